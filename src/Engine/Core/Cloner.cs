@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine.Scenes;
+
+namespace Engine.Core;
+
+/// <summary>Clones object trees: copies objects and components, copies field values, remaps in-tree references, then runs the lifecycle.</summary>
+internal static class Cloner
+{
+    public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays) where T : EngineObject
+    {
+        if (!original.IsAlive()) throw new ArgumentException("cannot clone a destroyed or missing object", nameof(original));
+        GameObject sourceRoot = original switch
+        {
+            GameObject g => g,
+            Component c => c.GameObject,
+            _ => throw new ArgumentException("only scene objects and components can be cloned", nameof(original)),
+        };
+        var rt = Runtime.Current;
+        Scene scene = parent != null ? parent.GameObject.Scene : rt.Scenes.SceneForNewObjects;
+        var map = new CloneMap();
+        var copyRoot = CreateTree(sourceRoot, scene, map);
+        copyRoot.Name = sourceRoot.Name + "(Clone)";
+        CopyState(sourceRoot, map);
+
+        // Place the copy, then wake it up: creation callbacks see the template's field values and the final pose.
+        var t = copyRoot.Transform;
+        if (parent != null)
+        {
+            parent.LinkChildRaw(t);
+            t.MoveToScene(parent.GameObject.Scene);
+        }
+        else scene.AddRoot(copyRoot);
+        if (position.HasValue) { t.Rotation = rotation ?? Quaternion.Identity; t.Position = position.Value; }
+        else if (parent != null && worldPositionStays)
+        {
+            t.Rotation = sourceRoot.Transform.Rotation;
+            t.Position = sourceRoot.Transform.Position;
+        }
+        t.MarkDirty();
+        rt.Lifecycle.ActivateNewTree(copyRoot);
+        rt.NotifyHierarchyChanged(t);
+
+        if (original is GameObject) return (T)(EngineObject)copyRoot;
+        return map.Remap(original);
+    }
+
+    private static GameObject CreateTree(GameObject source, Scene scene, CloneMap map)
+    {
+        var copy = new GameObject(source.Name, scene, source.Transform is RectTransform)
+        {
+            Tag = source.Tag,
+        };
+        copy.SetLayerRaw(source.Layer);
+        copy.SetActiveSelfRaw(source.ActiveSelf);
+        copy.ActiveInHierarchy = false;
+        map.Add(source, copy);
+        map.Add(source.Transform, copy.Transform);
+        if (source.Transform.GetType() != copy.Transform.GetType())
+            throw new InvalidOperationException("unsupported transform type " + source.Transform.GetType().Name);
+        for (int i = 1; i < source.components.Count; i++)
+        {
+            var sc = source.components[i];
+            if (sc.IsDestroyed) continue;
+            var cc = (Component)Activator.CreateInstance(sc.GetType())!;
+            cc.Attach(copy);
+            copy.components.Add(cc);
+            map.Add(sc, cc);
+        }
+        foreach (var child in source.Transform.children)
+        {
+            if (child.IsDestroyed || child.GameObject.destroyQueued && child.GameObject.IsDestroyed) continue;
+            var cchild = CreateTree(child.GameObject, scene, map);
+            copy.Transform.LinkChildRaw(cchild.Transform);
+        }
+        return copy;
+    }
+
+    private static void CopyState(GameObject source, CloneMap map)
+    {
+        var copy = map.Remap(source);
+        for (int i = 0, j = 0; i < source.components.Count; i++)
+        {
+            var sc = source.components[i];
+            if (sc.IsDestroyed) continue;
+            var cc = copy.components[j++];
+            cc.CopyFrom(sc, map);
+            if (sc is Behaviour sb && cc is Behaviour cb) cb.SetEnabledRaw(sb.Enabled);
+        }
+        foreach (var child in source.Transform.children)
+            if (!child.IsDestroyed) CopyState(child.GameObject, map);
+    }
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine.Core;
+
+/// <summary>
+/// Copies the cloned state of a component: public fields and [SerializeField] fields of the component's own type chain,
+/// deep-copying arrays, lists and plain data classes, and remapping references to objects of the cloned tree.
+/// Delegates, events and fields marked [NotCloned] keep the new instance's initial value.
+/// </summary>
+internal static class FieldCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+
+    public static void Copy(object source, object target, CloneMap map)
+    {
+        foreach (var f in FieldsOf(source.GetType()))
+            f.SetValue(target, CloneValue(f.GetValue(source), map, 0));
+    }
+
+    private static FieldInfo[] FieldsOf(Type t) => fieldsByType.GetOrAdd(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var k = type; k != null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
+        {
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsNotSerialized) continue;
+                if (f.IsDefined(typeof(NotClonedAttribute))) continue;
+                if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
+                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+                list.Add(f);
+            }
+        }
+        return list.ToArray();
+    });
+
+    private static object? CloneValue(object? value, CloneMap map, int depth)
+    {
+        switch (value)
+        {
+            case null: return null;
+            case EngineObject e: return map.Remap(e);
+            case string: return value;
+            case Delegate: return value;
+        }
+        var type = value.GetType();
+        if (type.IsPrimitive || type.IsEnum || depth > 16) return value;
+        if (type.IsValueType) return CloneStruct(value, map, depth);
+        if (value is Array arr)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
+            for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), map, depth + 1), i);
+            return copy;
+        }
+        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            foreach (var item in list) copy.Add(CloneValue(item, map, depth + 1));
+            return copy;
+        }
+        if (value is IDictionary dict && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry kv in dict) copy[CloneValue(kv.Key, map, depth + 1)!] = CloneValue(kv.Value, map, depth + 1);
+            return copy;
+        }
+        // Plain data classes (records of settings) are copied field by field; anything else (engine handles,
+        // assets such as meshes, textures, clips) is shared, as assets are.
+        if (IsPlainData(type) && type.GetConstructor(Type.EmptyTypes) != null)
+        {
+            var copy = Activator.CreateInstance(type)!;
+            Copy(value, copy, map);
+            return copy;
+        }
+        return value;
+    }
+
+    private static object CloneStruct(object value, CloneMap map, int depth)
+    {
+        var fields = FieldsOf(value.GetType());
+        if (fields.Length == 0) return value;
+        bool needs = false;
+        foreach (var f in fields)
+        {
+            var ft = f.FieldType;
+            if (!(ft.IsPrimitive || ft.IsEnum || ft == typeof(string))) { needs = true; break; }
+        }
+        if (!needs) return value;
+        object boxed = value;
+        foreach (var f in fields) f.SetValue(boxed, CloneValue(f.GetValue(value), map, depth + 1));
+        return boxed;
+    }
+
+    private static readonly ConcurrentDictionary<Type, bool> plainCache = new();
+
+    private static bool IsPlainData(Type t) => plainCache.GetOrAdd(t, static type =>
+        type.IsSerializable || type.IsDefined(typeof(ClonedDataAttribute), true));
+}
+
+/// <summary>Marks a plain data class whose instances are deep-copied (not shared) when a component holding them is cloned.</summary>
+[AttributeUsage(AttributeTargets.Class | AttributeTargets.Struct, Inherited = true)]
+public sealed class ClonedDataAttribute : Attribute { }

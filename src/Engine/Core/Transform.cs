@@ -1,0 +1,391 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Core;
+
+/// <summary>Which frame a rotation or translation is given in.</summary>
+public enum Space { World, Self }
+
+/// <summary>
+/// Position, rotation and scale of a scene object relative to its parent, and its place in the hierarchy.
+/// Left-handed, Y up, Z forward; Euler angles in degrees applied Z, X, Y and read back in 0..360.
+/// </summary>
+public class Transform : Component
+{
+    internal readonly List<Transform> children = new(0);
+    private Transform? parent;
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private bool worldDirty = true;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+
+    /// <summary>Counts changes of this transform's world pose (its own or a parent's); physics and drawing compare it.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Set whenever the pose changes; cleared only by the caller.</summary>
+    public bool HasChanged { get; set; }
+
+    /// <summary>The parent, or null for a root.</summary>
+    public Transform? Parent
+    {
+        get => parent;
+        set => SetParent(value, true);
+    }
+
+    /// <summary>The topmost ancestor (this when it is a root).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.parent != null) t = t.parent;
+            return t;
+        }
+    }
+
+    /// <summary>Number of direct children.</summary>
+    public int ChildCount => children.Count;
+
+    /// <summary>The direct child at <paramref name="index"/> (in sibling order).</summary>
+    public Transform GetChild(int index) => children[index];
+
+    /// <summary>The direct children in sibling order. Do not change the list.</summary>
+    public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Position relative to the parent.</summary>
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    /// <summary>Rotation relative to the parent.</summary>
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    /// <summary>Scale relative to the parent.</summary>
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    /// <summary>World position.</summary>
+    public Vector3 Position
+    {
+        get { UpdateWorld(); return localToWorld.Translation; }
+        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>World rotation.</summary>
+    public Quaternion Rotation
+    {
+        get { UpdateWorld(); return worldRotation; }
+        set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
+    }
+
+    /// <summary>World rotation as Euler angles in degrees, each in 0..360.</summary>
+    public Vector3 EulerAngles
+    {
+        get => Mathematics.Rotation.ToEuler(Rotation);
+        set => Rotation = Mathematics.Rotation.Euler(value);
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees, each in 0..360.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Mathematics.Rotation.ToEuler(localRotation);
+        set => LocalRotation = Mathematics.Rotation.Euler(value);
+    }
+
+    /// <summary>Approximate world scale (the product of the local scales up the hierarchy).</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = localScale;
+            for (var p = parent; p != null; p = p.parent) s *= p.localScale;
+            return s;
+        }
+    }
+
+    /// <summary>The world direction of local +Z.</summary>
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = Mathematics.Rotation.LookRotation(value, Vector3.UnitY);
+    }
+
+    /// <summary>The world direction of local +X.</summary>
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set => Rotation = Mathematics.Rotation.FromToRotation(Vector3.UnitX, value);
+    }
+
+    /// <summary>The world direction of local +Y.</summary>
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set => Rotation = Mathematics.Rotation.FromToRotation(Vector3.UnitY, value);
+    }
+
+    /// <summary>Matrix from local to world space (row-vector convention: p' = p * M).</summary>
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get { UpdateWorld(); return localToWorld; }
+    }
+
+    /// <summary>Matrix from world to local space.</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4.Invert(LocalToWorldMatrix, out var inv);
+            return inv;
+        }
+    }
+
+    /// <summary>Sets the local position and rotation together.</summary>
+    public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        localPosition = position;
+        localRotation = Quaternion.Normalize(rotation);
+        MarkDirty();
+    }
+
+    /// <summary>Sets the world position and rotation together.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Rotation = rotation;
+        Position = position;
+    }
+
+    /// <summary>Local point to world point.</summary>
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorldMatrix);
+
+    /// <summary>World point to local point.</summary>
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldToLocalMatrix);
+
+    /// <summary>Local direction to world direction (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
+
+    /// <summary>World direction to local direction (rotation only).</summary>
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
+
+    /// <summary>Local vector to world vector (rotation and scale).</summary>
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorldMatrix);
+
+    /// <summary>World vector to local vector (rotation and scale).</summary>
+    public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, WorldToLocalMatrix);
+
+    /// <summary>Moves by <paramref name="translation"/>, given in local axes (Self) or world axes.</summary>
+    public void Translate(Vector3 translation, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.World) Position += translation;
+        else Position += TransformDirection(translation);
+    }
+
+    /// <summary>Rotates by Euler angles in degrees about local (Self) or world axes.</summary>
+    public void Rotate(Vector3 eulerDegrees, Space relativeTo = Space.Self)
+    {
+        var q = Mathematics.Rotation.Euler(eulerDegrees);
+        if (relativeTo == Space.Self) LocalRotation = localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    /// <summary>Rotates by <paramref name="angleDegrees"/> about <paramref name="axis"/>, local (Self) or world.</summary>
+    public void Rotate(Vector3 axis, float angleDegrees, Space relativeTo = Space.Self)
+    {
+        if (relativeTo == Space.Self) Rotation = Rotation * Mathematics.Rotation.AngleAxis(angleDegrees, axis);
+        else Rotation = Mathematics.Rotation.AngleAxis(angleDegrees, axis) * Rotation;
+    }
+
+    /// <summary>Rotates about a world axis through a world point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angleDegrees)
+    {
+        var q = Mathematics.Rotation.AngleAxis(angleDegrees, axis);
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = q * Rotation;
+    }
+
+    /// <summary>Turns so that +Z points at <paramref name="worldPosition"/>, with +Y towards <paramref name="worldUp"/>.</summary>
+    public void LookAt(Vector3 worldPosition, Vector3? worldUp = null)
+    {
+        var dir = worldPosition - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = Mathematics.Rotation.LookRotation(dir, worldUp ?? Vector3.UnitY);
+    }
+
+    /// <summary>Turns so that +Z points at <paramref name="target"/>.</summary>
+    public void LookAt(Transform target, Vector3? worldUp = null) => LookAt(target.Position, worldUp);
+
+    /// <summary>Re-parents under <paramref name="newParent"/> (null: make a root), keeping the world pose when asked.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parent) return;
+        if (newParent != null && newParent.IsChildOf(this))
+            throw new InvalidOperationException("cannot parent a transform under its own descendant");
+        Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
+        if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
+        var go = GameObject;
+        if (parent != null) parent.children.Remove(this);
+        else go.Scene?.RemoveRoot(go);
+        parent = newParent;
+        if (newParent != null)
+        {
+            newParent.children.Add(this);
+            if (newParent.GameObject.Scene != go.Scene) MoveToScene(newParent.GameObject.Scene);
+        }
+        else go.Scene?.AddRoot(go);
+        if (worldPositionStays)
+        {
+            localRotation = parent == null ? wr : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * wr);
+            var ps = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+            MarkDirty();
+            localPosition = parent == null ? wp : parent.InverseTransformPoint(wp);
+        }
+        MarkDirty();
+        Runtime.Current.Lifecycle.RefreshActive(go);
+        Runtime.Current.NotifyHierarchyChanged(this);
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    internal void MoveToScene(Scenes.Scene scene)
+    {
+        GameObject.Scene = scene;
+        foreach (var c in children) c.MoveToScene(scene);
+    }
+
+    // Links a freshly cloned child without any callbacks; the cloner runs the lifecycle afterwards.
+    internal void LinkChildRaw(Transform child)
+    {
+        child.parent = this;
+        children.Add(child);
+    }
+
+    internal void UnlinkFromParentRaw()
+    {
+        parent?.children.Remove(this);
+        parent = null;
+    }
+
+    /// <summary>True when this is <paramref name="ancestor"/> or lies below it.</summary>
+    public bool IsChildOf(Transform ancestor)
+    {
+        for (var t = this; t != null; t = t.parent)
+            if (t == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>Index among the parent's children (or among the scene's roots).</summary>
+    public int GetSiblingIndex()
+    {
+        if (parent != null) return parent.children.IndexOf(this);
+        return GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
+    }
+
+    /// <summary>Moves to <paramref name="index"/> among its siblings (clamped); drawing order of canvases follows it.</summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) { GameObject.Scene?.SetRootIndex(GameObject, index); return; }
+        var list = parent.children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        Runtime.Current.NotifyHierarchyChanged(this);
+    }
+
+    /// <summary>Moves to the front of its siblings (drawn first).</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Moves to the end of its siblings (drawn last, on top).</summary>
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Finds a descendant by relative path ("Child/Grandchild"), inactive ones included; null when none matches.</summary>
+    public Transform? Find(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return this;
+        var t = this;
+        int start = 0;
+        while (start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            var part = path.AsSpan(start, end - start);
+            Transform? next = null;
+            foreach (var c in t.children)
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+            if (slash < 0) break;
+            start = slash + 1;
+        }
+        return t;
+    }
+
+    /// <summary>The nearest descendant named <paramref name="childName"/> in pre-order, or null.</summary>
+    public Transform? FindDeep(string childName)
+    {
+        foreach (var c in children)
+        {
+            if (c.GameObject.Name == childName) return c;
+            var d = c.FindDeep(childName);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    /// <summary>Makes every child a root, keeping world poses.</summary>
+    public void DetachChildren()
+    {
+        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
+    }
+
+    internal void MarkDirty()
+    {
+        HasChanged = true;
+        Version++;
+        if (worldDirty) { MarkChildrenDirty(); return; }
+        worldDirty = true;
+        MarkChildrenDirty();
+    }
+
+    private void MarkChildrenDirty()
+    {
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void UpdateWorld()
+    {
+        if (!worldDirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (parent == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * parent.LocalToWorldMatrix;
+            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        }
+        worldDirty = false;
+    }
+
+    /// <inheritdoc />
+    protected internal override void CopyFrom(Component source, CloneMap map)
+    {
+        var s = (Transform)source;
+        localPosition = s.localPosition;
+        localRotation = s.localRotation;
+        localScale = s.localScale;
+        worldDirty = true;
+    }
+}

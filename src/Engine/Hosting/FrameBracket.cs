@@ -1,0 +1,53 @@
+using Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+/// <summary>Opens each frame's drawing before every drawing module and presents it after them, taking a requested screenshot first.</summary>
+internal sealed class FrameBracket : IEngineModule
+{
+    public string? ScreenshotPath { get; set; }
+    public bool ScreenshotTaken { get; private set; }
+
+    public int Order => int.MinValue;
+
+    public void Render()
+    {
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(0, 0, 0, 255));
+    }
+
+    public void EndOfFrame()
+    {
+        if (ScreenshotPath != null)
+        {
+            TakeScreenshot(ScreenshotPath);
+            ScreenshotPath = null;
+            ScreenshotTaken = true;
+        }
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the frame drawn so far as a PNG.</summary>
+    public static bool TakeScreenshot(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok) Log.Error("Screenshot could not be written to " + full);
+            else Log.Info("Screenshot written to " + full);
+            return ok;
+        }
+        catch (Exception e)
+        {
+            Log.Error("Screenshot failed: " + e.Message);
+            return false;
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Engine.Input;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+/// <summary>Reads raylib's keyboard and mouse into the input state.</summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    private static readonly Key[] keys = (Key[])Enum.GetValues(typeof(Key));
+
+    public void Poll(InputState state)
+    {
+        foreach (var k in keys)
+            if (k != Key.None) state.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
+        state.MousePosition = Raylib.GetMousePosition();
+        state.MouseWheel = Raylib.GetMouseWheelMove();
+        state.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        state.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        state.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        state.MouseInWindow = Raylib.IsCursorOnScreen();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            state.Type(char.ConvertFromUtf32(c));
+    }
+}

@@ -1,0 +1,61 @@
+using Engine.Input;
+using Engine.Timing;
+using Raylib_cs;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Runs scenes in a resizable desktop window at the display's rate, with the physics on its fixed step.
+/// Escape does not close the window (the game handles it); closing the window does.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly FrameBracket bracket = new();
+
+    /// <summary>Opens the window and starts a fresh runtime on the machine's clock.</summary>
+    public WindowHost(string title, int width = 1280, int height = 720)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(hz > 0 ? hz : 60);
+        Screen.HasWindow = true;
+        Screen.Width = Raylib.GetScreenWidth();
+        Screen.Height = Raylib.GetScreenHeight();
+        Runtime = new Runtime(new SystemClock());
+        Runtime.Module<InputModule>().Device = new RaylibInputDevice();
+        Runtime.AddModule(bracket);
+        Started?.Invoke(this);
+    }
+
+    /// <summary>Raised for every new window host (engine modules hook themselves in here).</summary>
+    public static event Action<WindowHost>? Started;
+
+    /// <summary>The runtime this host drives.</summary>
+    public Runtime Runtime { get; }
+
+    /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run (0: no limit).
+    /// With <paramref name="screenshotPath"/>, the last frame is written there as a PNG.</summary>
+    public void Run(int maxFrames = 0, string? screenshotPath = null)
+    {
+        int frames = 0;
+        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
+        {
+            frames++;
+            bool last = maxFrames > 0 && frames >= maxFrames;
+            if (last && screenshotPath != null) bracket.ScreenshotPath = screenshotPath;
+            Runtime.RunFrame();
+            if (last) break;
+        }
+    }
+
+    /// <summary>Closes the window and ends the run.</summary>
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Screen.HasWindow = false;
+        Raylib.CloseWindow();
+    }
+}

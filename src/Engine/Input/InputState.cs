@@ -1,0 +1,105 @@
+using System.Numerics;
+using System.Text;
+
+namespace Engine.Input;
+
+/// <summary>
+/// The state of the keyboard and mouse for the current frame and the one before. The window layer fills it from the
+/// devices each frame; tests write it directly. Mouse positions are in window pixels, origin at the top left.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = 512;
+    private readonly bool[] held = new bool[KeyCount], wasHeld = new bool[KeyCount];
+    private readonly bool[] mouse = new bool[3], wasMouse = new bool[3];
+    private readonly StringBuilder typed = new();
+    private Vector2 previousMouse;
+
+    /// <summary>Mouse position in window pixels (top-left origin).</summary>
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Mouse movement since the previous frame, in pixels.</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Wheel movement this frame (positive away from the user).</summary>
+    public float MouseWheel { get; set; }
+
+    /// <summary>Text typed this frame.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>True while the mouse is inside the window (the mouse stands in for one touch).</summary>
+    public bool MouseInWindow { get; set; } = true;
+
+    /// <summary>Starts a new frame: this frame's state becomes the previous one.</summary>
+    public void BeginFrame()
+    {
+        Array.Copy(held, wasHeld, KeyCount);
+        Array.Copy(mouse, wasMouse, 3);
+        MouseDelta = MousePosition - previousMouse;
+        previousMouse = MousePosition;
+        TypedText = typed.Length == 0 ? "" : typed.ToString();
+        typed.Clear();
+    }
+
+    /// <summary>Sets whether <paramref name="key"/> is held.</summary>
+    public void SetKey(Key key, bool down)
+    {
+        int k = (int)key;
+        if (k > 0 && k < KeyCount) held[k] = down;
+    }
+
+    /// <summary>Sets whether a mouse button is held.</summary>
+    public void SetMouseButton(MouseButton button, bool down) => mouse[(int)button] = down;
+
+    /// <summary>Queues typed text for the next frame.</summary>
+    public void Type(string text) => typed.Append(text);
+
+    /// <summary>Releases every key and button.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(held);
+        Array.Clear(mouse);
+    }
+
+    /// <summary>True while <paramref name="key"/> is held.</summary>
+    public bool GetKey(Key key) => (int)key is > 0 and < KeyCount && held[(int)key];
+
+    /// <summary>True on the frame <paramref name="key"/> went down.</summary>
+    public bool GetKeyDown(Key key) => (int)key is > 0 and < KeyCount && held[(int)key] && !wasHeld[(int)key];
+
+    /// <summary>True on the frame <paramref name="key"/> went up.</summary>
+    public bool GetKeyUp(Key key) => (int)key is > 0 and < KeyCount && !held[(int)key] && wasHeld[(int)key];
+
+    /// <summary>True while any key is held.</summary>
+    public bool AnyKey
+    {
+        get
+        {
+            foreach (var h in held) if (h) return true;
+            return mouse[0] || mouse[1] || mouse[2];
+        }
+    }
+
+    /// <summary>True on a frame where some key or button went down.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < KeyCount; i++) if (held[i] && !wasHeld[i]) return true;
+            for (int i = 0; i < 3; i++) if (mouse[i] && !wasMouse[i]) return true;
+            return false;
+        }
+    }
+
+    /// <summary>True while the button is held.</summary>
+    public bool GetMouseButton(MouseButton b) => mouse[(int)b];
+
+    /// <summary>True on the frame the button went down.</summary>
+    public bool GetMouseButtonDown(MouseButton b) => mouse[(int)b] && !wasMouse[(int)b];
+
+    /// <summary>True on the frame the button went up.</summary>
+    public bool GetMouseButtonUp(MouseButton b) => !mouse[(int)b] && wasMouse[(int)b];
+
+    /// <summary>Touches: the held left mouse button counts as one.</summary>
+    public int TouchCount => mouse[0] || wasMouse[0] && !mouse[0] ? 1 : 0;
+}

@@ -1,0 +1,265 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Messaging;
+using Engine.Scenes;
+using Engine.Timing;
+
+namespace Engine;
+
+/// <summary>
+/// One run of the engine: the clock, the scenes, the lifecycle, timers, routines, notifications and the modules.
+/// A host creates it and calls <see cref="RunFrame"/>; code reaches it through <see cref="Current"/>.
+/// Frame order: input, first-frame callbacks, physics steps (fixed step of game time), updates, delayed calls, routines,
+/// late updates, drawing, end-of-frame routines, then destruction and scene loads.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? current;
+    private readonly List<IEngineModule> modules = new();
+    private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
+    private readonly List<EngineObject> destroyQueue = new(64);
+    private double fixedAccumulator;
+    private double lastClock;
+
+    /// <summary>The running runtime; one is created on first use when no host made one.</summary>
+    public static Runtime Current => current ??= new Runtime(new ManualClock());
+
+    /// <summary>True when a runtime exists.</summary>
+    public static bool HasCurrent => current != null;
+
+    /// <summary>Creates a runtime reading real time from <paramref name="clock"/> and makes it current (the previous one is disposed).</summary>
+    public Runtime(IClock clock)
+    {
+        current?.Dispose();
+        current = this;
+        Clock = clock;
+        StartSeconds = clock.Seconds;
+        lastClock = StartSeconds;
+        Time.Reset();
+        Lifecycle = new Lifecycle(this);
+        Invokes = new InvokeScheduler();
+        Routines = new RoutineRunner();
+        Notifications = new NotificationCenter();
+        Scenes = new SceneSet(this);
+    }
+
+    /// <summary>The real-time clock of this run.</summary>
+    public IClock Clock { get; }
+
+    internal double StartSeconds { get; }
+    internal Lifecycle Lifecycle { get; }
+    internal InvokeScheduler Invokes { get; }
+    internal RoutineRunner Routines { get; }
+    internal SceneSet Scenes { get; }
+    internal Dictionary<(string, Type), object> ResourceCache { get; } = new();
+
+    /// <summary>The notification center of this run.</summary>
+    public NotificationCenter Notifications { get; }
+
+    /// <summary>Raised after a scene has been built.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Raised after a scene has been unloaded.</summary>
+    public event Action<Scene>? SceneUnloaded;
+
+    /// <summary>True once <see cref="Quit"/> was called; hosts stop their loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to stop after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Number of behaviours with a per-frame callback.</summary>
+    public int UpdateCount => Lifecycle.updates.Count;
+
+    /// <summary>Number of pending delayed calls.</summary>
+    public int PendingInvokeCount => Invokes.Count;
+
+    /// <summary>Number of running routines.</summary>
+    public int RoutineCount => Routines.Count;
+
+    /// <summary>Adds a module; it takes part in every later frame.</summary>
+    public T AddModule<T>(T module) where T : IEngineModule
+    {
+        modules.Add(module);
+        modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        return module;
+    }
+
+    /// <summary>The module of type <typeparamref name="T"/>, or null.</summary>
+    public T? GetModule<T>() where T : class, IEngineModule
+    {
+        foreach (var m in modules) if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>The module of type <typeparamref name="T"/>, added when missing.</summary>
+    public T Module<T>() where T : class, IEngineModule, new() => GetModule<T>() ?? AddModule(new T());
+
+    /// <summary>Carries out pending scene loads before the first frame (hosts call it after asking for the start scene).</summary>
+    public void ProcessPendingLoads() => Scenes.Process();
+
+    private static readonly Action<Behaviour> callUpdate = static b => b.Update();
+    private static readonly Action<Behaviour> callLateUpdate = static b => b.LateUpdate();
+    private static readonly Action<Behaviour> callFixedUpdate = static b => b.FixedUpdate();
+
+    /// <summary>Runs one frame, reading the elapsed real time from the clock.</summary>
+    public void RunFrame()
+    {
+        double now = Clock.Seconds;
+        float real = (float)Math.Max(0, now - lastClock);
+        lastClock = now;
+        float dt = Math.Min(real, Time.MaximumDeltaTime);
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = dt;
+        Time.UnscaledTime += dt;
+        float scaled = dt * Time.TimeScale;
+        Time.FrameDeltaTime = scaled;
+
+        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 0);
+        Lifecycle.RunPendingStarts();
+
+        // Physics steps on game time; none while the scale is 0.
+        fixedAccumulator += scaled;
+        float step = Time.FixedDeltaTime;
+        int maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDeltaTime / step));
+        int steps = 0;
+        while (fixedAccumulator >= step - 1e-9 && steps < maxSteps)
+        {
+            fixedAccumulator -= step;
+            steps++;
+            Time.FixedTimeExact += step;
+            Time.InFixedStep = true;
+            Lifecycle.RunPendingStarts();
+            Lifecycle.fixedUpdates.ForEach(callFixedUpdate, "FixedUpdate");
+            for (int i = 0; i < modules.Count; i++) SafeStep(modules[i], step);
+            Time.InFixedStep = false;
+            Routines.Step(Coroutine.WaitKind.FixedStep);
+        }
+        if (steps == maxSteps && fixedAccumulator > step) fixedAccumulator = 0;
+        Time.StepInterpolation = step > 0 ? (float)Math.Clamp(fixedAccumulator / step, 0, 1) : 0f;
+        Time.GameTimeExact += scaled;
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.updates.ForEach(callUpdate, "Update");
+        Invokes.Run();
+        Routines.Step(Coroutine.WaitKind.NextFrame);
+        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 1);
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.lateUpdates.ForEach(callLateUpdate, "LateUpdate");
+        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 2);
+
+        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 3);
+        Routines.Step(Coroutine.WaitKind.EndOfFrame);
+        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 4);
+
+        ProcessDestroys();
+        if (Scenes.HasPendingWork) Scenes.Process();
+    }
+
+    private static void Safe(IEngineModule m, int phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case 0: m.EarlyUpdate(); break;
+                case 1: m.Update(); break;
+                case 2: m.LateUpdate(); break;
+                case 3: m.Render(); break;
+                default: m.EndOfFrame(); break;
+            }
+        }
+        catch (Exception e) { Log.Error("Exception in module " + m.GetType().Name + ": " + e); }
+    }
+
+    private static void SafeStep(IEngineModule m, float dt)
+    {
+        try { m.FixedStep(dt); }
+        catch (Exception e) { Log.Error("Exception in module " + m.GetType().Name + " physics step: " + e); }
+    }
+
+    internal void QueueDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0)
+        {
+            delayedDestroys.Add((obj, Time.GameTimeExact + delay));
+            return;
+        }
+        if (obj.destroyQueued) return;
+        obj.destroyQueued = true;
+        destroyQueue.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject obj) => Lifecycle.DestroyNow(obj);
+
+    private void ProcessDestroys()
+    {
+        if (delayedDestroys.Count > 0)
+        {
+            double now = Time.GameTimeExact;
+            for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                var (obj, due) = delayedDestroys[i];
+                if (now < due) continue;
+                delayedDestroys.RemoveAt(i);
+                QueueDestroy(obj, 0);
+            }
+        }
+        // Destroy callbacks may destroy more: keep going until the queue is empty.
+        for (int i = 0; i < destroyQueue.Count; i++)
+        {
+            var obj = destroyQueue[i];
+            if (!obj.IsDestroyed) Lifecycle.DestroyNow(obj);
+        }
+        destroyQueue.Clear();
+    }
+
+    internal void RaiseSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        try { SceneLoaded?.Invoke(scene, mode); }
+        catch (Exception e) { Log.Error("Exception in a scene-loaded handler: " + e); }
+    }
+
+    internal void RaiseSceneUnloaded(Scene scene)
+    {
+        try { SceneUnloaded?.Invoke(scene); }
+        catch (Exception e) { Log.Error("Exception in a scene-unloaded handler: " + e); }
+    }
+
+    internal void NotifyBehaviourEnabled(Behaviour b, bool enabled)
+    {
+        for (int i = 0; i < modules.Count; i++) modules[i].BehaviourEnabled(b, enabled);
+    }
+
+    internal void NotifyComponentDestroyed(Component c)
+    {
+        for (int i = 0; i < modules.Count; i++) modules[i].ComponentDestroyed(c);
+    }
+
+    internal void NotifyHierarchyChanged(Transform t)
+    {
+        for (int i = 0; i < modules.Count; i++) modules[i].HierarchyChanged(t);
+    }
+
+    internal void NotifyLayerChanged(GameObject go)
+    {
+        for (int i = 0; i < modules.Count; i++) modules[i].LayerChanged(go);
+    }
+
+    /// <summary>Destroys every object and disposes the modules; the runtime stops being current.</summary>
+    public void Dispose()
+    {
+        if (current != this) return;
+        try { Scenes.DestroyAll(); }
+        catch (Exception e) { Log.Error("Exception while closing the runtime: " + e); }
+        for (int i = modules.Count - 1; i >= 0; i--)
+        {
+            try { modules[i].Dispose(); }
+            catch (Exception e) { Log.Error("Exception while disposing " + modules[i].GetType().Name + ": " + e); }
+        }
+        modules.Clear();
+        Notifications.Clear();
+        current = null;
+    }
+}
