@@ -29,16 +29,24 @@ public static class Matrices
     public static Vector3 GetPosition(this Matrix4x4 m) => m.Translation;
 
     /// <summary>
-    /// Splits a matrix built by <see cref="TRS"/> back into position, rotation and scale. False (with identity rotation and
-    /// unit scale) when the matrix has no such form, e.g. a zero scale or a projection.
+    /// Splits an affine matrix such as one built by <see cref="TRS"/> into position, rotation and scale (a mirroring shows as
+    /// a negative X scale; shear is dropped). False, with identity rotation, for a projection or when an axis is scaled to
+    /// zero so that no rotation can be read; position and scale are still filled in.
     /// </summary>
     public static bool Decompose(this Matrix4x4 m, out Vector3 position, out Quaternion rotation, out Vector3 scale)
     {
         position = m.Translation;
-        if (Matrix4x4.Decompose(m, out scale, out rotation, out _)) return true;
+        // In row-vector form rows 1 to 3 are the images of the X, Y and Z axes.
+        var right = new Vector3(m.M11, m.M12, m.M13);
+        var up = new Vector3(m.M21, m.M22, m.M23);
+        var forward = new Vector3(m.M31, m.M32, m.M33);
+        scale = new Vector3(right.Length(), up.Length(), forward.Length());
+        if (Vector3.Dot(Vector3.Cross(up, forward), right) < 0f) scale.X = -scale.X;
         rotation = Quaternion.Identity;
-        scale = Vector3.One;
-        return false;
+        bool isAffine = MathF.Abs(m.M14) < 1e-6f && MathF.Abs(m.M24) < 1e-6f && MathF.Abs(m.M34) < 1e-6f && MathF.Abs(m.M44 - 1f) < 1e-6f;
+        if (!isAffine || MathF.Abs(scale.X) < 1e-6f || scale.Y < 1e-6f || scale.Z < 1e-6f) return false;
+        rotation = Rotation.LookRotation(forward, up);
+        return true;
     }
 
     /// <summary>The inverse, or identity when the matrix cannot be inverted.</summary>
