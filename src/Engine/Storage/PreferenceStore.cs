@@ -1,0 +1,360 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Engine.Diagnostics;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// A persistent key-value store of ints, floats and strings, one typed value per key.
+/// Reading a key as another type than it holds gives the default; setting a key replaces both type and value.
+/// Changes stay in memory until <see cref="Save"/>, which replaces the file atomically. A file that cannot be read
+/// is logged, kept beside the original as "&lt;name&gt;.corrupt-&lt;n&gt;", and the store starts empty.
+/// Not thread-safe: use it from the main thread.
+/// </summary>
+public sealed class PreferenceStore
+{
+    /// <summary>The file name the host uses inside the user's data folder.</summary>
+    public const string DefaultFileName = "preferences.json";
+
+    private const int FormatVersion = 1;
+    private const string TempSuffix = ".tmp";
+
+    private enum Kind : byte { Int, Float, String }
+
+    private readonly struct Entry
+    {
+        public readonly Kind Kind;
+        public readonly int Int;
+        public readonly float Float;
+        public readonly string? String;
+
+        public Entry(int value) { Kind = Kind.Int; Int = value; Float = 0f; String = null; }
+        public Entry(float value) { Kind = Kind.Float; Int = 0; Float = value; String = null; }
+        public Entry(string value) { Kind = Kind.String; Int = 0; Float = 0f; String = value; }
+
+        public bool SameAs(in Entry other) => Kind == other.Kind && Kind switch
+        {
+            Kind.Int => Int == other.Int,
+            // Bit comparison so NaN equals NaN and -0 differs from +0.
+            Kind.Float => BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float),
+            _ => string.Equals(String, other.String, StringComparison.Ordinal),
+        };
+    }
+
+    private static readonly JsonWriterOptions writerOptions = new()
+    {
+        Indented = true,
+        // The file is never embedded in HTML; keep non-ASCII text readable for anyone opening it.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonDocumentOptions readerOptions = new()
+    {
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+
+    // Set when a bad file could not be moved aside: saving would then overwrite the only copy of it.
+    private bool isSaveBlocked;
+
+    /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it if it exists. Never throws for file problems.</summary>
+    public PreferenceStore(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    private PreferenceStore() { FilePath = null; }
+
+    /// <summary>A store that lives in memory only; <see cref="Save"/> never touches the disk.</summary>
+    public static PreferenceStore CreateInMemory() => new();
+
+    /// <summary>Full path of the backing file, or null for an in-memory store.</summary>
+    public string? FilePath { get; }
+
+    /// <summary>True when values were changed since the last load or successful save.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>Number of keys held.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> if missing or not an int.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+    }
+
+    /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> if missing or not a float.</summary>
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out Entry e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+    }
+
+    /// <summary>The string stored under <paramref name="key"/>, or <paramref name="defaultValue"/> if missing or not a string.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out Entry e) && e.Kind == Kind.String ? e.String! : defaultValue;
+    }
+
+    /// <summary>Stores an int under <paramref name="key"/>, replacing whatever it held.</summary>
+    public void SetInt(string key, int value) => Set(key, new Entry(value));
+
+    /// <summary>Stores a float under <paramref name="key"/>, replacing whatever it held. NaN and infinities are kept as they are.</summary>
+    public void SetFloat(string key, float value) => Set(key, new Entry(value));
+
+    /// <summary>Stores a string under <paramref name="key"/>, replacing whatever it held; null is stored as "".</summary>
+    public void SetString(string key, string? value) => Set(key, new Entry(value ?? ""));
+
+    /// <summary>True when <paramref name="key"/> holds a value of any type.</summary>
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.ContainsKey(key);
+    }
+
+    /// <summary>Removes <paramref name="key"/> and its value; a missing key is ignored.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (entries.Remove(key)) IsDirty = true;
+    }
+
+    /// <summary>Removes every key. The file is emptied on the next <see cref="Save"/>.</summary>
+    public void DeleteAll()
+    {
+        entries.Clear();
+        IsDirty = true;
+    }
+
+    /// <summary>
+    /// Writes the values to the file if anything changed. The old file stays whole until the new one is complete.
+    /// Returns false (and logs) when the file could not be written; the values stay in memory and dirty.
+    /// An in-memory store does nothing and returns true.
+    /// </summary>
+    public bool Save()
+    {
+        if (FilePath is null || !IsDirty) return true;
+        if (isSaveBlocked)
+        {
+            Log.Error("preferences not saved: " + FilePath + " could not be read or set aside earlier, and saving would overwrite it");
+            return false;
+        }
+
+        string tempPath = FilePath + TempSuffix;
+        try
+        {
+            string? folder = Path.GetDirectoryName(FilePath);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, writerOptions)) Write(writer);
+                // Reach the disk before the rename, so a crash leaves either the old file or the whole new one.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(tempPath, FilePath, overwrite: true);
+            IsDirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("cannot save preferences to " + FilePath + ": " + e.Message);
+            TryDelete(tempPath);
+            return false;
+        }
+    }
+
+    private void Set(string key, in Entry entry)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (entries.TryGetValue(key, out Entry old) && old.SameAs(entry)) return;
+        entries[key] = entry;
+        IsDirty = true;
+    }
+
+    private void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("version", FormatVersion);
+        WriteSection(writer, "ints", Kind.Int);
+        WriteSection(writer, "floats", Kind.Float);
+        WriteSection(writer, "strings", Kind.String);
+        writer.WriteEndObject();
+    }
+
+    private void WriteSection(Utf8JsonWriter writer, string name, Kind kind)
+    {
+        writer.WriteStartObject(name);
+        foreach (KeyValuePair<string, Entry> pair in entries)
+        {
+            Entry e = pair.Value;
+            if (e.Kind != kind) continue;
+            switch (kind)
+            {
+                case Kind.Int: writer.WriteNumber(pair.Key, e.Int); break;
+                // Floats as text: shortest round-trip form, and JSON numbers cannot hold NaN or infinities.
+                case Kind.Float: writer.WriteString(pair.Key, e.Float.ToString("R", CultureInfo.InvariantCulture)); break;
+                default: writer.WriteString(pair.Key, e.String); break;
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+
+        // A temporary file left by a save that never reached its rename; the real file is still the last good one.
+        string tempPath = path + TempSuffix;
+        if (File.Exists(tempPath))
+        {
+            Log.Warning("removing unfinished preferences file " + tempPath);
+            TryDelete(tempPath);
+        }
+
+        if (!File.Exists(path)) return;
+
+        string problem;
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(path);
+            if (TryParse(bytes, out problem)) return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "cannot read: " + e.Message;
+        }
+
+        entries.Clear();
+        string? aside = MoveAside(path);
+        if (aside is null)
+        {
+            isSaveBlocked = true;
+            Log.Error("preferences file " + path + " is unusable (" + problem + ") and could not be set aside; starting empty, saving disabled");
+        }
+        else
+        {
+            Log.Error("preferences file " + path + " is unusable (" + problem + "); kept as " + aside + ", starting empty");
+        }
+    }
+
+    private bool TryParse(byte[] bytes, out string problem)
+    {
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(bytes, readerOptions);
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) { problem = "top level is not an object"; return false; }
+            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
+                || !version.TryGetInt32(out int v) || v != FormatVersion)
+            {
+                problem = "missing or unknown version";
+                return false;
+            }
+            foreach (JsonProperty section in root.EnumerateObject())
+            {
+                Kind kind;
+                switch (section.Name)
+                {
+                    case "version": continue;
+                    case "ints": kind = Kind.Int; break;
+                    case "floats": kind = Kind.Float; break;
+                    case "strings": kind = Kind.String; break;
+                    default: problem = "unknown section \"" + section.Name + "\""; return false;
+                }
+                if (section.Value.ValueKind != JsonValueKind.Object) { problem = "section \"" + section.Name + "\" is not an object"; return false; }
+                foreach (JsonProperty item in section.Value.EnumerateObject())
+                {
+                    if (!TryReadEntry(kind, item.Value, out Entry entry))
+                    {
+                        problem = "bad value for key \"" + item.Name + "\" in \"" + section.Name + "\"";
+                        return false;
+                    }
+                    // One key, one value: a hand-edited file may repeat a key; the last one holds, as it would for an edit.
+                    if (!entries.TryAdd(item.Name, entry))
+                    {
+                        Log.Warning("preferences file " + FilePath + ": key \"" + item.Name + "\" appears more than once; keeping the last");
+                        entries[item.Name] = entry;
+                    }
+                }
+            }
+            problem = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = "not valid JSON: " + e.Message;
+            return false;
+        }
+        catch (ArgumentException e)
+        {
+            // Thrown for bytes that are not UTF-8.
+            problem = "not valid text: " + e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryReadEntry(Kind kind, JsonElement value, out Entry entry)
+    {
+        entry = default;
+        switch (kind)
+        {
+            case Kind.Int:
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int i)) return false;
+                entry = new Entry(i);
+                return true;
+            case Kind.Float:
+                if (value.ValueKind != JsonValueKind.String
+                    || !float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return false;
+                entry = new Entry(f);
+                return true;
+            default:
+                if (value.ValueKind != JsonValueKind.String) return false;
+                entry = new Entry(value.GetString()!);
+                return true;
+        }
+    }
+
+    /// <summary>Renames a bad file to the first free "&lt;name&gt;.corrupt-&lt;n&gt;"; returns the new path or null.</summary>
+    private static string? MoveAside(string path)
+    {
+        for (int n = 1; n < 10000; n++)
+        {
+            string target = path + ".corrupt-" + n.ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(target) || Directory.Exists(target)) continue;
+            try
+            {
+                File.Move(path, target, overwrite: false);
+                return target;
+            }
+            catch (IOException) when (File.Exists(target))
+            {
+                // Taken between the check and the move; try the next number.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("cannot move " + path + " to " + target + ": " + e.Message);
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("cannot remove " + path + ": " + e.Message);
+        }
+    }
+}
