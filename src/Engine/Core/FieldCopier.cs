@@ -1,3 +1,4 @@
+#pragma warning disable SYSLIB0050 // the serializable and not-serialized flags mark what a clone copies
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
@@ -26,7 +27,7 @@ internal static class FieldCopier
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsInitOnly || f.IsNotSerialized) continue;
+                if (f.IsInitOnly || (f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
                 if (f.IsDefined(typeof(NotClonedAttribute))) continue;
                 if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
@@ -96,7 +97,7 @@ internal static class FieldCopier
     private static readonly ConcurrentDictionary<Type, bool> plainCache = new();
 
     private static bool IsPlainData(Type t) => plainCache.GetOrAdd(t, static type =>
-        type.IsSerializable || type.IsDefined(typeof(ClonedDataAttribute), true));
+        (type.Attributes & TypeAttributes.Serializable) != 0 || type.IsDefined(typeof(ClonedDataAttribute), true));
 }
 
 /// <summary>Marks a plain data class whose instances are deep-copied (not shared) when a component holding them is cloned.</summary>

@@ -14,9 +14,9 @@ internal sealed class RaylibInputDevice : IInputDevice
             if (k != Key.None) state.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel = Raylib.GetMouseWheelMove();
-        state.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        state.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        state.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        state.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
+        state.SetMouseButton(Engine.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
+        state.SetMouseButton(Engine.Input.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
         state.MouseInWindow = Raylib.IsCursorOnScreen();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             state.Type(char.ConvertFromUtf32(c));
