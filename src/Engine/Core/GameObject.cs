@@ -19,6 +19,7 @@ public sealed class GameObject : EngineObject
     {
         this.name = name ?? "";
         Scene = Runtime.Current.Scenes.SceneForNewObjects;
+        ActiveInHierarchy = !Scene.IsTemplateStore;
         Transform = CreateTransform();
         Scene.AddRoot(this);
         foreach (var t in componentTypes) AddComponent(t);

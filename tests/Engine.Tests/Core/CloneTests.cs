@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+
+namespace Engine.Tests.Core;
+
+public class CloneTests
+{
+    [Serializable]
+    public sealed class Settings
+    {
+        public float speed = 1f;
+        public List<int> gears = new();
+    }
+
+    public sealed class Holder : Behaviour
+    {
+        public GameObject? self, child, outside;
+        public Holder? sibling;
+        public Transform? childTransform;
+        public List<Transform> points = new();
+        public Settings settings = new();
+        public int[] numbers = [1, 2];
+        [SerializeField] private int hidden;
+        private int notCopied;
+        public int awakeSawSpeed = -1;
+        public int Hidden { get => hidden; set => hidden = value; }
+        public int NotCopied { get => notCopied; set => notCopied = value; }
+        public override void Awake() => awakeSawSpeed = (int)settings.speed;
+    }
+
+    [Fact]
+    public void InTreeReferencesFollowTheCloneAndOutsideOnesStay()
+    {
+        using var host = new HeadlessHost();
+        var outside = new GameObject("outside");
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform, false);
+        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var h = root.AddComponent<Holder>();
+        var h2 = child.AddComponent<Holder>();
+        h.self = root; h.child = child; h.outside = outside; h.sibling = h2; h.childTransform = child.Transform;
+        h.points.Add(child.Transform); h.points.Add(outside.Transform);
+        h.settings.speed = 7f; h.settings.gears.Add(3);
+        h.Hidden = 5; h.NotCopied = 9;
+        h2.Enabled = false;
+
+        var copy = EngineObject.Instantiate(h, new Vector3(10, 0, 0), Rotation.Euler(0, 90, 0));
+        var copyChild = copy.Transform.GetChild(0).GameObject;
+
+        Assert.NotSame(root, copy.GameObject);
+        Assert.Same(copy.GameObject, copy.self);
+        Assert.Same(copyChild, copy.child);
+        Assert.Same(outside, copy.outside);
+        Assert.Same(copyChild.GetComponent<Holder>(), copy.sibling);
+        Assert.Same(copyChild.Transform, copy.childTransform);
+        Assert.Equal(new[] { copyChild.Transform, outside.Transform }, copy.points);
+        Assert.False(copy.sibling!.Enabled);
+        Assert.NotSame(h.settings, copy.settings);
+        Assert.Equal(7f, copy.settings.speed);
+        Assert.Equal(new[] { 3 }, copy.settings.gears);
+        Assert.NotSame(h.numbers, copy.numbers);
+        Assert.Equal(5, copy.Hidden);
+        Assert.Equal(0, copy.NotCopied);
+        Assert.Equal(7, copy.awakeSawSpeed); // field values are in place before creation runs
+        // Local pose of the child is kept; the root sits at the given pose.
+        Assert.Equal(new Vector3(1, 2, 3), copyChild.Transform.LocalPosition);
+        var world = copyChild.Transform.Position;
+        Assert.Equal(13f, world.X, 4);
+        Assert.Equal(-1f, world.Z, 4);
+        // Changing the clone leaves the original alone.
+        copy.settings.gears.Add(4);
+        Assert.Single(h.settings.gears);
+    }
+
+    [Fact]
+    public void TemplatesStayAsleepAndClonesWake()
+    {
+        using var host = new HeadlessHost();
+        Engine.Resources.Resources.RegisterTemplate("Tests/Holder", () =>
+        {
+            var go = new GameObject("HolderTemplate");
+            go.AddComponent<Holder>().settings.speed = 3f;
+            return go;
+        });
+        var template = Engine.Resources.Resources.Load<GameObject>("Tests/Holder")!;
+        Assert.False(template.ActiveInHierarchy);
+        Assert.Equal(-1, template.GetComponent<Holder>()!.awakeSawSpeed);
+        Assert.Null(EngineObject.FindObjectOfType<Holder>(includeInactive: true));
+        var clone = EngineObject.Instantiate(template);
+        Assert.True(clone.ActiveInHierarchy);
+        Assert.Equal(3, clone.GetComponent<Holder>()!.awakeSawSpeed);
+        Assert.Same(template, Engine.Resources.Resources.Load<GameObject>("Tests/Holder"));
+    }
+}
