@@ -13,7 +13,10 @@ internal static class Program
     private const string GameName = "cargame";
     private const string Title = "Car Park Challenge";
 
-    private static int Main(string[] args)
+    private static int Main(string[] args) => Run(args);
+
+    /// <summary>Runs the game with the given options; the exit code.</summary>
+    internal static int Run(string[] args)
     {
         var options = Options.Parse(args, out var error);
         if (options == null)
