@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Storage;
-using Engine.Timing;
+using EngineTime = Engine.Timing.Time;
 
 namespace Game.Foundation.Data;
 
@@ -23,7 +23,7 @@ public sealed class ProgressSaver : IEngineModule
     void IEngineModule.EndOfFrame()
     {
         if (!Preferences.IsDirty || Preferences.FilePath == null) return;
-        float now = Time.UnscaledTime;
+        float now = EngineTime.UnscaledTime;
         if (now - lastSave < MinimumInterval) return;
         lastSave = now;
         Preferences.Save();
