@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
@@ -6,8 +7,8 @@ namespace Engine.Physics;
 /// <summary>A box, <see cref="Size"/> metres across (before the object's scale), centred at <see cref="Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    private Vector3 size = Vector3.One;
-    private Vector3 center;
+    [SerializeField] private Vector3 size = Vector3.One;
+    [SerializeField] private Vector3 center;
 
     /// <summary>Full edge lengths in the object's local axes.</summary>
     public Vector3 Size

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
@@ -6,9 +7,9 @@ namespace Engine.Physics;
 /// <summary>A capsule of total <see cref="Height"/> and <see cref="Radius"/> along the local axis <see cref="Direction"/> (0 X, 1 Y, 2 Z).</summary>
 public sealed class CapsuleCollider : Collider
 {
-    private float radius = 0.5f, height = 2f;
-    private int direction = 1;
-    private Vector3 center;
+    [SerializeField] private float radius = 0.5f, height = 2f;
+    [SerializeField] private int direction = 1;
+    [SerializeField] private Vector3 center;
 
     /// <summary>Radius of the rounded ends, before scaling.</summary>
     public float Radius

@@ -15,8 +15,8 @@ namespace Engine.Physics;
 public abstract class Collider : Behaviour
 {
     private static int nextId;
-    private bool isTrigger;
-    private PhysicMaterial? material;
+    [SerializeField] private bool isTrigger;
+    [SerializeField] private PhysicMaterial? material;
     internal readonly int id = Interlocked.Increment(ref nextId);
     internal readonly List<RigidBodyShape> shapes = new(1);
     internal bool registered;

@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Engine.Diagnostics;
 using Jitter2.Collision.Shapes;
@@ -11,9 +12,9 @@ namespace Engine.Physics;
 /// </summary>
 public sealed class MeshCollider : Collider
 {
-    private Vector3[] vertices = Array.Empty<Vector3>();
-    private int[] indices = Array.Empty<int>();
-    private bool convex;
+    [SerializeField] private Vector3[] vertices = Array.Empty<Vector3>();
+    [SerializeField] private int[] indices = Array.Empty<int>();
+    [SerializeField] private bool convex;
 
     /// <summary>Vertices in the object's local space.</summary>
     public Vector3[] Vertices => vertices;

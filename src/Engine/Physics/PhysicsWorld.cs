@@ -145,7 +145,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         rb.ApplyConstraints();
         if (rb.pendingVelocity != Vector3.Zero && !rb.IsKinematic) b.Velocity = rb.pendingVelocity;
         if (rb.pendingAngularVelocity != Vector3.Zero && !rb.IsKinematic) b.AngularVelocity = rb.pendingAngularVelocity;
-        if (rb.wantsSleep) { b.SetActivationState(false); rb.wantsSleep = false; }
+        if (rb.wantsSleep) { rb.wantsSleep = false; rb.Sleep(); }
         rb.shapesDirty = true;
         rb.prevPosition = rb.currPosition = t.Position;
         rb.prevRotation = rb.currRotation = t.Rotation;

@@ -153,8 +153,10 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Puts the body to sleep until something wakes it.</summary>
     public void Sleep()
     {
-        if (body != null) body.SetActivationState(false);
-        else wantsSleep = true;
+        if (body == null) { wantsSleep = true; return; }
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        if (body.MotionType != Jitter2.Dynamics.MotionType.Static) body.World.ForceSleepIsland(body.Island);
     }
 
     /// <summary>Wakes the body.</summary>

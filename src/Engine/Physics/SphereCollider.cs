@@ -1,3 +1,4 @@
+using Engine.Core;
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
@@ -6,8 +7,8 @@ namespace Engine.Physics;
 /// <summary>A sphere of <see cref="Radius"/> metres (scaled by the object's largest scale), centred at <see cref="Center"/>.</summary>
 public sealed class SphereCollider : Collider
 {
-    private float radius = 0.5f;
-    private Vector3 center;
+    [SerializeField] private float radius = 0.5f;
+    [SerializeField] private Vector3 center;
 
     /// <summary>Radius before scaling.</summary>
     public float Radius
