@@ -20,6 +20,12 @@ internal sealed class ContactTracker
     private readonly Stack<ColliderPair> pool = new();
     private readonly List<long> gone = new();
     private readonly List<(ColliderPair pair, PhysicsEvent kind)> events = new();
+    // Events go out in the order the colliders were made, so that runs repeat exactly.
+    private static readonly Comparison<(ColliderPair pair, PhysicsEvent kind)> byPair = static (x, y) =>
+    {
+        int c = Math.Min(x.pair.A.id, x.pair.B.id).CompareTo(Math.Min(y.pair.A.id, y.pair.B.id));
+        return c != 0 ? c : Math.Max(x.pair.A.id, x.pair.B.id).CompareTo(Math.Max(y.pair.A.id, y.pair.B.id));
+    };
     private int stamp, listeners;
 
     public ContactTracker(PhysicsWorld owner) => this.owner = owner;
@@ -69,6 +75,7 @@ internal sealed class ContactTracker
         }
         for (int i = 0; i < gone.Count; i++) pairs.Remove(gone[i]);
         gone.Clear();
+        events.Sort(byPair);
         for (int i = 0; i < events.Count; i++)
         {
             var (p, kind) = events[i];
