@@ -1,17 +1,16 @@
 using Engine.Audio;
 using Engine.Core;
+using Game.Foundation.Scenes;
 
 namespace Game.Vehicles;
 
 /// <summary>
-/// The calls the vehicles make into parts of the game built on other branches: the screen fade, the named UI tweens, the
+/// The calls the vehicles make into parts of the game built on other branches: the named UI tweens, the
 /// sound settings' registry of freeze-muted sources and the level rule's radio. Each is a hook the owning part sets; an
 /// unset hook does nothing (the radio then stays silent).
 /// </summary>
 public static class VehicleCallsOut
 {
-    /// <summary>Screen fade: (seconds to black, sender, end message sent to the sender, seconds held).</summary>
-    public static Action<float, GameObject, string, float>? Fade;
     /// <summary>Shows every UI tween of a name.</summary>
     public static Action<string>? ShowTween;
     /// <summary>Hides every UI tween of a name.</summary>
@@ -21,8 +20,9 @@ public static class VehicleCallsOut
     /// <summary>The level rule's next radio track, or "" when the radio goes silent.</summary>
     public static Func<string>? PlayNextMuisc;
 
-    /// <summary>Starts a screen fade when a fade is available.</summary>
-    public static void DoFade(float ftime, GameObject sender, string endMessage, float keeptime) => Fade?.Invoke(ftime, sender, endMessage, keeptime);
+    /// <summary>Starts the screen fade: black over <paramref name="ftime"/> seconds, held <paramref name="keeptime"/>, then back;
+    /// <paramref name="endMessage"/> is sent to <paramref name="sender"/> at the end.</summary>
+    public static void DoFade(float ftime, GameObject sender, string endMessage, float keeptime) => FadeEffect.DoFade(ftime, sender, endMessage, keeptime);
 
     /// <summary>Shows the UI tweens named <paramref name="name"/>.</summary>
     public static void UITweenShow(string name) => ShowTween?.Invoke(name);
