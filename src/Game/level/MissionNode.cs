@@ -98,32 +98,19 @@ public class MissionNode : EasyTemplateExData
     /// <summary>Marks the node running, starts its children as configured, and completes at once when auto-completing.</summary>
     public virtual void MissionStart()
     {
-        if (nestedStarts >= MaxNestedStarts)
+        isActive = true;
+        GameObject.Name = nodeName + "--Running...";
+        if (isParent)
         {
-            Log.Error("Mission graph loops without waiting at node '" + nodeName + "': its start is dropped");
-            return;
-        }
-        nestedStarts++;
-        try
-        {
-            isActive = true;
-            GameObject.Name = nodeName + "--Running...";
-            if (isParent)
+            var t = Transform;
+            if (isParallel)
             {
-                var t = Transform;
-                if (isParallel)
-                {
-                    // Read the count again at every step: a started child may add or remove siblings.
-                    for (int k = 0; k < t.ChildCount; k++) StartChild(t, k);
-                }
-                else if (t.ChildCount > 0) StartChild(t, 0);
+                // Read the count again at every step: a started child may add or remove siblings.
+                for (int k = 0; k < t.ChildCount; k++) StartChild(t, k);
             }
-            if (isAutoComplete) MissionComplete();
+            else if (t.ChildCount > 0) StartChild(t, 0);
         }
-        finally
-        {
-            nestedStarts--;
-        }
+        if (isAutoComplete) MissionComplete();
     }
 
     /// <summary>Marks the node done, completes the parent node first when asked, then jumps.</summary>
@@ -165,6 +152,20 @@ public class MissionNode : EasyTemplateExData
     {
         if (index < 0 || index >= parent.ChildCount) return;
         var node = parent.GetChild(index).GameObject.GetComponent<MissionNode>();
-        node?.MissionStart();
+        if (node == null) return;
+        if (nestedStarts >= MaxNestedStarts)
+        {
+            Log.Error("Mission graph loops without waiting at node '" + node.nodeName + "': its start is dropped");
+            return;
+        }
+        nestedStarts++;
+        try
+        {
+            node.MissionStart();
+        }
+        finally
+        {
+            nestedStarts--;
+        }
     }
 }
