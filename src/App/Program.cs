@@ -1,6 +1,87 @@
+using Engine;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Scenes;
+using Engine.Storage;
+
 namespace App;
 
+/// <summary>Starts the game: options, data folder, log, saves, content, then a window or a headless run.</summary>
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private const string GameName = "cargame";
+    private const string Title = "Car Park Challenge";
+
+    private static int Main(string[] args) => Run(args);
+
+    /// <summary>Runs the game with the given options; the exit code.</summary>
+    internal static int Run(string[] args)
+    {
+        var options = Options.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+
+        string dataDir = DataFolders.Resolve(GameName, options.DataDir);
+        Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+        Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
+        RandomNumbers.InitState(options.Seed ?? Environment.TickCount);
+        ContentSetup.RegisterAll();
+
+        if (options.ListScenes)
+        {
+            for (int i = 0; i < SceneCatalog.Count; i++) Console.WriteLine(i + " " + SceneCatalog.NameAt(i));
+            return 0;
+        }
+
+        string startScene = options.Scene ?? ContentSetup.FirstScene;
+        if (SceneCatalog.IndexOf(startScene) < 0)
+        {
+            Console.Error.WriteLine("no scene named " + startScene + " (try --list-scenes)");
+            return 2;
+        }
+
+        try
+        {
+            return options.Headless ? RunHeadless(options, startScene) : RunWindowed(options, startScene);
+        }
+        finally
+        {
+            Preferences.Save();
+            Log.CloseFile();
+        }
+    }
+
+    private static int RunHeadless(Options options, string startScene)
+    {
+        if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run");
+        using var host = new HeadlessHost();
+        host.Runtime.Module<PreferencesAutosave>();
+        ContentSetup.Start(host.Runtime, options, startScene);
+        int frames = 0;
+        while (!host.Runtime.QuitRequested && (options.Frames == 0 || frames < options.Frames))
+        {
+            host.Step();
+            frames++;
+        }
+        return 0;
+    }
+
+    private static int RunWindowed(Options options, string startScene)
+    {
+        using var host = new WindowHost(Title);
+        host.Runtime.Module<PreferencesAutosave>();
+        ContentSetup.Start(host.Runtime, options, startScene);
+        host.Run(options.Frames, options.Screenshot);
+        return 0;
+    }
 }

@@ -17,6 +17,9 @@ public static class MethodCache
     {
         internal Func<object, object?, object?> call = null!;
 
+        // For methods without parameters or result: a direct call, one delegate hop.
+        internal Action<object>? noArg;
+
         /// <summary>The type of the single parameter, or null for a method without parameters.</summary>
         public Type? ParameterType { get; internal init; }
 
@@ -24,31 +27,39 @@ public static class MethodCache
         public string Name { get; internal init; } = "";
     }
 
-    private sealed class TypeEntry
-    {
-        public readonly Dictionary<string, Target[]> byReference = new(ReferenceEqualityComparer.Instance);
-        public readonly Dictionary<string, Target[]> byValue = new(StringComparer.Ordinal);
-    }
+    // Recent look-ups in a small direct-mapped table of immutable lines, keyed by the identities of the type and the name
+    // string (names are nearly always literals): a hit costs two reference compares and allocates nothing.
+    private sealed record CacheLine(Type Type, string Name, Target[] Targets);
 
-    private static readonly ConcurrentDictionary<Type, TypeEntry> types = new();
+    private const int LineCount = 512;
+    private static readonly CacheLine?[] lines = new CacheLine?[LineCount];
+    private static readonly ConcurrentDictionary<Type, ConcurrentDictionary<string, Target[]>> types = new();
     private static readonly Target[] none = [];
 
     /// <summary>All methods named <paramref name="name"/> on <paramref name="type"/> taking 0 or 1 parameter, most derived first.</summary>
     public static Target[] Resolve(Type type, string name)
     {
-        var entry = types.GetOrAdd(type, static _ => new TypeEntry());
-        lock (entry)
-        {
-            if (entry.byReference.TryGetValue(name, out var found)) return found;
-            if (!entry.byValue.TryGetValue(name, out found))
-            {
-                found = Build(type, name);
-                entry.byValue[name] = found;
-            }
-            entry.byReference[name] = found;
-            return found;
-        }
+        int slot = Slot(type, name);
+        var line = Volatile.Read(ref lines[slot]);
+        if (line != null && ReferenceEquals(line.Type, type) && ReferenceEquals(line.Name, name)) return line.Targets;
+        var byName = types.GetOrAdd(type, static _ => new ConcurrentDictionary<string, Target[]>(StringComparer.Ordinal));
+        if (!byName.TryGetValue(name, out var found)) found = Add(byName, type, name);
+        Volatile.Write(ref lines[slot], new CacheLine(type, name, found));
+        return found;
     }
+
+    // A cheap mix of the type's handle and the name's shape; collisions only cost a miss.
+    private static int Slot(Type type, string name)
+    {
+        int h = (int)type.TypeHandle.Value.ToInt64() >> 3;
+        int n = name.Length;
+        if (n > 0) h = h * 31 + name[0] * 7 + name[n - 1] * 131 + n * 17 + name[n >> 1];
+        return h & (LineCount - 1);
+    }
+
+    // Kept apart so that the lambda's closure is only made on a miss.
+    private static Target[] Add(ConcurrentDictionary<string, Target[]> byName, Type type, string name)
+        => byName.GetOrAdd(name, n => Build(type, n));
 
     private static Target[] Build(Type type, string name)
     {
@@ -63,7 +74,13 @@ public static class MethodCache
                 if (ps.Length > 1 || ps.Any(p => p.ParameterType.IsByRef)) continue;
                 string sig = ps.Length == 0 ? "" : ps[0].ParameterType.FullName ?? ps[0].ParameterType.Name;
                 if (!seen.Add(sig)) continue; // an override: the most derived one is already in the list
-                list.Add(new Target { call = Compile(m), ParameterType = ps.Length == 0 ? null : ps[0].ParameterType, Name = name });
+                list.Add(new Target
+                {
+                    call = Compile(m),
+                    noArg = ps.Length == 0 && m.ReturnType == typeof(void) && !m.DeclaringType!.IsValueType ? OpenNoArg(m) : null,
+                    ParameterType = ps.Length == 0 ? null : ps[0].ParameterType,
+                    Name = name,
+                });
             }
         }
         return list.Count == 0 ? none : list.ToArray();
@@ -71,10 +88,23 @@ public static class MethodCache
 
     private static Func<object, object?, object?> Compile(MethodInfo m)
     {
+        var ps = m.GetParameters();
+        var owner = m.DeclaringType!;
+        // Methods without a result on reference types: a typed open delegate behind a small adapter is far cheaper to call
+        // than a compiled expression.
+        if (m.ReturnType == typeof(void) && !owner.IsValueType)
+        {
+            if (ps.Length == 0)
+            {
+                var adapter = (IAdapter)Activator.CreateInstance(typeof(NoArg<>).MakeGenericType(owner), m)!;
+                return adapter.Call;
+            }
+            var one = (IAdapter)Activator.CreateInstance(typeof(OneArg<,>).MakeGenericType(owner, ps[0].ParameterType), m)!;
+            return one.Call;
+        }
         var self = Expression.Parameter(typeof(object), "self");
         var arg = Expression.Parameter(typeof(object), "arg");
-        var instance = Expression.Convert(self, m.DeclaringType!);
-        var ps = m.GetParameters();
+        var instance = Expression.Convert(self, owner);
         Expression call = ps.Length == 0
             ? Expression.Call(instance, m)
             : Expression.Call(instance, m, Expression.Convert(arg, ps[0].ParameterType));
@@ -82,6 +112,33 @@ public static class MethodCache
             ? Expression.Block(call, Expression.Constant(null, typeof(object)))
             : Expression.Convert(call, typeof(object));
         return Expression.Lambda<Func<object, object?, object?>>(body, self, arg).Compile();
+    }
+
+    // An open delegate over a method of a reference type, viewed as taking object: the receiver is always of that type
+    // (it was resolved from the receiver's own type), so the view is safe.
+    private static Action<object> OpenNoArg(MethodInfo m)
+    {
+        var typed = m.CreateDelegate(typeof(Action<>).MakeGenericType(m.DeclaringType!));
+        return Unsafe.As<Action<object>>(typed);
+    }
+
+    private interface IAdapter
+    {
+        object? Call(object self, object? arg);
+    }
+
+    private sealed class NoArg<T> : IAdapter where T : class
+    {
+        private readonly Action<T> method;
+        public NoArg(MethodInfo m) => method = m.CreateDelegate<Action<T>>();
+        public object? Call(object self, object? arg) { method(Unsafe.As<T>(self)); return null; }
+    }
+
+    private sealed class OneArg<T, TArg> : IAdapter where T : class
+    {
+        private readonly Action<T, TArg> method;
+        public OneArg(MethodInfo m) => method = m.CreateDelegate<Action<T, TArg>>();
+        public object? Call(object self, object? arg) { method(Unsafe.As<T>(self), (TArg)arg!); return null; }
     }
 
     /// <summary>
@@ -95,6 +152,12 @@ public static class MethodCache
     public static object? InvokeForResult(object target, string name, object? argument, out bool found)
     {
         var targets = Resolve(target.GetType(), name);
+        if (argument == null && targets.Length == 1 && targets[0].noArg is { } direct)
+        {
+            found = true;
+            direct(target);
+            return null;
+        }
         var pick = Pick(targets, argument);
         if (pick == null) { found = false; return null; }
         found = true;

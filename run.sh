@@ -1,0 +1,16 @@
+#!/usr/bin/env bash
+# Builds and starts the game. Options are passed on (see --help). With no display, the window opens under Xvfb.
+set -euo pipefail
+cd "$(dirname "$0")"
+dotnet build src/App -c Release -v quiet -nologo >/dev/null
+app=src/App/bin/Release/net10.0/cargame.dll
+headless=0
+for a in "$@"; do [ "$a" = "--headless" ] && headless=1; done
+if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && [ "$headless" = 0 ]; then
+  if ! command -v xvfb-run >/dev/null; then
+    echo "no display: installing Xvfb to run the window off-screen" >&2
+    apt-get update -qq && apt-get install -y -qq xvfb xauth libgl1-mesa-dri libglx-mesa0 >/dev/null
+  fi
+  exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" "$@"
+fi
+exec dotnet "$app" "$@"

@@ -1,0 +1,71 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The executable's command-line options.</summary>
+internal sealed class Options
+{
+    public bool Headless { get; private set; }
+    public int Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public string? Level { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public string? CaptureLevel { get; private set; }
+    public string? CaptureOut { get; private set; }
+    public bool ListScenes { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        usage: cargame [options]
+          --headless           run without a window, on a fixed 1/60 s frame
+          --frames N           quit after N frames with exit code 0
+          --scene NAME         start in scene NAME (see --list-scenes)
+          --level KEY          play the level KEY (for example Forklift_Level1)
+          --screenshot FILE    write the last frame as a PNG (windowed runs)
+          --data-dir DIR       keep saves and the log in DIR instead of the user's data folder
+          --seed N             seed the game's random numbers
+          --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
+          --list-scenes        print the scenes that can be started, then quit
+          --help               show this text
+        """;
+
+    /// <summary>Parses the arguments; null with <paramref name="error"/> set when they are malformed.</summary>
+    public static Options? Parse(string[] args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next()
+            {
+                if (i + 1 < args.Length) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int f) || f < 0) { error = "--frames needs a whole number of frames"; return null; }
+                    o.Frames = f; break;
+                case "--scene": o.Scene = Next() ?? ""; if (o.Scene.Length == 0) { error = "--scene needs a scene name"; return null; } break;
+                case "--level": o.Level = Next() ?? ""; if (o.Level.Length == 0) { error = "--level needs a level key"; return null; } break;
+                case "--screenshot": o.Screenshot = Next() ?? ""; if (o.Screenshot.Length == 0) { error = "--screenshot needs a file name"; return null; } break;
+                case "--data-dir": o.DataDir = Next() ?? ""; if (o.DataDir.Length == 0) { error = "--data-dir needs a folder"; return null; } break;
+                case "--seed":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) { error = "--seed needs a whole number"; return null; }
+                    o.Seed = s; break;
+                case "--capture-level":
+                    o.CaptureLevel = Next(); o.CaptureOut = Next();
+                    if (o.CaptureLevel == null || o.CaptureOut == null) { error = "--capture-level needs a template path and an output file"; return null; }
+                    break;
+                case "--list-scenes": o.ListScenes = true; break;
+                case "--help" or "-h": o.Help = true; break;
+                default: error = "unknown option " + a; return null;
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,88 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Messaging;
+using Engine.Tests.Support;
+
+namespace Engine.Tests.Messaging;
+
+public class MessageTests
+{
+    internal class Receiver : Behaviour
+    {
+        public readonly List<string> got = new();
+        public void Ping() => got.Add(Name + ":ping");
+        public void Take(int n) => got.Add(Name + ":int " + n);
+        public virtual void Hello(Notification n) => got.Add(Name + ":hello from " + n.Sender?.Name + " with " + n.Data);
+        public void Bare() => got.Add(Name + ":bare");
+    }
+
+    internal sealed class Louder : Receiver
+    {
+        public override void Hello(Notification n) => got.Add(Name + ":HELLO");
+    }
+
+    private static (Receiver root, Receiver mid, Receiver leaf) Chain()
+    {
+        var root = new GameObject("root").AddComponent<Receiver>();
+        var mid = new GameObject("mid").AddComponent<Receiver>();
+        var leaf = new GameObject("leaf").AddComponent<Receiver>();
+        mid.Transform.SetParent(root.Transform);
+        leaf.Transform.SetParent(mid.Transform);
+        return (root, mid, leaf);
+    }
+
+    [Fact]
+    public void MessagesGoToTheObjectUpAndDown()
+    {
+        using var host = new HeadlessHost();
+        var (root, mid, leaf) = Chain();
+
+        mid.SendMessage("Ping");
+        leaf.SendMessageUpwards("Take", 3);
+        root.BroadcastMessage("Ping");
+        leaf.GameObject.SetActive(false);
+        root.BroadcastMessage("Bare");
+
+        Assert.Equal(new[] { "mid:ping", "mid:int 3", "mid:ping", "mid:bare" }, mid.got);
+        Assert.Equal(new[] { "root:int 3", "root:ping", "root:bare" }, root.got);
+        Assert.Equal(new[] { "leaf:int 3", "leaf:ping" }, leaf.got); // inactive children get no broadcast
+    }
+
+    [Fact]
+    public void AMissingRequiredReceiverIsLoggedNotThrown()
+    {
+        using var capture = new LogCapture();
+        using var host = new HeadlessHost();
+        var r = new GameObject("lonely").AddComponent<Receiver>();
+        r.SendMessage("Nobody", null, MessageOptions.RequireReceiver);
+        r.SendMessage("NobodyEither");
+        Assert.Single(capture.Errors("Nobody"));
+    }
+
+    [Fact]
+    public void NotificationsReachLiveObserversOnly()
+    {
+        using var host = new HeadlessHost();
+        var center = NotificationCenter.Default;
+        var a = new GameObject("a").AddComponent<Receiver>();
+        var b = new GameObject("b").AddComponent<Louder>();
+        var c = new GameObject("c").AddComponent<Receiver>();
+        var sender = new GameObject("sender").AddComponent<Receiver>();
+        center.AddObserver(a, "Hello");
+        center.AddObserver(a, "Hello"); // once only
+        center.AddObserver(b, "Hello");
+        center.AddObserver(c, "Hello");
+        center.AddObserver(c, "Bare");
+        center.AddObserver(c, "Missing");
+        EngineObject.DestroyImmediate(c.GameObject);
+
+        center.PostNotification(sender, "Hello", 42);
+        center.PostNotification(sender, "Missing");
+        center.AddObserver(a, "Bare");
+        center.PostNotification(sender, "Bare");
+
+        Assert.Equal(new[] { "a:hello from sender with 42", "a:bare" }, a.got);
+        Assert.Equal(new[] { "b:HELLO" }, b.got); // the most derived override answers
+        Assert.Equal(2, center.ObserverCount("Hello")); // the destroyed one was pruned
+    }
+}
