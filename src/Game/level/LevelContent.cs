@@ -3,7 +3,7 @@ using Engine.Resources;
 
 namespace Game.Level;
 
-/// <summary>Registers the level subsystem's object templates (the mission-graph nodes under "Nodes/") with the resources.</summary>
+/// <summary>Registers the level subsystem's content: the mission-graph node templates under "Nodes/" and the level scene "ingame".</summary>
 public static class LevelContent
 {
     /// <summary>Registers every template of the level subsystem; calling it again changes nothing.</summary>
@@ -14,6 +14,7 @@ public static class LevelContent
         RegisterNode<NoUseNode>("Nodes/NoUseNode");
         RegisterNode<SuccessNode>("Nodes/SuccessNode");
         RegisterNode<CompleteOneMission>("Nodes/CompleteOneMission");
+        LevelScene.Register();
     }
 
     /// <summary>Registers a node template at <paramref name="path"/>: an object named after the path's last part carrying an <see cref="EasyTemplateNode"/> and a <typeparamref name="T"/>.</summary>
