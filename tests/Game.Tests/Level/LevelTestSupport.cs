@@ -36,6 +36,13 @@ public sealed class TempContent : IDisposable
         previousRoot = Resources.ContentRoot;
         Root = Path.Combine(Path.GetTempPath(), "levelcore-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
+        // The shipped game data comes along, so levels find their rows.
+        var data = Path.Combine(previousRoot, "Data");
+        if (Directory.Exists(data))
+        {
+            Directory.CreateDirectory(Path.Combine(Root, "Data"));
+            foreach (var f in Directory.GetFiles(data)) File.Copy(f, Path.Combine(Root, "Data", Path.GetFileName(f)));
+        }
         Resources.ContentRoot = Root;
         LevelContent.Register();
     }
