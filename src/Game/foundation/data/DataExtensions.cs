@@ -34,7 +34,6 @@ public static class DataExtensions
     {
         var store = GameDataStore.Current;
         if (store.InitAttempted) return;
-        store.InitAttempted = true;
         if (!store.Init(GameDataStore.DefaultResource)) Log.Error("Error initializing!");
     }
 

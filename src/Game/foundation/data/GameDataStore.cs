@@ -28,8 +28,8 @@ public sealed class GameDataStore : IEngineModule
     /// <summary>True once <see cref="Init"/> succeeded.</summary>
     public bool IsLoaded { get; private set; }
 
-    /// <summary>True once an initialisation was attempted in this run (successful or not); <see cref="DataExtensions.InitDataManager"/> tries once.</summary>
-    public bool InitAttempted { get; internal set; }
+    /// <summary>True once an initialisation was attempted in this run (successful or not); <see cref="DataExtensions.InitDataManager"/> tries only when none was.</summary>
+    public bool InitAttempted { get; private set; }
 
     /// <summary>The resource the rows came from ("" before loading).</summary>
     public string Source { get; private set; } = "";
@@ -43,6 +43,7 @@ public sealed class GameDataStore : IEngineModule
     /// <summary>Loads the rows from the text resource at <paramref name="resourcePath"/>; false (with the reason in <see cref="FailureReason"/>) when it is missing or malformed.</summary>
     public bool Init(string resourcePath = DefaultResource)
     {
+        InitAttempted = true;
         var asset = Resources.Load<TextAsset>(resourcePath);
         if (asset == null) return Fail(resourcePath, "the resource is missing");
         return InitFromText(resourcePath, asset.Text);
@@ -51,6 +52,7 @@ public sealed class GameDataStore : IEngineModule
     /// <summary>Loads the rows from JSON text (named <paramref name="source"/> in log lines).</summary>
     public bool InitFromText(string source, string json)
     {
+        InitAttempted = true;
         var newRows = new Dictionary<string, GameDataEntry>(StringComparer.Ordinal);
         var newKeys = new Dictionary<string, List<string>>(StringComparer.Ordinal);
         try
