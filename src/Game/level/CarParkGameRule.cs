@@ -8,6 +8,7 @@ using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
 using Game.Foundation.Data;
+using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Services;
 
@@ -139,6 +140,7 @@ public class CarParkGameRule : Behaviour
     {
         single = this;
         LevelSound.Forget();
+        if (SceneCatalog.IndexOf(CityScene.CitySceneName) >= 0) CityScene.CheckCityScene();
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
         TimeManager.scale = 1f;
         if (uiCtrl.IsAlive() && uiCtrl.blackPanel.IsAlive())

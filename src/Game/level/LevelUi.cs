@@ -2,6 +2,7 @@ using Engine;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Game.Foundation.Scenes;
 
 namespace Game.Level;
 
@@ -76,8 +77,8 @@ public static class LevelUi
     public static string TweenNameOf(GameObject? target) => target.IsAlive() ? target.Name : "";
 
     /// <summary>
-    /// Switches to <paramref name="sceneName"/> through the loading scene. While the loading scene is not in the build list
-    /// the target is loaded directly; a scene the build list lacks is logged and nothing is loaded.
+    /// Switches to <paramref name="sceneName"/> through the loading scene ("Loading"). Without the loading scene in the build
+    /// list the target is loaded directly; a target the build list lacks is logged and nothing is loaded.
     /// </summary>
     public static void LoadScene(string sceneName)
     {
@@ -88,6 +89,7 @@ public static class LevelUi
             Log.Error("Scene '" + sceneName + "' is not in the build list; staying in the level");
             return;
         }
-        SceneManager.LoadScene(sceneName);
+        if (SceneCatalog.IndexOf("Loading") >= 0) Loading.LoadScene(sceneName, "Loading");
+        else SceneManager.LoadScene(sceneName);
     }
 }

@@ -201,3 +201,20 @@ public class RuleTests
         Assert.Equal("InGame", LevelSound.NowPlaylist);
     }
 }
+
+public class RuleNavigationTests
+{
+    [Fact]
+    public void The_title_button_leaves_through_the_loading_scene()
+    {
+        using var run = new LevelRun();
+        Game.Foundation.FoundationContent.Register();
+        LevelContent.Register();
+        run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/MissionNode", Array.Empty<EasyTemplatesStringData>()));
+        var rule = run.Start();
+        rule.OnMenu();
+        Assert.Equal(1, run.GameEnded);
+        Assert.True(run.Host.RunUntil(() => Engine.Scenes.SceneManager.GetActiveScene().Name == "Loading", 600));
+        Assert.True(run.Host.RunUntil(() => Engine.Scenes.SceneManager.GetActiveScene().Name == "Cover", 600));
+    }
+}
