@@ -18,6 +18,8 @@ public sealed class LevelRun : IDisposable
     {
         Preferences.Close();
         Host = new HeadlessHost();
+        // Each level run starts from a build list holding only the level scene (other tests may have added more).
+        Engine.Scenes.SceneCatalog.Clear();
         Content = new TempContent();
         WaitNode.Register();
         CarParkGameRule.OnGameEnded += CountEnd;

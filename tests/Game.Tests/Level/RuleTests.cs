@@ -157,8 +157,9 @@ public class RuleTests
         Assert.Equal("Cover", LevelUi.LastSceneRequest);
         Assert.Equal(1, run.GameEnded);
         Assert.Equal(0, run.GameStarted);
+        var hud = run.Hud();
         run.Host.StepSeconds(2f);
-        Assert.False(run.Hud().failPanel!.ActiveSelf);
+        Assert.False(hud.failPanel.IsAlive() && hud.failPanel.ActiveSelf);
     }
 
     [Fact]
