@@ -13,6 +13,7 @@ internal static class ContentSetup
     {
         // The foundation lays out the build list in the game's scene order; other subsystems replace its placeholders.
         Game.Foundation.FoundationContent.Register();
+        Game.Level.LevelContent.Register();
         TestScene.Register();
     }
 
