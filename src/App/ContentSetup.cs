@@ -15,6 +15,7 @@ internal static class ContentSetup
         Game.Foundation.FoundationContent.Register();
         Game.Level.LevelContent.Register();
         TestScene.Register();
+        Engine.Rendering.Demo.RenderingDemo.Register();
     }
 
     public static void Start(Runtime runtime, Options options, string startScene)
