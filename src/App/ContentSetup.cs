@@ -16,6 +16,7 @@ internal static class ContentSetup
         Game.Level.LevelContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
+        Engine.UI.Demo.UiDemo.Register();
     }
 
     public static void Start(Runtime runtime, Options options, string startScene)
