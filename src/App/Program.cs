@@ -43,6 +43,8 @@ internal static class Program
             return 0;
         }
 
+        if (options.CaptureLevel != null) return CaptureLevel(options.CaptureLevel, options.CaptureOut!);
+
         string startScene = options.Scene ?? ContentSetup.FirstScene;
         if (SceneCatalog.IndexOf(startScene) < 0)
         {
@@ -59,6 +61,15 @@ internal static class Program
             Preferences.Save();
             Log.CloseFile();
         }
+    }
+
+    // Developer command: loads a level template and writes it back in the same format, so levels can be round-tripped.
+    private static int CaptureLevel(string path, string outFile)
+    {
+        using var host = new HeadlessHost();
+        bool ok = Game.Level.LevelTemplateCapture.RoundTrip(path, outFile);
+        if (!ok) Console.Error.WriteLine("could not capture " + path + " (see the log)");
+        return ok ? 0 : 1;
     }
 
     private static int RunHeadless(Options options, string startScene)

@@ -51,6 +51,12 @@ public sealed class AchievementManager : Behaviour
         if (!sington.IsAlive()) sington = this;
     }
 
+    /// <inheritdoc />
+    public override void OnEnable() => Game.Level.CarParkGameRule.OnGameEnded += OnGameEnded;
+
+    /// <inheritdoc />
+    public override void OnDisable() => Game.Level.CarParkGameRule.OnGameEnded -= OnGameEnded;
+
     /// <summary>The level's end: stores this manager's counters once (later calls do nothing).</summary>
     public void OnGameEnded()
     {

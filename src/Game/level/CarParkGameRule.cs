@@ -1,0 +1,645 @@
+using System.Collections;
+using System.Globalization;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Messaging;
+using Engine.Resources;
+using Engine.Scenes;
+using Engine.Storage;
+using Engine.Timing;
+using Game.Foundation.Data;
+using Game.Foundation.Scenes;
+using Game.Foundation.Time;
+using Game.Services;
+
+namespace Game.Level;
+
+/// <summary>
+/// The level rule of the level scene: reads the current mode and level rows, loads the level template, runs the clock,
+/// fails the level on time-out or crash, wins it on "MissionComplete" (stars, coins, next level), and leaves it through
+/// the loading scene. A level ends once, with one result. Reached through <see cref="single"/>.
+/// </summary>
+public class CarParkGameRule : Behaviour
+{
+    /// <summary>Game states; pausing changes the time scale, not the state.</summary>
+    public enum GameState
+    {
+        /// <summary>Not used.</summary>
+        starting = 0,
+        /// <summary>The level runs.</summary>
+        running = 1,
+        /// <summary>Not used.</summary>
+        pause = 2,
+        /// <summary>The level has ended.</summary>
+        stop = 3,
+    }
+
+    /// <summary>How the level failed.</summary>
+    public enum FailState
+    {
+        /// <summary>The clock ran out.</summary>
+        TimeOut = 0,
+        /// <summary>The vehicle was destroyed.</summary>
+        Crashed = 1,
+    }
+
+    /// <summary>Listener of the level's start.</summary>
+    public delegate void GameStart();
+
+    /// <summary>Listener of the level's end.</summary>
+    public delegate void GameEnd();
+
+    // Which result the level is heading for: once one is under way the other ways out are shut.
+    private enum Outcome { None, Failing, Winning }
+
+    /// <summary>The running rule; set at creation.</summary>
+    public static CarParkGameRule? single;
+
+    /// <summary>Raised by <see cref="OnGameStart"/>.</summary>
+    public static event GameStart? OnGameStarted;
+
+    /// <summary>Raised by <see cref="OnGameEnd"/>.</summary>
+    public static event GameEnd? OnGameEnded;
+
+    /// <summary>The AI traffic spawner's object; switched off in the forklift colour mode.</summary>
+    public GameObject? trafficSystem;
+
+    /// <summary>The in-level UI facade.</summary>
+    public CarParkUICtrl? uiCtrl;
+
+    /// <summary>The level clock in seconds; replaced by the level row's time on the first frame.</summary>
+    public float time = 100f;
+
+    /// <summary>A time-out is under way or shown; blocks a second time-out.</summary>
+    public bool isFail;
+
+    /// <summary>Developer switch: the level is placed in the scene, no template is loaded and the clock does not count down.</summary>
+    public bool EditorLevel;
+
+    /// <summary>The arrow points at side targets.</summary>
+    public bool arrowLookOther;
+
+    /// <summary>The clock counts down while true and up while false.</summary>
+    public bool decreaseTime = true;
+
+    /// <summary>Index of the radio track last played; -1 after the radio was switched off.</summary>
+    public int nowMuiscIndex;
+
+    /// <summary>Clip names of the radio playlist "InGame".</summary>
+    public string[] MusicList = Array.Empty<string>();
+
+    /// <summary>The game state.</summary>
+    public GameState gameState = GameState.running;
+
+    /// <summary>How the level failed.</summary>
+    public FailState failState = FailState.Crashed;
+
+    /// <summary>The row of the level being played.</summary>
+    public LevelData? levelData;
+
+    /// <summary>The row of the current mode.</summary>
+    public ModeData? modeData;
+
+    /// <summary>The loaded level template.</summary>
+    public EasyTemplateNode? levelInstantiateItem;
+
+    /// <summary>How long the level tip stays shown, seconds.</summary>
+    public int levelTipTime = 8;
+
+    /// <summary>Seconds added by the colour mode's offer.</summary>
+    public float mode4AddTime = 30f;
+
+    /// <summary>Per-colour countdowns of the colour mode.</summary>
+    public float[] timeList = Array.Empty<float>();
+
+    /// <summary>The flying box icon of the colour-mode feedback.</summary>
+    public GameObject? box;
+
+    /// <summary>The time label of the colour-mode feedback.</summary>
+    public GameObject? addTime;
+
+    /// <summary>The box icon's text.</summary>
+    public GameObject? boxText;
+
+    /// <summary>The time label's text.</summary>
+    public GameObject? addTimeText;
+
+    private Outcome outcome;
+    private bool ended;
+    private bool crashed;
+
+    /// <summary>The level template's resource path chosen at the first frame ("" when none is loaded).</summary>
+    public string LevelTemplatePath { get; private set; } = "";
+
+    private bool IsMode(string key) => modeData != null && modeData.Key == key;
+
+    // ---- creation and first frame ----
+
+    /// <summary>At the level scene's load: records the rule, asks for an advert, fades the black panel, takes the rows.</summary>
+    public override void Awake()
+    {
+        single = this;
+        LevelSound.Forget();
+        if (SceneCatalog.IndexOf(CityScene.CitySceneName) >= 0) CityScene.CheckCityScene();
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
+        TimeManager.scale = 1f;
+        if (uiCtrl.IsAlive() && uiCtrl.blackPanel.IsAlive())
+        {
+            uiCtrl.blackPanel.SetActive(true);
+            StartCoroutine(RealDelay(1f, BlackPanelChangeOver));
+        }
+        var main = Main.Sington();
+        modeData = main.GetNowModeData(false);
+        string key = modeData.Key == "Mode4"
+            ? modeData.modeName + "_Level" + modeData.nowlevel.ToString(CultureInfo.InvariantCulture)
+            : "Forklift_Level100";
+        levelData = main.GetNowModeLevelData(key);
+        modeData.nowLevelData = levelData;
+    }
+
+    /// <summary>The black panel's fade has finished: it goes.</summary>
+    public void BlackPanelChangeOver()
+    {
+        if (uiCtrl.IsAlive() && uiCtrl.blackPanel.IsAlive()) uiCtrl.blackPanel.SetActive(false);
+    }
+
+    /// <summary>Observes the win, loads the level template, starts the clock, the music, the tips and the game.</summary>
+    public override void Start()
+    {
+        NotificationCenter.Default.AddObserver(this, "MissionComplete");
+        if (EditorLevel)
+        {
+            decreaseTime = false;
+            time = 1f;
+        }
+        else
+        {
+            decreaseTime = true;
+            string folder = "Level/" + (modeData?.modeName_Show ?? "");
+            if (IsMode("Mode4"))
+            {
+                if (!LoadLevelTemplate(folder + "/Level" + modeData!.nowlevel.ToString(CultureInfo.InvariantCulture))) return;
+            }
+            else if (IsMode("Mode6"))
+            {
+                if (trafficSystem.IsAlive()) trafficSystem.SetActive(false);
+                if (!LoadLevelTemplate(folder + "/Forklift_Level100")) return;
+            }
+        }
+        if (IsMode("Mode6"))
+        {
+            if (Preferences.GetInt("firstEnter", 1) == 1)
+            {
+                Invoke(nameof(showTip1), 2f);
+                Preferences.SetInt("firstEnter", 0);
+            }
+        }
+        else if (modeData != null && modeData.nowlevel == 1) Invoke(nameof(showTip2), 2f);
+        time = levelData?.Time ?? time;
+        timeList = new float[5];
+        for (int i = 0; i < timeList.Length; i++) timeList[i] = time;
+        Invoke(nameof(PlayMusic), 0.1f);
+        ChangeToLookMain();
+        InvokeRepeating(nameof(FreashLookTarget), 0.2f, 1f);
+        OnGameStart();
+    }
+
+    // A level whose template is missing or broken cannot be played: say which file and go back to the title.
+    private bool LoadLevelTemplate(string path)
+    {
+        LevelTemplatePath = path;
+        var container = LevelTemplateFile.Instantiate(path);
+        if (container == null)
+        {
+            Log.Error("Level template '" + path + "' could not be loaded; the level ends and the game goes back to the title");
+            EndBrokenLevel();
+            return false;
+        }
+        levelInstantiateItem = container;
+        container.AutoCreat = false;
+        container.LoadAsset();
+        if (container.LoadErrors > 0)
+        {
+            Log.Error("Level template '" + path + "' has " + container.LoadErrors + " broken node entries; the level ends and the game goes back to the title");
+            EndBrokenLevel();
+            return false;
+        }
+        return true;
+    }
+
+    private void EndBrokenLevel()
+    {
+        ended = true;
+        outcome = Outcome.Failing;
+        decreaseTime = false;
+        OnMenu();
+    }
+
+    /// <summary>Starts the level's playlist.</summary>
+    public void PlayMusic() => LevelSound.StartPlaylist(IsMode("Mode4") ? "InGame_CareerMode" : "InGame_Forklift");
+
+    /// <summary>Points the guide arrow at the main targets (the arrow arrives with the mission targets).</summary>
+    public void ChangeToLookMain() => arrowLookOther = false;
+
+    /// <summary>Re-aims the guide arrow every second (the arrow arrives with the mission targets).</summary>
+    public void FreashLookTarget() { }
+
+    // ---- the clock ----
+
+    /// <summary>Runs the clock on scaled game time and starts the time-out at zero.</summary>
+    public override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (EditorLevel)
+        {
+            if (decreaseTime) time += dt;
+        }
+        else if (time > 0f) time += decreaseTime ? -dt : dt;
+        // A level already being won is not failed by the clock running out during its slow motion.
+        if (time <= 0f && !isFail && outcome != Outcome.Winning && !ended) TimeOut();
+    }
+
+    private void TimeOut()
+    {
+        isFail = true;
+        outcome = Outcome.Failing;
+        uiCtrl?.ShowInfo("Time Out!");
+        StartCoroutine(RealDelay(1f, showAskAD));
+        LevelSound.PlaySoundGroup("TimeOut");
+        failState = FailState.TimeOut;
+    }
+
+    /// <summary>One second after a time-out: the fail, or in the colour mode the offer of more time.</summary>
+    public void showAskAD()
+    {
+        LevelUi.HideTween("ShowInfo");
+        if (!IsMode("Mode6") || crashed) ShowFail();
+        else
+        {
+            OnGameEnd();
+            TimeManager.scale = 0f;
+            LevelUi.ShowTween("addtime");
+        }
+    }
+
+    /// <summary>The offer accepted: more time, and the level goes on.</summary>
+    public void addGameTime()
+    {
+        time += mode4AddTime;
+        NotificationCenter.Default.PostNotification(this, "addADTime");
+        isFail = false;
+        outcome = Outcome.None;
+        decreaseTime = true;
+        LevelUi.HideTween("addtime");
+        TimeManager.scale = 1f;
+        OnGameStart();
+    }
+
+    /// <summary>The offer declined: the fail a second later.</summary>
+    public void Mode4ShowFail()
+    {
+        LevelUi.HideTween("addtime");
+        StartCoroutine(RealDelay(1f, ShowFail));
+    }
+
+    // ---- crash ----
+
+    /// <summary>The player's vehicle was destroyed: the crash flow starts one second of game time later. A level being won ignores it.</summary>
+    public void CarDead()
+    {
+        if (outcome == Outcome.Winning || ended || crashed) return;
+        crashed = true;
+        outcome = Outcome.Failing;
+        Invoke(nameof(DeadAndSetCameraFix), 1f);
+    }
+
+    /// <summary>Pins the camera at the crash spot (once the camera rig is in) and shows the crash.</summary>
+    public void DeadAndSetCameraFix() => ShowOutSideOver();
+
+    /// <summary>Slow motion, "CRASHED!", and the fail two real seconds later.</summary>
+    public void ShowOutSideOver()
+    {
+        if (ended) return;
+        TimeManager.scale = 0.5f;
+        uiCtrl?.ShowInfo("CRASHED!");
+        failState = FailState.Crashed;
+        StartCoroutine(RealDelay(2f, ShowFail));
+        LevelSound.PlaySoundGroup("TimeOut");
+    }
+
+    // ---- game state, pause, fail ----
+
+    /// <summary>The level runs; raises <see cref="OnGameStarted"/>.</summary>
+    public void OnGameStart()
+    {
+        gameState = GameState.running;
+        OnGameStarted?.Invoke();
+    }
+
+    /// <summary>The level stops; with listeners, raises <see cref="OnGameEnded"/>, stops the playlists and stops the clock counting down.</summary>
+    public void OnGameEnd()
+    {
+        gameState = GameState.stop;
+        var listeners = OnGameEnded;
+        if (listeners == null) return;
+        listeners();
+        LevelSound.StopAllPlaylists();
+        decreaseTime = false;
+    }
+
+    /// <summary>Pauses: an advert request, time scale 0, the pause panel.</summary>
+    public void ShowPause()
+    {
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
+        TimeManager.scale = 0f;
+        uiCtrl?.OpenPause();
+    }
+
+    /// <summary>Resumes: time scale 1, the pause panel closes.</summary>
+    public void HidePause()
+    {
+        TimeManager.scale = 1f;
+        uiCtrl?.ClosePause();
+    }
+
+    /// <summary>The fail: the level ends (once), an advert request, time scale 0, the fail panel.</summary>
+    public void ShowFail()
+    {
+        if (ended) return;
+        ended = true;
+        outcome = Outcome.Failing;
+        OnGameEnd();
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
+        TimeManager.scale = 0f;
+        uiCtrl?.OpenFail();
+    }
+
+    // ---- radio, vehicles, camera, colour mode, tips ----
+
+    /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one.</summary>
+    public string PlayNextMuisc()
+    {
+        nowMuiscIndex += 1;
+        if (nowMuiscIndex < MusicList.Length)
+        {
+            if (nowMuiscIndex == 0) LevelSound.StartPlaylist("InGame");
+            LevelSound.PlayClip(MusicList[nowMuiscIndex]);
+            return MusicList[nowMuiscIndex];
+        }
+        LevelSound.StopAllPlaylists();
+        nowMuiscIndex = -1;
+        return "";
+    }
+
+    /// <summary>The vehicle-switch button: hands control to the next of the player's vehicles. Without the vehicle registry there is no vehicle, so nothing happens.</summary>
+    public void ChangeVehicle() { }
+
+    /// <summary>Rear camera at 45 degrees (once the camera rig is in).</summary>
+    public void ChangeBackCameraAngle45() { }
+
+    /// <summary>Rear camera level (once the camera rig is in).</summary>
+    public void ChangeBackCameraAngle0() { }
+
+    /// <summary>Sorts the colour countdowns ascending and takes the largest as the clock.</summary>
+    public void mode6FreshTime()
+    {
+        if (timeList == null || timeList.Length == 0) return;
+        // Stable insertion sort: equal countdowns keep their order.
+        for (int i = 1; i < timeList.Length; i++)
+        {
+            float v = timeList[i];
+            int j = i - 1;
+            while (j >= 0 && timeList[j] > v)
+            {
+                timeList[j + 1] = timeList[j];
+                j--;
+            }
+            timeList[j + 1] = v;
+        }
+        time = timeList[^1];
+    }
+
+    /// <summary>The colour mode's feedback of a box that entered (<paramref name="isAdd"/>) or left a colour area.</summary>
+    public void addMode6Time(bool isAdd, float addNumber, int id)
+    {
+        LevelUi.SetText(boxText, isAdd ? "+ 1" : "- 1");
+        LevelUi.SetText(addTimeText, (isAdd ? "+ " : "- ") + addNumber.ToString(CultureInfo.InvariantCulture));
+        var boxParent = box.IsAlive() ? box.Transform.Parent : null;
+        if (boxParent != null && !boxParent.GameObject.ActiveSelf) boxParent.GameObject.SetActive(true);
+        StartCoroutine(RealDelay(0.9f, () =>
+        {
+            if (boxParent != null && boxParent.GameObject.IsAlive()) boxParent.GameObject.SetActive(false);
+        }));
+    }
+
+    /// <summary>Shows the current level's tip for <see cref="levelTipTime"/> seconds.</summary>
+    public void ShowLevelTip()
+    {
+        if (!uiCtrl.IsAlive()) return;
+        LevelUi.SetText(uiCtrl.levelTipText, modeData?.nowLevelData?.mission1 ?? "");
+        string tip = LevelUi.TweenNameOf(uiCtrl.levelTipText);
+        LevelUi.SetTweenHide(tip);
+        LevelUi.ShowTween(tip);
+        Invoke(nameof(DelayHideTip), levelTipTime);
+        if (uiCtrl.TipButton.IsAlive()) uiCtrl.TipButton.SetActive(false);
+    }
+
+    /// <summary>Shows the tip again.</summary>
+    public void OnTipButtonClick()
+    {
+        if (!uiCtrl.IsAlive()) return;
+        LevelUi.ShowTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
+        Invoke(nameof(DelayHideTip), levelTipTime);
+    }
+
+    /// <summary>Hides the tip and brings back its button.</summary>
+    public void DelayHideTip()
+    {
+        if (!uiCtrl.IsAlive()) return;
+        if (uiCtrl.TipButton.IsAlive() && !uiCtrl.TipButton.ActiveSelf) uiCtrl.TipButton.SetActive(true);
+        LevelUi.HideTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
+    }
+
+    /// <summary>Shows the tip overlay "Tip1".</summary>
+    public void showTip1() => ShowTip("Tip1");
+
+    /// <summary>Shows the tip overlay "Tip2".</summary>
+    public void showTip2() => ShowTip("Tip2");
+
+    /// <summary>Shows the tip overlay "Tip3".</summary>
+    public void showTip3() => ShowTip("Tip3");
+
+    private static void ShowTip(string path)
+    {
+        var template = Resources.Load<GameObject>(path);
+        if (template != null) Instantiate(template);
+    }
+
+    /// <summary>Sub-mission hook of the detectors; accepts any index and has no effect.</summary>
+    public void CompleteInGameMission(int index) { }
+
+    /// <summary>Sub-mission hook of the detectors; accepts any index and has no effect.</summary>
+    public void FailInGameMission(int index) { }
+
+    /// <summary>No effect.</summary>
+    public void OnModeSelect() { }
+
+    /// <summary>No effect.</summary>
+    public void StorePosition() { }
+
+    /// <summary>No effect.</summary>
+    public void OnResetPosition() { }
+
+    // ---- win ----
+
+    /// <summary>The win ("MissionComplete"): slow motion, the level marked completed, the win panel two real seconds later. A level already ending ignores it.</summary>
+    public void MissionComplete(Notification note)
+    {
+        if (outcome != Outcome.None || ended) return;
+        outcome = Outcome.Winning;
+        TimeManager.scale = 0.5f;
+        if (levelData != null) levelData.isCompleted = true;
+        LevelSound.StopAllPlaylists();
+        LevelSound.PlaySoundGroup("LevelComplete");
+        StartCoroutine(RealDelay(2f, () =>
+        {
+            if (modeData?.modeName == "ConstructionCrane") ShowWinUI_CraneMode();
+            else ShowWinUI();
+        }));
+    }
+
+    /// <summary>The win panel: stars by the time left, coins for new stars and for the time left, saved stars, the next level unlocked.</summary>
+    public void ShowWinUI()
+    {
+        if (ended || levelData == null) return;
+        ended = true;
+        OnGameEnd();
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
+        TimeManager.scale = 0f;
+        uiCtrl?.OpenWin();
+        LevelUi.SetTweenHide("winOver");
+        LevelUi.SetTweenHide("Star1");
+        LevelUi.SetTweenHide("Star2");
+        LevelUi.SetTweenHide("Star3");
+
+        int earned = 0;
+        float delay = 1f;
+        if (time > 0f) { LevelUi.ShowTween("Star1"); earned = 1; delay = 1.3f; }
+        if (time > levelData.g2st) { LevelUi.ShowTween("Star2"); earned++; delay += 0.3f; }
+        if (time > levelData.g3st) { LevelUi.ShowTween("Star3"); earned++; delay += 0.3f; }
+
+        int newStars = Math.Max(0, earned - levelData.nowStars);
+        if (earned > levelData.nowStars) levelData.nowStars = earned;
+
+        string starInfo = "X " + newStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
+        string timeInfo = "X " + ((int)time).ToString(CultureInfo.InvariantCulture) + "   X" + levelData.exmoney.ToString(CultureInfo.InvariantCulture);
+        int timeBonus = (int)(time * levelData.exmoney);
+        int starBonus = newStars * levelData.money;
+        uiCtrl?.SetWinInfo(starInfo, timeInfo, "", "", starBonus, timeBonus);
+        Main.Sington().SpendCash(-(timeBonus + starBonus));
+
+        StartCoroutine(RealDelay(delay, () => LevelUi.ShowTween("winOver")));
+        LevelUi.HideTween("winOverButton");
+        string levelKey = levelData.Key;
+        StartCoroutine(RealDelay(delay + 0.5f, () =>
+            RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
+        SetNextLevelUnlock();
+    }
+
+    /// <summary>The crane mode's win panel: no stars, no coins, the next level unlocked.</summary>
+    public void ShowWinUI_CraneMode()
+    {
+        if (ended || levelData == null) return;
+        ended = true;
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
+        TimeManager.scale = 0f;
+        uiCtrl?.OpenWin();
+        uiCtrl?.SetWinInfo("", "", "", "", 0, 0);
+        LevelUi.SetTweenHide("winOver");
+        StartCoroutine(RealDelay(1.5f, () =>
+        {
+            LevelUi.ShowTween("winOver");
+            LevelSound.PlaySoundGroup("CraneModeGetNewCollect");
+        }));
+        LevelUi.HideTween("winOverButton");
+        string levelKey = levelData.Key;
+        StartCoroutine(RealDelay(2f, () =>
+            RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
+        SetNextLevelUnlock();
+    }
+
+    private string NextLevelKey()
+        => (modeData?.modeName ?? "") + "_Level" + ((modeData?.nowlevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Unlocks the next level of the mode and returns its row, or none when the mode has no next level.</summary>
+    public LevelData? SetNextLevelUnlock()
+    {
+        string key = NextLevelKey();
+        if (!DataExtensions.ExistKey(key)) return null;
+        var row = Main.Sington().GetNowModeLevelData(key);
+        row.isunlcok = true;
+        return row;
+    }
+
+    /// <summary>True when the next level exists and is still locked.</summary>
+    public bool CheckCanShowSkipButton()
+    {
+        string key = NextLevelKey();
+        if (!DataExtensions.ExistKey(key)) return false;
+        return !Main.Sington().GetNowModeLevelData(key).isunlcok;
+    }
+
+    /// <summary>True when the mode has no next level.</summary>
+    public bool IsLastLevel() => !DataExtensions.ExistKey(NextLevelKey());
+
+    // ---- navigation ----
+
+    /// <summary>To the title scene.</summary>
+    public void OnMenu() => Leave("Cover");
+
+    /// <summary>To the garage.</summary>
+    public void OnGarage() => Leave("Garage");
+
+    /// <summary>To the garage with the next level made current (unless this is the last).</summary>
+    public void OnNextLevelGarage()
+    {
+        if (!IsLastLevel() && modeData != null) modeData.nowlevel += 1;
+        OnGarage();
+    }
+
+    /// <summary>Plays the level again.</summary>
+    public void OnReset() => Leave(SceneManager.GetActiveScene().Name);
+
+    /// <summary>To the next level (the same one again when this is the mode's last).</summary>
+    public void OnNextLevel()
+    {
+        OnGameEnd();
+        var next = SetNextLevelUnlock();
+        if (next != null && !DataExtensions.IsNullOrEmpty(next) && modeData != null)
+        {
+            modeData.nowlevel += 1;
+            modeData.nowLevelData = next;
+        }
+        TimeManager.scale = 1f;
+        LevelUi.LoadScene(SceneManager.GetActiveScene().Name);
+    }
+
+    private void Leave(string scene)
+    {
+        OnGameEnd();
+        TimeManager.scale = 1f;
+        LevelUi.LoadScene(scene);
+    }
+
+    /// <summary>Forgets the rule when the level scene goes.</summary>
+    public override void OnDestroy()
+    {
+        NotificationCenter.Default.RemoveObserver(this);
+    }
+
+    private static IEnumerator RealDelay(float seconds, Action then)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        then();
+    }
+}

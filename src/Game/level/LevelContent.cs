@@ -1,0 +1,34 @@
+using Engine.Core;
+using Engine.Resources;
+
+namespace Game.Level;
+
+/// <summary>Registers the level subsystem's content: the mission-graph node templates under "Nodes/" and the level scene "ingame".</summary>
+public static class LevelContent
+{
+    /// <summary>Registers every template of the level subsystem; calling it again changes nothing.</summary>
+    public static void Register()
+    {
+        RegisterNode<MissionNode>("Nodes/MissionNode");
+        RegisterNode<NodeStart>("Nodes/NodeStart");
+        RegisterNode<NoUseNode>("Nodes/NoUseNode");
+        RegisterNode<SuccessNode>("Nodes/SuccessNode");
+        RegisterNode<CompleteOneMission>("Nodes/CompleteOneMission");
+        LevelScene.Register();
+    }
+
+    /// <summary>Registers a node template at <paramref name="path"/>: an object named after the path's last part carrying an <see cref="EasyTemplateNode"/> and a <typeparamref name="T"/>.</summary>
+    public static void RegisterNode<T>(string path) where T : Component, new()
+    {
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        Resources.RegisterTemplate(path, () =>
+        {
+            var go = new GameObject(name);
+            var node = go.AddComponent<EasyTemplateNode>();
+            node.assetName = name;
+            node.templatePath = path;
+            go.AddComponent<T>();
+            return go;
+        });
+    }
+}

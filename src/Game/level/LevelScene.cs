@@ -1,0 +1,66 @@
+using Engine.Core;
+using Engine.Scenes;
+
+namespace Game.Level;
+
+/// <summary>The level scene "ingame": the ground, the level rule, and the UI facade with one HUD (win, fail and pause panels) per mode.</summary>
+public static class LevelScene
+{
+    /// <summary>The scene's name in the build list.</summary>
+    public const string Name = "ingame";
+
+    /// <summary>Number of modes, each with its own HUD.</summary>
+    public const int ModeCount = 6;
+
+    /// <summary>Adds (or replaces) "ingame" in the build list.</summary>
+    public static void Register() => SceneCatalog.Register(Name, Build);
+
+    /// <summary>Builds the scene's objects into the scene being loaded.</summary>
+    public static void Build()
+    {
+        Game.Foundation.Project.LayerTable.ApplyCollisionMatrix();
+        new GameObject("Ground");
+        var traffic = new GameObject("TrafficSystem");
+
+        var uiRoot = new GameObject("UI");
+        var ui = uiRoot.AddComponent<CarParkUICtrl>();
+        ui.infoText = Child(uiRoot, "InfoText", true);
+        ui.blackPanel = Child(uiRoot, "BlackPanel", true);
+        ui.levelTipText = Child(uiRoot, "LevelTip", true);
+        ui.TipButton = Child(uiRoot, "TipButton", true);
+        ui.modeInGameUI = new ModeInGameUI?[ModeCount];
+        for (int i = 0; i < ModeCount; i++)
+        {
+            var hudObject = Child(uiRoot, "ModeUI" + (i + 1), true);
+            var hud = hudObject.AddComponent<ModeInGameUI>();
+            hud.winPanel = Child(hudObject, "WinPanel", false);
+            hud.failPanel = Child(hudObject, "FailPanel", false);
+            hud.pausePanel = Child(hudObject, "PausePanel", false);
+            ui.modeInGameUI[i] = hud;
+        }
+
+        // The rule reads its references when it wakes, so it is wired while its object is still off.
+        var ruleObject = new GameObject("GameRule");
+        ruleObject.SetActive(false);
+        var rule = ruleObject.AddComponent<CarParkGameRule>();
+        rule.uiCtrl = ui;
+        rule.trafficSystem = traffic;
+        var feedback = new GameObject("Mode6Feedback");
+        feedback.Transform.SetParent(uiRoot.Transform, false);
+        feedback.SetActive(false);
+        rule.box = Child(feedback, "Box", true);
+        rule.boxText = Child(rule.box, "BoxText", true);
+        rule.addTime = Child(uiRoot, "AddTime", true);
+        rule.addTimeText = Child(rule.addTime, "AddTimeText", true);
+        ui.gameRule = rule;
+        ruleObject.SetActive(true);
+    }
+
+    private static GameObject Child(GameObject parent, string name, bool active)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        if (!active) go.SetActive(false);
+        return go;
+    }
+}

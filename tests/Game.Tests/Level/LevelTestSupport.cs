@@ -1,0 +1,83 @@
+using Engine.Diagnostics;
+using Engine.Resources;
+using Game.Level;
+
+namespace Game.Tests.Level;
+
+/// <summary>Collects the log lines written while it is alive.</summary>
+public sealed class LogLines : IDisposable
+{
+    private readonly List<LogEntry> entries = new();
+
+    public LogLines() => Log.Written += OnWritten;
+
+    public List<string> All(LogLevel level)
+    {
+        lock (entries) return entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
+    }
+
+    public List<string> Errors(string text) => All(LogLevel.Error).Where(m => m.Contains(text, StringComparison.Ordinal)).ToList();
+
+    public void Dispose() => Log.Written -= OnWritten;
+
+    private void OnWritten(LogEntry entry)
+    {
+        lock (entries) entries.Add(entry);
+    }
+}
+
+/// <summary>A throw-away content root holding test template files; the shipped root comes back on dispose.</summary>
+public sealed class TempContent : IDisposable
+{
+    private readonly string previousRoot;
+
+    public TempContent()
+    {
+        previousRoot = Resources.ContentRoot;
+        Root = Path.Combine(Path.GetTempPath(), "levelcore-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Root);
+        // The shipped game data comes along, so levels find their rows.
+        var data = Path.Combine(previousRoot, "Data");
+        if (Directory.Exists(data))
+        {
+            Directory.CreateDirectory(Path.Combine(Root, "Data"));
+            foreach (var f in Directory.GetFiles(data)) File.Copy(f, Path.Combine(Root, "Data", Path.GetFileName(f)));
+        }
+        Resources.ContentRoot = Root;
+        LevelContent.Register();
+    }
+
+    public string Root { get; }
+
+    /// <summary>Writes a template file at a resource path ("Level/Test/Level1").</summary>
+    public void Write(string resourcePath, string text)
+    {
+        var file = Path.Combine(Root, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    /// <summary>Writes a template of the given (depth, template, triples) entries.</summary>
+    public void WriteNodes(string resourcePath, bool autoCreat, params (int depth, string template, EasyTemplatesStringData[] exData)[] entries)
+    {
+        var data = new LevelTemplateData { assetName = resourcePath[(resourcePath.LastIndexOf('/') + 1)..], AutoCreat = autoCreat };
+        foreach (var (depth, template, exData) in entries)
+            data.nodeList.Add(new EasyTemplateNodeData { depth = depth, template = template, exData = exData.ToList() });
+        Write(resourcePath, LevelTemplateFile.Write(data));
+    }
+
+    public void Dispose()
+    {
+        Resources.ContentRoot = previousRoot;
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>Short-hands for triples.</summary>
+public static class T3
+{
+    public static EasyTemplatesStringData B(string name, bool v) => new(name, "System.Boolean", v ? "True" : "False");
+    public static EasyTemplatesStringData I(string name, int v) => new(name, "System.Int32", v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    public static EasyTemplatesStringData S(string name, string v) => new(name, "System.String", v);
+    public static EasyTemplatesStringData J(string v) => new("jumpType", "MissionNode+JumpType", v);
+}
