@@ -43,7 +43,13 @@ public class DriveTestKeys : Behaviour
         hinge.Enabled = true;
         var party = truck.GetComponent<PartyBus>();
         if (party != null) party.nowConnetBody = trailer;
-        truck.GetComponent<VehicleMachineCtrl>()?.ChangeCameraFar(true);
+        // The long-load view belongs to the truck's own preset list; only the driven vehicle may move the rig.
+        var truckCtrl = truck.GetComponent<VehicleMachineCtrl>();
+        if (truckCtrl == null) return;
+        if (UserVehicles.GetSington().vehicleMachineCtrl == truckCtrl) truckCtrl.ChangeCameraFar(true);
+        else
+            for (int i = 0; i < truckCtrl.cameraList.Length; i++)
+                if (truckCtrl.cameraList[i] == "CarBack") truckCtrl.cameraList[i] = "CarBack_Far";
     }
 
     /// <inheritdoc />

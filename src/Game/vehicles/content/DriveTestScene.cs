@@ -104,7 +104,7 @@ public static class DriveTestScene
         {
             var block = Primitives.Create(PrimitiveType.Cube, new Color(0.7f + 0.05f * i, 0.68f, 0.62f));
             block.Name = "Building" + i;
-            block.Transform.Position = new Vector3(-40f + i * 20f, 6f, 60f);
+            block.Transform.Position = new Vector3(-90f + i * 45f, 6f, 220f);
             block.Transform.LocalScale = new Vector3(14f, 12f + 3f * i, 10f);
         }
     }
