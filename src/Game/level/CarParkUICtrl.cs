@@ -11,6 +11,9 @@ public class CarParkUICtrl : Behaviour
     /// <summary>The level rule.</summary>
     public CarParkGameRule? gameRule;
 
+    /// <summary>The sub-mission message bar's object.</summary>
+    public GameObject? missionInfoUI;
+
     /// <summary>The big info line ("Time Out!", "CRASHED!").</summary>
     public GameObject? infoText;
 
@@ -100,6 +103,13 @@ public class CarParkUICtrl : Behaviour
     {
         FreashCtrl();
         CurrentHud?.ClosePause();
+    }
+
+    /// <summary>Queues a sub-mission message on the message bar (nothing without a bar).</summary>
+    public void ShowMissionInfo(string info, bool issuccess)
+    {
+        if (!missionInfoUI.IsAlive()) return;
+        Messages.Send(missionInfoUI, "ShowInfo", new KeyValuePair<string, bool>(info ?? "", issuccess));
     }
 
     /// <summary>Whole minutes and seconds, two digits each: 75.9 s gives "01:15".</summary>
