@@ -52,8 +52,11 @@ internal sealed class RaylibUiPainter : IUiPainter
         uint id = TextureId(texture);
         var c = ToR(color);
         Rlgl.CheckRenderBatchLimit(6);
+        // rlBegin resets the draw's texture when the draw mode changes, and a texture change opens a draw whose mode is
+        // stale: set the texture, begin, and set it again so the triangles carry this texture.
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(bl, uvMin.X, uvMin.Y);
         Vertex(br, uvMax.X, uvMin.Y);
@@ -78,8 +81,11 @@ internal sealed class RaylibUiPainter : IUiPainter
         uint id = TextureId(texture);
         var c = ToR(color);
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        // rlBegin resets the draw's texture when the draw mode changes, and a texture change opens a draw whose mode is
+        // stale: set the texture, begin, and set it again so the triangles carry this texture.
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 1; i < points.Length - 1; i++)
         {
