@@ -1,0 +1,175 @@
+using System.Numerics;
+using System.Reflection;
+using Engine.Core;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Turns Jitter's contacts into collision enter, stay and exit per collider pair, with contact points and the relative
+/// velocity before the step. Does nothing while no enabled behaviour listens for collisions.
+/// </summary>
+internal sealed class ContactTracker
+{
+    private static readonly Dictionary<Type, bool> listensByType = new();
+    private readonly PhysicsWorld owner;
+    private readonly Dictionary<ulong, Collider> byShape = new();
+    private readonly Dictionary<long, ColliderPair> pairs = new();
+    private readonly Stack<ColliderPair> pool = new();
+    private readonly List<long> gone = new();
+    private readonly List<(ColliderPair pair, PhysicsEvent kind)> events = new();
+    // Events go out in the order the colliders were made, so that runs repeat exactly.
+    private static readonly Comparison<(ColliderPair pair, PhysicsEvent kind)> byPair = static (x, y) =>
+    {
+        int c = Math.Min(x.pair.A.id, x.pair.B.id).CompareTo(Math.Min(y.pair.A.id, y.pair.B.id));
+        return c != 0 ? c : Math.Max(x.pair.A.id, x.pair.B.id).CompareTo(Math.Max(y.pair.A.id, y.pair.B.id));
+    };
+    private int stamp, listeners;
+
+    public ContactTracker(PhysicsWorld owner) => this.owner = owner;
+
+    public void RememberShape(RigidBodyShape s, Collider c) => byShape[s.ShapeId] = c;
+
+    public void ForgetShape(RigidBodyShape s) => byShape.Remove(s.ShapeId);
+
+    public void ListenerChanged(Behaviour b, bool enabled)
+    {
+        if (!Listens(b.GetType())) return;
+        listeners += enabled ? 1 : -1;
+    }
+
+    private static bool Listens(Type t)
+    {
+        lock (listensByType)
+        {
+            if (listensByType.TryGetValue(t, out bool v)) return v;
+            v = Overrides(t, "OnCollisionEnter") || Overrides(t, "OnCollisionStay") || Overrides(t, "OnCollisionExit");
+            listensByType[t] = v;
+            return v;
+        }
+    }
+
+    private static bool Overrides(Type t, string name)
+        => t.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, new[] { typeof(Collision) })?.DeclaringType != typeof(Behaviour);
+
+    public void Update()
+    {
+        if (listeners <= 0)
+        {
+            if (pairs.Count > 0) { foreach (var p in pairs.Values) Release(p); pairs.Clear(); }
+            return;
+        }
+        stamp++;
+        var raw = owner.world.RawData;
+        Scan(raw.ActiveContacts, true);
+        Scan(raw.InactiveContacts, false);
+        if (pairs.Count == 0) return;
+        foreach (var kv in pairs)
+        {
+            var p = kv.Value;
+            if (p.Stamp != stamp) { events.Add((p, PhysicsEvent.Exit)); gone.Add(kv.Key); }
+            else if (p.IsNew) { events.Add((p, PhysicsEvent.Enter)); p.IsNew = false; }
+            else if (p.Seen) events.Add((p, PhysicsEvent.Stay));
+        }
+        for (int i = 0; i < gone.Count; i++) pairs.Remove(gone[i]);
+        gone.Clear();
+        events.Sort(byPair);
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (p, kind) = events[i];
+            if (kind != PhysicsEvent.Exit && !pairs.ContainsKey(PhysicsWorld.PairKey(p.A.id, p.B.id))) continue;
+            if (!p.A.registered || !p.B.registered) continue;
+            EventDispatch.Collide(p.A, p.ForA, kind);
+            EventDispatch.Collide(p.B, p.ForB, kind);
+        }
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].kind == PhysicsEvent.Exit) Release(events[i].pair);
+        events.Clear();
+    }
+
+    private void Scan(Span<ContactData> span, bool active)
+    {
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var cd = ref span[i];
+            if ((cd.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!byShape.TryGetValue(cd.Key.Key1, out var c1) || !byShape.TryGetValue(cd.Key.Key2, out var c2)) continue;
+            long key = PhysicsWorld.PairKey(c1.id, c2.id);
+            if (!pairs.TryGetValue(key, out var pair))
+            {
+                pair = pool.Count > 0 ? pool.Pop() : new ColliderPair();
+                pair.A = c1;
+                pair.B = c2;
+                pair.IsNew = true;
+                pairs[key] = pair;
+                pair.Stamp = -1;
+            }
+            bool first = pair.Stamp != stamp;
+            pair.Stamp = stamp;
+            pair.Seen = active || (pair.Seen && !first);
+            if (!active) continue;
+            Fill(pair, ref cd, first);
+        }
+    }
+
+    private static void Fill(ColliderPair pair, ref ContactData cd, bool first)
+    {
+        // Body1 of the contact is the body of the shape named first in its key.
+        var a = pair.A;
+        var b = pair.B;
+        bool swapped = a.shapes.Count > 0 && !SameShapeId(a, cd.Key.Key1);
+        var c1 = swapped ? b : a;
+        var c2 = swapped ? a : b;
+        if (first)
+        {
+            pair.ForA.contacts.Clear();
+            pair.ForB.contacts.Clear();
+            pair.ForA.Collider = b;
+            pair.ForB.Collider = a;
+            var va = a.AttachedRigidbody?.preStepVelocity ?? Vector3.Zero;
+            var vb = b.AttachedRigidbody?.preStepVelocity ?? Vector3.Zero;
+            pair.ForA.RelativeVelocity = va - vb;
+            pair.ForB.RelativeVelocity = vb - va;
+        }
+        var p1 = (Vector3)cd.Body1.Data.Position;
+        Add(pair, ref cd.Contact0, cd.UsageMask & ContactData.MaskContact0, p1, c1, c2, swapped);
+        Add(pair, ref cd.Contact1, cd.UsageMask & ContactData.MaskContact1, p1, c1, c2, swapped);
+        Add(pair, ref cd.Contact2, cd.UsageMask & ContactData.MaskContact2, p1, c1, c2, swapped);
+        Add(pair, ref cd.Contact3, cd.UsageMask & ContactData.MaskContact3, p1, c1, c2, swapped);
+    }
+
+    private static bool SameShapeId(Collider c, ulong id)
+    {
+        for (int i = 0; i < c.shapes.Count; i++) if (c.shapes[i].ShapeId == id) return true;
+        return false;
+    }
+
+    private static void Add(ColliderPair pair, ref ContactData.Contact k, uint used, Vector3 p1, Collider c1, Collider c2, bool swapped)
+    {
+        if (used == 0 || pair.ForA.contacts.Count >= 4) return;
+        var point = p1 + (Vector3)k.RelativePosition1;
+        var n = (Vector3)k.Normal;
+        // Jitter's normal points from the second body to the first; ours points towards the receiver.
+        var nA = swapped ? -n : n;
+        pair.ForA.contacts.Add(new ContactPoint(point, nA, 0f, pair.A, pair.B));
+        pair.ForB.contacts.Add(new ContactPoint(point, -nA, 0f, pair.B, pair.A));
+    }
+
+    private void Release(ColliderPair p)
+    {
+        p.A = p.B = null!;
+        pool.Push(p);
+    }
+
+    /// <summary>Drops every pair of <paramref name="c"/> without reporting an exit.</summary>
+    public void Forget(Collider c)
+    {
+        if (pairs.Count == 0) return;
+        foreach (var kv in pairs)
+            if (kv.Value.A == c || kv.Value.B == c) gone.Add(kv.Key);
+        for (int i = 0; i < gone.Count; i++) pairs.Remove(gone[i]);
+        gone.Clear();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Engine.Physics;
+
+/// <summary>A Jitter shape that belongs to one of our colliders.</summary>
+internal interface IColliderShape
+{
+    /// <summary>The collider the shape was built for.</summary>
+    Collider Owner { get; }
+}

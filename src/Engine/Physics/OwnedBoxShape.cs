@@ -1,0 +1,13 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>A BoxShape built for a collider.</summary>
+internal sealed class OwnedBoxShape : BoxShape, IColliderShape
+{
+    public OwnedBoxShape(Collider owner, JVector size) : base(size) => Owner = owner;
+
+    /// <inheritdoc />
+    public Collider Owner { get; }
+}

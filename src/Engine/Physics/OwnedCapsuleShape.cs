@@ -1,0 +1,13 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>A CapsuleShape built for a collider.</summary>
+internal sealed class OwnedCapsuleShape : CapsuleShape, IColliderShape
+{
+    public OwnedCapsuleShape(Collider owner, float radius, float length) : base(radius, length) => Owner = owner;
+
+    /// <inheritdoc />
+    public Collider Owner { get; }
+}

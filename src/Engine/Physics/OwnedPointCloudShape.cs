@@ -1,0 +1,13 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>A PointCloudShape built for a collider.</summary>
+internal sealed class OwnedPointCloudShape : PointCloudShape, IColliderShape
+{
+    public OwnedPointCloudShape(Collider owner, ReadOnlySpan<JVector> vertices) : base(vertices) => Owner = owner;
+
+    /// <inheritdoc />
+    public Collider Owner { get; }
+}

@@ -1,0 +1,13 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>A SphereShape built for a collider.</summary>
+internal sealed class OwnedSphereShape : SphereShape, IColliderShape
+{
+    public OwnedSphereShape(Collider owner, float radius) : base(radius) => Owner = owner;
+
+    /// <inheritdoc />
+    public Collider Owner { get; }
+}

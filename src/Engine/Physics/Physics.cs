@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Scene-wide physics settings and queries of the running world: gravity, the layer collision matrix, ray casts,
+/// sphere casts and overlaps. Queries see colliders added or moved earlier in the same frame.
+/// </summary>
+public static class Physics
+{
+    /// <summary>Layer mask of every layer.</summary>
+    public const int AllLayers = -1;
+
+    /// <summary>Layer mask that ray casts use by default: every layer but "Ignore Raycast" (2).</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    /// <summary>Whether queries report triggers when they are asked to follow the global setting.</summary>
+    public static bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Gravity acceleration in m/s² (default 0, -9.81, 0).</summary>
+    public static Vector3 Gravity
+    {
+        get => PhysicsWorld.Current.Gravity;
+        set => PhysicsWorld.Current.Gravity = value;
+    }
+
+    /// <summary>Makes layers <paramref name="layer1"/> and <paramref name="layer2"/> ignore each other (or collide again).</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => PhysicsWorld.Current.SetIgnoreLayers(layer1, layer2, ignore);
+
+    /// <summary>True when the two layers ignore each other.</summary>
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !PhysicsWorld.Current.Layers.Collides(layer1, layer2);
+
+    /// <summary>Makes two colliders ignore each other (or collide again), whatever their layers.</summary>
+    public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => PhysicsWorld.Current.SetIgnorePair(a, b, ignore);
+
+    /// <summary>The first hit along a ray within <paramref name="maxDistance"/>; false when nothing is hit.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>True when anything is hit along the ray.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>The first hit along <paramref name="ray"/>.</summary>
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>Every hit along a ray, nearest first (allocates the array).</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.RaycastAll(origin, direction, maxDistance, layerMask, triggers);
+
+    /// <summary>Every hit along <paramref name="ray"/>, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, triggers);
+
+    /// <summary>Fills <paramref name="results"/> with hits nearest first and returns how many (at most its length); allocates nothing.</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
+
+    /// <summary>The first hit of a sphere of <paramref name="radius"/> swept along a ray.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>Colliders touching or inside a sphere (allocates the array).</summary>
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.Overlap(center, new Vector3(radius), Quaternion.Identity, true, layerMask, triggers);
+
+    /// <summary>Fills <paramref name="results"/> with the colliders touching a sphere; returns how many.</summary>
+    public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.OverlapNonAlloc(center, new Vector3(radius), Quaternion.Identity, true, results, layerMask, triggers);
+
+    /// <summary>Colliders touching or inside a box of half extents <paramref name="halfExtents"/> (allocates the array).</summary>
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.Overlap(center, halfExtents, orientation, false, layerMask, triggers);
+
+    /// <summary>Fills <paramref name="results"/> with the colliders touching a box; returns how many.</summary>
+    public static int OverlapBoxNonAlloc(Vector3 center, Vector3 halfExtents, Collider[] results, Quaternion orientation, int layerMask = AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.OverlapNonAlloc(center, halfExtents, orientation, false, results, layerMask, triggers);
+
+    /// <summary>True when anything touches the sphere.</summary>
+    public static bool CheckSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.OverlapNonAlloc(center, new Vector3(radius), Quaternion.Identity, true, PhysicsWorld.Current.oneCollider, layerMask, triggers) > 0;
+}

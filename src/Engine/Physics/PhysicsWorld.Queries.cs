@@ -1,0 +1,205 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private readonly List<IDynamicTreeProxy> queryHits = new();
+    private readonly List<RaycastHit> rayHits = new();
+    private readonly List<Collider> overlapScratch = new();
+    private DynamicTree.RayCastFilterPre? rayFilter;
+    private DynamicTree.SweepCastFilterPre? sweepFilter;
+    private int queryMask;
+    private bool queryTriggers;
+    private Rigidbody? queryIgnoreBody;
+    private Collider? queryIgnoreCollider;
+    private int queryLayer = -1;
+
+    private static readonly Comparison<RaycastHit> byDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    private static bool HitsTriggers(QueryTriggerInteraction q)
+        => q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && Physics.QueriesHitTriggers);
+
+    private bool Accept(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape s) return false;
+        var c = s.Owner;
+        if (!c.registered) return false;
+        if (c.IsTrigger && !queryTriggers) return false;
+        if ((queryMask & (1 << c.Layer)) == 0) return false;
+        if (queryIgnoreBody != null && c.AttachedRigidbody == queryIgnoreBody) return false;
+        if (queryIgnoreCollider != null && c == queryIgnoreCollider) return false;
+        if (queryLayer >= 0 && !Layers.Collides(queryLayer, c.Layer)) return false;
+        return true;
+    }
+
+    private void BeginQuery(int mask, QueryTriggerInteraction triggers)
+    {
+        Flush();
+        queryMask = mask;
+        queryTriggers = HitsTriggers(triggers);
+        queryIgnoreBody = null;
+        queryIgnoreCollider = null;
+        queryLayer = -1;
+        rayFilter ??= Accept;
+        sweepFilter ??= Accept;
+    }
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        BeginQuery(layerMask, triggers);
+        return CastRay(origin, direction, maxDistance, out hit);
+    }
+
+    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        var dir = Vector3.Normalize(direction);
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
+        if (!world.DynamicTree.RayCast(origin, dir, max, rayFilter, null, out var proxy, out JVector normal, out float lambda)) return false;
+        hit = new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda };
+        return true;
+    }
+
+    internal bool WheelRay(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody self, int layer, out RaycastHit hit)
+    {
+        queryMask = Physics.AllLayers;
+        queryTriggers = false;
+        queryIgnoreBody = self;
+        queryIgnoreCollider = null;
+        queryLayer = layer;
+        rayFilter ??= Accept;
+        return CastRay(origin, direction, maxDistance, out hit);
+    }
+
+    internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        CollectRayHits(origin, direction, maxDistance, layerMask, triggers);
+        return rayHits.ToArray();
+    }
+
+    internal int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        CollectRayHits(origin, direction, maxDistance, layerMask, triggers);
+        int n = Math.Min(results.Length, rayHits.Count);
+        for (int i = 0; i < n; i++) results[i] = rayHits[i];
+        return n;
+    }
+
+    private void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        BeginQuery(layerMask, triggers);
+        rayHits.Clear();
+        if (direction.LengthSquared() < 1e-12f) return;
+        JVector o = origin;
+        JVector d = Vector3.Normalize(direction);
+        queryHits.Clear();
+        world.DynamicTree.Query(queryHits, o, d);
+        overlapScratch.Clear();
+        for (int i = 0; i < queryHits.Count; i++)
+        {
+            var p = queryHits[i];
+            if (!Accept(p) || p is not RigidBodyShape shape) continue;
+            if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance) continue;
+            var c = ((IColliderShape)p).Owner;
+            // One hit per collider: the nearest of its shapes.
+            int existing = -1;
+            for (int k = 0; k < rayHits.Count; k++) if (rayHits[k].Collider == c) { existing = k; break; }
+            var h = new RaycastHit { Collider = c, Distance = lambda, Normal = n, Point = origin + (Vector3)d * lambda };
+            if (existing < 0) rayHits.Add(h);
+            else if (rayHits[existing].Distance > lambda) rayHits[existing] = h;
+        }
+        rayHits.Sort(byDistance);
+    }
+
+    internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        BeginQuery(layerMask, triggers);
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        JVector o = origin;
+        JVector d = Vector3.Normalize(direction);
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
+        if (!world.DynamicTree.SweepCastSphere(radius, o, d, max, sweepFilter, null, out var proxy, out _, out JVector pointB, out JVector normal, out float lambda))
+            return false;
+        var n = (Vector3)normal;
+        if (Vector3.Dot(n, d) > 0) n = -n;
+        hit = new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n, Point = pointB };
+        return true;
+    }
+
+    /// <summary>Sweeps a capsule for the character controller; the normal points back towards the mover.</summary>
+    internal bool SweepCapsule(Collider self, float radius, float halfLength, Quaternion orientation, Vector3 position, Vector3 direction, float distance, out RaycastHit hit)
+    {
+        hit = default;
+        queryMask = Physics.AllLayers;
+        queryTriggers = false;
+        queryIgnoreBody = self.AttachedRigidbody;
+        queryIgnoreCollider = self;
+        queryLayer = self.Layer;
+        sweepFilter ??= Accept;
+        JQuaternion q = orientation;
+        JVector p = position;
+        JVector d = direction;
+        if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, q, p, d, distance, sweepFilter, null, out var proxy, out _, out JVector pointB, out JVector normal, out float lambda))
+            return false;
+        var n = (Vector3)normal;
+        if (Vector3.Dot(n, direction) > 0) n = -n;
+        hit = new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY, Point = pointB };
+        return true;
+    }
+
+    internal Collider[] Overlap(Vector3 center, Vector3 halfExtents, Quaternion orientation, bool sphere, int layerMask, QueryTriggerInteraction triggers)
+    {
+        CollectOverlaps(center, halfExtents, orientation, sphere, layerMask, triggers);
+        return overlapScratch.ToArray();
+    }
+
+    internal int OverlapNonAlloc(Vector3 center, Vector3 halfExtents, Quaternion orientation, bool sphere, Collider[] results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        CollectOverlaps(center, halfExtents, orientation, sphere, layerMask, triggers);
+        int n = Math.Min(results.Length, overlapScratch.Count);
+        for (int i = 0; i < n; i++) results[i] = overlapScratch[i];
+        return n;
+    }
+
+    private void CollectOverlaps(Vector3 center, Vector3 halfExtents, Quaternion orientation, bool sphere, int layerMask, QueryTriggerInteraction triggers)
+    {
+        BeginQuery(layerMask, triggers);
+        overlapScratch.Clear();
+        JBoundingBox box;
+        if (sphere) box = new JBoundingBox(center - halfExtents, center + halfExtents);
+        else
+        {
+            var m = Matrix4x4.CreateFromQuaternion(orientation);
+            var e = new Vector3(
+                MathF.Abs(m.M11) * halfExtents.X + MathF.Abs(m.M21) * halfExtents.Y + MathF.Abs(m.M31) * halfExtents.Z,
+                MathF.Abs(m.M12) * halfExtents.X + MathF.Abs(m.M22) * halfExtents.Y + MathF.Abs(m.M32) * halfExtents.Z,
+                MathF.Abs(m.M13) * halfExtents.X + MathF.Abs(m.M23) * halfExtents.Y + MathF.Abs(m.M33) * halfExtents.Z);
+            box = new JBoundingBox(center - e, center + e);
+        }
+        queryHits.Clear();
+        world.DynamicTree.Query(queryHits, box);
+        JQuaternion qo = orientation;
+        JVector po = center;
+        var sph = SupportPrimitives.CreateSphere(halfExtents.X);
+        var bx = SupportPrimitives.CreateBox(halfExtents);
+        for (int i = 0; i < queryHits.Count; i++)
+        {
+            var p = queryHits[i];
+            if (!Accept(p) || p is not RigidBodyShape shape || shape.RigidBody == null) continue;
+            var c = ((IColliderShape)p).Owner;
+            if (overlapScratch.Contains(c)) continue;
+            JQuaternion qs = shape.RigidBody.Orientation;
+            JVector ps = shape.RigidBody.Position;
+            bool touching = sphere
+                ? NarrowPhase.Overlap(sph, shape, qo, qs, po, ps)
+                : NarrowPhase.Overlap(bx, shape, qo, qs, po, ps);
+            if (touching) overlapScratch.Add(c);
+        }
+    }
+}

@@ -1,0 +1,628 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Timing;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JRigidBody = Jitter2.Dynamics.RigidBody;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// The physics engine module over Jitter2: owns the world, keeps bodies, colliders, joints, wheels and vehicles in step
+/// with their scene objects, runs one single-threaded step per fixed step, writes the poses back, and reports triggers
+/// and collisions. Reach it with <c>Runtime.Current.Module&lt;PhysicsWorld&gt;()</c> or <see cref="Current"/>.
+/// </summary>
+public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
+{
+    private static PhysicsWorld? cached;
+    private static Runtime? cachedRuntime;
+
+    internal readonly World world;
+    internal readonly List<Rigidbody> bodies = new();
+    internal readonly List<Collider> colliders = new();
+    internal readonly List<Collider> staticColliders = new();
+    internal readonly List<Collider> triggerColliders = new();
+    internal readonly List<Joint> joints = new();
+    internal readonly List<WheelCollider> wheels = new();
+    internal readonly List<VehiclePhysicsController> vehicles = new();
+    private readonly List<Collider> dirtyColliders = new();
+    private readonly List<RigidBodyShape> shapeScratch = new();
+    private readonly List<Collider> colliderScratch = new();
+    private readonly HashSet<long> ignoredBodyPairs = new();
+    private readonly HashSet<long> ignoredColliderPairs = new();
+    private readonly TriggerTracker triggers;
+    private readonly ContactTracker contacts;
+    private bool depthDirty = true, jointsDirty;
+    private Vector3 gravity = new(0, -9.81f, 0);
+    internal readonly Collider[] oneCollider = new Collider[1];
+
+    /// <summary>Creates the module with an empty world.</summary>
+    public PhysicsWorld()
+    {
+        world = new World { BroadPhaseFilter = this, Gravity = gravity, AllowDeactivation = true };
+        world.SolverIterations = (8, 4);
+        triggers = new TriggerTracker(this);
+        contacts = new ContactTracker(this);
+    }
+
+    /// <summary>The physics world of the running runtime (created on first use).</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var rt = Runtime.Current;
+            if (cached != null && cachedRuntime == rt) return cached;
+            cached = rt.Module<PhysicsWorld>();
+            cachedRuntime = rt;
+            return cached;
+        }
+    }
+
+    /// <summary>Physics runs before other modules in each phase.</summary>
+    public int Order => -100;
+
+    /// <summary>Gravity acceleration in m/s².</summary>
+    public Vector3 Gravity
+    {
+        get => gravity;
+        set { gravity = value; world.Gravity = value; }
+    }
+
+    /// <summary>The layer collision matrix (also used by triggers and wheel rays).</summary>
+    public LayerCollisionMatrix Layers { get; } = new();
+
+    /// <summary>Number of physics steps run so far.</summary>
+    public int StepCount { get; private set; }
+
+    /// <summary>Number of bodies in the world (static collider hosts excluded).</summary>
+    public int BodyCount => bodies.Count;
+
+    /// <summary>Solver iterations per step (velocity, relaxation).</summary>
+    public (int solver, int relaxation) SolverIterations
+    {
+        get => world.SolverIterations;
+        set => world.SolverIterations = value;
+    }
+
+    internal void SetIgnoreLayers(int a, int b, bool ignore)
+    {
+        Layers.SetIgnore(a, b, ignore);
+        // Existing pairs are re-filtered when the shapes are re-added.
+        foreach (var c in colliders) if (c.Layer == a || c.Layer == b) MarkColliderDirty(c);
+    }
+
+    internal void SetIgnorePair(Collider a, Collider b, bool ignore)
+    {
+        long key = PairKey(a.id, b.id);
+        if (ignore) ignoredColliderPairs.Add(key); else ignoredColliderPairs.Remove(key);
+        MarkColliderDirty(a);
+        MarkColliderDirty(b);
+    }
+
+    internal static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
+
+    internal bool CanCollide(Collider a, Collider b)
+    {
+        if (!Layers.Collides(a.Layer, b.Layer)) return false;
+        if (ignoredColliderPairs.Count > 0 && ignoredColliderPairs.Contains(PairKey(a.id, b.id))) return false;
+        return true;
+    }
+
+    /// <summary>Broad-phase test: triggers are handled by the trigger tracker, and the layer matrix and joints decide the rest.</summary>
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
+        var a = sa.Owner;
+        var b = sb.Owner;
+        if (a.IsTrigger || b.IsTrigger) return false;
+        if (!CanCollide(a, b)) return false;
+        var ra = a.AttachedRigidbody;
+        var rb = b.AttachedRigidbody;
+        if (ra != null && rb != null && ra.jointCount > 0 && rb.jointCount > 0 && ignoredBodyPairs.Contains(PairKey(ra.id, rb.id))) return false;
+        return true;
+    }
+
+    // ---- registration ----
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.body != null) return;
+        var t = rb.Transform;
+        var b = world.CreateRigidBody();
+        b.Tag = rb;
+        b.Damping = (0f, 0f);
+        b.DeactivationThreshold = (0.05f, 0.05f);
+        b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.AffectedByGravity = rb.UseGravity;
+        b.Orientation = t.Rotation;
+        b.Position = t.Position;
+        rb.body = b;
+        rb.comLocal = Vector3.Zero;
+        rb.ApplyConstraints();
+        if (rb.pendingVelocity != Vector3.Zero && !rb.IsKinematic) b.Velocity = rb.pendingVelocity;
+        if (rb.pendingAngularVelocity != Vector3.Zero && !rb.IsKinematic) b.AngularVelocity = rb.pendingAngularVelocity;
+        if (rb.wantsSleep) { rb.wantsSleep = false; rb.Sleep(); }
+        rb.shapesDirty = true;
+        rb.prevPosition = rb.currPosition = t.Position;
+        rb.prevRotation = rb.currRotation = t.Rotation;
+        rb.lastStepPosition = b.Position;
+        rb.lastStepRotation = b.Orientation;
+        bodies.Add(rb);
+        depthDirty = true;
+        jointsDirty = true;
+        MarkSubtreeDirty(t);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.body == null) return;
+        rb.pendingVelocity = rb.body.Velocity;
+        rb.pendingAngularVelocity = rb.body.AngularVelocity;
+        foreach (var c in rb.colliders)
+        {
+            DetachShapes(c);
+            c.AttachedRigidbody = null;
+            if (c.registered) Dirty(c);
+        }
+        rb.colliders.Clear();
+        world.Remove(rb.body);
+        rb.body = null;
+        bodies.Remove(rb);
+        jointsDirty = true;
+        foreach (var w in wheels) if (w.body == rb) w.bodyDirty = true;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.registered) return;
+        c.registered = true;
+        colliders.Add(c);
+        if (c.IsTrigger) triggerColliders.Add(c);
+        Dirty(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (!c.registered) return;
+        c.registered = false;
+        colliders.Remove(c);
+        triggerColliders.Remove(c);
+        dirtyColliders.Remove(c);
+        triggers.Forget(c);
+        contacts.Forget(c);
+        DetachShapes(c);
+        if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.shapesDirty = true; }
+        c.AttachedRigidbody = null;
+        if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
+    }
+
+    internal void MarkColliderDirty(Collider c)
+    {
+        if (!c.registered) return;
+        bool trig = triggerColliders.Contains(c);
+        if (c.IsTrigger && !trig) triggerColliders.Add(c);
+        else if (!c.IsTrigger && trig) triggerColliders.Remove(c);
+        Dirty(c);
+    }
+
+    private void Dirty(Collider c)
+    {
+        if (!dirtyColliders.Contains(c)) dirtyColliders.Add(c);
+    }
+
+    internal void MarkJointsDirty() => jointsDirty = true;
+
+    internal void AddJoint(Joint j) { if (!joints.Contains(j)) joints.Add(j); jointsDirty = true; }
+
+    internal void RemoveJoint(Joint j) { j.DestroyConstraint(this); joints.Remove(j); }
+
+    internal void AddWheel(WheelCollider w) { if (!wheels.Contains(w)) wheels.Add(w); w.bodyDirty = true; }
+
+    internal void RemoveWheel(WheelCollider w) => wheels.Remove(w);
+
+    internal void AddVehicle(VehiclePhysicsController v) { if (!vehicles.Contains(v)) vehicles.Add(v); }
+
+    internal void RemoveVehicle(VehiclePhysicsController v) => vehicles.Remove(v);
+
+    internal void IgnoreBodies(Rigidbody a, Rigidbody b, bool ignore)
+    {
+        long key = PairKey(a.id, b.id);
+        if (ignore) { if (ignoredBodyPairs.Add(key)) { a.jointCount++; b.jointCount++; } }
+        else if (ignoredBodyPairs.Remove(key)) { a.jointCount--; b.jointCount--; }
+        a.body?.ClearContactCache();
+        b.body?.ClearContactCache();
+    }
+
+    private void MarkSubtreeDirty(Transform t)
+    {
+        var list = t.GameObject.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Collider c && c.registered) Dirty(c);
+            else if (list[i] is WheelCollider w) w.bodyDirty = true;
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) MarkSubtreeDirty(children[i]);
+    }
+
+    /// <inheritdoc />
+    public void HierarchyChanged(Transform transform)
+    {
+        depthDirty = true;
+        jointsDirty = true;
+        MarkSubtreeDirty(transform);
+    }
+
+    /// <inheritdoc />
+    public void LayerChanged(GameObject go)
+    {
+        var list = go.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider c && c.registered) Dirty(c);
+    }
+
+    /// <inheritdoc />
+    public void BehaviourEnabled(Behaviour behaviour, bool enabled) => contacts.ListenerChanged(behaviour, enabled);
+
+    // ---- compounds ----
+
+    private static Rigidbody? FindHome(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var list = t.GameObject.components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Rigidbody rb && rb.body != null && !rb.IsDestroyed) return rb;
+        }
+        return null;
+    }
+
+    private void DetachShapes(Collider c)
+    {
+        if (c.shapes.Count == 0) return;
+        foreach (var s in c.shapes)
+        {
+            contacts.ForgetShape(s);
+            var host = s.RigidBody;
+            if (host != null) host.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.shapes.Clear();
+    }
+
+    /// <summary>Brings the world up to date with the scene: new homes for colliders, rebuilt shapes, moved static colliders and joints.</summary>
+    internal void Flush()
+    {
+        if (dirtyColliders.Count > 0)
+        {
+            for (int i = 0; i < dirtyColliders.Count; i++)
+            {
+                var c = dirtyColliders[i];
+                if (!c.registered) continue;
+                var home = FindHome(c);
+                if (c.AttachedRigidbody != null) c.AttachedRigidbody.shapesDirty = true;
+                if (home != c.AttachedRigidbody)
+                {
+                    c.AttachedRigidbody?.colliders.Remove(c);
+                    DetachShapes(c);
+                    c.AttachedRigidbody = home;
+                    if (home != null) home.colliders.Add(c);
+                }
+                if (home != null)
+                {
+                    home.shapesDirty = true;
+                    if (c.staticBody != null) { DetachShapes(c); world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
+                }
+                else BuildStatic(c);
+            }
+            dirtyColliders.Clear();
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (!rb.shapesDirty) CheckCompoundMoved(rb);
+            if (rb.shapesDirty) BuildCompound(rb);
+        }
+        for (int i = 0; i < staticColliders.Count; i++)
+        {
+            var c = staticColliders[i];
+            var t = c.Transform;
+            if (t.Version == c.syncedVersion || c.staticBody == null) continue;
+            c.staticBody.Orientation = t.Rotation;
+            c.staticBody.Position = t.Position;
+            c.syncedVersion = t.Version;
+        }
+        if (jointsDirty)
+        {
+            jointsDirty = false;
+            for (int i = 0; i < joints.Count; i++) joints[i].Rebuild(this);
+        }
+        if (depthDirty)
+        {
+            depthDirty = false;
+            foreach (var rb in bodies)
+            {
+                int d = 0;
+                for (var p = rb.Transform.Parent; p != null; p = p.Parent) d++;
+                rb.depth = d;
+            }
+            bodies.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.id.CompareTo(b.id));
+        }
+    }
+
+    // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt.
+    private static void CheckCompoundMoved(Rigidbody rb)
+    {
+        var list = rb.colliders;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Transform != rb.Transform && c.Transform.Version != c.syncedVersion) { rb.shapesDirty = true; return; }
+        }
+    }
+
+    private void BuildStatic(Collider c)
+    {
+        DetachShapes(c);
+        var t = c.Transform;
+        if (c.staticBody == null)
+        {
+            c.staticBody = world.CreateRigidBody();
+            c.staticBody.MotionType = MotionType.Static;
+            c.staticBody.Tag = c;
+            staticColliders.Add(c);
+        }
+        var sb = c.staticBody;
+        sb.Orientation = t.Rotation;
+        sb.Position = t.Position;
+        c.syncedVersion = t.Version;
+        shapeScratch.Clear();
+        var pose = new ShapePose(Quaternion.Identity, Vector3.Zero, t.LossyScale);
+        try { c.CreateShapes(pose, false, shapeScratch); }
+        catch (Exception e) { Log.Error("Collider '" + c.Name + "' could not be built: " + e.Message); }
+        foreach (var s in shapeScratch) AttachShape(c, sb, s);
+        if (c.Material != null) { sb.Friction = c.Material.Friction; sb.Restitution = c.Material.Bounciness; }
+        else { sb.Friction = 0.6f; sb.Restitution = 0f; }
+    }
+
+    private void AttachShape(Collider c, JRigidBody host, RigidBodyShape s)
+    {
+        host.AddShape(s, MassInertiaUpdateMode.Preserve);
+        c.shapes.Add(s);
+        contacts.RememberShape(s, c);
+    }
+
+    private void BuildCompound(Rigidbody rb)
+    {
+        rb.shapesDirty = false;
+        var b = rb.body!;
+        var t = rb.Transform;
+        foreach (var c in rb.colliders) DetachShapes(c);
+        var rot = t.Rotation;
+        var pos = t.Position;
+        var inv = Quaternion.Conjugate(rot);
+        // Shapes are first built around the transform's origin, then shifted so the Jitter body sits at the centre of mass.
+        colliderScratch.Clear();
+        shapeScratch.Clear();
+        var owners = colliderScratch;
+        foreach (var c in rb.colliders)
+        {
+            var ct = c.Transform;
+            var pose = new ShapePose(Quaternion.Normalize(inv * ct.Rotation), Vector3.Transform(ct.Position - pos, inv), ct.LossyScale);
+            int before = shapeScratch.Count;
+            try { c.CreateShapes(pose, !rb.IsKinematic, shapeScratch); }
+            catch (Exception e) { Log.Error("Collider '" + c.Name + "' could not be built: " + e.Message); }
+            for (int k = before; k < shapeScratch.Count; k++) owners.Add(c);
+            c.syncedVersion = ct.Version;
+        }
+        Vector3 com;
+        float total = 0;
+        Vector3 weighted = Vector3.Zero;
+        for (int i = 0; i < shapeScratch.Count; i++)
+        {
+            if (owners[i].IsTrigger) continue;
+            shapeScratch[i].CalculateMassInertia(out _, out JVector sc, out float m);
+            weighted += (Vector3)sc * m;
+            total += m;
+        }
+        com = rb.AutomaticCenterOfMass ? (total > 0 ? weighted / total : Vector3.Zero) : rb.ExplicitCenterOfMass * t.LossyScale;
+        rb.comLocal = com;
+        JVector shift = -com;
+        float solidMass = 0;
+        var sum = new JSymmetricMatrix();
+        for (int i = 0; i < shapeScratch.Count; i++)
+        {
+            var s = shapeScratch[i];
+            var c = owners[i];
+            if (com.LengthSquared() > 1e-12f)
+            {
+                if (s is OwnedTransformedShape ts) ts.Translation += shift;
+                else if (s is OwnedPointCloudShape pc) pc.Shift += shift;
+                else if (s is not OwnedTriangleShape) s = new OwnedTransformedShape(c, s, shift, JMatrix.Identity);
+            }
+            AttachShape(c, b, s);
+            if (c.IsTrigger || s is OwnedTriangleShape) continue;
+            s.CalculateMassInertia(out JSymmetricMatrix si, out _, out float sm);
+            sum = Add(sum, si);
+            solidMass += sm;
+        }
+        if (solidMass > 0)
+        {
+            var scaled = Scale(sum, rb.Mass / solidMass);
+            try { b.SetMassInertia(scaled, rb.Mass, false); }
+            catch (ArgumentException) { b.SetMassInertia(rb.Mass); }
+        }
+        else b.SetMassInertia(rb.Mass);
+        PhysicMaterial? mat = null;
+        foreach (var c in rb.colliders) if (!c.IsTrigger && c.Material != null) { mat = c.Material; break; }
+        b.Friction = mat?.Friction ?? 0.6f;
+        b.Restitution = mat?.Bounciness ?? 0f;
+        var v = b.Velocity;
+        var w = b.AngularVelocity;
+        PlaceBody(rb);
+        b.Velocity = v;
+        b.AngularVelocity = w;
+        shapeScratch.Clear();
+        colliderScratch.Clear();
+    }
+
+    private static JSymmetricMatrix Add(JSymmetricMatrix a, JSymmetricMatrix b) => JSymmetricMatrix.Add(a, b);
+
+    private static JSymmetricMatrix Scale(JSymmetricMatrix a, float f) => JSymmetricMatrix.Multiply(a, f);
+
+    /// <summary>Puts the Jitter body at the transform's pose (a teleport; interpolation restarts).</summary>
+    internal void PlaceBody(Rigidbody rb)
+    {
+        var b = rb.body!;
+        var t = rb.Transform;
+        var rot = t.Rotation;
+        b.Orientation = rot;
+        b.Position = t.Position + Vector3.Transform(rb.comLocal, rot);
+        rb.lastStepPosition = b.Position;
+        rb.lastStepRotation = b.Orientation;
+        rb.prevPosition = rb.currPosition = t.Position;
+        rb.prevRotation = rb.currRotation = rot;
+        rb.syncedVersion = t.Version;
+    }
+
+    // ---- the step ----
+
+    /// <inheritdoc />
+    public void FixedStep(float dt)
+    {
+        if (dt <= 0) return;
+        Flush();
+        for (int i = 0; i < vehicles.Count; i++)
+        {
+            var v = vehicles[i];
+            if (v.IsAlive() && v.GameObject.ActiveInHierarchy) v.Step(dt);
+        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].wheelCount = 0;
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Count();
+        for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
+        for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
+        world.Step(dt, false);
+        for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
+        RecordColliderVersions();
+        StepCount++;
+        triggers.Update();
+        contacts.Update();
+    }
+
+    private void PrepareBody(Rigidbody rb, float dt)
+    {
+        var b = rb.body!;
+        var t = rb.Transform;
+        if (rb.IsKinematic)
+        {
+            Vector3 targetPos;
+            Quaternion targetRot;
+            if (rb.hasMoveTarget)
+            {
+                rb.hasMoveTarget = false;
+                t.SetPositionAndRotation(rb.movePosition, rb.moveRotation);
+            }
+            targetPos = t.Position;
+            targetRot = t.Rotation;
+            // Kinematic bodies move by velocity so that what they carry or push moves with them.
+            var targetCom = targetPos + Vector3.Transform(rb.comLocal, targetRot);
+            var vel = (targetCom - (Vector3)rb.lastStepPosition) / dt;
+            var dq = targetRot * Quaternion.Conjugate(rb.lastStepRotation);
+            if (dq.W < 0) dq = Quaternion.Negate(dq);
+            var axis = new Vector3(dq.X, dq.Y, dq.Z);
+            float sinHalf = axis.Length();
+            var ang = sinHalf > 1e-7f ? axis / sinHalf * (2f * MathF.Atan2(sinHalf, dq.W) / dt) : Vector3.Zero;
+            b.Velocity = vel;
+            b.AngularVelocity = ang;
+            rb.movePosition = targetCom;
+            rb.moveRotation = targetRot;
+            rb.preStepVelocity = vel;
+            return;
+        }
+        if (t.Version != rb.syncedVersion) PlaceBody(rb);
+        if (rb.hasMoveTarget)
+        {
+            rb.hasMoveTarget = false;
+            b.Orientation = rb.moveRotation;
+            b.Position = rb.movePosition + Vector3.Transform(rb.comLocal, rb.moveRotation);
+        }
+        if (rb.force != Vector3.Zero || rb.acceleration != Vector3.Zero)
+        {
+            b.Velocity += (Vector3)(rb.force / rb.Mass + rb.acceleration) * dt;
+            rb.force = rb.acceleration = Vector3.Zero;
+        }
+        if (rb.torque != Vector3.Zero || rb.angularAcceleration != Vector3.Zero)
+        {
+            b.AngularVelocity += (Vector3)(rb.ApplyInverseInertia(rb.torque) + rb.angularAcceleration) * dt;
+            rb.torque = rb.angularAcceleration = Vector3.Zero;
+        }
+        if (b.IsActive)
+        {
+            if (rb.Drag > 0) b.Velocity = (Vector3)b.Velocity * (1f / (1f + rb.Drag * dt));
+            if (rb.AngularDrag > 0) b.AngularVelocity = (Vector3)b.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
+        }
+        rb.preStepVelocity = b.Velocity;
+    }
+
+    private static void FinishBody(Rigidbody rb)
+    {
+        var b = rb.body!;
+        var t = rb.Transform;
+        if (rb.IsKinematic)
+        {
+            // The transform stays the authority; the next step steers towards it again, so errors do not add up.
+            rb.lastStepPosition = b.Position;
+            rb.lastStepRotation = b.Orientation;
+            var tp = (Vector3)rb.movePosition - Vector3.Transform(rb.comLocal, rb.moveRotation);
+            rb.prevPosition = rb.currPosition = tp;
+            rb.prevRotation = rb.currRotation = rb.moveRotation;
+            return;
+        }
+        var rot = (Quaternion)b.Orientation;
+        var pos = (Vector3)b.Position - Vector3.Transform(rb.comLocal, rot);
+        rb.prevPosition = rb.currPosition;
+        rb.prevRotation = rb.currRotation;
+        rb.currPosition = pos;
+        rb.currRotation = rot;
+        if (b.IsActive || t.Version != rb.syncedVersion) t.SetPositionAndRotation(pos, rot);
+        rb.syncedVersion = t.Version;
+    }
+
+    /// <summary>Shows interpolated bodies between their last two step poses.</summary>
+    public void Update()
+    {
+        float a = Time.StepInterpolation;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            if (rb.Interpolation != RigidbodyInterpolation.Interpolate || rb.IsKinematic) continue;
+            var t = rb.Transform;
+            if (t.Version != rb.syncedVersion) continue; // moved by game code since the step: leave it
+            var p = Vector3.Lerp(rb.prevPosition, rb.currPosition, a);
+            var r = Quaternion.Slerp(rb.prevRotation, rb.currRotation, a);
+            t.SetPositionAndRotation(p, r);
+            rb.syncedVersion = t.Version;
+        }
+        RecordColliderVersions();
+    }
+
+    // Children of moved bodies moved too: keep their compounds from rebuilding for that.
+    private void RecordColliderVersions()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var list = bodies[i].colliders;
+            for (int k = 0; k < list.Count; k++) list[k].syncedVersion = list[k].Transform.Version;
+        }
+    }
+
+    /// <inheritdoc />
+    public void Dispose()
+    {
+        world.Dispose();
+        if (cached == this) { cached = null; cachedRuntime = null; }
+    }
+}

@@ -1,0 +1,265 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Drives a body on its wheel colliders from throttle, steering, brake and handbrake. With <see cref="UseVirtualInput"/>
+/// it reads the axes "Vertical" (a positive value drives forwards; a negative one brakes while rolling forwards, then
+/// reverses), "Horizontal" (steering) and "Jump" (handbrake); otherwise it uses the input properties as set by code.
+/// The control gate <see cref="canControl"/> is the component's enabled flag: with the gate closed the vehicle takes no
+/// input and holds itself at rest. At rest without throttle the brakes hold, so a parked vehicle does not creep.
+/// </summary>
+public sealed class VehiclePhysicsController : Behaviour
+{
+    [SerializeField] private float maxSteerAngle = 30f;
+    [SerializeField] private float topSpeed = 120f;
+    [SerializeField] private float reverseTopSpeed = 30f;
+    [SerializeField] private float motorTorque = 2400f;
+    [SerializeField] private float brakeTorque = 3000f;
+    [SerializeField] private float handbrakeTorque = 4000f;
+    [SerializeField] private float steerSpeed = 120f;
+    [SerializeField] private float idleRpm = 800f;
+    [SerializeField] private float maxRpm = 7000f;
+    [SerializeField] private int gearCount = 5;
+    [SerializeField] private float chassisLeanHorizontal = 4f;
+    [SerializeField] private float chassisLeanVertical = 4f;
+    [SerializeField] private Transform? chassis;
+    [SerializeField] private VehicleDrive drive = VehicleDrive.RearWheels;
+    [SerializeField] private bool useVirtualInput = true;
+    [SerializeField] private bool isEngineRunning = true;
+    private readonly List<WheelCollider> wheels = new();
+    private readonly List<bool> front = new();
+    private Rigidbody? body;
+    private float steerAngle, rpm, lastForwardSpeed;
+    private Vector3 lean;
+    private Quaternion chassisRest = Quaternion.Identity;
+
+    /// <summary>The control gate: whether the vehicle takes input. It is the component's enabled flag.</summary>
+    public bool canControl
+    {
+        get => Enabled;
+        set => Enabled = value;
+    }
+
+    /// <summary>Speed along the vehicle's heading in km/h (never negative), updated every physics step; code may zero it.</summary>
+    public float speed { get; set; }
+
+    /// <summary>Signed speed along the vehicle's forward axis in m/s (negative while reversing).</summary>
+    public float ForwardSpeed => lastForwardSpeed;
+
+    /// <summary>Engine revolutions per minute, from idle to <see cref="MaxRpm"/>; 0 while the engine is off.</summary>
+    public float EngineRpm => isEngineRunning ? rpm : 0f;
+
+    /// <summary>Highest engine speed in rpm.</summary>
+    public float MaxRpm { get => maxRpm; set => maxRpm = MathF.Max(idleRpm + 1f, value); }
+
+    /// <summary>Whether the engine runs (it drives only while running).</summary>
+    public bool IsEngineRunning => isEngineRunning;
+
+    /// <summary>Starts a stopped engine or stops a running one.</summary>
+    public void StartStopEngine() => isEngineRunning = !isEngineRunning;
+
+    /// <summary>Largest steer angle of the front wheels in degrees.</summary>
+    public float MaxSteerAngle { get => maxSteerAngle; set => maxSteerAngle = MathF.Max(0f, value); }
+
+    /// <summary>Current steer angle of the front wheels in degrees.</summary>
+    public float SteerAngle => steerAngle;
+
+    /// <summary>Top speed forwards in km/h.</summary>
+    public float TopSpeed { get => topSpeed; set => topSpeed = MathF.Max(1f, value); }
+
+    /// <summary>Top speed in reverse in km/h.</summary>
+    public float ReverseTopSpeed { get => reverseTopSpeed; set => reverseTopSpeed = MathF.Max(1f, value); }
+
+    /// <summary>Engine torque at the driven wheels in N·m, shared between them.</summary>
+    public float MotorTorque { get => motorTorque; set => motorTorque = MathF.Max(0f, value); }
+
+    /// <summary>Brake torque per wheel in N·m at full brake.</summary>
+    public float BrakeTorque { get => brakeTorque; set => brakeTorque = MathF.Max(0f, value); }
+
+    /// <summary>Handbrake torque per rear wheel in N·m.</summary>
+    public float HandbrakeTorque { get => handbrakeTorque; set => handbrakeTorque = MathF.Max(0f, value); }
+
+    /// <summary>How fast the steering turns, in degrees per second.</summary>
+    public float SteerSpeed { get => steerSpeed; set => steerSpeed = MathF.Max(1f, value); }
+
+    /// <summary>Which wheels the engine drives.</summary>
+    public VehicleDrive Drive { get => drive; set => drive = value; }
+
+    /// <summary>Chassis roll in degrees per g of sideways acceleration (drawing only).</summary>
+    public float ChassisLeanHorizontal { get => chassisLeanHorizontal; set => chassisLeanHorizontal = value; }
+
+    /// <summary>Chassis pitch in degrees per g of forward acceleration (drawing only).</summary>
+    public float ChassisLeanVertical { get => chassisLeanVertical; set => chassisLeanVertical = value; }
+
+    /// <summary>The visual chassis that leans; null for none.</summary>
+    public Transform? Chassis
+    {
+        get => chassis;
+        set { chassis = value; chassisRest = value != null ? value.LocalRotation : Quaternion.Identity; }
+    }
+
+    /// <summary>Read the inputs from the virtual axes while the gate is open (off for AI and tests: set the input properties).</summary>
+    public bool UseVirtualInput { get => useVirtualInput; set => useVirtualInput = value; }
+
+    /// <summary>Throttle -1..1 like the "Vertical" axis: forwards, or brake then reverse when negative.</summary>
+    public float Throttle { get; set; }
+
+    /// <summary>Steering -1..1 like the "Horizontal" axis (positive turns right).</summary>
+    public float Steer { get; set; }
+
+    /// <summary>Service brake 0..1, on top of what <see cref="Throttle"/> brakes.</summary>
+    public float Brake { get; set; }
+
+    /// <summary>Handbrake 0..1 like the "Jump" axis (rear wheels).</summary>
+    public float Handbrake { get; set; }
+
+    /// <summary>The vehicle's body.</summary>
+    public Rigidbody? Body => body.IsAlive() ? body : body = GetComponent<Rigidbody>();
+
+    /// <summary>The wheels found under the vehicle.</summary>
+    public IReadOnlyList<WheelCollider> Wheels => wheels;
+
+    /// <summary>The audio maker used by <see cref="CreateAudioSource"/> for every vehicle.</summary>
+    public static IVehicleAudioFactory AudioFactory { get; set; } = NullVehicleAudioFactory.Instance;
+
+    /// <summary>Creates a positional audio source on the vehicle (see <see cref="IVehicleAudioFactory"/>); null without audio.</summary>
+    public Component? CreateAudioSource(string name, float minDistance, float maxDistance, float volume, object? clip, bool loop, bool playNow, bool destroyAfterFinished)
+        => AudioFactory.CreateAudioSource(GameObject, name, minDistance, maxDistance, volume, clip, loop, playNow, destroyAfterFinished);
+
+    /// <summary>Finds the wheels again (after wheels were added or removed).</summary>
+    public void RefreshWheels()
+    {
+        wheels.Clear();
+        front.Clear();
+        GameObject.GetComponentsInChildren(true, wheels);
+        var b = Body;
+        if (b == null) return;
+        float mid = 0f;
+        var inv = Quaternion.Conjugate(Transform.Rotation);
+        Span<float> zs = wheels.Count <= 32 ? stackalloc float[wheels.Count] : new float[wheels.Count];
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            zs[i] = Vector3.Transform(wheels[i].Transform.TransformPoint(wheels[i].Center) - Transform.Position, inv).Z;
+            mid += zs[i];
+        }
+        if (wheels.Count > 0) mid /= wheels.Count;
+        for (int i = 0; i < wheels.Count; i++) front.Add(zs[i] > mid + 0.01f);
+    }
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        if (chassis != null) chassisRest = chassis.LocalRotation;
+        RefreshWheels();
+        PhysicsWorld.Current.AddVehicle(this);
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        if (Runtime.HasCurrent) PhysicsWorld.Current.RemoveVehicle(this);
+    }
+
+    internal void Step(float dt)
+    {
+        var b = Body;
+        if (b == null || !b.IsActiveAndEnabled) return;
+        if (wheels.Count == 0) RefreshWheels();
+        bool gate = IsActiveAndEnabled;
+        if (gate && useVirtualInput)
+        {
+            Throttle = Math.Clamp(VirtualInput.GetAxis("Vertical"), -1f, 1f);
+            Steer = Math.Clamp(VirtualInput.GetAxis("Horizontal"), -1f, 1f);
+            Handbrake = Math.Clamp(VirtualInput.GetAxis("Jump"), 0f, 1f);
+            Brake = 0f;
+        }
+        float throttle = gate ? Throttle : 0f;
+        float steer = gate ? Steer : 0f;
+        float brakeInput = gate ? Math.Clamp(Brake, 0f, 1f) : 0f;
+        float handbrake = gate ? Math.Clamp(Handbrake, 0f, 1f) : 1f;
+
+        var fwd = Transform.Forward;
+        var velocity = b.Velocity;
+        float vf = Vector3.Dot(velocity, fwd);
+        var accel = (velocity - lastVelocity) / dt;
+        lastVelocity = velocity;
+        lastForwardSpeed = vf;
+        float kmh = MathF.Abs(vf) * 3.6f;
+        speed = kmh;
+
+        float drive = 0f;
+        if (throttle > 0f)
+        {
+            if (vf < -0.5f) brakeInput = MathF.Max(brakeInput, throttle);
+            else drive = throttle * Limit(kmh, topSpeed);
+        }
+        else if (throttle < 0f)
+        {
+            if (vf > 0.5f) brakeInput = MathF.Max(brakeInput, -throttle);
+            else drive = throttle * Limit(kmh, reverseTopSpeed);
+        }
+        if (!isEngineRunning) drive = 0f;
+        // Holding still: with no throttle at walking pace the brakes hold the vehicle where it is.
+        bool holding = MathF.Abs(throttle) < 0.05f && kmh < 3f;
+        float target = steer * maxSteerAngle;
+        steerAngle = Mathf.MoveTowards(steerAngle, target, steerSpeed * dt);
+
+        int driven = 0;
+        for (int i = 0; i < wheels.Count; i++) if (IsDriven(i)) driven++;
+        float perWheel = driven > 0 ? motorTorque * drive / driven : 0f;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            var w = wheels[i];
+            if (!w.IsAlive()) continue;
+            bool isFront = i < front.Count && front[i];
+            w.SteerAngle = isFront ? steerAngle : 0f;
+            w.MotorTorque = IsDriven(i) ? perWheel : 0f;
+            float brake = brakeTorque * brakeInput;
+            if (holding) brake = MathF.Max(brake, brakeTorque * 0.5f);
+            if (!isFront) brake += handbrakeTorque * handbrake;
+            w.BrakeTorque = brake;
+        }
+        UpdateRpm(kmh, drive, dt);
+        UpdateLean(accel, dt);
+    }
+
+    private Vector3 lastVelocity;
+
+    private static float Limit(float kmh, float top) => Math.Clamp((top - kmh) / (0.03f * top), 0f, 1f);
+
+    private bool IsDriven(int i)
+    {
+        bool isFront = i < front.Count && front[i];
+        return drive switch
+        {
+            VehicleDrive.AllWheels => true,
+            VehicleDrive.FrontWheels => isFront,
+            _ => !isFront,
+        };
+    }
+
+    private void UpdateRpm(float kmh, float drive, float dt)
+    {
+        int gears = Math.Max(1, gearCount);
+        float ratio = Math.Clamp(kmh / topSpeed, 0f, 1f) * gears;
+        int gear = Math.Min(gears - 1, (int)ratio);
+        float within = gear == gears - 1 ? ratio - gear : ratio - gear;
+        float target = idleRpm + (maxRpm - idleRpm) * Math.Clamp(within * 0.8f + (gear > 0 ? 0.2f : 0f), 0f, 1f);
+        if (MathF.Abs(drive) > 0.01f) target = MathF.Max(target, idleRpm + (maxRpm - idleRpm) * 0.25f * MathF.Abs(drive));
+        rpm = Mathf.MoveTowards(rpm <= 0 ? idleRpm : rpm, target, 12000f * dt);
+    }
+
+    private void UpdateLean(Vector3 accel, float dt)
+    {
+        if (chassis == null) return;
+        var local = Vector3.Transform(accel, Quaternion.Conjugate(Transform.Rotation)) / 9.81f;
+        var want = new Vector3(-local.Z * chassisLeanVertical, 0f, local.X * chassisLeanHorizontal);
+        want = Vector3.Clamp(want, new Vector3(-10f), new Vector3(10f));
+        lean = Vector3.Lerp(lean, want, Math.Clamp(dt * 5f, 0f, 1f));
+        chassis.LocalRotation = chassisRest * Rotation.Euler(lean.X, 0f, lean.Z);
+    }
+}

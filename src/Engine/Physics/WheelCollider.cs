@@ -1,0 +1,250 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A ray-cast wheel on a child of a body: a suspension spring and damper over <see cref="SuspensionDistance"/>, motor and
+/// brake torque, a steer angle, and slip-limited tyre grip along and across the rolling direction. A braked wheel that
+/// has come to rest holds its spot on the ground (within its grip), so a parked vehicle does not creep.
+/// The wheel's centre lies at <see cref="Center"/> with the suspension fully compressed and hangs
+/// <see cref="SuspensionDistance"/> lower when fully extended. A disabled wheel exerts nothing.
+/// </summary>
+public sealed class WheelCollider : Behaviour
+{
+    private const float HoldSpeed = 0.15f, HoldBias = 0.2f, HoldSlack = 0.05f;
+    [SerializeField] private float radius = 0.35f;
+    [SerializeField] private float suspensionDistance = 0.3f;
+    [SerializeField] private float mass = 20f;
+    [SerializeField] private float forceAppPointDistance;
+    [SerializeField] private Vector3 center;
+    [SerializeField] private SuspensionSpring suspensionSpring = SuspensionSpring.Default;
+    [SerializeField] private WheelFrictionCurve forwardFriction = WheelFrictionCurve.Default;
+    [SerializeField] private WheelFrictionCurve sidewaysFriction = WheelFrictionCurve.Default;
+    internal Rigidbody? body;
+    internal bool bodyDirty = true;
+    private WheelHit hit;
+    private bool grounded, anchored, hadContact;
+    private Vector3 anchor;
+    private float springLength, compression, angularVelocity, rotationAngle;
+    private Vector3 localTop;
+
+    /// <summary>Wheel radius in metres.</summary>
+    public float Radius { get => radius; set => radius = MathF.Max(0.01f, value); }
+
+    /// <summary>Suspension travel in metres.</summary>
+    public float SuspensionDistance { get => suspensionDistance; set => suspensionDistance = MathF.Max(0f, value); }
+
+    /// <summary>Wheel mass in kilograms (sets how fast it spins up in the air).</summary>
+    public float Mass { get => mass; set => mass = MathF.Max(0.1f, value); }
+
+    /// <summary>Height above the contact point where the tyre forces act (metres; 0 at the contact).</summary>
+    public float ForceAppPointDistance { get => forceAppPointDistance; set => forceAppPointDistance = value; }
+
+    /// <summary>Wheel centre (suspension fully compressed) in the object's local space.</summary>
+    public Vector3 Center { get => center; set => center = value; }
+
+    /// <summary>The suspension spring.</summary>
+    public SuspensionSpring SuspensionSpring { get => suspensionSpring; set => suspensionSpring = value; }
+
+    /// <summary>Grip along the rolling direction.</summary>
+    public WheelFrictionCurve ForwardFriction { get => forwardFriction; set => forwardFriction = value; }
+
+    /// <summary>Grip across the rolling direction.</summary>
+    public WheelFrictionCurve SidewaysFriction { get => sidewaysFriction; set => sidewaysFriction = value; }
+
+    /// <summary>Driving torque in N·m (negative drives backwards).</summary>
+    public float MotorTorque { get; set; }
+
+    /// <summary>Brake torque in N·m (its sign is ignored).</summary>
+    public float BrakeTorque { get; set; }
+
+    /// <summary>Steer angle in degrees about the body's up axis (positive turns right).</summary>
+    public float SteerAngle { get; set; }
+
+    /// <summary>Wheel speed in revolutions per minute (positive rolling forwards).</summary>
+    public float Rpm => angularVelocity * 60f / (2f * MathF.PI);
+
+    /// <summary>True while the wheel touches the ground.</summary>
+    public bool IsGrounded => grounded;
+
+    /// <summary>The body the wheel acts on (the nearest body above it), or null.</summary>
+    public Rigidbody? AttachedRigidbody => body;
+
+    /// <summary>The latest ground contact; false when the wheel is in the air.</summary>
+    public bool GetGroundHit(out WheelHit groundHit)
+    {
+        groundHit = hit;
+        return grounded;
+    }
+
+    /// <summary>World position and rotation of the wheel (suspension travel, steering and spin applied), for drawing the wheel model.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        Quaternion bodyRot = body != null ? body.Transform.Rotation : t.Rotation;
+        var up = Vector3.Transform(Vector3.UnitY, bodyRot);
+        float len = body == null || !IsActiveAndEnabled ? 0f : springLength;
+        position = t.TransformPoint(center) - up * len;
+        rotation = bodyRot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, rotationAngle * Mathf.Deg2Rad);
+    }
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        springLength = suspensionDistance;
+        PhysicsWorld.Current.AddWheel(this);
+    }
+
+    /// <inheritdoc />
+    public override void OnDisable()
+    {
+        grounded = false;
+        anchored = false;
+        hadContact = false;
+        if (Runtime.HasCurrent) PhysicsWorld.Current.RemoveWheel(this);
+    }
+
+    private Rigidbody? FindBody()
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.IsActiveAndEnabled) return rb;
+        }
+        return null;
+    }
+
+    internal void Count()
+    {
+        if (bodyDirty)
+        {
+            body = FindBody();
+            bodyDirty = false;
+            if (body != null)
+            {
+                var bt = body.Transform;
+                localTop = Vector3.Transform(Transform.TransformPoint(center) - bt.Position, Quaternion.Conjugate(bt.Rotation));
+            }
+        }
+        if (body != null) body.wheelCount++;
+    }
+
+    internal void Simulate(PhysicsWorld world, float dt)
+    {
+        var rb = body;
+        float inertia = 0.5f * mass * radius * radius;
+        if (rb == null || rb.body == null || rb.IsKinematic)
+        {
+            grounded = false;
+            anchored = false;
+            springLength = suspensionDistance;
+            Spin(inertia, dt);
+            return;
+        }
+        var jb = rb.body;
+        var rot = (Quaternion)jb.Orientation;
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var bodyOrigin = (Vector3)jb.Position - Vector3.Transform(rb.comLocal, rot);
+        var top = bodyOrigin + Vector3.Transform(localTop, rot);
+        float reach = suspensionDistance + radius;
+        if (!world.WheelRay(top, -up, reach, rb, GameObject.Layer, out var rh))
+        {
+            grounded = false;
+            anchored = false;
+            hadContact = false;
+            springLength = suspensionDistance;
+            Spin(inertia, dt);
+            return;
+        }
+        grounded = true;
+        springLength = MathF.Max(0f, rh.Distance - radius);
+        float newCompression = suspensionDistance - springLength;
+        float compressionSpeed = hadContact ? (newCompression - compression) / dt : 0f;
+        compression = newCompression;
+        hadContact = true;
+        float load = suspensionSpring.Spring * (compression + suspensionDistance * suspensionSpring.TargetPosition) + suspensionSpring.Damper * compressionSpeed;
+        load = MathF.Max(0f, load);
+
+        var n = rh.Normal;
+        var contact = rh.Point;
+        var steer = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
+        var fwd = Vector3.Transform(Vector3.UnitZ, steer);
+        fwd -= n * Vector3.Dot(fwd, n);
+        fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : Vector3.Transform(Vector3.UnitZ, rot);
+        var side = Vector3.Normalize(Vector3.Cross(n, fwd));
+        var com = (Vector3)jb.Position;
+        var vPoint = (Vector3)jb.Velocity + Vector3.Cross(jb.AngularVelocity, contact - com);
+        float vLong = Vector3.Dot(vPoint, fwd);
+        float vLat = Vector3.Dot(vPoint, side);
+        float share = rb.Mass / Math.Max(1, rb.wheelCount);
+
+        float driveF = MotorTorque / radius;
+        float brakeF = MathF.Abs(BrakeTorque) / radius;
+        float slipLong = angularVelocity * radius - vLong;
+        float gripLong = forwardFriction.Grip(slipLong) * load;
+        float gripLat = sidewaysFriction.Grip(vLat) * load;
+        float fLong, fLat;
+        bool slow = MathF.Abs(vLong) < HoldSpeed && MathF.Abs(vLat) < HoldSpeed;
+        if (brakeF > 0f && MotorTorque == 0f && slow)
+        {
+            // Static grip: hold the contact patch on its spot, correcting any drift a little each step.
+            if (!anchored) { anchored = true; anchor = contact; }
+            var err = contact - anchor;
+            err -= n * Vector3.Dot(err, n);
+            if (err.Length() > HoldSlack) { anchor = contact; err = Vector3.Zero; }
+            fLong = share * (-Vector3.Dot(err, fwd) * HoldBias / dt - vLong) / dt;
+            fLat = share * (-Vector3.Dot(err, side) * HoldBias / dt - vLat) / dt;
+            fLong = Math.Clamp(fLong, -MathF.Min(brakeF, gripLong), MathF.Min(brakeF, gripLong));
+            angularVelocity = 0f;
+        }
+        else
+        {
+            anchored = false;
+            float stop = -vLong * share / dt;
+            if (brakeF > 0f) fLong = driveF + Math.Clamp(stop - driveF, -brakeF, brakeF);
+            else
+            {
+                float rolling = 0.015f * load;
+                fLong = driveF + Math.Clamp(stop, -rolling, rolling);
+            }
+            fLat = -vLat * share / dt;
+            if (brakeF > 0f && MathF.Abs(vLong) < HoldSpeed) angularVelocity = 0f;
+            else if (MathF.Abs(fLong) > gripLong && brakeF == 0f)
+                angularVelocity += MathF.Sign(driveF) * (MathF.Abs(driveF) - gripLong) * radius / inertia * dt;
+            else angularVelocity = vLong / radius;
+        }
+        // The friction ellipse: together the two forces may not pass the grip.
+        float gl = MathF.Max(gripLong, 1e-3f), gs = MathF.Max(gripLat, 1e-3f);
+        float k = MathF.Sqrt(fLong * fLong / (gl * gl) + fLat * fLat / (gs * gs));
+        if (k > 1f) { fLong /= k; fLat /= k; }
+
+        var force = up * load + fwd * fLong + side * fLat;
+        JVector impulse = force * dt;
+        JVector at = contact + up * forceAppPointDistance;
+        bool wake = MotorTorque != 0f || jb.IsActive;
+        jb.ApplyImpulse(impulse, at, wake);
+        rotationAngle = (rotationAngle + angularVelocity * dt * Mathf.Rad2Deg) % 360f;
+
+        hit.Point = contact;
+        hit.Normal = n;
+        hit.ForwardDir = fwd;
+        hit.SidewaysDir = side;
+        hit.Force = load;
+        hit.ForwardSlip = slipLong;
+        hit.SidewaysSlip = vLat;
+        hit.Collider = rh.Collider;
+    }
+
+    private void Spin(float inertia, float dt)
+    {
+        angularVelocity += MotorTorque / inertia * dt;
+        float brake = MathF.Abs(BrakeTorque) / inertia * dt;
+        angularVelocity = MathF.Abs(angularVelocity) <= brake ? 0f : angularVelocity - MathF.Sign(angularVelocity) * brake;
+        angularVelocity *= 1f / (1f + 0.5f * dt);
+        rotationAngle = (rotationAngle + angularVelocity * dt * Mathf.Rad2Deg) % 360f;
+    }
+}

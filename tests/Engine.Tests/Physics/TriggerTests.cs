@@ -1,0 +1,136 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class TriggerTests
+{
+    private static Rigidbody Mover(string name, Vector3 at, bool trigger = false)
+    {
+        var rb = Rigs.Box(name, at, 1f, new Vector3(0.5f));
+        rb.UseGravity = false;
+        rb.GetComponent<BoxCollider>()!.IsTrigger = trigger;
+        rb.GameObject.AddComponent<EventLog>();
+        return rb;
+    }
+
+    private static GameObject Zone(string name = "Zone")
+    {
+        var z = Rigs.Trigger(name, Vector3.Zero, new Vector3(2, 2, 2));
+        z.AddComponent<EventLog>();
+        return z;
+    }
+
+    private static string Run(string scenario)
+    {
+        EventLog.Lines.Clear();
+        using var host = new HeadlessHost(0.02f);
+        switch (scenario)
+        {
+            case "pass-through":
+            {
+                Zone();
+                var crate = Mover("Crate", new Vector3(-3, 0, 0));
+                crate.Velocity = new Vector3(5, 0, 0);
+                host.StepSeconds(1.6f);
+                break;
+            }
+            case "trigger-vs-trigger":
+            {
+                Zone();
+                var probe = Mover("Probe", new Vector3(-3, 0, 0), trigger: true);
+                probe.IsKinematic = true;
+                for (int i = 0; i < 60; i++) { probe.Transform.Position += new Vector3(0.1f, 0, 0); host.Step(); }
+                break;
+            }
+            case "disable-enable":
+            {
+                Zone();
+                var crate = Mover("Crate", Vector3.Zero);
+                host.Step(3);
+                crate.GetComponent<BoxCollider>()!.Enabled = false;
+                host.Step(3);
+                EventLog.Lines.Add("--");
+                crate.GetComponent<BoxCollider>()!.Enabled = true;
+                host.Step(3);
+                break;
+            }
+            case "destroy-inside":
+            {
+                Zone();
+                var crate = Mover("Crate", Vector3.Zero);
+                host.Step(3);
+                EngineObject.Destroy(crate.GameObject);
+                host.Step(5);
+                break;
+            }
+            case "child-colliders":
+            {
+                Zone();
+                var car = new GameObject("Car");
+                car.Transform.Position = new Vector3(0, 0, 0);
+                car.AddComponent<EventLog>();
+                var rb = car.AddComponent<Rigidbody>();
+                rb.UseGravity = false;
+                foreach (var (n, x) in new[] { ("Front", 0.4f), ("Back", -0.4f) })
+                {
+                    var c = new GameObject(n);
+                    c.Transform.SetParent(car.Transform, false);
+                    c.Transform.LocalPosition = new Vector3(x, 0, 0);
+                    c.AddComponent<SphereCollider>().Radius = 0.2f;
+                    c.AddComponent<EventLog>();
+                }
+                host.Step(2);
+                break;
+            }
+            case "kinematic-on-moving-body":
+            {
+                Zone();
+                var carrier = Rigs.Box("Carrier", new Vector3(-4, -1.5f, 0), 100f, new Vector3(1, 0.2f, 1));
+                carrier.UseGravity = false;
+                var cube = new GameObject("ParkCube");
+                cube.Transform.SetParent(carrier.Transform, false);
+                cube.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+                var box = cube.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.3f, 0.3f, 0.3f);
+                box.IsTrigger = true;
+                cube.AddComponent<Rigidbody>().IsKinematic = true;
+                cube.AddComponent<EventLog>();
+                host.Step(1);
+                carrier.Velocity = new Vector3(4, 0, 0);
+                host.StepSeconds(2.0f);
+                carrier.Velocity = Vector3.Zero;
+                host.Step(2);
+                break;
+            }
+            case "moved-static-trigger":
+            {
+                var wall = new GameObject("Wall");
+                wall.Transform.Position = new Vector3(3, 0, 0);
+                wall.AddComponent<BoxCollider>();
+                wall.AddComponent<EventLog>();
+                var zone = Zone();
+                host.Step(2);
+                zone.Transform.Position = new Vector3(2.8f, 0, 0);
+                host.Step(2);
+                zone.Transform.Position = new Vector3(-2, 0, 0);
+                host.Step(1);
+                break;
+            }
+        }
+        return string.Join(" ", EventLog.Lines);
+    }
+
+    [Theory]
+    [InlineData("pass-through", "Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone) Zone:Exit(Crate) Crate:Exit(Zone)")]
+    [InlineData("trigger-vs-trigger", "Zone:Enter(Probe) Probe:Enter(Zone) Zone:Stay(Probe) Probe:Stay(Zone) Zone:Exit(Probe) Probe:Exit(Zone)")]
+    [InlineData("disable-enable", "Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone) -- Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone)")]
+    [InlineData("destroy-inside", "Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone)")]
+    [InlineData("child-colliders", "Zone:Enter(Front) Front:Enter(Zone) Car:Enter(Zone) Zone:Enter(Back) Back:Enter(Zone) Car:Enter(Zone) "
+        + "Zone:Stay(Front) Front:Stay(Zone) Car:Stay(Zone) Zone:Stay(Back) Back:Stay(Zone)")]
+    [InlineData("kinematic-on-moving-body", "Zone:Enter(ParkCube) ParkCube:Enter(Zone) Zone:Stay(ParkCube) ParkCube:Stay(Zone) Zone:Exit(ParkCube) ParkCube:Exit(Zone)")]
+    [InlineData("moved-static-trigger", "Zone:Enter(Wall) Wall:Enter(Zone) Zone:Stay(Wall) Wall:Stay(Zone) Zone:Exit(Wall) Wall:Exit(Zone)")]
+    public void Trigger_cases_report_exact_sequences(string scenario, string expected) => Assert.Equal(expected, Run(scenario));
+}

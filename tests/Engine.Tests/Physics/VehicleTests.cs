@@ -1,0 +1,160 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class VehicleTests
+{
+    private static (HeadlessHost host, VehiclePhysicsController car) Setup(Quaternion? groundTilt = null, Vector3? at = null)
+    {
+        var host = new HeadlessHost(0.02f);
+        Rigs.Ground(1000f, groundTilt);
+        var car = Rigs.Car("Car", at ?? new Vector3(0, 0.2f, 0), groundTilt);
+        host.StepSeconds(2f);
+        return (host, car);
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(100f)]
+    public void Reaches_its_top_speed_within_five_percent(float top)
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.TopSpeed = top;
+        car.Throttle = 1;
+        host.StepSeconds(15f);
+        Assert.InRange(car.speed, top * 0.95f, top * 1.05f);
+        Assert.InRange(car.EngineRpm, 800f, 7000f);
+    }
+
+    [Fact]
+    public void Stops_from_50_kmh_within_fifteen_metres()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.TopSpeed = 52;
+        car.Throttle = 1;
+        Assert.True(host.RunUntil(() => car.speed >= 50f, 2000));
+        var start = car.Transform.Position;
+        car.Throttle = 0;
+        car.Brake = 1;
+        Assert.True(host.RunUntil(() => car.Body!.Velocity.Length() < 0.05f, 1000));
+        float distance = Vector3.Distance(start, car.Transform.Position);
+        Assert.InRange(distance, 5f, 15f);
+    }
+
+    [Fact]
+    public void Negative_throttle_brakes_then_reverses()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.Throttle = 1;
+        host.StepSeconds(3f);
+        float forward = car.ForwardSpeed;
+        car.Throttle = -1;
+        host.StepSeconds(1f);
+        Assert.True(car.ForwardSpeed < forward - 3f, "braking first");
+        Assert.True(car.Wheels[0].BrakeTorque > 0f);
+        host.StepSeconds(6f);
+        Assert.True(car.ForwardSpeed < -2f, "then reversing");
+        Assert.True(car.speed <= car.ReverseTopSpeed * 1.05f);
+    }
+
+    [Fact]
+    public void Turns_on_the_circle_its_steer_angle_gives()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.TopSpeed = 15;
+        car.MaxSteerAngle = 30;
+        car.Throttle = 1;
+        host.StepSeconds(4f);
+        car.Steer = 1;
+        host.StepSeconds(2f);
+        float yaw0 = Rigs.Yaw(car.Transform);
+        host.StepSeconds(1f);
+        float yaw1 = Rigs.Yaw(car.Transform);
+        float rate = ((yaw1 - yaw0 + 540f) % 360f - 180f) * MathF.PI / 180f;
+        float radius = MathF.Abs(car.ForwardSpeed / rate);
+        float expected = 2.6f / MathF.Tan(30f * MathF.PI / 180f);
+        Assert.True(rate > 0, "steering right turns right");
+        Assert.InRange(radius, expected * 0.8f, expected * 1.3f);
+    }
+
+    [Fact]
+    public void Rests_on_flat_ground_with_less_than_a_centimetre_of_creep_in_ten_seconds()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        var start = car.Transform.Position;
+        host.StepSeconds(10f);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void Rests_on_a_ten_percent_slope_with_the_handbrake()
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan(0.1f));
+        var host = new HeadlessHost(0.02f);
+        using var _ = host;
+        Rigs.Ground(1000f, tilt);
+        var car = Rigs.Car("Car", Vector3.Transform(new Vector3(0, 0.2f, 0), tilt), tilt);
+        car.Handbrake = 1;
+        host.StepSeconds(2f);
+        var start = car.Transform.Position;
+        host.StepSeconds(10f);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.01f, "moved " + Vector3.Distance(start, car.Transform.Position));
+    }
+
+    [Fact]
+    public void A_closed_control_gate_ignores_the_axes_and_holds_the_vehicle()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.UseVirtualInput = true;
+        car.canControl = false;
+        host.PressKey(Key.W);
+        var start = car.Transform.Position;
+        host.StepSeconds(3f);
+        Assert.True(Vector3.Distance(start, car.Transform.Position) < 0.01f);
+        car.canControl = true;
+        host.StepSeconds(3f);
+        Assert.True(car.speed > 10f);
+        Assert.True(car.Transform.Position.Z > start.Z + 3f);
+    }
+
+    [Fact]
+    public void Engine_off_gives_no_drive()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.StartStopEngine();
+        Assert.False(car.IsEngineRunning);
+        car.Throttle = 1;
+        host.StepSeconds(2f);
+        Assert.True(car.speed < 1f);
+        Assert.Equal(0f, car.EngineRpm);
+    }
+
+    [Fact]
+    public void Disabled_wheels_let_the_body_drop_and_report_no_ground()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        float y = car.Transform.Position.Y;
+        foreach (var w in car.Wheels) w.Enabled = false;
+        host.StepSeconds(1f);
+        Assert.False(car.Wheels[0].IsGrounded);
+        Assert.True(car.Transform.Position.Y < y - 0.1f);
+        foreach (var w in car.Wheels) w.Enabled = true;
+        host.StepSeconds(2f);
+        Assert.True(car.Wheels[0].IsGrounded);
+        Assert.True(car.Wheels[0].GetGroundHit(out var hit) && hit.Force > 1000f);
+        car.Wheels[0].GetWorldPose(out var pos, out var rot);
+        Assert.InRange(pos.Y, 0.3f, 0.4f);
+    }
+}
