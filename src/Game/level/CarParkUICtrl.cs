@@ -11,8 +11,8 @@ public class CarParkUICtrl : Behaviour
     /// <summary>The level rule.</summary>
     public CarParkGameRule? gameRule;
 
-    /// <summary>The sub-mission message bar's object.</summary>
-    public GameObject? missionInfoUI;
+    /// <summary>The sub-mission message bar.</summary>
+    public Missions.MissionInfoUI? missionInfoUI;
 
     /// <summary>The big info line ("Time Out!", "CRASHED!").</summary>
     public GameObject? infoText;
@@ -108,8 +108,7 @@ public class CarParkUICtrl : Behaviour
     /// <summary>Queues a sub-mission message on the message bar (nothing without a bar).</summary>
     public void ShowMissionInfo(string info, bool issuccess)
     {
-        if (!missionInfoUI.IsAlive()) return;
-        Messages.Send(missionInfoUI, "ShowInfo", new KeyValuePair<string, bool>(info ?? "", issuccess));
+        if (missionInfoUI.IsAlive()) missionInfoUI.ShowInfo(info ?? "", issuccess);
     }
 
     /// <summary>Whole minutes and seconds, two digits each: 75.9 s gives "01:15".</summary>

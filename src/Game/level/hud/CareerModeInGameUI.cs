@@ -11,8 +11,8 @@ public class CareerModeInGameUI : ModeInGameUI
     /// <summary>The level rule.</summary>
     public CarParkGameRule? gameRule;
 
-    /// <summary>The sub-mission message bar's object.</summary>
-    public GameObject? missionInfoUI;
+    /// <summary>The sub-mission message bar.</summary>
+    public Missions.MissionInfoUI? missionInfoUI;
 
     /// <summary>The HUD's own info line.</summary>
     public Text? infoText;
@@ -102,7 +102,6 @@ public class CareerModeInGameUI : ModeInGameUI
     /// <summary>Forwards a sub-mission message to the level's message bar.</summary>
     public void ShowMissionInfo(string info, bool issuccess)
     {
-        var ui = gameRule.IsAlive() ? gameRule.uiCtrl : CarParkGameRule.single?.uiCtrl;
-        if (ui.IsAlive()) ui.ShowMissionInfo(info, issuccess);
+        if (missionInfoUI.IsAlive()) missionInfoUI.ShowInfo(info ?? "", issuccess);
     }
 }

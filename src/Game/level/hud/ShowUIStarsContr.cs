@@ -10,7 +10,7 @@ namespace Game.Level.Hud;
 /// <summary>
 /// The in-level star gauge: shows the time-left threshold of the best star still within reach and plays a star's tween
 /// ("ShowStar3", "ShowStar2", "ShowStar1") once when the clock drops below that star's threshold. Checks once a second
-/// of game time, the first on its first frame.
+/// of game time, the first as soon as the level's clock is set.
 /// </summary>
 public class ShowUIStarsContr : Behaviour
 {
@@ -55,6 +55,13 @@ public class ShowUIStarsContr : Behaviour
             totalTime = level.Time;
         }
         _FreashTime(g3st, StarText);
+        StartCoroutine(FirstCheck());
+    }
+
+    // The rule takes its level time on its own first frame, which may come after this one: the checks begin a frame later.
+    private IEnumerator FirstCheck()
+    {
+        yield return null;
         StartCoroutine(nameof(FreshTimeRoutine));
     }
 
