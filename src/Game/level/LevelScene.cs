@@ -38,6 +38,7 @@ public static class LevelScene
         rule.addTime = Child(uiRoot, "AddTime", true);
         rule.addTimeText = Child(rule.addTime, "AddTimeText", true);
         ui.gameRule = rule;
+        Missions.MissionContent.AddToLevelScene(rule);
         ruleObject.SetActive(true);
     }
 
