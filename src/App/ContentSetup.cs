@@ -14,6 +14,8 @@ internal static class ContentSetup
         // The foundation lays out the build list in the game's scene order; other subsystems replace its placeholders.
         Game.Foundation.FoundationContent.Register();
         Game.Level.LevelContent.Register();
+        Game.Level.Missions.MissionContent.Register();
+        Game.Vehicles.VehicleContent.Register();
         TestScene.Register();
     }
 

@@ -21,6 +21,7 @@ public static class LevelScene
         new GameObject("Ground");
         var traffic = new GameObject("TrafficSystem");
 
+        Hud.LevelStage.Build();
         var ui = Hud.LevelHud.Build();
         var uiRoot = ui.GameObject;
 
