@@ -9,7 +9,7 @@ public class CareerLevelTests
     [Fact]
     public void Level1_is_won_by_driving_straight_into_the_bay()
     {
-        using var run = new CareerRun(1);
+        using var run = new CareerRun(1, CareerTemplates.StraightBay);
         Assert.Equal("Level/Forklift/Level1", run.Rule.LevelTemplatePath);
         run.DismissTips();
         Assert.Empty(Engine.Core.EngineObject.FindObjectsOfType<Tip>());
@@ -24,7 +24,7 @@ public class CareerLevelTests
     [Fact]
     public void Level1_left_alone_times_out_to_the_fail_panel()
     {
-        using var run = new CareerRun(1);
+        using var run = new CareerRun(1, CareerTemplates.StraightBay);
         run.DismissTips();
         Assert.True(run.Host.RunUntil(() => run.Hud.fail!.ActiveSelf, 60 * 100));
         Assert.Equal(CarParkGameRule.FailState.TimeOut, run.Rule.failState);

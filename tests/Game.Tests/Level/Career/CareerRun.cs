@@ -16,12 +16,16 @@ public sealed class CareerRun : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly CarParkGameRule Rule;
+    private readonly TempContent content;
 
-    public CareerRun(int level)
+    /// <summary>Plays career level <paramref name="level"/> from the template text <paramref name="template"/>.</summary>
+    public CareerRun(int level, string template)
     {
         Preferences.Close();
         Host = new HeadlessHost();
         Engine.Scenes.SceneCatalog.Clear();
+        content = new TempContent();
+        content.Write("Level/Forklift/Level" + level, template);
         MissionContent.Register();
         VehicleContent.Register();
         var main = Main.Sington();
@@ -73,6 +77,7 @@ public sealed class CareerRun : IDisposable
 
     public void Dispose()
     {
+        content.Dispose();
         Host.Dispose();
         Preferences.Close();
     }

@@ -164,6 +164,7 @@ public class StarGaugeTests
         using var run = new LevelRun();
         run.WriteWinAfter("Level/Forklift/Level1", 1000f);
         var rule = run.Start();
+        rule.CancelInvoke(nameof(CarParkGameRule.showTip2));
         var gauge = run.Host.Find("UI/ModeUI4/StarGauge")!.GetComponent<ShowUIStarsContr>()!;
         Assert.Equal(90f, gauge.totalTime);
         Assert.Equal("00:40", gauge.StarText!.Content);
@@ -193,6 +194,7 @@ public class StarGaugeTests
         run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/MissionNode", Array.Empty<Game.Level.EasyTemplatesStringData>()));
         Main.Sington().GetNowModeLevelData("Forklift_Level1").g3st = 95f;
         var rule = run.Start();
+        rule.CancelInvoke(nameof(CarParkGameRule.showTip2));
         run.Host.Step();
         var gauge = run.Host.Find("UI/ModeUI4/StarGauge")!.GetComponent<ShowUIStarsContr>()!;
         Assert.False(gauge.showStarFlag[2]);
