@@ -48,6 +48,8 @@ internal sealed class RaylibUiPainter : IUiPainter
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
+        // rlBegin resets the draw's texture when the draw mode changes: set it again so the quads carry this texture.
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Vertex(tl, uvMin.X, uvMax.Y);
         Vertex(bl, uvMin.X, uvMin.Y);
@@ -73,6 +75,8 @@ internal sealed class RaylibUiPainter : IUiPainter
         Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
         Rlgl.SetTexture(id);
         Rlgl.Begin(DrawMode.Quads);
+        // rlBegin resets the draw's texture when the draw mode changes: set it again so the quads carry this texture.
+        Rlgl.SetTexture(id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         // Each triangle as a quad whose last corner repeats.
         for (int i = 1; i < points.Length - 1; i++)
