@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scenes;
 
 namespace App;
 
-/// <summary>A small scene that stands in until the game's own scenes are registered.</summary>
+/// <summary>A small scene that stands in until the title screen exists: a turning car-sized box on a lit yard.</summary>
 internal static class TestScene
 {
     public const string Name = "EngineTest";
@@ -13,12 +15,31 @@ internal static class TestScene
 
     private static void Build()
     {
-        var spinner = new GameObject("Spinner");
-        spinner.AddComponent<Spin>();
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>().FieldOfView = 50f;
+        cam.Transform.Position = new Vector3(0f, 3.5f, -8f);
+        cam.Transform.LookAt(new Vector3(0f, 0.6f, 0f));
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+
+        var ground = Primitives.Create(PrimitiveType.Plane, new Color(0.4f, 0.42f, 0.45f));
+        ground.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+        ground.GetComponent<MeshRenderer>()!.CastShadows = false;
+
+        var body = Primitives.Create(PrimitiveType.Cube, new Color(0.9f, 0.3f, 0.15f));
+        body.Name = "Spinner";
+        body.Transform.Position = new Vector3(0f, 0.6f, 0f);
+        body.Transform.LocalScale = new Vector3(1.8f, 1f, 4f);
+        body.AddComponent<Spin>();
+
+        var bay = Primitives.Create(PrimitiveType.Cube, new Color(1f, 1f, 1f));
+        bay.Transform.Position = new Vector3(0f, 0.01f, 4.5f);
+        bay.Transform.LocalScale = new Vector3(3f, 0.02f, 0.15f);
     }
 
     private sealed class Spin : Behaviour
     {
-        public override void Update() => Transform.Rotate(new Vector3(0, 90f * Engine.Timing.Time.DeltaTime, 0));
+        public override void Update() => Transform.Rotate(new Vector3(0, 45f * Engine.Timing.Time.DeltaTime, 0));
     }
 }

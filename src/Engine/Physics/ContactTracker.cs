@@ -151,8 +151,8 @@ internal sealed class ContactTracker
         if (used == 0 || pair.ForA.contacts.Count >= 4) return;
         var point = p1 + (Vector3)k.RelativePosition1;
         var n = (Vector3)k.Normal;
-        // Jitter's normal points from the second body to the first; ours points towards the receiver.
-        var nA = swapped ? -n : n;
+        // Jitter's normal points from the first body to the second; ours points towards the receiver.
+        var nA = swapped ? n : -n;
         pair.ForA.contacts.Add(new ContactPoint(point, nA, 0f, pair.A, pair.B));
         pair.ForB.contacts.Add(new ContactPoint(point, -nA, 0f, pair.B, pair.A));
     }

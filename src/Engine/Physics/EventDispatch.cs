@@ -26,7 +26,7 @@ internal static class EventDispatch
         if (rb != null && rb.IsAlive() && rb.GameObject != go) CollideTo(rb.GameObject, collision, kind);
     }
 
-    // Like the engine this game was made for, disabled behaviours hear these too, so that they can switch themselves on.
+    // Disabled behaviours hear these too, so that they can switch themselves on in response.
     private static void TriggerTo(GameObject go, Collider other, PhysicsEvent kind)
     {
         if (!go.IsAlive() || !go.ActiveInHierarchy) return;

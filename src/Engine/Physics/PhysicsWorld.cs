@@ -81,6 +81,13 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     /// <summary>Number of bodies in the world (static collider hosts excluded).</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>Whether resting bodies may fall asleep (on by default).</summary>
+    public bool AllowSleeping
+    {
+        get => world.AllowDeactivation;
+        set => world.AllowDeactivation = value;
+    }
+
     /// <summary>Solver iterations per step (velocity, relaxation).</summary>
     public (int solver, int relaxation) SolverIterations
     {

@@ -20,7 +20,7 @@ internal sealed class TweenCore
     public Ease ease = Ease.OutQuad;
     public AnimationCurve? curve;
     public bool relative, realTime, started, paused, completed, inSequence;
-    public int createdFrame;
+    public bool fresh;
     public RotateMode rotateMode;
     public Vector4 start, end, change;
     public Quaternion qStart, qEnd;

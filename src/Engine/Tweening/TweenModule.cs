@@ -5,8 +5,8 @@ namespace Engine.Tweening;
 
 /// <summary>
 /// Advances every running tween once per frame in the update phase, after the behaviours' updates: game-time tweens by
-/// the scaled frame time, real-time tweens by the unscaled one. A tween made during a frame starts (reads its start
-/// value) in that frame's pass and first moves in the next frame. Tweens whose target was destroyed are dropped.
+/// the scaled frame time, real-time tweens by the unscaled one. The first pass a tween sees only starts it (reads its
+/// start value, runs its start hook when it has no delay); it moves from the next pass on. Tweens whose target was destroyed are dropped.
 /// Cores are pooled: a steady frame allocates nothing.
 /// </summary>
 public sealed class TweenModule : IEngineModule
@@ -44,7 +44,7 @@ public sealed class TweenModule : IEngineModule
         c.kind = kind;
         c.target = target;
         c.duration = MathF.Max(0f, duration);
-        c.createdFrame = Time.FrameCount;
+        c.fresh = true;
         c.seed = (uint)(c.generation * 2654435761u) ^ 0x5bd1e995u;
         active.Add(c);
         listed.Add(c);
@@ -55,7 +55,6 @@ public sealed class TweenModule : IEngineModule
     public void Update()
     {
         float scaled = Time.FrameDeltaTime, unscaled = Time.UnscaledDeltaTime;
-        int frame = Time.FrameCount;
         iterating++;
         int n = active.Count;
         for (int i = 0; i < n; i++)
@@ -63,7 +62,9 @@ public sealed class TweenModule : IEngineModule
             var c = active[i];
             if (!c.alive || c.parent != null || c.paused) continue;
             if (c.TargetGone) { Kill(c, false); continue; }
-            float dt = c.createdFrame == frame ? 0f : c.realTime ? unscaled : scaled;
+            // The first pass a tween sees only starts it.
+            float dt = c.fresh ? 0f : c.realTime ? unscaled : scaled;
+            c.fresh = false;
             Step(c, dt);
         }
         iterating--;

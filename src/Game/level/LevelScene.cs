@@ -18,6 +18,7 @@ public static class LevelScene
     /// <summary>Builds the scene's objects into the scene being loaded.</summary>
     public static void Build()
     {
+        Game.Foundation.Project.LayerTable.ApplyCollisionMatrix();
         new GameObject("Ground");
         var traffic = new GameObject("TrafficSystem");
 

@@ -113,12 +113,12 @@ public static class LayerTable
     public static readonly IReadOnlyList<(int a, int b)> IgnoredCollisionPairs = BuildIgnoredPairs();
 
     /// <summary>
-    /// Applies the collision matrix of <see cref="IgnoredCollisionPairs"/> to the physics world. The physics layer matrix lives in the
-    /// engine's physics module; this build has none yet, so nothing is applied here and the list above is the matrix to apply:
-    /// for each pair, ignore collisions between the two layers (both directions). Call once at start-up, after the physics module exists.
+    /// Applies the collision matrix of <see cref="IgnoredCollisionPairs"/> to the running physics world (the matrix lives with the
+    /// run, so every scene that simulates calls this when it is built); every pair not listed collides.
     /// </summary>
     public static void ApplyCollisionMatrix()
     {
+        foreach (var (a, b) in IgnoredCollisionPairs) Engine.Physics.Physics.IgnoreLayerCollision(a, b, true);
     }
 
     private static IReadOnlyList<(int a, int b)> BuildIgnoredPairs()
@@ -126,6 +126,7 @@ public static class LayerTable
         var pairs = new List<(int a, int b)>
         {
             (Vehicle, Wheel),
+            (Wheel, Wheel),
             (Player, PlayerIgnore),
             (PlaneInside, Vehicle),
         };

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class JointTests
+{
+    [Fact]
+    public void Truck_tows_a_trailer_through_a_right_angle_turn_without_the_hitch_drifting_apart()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Rigs.Ground(1000f);
+        var truck = Rigs.Car("Truck", new Vector3(0, 0.2f, 0), mass: 6000f, length: 6f, wheelBase: 4f, width: 2.2f);
+        truck.TopSpeed = 20;
+        var hitchLocal = new Vector3(0, 0.9f, -3.4f);
+
+        var trailer = new GameObject("Trailer");
+        var hitchWorld = truck.Transform.TransformPoint(hitchLocal);
+        trailer.Transform.Position = hitchWorld + new Vector3(0, -0.9f, -5f);
+        var deck = new GameObject("Deck");
+        deck.Transform.SetParent(trailer.Transform, false);
+        deck.Transform.LocalPosition = new Vector3(0, 1.2f, 0.5f);
+        deck.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 1f, 8f);
+        var trb = trailer.AddComponent<Rigidbody>();
+        trb.Mass = 4000f;
+        foreach (var x in new[] { -1f, 1f })
+        {
+            var w = new GameObject(x < 0 ? "L" : "R");
+            w.Transform.SetParent(trailer.Transform, false);
+            w.Transform.LocalPosition = new Vector3(x, 0.65f, -2.5f);
+            var wc = w.AddComponent<WheelCollider>();
+            wc.SuspensionSpring = new SuspensionSpring { Spring = 120000f, Damper = 15000f };
+        }
+        var joint = trailer.AddComponent<BallJoint>();
+        joint.Anchor = new Vector3(0, 0.9f, 5f);
+        joint.ConnectedBody = truck.Body;
+        host.StepSeconds(2f);
+        Assert.True(joint.IsConnected);
+
+        float worst = 0f;
+        truck.Throttle = 1;
+        host.StepSeconds(5f);
+        truck.Steer = 0.7f;
+        float startYaw = Rigs.Yaw(truck.Transform);
+        bool turned = host.RunUntil(() =>
+        {
+            worst = MathF.Max(worst, Vector3.Distance(joint.WorldAnchor, joint.ConnectedWorldAnchor));
+            float d = (Rigs.Yaw(truck.Transform) - startYaw + 540f) % 360f - 180f;
+            return d >= 90f;
+        }, 2000);
+        Assert.True(turned, "the truck turned a right angle");
+        truck.Steer = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            host.Step();
+            worst = MathF.Max(worst, Vector3.Distance(joint.WorldAnchor, joint.ConnectedWorldAnchor));
+        }
+        Assert.True(worst < 0.05f, "hitch gap " + worst);
+        float yawGap = MathF.Abs((Rigs.Yaw(trailer.Transform) - Rigs.Yaw(truck.Transform) + 540f) % 360f - 180f);
+        Assert.True(yawGap < 10f, "trailer follows the truck's heading, gap " + yawGap);
+    }
+
+    [Fact]
+    public void Hinge_motor_turns_until_the_limit()
+    {
+        using var host = new HeadlessHost(0.02f);
+        var door = Rigs.Box("Door", new Vector3(0.5f, 1, 0), 10f, new Vector3(1, 2, 0.1f));
+        door.UseGravity = false;
+        var hinge = door.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(-0.5f, 0, 0);
+        hinge.Axis = Vector3.UnitY;
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(-45, 45);
+        hinge.Motor = new JointMotor(90, 20);
+        hinge.UseMotor = true;
+        host.StepSeconds(3f);
+        Assert.InRange(MathF.Abs(hinge.Angle), 40f, 50f);
+        Assert.InRange(door.Transform.TransformPoint(new Vector3(-0.5f, 0, 0)).X, -0.03f, 0.03f);
+    }
+
+    [Fact]
+    public void Slider_keeps_within_its_limits()
+    {
+        using var host = new HeadlessHost(0.02f);
+        var carriage = Rigs.Box("Carriage", new Vector3(0, 5, 0), 5f);
+        var slider = carriage.GameObject.AddComponent<SliderJoint>();
+        slider.Axis = Vector3.UnitY;
+        slider.UseLimits = true;
+        slider.Limits = new JointLimits(-1f, 1f);
+        host.StepSeconds(3f);
+        Assert.InRange(carriage.Transform.Position.Y, 3.9f, 4.1f);
+        Assert.InRange(carriage.Transform.Position.X, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void Connected_body_can_change_and_disconnect_releases()
+    {
+        using var host = new HeadlessHost(0.02f);
+        var a = Rigs.Box("A", new Vector3(0, 5, 0));
+        a.IsKinematic = true;
+        var b = Rigs.Box("B", new Vector3(5, 5, 0));
+        b.IsKinematic = true;
+        var load = Rigs.Box("Load", new Vector3(0, 4, 0));
+        var fix = load.GameObject.AddComponent<FixedJoint>();
+        fix.ConnectedBody = a;
+        host.StepSeconds(1f);
+        Assert.InRange(load.Transform.Position.Y, 3.95f, 4.05f);
+        load.Teleport(new Vector3(5, 4, 0), Quaternion.Identity);
+        fix.ConnectedBody = b;
+        host.StepSeconds(1f);
+        Assert.InRange(load.Transform.Position.X, 4.95f, 5.05f);
+        Assert.InRange(load.Transform.Position.Y, 3.95f, 4.05f);
+        fix.Disconnect();
+        host.StepSeconds(1f);
+        Assert.False(fix.IsConnected);
+        Assert.True(load.Transform.Position.Y < 0f);
+    }
+}

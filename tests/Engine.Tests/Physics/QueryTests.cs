@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+using PhysicsApi = Engine.Physics.Physics;
+
+namespace Engine.Tests.Physics;
+
+public class QueryTests
+{
+    private const int Ground = 10, Item = 12;
+
+    private static void Scene()
+    {
+        var ground = Rigs.Ground();
+        ground.Layer = Ground;
+        var crate = new GameObject("Crate");
+        crate.Layer = Item;
+        crate.Transform.Position = new Vector3(0, 2, 0);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>().IsKinematic = true;
+        var zone = Rigs.Trigger("Zone", new Vector3(0, 4, 0), new Vector3(2, 1, 2));
+        zone.Layer = Item;
+    }
+
+    [Theory]
+    [InlineData(PhysicsApi.AllLayers, QueryTriggerInteraction.Collide, "Zone", 5.5f)]
+    [InlineData(PhysicsApi.AllLayers, QueryTriggerInteraction.Ignore, "Crate", 7.5f)]
+    [InlineData(1 << Ground, QueryTriggerInteraction.Collide, "Ground", 10f)]
+    [InlineData(1 << Item, QueryTriggerInteraction.Ignore, "Crate", 7.5f)]
+    [InlineData(1 << 3, QueryTriggerInteraction.Collide, "", 0f)]
+    public void Raycast_down_honours_mask_and_trigger_switch(int mask, QueryTriggerInteraction triggers, string expected, float distance)
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        bool hit = PhysicsApi.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, out var h, 100f, mask, triggers);
+        Assert.Equal(expected != "", hit);
+        if (!hit) return;
+        Assert.Equal(expected, h.Collider.Name);
+        Assert.Equal(distance, h.Distance, 2);
+        Assert.Equal(10f - distance, h.Point.Y, 2);
+        Assert.Equal(1f, h.Normal.Y, 2);
+    }
+
+    [Fact]
+    public void Raycast_all_lists_hits_nearest_first_and_the_global_switch_applies()
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        var all = PhysicsApi.RaycastAll(new Vector3(0, 10, 0), -Vector3.UnitY, 100f, PhysicsApi.AllLayers);
+        Assert.Equal(new[] { "Zone", "Crate", "Ground" }, all.Select(a => a.Collider.Name).ToArray());
+        Assert.NotNull(all[1].Rigidbody);
+        Assert.Same(all[1].Rigidbody!.Transform, all[1].Transform);
+        PhysicsApi.QueriesHitTriggers = false;
+        try
+        {
+            var solid = PhysicsApi.RaycastAll(new Vector3(0, 10, 0), -Vector3.UnitY, 100f, PhysicsApi.AllLayers);
+            Assert.Equal(new[] { "Crate", "Ground" }, solid.Select(a => a.Collider.Name).ToArray());
+        }
+        finally { PhysicsApi.QueriesHitTriggers = true; }
+    }
+
+    [Fact]
+    public void Overlaps_and_sphere_cast_find_what_they_touch()
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        var near = PhysicsApi.OverlapSphere(new Vector3(0, 2.9f, 0), 0.5f).Select(c => c.Name).OrderBy(n => n).ToArray();
+        Assert.Equal(new[] { "Crate" }, near);
+        var box = PhysicsApi.OverlapBox(new Vector3(0, 3.5f, 0), new Vector3(0.2f, 1.2f, 0.2f), Quaternion.Identity, 1 << Item, QueryTriggerInteraction.Collide)
+            .Select(c => c.Name).OrderBy(n => n).ToArray();
+        Assert.Equal(new[] { "Crate", "Zone" }, box);
+        Assert.True(PhysicsApi.SphereCast(new Vector3(3, 2, 0), 0.25f, -Vector3.UnitX, out var hit, 10f, PhysicsApi.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Crate", hit.Collider.Name);
+        Assert.Equal(2.25f, hit.Distance, 1);
+    }
+
+    [Fact]
+    public void Ignored_layers_pass_through_each_other()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Rigs.Ground().Layer = Ground;
+        var ghost = Rigs.Box("Ghost", new Vector3(0, 2, 0));
+        ghost.GameObject.Layer = Item;
+        PhysicsApi.IgnoreLayerCollision(Ground, Item, true);
+        Assert.True(PhysicsApi.GetIgnoreLayerCollision(Item, Ground));
+        host.StepSeconds(1.5f);
+        Assert.True(ghost.Transform.Position.Y < -1f);
+    }
+
+    [Fact]
+    public void Collisions_report_contacts_and_the_impact_speed()
+    {
+        using var host = new HeadlessHost(0.02f);
+        EventLog.Lines.Clear();
+        EventLog.Collisions.Clear();
+        Rigs.Ground();
+        var ball = Rigs.Box("Ball", new Vector3(0, 5.5f, 0));
+        ball.GameObject.AddComponent<EventLog>();
+        host.StepSeconds(1.5f);
+        Assert.Contains("Ball:HitEnter(Ground)", EventLog.Lines);
+        var c = EventLog.Collisions[0];
+        Assert.InRange(c.RelativeVelocity.Length(), 8f, 11f);
+        Assert.True(c.ContactCount > 0);
+        Assert.InRange(c.GetContact(0).Point.Y, -0.05f, 0.05f);
+        Assert.True(c.GetContact(0).Normal.Y > 0.9f);
+        ball.Velocity = new Vector3(0, 8, 0);
+        host.StepSeconds(0.3f);
+        Assert.Contains("Ball:HitExit(Ground)", EventLog.Lines);
+    }
+
+    [Fact]
+    public void Character_controller_walks_along_ground_and_stops_at_walls()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Rigs.Ground();
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 1, 3);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(10, 2, 1);
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = new Vector3(0, 0.5f, 0);
+        var cc = walker.AddComponent<CharacterController>();
+        for (int i = 0; i < 50; i++) cc.Move(new Vector3(0, -0.1f, 0));
+        Assert.True(cc.IsGrounded);
+        Assert.InRange(walker.Transform.Position.Y, 0f, 0.05f);
+        for (int i = 0; i < 100; i++) cc.Move(new Vector3(0.01f, -0.05f, 0.1f));
+        Assert.InRange(walker.Transform.Position.Z, 2.1f, 2.25f);
+        Assert.True(walker.Transform.Position.X > 0.9f, "slides along the wall");
+        Assert.True((cc.CollisionFlags & CollisionFlags.Sides) != 0);
+    }
+}
