@@ -48,12 +48,24 @@ public sealed class ParkingRig : IDisposable
     }
 
     /// <summary>A 1.2 t car with a "ParkCube" marker over its footprint, made the player's current vehicle.</summary>
-    public void AddCar(Vector3 position, float yaw)
+    public void AddCar(Vector3 position, float yaw, bool shippedCar = false)
     {
-        Car = TestCar.Build("SmallCarTest", position, yaw);
+        if (shippedCar)
+        {
+            Game.Vehicles.VehicleContent.Register();
+            var go = EngineObject.Instantiate(Resources.Load<GameObject>("SmallCar1")!);
+            go.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
+            Car = go.GetComponent<VehicleMachineCtrl>()!;
+            Host.Step();
+            UserVehicles.GetSington().ChangeVehicle(go);
+        }
+        else
+        {
+            Car = TestCar.Build("SmallCarTest", position, yaw);
+            UserVehicles.GetSington().nowUserCar = Car.GameObject;
+        }
         Physics = Car.GetComponent<VehiclePhysicsController>()!;
-        Marker = Car.Transform.Find("ParkCube")!.GameObject;
-        UserVehicles.GetSington().nowUserCar = Car.GameObject;
+        Marker = Car.GameObject.Transform.FindDeep("ParkCube")!.GameObject;
         Host.Step(30);
     }
 
