@@ -46,7 +46,8 @@ public static class MissionCallsOut
     /// <summary>The forklift pointer's box: the nearest free box for the current vehicle and whether it is on the forks; none without one.</summary>
     public static Func<(Transform box, bool onForks)?>? TargetForkliftBox;
 
-    internal static void Reset()
+    /// <summary>Unsets every hook.</summary>
+    public static void Reset()
     {
         MiniMapPointToRed = null;
         SetForkliftBoxFreesed = null;

@@ -8,15 +8,17 @@ namespace Game.Tests.Level.Parking;
 
 public class ParkingPhysicsTests
 {
-    // start z, heading (degrees), heading test on, parks
+    // start z, heading (degrees), heading test on, parks, the shipped "SmallCar1" rather than the test car
     [Theory]
-    [InlineData(0f, 0f, true, true)]
-    [InlineData(40f, 180f, true, false)]
-    [InlineData(40f, 180f, false, true)]
-    public void A_car_driven_into_the_bay_parks_when_it_faces_the_right_way(float startZ, float yaw, bool needDir, bool parks)
+    [InlineData(0f, 0f, true, true, false)]
+    [InlineData(40f, 180f, true, false, false)]
+    [InlineData(40f, 180f, false, true, false)]
+    [InlineData(0f, 0f, true, true, true)]
+    [InlineData(40f, 180f, true, false, true)]
+    public void A_car_driven_into_the_bay_parks_when_it_faces_the_right_way(float startZ, float yaw, bool needDir, bool parks, bool shippedCar)
     {
         using var rig = new ParkingRig(needDir);
-        rig.AddCar(new Vector3(0f, 0.1f, startZ), yaw);
+        rig.AddCar(new Vector3(0f, 0.1f, startZ), yaw, shippedCar);
         float firstFill = -1f;
         bool barSeen = false;
         void Watch()
