@@ -69,7 +69,7 @@ public class MissionLevelTests
         // The bay is won as soon as the car has rested a second inside it; the level then stops the clock and the car.
         TestCar.DriveTo(run.Host, car, 20f, 4f, null, 900);
         Assert.True(park.parckAre.succeed);
-        Assert.True(run.Host.RunUntil(() => run.Hud().winPanel!.ActiveSelf, 600));
+        Assert.True(run.Host.RunUntil(() => run.Hud().win!.ActiveSelf, 600));
         Assert.Equal("Park--Done", park.GameObject.Name);
         Assert.Empty(rule.ingameMission!.mainTarget);
         Assert.Equal(1, run.GameEnded);
@@ -91,7 +91,7 @@ public class MissionLevelTests
         run.Host.SetAxis("Vertical", 0f);
         run.Host.StepSeconds(6f);
 
-        Assert.True(run.Hud().failPanel!.ActiveSelf);
+        Assert.True(run.Hud().fail!.ActiveSelf);
         Assert.Equal(1, run.GameEnded);
         Assert.Equal(1, LevelSound.GroupsPlayed.Count(g => g == "TimeOut"));
         Assert.Equal(CarParkGameRule.FailState.Crashed, CarParkGameRule.single!.failState);
