@@ -72,20 +72,23 @@ public class ChangeScene : Behaviour
         if (isOut)
         {
             nowalpha += step;
-            if (nowalpha < 1f) return;
-            nowalpha = 1f;
-            isOut = false;
-            Draw();
-            lastSceneName = SceneManager.GetActiveScene().Name;
-            OnOpaque();
-            SceneManager.LoadScene(loadName);
+            if (nowalpha >= 1f)
+            {
+                nowalpha = 1f;
+                isOut = false;
+                lastSceneName = SceneManager.GetActiveScene().Name;
+                OnOpaque();
+                SceneManager.LoadScene(loadName);
+            }
         }
         else
         {
             nowalpha -= step;
-            if (nowalpha > 0f) return;
-            nowalpha = 0f;
-            Destroy(GameObject);
+            if (nowalpha <= 0f)
+            {
+                nowalpha = 0f;
+                Destroy(GameObject);
+            }
         }
         Draw();
     }

@@ -94,10 +94,10 @@ public static class SceneSwitchLayouts
 
         // The bar: a dark track with the filled part on top, the percentage under its right end.
         var bar = UiFactory.CreateRect("Bar", root, new Vector2(0.5f, 0.5f), new Vector2(640, 26), new Vector2(0, -130));
-        var track = Img(bar.GameObject, Rounded, Track);
+        var track = Img(bar.GameObject, Sprite.RoundedRect(24, 24, 6), Track);
         track.Type = ImageType.Sliced;
-        var fillRect = UiFactory.Stretch(UiFactory.CreateRect("Fill", bar, Vector2.Zero, Vector2.Zero), 4, 4, 4, 4);
-        var fill = Img(fillRect.GameObject, Rounded, Accent);
+        var fillRect = UiFactory.Stretch(UiFactory.CreateRect("Fill", bar, Vector2.Zero, Vector2.Zero), 5, 5, 5, 5);
+        var fill = Img(fillRect.GameObject, Solid, Accent);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
