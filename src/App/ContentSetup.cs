@@ -14,8 +14,10 @@ internal static class ContentSetup
         // The foundation lays out the build list in the game's scene order; other subsystems replace its placeholders.
         Game.Foundation.FoundationContent.Register();
         Game.Level.LevelContent.Register();
+        Game.Vehicles.VehicleContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
+        Engine.UI.Demo.UiDemo.Register();
     }
 
     public static void Start(Runtime runtime, Options options, string startScene)

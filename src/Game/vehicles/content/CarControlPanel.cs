@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Game.Vehicles;
+
+/// <summary>Builds the road vehicles' on-screen control panel: dashboard gauges, the button row and the three control layouts.</summary>
+internal static class CarControlPanel
+{
+    private static readonly Color Dark = new(0.06f, 0.07f, 0.09f, 0.78f);
+    private static readonly Color Face = new(0.14f, 0.15f, 0.18f, 0.95f);
+    private static readonly Color Needle = new(1f, 0.3f, 0.15f);
+
+    /// <summary>The panel template's root (a canvas carrying <see cref="TruckUi"/> and <see cref="CarControlUI"/>).</summary>
+    public static GameObject Build()
+    {
+        var canvas = UiFactory.CreateCanvas("CarControlPanel", new Vector2(1280, 720), 0.5f, 10);
+        var root = canvas.Transform;
+        var ui = canvas.GameObject.AddComponent<TruckUi>();
+
+        var dash = Rect("Dash", root, new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 85));
+        Paint(dash, Sprite.RoundedRect(64, 64, 18), Dark);
+
+        ui.speedArrow = Dial(dash, "SpeedDial", new Vector2(-240, 0), 140, "km/h");
+        ui.rpmArrow = Dial(dash, "RpmDial", new Vector2(240, 0), 140, "x1000 rpm");
+        ui.waterArrow = Dial(dash, "WaterDial", new Vector2(380, 10), 80, "C");
+        ui.dirText = Label(dash, "DirText", new Vector2(0, 30), new Vector2(120, 70), 56, new Color(0.4f, 1f, 0.5f));
+        ui.dirText.Value = "D";
+        ui.speedText = Label(dash, "SpeedText", new Vector2(0, -35), new Vector2(220, 40), 30, Color.White);
+        ui.speedText.Value = "0KM/H";
+
+        var row = Rect("Buttons", root, new Vector2(0.5f, 0f), new Vector2(900, 60), new Vector2(0, 205));
+        float x = -400f;
+        ui.twoFlashButton = StateButton(row, "TwoFlash", ref x, "HAZ");
+        ui.leftFlashButton = StateButton(row, "LeftFlash", ref x, "<");
+        ui.rightFlashButton = StateButton(row, "RightFlash", ref x, ">");
+        ui.wiperButton = StateButton(row, "Wiper", ref x, "WIPE");
+        ui.carLightButton = StateButton(row, "CarLight", ref x, "LIGHT", 3);
+        ui.audioButton = StateButton(row, "Audio", ref x, "RADIO");
+        ui.trumpetButton = PlainButton(row, "Trumpet", ref x, "HORN");
+        ui.engineButton = StateButton(row, "Engine", ref x, "ENG");
+        ui.cameraButton = PlainButton(row, "Camera", ref x, "CAM");
+        ui.audioMusicText = Label(root, "AudioMusicText", new Vector2(0, 250), new Vector2(500, 30), 20, new Color(1f, 0.9f, 0.5f));
+        ui.audioMusicText.GameObject.SetActive(false);
+
+        // Pedals shared by every layout: the drive pad and the handbrake.
+        var gas = Rect("Gas", root, new Vector2(1f, 0f), new Vector2(110, 150), new Vector2(-80, 110));
+        Paint(gas, Sprite.RoundedRect(64, 64, 14), new Color(0.2f, 0.6f, 0.3f, 0.85f));
+        Label(gas, "GasLabel", Vector2.Zero, new Vector2(110, 40), 22, Color.White).Value = "GAS";
+        ui.carRunDir = gas.GameObject.AddComponent<DirectionPad>();
+        var brake = Rect("Handbrake", root, new Vector2(1f, 0f), new Vector2(110, 90), new Vector2(-80, 250));
+        Paint(brake, Sprite.RoundedRect(64, 64, 14), new Color(0.7f, 0.2f, 0.2f, 0.85f));
+        Label(brake, "BrakeLabel", Vector2.Zero, new Vector2(100, 40), 20, Color.White).Value = "BRAKE";
+        brake.GameObject.AddComponent<DirectionPad>().axisName = "Jump";
+
+        // The three layouts: arrow buttons, tilt, and arrows with the drive-direction switch.
+        var arrows = Rect("Layout_Arrows", root, new Vector2(0f, 0f), new Vector2(300, 150), new Vector2(170, 100));
+        AddArrows(arrows);
+        var tilt = Rect("Layout_Tilt", root, new Vector2(0f, 0f), new Vector2(300, 150), new Vector2(170, 100));
+        Label(tilt, "TiltLabel", Vector2.Zero, new Vector2(300, 60), 24, Color.White).Value = "TILT TO STEER";
+        tilt.GameObject.AddComponent<AccelerometerAxis>();
+        var dir = Rect("Layout_Direction", root, new Vector2(0f, 0f), new Vector2(300, 150), new Vector2(170, 100));
+        AddArrows(dir);
+        var dirCtrl = dir.GameObject.AddComponent<DirCtrl>();
+        dirCtrl.button = ui.carRunDir;
+        float dx = 60f;
+        dirCtrl.dButton = StateButton(dir, "D", ref dx, "D");
+        dx = 60f;
+        dirCtrl.rButton = StateButton(dir, "R", ref dx, "R");
+        dirCtrl.dButton.button!.OnClick.AddListener(dirCtrl.OnDown);
+        dirCtrl.rButton.button!.OnClick.AddListener(dirCtrl.OnUp);
+        dirCtrl.dButton.Transform.LocalPosition += new Vector3(0, 110, 0);
+        dirCtrl.rButton.Transform.LocalPosition += new Vector3(0, 110, 0);
+
+        var ctrl = canvas.GameObject.AddComponent<CarControlUI>();
+        ctrl.contrls = new GameObject?[] { arrows.GameObject, tilt.GameObject, dir.GameObject };
+        return canvas.GameObject;
+    }
+
+    private static void AddArrows(RectTransform layout)
+    {
+        var left = Rect("SteerLeft", layout, new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(-70, 0));
+        Paint(left, Sprite.RoundedRect(64, 64, 14), Face);
+        Label(left, "Arrow", Vector2.Zero, new Vector2(110, 60), 48, Color.White).Value = "<";
+        var right = Rect("SteerRight", layout, new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(70, 0));
+        Paint(right, Sprite.RoundedRect(64, 64, 14), Face);
+        Label(right, "Arrow", Vector2.Zero, new Vector2(110, 60), 48, Color.White).Value = ">";
+        var handle = layout.GameObject.AddComponent<MobileButtonDirHandle>();
+        handle.subButton = left.GameObject.AddComponent<Button>();
+        handle.addButton = right.GameObject.AddComponent<Button>();
+    }
+
+    private static RectTransform Dial(RectTransform parent, string name, Vector2 at, float size, string unit)
+    {
+        var dial = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(size, size), at);
+        Paint(dial, Sprite.Circle(128), Face);
+        for (int i = 0; i <= 8; i++)
+        {
+            var tick = Rect("Tick" + i, dial, new Vector2(0.5f, 0.5f), new Vector2(3, size * 0.08f), Vector2.Zero);
+            tick.Pivot = new Vector2(0.5f, -size * 0.38f / (size * 0.08f));
+            tick.LocalEulerAngles = new Vector3(0, 0, 120f - 30f * i);
+            Paint(tick, Sprite.Solid(), new Color(0.85f, 0.85f, 0.9f));
+        }
+        var pivot = Rect("Needle", dial, new Vector2(0.5f, 0.5f), new Vector2(6, size * 0.42f), Vector2.Zero);
+        pivot.Pivot = new Vector2(0.5f, 0f);
+        Paint(pivot, Sprite.Solid(), Needle);
+        Label(dial, "Unit", new Vector2(0, -size * 0.28f), new Vector2(size, 20), 14, new Color(0.75f, 0.75f, 0.8f)).Value = unit;
+        return pivot;
+    }
+
+    private static TwoStateButton StateButton(RectTransform parent, string name, ref float x, string caption, int looks = 2)
+    {
+        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(88, 50), new Vector2(x, 0));
+        x += 100f;
+        var look = Sprite.RoundedRect(88, 50, 10);
+        var image = Paint(rt, look, Face);
+        var lit = Rect("Lit", rt, new Vector2(0.5f, 0.5f), new Vector2(88, 50), Vector2.Zero);
+        var litImage = Paint(lit, look, new Color(0.2f, 0.75f, 0.35f, 0.95f));
+        litImage.RaycastTarget = false;
+        litImage.Enabled = false;
+        Label(rt, "Caption", Vector2.Zero, new Vector2(88, 40), 18, Color.White).Value = caption;
+        var b = rt.GameObject.AddComponent<Button>();
+        b.TargetGraphic = image;
+        var s = rt.GameObject.AddComponent<TwoStateButton>();
+        s.button = b;
+        s.changeSprite = false;
+        s.choosedImage = litImage;
+        s.icons = looks == 3 ? new[] { look, look, look } : new[] { look, look };
+        return s;
+    }
+
+    private static Button PlainButton(RectTransform parent, string name, ref float x, string caption)
+    {
+        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(88, 50), new Vector2(x, 0));
+        x += 100f;
+        var image = Paint(rt, Sprite.RoundedRect(88, 50, 10), Face);
+        Label(rt, "Caption", Vector2.Zero, new Vector2(88, 40), 18, Color.White).Value = caption;
+        var b = rt.GameObject.AddComponent<Button>();
+        b.TargetGraphic = image;
+        return b;
+    }
+
+    private static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 at)
+        => UiFactory.CreateRect(name, parent, anchor, size, at);
+
+    private static Image Paint(RectTransform rt, Sprite sprite, Color color)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, Vector2 at, Vector2 size, int fontSize, Color color)
+    {
+        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), size, at);
+        var text = rt.GameObject.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        return text;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Game.Vehicles;
+
+/// <summary>Small builders of primitive-made parts for the vehicle templates.</summary>
+internal static class ContentKit
+{
+    /// <summary>A primitive child with a local pose, scale and colour (no collider).</summary>
+    public static GameObject Part(Transform parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 scale, Color color,
+        Vector3? euler = null)
+    {
+        var go = Primitives.Create(type, color);
+        go.Name = name;
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        go.Transform.LocalScale = scale;
+        if (euler != null) go.Transform.LocalEulerAngles = euler.Value;
+        return go;
+    }
+
+    /// <summary>An empty child at a local position.</summary>
+    public static GameObject Empty(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = localPosition;
+        return go;
+    }
+
+    /// <summary>The first material of a part's renderer.</summary>
+    public static Material MaterialOf(GameObject part) => part.GetComponent<MeshRenderer>()!.SharedMaterial!;
+
+    /// <summary>A box collider child (solid or trigger).</summary>
+    public static GameObject Box(Transform parent, string name, Vector3 center, Vector3 size, bool trigger = false)
+    {
+        var go = Empty(parent, name, center);
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return go;
+    }
+
+    /// <summary>A lamp: a small glowing block, switched off.</summary>
+    public static GameObject Lamp(Transform parent, string name, Vector3 localPosition, Vector3 scale, Color color)
+    {
+        var lamp = Part(parent, name, PrimitiveType.Cube, localPosition, scale, color);
+        var m = MaterialOf(lamp);
+        m.SetColor("_EmissionColor", color);
+        lamp.SetActive(false);
+        return lamp;
+    }
+
+    /// <summary>A wheel collider at a local position with a visual tyre following its simulated pose.</summary>
+    public static WheelCollider Wheel(Transform root, string name, Vector3 localPosition, float radius, float springScale, List<Transform> visuals)
+    {
+        var w = Empty(root, name, localPosition);
+        var wc = w.AddComponent<WheelCollider>();
+        wc.Radius = radius;
+        wc.SuspensionDistance = 0.3f;
+        wc.SuspensionSpring = new SuspensionSpring { Spring = 35000f * springScale, Damper = 4500f * springScale };
+        var holder = Empty(root, name + "_Model", localPosition);
+        var follow = holder.AddComponent<WheelFollow>();
+        follow.wheel = wc;
+        var model = VehicleModels.WheelModel(1);
+        model.Name = "WheelModel";
+        model.Transform.SetParent(holder.Transform, false);
+        model.Transform.LocalScale = new Vector3(radius * 2f);
+        visuals.Add(model.Transform);
+        return wc;
+    }
+
+    /// <summary>A seated driver: body, head and arms.</summary>
+    public static GameObject Driver(Transform parent, Vector3 localPosition)
+    {
+        var driver = Empty(parent, "Driver", localPosition);
+        Part(driver.Transform, "Torso", PrimitiveType.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.42f, 0.35f, 0.3f), new Color(0.2f, 0.35f, 0.75f));
+        Part(driver.Transform, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.5f, 0f), new Vector3(0.26f, 0.28f, 0.26f), new Color(0.95f, 0.78f, 0.62f));
+        driver.AddComponent<DriverMan>();
+        return driver;
+    }
+}

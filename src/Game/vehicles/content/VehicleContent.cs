@@ -1,0 +1,44 @@
+using Engine.Resources;
+using Engine.Scenes;
+
+namespace Game.Vehicles;
+
+/// <summary>Registers the vehicle templates, the control panel, the wheel models and the "DriveTest" scene.</summary>
+public static class VehicleContent
+{
+    /// <summary>Resource path of the road vehicles' control panel.</summary>
+    public const string ControlPanelPath = "CarControlPanel";
+    /// <summary>Resource path of the trailer.</summary>
+    public const string TrailerPath = "Trailer1";
+    /// <summary>Resource path of the detachable truck body.</summary>
+    public const string TruckBodyPath = "TruckBody1";
+    /// <summary>Resource path of the bus.</summary>
+    public const string BusPath = "Bus/Bus1";
+
+    private static bool registered;
+
+    /// <summary>Registers everything once per run.</summary>
+    public static void Register()
+    {
+        if (registered) return;
+        registered = true;
+        Resources.RegisterTemplate(ControlPanelPath, CarControlPanel.Build);
+        for (int i = 1; i <= 6; i++)
+        {
+            int n = i;
+            Resources.RegisterTemplate("SmallCar" + n, () => VehicleModels.SmallCar(n));
+            Resources.RegisterTemplate("Bus/SmallCar" + n, () => VehicleModels.SmallCar(n));
+            Resources.RegisterTemplate("Truck" + n, () => VehicleModels.Truck(n));
+            Resources.RegisterTemplate("Bus/Truck" + n, () => VehicleModels.Truck(n));
+        }
+        for (int i = 1; i <= 5; i++)
+        {
+            int n = i;
+            Resources.RegisterTemplate("Wheel/Wheel" + n, () => VehicleModels.WheelModel(n));
+        }
+        Resources.RegisterTemplate(TrailerPath, () => VehicleModels.Trailer("Trailer1", false));
+        Resources.RegisterTemplate(TruckBodyPath, () => VehicleModels.Trailer("TruckBody1", true));
+        Resources.RegisterTemplate(BusPath, VehicleModels.Bus);
+        SceneCatalog.Register(DriveTestScene.Name, DriveTestScene.Build);
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+
+namespace Game.Vehicles;
+
+/// <summary>Builds the drivable vehicle, trailer, truck-body and wheel templates from primitives.</summary>
+internal static class VehicleModels
+{
+    /// <summary>The presets every road vehicle cycles through, entry 0 taken at each hand-over.</summary>
+    public static string[] RoadCameraList() => new[] { "CarBack", "FristCamera", "Side", "Cam2" };
+
+    private static readonly Color[] SmallCarColors =
+    {
+        new(0.85f, 0.16f, 0.14f), new(0.15f, 0.42f, 0.85f), new(0.95f, 0.75f, 0.1f),
+        new(0.2f, 0.65f, 0.3f), new(0.9f, 0.9f, 0.92f), new(0.35f, 0.35f, 0.38f),
+    };
+
+    /// <summary>A small car ("SmallCar1".."SmallCar6").</summary>
+    public static GameObject SmallCar(int index)
+    {
+        var car = Road("SmallCar" + index, "SmallCar" + index, 1200f, 4f, 1.8f, 2.6f, 0.35f, SmallCarColors[(index - 1) % 6], false);
+        var ctrl = car.GetComponent<CarMachineCtrl>()!;
+        ctrl.VType = VehicleMachineCtrl.VehicleType.SmallCar;
+        var vpc = car.GetComponent<VehiclePhysicsController>()!;
+        vpc.MotorTorque = 2400f;
+        return car;
+    }
+
+    /// <summary>A truck ("Truck1".."Truck6") with its "Connect" hitch at the back.</summary>
+    public static GameObject Truck(int index)
+    {
+        var truck = Road("Truck" + index, "Truck" + index, 4000f, 6f, 2.3f, 3.8f, 0.5f, new Color(0.95f, 0.55f, 0.12f), true);
+        var ctrl = truck.GetComponent<CarMachineCtrl>()!;
+        ctrl.VType = VehicleMachineCtrl.VehicleType.Truck;
+        ctrl.isTruck = true;
+        ContentKit.Empty(truck.Transform, "Connect", new Vector3(0f, 1.0f, -3.3f));
+        var vpc = truck.GetComponent<VehiclePhysicsController>()!;
+        vpc.MotorTorque = 9000f;
+        vpc.BrakeTorque = 11000f;
+        vpc.HandbrakeTorque = 14000f;
+        return truck;
+    }
+
+    /// <summary>The bus.</summary>
+    public static GameObject Bus()
+    {
+        var bus = Road("Bus1", "Truck1", 6000f, 10f, 2.5f, 6.5f, 0.5f, new Color(0.98f, 0.82f, 0.15f), true);
+        bus.GetComponent<PartyBus>()!.donotChange = true;
+        var vpc = bus.GetComponent<VehiclePhysicsController>()!;
+        vpc.MotorTorque = 13000f;
+        vpc.BrakeTorque = 16000f;
+        vpc.HandbrakeTorque = 20000f;
+        return bus;
+    }
+
+    private static GameObject Road(string name, string carKey, float mass, float length, float width, float wheelBase, float wheelRadius,
+        Color paint, bool bigCab)
+    {
+        var root = new GameObject(name);
+        var t = root.Transform;
+        float k = mass / 1200f;
+        float floor = wheelRadius + 0.25f;
+
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        rb.CenterOfMass = new Vector3(0f, floor * 0.7f, 0f);
+
+        float bodyHeight = bigCab ? 1.4f : 0.7f;
+        var bodyBox = ContentKit.Box(t, "BodyCollider", new Vector3(0f, floor + bodyHeight / 2f, 0f), new Vector3(width, bodyHeight, length));
+        bodyBox.Layer = 5;
+        var body = ContentKit.Part(t, "Body", PrimitiveType.Cube, new Vector3(0f, floor + bodyHeight / 2f, bigCab ? -0.6f : 0f),
+            new Vector3(width, bodyHeight, bigCab ? length - 1.2f : length), paint);
+        var bodyMaterial = ContentKit.MaterialOf(body);
+
+        // Cab: glass box with the driver, wheel and gauges inside.
+        float cabZ = bigCab ? length / 2f - 0.8f : -0.1f;
+        float cabY = bigCab ? floor + 1.0f : floor + bodyHeight + 0.35f;
+        var cab = ContentKit.Empty(t, "Cab", new Vector3(0f, cabY, cabZ));
+        if (bigCab)
+            ContentKit.Part(cab.Transform, "CabShell", PrimitiveType.Cube, new Vector3(0f, 0f, -0.1f), new Vector3(width, 2.0f, 1.4f),
+                new Color(0.9f, 0.9f, 0.92f));
+        else
+            ContentKit.Part(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), paint);
+        ContentKit.Part(cab.Transform, "Windscreen", PrimitiveType.Cube, new Vector3(0f, bigCab ? 0.35f : 0f, bigCab ? 0.62f : 0.55f),
+            new Vector3(width * 0.88f, bigCab ? 0.9f : 0.6f, 0.04f), new Color(0.55f, 0.75f, 0.9f, 0.35f), new Vector3(bigCab ? 0f : -25f, 0f, 0f));
+        var driver = ContentKit.Driver(cab.Transform, new Vector3(-width * 0.22f, bigCab ? -0.15f : -0.25f, 0f));
+        var dash = ContentKit.Part(cab.Transform, "Dash", PrimitiveType.Cube, new Vector3(0f, bigCab ? -0.2f : -0.3f, 0.45f),
+            new Vector3(width * 0.85f, 0.25f, 0.2f), new Color(0.12f, 0.12f, 0.14f));
+        var steering = ContentKit.Part(cab.Transform, "SteeringWheel", PrimitiveType.Cylinder,
+            new Vector3(-width * 0.22f, bigCab ? 0.05f : -0.05f, 0.32f), new Vector3(0.38f, 0.02f, 0.38f), new Color(0.1f, 0.1f, 0.1f),
+            new Vector3(-70f, 0f, 0f));
+        var speedDial = ContentKit.Empty(dash.Transform, "SpeedNeedle", new Vector3(-0.1f, 0.5f, -0.6f));
+        ContentKit.Part(speedDial.Transform, "Needle", PrimitiveType.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.02f, 0.6f, 0.02f), new Color(1f, 0.2f, 0.1f));
+        var rpmDial = ContentKit.Empty(dash.Transform, "RpmNeedle", new Vector3(0.1f, 0.5f, -0.6f));
+        ContentKit.Part(rpmDial.Transform, "Needle", PrimitiveType.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.02f, 0.6f, 0.02f), new Color(1f, 0.2f, 0.1f));
+        var waterDial = ContentKit.Empty(dash.Transform, "WaterNeedle", new Vector3(0.3f, 0.5f, -0.6f));
+        var wiperR = ContentKit.Empty(cab.Transform, "WiperRight", new Vector3(width * 0.25f, bigCab ? -0.05f : -0.25f, bigCab ? 0.64f : 0.6f));
+        ContentKit.Part(wiperR.Transform, "Arm", PrimitiveType.Cube, new Vector3(-0.3f, 0f, 0f), new Vector3(0.6f, 0.02f, 0.02f), new Color(0.05f, 0.05f, 0.05f));
+        var wiperL = ContentKit.Empty(cab.Transform, "WiperLeft", new Vector3(-width * 0.25f, bigCab ? -0.05f : -0.25f, bigCab ? 0.64f : 0.6f));
+        ContentKit.Part(wiperL.Transform, "Arm", PrimitiveType.Cube, new Vector3(0.3f, 0f, 0f), new Vector3(0.6f, 0.02f, 0.02f), new Color(0.05f, 0.05f, 0.05f));
+
+        // Lamps.
+        float rearZ = -length / 2f - 0.02f, frontZ = length / 2f + 0.02f, lampY = floor + 0.35f;
+        var left = ContentKit.Lamp(t, "LeftLight", new Vector3(-width / 2f + 0.15f, lampY, rearZ), new Vector3(0.25f, 0.15f, 0.05f), new Color(1f, 0.6f, 0.05f));
+        var right = ContentKit.Lamp(t, "RightLight", new Vector3(width / 2f - 0.15f, lampY, rearZ), new Vector3(0.25f, 0.15f, 0.05f), new Color(1f, 0.6f, 0.05f));
+        var back = ContentKit.Lamp(t, "BackLight", new Vector3(0f, lampY, rearZ), new Vector3(0.3f, 0.12f, 0.05f), new Color(1f, 1f, 1f));
+        var brake = ContentKit.Lamp(t, "BreakLight", new Vector3(0f, lampY + 0.2f, rearZ), new Vector3(0.8f, 0.1f, 0.05f), new Color(1f, 0.05f, 0.05f));
+        var near = ContentKit.Lamp(t, "NearLight", new Vector3(0f, lampY, frontZ), new Vector3(width * 0.8f, 0.12f, 0.05f), new Color(1f, 1f, 0.85f));
+        var far = ContentKit.Lamp(t, "FarLight", new Vector3(0f, lampY + 0.1f, frontZ), new Vector3(width * 0.8f, 0.2f, 0.05f), new Color(1f, 1f, 1f));
+        // Fixed tail lamps so the rear reads as the rear.
+        ContentKit.Part(t, "TailLeft", PrimitiveType.Cube, new Vector3(-width / 2f + 0.15f, lampY + 0.2f, rearZ + 0.01f), new Vector3(0.25f, 0.12f, 0.05f), new Color(0.5f, 0.05f, 0.05f));
+        ContentKit.Part(t, "TailRight", PrimitiveType.Cube, new Vector3(width / 2f - 0.15f, lampY + 0.2f, rearZ + 0.01f), new Vector3(0.25f, 0.12f, 0.05f), new Color(0.5f, 0.05f, 0.05f));
+
+        // Wheels.
+        var visuals = new List<Transform>();
+        float wx = width / 2f - 0.2f, wy = wheelRadius + 0.3f;
+        ContentKit.Wheel(t, "FL", new Vector3(-wx, wy, wheelBase / 2f), wheelRadius, k, visuals);
+        ContentKit.Wheel(t, "FR", new Vector3(wx, wy, wheelBase / 2f), wheelRadius, k, visuals);
+        ContentKit.Wheel(t, "RL", new Vector3(-wx, wy, -wheelBase / 2f), wheelRadius, k, visuals);
+        ContentKit.Wheel(t, "RR", new Vector3(wx, wy, -wheelBase / 2f), wheelRadius, k, visuals);
+
+        // Parking marker and blob shadow.
+        ContentKit.Box(t, "ParkCube", new Vector3(0f, floor, 0f), new Vector3(width * 0.9f, 0.5f, length * 0.9f), trigger: true);
+        var shadow = ContentKit.Part(t, "Shadow", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(width * 1.05f, 0.01f, length * 1.02f),
+            new Color(0f, 0f, 0f, 0.45f));
+        shadow.GetComponent<MeshRenderer>()!.CastShadows = false;
+        shadow.AddComponent<BlobShadow>();
+
+        var vpc = root.AddComponent<VehiclePhysicsController>();
+        vpc.MotorTorque = 2400f * k;
+        vpc.BrakeTorque = 3000f * k;
+        vpc.HandbrakeTorque = 4000f * k;
+        vpc.RefreshWheels();
+
+        var party = root.AddComponent<PartyBus>();
+        party.CarName = carKey;
+        party.body = bodyMaterial;
+        party.changeCarTexture = true;
+        party.changeWheelModel = true;
+        party.wheelTransforms = visuals.ToArray();
+
+        var ctrl = root.AddComponent<CarMachineCtrl>();
+        ctrl.cameraList = RoadCameraList();
+        ctrl.contrlUITemplate = Resources.Load<GameObject>(VehicleContent.ControlPanelPath);
+        ctrl.leftBackLight = left;
+        ctrl.rightBackLight = right;
+        ctrl.backRunLight = back;
+        ctrl.breakLight = brake;
+        ctrl.nearLight = near;
+        ctrl.farLight = far;
+        ctrl.swperRight = wiperR.Transform;
+        ctrl.swperLeft = wiperL.Transform;
+        ctrl.steeringWheel = steering.Transform;
+        ctrl.insideSpeedArrow = speedDial.Transform;
+        ctrl.insideRpmArrow = rpmDial.Transform;
+        ctrl.insideWaterArrow = waterDial.Transform;
+        ctrl.drivePerson = driver;
+        ctrl.flashSoundClip = VehicleSounds.Indicator;
+        ctrl.breakSoundClip = VehicleSounds.BrakeSqueal;
+        var eye = CameraRig.Presets().Find(p => p.name == "FristCamera")!;
+        eye.positionOffset = new Vector3(-width * 0.22f, cabY + (bigCab ? 0.4f : 0.3f), cabZ + 0.05f);
+        root.AddComponent<VehicleCameraPreset>().data = eye;
+        root.AddComponent<VehicleAdditionBrake>();
+        root.AddComponent<VehicleEngineSound>();
+        return root;
+    }
+
+    /// <summary>A two-axle trailer with its lamps, hitched at the front by a (disabled until hooked) hinge.</summary>
+    public static GameObject Trailer(string name, bool asTruckBody)
+    {
+        var root = new GameObject(name);
+        var t = root.Transform;
+        const float length = 8f, width = 2.4f, floor = 1.0f;
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = 1500f;
+        var center = ContentKit.Empty(t, "Center", new Vector3(0f, 0.8f, -0.5f));
+        ContentKit.Box(t, "BodyCollider", new Vector3(0f, floor + 1.1f, 0f), new Vector3(width, 2.2f, length));
+        ContentKit.Part(t, "Box", PrimitiveType.Cube, new Vector3(0f, floor + 1.1f, 0f), new Vector3(width, 2.2f, length), new Color(0.85f, 0.87f, 0.9f));
+        ContentKit.Part(t, "Stripe", PrimitiveType.Cube, new Vector3(0f, floor + 0.6f, 0f), new Vector3(width + 0.02f, 0.25f, length - 0.4f), new Color(0.15f, 0.35f, 0.8f));
+        ContentKit.Part(t, "Drawbar", PrimitiveType.Cube, new Vector3(0f, floor, length / 2f + 0.4f), new Vector3(0.2f, 0.15f, 0.8f), new Color(0.2f, 0.2f, 0.2f));
+        float rearZ = -length / 2f - 0.02f, lampY = floor + 0.25f;
+        var left = ContentKit.Lamp(t, "LeftLight", new Vector3(-width / 2f + 0.2f, lampY, rearZ), new Vector3(0.3f, 0.15f, 0.05f), new Color(1f, 0.6f, 0.05f));
+        var right = ContentKit.Lamp(t, "RightLight", new Vector3(width / 2f - 0.2f, lampY, rearZ), new Vector3(0.3f, 0.15f, 0.05f), new Color(1f, 0.6f, 0.05f));
+        var back = ContentKit.Lamp(t, "BackLight", new Vector3(0f, lampY, rearZ), new Vector3(0.3f, 0.12f, 0.05f), new Color(1f, 1f, 1f));
+        var brake = ContentKit.Lamp(t, "BreakLight", new Vector3(0f, lampY + 0.25f, rearZ), new Vector3(1f, 0.1f, 0.05f), new Color(1f, 0.05f, 0.05f));
+        var visuals = new List<Transform>();
+        ContentKit.Wheel(t, "RL1", new Vector3(-0.95f, 0.8f, -2.2f), 0.5f, 1.2f, visuals);
+        ContentKit.Wheel(t, "RR1", new Vector3(0.95f, 0.8f, -2.2f), 0.5f, 1.2f, visuals);
+        ContentKit.Wheel(t, "RL2", new Vector3(-0.95f, 0.8f, -3.3f), 0.5f, 1.2f, visuals);
+        ContentKit.Wheel(t, "RR2", new Vector3(0.95f, 0.8f, -3.3f), 0.5f, 1.2f, visuals);
+        var shadow = ContentKit.Part(t, "Shadow", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(width * 1.05f, 0.01f, length), new Color(0f, 0f, 0f, 0.45f));
+        shadow.GetComponent<MeshRenderer>()!.CastShadows = false;
+        shadow.AddComponent<BlobShadow>();
+
+        var hinge = root.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(0f, floor, length / 2f + 0.8f);
+        hinge.Axis = new Vector3(0f, 1f, 0f);
+        hinge.Enabled = false;
+
+        var trailer = root.AddComponent<Trailer>();
+        trailer.center = center.Transform;
+        trailer.leftBackLight = left;
+        trailer.rightBackLight = right;
+        trailer.backRunLight = back;
+        trailer.breakLight = brake;
+        if (asTruckBody)
+        {
+            ContentKit.Box(t, "ParkCube", new Vector3(0f, floor, 0f), new Vector3(width * 0.9f, 0.5f, length * 0.9f), trigger: true);
+            var body = root.AddComponent<TruckBodyMachineCtrl>();
+            body.cameraList = new[] { "CarBack_Far" };
+            body.VType = VehicleMachineCtrl.VehicleType.Truck;
+        }
+        return root;
+    }
+
+    /// <summary>A replacement wheel model ("Wheel/Wheel1".."Wheel5"): a tyre with a coloured hub.</summary>
+    public static GameObject WheelModel(int index)
+    {
+        var hubColors = new[] { new Color(0.75f, 0.75f, 0.78f), new Color(0.9f, 0.75f, 0.2f), new Color(0.2f, 0.2f, 0.22f), new Color(0.8f, 0.2f, 0.2f), new Color(0.2f, 0.5f, 0.9f) };
+        var root = new GameObject("Wheel" + index);
+        var tyre = ContentKit.Part(root.Transform, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.14f, 1f), new Color(0.08f, 0.08f, 0.09f),
+            new Vector3(0f, 0f, 90f));
+        ContentKit.Part(tyre.Transform, "Hub", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.3f, 0.6f), hubColors[(index - 1) % 5]);
+        return root;
+    }
+}

@@ -1,0 +1,153 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Messaging;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+using Game.Foundation.Data;
+using Game.Frontend;
+
+namespace Game.Vehicles;
+
+/// <summary>
+/// Applies a vehicle's <see cref="CarData"/> row to its model: the paint (texture or colour), the wheels (new models or a
+/// texture) and, with a physics controller, steering angle (handl + handlAdd x level) and top speed (speed + speedAdd x
+/// level). Also holds the hooked truck body or trailer.
+/// </summary>
+public class PartyBus : Behaviour
+{
+    /// <summary>Notification of a changed garage choice.</summary>
+    public const string FreashNotification = "FreashPartyBusSurface";
+    /// <summary>Notification of leaving the garage for a level.</summary>
+    public const string EnterGameNotification = "FreashPartyBusSurface_EnterGame";
+
+    /// <summary>Receives steering angle and top speed (the model's own when unset).</summary>
+    public VehiclePhysicsController? carControl;
+    /// <summary>Key of the vehicle's row.</summary>
+    public string CarName = "car1";
+    /// <summary>When set, nothing is applied.</summary>
+    public bool donotChange;
+    /// <summary>Body material that takes the paint.</summary>
+    public Material? body;
+    /// <summary>Wheel material that takes the wheel texture.</summary>
+    public Material? wheel;
+    /// <summary>Wheels are replaced by models instead of re-textured.</summary>
+    public bool changeWheelModel;
+    /// <summary>The paint is a texture instead of a colour.</summary>
+    public bool changeCarTexture;
+    /// <summary>The wheel objects to replace; entries are swapped for the new wheels.</summary>
+    public Transform?[] wheelTransforms = Array.Empty<Transform?>();
+    /// <summary>The hooked truck body or trailer.</summary>
+    public GameObject? nowConnetBody;
+    private Trailer? _connectTrail;
+    /// <summary>Not used.</summary>
+    public Engine.Mathematics.Color oldColor = Engine.Mathematics.Color.White;
+    private CarData? _cardata;
+
+    /// <summary>The <see cref="Trailer"/> on <see cref="nowConnetBody"/>, or null.</summary>
+    public Trailer? connectTrail
+    {
+        get
+        {
+            if (!nowConnetBody.IsAlive())
+            {
+                _connectTrail = null;
+                return null;
+            }
+            if (_connectTrail.IsAlive() && _connectTrail.GameObject == nowConnetBody) return _connectTrail;
+            _connectTrail = nowConnetBody.GetComponent<Trailer>();
+            return _connectTrail;
+        }
+    }
+
+    /// <summary>The vehicle's row: from the garage's list while the garage is open, else the data store (cached).</summary>
+    public CarData? cardata
+    {
+        get
+        {
+            var garage = Garage_Old.single;
+            if (garage.IsAlive()) return _cardata = DataExtensions.TryGetCustom(garage.cars, CarName);
+            if (DataExtensions.IsNullOrEmpty(_cardata)) _cardata = DataExtensions.TryGetCustom<CarData>(CarName);
+            return _cardata;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        if (!carControl.IsAlive()) carControl = GetComponent<VehiclePhysicsController>();
+        FreashPartyBusSurface_EnterGame();
+        NotificationCenter.Default.AddObserver(this, FreashNotification);
+        NotificationCenter.Default.AddObserver(this, EnterGameNotification);
+    }
+
+    /// <summary>Applies the garage's current selection (shown paint and wheels).</summary>
+    public void FreashPartyBusSurface()
+    {
+        if (donotChange) return;
+        var r = cardata;
+        if (DataExtensions.IsNullOrEmpty(r)) return;
+        Apply(r!, r!.nowpaint, r.nowwheel, carControl, true);
+    }
+
+    /// <summary>Applies the player's confirmed selection (last owned paint and wheels).</summary>
+    public void FreashPartyBusSurface_EnterGame()
+    {
+        if (donotChange) return;
+        var r = DataExtensions.TryGetCustom<CarData>(CarName);
+        if (DataExtensions.IsNullOrEmpty(r)) return;
+        Apply(r!, r!.oldpaint, r.oldwheel, GetComponent<VehiclePhysicsController>(), false);
+    }
+
+    private void Apply(CarData r, ItemData? paint, ItemData? wheelRow, VehiclePhysicsController? controller, bool debugLines)
+    {
+        if (body != null && paint != null)
+        {
+            if (changeCarTexture)
+            {
+                var tex = Resources.Load<Texture2D>("CarTex/" + paint.resouce);
+                if (tex != null) body.MainTexture = tex;
+                if (debugLines)
+                {
+                    Log.Info(paint.resouce + "   " + r.Key + "     " + paint.Key);
+                    Log.Info(CarName + "****************");
+                }
+            }
+            else body.Color = paint.paintcolor;
+        }
+
+        if (wheelRow != null)
+        {
+            if (changeWheelModel) ReplaceWheels(wheelRow.resouce);
+            else
+            {
+                var tex = Resources.Load<Texture2D>("CarTex/" + wheelRow.resouce);
+                if (debugLines) Log.Info(wheelRow.resouce);
+                if (wheel != null && tex != null) wheel.MainTexture = tex;
+            }
+        }
+
+        if (controller.IsAlive())
+        {
+            controller.MaxSteerAngle = r.handl + r.handlAdd * r.nowLevel;
+            controller.TopSpeed = r.speed + r.speedAdd * r.nowLevel;
+        }
+    }
+
+    private void ReplaceWheels(string resource)
+    {
+        var template = Resources.Load<GameObject>("Wheel/" + resource);
+        if (template == null) return;
+        for (int i = 0; i < wheelTransforms.Length; i++)
+        {
+            var old = wheelTransforms[i];
+            if (!old.IsAlive()) continue;
+            var made = Instantiate(template, old.Position, old.Rotation);
+            made.Transform.LocalScale = old.LocalScale;
+            made.Transform.SetParent(old.Parent, true);
+            made.Name = old.GameObject.Name;
+            wheelTransforms[i] = made.Transform;
+            Destroy(old.GameObject);
+        }
+    }
+}
