@@ -1,0 +1,108 @@
+using Engine.Core;
+using Engine.Messaging;
+using Game.Frontend;
+
+namespace Game.Foundation.Data;
+
+/// <summary>
+/// The game-data facade: creates the data store, keeps the user row and the current mode's row, finds rows by key or number and
+/// spends or credits coins. One instance on an object named "Main" that survives scene loads, reached through <see cref="Sington"/>.
+/// The rows it hands out are the run's live rows, so its cached rows always show the latest values.
+/// </summary>
+public sealed class Main : Behaviour
+{
+    private static Main? _mainSington;
+    private UserData? _userData;
+    private ModeData? _nowModeData;
+
+    /// <summary>The instance, created on first use (an object "Main" kept across scene loads) together with the data store.</summary>
+    public static Main Sington()
+    {
+        if (_mainSington.IsAlive()) return _mainSington;
+        var go = new GameObject("Main");
+        DontDestroyOnLoad(go);
+        _mainSington = go.AddComponent<Main>();
+        DataExtensions.InitDataManager();
+        return _mainSington;
+    }
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        if (!_mainSington.IsAlive()) _mainSington = this;
+        DataExtensions.InitDataManager();
+        ProgressSaver.Ensure();
+    }
+
+    /// <summary>The user row "UserData" (a placeholder when the data holds none).</summary>
+    public UserData GetUserData()
+    {
+        if (DataExtensions.IsNullOrEmpty(_userData)) _userData = Get<UserData>("UserData");
+        return _userData!;
+    }
+
+    /// <summary>The current mode number (UserData.nowMode). Setting a new value saves it and refreshes the current mode row.</summary>
+    public int nowMode
+    {
+        get => GetUserData().nowMode;
+        set
+        {
+            var user = GetUserData();
+            if (user.nowMode == value)
+            {
+                GetNowModeData(false);
+                return;
+            }
+            user.nowMode = value;
+            GetNowModeData(true);
+        }
+    }
+
+    /// <summary>The row "Mode" + <see cref="nowMode"/>; cached, rebuilt when asked, missing, a placeholder or of another mode.</summary>
+    public ModeData GetNowModeData(bool forceRefresh = false)
+    {
+        string key = "Mode" + nowMode;
+        if (forceRefresh || DataExtensions.IsNullOrEmpty(_nowModeData) || _nowModeData!.Key != key)
+            _nowModeData = Get<ModeData>(key);
+        return _nowModeData!;
+    }
+
+    /// <summary>The row "Mode" + <paramref name="ModeIndex"/>.</summary>
+    public ModeData GetModeData(int ModeIndex) => Get<ModeData>("Mode" + ModeIndex);
+
+    /// <summary>The level row of the full key (for example "Forklift_Level7").</summary>
+    public LevelData GetNowModeLevelData(string key) => Get<LevelData>(key);
+
+    /// <summary>The level row "level" + <paramref name="levelIndex"/> (the single-list level map's key form; the table keys levels by mode, so this answers a placeholder).</summary>
+    public LevelData GetNowLevelData(int levelIndex) => Get<LevelData>("level" + levelIndex);
+
+    /// <summary>The shop row of that key.</summary>
+    public ShopData GetShopData(string key) => Get<ShopData>(key);
+
+    /// <summary>The achievement row of that key.</summary>
+    public AchievementData GetAchievementData(string key) => Get<AchievementData>(key);
+
+    /// <summary>The achievement stage row of that key.</summary>
+    public AchievementStageData GetAchievementStageData(string key) => Get<AchievementStageData>(key);
+
+    /// <summary>The row keys of a schema in table order, or null for a schema the table does not hold.</summary>
+    public IReadOnlyList<string>? GetKeysBySchema(string schemaName) => DataExtensions.GetKeysList(schemaName);
+
+    /// <summary>
+    /// Changes the coin balance by minus <paramref name="number"/> (negative credits coins), saved at once, without clamping.
+    /// A spend of 1 or more counts towards the coins-spent achievement; 0 or less posts "DoCashScale".
+    /// </summary>
+    public void SpendCash(int number)
+    {
+        var user = GetUserData();
+        user.money = user.money - number;
+        if (number >= 1) AchievementManager.GetSington().StoreValue_SpendCashNumber(number);
+        else NotificationCenter.Default.PostNotification(this, "DoCashScale");
+    }
+
+    private static T Get<T>(string key) where T : IData, new()
+    {
+        DataExtensions.TryGetCustom(key, out T row);
+        return row;
+    }
+}

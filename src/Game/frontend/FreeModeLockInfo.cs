@@ -1,0 +1,33 @@
+using Engine.Core;
+using Engine.Storage;
+using Game.Foundation.Data;
+
+namespace Game.Frontend;
+
+/// <summary>The free-mode star gate: the free mode opens for good once the stars of the first 30 level rows reach UserData.FreeModeUnockStarNumber.</summary>
+public sealed class FreeModeLockInfo : Behaviour
+{
+    /// <summary>The preference that holds 0 once the gate has opened (default 1).</summary>
+    public const string LockPreference = "FreeModeLock";
+
+    /// <summary>The stars held in the first 30 level rows of the table (fewer when the table has fewer).</summary>
+    public int GetCareerModeStarNumber()
+    {
+        var main = Main.Sington();
+        var keys = main.GetKeysBySchema("LevelData");
+        if (keys == null) return 0;
+        int sum = 0, n = Math.Min(30, keys.Count);
+        for (int i = 0; i < n; i++) sum += main.GetNowModeLevelData(keys[i]).nowStars;
+        return sum;
+    }
+
+    /// <summary>True while the free mode is still locked; the first answer of false stores the opening for good.</summary>
+    public bool FreeModelock()
+    {
+        if (Preferences.GetInt(LockPreference, 1) == 0) return false;
+        int stars = GetCareerModeStarNumber();
+        if (stars < Main.Sington().GetUserData().FreeModeUnockStarNumber) return true;
+        if (Preferences.GetInt(LockPreference, 1) == 1) Preferences.SetInt(LockPreference, 0);
+        return false;
+    }
+}

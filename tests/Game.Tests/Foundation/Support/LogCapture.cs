@@ -1,0 +1,29 @@
+using Engine.Diagnostics;
+
+namespace Game.Tests.Foundation.Support;
+
+/// <summary>Collects the log lines written while it is alive.</summary>
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> entries = new();
+
+    public LogCapture() => Log.Written += OnWritten;
+
+    /// <summary>Error lines that contain <paramref name="text"/>.</summary>
+    public List<string> Errors(string text) => Lines(text, LogLevel.Error);
+
+    /// <summary>Lines of any level that contain <paramref name="text"/>.</summary>
+    public List<string> Lines(string text, LogLevel? level = null)
+    {
+        lock (entries)
+            return entries.Where(e => (level == null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal))
+                .Select(e => e.Message).ToList();
+    }
+
+    public void Dispose() => Log.Written -= OnWritten;
+
+    private void OnWritten(LogEntry entry)
+    {
+        lock (entries) entries.Add(entry);
+    }
+}
