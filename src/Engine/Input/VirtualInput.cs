@@ -1,27 +1,34 @@
 namespace Engine.Input;
 
 /// <summary>
-/// Named virtual axes and buttons ("Horizontal", "Vertical", "Jump", ...) as the game reads them: on-screen controls
-/// when they are pressed, else the keyboard and gamepad bindings.
+/// Named virtual axes and buttons ("Horizontal", "Vertical", "Jump", ...) as the game reads them: the keyboard and gamepad
+/// bindings when they are pressed, else the on-screen axes (<see cref="OnScreenAxisRegistry"/>), else the axes and buttons
+/// set by on-screen buttons (<see cref="ButtonAxisRegistry"/>). A name nothing knows reads 0.
 /// </summary>
 public static class VirtualInput
 {
-    /// <summary>The smoothed value of the named axis, -1..1; 0 for an unknown name.</summary>
-    public static float GetAxis(string name) => GetAxisRaw(name);
-
-    /// <summary>The unsmoothed value of the named axis, -1..1; 0 for an unknown name.</summary>
-    public static float GetAxisRaw(string name)
+    /// <summary>The smoothed value of the named axis (keys and pads -1..1); 0 for an unknown name.</summary>
+    public static float GetAxis(string name)
     {
-        var s = Input.State;
-        return name switch
-        {
-            "Horizontal" => (s.GetKey(Key.Right) || s.GetKey(Key.D) ? 1f : 0f) - (s.GetKey(Key.Left) || s.GetKey(Key.A) ? 1f : 0f),
-            "Vertical" => (s.GetKey(Key.Up) || s.GetKey(Key.W) ? 1f : 0f) - (s.GetKey(Key.Down) || s.GetKey(Key.S) ? 1f : 0f),
-            "Jump" => s.GetKey(Key.Space) ? 1f : 0f,
-            _ => 0f,
-        };
+        float v = OnScreenAxisRegistry.GetAxis(name);
+        return Math.Abs(v) > OnScreenAxisRegistry.NearZero ? v : ButtonAxisRegistry.GetSetValue(name);
     }
 
-    /// <summary>True while the named button is held.</summary>
-    public static bool GetButton(string name) => GetAxisRaw(name) != 0f;
+    /// <summary>The unsmoothed value of the named axis; 0 for an unknown name.</summary>
+    public static float GetAxisRaw(string name)
+    {
+        float v = OnScreenAxisRegistry.GetAxisRaw(name);
+        if (Math.Abs(v) > OnScreenAxisRegistry.NearZero) return v;
+        return ButtonAxisRegistry.GetAxisRaw(name);
+    }
+
+    /// <summary>True while the named button is held: a device key, an on-screen button, or an on-screen axis away from rest.</summary>
+    public static bool GetButton(string name)
+        => ButtonAxisRegistry.GetButton(name) || Math.Abs(OnScreenAxisRegistry.GetOnScreenValue(name)) > OnScreenAxisRegistry.NearZero;
+
+    /// <summary>True on the frame the named button went down (device key, or an on-screen button pressed the frame before).</summary>
+    public static bool GetButtonDown(string name) => ButtonAxisRegistry.GetButtonDown(name);
+
+    /// <summary>True on the frame the named button went up (device key, or an on-screen button released the frame before).</summary>
+    public static bool GetButtonUp(string name) => ButtonAxisRegistry.GetButtonUp(name);
 }

@@ -1,0 +1,187 @@
+using Engine.Diagnostics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// The project's named input axes (the desktop bindings). Starts with the defaults listed in BINDINGS.md; the game adds
+/// its own axes at start-up with <see cref="Define"/>. Readings come from the bindings' state, which the
+/// <see cref="InputAxesModule"/> advances once per frame; an unknown name reads 0 (logged once).
+/// </summary>
+public static class InputAxes
+{
+    private static readonly Dictionary<string, List<InputAxis>> byName = new(StringComparer.Ordinal);
+    private static readonly List<InputAxis> all = new();
+    private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    static InputAxes() => ResetToDefaults();
+
+    /// <summary>Every binding, in definition order.</summary>
+    public static IReadOnlyList<InputAxis> All => all;
+
+    /// <summary>Adds a binding (keeping earlier bindings of the same name) and returns it.</summary>
+    public static InputAxis Define(InputAxis axis)
+    {
+        ArgumentNullException.ThrowIfNull(axis);
+        if (!byName.TryGetValue(axis.Name, out var list)) byName[axis.Name] = list = new List<InputAxis>(2);
+        list.Add(axis);
+        all.Add(axis);
+        return axis;
+    }
+
+    /// <summary>Adds a key binding: <paramref name="negative"/> gives -1, <paramref name="positive"/> +1.</summary>
+    public static InputAxis Define(string name, Key negative, Key positive, Key altNegative = Key.None, Key altPositive = Key.None,
+                                   float sensitivity = 3f, float gravity = 3f, bool snap = true)
+        => Define(new InputAxis(name)
+        {
+            NegativeKey = negative, PositiveKey = positive, AltNegativeKey = altNegative, AltPositiveKey = altPositive,
+            Sensitivity = sensitivity, Gravity = gravity, Snap = snap,
+        });
+
+    /// <summary>Removes every binding of <paramref name="name"/>.</summary>
+    public static void Remove(string name)
+    {
+        if (!byName.Remove(name, out var list)) return;
+        foreach (var a in list) all.Remove(a);
+    }
+
+    /// <summary>True when at least one binding has this name, or a value is injected under it.</summary>
+    public static bool Has(string name) => name != null && (byName.ContainsKey(name) || TryInjected(name, out _));
+
+    private static bool TryInjected(string name, out float value)
+    {
+        value = 0f;
+        return name != null && Runtime.HasCurrent && Runtime.Current.GetModule<InputAxesModule>() is { } m
+               && m.injected.Count > 0 && m.injected.TryGetValue(name, out value);
+    }
+
+    /// <summary>The bindings of <paramref name="name"/> (empty when none).</summary>
+    public static IReadOnlyList<InputAxis> Get(string name) => byName.TryGetValue(name, out var l) ? l : Array.Empty<InputAxis>();
+
+    /// <summary>Removes every binding.</summary>
+    public static void Clear()
+    {
+        byName.Clear();
+        all.Clear();
+        reportedMissing.Clear();
+    }
+
+    /// <summary>Goes back to the engine's default bindings only.</summary>
+    public static void ResetToDefaults()
+    {
+        Clear();
+        const float instant = 1000f;
+        Define(new InputAxis("Horizontal")
+        {
+            NegativeKey = Key.Left, PositiveKey = Key.Right, AltNegativeKey = Key.A, AltPositiveKey = Key.D,
+            NegativeGamepadButton = GamepadButton.DPadLeft, PositiveGamepadButton = GamepadButton.DPadRight, Snap = true,
+        });
+        Define(new InputAxis("Horizontal") { GamepadAxis = GamepadAxis.LeftX });
+        Define(new InputAxis("Vertical")
+        {
+            NegativeKey = Key.Down, PositiveKey = Key.Up, AltNegativeKey = Key.S, AltPositiveKey = Key.W,
+            NegativeGamepadButton = GamepadButton.DPadDown, PositiveGamepadButton = GamepadButton.DPadUp, Snap = true,
+        });
+        // Pads report the stick's down as positive; the game's "Vertical" is up positive.
+        Define(new InputAxis("Vertical") { GamepadAxis = GamepadAxis.LeftY, Invert = true });
+        Define(new InputAxis("Vertical") { GamepadAxis = GamepadAxis.RightTrigger, GamepadNegativeAxis = GamepadAxis.LeftTrigger, DeadZone = 0.05f });
+        Define(Button("Fire1", Key.LeftControl, Key.RightControl, GamepadButton.FaceLeft, instant, MouseButton.Left));
+        Define(Button("Fire2", Key.LeftAlt, Key.RightAlt, GamepadButton.FaceRight, instant, MouseButton.Right));
+        Define(Button("Fire3", Key.LeftShift, Key.RightShift, GamepadButton.FaceUp, instant, MouseButton.Middle));
+        Define(Button("Jump", Key.Space, Key.None, GamepadButton.FaceDown, instant, null));
+        Define(new InputAxis("Mouse X") { Kind = InputAxisKind.MouseX, Sensitivity = 0.1f });
+        Define(new InputAxis("Mouse Y") { Kind = InputAxisKind.MouseY, Sensitivity = 0.1f });
+        Define(new InputAxis("Mouse ScrollWheel") { Kind = InputAxisKind.MouseWheel, Sensitivity = 0.1f });
+        Define(Button("Submit", Key.Enter, Key.KeypadEnter, GamepadButton.FaceDown, instant, null));
+        Define(Button("Cancel", Key.Escape, Key.None, GamepadButton.FaceRight, instant, null));
+    }
+
+    private static InputAxis Button(string name, Key key, Key alt, GamepadButton pad, float speed, MouseButton? mouse) => new(name)
+    {
+        PositiveKey = key, AltPositiveKey = alt, PositiveGamepadButton = pad, PositiveMouseButton = mouse,
+        Sensitivity = speed, Gravity = speed, DeadZone = 0.001f,
+    };
+
+    /// <summary>The smoothed device value of the axis (keys and pads -1..1); 0 for an unknown name.</summary>
+    public static float GetAxis(string name)
+    {
+        if (TryInjected(name, out float forced)) return forced;
+        var list = Find(name);
+        if (list == null) return 0f;
+        float best = 0f;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float v = list[i].Value;
+            if (Math.Abs(v) > Math.Abs(best)) best = v;
+        }
+        return best;
+    }
+
+    /// <summary>The unsmoothed device value of the axis; 0 for an unknown name.</summary>
+    public static float GetAxisRaw(string name)
+    {
+        if (TryInjected(name, out float forced)) return forced;
+        var list = Find(name);
+        if (list == null) return 0f;
+        float best = 0f;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float v = list[i].RawValue;
+            if (Math.Abs(v) > Math.Abs(best)) best = v;
+        }
+        return best;
+    }
+
+    /// <summary>True while a positive key or button of the axis is held.</summary>
+    public static bool GetButton(string name)
+    {
+        var list = Find(name);
+        if (list == null) return false;
+        for (int i = 0; i < list.Count; i++) if (list[i].IsHeld) return true;
+        return false;
+    }
+
+    /// <summary>True on the frame the axis's positive keys and buttons went from none held to one held.</summary>
+    public static bool GetButtonDown(string name)
+    {
+        var list = Find(name);
+        if (list == null) return false;
+        bool down = false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].WentDown) down = true;
+            else if (list[i].IsHeld) return false;
+        }
+        return down;
+    }
+
+    /// <summary>True on the frame the last held positive key or button of the axis was released.</summary>
+    public static bool GetButtonUp(string name)
+    {
+        var list = Find(name);
+        if (list == null) return false;
+        bool up = false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].IsHeld) return false;
+            if (list[i].WentUp) up = true;
+        }
+        return up;
+    }
+
+    internal static void ResetState()
+    {
+        foreach (var a in all) a.ResetState();
+    }
+
+    internal static void UpdateAll(float dt, InputState keys, GamepadState pad)
+    {
+        for (int i = 0; i < all.Count; i++) all[i].Update(dt, keys, pad);
+    }
+
+    private static List<InputAxis>? Find(string name)
+    {
+        if (name != null && byName.TryGetValue(name, out var list)) return list;
+        if (reportedMissing.Add(name ?? "")) Log.Warning("Input axis not defined: " + (name ?? "(null)"));
+        return null;
+    }
+}

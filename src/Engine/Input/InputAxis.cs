@@ -1,0 +1,140 @@
+using Engine.Mathematics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// One desktop binding of a named input axis, with its smoothing state. Several bindings may share a name; the axis then
+/// answers with the one of largest magnitude. Keys and buttons give a target of +1, -1 or 0: the value moves towards a
+/// non-zero target at <see cref="Sensitivity"/> units per second and back to 0 at <see cref="Gravity"/> (unscaled time);
+/// with <see cref="Snap"/> it jumps to 0 first when the target has the opposite sign. A gamepad control answers at once,
+/// 0 inside <see cref="DeadZone"/> and rescaled to 0..1 beyond it.
+/// </summary>
+public sealed class InputAxis
+{
+    private float digital, analog, raw;
+    private bool held, wasHeld;
+
+    /// <summary>Creates a binding of the axis <paramref name="name"/>.</summary>
+    public InputAxis(string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        Name = name;
+    }
+
+    /// <summary>The axis name the game reads ("Horizontal").</summary>
+    public string Name { get; }
+
+    /// <summary>What drives this binding.</summary>
+    public InputAxisKind Kind { get; set; } = InputAxisKind.KeysAndGamepad;
+
+    /// <summary>Key for +1.</summary>
+    public Key PositiveKey { get; set; }
+
+    /// <summary>Key for -1.</summary>
+    public Key NegativeKey { get; set; }
+
+    /// <summary>Second key for +1.</summary>
+    public Key AltPositiveKey { get; set; }
+
+    /// <summary>Second key for -1.</summary>
+    public Key AltNegativeKey { get; set; }
+
+    /// <summary>Mouse button for +1, or null.</summary>
+    public MouseButton? PositiveMouseButton { get; set; }
+
+    /// <summary>Gamepad button for +1.</summary>
+    public GamepadButton PositiveGamepadButton { get; set; }
+
+    /// <summary>Gamepad button for -1.</summary>
+    public GamepadButton NegativeGamepadButton { get; set; }
+
+    /// <summary>Gamepad control read as the analog part.</summary>
+    public GamepadAxis GamepadAxis { get; set; }
+
+    /// <summary>Gamepad control subtracted from <see cref="GamepadAxis"/> (a pair of triggers as one axis).</summary>
+    public GamepadAxis GamepadNegativeAxis { get; set; }
+
+    /// <summary>Units per second towards a pressed direction; for mouse kinds the factor per pixel. 0 or less: at once.</summary>
+    public float Sensitivity { get; set; } = 3f;
+
+    /// <summary>Units per second back to 0 when nothing is pressed. 0 or less: at once.</summary>
+    public float Gravity { get; set; } = 3f;
+
+    /// <summary>Gamepad readings below this magnitude count as 0.</summary>
+    public float DeadZone { get; set; } = 0.19f;
+
+    /// <summary>Jump to 0 when the opposite direction is pressed.</summary>
+    public bool Snap { get; set; }
+
+    /// <summary>Negate the whole binding.</summary>
+    public bool Invert { get; set; }
+
+    /// <summary>The smoothed value (keys and pads -1..1).</summary>
+    public float Value => Math.Abs(analog) > Math.Abs(digital) ? analog : digital;
+
+    /// <summary>The unsmoothed value: -1, 0 or +1 from keys, else the dead-zoned gamepad reading.</summary>
+    public float RawValue => raw;
+
+    /// <summary>True while a positive key or button is held.</summary>
+    public bool IsHeld => held;
+
+    /// <summary>True on the frame a positive key or button went down.</summary>
+    public bool WentDown => held && !wasHeld;
+
+    /// <summary>True on the frame the positive keys and buttons were all released.</summary>
+    public bool WentUp => !held && wasHeld;
+
+    /// <summary>Forgets the smoothing state (a new run).</summary>
+    public void ResetState()
+    {
+        digital = analog = raw = 0f;
+        held = wasHeld = false;
+    }
+
+    /// <summary>Advances the binding by <paramref name="dt"/> unscaled seconds from the given devices.</summary>
+    public void Update(float dt, InputState keys, GamepadState pad)
+    {
+        wasHeld = held;
+        float sign = Invert ? -1f : 1f;
+        switch (Kind)
+        {
+            case InputAxisKind.MouseX:
+                held = false;
+                raw = digital = keys.MouseDelta.X * Sensitivity * sign;
+                analog = 0f;
+                return;
+            case InputAxisKind.MouseY:
+                held = false;
+                raw = digital = -keys.MouseDelta.Y * Sensitivity * sign;
+                analog = 0f;
+                return;
+            case InputAxisKind.MouseWheel:
+                held = false;
+                raw = digital = keys.MouseWheel * Sensitivity * sign;
+                analog = 0f;
+                return;
+        }
+
+        bool pos = keys.GetKey(PositiveKey) || keys.GetKey(AltPositiveKey) || pad.GetButton(PositiveGamepadButton)
+                   || PositiveMouseButton is { } mb && keys.GetMouseButton(mb);
+        bool neg = keys.GetKey(NegativeKey) || keys.GetKey(AltNegativeKey) || pad.GetButton(NegativeGamepadButton);
+        held = pos;
+        float target = ((pos ? 1f : 0f) - (neg ? 1f : 0f)) * sign;
+
+        if (target != 0f)
+        {
+            if (Snap && digital != 0f && Math.Sign(digital) != Math.Sign(target)) digital = 0f;
+            digital = Sensitivity <= 0f ? target : Mathf.MoveTowards(digital, target, Sensitivity * dt);
+        }
+        else
+        {
+            digital = Gravity <= 0f ? 0f : Mathf.MoveTowards(digital, 0f, Gravity * dt);
+        }
+
+        float a = pad.GetAxis(GamepadAxis) - pad.GetAxis(GamepadNegativeAxis);
+        float m = Math.Abs(a);
+        float dz = Math.Clamp(DeadZone, 0f, 0.99f);
+        analog = m <= dz ? 0f : Math.Sign(a) * Math.Min(1f, (m - dz) / (1f - dz)) * sign;
+        raw = Math.Abs(analog) > Math.Abs(target) ? analog : target;
+    }
+}

@@ -1,0 +1,58 @@
+namespace Engine.Input;
+
+/// <summary>
+/// The on-screen axes by name. A reading answers with the device axis of that name when its magnitude is above
+/// <see cref="NearZero"/>; otherwise with the first registered on-screen axis of that name (in registration order) whose
+/// magnitude is above it; otherwise 0. A name with no on-screen axis registered answers with the device axis, so every
+/// reader works from the keyboard and gamepad.
+/// </summary>
+public static class OnScreenAxisRegistry
+{
+    /// <summary>Magnitudes at or below this count as at rest.</summary>
+    public const float NearZero = 0.001f;
+
+    private static Dictionary<string, List<OnScreenAxis>> Axes => Runtime.Current.Module<InputAxesModule>().onScreen;
+
+    /// <summary>Registers <paramref name="axis"/> after the others of its name; registering twice does nothing.</summary>
+    public static void Register(OnScreenAxis axis)
+    {
+        ArgumentNullException.ThrowIfNull(axis);
+        var axes = Axes;
+        if (!axes.TryGetValue(axis.Name, out var list)) axes[axis.Name] = list = new List<OnScreenAxis>(2);
+        if (list.Contains(axis)) return;
+        list.Add(axis);
+        axis.IsRegistered = true;
+    }
+
+    /// <summary>Removes <paramref name="axis"/>; nothing when it is not registered.</summary>
+    public static void Unregister(OnScreenAxis? axis)
+    {
+        if (axis == null) return;
+        if (Axes.TryGetValue(axis.Name, out var list)) list.Remove(axis);
+        axis.IsRegistered = false;
+    }
+
+    /// <summary>True while at least one on-screen axis of this name is registered.</summary>
+    public static bool IsRegistered(string name) => Axes.TryGetValue(name, out var list) && list.Count > 0;
+
+    /// <summary>The reading of the axis, with the device's smoothed value.</summary>
+    public static float GetAxis(string name) => Read(name, InputAxes.Has(name) ? InputAxes.GetAxis(name) : 0f);
+
+    /// <summary>The reading of the axis, with the device's raw value.</summary>
+    public static float GetAxisRaw(string name) => Read(name, InputAxes.Has(name) ? InputAxes.GetAxisRaw(name) : 0f);
+
+    /// <summary>The first registered on-screen axis of this name above <see cref="NearZero"/>, or 0 (devices left out).</summary>
+    public static float GetOnScreenValue(string name)
+    {
+        if (!Axes.TryGetValue(name, out var list)) return 0f;
+        for (int i = 0; i < list.Count; i++)
+            if (Math.Abs(list[i].Value) > NearZero) return list[i].Value;
+        return 0f;
+    }
+
+    private static float Read(string name, float device)
+    {
+        if (Math.Abs(device) > NearZero || !IsRegistered(name)) return device;
+        return GetOnScreenValue(name);
+    }
+}
