@@ -18,9 +18,13 @@ public class Image : Graphic, ILayoutElement
     [SerializeField] private float fillAmount = 1f;
     [SerializeField] private bool fillClockwise = true;
     [SerializeField] private int fillOrigin;
+    private Sprite? overrideSprite;
 
     /// <summary>The sprite drawn; null draws a plain block.</summary>
     public Sprite? Sprite { get => sprite; set => sprite = value; }
+
+    /// <summary>A sprite drawn instead of <see cref="Sprite"/> while set (buttons swap state sprites with it).</summary>
+    public Sprite? OverrideSprite { get => overrideSprite ?? sprite; set => overrideSprite = value; }
 
     /// <summary>Simple, sliced or filled.</summary>
     public ImageType Type { get => type; set => type = value; }
@@ -71,18 +75,19 @@ public class Image : Graphic, ILayoutElement
     {
         var c = (overrideColor ?? EffectiveColor(1f)) * multiplier;
         if (c.A <= 0f) return;
+        var sp = OverrideSprite;
         Span<Vector2> k = stackalloc Vector2[4];
         WorldCorners(k, offset);
-        var tex = sprite?.Texture;
+        var tex = sp?.Texture;
         Vector2 uv0 = Vector2.Zero, uv1 = Vector2.One;
-        if (sprite != null)
+        if (sp != null)
         {
-            var r = sprite.Rect;
+            var r = sp.Rect;
             uv0 = new Vector2(r.XMin / tex!.Width, r.YMin / tex.Height);
             uv1 = new Vector2(r.XMax / tex.Width, r.YMax / tex.Height);
         }
         Vector2 f0 = Vector2.Zero, f1 = Vector2.One;
-        if (preserveAspect && sprite != null && type is ImageType.Simple or ImageType.Filled) FitAspect(ref f0, ref f1);
+        if (preserveAspect && sp != null && type is ImageType.Simple or ImageType.Filled) FitAspect(ref f0, ref f1);
         switch (type)
         {
             case ImageType.Sliced:
@@ -100,18 +105,19 @@ public class Image : Graphic, ILayoutElement
 
     private void FitAspect(ref Vector2 f0, ref Vector2 f1)
     {
+        var sp = OverrideSprite;
         var size = RectTransform.Size;
-        var native = sprite!.Rect.Size;
+        var native = sp!.Rect.Size;
         if (size.X <= 0 || size.Y <= 0 || native.X <= 0 || native.Y <= 0) return;
-        float rectAspect = size.X / size.Y, spriteAspect = native.X / native.Y;
-        if (spriteAspect > rectAspect)
+        float rectAspect = size.X / size.Y, spAspect = native.X / native.Y;
+        if (spAspect > rectAspect)
         {
-            float h = rectAspect / spriteAspect;
+            float h = rectAspect / spAspect;
             f0.Y = (1f - h) * 0.5f; f1.Y = f0.Y + h;
         }
         else
         {
-            float w = spriteAspect / rectAspect;
+            float w = spAspect / rectAspect;
             f0.X = (1f - w) * 0.5f; f1.X = f0.X + w;
         }
     }
@@ -127,19 +133,20 @@ public class Image : Graphic, ILayoutElement
 
     private void DrawSliced(IUiPainter p, ReadOnlySpan<Vector2> k, UiTexture? tex, Vector2 uv0, Vector2 uv1, Color c)
     {
-        if (sprite == null || sprite.Border == Vector4.Zero) { Sub(p, k, Vector2.Zero, Vector2.One, tex, uv0, uv1, c); return; }
+        var sp = OverrideSprite;
+        if (sp == null || sp.Border == Vector4.Zero) { Sub(p, k, Vector2.Zero, Vector2.One, tex, uv0, uv1, c); return; }
         var size = RectTransform.Size;
-        var b = sprite.Border * (100f / sprite.PixelsPerUnit);
+        var b = sp.Border * (100f / sp.PixelsPerUnit);
         float l = size.X > 0 ? b.X / size.X : 0, r = size.X > 0 ? b.Z / size.X : 0;
         float bo = size.Y > 0 ? b.Y / size.Y : 0, t = size.Y > 0 ? b.W / size.Y : 0;
         if (l + r > 1f) { float s = 1f / (l + r); l *= s; r *= s; }
         if (bo + t > 1f) { float s = 1f / (bo + t); bo *= s; t *= s; }
-        var sr = sprite.Rect;
+        var sr = sp.Rect;
         Span<float> xs = [0f, l, 1f - r, 1f];
         Span<float> ys = [0f, bo, 1f - t, 1f];
         float tw = tex!.Width, th = tex.Height;
-        Span<float> us = [uv0.X, (sr.XMin + sprite.Border.X) / tw, (sr.XMax - sprite.Border.Z) / tw, uv1.X];
-        Span<float> vs = [uv0.Y, (sr.YMin + sprite.Border.Y) / th, (sr.YMax - sprite.Border.W) / th, uv1.Y];
+        Span<float> us = [uv0.X, (sr.XMin + sp.Border.X) / tw, (sr.XMax - sp.Border.Z) / tw, uv1.X];
+        Span<float> vs = [uv0.Y, (sr.YMin + sp.Border.Y) / th, (sr.YMax - sp.Border.W) / th, uv1.Y];
         for (int yi = 0; yi < 3; yi++)
             for (int xi = 0; xi < 3; xi++)
             {
