@@ -37,6 +37,8 @@ internal sealed class FrameBracket : IEngineModule
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // Batched 2D drawing (text, rectangles) reaches the framebuffer only when the batch is flushed.
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);

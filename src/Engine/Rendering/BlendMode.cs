@@ -1,0 +1,4 @@
+namespace Engine.Rendering;
+
+/// <summary>How a shader's output mixes with what is already drawn.</summary>
+public enum BlendMode { Opaque, AlphaBlend, Additive }

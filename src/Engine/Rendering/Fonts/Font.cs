@@ -1,0 +1,149 @@
+using System.Text;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Raylib_cs;
+using RFont = Raylib_cs.Font;
+
+namespace Engine.Rendering.Fonts;
+
+/// <summary>
+/// A TrueType font drawn crisply at any size: glyph atlases are made for a ladder of pixel sizes when first needed (window
+/// only) and each text uses the nearest atlas at or above its size. Measuring reads the font file itself, so it works headless
+/// and gives the same widths as drawing. A font whose file is missing or broken falls back to raylib's built-in font.
+/// </summary>
+public sealed class Font
+{
+    private static readonly int[] ladder = [10, 12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160, 200];
+    private static Font? defaultFont;
+    private readonly string? file;
+    private readonly FontMetrics? metrics;
+    private readonly RFont?[] atlases = new RFont?[ladder.Length];
+    private readonly int[] atlasGeneration = new int[ladder.Length];
+    private static int[]? codepoints;
+
+    private Font(string name, string? file, FontMetrics? metrics)
+    {
+        Name = name;
+        this.file = file;
+        this.metrics = metrics;
+    }
+
+    /// <summary>The font's name.</summary>
+    public string Name { get; }
+
+    /// <summary>True when this is raylib's built-in font (the TTF could not be used).</summary>
+    public bool IsFallback => metrics == null;
+
+    /// <summary>DejaVu Sans from the shipped content ("Fonts/DejaVuSans"), or the built-in font when it is missing.</summary>
+    public static Font Default => defaultFont ??= LoadContent("Fonts/DejaVuSans") ?? Fallback;
+
+    /// <summary>raylib's built-in bitmap font.</summary>
+    public static Font Fallback { get; } = new("raylib default", null, null);
+
+    /// <summary>A font from a shipped content path (without extension), or null (logged) when missing or not a TrueType file.</summary>
+    public static Font? LoadContent(string path)
+    {
+        var f = Resources.Resources.FindFile(path, ".ttf", ".otf", "");
+        if (f == null)
+        {
+            Log.Warning("Font not found in content: " + path);
+            return null;
+        }
+        return LoadFile(f);
+    }
+
+    /// <summary>A font from a TrueType file, or null (logged) when it cannot be read.</summary>
+    public static Font? LoadFile(string fullPath)
+    {
+        try
+        {
+            var metrics = FontMetrics.Read(File.ReadAllBytes(fullPath));
+            return new Font(Path.GetFileNameWithoutExtension(fullPath), fullPath, metrics);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Log.Error("Font " + fullPath + " could not be read: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Height of one line in pixels for a text of <paramref name="size"/> (the size itself: ascender to descender).</summary>
+    public float LineHeight(float size) => size;
+
+    /// <summary>Distance in pixels from the top of a line to its baseline.</summary>
+    public float Ascent(float size) => metrics == null ? size * 0.8f : size * metrics.Ascender / metrics.LineBox;
+
+    /// <summary>How far the pen moves for one character at <paramref name="size"/>, in pixels.</summary>
+    public float Advance(int codepoint, float size)
+    {
+        if (metrics != null) return metrics.AdvanceUnits(codepoint) * size / metrics.LineBox;
+        return FallbackAdvance(codepoint, size);
+    }
+
+    /// <summary>True when the font has a glyph for the character.</summary>
+    public bool HasCharacter(int codepoint) => metrics?.HasGlyph(codepoint) ?? codepoint is >= 32 and < 127;
+
+    internal RFont? AtlasFor(float size, out float atlasSize)
+    {
+        atlasSize = size;
+        if (!Screen.HasWindow) return null;
+        if (metrics == null)
+        {
+            var f = Raylib.GetFontDefault();
+            atlasSize = f.BaseSize;
+            return f;
+        }
+        int i = 0;
+        while (i < ladder.Length - 1 && ladder[i] < size - 0.01f) i++;
+        if (atlases[i] == null || atlasGeneration[i] != GpuContext.Generation)
+        {
+            var cps = codepoints ??= BuildCodepoints();
+            var f = Raylib.LoadFontEx(file!, ladder[i], cps, cps.Length);
+            if (f.Texture.Id == 0)
+            {
+                Log.Error("Font atlas of " + Name + " at " + ladder[i] + " px could not be made; using the built-in font");
+                f = Raylib.GetFontDefault();
+            }
+            else Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+            atlases[i] = f;
+            atlasGeneration[i] = GpuContext.Generation;
+        }
+        atlasSize = atlases[i]!.Value.BaseSize;
+        return atlases[i];
+    }
+
+    private static float FallbackAdvance(int codepoint, float size)
+    {
+        // raylib's built-in font is 10 px high with glyphs about 5 px wide plus 1 px spacing.
+        if (Screen.HasWindow)
+        {
+            var f = Raylib.GetFontDefault();
+            int g = Raylib.GetGlyphIndex(f, codepoint);
+            unsafe
+            {
+                float adv = f.Glyphs[g].AdvanceX;
+                if (adv == 0) adv = f.Recs[g].Width;
+                return (adv + 1f) * size / f.BaseSize;
+            }
+        }
+        return codepoint == ' ' ? size * 0.4f : size * 0.6f;
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713]);
+        return list.ToArray();
+    }
+
+    internal static bool NextRune(ReadOnlySpan<char> text, ref int index, out int codepoint)
+    {
+        if (index >= text.Length) { codepoint = 0; return false; }
+        if (Rune.DecodeFromUtf16(text[index..], out var rune, out int used) != System.Buffers.OperationStatus.Done) { codepoint = '?'; index++; return true; }
+        codepoint = rune.Value;
+        index += used;
+        return true;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine.Hosting;
+using Raylib_cs;
+using Color = Engine.Mathematics.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Engine.Rendering.Fonts;
+
+/// <summary>
+/// Draws and measures text in screen pixels (top-left origin, Y down). A size is the height of one line in pixels; lines
+/// break at '\n'. Drawing happens only in a window (call it from a drawing pass); measuring works everywhere and matches.
+/// </summary>
+public static class TextRenderer
+{
+    /// <summary>Draws <paramref name="text"/> with its first line's top-left at <paramref name="position"/>.</summary>
+    public static void DrawText(string text, Vector2 position, float size, Color color, Font? font = null)
+        => DrawText(text.AsSpan(), position, size, color, font);
+
+    /// <summary>Draws <paramref name="text"/> with its first line's top-left at <paramref name="position"/>.</summary>
+    public static void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Font? font = null)
+    {
+        if (!Screen.HasWindow || size <= 0f || text.IsEmpty) return;
+        font ??= Font.Default;
+        var atlas = font.AtlasFor(size, out _);
+        if (atlas == null) return;
+        var f = atlas.Value;
+        var tint = new RColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        // Fallback glyphs are drawn at the font's own scale; TTF atlases match our size definition.
+        float drawSize = font.IsFallback ? size * 0.8f : size;
+        float x = position.X, y = position.Y;
+        int i = 0;
+        while (Font.NextRune(text, ref i, out int cp))
+        {
+            if (cp == '\n')
+            {
+                x = position.X;
+                y += font.LineHeight(size);
+                continue;
+            }
+            if (cp != ' ' && cp != '\t' && cp != '\r')
+                Raylib.DrawTextCodepoint(f, cp, new Vector2(MathF.Round(x), MathF.Round(y)), drawSize, tint);
+            x += font.Advance(cp == '\t' ? ' ' : cp, size) * (cp == '\t' ? 4 : 1);
+        }
+    }
+
+    /// <summary>Width of the longest line and height of all lines, in pixels.</summary>
+    public static Vector2 MeasureText(ReadOnlySpan<char> text, float size, Font? font = null)
+    {
+        font ??= Font.Default;
+        if (text.IsEmpty) return Vector2.Zero;
+        float widest = 0f, line = 0f;
+        int lines = 1, i = 0;
+        while (Font.NextRune(text, ref i, out int cp))
+        {
+            if (cp == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0f;
+                lines++;
+                continue;
+            }
+            if (cp == '\r') continue;
+            line += cp == '\t' ? font.Advance(' ', size) * 4 : font.Advance(cp, size);
+        }
+        return new Vector2(MathF.Max(widest, line), lines * font.LineHeight(size));
+    }
+
+    /// <summary>Width and height of <paramref name="text"/>, in pixels.</summary>
+    public static Vector2 MeasureText(string text, float size, Font? font = null) => MeasureText(text.AsSpan(), size, font);
+
+    /// <summary>Width of one line of text (no line breaks), in pixels.</summary>
+    public static float MeasureWidth(ReadOnlySpan<char> text, float size, Font? font = null) => MeasureText(text, size, font).X;
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,200 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws the 3D scene (order 0 of the drawing phase): cameras by depth (cameras with a target texture first), the sky,
+/// opaque then transparent renderers, then particles. Every frame, headless too, it works out which renderers any camera
+/// sees and raises the became-visible and became-invisible callbacks. Drawing happens only when a window is open.
+/// </summary>
+public sealed class RenderModule : IEngineModule
+{
+    private readonly List<Camera> cameras = new();
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private Renderer[] scratch = new Renderer[64];
+    private bool camerasDirty;
+    private int cameraCounter;
+    private SceneRenderer? drawer;
+
+    /// <inheritdoc/>
+    public int Order => 0;
+
+    /// <summary>Enabled cameras in drawing order.</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            SortCameras();
+            return cameras;
+        }
+    }
+
+    /// <summary>Enabled renderers (mesh renderers and particle systems), in no particular order.</summary>
+    public IReadOnlyList<Renderer> Renderers => renderers;
+
+    /// <summary>Enabled lights.</summary>
+    public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>Number of mesh parts drawn in the last frame (all cameras).</summary>
+    public int DrawCallCount => drawer?.DrawCalls ?? 0;
+
+    /// <summary>The camera tagged "MainCamera" that is enabled, else the first enabled camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            SortCameras();
+            Camera? first = null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var c = cameras[i];
+                if (c.CompareTag("MainCamera")) return c;
+                first ??= c;
+            }
+            return first;
+        }
+    }
+
+    /// <summary>The light that lights the scene: <see cref="RenderSettings.Sun"/> when enabled, else the first enabled directional light.</summary>
+    public Light? MainLight
+    {
+        get
+        {
+            var sun = RenderSettings.Sun;
+            if (sun.IsAlive() && sun!.IsActiveAndEnabled) return sun;
+            for (int i = 0; i < lights.Count; i++)
+                if (lights[i].Type == LightType.Directional) return lights[i];
+            return null;
+        }
+    }
+
+    internal void Register(Camera c)
+    {
+        if (cameras.Contains(c)) return;
+        c.order = cameraCounter++;
+        cameras.Add(c);
+        camerasDirty = true;
+    }
+
+    internal void Unregister(Camera c)
+    {
+        cameras.Remove(c);
+    }
+
+    internal void CamerasChanged() => camerasDirty = true;
+
+    internal void Register(Light l)
+    {
+        if (!lights.Contains(l)) lights.Add(l);
+    }
+
+    internal void Unregister(Light l) => lights.Remove(l);
+
+    internal void Register(Renderer r)
+    {
+        if (r.slot >= 0) return;
+        r.slot = renderers.Count;
+        renderers.Add(r);
+    }
+
+    internal void Unregister(Renderer r)
+    {
+        int i = r.slot;
+        if (i < 0 || i >= renderers.Count || renderers[i] != r) return;
+        int last = renderers.Count - 1;
+        renderers[i] = renderers[last];
+        renderers[i].slot = i;
+        renderers.RemoveAt(last);
+        r.slot = -1;
+    }
+
+    private void SortCameras()
+    {
+        if (!camerasDirty) return;
+        camerasDirty = false;
+        // Insertion sort: few cameras, stable, no allocation.
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(cameras[j], c) > 0)
+            {
+                cameras[j + 1] = cameras[j];
+                j--;
+            }
+            cameras[j + 1] = c;
+        }
+    }
+
+    private static int Compare(Camera a, Camera b)
+    {
+        int d = a.Depth.CompareTo(b.Depth);
+        return d != 0 ? d : a.order.CompareTo(b.order);
+    }
+
+    /// <summary>Works out visibility, then draws when a window is open.</summary>
+    public void Render()
+    {
+        SortCameras();
+        UpdateVisibility();
+        if (!Screen.HasWindow) return;
+        drawer ??= new SceneRenderer();
+        drawer.Draw(this);
+    }
+
+    private void UpdateVisibility()
+    {
+        int n = renderers.Count;
+        if (scratch.Length < n) scratch = new Renderer[Math.Max(n, scratch.Length * 2)];
+        renderers.CopyTo(scratch);
+        for (int i = 0; i < n; i++) scratch[i].visibleThisFrame = false;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var cam = cameras[c];
+            var frustum = cam.Frustum;
+            int mask = cam.CullingMask;
+            for (int i = 0; i < n; i++)
+            {
+                var r = scratch[i];
+                if (r.visibleThisFrame || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+                if (frustum.Intersects(r.Bounds)) r.visibleThisFrame = true;
+            }
+        }
+        // Callbacks may enable or disable renderers: walk the copy.
+        for (int i = 0; i < n; i++)
+        {
+            var r = scratch[i];
+            if (r.slot >= 0 && !r.IsDestroyed) r.SetVisible(r.visibleThisFrame);
+            scratch[i] = null!;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void ComponentDestroyed(Component component)
+    {
+        switch (component)
+        {
+            case Renderer r: Unregister(r); break;
+            case Camera c: Unregister(c); break;
+            case Light l: Unregister(l); break;
+        }
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        if (Screen.HasWindow)
+        {
+            try { drawer?.Unload(); }
+            catch (Exception e) { Log.Error("Releasing drawing resources failed: " + e.Message); }
+            GpuContext.Lost();
+        }
+        drawer = null;
+        cameras.Clear();
+        renderers.Clear();
+        lights.Clear();
+    }
+}

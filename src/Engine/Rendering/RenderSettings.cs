@@ -1,0 +1,69 @@
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Scene-wide look: ambient light, fog, the sky material and shadow range. Process-wide; a new run starts from the defaults
+/// only when <see cref="Reset"/> is called (scenes that care set what they need).
+/// </summary>
+public static class RenderSettings
+{
+    /// <summary>Ambient light added to every lit surface (the scene's ambient sky colour).</summary>
+    public static Color AmbientLight { get; set; } = new(0.35f, 0.38f, 0.45f);
+
+    /// <summary>The same as <see cref="AmbientLight"/>.</summary>
+    public static Color AmbientSkyColor
+    {
+        get => AmbientLight;
+        set => AmbientLight = value;
+    }
+
+    /// <summary>Whether fog is drawn.</summary>
+    public static bool Fog { get; set; }
+
+    /// <summary>Fog colour.</summary>
+    public static Color FogColor { get; set; } = new(0.7f, 0.75f, 0.8f);
+
+    /// <summary>How fog thickens.</summary>
+    public static FogMode FogMode { get; set; } = FogMode.ExponentialSquared;
+
+    /// <summary>Density of the exponential fogs, per metre.</summary>
+    public static float FogDensity { get; set; } = 0.01f;
+
+    /// <summary>Where linear fog starts, metres from the camera.</summary>
+    public static float FogStartDistance { get; set; }
+
+    /// <summary>Where linear fog is full, metres from the camera.</summary>
+    public static float FogEndDistance { get; set; } = 300f;
+
+    /// <summary>
+    /// The sky drawn behind cameras that clear to the sky: a "Skybox/Gradient" material with colours "_SkyColor" (top),
+    /// "_HorizonColor", "_GroundColor", the tint "_Tint" and the float "_Exposure". Null draws the camera's background colour.
+    /// </summary>
+    public static Material? Skybox { get; set; } = new(Shader.Find("Skybox/Gradient")) { Name = "Default Sky" };
+
+    /// <summary>The main directional light; when null the first enabled directional light is used.</summary>
+    public static Light? Sun { get; set; }
+
+    /// <summary>How far from the main camera shadows are drawn, in metres.</summary>
+    public static float ShadowDistance { get; set; } = 40f;
+
+    /// <summary>Size of the shadow map in texels.</summary>
+    public static int ShadowResolution { get; set; } = 2048;
+
+    /// <summary>Puts every setting back to its default.</summary>
+    public static void Reset()
+    {
+        AmbientLight = new Color(0.35f, 0.38f, 0.45f);
+        Fog = false;
+        FogColor = new Color(0.7f, 0.75f, 0.8f);
+        FogMode = FogMode.ExponentialSquared;
+        FogDensity = 0.01f;
+        FogStartDistance = 0f;
+        FogEndDistance = 300f;
+        Skybox = new Material(Shader.Find("Skybox/Gradient")) { Name = "Default Sky" };
+        Sun = null;
+        ShadowDistance = 40f;
+        ShadowResolution = 2048;
+    }
+}

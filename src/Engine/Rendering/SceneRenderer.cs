@@ -1,0 +1,337 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+using Color = Engine.Mathematics.Color;
+
+namespace Engine.Rendering;
+
+/// <summary>The GPU side of <see cref="RenderModule"/>: programs, the sky, the shadow map and the per-camera passes. Window only.</summary>
+internal sealed unsafe class SceneRenderer
+{
+    private readonly ShaderProgram lit, unlit, particles, sky, depth;
+    private readonly ShadowMap shadowMap = new();
+    private readonly ParticleBatch particleBatch = new();
+    private readonly Mesh skyMesh = PrimitiveMeshes.Sphere(1f, 32, 16);
+    private Renderer[] opaque = new Renderer[256];
+    private Renderer[] transparent = new Renderer[64];
+    private float[] transparentKeys = new float[64];
+    private int opaqueCount, transparentCount;
+    private Matrix4x4 lightViewProjection;
+    private bool shadowsOn;
+
+    public int DrawCalls { get; private set; }
+
+    public SceneRenderer()
+    {
+        lit = new ShaderProgram(ShaderKind.Lit);
+        unlit = new ShaderProgram(ShaderKind.Unlit);
+        particles = new ShaderProgram(ShaderKind.Particles);
+        sky = new ShaderProgram(ShaderKind.Sky);
+        depth = new ShaderProgram(ShaderKind.Depth);
+    }
+
+    private ShaderProgram Program(ShaderKind kind) => kind switch
+    {
+        ShaderKind.Lit => lit,
+        ShaderKind.Unlit => unlit,
+        ShaderKind.Particles => particles,
+        ShaderKind.Sky => sky,
+        _ => depth,
+    };
+
+    public void Draw(RenderModule module)
+    {
+        DrawCalls = 0;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+
+        var light = module.MainLight;
+        var main = module.MainCamera;
+        shadowsOn = light != null && light.Shadows != LightShadows.None && main != null && light.ShadowStrength > 0f;
+        if (shadowsOn) DrawShadowMap(module, light!, main!);
+
+        var cams = module.Cameras;
+        // Cameras that draw into textures go first so that screen cameras can show their results the same frame.
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < cams.Count; i++)
+            {
+                var cam = cams[i];
+                if ((cam.TargetTexture != null) != (pass == 0)) continue;
+                DrawCamera(module, cam, light);
+            }
+
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private void DrawShadowMap(RenderModule module, Light light, Camera main)
+    {
+        float range = MathF.Max(1f, RenderSettings.ShadowDistance);
+        var dir = light.Transform.Forward.SafeNormalize();
+        if (dir == Vector3.Zero) dir = -Vector3.UnitY;
+        var rot = Rotation.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var centre = main.Transform.Position + main.Transform.Forward * (range * 0.45f);
+        // Snap the centre to whole shadow texels in light space so that edges do not crawl as the camera moves.
+        int res = Math.Clamp(RenderSettings.ShadowResolution, 256, 8192);
+        float texel = range * 2f / res;
+        var inv = Quaternion.Inverse(rot);
+        var ls = Vector3.Transform(centre, inv);
+        ls.X = MathF.Floor(ls.X / texel) * texel;
+        ls.Y = MathF.Floor(ls.Y / texel) * texel;
+        centre = Vector3.Transform(ls, rot);
+        var eye = centre - dir * (range * 2f);
+        var view = Projection.View(eye, rot);
+        var proj = Projection.Orthographic(range, 1f, 0.1f, range * 4f);
+        lightViewProjection = view * proj;
+
+        shadowMap.Begin(res);
+        SetMatrices(view, proj);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // Only the far sides of casters go into the map (cull OpenGL's "back", which is our front): lit faces then never shadow themselves.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(1);
+        var list = module.Renderers;
+        var frustum = new Frustum(lightViewProjection);
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not MeshRenderer r || !r.CastShadows) continue;
+            var mesh = r.Mesh;
+            if (mesh == null || !frustum.Intersects(r.Bounds)) continue;
+            var gpu = Upload(mesh);
+            var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+            for (int s = 0; s < gpu.Parts.Length; s++)
+            {
+                var mat = r.MaterialFor(s);
+                if (mat == null || mat.RenderQueue >= 2500) continue;
+                foreach (var part in gpu.Parts[s]) { Raylib.DrawMesh(part, depth.Material, model); DrawCalls++; }
+            }
+        }
+        shadowMap.End();
+    }
+
+    private void DrawCamera(RenderModule module, Camera cam, Light? light)
+    {
+        bool toTexture = cam.TargetTexture != null;
+        int targetW = cam.TargetWidth, targetH = cam.TargetHeight;
+        if (toTexture)
+        {
+            var rt = cam.TargetTexture!.Target();
+            if (rt == null) return;
+            Raylib.BeginTextureMode(rt.Value);
+        }
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.X), w = Math.Max(1, (int)MathF.Round(px.Width));
+        int h = Math.Max(1, (int)MathF.Round(px.Height));
+        int y = targetH - (int)MathF.Round(px.Y) - h;
+        Rlgl.Viewport(x, y, w, h);
+        Clear(cam, x, y, w, h);
+
+        var view = cam.WorldToCameraMatrix;
+        var proj = cam.ProjectionMatrix;
+        SetMatrices(view, proj);
+        SetFrameUniforms(cam, light);
+
+        Rlgl.EnableDepthTest();
+        if (cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null) DrawSky(cam, RenderSettings.Skybox);
+
+        // Our triangles are clockwise from the front; OpenGL calls counter-clockwise front, so cull its "front".
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableDepthMask();
+        Collect(module, cam);
+        var camPos = cam.Transform.Position;
+        for (int i = 0; i < opaqueCount; i++) DrawRenderer(opaque[i], false);
+        for (int i = 0; i < transparentCount; i++)
+            transparentKeys[i] = -Vector3.DistanceSquared(transparent[i].Bounds.Center, camPos);
+        Array.Sort(transparentKeys, transparent, 0, transparentCount);
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < transparentCount; i++)
+        {
+            if (transparent[i] is ParticleSystem ps) DrawParticles(ps, cam);
+            else DrawRenderer(transparent[i], true);
+        }
+        Array.Clear(opaque, 0, opaqueCount);
+        Array.Clear(transparent, 0, transparentCount);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+
+        if (toTexture) Raylib.EndTextureMode();
+        else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static void Clear(Camera cam, int x, int y, int w, int h)
+    {
+        if (cam.ClearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var bg = cam.BackgroundColor;
+        if (cam.ClearFlags == CameraClearFlags.Depth) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearColor(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), ToByte(bg.A));
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private static void SetMatrices(Matrix4x4 view, Matrix4x4 proj)
+    {
+        // raylib multiplies column vectors; our matrices are row-vector form, so each goes over transposed.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    private void SetFrameUniforms(Camera cam, Light? light)
+    {
+        var dir = light != null ? light.Transform.Forward.SafeNormalize() : new Vector3(0, -1, 0);
+        var lc = light != null ? light.Color * light.Intensity : Color.Black;
+        var lightColor = new Vector3(lc.R, lc.G, lc.B);
+        var amb = RenderSettings.AmbientLight;
+        var fog = RenderSettings.FogColor;
+        var fogParams = new Vector4(RenderSettings.Fog ? (int)RenderSettings.FogMode : 0, RenderSettings.FogDensity,
+            RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        int res = Math.Clamp(RenderSettings.ShadowResolution, 256, 8192);
+        var shadowParams = new Vector4(shadowsOn ? 1 : 0, light?.ShadowStrength ?? 0, 0.0008f, 1f / res);
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[lit, unlit])
+        {
+            p.Set(p.LightDir, dir);
+            p.Set(p.LightColor, lightColor);
+            p.Set(p.Ambient, new Vector3(amb.R, amb.G, amb.B));
+            p.Set(p.CameraPos, cam.Transform.Position);
+            p.Set(p.FogColor, new Vector4(fog.R, fog.G, fog.B, fog.A));
+            p.Set(p.FogParams, fogParams);
+            p.Set(p.ShadowMatrix, lightViewProjection);
+            p.Set(p.ShadowParams, shadowParams);
+            p.shadowEnabled = shadowsOn;
+            if (shadowsOn) p.SetShadowTexture(shadowMap.DepthTexture);
+            else p.SetShadowTexture(default);
+        }
+        sky.Set(sky.LightDir, dir);
+        sky.Set(sky.LightColor, lightColor);
+    }
+
+    private void DrawSky(Camera cam, Material mat)
+    {
+        sky.Set(sky.SkyTop, (Vector4)mat.GetColor("_SkyColor"));
+        sky.Set(sky.SkyHorizon, (Vector4)mat.GetColor("_HorizonColor"));
+        sky.Set(sky.SkyGround, (Vector4)mat.GetColor("_GroundColor"));
+        sky.Set(sky.SkyTint, (Vector4)mat.GetColor("_Tint"));
+        sky.Set(sky.SkyExposure, mat.HasProperty("_Exposure") ? mat.GetFloat("_Exposure") : 1f);
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        var gpu = Upload(skyMesh);
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(cam.Transform.Position));
+        foreach (var part in gpu.Parts[0]) { Raylib.DrawMesh(part, sky.Material, model); DrawCalls++; }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void Collect(RenderModule module, Camera cam)
+    {
+        opaqueCount = transparentCount = 0;
+        var list = module.Renderers;
+        var frustum = cam.Frustum;
+        int mask = cam.CullingMask;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r is ParticleSystem ps)
+            {
+                if (ps.ParticleCount == 0) continue;
+            }
+            else if (r is not MeshRenderer mr || mr.Mesh == null) continue;
+            if (!frustum.Intersects(r.Bounds)) continue;
+            var m = r.SharedMaterial;
+            bool isTransparent = r is ParticleSystem || (m != null && m.RenderQueue >= 2500);
+            if (isTransparent)
+            {
+                if (transparentCount == transparent.Length)
+                {
+                    Array.Resize(ref transparent, transparent.Length * 2);
+                    Array.Resize(ref transparentKeys, transparent.Length);
+                }
+                transparent[transparentCount++] = r;
+            }
+            else
+            {
+                if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+                opaque[opaqueCount++] = r;
+            }
+        }
+    }
+
+    private void DrawRenderer(Renderer renderer, bool transparentPass)
+    {
+        var r = (MeshRenderer)renderer;
+        var mesh = r.Mesh!;
+        var gpu = Upload(mesh);
+        var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+        for (int s = 0; s < gpu.Parts.Length; s++)
+        {
+            var mat = r.MaterialFor(s);
+            if (mat == null) continue;
+            if ((mat.RenderQueue >= 2500) != transparentPass && s > 0) continue;
+            var prog = Program(mat.Shader.Kind);
+            if (prog == sky || prog == depth) prog = unlit;
+            var tex = mat.mainTexture?.GpuTexture() ?? Texture2D.White.GpuTexture()!.Value;
+            prog.SetTexture(tex);
+            prog.SetColor(ToRColor(mat.DrawColor));
+            prog.SetST(mat.mainST);
+            prog.SetShadowReceive(r.ReceiveShadows);
+            bool additive = mat.Shader.Blend == BlendMode.Additive;
+            if (additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+            foreach (var part in gpu.Parts[s]) { Raylib.DrawMesh(part, prog.Material, model); DrawCalls++; }
+            if (additive) Raylib.EndBlendMode();
+        }
+    }
+
+    private void DrawParticles(ParticleSystem ps, Camera cam)
+    {
+        var mat = ps.SharedMaterial;
+        if (mat == null) return;
+        var mesh = particleBatch.Build(ps, cam);
+        if (mesh.TriangleCount == 0) return;
+        var tex = mat.mainTexture?.GpuTexture();
+        particles.SetTexture(tex ?? Texture2D.White.GpuTexture()!.Value);
+        particles.SetRound(tex == null ? 1f : 0f);
+        particles.SetColor(ToRColor(mat.DrawColor));
+        bool additive = mat.Shader.Blend == BlendMode.Additive;
+        Raylib.BeginBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, particles.Material, Matrix4x4.Identity);
+        DrawCalls++;
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndBlendMode();
+    }
+
+    private static GpuMesh Upload(Mesh mesh)
+    {
+        if (mesh.Gpu == null || mesh.Gpu.Version != mesh.Version || mesh.GpuGeneration != GpuContext.Generation)
+        {
+            if (mesh.Gpu != null && mesh.GpuGeneration == GpuContext.Generation) mesh.Gpu.Unload();
+            mesh.Gpu = new GpuMesh(mesh);
+            mesh.GpuGeneration = GpuContext.Generation;
+        }
+        return mesh.Gpu;
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    private static RColor ToRColor(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    public void Unload()
+    {
+        lit.Unload();
+        unlit.Unload();
+        particles.Unload();
+        sky.Unload();
+        depth.Unload();
+        shadowMap.Unload();
+        particleBatch.Unload();
+    }
+}

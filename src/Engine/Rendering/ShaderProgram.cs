@@ -1,0 +1,121 @@
+using System.Numerics;
+using Engine.Diagnostics;
+using Raylib_cs;
+using RShader = Raylib_cs.Shader;
+using RMaterial = Raylib_cs.Material;
+
+namespace Engine.Rendering;
+
+/// <summary>One compiled GPU program with its uniform locations and the raylib material used to draw with it (window only).</summary>
+internal sealed unsafe class ShaderProgram
+{
+    public readonly RShader Shader;
+    public RMaterial Material;
+    public readonly int MainTexST, LightDir, LightColor, Ambient, CameraPos, FogColor, FogParams, ShadowMatrix, ShadowParams;
+    public readonly int SkyTop, SkyHorizon, SkyGround, SkyTint, SkyExposure, Round;
+    private Vector4 lastST = new(float.NaN);
+    private float lastRound = float.NaN;
+    private int lastReceive = -1;
+    internal bool shadowEnabled;
+
+    public ShaderProgram(ShaderKind kind)
+    {
+        string vs, fs;
+        switch (kind)
+        {
+            case ShaderKind.Lit:
+            case ShaderKind.Unlit:
+                vs = ShaderSources.SurfaceVertex;
+                fs = "#version 330\n#define LIT " + (kind == ShaderKind.Lit ? "1" : "0") + "\n" + ShaderSources.SurfaceFragment;
+                break;
+            case ShaderKind.Particles: vs = ShaderSources.ParticleVertex; fs = ShaderSources.ParticleFragment; break;
+            case ShaderKind.Sky: vs = ShaderSources.SkyVertex; fs = ShaderSources.SkyFragment; break;
+            default: vs = ShaderSources.DepthVertex; fs = ShaderSources.DepthFragment; break;
+        }
+        Shader = Raylib.LoadShaderFromMemory(vs, fs);
+        if (Shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("Shader " + kind + " failed to compile; drawing falls back to raylib's default");
+        MainTexST = Loc("uMainTexST");
+        LightDir = Loc("uLightDir");
+        LightColor = Loc("uLightColor");
+        Ambient = Loc("uAmbient");
+        CameraPos = Loc("uCameraPos");
+        FogColor = Loc("uFogColor");
+        FogParams = Loc("uFogParams");
+        ShadowMatrix = Loc("uShadowMatrix");
+        ShadowParams = Loc("uShadowParams");
+        SkyTop = Loc("uSkyTop");
+        SkyHorizon = Loc("uSkyHorizon");
+        SkyGround = Loc("uSkyGround");
+        SkyTint = Loc("uSkyTint");
+        SkyExposure = Loc("uSkyExposure");
+        Round = Loc("uRound");
+        // The shadow map rides in the BRDF slot so that raylib's mesh drawing binds it with the main texture.
+        Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Loc("shadowMap");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    public void SetTexture(Raylib_cs.Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+    public void SetShadowTexture(Raylib_cs.Texture2D texture) => Material.Maps[(int)MaterialMapIndex.Brdf].Texture = texture;
+
+    public void SetColor(Raylib_cs.Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+
+    public void SetST(Vector4 st)
+    {
+        if (MainTexST < 0 || st == lastST) return;
+        lastST = st;
+        Raylib.SetShaderValue(Shader, MainTexST, st, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Switches shadow sampling for the next draws (off for renderers that do not receive shadows).</summary>
+    public void SetShadowReceive(bool receive)
+    {
+        int want = receive && shadowEnabled ? 1 : 0;
+        if (ShadowParams < 0 || want == lastReceive) return;
+        lastReceive = want;
+        receiveParams.X = want;
+        Raylib.SetShaderValue(Shader, ShadowParams, receiveParams, ShaderUniformDataType.Vec4);
+    }
+
+    private Vector4 receiveParams;
+
+    public void SetRound(float value)
+    {
+        if (Round < 0 || value == lastRound) return;
+        lastRound = value;
+        Raylib.SetShaderValue(Shader, Round, value, ShaderUniformDataType.Float);
+    }
+
+    public void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    public void Set(int loc, Vector4 v)
+    {
+        if (loc < 0) return;
+        if (loc == ShadowParams) { receiveParams = v; lastReceive = (int)v.X; }
+        Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+    }
+
+    public void Set(int loc, float v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Uploads a row-vector matrix for use as "m * v" in GLSL.</summary>
+    public void Set(int loc, Matrix4x4 rowVectorMatrix)
+    {
+        if (loc >= 0) Raylib.SetShaderValueMatrix(Shader, loc, Matrix4x4.Transpose(rowVectorMatrix));
+    }
+
+    public void Unload()
+    {
+        // The material's maps point at textures owned elsewhere; free only the program and the maps array.
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(Material.Maps);
+    }
+}

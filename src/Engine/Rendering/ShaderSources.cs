@@ -1,0 +1,179 @@
+namespace Engine.Rendering;
+
+/// <summary>Our GLSL 330 programs. Attribute and matrix names follow raylib's defaults so its mesh drawing fills them.</summary>
+internal static class ShaderSources
+{
+    public const string SurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uMainTexST;
+        uniform mat4 uShadowMatrix;
+        out vec3 fragWorld;
+        out vec3 fragNormal;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        out vec4 fragShadow;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragWorld = world.xyz;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            fragUv = vertexTexCoord * uMainTexST.xy + uMainTexST.zw;
+            fragColor = vertexColor;
+            fragShadow = uShadowMatrix * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // LIT is defined as 1 or 0 before compiling.
+    public const string SurfaceFragment = """
+        in vec3 fragWorld;
+        in vec3 fragNormal;
+        in vec2 fragUv;
+        in vec4 fragColor;
+        in vec4 fragShadow;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        uniform vec3 uAmbient;
+        uniform vec3 uCameraPos;
+        uniform vec4 uFogColor;
+        uniform vec4 uFogParams;
+        uniform vec4 uShadowParams;
+        out vec4 finalColor;
+
+        float shadowAmount(float ndl)
+        {
+            if (uShadowParams.x < 0.5) return 1.0;
+            vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = max(uShadowParams.z * (1.0 - ndl), uShadowParams.z * 0.2);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                {
+                    float d = texture(shadowMap, p.xy + vec2(x, y) * uShadowParams.w).r;
+                    lit += (p.z - bias > d) ? 0.0 : 1.0;
+                }
+            lit /= 9.0;
+            return mix(1.0 - uShadowParams.y, 1.0, lit);
+        }
+
+        vec3 applyFog(vec3 c)
+        {
+            if (uFogParams.x < 0.5) return c;
+            float d = distance(fragWorld, uCameraPos);
+            float f;
+            if (uFogParams.x < 1.5) f = (uFogParams.w - d) / max(uFogParams.w - uFogParams.z, 0.0001);
+            else if (uFogParams.x < 2.5) f = exp(-uFogParams.y * d);
+            else { float k = uFogParams.y * d; f = exp(-k * k); }
+            return mix(uFogColor.rgb, c, clamp(f, 0.0, 1.0));
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragUv) * colDiffuse * fragColor;
+        #if LIT
+            vec3 n = normalize(fragNormal);
+            float ndl = max(dot(n, -uLightDir), 0.0);
+            float s = ndl > 0.0 ? shadowAmount(ndl) : 1.0;
+            vec3 c = albedo.rgb * (uAmbient + uLightColor * ndl * s);
+        #else
+            vec3 c = albedo.rgb;
+        #endif
+            finalColor = vec4(applyFog(c), albedo.a);
+        }
+        """;
+
+    public const string ParticleVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragUv;
+        out vec4 fragColor;
+        void main()
+        {
+            fragUv = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ParticleFragment = """
+        #version 330
+        in vec2 fragUv;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float uRound;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragUv) * colDiffuse * fragColor;
+            if (uRound > 0.5)
+            {
+                float r = length(fragUv * 2.0 - 1.0);
+                c.a *= clamp((1.0 - r) * 2.5, 0.0, 1.0);
+            }
+            if (c.a < 0.003) discard;
+            finalColor = c;
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 fragDir;
+        void main()
+        {
+            fragDir = vertexPosition;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = p.xyww;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 fragDir;
+        uniform vec4 uSkyTop;
+        uniform vec4 uSkyHorizon;
+        uniform vec4 uSkyGround;
+        uniform vec4 uSkyTint;
+        uniform float uSkyExposure;
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(fragDir);
+            vec3 c = d.y >= 0.0 ? mix(uSkyHorizon.rgb, uSkyTop.rgb, pow(d.y, 0.6)) : mix(uSkyHorizon.rgb, uSkyGround.rgb, pow(-d.y, 0.4));
+            float sun = max(dot(d, -uLightDir), 0.0);
+            c += uLightColor * (pow(sun, 900.0) * 4.0 + pow(sun, 12.0) * 0.15);
+            finalColor = vec4(c * uSkyTint.rgb * uSkyExposure, 1.0);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine.Rendering.Fonts;
+
+namespace Engine.Tests.Rendering;
+
+public class FontTests
+{
+    private static Font DejaVu()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var f = Path.Combine(dir.FullName, "src", "Content", "Fonts", "DejaVuSans.ttf");
+            if (File.Exists(f)) return Font.LoadFile(f)!;
+        }
+        throw new FileNotFoundException("DejaVuSans.ttf not found above the test folder");
+    }
+
+    // DejaVu Sans: ascender 1901, descender -483, so a size of 2384 px is one pixel per design unit.
+    [Theory]
+    [InlineData(" ", 651f)]
+    [InlineData("  ", 1302f)]
+    [InlineData("A", 1401f)]
+    [InlineData("AA\nA", 2802f)]
+    public void Widths_come_from_the_font_file_headless(string text, float width)
+    {
+        var font = DejaVu();
+        Assert.False(font.IsFallback);
+        var size = TextRenderer.MeasureText(text, 2384f, font);
+        Assert.Equal(width, size.X, 2);
+        Assert.Equal(2384f * (text.Count(c => c == '\n') + 1), size.Y, 2);
+        Assert.Equal(1901f, font.Ascent(2384f), 2);
+    }
+
+    [Fact]
+    public void Width_scales_with_size_and_unknown_text_is_measured()
+    {
+        var font = DejaVu();
+        float w12 = TextRenderer.MeasureWidth("Hello", 12f, font);
+        float w48 = TextRenderer.MeasureWidth("Hello", 48f, font);
+        Assert.Equal(w12 * 4f, w48, 3);
+        Assert.True(font.HasCharacter('\u20ac'));
+        Assert.True(TextRenderer.MeasureWidth("\u6ca1", 20f, font) > 0f);
+        Assert.Equal(Vector2.Zero, TextRenderer.MeasureText("", 20f, font));
+    }
+
+    [Fact]
+    public void Missing_or_broken_font_files_give_null()
+    {
+        using var folder = new Support.TempFolder();
+        File.WriteAllText(folder.File("bad.ttf"), "not a font");
+        Assert.Null(Font.LoadFile(folder.File("bad.ttf")));
+        Assert.Null(Font.LoadFile(folder.File("none.ttf")));
+        Assert.True(TextRenderer.MeasureWidth("ab", 10f, Font.Fallback) > 0f);
+    }
+}
