@@ -17,6 +17,9 @@ public sealed class GameHost : IDisposable
 
     public void Step(int frames = 1) => Host.Step(frames);
 
+    /// <summary>Runs whole frames covering <paramref name="seconds"/> of real time.</summary>
+    public void StepSecondsOf(float seconds) => Host.Step((int)Math.Round(seconds / Host.FrameSeconds));
+
     public void Dispose()
     {
         Host.Dispose();

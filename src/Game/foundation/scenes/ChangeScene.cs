@@ -1,0 +1,82 @@
+using Engine.Core;
+using Engine.Resources;
+using Engine.Scenes;
+using EngineTime = Engine.Timing.Time;
+
+namespace Game.Foundation.Scenes;
+
+/// <summary>
+/// The persistent scene-switch overlay of the template "changer": fades in by real time (so it runs while game time is frozen),
+/// loads <see cref="loadName"/> once opaque, fades out in the new scene and then destroys itself.
+/// </summary>
+public class ChangeScene : Behaviour
+{
+    /// <summary>The template path and object name of the overlay.</summary>
+    public const string TemplateName = "changer";
+
+    /// <summary>The scene that the last switch left.</summary>
+    public static string lastSceneName = "";
+
+    /// <summary>Current overlay alpha, 0..1.</summary>
+    public float nowalpha;
+
+    /// <summary>Alpha change per real second.</summary>
+    public float addtime = 5f;
+
+    /// <summary>True while fading in.</summary>
+    public bool isOut = true;
+
+    /// <summary>The scene to load once opaque.</summary>
+    public string loadName = "";
+
+    /// <summary>Real time of the previous frame.</summary>
+    public double lastTime;
+
+    /// <summary>Starts a switch to <paramref name="scenename"/> unless an object named "changer" exists; <paramref name="caddtime"/> is the alpha change per real second.</summary>
+    public static void StartChange(string scenename, float caddtime = 2f)
+    {
+        if (GameObject.Find(TemplateName) != null) return;
+        var template = Resources.Load<GameObject>(TemplateName);
+        if (template == null) return;
+        var go = Instantiate(template);
+        DontDestroyOnLoad(go);
+        go.Name = TemplateName;
+        var change = go.GetComponent<ChangeScene>();
+        if (change == null) return;
+        change.addtime = caddtime;
+        change.loadName = scenename ?? "";
+    }
+
+    /// <inheritdoc />
+    public override void Awake() => lastTime = EngineTime.RealTimeSinceStartup;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        double now = EngineTime.RealTimeSinceStartup;
+        float step = (float)(now - lastTime) * addtime;
+        lastTime = now;
+        if (isOut)
+        {
+            nowalpha += step;
+            if (nowalpha < 1f) return;
+            nowalpha = 1f;
+            isOut = false;
+            lastSceneName = SceneManager.GetActiveScene().Name;
+            OnOpaque();
+            SceneManager.LoadScene(loadName);
+        }
+        else
+        {
+            nowalpha -= step;
+            if (nowalpha > 0f) return;
+            nowalpha = 0f;
+            Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Runs when the overlay has become opaque, just before the scene load is asked for.</summary>
+    protected virtual void OnOpaque()
+    {
+    }
+}

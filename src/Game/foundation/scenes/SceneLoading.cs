@@ -1,0 +1,98 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Scenes;
+using EngineTime = Engine.Timing.Time;
+
+namespace Game.Foundation.Scenes;
+
+/// <summary>The scene switcher of the test scenes, and static scene operations for everyone.</summary>
+public class SceneLoading : Behaviour
+{
+    /// <summary>Object that shows load progress; when set, loads are asynchronous.</summary>
+    public GameObject? loadingProcessInfoRoot;
+
+    /// <summary>The current asynchronous load, or none.</summary>
+    public AsyncOperation? loadingAsync;
+
+    /// <summary>The scenes the switcher offers.</summary>
+    public SceneLoadingList? sceneListPrefa;
+
+    /// <summary>The name of the active scene.</summary>
+    public static string GetCurrentSceneName() => SceneManager.GetActiveScene().Name;
+
+    /// <summary>Loads a scene at once, replacing the open scenes.</summary>
+    public static void LoadLevel(string name) => SceneManager.LoadScene(name);
+
+    /// <summary>Loads the scene of a build index at once.</summary>
+    public static void LoadLevel(int index) => SceneManager.LoadScene(index);
+
+    /// <summary>Starts an asynchronous load; null when the scene is not in the build list.</summary>
+    public static AsyncOperation? LoadLevelAsync(string name) => SceneManager.LoadSceneAsync(name);
+
+    /// <summary>Starts an asynchronous load of a build index.</summary>
+    public static AsyncOperation? LoadLevelAsync(int index) => SceneManager.LoadSceneAsync(index);
+
+    /// <summary>Loads <paramref name="sceneName"/> (build index 0 for ""), asynchronously when the progress root is set.</summary>
+    public void LoadScene(string sceneName = "")
+    {
+        bool isAsync = loadingProcessInfoRoot.IsAlive();
+        if (string.IsNullOrEmpty(sceneName)) ApplicationLoadLevel(0, isAsync);
+        else ApplicationLoadLevel(sceneName, isAsync);
+    }
+
+    /// <summary>Reloads the active scene the same way.</summary>
+    public void Reload() => LoadScene(GetCurrentSceneName());
+
+    /// <summary>Asks the application to quit.</summary>
+    public void QuitGame() => Engine.Runtime.Current.Quit();
+
+    /// <summary>Loads by name; asynchronously with activation held for one real second.</summary>
+    public void ApplicationLoadLevel(string name, bool isAsync)
+    {
+        Log.Error("ApplicationLoadLevel -> name" + name + " -> isAsync" + (isAsync ? "True" : "False") + " Time " + Log.Number(EngineTime.RealTimeSinceStartup));
+        if (isAsync) HoldThenActivate(SceneManager.LoadSceneAsync(name));
+        else
+        {
+            loadingAsync = null;
+            SceneManager.LoadScene(name);
+        }
+    }
+
+    /// <summary>Loads by build index the same way.</summary>
+    public void ApplicationLoadLevel(int index, bool isAsync)
+    {
+        Log.Error("ApplicationLoadLevel -> index" + index + " -> isAsync" + (isAsync ? "True" : "False") + " Time " + Log.Number(EngineTime.RealTimeSinceStartup));
+        if (isAsync) HoldThenActivate(SceneManager.LoadSceneAsync(index));
+        else
+        {
+            loadingAsync = null;
+            SceneManager.LoadScene(index);
+        }
+    }
+
+    private void HoldThenActivate(AsyncOperation? op)
+    {
+        loadingAsync = op;
+        if (op == null) return;
+        op.AllowSceneActivation = false;
+        StartCoroutine(AllowLater(op));
+    }
+
+    private static System.Collections.IEnumerator AllowLater(AsyncOperation op)
+    {
+        yield return new Engine.Timing.WaitForSecondsRealtime(1f);
+        op.AllowSceneActivation = true;
+    }
+
+    /// <summary>Changes an object's active state only when it differs.</summary>
+    public void SetActive(GameObject? item, bool flag)
+    {
+        if (item.IsAlive() && item.ActiveSelf != flag) item.SetActive(flag);
+    }
+
+    /// <summary>Changes the active state of a component's object only when it differs.</summary>
+    public void SetActive(Component? item, bool flag)
+    {
+        if (item.IsAlive()) SetActive(item.GameObject, flag);
+    }
+}

@@ -1,0 +1,149 @@
+using Engine;
+using Engine.Core;
+using Engine.Scenes;
+using Game.Foundation;
+using Game.Foundation.Scenes;
+using Game.Foundation.Time;
+using Game.Tests.Foundation.Support;
+using Xunit.Abstractions;
+using EngineTime = Engine.Timing.Time;
+
+namespace Game.Tests.Foundation;
+
+public class SceneSwitchTests
+{
+    private readonly ITestOutputHelper output;
+
+    public SceneSwitchTests(ITestOutputHelper output) => this.output = output;
+
+    private static GameHost StartGame()
+    {
+        SceneCatalog.Clear();
+        FoundationContent.Register();
+        SceneCatalog.Register("Cover", static () => new GameObject("CoverRoot"));
+        SceneCatalog.Register("Garage", static () => new GameObject("GarageRoot"));
+        var game = new GameHost();
+        game.Host.LoadScene("Cover");
+        return game;
+    }
+
+    [Fact]
+    public void TheSwitchFadesOnRealTimeWhileGameTimeIsStopped()
+    {
+        using var game = StartGame();
+        TimeManager.scale = 0f;
+        Loading.LoadScene("Garage", "Loading");
+        game.Step();
+        var changer = GameObject.Find("changer")!.GetComponent<ChangeScene>()!;
+        Assert.Equal(2f, changer.addtime);
+        game.Step(10);
+        Assert.Equal(0f, EngineTime.TimeScale);
+        Assert.InRange(changer.nowalpha, 0.3f, 0.4f);
+        // A second request while the overlay runs only changes the target.
+        Loading.LoadScene("Cover", "Loading");
+        Loading.LoadScene("Garage", "Loading");
+        Assert.Single(EngineObject.FindObjectsOfType<ChangeScene>());
+
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().Name == "Loading", 60));
+        Assert.Equal("Cover", ChangeScene.lastSceneName);
+        game.Step();
+        Assert.Equal(1f, EngineTime.TimeScale);
+        var loading = GameObject.Find("Loading")!.GetComponent<Loading>()!;
+        Assert.True(game.Host.RunUntil(() => loading.progress > 0, 120));
+        Assert.InRange(loading.value, 0.01f, 0.9f);
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().Name == "Garage", 120));
+        Assert.NotNull(GameObject.Find("GarageRoot"));
+        Assert.True(game.Host.RunUntil(() => GameObject.Find("changer") == null, 60));
+    }
+
+    [Fact]
+    public void FiveSwitchesLeaveNothingBehind()
+    {
+        using var game = StartGame();
+        CityScene.CheckCityScene();
+        game.Step();
+        int baseline = -1;
+        for (int i = 0; i < 5; i++)
+        {
+            string target = i % 2 == 0 ? "Garage" : "Cover";
+            Loading.LoadScene(target, "Loading");
+            Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().Name == target && GameObject.Find("changer") == null, 600));
+            CityScene.CheckCityScene();
+            game.Step();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            output.WriteLine("switch " + (i + 1) + ": " + GC.GetTotalMemory(true) / 1024 + " KiB managed");
+            int objects = EngineObject.FindObjectsOfType<Transform>(true).Count
+                + Runtime.Current.PendingInvokeCount + Runtime.Current.RoutineCount + Runtime.Current.UpdateCount;
+            if (baseline < 0) baseline = objects;
+            Assert.Equal(baseline, objects);
+        }
+        // The city scenery came once and stayed.
+        Assert.Single(EngineObject.FindObjectsOfType<TwoCityScene>(true));
+    }
+
+    [Fact]
+    public void TheCitySceneryLoadsOncePerRun()
+    {
+        using (var game = StartGame())
+        {
+            new GameObject(CityScene.CitySceneName);
+            CityScene.CheckCityScene();
+            game.Step();
+            Assert.Null(SceneManager.GetSceneByName("CraneCity"));
+        }
+        using (var game = StartGame())
+        {
+            CityScene.CheckCityScene();
+            CityScene.CheckCityScene();
+            game.Step();
+            Assert.NotNull(SceneManager.GetSceneByName("CraneCity"));
+            Assert.Single(EngineObject.FindObjectsOfType<TwoCityScene>());
+            Assert.Equal("Cover", SceneManager.GetActiveScene().Name);
+        }
+    }
+
+    private sealed class Answer : Behaviour
+    {
+        public int calls;
+        public void Faded() => calls++;
+    }
+
+    [Fact]
+    public void AFadeAnswersItsCallerOnRealTime()
+    {
+        using var game = StartGame();
+        TimeManager.scale = 0f;
+        var answer = new GameObject("asker").AddComponent<Answer>();
+        FadeEffect.DoFade(0.5f, answer.GameObject, "Faded", 0.2f);
+        FadeEffect.DoFade(0.5f, answer.GameObject, "Faded", 0.2f);
+        Assert.Single(EngineObject.FindObjectsOfType<FadeEffect>());
+        game.StepSecondsOf(0.6f);
+        Assert.Equal(1f, FadeEffect.single!.alpha);
+        game.StepSecondsOf(0.7f);
+        Assert.Equal(1, answer.calls);
+        game.Step();
+        Assert.Null(FadeEffect.single);
+    }
+
+    [Fact]
+    public void TheSpinnerShowsOneBlockAtATime()
+    {
+        using var game = StartGame();
+        var spinner = new GameObject("spinner").AddComponent<LoadingCircle>();
+        for (int i = 0; i < 3; i++)
+        {
+            var block = new GameObject("b" + i);
+            block.Transform.SetParent(spinner.Transform);
+            spinner.circleblocks.Add(block.Transform);
+        }
+        var shown = new List<int>();
+        game.StepSecondsOf(0.25f); // sample between the changes, every 0.5 s
+        for (int f = 0; f < 4; f++)
+        {
+            if (f > 0) game.StepSecondsOf(0.5f);
+            shown.Add(spinner.circleblocks.FindIndex(b => b.LocalScale.X == 1f));
+        }
+        Assert.Equal(new[] { 0, 1, 2, 0 }, shown);
+    }
+}
