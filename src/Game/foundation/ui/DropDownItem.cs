@@ -128,7 +128,7 @@ public class DropDownItem : Behaviour
                 copy.Transform.LocalScale = elementTemplate.Transform.LocalScale;
                 var element = copy.GetComponent<DropDownItemElement>()!;
                 element.SetToggleWithoutEvent(false);
-                element.toggleEvent.AddListener(() => OnElementToggle(element));
+                element.toggleEvent.AddListener(() => { OnElementToggle(element); ToggleFold(true); });
                 itemButtons.Add(element);
             }
             var e = itemButtons[i];
