@@ -17,5 +17,6 @@ public sealed class InputModule : IEngineModule
     {
         State.BeginFrame();
         Device?.Poll(State);
+        State.CommitFrame();
     }
 }

@@ -12,6 +12,8 @@ public sealed class InputState
     private const int KeyCount = 512;
     private readonly bool[] held = new bool[KeyCount], wasHeld = new bool[KeyCount];
     private readonly bool[] mouse = new bool[3], wasMouse = new bool[3];
+    // What the previous frame saw once its input was read: injected presses made between frames become edges.
+    private readonly bool[] seenHeld = new bool[KeyCount], seenMouse = new bool[3];
     private readonly StringBuilder typed = new();
     private Vector2 previousMouse;
 
@@ -33,12 +35,19 @@ public sealed class InputState
     /// <summary>Starts a new frame: this frame's state becomes the previous one.</summary>
     public void BeginFrame()
     {
-        Array.Copy(held, wasHeld, KeyCount);
-        Array.Copy(mouse, wasMouse, 3);
-        MouseDelta = MousePosition - previousMouse;
-        previousMouse = MousePosition;
+        Array.Copy(seenHeld, wasHeld, KeyCount);
+        Array.Copy(seenMouse, wasMouse, 3);
         TypedText = typed.Length == 0 ? "" : typed.ToString();
         typed.Clear();
+    }
+
+    /// <summary>Ends reading this frame's input (after the devices were polled): fixes the state the next frame compares with.</summary>
+    public void CommitFrame()
+    {
+        Array.Copy(held, seenHeld, KeyCount);
+        Array.Copy(mouse, seenMouse, 3);
+        MouseDelta = MousePosition - previousMouse;
+        previousMouse = MousePosition;
     }
 
     /// <summary>Sets whether <paramref name="key"/> is held.</summary>

@@ -82,9 +82,10 @@ public sealed class EventSystem
 
         if (SelectedObject != null && (!SelectedObject.IsAlive() || !SelectedObject.ActiveInHierarchy)) SelectedObject = null;
 
-        if (input.GetMouseButtonDown(MouseButton.Left)) Press(hit);
-        if (input.GetMouseButtonUp(MouseButton.Left)) Release(hit);
+        // The mouse stands in for a touch: a press first enters what it lands on.
         EnterExit(hit);
+        if (input.GetMouseButtonDown(MouseButton.Left)) Press(hit);
+        if (input.GetMouseButtonUp(MouseButton.Left)) { Release(hit); EnterExit(hit); }
         if (input.GetMouseButton(MouseButton.Left)) DragStep();
 
         if (pointer.ScrollDelta.Y != 0f)

@@ -51,16 +51,15 @@ internal sealed class RaylibUiPainter : IUiPainter
         if (color.A <= 0f) return;
         uint id = TextureId(texture);
         var c = ToR(color);
-        Rlgl.CheckRenderBatchLimit(6);
+        // Quads, the mode raylib's own drawing uses, so batches of shapes and text mix cleanly.
+        Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(tl, uvMin.X, uvMax.Y);
         Vertex(bl, uvMin.X, uvMin.Y);
         Vertex(br, uvMax.X, uvMin.Y);
         Vertex(tr, uvMax.X, uvMax.Y);
-        Vertex(bl, uvMin.X, uvMin.Y);
-        Vertex(tr, uvMax.X, uvMax.Y);
-        Vertex(tl, uvMin.X, uvMax.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -77,14 +76,16 @@ internal sealed class RaylibUiPainter : IUiPainter
         if (color.A <= 0f || points.Length < 3) return;
         uint id = TextureId(texture);
         var c = ToR(color);
-        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 3);
+        Rlgl.CheckRenderBatchLimit((points.Length - 2) * 4);
         Rlgl.SetTexture(id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        // Each triangle as a quad whose last corner repeats.
         for (int i = 1; i < points.Length - 1; i++)
         {
             Vertex(points[0], uvs[0].X, uvs[0].Y);
             Vertex(points[i], uvs[i].X, uvs[i].Y);
+            Vertex(points[i + 1], uvs[i + 1].X, uvs[i + 1].Y);
             Vertex(points[i + 1], uvs[i + 1].X, uvs[i + 1].Y);
         }
         Rlgl.End();
