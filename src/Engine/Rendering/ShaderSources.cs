@@ -11,7 +11,6 @@ internal static class ShaderSources
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform vec4 uMainTexST;
         uniform mat4 uShadowMatrix;
         out vec3 fragWorld;
@@ -23,7 +22,8 @@ internal static class ShaderSources
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            // Inverse-transpose keeps normals right under uneven scale; done here to spare a matrix upload per draw.
+            fragNormal = normalize(transpose(inverse(mat3(matModel))) * vertexNormal);
             fragUv = vertexTexCoord * uMainTexST.xy + uMainTexST.zw;
             fragColor = vertexColor;
             fragShadow = uShadowMatrix * world;
