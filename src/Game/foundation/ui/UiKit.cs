@@ -19,7 +19,7 @@ public static class UiKit
     public static readonly Color DimText = new(0.7f, 0.74f, 0.82f);
     public static readonly Color Gold = new(1f, 0.78f, 0.2f);
 
-    private static Sprite? rounded, circle, star, solid;
+    private static Sprite? rounded, circle, star, solid, triangle;
     private static UiFont? font;
 
     /// <summary>The text face (the shipped sans-serif when present).</summary>
@@ -45,6 +45,14 @@ public static class UiKit
 
     /// <summary>A white five-pointed star.</summary>
     public static Sprite Star => star ??= Sprite.Create(UiTexture.Generate(64, 64, StarPixel, "star"));
+
+    /// <summary>A white triangle pointing up.</summary>
+    public static Sprite Triangle => triangle ??= Sprite.Create(UiTexture.Generate(32, 32, static (x, y) =>
+    {
+        float fx = (x + 0.5f) / 32f, fy = (y + 0.5f) / 32f;
+        float half = (1f - fy) * 0.5f; // rows grow upwards: wide at the bottom, a point at the top
+        return Color.White.WithAlpha(fy > 0.1f && fy < 0.9f && MathF.Abs(fx - 0.5f) <= half * 0.9f ? 1f : 0f);
+    }, "triangle"));
 
     private static Color StarPixel(int x, int y)
     {

@@ -114,9 +114,8 @@ public static class WidgetDemoScene
         var boxElement = box.GameObject.AddComponent<DropDownItemElement>();
         var boxText = UiKit.Stretched("Label", box, 14, 0, 44, 0);
         boxElement.elementText = UiKit.LabelOn(boxText.GameObject, "", 20, TextAnchor.MiddleLeft);
-        var arrow = UiFactory.CreateRect("Arrow", box, new Vector2(1, 0.5f), new Vector2(30, 30), new Vector2(-22, 0));
-        var arrowText = UiKit.LabelOn(arrow.GameObject, "^", 22, TextAnchor.MiddleCenter, UiKit.Gold);
-        arrowText.RaycastTarget = false;
+        var arrow = UiFactory.CreateRect("Arrow", box, new Vector2(1, 0.5f), new Vector2(18, 18), new Vector2(-22, 0));
+        UiKit.Fill(arrow.GameObject, UiKit.Gold, UiKit.Triangle).RaycastTarget = false;
 
         var list = UiKit.Rect("List", rt, new Vector2(0.5f, 0), new Vector2(264, 0));
         list.GameObject.AddComponent<CanvasGroup>();
