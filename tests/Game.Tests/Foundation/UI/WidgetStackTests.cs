@@ -221,6 +221,35 @@ public class WidgetStackTests
     }
 
     [Fact]
+    public void APanelThatIsACanvasOfItsOwnStaysPutAndHostsLaterPanels()
+    {
+        using var s = new WidgetStage();
+        Engine.Resources.Resources.RegisterTemplate("Widgets/TestOverlay", static () =>
+        {
+            var rt = UiKit.Stretched("Overlay", null);
+            rt.GameObject.AddComponent<Engine.UI.Canvas>().SortingOrder = 5;
+            rt.GameObject.AddComponent<Engine.UI.CanvasScaler>();
+            rt.GameObject.AddComponent<Engine.UI.CanvasGroup>();
+            rt.GameObject.AddComponent<Widget>();
+            return rt.GameObject;
+        });
+        s.Manager.m_database = new WidgetDatabase();
+        s.Manager.m_database.database.Add(new WidgetData(WidgetName.TopBar, "Widgets/TestOverlay", true));
+        s.Manager.m_database.database.Add(new WidgetData(WidgetName.MainMenu, FoundationUiContent.MainMenuPath));
+        var overlay = s.Push(WidgetName.TopBar)!;
+        Assert.Null(overlay.Transform.Parent);
+        Assert.Single(s.Manager.additionParent);
+        var menu = s.Push(WidgetName.MainMenu)!;
+        Assert.Same(overlay.Transform, menu.Transform.Parent);
+        s.Manager.Pop(false); // shows the overlay again
+        s.Settle();
+        Assert.True(overlay.GameObject.ActiveSelf);
+        overlay.GameObject.SetActive(false);
+        var again = s.Push(WidgetName.MainMenu)!; // the overlay is inactive: back under the canvas tagged Parent
+        Assert.Equal("Widgets", again.Transform.Parent!.Name);
+    }
+
+    [Fact]
     public void AWidgetButtonPushesItsPanelAndPopsItWhenOnTop()
     {
         using var s = new WidgetStage();
