@@ -13,6 +13,7 @@ internal static class ContentSetup
     {
         // The foundation lays out the build list in the game's scene order; other subsystems replace its placeholders.
         Game.Foundation.FoundationContent.Register();
+        Game.Foundation.UI.FoundationUiContent.Register();
         Game.Level.LevelContent.Register();
         Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();
