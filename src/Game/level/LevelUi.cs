@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.Scenes;
-using Game.Level.Hud;
+using Game.Foundation.UI;
 
 namespace Game.Level;
 
@@ -46,13 +46,13 @@ public static class LevelUi
     }
 
     /// <summary>Runs the show tween of every tween named <paramref name="name"/>.</summary>
-    public static void ShowTween(string name) { Own(); tweens[name] = TweenState.Shown; HudTween.ShowTween(name); }
+    public static void ShowTween(string name) { Own(); tweens[name] = TweenState.Shown; UITween.ShowTween(name); }
 
     /// <summary>Runs the hide tween of every tween named <paramref name="name"/>.</summary>
-    public static void HideTween(string name) { Own(); tweens[name] = TweenState.Hidden; HudTween.HideTween(name); }
+    public static void HideTween(string name) { Own(); tweens[name] = TweenState.Hidden; UITween.HideTween(name); }
 
     /// <summary>Puts every tween named <paramref name="name"/> into its hidden state at once.</summary>
-    public static void SetTweenHide(string name) { Own(); tweens[name] = TweenState.SetHidden; HudTween.SetTweenHide(name); }
+    public static void SetTweenHide(string name) { Own(); tweens[name] = TweenState.SetHidden; UITween.SetTweenHide(name); }
 
     /// <summary>The state the tweens of <paramref name="name"/> were last put in.</summary>
     public static TweenState StateOf(string name)

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Messaging;
 using Engine.Timing;
 using Engine.UI;
+using Game.Foundation.UI;
 using Game.Level.Hud;
 
 namespace Game.Level;
@@ -145,7 +146,7 @@ public class ModeInGameUI : Behaviour
 
     private bool PauseShownAgain()
     {
-        var tween = pause.IsAlive() ? pause.GetComponent<HudTween>() : null;
+        var tween = pause.IsAlive() ? pause.GetComponent<UITween>() : null;
         return tween != null && tween.isShow;
     }
 }

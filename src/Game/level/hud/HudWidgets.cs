@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.UI;
 
 namespace Game.Level.Hud;
 
@@ -96,47 +97,50 @@ public static class HudWidgets
     }
 
     /// <summary>Gives <paramref name="go"/> a named tween of its scale: shown at 1, hidden at 0, popping in.</summary>
-    public static HudTween ScaleTween(GameObject go, string tweenName, bool startHidden, float delay = 0f)
+    public static UITween ScaleTween(GameObject go, string tweenName, bool startHidden, float delay = 0f)
     {
-        var t = go.AddComponent<HudTween>();
-        t.tweenName = tweenName;
-        t.kind = HudTweenKind.Scale;
-        t.showStart = Vector3.Zero;
-        t.showTarget = Vector3.One;
-        t.hidden = Vector3.Zero;
+        var t = NamedTween(go, tweenName, UITweenType.uiScale, 0.3f, Ease.OutBack);
+        t.showStartScale = Vector3.Zero;
+        t.showTargetScale = Vector3.One;
+        t.hideScale = Vector3.Zero;
         t.showDelayTime = delay;
-        t.showEase = Ease.OutBack;
         if (startHidden) go.Transform.LocalScale = Vector3.Zero;
         return t;
     }
 
     /// <summary>Gives <paramref name="go"/> a canvas group and a named tween of its alpha (0 to 1 in <paramref name="showTime"/> seconds).</summary>
-    public static HudTween FadeTween(GameObject go, string tweenName, float showTime = 0.3f)
+    public static UITween FadeTween(GameObject go, string tweenName, float showTime = 0.3f)
     {
         go.AddComponent<CanvasGroup>();
-        var t = go.AddComponent<HudTween>();
-        t.tweenName = tweenName;
-        t.kind = HudTweenKind.Alpha;
-        t.showStart = Vector3.Zero;
-        t.showTarget = Vector3.One;
-        t.hidden = Vector3.Zero;
-        t.showTime = showTime;
-        t.showEase = Ease.OutQuad;
+        var t = NamedTween(go, tweenName, UITweenType.CanvasGroupAlpha, showTime, Ease.OutQuad);
+        t.startAlpha = 0f;
+        t.showTargetAlpha = 1f;
+        t.hideAlpha = 0f;
         return t;
     }
 
     /// <summary>Gives a rectangle a named tween of its anchored position between <paramref name="hiddenAt"/> and <paramref name="shownAt"/>.</summary>
-    public static HudTween SlideTween(RectTransform rt, string tweenName, Vector2 hiddenAt, Vector2 shownAt)
+    public static UITween SlideTween(RectTransform rt, string tweenName, Vector2 hiddenAt, Vector2 shownAt)
     {
-        var t = rt.GameObject.AddComponent<HudTween>();
-        t.tweenName = tweenName;
-        t.kind = HudTweenKind.Position;
-        t.showStart = new Vector3(hiddenAt, 0f);
-        t.showTarget = new Vector3(shownAt, 0f);
-        t.hidden = new Vector3(hiddenAt, 0f);
-        t.showTime = 0.4f;
-        t.showEase = Ease.OutCubic;
+        var t = NamedTween(rt.GameObject, tweenName, UITweenType.uiPosition, 0.4f, Ease.OutCubic);
+        t.showStartPosition = new Vector3(hiddenAt, 0f);
+        t.showTargetPosition = new Vector3(shownAt, 0f);
+        t.hidePosition = new Vector3(hiddenAt, 0f);
         rt.AnchoredPosition = hiddenAt;
+        return t;
+    }
+
+    // The HUD's tweens run on real time (panels move while the game is frozen) and leave quicker than they come.
+    private static UITween NamedTween(GameObject go, string tweenName, UITweenType type, float showTime, Ease showEase)
+    {
+        var t = go.AddComponent<UITween>();
+        t.tweenName = tweenName;
+        t.tweenType = type;
+        t.showTime = showTime;
+        t.showEase = showEase;
+        t.hideTime = 0.25f;
+        t.hideEase = Ease.InQuad;
+        t.ignoreTimeScale = true;
         return t;
     }
 }

@@ -94,8 +94,8 @@ public static class LevelHud
             var star = Star("Star" + (k + 1), pr, new Vector2(0f, 0.5f), 50, pos, HudStyle.Gold);
             // Losing a star shrinks its gold icon away, leaving the grey slot.
             var t = ScaleTween(star.GameObject, "ShowStar" + (k + 1), false);
-            t.showStart = Vector3.One;
-            t.showTarget = Vector3.Zero;
+            t.showStartScale = Vector3.One;
+            t.showTargetScale = Vector3.Zero;
             t.showEase = Engine.Tweening.Ease.InBack;
             t.showTime = 0.5f;
             gauge.Stars[k] = star;
@@ -152,7 +152,11 @@ public static class LevelHud
         var info = Rect("WinOver", box, TopCentre, new Vector2(560, 170), new Vector2(0, -330));
         ScaleTween(info.GameObject, "winOver", false).showTime = 0.35f;
         var buttons = Rect("WinOverButton", box, BottomCentre, new Vector2(600, 80), new Vector2(0, 58));
-        ScaleTween(buttons.GameObject, "winOverButton", true).showTime = 0.35f;
+        var buttonsTween = ScaleTween(buttons.GameObject, "winOverButton", true);
+        buttonsTween.showTime = 0.35f;
+        // The buttons are put away while already hidden, as the panel opens: a hide starts from the shown size, so it
+        // must be instant or they would flash up and shrink again.
+        buttonsTween.hideTime = 0f;
         RuleButton("Next", buttons, Centre, new Vector2(190, 66), new Vector2(-200, 0), "NEXT", HudStyle.ButtonMain, nameof(CarParkGameRule.OnNextLevel), 30);
         RuleButton("Retry", buttons, Centre, new Vector2(170, 66), new Vector2(0, 0), "RETRY", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 28);
         RuleButton("Menu", buttons, Centre, new Vector2(170, 66), new Vector2(190, 0), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 28);

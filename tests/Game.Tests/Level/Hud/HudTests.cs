@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.UI;
 using Game.Level;
 using Game.Level.Hud;
 using Game.Level.Missions;
@@ -73,7 +74,7 @@ public class HudTests
         Assert.True(run.Host.RunUntil(() => hud.fail!.ActiveSelf, 300));
         Assert.Equal(timedOut, hud.timeOut!.GameObject.ActiveSelf);
         Assert.Equal(!timedOut, hud.crashed!.GameObject.ActiveSelf);
-        Assert.True(run.Host.RunUntil(() => !HudTween.GetIsTweening("Fail"), 120));
+        Assert.True(run.Host.RunUntil(() => !UITween.GetIsTweening("Fail"), 120));
         Assert.Equal(1f, hud.fail!.GetComponent<CanvasGroup>()!.Alpha, 2);
     }
 
@@ -92,8 +93,10 @@ public class HudTests
         Assert.Equal("59", hud.totalBonus!.Content);
         var stars = new[] { "Star1", "Star2", "Star3" }.Select(n => run.Host.Find("UI/ModeUI4/WinPanel/Box/Stars/" + n)!).ToArray();
         var buttons = run.Host.Find("UI/ModeUI4/WinPanel/Box/WinOverButton")!;
+        // The buttons' instant hide lands within the frame the panel opens in, before anything is drawn.
+        run.Host.Step();
         Assert.Equal(0f, buttons.Transform.LocalScale.X);
-        Assert.True(run.Host.RunUntil(() => buttons.Transform.LocalScale.X > 0.99f && !HudTween.GetIsTweening("winOverButton"), 600));
+        Assert.True(run.Host.RunUntil(() => buttons.Transform.LocalScale.X > 0.99f && !UITween.GetIsTweening("winOverButton"), 600));
         Assert.Equal(1f, stars[0].Transform.LocalScale.X, 2);
         Assert.Equal(1f, stars[1].Transform.LocalScale.X, 2);
         Assert.Equal(0f, stars[2].Transform.LocalScale.X, 2);
@@ -119,6 +122,26 @@ public class HudTests
         Assert.True(hud.pause.ActiveSelf);
         run.Host.StepSeconds(0.7f);
         Assert.False(hud.pause.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_level_tip_slides_in_and_out_on_real_time_while_the_game_is_frozen()
+    {
+        using var run = Level(out var rule);
+        var tip = (RectTransform)run.Host.Find("UI/LevelTip")!.Transform;
+        var tipButton = run.Host.Find("UI/TipButton")!;
+        rule.levelTipTime = 1;
+        Time.TimeScale = 0f;
+        rule.ShowLevelTip();
+        Assert.Equal(80f, tip.AnchoredPosition.Y, 2);
+        run.Host.StepSeconds(0.6f);
+        Assert.Equal(-150f, tip.AnchoredPosition.Y, 2);
+        Assert.False(tipButton.ActiveSelf);
+        Time.TimeScale = 1f;
+        run.Host.StepSeconds(1.5f);
+        Assert.Equal(80f, tip.AnchoredPosition.Y, 2);
+        Assert.True(tipButton.ActiveSelf);
+        Assert.False(UITween.GetIsTweening("LevelTip"));
     }
 
     [Fact]
