@@ -4,6 +4,8 @@ using Engine.Resources;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.UI;
+using Game.Foundation.UI;
 
 namespace Game.Services;
 
@@ -56,8 +58,13 @@ public class RatemeLevelHandler : Behaviour
     /// <summary>A scene was loaded since the last completed level.</summary>
     public bool sceneChangeFlagWhileDelay;
 
+    /// <summary>The game's name as the prompt says it.</summary>
+    public string productName = "Car Park Challenge";
+
     /// <summary>The caller's continuation, run once when the prompt closes.</summary>
     public Action? onCloseCallBack;
+
+    private MessageBox? promptBox;
 
     /// <summary>The handler, created on first use (from the template "RatemeLevelHandler" when one is registered, else a new object).</summary>
     public static RatemeLevelHandler GetInstance()
@@ -150,13 +157,52 @@ public class RatemeLevelHandler : Behaviour
         else OnRatemeDialogClose();
     }
 
-    /// <summary>Prompts now, without a check.</summary>
+    /// <summary>
+    /// Prompts now, without a check, in the game-wide message box: with <see cref="hasTwoLevel"/> first "are you enjoying"
+    /// (No closes, Yes brings the rating panel, whose answers close), else one "rate us" question. Without a message box
+    /// the prompt is not counted and the caller goes on at once.
+    /// </summary>
     public void ShowRatemeDialog()
     {
-        // The rate question lives in the game-wide message box; without it there is nothing to ask, so the prompt is
-        // not counted and the caller goes on at once.
-        Log.Info("Rate prompt skipped: no message box to ask in");
+        promptBox = MessageBox.Instance;
+        if (promptBox == null)
+        {
+            Log.Info("Rate prompt skipped: no message box to ask in");
+            OnRatemeDialogClose();
+            return;
+        }
+        OnShowRateMe();
+        if (hasTwoLevel)
+            MessageBox.ShowYesNoDialog("Are you enjoying " + productName + " ?", "Yes", OnEnjoyingYes, "No", OnAnswerAndClose);
+        else
+            MessageBox.ShowYesNoDialog("Would you like to rate us?", "Yes", OnAnswerAndClose, "No", OnAnswerAndClose);
+    }
+
+    // Yes to "are you enjoying": the rating panel takes the question's place, and any of its answers ends the prompt.
+    private void OnEnjoyingYes()
+    {
+        var box = promptBox;
+        if (!box.IsAlive() || !box.starRoot.IsAlive())
+        {
+            OnAnswerAndClose();
+            return;
+        }
+        MessageBox.ShowRatepanel(productName);
+        foreach (var button in box.starRoot.GetComponentsInChildren<Button>(true))
+        {
+            // Once per button, however often the same box shows its panel.
+            button.OnClick.RemoveListener(OnRatemeDialogClose);
+            button.OnClick.AddListener(OnRatemeDialogClose);
+        }
+    }
+
+    // An answer that ends the prompt: the caller goes on and the box goes away.
+    private void OnAnswerAndClose()
+    {
         OnRatemeDialogClose();
+        var box = promptBox;
+        promptBox = null;
+        if (box.IsAlive()) box.CloseMessageBox();
     }
 
     /// <summary>Runs and forgets the kept continuation (a second call only logs).</summary>

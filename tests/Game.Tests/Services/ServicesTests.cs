@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.UI;
+using Game.Foundation.UI;
 using Game.Services;
 
 namespace Game.Tests.Services;
@@ -77,6 +79,51 @@ public class ServicesTests
             var list = new List<string> { "x" };
             RatemeLevelHandler.String2List(ref list, "");
             Assert.Empty(list);
+        }
+        finally { Preferences.Close(); }
+    }
+
+    // Presses go to the box's question ("Yes", "No") or, once its rating panel is up, to that panel's buttons ("Rate", "Later").
+    [Theory]
+    [InlineData(true, "No")]
+    [InlineData(true, "Yes,Later")]
+    [InlineData(true, "Yes,Rate")]
+    [InlineData(false, "Yes")]
+    [InlineData(false, "No")]
+    public void The_rate_prompt_calls_back_once_when_its_last_answer_is_given(bool twoSteps, string presses)
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost();
+        try
+        {
+            FoundationUiContent.Register();
+            var handler = RatemeLevelHandler.GetInstance();
+            handler.showRatemeLevelInterval = 1;
+            handler.hasTwoLevel = twoSteps;
+            int calls = 0;
+            handler.CompleteLevel("Forklift_Level1", () => calls++);
+            host.Step();
+            Assert.Equal(1, Preferences.GetInt(RatemeLevelHandler.nowShowRatemeCountPrefsKey, 0));
+            var box = MessageBox.Instance!;
+            Assert.Equal(twoSteps ? "Are you enjoying Car Park Challenge ?" : "Would you like to rate us?", box.messageText!.Content);
+            var steps = presses.Split(',');
+            for (int i = 0; i < steps.Length; i++)
+            {
+                Assert.Equal(0, calls);
+                var button = steps[i] switch
+                {
+                    "Yes" => box.yesButton!,
+                    "No" => box.noButton!,
+                    _ => box.starRoot!.Transform.Find(steps[i])!.GetComponent<Button>()!,
+                };
+                button.Press();
+                host.Step();
+                if (steps[i] == "Yes" && twoSteps) Assert.True(box.starRoot!.ActiveSelf);
+            }
+            Assert.Equal(1, calls);
+            Assert.False(box.IsAlive());
+            handler.OnRatemeDialogClose();
+            Assert.Equal(1, calls);
         }
         finally { Preferences.Close(); }
     }
