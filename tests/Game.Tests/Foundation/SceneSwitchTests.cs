@@ -6,6 +6,8 @@ using Engine.UI;
 using Game.Foundation;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
+using Game.Foundation.UI;
+using System.Numerics;
 using Game.Tests.Foundation.Support;
 using Xunit.Abstractions;
 using EngineTime = Engine.Timing.Time;
@@ -202,6 +204,34 @@ public class SceneSwitchTests
         Assert.True(root.ActiveSelf);
         Assert.Equal("Cover", SceneManager.GetActiveScene().Name); // held for a real second
         Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().Name == "Garage", 120));
+    }
+
+    // The switcher's dropdown starts on the scene we are in (or on nothing when the list lacks it) without loading anything;
+    // picking another entry loads that scene.
+    [Theory]
+    [InlineData("Cover,Garage", "Cover")]
+    [InlineData("Garage,WidgetDemo", "")]
+    public void TheTestSceneSwitchersDropdownOffersTheListAndLoadsThePick(string scenes, string selected)
+    {
+        using var game = StartGame();
+        var list = new GameObject("scenes").AddComponent<SceneLoadingList>();
+        list.sceneList = scenes.Split(',').ToList();
+        var canvas = UiFactory.CreateCanvas();
+        var dropdown = WidgetDemoScene.BuildDropdown((RectTransform)canvas.Transform, Vector2.Zero);
+        var switcher = new GameObject("switcher").AddComponent<SceneLoading>();
+        switcher.sceneListPrefa = list;
+        switcher.changeButton.Add(dropdown);
+        game.Step(3);
+        Assert.Equal(list.sceneList, dropdown.itemList);
+        Assert.Equal(selected, dropdown.Value);
+        Assert.Equal("Cover", SceneManager.GetActiveScene().Name);
+
+        dropdown.ToggleFold(false);
+        var garage = dropdown.itemButtons.Single(e => e.text == "Garage");
+        garage.GetComponent<Button>()!.Press();
+        Assert.Equal("Garage", dropdown.Value);
+        game.Step();
+        Assert.Equal("Garage", SceneManager.GetActiveScene().Name);
     }
 
     private static void DontDestroyOnLoad(params GameObject[] objects)

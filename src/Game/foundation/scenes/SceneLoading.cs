@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Foundation.UI;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Foundation.Scenes;
@@ -24,12 +25,22 @@ public class SceneLoading : Behaviour
     /// <summary>The scenes the switcher offers.</summary>
     public SceneLoadingList? sceneListPrefa;
 
+    /// <summary>Dropdowns that offer the scenes of <see cref="sceneListPrefa"/>; picking one loads it.</summary>
+    public List<DropDownItem?> changeButton = new();
+
     private bool shownLoading = true;
     private float shownProgress = -1f;
 
     /// <inheritdoc />
     public override void Start()
     {
+        if (sceneListPrefa.IsAlive() && changeButton.Count > 0)
+        {
+            var dropdowns = changeButton.ToArray();
+            // Filled before listening, so selecting the scene we are in loads nothing.
+            DropDownItem.Init(sceneListPrefa.sceneList, GetCurrentSceneName(), dropdowns);
+            DropDownItem.AddListener(LoadScene, dropdowns);
+        }
         if (loadingSprite.IsAlive()) loadingSprite.FillAmount = 0f;
     }
 
@@ -72,6 +83,9 @@ public class SceneLoading : Behaviour
         if (string.IsNullOrEmpty(sceneName)) ApplicationLoadLevel(0, isAsync);
         else ApplicationLoadLevel(sceneName, isAsync);
     }
+
+    /// <summary>Loads the scene selected in <paramref name="dropdown"/> the same way.</summary>
+    public void LoadScene(DropDownItem dropdown) => LoadScene(dropdown.Value);
 
     /// <summary>Reloads the active scene the same way.</summary>
     public void Reload() => LoadScene(GetCurrentSceneName());
