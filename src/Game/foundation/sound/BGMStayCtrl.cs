@@ -11,6 +11,6 @@ public class BGMStayCtrl : Behaviour
     /// <inheritdoc />
     public override void Start() => Invoke("PlayBGM", 0.1f);
 
-    /// <summary>Starts the playlist unless it already plays.</summary>
+    /// <summary>Starts the playlist unless it already plays (paused while music is muted).</summary>
     public void PlayBGM() => SoundSetting.StartPlaylist(MusicName);
 }

@@ -321,11 +321,13 @@ public class SoundSetting : Behaviour
         ActorTweener.Value(null, delayTime, static _ => { }).SetIgnoreTimeScale(ignoreTimeScale).SetOnComplete(() => StartPlaylist(playlistName));
     }
 
-    /// <summary>Starts the playlist unless it is already playing.</summary>
+    /// <summary>Starts the playlist unless it is already playing; with music muted it starts paused, to go on at the unmute.</summary>
     public static void StartPlaylist(string? playlistName)
     {
         if (string.IsNullOrEmpty(playlistName) || AudioManager.IsPlaying(playlistName)) return;
-        AudioManager.StartPlaylist(playlistName);
+        // A playlist started after the scene change's re-apply (the scene music comes a moment later) must not play
+        // through the mute.
+        if (AudioManager.StartPlaylist(playlistName) && MusicMuted) AudioManager.PauseAllPlaylists();
     }
 
     /// <summary>Pauses every playlist.</summary>

@@ -156,6 +156,28 @@ public sealed class SoundSettingTests : IDisposable
         Assert.Equal("SoundSceneB", SoundSetting.TimeFreezeChecker!.nowScene);
     }
 
+    // The scene music starts a moment after the scene change has re-applied the mutes: muted, it waits paused for the unmute.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheSceneMusicStartsPausedWhileMusicIsMuted(bool muted)
+    {
+        SceneCatalog.Register("SoundSceneD", () =>
+        {
+            Manager("Garage");
+            new GameObject("Music").AddComponent<BGMStayCtrl>().MusicName = "Garage";
+        });
+        SoundSetting.CheckTimeFreezeCheckerManager();
+        SoundSetting.MusicMuted = muted;
+        game.Host.LoadScene("SoundSceneD");
+        game.StepSecondsOf(0.3f);
+        Assert.Equal("Garage", AudioManager.ActivePlaylistName);
+        Assert.Equal(muted, AudioManager.IsPlaylistPaused);
+        Assert.Equal(!muted, AudioManager.IsPlaying("Garage"));
+        SoundSetting.MusicMuted = false;
+        Assert.True(AudioManager.IsPlaying("Garage"));
+    }
+
     [Fact]
     public void ASourceRegisteredWhileFrozenAfterASceneChangeIsMutedAtTheNextFreeze()
     {
