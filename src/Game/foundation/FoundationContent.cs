@@ -36,24 +36,10 @@ public static class FoundationContent
         Resources.RegisterTemplate(FadeEffect.TemplateName, BuildFadeCanvas);
     }
 
-    /// <summary>The loading scene: its loader, which loads the scene named by <see cref="Loading.loadName"/>.</summary>
-    public static void BuildLoadingScene()
-    {
-        var go = new GameObject("Loading");
-        go.AddComponent<Loading>();
-    }
+    /// <summary>The loading scene: its loader, which loads the scene named by <see cref="Loading.loadName"/>, with its bar and percentage.</summary>
+    public static void BuildLoadingScene() => SceneSwitchLayouts.BuildLoadingScene();
 
-    private static GameObject BuildChanger()
-    {
-        var go = new GameObject(ChangeScene.TemplateName);
-        go.AddComponent<ChangeScene>();
-        return go;
-    }
+    private static GameObject BuildChanger() => SceneSwitchLayouts.BuildChanger();
 
-    private static GameObject BuildFadeCanvas()
-    {
-        var go = new GameObject(FadeEffect.TemplateName);
-        go.AddComponent<FadeEffect>();
-        return go;
-    }
+    private static GameObject BuildFadeCanvas() => SceneSwitchLayouts.BuildFadeCanvas();
 }

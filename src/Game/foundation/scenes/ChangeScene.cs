@@ -1,6 +1,9 @@
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Resources;
 using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Foundation.Scenes;
@@ -32,6 +35,12 @@ public class ChangeScene : Behaviour
     /// <summary>Real time of the previous frame.</summary>
     public double lastTime;
 
+    /// <summary>The picture stretched over the whole screen.</summary>
+    public UiTexture? image;
+
+    /// <summary>The full-screen image of the overlay's canvas that shows <see cref="image"/> at <see cref="nowalpha"/>.</summary>
+    public RawImage? overlay;
+
     /// <summary>Starts a switch to <paramref name="scenename"/> unless an object named "changer" exists; <paramref name="caddtime"/> is the alpha change per real second.</summary>
     public static void StartChange(string scenename, float caddtime = 2f)
     {
@@ -48,7 +57,11 @@ public class ChangeScene : Behaviour
     }
 
     /// <inheritdoc />
-    public override void Awake() => lastTime = EngineTime.RealTimeSinceStartup;
+    public override void Awake()
+    {
+        lastTime = EngineTime.RealTimeSinceStartup;
+        Draw();
+    }
 
     /// <inheritdoc />
     public override void Update()
@@ -59,24 +72,34 @@ public class ChangeScene : Behaviour
         if (isOut)
         {
             nowalpha += step;
-            if (nowalpha < 1f) return;
-            nowalpha = 1f;
-            isOut = false;
-            lastSceneName = SceneManager.GetActiveScene().Name;
-            OnOpaque();
-            SceneManager.LoadScene(loadName);
+            if (nowalpha >= 1f)
+            {
+                nowalpha = 1f;
+                isOut = false;
+                lastSceneName = SceneManager.GetActiveScene().Name;
+                OnOpaque();
+                SceneManager.LoadScene(loadName);
+            }
         }
         else
         {
             nowalpha -= step;
-            if (nowalpha > 0f) return;
-            nowalpha = 0f;
-            Destroy(GameObject);
+            if (nowalpha <= 0f)
+            {
+                nowalpha = 0f;
+                Destroy(GameObject);
+            }
         }
+        Draw();
     }
 
-    /// <summary>Runs when the overlay has become opaque, just before the scene load is asked for.</summary>
-    protected virtual void OnOpaque()
+    /// <summary>Runs when the overlay has become opaque, just before the scene load is asked for: no tween outlives the scene it animates.</summary>
+    protected virtual void OnOpaque() => Tweens.KillAll();
+
+    private void Draw()
     {
+        if (!overlay.IsAlive()) return;
+        if (image != null && !ReferenceEquals(overlay.Texture, image)) overlay.Texture = image;
+        overlay.Color = new Color(1f, 1f, 1f, Mathf.Clamp01(nowalpha));
     }
 }

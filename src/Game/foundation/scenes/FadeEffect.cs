@@ -1,6 +1,8 @@
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Resources;
 using Engine.Scenes;
+using Engine.UI;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Foundation.Scenes;
@@ -21,6 +23,9 @@ public class FadeEffect : Behaviour
 
     /// <summary>The scene that the last scene change left.</summary>
     public static string LastSceneName = "";
+
+    /// <summary>The full-screen black image whose alpha is faded.</summary>
+    public Image? fader;
 
     /// <summary>The object answered when the fade ends, or none.</summary>
     public GameObject? mobj;
@@ -130,6 +135,7 @@ public class FadeEffect : Behaviour
     /// <summary>Shows <see cref="alpha"/> on the fader.</summary>
     protected virtual void ApplyAlpha()
     {
+        if (fader.IsAlive()) fader.Color = new Color(0f, 0f, 0f, alpha);
     }
 
     /// <inheritdoc />

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine.Core;
 using Engine.Scenes;
 using Engine.Timing;
+using Engine.UI;
 using Game.Foundation.Time;
 using EngineTime = Engine.Timing.Time;
 
@@ -37,6 +38,12 @@ public class Loading : Behaviour
 
     /// <summary>The asynchronous load has started.</summary>
     public bool isStart;
+
+    /// <summary>The percentage label, or none.</summary>
+    public Text? LoadingText;
+
+    /// <summary>The bar, a filled image, or none.</summary>
+    public Image? LoadingImage;
 
     /// <summary>The game's scene switch: remembers <paramref name="sceneName"/> and fades into <paramref name="loadingScene"/> (always "Loading"), which then loads it.</summary>
     public static void LoadScene(string sceneName, string loadingScene)
@@ -92,5 +99,16 @@ public class Loading : Behaviour
     /// <summary>Shows <see cref="progress"/> and <see cref="value"/> on the scene's text and bar.</summary>
     protected virtual void ShowProgress()
     {
+        if (isAsync && LoadingText.IsAlive()) LoadingText.Content = ProgressText(progress);
+        if (LoadingImage.IsAlive()) LoadingImage.FillAmount = value;
+    }
+
+    // The label changes a hundred times at most: its texts are made once.
+    private static readonly string[] percentTexts = new string[101];
+
+    private static string ProgressText(int percent)
+    {
+        percent = Math.Clamp(percent, 0, 100);
+        return percentTexts[percent] ??= percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
     }
 }

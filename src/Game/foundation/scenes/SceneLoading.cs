@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Engine.UI;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Foundation.Scenes;
@@ -11,11 +12,43 @@ public class SceneLoading : Behaviour
     /// <summary>Object that shows load progress; when set, loads are asynchronous.</summary>
     public GameObject? loadingProcessInfoRoot;
 
+    /// <summary>Shows the progress of an asynchronous load with two decimals ("90.00%").</summary>
+    public Text? loadingPercentText;
+
+    /// <summary>A filled image showing the progress.</summary>
+    public Image? loadingSprite;
+
     /// <summary>The current asynchronous load, or none.</summary>
     public AsyncOperation? loadingAsync;
 
     /// <summary>The scenes the switcher offers.</summary>
     public SceneLoadingList? sceneListPrefa;
+
+    private bool shownLoading = true;
+    private float shownProgress = -1f;
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        if (loadingSprite.IsAlive()) loadingSprite.FillAmount = 0f;
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (!loadingProcessInfoRoot.IsAlive()) return;
+        bool loading = loadingAsync != null;
+        float progress = loading ? loadingAsync!.Progress : 0f;
+        if (loadingSprite.IsAlive()) loadingSprite.FillAmount = progress;
+        if (loadingPercentText.IsAlive() && (loading != shownLoading || progress != shownProgress))
+        {
+            // Only a changed value makes a new text.
+            loadingPercentText.Content = loading ? (progress * 100f).ToString("F2", System.Globalization.CultureInfo.InvariantCulture) + "%" : "";
+            shownLoading = loading;
+            shownProgress = progress;
+        }
+        SetActive(loadingProcessInfoRoot, loading);
+    }
 
     /// <summary>The name of the active scene.</summary>
     public static string GetCurrentSceneName() => SceneManager.GetActiveScene().Name;
