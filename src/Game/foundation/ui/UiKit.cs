@@ -1,0 +1,170 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Resources;
+using Engine.UI;
+
+namespace Game.Foundation.UI;
+
+/// <summary>Builds the foundation's panels by code: rounded panels, labels, buttons and switches in one look.</summary>
+public static class UiKit
+{
+    public static readonly Color Backdrop = new(0.07f, 0.09f, 0.13f);
+    public static readonly Color PanelColor = new(0.15f, 0.18f, 0.26f);
+    public static readonly Color HeaderColor = new(0.22f, 0.45f, 0.85f);
+    public static readonly Color ButtonColor = new(0.27f, 0.33f, 0.46f);
+    public static readonly Color AccentColor = new(0.2f, 0.62f, 0.38f);
+    public static readonly Color WarnColor = new(0.78f, 0.3f, 0.28f);
+    public static readonly Color TextColor = new(0.94f, 0.95f, 0.98f);
+    public static readonly Color DimText = new(0.7f, 0.74f, 0.82f);
+    public static readonly Color Gold = new(1f, 0.78f, 0.2f);
+
+    private static Sprite? rounded, circle, star, solid, triangle;
+    private static UiFont? font;
+
+    /// <summary>The text face (the shipped sans-serif when present).</summary>
+    public static UiFont Font
+    {
+        get
+        {
+            if (font != null) return font;
+            var file = Resources.FindFile("Fonts/DejaVuSans", ".ttf");
+            font = file != null ? UiFont.FromFile(file, 48) : UiFont.Default;
+            return font;
+        }
+    }
+
+    /// <summary>A white rounded rectangle, sliced so corners stay round at any size.</summary>
+    public static Sprite Rounded => rounded ??= Sprite.RoundedRect(48, 48, 14);
+
+    /// <summary>A white disc.</summary>
+    public static Sprite Circle => circle ??= Sprite.Circle(64);
+
+    /// <summary>A white block.</summary>
+    public static Sprite Solid => solid ??= Sprite.Solid();
+
+    /// <summary>A white five-pointed star.</summary>
+    public static Sprite Star => star ??= Sprite.Create(UiTexture.Generate(64, 64, StarPixel, "star"));
+
+    /// <summary>A white triangle pointing up.</summary>
+    public static Sprite Triangle => triangle ??= Sprite.Create(UiTexture.Generate(32, 32, static (x, y) =>
+    {
+        float fx = (x + 0.5f) / 32f, fy = (y + 0.5f) / 32f;
+        float half = (1f - fy) * 0.5f; // rows grow upwards: wide at the bottom, a point at the top
+        return Color.White.WithAlpha(fy > 0.1f && fy < 0.9f && MathF.Abs(fx - 0.5f) <= half * 0.9f ? 1f : 0f);
+    }, "triangle"));
+
+    private static Color StarPixel(int x, int y)
+    {
+        // Four samples per pixel smooth the edge.
+        int inside = 0;
+        for (int s = 0; s < 4; s++)
+        {
+            float px = (x + 0.25f + 0.5f * (s & 1)) / 32f - 1f, py = (y + 0.25f + 0.5f * (s >> 1)) / 32f - 1f;
+            if (InStar(px, py)) inside++;
+        }
+        return Color.White.WithAlpha(inside / 4f);
+    }
+
+    // Point in the ten-cornered star outline (points up; texture rows grow upwards).
+    private static bool InStar(float x, float y)
+    {
+        Span<Vector2> p = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float r = (i & 1) == 0 ? 0.98f : 0.42f;
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            p[i] = new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
+        }
+        bool inside = false;
+        for (int i = 0, j = 9; i < 10; j = i++)
+            if ((p[i].Y > y) != (p[j].Y > y) && x < (p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X) inside = !inside;
+        return inside;
+    }
+
+    /// <summary>A UI rectangle anchored at <paramref name="anchor"/> (pivot there too).</summary>
+    public static RectTransform Rect(string name, Transform? parent, Vector2 anchor, Vector2 size, Vector2 position = default)
+    {
+        var rt = UiFactory.CreateRect(name, parent, anchor, size, position);
+        rt.Pivot = anchor;
+        return rt;
+    }
+
+    /// <summary>A centred rectangle.</summary>
+    public static RectTransform Centred(string name, Transform? parent, Vector2 size, Vector2 position = default)
+        => UiFactory.CreateRect(name, parent, new Vector2(0.5f, 0.5f), size, position);
+
+    /// <summary>A rectangle stretched over its parent with insets.</summary>
+    public static RectTransform Stretched(string name, Transform? parent, float left = 0, float bottom = 0, float right = 0, float top = 0)
+        => UiFactory.Stretch(UiFactory.CreateRect(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero), left, bottom, right, top);
+
+    /// <summary>Puts a rounded image of <paramref name="color"/> on the object.</summary>
+    public static Image Fill(GameObject go, Color color, Sprite? sprite = null)
+    {
+        var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
+        image.Sprite = sprite ?? Rounded;
+        image.Type = sprite == null ? ImageType.Sliced : ImageType.Simple;
+        image.Color = color;
+        return image;
+    }
+
+    /// <summary>A label filling its parent.</summary>
+    public static Text Label(Transform parent, string text, int size, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, string name = "Text")
+    {
+        var rt = Stretched(name, parent);
+        return LabelOn(rt.GameObject, text, size, align, color);
+    }
+
+    /// <summary>A label on an existing rectangle.</summary>
+    public static Text LabelOn(GameObject go, string text, int size, TextAnchor align = TextAnchor.MiddleCenter, Color? color = null)
+    {
+        var t = go.AddComponent<Text>();
+        t.Font = Font;
+        t.Content = text;
+        t.FontSize = size;
+        t.Alignment = align;
+        t.Color = color ?? TextColor;
+        t.RaycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A rounded button with a centred label.</summary>
+    public static Button Button(string name, Transform parent, string label, Vector2 size, Vector2 position, Color? color = null, int fontSize = 22, Vector2? anchor = null)
+    {
+        var rt = anchor.HasValue ? Rect(name, parent, anchor.Value, size, position) : Centred(name, parent, size, position);
+        var image = Fill(rt.GameObject, color ?? ButtonColor);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        Label(rt, label, fontSize, TextAnchor.MiddleCenter, TextColor, "Label");
+        return button;
+    }
+
+    /// <summary>A panel with a header bar and a title; gives the panel's rectangle.</summary>
+    public static RectTransform TitledPanel(GameObject root, string title, Color? header = null)
+    {
+        var rt = (RectTransform)root.Transform;
+        Fill(root, PanelColor);
+        var bar = Rect("Header", rt, new Vector2(0.5f, 1f), new Vector2(0, 56));
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.SizeDelta = new Vector2(0, 56);
+        Fill(bar.GameObject, header ?? HeaderColor);
+        Label(bar, title, 26, TextAnchor.MiddleCenter, TextColor, "Title");
+        return rt;
+    }
+
+    /// <summary>A switch: a rounded track whose knob shows while on.</summary>
+    public static Toggle Switch(string name, Transform parent, Vector2 position, bool isOn, Vector2? anchor = null)
+    {
+        var rt = anchor.HasValue ? Rect(name, parent, anchor.Value, new Vector2(96, 44), position) : Centred(name, parent, new Vector2(96, 44), position);
+        var track = Fill(rt.GameObject, new Color(0.35f, 0.38f, 0.46f));
+        var toggle = rt.GameObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = track;
+        var knob = Rect("Knob", rt, new Vector2(1f, 0.5f), new Vector2(36, 36), new Vector2(-4, 0));
+        var knobImage = Fill(knob.GameObject, TextColor, Circle);
+        knobImage.RaycastTarget = false;
+        toggle.Graphic = knobImage;
+        toggle.SetIsOnWithoutNotify(isOn);
+        return toggle;
+    }
+}
