@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
+using Game.Foundation.Scenes;
 
 namespace Game.Vehicles;
 
@@ -114,7 +115,7 @@ public class SmoothFollow : Behaviour
     public void ChangeCameraByNameWithFade(string getCameraName, float ftime, float keeptime)
     {
         sfdsave = ReturnCamera(getCameraName);
-        VehicleCallsOut.DoFade(ftime, GameObject, "FadeChange", keeptime);
+        FadeEffect.DoFade(ftime, GameObject, "FadeChange", keeptime);
         Invoke(nameof(FadeChange2), ftime);
     }
 

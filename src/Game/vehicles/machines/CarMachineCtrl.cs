@@ -8,6 +8,9 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
 using Engine.UI;
+using Game.Foundation.Sound;
+using Game.Foundation.UI;
+using Game.Level;
 
 namespace Game.Vehicles;
 
@@ -174,12 +177,12 @@ public class CarMachineCtrl : VehicleMachineCtrl
         if (name == null) return;
         if (name == FristCameraName)
         {
-            VehicleCallsOut.UITweenHide("UIBusInfo");
+            UITween.HideTween("UIBusInfo");
             if (drivePerson.IsAlive()) drivePerson.SetActive(false);
         }
         else
         {
-            VehicleCallsOut.UITweenShow("UIBusInfo");
+            UITween.ShowTween("UIBusInfo");
             if (drivePerson.IsAlive() && !drivePerson.ActiveSelf) drivePerson.SetActive(true);
         }
         SwitchToCurrentCamera();
@@ -417,7 +420,7 @@ public class CarMachineCtrl : VehicleMachineCtrl
     /// <summary>Asks the level rule for the next radio track and shows it, or silences the radio when there is none.</summary>
     public void OnNextAudio()
     {
-        var track = VehicleCallsOut.NextRadioTrack();
+        var track = NextRadioTrack();
         if (string.IsNullOrEmpty(track))
         {
             ui?.audioButton?.ChangeToNormal();
@@ -436,6 +439,18 @@ public class CarMachineCtrl : VehicleMachineCtrl
     }
 
     // ---- helpers ----
+
+    // The level rule plays the track; without a rule (a test yard) the radio stays silent.
+    private static string NextRadioTrack()
+    {
+        var rule = CarParkGameRule.single;
+        if (!rule.IsAlive())
+        {
+            Log.Info("Radio: no level rule, the radio stays silent");
+            return "";
+        }
+        return rule.PlayNextMuisc() ?? "";
+    }
 
     private float ForwardSpeed()
     {
@@ -461,7 +476,7 @@ public class CarMachineCtrl : VehicleMachineCtrl
             source.MaxDistance = 100f;
             if (playNow && clip != null) source.Play();
         }
-        VehicleCallsOut.AdditionSoundAudio?.Invoke(source, true);
+        SoundSetting.AdditionSoundAudio(source, true);
         return source;
     }
 
