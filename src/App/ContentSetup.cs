@@ -13,7 +13,9 @@ internal static class ContentSetup
     {
         // The foundation lays out the build list in the game's scene order; other subsystems replace its placeholders.
         Game.Foundation.FoundationContent.Register();
+        Game.Foundation.UI.FoundationUiContent.Register();
         Game.Level.LevelContent.Register();
+        Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
@@ -24,5 +26,38 @@ internal static class ContentSetup
     {
         SceneManager.LoadScene(startScene);
         runtime.ProcessPendingLoads();
+        if (options.Level != null) EnterLevel(options.Level);
+    }
+
+    // Until the front end exists: make the level row KEY and its mode current and go to "ingame" through "Loading".
+    private static void EnterLevel(string key)
+    {
+        if (!Game.Foundation.Data.DataExtensions.ExistKey(key) || Game.Foundation.Data.DataExtensions.TryGetCustom<Game.Foundation.Data.LevelData>(key) is not { } level)
+        {
+            Engine.Diagnostics.Log.Error("--level: no level row named '" + key + "'; staying in the start scene");
+            return;
+        }
+        var main = Game.Foundation.Data.Main.Sington();
+        string modeName = key.Contains("_Level", StringComparison.Ordinal) ? key[..key.IndexOf("_Level", StringComparison.Ordinal)] : "";
+        // The career mode ("Mode4") plays any of its levels; the other modes play the one fixed row "Forklift_Level100".
+        bool fixedRow = key == "Forklift_Level100";
+        Game.Foundation.Data.ModeData? mode = null;
+        for (int n = 1; n <= Game.Level.LevelScene.ModeCount; n++)
+        {
+            var m = main.GetModeData(n);
+            if (m.modeName != modeName) continue;
+            mode ??= m;
+            if ((m.Key == "Mode4") != fixedRow) { mode = m; break; }
+        }
+        if (mode == null)
+        {
+            Engine.Diagnostics.Log.Error("--level: no mode plays the level '" + key + "'; staying in the start scene");
+            return;
+        }
+        main.nowMode = mode.number;
+        mode = main.GetNowModeData(false);
+        mode.nowlevel = level.levelNumber;
+        mode.nowLevelData = level;
+        Game.Foundation.Scenes.Loading.LoadScene(Game.Level.LevelScene.Name, "Loading");
     }
 }

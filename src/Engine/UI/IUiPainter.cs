@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>
 /// What canvas and debug-GUI drawing needs from the window layer. Points are in canvas world space: screen pixels,
 /// origin bottom left, Y up. Texture coordinates are fractions of the texture with v = 0 at the bottom.
-/// (Kept small so that the drawing can move onto the renderer's textures and fonts without touching the widgets.)
+/// Textures and fonts are the renderer's, wrapped by <see cref="UiTexture"/> and <see cref="UiFont"/>.
 /// </summary>
 internal interface IUiPainter
 {

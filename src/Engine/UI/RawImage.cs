@@ -4,7 +4,7 @@ using Engine.Mathematics;
 
 namespace Engine.UI;
 
-/// <summary>Draws a texture (or a render target wrapped with <see cref="UiTexture.FromGpu"/>) over its rectangle, showing the part given by <see cref="UvRect"/>.</summary>
+/// <summary>Draws a texture (any renderer texture or render target converts to one) over its rectangle, showing the part given by <see cref="UvRect"/>.</summary>
 public sealed class RawImage : Graphic
 {
     [SerializeField] private UiTexture? texture;

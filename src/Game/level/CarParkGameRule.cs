@@ -10,6 +10,7 @@ using Engine.Timing;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
+using Game.Level.Missions;
 using Game.Services;
 
 namespace Game.Level;
@@ -78,6 +79,12 @@ public class CarParkGameRule : Behaviour
 
     /// <summary>The arrow points at side targets.</summary>
     public bool arrowLookOther;
+
+    /// <summary>The guide arrow.</summary>
+    public MissionArrow? arrow;
+
+    /// <summary>The level's mission targets and counters.</summary>
+    public InGameMission? ingameMission;
 
     /// <summary>The clock counts down while true and up while false.</summary>
     public bool decreaseTime = true;
@@ -238,11 +245,22 @@ public class CarParkGameRule : Behaviour
     /// <summary>Starts the level's playlist.</summary>
     public void PlayMusic() => LevelSound.StartPlaylist(IsMode("Mode4") ? "InGame_CareerMode" : "InGame_Forklift");
 
-    /// <summary>Points the guide arrow at the main targets (the arrow arrives with the mission targets).</summary>
-    public void ChangeToLookMain() => arrowLookOther = false;
+    /// <summary>Points the guide arrow at the main targets, in green.</summary>
+    public void ChangeToLookMain()
+    {
+        if (arrow.IsAlive()) arrow.ChangeColor(MissionArrow.MainColor);
+        arrowLookOther = false;
+    }
 
-    /// <summary>Re-aims the guide arrow every second (the arrow arrives with the mission targets).</summary>
-    public void FreashLookTarget() { }
+    /// <summary>Points the guide arrow at the side targets, in red.</summary>
+    public void ChangeToLookOther()
+    {
+        if (arrow.IsAlive()) arrow.ChangeColor(MissionArrow.OtherColor);
+        arrowLookOther = true;
+    }
+
+    /// <summary>Re-aims the guide arrow at the nearest target (every second).</summary>
+    public void FreashLookTarget() => MissionArrow.FreashLookTarget(this);
 
     // ---- the clock ----
 

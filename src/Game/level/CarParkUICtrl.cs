@@ -11,6 +11,9 @@ public class CarParkUICtrl : Behaviour
     /// <summary>The level rule.</summary>
     public CarParkGameRule? gameRule;
 
+    /// <summary>The sub-mission message bar.</summary>
+    public Missions.MissionInfoUI? missionInfoUI;
+
     /// <summary>The big info line ("Time Out!", "CRASHED!").</summary>
     public GameObject? infoText;
 
@@ -100,6 +103,12 @@ public class CarParkUICtrl : Behaviour
     {
         FreashCtrl();
         CurrentHud?.ClosePause();
+    }
+
+    /// <summary>Queues a sub-mission message on the message bar (nothing without a bar).</summary>
+    public void ShowMissionInfo(string info, bool issuccess)
+    {
+        if (missionInfoUI.IsAlive()) missionInfoUI.ShowInfo(info ?? "", issuccess);
     }
 
     /// <summary>Whole minutes and seconds, two digits each: 75.9 s gives "01:15".</summary>

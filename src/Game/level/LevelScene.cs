@@ -3,7 +3,7 @@ using Engine.Scenes;
 
 namespace Game.Level;
 
-/// <summary>The level scene "ingame": the ground, the level rule, and the UI facade with one HUD (win, fail and pause panels) per mode.</summary>
+/// <summary>The level scene "ingame": the ground, the level rule, and the UI canvas with one HUD (clock, counters, win, fail and pause panels) per mode.</summary>
 public static class LevelScene
 {
     /// <summary>The scene's name in the build list.</summary>
@@ -22,22 +22,9 @@ public static class LevelScene
         new GameObject("Ground");
         var traffic = new GameObject("TrafficSystem");
 
-        var uiRoot = new GameObject("UI");
-        var ui = uiRoot.AddComponent<CarParkUICtrl>();
-        ui.infoText = Child(uiRoot, "InfoText", true);
-        ui.blackPanel = Child(uiRoot, "BlackPanel", true);
-        ui.levelTipText = Child(uiRoot, "LevelTip", true);
-        ui.TipButton = Child(uiRoot, "TipButton", true);
-        ui.modeInGameUI = new ModeInGameUI?[ModeCount];
-        for (int i = 0; i < ModeCount; i++)
-        {
-            var hudObject = Child(uiRoot, "ModeUI" + (i + 1), true);
-            var hud = hudObject.AddComponent<ModeInGameUI>();
-            hud.winPanel = Child(hudObject, "WinPanel", false);
-            hud.failPanel = Child(hudObject, "FailPanel", false);
-            hud.pausePanel = Child(hudObject, "PausePanel", false);
-            ui.modeInGameUI[i] = hud;
-        }
+        Hud.LevelStage.Build();
+        var ui = Hud.LevelHud.Build();
+        var uiRoot = ui.GameObject;
 
         // The rule reads its references when it wakes, so it is wired while its object is still off.
         var ruleObject = new GameObject("GameRule");
@@ -53,6 +40,7 @@ public static class LevelScene
         rule.addTime = Child(uiRoot, "AddTime", true);
         rule.addTimeText = Child(rule.addTime, "AddTimeText", true);
         ui.gameRule = rule;
+        Missions.MissionContent.AddToLevelScene(rule);
         ruleObject.SetActive(true);
     }
 

@@ -1,10 +1,12 @@
+using Engine.Audio;
 using Engine.Diagnostics;
 
 namespace Game.Level;
 
 /// <summary>
-/// What the level asks of the audio manager: named playlists, playlist clips and one-shot sound groups. Until the audio
-/// manager is in, the requests are only remembered (the latest playlist and the sound groups played), which the level reads back.
+/// What the level asks of the audio manager: named playlists, radio clips and one-shot sound groups, played through the
+/// scene's <see cref="AudioManager"/> (nothing sounds when the scene has none). The requests are also remembered (the
+/// playlist and clip asked for last, the sound groups played), which the level and its tests read back.
 /// </summary>
 public static class LevelSound
 {
@@ -19,37 +21,59 @@ public static class LevelSound
     /// <summary>The sound groups played once since the last <see cref="Forget"/>, oldest first.</summary>
     public static IReadOnlyList<string> GroupsPlayed => groupsPlayed;
 
-    /// <summary>Starts the named playlist.</summary>
+    /// <summary>Starts the named playlist (an unknown name is logged by the audio manager and plays nothing).</summary>
     public static void StartPlaylist(string playlist)
     {
         NowPlaylist = playlist ?? "";
         NowClip = "";
+        if (NowPlaylist.Length > 0) AudioManager.StartPlaylist(NowPlaylist);
     }
 
-    /// <summary>Plays the named clip of the playlist now playing.</summary>
-    public static void PlayClip(string clip) => NowClip = clip ?? "";
+    /// <summary>
+    /// Plays the named radio clip: the audio manager's playlist of that name when it has one (each radio track is a
+    /// playlist of its own), else the playlist now playing goes on.
+    /// </summary>
+    public static void PlayClip(string clip)
+    {
+        NowClip = clip ?? "";
+        var manager = AudioManager.Instance;
+        if (manager == null || NowClip.Length == 0) return;
+        foreach (var p in manager.Playlists)
+        {
+            if (p.Name != NowClip) continue;
+            AudioManager.StartPlaylist(NowClip);
+            return;
+        }
+    }
 
     /// <summary>Stops every playlist.</summary>
     public static void StopAllPlaylists()
     {
         NowPlaylist = "";
         NowClip = "";
+        AudioManager.StopAllPlaylists();
     }
 
     /// <summary>Stops every sound, playlists included.</summary>
-    public static void StopAllSounds() => StopAllPlaylists();
+    public static void StopAllSounds()
+    {
+        StopAllPlaylists();
+        AudioManager.StopAllSounds();
+    }
 
     /// <summary>Plays the named sound group once.</summary>
     public static void PlaySoundGroup(string group)
     {
         if (string.IsNullOrEmpty(group)) { Log.Warning("Sound group without a name"); return; }
         groupsPlayed.Add(group);
+        AudioManager.PlaySound(group);
     }
 
     /// <summary>Forgets the remembered requests (a new level).</summary>
     public static void Forget()
     {
         groupsPlayed.Clear();
-        StopAllPlaylists();
+        NowPlaylist = "";
+        NowClip = "";
     }
 }

@@ -2,14 +2,16 @@ using Engine;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
+using Engine.UI;
 using Game.Foundation.Scenes;
+using Game.Level.Hud;
 
 namespace Game.Level;
 
 /// <summary>
-/// The level's few calls into the UI and scene-switch layers, in one place: named tweens shown and hidden, label texts,
-/// the black panel's fade and the switch to another scene through the loading scene. Until the canvas UI and the named
-/// tweens are in, tween states and texts are only remembered here, where the level and its tests read them back.
+/// The level's few calls into the UI and scene-switch layers, in one place: named tweens shown and hidden (every HUD
+/// tween of that name runs), label texts (written into the label's text), and the switch to another scene through the
+/// loading scene. The last state asked of each tween name is also remembered, so the level can tell what it asked for.
 /// </summary>
 public static class LevelUi
 {
@@ -44,13 +46,13 @@ public static class LevelUi
     }
 
     /// <summary>Runs the show tween of every tween named <paramref name="name"/>.</summary>
-    public static void ShowTween(string name) { Own(); tweens[name] = TweenState.Shown; }
+    public static void ShowTween(string name) { Own(); tweens[name] = TweenState.Shown; HudTween.ShowTween(name); }
 
     /// <summary>Runs the hide tween of every tween named <paramref name="name"/>.</summary>
-    public static void HideTween(string name) { Own(); tweens[name] = TweenState.Hidden; }
+    public static void HideTween(string name) { Own(); tweens[name] = TweenState.Hidden; HudTween.HideTween(name); }
 
     /// <summary>Puts every tween named <paramref name="name"/> into its hidden state at once.</summary>
-    public static void SetTweenHide(string name) { Own(); tweens[name] = TweenState.SetHidden; }
+    public static void SetTweenHide(string name) { Own(); tweens[name] = TweenState.SetHidden; HudTween.SetTweenHide(name); }
 
     /// <summary>The state the tweens of <paramref name="name"/> were last put in.</summary>
     public static TweenState StateOf(string name)
@@ -59,19 +61,27 @@ public static class LevelUi
         return tweens.TryGetValue(name, out var s) ? s : TweenState.None;
     }
 
-    /// <summary>Writes <paramref name="text"/> into the label on <paramref name="label"/> (nothing for a missing object).</summary>
+    /// <summary>Writes <paramref name="text"/> into the label on <paramref name="label"/> or its first child label (nothing for a missing object).</summary>
     public static void SetText(GameObject? label, string text)
     {
         Own();
-        if (label.IsAlive()) texts[label] = text ?? "";
+        if (!label.IsAlive()) return;
+        texts[label] = text ?? "";
+        var t = LabelOf(label);
+        if (t != null) t.Content = text ?? "";
     }
 
-    /// <summary>The text last written into the label on <paramref name="label"/>, or "".</summary>
+    /// <summary>The text of the label on <paramref name="label"/> (or the text last written there when it has none), or "".</summary>
     public static string TextOf(GameObject? label)
     {
         Own();
-        return label != null && texts.TryGetValue(label, out var t) ? t : "";
+        if (!label.IsAlive()) return "";
+        var t = LabelOf(label);
+        if (t != null) return t.Content;
+        return texts.TryGetValue(label, out var s) ? s : "";
     }
+
+    private static Text? LabelOf(GameObject label) => label.GetComponent<Text>() ?? label.GetComponentInChildren<Text>(true);
 
     /// <summary>The name under which the tween on <paramref name="target"/> is shown and hidden (its object's name).</summary>
     public static string TweenNameOf(GameObject? target) => target.IsAlive() ? target.Name : "";

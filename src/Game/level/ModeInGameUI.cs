@@ -1,54 +1,151 @@
+using System.Collections;
+using System.Globalization;
 using Engine.Core;
+using Engine.Messaging;
+using Engine.Timing;
+using Engine.UI;
+using Game.Level.Hud;
 
 namespace Game.Level;
 
-/// <summary>Base of the per-mode in-level HUDs: opens the mode's win, fail and pause panels and holds the win texts.</summary>
+/// <summary>
+/// Base of the per-mode in-level HUDs: the clock, the mode's counters and the pause, fail and win sub-panels. The five
+/// panel operations are empty here; each mode's HUD says what its panels show. The helpers below are what every HUD shares.
+/// </summary>
 public class ModeInGameUI : Behaviour
 {
-    /// <summary>The win panel.</summary>
-    public GameObject? winPanel;
+    /// <summary>The pause panel (inactive until opened).</summary>
+    public GameObject? pause;
 
-    /// <summary>The fail panel.</summary>
-    public GameObject? failPanel;
+    /// <summary>The win panel (inactive until opened).</summary>
+    public GameObject? win;
 
-    /// <summary>The pause panel.</summary>
-    public GameObject? pausePanel;
+    /// <summary>The fail panel (inactive until opened).</summary>
+    public GameObject? fail;
 
-    /// <summary>The star line of the win panel ("X new stars   X coins per star").</summary>
-    public string starInfo = "";
+    /// <summary>The clock text.</summary>
+    public Text? remainTime;
 
-    /// <summary>The time line of the win panel ("X seconds left   X coins per second").</summary>
-    public string timeInfo = "";
-
-    /// <summary>Coins paid for the new stars.</summary>
-    public int starBonus;
-
-    /// <summary>Coins paid for the time left.</summary>
-    public int timeBonus;
-
-    /// <summary>Opens the win panel.</summary>
-    public virtual void OpenWin() => SetShown(winPanel, true);
-
-    /// <summary>Opens the fail panel.</summary>
-    public virtual void OpenFail() => SetShown(failPanel, true);
+    /// <summary>The fail panel has been filled.</summary>
+    public bool isShowFail;
 
     /// <summary>Opens the pause panel.</summary>
-    public virtual void OpenPause() => SetShown(pausePanel, true);
+    public virtual void OpenPause() { }
 
     /// <summary>Closes the pause panel.</summary>
-    public virtual void ClosePause() => SetShown(pausePanel, false);
+    public virtual void ClosePause() { }
 
-    /// <summary>Takes the win panel's texts and bonuses.</summary>
-    public virtual void SetWinInfo(string starInfo, string timeInfo, string diamondInfo, string goodsInfo, int starBonus, int timeBonus)
+    /// <summary>Opens the fail panel (filled once).</summary>
+    public virtual void OpenFail() { }
+
+    /// <summary>Opens the win panel.</summary>
+    public virtual void OpenWin() { }
+
+    /// <summary>Takes the win panel's star and time lines and the two bonuses.</summary>
+    public virtual void SetWinInfo(string starInfo, string timeInfo, string diamondInfo, string goodsInfo, int starBonus, int timeBonus) { }
+
+    /// <summary>
+    /// Writes a clock value in seconds into <paramref name="text"/>: "mm:ss" below an hour (each part truncated, at least two
+    /// digits), "hh:mm:ss" from an hour on. Negative values show as 00:00.
+    /// </summary>
+    public void SetTime(Text? text, float time)
     {
-        this.starInfo = starInfo;
-        this.timeInfo = timeInfo;
-        this.starBonus = starBonus;
-        this.timeBonus = timeBonus;
+        if (text == null) return;
+        text.Content = FormatTime(time);
     }
 
-    private static void SetShown(GameObject? panel, bool shown)
+    /// <summary>The clock text of <paramref name="time"/> seconds, as <see cref="SetTime"/> writes it.</summary>
+    public static string FormatTime(float time)
     {
-        if (panel.IsAlive() && panel.ActiveSelf != shown) panel.SetActive(shown);
+        if (!(time > 0f)) time = 0f;
+        if (time < 3600f)
+        {
+            int minutes = (int)(time / 60f);
+            int seconds = (int)(time - minutes * 60f);
+            return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+        }
+        var span = TimeSpan.FromSeconds(time);
+        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)span.TotalHours, span.Minutes, span.Seconds);
+    }
+
+    /// <summary>Posts "FreashCtrl" (the control schemes refresh themselves).</summary>
+    public void FreashCtrl() => NotificationCenter.Default.PostNotification(this, "FreashCtrl");
+
+    /// <summary>Starts the clock refresh: once a second of game time while the level runs.</summary>
+    public override void Start() => StartCoroutine(TimeRefresh());
+
+    /// <summary>One refresh of the clock and the mode's counters.</summary>
+    public virtual void FreshTimeShow()
+    {
+        var rule = CarParkGameRule.single;
+        if (rule.IsAlive()) SetTime(remainTime, rule.time);
+    }
+
+    private IEnumerator TimeRefresh()
+    {
+        // The rule takes its level time on its own first frame; the first refresh waits for it.
+        yield return null;
+        while (true)
+        {
+            var rule = CarParkGameRule.single;
+            if (!rule.IsAlive() || rule.gameState != CarParkGameRule.GameState.running)
+            {
+                yield return null;
+                yield break;
+            }
+            FreshTimeShow();
+            yield return new WaitForSeconds(1f);
+        }
+    }
+
+    /// <summary>Activates the pause panel and shows the tween "Pause".</summary>
+    protected void ShowPausePanel()
+    {
+        if (pause.IsAlive()) pause.SetActive(true);
+        LevelUi.ShowTween("Pause");
+    }
+
+    /// <summary>Hides the tween "Pause" and deactivates the pause panel a real second later.</summary>
+    protected void HidePausePanel(bool postFreashCtrl)
+    {
+        if (postFreashCtrl) FreashCtrl();
+        LevelUi.HideTween("Pause");
+        StartCoroutine(DeactivateLater(pause, 1f));
+    }
+
+    /// <summary>Activates the fail panel and shows the tween "Fail"; false when it had been filled already.</summary>
+    protected bool ShowFailPanel()
+    {
+        if (isShowFail) return false;
+        if (fail.IsAlive()) fail.SetActive(true);
+        LevelUi.ShowTween("Fail");
+        isShowFail = true;
+        return true;
+    }
+
+    /// <summary>Activates the win panel and shows the tween "win".</summary>
+    protected void ShowWinPanel()
+    {
+        if (win.IsAlive()) win.SetActive(true);
+        LevelUi.ShowTween("win");
+    }
+
+    /// <summary>Sets a text's content (nothing for a missing text).</summary>
+    protected static void Write(Text? text, string value)
+    {
+        if (text != null) text.Content = value;
+    }
+
+    private IEnumerator DeactivateLater(GameObject? panel, float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        // A pause opened again meanwhile keeps its panel.
+        if (panel.IsAlive() && !PauseShownAgain()) panel.SetActive(false);
+    }
+
+    private bool PauseShownAgain()
+    {
+        var tween = pause.IsAlive() ? pause.GetComponent<HudTween>() : null;
+        return tween != null && tween.isShow;
     }
 }

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Core;
 using Engine.Scenes;
+using Engine.Tweening;
+using Engine.UI;
 using Game.Foundation;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
@@ -145,5 +147,65 @@ public class SceneSwitchTests
             shown.Add(spinner.circleblocks.FindIndex(b => b.LocalScale.X == 1f));
         }
         Assert.Equal(new[] { 0, 1, 2, 0 }, shown);
+    }
+
+    [Fact]
+    public void TheOverlayBarAndPercentageShowTheSwitch()
+    {
+        using var game = StartGame();
+        var endless = Tweens.Float(0f, 1f, 1f, static _ => { }).SetLoops(-1).SetIgnoreTimeScale();
+        Loading.LoadScene("Garage", "Loading");
+        game.Step(5);
+        var changer = GameObject.Find("changer")!.GetComponent<ChangeScene>()!;
+        Assert.InRange(changer.nowalpha, 0.05f, 0.95f);
+        Assert.Equal(changer.nowalpha, changer.overlay!.Color.A, 3);
+        Assert.Same(changer.image, changer.overlay.Texture);
+        Assert.Equal(SceneSwitchLayouts.ChangerSortingOrder, changer.GetComponent<Canvas>()!.SortingOrder);
+
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().Name == "Loading", 60));
+        Assert.False(endless.IsActive); // every tween goes when the screen is covered
+        var loading = GameObject.Find("Loading")!.GetComponent<Loading>()!;
+        Assert.Equal("0%", loading.LoadingText!.Content);
+        Assert.True(game.Host.RunUntil(() => loading.progress > 20, 120));
+        Assert.Equal(loading.progress + "%", loading.LoadingText.Content);
+        Assert.Equal(loading.value, loading.LoadingImage!.FillAmount, 3);
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().Name == "Garage", 120));
+
+        FadeEffect.DoFade(0.5f, new GameObject("asker"), "Nothing");
+        game.StepSecondsOf(0.25f);
+        var fade = FadeEffect.single!;
+        Assert.InRange(fade.alpha, 0.3f, 0.7f);
+        Assert.Equal(new Engine.Mathematics.Color(0f, 0f, 0f, fade.alpha), fade.fader!.Color);
+    }
+
+    [Fact]
+    public void TheTestSceneSwitcherShowsAHeldLoad()
+    {
+        using var game = StartGame();
+        var go = new GameObject("switcher");
+        var switcher = go.AddComponent<SceneLoading>();
+        var root = new GameObject("progress");
+        switcher.loadingProcessInfoRoot = root;
+        var canvas = UiFactory.CreateCanvas();
+        switcher.loadingPercentText = UiFactory.CreateUiObject("Percent", canvas.Transform).AddComponent<Text>();
+        switcher.loadingSprite = UiFactory.CreateUiObject("Bar", canvas.Transform).AddComponent<Image>();
+        DontDestroyOnLoad(go, root, canvas.GameObject);
+        game.Step();
+        Assert.False(root.ActiveSelf);
+        Assert.Equal("", switcher.loadingPercentText.Content);
+
+        switcher.LoadScene("Garage");
+        Assert.True(game.Host.RunUntil(() => switcher.loadingAsync!.Progress >= 0.9f, 120));
+        game.Step();
+        Assert.Equal("90.00%", switcher.loadingPercentText.Content);
+        Assert.Equal(0.9f, switcher.loadingSprite.FillAmount, 3);
+        Assert.True(root.ActiveSelf);
+        Assert.Equal("Cover", SceneManager.GetActiveScene().Name); // held for a real second
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().Name == "Garage", 120));
+    }
+
+    private static void DontDestroyOnLoad(params GameObject[] objects)
+    {
+        foreach (var o in objects) EngineObject.DontDestroyOnLoad(o);
     }
 }

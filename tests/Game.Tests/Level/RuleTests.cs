@@ -28,7 +28,7 @@ public class RuleTests
         rule.time = timeLeft;
         rule.ShowWinUI();
         var hud = run.Hud();
-        Assert.True(hud.winPanel!.ActiveSelf);
+        Assert.True(hud.win!.ActiveSelf);
         Assert.Equal(coins, run.Coins - before);
         Assert.Equal(savedStars, Preferences.GetInt("Forklift_Level1_nowStars", 0));
         Assert.Equal(earned >= 3, LevelUi.StateOf("Star3") == LevelUi.TweenState.Shown);
@@ -48,11 +48,11 @@ public class RuleTests
         Assert.True(rule.levelData!.isCompleted);
         Assert.Equal(1, Preferences.GetInt("Forklift_Level1_isCompleted", 0));
         Assert.Contains("LevelComplete", LevelSound.GroupsPlayed);
-        Assert.True(run.Host.RunUntil(() => run.Hud().winPanel!.ActiveSelf, 300));
+        Assert.True(run.Host.RunUntil(() => run.Hud().win!.ActiveSelf, 300));
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, run.GameEnded);
-        Assert.False(run.Hud().failPanel!.ActiveSelf);
-        Assert.Equal("X 3   X22", run.Hud().starInfo);
+        Assert.False(run.Hud().fail!.ActiveSelf);
+        Assert.Equal("X 3   X22", ((Game.Level.Hud.CareerModeInGameUI)run.Hud()).starInfo!.Content);
         Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("winOverButton") == LevelUi.TweenState.Shown, 300));
         Assert.Equal(LevelUi.TweenState.Shown, LevelUi.StateOf("winOver"));
         Assert.Equal(3, Preferences.GetInt("Forklift_Level1_nowStars", 0));
@@ -83,14 +83,14 @@ public class RuleTests
         run.WriteWinAfter("Level/Forklift/Level1", 1000f);
         var rule = run.Start();
         rule.time = 0.5f;
-        Assert.True(run.Host.RunUntil(() => run.Hud().failPanel!.ActiveSelf, 300));
+        Assert.True(run.Host.RunUntil(() => run.Hud().fail!.ActiveSelf, 300));
         Assert.Equal(CarParkGameRule.FailState.TimeOut, rule.failState);
         Assert.Equal("Time Out!", LevelUi.TextOf(run.Host.Find("UI/InfoText")));
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(CarParkGameRule.GameState.stop, rule.gameState);
         run.Host.StepSeconds(3f);
         Assert.Equal(1, run.GameEnded);
-        Assert.False(run.Hud().winPanel!.ActiveSelf);
+        Assert.False(run.Hud().win!.ActiveSelf);
     }
 
     [Theory]
@@ -106,7 +106,7 @@ public class RuleTests
         Assert.Equal(0.5f, Time.TimeScale);
         Assert.Equal("CRASHED!", LevelUi.TextOf(run.Host.Find("UI/InfoText")));
         if (thenTimeOut) rule.time = 0.2f;
-        Assert.True(run.Host.RunUntil(() => run.Hud().failPanel!.ActiveSelf, 600));
+        Assert.True(run.Host.RunUntil(() => run.Hud().fail!.ActiveSelf, 600));
         run.Host.StepSeconds(4f);
         Assert.Equal(1, run.GameEnded);
         Assert.Equal(thenTimeOut ? CarParkGameRule.FailState.TimeOut : CarParkGameRule.FailState.Crashed, rule.failState);
@@ -119,9 +119,9 @@ public class RuleTests
         run.WriteWinAfter("Level/Forklift/Level1", 0.2f);
         var rule = run.Start();
         rule.time = 0.6f;
-        Assert.True(run.Host.RunUntil(() => run.Hud().winPanel!.ActiveSelf, 600));
+        Assert.True(run.Host.RunUntil(() => run.Hud().win!.ActiveSelf, 600));
         run.Host.StepSeconds(4f);
-        Assert.False(run.Hud().failPanel!.ActiveSelf);
+        Assert.False(run.Hud().fail!.ActiveSelf);
         Assert.Equal(1, run.GameEnded);
         Assert.True(rule.levelData!.isCompleted);
     }
@@ -136,7 +136,7 @@ public class RuleTests
         rule.time = 0.3f;
         Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("addtime") == LevelUi.TweenState.Shown, 300));
         Assert.Equal(CarParkGameRule.GameState.stop, rule.gameState);
-        Assert.False(run.Hud(6).failPanel!.ActiveSelf);
+        Assert.False(run.Hud(6).fail!.ActiveSelf);
         rule.addGameTime();
         Assert.Equal(CarParkGameRule.GameState.running, rule.gameState);
         Assert.True(rule.time > 29f);
@@ -144,7 +144,7 @@ public class RuleTests
         rule.time = 0.1f;
         Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("addtime") == LevelUi.TweenState.Shown, 300));
         rule.Mode4ShowFail();
-        Assert.True(run.Host.RunUntil(() => run.Hud(6).failPanel!.ActiveSelf, 300));
+        Assert.True(run.Host.RunUntil(() => run.Hud(6).fail!.ActiveSelf, 300));
     }
 
     [Fact]
@@ -159,7 +159,7 @@ public class RuleTests
         Assert.Equal(0, run.GameStarted);
         var hud = run.Hud();
         run.Host.StepSeconds(2f);
-        Assert.False(hud.failPanel.IsAlive() && hud.failPanel.ActiveSelf);
+        Assert.False(hud.fail.IsAlive() && hud.fail.ActiveSelf);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Raylib_cs;
 using Color = Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;
+using RFont = Raylib_cs.Font;
 
 namespace Engine.Rendering.Fonts;
 
@@ -24,9 +25,7 @@ public static class TextRenderer
         var atlas = font.AtlasFor(size, out _);
         if (atlas == null) return;
         var f = atlas.Value;
-        var tint = new RColor(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
-        // Fallback glyphs are drawn at the font's own scale; TTF atlases match our size definition.
-        float drawSize = font.IsFallback ? size * 0.8f : size;
+        var tint = Tint(color);
         float x = position.X, y = position.Y;
         int i = 0;
         while (Font.NextRune(text, ref i, out int cp))
@@ -38,7 +37,7 @@ public static class TextRenderer
                 continue;
             }
             if (cp != ' ' && cp != '\t' && cp != '\r')
-                Raylib.DrawTextCodepoint(f, cp, new Vector2(MathF.Round(x), MathF.Round(y)), drawSize, tint);
+                DrawGlyph(f, font, cp, new Vector2(x, y), size, tint);
             x += font.Advance(cp == '\t' ? ' ' : cp, size) * (cp == '\t' ? 4 : 1);
         }
     }
@@ -70,6 +69,23 @@ public static class TextRenderer
 
     /// <summary>Width of one line of text (no line breaks), in pixels.</summary>
     public static float MeasureWidth(ReadOnlySpan<char> text, float size, Font? font = null) => MeasureText(text, size, font).X;
+
+    /// <summary>Draws one character with its box's top-left at <paramref name="topLeft"/> (the canvas lays out its own lines).</summary>
+    internal static void DrawGlyph(Font font, int codepoint, Vector2 topLeft, float size, Color color)
+    {
+        if (!Screen.HasWindow || size <= 0f) return;
+        var atlas = font.AtlasFor(size, out _);
+        if (atlas != null) DrawGlyph(atlas.Value, font, codepoint, topLeft, size, Tint(color));
+    }
+
+    private static void DrawGlyph(RFont atlas, Font font, int codepoint, Vector2 topLeft, float size, RColor tint)
+    {
+        // Fallback glyphs are drawn at the font's own scale; TTF atlases match our size definition.
+        float drawSize = font.IsFallback ? size * 0.8f : size;
+        Raylib.DrawTextCodepoint(atlas, codepoint, new Vector2(MathF.Round(topLeft.X), MathF.Round(topLeft.Y)), drawSize, tint);
+    }
+
+    private static RColor Tint(Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
 
@@ -113,7 +114,11 @@ public static class UiDemo
         sliced.Type = ImageType.Sliced;
         var spinner = Img(right, "Spinner", Sprite.RoundedRect(32, 32, 6), new Color(0.9f, 0.3f, 0.4f), new Vector2(330, -60), new Vector2(50, 50));
         spinner.Transform.TweenLocalRotation(new Vector3(0, 0, -360), 2f, RotateMode.FastBeyond360).SetEase(Ease.Linear).SetLoops(-1).SetIgnoreTimeScale();
-        var checker = UiTexture.Generate(8, 8, (x, y) => (x + y) % 2 == 0 ? new Color(0.9f, 0.9f, 0.9f) : new Color(0.3f, 0.3f, 0.35f), "checker");
+        // A renderer texture shown as it is: the raw image takes it directly.
+        var checker = new Texture2D(8, 8) { Name = "checker", WrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) checker.SetPixel(x, y, (x + y) % 2 == 0 ? new Color(0.9f, 0.9f, 0.9f) : new Color(0.3f, 0.3f, 0.35f));
+        checker.Apply();
         var raw = UiFactory.CreateRect("Raw", right, new Vector2(0, 1), new Vector2(90, 90), new Vector2(400, -50));
         raw.Pivot = new Vector2(0, 1);
         raw.GameObject.AddComponent<RawImage>().Texture = checker;

@@ -1,20 +1,57 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
 
 namespace Game.Foundation.Scenes;
 
 /// <summary>
-/// Builds the shared city scenery "CraneCity": city blocks between roads, the sunny coastal town, the two halves of the airport,
-/// islands and the water around them, under one root named "CraneCity" that carries <see cref="TwoCityScene"/>.
-/// Each piece is a named, scaled box or slab; the 3D renderers are attached where the rendering module provides them.
+/// Builds the shared city scenery "CraneCity" from the standard shapes: city blocks of towers and parks between roads on
+/// the mainland, the sunny coastal town on its beach, the two halves of the airport, islands off the coast and the sea
+/// around everything, under one root named "CraneCity" that carries <see cref="TwoCityScene"/>.
+/// The layout is fixed (seeded), so every run sees the same city. Scenery only: it has no colliders.
 /// </summary>
 public static class CraneCityScene
 {
     /// <summary>Block size of the city grid, metres.</summary>
     public const float BlockSize = 40f;
 
-    /// <summary>Raised for every piece built, with its primitive kind ("Cube" or "Plane") and colour name; the renderer hook-up listens here.</summary>
+    /// <summary>Road width between the blocks, metres.</summary>
+    public const float RoadWidth = 12f;
+
+    private const float Pitch = BlockSize + RoadWidth;
+    private const int Blocks = 6;
+
+    /// <summary>Raised for every piece built, with its shape ("Cube", "Plane", "Cylinder", "Sphere") and colour name.</summary>
     public static event Action<GameObject, string, string>? PieceBuilt;
+
+    private static readonly Dictionary<string, Color> palette = new()
+    {
+        ["Ground"] = new Color(0.42f, 0.55f, 0.33f),
+        ["Concrete"] = new Color(0.58f, 0.58f, 0.56f),
+        ["Pavement"] = new Color(0.72f, 0.71f, 0.68f),
+        ["Road"] = new Color(0.2f, 0.21f, 0.23f),
+        ["Marking"] = new Color(0.95f, 0.95f, 0.9f),
+        ["Building"] = new Color(0.66f, 0.69f, 0.74f),
+        ["BuildingSand"] = new Color(0.82f, 0.75f, 0.62f),
+        ["BuildingBlue"] = new Color(0.45f, 0.58f, 0.72f),
+        ["BuildingBrick"] = new Color(0.66f, 0.42f, 0.34f),
+        ["BuildingDark"] = new Color(0.36f, 0.39f, 0.45f),
+        ["Roof"] = new Color(0.3f, 0.31f, 0.33f),
+        ["Park"] = new Color(0.35f, 0.6f, 0.3f),
+        ["Trunk"] = new Color(0.42f, 0.3f, 0.2f),
+        ["Leaves"] = new Color(0.22f, 0.48f, 0.22f),
+        ["House"] = new Color(0.95f, 0.92f, 0.85f),
+        ["RoofTile"] = new Color(0.78f, 0.36f, 0.24f),
+        ["Sand"] = new Color(0.9f, 0.83f, 0.6f),
+        ["Glass"] = new Color(0.45f, 0.65f, 0.8f),
+        ["Water"] = new Color(0.16f, 0.42f, 0.62f),
+        ["Field"] = new Color(0.55f, 0.62f, 0.3f),
+        ["FieldGold"] = new Color(0.78f, 0.7f, 0.38f),
+    };
+
+    private static readonly string[] buildingColours = ["Building", "BuildingSand", "BuildingBlue", "BuildingBrick", "BuildingDark"];
+    private static readonly Dictionary<string, Material> materials = new();
 
     /// <summary>Builds the scenery into the scene being loaded.</summary>
     public static void Build()
@@ -27,45 +64,149 @@ public static class CraneCityScene
         city.AirPortNear = Group(root, "AirPortNear");
         city.islands = Group(root, "islands");
         city.water = Group(root, "water");
-
-        // Main city: a 6 x 6 grid of blocks, taller towards the centre, with roads between them.
         var rng = new Random(20260101);
-        for (int x = 0; x < 6; x++)
-            for (int z = 0; z < 6; z++)
-            {
-                float centre = 1f - (Math.Abs(x - 2.5f) + Math.Abs(z - 2.5f)) / 6f;
-                float height = 8f + 40f * centre * (0.6f + 0.4f * (float)rng.NextDouble());
-                var pos = new Vector3((x - 2.5f) * (BlockSize + 12f), height / 2f, (z - 2.5f) * (BlockSize + 12f));
-                Piece(city.mainCity, "Block_" + x + "_" + z, "Cube", "Building", pos, new Vector3(BlockSize, height, BlockSize));
-            }
-        for (int i = 0; i <= 6; i++)
+
+        BuildMainCity(city.mainCity, rng);
+        BuildSunCity(city.sunCity, rng);
+        BuildAirport(city.AirPortNear, city.AirPortFar);
+        BuildIslands(city.islands, rng);
+        BuildCountryside(city.mainCity, rng);
+        Piece(city.water, "Sea", "Plane", "Water", new Vector3(0, -0.6f, -100f), new Vector3(600f, 1f, 600f)).CastShadows = false;
+    }
+
+    // The mainland under the city and the airport, the city's concrete, and a 6 x 6 grid of blocks between roads:
+    // towers rising towards the centre, with a few parks.
+    private static void BuildMainCity(GameObject parent, Random rng)
+    {
+        Flat(parent, "Mainland", "Ground", new Vector3(-95f, -0.5f, -170f), new Vector3(650f, 1f, 760f));
+        float half = Blocks * Pitch / 2f;
+        Flat(parent, "Ground", "Concrete", new Vector3(0, 0.01f, 0), new Vector3(2 * half + RoadWidth + 8f, 0.02f, 2 * half + RoadWidth + 8f));
+        for (int i = 0; i <= Blocks; i++)
         {
-            float offset = (i - 3f) * (BlockSize + 12f);
-            Piece(city.mainCity, "RoadX_" + i, "Cube", "Road", new Vector3(0, 0.05f, offset), new Vector3(6 * (BlockSize + 12f), 0.1f, 10f));
-            Piece(city.mainCity, "RoadZ_" + i, "Cube", "Road", new Vector3(offset, 0.05f, 0), new Vector3(10f, 0.1f, 6 * (BlockSize + 12f)));
+            float offset = (i - Blocks / 2f) * Pitch;
+            Flat(parent, "RoadX_" + i, "Road", new Vector3(0, 0.04f, offset), new Vector3(2 * half + RoadWidth, 0.04f, RoadWidth - 2f));
+            Flat(parent, "RoadZ_" + i, "Road", new Vector3(offset, 0.045f, 0), new Vector3(RoadWidth - 2f, 0.04f, 2 * half + RoadWidth));
         }
-        Piece(city.mainCity, "Ground", "Cube", "Ground", new Vector3(0, -0.5f, 0), new Vector3(360f, 1f, 360f));
+        // Centre lines along the two main avenues.
+        for (int d = 0; d < 2 * Blocks; d++)
+        {
+            float along = -half + (d + 0.5f) * Pitch / 2f;
+            Flat(parent, "LineX_" + d, "Marking", new Vector3(along, 0.07f, 0), new Vector3(8f, 0.02f, 0.4f));
+            Flat(parent, "LineZ_" + d, "Marking", new Vector3(0, 0.075f, along), new Vector3(0.4f, 0.02f, 8f));
+        }
 
-        // Sunny town on the coast, east of the city: low houses.
-        for (int i = 0; i < 10; i++)
-            Piece(city.sunCity, "House_" + i, "Cube", "House", new Vector3(260f + (i % 5) * 22f, 4f, -60f + (i / 5) * 30f), new Vector3(14f, 8f, 14f));
-        Piece(city.sunCity, "Beach", "Cube", "Sand", new Vector3(300f, -0.4f, -45f), new Vector3(140f, 1f, 110f));
+        for (int x = 0; x < Blocks; x++)
+            for (int z = 0; z < Blocks; z++)
+            {
+                var centre = new Vector3((x - (Blocks - 1) / 2f) * Pitch, 0, (z - (Blocks - 1) / 2f) * Pitch);
+                string name = "Block_" + x + "_" + z;
+                var block = Group(parent, name);
+                block.Transform.LocalPosition = centre;
+                bool park = (x == 1 && z == 4) || (x == 4 && z == 1) || (x == 3 && z == 3);
+                if (park)
+                {
+                    Piece(block, "Lawn", "Cube", "Park", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize));
+                    for (int t = 0; t < 6; t++)
+                        Tree(block, "Tree_" + t, new Vector3((float)(rng.NextDouble() - 0.5) * 30f, 0.3f, (float)(rng.NextDouble() - 0.5) * 30f), 1f + (float)rng.NextDouble() * 0.5f);
+                    continue;
+                }
+                Piece(block, "Pavement", "Cube", "Pavement", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize));
+                float central = 1f - (MathF.Abs(x - 2.5f) + MathF.Abs(z - 2.5f)) / 6f;
+                // Four lots a block; one lot of each block stays low.
+                for (int lot = 0; lot < 4; lot++)
+                {
+                    float lx = (lot % 2 - 0.5f) * 19f, lz = (lot / 2 - 0.5f) * 19f;
+                    float w = 13f + (float)rng.NextDouble() * 4f, d = 13f + (float)rng.NextDouble() * 4f;
+                    float h = lot == (x + z) % 4
+                        ? 6f + (float)rng.NextDouble() * 6f
+                        : 10f + 70f * central * central * (0.5f + 0.5f * (float)rng.NextDouble());
+                    string colour = buildingColours[rng.Next(buildingColours.Length)];
+                    Piece(block, "Building_" + lot, "Cube", colour, new Vector3(lx, 0.3f + h / 2f, lz), new Vector3(w, h, d));
+                    Piece(block, "Roof_" + lot, "Cube", "Roof", new Vector3(lx, 0.3f + h + 0.4f, lz), new Vector3(w - 2f, 0.8f, d - 2f));
+                }
+            }
+    }
 
-        // Airport west of the city: the near half with the terminal, the far half with the runway's end.
-        Piece(city.AirPortNear, "Terminal", "Cube", "Building", new Vector3(-300f, 8f, 60f), new Vector3(80f, 16f, 30f));
-        Piece(city.AirPortNear, "Apron", "Cube", "Road", new Vector3(-300f, 0.05f, 20f), new Vector3(120f, 0.1f, 50f));
-        Piece(city.AirPortNear, "RunwayNear", "Cube", "Road", new Vector3(-300f, 0.05f, -40f), new Vector3(40f, 0.1f, 300f));
-        Piece(city.AirPortFar, "RunwayFar", "Cube", "Road", new Vector3(-300f, 0.05f, -340f), new Vector3(40f, 0.1f, 300f));
-        Piece(city.AirPortFar, "Tower", "Cube", "Building", new Vector3(-250f, 15f, -200f), new Vector3(8f, 30f, 8f));
-        Piece(city.AirPortFar, "Field", "Cube", "Ground", new Vector3(-300f, -0.5f, -190f), new Vector3(200f, 1f, 620f));
+    // South of the city: a road out to the fields and one across to the airport's tower, fields and woods.
+    private static void BuildCountryside(GameObject parent, Random rng)
+    {
+        Flat(parent, "RoadSouth", "Road", new Vector3(0, 0.04f, -300f), new Vector3(10f, 0.04f, 270f));
+        Flat(parent, "RoadWest", "Road", new Vector3(-200f, 0.04f, -160f), new Vector3(70f, 0.04f, 10f));
+        for (int i = 0; i < 6; i++)
+        {
+            float x = (i % 2 == 0 ? -1f : 1f) * (45f + (i / 2 % 2) * 20f) + (i % 2 == 0 ? -30f : 60f);
+            float z = -220f - (i / 2) * 95f;
+            Flat(parent, "Field_" + i, i % 3 == 1 ? "FieldGold" : "Field", new Vector3(x, 0.02f, z), new Vector3(70f, 0.02f, 80f));
+        }
+        for (int i = 0; i < 40; i++)
+        {
+            var at = new Vector3(130f + (float)rng.NextDouble() * 90f, 0f, -200f - (float)rng.NextDouble() * 320f);
+            Tree(parent, "Wood_" + i, at, 1.2f + (float)rng.NextDouble() * 0.6f);
+        }
+    }
 
-        // Islands off the coast and the water around everything.
+    // The sunny town on the beach east of the city: white houses with tiled roofs in two rows, and palms.
+    private static void BuildSunCity(GameObject parent, Random rng)
+    {
+        Flat(parent, "Beach", "Sand", new Vector3(305f, -0.45f, -60f), new Vector3(150f, 1f, 240f));
+        Flat(parent, "CoastRoad", "Road", new Vector3(258f, 0.09f, -60f), new Vector3(10f, 0.06f, 230f));
+        Flat(parent, "Link", "Road", new Vector3(207f, 0.05f, 0f), new Vector3(104f, 0.04f, 10f));
+        for (int i = 0; i < 12; i++)
+        {
+            float x = 280f + (i % 2) * 28f, z = -160f + (i / 2) * 36f;
+            float h = 5f + (float)rng.NextDouble() * 3f;
+            Piece(parent, "House_" + i, "Cube", "House", new Vector3(x, 0.05f + h / 2f, z), new Vector3(16f, h, 14f));
+            Piece(parent, "HouseRoof_" + i, "Cube", "RoofTile", new Vector3(x, 0.05f + h + 0.6f, z), new Vector3(17f, 1.2f, 15f));
+        }
+        for (int i = 0; i < 8; i++)
+            Tree(parent, "Palm_" + i, new Vector3(345f + (float)rng.NextDouble() * 20f, 0.05f, -170f + i * 32f), 1.1f);
+    }
+
+    // The airport west of the city: the near half with the terminal, the apron and the start of the runway; the far half
+    // with the rest of the runway, its threshold and the tower.
+    private static void BuildAirport(GameObject near, GameObject far)
+    {
+        const float runwayX = -300f;
+        Flat(near, "Apron", "Concrete", new Vector3(runwayX + 60f, 0.03f, 60f), new Vector3(110f, 0.04f, 70f));
+        Flat(near, "Taxiway", "Road", new Vector3(runwayX + 20f, 0.035f, 60f), new Vector3(40f, 0.04f, 14f));
+        var terminal = Piece(near, "Terminal", "Cube", "Building", new Vector3(runwayX + 90f, 8f, 110f), new Vector3(110f, 16f, 26f));
+        terminal.CastShadows = true;
+        Piece(near, "TerminalGlass", "Cube", "Glass", new Vector3(runwayX + 90f, 8f, 96.8f), new Vector3(104f, 6f, 0.6f));
+        Piece(near, "TerminalRoof", "Cube", "Roof", new Vector3(runwayX + 90f, 16.5f, 110f), new Vector3(112f, 1f, 28f));
+        Flat(near, "RunwayNear", "Road", new Vector3(runwayX, 0.04f, -50f), new Vector3(40f, 0.04f, 320f));
+        Flat(far, "RunwayFar", "Road", new Vector3(runwayX, 0.04f, -370f), new Vector3(40f, 0.04f, 320f));
+        for (int i = 0; i < 24; i++)
+        {
+            var half = i < 12 ? near : far;
+            Flat(half, "RunwayLine_" + i, "Marking", new Vector3(runwayX, 0.07f, 95f - i * 26f), new Vector3(1f, 0.02f, 13f));
+        }
+        for (int i = 0; i < 6; i++)
+            Flat(far, "Threshold_" + i, "Marking", new Vector3(runwayX - 15f + i * 6f, 0.07f, -520f), new Vector3(3f, 0.02f, 16f));
+        Piece(far, "Tower", "Cylinder", "Building", new Vector3(runwayX + 60f, 16f, -160f), new Vector3(6f, 16f, 6f));
+        Piece(far, "TowerCab", "Cylinder", "Glass", new Vector3(runwayX + 60f, 34f, -160f), new Vector3(11f, 2.5f, 11f));
+        Piece(far, "TowerTop", "Cylinder", "Roof", new Vector3(runwayX + 60f, 37f, -160f), new Vector3(12f, 0.6f, 12f));
+    }
+
+    // Islands out at sea beyond the beach: flat sandy discs with a green top and a few trees.
+    private static void BuildIslands(GameObject parent, Random rng)
+    {
         for (int i = 0; i < 4; i++)
         {
-            float size = 40f + 15f * i;
-            Piece(city.islands, "Island_" + i, "Cube", "Sand", new Vector3(420f + 90f * i, 1f, 120f - 110f * i), new Vector3(size, 2f, size * 0.8f));
+            float size = 40f + 18f * i;
+            var centre = new Vector3(470f + 95f * i, 0, 140f - 130f * i);
+            Piece(parent, "Island_" + i, "Cylinder", "Sand", centre + new Vector3(0, -0.2f, 0), new Vector3(size, 0.6f, size * 0.8f)).CastShadows = false;
+            Piece(parent, "IslandTop_" + i, "Cylinder", "Park", centre + new Vector3(0, 0.3f, 0), new Vector3(size * 0.7f, 0.4f, size * 0.55f)).CastShadows = false;
+            for (int t = 0; t < 2 + i; t++)
+                Tree(parent, "IslandTree_" + i + "_" + t, centre + new Vector3((float)(rng.NextDouble() - 0.5) * size * 0.4f, 0.6f, (float)(rng.NextDouble() - 0.5) * size * 0.3f), 1.2f);
         }
-        Piece(city.water, "Sea", "Plane", "Water", new Vector3(0, -1f, 0), new Vector3(2000f, 1f, 2000f));
+    }
+
+    private static void Tree(GameObject parent, string name, Vector3 at, float size)
+    {
+        var tree = Group(parent, name);
+        tree.Transform.LocalPosition = at;
+        Piece(tree, "Trunk", "Cylinder", "Trunk", new Vector3(0, 2f * size, 0), new Vector3(0.8f, 2f, 0.8f) * size);
+        Piece(tree, "Crown", "Sphere", "Leaves", new Vector3(0, 5.5f * size, 0), new Vector3(5f, 4.5f, 5f) * size);
     }
 
     private static GameObject Group(GameObject root, string name)
@@ -75,12 +216,35 @@ public static class CraneCityScene
         return go;
     }
 
-    private static void Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale)
+    // A flat piece (ground, road, marking): receives shadows, casts none.
+    private static MeshRenderer Flat(GameObject parent, string name, string colour, Vector3 position, Vector3 scale)
+    {
+        var r = Piece(parent, name, "Cube", colour, position, scale);
+        r.CastShadows = false;
+        return r;
+    }
+
+    private static MeshRenderer Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = scale;
+        var shape = Enum.Parse<PrimitiveType>(primitive);
+        go.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(shape);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = MaterialOf(colour);
         PieceBuilt?.Invoke(go, primitive, colour);
+        return renderer;
+    }
+
+    private static Material MaterialOf(string colour)
+    {
+        lock (materials)
+        {
+            if (!materials.TryGetValue(colour, out var m))
+                materials[colour] = m = new Material { Name = "City " + colour, Color = palette[colour] };
+            return m;
+        }
     }
 }

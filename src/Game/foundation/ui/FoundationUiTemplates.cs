@@ -20,7 +20,20 @@ public static class FoundationUiTemplates
         rt.GameObject.AddComponent<CanvasGroup>();
         AddPanelTween(rt.GameObject);
         widget = rt.GameObject.AddComponent<T>();
+        AddPopIn(rt.GameObject);
         return rt;
+    }
+
+    // Every time a panel is switched on it springs from 85 % to its full size.
+    private static void AddPopIn(GameObject go)
+    {
+        var actor = go.AddComponent<Actor>();
+        actor.Type = ActingType.Scale;
+        actor.ActorData = new ActorData
+        {
+            IsActive = true, IsAutoPlay = true, IsOnce = true, Time = 0.25f, TweenType = ActorEase.EaseOutBack,
+            From = new Vector4(0.85f, 0.85f, 1f, 0f), To = new Vector4(1f, 1f, 1f, 0f),
+        };
     }
 
     // A dialog widget: a dim shade over the widget area with the dialog box in its centre; gives the box.
@@ -33,13 +46,19 @@ public static class FoundationUiTemplates
         root.GameObject.AddComponent<CanvasGroup>();
         AddPanelTween(root.GameObject);
         widget = root.GameObject.AddComponent<T>();
-        return UiKit.Centred("Box", root, size);
+        var box = UiKit.Centred("Box", root, size);
+        AddPopIn(box.GameObject);
+        return box;
     }
 
-    /// <summary>The show and hide tween every panel carries: a quick pop in and out.</summary>
+    /// <summary>The show and hide tween every panel carries: a quick fade in and out of its canvas group, on real time.</summary>
     public static UITween AddPanelTween(GameObject go)
     {
         var tween = go.AddComponent<UITween>();
+        tween.tweenType = UITweenType.CanvasGroupAlpha;
+        tween.startAlpha = 0f;
+        tween.showTargetAlpha = 1f;
+        tween.hideAlpha = 0f;
         tween.showTime = 0.25f;
         tween.hideTime = 0.2f;
         return tween;

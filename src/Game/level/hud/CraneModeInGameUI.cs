@@ -1,0 +1,51 @@
+using Engine.Diagnostics;
+using Engine.Resources;
+using Engine.UI;
+
+namespace Game.Level.Hud;
+
+/// <summary>The crane HUD: the clock; the win panel shows the picture of the collection piece the level earns.</summary>
+public class CraneModeInGameUI : ModeInGameUI
+{
+    /// <summary>Win panel: the "new collection" line.</summary>
+    public Text? getNewCollection;
+
+    /// <summary>Win panel: the collection picture.</summary>
+    public Image? collectionImage;
+
+    /// <summary>The level had been completed when the win panel opened.</summary>
+    public bool haveCompleted;
+
+    /// <inheritdoc />
+    public override void OpenPause() => ShowPausePanel();
+
+    /// <inheritdoc />
+    public override void ClosePause() => HidePausePanel(true);
+
+    /// <inheritdoc />
+    public override void OpenFail() => ShowFailPanel();
+
+    /// <inheritdoc />
+    public override void OpenWin()
+    {
+        var level = CarParkGameRule.single?.levelData;
+        if (collectionImage != null && level != null)
+        {
+            string path = "Icon/CraneModeLevelIcon/" + level.viewPath;
+            var sprite = Resources.TryLoad<Sprite>(path);
+            if (sprite != null)
+            {
+                collectionImage.Sprite = sprite;
+                collectionImage.SetNativeSize();
+            }
+            else Log.Warning("Crane collection picture '" + path + "' was not found");
+        }
+        if (level != null && getNewCollection != null)
+        {
+            // Both values are read after the win has marked the level completed, so the line stays hidden.
+            haveCompleted = level.isCompleted;
+            getNewCollection.GameObject.SetActive(!haveCompleted && level.isCompleted);
+        }
+        ShowWinPanel();
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Engine.UI;
+using Game.Foundation.Data;
+
+namespace Game.Level.Hud;
+
+/// <summary>
+/// The forklift colour-mode HUD: clock, boxes delivered and one box count per colour area; the fail panel lists the
+/// counts per colour and pays the delivered boxes (once).
+/// </summary>
+public class ForkliftModeInGameUI : ModeInGameUI
+{
+    /// <summary>Boxes delivered.</summary>
+    public Text? completeMissionNumber;
+
+    /// <summary>Fail panel: the coins paid for the delivered boxes.</summary>
+    public Text? totalNumber_Over;
+
+    /// <summary>Box counts per colour area (kept up to date by the colour mode).</summary>
+    public Text?[] colors = Array.Empty<Text?>();
+
+    /// <summary>Fail panel: box counts per colour.</summary>
+    public Text?[] colors_Over = Array.Empty<Text?>();
+
+    /// <summary>Fail panel: coins per box, per colour.</summary>
+    public Text?[] colors_money = Array.Empty<Text?>();
+
+    /// <summary>Coins per delivered box.</summary>
+    public int rewardMoneyEachBox = 500;
+
+    /// <inheritdoc />
+    public override void FreshTimeShow()
+    {
+        base.FreshTimeShow();
+        Write(completeMissionNumber, HudSources.CompleteMissionNumber().ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <inheritdoc />
+    public override void OpenPause() => ShowPausePanel();
+
+    /// <inheritdoc />
+    public override void ClosePause() => HidePausePanel(true);
+
+    /// <inheritdoc />
+    public override void OpenFail()
+    {
+        if (isShowFail) return;
+        for (int i = 0; i < colors_Over.Length; i++)
+        {
+            var source = i < colors.Length ? colors[i] : null;
+            Write(colors_Over[i], source?.Content ?? "0");
+            if (i < colors_money.Length) Write(colors_money[i], "x" + rewardMoneyEachBox.ToString(CultureInfo.InvariantCulture));
+        }
+        ShowFailPanel();
+        int delivered = HudSources.CompleteMissionNumber();
+        int coins = delivered * rewardMoneyEachBox;
+        Write(totalNumber_Over, coins.ToString(CultureInfo.InvariantCulture));
+        var user = Main.Sington().GetUserData();
+        user.money = user.money + coins;
+    }
+
+    /// <inheritdoc />
+    public override void OpenWin() => ShowWinPanel();
+}

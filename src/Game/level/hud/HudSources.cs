@@ -1,0 +1,14 @@
+namespace Game.Level.Hud;
+
+/// <summary>
+/// Where the HUDs read the level's running values that other parts own: the mission counter (the level's mission
+/// targets) and the aircraft's readout, a hook the aircraft sets when it arrives (no aircraft until then).
+/// </summary>
+public static class HudSources
+{
+    /// <summary>Delivered boxes or passed checkpoints of the level.</summary>
+    public static int CompleteMissionNumber() => Missions.InGameMission.GetSington().completeMissionNumber;
+
+    /// <summary>The scene's aircraft as (forward speed, altitude), or null while there is none.</summary>
+    public static Func<(float speed, float altitude)?> Aircraft = static () => null;
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Resources;
+using Engine.UI;
+
+namespace Game.Level.Hud;
+
+/// <summary>The HUD's look: its font, colours and the few shapes it draws (rounded panels, circles, stars), made once per run.</summary>
+public static class HudStyle
+{
+    /// <summary>Dark translucent panel colour.</summary>
+    public static readonly Color Panel = new(0.07f, 0.09f, 0.13f, 0.78f);
+
+    /// <summary>Panel colour of the end-of-level boxes.</summary>
+    public static readonly Color Box = new(0.10f, 0.12f, 0.17f, 0.96f);
+
+    /// <summary>Screen dim behind the end-of-level boxes.</summary>
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>Gold of earned stars and headings.</summary>
+    public static readonly Color Gold = new(1f, 0.80f, 0.18f, 1f);
+
+    /// <summary>Grey of stars not (or no longer) earned.</summary>
+    public static readonly Color StarEmpty = new(0.32f, 0.34f, 0.40f, 1f);
+
+    /// <summary>Green of success.</summary>
+    public static readonly Color Green = new(0.30f, 0.85f, 0.40f, 1f);
+
+    /// <summary>Red of failure.</summary>
+    public static readonly Color Red = new(0.95f, 0.28f, 0.25f, 1f);
+
+    /// <summary>Main button colour.</summary>
+    public static readonly Color ButtonMain = new(0.20f, 0.62f, 0.30f, 1f);
+
+    /// <summary>Secondary button colour.</summary>
+    public static readonly Color ButtonOther = new(0.24f, 0.30f, 0.42f, 1f);
+
+    /// <summary>Soft text colour.</summary>
+    public static readonly Color Soft = new(0.80f, 0.84f, 0.90f, 1f);
+
+    private static UiFont? font;
+    private static Sprite? rounded, star, circle;
+
+    /// <summary>The HUD font (the shipped sans face, the window layer's own when the file is missing).</summary>
+    public static UiFont Font
+    {
+        get
+        {
+            if (font != null) return font;
+            string path = Path.Combine(Resources.ContentRoot, "Fonts", "DejaVuSans.ttf");
+            font = File.Exists(path) ? UiFont.FromFile(path, 64) : UiFont.Default;
+            return font;
+        }
+    }
+
+    /// <summary>A white rounded rectangle, drawn sliced so it stretches to any panel size.</summary>
+    public static Sprite Rounded => rounded ??= Sprite.RoundedRect(64, 64, 16);
+
+    /// <summary>A white circle.</summary>
+    public static Sprite Circle => circle ??= Sprite.Circle(64);
+
+    /// <summary>A white five-pointed star.</summary>
+    public static Sprite Star => star ??= MakeStar(128);
+
+    private static Sprite MakeStar(int size)
+    {
+        var points = new Vector2[10];
+        float outer = size * 0.48f, inner = outer * 0.45f;
+        var c = new Vector2(size / 2f, size / 2f + size * 0.03f);
+        for (int i = 0; i < 10; i++)
+        {
+            // Point up: the first outer point at 90 degrees (texture rows count upwards).
+            float a = MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        var tex = UiTexture.Generate(size, size, (x, y) =>
+        {
+            // 4 x 4 samples per pixel for soft edges.
+            int hits = 0;
+            for (int sy = 0; sy < 4; sy++)
+                for (int sx = 0; sx < 4; sx++)
+                    if (Inside(points, new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f))) hits++;
+            return new Color(1f, 1f, 1f, hits / 16f);
+        }, "star");
+        var s = Sprite.Create(tex);
+        s.Name = "Star";
+        return s;
+    }
+
+    private static bool Inside(Vector2[] poly, Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
+        {
+            var a = poly[i];
+            var b = poly[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+}

@@ -1,0 +1,321 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+using Game.Frontend;
+using static Game.Level.Hud.HudWidgets;
+
+namespace Game.Level.Hud;
+
+/// <summary>
+/// Builds the level scene's UI canvas "UI" (laid out for 1280 x 720 and scaled to other sizes): the info line, the
+/// opening black panel, the level tip and its button, the pause and vehicle-switch buttons, and one HUD per mode
+/// ("ModeUI1".."ModeUI6") with its clock, counters, star gauge and its pause, fail and win panels.
+/// </summary>
+public static class LevelHud
+{
+    /// <summary>Sorting order of the HUD canvas: above the vehicle control panels.</summary>
+    public const int CanvasOrder = 50;
+
+    /// <summary>Builds the canvas into the scene being loaded and returns its UI facade.</summary>
+    public static CarParkUICtrl Build()
+    {
+        var canvas = UiFactory.CreateCanvas("UI", new Vector2(1280, 720), 0.5f, CanvasOrder);
+        var root = canvas.Transform;
+        var ui = canvas.GameObject.AddComponent<CarParkUICtrl>();
+
+        ui.modeInGameUI = new ModeInGameUI?[LevelScene.ModeCount];
+        ui.modeInGameUI[0] = BuildPlane(root);
+        ui.modeInGameUI[1] = BuildSmallCar(root);
+        ui.modeInGameUI[2] = BuildTruck(root);
+        ui.modeInGameUI[3] = BuildCareer(root);
+        ui.modeInGameUI[4] = BuildCrane(root);
+        ui.modeInGameUI[5] = BuildForklift(root);
+
+        // Buttons shared by every mode.
+        RuleButton("PauseButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -44), "II", HudStyle.ButtonOther, nameof(CarParkGameRule.ShowPause), 30);
+        var tipButton = RuleButton("TipButton", root, TopRight, new Vector2(64, 64), new Vector2(-124, -44), "?", HudStyle.ButtonOther, nameof(CarParkGameRule.OnTipButtonClick), 34);
+        ui.TipButton = tipButton.GameObject;
+        RuleButton("SwitchButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -118), "<>", HudStyle.ButtonOther, nameof(CarParkGameRule.ChangeVehicle), 26);
+
+        // The level tip slides down under the clock.
+        var tip = Panel("LevelTip", root, TopCentre, new Vector2(760, 54), new Vector2(0, -150), HudStyle.Panel);
+        Label("Text", tip.RectTransform, Centre, new Vector2(740, 54), Vector2.Zero, "", 26, Color.White);
+        SlideTween(tip.RectTransform, "LevelTip", new Vector2(0, 80), new Vector2(0, -150));
+        ui.levelTipText = tip.GameObject;
+
+        // The big info line ("Time Out!", "CRASHED!") pops up in the middle.
+        var info = Label("InfoText", root, Centre, new Vector2(1000, 130), new Vector2(0, 110), "", 88, HudStyle.Gold);
+        var outline = info.GameObject.AddComponent<Outline>();
+        outline.EffectColor = new Color(0.25f, 0.05f, 0.02f, 0.9f);
+        outline.EffectDistance = new Vector2(3f, -3f);
+        ScaleTween(info.GameObject, "ShowInfo", true);
+        ui.infoText = info.GameObject;
+
+        // Drawn last, over everything: the black panel that fades out as the level opens.
+        var black = Solid("BlackPanel", root, Color.Black);
+        black.RaycastTarget = false;
+        black.GameObject.AddComponent<BlackPanelFade>();
+        black.GameObject.SetActive(false);
+        ui.blackPanel = black.GameObject;
+        return ui;
+    }
+
+    // ---- the pieces every HUD has ----
+
+    private static GameObject HudRoot(Transform root, int mode) => Fill("ModeUI" + mode, root).GameObject;
+
+    private static Text Clock(Transform hud)
+    {
+        var panel = Panel("Clock", hud, TopCentre, new Vector2(200, 68), new Vector2(0, -46), HudStyle.Panel);
+        Label("Caption", panel.RectTransform, TopCentre, new Vector2(200, 18), new Vector2(0, -11), "TIME", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        return Label("RemainTime", panel.RectTransform, Centre, new Vector2(200, 50), new Vector2(0, -7), "00:00", 42, Color.White);
+    }
+
+    // A counter box under the clock's row: a caption over a value.
+    private static Text Counter(Transform hud, string name, string caption, Vector2 anchor, Vector2 position, float width = 190)
+    {
+        var panel = Panel(name, hud, anchor, new Vector2(width, 68), position, HudStyle.Panel);
+        Label("Caption", panel.RectTransform, TopCentre, new Vector2(width, 18), new Vector2(0, -11), caption, 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        return Label("Value", panel.RectTransform, Centre, new Vector2(width, 44), new Vector2(0, -7), "0", 32, Color.White);
+    }
+
+    private static ShowUIStarsContr StarGauge(Transform hud)
+    {
+        var panel = Panel("StarGauge", hud, TopLeft, new Vector2(330, 68), new Vector2(185, -46), HudStyle.Panel);
+        var gauge = panel.GameObject.AddComponent<ShowUIStarsContr>();
+        var pr = panel.RectTransform;
+        gauge.startPoint = Rect("Start", pr, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(20, 0));
+        gauge.endPoint = Rect("End", pr, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(190, 0));
+        for (int k = 0; k < 3; k++)
+        {
+            var pos = new Vector2(42 + k * 56, 0);
+            Star("StarSlot" + (k + 1), pr, new Vector2(0f, 0.5f), 50, pos, HudStyle.StarEmpty);
+            var star = Star("Star" + (k + 1), pr, new Vector2(0f, 0.5f), 50, pos, HudStyle.Gold);
+            // Losing a star shrinks its gold icon away, leaving the grey slot.
+            var t = ScaleTween(star.GameObject, "ShowStar" + (k + 1), false);
+            t.showStart = Vector3.One;
+            t.showTarget = Vector3.Zero;
+            t.showEase = Engine.Tweening.Ease.InBack;
+            t.showTime = 0.5f;
+            gauge.Stars[k] = star;
+        }
+        Label("Caption", pr, new Vector2(1f, 0.5f), new Vector2(130, 18), new Vector2(-68, 22), "NEXT STAR", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        gauge.StarText = Label("StarText", pr, new Vector2(1f, 0.5f), new Vector2(130, 44), new Vector2(-68, -7), "00:00", 32, HudStyle.Gold);
+        return gauge;
+    }
+
+    private static GameObject PausePanel(Transform hud)
+    {
+        var (panel, box) = EndPanel(hud, "PausePanel", "Pause", new Vector2(460, 380), "PAUSED", Color.White);
+        RuleButton("Resume", box, Centre, new Vector2(300, 66), new Vector2(0, 40), "RESUME", HudStyle.ButtonMain, nameof(CarParkGameRule.HidePause), 30);
+        RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -40), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
+        RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -120), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
+        return panel;
+    }
+
+    // A full-screen dim with a centred box and a title; inactive until opened, fading in with the tween of that name.
+    private static (GameObject panel, RectTransform box) EndPanel(Transform hud, string name, string tweenName, Vector2 boxSize, string title, Color titleColor)
+    {
+        var dim = Solid(name, hud, HudStyle.Dim);
+        FadeTween(dim.GameObject, tweenName, 0.35f);
+        var box = Panel("Box", dim.RectTransform, Centre, boxSize, Vector2.Zero, HudStyle.Box);
+        Label("Title", box.RectTransform, TopCentre, new Vector2(boxSize.X, 70), new Vector2(0, -50), title, 50, titleColor);
+        dim.GameObject.SetActive(false);
+        return (dim.GameObject, box.RectTransform);
+    }
+
+    private static void FailButtons(RectTransform box)
+    {
+        RuleButton("Retry", box, BottomCentre, new Vector2(170, 66), new Vector2(-185, 58), "RETRY", HudStyle.ButtonMain, nameof(CarParkGameRule.OnReset), 28);
+        RuleButton("Garage", box, BottomCentre, new Vector2(170, 66), new Vector2(0, 58), "GARAGE", HudStyle.ButtonOther, nameof(CarParkGameRule.OnGarage), 28);
+        RuleButton("Menu", box, BottomCentre, new Vector2(170, 66), new Vector2(185, 58), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 28);
+    }
+
+    // The win panel's box with the three stars, an info block shown by "winOver" and the buttons shown by "winOverButton".
+    private static (GameObject panel, RectTransform box, RectTransform infoBlock) WinPanel(Transform hud, bool withStars)
+    {
+        var (panel, box) = EndPanel(hud, "WinPanel", "win", new Vector2(640, 540), "LEVEL COMPLETE", HudStyle.Green);
+        if (withStars)
+        {
+            var stars = Rect("Stars", box, TopCentre, new Vector2(420, 130), new Vector2(0, -160));
+            for (int k = 0; k < 3; k++)
+            {
+                float x = (k - 1) * 130f;
+                float y = k == 1 ? 14f : -6f;
+                float size = k == 1 ? 124f : 104f;
+                Star("Slot" + (k + 1), stars, Centre, size, new Vector2(x, y), HudStyle.StarEmpty);
+                var star = Star("Star" + (k + 1), stars, Centre, size, new Vector2(x, y), HudStyle.Gold);
+                ScaleTween(star.GameObject, "Star" + (k + 1), true, 0.25f + 0.3f * k).showTime = 0.4f;
+            }
+        }
+        var info = Rect("WinOver", box, TopCentre, new Vector2(560, 170), new Vector2(0, -330));
+        ScaleTween(info.GameObject, "winOver", false).showTime = 0.35f;
+        var buttons = Rect("WinOverButton", box, BottomCentre, new Vector2(600, 80), new Vector2(0, 58));
+        ScaleTween(buttons.GameObject, "winOverButton", true).showTime = 0.35f;
+        RuleButton("Next", buttons, Centre, new Vector2(190, 66), new Vector2(-200, 0), "NEXT", HudStyle.ButtonMain, nameof(CarParkGameRule.OnNextLevel), 30);
+        RuleButton("Retry", buttons, Centre, new Vector2(170, 66), new Vector2(0, 0), "RETRY", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 28);
+        RuleButton("Menu", buttons, Centre, new Vector2(170, 66), new Vector2(190, 0), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 28);
+        return (panel, box, info);
+    }
+
+    // One line of the win panel's info block: a caption, the rule's "X n   X m" text and the coins it pays.
+    private static (Text info, Text bonus) BonusRow(RectTransform block, string caption, float y)
+    {
+        Label("Caption", block, TopCentre, new Vector2(160, 40), new Vector2(-200, y), caption, 28, HudStyle.Soft, TextAnchor.MiddleLeft);
+        var info = Label("Info", block, TopCentre, new Vector2(220, 40), new Vector2(10, y), "", 28, Color.White);
+        var bonus = Label("Bonus", block, TopCentre, new Vector2(140, 40), new Vector2(210, y), "0", 30, HudStyle.Gold, TextAnchor.MiddleRight);
+        return (info, bonus);
+    }
+
+    // ---- the six HUDs ----
+
+    private static CareerModeInGameUI BuildCareer(Transform root)
+    {
+        var go = HudRoot(root, 4);
+        var hud = go.AddComponent<CareerModeInGameUI>();
+        go.AddComponent<FreeModeLockInfo>();
+        var t = go.Transform;
+        hud.remainTime = Clock(t);
+        hud.infoText = Label("HudInfo", t, Centre, new Vector2(800, 60), new Vector2(0, 20), "", 36, Color.White);
+        StarGauge(t);
+
+        hud.pause = PausePanel(t);
+
+        var (fail, failBox) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
+        hud.timeOut = Label("TimeOut", failBox, Centre, new Vector2(560, 60), new Vector2(0, 40), "You ran out of time", 34, Color.White);
+        hud.crashed = Label("Crashed", failBox, Centre, new Vector2(560, 60), new Vector2(0, 40), "Your vehicle crashed", 34, Color.White);
+        Label("Hint", failBox, Centre, new Vector2(560, 40), new Vector2(0, -12), "Try again: drive slowly and line up early.", 22, HudStyle.Soft);
+        FailButtons(failBox);
+        hud.fail = fail;
+
+        var (win, _, block) = WinPanel(t, true);
+        (hud.starInfo, hud.starBonus) = BonusRow(block, "Stars", -20);
+        (hud.timeInfo, hud.timeBonus) = BonusRow(block, "Time left", -66);
+        Label("Caption", block, TopCentre, new Vector2(160, 44), new Vector2(-200, -120), "Total", 32, Color.White, TextAnchor.MiddleLeft);
+        hud.totalBonus = Label("Total", block, TopCentre, new Vector2(240, 44), new Vector2(170, -120), "0", 36, HudStyle.Gold, TextAnchor.MiddleRight);
+        hud.congratulations = Label("Congratulations", block, TopCentre, new Vector2(560, 30), new Vector2(0, 14), "Free mode unlocked!", 24, HudStyle.Green);
+        ScaleTween(hud.congratulations.GameObject, "Congratulations", false);
+        hud.win = win;
+        return hud;
+    }
+
+    private static PlaneModeInGameUI BuildPlane(Transform root)
+    {
+        var go = HudRoot(root, 1);
+        var hud = go.AddComponent<PlaneModeInGameUI>();
+        var t = go.Transform;
+        hud.remainTime = Clock(t);
+        hud.checkPointNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
+        hud.starPointNumber = Counter(t, "StarPoints", "STARS", TopLeft, new Vector2(315, -46));
+        hud.speed = Counter(t, "Speed", "SPEED", TopCentre, new Vector2(-210, -46), 180);
+        hud.speed.Content = "0KM/H";
+        hud.alttude = Counter(t, "Altitude", "ALTITUDE", TopCentre, new Vector2(210, -46), 180);
+        hud.alttude.Content = "0M";
+        hud.pause = PausePanel(t);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "TIME OUT", HudStyle.Red);
+        hud.checkPointNumber_Over = OverRow(box, "Checkpoints", 50);
+        hud.starNumber_Over = OverRow(box, "Stars", 0);
+        FailButtons(box);
+        hud.fail = fail;
+        hud.win = WinPanel(t, true).panel;
+        return hud;
+    }
+
+    private static SmallCarModeInGameUI BuildSmallCar(Transform root)
+    {
+        var go = HudRoot(root, 2);
+        var hud = go.AddComponent<SmallCarModeInGameUI>();
+        var t = go.Transform;
+        hud.remainTime = Clock(t);
+        hud.completeMissionNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
+        hud.pause = PausePanel(t);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "TIME OUT", HudStyle.Red);
+        hud.nowCheckPointNumber_Over = OverRow(box, "Checkpoints", 50);
+        hud.bestCompleteMissionNumber_Over = OverRow(box, "Best run", 0);
+        FailButtons(box);
+        hud.fail = fail;
+        return hud;
+    }
+
+    private static TruckModeInGameUI BuildTruck(Transform root)
+    {
+        var go = HudRoot(root, 3);
+        var hud = go.AddComponent<TruckModeInGameUI>();
+        var t = go.Transform;
+        hud.remainTime = Clock(t);
+        StarGauge(t);
+        hud.completeMissionNumber = Counter(t, "Distance", "DISTANCE", TopCentre, new Vector2(210, -46), 180);
+        hud.completeMissionNumber.Content = "0.00 KM";
+        hud.pause = PausePanel(t);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
+        hud.nowDistance_Over = OverRow(box, "This run", 50);
+        hud.TotalDistance_Over = OverRow(box, "All runs", 0);
+        FailButtons(box);
+        hud.fail = fail;
+        hud.win = WinPanel(t, true).panel;
+        return hud;
+    }
+
+    private static CraneModeInGameUI BuildCrane(Transform root)
+    {
+        var go = HudRoot(root, 5);
+        var hud = go.AddComponent<CraneModeInGameUI>();
+        var t = go.Transform;
+        hud.remainTime = Clock(t);
+        hud.pause = PausePanel(t);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
+        FailButtons(box);
+        hud.fail = fail;
+        var (win, _, block) = WinPanel(t, false);
+        var picture = Rect("Collection", block, Centre, new Vector2(160, 160), new Vector2(0, 120));
+        hud.collectionImage = picture.GameObject.AddComponent<Image>();
+        hud.collectionImage.PreserveAspect = true;
+        hud.getNewCollection = Label("NewCollection", block, Centre, new Vector2(500, 40), new Vector2(0, 10), "New collection piece!", 28, HudStyle.Gold);
+        hud.getNewCollection.GameObject.SetActive(false);
+        hud.win = win;
+        return hud;
+    }
+
+    private static ForkliftModeInGameUI BuildForklift(Transform root)
+    {
+        var go = HudRoot(root, 6);
+        var hud = go.AddComponent<ForkliftModeInGameUI>();
+        var t = go.Transform;
+        hud.remainTime = Clock(t);
+        StarGauge(t);
+        hud.completeMissionNumber = Counter(t, "Delivered", "DELIVERED", TopCentre, new Vector2(210, -46), 180);
+        Color[] tints = { Color.White, new(1f, 0.9f, 0.2f, 1f), new(0.3f, 0.55f, 1f, 1f), new(0.3f, 0.85f, 0.35f, 1f), new(0.95f, 0.3f, 0.25f, 1f) };
+        hud.colors = new Text?[5];
+        hud.colors_Over = new Text?[5];
+        hud.colors_money = new Text?[5];
+        var row = Rect("Colours", t, TopCentre, new Vector2(5 * 70, 50), new Vector2(0, -112));
+        for (int i = 0; i < 5; i++)
+        {
+            var chip = Panel("Colour" + i, row, new Vector2(0f, 0.5f), new Vector2(62, 44), new Vector2(35 + i * 70, 0), tints[i]);
+            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 44), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
+        }
+        hud.pause = PausePanel(t);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), "TIME OUT", HudStyle.Red);
+        for (int i = 0; i < 5; i++)
+        {
+            float y = 118 - i * 40;
+            Panel("Colour" + i, box, Centre, new Vector2(40, 30), new Vector2(-150, y), tints[i]);
+            hud.colors_Over[i] = Label("Count" + i, box, Centre, new Vector2(120, 36), new Vector2(-50, y), "0", 28, Color.White);
+            hud.colors_money[i] = Label("Money" + i, box, Centre, new Vector2(140, 36), new Vector2(100, y), "x500", 26, HudStyle.Gold);
+        }
+        Label("TotalCaption", box, Centre, new Vector2(200, 40), new Vector2(-100, -90), "Coins", 30, Color.White);
+        hud.totalNumber_Over = Label("Total", box, Centre, new Vector2(200, 40), new Vector2(100, -90), "0", 34, HudStyle.Gold);
+        FailButtons(box);
+        hud.fail = fail;
+        hud.win = WinPanel(t, true).panel;
+        return hud;
+    }
+
+    // A fail-panel line: a caption and a value, the value returned.
+    private static Text OverRow(RectTransform box, string caption, float y)
+    {
+        Label("Caption" + caption, box, Centre, new Vector2(240, 44), new Vector2(-110, y), caption, 30, HudStyle.Soft, TextAnchor.MiddleLeft);
+        return Label("Value" + caption, box, Centre, new Vector2(200, 44), new Vector2(130, y), "0", 34, Color.White, TextAnchor.MiddleRight);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Level.Vehicles;
+using Game.Vehicles;
+
+namespace Game.Level.Hud;
+
+/// <summary>
+/// The level scene's stage that every level template is placed on: sunlight, an open asphalt yard with a ground collider,
+/// the camera rig, the sound desk (vehicle sounds, the level's one-shot groups and a music loop for its playlists) and the
+/// hand-over of control to the first vehicle the template places.
+/// </summary>
+public static class LevelStage
+{
+    /// <summary>Builds the stage into the scene being loaded.</summary>
+    public static void Build()
+    {
+        RenderSettings.Reset();
+        RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.53f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(52f, -35f, 0f);
+        sun.Intensity = 1.05f;
+        RenderSettings.Sun = sun;
+
+        var ground = new GameObject("Yard");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(800f, 1f, 800f);
+        ground.Layer = 7;
+        var plane = Primitives.Create(PrimitiveType.Plane, new Color(0.33f, 0.35f, 0.37f));
+        plane.Name = "Asphalt";
+        plane.Transform.LocalScale = new Vector3(80f, 1f, 80f);
+        plane.GetComponent<MeshRenderer>()!.CastShadows = false;
+
+        CameraRig.Build();
+
+        var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
+        VehicleSounds.AddGroups(audio);
+        audio.Groups.Add(new SoundGroup("TimeOut", Synth.Beep(520f, 0.5f)) { SpatialBlend = 0f });
+        audio.Groups.Add(new SoundGroup("LevelComplete", Synth.Beep(1320f, 0.35f)) { SpatialBlend = 0f });
+        audio.Groups.Add(new SoundGroup("CraneModeGetNewCollect", Synth.Beep(1760f, 0.25f)) { SpatialBlend = 0f });
+        var music = Synth.MusicLoop(3, 104f, 4);
+        foreach (var name in new[] { "InGame_CareerMode", "InGame_Forklift", "InGame" })
+            audio.Playlists.Add(new Playlist(name, music) { Volume = 0.35f });
+
+        new GameObject("FirstVehicle").AddComponent<FirstVehicleHandOver>();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Engine.UI;
+using Game.Frontend;
+
+namespace Game.Level.Hud;
+
+/// <summary>The plane HUD: clock, checkpoints passed, stars collected, speed and altitude; the fail panel shows the run's checkpoints and stars.</summary>
+public class PlaneModeInGameUI : ModeInGameUI
+{
+    /// <summary>Checkpoints passed in this level.</summary>
+    public Text? checkPointNumber;
+
+    /// <summary>Stars collected (the achievement counter).</summary>
+    public Text? starPointNumber;
+
+    /// <summary>Fail panel: checkpoints passed.</summary>
+    public Text? checkPointNumber_Over;
+
+    /// <summary>Fail panel: stars collected.</summary>
+    public Text? starNumber_Over;
+
+    /// <summary>The aircraft's forward speed.</summary>
+    public Text? speed;
+
+    /// <summary>The aircraft's altitude.</summary>
+    public Text? alttude;
+
+    /// <summary>A leg time label (not written by the HUD).</summary>
+    public Text? middleTime;
+
+    private bool airCraftController;
+
+    /// <inheritdoc />
+    public override void FreshTimeShow()
+    {
+        base.FreshTimeShow();
+        Write(checkPointNumber, HudSources.CompleteMissionNumber().ToString(CultureInfo.InvariantCulture));
+        Write(starPointNumber, AchievementManager.GetSington().planeModeStarNumber.ToString(CultureInfo.InvariantCulture));
+        var readout = HudSources.Aircraft();
+        // The first sighting of the aircraft only remembers it; speed and altitude follow from the next refresh on.
+        if (!airCraftController)
+        {
+            airCraftController = readout != null;
+            return;
+        }
+        if (readout is not { } r) return;
+        Write(speed, ((int)r.speed).ToString(CultureInfo.InvariantCulture) + "KM/H");
+        Write(alttude, ((int)r.altitude).ToString(CultureInfo.InvariantCulture) + "M");
+    }
+
+    /// <inheritdoc />
+    public override void OpenPause() => ShowPausePanel();
+
+    /// <inheritdoc />
+    public override void ClosePause() => HidePausePanel(true);
+
+    /// <inheritdoc />
+    public override void OpenFail()
+    {
+        if (!ShowFailPanel()) return;
+        var store = AchievementManager.GetSington();
+        Write(checkPointNumber_Over, store.planeModeCheckPointNumber.ToString(CultureInfo.InvariantCulture));
+        Write(starNumber_Over, store.planeModeStarNumber.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <inheritdoc />
+    public override void OpenWin() => ShowWinPanel();
+}

@@ -1,0 +1,15 @@
+using Engine.Core;
+using Engine.Messaging;
+using Engine.Physics;
+
+namespace Game.Level.Missions;
+
+/// <summary>An end volume: a collider tagged "Player" entering wins the level ("MissionComplete").</summary>
+public class EndTriger : Behaviour
+{
+    /// <inheritdoc />
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (other.IsAlive() && other.GameObject.CompareTag("Player")) NotificationCenter.Default.PostNotification(this, "MissionComplete");
+    }
+}

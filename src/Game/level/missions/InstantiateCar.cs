@@ -1,0 +1,116 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Resources;
+using Engine.Tweening;
+using Game.Level.Vehicles;
+using Game.Vehicles;
+
+namespace Game.Level.Missions;
+
+/// <summary>Creates the mode's vehicle (crane, forklift, plane, small car or truck) at the node and makes it the current vehicle.</summary>
+public class InstantiateCar : MissionNode
+{
+    /// <summary>The node's marker, hidden in play.</summary>
+    public GameObject? view;
+    /// <summary>Vehicle templates (the crane and forklift ones are not used: those come from the mode's vehicle row).</summary>
+    public GameObject? constructionCrane, forkLift, plane, smallCar, truck;
+    /// <summary>The vehicle created or found.</summary>
+    public VehicleMachineCtrl? thisCar;
+    /// <summary>0 crane, 1 forklift, 2 plane, 3 small car, 4 truck.</summary>
+    public int _carType;
+    /// <summary>Create the vehicle once the node runs.</summary>
+    public bool AutoInstantiate = true;
+    /// <summary>Only move an existing vehicle (the forklift) to the node.</summary>
+    public bool onlySetPosition;
+    /// <summary>The vehicle is created once.</summary>
+    public bool doOnce = true;
+
+    /// <inheritdoc />
+    public override void GetExData()
+    {
+        base.GetExData();
+        RegisterValue(_carType, "_carType");
+        RegisterValue(AutoInstantiate, "AutoInstantiate");
+        RegisterValue(onlySetPosition, "onlySetPosition");
+    }
+
+    /// <inheritdoc />
+    public override void MissionInit()
+    {
+        base.MissionInit();
+        if (view.IsAlive()) view.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (!doOnce || !isActive || !AutoInstantiate) return;
+        doOnce = false;
+        DoInstantiate();
+        if (onlySetPosition) SetCarPosition();
+        else Tweens.DelayedCall(0.1f, SetCarPosition, true);
+    }
+
+    private static string ModeCarKey()
+    {
+        var rule = CarParkGameRule.single;
+        return rule.IsAlive() ? rule.modeData?.nowCar?.Key ?? "" : "";
+    }
+
+    /// <summary>Creates (or finds) the vehicle of <see cref="_carType"/>.</summary>
+    public void DoInstantiate()
+    {
+        switch (_carType)
+        {
+            case 0:
+                {
+                    var template = Resources.Load<GameObject>("Bus/ConstructionCrane/" + ModeCarKey());
+                    if (template == null) return;
+                    thisCar = Instantiate(template, Transform.Position, Transform.Rotation).GetComponent<VehicleMachineCtrl>();
+                    if (thisCar != null) UserVehicles.GetSington().userCrane.Add(thisCar);
+                    break;
+                }
+            case 1:
+                {
+                    if (onlySetPosition)
+                    {
+                        thisCar = UserVehicles.GetSington().GetVehicleByName("Forklift");
+                        if (thisCar != null) return;
+                    }
+                    onlySetPosition = false;
+                    var template = Resources.Load<GameObject>("Bus/Forklift/" + ModeCarKey());
+                    if (template == null) return;
+                    thisCar = Instantiate(template).GetComponent<VehicleMachineCtrl>();
+                    if (thisCar != null) UserVehicles.GetSington().userCrane.Add(thisCar);
+                    break;
+                }
+            case 2: thisCar = Copy(plane); break;
+            case 3: thisCar = Copy(smallCar); break;
+            case 4: thisCar = Copy(truck); break;
+        }
+    }
+
+    private static VehicleMachineCtrl? Copy(GameObject? template)
+        => template.IsAlive() ? Instantiate(template).GetComponent<VehicleMachineCtrl>() : null;
+
+    /// <summary>Teleports the vehicle to the node and, unless only moving it, registers it and hands it to the player; the node completes.</summary>
+    public void SetCarPosition()
+    {
+        if (!IsAlive() ) return;
+        if (!thisCar.IsAlive())
+        {
+            Log.Error(GameObject.Name + ": no vehicle of type " + _carType + " to place");
+            return;
+        }
+        thisCar.SetPosition(Transform);
+        if (!onlySetPosition)
+        {
+            var registry = UserVehicles.GetSington();
+            registry.vehicles.Add(thisCar);
+            registry.ChangeVehicle(thisCar.GameObject);
+        }
+        MissionComplete();
+    }
+
+    private bool IsAlive() => !IsDestroyed;
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Level.Vehicles;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.Level.Missions;
+
+/// <summary>
+/// The 3D guide arrow: it rides on <see cref="target"/>, turns in the ground plane towards <see cref="lookTarget"/>, tilts
+/// by how far the goal lies to the side, and hides when there is no goal or the goal is nearer than 20 or farther than 5000.
+/// </summary>
+public class MissionArrow : Behaviour
+{
+    /// <summary>Colour of the arrow while it points at main goals.</summary>
+    public static readonly Color MainColor = new(0f, 1f, 0f, 1f);
+
+    /// <summary>Colour of the arrow while it points at side goals.</summary>
+    public static readonly Color OtherColor = new(1f, 0f, 0f, 1f);
+
+    /// <summary>Nearer than this the arrow hides.</summary>
+    public const float MinShowDistance = 20f;
+
+    /// <summary>Farther than this the arrow hides.</summary>
+    public const float MaxShowDistance = 5000f;
+
+    /// <summary>The object the arrow rides on; without one it rides above the player's current vehicle.</summary>
+    public Transform? target;
+    /// <summary>The goal pointed at (set every second by the level rule).</summary>
+    public Transform? lookTarget;
+    /// <summary>The arrow's tilt, euler angles, computed at the end of the previous frame.</summary>
+    public Vector3 angleOffset;
+    /// <summary>Largest pitch, degrees.</summary>
+    public float value1 = 15f;
+    /// <summary>Largest roll, degrees.</summary>
+    public float value2 = 20f;
+    /// <summary>Whether the arrow may show at all.</summary>
+    public bool show = true;
+    /// <summary>The arrow's material.</summary>
+    public Material? arrowMat;
+    /// <summary>Where the arrow rides above the current vehicle when it has no <see cref="target"/>.</summary>
+    public Vector3 followOffset = new(0f, 3.5f, 0f);
+
+    private Vector3 point, point2;
+    private static readonly List<Renderer> rendererScratch = new();
+
+    /// <summary>Gives the arrow a material of its own, shared by all its parts.</summary>
+    public override void Awake()
+    {
+        rendererScratch.Clear();
+        GameObject.GetComponentsInChildren(true, rendererScratch);
+        if (arrowMat == null && rendererScratch.Count > 0 && rendererScratch[0].SharedMaterial != null)
+            arrowMat = new Material(rendererScratch[0].SharedMaterial!);
+        if (arrowMat != null)
+            for (int i = 0; i < rendererScratch.Count; i++) rendererScratch[i].SharedMaterials = [arrowMat];
+        rendererScratch.Clear();
+    }
+
+    /// <summary>Sets the colour property "_Color" of the arrow's material.</summary>
+    public void ChangeColor(Color color) => arrowMat?.SetColor("_Color", color);
+
+    private Transform? Anchor(out bool offset)
+    {
+        offset = false;
+        if (target != null && !target.IsDestroyed) return target;
+        var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington.nowUserCar : null;
+        if (!car.IsAlive()) return null;
+        offset = true;
+        return car.Transform;
+    }
+
+    /// <inheritdoc />
+    public override void LateUpdate()
+    {
+        var t = Transform;
+        var anchor = Anchor(out bool offset);
+        if (lookTarget == null || lookTarget.IsDestroyed || anchor == null)
+        {
+            t.LocalScale = Vector3.Zero;
+            return;
+        }
+        t.Position = offset ? anchor.Position + followOffset : anchor.Position;
+
+        var to = lookTarget.Position - t.Position;
+        to.Y = 0f;
+        float yaw = to.LengthSquared() > 1e-8f ? MathF.Atan2(to.X, to.Z) * (180f / MathF.PI) : t.EulerAngles.Y;
+        t.EulerAngles = new Vector3(0f, yaw, 0f);
+        t.Rotate(angleOffset, Space.Self);
+
+        point = lookTarget.Position;
+        point.Y = t.Position.Y;
+        float distance = Vector3.Distance(point, t.Position);
+        bool visible = show && distance >= MinShowDistance && distance <= MaxShowDistance;
+        t.LocalScale = visible ? Vector3.One : Vector3.Zero;
+
+        var a = Flat(anchor.Forward);
+        var b = Flat(t.Forward);
+        float cos = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
+        float angle = MathF.Acos(cos) * (180f / MathF.PI);
+        float k = MathF.Abs(angle - 90f) / 90f;
+        angleOffset.X = k * value1;
+        angleOffset.Z = (1f - k) * value2;
+        point2 = b;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        float l = v.Length();
+        return l > 1e-6f ? v / l : Vector3.UnitZ;
+    }
+
+    /// <summary>
+    /// The level rule's arrow refresh: nothing without a current vehicle; hidden when the vehicle carries its own pointer;
+    /// otherwise the nearest goal of the list the rule looks at, falling back to the main goals when no side goal is left.
+    /// </summary>
+    public static void FreashLookTarget(CarParkGameRule rule)
+    {
+        var registry = UserVehicles.GetSington();
+        var car = registry.nowUserCar;
+        if (!car.IsAlive()) return;
+        if (!rule.ingameMission.IsAlive()) rule.ingameMission = InGameMission.GetSington();
+        var arrow = rule.arrow;
+        Transform? goal = null;
+        if (registry.vehicleQuanLookAt == null) goal = rule.ingameMission.GetNearestTarget(car.Transform, rule.arrowLookOther);
+        if (arrow.IsAlive()) arrow.lookTarget = goal;
+        if (rule.arrowLookOther && goal == null) rule.ChangeToLookMain();
+    }
+}

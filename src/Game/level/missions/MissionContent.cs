@@ -1,0 +1,316 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.UI;
+using Game.Level.Parking;
+using Game.Vehicles.Cameras;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.Level.Missions;
+
+/// <summary>
+/// Registers the templates of the parking areas, progress bars, mission nodes, level triggers, tips and the guide arrow,
+/// all built from primitives. Calling it again changes nothing.
+/// </summary>
+public static class MissionContent
+{
+    /// <summary>Width of a parking bay, units (across the bay).</summary>
+    public const float BayWidth = 3f;
+
+    /// <summary>Length of a parking bay, units (along its forward direction).</summary>
+    public const float BayLength = 6f;
+
+    /// <summary>The default progress bar.</summary>
+    public const string DefaultBarPath = "LoadBar/ParkInfo";
+
+    private static readonly (string path, string label, Color color)[] bars =
+    {
+        (DefaultBarPath, "PARKING", new Color(0.2f, 0.8f, 0.3f)),
+        ("LoadBar/EatInfo", "EATING", new Color(0.95f, 0.6f, 0.2f)),
+        ("LoadBar/PackageInfo", "LOADING PACKAGES", new Color(0.7f, 0.5f, 0.3f)),
+        ("LoadBar/GasInfo", "REFUELLING", new Color(0.9f, 0.8f, 0.1f)),
+        ("LoadBar/RestInfo", "RESTING", new Color(0.4f, 0.6f, 1f)),
+        ("LoadBar/PoliceInfo", "POLICE CHECK", new Color(0.2f, 0.3f, 0.9f)),
+        ("LoadBar/HospitalInfo", "HOSPITAL", new Color(0.95f, 0.25f, 0.25f)),
+    };
+
+    /// <summary>Registers every template (and the level-subsystem templates they build on).</summary>
+    public static void Register()
+    {
+        LevelContent.Register();
+        RegisterOwn();
+    }
+
+    private static void RegisterOwn()
+    {
+        foreach (var (path, label, color) in bars) Resources.RegisterTemplate(path, () => BuildBar(path, label, color));
+        Resources.RegisterTemplate("Parking/ParkArea", () => BuildArea("ParkArea", false).GameObject);
+
+        Node<ParkCarNode>("Nodes/ParkCarNode", (go, n) => n.parckAre = BuildArea("ParkArea", false, go.Transform));
+        Node<ParkVehicleNode>("Nodes/ParkVehicleNode", (go, n) =>
+        {
+            n.parckAre = BuildArea("ParkArea", false, go.Transform);
+            n.parkOKEvent = n.parckAre.GameObject.AddComponent<ParkOKEvent>();
+        });
+        Node<GetBodyNode>("Nodes/GetBodyNode", (go, n) => n.parkAre = BuildArea("ParkArea", false, go.Transform));
+        Node<UnlockBodyNode>("Nodes/UnlockBodyNode", (go, n) => n.parckAre = BuildArea("ParkArea", false, go.Transform));
+
+        Node<ChangeUserVehicleNode>("Nodes/ChangeUserVehicleNode");
+        Node<ChangeUserVehicleByDiatanceNode>("Nodes/ChangeUserVehicleByDiatanceNode", (go, n) => n.view = Marker(go.Transform));
+        Node<SetCarPositionNode>("Nodes/SetCarPositionNode", (go, n) => n.view = Marker(go.Transform));
+        Node<InstantiateCar>("Nodes/InstantiateCar", (go, n) => n.view = Marker(go.Transform));
+
+        Node<DoorNode>("Nodes/DoorNode");
+        Node<ChangeCameraNode>("Nodes/ChangeCameraNode");
+        Node<TipNode>("Nodes/TipNode", (go, n) =>
+        {
+            n.tip = BuildTipPanel("TipPanel", "Tap to continue").GameObject;
+            n.tip.Transform.SetParent(go.Transform, false);
+        });
+        Node<ButtonCheckNode>("Nodes/ButtonCheckNode");
+        Node<PlaneNode>("Nodes/PlaneNode");
+        Node<PrePutObj>("Nodes/PrePutObj");
+        Node<FreezeTruckBodyNode>("Nodes/FreezeTruckBodyNode");
+        Node<FoldCraneNode>("Nodes/FoldCraneNode");
+        Node<OpenTruckBodyDoor>("Nodes/OpenTruckBodyDoor");
+        Node<CraftLandTipAreaNode>("Nodes/CraftLandTipAreaNode", (go, n) =>
+        {
+            var area = Primitives.Create(PrimitiveType.Cylinder, new Color(0.2f, 0.6f, 1f, 0.5f));
+            area.Name = "AreaTrigger";
+            area.Transform.SetParent(go.Transform, false);
+            area.Transform.LocalScale = new Vector3(8f, 0.05f, 8f);
+            n.AreaTrigger = area;
+        });
+        Node<GuidePointNode>("Nodes/GuidePointNode", (go, n) =>
+        {
+            TriggerBox(go, new Vector3(6f, 4f, 1.5f), new Vector3(0f, 2f, 0f));
+            n.view = GuideGate(go.Transform);
+        });
+
+        Trigger<EndTriger>("Triggers/EndTriger", new Color(0.2f, 1f, 0.2f, 0.3f));
+        Trigger<DeadZone>("Triggers/DeadZone", new Color(1f, 0f, 0f, 0.5f));
+        Trigger<UseCarBackCameraTrigger>("Triggers/UseCarBackCameraTrigger", null);
+        Trigger<OutSideTriger>("Triggers/OutSideTriger", null);
+        Trigger<CanNotHitTrigger>("Triggers/CanNotHitTrigger", null);
+        Trigger<OtherMissionTrigger>("Triggers/OtherMissionTrigger", null);
+        Trigger<MissionArrowTrigger>("Triggers/MissionArrowTrigger", null);
+        Trigger<CameraTriggrt>("Triggers/CameraTriggrt", null);
+        Trigger<CameraOverrideTrigger>("Triggers/CameraOverrideTrigger", null);
+        Trigger<TriggerSendMasage>("Triggers/TriggerSendMasage", null);
+        Trigger<PositionFixedTrigger>("Triggers/PositionFixedTrigger", null);
+        Trigger<ParkPlane>("Triggers/ParkPlane", null);
+
+        for (int i = 1; i <= 3; i++)
+        {
+            string name = "Tip" + i;
+            string text = TipText(i);
+            Resources.RegisterTemplate(name, () =>
+            {
+                var panel = BuildTipPanel(name, text);
+                panel.GameObject.AddComponent<Tip>();
+                return panel.GameObject;
+            });
+        }
+        Resources.RegisterTemplate("Missions/MissionArrow", BuildArrow);
+    }
+
+    private static string TipText(int i) => i switch
+    {
+        1 => "Drive the forklift to the boxes, lift them and set each one down in the area of its colour.\nTap to continue",
+        2 => "Follow the green arrow and park inside the marked bay. Stop fully until the bar is full.\nTap to continue",
+        _ => "Keep clear of the lines: touching one starts the parking bar again.\nTap to continue",
+    };
+
+    /// <summary>Adds the level scene's mission objects: the target lists and the guide arrow, wired into the level rule.</summary>
+    public static void AddToLevelScene(CarParkGameRule rule)
+    {
+        if (!Resources.HasTemplate("Missions/MissionArrow")) RegisterOwn();
+        var missions = new GameObject("InGameMission").AddComponent<InGameMission>();
+        rule.ingameMission = missions;
+        var template = Resources.Load<GameObject>("Missions/MissionArrow");
+        if (template != null) rule.arrow = EngineObject.Instantiate(template).GetComponent<MissionArrow>();
+    }
+
+    // ---- builders ----
+
+    private static void Node<T>(string path, Action<GameObject, T>? dress = null) where T : Component, new()
+    {
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        Resources.RegisterTemplate(path, () =>
+        {
+            var go = new GameObject(name);
+            var node = go.AddComponent<EasyTemplateNode>();
+            node.assetName = name;
+            node.templatePath = path;
+            var t = go.AddComponent<T>();
+            dress?.Invoke(go, t);
+            return go;
+        });
+    }
+
+    private static void Trigger<T>(string path, Color? color) where T : Component, new()
+    {
+        Node<T>(path, (go, _) =>
+        {
+            TriggerBox(go, Vector3.One, new Vector3(0f, 0.5f, 0f));
+            if (color is { } c)
+            {
+                var look = Primitives.Create(PrimitiveType.Cube, c);
+                look.Name = "Look";
+                look.Transform.SetParent(go.Transform, false);
+                look.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            }
+        });
+    }
+
+    private static BoxCollider TriggerBox(GameObject go, Vector3 size, Vector3 center)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        box.IsTrigger = true;
+        return box;
+    }
+
+    /// <summary>
+    /// A parking area: a centre volume, four side volumes along its lines (left, right, front, back) and the painted lines,
+    /// <see cref="BayWidth"/> by <see cref="BayLength"/>, facing +Z; its bar is <see cref="DefaultBarPath"/>.
+    /// </summary>
+    public static ParkArea BuildArea(string name, bool needDir, Transform? parent = null)
+    {
+        var go = new GameObject(name);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        var area = go.AddComponent<ParkArea>();
+        area.needDir = needDir;
+        area.parkinfo = Resources.Load<GameObject>(DefaultBarPath);
+        float hw = BayWidth / 2f, hl = BayLength / 2f;
+        area.center = Volume(go, "center", Vector3.Zero, new Vector3(0.6f, 2f, 0.6f));
+        area.Sides = new ParkTriger?[]
+        {
+            Volume(go, "SideLeft", new Vector3(-hw, 0f, 0f), new Vector3(0.1f, 2f, BayLength)),
+            Volume(go, "SideRight", new Vector3(hw, 0f, 0f), new Vector3(0.1f, 2f, BayLength)),
+            Volume(go, "SideFront", new Vector3(0f, 0f, hl), new Vector3(BayWidth, 2f, 0.1f)),
+            Volume(go, "SideBack", new Vector3(0f, 0f, -hl), new Vector3(BayWidth, 2f, 0.1f)),
+        };
+        var white = new Color(1f, 1f, 1f);
+        var yellow = new Color(1f, 0.85f, 0.1f);
+        Line(go, new Vector3(-hw, 0f, 0f), new Vector3(0.12f, 0.02f, BayLength), white);
+        Line(go, new Vector3(hw, 0f, 0f), new Vector3(0.12f, 0.02f, BayLength), white);
+        Line(go, new Vector3(0f, 0f, hl), new Vector3(BayWidth, 0.02f, 0.12f), yellow);
+        Line(go, new Vector3(0f, 0f, -hl), new Vector3(BayWidth, 0.02f, 0.12f), white);
+        var floor = Line(go, Vector3.Zero, new Vector3(BayWidth - 0.1f, 0.01f, BayLength - 0.1f), new Color(0.2f, 0.7f, 1f, 0.35f));
+        floor.Name = "Floor";
+        floor.AddComponent<ParkTextrues>().color = new Color(0.2f, 0.7f, 1f, 0.35f);
+        return area;
+    }
+
+    private static ParkTriger Volume(GameObject area, string name, Vector3 at, Vector3 size)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(area.Transform, false);
+        go.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f, 0f);
+        TriggerBox(go, size, Vector3.Zero);
+        return go.AddComponent<ParkTriger>();
+    }
+
+    private static GameObject Line(GameObject area, Vector3 at, Vector3 size, Color color)
+    {
+        var line = Primitives.Create(PrimitiveType.Cube, color);
+        line.Name = "Line";
+        line.Transform.SetParent(area.Transform, false);
+        line.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f + 0.005f, 0f);
+        line.Transform.LocalScale = size;
+        return line;
+    }
+
+    private static GameObject Marker(Transform parent)
+    {
+        var view = Primitives.Create(PrimitiveType.Cylinder, new Color(1f, 1f, 0.2f, 0.6f));
+        view.Name = "View";
+        view.Transform.SetParent(parent, false);
+        view.Transform.LocalScale = new Vector3(1f, 0.05f, 1f);
+        return view;
+    }
+
+    private static GameObject GuideGate(Transform parent)
+    {
+        var view = new GameObject("View");
+        view.Transform.SetParent(parent, false);
+        var color = new Color(0.2f, 1f, 0.3f, 0.8f);
+        var material = new Material { Name = "GuidePoint", Color = color };
+        foreach (var (x, y, sx, sy) in new[] { (-3f, 2f, 0.3f, 4f), (3f, 2f, 0.3f, 4f), (0f, 4f, 6.3f, 0.3f) })
+        {
+            var post = Primitives.Create(PrimitiveType.Cube, color);
+            post.GetComponent<MeshRenderer>()!.SharedMaterials = [material];
+            post.Transform.SetParent(view.Transform, false);
+            post.Transform.LocalPosition = new Vector3(x, y, 0f);
+            post.Transform.LocalScale = new Vector3(sx, sy, 0.3f);
+        }
+        return view;
+    }
+
+    private static GameObject BuildBar(string path, string label, Color color)
+    {
+        string name = path[(path.LastIndexOf('/') + 1)..];
+        var canvas = UiFactory.CreateCanvas(name, sortingOrder: 5);
+        var info = canvas.GameObject.AddComponent<ParkInfo>();
+        var back = UiFactory.CreateRect("Back", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(420f, 44f), new Vector2(0f, -120f));
+        back.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        var fill = UiFactory.CreateRect("Bar", back, new Vector2(0.5f, 0.5f), new Vector2(408f, 32f));
+        var image = fill.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0f;
+        info.bar = image;
+        var text = UiFactory.CreateRect("Label", back, new Vector2(0.5f, 0.5f), new Vector2(408f, 32f));
+        var t = text.GameObject.AddComponent<Text>();
+        t.Content = label;
+        t.FontSize = 20;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.Color = new Color(1f, 1f, 1f);
+        return canvas.GameObject;
+    }
+
+    private static RectTransform BuildTipPanel(string name, string message)
+    {
+        var canvas = UiFactory.CreateCanvas(name, sortingOrder: 20);
+        var back = UiFactory.Stretch((RectTransform)UiFactory.CreateUiObject("Back", canvas.Transform).Transform);
+        back.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        var box = UiFactory.CreateRect("Box", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(760f, 220f));
+        box.GameObject.AddComponent<Image>().Color = new Color(0.1f, 0.15f, 0.25f, 0.95f);
+        var text = UiFactory.CreateRect("Text", box, new Vector2(0.5f, 0.5f), new Vector2(720f, 190f));
+        var t = text.GameObject.AddComponent<Text>();
+        t.Content = message;
+        t.FontSize = 26;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.Color = new Color(1f, 1f, 1f);
+        return (RectTransform)canvas.Transform;
+    }
+
+    private static GameObject BuildArrow()
+    {
+        var root = new GameObject("MissionArrow");
+        var material = new Material { Name = "Arrow", Color = MissionArrow.MainColor };
+        var shaft = Primitives.Create(PrimitiveType.Cube);
+        shaft.Name = "Shaft";
+        shaft.Transform.SetParent(root.Transform, false);
+        shaft.Transform.LocalScale = new Vector3(0.35f, 0.15f, 1.2f);
+        shaft.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var head = Primitives.Create(PrimitiveType.Cube);
+            head.Name = "Head";
+            head.Transform.SetParent(root.Transform, false);
+            head.Transform.LocalScale = new Vector3(0.25f, 0.15f, 0.9f);
+            head.Transform.LocalPosition = new Vector3(side * 0.25f, 0f, 0.45f);
+            head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * 35f * MathF.PI / 180f);
+        }
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true)) r.SharedMaterials = [material];
+        var arrow = root.AddComponent<MissionArrow>();
+        arrow.arrowMat = null;
+        return root;
+    }
+}

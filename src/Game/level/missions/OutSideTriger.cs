@@ -1,0 +1,15 @@
+using Engine.Core;
+using Engine.Messaging;
+using Engine.Physics;
+
+namespace Game.Level.Missions;
+
+/// <summary>Posts "OutSide" when a collider tagged "Player" enters.</summary>
+public class OutSideTriger : Behaviour
+{
+    /// <inheritdoc />
+    public override void OnTriggerEnter(Collider other)
+    {
+        if (other.IsAlive() && other.GameObject.CompareTag("Player")) NotificationCenter.Default.PostNotification(this, "OutSide");
+    }
+}

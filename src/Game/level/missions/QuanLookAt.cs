@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine.Core;
+
+namespace Game.Level.Missions;
+
+/// <summary>
+/// A vehicle's own pointer (the forklift's): it points at the nearest free forklift box, else at the last main goal.
+/// It removes itself in the forklift colour mode.
+/// </summary>
+public class QuanLookAt : Behaviour
+{
+    /// <summary>The object pointed at this frame.</summary>
+    public Transform? target;
+    /// <summary>Not read.</summary>
+    public Vector3 offset;
+    /// <summary>The forklift box found this frame.</summary>
+    public Transform? nearstestForkliftItem;
+
+    private bool firstFrame = true;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (firstFrame)
+        {
+            firstFrame = false;
+            var rule = CarParkGameRule.single;
+            if (rule.IsAlive() && rule.modeData != null && rule.modeData.Key == "Mode6")
+            {
+                Destroy(GameObject);
+                return;
+            }
+        }
+        target = null;
+        var box = MissionCallsOut.TargetForkliftBox?.Invoke();
+        nearstestForkliftItem = box?.box;
+        if (box is { } found && found.box != null && !found.box.IsDestroyed && !found.onForks) target = found.box;
+        else
+        {
+            var rule = CarParkGameRule.single;
+            var mission = rule.IsAlive() ? rule.ingameMission : null;
+            if (mission.IsAlive())
+            {
+                var list = mission.mainTarget;
+                for (int i = list.Count - 1; i >= 0; i--)
+                    if (list[i] == null || list[i].IsDestroyed) list.RemoveAt(i);
+                if (list.Count > 0) target = list[^1];
+            }
+        }
+        if (target != null) Transform.LookAt(target.Position);
+    }
+}

@@ -1,0 +1,201 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Timing;
+
+namespace Game.Level.Parking;
+
+/// <summary>
+/// A marked parking rectangle with a centre volume and four side volumes. The player's marker parks when it touches the
+/// centre and no side, points the area's way (when <see cref="needDir"/>) and is nearly stopped; a bar then fills over
+/// <see cref="completeTime"/> seconds of game time, after which the area succeeds and sends <see cref="messageName"/>
+/// with the marker's object.
+/// </summary>
+public class ParkArea : Behaviour
+{
+    /// <summary>Largest heading difference that still parks, degrees.</summary>
+    public const float MaxAngle = 45f;
+
+    /// <summary>Speed above which the bar fills at most half way, units per second.</summary>
+    public const float MovingSpeed = 1f;
+
+    /// <summary>The side volumes.</summary>
+    public ParkTriger?[] Sides = new ParkTriger?[4];
+    /// <summary>The centre volume; its target is the parked marker.</summary>
+    public ParkTriger? center;
+    /// <summary>Last measured heading difference, degrees.</summary>
+    public float angle;
+    /// <summary>Parking time accumulated, seconds.</summary>
+    public float time;
+    /// <summary>Time needed to succeed, seconds.</summary>
+    public float completeTime = 2f;
+    /// <summary><see cref="time"/> / <see cref="completeTime"/> as of the end of the last frame.</summary>
+    public float progress;
+    /// <summary>The park is done.</summary>
+    public bool succeed;
+    /// <summary>The progress-bar template.</summary>
+    public GameObject? parkinfo;
+    /// <summary>Require the heading check.</summary>
+    public bool needDir;
+    /// <summary>Measure the vehicle's speed.</summary>
+    public bool needSpeedZero = true;
+    /// <summary>Allow the automatic reset.</summary>
+    public bool haveReset;
+    /// <summary>Last measured horizontal speed, units per second.</summary>
+    public float targetSpeed;
+    /// <summary>The progress bar while it exists.</summary>
+    public ParkInfo? bar;
+    /// <summary>Method name of the success message.</summary>
+    public string messageName = "ParkOK";
+    /// <summary>Send the message to the area's object and its parents instead of the area's object only.</summary>
+    public bool useMessageUpwards;
+    /// <summary>Succeed as soon as the marker is fully inside and aligned, without timer, speed limit or bar.</summary>
+    public bool forceParkOK;
+    /// <summary>Delay of the automatic reset, seconds.</summary>
+    public float waitTime = 1f;
+    /// <summary>The automatic reset's countdown, seconds.</summary>
+    public float times = 1f;
+    /// <summary>An automatic reset is requested.</summary>
+    public bool doReset;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (haveReset && doReset && (center == null || center.hitCount <= 0))
+        {
+            times -= dt;
+            if (times <= 0f)
+            {
+                doReset = false;
+                ResetState();
+                times = waitTime;
+            }
+        }
+        if (succeed) return;
+        if (center == null || center.hitCount <= 0)
+        {
+            DestoryParkInfo();
+            return;
+        }
+
+        targetSpeed = needSpeedZero ? HorizontalSpeed(center.target) : 0f;
+
+        if (AnySideTouched())
+        {
+            MakeBar();
+            time = 0f;
+            bar?.SetBar(0f);
+        }
+        else
+        {
+            if (needDir)
+            {
+                angle = HeadingDifference(center.target);
+                if (angle > MaxAngle) return;
+            }
+            if (forceParkOK)
+            {
+                succeed = true;
+                SendParkOK();
+            }
+            else
+            {
+                MakeBar();
+                time += dt;
+                if (targetSpeed > MovingSpeed && time > completeTime * 0.5f) time = completeTime * 0.5f;
+                bar?.SetBar(progress);
+                if (time >= completeTime)
+                {
+                    time = completeTime;
+                    succeed = true;
+                    SendParkOK();
+                }
+            }
+        }
+        progress = completeTime > 0f ? time / completeTime : 1f;
+    }
+
+    private bool AnySideTouched()
+    {
+        if (Sides == null) return false;
+        for (int i = 0; i < Sides.Length; i++)
+        {
+            var s = Sides[i];
+            if (s != null && s.hitCount != 0) return true;
+        }
+        return false;
+    }
+
+    // The speed of the vehicle the marker belongs to, in the ground plane.
+    private static float HorizontalSpeed(Transform? marker)
+    {
+        if (marker == null || marker.IsDestroyed) return 0f;
+        var body = marker.Root.GameObject.GetComponent<Rigidbody>();
+        if (body == null) return 0f;
+        var v = body.Velocity;
+        v.Y = 0f;
+        return v.Length();
+    }
+
+    private float HeadingDifference(Transform? marker)
+    {
+        if (marker == null || marker.IsDestroyed) return 0f;
+        var a = Transform.Forward;
+        var b = marker.Forward;
+        float la = a.Length(), lb = b.Length();
+        if (la < 1e-6f || lb < 1e-6f) return 0f;
+        float cos = Math.Clamp(Vector3.Dot(a, b) / (la * lb), -1f, 1f);
+        return MathF.Acos(cos) * (180f / MathF.PI);
+    }
+
+    private void MakeBar()
+    {
+        if (bar.IsAlive() || !parkinfo.IsAlive()) return;
+        var go = Instantiate(parkinfo);
+        go.Transform.SetParent(null, false);
+        bar = go.GetComponent<ParkInfo>() ?? go.GetComponentInChildren<ParkInfo>(true);
+        if (bar == null) Destroy(go);
+    }
+
+    /// <summary>Destroys the bar, then sends the success message with the marker's object.</summary>
+    public void SendParkOK()
+    {
+        DestoryParkInfo();
+        var marker = center != null && center.target != null && !center.target.IsDestroyed ? center.target.GameObject : null;
+        if (useMessageUpwards) GameObject.SendMessageUpwards(messageName, marker);
+        else GameObject.SendMessage(messageName, marker);
+    }
+
+    /// <summary>Destroys the bar object, if any, and forgets it.</summary>
+    public void DestoryParkInfo()
+    {
+        if (bar.IsAlive()) Destroy(bar.GameObject);
+        bar = null;
+    }
+
+    /// <summary>Back to idle: no progress, not succeeded, the centre empty.</summary>
+    public void ResetState()
+    {
+        progress = 0f;
+        succeed = false;
+        time = 0f;
+        if (center != null)
+        {
+            center.target = null;
+            center.hitCount = 0;
+        }
+    }
+
+    /// <summary>Activates the centre volume's object.</summary>
+    public void EnableTrigger()
+    {
+        if (center.IsAlive()) center.GameObject.SetActive(true);
+    }
+
+    /// <summary>A hidden area shows no bar.</summary>
+    public override void OnDisable() => DestoryParkInfo();
+
+    /// <inheritdoc />
+    public override void OnDestroy() => DestoryParkInfo();
+}

@@ -1,0 +1,93 @@
+using Engine.Core;
+using Engine.Resources;
+
+namespace Game.Level.Parking;
+
+/// <summary>Park the car at a (service) stop: the node shows its area while it runs and completes when the area has succeeded.</summary>
+public class ParkCarNode : MissionNode
+{
+    /// <summary>The node's parking area.</summary>
+    public ParkArea? parckAre;
+    /// <summary>Stored; no effect.</summary>
+    public string parkInfoBar = "";
+    /// <summary>Service stops: each picks its own bar under "LoadBar/".</summary>
+    public bool eat, package, gas, rest, police, hosiptal;
+    /// <summary>Parking time needed, seconds.</summary>
+    public float keepTime = 1f;
+    /// <summary>The goal is a side goal.</summary>
+    public bool isOther;
+
+    /// <inheritdoc />
+    public override void Awake() => Invoke(nameof(MarkOther), 0.1f);
+
+    /// <summary>A side goal's area shows red on the minimap.</summary>
+    public void MarkOther()
+    {
+        if (isOther) ParkNodeSupport.MiniMapRed(parckAre);
+    }
+
+    /// <inheritdoc />
+    public override void GetExData()
+    {
+        base.GetExData();
+        RegisterValue(parkInfoBar, "parkInfoBar");
+        RegisterValue(eat, "eat");
+        RegisterValue(package, "package");
+        RegisterValue(gas, "gas");
+        RegisterValue(rest, "rest");
+        RegisterValue(police, "police");
+        RegisterValue(hosiptal, "hosiptal");
+        RegisterValue(keepTime, "keepTime");
+        RegisterValue(isOther, "isOther");
+    }
+
+    /// <summary>The resource of the bar a service stop shows (the last set flag wins), or null for the area's own bar.</summary>
+    public string? ServiceBarPath()
+    {
+        string? path = null;
+        if (eat) path = "LoadBar/EatInfo";
+        if (package) path = "LoadBar/PackageInfo";
+        if (gas) path = "LoadBar/GasInfo";
+        if (rest) path = "LoadBar/RestInfo";
+        if (police) path = "LoadBar/PoliceInfo";
+        if (hosiptal) path = "LoadBar/HospitalInfo";
+        return path;
+    }
+
+    /// <inheritdoc />
+    public override void MissionInit()
+    {
+        base.MissionInit();
+        ParkNodeSupport.Show(parckAre, false);
+        if (!parckAre.IsAlive()) return;
+        var path = ServiceBarPath();
+        if (path != null)
+        {
+            var bar = Resources.Load<GameObject>(path);
+            if (bar != null) parckAre.parkinfo = bar;
+        }
+        parckAre.completeTime = keepTime;
+    }
+
+    /// <inheritdoc />
+    public override void MissionStart()
+    {
+        base.MissionStart();
+        ParkNodeSupport.Show(parckAre, true);
+        ParkNodeSupport.AddTarget(Transform, isOther);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (isActive && parckAre.IsAlive() && parckAre.succeed) MissionComplete();
+    }
+
+    /// <inheritdoc />
+    public override void MissionComplete()
+    {
+        ParkNodeSupport.RemoveTarget(Transform, isOther);
+        ParkNodeSupport.Show(parckAre, false);
+        base.MissionComplete();
+    }
+}

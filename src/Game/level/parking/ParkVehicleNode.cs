@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Level.Missions;
+using Game.Level.Vehicles;
+using Game.Vehicles;
+
+namespace Game.Level.Parking;
+
+/// <summary>Load a vehicle onto a truck body, a plane or the ground: the node completes (once) when its area has succeeded.</summary>
+public class ParkVehicleNode : MissionNode
+{
+    /// <summary>The node's parking area.</summary>
+    public ParkArea? parckAre;
+    /// <summary>Parking time needed, seconds.</summary>
+    public float keepTime = 1f;
+    /// <summary>Cell index of the truck body the area sits on.</summary>
+    public int position;
+    /// <summary>The area's receiver.</summary>
+    public ParkOKEvent? parkOKEvent;
+    /// <summary>Succeed without timer as soon as the marker is inside.</summary>
+    public bool forceParkOK;
+    /// <summary>Where the vehicle goes.</summary>
+    public bool isOnTruck, isOnGround = true, isOnPlane, isFromPlane, isFromTruck;
+    /// <summary>The vehicle being parked.</summary>
+    public GameObject? ParkedCar;
+    /// <summary>The node completes only once.</summary>
+    public bool doOnce = true;
+
+    /// <inheritdoc />
+    public override void GetExData()
+    {
+        base.GetExData();
+        RegisterValue(keepTime, "keepTime");
+        RegisterValue(position, "position");
+        RegisterValue(isOnTruck, "isOnTruck");
+        RegisterValue(isOnGround, "isOnGround");
+        RegisterValue(isOnPlane, "isOnPlane");
+        RegisterValue(isFromPlane, "isFromPlane");
+        RegisterValue(isFromTruck, "isFromTruck");
+        RegisterValue(forceParkOK, "forceParkOK");
+    }
+
+    /// <inheritdoc />
+    public override void MissionInit()
+    {
+        base.MissionInit();
+        ParkNodeSupport.Show(parckAre, false);
+        if (parckAre.IsAlive())
+        {
+            parckAre.completeTime = keepTime;
+            parckAre.forceParkOK = forceParkOK;
+        }
+        if (parkOKEvent.IsAlive())
+        {
+            parkOKEvent.isOnTruck = isOnTruck;
+            parkOKEvent.isOnPlane = isOnPlane;
+        }
+        if (isOnTruck) Invoke(nameof(SetParent), 0.1f);
+        if (isOnPlane) Invoke(nameof(SetParent), 0.1f);
+    }
+
+    /// <summary>Puts the area onto its cell of the nearest truck body, then onto the nearest plane body.</summary>
+    public void SetParent()
+    {
+        if (!parckAre.IsAlive()) return;
+        var registry = UserVehicles.GetSington();
+        var areaTransform = parckAre.Transform;
+        if (isOnTruck)
+        {
+            var body = registry.GetNearestDoubleTruckBody(areaTransform);
+            var cell = body != null ? MissionCallsOut.BodyCell?.Invoke(body, position) : null;
+            if (cell != null) Attach(areaTransform, cell);
+        }
+        if (isOnPlane)
+        {
+            var plane = registry.GetNearestPlane(areaTransform);
+            if (plane != null) Attach(areaTransform, plane.Transform);
+        }
+    }
+
+    private static void Attach(Transform area, Transform under)
+    {
+        area.SetParent(under, false);
+        area.LocalPosition = Vector3.Zero;
+        area.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <inheritdoc />
+    public override void MissionStart()
+    {
+        base.MissionStart();
+        ParkNodeSupport.AddTarget(Transform, false);
+        ParkNodeSupport.Show(parckAre, true);
+        ParkedCar = UserVehicles.GetSington().nowUserCar;
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (isActive && doOnce && parckAre.IsAlive() && parckAre.succeed)
+        {
+            doOnce = false;
+            Invoke(nameof(MissionComplete), 0.1f);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void MissionComplete()
+    {
+        ParkNodeSupport.Show(parckAre, false);
+        ParkNodeSupport.RemoveTarget(Transform, false);
+        if (ParkedCar.IsAlive())
+        {
+            var towed = ParkedCar.GetComponent<PartyBus>()?.nowConnetBody;
+            if (towed.IsAlive()) MissionCallsOut.SetForkliftBoxFreesed?.Invoke(towed, false);
+            MissionCallsOut.SetForkliftBoxFreesed?.Invoke(ParkedCar, false);
+        }
+        base.MissionComplete();
+    }
+}

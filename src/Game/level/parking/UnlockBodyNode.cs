@@ -1,0 +1,80 @@
+using Engine.Core;
+using Engine.Physics;
+using Game.Level.Missions;
+using Game.Level.Vehicles;
+using Game.Vehicles;
+
+namespace Game.Level.Parking;
+
+/// <summary>Drop the towed body: once the truck has parked in the area, the body is unhooked and the node completes.</summary>
+public class UnlockBodyNode : MissionNode
+{
+    /// <summary>The drop-off area.</summary>
+    public ParkArea? parckAre;
+    /// <summary>The goal is a side goal.</summary>
+    public bool isOther;
+
+    /// <inheritdoc />
+    public override void Awake() => Invoke(nameof(MarkOther), 0.1f);
+
+    /// <summary>A side goal's area shows red on the minimap.</summary>
+    public void MarkOther()
+    {
+        if (isOther) ParkNodeSupport.MiniMapRed(parckAre);
+    }
+
+    /// <inheritdoc />
+    public override void GetExData()
+    {
+        base.GetExData();
+        RegisterValue(isOther, "isOther");
+    }
+
+    /// <inheritdoc />
+    public override void MissionInit()
+    {
+        base.MissionInit();
+        ParkNodeSupport.Show(parckAre, false);
+    }
+
+    /// <inheritdoc />
+    public override void MissionStart()
+    {
+        base.MissionStart();
+        ParkNodeSupport.Show(parckAre, true);
+        ParkNodeSupport.AddTarget(Transform, isOther);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (!isActive || !parckAre.IsAlive() || !parckAre.succeed) return;
+        var current = UserVehicles.GetSington().nowUserCar;
+        var currentBody = current.IsAlive() ? current.GetComponent<PartyBus>()?.nowConnetBody : null;
+        if (currentBody.IsAlive()) MissionCallsOut.SetForkliftBoxFreesed?.Invoke(currentBody, false);
+
+        var marker = parckAre.center?.target;
+        if (marker == null || marker.IsDestroyed) return;
+        var bus = marker.Root.GameObject.GetComponent<PartyBus>();
+        var body = bus?.nowConnetBody;
+        if (bus == null || !body.IsAlive()) return;
+        var trailer = bus.connectTrail;
+        if (trailer.IsAlive()) trailer.TrackLightState(null, null, null, null);
+        var joint = body.GetComponent<Joint>();
+        if (joint.IsAlive()) joint.Disconnect();
+        var rb = body.GetComponent<Rigidbody>();
+        if (rb.IsAlive()) rb.IsKinematic = true;
+        bus.nowConnetBody = null;
+        MissionComplete();
+    }
+
+    /// <inheritdoc />
+    public override void MissionComplete()
+    {
+        ParkNodeSupport.RemoveTarget(Transform, isOther);
+        UserVehicles.GetSington().vehicleMachineCtrl?.ChangeCameraFar(false);
+        LevelSound.PlaySoundGroup("BodyConnect");
+        ParkNodeSupport.Show(parckAre, false);
+        base.MissionComplete();
+    }
+}
