@@ -5,6 +5,7 @@ using Engine.Input;
 using Engine.Messaging;
 using Engine.Storage;
 using Engine.UI;
+using Game.Foundation.Project;
 using Game.Vehicles;
 
 namespace Game.Tests.Vehicles;
@@ -30,6 +31,28 @@ public class ControlLayoutTests
         handle.OnSubUp(null);
         host.Step(60);
         Assert.Equal(0f, OnScreenAxisRegistry.GetAxis("Horizontal"));
+    }
+
+    [Fact]
+    public void ArrowButtonsHearPointerDownAndUp()
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost();
+        var go = new GameObject("Arrows");
+        go.SetActive(false);
+        var handle = go.AddComponent<MobileButtonDirHandle>();
+        handle.addButton = UiFactory.CreateUiObject("Right").AddComponent<Button>();
+        handle.subButton = UiFactory.CreateUiObject("Left").AddComponent<Button>();
+        go.SetActive(true);
+        var right = handle.addButton.GetComponent<EventTriggerListener>()!;
+        var left = handle.subButton.GetComponent<EventTriggerListener>()!;
+        right.OnPointerDown(null!);
+        Assert.True(handle.isAdd);
+        left.OnPointerDown(null!);
+        Assert.Equal(-1f, handle.lastDir);
+        right.OnPointerUp(null!);
+        left.OnPointerUp(null!);
+        Assert.False(handle.isAdd || handle.isSub);
     }
 
     [Fact]

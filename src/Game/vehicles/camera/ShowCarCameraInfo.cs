@@ -1,9 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
-using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Timing;
+using Engine.Tweening;
 
 namespace Game.Vehicles;
 
@@ -14,29 +12,12 @@ public class ShowCarCameraInfo : Behaviour
     public Vector3 targetPosition;
 
     /// <inheritdoc />
-    public override void OnEnable()
-    {
-        var cam = Camera.Main;
-        if (cam != null) StartCoroutine(MoveTo(cam.Transform, targetPosition, 0.5f));
-    }
+    public override void OnEnable() => Camera.Main?.Transform.TweenLocalPosition(targetPosition, 0.5f);
 
     /// <summary>Stores the main camera's current local position in <see cref="targetPosition"/>.</summary>
     public void ReadTargetCamera()
     {
         var cam = Camera.Main;
         if (cam != null) targetPosition = cam.Transform.LocalPosition;
-    }
-
-    private static IEnumerator MoveTo(Transform t, Vector3 to, float seconds)
-    {
-        var from = t.LocalPosition;
-        for (float e = 0f; e < seconds; e += Time.DeltaTime)
-        {
-            if (!t.IsAlive()) yield break;
-            float k = e / seconds;
-            t.LocalPosition = Vectors.Lerp(from, to, 1f - (1f - k) * (1f - k));
-            yield return null;
-        }
-        if (t.IsAlive()) t.LocalPosition = to;
     }
 }

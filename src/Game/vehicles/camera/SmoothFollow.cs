@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -6,6 +5,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
+using Engine.Tweening;
+using Game.Foundation.Scenes;
 
 namespace Game.Vehicles;
 
@@ -114,7 +115,7 @@ public class SmoothFollow : Behaviour
     public void ChangeCameraByNameWithFade(string getCameraName, float ftime, float keeptime)
     {
         sfdsave = ReturnCamera(getCameraName);
-        VehicleCallsOut.DoFade(ftime, GameObject, "FadeChange", keeptime);
+        FadeEffect.DoFade(ftime, GameObject, "FadeChange", keeptime);
         Invoke(nameof(FadeChange2), ftime);
     }
 
@@ -283,8 +284,9 @@ public class SmoothFollow : Behaviour
         Transform.Position = t.TransformPoint(local);
     }
 
-    /// <summary>Shakes the camera under "AnchorPoint" for <paramref name="duration"/> seconds of game time; nothing while a shake
-    /// runs or when the current preset does not allow shaking.</summary>
+    /// <summary>Shakes the camera under "AnchorPoint" for <paramref name="duration"/> seconds of game time, then puts it back at
+    /// its anchor; nothing while a shake runs or when the current preset does not allow shaking. With <paramref name="snapping"/>
+    /// the camera sits on whole units.</summary>
     public void ShakeCamera(float duration, float strength, int vibrato, float randmness, bool snapping)
     {
         if (isShaking || nowFollowData == null || !nowFollowData.useShake) return;
@@ -292,7 +294,15 @@ public class SmoothFollow : Behaviour
         if (cam == null) return;
         isShaking = true;
         Log.Info("Shake");
-        StartCoroutine(Shake(cam, duration, strength, Math.Max(1, vibrato), randmness, snapping));
+        // The shake moves to random points of the given strength, fading out; its ends are the tween library's, so the
+        // randomness angle has no say. Finished or cut short (the camera gone), the shake clears.
+        var shake = cam.ShakePosition(duration, new Vector3(strength), Math.Max(1, vibrato))
+            .OnKill(() =>
+            {
+                if (cam.IsAlive()) cam.LocalPosition = Vector3.Zero;
+                isShaking = false;
+            });
+        if (snapping) shake.OnUpdate(() => { if (cam.IsAlive()) cam.LocalPosition = Snap(cam.LocalPosition); });
     }
 
     private Transform? ShakenCamera()
@@ -303,21 +313,5 @@ public class SmoothFollow : Behaviour
         return cam != null ? cam.Transform : anchor.ChildCount > 0 ? anchor.GetChild(0) : null;
     }
 
-    private IEnumerator Shake(Transform cam, float duration, float strength, int vibrato, float randomness, bool snapping)
-    {
-        // A shake of decaying strength: vibrato kicks per second, each turned off the last direction by up to the randomness angle.
-        float step = 1f / vibrato;
-        var dir = Vectors.Up;
-        for (float elapsed = 0f; elapsed < duration; elapsed += step)
-        {
-            float turn = RandomNumbers.Range(-randomness, randomness) + 180f;
-            dir = Rotation.AngleAxis(turn, Vectors.Forward).Rotate(dir);
-            var offset = dir * strength * (1f - elapsed / Math.Max(duration, 1e-4f));
-            if (snapping) offset = new Vector3(MathF.Round(offset.X), MathF.Round(offset.Y), MathF.Round(offset.Z));
-            if (cam.IsAlive()) cam.LocalPosition = offset;
-            yield return new WaitForSeconds(step);
-        }
-        if (cam.IsAlive()) cam.LocalPosition = Vector3.Zero;
-        isShaking = false;
-    }
+    private static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
 }

@@ -15,7 +15,7 @@ public class FaceToMainCamera : Behaviour
     /// <summary>The node turned.</summary>
     public Transform? current;
     /// <summary>1: back to the target; -1: face to it.</summary>
-    public float direction = 1f;
+    public int direction = 1;
     /// <summary>The last horizontal direction.</summary>
     public Vector3 targetForward;
 
@@ -33,8 +33,16 @@ public class FaceToMainCamera : Behaviour
     public void Face()
     {
         if (!target.IsAlive() || current == null) return;
+        targetForward = TurnHorizontally(current, target, direction);
+    }
+
+    /// <summary>Turns <paramref name="current"/> so its forward is its horizontal offset from <paramref name="target"/> times
+    /// <paramref name="direction"/>; returns that direction (unchanged pose when the two stand on one vertical line).</summary>
+    internal static Vector3 TurnHorizontally(Transform current, Transform target, int direction)
+    {
         var d = current.Position - target.Position;
-        targetForward = new Vector3(d.X, 0f, d.Z) * direction;
-        if (targetForward.LengthSquared() > 1e-8f) current.Rotation = Rotation.LookRotation(Vector3.Normalize(targetForward));
+        var forward = new Vector3(d.X, 0f, d.Z) * direction;
+        if (forward.LengthSquared() > 1e-8f) current.Rotation = Rotation.LookRotation(Vector3.Normalize(forward));
+        return forward;
     }
 }

@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles;
 
@@ -43,13 +44,13 @@ public class MobileButtonDirHandle : Behaviour
     {
         if (addButton != null)
         {
-            var l = PressListener.Get(addButton.GameObject);
+            var l = EventTriggerListener.Get(addButton.GameObject);
             l.onDown = OnAddDown;
             l.onUp = OnAddUp;
         }
         if (subButton != null)
         {
-            var l = PressListener.Get(subButton.GameObject);
+            var l = EventTriggerListener.Get(subButton.GameObject);
             l.onDown = OnSubDown;
             l.onUp = OnSubUp;
         }

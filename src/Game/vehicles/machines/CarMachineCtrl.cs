@@ -7,7 +7,11 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
+using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Sound;
+using Game.Foundation.UI;
+using Game.Level;
 
 namespace Game.Vehicles;
 
@@ -97,8 +101,6 @@ public class CarMachineCtrl : VehicleMachineCtrl
     public bool isTruck;
 
     private GameObject? panel;
-    private float wiperPhase, wiperReturn = -1f;
-    private float wiperReturnFromRight, wiperReturnFromLeft;
 
     private static readonly Color Transparent = new(1f, 1f, 1f, 0f);
 
@@ -174,12 +176,12 @@ public class CarMachineCtrl : VehicleMachineCtrl
         if (name == null) return;
         if (name == FristCameraName)
         {
-            VehicleCallsOut.UITweenHide("UIBusInfo");
+            UITween.HideTween("UIBusInfo");
             if (drivePerson.IsAlive()) drivePerson.SetActive(false);
         }
         else
         {
-            VehicleCallsOut.UITweenShow("UIBusInfo");
+            UITween.ShowTween("UIBusInfo");
             if (drivePerson.IsAlive() && !drivePerson.ActiveSelf) drivePerson.SetActive(true);
         }
         SwitchToCurrentCamera();
@@ -265,7 +267,6 @@ public class CarMachineCtrl : VehicleMachineCtrl
             }
         }
 
-        UpdateWipers(dt);
         CheckSpeedLine();
     }
 
@@ -361,49 +362,34 @@ public class CarMachineCtrl : VehicleMachineCtrl
         }
     }
 
-    /// <summary>Wipers on (sweeping to 84 degrees and back every 0.5 s) or off (arms back to rest over 0.5 s).</summary>
+    /// <summary>Wipers on (sweeping to 84 degrees and back every 0.5 s, without end) or off (arms back to rest over 0.5 s).</summary>
     public void OnSwper()
     {
+        StopWiper(swperRight);
+        StopWiper(swperLeft);
         if (swperOn)
         {
             swperOn = false;
             ui?.wiperButton?.ChangeToNormal();
-            wiperReturn = 0f;
-            wiperReturnFromRight = swperRight != null ? SignedZ(swperRight) : 0f;
-            wiperReturnFromLeft = swperLeft != null ? SignedZ(swperLeft) : 0f;
+            swperRight?.TweenLocalRotation(Vector3.Zero, 0.5f);
+            swperLeft?.TweenLocalRotation(Vector3.Zero, 0.5f);
         }
         else
         {
             swperOn = true;
             ui?.wiperButton?.ChangeToSelect();
-            wiperPhase = 0f;
-            wiperReturn = -1f;
+            Sweep(swperRight, -84f);
+            Sweep(swperLeft, 84f);
         }
     }
 
-    private void UpdateWipers(float dt)
+    private static void StopWiper(Transform? arm)
     {
-        if (swperOn)
-        {
-            wiperPhase += dt / 0.5f;
-            float k = Mathf.PingPong(wiperPhase, 1f);
-            if (swperRight != null) swperRight.LocalEulerAngles = new Vector3(0f, 0f, -84f * k);
-            if (swperLeft != null) swperLeft.LocalEulerAngles = new Vector3(0f, 0f, 84f * k);
-        }
-        else if (wiperReturn >= 0f)
-        {
-            wiperReturn = Math.Min(1f, wiperReturn + dt / 0.5f);
-            if (swperRight != null) swperRight.LocalEulerAngles = new Vector3(0f, 0f, Mathf.Lerp(wiperReturnFromRight, 0f, wiperReturn));
-            if (swperLeft != null) swperLeft.LocalEulerAngles = new Vector3(0f, 0f, Mathf.Lerp(wiperReturnFromLeft, 0f, wiperReturn));
-            if (wiperReturn >= 1f) wiperReturn = -1f;
-        }
+        if (arm != null) Tweens.Kill(arm);
     }
 
-    private static float SignedZ(Transform t)
-    {
-        float z = t.LocalEulerAngles.Z;
-        return z > 180f ? z - 360f : z;
-    }
+    private static void Sweep(Transform? arm, float z)
+        => arm?.TweenLocalRotation(new Vector3(0f, 0f, z), 0.5f).SetEase(Ease.Linear).SetLoops(-1, Engine.Tweening.LoopType.Yoyo);
 
     /// <summary>Plays the horn (sound group "TruckSiren").</summary>
     public void OnTrumpet() => AudioManager.PlaySound("TruckSiren", 1f);
@@ -417,7 +403,7 @@ public class CarMachineCtrl : VehicleMachineCtrl
     /// <summary>Asks the level rule for the next radio track and shows it, or silences the radio when there is none.</summary>
     public void OnNextAudio()
     {
-        var track = VehicleCallsOut.NextRadioTrack();
+        var track = NextRadioTrack();
         if (string.IsNullOrEmpty(track))
         {
             ui?.audioButton?.ChangeToNormal();
@@ -436,6 +422,18 @@ public class CarMachineCtrl : VehicleMachineCtrl
     }
 
     // ---- helpers ----
+
+    // The level rule plays the track; without a rule (a test yard) the radio stays silent.
+    private static string NextRadioTrack()
+    {
+        var rule = CarParkGameRule.single;
+        if (!rule.IsAlive())
+        {
+            Log.Info("Radio: no level rule, the radio stays silent");
+            return "";
+        }
+        return rule.PlayNextMuisc() ?? "";
+    }
 
     private float ForwardSpeed()
     {
@@ -461,7 +459,7 @@ public class CarMachineCtrl : VehicleMachineCtrl
             source.MaxDistance = 100f;
             if (playNow && clip != null) source.Play();
         }
-        VehicleCallsOut.AdditionSoundAudio?.Invoke(source, true);
+        SoundSetting.AdditionSoundAudio(source, true);
         return source;
     }
 

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Storage;
 using Engine.Timing;
 using Game.Foundation.Project;
+using Game.Foundation.UI;
 
 namespace Game.Vehicles;
 
@@ -217,12 +218,12 @@ public class VehicleMachineCtrl : Behaviour
         float speed = rigidbody.Velocity.Length();
         if (speed > speedLineShowSpeed && !speedLineIsShow)
         {
-            VehicleCallsOut.UITweenShow("SpeedLine");
+            UITween.ShowTween("SpeedLine");
             speedLineIsShow = true;
         }
         else if (speed <= speedLineShowSpeed && speedLineIsShow)
         {
-            VehicleCallsOut.UITweenHide("SpeedLine");
+            UITween.HideTween("SpeedLine");
             speedLineIsShow = false;
         }
     }
