@@ -124,7 +124,7 @@ public sealed class VehiclePhysicsController : Behaviour
     public IReadOnlyList<WheelCollider> Wheels => wheels;
 
     /// <summary>The audio maker used by <see cref="CreateAudioSource"/> for every vehicle.</summary>
-    public static IVehicleAudioFactory AudioFactory { get; set; } = NullVehicleAudioFactory.Instance;
+    public static IVehicleAudioFactory AudioFactory { get; set; } = Audio.VehicleAudioFactory.Instance;
 
     /// <summary>Creates a positional audio source on the vehicle (see <see cref="IVehicleAudioFactory"/>); null without audio.</summary>
     public Component? CreateAudioSource(string name, float minDistance, float maxDistance, float volume, object? clip, bool loop, bool playNow, bool destroyAfterFinished)

@@ -447,18 +447,7 @@ public class CarMachineCtrl : VehicleMachineCtrl
         if (physicsController.IsAlive())
             source = physicsController.CreateAudioSource(name, 20f, 100f, volume, clip, loop, playNow, false) as AudioSource;
         if (source == null)
-        {
-            var go = new GameObject(name);
-            go.Transform.SetParent(Transform, false);
-            source = go.AddComponent<AudioSource>();
-            source.Clip = clip;
-            source.Loop = loop;
-            source.Volume = volume;
-            source.SpatialBlend = 1f;
-            source.MinDistance = 20f;
-            source.MaxDistance = 100f;
-            if (playNow && clip != null) source.Play();
-        }
+            source = VehicleAudioFactory.Instance.CreateAudioSource(GameObject, name, 20f, 100f, volume, clip, loop, playNow, false) as AudioSource;
         SoundSetting.AdditionSoundAudio(source, true);
         return source;
     }
