@@ -19,6 +19,7 @@ public static class WeatherStage
     public static SceneChanger Build(Light sun, Transform? follow, Material? water = null)
     {
         var root = new GameObject("Weather");
+        RenderSettings.Skybox?.SetFloat("_Exposure", SceneChanger.NormalExposure);
         var changer = root.AddComponent<SceneChanger>();
         changer.weatherList = WeatherPresets.Create();
         changer.light = sun;

@@ -158,14 +158,20 @@ public static class WeatherTestScene
         lamp.Name = "Lamp";
         lamp.Transform.Position = at + new Vector3(0f, 2f, 0f);
         lamp.Transform.LocalScale = new Vector3(0.15f, 2f, 0.15f);
-        var pool = new GameObject("LightPool");
-        pool.Transform.Position = at + new Vector3(0f, 4.2f, 0f);
-        var light = pool.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.85f, 0.6f);
-        light.Range = 8f;
-        light.Intensity = 1.2f;
-        lamp.AddComponent<LampCull>().light = light;
+        var head = Primitives.Create(PrimitiveType.Sphere, new Color(1f, 0.9f, 0.65f));
+        head.Name = "LampHead";
+        head.Transform.Position = at + new Vector3(0f, 4.1f, 0f);
+        head.Transform.LocalScale = new Vector3(0.45f);
+        head.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader = Shader.Find("Unlit")!;
+        // The light pool is a glowing disc laid on the ground, shown only while the lamp is on screen.
+        var pool = Primitives.Create(PrimitiveType.Cylinder, new Color(1f, 0.85f, 0.5f, 0.18f));
+        pool.Name = "LightPool";
+        pool.Transform.Position = at + new Vector3(0f, 0.02f, 0f);
+        pool.Transform.LocalScale = new Vector3(6f, 0.01f, 6f);
+        var poolRenderer = pool.GetComponent<MeshRenderer>()!;
+        poolRenderer.SharedMaterial!.Shader = Shader.Find("Unlit/Transparent")!;
+        poolRenderer.CastShadows = false;
+        lamp.AddComponent<LampCull>().light = poolRenderer;
     }
 
     private static GameObject? Spawn(string path, Vector3 position)

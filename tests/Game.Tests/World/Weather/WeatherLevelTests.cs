@@ -155,7 +155,7 @@ public class WeatherLevelTests
         var current = RenderSettings.Skybox!;
         changer.SetBigSnow();
         Assert.Equal(SceneChanger.BigSnowExposure, own.GetFloat("_Exposure"));
-        Assert.Equal(1f, current.GetFloat("_Exposure"));
+        Assert.Equal(SceneChanger.NormalExposure, current.GetFloat("_Exposure"));
         changer.SetSmallSnow();
         Assert.Equal(SceneChanger.SmallSnowExposure, current.GetFloat("_Exposure"));
         changer.SetNormal();
