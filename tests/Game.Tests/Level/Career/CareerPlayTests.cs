@@ -1,3 +1,4 @@
+using Engine.Input;
 using Game.Level;
 
 namespace Game.Tests.Level.Career;
@@ -45,7 +46,6 @@ public class CareerPlayTests
     [MemberData(nameof(Levels))]
     public void Level_is_won_by_driving_it(int level)
     {
-        System.Console.Error.WriteLine("level " + level);
         using var run = new CareerRun(level);
         Assert.Equal("Level/Forklift/Level" + level, run.Rule.LevelTemplatePath);
         run.DismissTips();
@@ -53,9 +53,36 @@ public class CareerPlayTests
         var p = run.Car.Transform.Position;
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
-        System.Console.Error.WriteLine("level " + level + " used " + (run.Rule.levelData!.Time - run.Rule.time) + " s");
+        if (Environment.GetEnvironmentVariable("CAREER_TRACE") == "1")
+            File.AppendAllText("/tmp/career/used.txt", level + " " + (run.Rule.levelData!.Time - run.Rule.time) + "\n");
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Level_left_alone_times_out_to_the_fail_panel(int level)
+    {
+        using var run = new CareerRun(level, time: 6f);
+        run.DismissTips();
+        Assert.True(run.Host.RunUntil(() => run.Hud.fail!.ActiveSelf, 60 * 30), "no fail panel");
+        Assert.Equal(CarParkGameRule.FailState.TimeOut, run.Rule.failState);
+        Assert.False(run.Hud.win!.ActiveSelf);
+        Assert.False(run.Rule.levelData!.isCompleted);
+    }
+
+    [Fact]
+    public void Level8_driven_into_its_dead_zone_crashes_to_the_fail_panel()
+    {
+        using var run = new CareerRun(8);
+        run.Host.RunUntil(() => UserVehiclesReady(run), 120);
+        // Straight past the bay into the red wall behind it.
+        run.Host.SetAxis("Vertical", 1f);
+        Assert.True(run.Host.RunUntil(() => run.Hud.fail!.ActiveSelf, 60 * 20), "no fail panel");
+        Assert.Equal(CarParkGameRule.FailState.Crashed, run.Rule.failState);
+        Assert.False(run.Rule.levelData!.isCompleted);
+    }
+
+    private static bool UserVehiclesReady(CareerRun run) => Game.Level.Vehicles.UserVehicles.GetSington().vehicleMachineCtrl != null;
 }
