@@ -9,7 +9,7 @@ public class CareerPlayTests
     private static readonly Dictionary<int, Action<CareerRun>> plans = new()
     {
         [1] = r => Drive(r, new Leg(0, 22, Stop: true)),
-        [2] = r => Drive(r, new Leg(0, -14, Reverse: true, Stop: true)),
+        [2] = r => Drive(r, new Leg(0, -24, Reverse: true, Stop: true, Heading: 0, Straight: 0)),
         [3] = r =>
         {
             // Alongside the front car, then the two swings of a parallel park and a last straightening.
@@ -18,15 +18,15 @@ public class CareerPlayTests
             Drive(r, new Leg(3.4f, 12, Reverse: true, Speed: 1.5f, Stop: true, Straight: 0, Heading: 0));
         },
         [4] = r => Drive(r, new Leg(0, 18), new Leg(4, 30), new Leg(4, 42, Stop: true, Straight: 6)),
-        [5] = r => Drive(r, new Leg(0, 30, Stop: true), new Leg(0, 44), new Leg(3, 53), new Leg(14, 58, Stop: true, Straight: 0, Heading: 90)),
+        [5] = r => Drive(r, new Leg(0, 30, Stop: true), new Leg(0, 40), new Leg(3, 48), new Leg(16, 52, Stop: true, Straight: 0, Heading: 90)),
         [6] = r => Drive(r, new Leg(0, 60, Stop: true, Straight: 5)),
-        [7] = r => Drive(r, new Leg(0, 22), new Leg(10, 40), new Leg(28, 48), new Leg(46, 48, Stop: true)),
+        [7] = r => Drive(r, new Leg(0, 20), new Leg(0, 40), new Leg(4, 49), new Leg(20, 52), new Leg(44, 52, Stop: true, Straight: 0, Heading: 90)),
         [8] = r => Drive(r, new Leg(0, 34, Speed: 5, Stop: true)),
         [9] = r =>
         {
-            Drive(r, new Leg(0, 22, Stop: true));
+            Drive(r, new Leg(-2.5f, 22, Stop: true, Heading: 0, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Drive(r, new Leg(10, 30, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(2.5f, 36, Stop: true, Heading: 0, Straight: 0));
         },
         [10] = r =>
         {
@@ -53,8 +53,6 @@ public class CareerPlayTests
         var p = run.Car.Transform.Position;
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
-        if (Environment.GetEnvironmentVariable("CAREER_TRACE") == "1")
-            File.AppendAllText("/tmp/career/used.txt", level + " " + (run.Rule.levelData!.Time - run.Rule.time) + "\n");
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);

@@ -99,18 +99,15 @@ public sealed class CareerRun : IDisposable
                 float yaw = heading * MathF.PI / 180f;
                 var h = new System.Numerics.Vector2(MathF.Sin(yaw), MathF.Cos(yaw)) * dir;
                 var m = f2 * dir;
-                var mRight = new System.Numerics.Vector2(m.Y, -m.X);
                 float headingError = Wrap(MathF.Atan2(h.X, h.Y) - MathF.Atan2(m.X, m.Y));
                 var hRight = new System.Numerics.Vector2(h.Y, -h.X);
                 float cross = -System.Numerics.Vector2.Dot(-d, hRight);
                 float delta = headingError + MathF.Atan2(leg.Gain * cross, MathF.Abs(v) + 0.8f);
                 steer = Math.Clamp(dir * delta / 0.52f, -1f, 1f);
-                _ = mRight;
             }
             else steer = Math.Clamp(MathF.Atan2(dx, MathF.Max(along, 0.5f)) / 0.52f * 1.5f, -1f, 1f);
             if (leg.Stop && dist < leg.Straight) steer = 0f;
             float want = leg.Stop ? Math.Clamp(dz * 0.7f, -leg.Speed, leg.Speed) : dir * leg.Speed;
-            if (trace && f % 30 == 0) File.AppendAllText("/tmp/career/trace.txt", $"  {car.GameObject.Name} p=({p.X:F2},{p.Z:F2}) yaw={car.Transform.EulerAngles.Y:F1} v={v:F2} steer={steer:F2} leg=({leg.X},{leg.Z})\n");
             Host.SetAxis("Horizontal", steer);
             Host.SetAxis("Vertical", Math.Clamp((want - v) * 0.8f, -1f, 1f));
             Host.Step();
@@ -134,8 +131,6 @@ public sealed class CareerRun : IDisposable
         }
         return false;
     }
-
-    private static readonly bool trace = Environment.GetEnvironmentVariable("CAREER_TRACE") == "1";
 
     private static float Wrap(float a)
     {
