@@ -140,7 +140,7 @@ public static class MissionContent
     {
         1 => "Drive the forklift to the boxes, lift them and set each one down in the area of its colour.\nTap to continue",
         2 => "Follow the green arrow and park inside the marked bay. Stop fully until the bar is full.\nTap to continue",
-        _ => "Keep clear of the lines: touching one starts the parking bar again.\nTap to continue",
+        _ => "Slide the forks right under the box, then raise the mast to lift it and carry it to its area.\nTap to continue",
     };
 
     /// <summary>Adds the level scene's mission objects: the target lists and the guide arrow, wired into the level rule.</summary>
