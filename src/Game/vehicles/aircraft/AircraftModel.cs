@@ -62,8 +62,9 @@ internal static class AircraftModel
         propL.AddComponent<PropellerSpin>();
         propR.AddComponent<PropellerSpin>();
 
-        // Lower body: the belly under the fuselage, which scrapes without harm.
-        ContentKit.Box(t, "BellyCollider", new Vector3(0f, 0.95f, 0f), new Vector3(1.2f, 0.3f, 8f)).Layer = LayerTable.Vehicle;
+        // Lower body: the belly and gear fairing, which scrape without harm. It reaches down near the wheels so that while the
+        // wheels are switched off (a hand-over re-arms them) the plane settles on it instead of dropping onto its axles.
+        ContentKit.Box(t, "BellyCollider", new Vector3(0f, 0.65f, 0.6f), new Vector3(1.2f, 0.9f, 6f)).Layer = LayerTable.Vehicle;
 
         // Cockpit, seen only from the pilot's seat.
         var cockpit = ContentKit.Empty(t, "Cockpit", new Vector3(0f, 2.0f, 3.3f));

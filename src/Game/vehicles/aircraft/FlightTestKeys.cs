@@ -50,15 +50,16 @@ public class FlightTestKeys : Behaviour
         if (Input.GetKeyDown(Key.T)) SceneManager.LoadScene(FlightTestScene.Name);
         if (Time.UnscaledTime < nextReadout) return;
         nextReadout = Time.UnscaledTime + ReadoutInterval;
-        if (flight == null || state == null) { readout = Help; return; }
+        if (flight == null || state == null) { readout = ""; return; }
         readout = string.Create(CultureInfo.InvariantCulture,
-            $"Speed {flight.ForwardSpeed:0} m/s   Altitude {flight.Altitude:0} m   Throttle {flight.Throttle * 100f:0}%   Gear {gear?.m_State}   HP {state.hp} {state.state}{(flight.AirBrakes ? "   AIR BRAKES" : "")}\n{Help}");
+            $"Speed {flight.ForwardSpeed:0} m/s   Altitude {flight.Altitude:0} m   Throttle {flight.Throttle * 100f:0}%   Gear {gear?.m_State}   HP {state.hp} {state.state}{(flight.AirBrakes ? "   AIR BRAKES" : "")}");
     }
 
     /// <inheritdoc />
     public override void OnOverlayGui()
     {
         Gui.FontSize = 18;
-        Gui.Label(new Rect(12f, 8f, 1100f, 50f), readout);
+        Gui.Label(new Rect(12f, 8f, 1100f, 26f), readout);
+        Gui.Label(new Rect(12f, 34f, 1100f, 26f), Help);
     }
 }

@@ -51,7 +51,7 @@ public class DamageTests
         run.Host.Step(30);
         var state = run.Plane.GetComponent<AirCraftState>()!;
         var ball = new GameObject("Ball");
-        ball.Transform.Position = run.Plane.Transform.Position + new Vector3(-3f, 0.95f, 0f);
+        ball.Transform.Position = run.Plane.Transform.Position + new Vector3(-3f, 0.5f, 0.6f);
         ball.AddComponent<SphereCollider>().Radius = 0.08f;
         var body = ball.AddComponent<Rigidbody>();
         body.UseGravity = false;
