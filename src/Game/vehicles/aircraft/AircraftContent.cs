@@ -30,11 +30,12 @@ public static class AircraftContent
     private static bool registered;
     private static AirCraftController? hudPlane;
 
-    /// <summary>Registers everything (templates and scene once per run; the axes and hooks at every call).</summary>
+    /// <summary>Registers everything: the templates once per run; the axes, the hooks and the scene (when missing) at every call.</summary>
     public static void Register()
     {
         AircraftInput.DefineAxes();
         SetHooks();
+        if (SceneCatalog.IndexOf(FlightTestScene.Name) < 0) SceneCatalog.Register(FlightTestScene.Name, FlightTestScene.Build);
         if (registered) return;
         registered = true;
         Resources.RegisterTemplate(ControlPanelPath, PlaneControlPanel.Build);
@@ -44,7 +45,6 @@ public static class AircraftContent
         Resources.RegisterTemplate(WaterEffectPath, AircraftEffects.Splash);
         Resources.RegisterTemplate(PlanePath, () => AircraftModel.Plane("Plane1"));
         Resources.RegisterTemplate(ModePlanePath, () => AircraftModel.Plane("Plane1"));
-        SceneCatalog.Register(FlightTestScene.Name, FlightTestScene.Build);
     }
 
     /// <summary>Points the HUD's aircraft readout and the mission nodes' plane calls at the aeroplane.</summary>
