@@ -18,6 +18,7 @@ internal static class ContentSetup
         Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();
         Game.World.Weather.WeatherContent.Register();
+        Game.Vehicles.Aircraft.AircraftContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();
