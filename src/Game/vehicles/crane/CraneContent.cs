@@ -15,6 +15,11 @@ public static class CraneContent
     /// <summary>Short resource path of the crane truck.</summary>
     public const string CraneTruckShortPath = "ConstructionCrane1";
 
+    /// <summary>Marker name the hook's loading sensor looks for on a cargo.</summary>
+    public const string CargoMarker = "CargoCube";
+    /// <summary>Marker name the hook's unloading sensor looks for on a container slot.</summary>
+    public const string AreaMarker = "AreaCube";
+
     private static bool registered;
 
     /// <summary>Registers everything once per run and sets the crane hooks of the mission nodes.</summary>

@@ -15,10 +15,8 @@ internal static class CraneModels
     private static readonly Color Steel = new(0.35f, 0.36f, 0.4f);
     private static readonly Color Dark = new(0.05f, 0.05f, 0.06f, 0.55f);
 
-    /// <summary>Marker name the hook's loading sensor looks for on a cargo.</summary>
-    public const string CargoMarker = "CargoCube";
-    /// <summary>Marker name the hook's unloading sensor looks for on a container slot.</summary>
-    public const string AreaMarker = "AreaCube";
+    private const string CargoMarker = CraneContent.CargoMarker;
+    private const string AreaMarker = CraneContent.AreaMarker;
 
     /// <summary>The crane truck "ConstructionCrane1".</summary>
     public static GameObject CraneTruck()

@@ -79,7 +79,7 @@ public static class CraneTestScene
         var cargo = go.AddComponent<CraneTestCargo>();
         cargo.cargoSize = new Vector3(1.2f, 1.2f, 1.2f);
         cargo.positionOffset = new Vector3(0f, -0.6f, 0f);
-        var marker = ContentKit.Box(go.Transform, CraneModels.CargoMarker, new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.2f, 0.4f), trigger: true);
+        var marker = ContentKit.Box(go.Transform, CraneContent.CargoMarker, new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.2f, 0.4f), trigger: true);
         marker.Transform.LocalScale = Vector3.One;
         return cargo;
     }
@@ -93,7 +93,7 @@ public static class CraneTestScene
         var area = go.AddComponent<CraneTestArea>();
         area.container = ContentKit.Empty(go.Transform, "Container", new Vector3(0f, 0.6f, 0f)).Transform;
         area.view = ContentKit.Part(go.Transform, "SlotMark", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 0.03f, 1.6f), new Color(0.2f, 0.85f, 0.3f));
-        ContentKit.Box(go.Transform, CraneModels.AreaMarker, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.6f, 0.4f), trigger: true);
+        ContentKit.Box(go.Transform, CraneContent.AreaMarker, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.6f, 0.4f), trigger: true);
         ContentKit.Box(go.Transform, "AdjustArea", new Vector3(0f, 2f, 0f), new Vector3(1.6f, 3f, 1.6f), trigger: true);
         return area;
     }
