@@ -20,18 +20,15 @@ public static class CraneContent
     /// <summary>Marker name the hook's unloading sensor looks for on a container slot.</summary>
     public const string AreaMarker = "AreaCube";
 
-    private static bool registered;
-
     /// <summary>Registers everything once per run and sets the crane hooks of the mission nodes.</summary>
     public static void Register()
     {
         SetMissionHooks();
-        if (registered) return;
-        registered = true;
-        Resources.RegisterTemplate(PanelPath, CranePanel.Build);
-        Resources.RegisterTemplate(CraneTruckPath, CraneModels.CraneTruck);
-        Resources.RegisterTemplate(CraneTruckShortPath, CraneModels.CraneTruck);
-        SceneCatalog.Register(CraneTestScene.Name, CraneTestScene.Build);
+        // Each piece is checked on its own, so a catalogue cleared since the last call is filled again.
+        if (!Resources.HasTemplate(PanelPath)) Resources.RegisterTemplate(PanelPath, CranePanel.Build);
+        if (!Resources.HasTemplate(CraneTruckPath)) Resources.RegisterTemplate(CraneTruckPath, CraneModels.CraneTruck);
+        if (!Resources.HasTemplate(CraneTruckShortPath)) Resources.RegisterTemplate(CraneTruckShortPath, CraneModels.CraneTruck);
+        if (SceneCatalog.IndexOf(CraneTestScene.Name) < 0) SceneCatalog.Register(CraneTestScene.Name, CraneTestScene.Build);
     }
 
     /// <summary>Answers the fold-crane, open-check and stop-driving calls of the mission nodes.</summary>

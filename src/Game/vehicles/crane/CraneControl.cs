@@ -99,7 +99,7 @@ public class CraneControl : Behaviour
     public Vector3 craneItemLocalPosition;
     /// <summary>Saved local rotation of <see cref="craneRootItem"/>, Euler degrees.</summary>
     public Vector3 craneItemLocalRotaiton;
-    /// <summary>The frozen body added to <see cref="craneRootItem"/> while working.</summary>
+    /// <summary>A body on <see cref="craneRootItem"/>; the crane adds none (see <see cref="OpenHanders(Action?)"/>) and removes one found when folding.</summary>
     public Rigidbody? craneRigid;
     /// <summary>Enables the forced rotation of <see cref="loadedCargo"/>.</summary>
     public bool isRotateCargo = true;
@@ -331,13 +331,8 @@ public class CraneControl : Behaviour
                 craneItemLocalPosition = craneRootItem.LocalPosition;
                 craneItemLocalRotaiton = craneRootItem.LocalEulerAngles;
             }
-            if (!craneRigid.IsAlive())
-            {
-                craneRigid = craneRootItem.GameObject.GetComponent<Rigidbody>() ?? craneRootItem.GameObject.AddComponent<Rigidbody>();
-                craneRigid.Constraints = RigidbodyConstraints.FreezeAll;
-                craneRigid.IsKinematic = true;
-                craneRigid.UseGravity = false;
-            }
+            // The detached superstructure stays without a rigid body of its own: its colliders then stand free and follow
+            // their nodes, whereas under a resting body the hook's moving sensors and limit slabs would not be tracked.
             craneRootItem.SetParent(null, true);
         }
         canControl = true;

@@ -96,7 +96,7 @@ internal static class CraneModels
         crane.hander = hander;
         crane.stretchHander = tele;
         crane.craneRotationItemSpeed = new Vector2(30f, 12f);
-        crane.handerStretchItemSpeed = new Vector2(1.5f, 2.5f);
+        crane.handerStretchItemSpeed = new Vector2(1.5f, 1f);
         crane.discCrodOpenMinLength = 1f;
 
         crane.openCraneSequenceAction = Sequence(truck.Transform, "OpenCrane",
@@ -161,7 +161,7 @@ internal static class CraneModels
 
         disc.triggerCombos = new CraneLimitTriggerCombos?[] { Slabs(hook.Transform, "HookLimits", new Vector3(0f, -0.2f, 0f), new Vector3(0.9f, 0.5f, 0.9f)) };
 
-        disc.parkArea_Load = Sensor(hook.Transform, "LoadSensor", "ParkOK_Load", CargoMarker, -0.6f);
+        disc.parkArea_Load = Sensor(hook.Transform, "LoadSensor", "ParkOK_Load", CargoMarker, -0.8f);
         disc.parkArea_UnLoad = Sensor(hook.Transform, "UnLoadSensor", "ParkOK_UnLoad", AreaMarker, -1.4f);
         var finder = ContentKit.Box(hook.Transform, "SlotFinder", new Vector3(0f, -2.5f, 0f), new Vector3(0.6f, 4f, 0.6f), trigger: true);
         disc.parkCenterTrigger = finder.AddComponent<ParkAreaCenterTrigger>();
@@ -195,7 +195,7 @@ internal static class CraneModels
     private static ParkArea Sensor(Transform hook, string name, string message, string marker, float centreY)
     {
         var go = ContentKit.Empty(hook, name, Vector3.Zero);
-        var centre = ContentKit.Box(go.Transform, name + "Center", new Vector3(0f, centreY, 0f), new Vector3(0.5f, 0.5f, 0.5f), trigger: true);
+        var centre = ContentKit.Box(go.Transform, name + "Center", new Vector3(0f, centreY, 0f), new Vector3(0.5f, 1f, 0.5f), trigger: true);
         var t = centre.AddComponent<DiscSensorTrigger>();
         t.ParkObjName = marker;
         var area = go.AddComponent<ParkArea>();

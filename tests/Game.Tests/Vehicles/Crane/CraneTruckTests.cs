@@ -130,10 +130,17 @@ public class CraneTruckTests
         yard.Scene.Host.StepSeconds(2f);
         Assert.True(yard.Crane.disc!.Transform.Position.Y > -0.05f);
 
-        yard.Axis("CraneArmVertical", -1f); // lowering the boom shortens the cord with it
+        // The hook's bottom slab rests on the ground: lowering the boom is blocked.
+        yard.Axis("CraneArmVertical", -1f);
+        yard.Scene.Host.StepSeconds(0.5f);
+        Assert.Equal(21f, yard.Crane.hander!.GetCurrentValue(), 1);
+
+        // Without the slab's hit, the boom lowers and the cord shortens with it instead of the hook entering the ground.
+        yard.Crane.disc.ClearAllTriggerCombos();
         yard.Scene.Host.StepSeconds(1f);
-        Assert.True(cord.GetCurrentValue() <= yard.Crane.discCrodLimit.Y + 0.3f);
-        Assert.True(yard.Crane.hander!.GetCurrentValue() < 21f);
+        Assert.True(yard.Crane.hander.GetCurrentValue() < 20f);
+        Assert.True(cord.GetCurrentValue() < longest - 0.1f);
+        Assert.True(cord.GetCurrentValue() <= yard.Crane.discCrodLimit.Y + 0.05f);
     }
 
     [Fact]
