@@ -42,10 +42,10 @@ internal static class CranePanel
         ui.runControlRoot = run.GameObject;
 
         var crane = UiFactory.CreateRect("CraneControl", root, new Vector2(0.5f, 0.5f), new Vector2(1280, 720));
-        Pads(crane, "CraneHorizontal", "SLEW", new Vector2(-520, -120), true);
-        Pads(crane, "CraneArmVertical", "BOOM", new Vector2(-360, -120), false);
-        Pads(crane, "CraneStretchVertical", "TELE", new Vector2(360, -120), false);
-        Pads(crane, "CraneCordVertical", "HOOK", new Vector2(520, -120), false);
+        Pads(crane, "CraneHorizontal", "SLEW", new Vector2(-540, 60), true);
+        Pads(crane, "CraneArmVertical", "BOOM", new Vector2(-400, 60), false);
+        Pads(crane, "CraneStretchVertical", "TELE", new Vector2(400, 60), false);
+        Pads(crane, "CraneCordVertical", "HOOK", new Vector2(540, 60), false);
         crane.GameObject.SetActive(false);
         ui.craneControlRoot = crane.GameObject;
 
