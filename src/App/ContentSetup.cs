@@ -19,6 +19,7 @@ internal static class ContentSetup
         Game.Vehicles.VehicleContent.Register();
         Game.World.Weather.WeatherContent.Register();
         Game.Vehicles.Aircraft.AircraftContent.Register();
+        Game.Vehicles.Crane.CraneContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();
