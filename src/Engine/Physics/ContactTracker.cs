@@ -11,22 +11,12 @@ namespace Engine.Physics;
 /// Turns Jitter's contacts into collision enter, stay and exit per collider pair, with contact points and the relative
 /// velocity before the step. Does nothing while no enabled behaviour listens for collisions.
 /// </summary>
-internal sealed class ContactTracker
+internal sealed class ContactTracker : PairTracker
 {
     private static readonly Dictionary<Type, bool> listensByType = new();
     private readonly PhysicsWorld owner;
     private readonly Dictionary<ulong, Collider> byShape = new();
-    private readonly Dictionary<long, ColliderPair> pairs = new();
-    private readonly Stack<ColliderPair> pool = new();
-    private readonly List<long> gone = new();
-    private readonly List<(ColliderPair pair, PhysicsEvent kind)> events = new();
-    // Events go out in the order the colliders were made, so that runs repeat exactly.
-    private static readonly Comparison<(ColliderPair pair, PhysicsEvent kind)> byPair = static (x, y) =>
-    {
-        int c = Math.Min(x.pair.A.id, x.pair.B.id).CompareTo(Math.Min(y.pair.A.id, y.pair.B.id));
-        return c != 0 ? c : Math.Max(x.pair.A.id, x.pair.B.id).CompareTo(Math.Max(y.pair.A.id, y.pair.B.id));
-    };
-    private int stamp, listeners;
+    private int listeners;
 
     public ContactTracker(PhysicsWorld owner) => this.owner = owner;
 
@@ -73,20 +63,14 @@ internal sealed class ContactTracker
             else if (p.IsNew) { events.Add((p, PhysicsEvent.Enter)); p.IsNew = false; }
             else if (p.Seen) events.Add((p, PhysicsEvent.Stay));
         }
-        for (int i = 0; i < gone.Count; i++) pairs.Remove(gone[i]);
-        gone.Clear();
-        events.Sort(byPair);
-        for (int i = 0; i < events.Count; i++)
-        {
-            var (p, kind) = events[i];
-            if (kind != PhysicsEvent.Exit && !pairs.ContainsKey(PhysicsWorld.PairKey(p.A.id, p.B.id))) continue;
-            if (!p.A.registered || !p.B.registered) continue;
-            EventDispatch.Collide(p.A, p.ForA, kind);
-            EventDispatch.Collide(p.B, p.ForB, kind);
-        }
-        for (int i = 0; i < events.Count; i++)
-            if (events[i].kind == PhysicsEvent.Exit) Release(events[i].pair);
-        events.Clear();
+        RemoveGone();
+        Deliver();
+    }
+
+    protected override void Dispatch(ColliderPair p, PhysicsEvent kind)
+    {
+        EventDispatch.Collide(p.A, p.ForA, kind);
+        EventDispatch.Collide(p.B, p.ForB, kind);
     }
 
     private void Scan(Span<ContactData> span, bool active)
@@ -99,11 +83,7 @@ internal sealed class ContactTracker
             long key = PhysicsWorld.PairKey(c1.id, c2.id);
             if (!pairs.TryGetValue(key, out var pair))
             {
-                pair = pool.Count > 0 ? pool.Pop() : new ColliderPair();
-                pair.A = c1;
-                pair.B = c2;
-                pair.IsNew = true;
-                pairs[key] = pair;
+                pair = Track(key, c1, c2);
                 pair.Stamp = -1;
             }
             bool first = pair.Stamp != stamp;
@@ -155,21 +135,5 @@ internal sealed class ContactTracker
         var nA = swapped ? n : -n;
         pair.ForA.contacts.Add(new ContactPoint(point, nA, 0f, pair.A, pair.B));
         pair.ForB.contacts.Add(new ContactPoint(point, -nA, 0f, pair.B, pair.A));
-    }
-
-    private void Release(ColliderPair p)
-    {
-        p.A = p.B = null!;
-        pool.Push(p);
-    }
-
-    /// <summary>Drops every pair of <paramref name="c"/> without reporting an exit.</summary>
-    public void Forget(Collider c)
-    {
-        if (pairs.Count == 0) return;
-        foreach (var kv in pairs)
-            if (kv.Value.A == c || kv.Value.B == c) gone.Add(kv.Key);
-        for (int i = 0; i < gone.Count; i++) pairs.Remove(gone[i]);
-        gone.Clear();
     }
 }

@@ -6,64 +6,52 @@ namespace Engine.Physics;
 /// <summary>Delivers trigger and collision callbacks to the behaviours of a collider's object and of its body's object.</summary>
 internal static class EventDispatch
 {
-    /// <summary>Tells <paramref name="self"/>'s side that <paramref name="other"/> entered, stays or left.</summary>
-    public static void Trigger(Collider self, Collider other, PhysicsEvent kind)
+    // Static lambdas are made once, so a step's events allocate nothing.
+    private static readonly Action<Behaviour, Collider, PhysicsEvent> callTrigger = static (b, other, kind) =>
     {
-        if (!self.IsAlive()) return;
-        var go = self.GameObject;
-        TriggerTo(go, other, kind);
-        var rb = self.AttachedRigidbody;
-        if (rb != null && rb.IsAlive() && rb.GameObject != go) TriggerTo(rb.GameObject, other, kind);
-    }
+        switch (kind)
+        {
+            case PhysicsEvent.Enter: b.OnTriggerEnter(other); break;
+            case PhysicsEvent.Stay: b.OnTriggerStay(other); break;
+            default: b.OnTriggerExit(other); break;
+        }
+    };
+
+    private static readonly Action<Behaviour, Collision, PhysicsEvent> callCollide = static (b, collision, kind) =>
+    {
+        switch (kind)
+        {
+            case PhysicsEvent.Enter: b.OnCollisionEnter(collision); break;
+            case PhysicsEvent.Stay: b.OnCollisionStay(collision); break;
+            default: b.OnCollisionExit(collision); break;
+        }
+    };
+
+    /// <summary>Tells <paramref name="self"/>'s side that <paramref name="other"/> entered, stays or left.</summary>
+    public static void Trigger(Collider self, Collider other, PhysicsEvent kind) => Deliver(self, other, kind, callTrigger, "OnTrigger");
 
     /// <summary>Tells <paramref name="self"/>'s side about a collision.</summary>
-    public static void Collide(Collider self, Collision collision, PhysicsEvent kind)
+    public static void Collide(Collider self, Collision collision, PhysicsEvent kind) => Deliver(self, collision, kind, callCollide, "OnCollision");
+
+    private static void Deliver<T>(Collider self, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback)
     {
         if (!self.IsAlive()) return;
         var go = self.GameObject;
-        CollideTo(go, collision, kind);
+        DeliverTo(go, arg, kind, call, callback);
         var rb = self.AttachedRigidbody;
-        if (rb != null && rb.IsAlive() && rb.GameObject != go) CollideTo(rb.GameObject, collision, kind);
+        if (rb != null && rb.IsAlive() && rb.GameObject != go) DeliverTo(rb.GameObject, arg, kind, call, callback);
     }
 
     // Disabled behaviours hear these too, so that they can switch themselves on in response.
-    private static void TriggerTo(GameObject go, Collider other, PhysicsEvent kind)
+    private static void DeliverTo<T>(GameObject go, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback)
     {
         if (!go.IsAlive() || !go.ActiveInHierarchy) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || b.IsDestroyed) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case PhysicsEvent.Enter: b.OnTriggerEnter(other); break;
-                    case PhysicsEvent.Stay: b.OnTriggerStay(other); break;
-                    default: b.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e) { Lifecycle.Report(b, "OnTrigger" + kind, e); }
-        }
-    }
-
-    private static void CollideTo(GameObject go, Collision collision, PhysicsEvent kind)
-    {
-        if (!go.IsAlive() || !go.ActiveInHierarchy) return;
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not Behaviour b || b.IsDestroyed) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case PhysicsEvent.Enter: b.OnCollisionEnter(collision); break;
-                    case PhysicsEvent.Stay: b.OnCollisionStay(collision); break;
-                    default: b.OnCollisionExit(collision); break;
-                }
-            }
-            catch (Exception e) { Lifecycle.Report(b, "OnCollision" + kind, e); }
+            try { call(b, arg, kind); }
+            catch (Exception e) { Lifecycle.Report(b, callback + kind, e); }
         }
     }
 }

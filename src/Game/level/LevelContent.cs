@@ -17,8 +17,9 @@ public static class LevelContent
         LevelScene.Register();
     }
 
-    /// <summary>Registers a node template at <paramref name="path"/>: an object named after the path's last part carrying an <see cref="EasyTemplateNode"/> and a <typeparamref name="T"/>.</summary>
-    public static void RegisterNode<T>(string path) where T : Component, new()
+    /// <summary>Registers a node template at <paramref name="path"/>: an object named after the path's last part carrying an <see cref="EasyTemplateNode"/> and a <typeparamref name="T"/>,
+    /// then handed with its node to <paramref name="dress"/> (when given) each time the template is made.</summary>
+    public static void RegisterNode<T>(string path, Action<GameObject, T>? dress = null) where T : Component, new()
     {
         string name = path[(path.LastIndexOf('/') + 1)..];
         Resources.RegisterTemplate(path, () =>
@@ -27,7 +28,8 @@ public static class LevelContent
             var node = go.AddComponent<EasyTemplateNode>();
             node.assetName = name;
             node.templatePath = path;
-            go.AddComponent<T>();
+            var t = go.AddComponent<T>();
+            dress?.Invoke(go, t);
             return go;
         });
     }

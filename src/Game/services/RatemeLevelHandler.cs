@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Resources;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
@@ -67,16 +66,7 @@ public class RatemeLevelHandler : Behaviour
     private MessageBox? promptBox;
 
     /// <summary>The handler, created on first use (from the template "RatemeLevelHandler" when one is registered, else a new object).</summary>
-    public static RatemeLevelHandler GetInstance()
-    {
-        if (instance.IsAlive()) return instance;
-        var template = Resources.HasTemplate("RatemeLevelHandler") ? Resources.Load<GameObject>("RatemeLevelHandler") : null;
-        var go = template != null ? Instantiate(template) : new GameObject("RatemeLevelHandler");
-        go.Name = "RatemeLevelHandler";
-        var handler = go.GetComponent<RatemeLevelHandler>() ?? go.AddComponent<RatemeLevelHandler>();
-        instance = handler;
-        return handler;
-    }
+    public static RatemeLevelHandler GetInstance() => ServiceInstance.FindOrCreate(ref instance, "RatemeLevelHandler");
 
     /// <summary>The handler, created on first use.</summary>
     public static RatemeLevelHandler Instance => GetInstance();
@@ -87,13 +77,7 @@ public class RatemeLevelHandler : Behaviour
     /// <summary>Records itself (a second handler destroys itself), survives scene loads, and takes the stored lists.</summary>
     public override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ServiceInstance.Claim(ref instance, this)) return;
         if (countLevelOnlyCurrentPlay) UpdatePreLevel();
         if (countLimitOnlyCurrentPlay)
         {

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Resources;
 using Engine.Storage;
 using Engine.Timing;
 
@@ -43,30 +42,12 @@ public class SDKManager : Behaviour
     public SDKComponent? rewardResultMessTarget;
 
     /// <summary>The live facade, created on first use (from the template "SDKManager" when one is registered, else a new object).</summary>
-    public static SDKManager Instance
-    {
-        get
-        {
-            if (instance.IsAlive()) return instance;
-            var template = Resources.HasTemplate("SDKManager") ? Resources.Load<GameObject>("SDKManager") : null;
-            var go = template != null ? Instantiate(template) : new GameObject("SDKManager");
-            go.Name = "SDKManager";
-            var found = go.GetComponent<SDKManager>() ?? go.AddComponent<SDKManager>();
-            instance = found;
-            return found;
-        }
-    }
+    public static SDKManager Instance => ServiceInstance.FindOrCreate(ref instance, "SDKManager");
 
     /// <summary>Keeps the first facade across scene loads and destroys any second one; reads the stored switches.</summary>
     public override void Awake()
     {
-        if (instance.IsAlive() && instance != this)
-        {
-            Destroy(GameObject);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        if (!ServiceInstance.Claim(ref instance, this)) return;
         isAdsBannerOpen = Preferences.GetInt(BannerKey, isAdsBannerOpen ? 1 : 0) == 1;
         isAdsInterstitialOpen = Preferences.GetInt(InterstitialKey, isAdsInterstitialOpen ? 1 : 0) == 1;
     }

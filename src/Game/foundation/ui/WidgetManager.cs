@@ -229,18 +229,8 @@ public class WidgetManager : wSingleton<WidgetManager>
     {
         if (debugLog) Log.Error("Pop " + id + " -> " + isPlayShowTween + " -> Time " + Log.Number(EngineTime.UnscaledTime));
         ClearNullItems();
-        if (m_stack.Count == 0)
-        {
-            Log.Info("<color=red>There is no more item in stack:</color>");
-            return;
-        }
         // The record is checked before anything is hidden: an id that is not in the stack leaves the stack alone.
-        int index = IndexOf(id);
-        if (index < 0)
-        {
-            Log.Info("<color=red>There is no Active Widget by this Id:</color> " + id);
-            return;
-        }
+        if (!TryFindInStack(id, out int index)) return;
         if (index == 0)
         {
             PopTop(isPlayShowTween);
@@ -255,17 +245,7 @@ public class WidgetManager : wSingleton<WidgetManager>
     /// <summary>Removes the widget of <paramref name="id"/> at once, without tween and without re-showing another.</summary>
     public void SetPopOver(WidgetName id)
     {
-        if (m_stack.Count == 0)
-        {
-            Log.Info("<color=red>There is no more item in stack:</color>");
-            return;
-        }
-        int index = IndexOf(id);
-        if (index < 0)
-        {
-            Log.Info("<color=red>There is no Active Widget by this Id:</color> " + id);
-            return;
-        }
+        if (!TryFindInStack(id, out int index)) return;
         var widget = m_stack[index];
         widget.Hide(false);
         if (!widget.IsPoolOnLoad)
@@ -293,6 +273,21 @@ public class WidgetManager : wSingleton<WidgetManager>
     }
 
     // ---- queries ----
+
+    // Where the widget of the id sits in the stack; an empty stack or an unknown id is logged and gives false.
+    private bool TryFindInStack(WidgetName id, out int index)
+    {
+        index = -1;
+        if (m_stack.Count == 0)
+        {
+            Log.Info("<color=red>There is no more item in stack:</color>");
+            return false;
+        }
+        index = IndexOf(id);
+        if (index >= 0) return true;
+        Log.Info("<color=red>There is no Active Widget by this Id:</color> " + id);
+        return false;
+    }
 
     private int IndexOf(WidgetName id)
     {

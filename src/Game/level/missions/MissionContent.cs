@@ -156,19 +156,7 @@ public static class MissionContent
     // ---- builders ----
 
     private static void Node<T>(string path, Action<GameObject, T>? dress = null) where T : Component, new()
-    {
-        string name = path[(path.LastIndexOf('/') + 1)..];
-        Resources.RegisterTemplate(path, () =>
-        {
-            var go = new GameObject(name);
-            var node = go.AddComponent<EasyTemplateNode>();
-            node.assetName = name;
-            node.templatePath = path;
-            var t = go.AddComponent<T>();
-            dress?.Invoke(go, t);
-            return go;
-        });
-    }
+        => LevelContent.RegisterNode(path, dress);
 
     private static void Trigger<T>(string path, Color? color) where T : Component, new()
     {

@@ -1,26 +1,10 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Hosting;
-using Engine.Input;
 using Engine.Messaging;
-using Engine.Mathematics;
-using Engine.Timing;
 
 namespace Game.Vehicles.Cameras;
 
 /// <summary>The garage's orbit camera: turned by the touchpad axes "TX" and "TY", with a slow automatic turn.</summary>
-public class CameraTouchCtrl : Behaviour
+public class CameraTouchCtrl : TouchOrbitCamera
 {
-    /// <summary>Turn speed (scaled to the screen width at start).</summary>
-    public float speed = 0.5f;
-    /// <summary>Wanted orbit angles, degrees.</summary>
-    public Vector3 angle;
-    /// <summary>Shown orbit angles, degrees.</summary>
-    public Vector3 nowAngle;
-    /// <summary>Angles at start.</summary>
-    public Vector3 oldAngle;
-    /// <summary>Not used.</summary>
-    public float scale;
     /// <summary>Turn slowly by itself.</summary>
     public bool useAutoRota = true;
 
@@ -30,21 +14,9 @@ public class CameraTouchCtrl : Behaviour
     public const float MaxPitch = 70f;
 
     /// <inheritdoc />
-    public override void Start()
-    {
-        oldAngle = angle;
-        NotificationCenter.Default.AddObserver(this, "ResetCamera");
-        if (Screen.Width > 0) speed *= 1280f / Screen.Width;
-    }
-
-    /// <inheritdoc />
     public override void Update()
     {
-        float dt = Time.DeltaTime;
-        angle.Y += VirtualInput.GetAxis("TX") * speed * dt;
-        if (useAutoRota) angle.Y += -3f * dt;
-        angle.X = Math.Clamp(angle.X - VirtualInput.GetAxis("TY") * speed * dt, MinPitch, MaxPitch);
-        nowAngle = Vector3.Lerp(nowAngle, angle, Mathf.Clamp01(5f * dt));
+        Turn("TX", "TY", useAutoRota, MinPitch, MaxPitch);
         Transform.EulerAngles = nowAngle;
     }
 
@@ -54,7 +26,4 @@ public class CameraTouchCtrl : Behaviour
         angle = oldAngle;
         nowAngle.Y -= 360f * MathF.Truncate(nowAngle.Y / 360f);
     }
-
-    /// <inheritdoc />
-    public override void OnDestroy() => NotificationCenter.Default.RemoveObserver(this);
 }

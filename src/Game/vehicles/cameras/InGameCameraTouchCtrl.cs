@@ -1,28 +1,13 @@
-using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
-using Engine.Input;
 using Engine.Messaging;
-using Engine.Mathematics;
-using Engine.Timing;
 
 namespace Game.Vehicles.Cameras;
 
 /// <summary>The level's orbit camera: <see cref="rotaCamera"/> turned by two named axes, pitch kept within 2..89 degrees.</summary>
-public class InGameCameraTouchCtrl : Behaviour
+public class InGameCameraTouchCtrl : TouchOrbitCamera
 {
     /// <summary>The transform turned.</summary>
     public Transform? rotaCamera;
-    /// <summary>Turn speed (scaled to the screen width at start).</summary>
-    public float speed = 0.5f;
-    /// <summary>Wanted orbit angles, degrees.</summary>
-    public Vector3 angle;
-    /// <summary>Shown orbit angles, degrees.</summary>
-    public Vector3 nowAngle;
-    /// <summary>Angles at start.</summary>
-    public Vector3 oldAngle;
-    /// <summary>Not used.</summary>
-    public float scale;
     /// <summary>Horizontal axis.</summary>
     public string axisName_X = "TX";
     /// <summary>Vertical axis.</summary>
@@ -36,21 +21,9 @@ public class InGameCameraTouchCtrl : Behaviour
     public const float MaxPitch = 89f;
 
     /// <inheritdoc />
-    public override void Start()
-    {
-        oldAngle = angle;
-        NotificationCenter.Default.AddObserver(this, "ResetCamera");
-        if (Screen.Width > 0) speed *= 1280f / Screen.Width;
-    }
-
-    /// <inheritdoc />
     public override void Update()
     {
-        float dt = Time.DeltaTime;
-        angle.Y += VirtualInput.GetAxis(axisName_X) * speed * dt;
-        if (useRota) angle.Y += -3f * dt;
-        angle.X = Math.Clamp(angle.X - VirtualInput.GetAxis(axisName_Y) * speed * dt, MinPitch, MaxPitch);
-        nowAngle = Vector3.Lerp(nowAngle, angle, Mathf.Clamp01(5f * dt));
+        Turn(axisName_X, axisName_Y, useRota, MinPitch, MaxPitch);
         if (rotaCamera != null && !rotaCamera.IsDestroyed) rotaCamera.EulerAngles = nowAngle;
     }
 
@@ -60,7 +33,4 @@ public class InGameCameraTouchCtrl : Behaviour
         angle = oldAngle;
         nowAngle = oldAngle;
     }
-
-    /// <inheritdoc />
-    public override void OnDestroy() => NotificationCenter.Default.RemoveObserver(this);
 }

@@ -4,46 +4,13 @@ using Engine.Tweening;
 
 namespace Game.Vehicles;
 
-/// <summary>Tweens a UI rectangle's anchored 3D position from <see cref="startValue"/> to <see cref="endValue"/>, looping, on real time; started at start, stopped by
-/// <see cref="EndTween"/> or when destroyed.</summary>
-public class AnchorPositionAnimation : Behaviour
+/// <summary>Tweens a UI rectangle's anchored 3D position from <see cref="RectTweenAnimation.startValue"/> to <see cref="RectTweenAnimation.endValue"/>, looping, on real time; started at start, stopped by
+/// <see cref="RectTweenAnimation.EndTween"/> or when destroyed.</summary>
+public class AnchorPositionAnimation : RectTweenAnimation
 {
-    /// <summary>Seconds before the tween starts.</summary>
-    public float delay;
-    /// <summary>Seconds of one loop.</summary>
-    public float duration = 1f;
-    /// <summary>The UI rectangle animated.</summary>
-    public RectTransform? item;
-    /// <summary>The value jumped to first.</summary>
-    public Vector3 startValue;
-    /// <summary>The value tweened to.</summary>
-    public Vector3 endValue;
-    /// <summary>The ease.</summary>
-    public Ease easeType = Ease.Linear;
-    /// <summary>Number of loops (-1: endless).</summary>
-    public int loopCount = -1;
-    /// <summary>How loops repeat.</summary>
-    public LoopType loopType = LoopType.Restart;
+    /// <inheritdoc />
+    protected override void JumpTo(RectTransform target, Vector3 value) => target.AnchoredPosition3D = value;
 
     /// <inheritdoc />
-    public override void Start() => StartTween();
-
-    /// <inheritdoc />
-    public override void OnDestroy() => EndTween();
-
-    /// <summary>Stops the item's tweens, jumps it to <see cref="startValue"/> and tweens it to <see cref="endValue"/>.</summary>
-    public void StartTween()
-    {
-        if (!item.IsAlive()) return;
-        Tweens.Kill(item);
-        item.AnchoredPosition3D = startValue;
-        item.TweenAnchoredPosition3D(endValue, duration)
-            .SetLoops(loopCount, loopType).SetIgnoreTimeScale().SetEase(easeType).SetDelay(delay);
-    }
-
-    /// <summary>Stops the item's tweens where they are.</summary>
-    public void EndTween()
-    {
-        if (item != null) Tweens.Kill(item);
-    }
+    protected override Tween TweenTo(RectTransform target, Vector3 value) => target.TweenAnchoredPosition3D(value, duration);
 }

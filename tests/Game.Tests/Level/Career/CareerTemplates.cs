@@ -3,232 +3,58 @@ namespace Game.Tests.Level.Career;
 /// <summary>Career level templates played by the tests: a small car before a bay 22 m straight ahead.</summary>
 public static class CareerTemplates
 {
-    public const string StraightBay = """
-{
-  "assetName": "Level1",
-  "tag1": "",
-  "tag2": "",
-  "tag3": "",
-  "CreatBySelf": false,
-  "AutoCreat": true,
-  "nodeList": [
-    {
-      "name": "SmallCar1",
-      "position": [
-        0,
-        0.2,
-        0
-      ],
-      "angle": [
-        0,
-        0,
-        0
-      ],
-      "scale": [
-        1,
-        1,
-        1
-      ],
-      "depth": 0,
-      "template": "SmallCar1",
-      "exData": [],
-      "isFirsrOfChild": true
-    },
-    {
-      "name": "NodeStart",
-      "position": [
-        0,
-        0,
-        0
-      ],
-      "angle": [
-        0,
-        0,
-        0
-      ],
-      "scale": [
-        1,
-        1,
-        1
-      ],
-      "depth": 0,
-      "template": "Nodes/NodeStart",
-      "exData": [
+    public static readonly string StraightBay = Level("Level1",
+        Node("SmallCar1", "0, 0.2, 0", "SmallCar1", "", isFirstOfChild: true),
+        MissionNode("NodeStart", "0, 0, 0", "Level1Start"),
+        MissionNode("ParkCarNode", "0, 0, 22", "Level1Park", Field("keepTime", "System.Single", "1")),
+        MissionNode("SuccessNode", "0, 0, 0", "Level1Success"));
+
+    // A level file with its nodes in order, made automatically.
+    private static string Level(string assetName, params string[] nodes) => $$"""
         {
-          "Name": "jumpType",
-          "type": "MissionNode+JumpType",
-          "value": "NEXT"
-        },
-        {
-          "Name": "JumpTo",
-          "type": "System.Int32",
-          "value": "0"
-        },
-        {
-          "Name": "isParent",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isParallel",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isAutoComplete",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isCompleteParent",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "nodeName",
-          "type": "System.String",
-          "value": "Level1Start"
-        },
-        {
-          "Name": "useJump",
-          "type": "System.Boolean",
-          "value": "True"
+          "assetName": "{{assetName}}",
+          "tag1": "",
+          "tag2": "",
+          "tag3": "",
+          "CreatBySelf": false,
+          "AutoCreat": true,
+          "nodeList": [{{string.Join(",", nodes)}}]
         }
-      ],
-      "isFirsrOfChild": false
-    },
-    {
-      "name": "ParkCarNode",
-      "position": [
-        0,
-        0,
-        22
-      ],
-      "angle": [
-        0,
-        0,
-        0
-      ],
-      "scale": [
-        1,
-        1,
-        1
-      ],
-      "depth": 0,
-      "template": "Nodes/ParkCarNode",
-      "exData": [
+        """;
+
+    // A node at the top level, unturned and unscaled; position is "x, y, z".
+    private static string Node(string name, string position, string template, string exData, bool isFirstOfChild = false) => $$"""
         {
-          "Name": "jumpType",
-          "type": "MissionNode+JumpType",
-          "value": "NEXT"
-        },
-        {
-          "Name": "JumpTo",
-          "type": "System.Int32",
-          "value": "0"
-        },
-        {
-          "Name": "isParent",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isParallel",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isAutoComplete",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isCompleteParent",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "nodeName",
-          "type": "System.String",
-          "value": "Level1Park"
-        },
-        {
-          "Name": "useJump",
-          "type": "System.Boolean",
-          "value": "True"
-        },
-        {
-          "Name": "keepTime",
-          "type": "System.Single",
-          "value": "1"
+          "name": "{{name}}",
+          "position": [{{position}}],
+          "angle": [0, 0, 0],
+          "scale": [1, 1, 1],
+          "depth": 0,
+          "template": "{{template}}",
+          "exData": [{{exData}}],
+          "isFirsrOfChild": {{(isFirstOfChild ? "true" : "false")}}
         }
-      ],
-      "isFirsrOfChild": false
-    },
+        """;
+
+    // A mission node from the "Nodes/" templates: jumps to the next node when done, plus any extra fields.
+    private static string MissionNode(string name, string position, string nodeName, params string[] extra)
     {
-      "name": "SuccessNode",
-      "position": [
-        0,
-        0,
-        0
-      ],
-      "angle": [
-        0,
-        0,
-        0
-      ],
-      "scale": [
-        1,
-        1,
-        1
-      ],
-      "depth": 0,
-      "template": "Nodes/SuccessNode",
-      "exData": [
+        var fields = new List<string>
         {
-          "Name": "jumpType",
-          "type": "MissionNode+JumpType",
-          "value": "NEXT"
-        },
-        {
-          "Name": "JumpTo",
-          "type": "System.Int32",
-          "value": "0"
-        },
-        {
-          "Name": "isParent",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isParallel",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isAutoComplete",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "isCompleteParent",
-          "type": "System.Boolean",
-          "value": "False"
-        },
-        {
-          "Name": "nodeName",
-          "type": "System.String",
-          "value": "Level1Success"
-        },
-        {
-          "Name": "useJump",
-          "type": "System.Boolean",
-          "value": "True"
-        }
-      ],
-      "isFirsrOfChild": false
+            Field("jumpType", "MissionNode+JumpType", "NEXT"),
+            Field("JumpTo", "System.Int32", "0"),
+            Field("isParent", "System.Boolean", "False"),
+            Field("isParallel", "System.Boolean", "False"),
+            Field("isAutoComplete", "System.Boolean", "False"),
+            Field("isCompleteParent", "System.Boolean", "False"),
+            Field("nodeName", "System.String", nodeName),
+            Field("useJump", "System.Boolean", "True"),
+        };
+        fields.AddRange(extra);
+        return Node(name, position, "Nodes/" + name, string.Join(",", fields));
     }
-  ]
-}
-""";
+
+    // One stored field of a node.
+    private static string Field(string name, string type, string value)
+        => $$"""{ "Name": "{{name}}", "type": "{{type}}", "value": "{{value}}" }""";
 }

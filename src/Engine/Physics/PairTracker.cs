@@ -1,0 +1,84 @@
+namespace Engine.Physics;
+
+/// <summary>
+/// The pair bookkeeping shared by the trigger and contact trackers: pooled collider pairs keyed by the two colliders,
+/// and the step's enter, stay and exit events, delivered in the order the colliders were made.
+/// </summary>
+internal abstract class PairTracker
+{
+    protected readonly Dictionary<long, ColliderPair> pairs = new();
+    protected readonly List<long> gone = new();
+    protected readonly List<(ColliderPair pair, PhysicsEvent kind)> events = new();
+    private readonly Stack<ColliderPair> pool = new();
+    // Events go out in the order the colliders were made, so that runs repeat exactly.
+    private static readonly Comparison<(ColliderPair pair, PhysicsEvent kind)> byPair = static (x, y) =>
+    {
+        int c = Math.Min(x.pair.A.id, x.pair.B.id).CompareTo(Math.Min(y.pair.A.id, y.pair.B.id));
+        return c != 0 ? c : Math.Max(x.pair.A.id, x.pair.B.id).CompareTo(Math.Max(y.pair.A.id, y.pair.B.id));
+    };
+    protected int stamp;
+
+    /// <summary>Tells both sides of <paramref name="p"/> about one event.</summary>
+    protected abstract void Dispatch(ColliderPair p, PhysicsEvent kind);
+
+    /// <summary>Starts tracking a new pair of <paramref name="a"/> and <paramref name="b"/> under <paramref name="key"/>.</summary>
+    protected ColliderPair Track(long key, Collider a, Collider b)
+    {
+        var pair = pool.Count > 0 ? pool.Pop() : new ColliderPair();
+        pair.A = a;
+        pair.B = b;
+        pair.IsNew = true;
+        pairs[key] = pair;
+        return pair;
+    }
+
+    /// <summary>Stops tracking the pairs listed in <see cref="gone"/>.</summary>
+    protected void RemoveGone()
+    {
+        for (int i = 0; i < gone.Count; i++) pairs.Remove(gone[i]);
+        gone.Clear();
+    }
+
+    /// <summary>Sends the step's <see cref="events"/> in collider order, then returns the exited pairs to the pool.</summary>
+    protected void Deliver()
+    {
+        events.Sort(byPair);
+        for (int i = 0; i < events.Count; i++)
+        {
+            var (p, kind) = events[i];
+            // A callback earlier in this list may have switched a collider off: then its pair is gone silently.
+            if (kind != PhysicsEvent.Exit && !pairs.ContainsKey(PhysicsWorld.PairKey(p.A.id, p.B.id))) continue;
+            if (!p.A.registered || !p.B.registered) continue;
+            Dispatch(p, kind);
+        }
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].kind == PhysicsEvent.Exit) Release(events[i].pair);
+        events.Clear();
+    }
+
+    protected void Release(ColliderPair p)
+    {
+        p.A = p.B = null!;
+        pool.Push(p);
+    }
+
+    /// <summary>Drops every pair of <paramref name="c"/> without reporting an exit.</summary>
+    public void Forget(Collider c)
+    {
+        if (pairs.Count == 0) return;
+        foreach (var kv in pairs)
+            if (kv.Value.A == c || kv.Value.B == c) gone.Add(kv.Key);
+        for (int i = 0; i < gone.Count; i++)
+        {
+            // A pair still waiting in this step's events is left to the garbage collector, not reused under them.
+            if (pairs.Remove(gone[i], out var p) && !InEvents(p)) Release(p);
+        }
+        gone.Clear();
+    }
+
+    private bool InEvents(ColliderPair p)
+    {
+        for (int i = 0; i < events.Count; i++) if (events[i].pair == p) return true;
+        return false;
+    }
+}
