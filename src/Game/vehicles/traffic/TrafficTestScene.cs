@@ -47,27 +47,32 @@ public static class TrafficTestScene
         var canvas = UiFactory.CreateCanvas("HudCanvas", sortingOrder: 10);
         MiniMapHud.Build(canvas.Transform);
 
-        Vector3 start = road.GetPositionAtDistance(0f) + new Vector3(0f, 0.2f, 0f);
+        // Parked on the verge beside the start of the road, so no NPC car starts on top of it.
         Vector3 dir = road.GetTangentAtDistance(0f);
+        Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
+        Vector3 start = road.GetPositionAtDistance(0f) + side * 7f + new Vector3(0f, 0.2f, 0f);
         var template = Resources.Load<GameObject>("SmallCar1");
         if (template == null) return;
         var car = EngineObject.Instantiate(template, start, Rotation.LookRotation(dir));
         car.Name = template.Name;
-        AddPlayerParts(car);
+        var zone = AddPlayerParts(car, 70f);
+        var starter = new GameObject("TrafficTestStarter").AddComponent<TrafficTestStarter>();
+        starter.zone = zone;
+        starter.car = car.Transform;
 
         UserVehicles.GetSington();
-        var keys = new GameObject("DriveTestKeys").AddComponent<DriveTestKeys>();
-        keys.firstVehicle = car;
-        keys.rig = rig;
         _ = traffic;
+        _ = rig;
     }
 
-    /// <summary>Gives the player's car what the traffic and the minimap look for: the spawn-activating zone
-    /// "CarMainTrigger" and a player marker.</summary>
-    public static void AddPlayerParts(GameObject car, float zoneRadius = 45f)
+    /// <summary>Gives the player's car what the traffic and the minimap look for: a player marker and the
+    /// spawn-activating zone "CarMainTrigger", a trigger sphere on a kinematic body of its own that the scene's
+    /// <see cref="TrafficTestStarter"/> keeps on the car.</summary>
+    public static SphereCollider AddPlayerParts(GameObject car, float zoneRadius = 45f)
     {
         var zone = new GameObject("CarMainTrigger") { Layer = LayerTable.Vehicle.index };
-        zone.Transform.SetParent(car.Transform, false);
+        zone.Transform.Position = car.Transform.Position;
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
         var sphere = zone.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = zoneRadius;
@@ -78,6 +83,7 @@ public static class TrafficTestScene
         marker.uiColor = new Color(0.3f, 1f, 0.4f);
         marker.width = 18f;
         marker.height = 22f;
+        return sphere;
     }
 
     /// <summary>The traffic system with one closed loop road and its spawn points.</summary>
