@@ -11,9 +11,10 @@ public static class TrafficContent
 
     private static bool registered;
 
-    /// <summary>Registers everything once per run.</summary>
+    /// <summary>Registers the templates once per run and the scene on every call (the build list may have been cleared).</summary>
     public static void Register()
     {
+        SceneCatalog.Register(TrafficTestScene.Name, TrafficTestScene.Build);
         if (registered) return;
         registered = true;
         Resources.RegisterTemplate(EasyTrafficSystem.CarTriggerPointPath, NpcCarModels.SpawnPoint);
@@ -22,6 +23,5 @@ public static class TrafficContent
             int n = i;
             Resources.RegisterTemplate(NpcCarPath(n), () => NpcCarModels.Car(n));
         }
-        SceneCatalog.Register(TrafficTestScene.Name, TrafficTestScene.Build);
     }
 }
