@@ -17,6 +17,8 @@ internal static class ContentSetup
         Game.Level.LevelContent.Register();
         Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();
+        Game.World.Weather.WeatherContent.Register();
+        Game.Vehicles.Aircraft.AircraftContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();

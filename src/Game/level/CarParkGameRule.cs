@@ -91,6 +91,8 @@ public class CarParkGameRule : Behaviour
 
     /// <summary>Index of the radio track last played; -1 after the radio was switched off.</summary>
     public int nowMuiscIndex;
+    /// <summary>Index of the vehicle the switch button handed control to last.</summary>
+    public int number;
 
     /// <summary>Clip names of the radio playlist "InGame".</summary>
     public string[] MusicList = Array.Empty<string>();
@@ -410,13 +412,28 @@ public class CarParkGameRule : Behaviour
     }
 
     /// <summary>The vehicle-switch button: hands control to the next of the player's vehicles. Without the vehicle registry there is no vehicle, so nothing happens.</summary>
-    public void ChangeVehicle() { }
+    public void ChangeVehicle()
+    {
+        var registry = Game.Level.Vehicles.UserVehicles.GetSington();
+        registry.SearchVehicle();
+        if (registry.vehicles.Count == 0) return;
+        number++;
+        if (number >= registry.vehicles.Count) number = 0;
+        registry.ChangeVehicle(registry.vehicles[number].GameObject, static () => { });
+    }
 
     /// <summary>Rear camera at 45 degrees (once the camera rig is in).</summary>
-    public void ChangeBackCameraAngle45() { }
+    public void ChangeBackCameraAngle45() => SetBackCameraAngle(true);
 
     /// <summary>Rear camera level (once the camera rig is in).</summary>
-    public void ChangeBackCameraAngle0() { }
+    public void ChangeBackCameraAngle0() => SetBackCameraAngle(false);
+
+    private static void SetBackCameraAngle(bool angled)
+    {
+        var rig = Game.Vehicles.Cameras.CameraRig.Find();
+        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.CarBackCameraDeal>() : null;
+        if (deal != null) deal.useAngel = angled;
+    }
 
     /// <summary>Sorts the colour countdowns ascending and takes the largest as the clock.</summary>
     public void mode6FreshTime()

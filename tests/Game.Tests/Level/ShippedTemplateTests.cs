@@ -23,6 +23,9 @@ public class ShippedTemplateTests
         using var host = new HeadlessHost();
         using var log = new LogLines();
         LevelContent.Register();
+        // Career levels place mission nodes and vehicles.
+        Game.Level.Missions.MissionContent.Register();
+        Game.Vehicles.VehicleContent.Register();
         var original = Resources.ReadText(resourcePath);
         var captured = LevelTemplateCapture.Capture(resourcePath);
         Assert.Equal(original, captured);

@@ -11,7 +11,7 @@ namespace Game.Level.Hud;
 
 /// <summary>
 /// The level scene's stage that every level template is placed on: sunlight, an open asphalt yard with a ground collider,
-/// the camera rig, the sound desk (vehicle sounds, the level's one-shot groups and a music loop for its playlists) and the
+/// the camera rig, the level's weather, the sound desk (vehicle sounds, the level's one-shot groups and a music loop for its playlists) and the
 /// hand-over of control to the first vehicle the template places.
 /// </summary>
 public static class LevelStage
@@ -35,7 +35,9 @@ public static class LevelStage
         plane.Transform.LocalScale = new Vector3(80f, 1f, 80f);
         plane.GetComponent<MeshRenderer>()!.CastShadows = false;
 
-        CameraRig.Build();
+        var rig = CameraRig.Build();
+        // The level's weather preset recolours this stage 0.3 s in (sky, ambient, sun, fog, rain over the camera).
+        Game.World.Weather.WeatherStage.Build(sun, rig.Transform);
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         VehicleSounds.AddGroups(audio);

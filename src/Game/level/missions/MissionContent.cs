@@ -36,6 +36,15 @@ public static class MissionContent
         ("LoadBar/HospitalInfo", "HOSPITAL", new Color(0.95f, 0.25f, 0.25f)),
     };
 
+    // Road vehicles a level can start with, and the vehicle kind their creating node uses (3 small car, 4 truck).
+    private static readonly (string vehicle, int carType)[] placeableVehicles =
+    {
+        ("SmallCar1", 3), ("SmallCar2", 3), ("SmallCar3", 3), ("SmallCar4", 3), ("SmallCar5", 3), ("SmallCar6", 3),
+        ("Truck1", 4), ("Truck2", 4), ("Truck3", 4), ("Truck4", 4), ("Truck5", 4), ("Truck6", 4), ("Bus1", 4),
+    };
+
+    private static string VehiclePath(string vehicle) => vehicle == "Bus1" ? "Bus/Bus1" : vehicle;
+
     /// <summary>Registers every template (and the level-subsystem templates they build on).</summary>
     public static void Register()
     {
@@ -61,6 +70,17 @@ public static class MissionContent
         Node<ChangeUserVehicleByDiatanceNode>("Nodes/ChangeUserVehicleByDiatanceNode", (go, n) => n.view = Marker(go.Transform));
         Node<SetCarPositionNode>("Nodes/SetCarPositionNode", (go, n) => n.view = Marker(go.Transform));
         Node<InstantiateCar>("Nodes/InstantiateCar", (go, n) => n.view = Marker(go.Transform));
+        // One creating node per road vehicle, so a level names the vehicle it starts with by the node it places.
+        foreach (var (vehicle, carType) in placeableVehicles)
+            Node<InstantiateCar>("Nodes/InstantiateCar/" + vehicle, (go, n) =>
+            {
+                n.view = Marker(go.Transform);
+                n._carType = carType;
+                var template = Resources.Load<GameObject>(VehiclePath(vehicle));
+                if (carType == 3) n.smallCar = template;
+                else n.truck = template;
+            });
+        Node<InstantiateTrailer>("Nodes/InstantiateTrailer", (go, n) => n.trailer = Resources.Load<GameObject>("Trailer1"));
 
         Node<DoorNode>("Nodes/DoorNode");
         Node<ChangeCameraNode>("Nodes/ChangeCameraNode");
@@ -120,7 +140,7 @@ public static class MissionContent
     {
         1 => "Drive the forklift to the boxes, lift them and set each one down in the area of its colour.\nTap to continue",
         2 => "Follow the green arrow and park inside the marked bay. Stop fully until the bar is full.\nTap to continue",
-        _ => "Keep clear of the lines: touching one starts the parking bar again.\nTap to continue",
+        _ => "Slide the forks right under the box, then raise the mast to lift it and carry it to its area.\nTap to continue",
     };
 
     /// <summary>Adds the level scene's mission objects: the target lists and the guide arrow, wired into the level rule.</summary>

@@ -1,0 +1,91 @@
+using Engine.Core;
+using Engine.Resources;
+using Engine.Scenes;
+using Game.Level.Hud;
+using Game.Level.Missions;
+
+namespace Game.Vehicles.Aircraft;
+
+/// <summary>
+/// Registers the aeroplane: its flight axes, the templates (the plane, its panel and effects), the "FlightTest" scene, and
+/// the hooks through which the HUD and the mission nodes reach the plane.
+/// </summary>
+public static class AircraftContent
+{
+    /// <summary>Resource path of the aeroplane.</summary>
+    public const string PlanePath = "Plane1";
+    /// <summary>Resource path of the aeroplane among the mode vehicles.</summary>
+    public const string ModePlanePath = "Bus/Plane1";
+    /// <summary>Resource path of the aeroplane's control panel.</summary>
+    public const string ControlPanelPath = "PlaneControlPanel";
+    /// <summary>Resource path of the hit sparks.</summary>
+    public const string HitEffectPath = "Effects/PlaneHit";
+    /// <summary>Resource path of the fire.</summary>
+    public const string FireEffectPath = "Effects/PlaneFire";
+    /// <summary>Resource path of the explosion.</summary>
+    public const string ExplosionEffectPath = "Effects/PlaneExplosion";
+    /// <summary>Resource path of the water splash.</summary>
+    public const string WaterEffectPath = "Effects/PlaneWaterSplash";
+
+    private static bool registered;
+    private static AirCraftController? hudPlane;
+
+    /// <summary>Registers everything: the templates once per run; the axes, the hooks and the scene (when missing) at every call.</summary>
+    public static void Register()
+    {
+        AircraftInput.DefineAxes();
+        SetHooks();
+        if (SceneCatalog.IndexOf(FlightTestScene.Name) < 0) SceneCatalog.Register(FlightTestScene.Name, FlightTestScene.Build);
+        if (registered) return;
+        registered = true;
+        Resources.RegisterTemplate(ControlPanelPath, PlaneControlPanel.Build);
+        Resources.RegisterTemplate(HitEffectPath, AircraftEffects.Hit);
+        Resources.RegisterTemplate(FireEffectPath, AircraftEffects.Fire);
+        Resources.RegisterTemplate(ExplosionEffectPath, AircraftEffects.Explosion);
+        Resources.RegisterTemplate(WaterEffectPath, AircraftEffects.Splash);
+        Resources.RegisterTemplate(PlanePath, () => AircraftModel.Plane("Plane1"));
+        Resources.RegisterTemplate(ModePlanePath, () => AircraftModel.Plane("Plane1"));
+    }
+
+    /// <summary>Points the HUD's aircraft readout and the mission nodes' plane calls at the aeroplane.</summary>
+    public static void SetHooks()
+    {
+        HudSources.Aircraft = AircraftReadout;
+        MissionCallsOut.PlaneDoorCameraTarget = DoorCameraTarget;
+        MissionCallsOut.StopPlaneFlight = StopFlight;
+        MissionCallsOut.SilencePlane = Silence;
+    }
+
+    /// <summary>The scene's aeroplane as (forward speed, altitude), or null while there is none.</summary>
+    public static (float speed, float altitude)? AircraftReadout()
+    {
+        if (!hudPlane.IsAlive() || !hudPlane.GameObject.ActiveInHierarchy) hudPlane = EngineObject.FindObjectOfType<AirCraftController>();
+        return hudPlane != null ? (hudPlane.ForwardSpeed, hudPlane.Altitude) : null;
+    }
+
+    /// <summary>The cargo-door camera target of the aeroplane a plane body belongs to, or null.</summary>
+    public static Transform? DoorCameraTarget(Component body)
+    {
+        if (!body.IsAlive()) return null;
+        var ctrl = body.GetComponentInParent<PlaneMachineCtrl>(true) ?? body.Transform.Root.GameObject.GetComponentInChildren<PlaneMachineCtrl>(true);
+        return ctrl != null ? ctrl.cameraTarget_Door : null;
+    }
+
+    /// <summary>The parking stand's stop: the flight model takes no more input and the throttle closes.</summary>
+    public static void StopFlight(GameObject plane)
+    {
+        if (!plane.IsAlive()) return;
+        var flight = plane.GetComponentInChildren<AirCraftController>(true);
+        if (flight == null) return;
+        flight.canControl = false;
+        flight.Throttle = 0f;
+        flight.EnginePower = 0f;
+    }
+
+    /// <summary>The engine and wind of the aeroplane go quiet.</summary>
+    public static void Silence(GameObject plane)
+    {
+        if (!plane.IsAlive()) return;
+        plane.GetComponentInChildren<AirCraftState>(true)?.OnGameEnd();
+    }
+}

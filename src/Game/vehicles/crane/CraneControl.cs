@@ -1,0 +1,397 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Timing;
+using Game.Foundation.Sound;
+using Game.Foundation.Time;
+using Game.Level;
+using Game.Vehicles.Joints;
+
+namespace Game.Vehicles.Crane;
+
+/// <summary>
+/// The crane truck's crane: turns the four crane axes into motions of its joint items (slew, boom elevation, telescope,
+/// hoist cord), unfolds and folds it through authored sequences (detaching the superstructure from the truck while it
+/// works), keeps the hook hanging from the boom tip above the ground and clear of obstacles, and plays the move sound.
+/// </summary>
+public class CraneControl : Behaviour
+{
+    /// <summary>Crane unfolded and ready for crane work.</summary>
+    public bool inOpenState;
+    /// <summary>Suspends crane input while set.</summary>
+    public bool inSequenceAtion;
+    /// <summary>Crane work enabled; also gates the hook following.</summary>
+    public bool canControl = true;
+    /// <summary>Result of the last movement test.</summary>
+    public bool inMoveingCrane;
+    /// <summary>Dead zone of every input component.</summary>
+    public float controlInputMinOffset = 0.01f;
+    /// <summary>Dominance ratio for single-axis input.</summary>
+    public float controlSingleInputMultiValue = 1.5f;
+    /// <summary>Looping crane motor sound.</summary>
+    public AudioSource? moveSound;
+    /// <summary>Turntable (slew).</summary>
+    public RotateLocalItem? body;
+    /// <summary>Boom elevation; its value is the boom angle in degrees.</summary>
+    public RotateLocalItem? hander;
+    /// <summary>Telescopic boom, optional.</summary>
+    public LineItem? stretchHander;
+    /// <summary>Unfold sequence.</summary>
+    public JointItemSequenceAction? openCraneSequenceAction;
+    /// <summary>Fold sequence.</summary>
+    public JointItemSequenceAction? closeCraneSequenceAction;
+    /// <summary>The hook.</summary>
+    public DiscControl? disc;
+    /// <summary>Boom tip point the cord hangs from.</summary>
+    public Transform? discArmConnectTarget;
+    /// <summary>Cord anchor moved to the boom tip every frame.</summary>
+    public Transform? discArmConnectRoot;
+    /// <summary>Hoist cord; its value is the hanging length.</summary>
+    public MoveLocalItem? discCrodItem;
+    /// <summary>Cord limits: x shortest, y longest (recomputed every frame while unfolded).</summary>
+    public Vector2 discCrodLimit;
+    /// <summary>Clearance kept between the hook (or load) and ground height 0.</summary>
+    public float discMinGroudOffset = 0.01f;
+    /// <summary>Shortest cord without a load.</summary>
+    public float discCrodOpenMinLength = 1f;
+    /// <summary>Velocity state of the hook's smoothing.</summary>
+    public Vector3 discNowSmoothDampSpeed;
+    /// <summary>Smoothing time of the hook following the cord end, seconds.</summary>
+    public float discSmoothDampDuration = 0.5f;
+    /// <summary>World rotation forced on <see cref="loadedCargo"/> while the cord moves, Euler degrees.</summary>
+    public Vector3 cargoTargetRotation;
+    /// <summary>Carried, not read.</summary>
+    public float cargoTargetRotationY;
+    /// <summary>This frame's input: x slew, y boom elevation.</summary>
+    public Vector2 craneRotationInput;
+    /// <summary>Multipliers of the slew and elevation axes.</summary>
+    public Vector2 craneRotationInputScale = Vector2.One;
+    /// <summary>Full-input speeds of the turntable (x) and boom (y), degrees per second.</summary>
+    public Vector2 craneRotationItemSpeed;
+    /// <summary>This frame's input: x telescope, y cord (positive pays out).</summary>
+    public Vector2 handerStretchInput;
+    /// <summary>Multipliers of the telescope and cord axes.</summary>
+    public Vector2 handerStretchInputScale = Vector2.One;
+    /// <summary>Full-input speeds of the telescope (x) and cord (y).</summary>
+    public Vector2 handerStretchItemSpeed;
+    /// <summary>Slew axis.</summary>
+    public string bodyRotationAxisName = "CraneHorizontal";
+    /// <summary>Boom elevation axis.</summary>
+    public string armRotationAxisName = "CraneArmVertical";
+    /// <summary>Telescope axis.</summary>
+    public string armStretchAxisName = "CraneStretchVertical";
+    /// <summary>Cord axis; empty leaves the cord input untouched.</summary>
+    public string craneCordAxisName = "CraneCordVertical";
+    /// <summary>Carried, not read.</summary>
+    public Vector3 shadowPosition;
+    /// <summary>Carried, not read.</summary>
+    public Transform? craneCameraTarget;
+    /// <summary>The crane superstructure detached while working.</summary>
+    public Transform? craneRootItem;
+    /// <summary>The level rule (taken at start).</summary>
+    public CarParkGameRule? gamerule;
+    /// <summary>Parent of <see cref="craneRootItem"/> saved at the first unfold.</summary>
+    public Transform? targetParent;
+    /// <summary>Saved local position of <see cref="craneRootItem"/>.</summary>
+    public Vector3 craneItemLocalPosition;
+    /// <summary>Saved local rotation of <see cref="craneRootItem"/>, Euler degrees.</summary>
+    public Vector3 craneItemLocalRotaiton;
+    /// <summary>A body on <see cref="craneRootItem"/>; the crane adds none (see <see cref="OpenHanders(Action?)"/>) and removes one found when folding.</summary>
+    public Rigidbody? craneRigid;
+    /// <summary>Enables the forced rotation of <see cref="loadedCargo"/>.</summary>
+    public bool isRotateCargo = true;
+    /// <summary>A load whose rotation is forced while the cord moves, optional.</summary>
+    public Component? loadedCargo;
+    /// <summary>Carried, not read.</summary>
+    public float cargoHeight = 1.5f;
+    /// <summary>Callback of the last <see cref="ChangeControl"/>.</summary>
+    public Action? changeControlFinishAction;
+    /// <summary>Callback of the last unfold, cleared when used.</summary>
+    public Action? openHandersFinishAction;
+    /// <summary>Callback of the last fold, kept after use.</summary>
+    public Action? closeHandersFinishAction;
+
+    private bool savedParent;
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        disc?.FreshDiscShadow();
+        if (disc != null)
+        {
+            disc.crane = this;
+            disc.currentCargo = null;
+        }
+        ResetJointItemActionSpeed();
+        gamerule = CarParkGameRule.single;
+        SoundSetting.AdditionSoundAudio(moveSound, true);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (canControl)
+        {
+            if (inOpenState)
+            {
+                CaculateCordLengthLimit();
+                if (discCrodItem != null && discCrodItem.InActionState() && isRotateCargo && loadedCargo.IsAlive())
+                    loadedCargo!.Transform.Rotation = Rotation.Euler(cargoTargetRotation);
+                if (!inSequenceAtion) UpdateControl();
+            }
+            FollowCord();
+        }
+        inMoveingCrane = IsCraneMoveing();
+        UpdateMoveSound();
+    }
+
+    // The hook hangs from the cord end and swings after it.
+    private void FollowCord()
+    {
+        if (discArmConnectRoot != null && discArmConnectTarget != null) discArmConnectRoot.Position = discArmConnectTarget.Position;
+        if (disc == null) return;
+        var hook = disc.Transform;
+        if (discArmConnectRoot != null) hook.Rotation = discArmConnectRoot.Rotation;
+        if (discCrodItem == null) return;
+        var end = discCrodItem.itemRoot ?? discCrodItem.Transform;
+        hook.Position = Vectors.SmoothDamp(hook.Position, end.Position, ref discNowSmoothDampSpeed, discSmoothDampDuration, Time.DeltaTime);
+    }
+
+    private void UpdateMoveSound()
+    {
+        if (!gamerule.IsAlive() || moveSound == null) return;
+        bool play = gamerule!.gameState == CarParkGameRule.GameState.running && TimeManager.scale >= 0.1f && inMoveingCrane;
+        if (play && !moveSound.IsPlaying) moveSound.Play();
+        else if (!play && moveSound.IsPlaying) moveSound.Stop();
+    }
+
+    /// <summary>The unfold or fold sequence is running.</summary>
+    public bool IsCraneInProsess()
+        => (openCraneSequenceAction != null && openCraneSequenceAction.inSequenceActionState)
+           || (closeCraneSequenceAction != null && closeCraneSequenceAction.inSequenceActionState);
+
+    /// <summary>A sequence runs or any crane item is moving; also stored in <see cref="inMoveingCrane"/>.</summary>
+    public bool IsCraneMoveing()
+    {
+        inMoveingCrane = IsCraneInProsess()
+                         || (body != null && body.InActionState())
+                         || (hander != null && hander.InActionState())
+                         || (stretchHander != null && stretchHander.InActionState())
+                         || (discCrodItem != null && discCrodItem.InActionState());
+        return inMoveingCrane;
+    }
+
+    /// <summary>Gives every crane item its full-input speed.</summary>
+    public void ResetJointItemActionSpeed()
+    {
+        if (body != null) body.actionSpeed = craneRotationItemSpeed.X;
+        if (hander != null) hander.actionSpeed = craneRotationItemSpeed.Y;
+        if (stretchHander != null) stretchHander.actionSpeed = handerStretchItemSpeed.X;
+        if (discCrodItem != null) discCrodItem.actionSpeed = handerStretchItemSpeed.Y;
+    }
+
+    /// <summary>One axis wins when it is more than <see cref="controlSingleInputMultiValue"/> times the other.</summary>
+    public void ClampSingleInput(ref Vector2 input)
+    {
+        if (MathF.Abs(input.X) > MathF.Abs(input.Y) * controlSingleInputMultiValue) input.Y = 0f;
+        if (MathF.Abs(input.Y) > MathF.Abs(input.X) * controlSingleInputMultiValue) input.X = 0f;
+    }
+
+    /// <summary>The cord's longest (hook or load just above the ground) and shortest (clear of the boom) lengths.</summary>
+    public void CaculateCordLengthLimit()
+    {
+        var cargo = disc?.currentCargo;
+        float longest = discArmConnectTarget != null ? discArmConnectTarget.Position.Y - discMinGroudOffset : 0f;
+        if (cargo != null) longest -= cargo.height;
+        float shortest = discCrodOpenMinLength;
+        if (cargo != null)
+        {
+            float angle = hander != null ? hander.GetCurrentValue() : 0f;
+            shortest = MathF.Tan(angle * Mathf.Deg2Rad) * (cargo.length * 0.5f + discCrodOpenMinLength);
+        }
+        discCrodLimit = new Vector2(shortest, longest);
+    }
+
+    /// <summary>Reads the four crane axes and drives the joint items, within the cord limits and the hook's slabs.</summary>
+    public void UpdateControl()
+    {
+        if (!canControl || !inOpenState || inSequenceAtion) return;
+        var rot = new Vector2(OnScreenAxisRegistry.GetAxis(bodyRotationAxisName) * craneRotationInputScale.X,
+            OnScreenAxisRegistry.GetAxis(armRotationAxisName) * craneRotationInputScale.Y);
+        var stretch = new Vector2(OnScreenAxisRegistry.GetAxis(armStretchAxisName) * handerStretchInputScale.X, handerStretchInput.Y);
+        if (!string.IsNullOrEmpty(craneCordAxisName))
+            stretch.Y = -(OnScreenAxisRegistry.GetAxis(craneCordAxisName) * handerStretchInputScale.Y);
+
+        rot = DeadZone(rot);
+        stretch = DeadZone(stretch);
+        ClampSingleInput(ref rot);
+        ClampSingleInput(ref stretch);
+
+        if (disc != null && disc.triggerCombos != null)
+            for (int i = 0; i < disc.triggerCombos.Length; i++)
+            {
+                var set = disc.triggerCombos[i];
+                if (set == null) continue;
+                set.ClampBodyRotationInput(ref rot);
+                set.ClampStretchInput(ref stretch);
+            }
+        var cargoSet = disc?.currentCargo?.CargoTriggerCombos;
+        if (cargoSet != null)
+        {
+            cargoSet.ClampBodyRotationInput(ref rot);
+            cargoSet.ClampStretchInput(ref stretch);
+        }
+        craneRotationInput = rot;
+        handerStretchInput = stretch;
+
+        JointItems.Drive(body, rot.X, craneRotationItemSpeed.X);
+
+        if (hander != null)
+        {
+            int d = MathF.Sign(rot.Y);
+            hander.actionSpeed = MathF.Abs(rot.Y * craneRotationItemSpeed.Y);
+            if (discCrodItem != null)
+            {
+                float cord = discCrodItem.GetCurrentValue();
+                if (d < 0 && cord > discCrodLimit.Y)
+                {
+                    discCrodItem.SetTargetValue(discCrodLimit.Y, true);
+                    d = 0;
+                }
+                else if (d > 0 && cord < discCrodLimit.X)
+                {
+                    discCrodItem.SetTargetValue(discCrodLimit.X, true);
+                    d = 0;
+                }
+            }
+            hander.SetActionDirection(d, d * JointItems.FarTarget);
+        }
+
+        if (stretchHander != null) JointItems.Drive(stretchHander, stretch.X, handerStretchItemSpeed.X);
+
+        if (discCrodItem != null)
+        {
+            int d = MathF.Sign(stretch.Y);
+            discCrodItem.actionSpeed = MathF.Abs(stretch.Y * handerStretchItemSpeed.Y);
+            float cord = discCrodItem.GetCurrentValue();
+            if (d > 0 && cord > discCrodLimit.Y)
+            {
+                discCrodItem.SetTargetValue(discCrodLimit.Y, true);
+                d = 0;
+            }
+            else if (d < 0 && cord < discCrodLimit.X)
+            {
+                discCrodItem.SetTargetValue(discCrodLimit.X, true);
+                d = 0;
+            }
+            discCrodItem.SetActionDirection(d, d * JointItems.FarTarget);
+        }
+    }
+
+    private Vector2 DeadZone(Vector2 v)
+    {
+        if (MathF.Abs(v.X) < controlInputMinOffset) v.X = 0f;
+        if (MathF.Abs(v.Y) < controlInputMinOffset) v.Y = 0f;
+        return v;
+    }
+
+    /// <summary>Switches between driving (false) and crane work (true); <paramref name="callback"/> runs once the switch is complete.</summary>
+    public void ChangeControl(bool isCraneMode, Action? callback)
+    {
+        if (disc != null && disc.currentCargo != null) disc.ForceUnLoad();
+        changeControlFinishAction = callback;
+        if (inOpenState != isCraneMode)
+        {
+            if (isCraneMode) OpenHanders(FinishChange);
+            else CloseHanders(FinishChange);
+            return;
+        }
+        canControl = isCraneMode;
+        changeControlFinishAction?.Invoke();
+    }
+
+    private void FinishChange() => changeControlFinishAction?.Invoke();
+
+    /// <summary>Unfolds the crane (for authored UI events).</summary>
+    public void OpenHanders() => OpenHanders(null);
+
+    /// <summary>Unfolds the crane: stops the truck, detaches the superstructure and plays the unfold sequence.</summary>
+    public void OpenHanders(Action? callback)
+    {
+        StopTruck();
+        if (craneRootItem != null)
+        {
+            if (!savedParent)
+            {
+                savedParent = true;
+                targetParent = craneRootItem.Parent;
+                craneItemLocalPosition = craneRootItem.LocalPosition;
+                craneItemLocalRotaiton = craneRootItem.LocalEulerAngles;
+            }
+            // The detached superstructure stays without a rigid body of its own: its colliders then stand free and follow
+            // their nodes, whereas under a resting body the hook's moving sensors and limit slabs would not be tracked.
+            craneRootItem.SetParent(null, true);
+        }
+        canControl = true;
+        openHandersFinishAction = callback;
+        ResetJointItemActionSpeed();
+        if (openCraneSequenceAction != null) openCraneSequenceAction.BeginSequenceAction(OpenFinish);
+        else OpenFinish();
+        disc?.ClearAllTriggerCombos();
+    }
+
+    private void OpenFinish()
+    {
+        inOpenState = true;
+        disc?.FreshDiscShadow();
+        var cb = openHandersFinishAction;
+        openHandersFinishAction = null;
+        cb?.Invoke();
+    }
+
+    /// <summary>Folds the crane (for authored UI events).</summary>
+    public void CloseHanders() => CloseHanders(null);
+
+    /// <summary>Folds the crane: re-attaches the superstructure and plays the fold sequence; driving returns with a callback.</summary>
+    public void CloseHanders(Action? callback)
+    {
+        if (craneRigid.IsAlive()) DestroyImmediate(craneRigid!);
+        craneRigid = null;
+        if (craneRootItem != null && savedParent)
+        {
+            craneRootItem.SetParent(targetParent, false);
+            craneRootItem.LocalPosition = craneItemLocalPosition;
+            craneRootItem.LocalEulerAngles = craneItemLocalRotaiton;
+        }
+        closeHandersFinishAction = callback;
+        inOpenState = false;
+        disc?.FreshDiscShadow();
+        ResetJointItemActionSpeed();
+        if (closeCraneSequenceAction != null) closeCraneSequenceAction.BeginSequenceAction(CloseFinish);
+        else CloseFinish();
+    }
+
+    private void CloseFinish()
+    {
+        canControl = false;
+        if (closeHandersFinishAction == null) return;
+        var pc = GetComponent<VehiclePhysicsController>();
+        if (pc.IsAlive()) pc.canControl = true;
+        closeHandersFinishAction();
+    }
+
+    private void StopTruck()
+    {
+        var pc = GetComponent<VehiclePhysicsController>();
+        if (pc.IsAlive())
+        {
+            pc.canControl = false;
+            pc.speed = 0f;
+        }
+        var rb = GetComponent<Rigidbody>();
+        if (rb.IsAlive() && !rb.IsKinematic) rb.Velocity = Vector3.Zero;
+    }
+}

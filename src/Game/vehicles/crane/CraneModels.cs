@@ -1,0 +1,220 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Level.Parking;
+using Game.Vehicles.Joints;
+
+namespace Game.Vehicles.Crane;
+
+/// <summary>Builds the crane truck template from primitives: a truck chassis carrying a slewing, luffing, telescopic crane with a hook.</summary>
+internal static class CraneModels
+{
+    private static readonly Color Yellow = new(0.98f, 0.78f, 0.1f);
+    private static readonly Color Steel = new(0.35f, 0.36f, 0.4f);
+    private static readonly Color Dark = new(0.05f, 0.05f, 0.06f, 0.55f);
+
+    private const string CargoMarker = CraneContent.CargoMarker;
+    private const string AreaMarker = CraneContent.AreaMarker;
+
+    /// <summary>The crane truck "ConstructionCrane1".</summary>
+    public static GameObject CraneTruck()
+    {
+        var truck = VehicleModels.Truck(1);
+        truck.Name = "ConstructionCrane1";
+        var car = truck.GetComponent<CarMachineCtrl>()!;
+        var root = truck.Transform;
+        var vpc = truck.GetComponent<VehiclePhysicsController>()!;
+        vpc.TopSpeed = 40f;
+        var rb = truck.GetComponent<Rigidbody>()!;
+        rb.Mass = 6000f;
+
+        var crane = truck.AddComponent<CraneControl>();
+        var craneRoot = ContentKit.Empty(root, "CraneRoot", new Vector3(0f, 1.35f, -1.2f)).Transform;
+        crane.craneRootItem = craneRoot;
+        ContentKit.Part(craneRoot, "CraneBase", PrimitiveType.Cube, Vector3.Zero, new Vector3(1.6f, 0.3f, 1.6f), Steel);
+
+        // Turntable with the operator's cab.
+        var turn = ContentKit.Empty(craneRoot, "Turntable", new Vector3(0f, 0.3f, 0f));
+        var body = turn.AddComponent<RotateLocalItem>();
+        body.itemRoot = turn.Transform;
+        body.yAxis = true;
+        body.actionLimit = new Vector2(-180f, 180f);
+        ContentKit.Part(turn.Transform, "Deck", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.5f, 0.12f, 1.5f), Yellow);
+        ContentKit.Part(turn.Transform, "CraneCab", PrimitiveType.Cube, new Vector3(0.55f, 0.55f, 0.3f), new Vector3(0.6f, 0.9f, 0.9f), Yellow);
+        var op = ContentKit.Empty(turn.Transform, "CraneOperator", new Vector3(0.55f, 0.4f, 0.3f));
+        var oper = op.AddComponent<CraneOperator>();
+        oper.targetCrane = crane;
+        oper.rotationHandler = ContentKit.Part(op.Transform, "SlewLever", PrimitiveType.Cube, new Vector3(-0.15f, 0f, 0.2f), new Vector3(0.04f, 0.3f, 0.04f), Steel).Transform;
+        oper.stretchHandler = ContentKit.Part(op.Transform, "HoistLever", PrimitiveType.Cube, new Vector3(0.15f, 0f, 0.2f), new Vector3(0.04f, 0.3f, 0.04f), Steel).Transform;
+
+        // Boom: the pivot luffs about x; the frame turns the boom's +z towards the truck's back.
+        var pivot = ContentKit.Empty(turn.Transform, "BoomPivot", new Vector3(-0.2f, 0.5f, 0f));
+        var hander = pivot.AddComponent<RotateLocalItem>();
+        hander.itemRoot = pivot.Transform;
+        hander.xAxis = true;
+        hander.actionLimit = new Vector2(0f, 70f);
+        var frame = ContentKit.Empty(pivot.Transform, "BoomFrame", Vector3.Zero);
+        frame.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        ContentKit.Part(frame.Transform, "BoomBase", PrimitiveType.Cube, new Vector3(0f, 0f, 2f), new Vector3(0.5f, 0.5f, 4.2f), Yellow);
+        var s1 = Section(frame.Transform, "Section1", 0.4f, new Color(0.95f, 0.72f, 0.1f));
+        var s2 = Section(s1.Transform, "Section2", 0.3f, new Color(0.92f, 0.66f, 0.1f));
+        var tip = ContentKit.Empty(s2.Transform, "BoomTip", new Vector3(0f, -0.1f, 4.3f));
+        ContentKit.Part(tip.Transform, "Sheave", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.3f, 0.1f, 0.3f), Steel, new Vector3(0f, 0f, 90f));
+        var tele = frame.AddComponent<LineItem>();
+        tele.itemRoot = frame.Transform;
+        tele.zAxis = true;
+        tele.initLength = 4.3f;
+        tele.connectedItems.Add(s1);
+        tele.connectedItems.Add(s2);
+        crane.discArmConnectTarget = tip.Transform;
+
+        // Hoist cord: the anchor follows the boom tip; the flip makes the cord item's +y hang down.
+        var anchor = ContentKit.Empty(turn.Transform, "CordAnchor", Vector3.Zero);
+        var flip = ContentKit.Empty(anchor.Transform, "CordFlip", Vector3.Zero);
+        flip.Transform.LocalEulerAngles = new Vector3(0f, 0f, 180f);
+        var end = ContentKit.Empty(flip.Transform, "CordEnd", new Vector3(0f, 0.6f, 0f));
+        var cord = end.AddComponent<MoveLocalItem>();
+        cord.itemRoot = end.Transform;
+        cord.yAxis = true;
+        cord.actionLimit = new Vector2(0.6f, 14f);
+        var ropePivot = ContentKit.Empty(flip.Transform, "RopePivot", Vector3.Zero);
+        ContentKit.Part(ropePivot.Transform, "Rope", PrimitiveType.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.04f, 1f, 0.04f), Dark with { A = 1f });
+        var ropeItem = ropePivot.AddComponent<ScaleLocalItem>();
+        ropeItem.itemRoot = ropePivot.Transform;
+        ropeItem.yAxis = true;
+        ropeItem.actionLimit = new Vector2(0.01f, 30f);
+        ropeItem.unitLength = 1f;
+        ropeItem.targetConnect = end.Transform;
+        cord.connectedItems.Add(ropeItem);
+        crane.discArmConnectRoot = anchor.Transform;
+        crane.discCrodItem = cord;
+
+        crane.disc = Hook(craneRoot, crane);
+        crane.body = body;
+        crane.hander = hander;
+        crane.stretchHander = tele;
+        crane.craneRotationItemSpeed = new Vector2(30f, 12f);
+        crane.handerStretchItemSpeed = new Vector2(1.5f, 1f);
+        crane.discCrodOpenMinLength = 1f;
+
+        crane.openCraneSequenceAction = Sequence(truck.Transform, "OpenCrane",
+            new JointItemConfigure { item = hander, targetPercent = 30f, targetTime = 5f },
+            new JointItemConfigure { item = cord, targetPercent = 15f, targetTime = 6f });
+        crane.closeCraneSequenceAction = Sequence(truck.Transform, "CloseCrane",
+            new JointItemConfigure { item = cord, targetPercent = 0f, targetTime = 5f },
+            new JointItemConfigure { item = tele, targetPercent = 0f, targetTime = 3f },
+            new JointItemConfigure { item = body, targetPercent = 50f, targetTime = 8f },
+            new JointItemConfigure { item = hander, targetPercent = 0f, targetTime = 5f });
+
+        var ctrl = truck.AddComponent<CraneTruckMachineCtrl>();
+        ctrl.cameraList = VehicleModels.RoadCameraList();
+        ctrl.contrlUITemplate = Engine.Resources.Resources.Load<GameObject>(CraneContent.PanelPath);
+        ctrl.leftBackLight = car.leftBackLight;
+        ctrl.rightBackLight = car.rightBackLight;
+        ctrl.backRunLight = car.backRunLight;
+        ctrl.breakLight = car.breakLight;
+        ctrl.nearLight = car.nearLight;
+        ctrl.farLight = car.farLight;
+        ctrl.swperLeft = car.swperLeft;
+        ctrl.swperRight = car.swperRight;
+        ctrl.flashSoundClip = car.flashSoundClip;
+        ctrl.breakSoundClip = car.breakSoundClip;
+        ctrl.VType = VehicleMachineCtrl.VehicleType.Crane;
+        ctrl.useBreakSound = false;
+        ctrl.craneControl = crane;
+        EngineObject.DestroyImmediate(car);
+        return truck;
+    }
+
+    private static MoveLocalItem Section(Transform parent, string name, float thickness, Color color)
+    {
+        var go = ContentKit.Empty(parent, name, Vector3.Zero);
+        ContentKit.Part(go.Transform, name + "Beam", PrimitiveType.Cube, new Vector3(0f, 0f, 2.2f), new Vector3(thickness, thickness, 4.2f), color);
+        var item = go.AddComponent<MoveLocalItem>();
+        item.itemRoot = go.Transform;
+        item.zAxis = true;
+        item.actionLimit = new Vector2(0f, 3.6f);
+        return item;
+    }
+
+    private static JointItemSequenceAction Sequence(Transform parent, string name, params JointItemConfigure[] steps)
+    {
+        var seq = ContentKit.Empty(parent, name, Vector3.Zero).AddComponent<JointItemSequenceAction>();
+        seq.sequenceAction.AddRange(steps);
+        return seq;
+    }
+
+    // The hook with its limit slabs, its two sensors, the slot finder and the shadows.
+    private static DiscControl Hook(Transform craneRoot, CraneControl crane)
+    {
+        var hook = ContentKit.Empty(craneRoot, "Disc", new Vector3(0f, -1f, -4f));
+        ContentKit.Part(hook.Transform, "HookBlock", PrimitiveType.Cube, new Vector3(0f, -0.15f, 0f), new Vector3(0.45f, 0.3f, 0.3f), Yellow);
+        ContentKit.Part(hook.Transform, "Plate", PrimitiveType.Cylinder, new Vector3(0f, -0.33f, 0f), new Vector3(0.9f, 0.05f, 0.9f), Steel);
+        var disc = hook.AddComponent<DiscControl>();
+        disc.crane = crane;
+        var rotate = ContentKit.Empty(hook.Transform, "CargoRotate", Vector3.Zero);
+        var connect = ContentKit.Empty(rotate.Transform, "CargoConnect", Vector3.Zero);
+        disc.cargoRotationAdjustRoot = rotate.Transform;
+        disc.cargoConnectRoot = connect.Transform;
+
+        disc.triggerCombos = new CraneLimitTriggerCombos?[] { Slabs(hook.Transform, "HookLimits", new Vector3(0f, -0.2f, 0f), new Vector3(0.9f, 0.5f, 0.9f)) };
+
+        disc.parkArea_Load = Sensor(hook.Transform, "LoadSensor", "ParkOK_Load", CargoMarker, -0.8f);
+        disc.parkArea_UnLoad = Sensor(hook.Transform, "UnLoadSensor", "ParkOK_UnLoad", AreaMarker, -1.4f);
+        var finder = ContentKit.Box(hook.Transform, "SlotFinder", new Vector3(0f, -2.5f, 0f), new Vector3(0.6f, 4f, 0.6f), trigger: true);
+        disc.parkCenterTrigger = finder.AddComponent<ParkAreaCenterTrigger>();
+
+        var shadows = ContentKit.Empty(hook.Transform, "DiscShadowRoot", Vector3.Zero);
+        disc.discShadowRoot = shadows;
+        disc.discShadow = Shadow(shadows.Transform, "DiscShadow", 0.9f);
+        disc.discShadowCargo = Shadow(shadows.Transform, "DiscShadowCargo", 1.5f);
+        disc.BoxShadow = Shadow(shadows.Transform, "BoxShadow", 1.3f);
+        disc.discShadowCargo.SetActive(false);
+        disc.BoxShadow.SetActive(false);
+        return disc;
+    }
+
+    /// <summary>A six-slab limit set around a box of <paramref name="size"/>.</summary>
+    public static CraneLimitTriggerCombos Slabs(Transform parent, string name, Vector3 at, Vector3 size)
+    {
+        var go = ContentKit.Empty(parent, name, at);
+        foreach (var side in new[] { "Forward", "Backward", "Left", "Right", "Up", "Down" })
+        {
+            var slab = ContentKit.Box(go.Transform, side, Vector3.Zero, Vector3.One, trigger: true);
+            slab.AddComponent<CraneLimitTrigger>();
+        }
+        var combos = go.AddComponent<CraneLimitTriggerCombos>();
+        combos.SearchChildLimitTrigger();
+        combos.limitSize = size;
+        combos.SetTriggerCombosSize();
+        return combos;
+    }
+
+    private static ParkArea Sensor(Transform hook, string name, string message, string marker, float centreY)
+    {
+        var go = ContentKit.Empty(hook, name, Vector3.Zero);
+        var centre = ContentKit.Box(go.Transform, name + "Center", new Vector3(0f, centreY, 0f), new Vector3(0.5f, 1f, 0.5f), trigger: true);
+        var t = centre.AddComponent<DiscSensorTrigger>();
+        t.ParkObjName = marker;
+        var area = go.AddComponent<ParkArea>();
+        area.center = t;
+        area.Sides = Array.Empty<ParkTriger?>();
+        area.messageName = message;
+        area.useMessageUpwards = true;
+        area.needSpeedZero = false;
+        area.completeTime = 1f;
+        area.haveReset = true;
+        go.SetActive(false);
+        return area;
+    }
+
+    private static GameObject Shadow(Transform parent, string name, float size)
+    {
+        var go = ContentKit.Part(parent, name, PrimitiveType.Cylinder, Vector3.Zero, new Vector3(size, 0.01f, size), Dark);
+        go.GetComponent<MeshRenderer>()!.CastShadows = false;
+        go.AddComponent<GroundShadow>();
+        return go;
+    }
+}

@@ -1,0 +1,45 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Storage;
+using Game.Level.Vehicles;
+using Game.Vehicles.Aircraft;
+
+namespace Game.Tests.Vehicles.Aircraft;
+
+public class FlightSceneTests
+{
+    [Fact]
+    public void The_keyboard_flies_the_plane_in_the_flight_scene()
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost(0.02f);
+        AircraftContent.Register();
+        host.LoadScene(FlightTestScene.Name);
+        host.Step(10);
+        var plane = GameObject.Find("Plane1")!;
+        var flight = plane.GetComponent<AirCraftController>()!;
+        Assert.Same(plane.GetComponent<PlaneMachineCtrl>(), UserVehicles.GetSington().vehicleMachineCtrl);
+
+        host.PressKey(Key.R);
+        host.StepSeconds(11f);
+        Assert.True(flight.Enabled);
+        Assert.Equal(1f, flight.Throttle);
+        Assert.True(plane.Transform.Position.Y > 5f, "airborne at " + plane.Transform.Position);
+
+        host.PressKey(Key.S);
+        host.StepSeconds(1f);
+        Assert.True(flight.PitchAngle < -0.1f, "nose up: " + flight.PitchAngle);
+        host.ReleaseKey(Key.S);
+        host.StepSeconds(3f);
+        host.PressKey(Key.D);
+        host.StepSeconds(1f);
+        Assert.True(flight.RollAngle > 0.3f, "banked right: " + flight.RollAngle);
+        host.ReleaseKey(Key.D);
+        host.ReleaseKey(Key.R);
+        host.PressKey(Key.F);
+        host.StepSeconds(4f);
+        Assert.Equal(0f, flight.Throttle);
+        Preferences.Close();
+    }
+}
