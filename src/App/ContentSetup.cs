@@ -20,6 +20,8 @@ internal static class ContentSetup
         Game.World.Weather.WeatherContent.Register();
         Game.Vehicles.Aircraft.AircraftContent.Register();
         Game.Vehicles.Crane.CraneContent.Register();
+        Game.Vehicles.Traffic.TrafficContent.Register();
+        Game.World.Minimap.MiniMapContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();
