@@ -9,7 +9,7 @@ for a in "$@"; do [ "$a" = "--headless" ] && headless=1; done
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && [ "$headless" = 0 ]; then
   if ! command -v xvfb-run >/dev/null; then
     echo "no display: installing Xvfb to run the window off-screen" >&2
-    apt-get update -qq && apt-get install -y -qq xvfb xauth libgl1-mesa-dri libglx-mesa0 >/dev/null
+    apt-get update -qq && apt-get install -y -qq xvfb xauth libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 >/dev/null
   fi
   exec xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$app" "$@"
 fi
