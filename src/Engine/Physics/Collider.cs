@@ -71,7 +71,7 @@ public abstract class Collider : Behaviour
         bool found = false;
         foreach (var s in shapes)
         {
-            if (!s.RayCast(o, d, out JVector n, out float lambda) || lambda > best) continue;
+            if (!s.RayCast(o, d, out JVector n, out float lambda) || lambda > best || PhysicsWorld.StartsInside(n)) continue;
             best = lambda;
             found = true;
             hit = new RaycastHit { Collider = this, Distance = lambda, Normal = n, Point = ray.Origin + ray.Direction * lambda };

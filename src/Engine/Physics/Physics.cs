@@ -34,7 +34,7 @@ public static class Physics
     /// <summary>Makes two colliders ignore each other (or collide again), whatever their layers.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => PhysicsWorld.Current.SetIgnorePair(a, b, ignore);
 
-    /// <summary>The first hit along a ray within <paramref name="maxDistance"/>; false when nothing is hit.</summary>
+    /// <summary>The first hit along a ray within <paramref name="maxDistance"/>; false when nothing is hit. Colliders the ray starts inside are not hit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => PhysicsWorld.Current.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);

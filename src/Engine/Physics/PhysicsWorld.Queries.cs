@@ -11,6 +11,7 @@ public sealed partial class PhysicsWorld
     private readonly List<RaycastHit> rayHits = new();
     private readonly List<Collider> overlapScratch = new();
     private DynamicTree.RayCastFilterPre? rayFilter;
+    private static readonly DynamicTree.RayCastFilterPost SkipStartInside = r => !StartsInside(r.Normal);
     private DynamicTree.SweepCastFilterPre? sweepFilter;
     private int queryMask;
     private bool queryTriggers;
@@ -60,10 +61,16 @@ public sealed partial class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f) return false;
         var dir = Vector3.Normalize(direction);
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
-        if (!world.DynamicTree.RayCast(origin, dir, max, rayFilter, null, out var proxy, out JVector normal, out float lambda)) return false;
+        if (!world.DynamicTree.RayCast(origin, dir, max, rayFilter, SkipStartInside, out var proxy, out JVector normal, out float lambda)) return false;
         hit = new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda };
         return true;
     }
+
+    /// <summary>
+    /// Jitter reports a ray that starts inside a shape as a hit at distance 0 with no normal. A ray has no surface to
+    /// report there, so rays pass out of the shapes they start in: such a hit is dropped and the search goes on.
+    /// </summary>
+    internal static bool StartsInside(JVector normal) => normal.X == 0f && normal.Y == 0f && normal.Z == 0f;
 
     internal bool WheelRay(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody self, int layer, out RaycastHit hit)
     {
@@ -104,7 +111,7 @@ public sealed partial class PhysicsWorld
         {
             var p = queryHits[i];
             if (!Accept(p) || p is not RigidBodyShape shape) continue;
-            if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance) continue;
+            if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance || StartsInside(n)) continue;
             var c = ((IColliderShape)p).Owner;
             // One hit per collider: the nearest of its shapes.
             int existing = -1;

@@ -43,6 +43,23 @@ public class QueryTests
     }
 
     [Fact]
+    public void A_ray_starting_inside_a_collider_passes_out_of_it_and_finds_what_lies_beyond()
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        var inside = new Vector3(0, 2, 0);
+        Assert.True(PhysicsApi.Raycast(inside, -Vector3.UnitY, out var h, 100f, PhysicsApi.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("Ground", h.Collider.Name);
+        Assert.Equal(2f, h.Distance, 2);
+        Assert.Equal(1f, h.Normal.Y, 2);
+        Assert.False(PhysicsApi.Raycast(inside, Vector3.UnitY, 1f, PhysicsApi.AllLayers, QueryTriggerInteraction.Ignore));
+        var all = PhysicsApi.RaycastAll(inside, -Vector3.UnitY, 100f, PhysicsApi.AllLayers);
+        Assert.Equal(new[] { "Ground" }, all.Select(a => a.Collider.Name).ToArray());
+        var crate = GameObject.Find("Crate")!.GetComponent<BoxCollider>()!;
+        Assert.False(crate.Raycast(new Engine.Mathematics.Ray(inside, -Vector3.UnitY), out _, 100f));
+    }
+
+    [Fact]
     public void Raycast_all_lists_hits_nearest_first_and_the_global_switch_applies()
     {
         using var host = new HeadlessHost();

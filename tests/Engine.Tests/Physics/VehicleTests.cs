@@ -157,4 +157,27 @@ public class VehicleTests
         car.Wheels[0].GetWorldPose(out var pos, out var rot);
         Assert.InRange(pos.Y, 0.3f, 0.4f);
     }
+
+    [Theory]
+    [InlineData(-0.7f)]
+    [InlineData(-0.9f)]
+    public void Wheels_switched_back_on_with_their_tops_under_the_ground_leave_the_body_finite_and_it_settles(float sunk)
+    {
+        // A long frame with the wheels off lets the body sink into the ground before they come back.
+        using var host = new HeadlessHost(1f / 3f);
+        Rigs.Ground();
+        var car = Rigs.Car("Car", new Vector3(0, 0.2f, 0));
+        foreach (var w in car.Wheels) w.Enabled = false;
+        host.Step(1);
+        car.Transform.Position = new Vector3(0, sunk, 0);
+        foreach (var w in car.Wheels) w.Enabled = true;
+        for (int i = 0; i < 15; i++)
+        {
+            host.Step(1);
+            var p = car.Transform.Position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"frame {i}: {p}");
+        }
+        Assert.True(car.Wheels[0].IsGrounded);
+        Assert.InRange(car.Transform.Position.Y, -0.15f, 0f);
+    }
 }
