@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
+using Engine.Scenes;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Goals.Rings;
@@ -28,6 +29,7 @@ public static class RingContent
     /// <summary>Registers every ring template.</summary>
     public static void Register()
     {
+        SceneCatalog.Register(RingsTestScene.Name, RingsTestScene.Build);
         Resources.RegisterTemplate(EffectPath, BuildEffect);
         Resources.RegisterTemplate(RingPath, () => BuildRing("RingPoint", RingRadius, new Color(1f, 0.8f, 0.1f), "EnterMessage"));
         Resources.RegisterTemplate(SmallRingPath, () => BuildRing("SmallRing", SmallRingRadius, new Color(0.2f, 0.8f, 1f), "SmallPointEnterMessage"));
@@ -49,8 +51,6 @@ public static class RingContent
             piece.Transform.LocalPosition = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
             piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a);
             piece.Transform.LocalScale = new Vector3(thickness, length, thickness);
-            var solid = piece.GetComponent<Collider>();
-            if (solid != null) EngineObject.DestroyImmediate(solid);
         }
         var trigger = go.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(radius * 1.6f, radius * 1.6f, 1f);
@@ -65,8 +65,6 @@ public static class RingContent
     {
         var go = Primitives.Create(PrimitiveType.Sphere, new Color(1f, 1f, 0.6f, 0.6f));
         go.Name = "RingEffect";
-        var solid = go.GetComponent<Collider>();
-        if (solid != null) EngineObject.DestroyImmediate(solid);
         go.Transform.LocalScale = new Vector3(3f);
         go.AddComponent<RingEffectAnim>();
         return go;
