@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Splines;
 
@@ -35,7 +36,7 @@ public class RandomCheckPoint : Behaviour
     /// <summary>Lays the next big ring <paramref name="distance"/> further on, with its small rings.</summary>
     public void CreatRandomPoints(float distance)
     {
-        if (!ringTemplate.IsAlive()) return;
+        if (!ringTemplate.IsAlive()) { Log.Error("RandomCheckPoint " + GameObject.Name + ": no ring template"); return; }
         var go = Instantiate(ringTemplate!);
         go.Name = "RingPoint";
         go.Transform.SetParent(Transform, true);
@@ -55,7 +56,7 @@ public class RandomCheckPoint : Behaviour
     /// <summary>Stands the new big ring on <see cref="Target"/> and lays the small rings leading to it.</summary>
     public void GetNextPointOver()
     {
-        if (!nowRing.IsAlive() || !Target.IsAlive()) return;
+        if (!nowRing.IsAlive() || !Target.IsAlive()) { Log.Error("RandomCheckPoint " + GameObject.Name + ": no road point to put the ring on"); return; }
         nowRing!.Transform.Position = Target!.Position;
         nowRing.Transform.Forward = Target.Forward;
         CreatSmallPoints(previousPoint, Target, RandomNumbers.Range(3, 7));

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Splines;
 
 namespace Game.Goals.Rings;
@@ -27,7 +28,7 @@ public class RandomRingAdder : Behaviour
     /// <summary>Lays the next ring <paramref name="distance"/> further on.</summary>
     public void CreatRandomPoints(float distance)
     {
-        if (!ringTemplate.IsAlive()) return;
+        if (!ringTemplate.IsAlive()) { Log.Error("RandomRingAdder " + GameObject.Name + ": no ring template"); return; }
         var go = Instantiate(ringTemplate!);
         go.Name = "RingPoint";
         go.Transform.SetParent(Transform, true);
@@ -46,7 +47,7 @@ public class RandomRingAdder : Behaviour
     /// <summary>Stands the new ring on <see cref="Target"/>, turned along the road there.</summary>
     public void GetNextPointOver()
     {
-        if (!nowRing.IsAlive() || !Target.IsAlive()) return;
+        if (!nowRing.IsAlive() || !Target.IsAlive()) { Log.Error("RandomRingAdder " + GameObject.Name + ": no road point to put the ring on"); return; }
         nowRing!.Transform.Position = Target!.Position;
         var after = GetNextSegment(Target);
         if (!after.IsAlive()) return;
