@@ -23,6 +23,7 @@ internal static class ContentSetup
         Game.Vehicles.Crane.CraneContent.Register();
         Game.Vehicles.Traffic.TrafficContent.Register();
         Game.World.Minimap.MiniMapContent.Register();
+        Game.Goals.Rings.RingContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();
