@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Level;
 using Game.Level.Missions;
 using Game.Vehicles;
 using Game.Vehicles.Crane;
@@ -18,12 +19,19 @@ public static class CargoContent
     /// <summary>Resource path of a marked container area on the ground.</summary>
     public const string ContainerAreaPath = "Cargo/ContainerArea";
 
+    /// <summary>Resource path of the node that waits for its container area to fill.</summary>
+    public const string CargoBoxNodePath = "Nodes/CargoBoxMissionNode";
+    /// <summary>Resource path of the node that picks the box of the current crane job.</summary>
+    public const string ChooseCargoBoxNodePath = "Nodes/ChooseCargoBoxNode";
+
     /// <summary>Registers the templates once per run and sets the body hooks of the mission nodes.</summary>
     public static void Register()
     {
         SetMissionHooks();
         if (!Resources.HasTemplate(CargoBoxPath)) Resources.RegisterTemplate(CargoBoxPath, BuildCargoBox);
         if (!Resources.HasTemplate(ContainerAreaPath)) Resources.RegisterTemplate(ContainerAreaPath, BuildContainerArea);
+        if (!Resources.HasTemplate(CargoBoxNodePath)) LevelContent.RegisterNode<CargoBoxMissionNode>(CargoBoxNodePath);
+        if (!Resources.HasTemplate(ChooseCargoBoxNodePath)) LevelContent.RegisterNode<ChooseCargoBoxNode>(ChooseCargoBoxNodePath);
     }
 
     /// <summary>Answers the cell, loading and unloading calls on truck bodies, plate bodies and planes.</summary>
