@@ -1,0 +1,120 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Game.Level;
+using Game.Level.Vehicles;
+
+namespace Game.Goals.Cargo;
+
+/// <summary>Waits until its container area is full (or fills it at once with the nearest box when forced).</summary>
+public class CargoBoxMissionNode : MissionNode
+{
+    /// <summary>The area to fill.</summary>
+    public ContainerArea? containerArea;
+    /// <summary>The node's marker.</summary>
+    public GameObject? view;
+    /// <summary>The area's highlight; the child "ContainArea" when unset.</summary>
+    public GameObject? ContainArea;
+    /// <summary>The cargo-side highlight.</summary>
+    public GameObject? CargoArea;
+    /// <summary>Deliver the nearest box at start instead of waiting for the crane.</summary>
+    public bool forceParkOK;
+    /// <summary>The area rides on the nearest plate body.</summary>
+    public bool isOnPlateBody = true;
+    /// <summary>The area rides on the nearest truck body.</summary>
+    public bool isOnDoubleTruckBody;
+
+    /// <inheritdoc />
+    public override void GetExData()
+    {
+        base.GetExData();
+        RegisterValue(isOnPlateBody, "isOnPlateBody");
+        RegisterValue(isOnDoubleTruckBody, "isOnDoubleTruckBody");
+        RegisterValue(forceParkOK, "forceParkOK");
+    }
+
+    /// <inheritdoc />
+    public override void MissionInit()
+    {
+        base.MissionInit();
+        Invoke(nameof(SetParent), 0.5f);
+        if (view.IsAlive()) view!.SetActive(false);
+        if (!ContainArea.IsAlive()) ContainArea = Transform.Find("ContainArea")?.GameObject;
+        if (containerArea.IsAlive()) containerArea!.GameObject.SetActive(false);
+        else Log.Error(GameObject.Name + ": no container area to fill");
+    }
+
+    /// <summary>Puts the area on the body it rides on.</summary>
+    public void SetParent()
+    {
+        if (!containerArea.IsAlive()) return;
+        var registry = UserVehicles.GetSington();
+        var areaTransform = containerArea!.Transform;
+        if (isOnPlateBody)
+        {
+            var plate = registry.GetNearestPlateBody(areaTransform);
+            if (plate != null) areaTransform.SetParent(plate.Transform, true);
+        }
+        if (isOnDoubleTruckBody)
+        {
+            var truck = registry.GetNearestDoubleTruckBody(areaTransform);
+            if (truck != null) areaTransform.SetParent(truck.Transform, true);
+            if (CargoArea.IsAlive()) CargoArea!.SetActive(false);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void MissionStart()
+    {
+        if (containerArea.IsAlive()) containerArea!.GameObject.SetActive(true);
+        if (view.IsAlive()) view!.SetActive(true);
+        if (forceParkOK) ForceDelivery();
+        else if (UserVehicles.GetSington().nowCargoBox is CargoBox chosen && chosen.IsAlive()) chosen.StartAnim();
+        base.MissionStart();
+    }
+
+    private void ForceDelivery()
+    {
+        if (containerArea.IsAlive())
+        {
+            CargoBox? nearest = null;
+            float best = 0f;
+            var from = containerArea!.Transform.Position;
+            foreach (var box in FindObjectsOfType<CargoBox>())
+            {
+                float d = Vector3.DistanceSquared(box.Transform.Position, from);
+                if (nearest == null || d < best)
+                {
+                    nearest = box;
+                    best = d;
+                }
+            }
+            if (nearest != null)
+            {
+                containerArea.SetFull(nearest);
+                var spot = containerArea.ContainerSpot;
+                if (spot != null)
+                {
+                    nearest.Transform.SetParent(spot, true);
+                    nearest.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+                }
+            }
+        }
+        if (ContainArea.IsAlive()) ContainArea!.SetActive(false);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (isActive && containerArea.IsAlive() && !containerArea!.isEmpty) MissionComplete();
+    }
+
+    /// <inheritdoc />
+    public override void MissionComplete()
+    {
+        if (view.IsAlive()) view!.SetActive(false);
+        if (CargoArea.IsAlive()) CargoArea!.SetActive(false);
+        if (ContainArea.IsAlive()) ContainArea!.SetActive(false);
+        base.MissionComplete();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+using Game.Level;
+using Game.Level.Missions;
+using Game.Vehicles;
+using Game.Vehicles.Crane;
+
+namespace Game.Goals.Cargo;
+
+/// <summary>Registers the cargo box and container area templates and answers the mission nodes' body-cell calls.</summary>
+public static class CargoContent
+{
+    /// <summary>Resource path of a 1.2 m cargo box the crane's disc can hook.</summary>
+    public const string CargoBoxPath = "Cargo/CargoBox";
+    /// <summary>Resource path of a marked container area on the ground.</summary>
+    public const string ContainerAreaPath = "Cargo/ContainerArea";
+
+    /// <summary>Resource path of the node that waits for its container area to fill.</summary>
+    public const string CargoBoxNodePath = "Nodes/CargoBoxMissionNode";
+    /// <summary>Resource path of the node that picks the box of the current crane job.</summary>
+    public const string ChooseCargoBoxNodePath = "Nodes/ChooseCargoBoxNode";
+
+    /// <summary>Registers the templates once per run and sets the body hooks of the mission nodes.</summary>
+    public static void Register()
+    {
+        SetMissionHooks();
+        if (!Resources.HasTemplate(CargoBoxPath)) Resources.RegisterTemplate(CargoBoxPath, BuildCargoBox);
+        if (!Resources.HasTemplate(ContainerAreaPath)) Resources.RegisterTemplate(ContainerAreaPath, BuildContainerArea);
+        if (!Resources.HasTemplate(CargoBoxNodePath)) LevelContent.RegisterNode<CargoBoxMissionNode>(CargoBoxNodePath);
+        if (!Resources.HasTemplate(ChooseCargoBoxNodePath)) LevelContent.RegisterNode<ChooseCargoBoxNode>(ChooseCargoBoxNodePath);
+    }
+
+    /// <summary>Answers the cell, loading and unloading calls on truck bodies, plate bodies and planes.</summary>
+    public static void SetMissionHooks()
+    {
+        MissionCallsOut.BodyCell = static (body, i) => body is ContainInfo info ? info.Cell(i) : null;
+        MissionCallsOut.AddInBodyCar = static (body, car) =>
+        {
+            if (body is ContainInfo info && car.IsAlive()) info.InBodyCar.Add(car);
+        };
+        MissionCallsOut.GetOneCar = static body => body is ContainInfo info ? info.GetOneCar() : null;
+    }
+
+    /// <summary>A wooden cargo box with its hook marker.</summary>
+    public static GameObject BuildCargoBox()
+    {
+        var go = new GameObject("CargoBox");
+        var size = new Vector3(1.2f, 1.2f, 1.2f);
+        ContentKit.Part(go.Transform, "Look", PrimitiveType.Cube, new Vector3(0f, 0.6f, 0f), size, new Color(0.55f, 0.35f, 0.18f));
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = size;
+        collider.Center = new Vector3(0f, 0.6f, 0f);
+        var box = go.AddComponent<CargoBox>();
+        box.cargoSize = size;
+        box.isCargoBox = true;
+        box.name = "Box";
+        ContentKit.Box(go.Transform, CraneContent.CargoMarker, new Vector3(0f, 1.05f, 0f), new Vector3(0.4f, 0.2f, 0.4f), trigger: true);
+        box.teachAnimObj = ContentKit.Part(go.Transform, "TeachArrow", PrimitiveType.Cube, new Vector3(0f, 2f, 0f), new Vector3(0.3f, 0.6f, 0.3f), new Color(1f, 0.85f, 0.1f));
+        return go;
+    }
+
+    /// <summary>A marked slot on the ground with its cargo spot and the disc's sensing and aiming volumes.</summary>
+    public static GameObject BuildContainerArea()
+    {
+        var go = new GameObject("ContainerArea");
+        var area = go.AddComponent<ContainerArea>();
+        area.autoAdd = false;
+        area.container = ContentKit.Empty(go.Transform, "Container", Vector3.Zero);
+        area.view = ContentKit.Part(go.Transform, "AreaMark", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(1.6f, 0.03f, 1.6f), new Color(0.2f, 0.85f, 0.3f));
+        ContentKit.Box(go.Transform, CraneContent.AreaMarker, new Vector3(0f, 0.3f, 0f), new Vector3(0.4f, 0.6f, 0.4f), trigger: true);
+        area.adjustTrigger = ContentKit.Box(go.Transform, "AdjustArea", new Vector3(0f, 2f, 0f), new Vector3(1.6f, 3f, 1.6f), trigger: true).Transform;
+        return go;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Game.Goals.Cargo;
+using Game.Tests.Foundation.Support;
+using Game.Vehicles;
+
+namespace Game.Tests.Goals.Cargo;
+
+public class ConnectBodyToTruckTests
+{
+    private static (GameObject truck, GameObject marker) Truck(Vector3 at, float yaw, Vector3 connectAt)
+    {
+        var truck = new GameObject("Truck");
+        truck.Transform.SetPositionAndRotation(at, Rotation.Euler(0f, yaw, 0f));
+        truck.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 5f);
+        truck.AddComponent<Rigidbody>().IsKinematic = true;
+        truck.AddComponent<PartyBus>();
+        var connect = new GameObject("Connect");
+        connect.Transform.SetParent(truck.Transform, false);
+        connect.Transform.LocalPosition = connectAt;
+        var marker = new GameObject("ParkCube");
+        marker.Transform.SetParent(truck.Transform, false);
+        return (truck, marker);
+    }
+
+    private static (GameObject body, ConnectBodyToTruck hook) Body(Vector3 at, float yaw)
+    {
+        var body = new GameObject("TruckBody");
+        body.Transform.SetPositionAndRotation(at, Rotation.Euler(0f, yaw, 0f));
+        body.AddComponent<BoxCollider>().Size = new Vector3(2f, 1f, 6f);
+        body.AddComponent<Rigidbody>();
+        body.AddComponent<HingeJoint>();
+        foreach (float z in new[] { -2f, 2f })
+        {
+            var w = new GameObject("Wheel");
+            w.Transform.SetParent(body.Transform, false);
+            w.Transform.LocalPosition = new Vector3(0f, -0.3f, z);
+            w.AddComponent<WheelCollider>().Radius = 0.4f;
+        }
+        var setup = new GameObject("ParkSetup");
+        setup.Transform.SetParent(body.Transform, false);
+        var hook = setup.AddComponent<ConnectBodyToTruck>();
+        hook.body = body;
+        return (body, hook);
+    }
+
+    [Theory]
+    [InlineData(10f, 90f, 0f, -2.6f)]
+    [InlineData(-10f, 0f, 0.5f, -3f)]
+    [InlineData(175f, 30f, 0f, 2f)]
+    public void ParkedTruckEndsAlignedWithItsHitchOnTheBodyOrigin(float yawOff, float bodyYaw, float connectY, float connectZ)
+    {
+        using var game = new GameHost();
+        var (body, hook) = Body(new Vector3(5f, 1.2f, 8f), bodyYaw);
+        var (truck, marker) = Truck(new Vector3(4f, 1f, 12f), bodyYaw + yawOff, new Vector3(0f, connectY, connectZ));
+        game.Step(2);
+        Assert.True(body.GetComponent<Rigidbody>()!.IsKinematic);
+
+        for (int round = 0; round < 2; round++)
+        {
+            // The second report comes after the body has moved on its joint: the whole hook-up runs again.
+            if (round == 1) truck.Transform.Position += new Vector3(0.7f, 0f, -0.4f);
+            hook.ParkOK(marker);
+            Assert.Equal(0f, Mathf.DeltaAngle(truck.Transform.EulerAngles.Y, body.Transform.EulerAngles.Y), 2);
+            Assert.True(Vector3.Distance(truck.Transform.Find("Connect")!.Position, body.Transform.Position) < 1e-3f);
+            Assert.Same(truck.GetComponent<Rigidbody>(), body.GetComponent<HingeJoint>()!.ConnectedBody);
+            Assert.Same(body, truck.GetComponent<PartyBus>()!.nowConnetBody);
+            Assert.False(body.GetComponent<Rigidbody>()!.IsKinematic);
+            Assert.All(body.GetComponentsInChildren<WheelCollider>(true), w => Assert.False(w.Enabled));
+            game.Step(2);
+            Assert.All(body.GetComponentsInChildren<WheelCollider>(true), w => Assert.False(w.Enabled));
+            game.StepSecondsOf(0.15f);
+            Assert.All(body.GetComponentsInChildren<WheelCollider>(true), w => Assert.True(w.Enabled));
+        }
+    }
+}
