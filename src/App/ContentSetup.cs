@@ -24,6 +24,7 @@ internal static class ContentSetup
         Game.Vehicles.Traffic.TrafficContent.Register();
         Game.World.Minimap.MiniMapContent.Register();
         Game.Goals.Rings.RingContent.Register();
+        Game.Goals.Cargo.CargoContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();
