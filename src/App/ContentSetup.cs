@@ -17,6 +17,7 @@ internal static class ContentSetup
         Game.Level.LevelContent.Register();
         Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Forklift.ForkliftContent.Register();
         Game.World.Weather.WeatherContent.Register();
         Game.Vehicles.Aircraft.AircraftContent.Register();
         Game.Vehicles.Crane.CraneContent.Register();

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Vehicles.Joints;
+
+namespace Game.Vehicles.Forklift;
+
+/// <summary>Builds the forklift template from primitives: a small wheeled chassis with a tilting mast and a sliding fork carriage.</summary>
+internal static class ForkliftModels
+{
+    private static readonly Color Orange = new(0.95f, 0.6f, 0.08f);
+    private static readonly Color Steel = new(0.3f, 0.31f, 0.34f);
+
+    /// <summary>Lowest fork-carriage height above the mast foot, metres.</summary>
+    public const float LiftMin = 0f;
+    /// <summary>Highest fork-carriage height above the mast foot, metres.</summary>
+    public const float LiftMax = 2.4f;
+    /// <summary>Carriage speed at full lever, metres per second.</summary>
+    public const float LiftSpeed = 0.8f;
+
+    /// <summary>The presets the forklift cycles through; "CarBack2" is its own close view of the forks.</summary>
+    public static string[] CameraList() => new[] { "CarBack", "FristCamera", "CarBack2", "Side" };
+
+    /// <summary>The forklift "Forklift1".</summary>
+    public static GameObject Forklift()
+    {
+        var lift = VehicleModels.SmallCar(1);
+        lift.Name = "Forklift1";
+        var car = lift.GetComponent<CarMachineCtrl>()!;
+        var root = lift.Transform;
+        var vpc = lift.GetComponent<VehiclePhysicsController>()!;
+        vpc.TopSpeed = 20f;
+        var party = lift.GetComponent<PartyBus>();
+        if (party != null) party.CarName = "Forklift1";
+        foreach (var body in new[] { "Body" })
+            if (root.Find(body) is { } b) b.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = Orange;
+
+        // Mast at the front: the tilt item turns it about x; the carriage slides up it.
+        var mast = ContentKit.Empty(root, "Mast", new Vector3(0f, 0.35f, 2.2f));
+        var tilt = mast.AddComponent<RotateLocalItem>();
+        tilt.itemRoot = mast.Transform;
+        tilt.xAxis = true;
+        tilt.actionLimit = new Vector2(-6f, 6f);
+        ContentKit.Part(mast.Transform, "RailLeft", PrimitiveType.Cube, new Vector3(-0.45f, 1.4f, 0f), new Vector3(0.1f, 2.8f, 0.12f), Steel);
+        ContentKit.Part(mast.Transform, "RailRight", PrimitiveType.Cube, new Vector3(0.45f, 1.4f, 0f), new Vector3(0.1f, 2.8f, 0.12f), Steel);
+        ContentKit.Part(mast.Transform, "RailTop", PrimitiveType.Cube, new Vector3(0f, 2.8f, 0f), new Vector3(1f, 0.1f, 0.12f), Steel);
+
+        var carriage = ContentKit.Empty(mast.Transform, "ForkCarriage", new Vector3(0f, LiftMin, 0.12f));
+        var move = carriage.AddComponent<MoveLocalItem>();
+        move.itemRoot = carriage.Transform;
+        move.yAxis = true;
+        move.actionLimit = new Vector2(LiftMin, LiftMax);
+        ContentKit.Part(carriage.Transform, "Backrest", PrimitiveType.Cube, new Vector3(0f, 0.35f, 0f), new Vector3(1f, 0.6f, 0.06f), Steel);
+        ContentKit.Part(carriage.Transform, "ForkLeft", PrimitiveType.Cube, new Vector3(-0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f), Steel);
+        ContentKit.Part(carriage.Transform, "ForkRight", PrimitiveType.Cube, new Vector3(0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f), Steel);
+
+        var views = ContentKit.Empty(root, "MissionViews", Vector3.Zero);
+        var onTruck = ContentKit.Empty(views.Transform, "OnTruckCamera", new Vector3(0f, 1.9f, 0.2f));
+        var downTruck = ContentKit.Empty(views.Transform, "DownTruckCamera", new Vector3(3f, 1.2f, 4f));
+
+        var soundObject = ContentKit.Empty(root, "MastSound", new Vector3(0f, 1f, 2f));
+        var sound = soundObject.AddComponent<AudioSource>();
+        sound.Clip = VehicleSounds.Engine;
+        sound.Loop = true;
+        sound.PlayOnAwake = false;
+        sound.SpatialBlend = 1f;
+        sound.Pitch = 1.6f;
+
+        var mastCtrl = lift.AddComponent<ForkliftControl>();
+        mastCtrl.rootRotationItem = tilt;
+        mastCtrl.liftMoveItem = move;
+        mastCtrl.liftMoveItemSpeed = new Vector2(LiftSpeed, 0f);
+        mastCtrl.onTruckCamera = onTruck;
+        mastCtrl.downTruckCamera = downTruck;
+        mastCtrl.moveSound = sound;
+
+        var ctrl = lift.AddComponent<ForkliftMachineCtrl>();
+        ctrl.cameraList = CameraList();
+        ctrl.contrlUITemplate = Engine.Resources.Resources.Load<GameObject>(ForkliftContent.PanelPath);
+        ctrl.steeringWheel = car.steeringWheel;
+        ctrl.leftBackLight = car.leftBackLight;
+        ctrl.rightBackLight = car.rightBackLight;
+        ctrl.backRunLight = car.backRunLight;
+        ctrl.breakLight = car.breakLight;
+        ctrl.flashSoundClip = car.flashSoundClip;
+        ctrl.breakSoundClip = car.breakSoundClip;
+        ctrl.VType = VehicleMachineCtrl.VehicleType.ForkLift;
+        ctrl.forkliftControl = mastCtrl;
+        // Head- and wiper-lamps of the road body have no switch on the forklift.
+        car.nearLight?.SetActive(false);
+        car.farLight?.SetActive(false);
+
+        var forkView = CameraRig.Presets().Find(p => p.name == "CarBack2")!;
+        forkView.distance = 6f;
+        forkView.angleOffset = new Vector3(25f, 0f, 0f);
+        forkView.useOtherTarget = true;
+        lift.AddComponent<VehicleCameraPreset>().data = forkView;
+        EngineObject.DestroyImmediate(car);
+        return lift;
+    }
+}

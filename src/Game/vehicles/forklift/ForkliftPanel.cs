@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Game.Vehicles.Forklift;
+
+/// <summary>Builds the forklift's panel: the road dashboard, the lift and tilt levers and the lift-height gauge.</summary>
+internal static class ForkliftPanel
+{
+    private static readonly Color Face = new(0.14f, 0.15f, 0.18f, 0.95f);
+
+    /// <summary>The panel template's root (a canvas carrying <see cref="ForkliftUI"/>).</summary>
+    public static GameObject Build()
+    {
+        var canvas = CarControlPanel.Build();
+        canvas.Name = "ForkliftControlPanel";
+        var root = canvas.Transform;
+        var road = canvas.GetComponent<TruckUi>()!;
+        var ui = canvas.AddComponent<ForkliftUI>();
+        ui.twoFlashButton = road.twoFlashButton;
+        ui.leftFlashButton = road.leftFlashButton;
+        ui.rightFlashButton = road.rightFlashButton;
+        ui.wiperButton = road.wiperButton;
+        ui.carLightButton = road.carLightButton;
+        ui.audioButton = road.audioButton;
+        ui.audioMusicText = road.audioMusicText;
+        ui.trumpetButton = road.trumpetButton;
+        ui.engineButton = road.engineButton;
+        ui.carRunDir = road.carRunDir;
+        ui.speedArrow = road.speedArrow;
+        ui.rpmArrow = road.rpmArrow;
+        ui.waterArrow = road.waterArrow;
+        ui.speedText = road.speedText;
+        ui.dirText = road.dirText;
+        ui.cameraButton = road.cameraButton;
+        EngineObject.DestroyImmediate(road);
+
+        Lever(root, ForkliftContent.LiftAxis, "LIFT", new Vector2(540, 120));
+        Lever(root, ForkliftContent.TiltAxis, "TILT", new Vector2(410, 120));
+
+        // Gauge: a slot with a marker moved between its bottom and top points.
+        var gauge = UiFactory.CreateRect("LiftGauge", root, new Vector2(1f, 0.5f), new Vector2(30, 240), new Vector2(-40, 120));
+        Paint(gauge, Sprite.RoundedRect(30, 240, 8), new Color(0.06f, 0.07f, 0.09f, 0.78f));
+        var down = UiFactory.CreateRect("Down", gauge, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(0, -110));
+        var up = UiFactory.CreateRect("Up", gauge, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(0, 110));
+        var marker = UiFactory.CreateRect("Marker", gauge, new Vector2(0.5f, 0.5f), new Vector2(40, 12), new Vector2(0, -110));
+        var markerImage = Paint(marker, Sprite.RoundedRect(40, 12, 4), new Color(0.95f, 0.7f, 0.1f));
+        markerImage.RaycastTarget = false;
+        var mover = gauge.GameObject.AddComponent<UIContrMover>();
+        mover.downPoint = down;
+        mover.upPoint = up;
+        mover.moverImage = markerImage;
+        ui.uIContrMover = mover;
+        return canvas;
+    }
+
+    // Two pads of one lever: plus above, minus below.
+    private static void Lever(Transform parent, string axis, string caption, Vector2 at)
+    {
+        var group = UiFactory.CreateRect(axis, parent, new Vector2(0.5f, 0.5f), new Vector2(120, 260), at);
+        Label(group, caption);
+        for (int i = 0; i < 2; i++)
+        {
+            float sign = i == 0 ? 1f : -1f;
+            var pad = UiFactory.CreateRect(i == 0 ? "Plus" : "Minus", group, new Vector2(0.5f, 0.5f), new Vector2(100, 90), new Vector2(0f, sign * 80f));
+            Paint(pad, Sprite.RoundedRect(64, 64, 14), Face);
+            Label(pad, i == 0 ? "+" : "-");
+            var lever = pad.GameObject.AddComponent<ForkliftLeverPad>();
+            lever.axisName = axis;
+            lever.axisMultiplier = sign;
+        }
+    }
+
+    private static Image Paint(RectTransform rt, Sprite sprite, Color color)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        return image;
+    }
+
+    private static void Label(Transform parent, string value)
+    {
+        var rt = UiFactory.CreateRect("Caption", parent, new Vector2(0.5f, 0.5f), new Vector2(110, 40));
+        var text = rt.GameObject.AddComponent<Text>();
+        text.FontSize = 20;
+        text.Color = Color.White;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.RaycastTarget = false;
+        text.Value = value;
+    }
+}
