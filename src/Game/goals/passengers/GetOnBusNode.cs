@@ -1,0 +1,221 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Game.Foundation.Scenes;
+using Game.Foundation.Time;
+using Game.Level;
+using Game.Level.Parking;
+
+namespace Game.Goals.Passengers;
+
+/// <summary>
+/// A boarding stop: sets out waiting passengers, waits for the bus to park in the stop's area, sends them walking in
+/// one after another (the level clock counts up meanwhile) and completes once all are inside.
+/// </summary>
+public class GetOnBusNode : MissionNode
+{
+    /// <summary>The stop's parking area.</summary>
+    public ParkArea? parkAre;
+    /// <summary>The template loader, taken from the bus holder at start.</summary>
+    public PeopleTemplateLoader? peopleTemplateLoader;
+    /// <summary>The stop's waiting spots.</summary>
+    public PeoplePositions? peoplePositions;
+    /// <summary>Students waiting.</summary>
+    public int waitPeopleCount = 1;
+    /// <summary>The waiting people in boarding order (teachers first).</summary>
+    public List<DancePeople> getInList = new();
+    /// <summary>The parked bus's door routes.</summary>
+    public BusRoadInfo? info;
+    /// <summary>Index of the next person to board.</summary>
+    public int nowindex;
+    /// <summary>Fast-forward the queue once.</summary>
+    public bool skip;
+    /// <summary>Show <see cref="parents"/>.</summary>
+    public bool haveParents;
+    /// <summary>Parents standing at the stop.</summary>
+    public GameObject? parents;
+    /// <summary>Seconds between two boarders.</summary>
+    public float nextPeopleTime = 1.5f;
+    /// <summary>Teacher spots (scene people used for their pose only).</summary>
+    public DancePeople[] teachers = Array.Empty<DancePeople>();
+    /// <summary>Teachers board first.</summary>
+    public bool haveTeacher;
+    /// <summary>Show <see cref="busStation"/>.</summary>
+    public bool haveBusStation = true;
+    /// <summary>The stop's shelter.</summary>
+    public GameObject? busStation;
+    /// <summary>The stop's sign, hidden while people board.</summary>
+    public GameObject? busStationPost;
+    /// <summary>The park reaction has not run yet.</summary>
+    public bool DoOnce = true;
+
+    private bool parked;
+
+    /// <inheritdoc />
+    public override void GetExData()
+    {
+        base.GetExData();
+        RegisterValue(waitPeopleCount, "waitPeopleCount");
+        RegisterValue(skip, "skip");
+        RegisterValue(haveParents, "haveParents");
+        RegisterValue(haveBusStation, "haveBusStation");
+        RegisterValue(haveTeacher, "haveTeacher");
+    }
+
+    /// <inheritdoc />
+    public override void MissionInit()
+    {
+        base.MissionInit();
+        ParkNodeSupport.Show(parkAre, false);
+        foreach (var t in teachers)
+            if (t.IsAlive()) t.GameObject.SetActive(false);
+        if (busStation.IsAlive()) busStation.SetActive(haveBusStation);
+    }
+
+    /// <inheritdoc />
+    public override void MissionStart()
+    {
+        ParkNodeSupport.AddTarget(Transform, false);
+        peopleTemplateLoader = BusContainer.GetSington().Loader;
+        base.MissionStart();
+        CreatePeople();
+        ParkNodeSupport.Show(parkAre, true);
+        if (parents.IsAlive()) parents.SetActive(haveParents);
+    }
+
+    /// <summary>Sets out the waiting people: teachers on their spots, then students on free waiting spots.</summary>
+    public void CreatePeople()
+    {
+        getInList.Clear();
+        var loader = peopleTemplateLoader;
+        if (loader == null)
+        {
+            Log.Error("Boarding stop '" + nodeName + "' has no passenger template loader; nobody waits");
+            return;
+        }
+        if (haveTeacher)
+        {
+            foreach (var spot in teachers)
+            {
+                if (!spot.IsAlive()) continue;
+                var p = Make(loader.RandomTeacherTemplate());
+                if (p == null) continue;
+                p.Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
+                getInList.Add(p);
+            }
+        }
+        for (int i = 0; i < waitPeopleCount; i++)
+        {
+            var spot = peoplePositions.IsAlive() ? peoplePositions.RandomGetInPosition() : null;
+            if (spot == null)
+            {
+                Log.Warning("Boarding stop '" + nodeName + "' has no free waiting spot for person " + (i + 1) + " of " + waitPeopleCount);
+                break;
+            }
+            var p = Make(loader.RandomDancePeopleTemplate());
+            if (p == null) break;
+            p.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            getInList.Add(p);
+        }
+    }
+
+    private static DancePeople? Make(DancePeople? template)
+    {
+        if (template == null) return null;
+        var go = Instantiate(template.GameObject);
+        go.SetActive(true);
+        return go.GetComponent<DancePeople>();
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (!isActive || !parkAre.IsAlive() || !parkAre.succeed) return;
+        if (DoOnce)
+        {
+            DoOnce = false;
+            var marker = parkAre.center != null && parkAre.center.target.IsAlive() ? parkAre.center.target.GameObject : null;
+            ParkOK(marker);
+            ParkNodeSupport.Show(parkAre, false);
+        }
+        foreach (var p in getInList)
+            if (p.IsAlive() && p.GameObject.ActiveSelf) return;
+        LevelUi.ShowTween("OpenBusDoor");
+        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = true;
+        if (busStationPost.IsAlive()) busStationPost.SetActive(true);
+        MissionComplete();
+    }
+
+    /// <summary>The bus has parked (<paramref name="obj"/>: its parking marker): the clock counts up and the first person sets off.</summary>
+    public void ParkOK(GameObject? obj)
+    {
+        if (parked) return;
+        parked = true;
+        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = false;
+        if (busStationPost.IsAlive()) busStationPost.SetActive(false);
+        info = obj.IsAlive() ? obj.GetComponent<BusRoadInfo>() ?? obj.GetComponentInParent<BusRoadInfo>() : null;
+        if (info == null) Log.Error("Boarding stop '" + nodeName + "': the parked vehicle has no door route; passengers step in where they stand");
+        if (nowindex < getInList.Count) Board(getInList[nowindex]);
+        LevelUi.HideTween("OpenBusDoor");
+        Invoke(nameof(NextPeople), nextPeopleTime);
+    }
+
+    private void Board(DancePeople person)
+    {
+        if (!person.IsAlive()) return;
+        if (info != null && info.list.Length > 0) person.WalkToTarget(info.list);
+        else person.GameObject.SetActive(false);
+    }
+
+    /// <summary>Counts the person who set off last on board and sends the next.</summary>
+    public void NextPeople()
+    {
+        NodeCalculate.GetInstance?.SumNode();
+        if (nowindex < getInList.Count && getInList[nowindex].IsAlive()) BusContainer.GetSington().inbusPersons.Add(getInList[nowindex]);
+        nowindex += 1;
+        if (skip && nowindex == (haveTeacher ? 6 : 4))
+        {
+            Skip();
+            skip = false;
+        }
+        if (nowindex < getInList.Count)
+        {
+            Board(getInList[nowindex]);
+            Invoke(nameof(NextPeople), nextPeopleTime);
+        }
+    }
+
+    /// <summary>Fast-forwards the queue behind a short fade.</summary>
+    public void Skip()
+    {
+        nextPeopleTime = 0.1f;
+        FadeEffect.DoFade(0.5f, GameObject, nameof(ChangeOver), 0.5f);
+        Invoke(nameof(DoTimeScale), 0.5f);
+        Invoke(nameof(_ChangeOver), 1f);
+    }
+
+    /// <summary>Waiting people hurry.</summary>
+    public void DoTimeScale() => SetSpeed(5f);
+
+    /// <summary>Back to normal speed and time scale.</summary>
+    public void _ChangeOver()
+    {
+        TimeManager.scale = 1f;
+        SetSpeed(1f);
+    }
+
+    private void SetSpeed(float speed)
+    {
+        foreach (var p in getInList)
+            if (p.IsAlive()) p.tranlateSpeed = speed;
+    }
+
+    /// <summary>The fade's answer; nothing to do.</summary>
+    public void ChangeOver() { }
+
+    /// <inheritdoc />
+    public override void MissionComplete()
+    {
+        ParkNodeSupport.RemoveTarget(Transform, false);
+        base.MissionComplete();
+    }
+}

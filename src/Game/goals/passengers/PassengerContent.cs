@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Resources;
+using Game.Level;
+
+namespace Game.Goals.Passengers;
+
+/// <summary>
+/// Registers the passenger content: the figures under "Persons/" (students and teachers built from primitives), the
+/// template loader "peopleTemplateLoader" filled with them, and the bus stop nodes "Nodes/GetOnBusNode" and "Nodes/GetOffBusNode".
+/// </summary>
+public static class PassengerContent
+{
+    /// <summary>The student figures' names under "Persons/".</summary>
+    public static readonly string[] Students = { "Student1", "Student2", "Student3", "Student4" };
+
+    /// <summary>The teacher figures' names under "Persons/".</summary>
+    public static readonly string[] Teachers = { "Teacher1", "Teacher2" };
+
+    private static readonly Color[] studentColours =
+    {
+        new(0.85f, 0.2f, 0.2f, 1f), new(0.2f, 0.45f, 0.85f, 1f), new(0.95f, 0.75f, 0.2f, 1f), new(0.3f, 0.7f, 0.3f, 1f),
+    };
+
+    /// <summary>Registers every template; calling it again changes nothing.</summary>
+    public static void Register()
+    {
+        for (int i = 0; i < Students.Length; i++)
+        {
+            string n = Students[i];
+            var c = studentColours[i % studentColours.Length];
+            Resources.RegisterTemplate("Persons/" + n, () => Figure(n, c, 0.8f));
+        }
+        foreach (var n in Teachers)
+            Resources.RegisterTemplate("Persons/" + n, () => Figure(n, new Color(0.3f, 0.3f, 0.35f, 1f), 1f));
+        Resources.RegisterTemplate("peopleTemplateLoader", BuildLoader);
+        LevelContent.RegisterNode<GetOnBusNode>("Nodes/GetOnBusNode");
+        LevelContent.RegisterNode<GetOffBusNode>("Nodes/GetOffBusNode");
+    }
+
+    private static GameObject BuildLoader()
+    {
+        var go = new GameObject("peopleTemplateLoader");
+        var loader = go.AddComponent<PeopleTemplateLoader>();
+        foreach (var n in Students)
+            if (Resources.Load<GameObject>("Persons/" + n)?.GetComponent<DancePeople>() is { } p) loader.dancePeopleTemplateList_Student.Add(p);
+        foreach (var n in Teachers)
+            if (Resources.Load<GameObject>("Persons/" + n)?.GetComponent<DancePeople>() is { } p) loader.dancePeopleTemplateList_Teacher.Add(p);
+        return go;
+    }
+
+    /// <summary>A standing person of <paramref name="height"/> scale: body, head, and an animator with the walk states.</summary>
+    public static GameObject Figure(string name, Color colour, float height)
+    {
+        var go = new GameObject(name);
+        var body = Primitives.Create(PrimitiveType.Capsule, colour);
+        body.Transform.SetParent(go.Transform, false);
+        body.Transform.LocalPosition = new Vector3(0f, 0.75f * height, 0f);
+        body.Transform.LocalScale = new Vector3(0.45f, 0.75f * height, 0.35f);
+        var head = Primitives.Create(PrimitiveType.Sphere, new Color(0.95f, 0.8f, 0.65f, 1f));
+        head.Transform.SetParent(go.Transform, false);
+        head.Transform.LocalPosition = new Vector3(0f, 1.6f * height, 0f);
+        head.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
+        var controller = new AnimatorController();
+        controller.AddState("IdleStand");
+        controller.AddState("IdleWalk");
+        controller.AddState("UphillWalk");
+        controller.AddState("HandUp");
+        controller.DefaultState = "IdleStand";
+        go.AddComponent<Animator>().Controller = controller;
+        var person = go.AddComponent<DancePeople>();
+        person.name = name;
+        person.groundLayer = ~0;
+        return go;
+    }
+}
