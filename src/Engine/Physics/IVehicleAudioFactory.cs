@@ -2,7 +2,7 @@ using Engine.Core;
 
 namespace Engine.Physics;
 
-/// <summary>Makes the positional audio sources of vehicles; the audio module plugs its own in, the default makes none.</summary>
+/// <summary>Makes the positional audio sources of vehicles (the audio module's maker is the default).</summary>
 public interface IVehicleAudioFactory
 {
     /// <summary>

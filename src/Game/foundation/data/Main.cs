@@ -31,7 +31,7 @@ public sealed class Main : Behaviour
     {
         if (!_mainSington.IsAlive()) _mainSington = this;
         DataExtensions.InitDataManager();
-        ProgressSaver.Ensure();
+        Engine.Runtime.Current.Module<Engine.Storage.PreferencesAutosave>(); // progress reaches the disk within a second
     }
 
     /// <summary>The user row "UserData" (a placeholder when the data holds none).</summary>
