@@ -31,15 +31,10 @@ internal static class TestScene
         body.Name = "Spinner";
         body.Transform.Position = new Vector3(0f, 0.6f, 0f);
         body.Transform.LocalScale = new Vector3(1.8f, 1f, 4f);
-        body.AddComponent<Spin>();
+        body.AddComponent<Engine.Rendering.Demo.DemoSpinner>().Speed = 45f;
 
         var bay = Primitives.Create(PrimitiveType.Cube, new Color(1f, 1f, 1f));
         bay.Transform.Position = new Vector3(0f, 0.01f, 4.5f);
         bay.Transform.LocalScale = new Vector3(3f, 0.02f, 0.15f);
-    }
-
-    private sealed class Spin : Behaviour
-    {
-        public override void Update() => Transform.Rotate(new Vector3(0, 45f * Engine.Timing.Time.DeltaTime, 0));
     }
 }
