@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Tweening;
+using Game.Foundation.Project;
+using Game.Level;
+using Game.Level.Modes;
+
+namespace Game.Goals.Forklift;
+
+/// <summary>
+/// The pick-up zone on the forks: a box that touches it is pulled onto the hold point and marked as carried (one box at a
+/// time), the forklift stops, and the drop area of the box's colour pulses until the box leaves the forks again.
+/// </summary>
+public class ForkliftGoodPositionFix : Behaviour
+{
+    /// <summary>Colour of the zone's debug drawing.</summary>
+    public Color AreaColor = new(0f, 1f, 0f, 1f);
+    /// <summary>The hold point on the forks.</summary>
+    public Transform? fixPosition;
+    /// <summary>The zone may take a box.</summary>
+    public bool canUse = true;
+    /// <summary>Cool-down in seconds after a box was taken or left.</summary>
+    public float waitTime = 1f;
+    /// <summary>Remaining cool-down, seconds.</summary>
+    public float times = 1f;
+    /// <summary>The box last taken (or last touching).</summary>
+    public ForkliftBox? forkliftBox;
+    /// <summary>The level's colour-mode node, taken from the level rule on first need.</summary>
+    public ForkliftMode? forkliftMode;
+    /// <summary>Stop the vehicle when a box is taken.</summary>
+    public bool forceStopVehicle = true;
+    /// <summary>The vehicle's rigid body, found upwards once.</summary>
+    public Rigidbody? parentBody;
+    /// <summary>The box whose rigid body turns back to non-kinematic.</summary>
+    public ForkliftBox? target;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (canUse) return;
+        times -= Engine.Timing.Time.DeltaTime;
+        if (times <= 0f)
+        {
+            canUse = true;
+            times = waitTime;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (!go.CompareTag(TagTable.ForkliftBox) || !canUse) return;
+        if (forkliftBox.IsAlive() && forkliftBox!.isOnForklift) return;
+        Log.Info(nameof(ForkliftGoodPositionFix) + ": " + go.Name + " at " + Engine.Timing.Time.GameTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        forkliftBox = go.GetComponent<ForkliftBox>();
+        if (forkliftBox == null || forkliftBox.isOnForklift) return;
+        SetStored(forkliftBox);
+        canUse = false;
+        AreaOf(forkliftBox)?.matColorAnim?.StartMaterialAnimation();
+        var rule = CarParkGameRule.single;
+        if (rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == "Mode4")
+        {
+            if (!forkliftBox.firstChangeMaterial) forkliftBox.forkliftGetBox();
+            if (rule.modeData.nowlevel == 1) rule.showTip3();
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnTriggerExit(Collider other)
+    {
+        var go = other.GameObject;
+        if (!go.CompareTag(TagTable.ForkliftBox) || !forkliftBox.IsAlive() || forkliftBox!.GameObject != go) return;
+        forkliftBox.isOnForklift = false;
+        canUse = false;
+        AreaOf(forkliftBox)?.matColorAnim?.StopMaterialAnimation();
+        forkliftBox = null;
+    }
+
+    // The drop area of the box's colour, through the level's colour-mode node.
+    private ForkliftBoxArea? AreaOf(ForkliftBox box)
+    {
+        if (!forkliftMode.IsAlive())
+        {
+            var rule = CarParkGameRule.single;
+            forkliftMode = rule.IsAlive() ? rule!.forkliftMode : null;
+        }
+        if (!forkliftMode.IsAlive()) return null;
+        var areas = forkliftMode!.forkliftBoxAreas;
+        return box.id >= 0 && box.id < areas.Count && areas[box.id].IsAlive() ? areas[box.id] : null;
+    }
+
+    /// <summary>Pulls the box onto the hold point over a second (turned the short way round), held kinematic for the first half.</summary>
+    public void SetStored(ForkliftBox obj)
+    {
+        if (forceStopVehicle)
+        {
+            if (!parentBody.IsAlive()) parentBody = GetComponentInParent<Rigidbody>();
+            if (parentBody.IsAlive())
+            {
+                parentBody!.Velocity = Vector3.Zero;
+                parentBody.AngularVelocity = Vector3.Zero;
+            }
+        }
+        if (!fixPosition.IsAlive()) return;
+        var t = obj.Transform;
+        t.TweenPosition(fixPosition!.Position, 1f);
+        float a = ForkliftBoxArea.FlatAngle(Transform.Forward, t.Forward);
+        var euler = fixPosition.EulerAngles;
+        if (a > 90f) euler.Y -= 180f;
+        t.TweenRotation(euler, 1f);
+        var body = obj.Rigid;
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = true;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        target = obj;
+        Invoke(nameof(SetisKinematicFalse), 0.5f);
+        obj.isOnForklift = true;
+    }
+
+    /// <summary>The box is not carried any more.</summary>
+    public void SetUnStored(ForkliftBox obj) => obj.isOnForklift = false;
+
+    /// <summary>Half a second into a pull the box's body turns dynamic again.</summary>
+    public void SetisKinematicFalse()
+    {
+        if (!target.IsAlive()) return;
+        var body = target!.Rigid;
+        if (body != null) body.IsKinematic = false;
+        target = null;
+    }
+
+    /// <summary>Stops the pull where it is (during its first half second only).</summary>
+    public void KillFixTween()
+    {
+        if (target.IsAlive()) Tweens.Kill(target!.Transform);
+    }
+}
