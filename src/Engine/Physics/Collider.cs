@@ -22,6 +22,8 @@ public abstract class Collider : Behaviour
     internal bool registered;
     internal JRigidBody? staticBody;
     internal int syncedVersion = -1;
+    // The collider's pose in its body's space when the body's shapes were last built.
+    internal ShapePose builtPose;
 
     /// <summary>A trigger reports overlaps and does not push.</summary>
     public bool IsTrigger

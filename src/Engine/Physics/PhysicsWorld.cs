@@ -360,14 +360,27 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         }
     }
 
-    // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt.
+    // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt. A changed version alone
+    // does not say so (moving the body moves its children too), so the pose in the body's space decides.
     private static void CheckCompoundMoved(Rigidbody rb)
     {
         var list = rb.colliders;
+        var t = rb.Transform;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Transform != rb.Transform && c.Transform.Version != c.syncedVersion) { rb.shapesDirty = true; return; }
+            var ct = c.Transform;
+            if (ct == t || ct.Version == c.syncedVersion) continue;
+            var inv = Quaternion.Conjugate(t.Rotation);
+            var localPosition = Vector3.Transform(ct.Position - t.Position, inv);
+            var localRotation = Quaternion.Normalize(inv * ct.Rotation);
+            var built = c.builtPose;
+            if (Vector3.DistanceSquared(localPosition, built.Translation) > 1e-8f || MathF.Abs(Quaternion.Dot(localRotation, built.Rotation)) < 1f - 1e-7f)
+            {
+                rb.shapesDirty = true;
+                return;
+            }
+            c.syncedVersion = ct.Version;
         }
     }
 
@@ -419,6 +432,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         {
             var ct = c.Transform;
             var pose = new ShapePose(Quaternion.Normalize(inv * ct.Rotation), Vector3.Transform(ct.Position - pos, inv), ct.LossyScale);
+            c.builtPose = pose;
             int before = shapeScratch.Count;
             try { c.CreateShapes(pose, !rb.IsKinematic, shapeScratch); }
             catch (Exception e) { Log.Error("Collider '" + c.Name + "' could not be built: " + e.Message); }
@@ -513,7 +527,6 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
         world.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
-        RecordColliderVersions();
         StepCount++;
         triggers.Update();
         contacts.Update();
@@ -612,17 +625,6 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             var r = Quaternion.Slerp(rb.prevRotation, rb.currRotation, a);
             t.SetPositionAndRotation(p, r);
             rb.syncedVersion = t.Version;
-        }
-        RecordColliderVersions();
-    }
-
-    // Children of moved bodies moved too: keep their compounds from rebuilding for that.
-    private void RecordColliderVersions()
-    {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var list = bodies[i].colliders;
-            for (int k = 0; k < list.Count; k++) list[k].syncedVersion = list[k].Transform.Version;
         }
     }
 

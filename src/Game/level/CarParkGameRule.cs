@@ -27,7 +27,7 @@ namespace Game.Level;
 /// fails the level on time-out or crash, wins it on "MissionComplete" (stars, coins, next level), and leaves it through
 /// the loading scene. A level ends once, with one result. Reached through <see cref="single"/>.
 /// </summary>
-public class CarParkGameRule : Behaviour
+public class CarParkGameRule : Behaviour, IForkliftBoxPointer
 {
     /// <summary>Game states; pausing changes the time scale, not the state.</summary>
     public enum GameState
@@ -561,6 +561,13 @@ public class CarParkGameRule : Behaviour
         var view = forklift.forkliftControl!.onTruckCamera;
         var from = view.IsAlive() ? view!.Transform : forklift.Transform;
         return GetNearestItem(from, ref forkliftBoxItems);
+    }
+
+    /// <inheritdoc />
+    public (Transform box, bool onForks)? TargetForkliftBox()
+    {
+        var box = GetTargetForkliftBox();
+        return box != null ? (box.Transform, box.isOnForklift) : null;
     }
 
     /// <summary>Drops dead entries from <paramref name="list"/> and returns the nearest box to <paramref name="from"/> that is

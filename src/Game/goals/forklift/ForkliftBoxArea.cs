@@ -20,7 +20,7 @@ namespace Game.Goals.Forklift;
 /// its own that each delivered box lengthens. The count always follows the boxes: a box that leaves, or is moved to
 /// another area, is taken off this area's count.
 /// </summary>
-public class ForkliftBoxArea : Behaviour
+public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
 {
     /// <summary>Observed: the colour mode's extra time was granted.</summary>
     public const string AddADTimeNotification = "addADTime";
@@ -131,7 +131,7 @@ public class ForkliftBoxArea : Behaviour
 
     private void ToggleArea(bool on)
     {
-        var look = GetComponent<MeshRenderer>();
+        var look = GetComponent<MeshRenderer>() ?? Transform.Find("Look")?.GameObject.GetComponent<MeshRenderer>();
         if (look != null) look.Enabled = on;
         var trigger = GetComponent<BoxCollider>();
         if (trigger != null) trigger.Enabled = on;

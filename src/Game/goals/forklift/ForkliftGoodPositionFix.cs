@@ -26,6 +26,9 @@ public class ForkliftGoodPositionFix : Behaviour
     public float waitTime = 1f;
     /// <summary>Remaining cool-down, seconds.</summary>
     public float times = 1f;
+    /// <summary>Seconds of the pull spent rising to the forks' height.</summary>
+    public const float RiseSeconds = 0.3f;
+
     /// <summary>The box last taken (or last touching).</summary>
     public ForkliftBox? forkliftBox;
     /// <summary>The level's colour-mode node, taken from the level rule on first need.</summary>
@@ -93,7 +96,7 @@ public class ForkliftGoodPositionFix : Behaviour
         return box.id >= 0 && box.id < areas.Count && areas[box.id].IsAlive() ? areas[box.id] : null;
     }
 
-    /// <summary>Pulls the box onto the hold point over a second (turned the short way round), held kinematic for the first half.</summary>
+    /// <summary>Pulls the box onto the hold point over a second (up, then in; turned the short way round), held kinematic throughout.</summary>
     public void SetStored(ForkliftBox obj)
     {
         if (forceStopVehicle)
@@ -107,7 +110,13 @@ public class ForkliftGoodPositionFix : Behaviour
         }
         if (!fixPosition.IsAlive()) return;
         var t = obj.Transform;
-        t.TweenPosition(fixPosition!.Position, 1f);
+        // Up to the height of the forks first, then in over them, so the pallet never drives into the fork tips.
+        var hold = fixPosition!;
+        var up = new Vector3(t.Position.X, MathF.Max(t.Position.Y, hold.Position.Y + 0.02f), t.Position.Z);
+        t.TweenPosition(up, RiseSeconds).OnComplete(() =>
+        {
+            if (t.IsAlive() && hold.IsAlive()) t.TweenPosition(hold.Position, 1f - RiseSeconds);
+        });
         float a = ForkliftBoxArea.FlatAngle(Transform.Forward, t.Forward);
         var euler = fixPosition.EulerAngles;
         if (a > 90f) euler.Y -= 180f;
@@ -120,14 +129,15 @@ public class ForkliftGoodPositionFix : Behaviour
             body.AngularVelocity = Vector3.Zero;
         }
         target = obj;
-        Invoke(nameof(SetisKinematicFalse), 0.5f);
+        // Held until the pull has ended: a pallet let go half-way would drop off the fork tips.
+        Invoke(nameof(SetisKinematicFalse), 1f);
         obj.isOnForklift = true;
     }
 
     /// <summary>The box is not carried any more.</summary>
     public void SetUnStored(ForkliftBox obj) => obj.isOnForklift = false;
 
-    /// <summary>Half a second into a pull the box's body turns dynamic again.</summary>
+    /// <summary>At the end of a pull the box's body turns dynamic again.</summary>
     public void SetisKinematicFalse()
     {
         if (!target.IsAlive()) return;
@@ -136,7 +146,7 @@ public class ForkliftGoodPositionFix : Behaviour
         target = null;
     }
 
-    /// <summary>Stops the pull where it is (during its first half second only).</summary>
+    /// <summary>Stops the pull where it is (while the pull still holds the box).</summary>
     public void KillFixTween()
     {
         if (target.IsAlive()) Tweens.Kill(target!.Transform);
