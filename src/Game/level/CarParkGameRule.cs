@@ -170,7 +170,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>The level template's resource path chosen at the first frame ("" when none is loaded).</summary>
     public string LevelTemplatePath { get; private set; } = "";
 
-    private bool IsMode(string key) => modeData != null && modeData.Key == key;
+    private bool IsMode(string key) => ModeTable.Is(modeData, key);
 
     // ---- creation and first frame ----
 
@@ -189,11 +189,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         }
         var main = Main.Sington();
         modeData = main.GetNowModeData(false);
-        // The colour mode plays its one fixed row; the career and the endless runs play the row of their current level.
-        string key = modeData.Key == "Mode6"
-            ? "Forklift_Level100"
-            : modeData.modeName + "_Level" + modeData.nowlevel.ToString(CultureInfo.InvariantCulture);
-        levelData = main.GetNowModeLevelData(key);
+        levelData = main.GetNowModeLevelData(ModeTable.LevelKeyOf(modeData));
         modeData.nowLevelData = levelData;
     }
 
@@ -216,19 +212,19 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         {
             decreaseTime = true;
             string folder = "Level/" + (modeData?.modeName_Show ?? "");
-            if (IsMode("Mode4"))
+            if (IsMode(ModeTable.Career))
             {
                 if (!LoadLevelTemplate(folder + "/Level" + modeData!.nowlevel.ToString(CultureInfo.InvariantCulture))) return;
             }
-            else if (IsMode("Mode6"))
+            else if (IsMode(ModeTable.ForkliftChallenge))
             {
                 if (trafficSystem.IsAlive()) trafficSystem.SetActive(false);
-                if (!LoadLevelTemplate(folder + "/Forklift_Level100")) return;
+                if (!LoadLevelTemplate(folder + "/" + ModeTable.FixedLevel)) return;
             }
             // The endless runs (and any other mode) play the template named after their level row.
             else if (levelData != null && !LoadLevelTemplate(folder + "/" + levelData.Key)) return;
         }
-        if (IsMode("Mode6"))
+        if (IsMode(ModeTable.ForkliftChallenge))
         {
             if (Preferences.GetInt("firstEnter", 1) == 1)
             {
@@ -247,13 +243,13 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         OnGameStart();
         if (levelInstantiateItem.IsAlive())
         {
-            if (IsMode("Mode6")) forkliftMode = levelInstantiateItem!.GetComponentInChildren<ForkliftMode>(true);
+            if (IsMode(ModeTable.ForkliftChallenge)) forkliftMode = levelInstantiateItem!.GetComponentInChildren<ForkliftMode>(true);
             else forkliftBoxItems.AddRange(levelInstantiateItem!.GetComponentsInChildren<ForkliftBox>(true));
         }
     }
 
     // The plane, small-car and truck modes are endless runs.
-    private bool IsEndlessRun => IsMode("Mode1") || IsMode("Mode2") || IsMode("Mode3");
+    private bool IsEndlessRun => IsMode(ModeTable.Plane) || IsMode(ModeTable.SmallCar) || IsMode(ModeTable.Truck);
 
     // A level whose template is missing or broken cannot be played: say which file and go back to the title.
     private bool LoadLevelTemplate(string path)
@@ -299,7 +295,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     }
 
     /// <summary>Starts the level's playlist.</summary>
-    public void PlayMusic() => LevelSound.StartPlaylist(IsMode("Mode4") ? "InGame_CareerMode" : "InGame_Forklift");
+    public void PlayMusic() => LevelSound.StartPlaylist(IsMode(ModeTable.Career) ? "InGame_CareerMode" : "InGame_Forklift");
 
     /// <summary>Points the guide arrow at the main targets, in green.</summary>
     public void ChangeToLookMain()
@@ -347,7 +343,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public void showAskAD()
     {
         LevelUi.HideTween("ShowInfo");
-        if (!IsMode("Mode6") || crashed) ShowFail();
+        if (!IsMode(ModeTable.ForkliftChallenge) || crashed) ShowFail();
         else
         {
             OnGameEnd();
@@ -682,22 +678,18 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         LevelUi.SetTweenHide("Star2");
         LevelUi.SetTweenHide("Star3");
 
-        int earned = 0;
-        float delay = 1f;
-        if (time > 0f) { LevelUi.ShowTween("Star1"); earned = 1; delay = 1.3f; }
-        if (time > levelData.g2st) { LevelUi.ShowTween("Star2"); earned++; delay += 0.3f; }
-        if (time > levelData.g3st) { LevelUi.ShowTween("Star3"); earned++; delay += 0.3f; }
+        var reward = WinReward.Of(time, levelData.g2st, levelData.g3st, levelData.nowStars, levelData.money, levelData.exmoney);
+        if (reward.FirstStar) LevelUi.ShowTween("Star1");
+        if (reward.SecondStar) LevelUi.ShowTween("Star2");
+        if (reward.ThirdStar) LevelUi.ShowTween("Star3");
+        if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
 
-        int newStars = Math.Max(0, earned - levelData.nowStars);
-        if (earned > levelData.nowStars) levelData.nowStars = earned;
-
-        string starInfo = "X " + newStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
+        string starInfo = "X " + reward.NewStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
         string timeInfo = "X " + ((int)time).ToString(CultureInfo.InvariantCulture) + "   X" + levelData.exmoney.ToString(CultureInfo.InvariantCulture);
-        int timeBonus = (int)(time * levelData.exmoney);
-        int starBonus = newStars * levelData.money;
-        uiCtrl?.SetWinInfo(starInfo, timeInfo, "", "", starBonus, timeBonus);
-        Main.Sington().SpendCash(-(timeBonus + starBonus));
+        uiCtrl?.SetWinInfo(starInfo, timeInfo, "", "", reward.StarBonus, reward.TimeBonus);
+        Main.Sington().SpendCash(-(reward.TimeBonus + reward.StarBonus));
 
+        float delay = reward.StarsShownAfter;
         StartCoroutine(RealDelay(delay, () => LevelUi.ShowTween("winOver")));
         LevelUi.HideTween("winOverButton");
         string levelKey = levelData.Key;

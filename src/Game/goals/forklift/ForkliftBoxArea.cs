@@ -73,7 +73,7 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
         get
         {
             var rule = CarParkGameRule.single;
-            return rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == "Mode6";
+            return rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == Game.Foundation.Data.ModeTable.ForkliftChallenge;
         }
     }
 

@@ -65,7 +65,7 @@ public class ForkliftGoodPositionFix : Behaviour
         canUse = false;
         AreaOf(forkliftBox)?.matColorAnim?.StartMaterialAnimation();
         var rule = CarParkGameRule.single;
-        if (rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == "Mode4")
+        if (rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == Game.Foundation.Data.ModeTable.Career)
         {
             if (!forkliftBox.firstChangeMaterial) forkliftBox.forkliftGetBox();
             if (rule.modeData.nowlevel == 1) rule.showTip3();
