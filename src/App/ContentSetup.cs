@@ -26,6 +26,7 @@ internal static class ContentSetup
         Game.Goals.Cargo.CargoContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
         Game.Goals.Forklift.ForkliftGoalContent.Register();
+        Game.Level.Modes.RunContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();

@@ -26,6 +26,9 @@ public class ShippedTemplateTests
         // Career levels place mission nodes and vehicles.
         Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Aircraft.AircraftContent.Register();
+        Game.Goals.Forklift.ForkliftGoalContent.Register();
+        Game.Level.Modes.RunContent.Register();
         var original = Resources.ReadText(resourcePath);
         var captured = LevelTemplateCapture.Capture(resourcePath);
         Assert.Equal(original, captured);

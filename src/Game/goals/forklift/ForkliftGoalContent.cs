@@ -36,6 +36,8 @@ public static class ForkliftGoalContent
     public const string NodePath = "Nodes/ForkliftMissionNode";
     /// <summary>Width and length of a drop area, metres.</summary>
     public const float AreaSize = 2.8f;
+    /// <summary>Width and length of a delivery node's area, metres (two pallets side by side with room for the forklift).</summary>
+    public const float NodeAreaSize = 4f;
     /// <summary>Height of the underside of a pallet's deck above the ground, metres.</summary>
     public const float DeckHeight = 0.16f;
     /// <summary>Name of the pick-up zone on the forks.</summary>
@@ -47,12 +49,12 @@ public static class ForkliftGoalContent
         ForkliftContent.Register();
         Resources.RegisterTemplate(ForkliftContent.ForkliftPath, () => DressForklift(ForkliftModels.Forklift()));
         Resources.RegisterTemplate(ForkliftContent.ForkliftShortPath, () => DressForklift(ForkliftModels.Forklift()));
-        Resources.RegisterTemplate(BoxPath, () => BuildBox(-1));
+        LevelContent.RegisterPlaced(BoxPath, () => BuildBox(-1));
         for (int i = 0; i < ColourNames.Length; i++)
         {
             int id = i;
-            Resources.RegisterTemplate(BoxPath + "/" + ColourNames[i], () => BuildBox(id));
-            Resources.RegisterTemplate(AreaPath + "/" + ColourNames[i], () => BuildArea(id, null).GameObject);
+            LevelContent.RegisterPlaced(BoxPath + "/" + ColourNames[i], () => BuildBox(id));
+            LevelContent.RegisterPlaced(AreaPath + "/" + ColourNames[i], () => BuildArea(id, null).GameObject);
             LevelContent.RegisterNode<ForkliftMissionNode>(NodePath + "/" + ColourNames[i], (go, n) => DressNode(go, n, id));
         }
         LevelContent.RegisterNode<ForkliftMissionNode>(NodePath, (go, n) => DressNode(go, n, 0));
@@ -116,24 +118,24 @@ public static class ForkliftGoalContent
     }
 
     /// <summary>A drop area of colour <paramref name="id"/>: a tinted pad with a tall trigger, a pulse, two slots and a count label.</summary>
-    public static ForkliftBoxArea BuildArea(int id, Transform? parent)
+    public static ForkliftBoxArea BuildArea(int id, Transform? parent, float size = AreaSize)
     {
         var go = new GameObject("ForkliftBoxArea" + ColourNames[id]);
         if (parent != null) go.Transform.SetParent(parent, false);
         var trigger = go.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(AreaSize, 2f, AreaSize);
+        trigger.Size = new Vector3(size, 2f, size);
         trigger.Center = new Vector3(0f, 1f, 0f);
         var area = go.AddComponent<ForkliftBoxArea>();
         area.id = id;
         var c = Colours[id];
-        var look = ContentKit.Part(go.Transform, "Look", PrimitiveType.Cube, new Vector3(0f, 0.015f, 0f), new Vector3(AreaSize, 0.03f, AreaSize), new Color(c.R, c.G, c.B, 0.55f));
+        var look = ContentKit.Part(go.Transform, "Look", PrimitiveType.Cube, new Vector3(0f, 0.015f, 0f), new Vector3(size, 0.03f, size), new Color(c.R, c.G, c.B, 0.55f));
         look.GetComponent<MeshRenderer>()!.CastShadows = false;
         var pulse = look.AddComponent<MatColorAnim>();
         pulse.shaderColorName = "_Color";
         pulse.time = 0.5f;
         for (int side = -1; side <= 1; side += 2)
-            ContentKit.Part(go.Transform, side < 0 ? "EdgeBack" : "EdgeFront", PrimitiveType.Cube, new Vector3(0f, 0.04f, side * AreaSize / 2f), new Vector3(AreaSize, 0.05f, 0.08f), c);
+            ContentKit.Part(go.Transform, side < 0 ? "EdgeBack" : "EdgeFront", PrimitiveType.Cube, new Vector3(0f, 0.04f, side * size / 2f), new Vector3(size, 0.05f, 0.08f), c);
         area.positions = new Transform?[]
         {
             ContentKit.Empty(go.Transform, "Slot0", new Vector3(-0.7f, 0.05f, 0f)).Transform,
@@ -145,7 +147,7 @@ public static class ForkliftGoalContent
     // The delivery node carries its area (ground by default) with a marker and a count label on screen.
     private static void DressNode(GameObject go, ForkliftMissionNode node, int id)
     {
-        var area = BuildArea(id, go.Transform);
+        var area = BuildArea(id, go.Transform, NodeAreaSize);
         // Slots are for the plate bodies; a ground delivery keeps boxes where they are set down.
         area.positions = Array.Empty<Transform?>();
         node.forkliftBoxArea = area;
@@ -156,7 +158,7 @@ public static class ForkliftGoalContent
         for (int k = 0; k < 4; k++)
         {
             float x = k % 2 == 0 ? -1f : 1f, z = k < 2 ? -1f : 1f;
-            ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * AreaSize / 2f, 0.5f, z * AreaSize / 2f), new Vector3(0.08f, 1f, 0.08f), c);
+            ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * NodeAreaSize / 2f, 0.5f, z * NodeAreaSize / 2f), new Vector3(0.08f, 1f, 0.08f), c);
         }
         var canvas = UiFactory.CreateCanvas("CountLabel", sortingOrder: 4);
         canvas.Transform.SetParent(view.Transform, false);

@@ -136,8 +136,8 @@ public static class TrafficTestScene
         plane.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 
-    // Asphalt strips along the road, and matching tiles on the minimap.
-    private static void BuildRoadLook(Spline road)
+    /// <summary>Asphalt strips along the road with matching minimap tiles, and a row of buildings; returns their root.</summary>
+    public static GameObject BuildRoadLook(Spline road)
     {
         var look = new GameObject("RoadLook");
         var tile = Sprite.Solid(new Color(0.55f, 0.57f, 0.6f));
@@ -163,10 +163,13 @@ public static class TrafficTestScene
             block.Name = "Building" + i;
             block.Transform.Position = new Vector3(-30f + i * 12f, 4f, 0f);
             block.Transform.LocalScale = new Vector3(8f, 8f + 2f * i, 10f);
+            block.Transform.SetParent(look.Transform, true);
         }
+        return look;
     }
 
-    private static Sprite ArrowSprite()
+    /// <summary>The player's arrow marker on the minimap.</summary>
+    public static Sprite ArrowSprite()
     {
         const int size = 32;
         var texture = UiTexture.Generate(size, size, (x, y) =>

@@ -1,0 +1,64 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Storage;
+using Game.Foundation.Data;
+using Game.Goals.Forklift;
+using Game.Level;
+using Game.Level.Missions;
+using Game.Level.Modes;
+using Game.Level.Vehicles;
+using Game.Vehicles;
+
+namespace Game.Tests.Level.Modes;
+
+/// <summary>A shipped level of any mode played headless: clean saves, the shipped template, the mode and level chosen, "ingame" loaded.</summary>
+public sealed class ShippedRun : IDisposable
+{
+    public readonly HeadlessHost Host;
+    public readonly CarParkGameRule Rule;
+    private readonly TempContent content;
+
+    public ShippedRun(int mode, int level, string templatePath, float? time = null)
+    {
+        Preferences.Close();
+        Host = new HeadlessHost();
+        Engine.Scenes.SceneCatalog.Clear();
+        var shipped = Path.Combine(Engine.Resources.Resources.ContentRoot, templatePath + ".json");
+        content = new TempContent();
+        content.Write(templatePath, File.ReadAllText(shipped));
+        MissionContent.Register();
+        VehicleContent.Register();
+        Game.Vehicles.Aircraft.AircraftContent.Register();
+        ForkliftGoalContent.Register();
+        RunContent.Register();
+        var main = Main.Sington();
+        main.nowMode = mode;
+        var modeData = main.GetNowModeData(true);
+        modeData.nowlevel = level;
+        if (time is { } t) main.GetNowModeLevelData(ModeTable.LevelKeyOf(modeData)).Time = t;
+        Host.LoadScene(LevelScene.Name);
+        Host.Step();
+        Rule = CarParkGameRule.single!;
+        Host.Step(10);
+    }
+
+    public ModeInGameUI Hud(int mode) => Host.Find("UI/ModeUI" + mode)!.GetComponent<ModeInGameUI>()!;
+
+    public VehicleMachineCtrl? Car => UserVehicles.GetSington().vehicleMachineCtrl;
+
+    /// <summary>Closes a tip overlay that holds the game.</summary>
+    public void DismissTips()
+    {
+        if (!Host.RunUntil(() => EngineObject.FindObjectOfType<Tip>() != null, 180)) return;
+        Host.StepSeconds(1.2f);
+        Host.Runtime.Module<Game.Tests.Level.Career.TapInjector>().Tap();
+        Host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        content.Dispose();
+        Host.Dispose();
+        Preferences.Close();
+    }
+}
