@@ -1,0 +1,70 @@
+using Engine.Core;
+using Game.Frontend;
+using Game.Level.Missions;
+using Game.Level.Modes;
+using Game.Vehicles.Traffic;
+
+namespace Game.Tests.Level.Modes;
+
+public class RunModeTests
+{
+    [Fact]
+    public void The_small_car_run_lays_checkpoints_on_the_roads_and_counts_them_for_two_minutes()
+    {
+        using var run = new ShippedRun(2, 1, "Level/SmallCar/SmallCar_Level1");
+        using var log = new LogLines();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<SmallCarMode>()!;
+        Assert.True(mode.isActive);
+        Assert.NotNull(run.Car);
+        Assert.Equal(Game.Foundation.Project.TagTable.Player, run.Car!.GameObject.Tag);
+        Assert.NotNull(EngineObject.FindObjectsOfType<CarMainTriggerFollow>().SingleOrDefault());
+        Assert.InRange(mode.nowDiatance, mode.MinDiatance, mode.MaxDiatance);
+        Assert.Equal(mode.nowIntervalTime, run.Rule.time, 1.5f);
+        var road = EngineObject.FindObjectOfType<EasyTrafficSystem>()!.roads[0];
+        // Faster than the leg times' base speed, so every leg is made before its clock runs out.
+        int passed = 0;
+        for (int half = 0; half < 4; half++)
+        {
+            RunDriver.Drive(run, road, 30f, 13f);
+            Assert.True(InGameMission.GetSington().completeMissionNumber >= passed);
+            passed = InGameMission.GetSington().completeMissionNumber;
+            Assert.True(run.Rule.time > 0f, "the run timed out after " + (half + 1) * 30 + " s with " + passed + " checkpoints");
+        }
+        Assert.True(passed >= 2, "checkpoints passed: " + passed + "; car at " + run.Car.Transform.Position + ", ring at " + mode.randomRingAdder!.nowRing?.Transform.Position);
+        Assert.Equal(passed, AchievementManager.GetSington().SmallCarModeCheckpointNumber);
+        Assert.Equal(passed, mode.speedIncreaseMulti);
+        Assert.True(EngineObject.FindObjectsOfType<NpcCar>().Any(), "no traffic on the loop");
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_truck_run_counts_the_kilometres_driven()
+    {
+        using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        using var log = new LogLines();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<TruckMode>()!;
+        Assert.True(mode.isActive);
+        var road = EngineObject.FindObjectOfType<EasyTrafficSystem>()!.roads[0];
+        float last = 0f;
+        for (int half = 0; half < 4; half++)
+        {
+            RunDriver.Drive(run, road, 30f, 10f);
+            Assert.True(mode.runDistance > last + 0.1f, "distance " + mode.runDistance + " after " + (half + 1) * 30 + " s");
+            last = mode.runDistance;
+        }
+        Assert.Equal(mode.runDistance, AchievementManager.GetSington().truckModeRunDistance, 3);
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(600f, 10f, 1f, 0f, 60f)]
+    [InlineData(600f, 10f, 1f, 1f, 600f / 11f)]
+    public void Leg_time_is_distance_over_the_speed_raised_per_ring(float distance, float speed, float interval, float multi, float expected)
+        => Assert.Equal(expected, RunLegs.LegTime(distance, speed, interval, multi), 4);
+
+    [Fact]
+    public void Ten_seconds_at_one_hundred_km_h_are_a_thirty_sixth_of_a_kilometre_exactly()
+        => Assert.Equal(1000f / 3600f, RunLegs.Kilometres(100f, 10f), 6);
+}
