@@ -26,8 +26,12 @@ public class ForkliftGoodPositionFix : Behaviour
     public float waitTime = 1f;
     /// <summary>Remaining cool-down, seconds.</summary>
     public float times = 1f;
-    /// <summary>Seconds of the pull spent rising to the forks' height.</summary>
+    /// <summary>Seconds of the pull spent rising clear of the forks.</summary>
     public const float RiseSeconds = 0.3f;
+    /// <summary>Seconds of the pull spent sliding in over the forks.</summary>
+    public const float SlideSeconds = 0.5f;
+    /// <summary>How far above the hold point a pallet is lifted to clear the forks, metres.</summary>
+    public const float ClearHeight = 0.2f;
 
     /// <summary>The box last taken (or last touching).</summary>
     public ForkliftBox? forkliftBox;
@@ -40,9 +44,21 @@ public class ForkliftGoodPositionFix : Behaviour
     /// <summary>The box whose rigid body turns back to non-kinematic.</summary>
     public ForkliftBox? target;
 
+    /// <summary>Height the forks must rise after a take before a carried pallet can be set down, metres.</summary>
+    public const float RaiseToCarry = 0.12f;
+    /// <summary>Gap under a carried pallet at which it is set down, metres.</summary>
+    public const float SetDownGap = 0.06f;
+
+    private ForkliftBox? carried;
+    private float carriedSince;
+    private bool raised;
+
+    private Tween moveTween;
+
     /// <inheritdoc />
     public override void Update()
     {
+        if (carried.IsAlive()) Carry();
         if (canUse) return;
         times -= Engine.Timing.Time.DeltaTime;
         if (times <= 0f)
@@ -96,7 +112,7 @@ public class ForkliftGoodPositionFix : Behaviour
         return box.id >= 0 && box.id < areas.Count && areas[box.id].IsAlive() ? areas[box.id] : null;
     }
 
-    /// <summary>Pulls the box onto the hold point over a second (up, then in; turned the short way round), held kinematic throughout.</summary>
+    /// <summary>Pulls the box onto the hold point over a second (up and turned the short way round, in, down), held kinematic throughout.</summary>
     public void SetStored(ForkliftBox obj)
     {
         if (forceStopVehicle)
@@ -110,17 +126,24 @@ public class ForkliftGoodPositionFix : Behaviour
         }
         if (!fixPosition.IsAlive()) return;
         var t = obj.Transform;
-        // Up to the height of the forks first, then in over them, so the pallet never drives into the fork tips.
+        // Up clear of the forks (turning meanwhile), in over them, then down onto them: a pallet swept in at fork height
+        // would drive its runners into the forks.
         var hold = fixPosition!;
-        var up = new Vector3(t.Position.X, MathF.Max(t.Position.Y, hold.Position.Y + 0.02f), t.Position.Z);
-        t.TweenPosition(up, RiseSeconds).OnComplete(() =>
-        {
-            if (t.IsAlive() && hold.IsAlive()) t.TweenPosition(hold.Position, 1f - RiseSeconds);
-        });
         float a = ForkliftBoxArea.FlatAngle(Transform.Forward, t.Forward);
-        var euler = fixPosition.EulerAngles;
+        var euler = hold.EulerAngles;
         if (a > 90f) euler.Y -= 180f;
-        t.TweenRotation(euler, 1f);
+        float clear = hold.Position.Y + ClearHeight;
+        var up = new Vector3(t.Position.X, MathF.Max(t.Position.Y, clear), t.Position.Z);
+        t.TweenRotation(euler, RiseSeconds);
+        moveTween = t.TweenPosition(up, RiseSeconds).OnComplete(() =>
+        {
+            if (!t.IsAlive() || !hold.IsAlive()) return;
+            var over = new Vector3(hold.Position.X, up.Y, hold.Position.Z);
+            moveTween = t.TweenPosition(over, SlideSeconds).OnComplete(() =>
+            {
+                if (t.IsAlive() && hold.IsAlive()) moveTween = t.TweenPosition(hold.Position, 1f - RiseSeconds - SlideSeconds);
+            });
+        });
         var body = obj.Rigid;
         if (body != null)
         {
@@ -137,18 +160,50 @@ public class ForkliftGoodPositionFix : Behaviour
     /// <summary>The box is not carried any more.</summary>
     public void SetUnStored(ForkliftBox obj) => obj.isOnForklift = false;
 
-    /// <summary>At the end of a pull the box's body turns dynamic again.</summary>
+    /// <summary>At the end of a pull the box rides on the hold point until the raised forks set it down on something.</summary>
     public void SetisKinematicFalse()
     {
         if (!target.IsAlive()) return;
-        var body = target!.Rigid;
-        if (body != null) body.IsKinematic = false;
+        carried = target;
+        carriedSince = CarriageHeight;
+        raised = false;
+        if (fixPosition.IsAlive()) carried!.Transform.SetParent(fixPosition, true);
         target = null;
     }
 
-    /// <summary>Stops the pull where it is (while the pull still holds the box).</summary>
+    // The forks' height on the mast (the hold point's parent), metres.
+    private float CarriageHeight => fixPosition.IsAlive() && fixPosition!.Parent != null ? fixPosition.Parent.LocalPosition.Y : 0f;
+
+    // A carried pallet goes back to the physics once the forks, after being raised, have brought it down onto the ground,
+    // a body or another pallet; a pallet left loose on moving forks would slide off and tip over.
+    private void Carry()
+    {
+        if (!carried!.isOnForklift)
+        {
+            SetDown();
+            return;
+        }
+        if (CarriageHeight > carriedSince + RaiseToCarry) raised = true;
+        if (!raised) return;
+        var t = carried.Transform;
+        if (Physics.Raycast(t.Position + t.Up * 0.05f, -t.Up, out var hit, 0.05f + SetDownGap, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            && !hit.Collider!.Transform.IsChildOf(t))
+            SetDown();
+    }
+
+    private void SetDown()
+    {
+        var box = carried!;
+        carried = null;
+        box.Transform.SetParent(null, true);
+        var body = box.Rigid;
+        if (body != null) body.IsKinematic = false;
+    }
+
+    /// <summary>Stops the pull's move where it is (while the pull still holds the box). The turn goes on: a pallet left
+    /// askew would rest on its runners across the forks and never sit down on the ground again.</summary>
     public void KillFixTween()
     {
-        if (target.IsAlive()) Tweens.Kill(target!.Transform);
+        if (target.IsAlive() && moveTween.IsActive) moveTween.Kill();
     }
 }

@@ -36,6 +36,13 @@ public class CareerPlayTests
         },
         [11] = r => Drive(r, new Leg(0, 16), new Leg(4, 28), new Leg(4, 40, Stop: true, Straight: 6), new Leg(4, 90, Stop: true, Straight: 6)),
         [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
+        // Forklift jobs: colour ids 0 white, 1 yellow, 2 blue, 3 green, 4 red.
+        [14] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -1f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 3), 1f, 22f); },
+        [19] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(1, -3), -1f, 21f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(1, 3), 1f, 21f); },
+        [24] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); },
+        [29] = r => ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f),
+        [34] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); },
+        [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -4.5f), -4.5f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 4.5f), 4.5f, 24f); },
     };
 
     private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached");

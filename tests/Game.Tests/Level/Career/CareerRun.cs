@@ -41,6 +41,7 @@ public sealed class CareerRun : IDisposable
         content.Write("Level/Forklift/Level" + level, template ?? File.ReadAllText(shipped));
         MissionContent.Register();
         VehicleContent.Register();
+        Game.Goals.Forklift.ForkliftGoalContent.Register();
         var main = Main.Sington();
         main.nowMode = 4;
         main.GetNowModeData(true).nowlevel = level;

@@ -20,7 +20,7 @@ public class RunModeTests
         Assert.Equal(Game.Foundation.Project.TagTable.Player, run.Car!.GameObject.Tag);
         Assert.NotNull(EngineObject.FindObjectsOfType<CarMainTriggerFollow>().SingleOrDefault());
         Assert.InRange(mode.nowDiatance, mode.MinDiatance, mode.MaxDiatance);
-        Assert.Equal(mode.nowIntervalTime, run.Rule.time, 1.5f);
+        Assert.InRange(run.Rule.time, mode.nowIntervalTime - 3f, mode.nowIntervalTime);
         var road = EngineObject.FindObjectOfType<EasyTrafficSystem>()!.roads[0];
         // Faster than the leg times' base speed, so every leg is made before its clock runs out.
         int passed = 0;

@@ -22,6 +22,8 @@ public sealed class ShippedRun : IDisposable
     {
         Preferences.Close();
         Host = new HeadlessHost();
+        // The legs, the traffic and the pallets are drawn at random: every run draws the same.
+        Engine.Mathematics.RandomNumbers.InitState(7);
         Engine.Scenes.SceneCatalog.Clear();
         var shipped = Path.Combine(Engine.Resources.Resources.ContentRoot, templatePath + ".json");
         content = new TempContent();
