@@ -7,7 +7,7 @@ namespace App;
 internal static class ContentSetup
 {
     /// <summary>The scene a plain start opens: the engine test scene until the title screen exists.</summary>
-    public static string FirstScene => TestScene.Name;
+    public static string FirstScene => Demos.Platform.TestScene.Name;
 
     public static void RegisterAll()
     {
@@ -18,16 +18,13 @@ internal static class ContentSetup
         Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();
         Game.Vehicles.Forklift.ForkliftContent.Register();
-        Game.World.Weather.WeatherContent.Register();
         Game.Vehicles.Aircraft.AircraftContent.Register();
         Game.Vehicles.Crane.CraneContent.Register();
         Game.Vehicles.Traffic.TrafficContent.Register();
         Game.Goals.Rings.RingContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
-        TestScene.Register();
-        Engine.Rendering.Demo.RenderingDemo.Register();
-        Engine.UI.Demo.UiDemo.Register();
+        Demos.DemoScenes.Register();
     }
 
     public static void Start(Runtime runtime, Options options, string startScene)

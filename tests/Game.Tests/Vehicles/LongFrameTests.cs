@@ -1,3 +1,4 @@
+using Demos.Vehicles;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;

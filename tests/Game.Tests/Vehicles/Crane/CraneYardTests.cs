@@ -1,3 +1,4 @@
+using Demos.Crane;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
@@ -22,6 +23,7 @@ public class CraneYardTests
         using var log = new LogCapture();
         VehicleContent.Register();
         CraneContent.Register();
+        Demos.DemoScenes.Register();
         host.LoadScene(CraneTestScene.Name);
         host.Step(10);
         var truck = UserVehicles.GetSington().nowUserCar;

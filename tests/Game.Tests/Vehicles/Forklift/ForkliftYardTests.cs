@@ -1,3 +1,4 @@
+using Demos.Forklift;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Storage;
@@ -18,6 +19,7 @@ public class ForkliftYardTests
         {
             VehicleContent.Register();
             ForkliftContent.Register();
+            Demos.DemoScenes.Register();
             host.LoadScene(ForkliftTestScene.Name);
             host.StepSeconds(1f);
             var lift = UserVehicles.GetSington().nowUserCar;

@@ -1,3 +1,4 @@
+using Demos.Traffic;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
@@ -16,6 +17,7 @@ public class TrafficTestSceneTests
         VehicleContent.Register();
         TrafficContent.Register();
         RandomNumbers.InitState(5);
+        Demos.DemoScenes.Register();
         host.LoadScene(TrafficTestScene.Name);
         host.StepSeconds(4f);
         var system = EngineObject.FindObjectOfType<EasyTrafficSystem>()!;

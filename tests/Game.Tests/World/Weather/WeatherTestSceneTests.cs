@@ -1,3 +1,4 @@
+using Demos.Weather;
 using Engine.Input;
 using Engine.Rendering;
 using Game.Tests.Foundation.Support;
@@ -13,7 +14,7 @@ public class WeatherTestSceneTests
     {
         using var game = new GameHost();
         Game.Vehicles.VehicleContent.Register();
-        WeatherContent.Register();
+        Demos.DemoScenes.Register();
         game.Host.LoadScene(WeatherTestScene.Name);
         game.Step(30);
         var changer = game.Host.Find("Weather")!.GetComponent<SceneChanger>()!;
