@@ -63,6 +63,6 @@ internal static class ContentSetup
         mode = main.GetNowModeData(false);
         mode.nowlevel = level.levelNumber;
         mode.nowLevelData = level;
-        Game.Foundation.Scenes.Loading.LoadScene(Game.Level.LevelScene.Name, "Loading");
+        Game.Foundation.Scenes.Loading.LoadScene(Game.Level.LevelScene.Name, Game.Foundation.Project.SceneTable.Loading.name);
     }
 }

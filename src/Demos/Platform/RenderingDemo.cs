@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Scenes;
 using Engine;
 using Engine.Rendering;
+using Game.Foundation.Project;
 
 namespace Demos.Platform;
 
@@ -28,7 +29,7 @@ public static class RenderingDemo
         RenderSettings.FogDensity = 0.012f;
         RenderSettings.FogColor = new Color(0.74f, 0.82f, 0.9f);
 
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camGo = new GameObject("Main Camera") { Tag = TagTable.MainCamera };
         var cam = camGo.AddComponent<Camera>();
         cam.FieldOfView = 55f;
         camGo.Transform.Position = new Vector3(0f, 4.2f, -10.5f);

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
+using Game.Foundation.Project;
 
 namespace Demos.Platform;
 
@@ -16,7 +17,7 @@ public static class TestScene
     /// <summary>Builds the scene into the scene being loaded.</summary>
     public static void Build()
     {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var cam = new GameObject("Main Camera") { Tag = TagTable.MainCamera };
         cam.AddComponent<Camera>().FieldOfView = 50f;
         cam.Transform.Position = new Vector3(0f, 3.5f, -8f);
         cam.Transform.LookAt(new Vector3(0f, 0.6f, 0f));

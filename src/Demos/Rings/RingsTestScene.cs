@@ -7,6 +7,7 @@ using Engine.Splines;
 using Color = Engine.Mathematics.Color;
 using Game.Goals.Rings;
 using Game.Goals;
+using Game.Foundation.Project;
 
 namespace Demos.Rings;
 
@@ -55,7 +56,7 @@ public static class RingsTestScene
 
         var plane = Primitives.Create(PrimitiveType.Capsule, new Color(0.9f, 0.9f, 0.95f));
         plane.Name = "Plane";
-        plane.Tag = "Player";
+        plane.Tag = TagTable.Player;
         plane.Transform.Position = new Vector3(0f, 40f, -10f);
         plane.AddComponent<CapsuleCollider>();
         var rb = plane.AddComponent<Rigidbody>();

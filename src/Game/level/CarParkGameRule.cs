@@ -12,6 +12,7 @@ using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Level.Missions;
 using Game.Services;
+using Game.Foundation.Project;
 
 namespace Game.Level;
 
@@ -623,10 +624,10 @@ public class CarParkGameRule : Behaviour
     // ---- navigation ----
 
     /// <summary>To the title scene.</summary>
-    public void OnMenu() => Leave("Cover");
+    public void OnMenu() => Leave(SceneTable.Cover.name);
 
     /// <summary>To the garage.</summary>
-    public void OnGarage() => Leave("Garage");
+    public void OnGarage() => Leave(SceneTable.Garage.name);
 
     /// <summary>To the garage with the next level made current (unless this is the last).</summary>
     public void OnNextLevelGarage()

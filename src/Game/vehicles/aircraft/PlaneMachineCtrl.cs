@@ -65,7 +65,7 @@ public class PlaneMachineCtrl : VehicleMachineCtrl, IPlaneDoorCamera
         if (!CanControl()) return;
         var name = AdvanceCamera();
         if (name == null) return;
-        ShowFirstView(name == FristCameraName);
+        ShowFirstView(name == FirstCameraName);
         SwitchToCurrentCamera();
     }
 

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles.Cameras;
 
@@ -6,7 +7,7 @@ namespace Game.Vehicles.Cameras;
 public static class CameraRig
 {
     /// <summary>The rig's tag.</summary>
-    public const string Tag = "ZavikCamera";
+    public const string Tag = TagTable.ZavikCamera;
 
     /// <summary>The rig, or null when the scene has none.</summary>
     public static SmoothFollow? Find()

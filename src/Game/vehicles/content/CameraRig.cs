@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles;
 
@@ -27,10 +28,10 @@ public static class CameraRig
     /// <summary>A rig object tagged "ZavikCamera" with "AnchorPoint" (holding the main camera), "TouchRotate" and the normal view.</summary>
     public static SmoothFollow Build()
     {
-        var rig = new GameObject("ZavikCamera") { Tag = "ZavikCamera" };
+        var rig = new GameObject("ZavikCamera") { Tag = TagTable.ZavikCamera };
         var anchor = new GameObject("AnchorPoint");
         anchor.Transform.SetParent(rig.Transform, false);
-        var camGo = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camGo = new GameObject("Main Camera") { Tag = TagTable.MainCamera };
         camGo.Transform.SetParent(anchor.Transform, false);
         var cam = camGo.AddComponent<Camera>();
         cam.NearClipPlane = 0.1f;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Timing;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles;
 
@@ -15,7 +16,7 @@ public class TLJHear : Behaviour
     /// <inheritdoc />
     public override void Update()
     {
-        nowangel = Mathf.MoveTowards(nowangel, ButtonAxisRegistry.GetAxis("Horizontal") * 10f, 50f * Time.DeltaTime);
+        nowangel = Mathf.MoveTowards(nowangel, ButtonAxisRegistry.GetAxis(InputAxisTable.Horizontal.name) * 10f, 50f * Time.DeltaTime);
         Transform.LocalEulerAngles = new Vector3(-90f, nowangel, 0f);
     }
 }

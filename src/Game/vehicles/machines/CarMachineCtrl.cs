@@ -7,6 +7,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Level;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles;
 
@@ -79,7 +80,7 @@ public class CarMachineCtrl : DashboardMachineCtrl
         if (!CanControl()) return;
         var name = AdvanceCamera();
         if (name == null) return;
-        if (name == FristCameraName)
+        if (name == FirstCameraName)
         {
             UITween.HideTween("UIBusInfo");
             if (drivePerson.IsAlive()) drivePerson.SetActive(false);
@@ -114,7 +115,7 @@ public class CarMachineCtrl : DashboardMachineCtrl
 
         if (isTruck)
         {
-            if (OnScreenAxisRegistry.GetAxis("Vertical") < 0f && ForwardSpeed() < -BeeperSpeed)
+            if (OnScreenAxisRegistry.GetAxis(InputAxisTable.Vertical.name) < 0f && ForwardSpeed() < -BeeperSpeed)
             {
                 if (!isBackPlaying)
                 {

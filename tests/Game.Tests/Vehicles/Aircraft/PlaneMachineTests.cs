@@ -68,7 +68,7 @@ public class PlaneMachineTests
         Assert.False(cockpit.ActiveSelf);
 
         ctrl.CameraNextChange();
-        Assert.Equal(VehicleMachineCtrl.FristCameraName, ctrl.cameraList[ctrl.nowCameraIndex]);
+        Assert.Equal(VehicleMachineCtrl.FirstCameraName, ctrl.cameraList[ctrl.nowCameraIndex]);
         Assert.True(cockpit.ActiveSelf);
         Assert.All(ctrl.bodyObj, b => Assert.False(b.GetComponent<MeshRenderer>()!.Enabled));
         Assert.True(fuselage.ActiveInHierarchy);
