@@ -9,6 +9,7 @@ using Game.Foundation.Project;
 using Game.Level.Vehicles;
 using Game.Vehicles.Aircraft;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Demos.Aircraft;
 

@@ -3,6 +3,7 @@ using Engine.Input;
 using Game.Level.Vehicles;
 using Game.Vehicles.Crane;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Demos.Crane;
 

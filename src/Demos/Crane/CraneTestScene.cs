@@ -9,6 +9,7 @@ using Engine.Resources;
 using Game.Level.Vehicles;
 using Game.Vehicles.Crane;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Demos.Crane;
 

@@ -8,6 +8,7 @@ using Engine.Resources;
 using Game.Level.Vehicles;
 using Game.Vehicles.Forklift;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Demos.Forklift;
 

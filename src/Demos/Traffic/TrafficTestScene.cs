@@ -12,6 +12,7 @@ using Game.Level.Vehicles;
 using Game.World.Minimap;
 using Game.Vehicles.Traffic;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Demos.Traffic;
 

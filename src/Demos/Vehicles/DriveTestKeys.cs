@@ -3,6 +3,7 @@ using Engine.Input;
 using Engine.Physics;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Demos.Vehicles;
 

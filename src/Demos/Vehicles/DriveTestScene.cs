@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Resources;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Demos.Vehicles;
 

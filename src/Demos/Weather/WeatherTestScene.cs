@@ -12,6 +12,7 @@ using Game.World.Weather;
 using Game.World;
 
 using Demos.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Demos.Weather;
 

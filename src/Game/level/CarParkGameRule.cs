@@ -13,6 +13,8 @@ using Game.Foundation.Time;
 using Game.Level.Missions;
 using Game.Services;
 using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
+using Game.Vehicles;
 
 namespace Game.Level;
 
@@ -429,7 +431,7 @@ public class CarParkGameRule : Behaviour
     private static void SetBackCameraAngle(bool angled)
     {
         var rig = Game.Vehicles.Cameras.CameraRig.Find();
-        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.CarBackCameraDeal>() : null;
+        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.Cameras.CarBackCameraDeal>() : null;
         if (deal != null) deal.useAngel = angled;
     }
 

@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Vehicles;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Game.Level;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Vehicles;
 

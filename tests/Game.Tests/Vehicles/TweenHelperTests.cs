@@ -8,6 +8,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Vehicles;
 

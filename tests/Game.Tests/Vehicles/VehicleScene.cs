@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Resources;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Vehicles;
 

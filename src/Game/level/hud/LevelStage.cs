@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Game.Level.Hud;
 

@@ -5,6 +5,8 @@ using Engine.Diagnostics;
 using Engine.Physics;
 using Game.Foundation.Project;
 using Game.Level;
+using Game.Vehicles.Cameras;
+using Game.Vehicles;
 
 namespace Game.Vehicles.Aircraft;
 

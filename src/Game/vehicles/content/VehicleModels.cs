@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Vehicles.Cameras;
 
 namespace Game.Vehicles;
 

@@ -5,6 +5,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Vehicles.Joints;
+using Game.Vehicles.Cameras;
+using Game.Vehicles;
 
 namespace Game.Vehicles.Forklift;
 

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Cameras;
 
 /// <summary>
 /// The automatic reverse view of cars and trucks: cuts the rig to <see cref="cameraName"/> while the watched vehicle backs

@@ -1,4 +1,4 @@
-namespace Game.Vehicles;
+namespace Game.Vehicles.Cameras;
 
 /// <summary>When the camera rig evaluates its view.</summary>
 public enum SmoothFollowUpdateType

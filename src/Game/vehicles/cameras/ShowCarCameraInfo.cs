@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Cameras;
 
 /// <summary>Moves the main camera to a local position over 0.5 s whenever enabled.</summary>
 public class ShowCarCameraInfo : Behaviour

@@ -5,12 +5,12 @@ namespace Engine.Animation;
 
 /// <summary>Keyframes of one property of one transform, found by its path below the animated object ("" for the object itself).
 /// Values are interpolated in a straight line between keys and held before the first and after the last.</summary>
-public sealed class TransformTrack
+public sealed class KeyframeTrack
 {
     private readonly List<VectorKey> keys = new();
 
     /// <summary>Creates an empty track.</summary>
-    public TransformTrack(string path, TrackProperty property)
+    public KeyframeTrack(string path, TrackProperty property)
     {
         Path = path ?? "";
         Property = property;
@@ -29,7 +29,7 @@ public sealed class TransformTrack
     public float Duration => keys.Count == 0 ? 0f : keys[^1].Time;
 
     /// <summary>Adds a key, keeping time order (a key at an existing time replaces it).</summary>
-    public TransformTrack Add(float time, Vector3 value)
+    public KeyframeTrack Add(float time, Vector3 value)
     {
         int i = 0;
         while (i < keys.Count && keys[i].Time < time) i++;

@@ -1,4 +1,4 @@
-namespace Game.Vehicles;
+namespace Game.Vehicles.Cameras;
 
 /// <summary>A component on a machine that puts its own version of a camera preset into the rig when the machine gains control.</summary>
 public interface ICameraPresetOverride

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Cameras;
 
 /// <summary>The rear-camera angle switch of the level rule; the flag is kept but the rear view has no angle variant.</summary>
 public class CarBackCameraDeal : Behaviour

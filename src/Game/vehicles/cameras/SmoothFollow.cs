@@ -8,7 +8,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Game.Foundation.Scenes;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Cameras;
 
 /// <summary>
 /// The level's camera rig: follows <see cref="target"/> according to the current named preset, switched smoothly, at once or

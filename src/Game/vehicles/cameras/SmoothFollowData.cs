@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Cameras;
 
 /// <summary>A named camera preset of the rig: distance, easing rates, offsets and view options.</summary>
 [Serializable]

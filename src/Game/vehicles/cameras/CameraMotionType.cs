@@ -1,4 +1,4 @@
-namespace Game.Vehicles;
+namespace Game.Vehicles.Cameras;
 
 /// <summary>How a camera preset eases the rig's rotation.</summary>
 public enum CameraMotionType
