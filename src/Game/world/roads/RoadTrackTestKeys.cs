@@ -1,9 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Gui;
 using Engine.Input;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Game.Level.Vehicles;
 using Game.World.Splines;
 
@@ -27,13 +29,19 @@ public class RoadTrackTestKeys : Behaviour
     /// <summary>Finds the point nearest the car.</summary>
     public SplineCustom? nearest;
 
+    /// <summary>A camera high over the track, switched on and off with V.</summary>
+    public Camera? overview;
+
+    private bool fogWas;
+
     /// <summary>The outcome of the last action, shown on screen.</summary>
     public string lastAction = "";
 
     /// <inheritdoc />
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.G)) Generate();
+        if (Input.GetKeyDown(Key.V)) ToggleOverview();
+        else if (Input.GetKeyDown(Key.G)) Generate();
         else if (Input.GetKeyDown(Key.Alpha1)) Join();
         else if (Input.GetKeyDown(Key.Alpha2)) Segments(thin: true);
         else if (Input.GetKeyDown(Key.Alpha3)) Segments(thin: false);
@@ -45,8 +53,41 @@ public class RoadTrackTestKeys : Behaviour
     public override void OnOverlayGui()
     {
         string track = creator.IsAlive() ? creator.mapsName.Count + " tiles, best time " + creator.BestTime.ToString("0", CultureInfo.InvariantCulture) + " s" : "";
-        Gui.Label(new Rect(12f, 10f, 900f, 24f), "Road track: " + track + "   G new track   1 join  2 thin  3 densify  4 select  5 nearest   (WASD drive, C camera)");
-        if (lastAction.Length > 0) Gui.Label(new Rect(12f, 34f, 900f, 24f), lastAction);
+        Gui.Box(new Rect(6f, 6f, 940f, lastAction.Length > 0 ? 54f : 30f));
+        Gui.Label(new Rect(12f, 9f, 930f, 24f), "Road track: " + track + "   G new track  V overview   1 join  2 thin  3 densify  4 select  5 nearest");
+        if (lastAction.Length > 0) Gui.Label(new Rect(12f, 33f, 930f, 24f), lastAction);
+    }
+
+    /// <summary>Shows the whole track from above, or goes back to the car's camera.</summary>
+    public void ToggleOverview()
+    {
+        if (!overview.IsAlive()) return;
+        bool on = !overview.GameObject.ActiveSelf;
+        if (on && creator.IsAlive()) Frame(overview, creator);
+        overview.GameObject.SetActive(on);
+        // From that high the fog would grey the whole view.
+        if (on) fogWas = RenderSettings.Fog;
+        RenderSettings.Fog = !on && fogWas;
+    }
+
+    // Looks straight down at the track from high enough to take it all in above the car's control panel (the lower third).
+    private static void Frame(Camera camera, RoadMapCreator track)
+    {
+        var tiles = track.Transform.Children;
+        if (tiles.Count == 0) return;
+        Vector3 min = tiles[0].Position, max = min;
+        foreach (var t in tiles)
+        {
+            min = Vector3.Min(min, t.Position);
+            max = Vector3.Max(max, t.Position);
+        }
+        var size = max - min + new Vector3(RoadMapCreator.CellSize, 0f, RoadMapCreator.CellSize);
+        float span = MathF.Max(size.X / MathF.Max(camera.Aspect, 0.1f), size.Z);
+        span *= 2.4f;
+        float height = span / 2f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f) + 20f;
+        camera.FarClipPlane = height + 200f;
+        camera.Transform.Position = (min + max) / 2f + new Vector3(0f, height, -span * 0.12f);
+        camera.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
     }
 
     /// <summary>Replaces the shown track by a newly generated one.</summary>

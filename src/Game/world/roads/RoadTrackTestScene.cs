@@ -55,6 +55,10 @@ public static class RoadTrackTestScene
 
         var keys = new GameObject("RoadTrackTestKeys").AddComponent<RoadTrackTestKeys>();
         keys.creator = creator;
+        var overview = new GameObject("OverviewCamera").AddComponent<Camera>();
+        overview.Depth = 10f;
+        overview.GameObject.SetActive(false);
+        keys.overview = overview;
         BuildWorkbench(keys);
     }
 
