@@ -112,6 +112,23 @@ public class DetectorDrivingTests
         Assert.Empty(run.Rule.subMissions);
     }
 
+    [Theory]
+    [InlineData(1, "FlashLightDetect", true)]
+    [InlineData(4, "DoubleFlashDetect", true)]
+    [InlineData(6, "InGameTimeDetect", false)]
+    public void Shipped_levels_watch_their_sub_mission(int level, string detector, bool completes)
+    {
+        using var run = new CareerRun(level);
+        run.DismissTips();
+        Assert.Equal(detector, EngineObject.FindObjectsOfType<SubMissionDetector>(true).Single().GetType().Name);
+        if (level == 1) { Flash(run, c => c.LeftFlash(), 1.5f); Flash(run, c => c.RightFlash(), 1.5f); }
+        else if (level == 4) Flash(run, c => c.TwoFlash(), 1.5f);
+        else Hold(run, 0f, 62f);
+        Assert.True(run.Rule.subMissions.TryGetValue(2, out bool success), "no sub-mission report");
+        Assert.Equal(completes, success);
+        Assert.Contains(run.Rule.levelData!.mission2, run.Rule.uiCtrl!.missionInfoUI!.infoText!.Content);
+    }
+
     // ---- driving ----
 
     private static CarMachineCtrl Car(CareerRun r) => (CarMachineCtrl)r.Car;
