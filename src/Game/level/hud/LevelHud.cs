@@ -77,7 +77,7 @@ public static class LevelHud
         info.SuccessImage.Sprite = HudStyle.Circle;
         info.FailImage = Star("Fail", bar.RectTransform, dotAnchor, 22, new Vector2(18, 0), HudStyle.Red);
         info.FailImage.Sprite = HudStyle.Circle;
-        var text = Label("Text", bar.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 17, Color.White, TextAnchor.MiddleLeft);
+        var text = Label("Text", bar.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 14, Color.White, TextAnchor.MiddleLeft);
         UiFactory.Stretch(text.RectTransform, 36, 0, 6, 0);
         info.infoText = text;
         return info;
