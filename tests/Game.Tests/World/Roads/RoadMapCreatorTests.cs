@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Game.World.Roads;
+using TestSupport;
 
 namespace Game.Tests.World.Roads;
 
@@ -114,10 +115,10 @@ public class RoadMapCreatorTests
         using var host = new HeadlessHost();
         var creator = RoadTrack.NewCreator();
         creator.mapsName.Add("kept");
-        int errors = Engine.Diagnostics.Log.ErrorCount;
+        using var log = new LogCapture();
         Assert.False(RoadTrackFile.Read(text, creator, "bad"));
         Assert.Equal(new[] { "kept" }, creator.mapsName);
-        Assert.True(Engine.Diagnostics.Log.ErrorCount > errors);
+        Assert.Single(log.Errors("Road track bad not read"));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Splines;
 using Game.World.Roads;
 using Game.World.Splines;
+using TestSupport;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Tests.World.Splines;
@@ -108,12 +109,9 @@ public class SplineBuilderTests
         using var host = new HeadlessHost();
         var spline = Line("Short", Enumerable.Range(0, points).Select(i => new Vector3(i, 0, 0)).ToArray());
         var maker = (SplineMeshMaker)spline.GameObject.AddComponent(kind);
-        var logged = new List<string>();
-        void Keep(Engine.Diagnostics.LogEntry e) => logged.Add(e.Message);
-        Engine.Diagnostics.Log.Written += Keep;
-        try { maker.UpdateMesh(); }
-        finally { Engine.Diagnostics.Log.Written -= Keep; }
-        Assert.Contains(message, logged);
+        using var log = new LogCapture();
+        maker.UpdateMesh();
+        Assert.Single(log.Errors(message));
         Assert.Null(maker.targetMeshFilter!.SharedMesh);
     }
 

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Splines;
 using Game.World.Roads;
 using Game.World.Splines;
+using TestSupport;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Tests.World.Splines;
@@ -43,9 +44,9 @@ public class SplineToolTests
         var tool = root.AddComponent<SplineSegmentManager>();
         tool.maxDistance = maxDistance;
         tool.Reset();
-        int errors = Engine.Diagnostics.Log.ErrorCount;
+        using var log = new LogCapture();
         tool.IncreaseSegmentCount();
-        Assert.Equal(errors + 1, Engine.Diagnostics.Log.ErrorCount);
+        Assert.Single(log.Errors("densifying Road needs maxDistance above 0"));
         Assert.Equal(2, spline.Count);
     }
 
