@@ -1,8 +1,7 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Engine.Diagnostics;
 
 namespace Game.World.Roads;
@@ -30,8 +29,15 @@ public static class RoadTrackFile
             ["BestTime"] = creator.BestTime,
             ["weather"] = creator.weather,
         };
-        return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        string text = o.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        // One line per pose and per name keeps the file readable and its diffs small.
+        text = PoseLines.Replace(text, "[$1, $2, $3]");
+        text = NameLines.Replace(text, m => m.Value.Replace("\n", "").Replace("  ", ""));
+        return text + "\n";
     }
+
+    private static readonly Regex PoseLines = new(@"\[\s*(-?[0-9.eE+-]+),\s*(-?[0-9.eE+-]+),\s*(-?[0-9.eE+-]+)\s*\]", RegexOptions.CultureInvariant);
+    private static readonly Regex NameLines = new("\"mapsName\": \\[[^\\]]*\\]", RegexOptions.CultureInvariant);
 
     /// <summary>
     /// Reads a track file's lists into <paramref name="creator"/>. A malformed file (bad JSON, a missing or mistyped list,
