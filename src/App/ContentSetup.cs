@@ -24,6 +24,7 @@ internal static class ContentSetup
         Game.Goals.Rings.RingContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
+        Game.World.Roads.RoadContent.Register();
         Demos.DemoScenes.Register();
     }
 

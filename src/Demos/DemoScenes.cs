@@ -3,6 +3,7 @@ using Demos.Crane;
 using Demos.Forklift;
 using Demos.Platform;
 using Demos.Rings;
+using Demos.Roads;
 using Demos.Traffic;
 using Demos.Vehicles;
 using Demos.Weather;
@@ -25,6 +26,7 @@ public static class DemoScenes
         Add(CraneTestScene.Name, CraneTestScene.Build);
         Add(TrafficTestScene.Name, TrafficTestScene.Build);
         Add(RingsTestScene.Name, RingsTestScene.Build);
+        Add(RoadTrackTestScene.Name, RoadTrackTestScene.Build);
         Add(TestScene.Name, TestScene.Build);
         Add(RenderingDemo.SceneName, RenderingDemo.Build);
         Add(UiDemo.SceneName, UiDemo.Build);
