@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Resources;
 using Game.Vehicles;
 
 namespace Demos;
@@ -55,4 +56,18 @@ public static class DemoYard
         plane.GetComponent<MeshRenderer>()!.CastShadows = false;
         return plane;
     }
+
+    /// <summary>An instance of the template at <paramref name="path"/>, named after it, at a pose; null when there is no such template.</summary>
+    public static GameObject? Spawn(string path, Vector3 position, Quaternion rotation)
+    {
+        var template = Resources.Load<GameObject>(path);
+        if (template == null) return null;
+        var go = EngineObject.Instantiate(template, position, rotation);
+        go.Name = template.Name;
+        return go;
+    }
+
+    /// <summary>An instance of the template at <paramref name="path"/>, named after it, turned <paramref name="yaw"/> degrees about the up axis.</summary>
+    public static GameObject? Spawn(string path, Vector3 position, float yaw = 0f)
+        => Spawn(path, position, yaw == 0f ? Quaternion.Identity : Rotation.Euler(0f, yaw, 0f));
 }

@@ -38,13 +38,7 @@ public static class FlightTestScene
         var cam = rig.GetComponentInChildren<Camera>();
         if (cam != null) cam.FarClipPlane = 3000f;
 
-        GameObject? plane = null;
-        var template = Resources.Load<GameObject>(AircraftContent.PlanePath);
-        if (template != null)
-        {
-            plane = EngineObject.Instantiate(template, StartPosition, Quaternion.Identity);
-            plane.Name = template.Name;
-        }
+        var plane = DemoYard.Spawn(AircraftContent.PlanePath, StartPosition);
         UserVehicles.GetSington();
         var keys = new GameObject("FlightTestKeys").AddComponent<FlightTestKeys>();
         keys.plane = plane;

@@ -35,13 +35,7 @@ public static class CraneTestScene
         DemoYard.Floor("Yard", new Color(0.45f, 0.43f, 0.38f), 30f);
 
         var rig = CameraRig.Build();
-        GameObject? truck = null;
-        var template = Resources.Load<GameObject>(CraneContent.CraneTruckPath);
-        if (template != null)
-        {
-            truck = EngineObject.Instantiate(template, new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
-            truck.Name = template.Name;
-        }
+        var truck = DemoYard.Spawn(CraneContent.CraneTruckPath, new Vector3(0f, 0.2f, 0f));
         Crate(new Vector3(0f, 0.5f, -8.5f));
         Slot(new Vector3(5.5f, 0f, -6f), 30f);
 

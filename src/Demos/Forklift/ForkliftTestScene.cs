@@ -30,13 +30,7 @@ public static class ForkliftTestScene
         DemoYard.Floor("Yard", new Color(0.45f, 0.43f, 0.38f), 30f);
 
         CameraRig.Build();
-        GameObject? forklift = null;
-        var template = Resources.Load<GameObject>(ForkliftContent.ForkliftPath);
-        if (template != null)
-        {
-            forklift = EngineObject.Instantiate(template, new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
-            forklift.Name = template.Name;
-        }
+        var forklift = DemoYard.Spawn(ForkliftContent.ForkliftPath, new Vector3(0f, 0.2f, 0f));
         Pallet(new Vector3(0f, 0f, 9f));
 
         UserVehicles.GetSington();

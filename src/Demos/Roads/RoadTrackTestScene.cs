@@ -40,13 +40,7 @@ public static class RoadTrackTestScene
         if (RoadTrackFile.Read(Resources.ReadText(RoadTrack.RecordedTrackPath), creator, RoadTrack.RecordedTrackPath)) creator.autoCreat = true;
         else creator.CrearWorld();
 
-        GameObject? car = null;
-        var template = Resources.Load<GameObject>("SmallCar1");
-        if (template != null)
-        {
-            car = EngineObject.Instantiate(template, new Vector3(0f, 0.2f, 0f), Quaternion.Identity);
-            car.Name = template.Name;
-        }
+        var car = DemoYard.Spawn("SmallCar1", new Vector3(0f, 0.2f, 0f));
         UserVehicles.GetSington();
         var drive = new GameObject("DriveTestKeys").AddComponent<DriveTestKeys>();
         drive.firstVehicle = car;

@@ -48,10 +48,8 @@ public static class TrafficTestScene
         Vector3 dir = road.GetTangentAtDistance(0f);
         Vector3 side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir));
         Vector3 start = road.GetPositionAtDistance(0f) + side * 7f + new Vector3(0f, 0.2f, 0f);
-        var template = Resources.Load<GameObject>("SmallCar1");
-        if (template == null) return;
-        var car = EngineObject.Instantiate(template, start, Rotation.LookRotation(dir));
-        car.Name = template.Name;
+        var car = DemoYard.Spawn("SmallCar1", start, Rotation.LookRotation(dir));
+        if (car == null) return;
         var zone = AddPlayerParts(car, 70f);
         var starter = new GameObject("TrafficTestStarter").AddComponent<TrafficTestStarter>();
         starter.zone = zone;

@@ -30,8 +30,8 @@ public static class DriveTestScene
         BuildGround();
         var rig = CameraRig.Build();
 
-        var car = Spawn("SmallCar1", new Vector3(0f, 0.2f, 0f), 0f);
-        var truck = Spawn("Truck1", new Vector3(9f, 0.2f, 2f), 0f);
+        var car = DemoYard.Spawn("SmallCar1", new Vector3(0f, 0.2f, 0f), 0f);
+        var truck = DemoYard.Spawn("Truck1", new Vector3(9f, 0.2f, 2f), 0f);
         var trailer = Resources.Load<GameObject>(VehicleContent.TrailerPath);
         GameObject? trailerGo = null;
         if (trailer != null)
@@ -42,7 +42,7 @@ public static class DriveTestScene
             tr.pos = new Vector3(9f, 0.2f, 2f - 8.1f);
             tr.angle = Vector3.Zero;
         }
-        Spawn(VehicleContent.BusPath, new Vector3(-10f, 0.2f, 6f), 0f);
+        DemoYard.Spawn(VehicleContent.BusPath, new Vector3(-10f, 0.2f, 6f), 0f);
 
         UserVehicles.GetSington();
         var keys = new GameObject("DriveTestKeys").AddComponent<DriveTestKeys>();
@@ -50,15 +50,6 @@ public static class DriveTestScene
         keys.truck = truck;
         keys.trailer = trailerGo;
         keys.rig = rig;
-    }
-
-    private static GameObject? Spawn(string path, Vector3 position, float yaw)
-    {
-        var template = Resources.Load<GameObject>(path);
-        if (template == null) return null;
-        var go = EngineObject.Instantiate(template, position, Rotation.Euler(0f, yaw, 0f));
-        go.Name = template.Name;
-        return go;
     }
 
     private static void BuildGround()

@@ -40,7 +40,7 @@ public static class WeatherTestScene
         var rig = CameraRig.Build();
         var changer = WeatherStage.Build(sun, rig.Transform, water);
 
-        var car = Spawn("SmallCar1", new Vector3(0f, 0.2f, -8f));
+        var car = DemoYard.Spawn("SmallCar1", new Vector3(0f, 0.2f, -8f));
         UserVehicles.GetSington();
         var keys = new GameObject("DriveTestKeys").AddComponent<DriveTestKeys>();
         keys.firstVehicle = car;
@@ -167,14 +167,5 @@ public static class WeatherTestScene
         poolRenderer.SharedMaterial!.Shader = Shader.Find("Unlit/Transparent")!;
         poolRenderer.CastShadows = false;
         lamp.AddComponent<LampCull>().light = poolRenderer;
-    }
-
-    private static GameObject? Spawn(string path, Vector3 position)
-    {
-        var template = Resources.Load<GameObject>(path);
-        if (template == null) return null;
-        var go = EngineObject.Instantiate(template, position, Quaternion.Identity);
-        go.Name = template.Name;
-        return go;
     }
 }
