@@ -26,20 +26,21 @@ public static class LevelTemplateFile
             Log.Error("Level template '" + resourcePath + "' was not found");
             return null;
         }
-        return Parse(asset.Text, resourcePath);
+        if (!SafeJson.TryDecode(asset.Bytes, out string text, out string problem))
+        {
+            Log.Error("Level template '" + resourcePath + "' is " + problem);
+            return null;
+        }
+        return Parse(text, resourcePath);
     }
 
     /// <summary>Parses template text; null (logged, naming <paramref name="sourceName"/>) when it is no template. Malformed entries are kept, marked, and skipped by the loader.</summary>
     public static LevelTemplateData? Parse(string text, string sourceName)
     {
-        JsonDocument doc;
-        try
+        var doc = SafeJson.TryParse(text, SafeJson.Lenient, out string parseProblem);
+        if (doc == null)
         {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            Log.Error("Level template '" + sourceName + "' is not valid JSON: " + e.Message);
+            Log.Error("Level template '" + sourceName + "' is " + parseProblem);
             return null;
         }
         using (doc)
@@ -81,6 +82,11 @@ public static class LevelTemplateFile
             entry.problem = "it is not an object";
             return entry;
         }
+        if (SafeJson.FindBadText(item) is { } bad)
+        {
+            entry.problem = "it holds text that is not valid at " + bad;
+            return entry;
+        }
         string? problem = null;
         entry.name = ReadString(item, "name", "", ref problem);
         entry.position = ReadVector(item, "position", Vector3.Zero, ref problem);
@@ -117,7 +123,7 @@ public static class LevelTemplateFile
     private static string ReadString(JsonElement obj, string key, string fallback, ref string? problem)
     {
         if (!obj.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
-        if (v.ValueKind == JsonValueKind.String) return v.GetString() ?? fallback;
+        if (SafeJson.TryGetString(v, out string text)) return text;
         problem ??= "\"" + key + "\" is not a text";
         return fallback;
     }
