@@ -38,4 +38,37 @@ public class ExecutableTests
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
     }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderRunsWithoutTouchingTheSave()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "cargame-app-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string prefs = Path.Combine(dir, Engine.Storage.PreferenceStore.DefaultFileName);
+            const string save = "{\"version\":1,\"ints\":{\"coins\":42}}";
+            File.WriteAllText(prefs, save);
+            // The first game holds the folder for as long as it runs.
+            using var first = Engine.Storage.DataFolderLock.TryAcquire(dir, out _);
+            Assert.NotNull(first);
+
+            var errors = new List<string>();
+            void Collect(LogEntry e) { if (e.Level == LogLevel.Error) lock (errors) errors.Add(e.Message); }
+            Log.Written += Collect;
+            int code;
+            try { code = Program.Run(["--headless", "--frames", "120", "--data-dir", dir]); }
+            finally { Log.Written -= Collect; }
+
+            Assert.Equal(0, code);
+            Assert.Contains(errors, m => m.Contains("in use by another running game", StringComparison.Ordinal) && m.Contains(dir, StringComparison.Ordinal));
+            Assert.Equal(save, File.ReadAllText(prefs));
+            Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+            Engine.Storage.Preferences.Close();
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
 }
