@@ -94,6 +94,19 @@ public sealed partial class PreferenceStore
     /// <summary>A store that lives in memory only; <see cref="Save"/> never touches the disk.</summary>
     public static PreferenceStore CreateInMemory() => new();
 
+    /// <summary>
+    /// An in-memory store holding what a preferences file's <paramref name="content"/> gives, read as a file is
+    /// (for checking a file, and for tools); what could not be read is listed in <paramref name="problems"/>. Never throws.
+    /// </summary>
+    public static PreferenceStore FromContent(byte[] content, List<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(problems);
+        var store = new PreferenceStore();
+        if (!store.ReadFile(content, problems)) store.entries.Clear();
+        return store;
+    }
+
     /// <summary>Full path of the backing file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
 
@@ -195,6 +208,14 @@ public sealed partial class PreferenceStore
             TryDelete(tempPath);
             return false;
         }
+    }
+
+    /// <summary>The bytes <see cref="Save"/> would write for the values held now.</summary>
+    public byte[] ToContent()
+    {
+        using var memory = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(memory, writerOptions)) Write(writer);
+        return memory.ToArray();
     }
 
     private void Set(string key, in Entry entry)

@@ -26,12 +26,18 @@ public static class LevelTemplateFile
             Log.Error("Level template '" + resourcePath + "' was not found");
             return null;
         }
-        if (!SafeJson.TryDecode(asset.Bytes, out string text, out string problem))
+        return Parse(asset.Bytes, resourcePath);
+    }
+
+    /// <summary>Parses the bytes of a template file (UTF-8 JSON); null (logged) when they are not text or no template.</summary>
+    public static LevelTemplateData? Parse(byte[] bytes, string sourceName)
+    {
+        if (!SafeJson.TryDecode(bytes, out string text, out string problem))
         {
-            Log.Error("Level template '" + resourcePath + "' is " + problem);
+            Log.Error("Level template '" + sourceName + "' is " + problem);
             return null;
         }
-        return Parse(text, resourcePath);
+        return Parse(text, sourceName);
     }
 
     /// <summary>Parses template text; null (logged, naming <paramref name="sourceName"/>) when it is no template. Malformed entries are kept, marked, and skipped by the loader.</summary>

@@ -46,8 +46,15 @@ public sealed class GameDataStore : IEngineModule
         InitAttempted = true;
         var asset = Resources.Load<TextAsset>(resourcePath);
         if (asset == null) return Fail(resourcePath, "the resource is missing");
-        if (!SafeJson.TryDecode(asset.Bytes, out string text, out string problem)) return Fail(resourcePath, problem);
-        return InitFromText(resourcePath, text);
+        return InitFromBytes(resourcePath, asset.Bytes);
+    }
+
+    /// <summary>Loads the rows from the bytes of a game-data file (UTF-8 JSON, named <paramref name="source"/> in log lines).</summary>
+    public bool InitFromBytes(string source, byte[] bytes)
+    {
+        InitAttempted = true;
+        if (!SafeJson.TryDecode(bytes, out string text, out string problem)) return Fail(source, problem);
+        return InitFromText(source, text);
     }
 
     /// <summary>Loads the rows from JSON text (named <paramref name="source"/> in log lines).</summary>
