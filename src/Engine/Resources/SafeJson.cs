@@ -96,6 +96,18 @@ public static class SafeJson
     }
 
     /// <summary>
+    /// True when every property name of the object <paramref name="element"/> (its own, not those of nested values) is valid text.
+    /// Look-ups by name on an object with a bad name throw, so check this before <see cref="JsonElement.TryGetProperty(string, out JsonElement)"/>.
+    /// </summary>
+    public static bool HasValidNames(JsonElement element)
+    {
+        if (element.ValueKind != JsonValueKind.Object) return true;
+        foreach (var property in element.EnumerateObject())
+            if (!TryGetName(property, out _)) return false;
+        return true;
+    }
+
+    /// <summary>
     /// Where inside <paramref name="element"/> the first string or property name that is not valid text stands
     /// (a path such as "fields.name" or "[3]"), or null when every one reads.
     /// </summary>

@@ -57,6 +57,11 @@ public static class LevelTemplateFile
                 Log.Error("Level template '" + sourceName + "' does not hold a template object");
                 return null;
             }
+            if (!SafeJson.HasValidNames(root))
+            {
+                Log.Error("Level template '" + sourceName + "' has a field name that is not valid text; the template is refused");
+                return null;
+            }
             var data = new LevelTemplateData();
             string? problem = null;
             data.assetName = ReadString(root, "assetName", "", ref problem);

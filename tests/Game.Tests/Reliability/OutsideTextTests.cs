@@ -39,16 +39,23 @@ public sealed class OutsideTextTests
         Assert.Single(log.Errors("Data/Flawed: " + line));
     }
 
-    [Fact]
-    public void AGameDataFileThatIsNotUtf8IsRefusedNamingTheFile()
+    public static TheoryData<string, byte[], string> UnreadableGameData => new()
+    {
+        { "a byte that is not UTF-8", Concat(Encoding.UTF8.GetBytes("{\"version\": 1, \"rows\": [" + GoodRow + ", {\"schema\": \"LevelData\", \"key\": \"B"), [0xff], Encoding.UTF8.GetBytes("\"}]}")), "not UTF-8 text" },
+        { "a lone surrogate in a top-level name", Encoding.UTF8.GetBytes("{\"\\udfffversion\": 1, \"rows\": [" + GoodRow + "]}"), "a top-level name is not valid text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableGameData))]
+    public void AnUnreadableGameDataFileIsRefusedNamingTheFile(string flaw, byte[] table, string line)
     {
         using var game = new GameHost();
         using var content = new TempContent();
         using var log = new LogCapture();
-        content.WriteBytes("Data/Flawed", Concat(Encoding.UTF8.GetBytes("{\"version\": 1, \"rows\": [" + GoodRow + ", {\"schema\": \"LevelData\", \"key\": \"B"), [0xff], Encoding.UTF8.GetBytes("\"}]}")));
+        content.WriteBytes("Data/Flawed", table);
 
-        Assert.False(GameDataStore.Current.Init("Data/Flawed"));
-        Assert.Single(log.Errors("game data Data/Flawed could not be loaded: not UTF-8 text"));
+        Assert.False(GameDataStore.Current.Init("Data/Flawed"), flaw);
+        Assert.Single(log.Errors("game data Data/Flawed could not be loaded: " + line));
     }
 
     // Field values of the wrong kind or past their range read as zero, with the file, row and field named.
@@ -97,6 +104,7 @@ public sealed class OutsideTextTests
         { "a lone surrogate in a parameter name", Template("\"exData\": [{\"\\udc01\": \"nodeName\"}]"), "node entry 0: it holds text that is not valid at exData[0].(a name)" },
         { "a lone surrogate in the asset name", Encoding.UTF8.GetBytes("{\"assetName\": \"\\ud800\", \"nodeList\": []}"), "\"assetName\" is not a text" },
         { "a byte that is not UTF-8", Concat(Encoding.UTF8.GetBytes("{\"assetName\": \""), [0xc3, 0x28], Encoding.UTF8.GetBytes("\", \"nodeList\": []}")), "Level template 'Level/Test/Flawed' is not UTF-8 text" },
+        { "a lone surrogate in a top-level name", Encoding.UTF8.GetBytes("{\"\\udfffAutoCreat\": true, \"nodeList\": []}"), "Level template 'Level/Test/Flawed' has a field name that is not valid text" },
         { "nesting past any sense", Encoding.UTF8.GetBytes(new string('[', 5000) + new string(']', 5000)), "Level template 'Level/Test/Flawed' is not valid JSON" },
     };
 

@@ -67,6 +67,7 @@ public sealed class GameDataStore : IEngineModule
         {
             if (doc == null) return Fail(source, problem);
             var root = doc.RootElement;
+            if (!SafeJson.HasValidNames(root)) return Fail(source, "a top-level name is not valid text");
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("rows", out var list) || list.ValueKind != JsonValueKind.Array)
                 return Fail(source, "the top level must be an object with a \"rows\" array");
             int index = 0;
