@@ -310,6 +310,8 @@ public sealed partial class PreferenceStore
         else
         {
             Log.Error("preferences file " + path + " " + what + "; the original is kept as " + aside);
+            // The next save writes the readable entries back, so the damage is reported (and copied) once, not at every start.
+            if (readable) IsDirty = true;
         }
     }
 

@@ -249,6 +249,12 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.NotEmpty(log.Errors(PrefsPath));
         Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".corrupt-1"));
         Assert.True(store.CanSave, name);
+        // Saved back clean, the file is read without a word the next time.
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        int errors = log.Errors(PrefsPath).Count;
+        Assert.Equal(5, new PreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.Equal(errors, log.Errors(PrefsPath).Count);
         store.SetInt("coins", 6);
         Assert.True(store.Save());
         Assert.Equal(6, new PreferenceStore(PrefsPath).GetInt("coins"));
