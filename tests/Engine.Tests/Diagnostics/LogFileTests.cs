@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Diagnostics;
 

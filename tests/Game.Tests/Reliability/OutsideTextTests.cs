@@ -114,7 +114,7 @@ public sealed class OutsideTextTests
     {
         using var host = new HeadlessHost();
         using var content = new TempContent();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         content.WriteBytes("Level/Test/Flawed", text);
         var container = LevelTemplateFile.Instantiate("Level/Test/Flawed");
         container?.LoadAsset();
