@@ -86,6 +86,7 @@ public sealed class OutsideTextTests
         var level = Main.Sington().GetNowModeLevelData("Forklift_Level1");
         Assert.Equal(90f, level.Time);
         Assert.Single(log.Errors("saved value Forklift_Level1_Time is not a finite number"));
+        Assert.False(Preferences.HasKey("Forklift_Level1_Time"));
     }
 
     [Theory]

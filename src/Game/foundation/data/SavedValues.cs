@@ -30,12 +30,14 @@ public static class SavedValues
     /// <summary>Saves a boolean as 1 or 0.</summary>
     public static void SetBool(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);
 
-    /// <summary>The saved float, or <paramref name="def"/>; a saved value that is not finite (NaN, infinity) is logged and answers <paramref name="def"/>.</summary>
+    /// <summary>The saved float, or <paramref name="def"/>; a saved value that is not finite (NaN, infinity) is logged, removed, and answers <paramref name="def"/>.</summary>
     public static float GetFloat(string key, float def)
     {
         float value = Preferences.GetFloat(key, def);
         if (float.IsFinite(value)) return value;
-        Log.Error("saved value " + key + " is not a finite number (" + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "); using " + Log.Number(def));
+        // Dropped, so the next save no longer carries it and it is reported once.
+        Preferences.DeleteKey(key);
+        Log.Error("saved value " + key + " is not a finite number (" + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "); removed, using " + Log.Number(def));
         return def;
     }
 
