@@ -21,6 +21,9 @@ public sealed partial class PreferenceStore
     private const int FormatVersion = 1;
     private const string TempSuffix = ".tmp";
 
+    // Far above any real save; a file past it is damage (or a device), not progress.
+    private const int MaxFileBytes = 16 * 1024 * 1024;
+
     private enum Kind : byte { Int, Float, String }
 
     private readonly struct Entry
@@ -263,6 +266,11 @@ public sealed partial class PreferenceStore
             BlockSaving("progress cannot be saved: " + path + " is a folder, not a file; this run keeps its progress in memory only");
             return;
         }
+        if (File.Exists(path) && !FileKind.IsRegularFile(path))
+        {
+            BlockSaving("progress cannot be saved: " + path + " is not a regular file (a pipe or a device); this run keeps its progress in memory only");
+            return;
+        }
 
         // A temporary file left by a save that never reached its rename; the real file is still the last good one.
         // Another game on the same folder may be writing it right now: a read-only store leaves it alone.
@@ -278,7 +286,7 @@ public sealed partial class PreferenceStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadAtMost(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -287,7 +295,8 @@ public sealed partial class PreferenceStore
         }
 
         var problems = new List<string>();
-        bool readable = ReadFile(bytes, problems);
+        bool readable = bytes.Length <= MaxFileBytes && ReadFile(bytes, problems);
+        if (bytes.Length > MaxFileBytes) problems.Add("larger than " + MaxFileBytes / (1024 * 1024) + " MB");
         if (readable && problems.Count == 0) return;
         if (IsReadOnly)
         {
@@ -323,6 +332,23 @@ public sealed partial class PreferenceStore
             Log.Warning("preferences file " + FilePath + ": key \"" + key + "\" appears more than once; keeping the last");
             entries[key] = entry;
         }
+    }
+
+    // At most limit + 1 bytes: enough to tell a file too large for a preferences file, and never a read without end.
+    private static byte[] ReadAtMost(string path, int limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(limit + 1L, Math.Max(stream.Length + 1, 4096))];
+        int total = 0;
+        while (total < limit + 1)
+        {
+            if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
+        }
+        Array.Resize(ref buffer, total);
+        return buffer;
     }
 
     private static string Summary(List<string> problems)

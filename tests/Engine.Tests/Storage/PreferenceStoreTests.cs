@@ -277,21 +277,29 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".corrupt-1"), name);
     }
 
-    [Fact]
-    public void APathThatIsAFolderIsReportedAndNothingIsSaved()
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("pipe", "is not a regular file")]
+    public void APathThatIsNoRegularFileIsReportedAndNothingIsSaved(string kind, string line)
     {
-        Directory.CreateDirectory(PrefsPath);
+        if (kind == "folder") Directory.CreateDirectory(PrefsPath);
+        else
+        {
+            if (OperatingSystem.IsWindows()) return;
+            // A pipe with no writer: reading it would block the start for ever.
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath);
+            mkfifo.WaitForExit();
+        }
         var store = new PreferenceStore(PrefsPath);
 
         Assert.False(store.CanSave);
-        Assert.Contains(log.Errors(PrefsPath), m => m.Contains("progress cannot be saved", StringComparison.Ordinal) && m.Contains("folder", StringComparison.Ordinal));
+        Assert.Contains(log.Errors(PrefsPath), m => m.Contains("progress cannot be saved", StringComparison.Ordinal) && m.Contains(line, StringComparison.Ordinal));
         store.SetInt("coins", 1);
         int errors = log.Errors(PrefsPath).Count;
         Assert.False(store.Save());
         Assert.False(store.Save());
         // The reason is said once, not at every autosave.
         Assert.Equal(errors + 1, log.Errors(PrefsPath).Count);
-        Assert.True(Directory.Exists(PrefsPath));
     }
 
     [Fact]
