@@ -106,6 +106,7 @@ public sealed class OutsideTextTests
         { "a lone surrogate in the asset name", Encoding.UTF8.GetBytes("{\"assetName\": \"\\ud800\", \"nodeList\": []}"), "\"assetName\" is not a text" },
         { "a byte that is not UTF-8", Concat(Encoding.UTF8.GetBytes("{\"assetName\": \""), [0xc3, 0x28], Encoding.UTF8.GetBytes("\", \"nodeList\": []}")), "Level template 'Level/Test/Flawed' is not UTF-8 text" },
         { "a lone surrogate in a top-level name", Encoding.UTF8.GetBytes("{\"\\udfffAutoCreat\": true, \"nodeList\": []}"), "Level template 'Level/Test/Flawed' has a field name that is not valid text" },
+        { "a position past the float range", Template("\"position\": [1e300, 0, 0]"), "node entry 0: \"position\" is not a list of three numbers" },
         { "nesting past any sense", Encoding.UTF8.GetBytes(new string('[', 5000) + new string(']', 5000)), "Level template 'Level/Test/Flawed' is not valid JSON" },
     };
 
