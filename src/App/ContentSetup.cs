@@ -16,7 +16,7 @@ internal static class ContentSetup
         Game.Foundation.UI.FoundationUiContent.Register();
         Game.Level.LevelContent.Register();
         Game.Level.Missions.MissionContent.Register();
-        Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
         Game.Vehicles.Forklift.ForkliftContent.Register();
         Game.Vehicles.Aircraft.AircraftContent.Register();
         Game.Vehicles.Crane.CraneContent.Register();

@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Vehicles;
+using Game.Vehicles.Content;
 
 namespace Demos;
 

@@ -10,6 +10,7 @@ using Game.Level.Vehicles;
 using Game.Vehicles.Crane;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Content;
 
 namespace Demos.Crane;
 

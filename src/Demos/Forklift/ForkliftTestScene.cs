@@ -9,6 +9,7 @@ using Game.Level.Vehicles;
 using Game.Vehicles.Forklift;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Content;
 
 namespace Demos.Forklift;
 

@@ -4,6 +4,9 @@ using Engine.Physics;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Accessories;
+using Game.Vehicles.Look;
+using Game.Vehicles.Machines;
 
 namespace Demos.Vehicles;
 

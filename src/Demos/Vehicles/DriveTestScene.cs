@@ -8,6 +8,8 @@ using Engine.Resources;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Accessories;
+using Game.Vehicles.Content;
 
 namespace Demos.Vehicles;
 

@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Storage;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;
 

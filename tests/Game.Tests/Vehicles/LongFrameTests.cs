@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles;
 

@@ -4,6 +4,7 @@ using Game.Level;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;
 

@@ -9,6 +9,9 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Accessories;
+using Game.Vehicles.Helpers;
 
 namespace Game.Tests.Vehicles;
 

@@ -6,6 +6,7 @@ using Engine.Resources;
 using Engine.Storage;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles;
 

@@ -6,6 +6,8 @@ using Game.Level.Missions;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Controls;
 
 namespace Game.Level.Detectors;
 

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Content;
 
 namespace Game.Level.Hud;
 

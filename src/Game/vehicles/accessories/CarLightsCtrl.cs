@@ -4,7 +4,7 @@ using Engine.Input;
 using Engine.Physics;
 using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Accessories;
 
 /// <summary>Lamps and reversing beeper driven straight from the button axes, for vehicles without the dashboard controller.</summary>
 public class CarLightsCtrl : Behaviour

@@ -5,7 +5,7 @@ using Engine.Physics;
 using Engine.Timing;
 using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Accessories;
 
 /// <summary>Extra deceleration on top of the physics for a vehicle that brakes, handbrakes or counter-throttles at
 /// <see cref="minApplyBrakeSpeed"/> km/h or more.</summary>

@@ -7,6 +7,7 @@ using Game.Foundation.Project;
 using Game.Level;
 using Game.Vehicles.Cameras;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Aircraft;
 

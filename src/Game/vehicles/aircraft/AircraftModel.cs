@@ -7,6 +7,8 @@ using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Project;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Vehicles.Aircraft;
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Level.Missions;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Aircraft;
 

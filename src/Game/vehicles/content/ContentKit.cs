@@ -3,8 +3,9 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Vehicles.Helpers;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>Small builders of primitive-made parts for the vehicle templates and the test yards.</summary>
 public static class ContentKit

@@ -1,6 +1,6 @@
 using Engine.Resources;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>Registers the vehicle templates, the control panel, and the wheel models.</summary>
 public static class VehicleContent

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>A driver figure that leans into the steering: "DriveTurnRight", "DriveTurnLeft" or "IdleDrive" by the "Horizontal" axis.</summary>
 public class DriverMan : Behaviour

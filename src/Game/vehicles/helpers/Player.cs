@@ -7,7 +7,7 @@ using Engine.Physics;
 using Engine.Timing;
 using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>
 /// A figure walked with the generic "Vertical" and "Horizontal" axes: forward and back at <see cref="speed"/>, turning

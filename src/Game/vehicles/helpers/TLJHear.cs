@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>A part that steers: its angle moves towards "Horizontal" x 10 degrees at 50 degrees per second.</summary>
 public class TLJHear : Behaviour

@@ -8,8 +8,10 @@ using Engine.UI;
 using Game.Foundation.UI;
 using Game.Level;
 using Game.Foundation.Project;
+using Game.Vehicles.Accessories;
+using Game.Vehicles.Look;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Machines;
 
 /// <summary>
 /// Every wheeled road vehicle the player drives (small cars, buses, trucks): the shared dashboard plus the cab (its

@@ -11,8 +11,9 @@ using Engine.UI;
 using Game.Foundation.Sound;
 using Game.Level;
 using Game.Foundation.Project;
+using Game.Vehicles.Controls;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Machines;
 
 /// <summary>
 /// A machine driven by its physics controller with a dashboard panel (road vehicles, the forklift, the crane truck): the

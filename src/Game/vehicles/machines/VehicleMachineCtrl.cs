@@ -7,7 +7,7 @@ using Game.Foundation.Project;
 using Game.Foundation.UI;
 using Game.Vehicles.Cameras;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Machines;
 
 /// <summary>
 /// The base of every machine the level treats as a vehicle: its camera presets, the rig, its control panel template, its body

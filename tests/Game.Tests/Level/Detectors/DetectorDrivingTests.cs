@@ -8,6 +8,8 @@ using Game.Level.Detectors;
 using Game.Level.Missions;
 using Game.Tests.Level.Career;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Controls;
 
 namespace Game.Tests.Level.Detectors;
 

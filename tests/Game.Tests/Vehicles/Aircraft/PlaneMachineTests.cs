@@ -10,6 +10,8 @@ using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Aircraft;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles.Aircraft;
 

@@ -7,6 +7,7 @@ using Game.Level.Vehicles;
 using Game.Tests.Foundation.Support;
 using Game.Vehicles;
 using Game.Vehicles.Crane;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles.Crane;
 

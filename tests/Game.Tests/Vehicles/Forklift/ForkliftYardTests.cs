@@ -5,6 +5,7 @@ using Engine.Storage;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Forklift;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles.Forklift;
 

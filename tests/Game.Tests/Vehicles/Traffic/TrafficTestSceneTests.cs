@@ -5,6 +5,8 @@ using Engine.Mathematics;
 using Game.Vehicles;
 using Game.Vehicles.Traffic;
 using Game.World.Minimap;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles.Traffic;
 

@@ -127,7 +127,7 @@ public class RoadMapCreatorTests
     {
         using var host = new HeadlessHost();
         RoadContent.Register();
-        Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
         Demos.DemoScenes.Register();
         host.LoadScene(RoadTrackTestScene.Name);
         host.Step(3);

@@ -13,7 +13,7 @@ public class WeatherTestSceneTests
     public void The_test_yard_steps_through_the_presets_and_snaps_its_deck_crates()
     {
         using var game = new GameHost();
-        Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
         Demos.DemoScenes.Register();
         game.Host.LoadScene(WeatherTestScene.Name);
         game.Step(30);

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Messaging;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>A control panel's layout switcher: shows the stored layout whenever "FreashCtrl" is posted, and posts it itself on start.</summary>
 public class CarControlUI : Behaviour

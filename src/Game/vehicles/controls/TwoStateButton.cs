@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>A control-panel button with two looks (normal, selected), or more for multi-state buttons such as the headlights.</summary>
 public class TwoStateButton : Behaviour

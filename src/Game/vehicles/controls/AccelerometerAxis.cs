@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>Tilt steering: writes the device's sideways acceleration (g) times <see cref="gyroTiltMultiplier"/> to a named axis,
 /// unclamped, while enabled.</summary>

@@ -5,7 +5,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>
 /// Two on-screen buttons feeding one named axis: +1 while only <see cref="addButton"/> is held, -1 while only

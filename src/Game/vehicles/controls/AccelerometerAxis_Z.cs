@@ -1,6 +1,6 @@
 using Engine.Input;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>Tilt provider reading the device's acceleration along z (towards the player) instead of x.</summary>
 public class AccelerometerAxis_Z : AccelerometerAxis

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Storage;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>The settings' choice of control layout (0, 1, 2), kept under "CtrlType" with a tick mark per layout.</summary>
 public class CtrlChoose : Behaviour

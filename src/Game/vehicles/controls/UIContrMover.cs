@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>A marker on a vertical gauge, placed at a fraction of the way from <see cref="downPoint"/> to <see cref="upPoint"/>.</summary>
 public class UIContrMover : Behaviour

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>A gear-aware pedal: pressing sets the axis <see cref="Name"/> to +1 in the forward gear and -1 otherwise; releasing to 0.</summary>
 public class ThrottleCtrl1 : Behaviour

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>The drive-direction switch: forward sets the pedal's multiplier to +1 and shows the "D" button, reverse -1 and "R".</summary>
 public class DirCtrl : Behaviour

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Controls;
 
 /// <summary>
 /// The pedal of the on-screen joystick set: while held it reports 1 times <see cref="axisMultiplier"/> on its axis
