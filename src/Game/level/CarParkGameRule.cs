@@ -17,6 +17,8 @@ using Game.Goals.Forklift;
 using Game.Level.Modes;
 using Game.Level.Missions;
 using Game.Services;
+using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
 using Game.Vehicles;
 using Color = Engine.Mathematics.Color;
 
@@ -495,7 +497,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     private static void SetBackCameraAngle(bool angled)
     {
         var rig = Game.Vehicles.Cameras.CameraRig.Find();
-        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.CarBackCameraDeal>() : null;
+        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.Cameras.CarBackCameraDeal>() : null;
         if (deal != null) deal.useAngel = angled;
     }
 
@@ -631,11 +633,24 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         if (template != null) Instantiate(template);
     }
 
-    /// <summary>Sub-mission hook of the detectors; accepts any index and has no effect.</summary>
-    public void CompleteInGameMission(int index) { }
+    /// <summary>The sub-missions reported this level: index to completed (true) or failed (false); a later report of an index replaces the earlier.</summary>
+    public readonly Dictionary<int, bool> subMissions = new();
 
-    /// <summary>Sub-mission hook of the detectors; accepts any index and has no effect.</summary>
-    public void FailInGameMission(int index) { }
+    /// <summary>Sub-mission hook of the detectors: records sub-mission <paramref name="index"/> as completed and shows its text on the message bar.</summary>
+    public void CompleteInGameMission(int index) => ReportSubMission(index, true);
+
+    /// <summary>Sub-mission hook of the detectors: records sub-mission <paramref name="index"/> as failed and shows its text on the message bar.</summary>
+    public void FailInGameMission(int index) => ReportSubMission(index, false);
+
+    private void ReportSubMission(int index, bool success)
+    {
+        subMissions[index] = success;
+        var missions = ingameMission.IsAlive() ? ingameMission : InGameMission.GetSington();
+        if (missions.missionInfos == null) missions.InitData(levelData);
+        string text = success ? missions.SucceedInfo(index) : missions.FailInfo(index);
+        Log.Info("sub-mission " + index.ToString(CultureInfo.InvariantCulture) + (success ? " completed: " : " failed: ") + text);
+        if (uiCtrl.IsAlive()) uiCtrl.ShowMissionInfo(text, success);
+    }
 
     /// <summary>No effect.</summary>
     public void OnModeSelect() { }
@@ -747,10 +762,10 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     // ---- navigation ----
 
     /// <summary>To the title scene.</summary>
-    public void OnMenu() => Leave("Cover");
+    public void OnMenu() => Leave(SceneTable.Cover.name);
 
     /// <summary>To the garage.</summary>
-    public void OnGarage() => Leave("Garage");
+    public void OnGarage() => Leave(SceneTable.Garage.name);
 
     /// <summary>To the garage with the next level made current (unless this is the last).</summary>
     public void OnNextLevelGarage()

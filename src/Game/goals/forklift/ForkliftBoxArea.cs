@@ -10,7 +10,7 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Level;
 using Game.Level.Missions;
-using Game.Vehicles;
+using Game.Vehicles.Helpers;
 
 namespace Game.Goals.Forklift;
 

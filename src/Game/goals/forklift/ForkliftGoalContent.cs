@@ -3,11 +3,11 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
-using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.Project;
 using Game.Level;
-using Game.Vehicles;
+using Game.Vehicles.Content;
+using Game.Vehicles.Helpers;
 using Game.Vehicles.Forklift;
 using Color = Engine.Mathematics.Color;
 
@@ -15,7 +15,8 @@ namespace Game.Goals.Forklift;
 
 /// <summary>
 /// Registers the forklift box game's templates, built from primitives: pallets with goods (random or of one colour), the
-/// colour drop areas, the delivery node, and the forklift dressed with its fork colliders, pick-up zone and stopper.
+/// colour drop areas, the delivery node, the colour-mode node, and the forklift dressed with its fork colliders, pick-up
+/// zone and stopper.
 /// </summary>
 public static class ForkliftGoalContent
 {
@@ -59,7 +60,6 @@ public static class ForkliftGoalContent
         }
         LevelContent.RegisterNode<ForkliftMissionNode>(NodePath, (go, n) => DressNode(go, n, 0));
         LevelContent.RegisterNode<Game.Level.Modes.ForkliftMode>("Nodes/ForkliftMode", static (_, n) => n.forkliftBoxAreasTime = new[] { 60f, 60f, 60f, 60f, 60f });
-        if (SceneCatalog.IndexOf(ForkliftBoxTestScene.Name) < 0) SceneCatalog.Register(ForkliftBoxTestScene.Name, ForkliftBoxTestScene.Build);
     }
 
     private static Material Flat(Color c) => new() { Color = c };

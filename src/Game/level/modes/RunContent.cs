@@ -7,7 +7,7 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Goals.Rings;
 using Game.Level.Missions;
-using Game.Vehicles;
+using Game.Vehicles.Cameras;
 using Game.Vehicles.Traffic;
 using Game.World.Minimap;
 using Color = Engine.Mathematics.Color;
@@ -97,7 +97,7 @@ public static class RunContent
         zone.AddComponent<CarMainTriggerFollow>().car = car.Transform;
         var marker = car.AddComponent<MiniMapPoint>();
         marker.type = MiniMapPoint.MiniPointType.Player;
-        marker.pointSptite = TrafficTestScene.ArrowSprite();
+        marker.pointSptite = TrafficRoads.ArrowSprite();
         marker.uiColor = new Color(0.3f, 1f, 0.4f);
         marker.width = 18f;
         marker.height = 22f;
@@ -110,13 +110,13 @@ public static class RunContent
         var root = new GameObject("CityLoop");
         var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
         system.Transform.SetParent(root.Transform, false);
-        var road = TrafficTestScene.LoopRoad(system.Transform, LoopHalfSize.X, LoopHalfSize.Y);
+        var road = TrafficRoads.LoopRoad(system.Transform, LoopHalfSize.X, LoopHalfSize.Y);
         var cars = new List<GameObject>();
         for (int i = 1; i <= NpcCarModels.Count; i++)
             if (Resources.Load<GameObject>(TrafficContent.NpcCarPath(i)) is { } t) cars.Add(t);
         system.cars = cars.ToArray();
         system.CreatPoints();
-        TrafficTestScene.BuildRoadLook(road).Transform.SetParent(root.Transform, true);
+        TrafficRoads.BuildRoadLook(road).Transform.SetParent(root.Transform, true);
         var canvas = UiFactory.CreateCanvas("MiniMapCanvas", sortingOrder: 9);
         canvas.Transform.SetParent(root.Transform, false);
         MiniMapHud.Build(canvas.Transform);

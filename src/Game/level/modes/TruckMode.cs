@@ -4,7 +4,7 @@ using Engine.Physics;
 using Game.Frontend;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
-using Game.Vehicles;
+using Game.Vehicles.Look;
 
 namespace Game.Level.Modes;
 

@@ -4,8 +4,13 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Look;
+using Game.Vehicles.Accessories;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>Builds the drivable vehicle, trailer, truck-body and wheel templates from primitives.</summary>
 internal static class VehicleModels
@@ -71,7 +76,7 @@ internal static class VehicleModels
 
         float bodyHeight = bigCab ? 1.4f : 0.7f;
         var bodyBox = ContentKit.Box(t, "BodyCollider", new Vector3(0f, floor + bodyHeight / 2f, 0f), new Vector3(width, bodyHeight, length));
-        bodyBox.Layer = 5;
+        bodyBox.Layer = LayerTable.Vehicle;
         var body = ContentKit.Part(t, "Body", PrimitiveType.Cube, new Vector3(0f, floor + bodyHeight / 2f, bigCab ? -0.6f : 0f),
             new Vector3(width, bodyHeight, bigCab ? length - 1.2f : length), paint);
         var bodyMaterial = ContentKit.MaterialOf(body);

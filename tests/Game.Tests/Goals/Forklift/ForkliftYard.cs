@@ -4,8 +4,9 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Storage;
 using Game.Goals.Forklift;
+using Demos.Forklift;
 using Game.Level.Vehicles;
-using Game.Vehicles;
+using Game.Vehicles.Content;
 using Game.Vehicles.Forklift;
 
 namespace Game.Tests.Goals.Forklift;
@@ -22,6 +23,7 @@ public sealed class ForkliftYard : IDisposable
         Host = new HeadlessHost();
         VehicleContent.Register();
         ForkliftGoalContent.Register();
+        Demos.DemoScenes.Register();
         Host.LoadScene(ForkliftBoxTestScene.Name);
         Host.StepSeconds(1f);
     }

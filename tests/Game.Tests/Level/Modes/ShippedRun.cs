@@ -7,7 +7,8 @@ using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Modes;
 using Game.Level.Vehicles;
-using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Level.Modes;
 
