@@ -25,8 +25,8 @@ public static class RunContent
     public const string CityLoopPath = "Roads/CityLoop";
     /// <summary>Resource path of the sky routes.</summary>
     public const string SkyRoutesPath = "Sky/SkyRoutes";
-    /// <summary>Half sizes of the city loop, metres.</summary>
-    public static readonly Vector2 LoopHalfSize = new(90f, 60f);
+    /// <summary>Half sizes of the city loop, metres: it runs along the city's streets, two blocks out and one block up.</summary>
+    public static readonly Vector2 LoopHalfSize = new(104f, 52f);
     /// <summary>Radius of the run vehicles' traffic zone, metres.</summary>
     public const float TrafficZoneRadius = 70f;
 
@@ -104,7 +104,7 @@ public static class RunContent
         return car;
     }
 
-    /// <summary>A closed city loop with its traffic, asphalt, buildings and the minimap panel in the top-right corner.</summary>
+    /// <summary>A closed loop along the city's streets with its traffic, asphalt and the minimap panel in the top-right corner.</summary>
     public static GameObject BuildCityLoop()
     {
         var root = new GameObject("CityLoop");
@@ -116,7 +116,7 @@ public static class RunContent
             if (Resources.Load<GameObject>(TrafficContent.NpcCarPath(i)) is { } t) cars.Add(t);
         system.cars = cars.ToArray();
         system.CreatPoints();
-        TrafficRoads.BuildRoadLook(road).Transform.SetParent(root.Transform, true);
+        TrafficRoads.BuildRoadLook(road, withBuildings: false).Transform.SetParent(root.Transform, true);
         var canvas = UiFactory.CreateCanvas("MiniMapCanvas", sortingOrder: 9);
         canvas.Transform.SetParent(root.Transform, false);
         MiniMapHud.Build(canvas.Transform);

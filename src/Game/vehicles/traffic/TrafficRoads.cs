@@ -34,8 +34,8 @@ public static class TrafficRoads
         return spline;
     }
 
-    /// <summary>Asphalt strips along the road with matching minimap tiles, and a row of buildings; returns their root.</summary>
-    public static GameObject BuildRoadLook(Spline road)
+    /// <summary>Asphalt strips along the road with matching minimap tiles, and (when asked) a row of buildings; returns their root.</summary>
+    public static GameObject BuildRoadLook(Spline road, bool withBuildings = true)
     {
         var look = new GameObject("RoadLook");
         var tile = Sprite.Solid(new Color(0.55f, 0.57f, 0.6f));
@@ -55,7 +55,7 @@ public static class TrafficRoads
             kuai.size = 7f;
             kuai.mapSprite = tile;
         }
-        for (int i = 0; i < 6; i++)
+        for (int i = 0; withBuildings && i < 6; i++)
         {
             var block = Primitives.Create(PrimitiveType.Cube, new Color(0.7f + 0.04f * i, 0.66f, 0.6f));
             block.Name = "Building" + i;

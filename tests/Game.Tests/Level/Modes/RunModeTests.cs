@@ -27,7 +27,7 @@ public class RunModeTests
         int passed = 0;
         for (int half = 0; half < 4; half++)
         {
-            RunDriver.Drive(run, road, 30f, 13f);
+            RunDriver.Drive(run, road, 30f, 11f);
             Assert.True(InGameMission.GetSington().completeMissionNumber >= passed);
             passed = InGameMission.GetSington().completeMissionNumber;
         }
