@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
+using Engine.Splines;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
 
@@ -33,6 +34,29 @@ public abstract class CheckpointRunMode : MissionNode
     {
         nowIntervalTime = RunLegs.LegTime(nowDiatance, nowSpeed, speedIncreaseInterval, speedIncreaseMulti);
         return nowIntervalTime;
+    }
+
+    /// <summary>The control point of <paramref name="roads"/> nearest to <paramref name="at"/>: where a run starts when the
+    /// vehicle stands further than the generator's reach from every route (a plane on its runway under the sky routes).</summary>
+    public static SplineControlPoint? NearestPoint(Spline[] roads, System.Numerics.Vector3 at)
+    {
+        SplineControlPoint? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var road in roads)
+        {
+            if (!road.IsAlive()) continue;
+            road.Refresh();
+            foreach (var point in road.Points)
+            {
+                float d = System.Numerics.Vector3.DistanceSquared(point.Position, at);
+                if (d < bestDistance)
+                {
+                    best = point;
+                    bestDistance = d;
+                }
+            }
+        }
+        return best;
     }
 
     /// <summary>Hands the routes and the vehicle to the generator.</summary>

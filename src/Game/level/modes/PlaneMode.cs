@@ -20,6 +20,7 @@ public class PlaneMode : CheckpointRunMode
         if (!randomRingAdder.IsAlive() || sky == null || sky.roads.Length == 0) return false;
         randomRingAdder!.roads = sky.roads;
         randomRingAdder.IntTarget(vehicle);
+        if (!randomRingAdder.Target.IsAlive()) randomRingAdder.Target = NearestPoint(randomRingAdder.roads, vehicle.Position);
         var cameras = FindObjectOfType<CamerasCollect>(true);
         if (cameras != null)
         {

@@ -22,6 +22,7 @@ public class SmallCarMode : CheckpointRunMode
         if (!randomRingAdder.IsAlive() || traffic == null || traffic.roads.Length == 0) return false;
         randomRingAdder!.roads = traffic.roads;
         randomRingAdder.IntTarget(vehicle);
+        if (!randomRingAdder.Target.IsAlive()) randomRingAdder.Target = NearestPoint(randomRingAdder.roads, vehicle.Position);
         return true;
     }
 

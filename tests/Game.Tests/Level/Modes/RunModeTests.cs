@@ -56,6 +56,40 @@ public class RunModeTests
         Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
     }
 
+    [Fact]
+    public void The_plane_run_lays_its_rings_on_the_sky_routes_and_each_ring_passed_restarts_the_clock()
+    {
+        using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
+        using var log = new LogCapture();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<PlaneMode>()!;
+        Assert.True(mode.isActive);
+        var plane = run.Car!.GameObject;
+        Assert.Equal(Game.Foundation.Project.TagTable.Player, plane.Tag);
+        var ring = mode.randomRingAdder!.nowRing!;
+        Assert.True(ring.Transform.Position.Y > 40f, "the ring should hang on a sky route: " + ring.Transform.Position);
+        Assert.InRange(run.Rule.time, mode.nowIntervalTime - 3f, mode.nowIntervalTime);
+        // Flown through by hand: the plane is carried through the ring along its axis.
+        for (int k = 0; k < 3; k++)
+        {
+            ring = mode.randomRingAdder.nowRing!;
+            var body = plane.GetComponent<Engine.Physics.Rigidbody>()!;
+            body.IsKinematic = true;
+            var axis = ring.Transform.Forward;
+            for (int f = -20; f <= 20; f++)
+            {
+                body.MovePosition(ring.Transform.Position + axis * (f * 0.5f));
+                run.Host.Step();
+            }
+            Assert.Equal(k + 1, InGameMission.GetSington().completeMissionNumber);
+            Assert.NotSame(ring, mode.randomRingAdder.nowRing);
+            Assert.InRange(run.Rule.time, mode.nowIntervalTime - 1f, mode.nowIntervalTime);
+        }
+        Assert.Equal(3, AchievementManager.GetSington().planeModeCheckPointNumber);
+        Assert.Equal(3f, mode.speedIncreaseMulti);
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(600f, 10f, 1f, 0f, 60f)]
     [InlineData(600f, 10f, 1f, 1f, 600f / 11f)]
