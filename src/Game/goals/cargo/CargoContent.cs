@@ -32,6 +32,7 @@ public static class CargoContent
         if (!Resources.HasTemplate(ContainerAreaPath)) Resources.RegisterTemplate(ContainerAreaPath, BuildContainerArea);
         if (!Resources.HasTemplate(CargoBoxNodePath)) LevelContent.RegisterNode<CargoBoxMissionNode>(CargoBoxNodePath);
         if (!Resources.HasTemplate(ChooseCargoBoxNodePath)) LevelContent.RegisterNode<ChooseCargoBoxNode>(ChooseCargoBoxNodePath);
+        CargoLevelParts.Register();
     }
 
     /// <summary>Answers the cell, loading and unloading calls on truck bodies, plate bodies and planes.</summary>

@@ -7,7 +7,13 @@ namespace Game.Vehicles;
 /// <summary>Builds the level camera rig "ZavikCamera" with the named presets the vehicles use.</summary>
 public static class CameraRig
 {
-    /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side".</summary>
+    /// <summary>The reverse view's preset: from ahead of the vehicle, looking back over it the way it backs up.</summary>
+    public const string ReversePreset = "CarReverse";
+
+    /// <summary>The presets the reverse view cuts in from, and returns to when the vehicle drives forward again.</summary>
+    public static string[] ReverseFrom() => new[] { "CarBack", "CarBack_Far", "Cam2", "Side" };
+
+    /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" and the reverse view.</summary>
     public static List<SmoothFollowData> Presets() => new()
     {
         new SmoothFollowData { name = "CarBack", distance = 10f, positionOffset = new Vector3(0f, 0.2f, 0f), angleOffset = new Vector3(20f, 0f, 0f),
@@ -21,6 +27,8 @@ public static class CameraRig
         new SmoothFollowData { name = "Cam2", distance = 9f, positionOffset = new Vector3(0f, 0.3f, 0f), angleOffset = new Vector3(16f, 150f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
         new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, 90f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f) },
+        new SmoothFollowData { name = ReversePreset, distance = 9f, positionOffset = new Vector3(0f, 0.4f, 0f), angleOffset = new Vector3(24f, 180f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
     };
 
@@ -54,7 +62,9 @@ public static class CameraRig
         follow.touchCamera = touchCam;
         rig.AddComponent<CarBackCameraDeal>();
         var back = rig.AddComponent<SmoothFollowCarBack>();
-        back.useCameraList = new[] { "Cam2", "Side" };
+        // The road vehicles start on the chase view "CarBack", so the reverse view has a preset of its own to come back from.
+        back.cameraName = ReversePreset;
+        back.useCameraList = ReverseFrom();
         return follow;
     }
 }

@@ -41,6 +41,8 @@ public sealed class CareerRun : IDisposable
         content.Write("Level/Forklift/Level" + level, template ?? File.ReadAllText(shipped));
         MissionContent.Register();
         VehicleContent.Register();
+        Game.Goals.Passengers.PassengerContent.Register();
+        Game.Goals.Cargo.CargoContent.Register();
         var main = Main.Sington();
         main.nowMode = 4;
         main.GetNowModeData(true).nowlevel = level;
