@@ -22,7 +22,6 @@ internal static class ContentSetup
         Game.Vehicles.Aircraft.AircraftContent.Register();
         Game.Vehicles.Crane.CraneContent.Register();
         Game.Vehicles.Traffic.TrafficContent.Register();
-        Game.World.Minimap.MiniMapContent.Register();
         Game.Goals.Rings.RingContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();

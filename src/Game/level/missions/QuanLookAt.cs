@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Timing;
 
 namespace Game.Level.Missions;
 
@@ -17,6 +18,8 @@ public class QuanLookAt : Behaviour
     public Transform? nearstestForkliftItem;
 
     private bool firstFrame = true;
+    private IForkliftBoxPointer? pointer;
+    private float nextPointerSearch;
 
     /// <inheritdoc />
     public override void Update()
@@ -32,7 +35,7 @@ public class QuanLookAt : Behaviour
             }
         }
         target = null;
-        var box = MissionCallsOut.TargetForkliftBox?.Invoke();
+        var box = ForkliftBoxPointer()?.TargetForkliftBox();
         nearstestForkliftItem = box?.box;
         if (box is { } found && found.box != null && !found.box.IsDestroyed && !found.onForks) target = found.box;
         else
@@ -48,5 +51,16 @@ public class QuanLookAt : Behaviour
             }
         }
         if (target != null) Transform.LookAt(target.Position);
+    }
+
+    // The box game may arrive after the vehicle: look for it again once a second while there is none.
+    private IForkliftBoxPointer? ForkliftBoxPointer()
+    {
+        if (pointer is EngineObject alive && alive.IsAlive()) return pointer;
+        pointer = null;
+        if (Time.GameTime < nextPointerSearch) return null;
+        nextPointerSearch = Time.GameTime + 1f;
+        pointer = MissionCallsOut.FindForkliftBoxPointer();
+        return pointer;
     }
 }
