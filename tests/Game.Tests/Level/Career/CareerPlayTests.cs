@@ -36,9 +36,156 @@ public class CareerPlayTests
         },
         [11] = r => Drive(r, new Leg(0, 16), new Leg(4, 28), new Leg(4, 40, Stop: true, Straight: 6), new Leg(4, 90, Stop: true, Straight: 6)),
         [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
+        [13] = r =>
+        {
+            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
+            Stop(r, new Leg(0, 95, Stop: true, Straight: 6));
+        },
+        [15] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 45, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [16] = r =>
+        {
+            Drive(r, new Leg(0, 32, Stop: true, Straight: 6));
+            Drive(r, new Leg(0, 40), new Leg(6, 52), new Leg(6, 80, Stop: true, Heading: 0, Straight: 0));
+        },
+        [17] = r =>
+        {
+            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
+            Stop(r, new Leg(4, 95, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Stop(r, new Leg(4, 150, Stop: true, Heading: 0, Straight: 0));
+        },
+        [18] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Assert.True(r.WaitForCargo(), "the crate was not loaded");
+            Drive(r, new Leg(0, 90, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [20] = r => Drive(r, new Leg(0, 25), new Leg(7, 40, Heading: 0, Gain: 0.5f), new Leg(7, 70, Stop: true, Heading: 0, Straight: 0)),
+        [21] = r =>
+        {
+            // Pull forward onto the flatbed's line first, then straight back.
+            Drive(r, new Leg(0, 28, Speed: 4, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
+            Hook(r, new Leg(0, -2.7f, Reverse: true, Speed: 3f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-4, 40, Speed: 5, Heading: 0, Gain: 0.3f), new Leg(-4, 70, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [22] = r =>
+        {
+            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
+            Stop(r, new Leg(5, 100, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Stop(r, new Leg(5, 160, Stop: true, Heading: 0, Straight: 0));
+        },
+        [23] = r =>
+        {
+            Drive(r, new Leg(0, 35, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 75, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(4, 115, Speed: 4, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+        },
+        [25] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(6, 45, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Load(r, new Leg(3, 75, Speed: 5, Heading: 0, Gain: 0.3f), new Leg(0, 92, Speed: 5, Heading: 0, Gain: 0.6f),
+                new Leg(0, 105, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+        },
+        [26] = r => Drive(r, new Leg(0, 20), new Leg(6, 38, Heading: 0, Gain: 0.5f), new Leg(6, 68, Stop: true, Heading: 0, Straight: 0),
+            new Leg(6, 58, Reverse: true, Speed: 3, Stop: true, Heading: 0, Straight: 0)),
+        [27] = r =>
+        {
+            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
+            Stop(r, new Leg(5, 95, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Stop(r, new Leg(5, 150, Stop: true, Heading: 0, Straight: 0));
+        },
+        [28] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 30, Speed: 5, Heading: 0), new Leg(-6, 62, Speed: 5, Heading: 0, Gain: 0.3f),
+                new Leg(-6, 92, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [30] = r =>
+        {
+            Drive(r, new Leg(-4, 24, Stop: true, Heading: 0, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
+            Hook(r, new Leg(4, 1.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(4, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [31] = r =>
+        {
+            Drive(r, new Leg(0, 30, Stop: true, Straight: 6));
+            Drive(r, new Leg(0, 38), new Leg(6, 50), new Leg(6, 62, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(6, 90, Stop: true, Heading: 0, Straight: 0));
+        },
+        [32] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(6, 90, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Load(r, new Leg(0, 140, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+        },
+        [33] = r =>
+        {
+            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
+            Stop(r, new Leg(5, 95, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Stop(r, new Leg(5, 150, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(0, 205, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+        },
+        [35] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 72, Speed: 5, Heading: 0), new Leg(-5, 88, Speed: 5, Heading: 0, Gain: 0.6f),
+                new Leg(-5, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+        },
+        [36] = r => Drive(r, new Leg(0, 25), new Leg(-7, 45, Heading: 0, Gain: 0.5f), new Leg(-7, 84, Stop: true, Heading: 0, Straight: 0),
+            new Leg(-7, 72, Reverse: true, Speed: 3, Stop: true, Heading: 0, Straight: 0)),
+        [37] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(6, 85, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Load(r, new Leg(0, 135, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+        },
+        [38] = r =>
+        {
+            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
+            Stop(r, new Leg(-5, 100, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Stop(r, new Leg(-5, 160, Stop: true, Heading: 0, Straight: 0));
+        },
+        [40] = r =>
+        {
+            Drive(r, new Leg(-4, 24, Stop: true, Heading: 0, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
+            Hook(r, new Leg(4, 5.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(4, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(-2, 100, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+        },
     };
 
     private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached");
+
+    // Drives into a bus stop and waits there until everyone has boarded or got off.
+    private static void Stop(CareerRun r, params Leg[] legs)
+    {
+        Drive(r, legs);
+        Assert.True(r.WaitForStop(), "the passengers did not finish at the stop");
+    }
+
+    // Drives the truck into a yard and waits while the crates are moved.
+    private static void Load(CareerRun r, params Leg[] legs)
+    {
+        Drive(r, legs);
+        Assert.True(r.WaitForCargo(), "the crates were not moved");
+    }
+
+    // Backs up to a truck body and waits until it is hooked on.
+    private static void Hook(CareerRun r, params Leg[] legs)
+    {
+        Drive(r, legs);
+        Assert.True(r.WaitForHook(), "the body was not hooked");
+    }
 
     public static IEnumerable<object[]> Levels() => plans.Keys.Order().Select(k => new object[] { k });
 
@@ -56,6 +203,14 @@ public class CareerPlayTests
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);
+        // Every crate of a cargo level ends set down in a container area on the ground, off the truck body.
+        var areas = Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainerArea>();
+        Assert.All(areas, a => Assert.False(a.isEmpty));
+        foreach (var crate in Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoBox>())
+        {
+            Assert.Contains(areas, a => a.currentCargoBox == crate && crate.Transform.Parent == a.ContainerSpot);
+            Assert.Null(crate.GetComponentInParent<Game.Goals.Cargo.ContainInfo>());
+        }
     }
 
     [Theory]
