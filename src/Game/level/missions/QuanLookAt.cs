@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Foundation.Data;
 using Engine.Timing;
 
 namespace Game.Level.Missions;
@@ -28,7 +29,7 @@ public class QuanLookAt : Behaviour
         {
             firstFrame = false;
             var rule = CarParkGameRule.single;
-            if (rule.IsAlive() && rule.modeData != null && rule.modeData.Key == "Mode6")
+            if (rule.IsAlive() && ModeTable.Is(rule.modeData, ModeTable.ForkliftChallenge))
             {
                 Destroy(GameObject);
                 return;
