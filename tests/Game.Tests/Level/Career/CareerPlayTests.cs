@@ -193,6 +193,7 @@ public class CareerPlayTests
     [MemberData(nameof(Levels))]
     public void Level_is_won_by_driving_it(int level)
     {
+        using var log = new LogLines();
         using var run = new CareerRun(level);
         Assert.Equal("Level/Forklift/Level" + level, run.Rule.LevelTemplatePath);
         run.DismissTips();
@@ -203,6 +204,7 @@ public class CareerPlayTests
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);
+        log.AssertNoLineRepeated();
         // Every crate of a cargo level ends set down in a container area on the ground, off the truck body.
         var areas = Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainerArea>();
         Assert.All(areas, a => Assert.False(a.isEmpty));
@@ -217,12 +219,14 @@ public class CareerPlayTests
     [MemberData(nameof(Levels))]
     public void Level_left_alone_times_out_to_the_fail_panel(int level)
     {
+        using var log = new LogLines();
         using var run = new CareerRun(level, time: 6f);
         run.DismissTips();
         Assert.True(run.Host.RunUntil(() => run.Hud.fail!.ActiveSelf, 60 * 30), "no fail panel");
         Assert.Equal(CarParkGameRule.FailState.TimeOut, run.Rule.failState);
         Assert.False(run.Hud.win!.ActiveSelf);
         Assert.False(run.Rule.levelData!.isCompleted);
+        log.AssertNoLineRepeated();
     }
 
     [Fact]
