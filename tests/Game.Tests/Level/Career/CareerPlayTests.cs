@@ -38,8 +38,8 @@ public class CareerPlayTests
         [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
         [13] = r =>
         {
-            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
-            Stop(r, new Leg(0, 95, Stop: true, Straight: 6));
+            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 95, Stop: true, Heading: 0, Straight: 0));
         },
         [15] = r =>
         {
@@ -48,119 +48,119 @@ public class CareerPlayTests
         },
         [16] = r =>
         {
-            Drive(r, new Leg(0, 32, Stop: true, Straight: 6));
-            Drive(r, new Leg(0, 40), new Leg(6, 52), new Leg(6, 80, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 30, Stop: true, Straight: 6));
+            Drive(r, new Leg(0, 40), new Leg(3, 49), new Leg(14, 52, Heading: 90), new Leg(32, 52, Stop: true, Heading: 90, Straight: 0));
         },
         [17] = r =>
         {
-            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
-            Stop(r, new Leg(4, 95, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
-            Stop(r, new Leg(4, 150, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 95, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 150, Stop: true, Heading: 0, Straight: 0));
         },
         [18] = r =>
         {
             Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Assert.True(r.WaitForCargo(), "the crate was not loaded");
-            Drive(r, new Leg(0, 90, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 90, Speed: 5, Stop: true, Heading: 0, Straight: 0));
         },
-        [20] = r => Drive(r, new Leg(0, 25), new Leg(7, 40, Heading: 0, Gain: 0.5f), new Leg(7, 70, Stop: true, Heading: 0, Straight: 0)),
+        [20] = r => Drive(r, new Leg(-2.5f, 12, Heading: 0, Gain: 0.8f), new Leg(-2.5f, 22, Heading: 0), new Leg(2.5f, 36, Heading: 0, Gain: 0.8f),
+            new Leg(2.5f, 66, Stop: true, Heading: 0, Straight: 0)),
         [21] = r =>
         {
             // Pull forward onto the flatbed's line first, then straight back.
             Drive(r, new Leg(0, 28, Speed: 4, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
             Hook(r, new Leg(0, -2.7f, Reverse: true, Speed: 3f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(-4, 40, Speed: 5, Heading: 0, Gain: 0.3f), new Leg(-4, 70, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, 40, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Speed: 5, Stop: true, Heading: 0, Straight: 0));
         },
         [22] = r =>
         {
-            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
-            Stop(r, new Leg(5, 100, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
-            Stop(r, new Leg(5, 160, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 30, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 80, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 140, Stop: true, Heading: 0, Straight: 0));
         },
         [23] = r =>
         {
             Drive(r, new Leg(0, 35, Speed: 5, Stop: true, Heading: 0, Straight: 0));
             Drive(r, new Leg(0, 75, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(4, 115, Speed: 4, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Drive(r, new Leg(2.5f, 100, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(2.5f, 115, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [25] = r =>
         {
             Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(6, 45, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
-            Load(r, new Leg(3, 75, Speed: 5, Heading: 0, Gain: 0.3f), new Leg(0, 92, Speed: 5, Heading: 0, Gain: 0.6f),
-                new Leg(0, 105, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(2.5f, 30, Speed: 5, Heading: 0, Gain: 0.6f), new Leg(2.5f, 45, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(-1, 75, Speed: 5, Heading: 0, Gain: 0.4f), new Leg(-2.5f, 94, Speed: 5, Heading: 0, Gain: 0.6f),
+                new Leg(-2.5f, 108, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        [26] = r => Drive(r, new Leg(0, 20), new Leg(6, 38, Heading: 0, Gain: 0.5f), new Leg(6, 68, Stop: true, Heading: 0, Straight: 0),
-            new Leg(6, 58, Reverse: true, Speed: 3, Stop: true, Heading: 0, Straight: 0)),
+        [26] = r => Drive(r, new Leg(0, 30), new Leg(0, 40), new Leg(-3, 49), new Leg(-14, 52, Heading: 270), new Leg(-38, 52, Stop: true, Heading: 270, Straight: 0),
+            new Leg(-28, 52, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0)),
         [27] = r =>
         {
-            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
-            Stop(r, new Leg(5, 95, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
-            Stop(r, new Leg(5, 150, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 45, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 100, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 150, Stop: true, Heading: 0, Straight: 0));
         },
         [28] = r =>
         {
             Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 30, Speed: 5, Heading: 0), new Leg(-6, 62, Speed: 5, Heading: 0, Gain: 0.3f),
-                new Leg(-6, 92, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(2, 30, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 62, Speed: 5, Heading: 0, Gain: 0.4f),
+                new Leg(-2.5f, 92, Speed: 5, Stop: true, Heading: 0, Straight: 0));
         },
         [30] = r =>
         {
-            Drive(r, new Leg(-4, 24, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, 24, Stop: true, Heading: 0, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Hook(r, new Leg(4, 1.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(4, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(2.5f, 1.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(2.5f, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
         },
         [31] = r =>
         {
-            Drive(r, new Leg(0, 30, Stop: true, Straight: 6));
-            Drive(r, new Leg(0, 38), new Leg(6, 50), new Leg(6, 62, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(6, 90, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(2.5f, 30, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
+            Drive(r, new Leg(-2.5f, 55, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, 95, Stop: true, Heading: 0, Straight: 0));
         },
         [32] = r =>
         {
             Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
             Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(6, 90, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
-            Load(r, new Leg(0, 140, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Load(r, new Leg(2.5f, 75, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(2.5f, 90, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 125, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(0, 140, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [33] = r =>
         {
-            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
-            Stop(r, new Leg(5, 95, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
-            Stop(r, new Leg(5, 150, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(0, 205, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Stop(r, new Leg(2.5f, 35, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 75, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 115, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 155, Stop: true, Heading: 0, Straight: 0));
         },
         [35] = r =>
         {
             Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
             Load(r, new Leg(0, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 72, Speed: 5, Heading: 0), new Leg(-5, 88, Speed: 5, Heading: 0, Gain: 0.6f),
-                new Leg(-5, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 72, Speed: 5, Heading: 0), new Leg(-2.5f, 88, Speed: 5, Heading: 0, Gain: 0.6f),
+                new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        [36] = r => Drive(r, new Leg(0, 25), new Leg(-7, 45, Heading: 0, Gain: 0.5f), new Leg(-7, 84, Stop: true, Heading: 0, Straight: 0),
-            new Leg(-7, 72, Reverse: true, Speed: 3, Stop: true, Heading: 0, Straight: 0)),
+        [36] = r => Drive(r, new Leg(0, 60), new Leg(0, 92), new Leg(3, 101), new Leg(14, 104, Heading: 90), new Leg(42, 104, Stop: true, Heading: 90, Straight: 0),
+            new Leg(30, 104, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0)),
         [37] = r =>
         {
             Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
             Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(6, 85, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
-            Load(r, new Leg(0, 135, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Load(r, new Leg(2.5f, 70, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(2.5f, 85, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 120, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(0, 135, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [38] = r =>
         {
-            Stop(r, new Leg(0, 40, Stop: true, Straight: 6));
-            Stop(r, new Leg(-5, 100, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
-            Stop(r, new Leg(-5, 160, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 100, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 158, Stop: true, Heading: 0, Straight: 0));
         },
         [40] = r =>
         {
-            Drive(r, new Leg(-4, 24, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, 24, Stop: true, Heading: 0, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Hook(r, new Leg(4, 5.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(4, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(-2, 100, Speed: 5, Stop: true, Heading: 0, Gain: 0.3f, Straight: 0));
+            Hook(r, new Leg(2.5f, 5.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(2.5f, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(-2.5f, 85, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
     };
 
