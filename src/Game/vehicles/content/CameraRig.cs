@@ -26,7 +26,7 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(12f, 12f, 12f), distanceDamping = 30f, isFristCamera = true, fieldOfView = 72 },
         new SmoothFollowData { name = "Cam2", distance = 9f, positionOffset = new Vector3(0f, 0.3f, 0f), angleOffset = new Vector3(16f, 150f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
-        new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, 90f, 0f),
+        new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, -90f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
         new SmoothFollowData { name = ReversePreset, distance = 9f, positionOffset = new Vector3(0f, 0.4f, 0f), angleOffset = new Vector3(24f, 180f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
