@@ -6,6 +6,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;
 
@@ -155,7 +157,7 @@ public class CameraRigTests
         scene.Host.Step(180);
         Assert.Equal(from, rig.nowFollowData!.name);
         Move(-2.5f, 5);
-        Assert.Equal(Game.Vehicles.CameraRig.ReversePreset, rig.nowFollowData!.name);
+        Assert.Equal(Game.Vehicles.Cameras.CameraRig.ReversePreset, rig.nowFollowData!.name);
         Move(2.5f, 5);
         Assert.Equal(from, rig.nowFollowData!.name);
     }

@@ -7,7 +7,8 @@ using Engine.Resources;
 using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Parking;
-using Game.Vehicles;
+using Game.Vehicles.Content;
+using Game.Vehicles.Machines;
 
 namespace Game.Goals.Cargo;
 

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Level.Missions;
 using Game.Level.Parking;
-using Game.Vehicles;
+using Game.Vehicles.Content;
 
 namespace Game.Goals.Passengers;
 

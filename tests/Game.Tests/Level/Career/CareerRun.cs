@@ -8,6 +8,8 @@ using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Level.Career;
 
@@ -173,7 +175,7 @@ public sealed class CareerRun : IDisposable
     {
         Host.SetAxis("Vertical", 0f);
         Host.SetAxis("Horizontal", 0f);
-        return Host.RunUntil(() => Car.GetComponent<PartyBus>()?.nowConnetBody != null, (int)(seconds * 60));
+        return Host.RunUntil(() => Car.GetComponent<Game.Vehicles.Look.PartyBus>()?.nowConnetBody != null, (int)(seconds * 60));
     }
 
     /// <summary>Waits for a tip node's panel to show and taps it away once it takes taps.</summary>
