@@ -38,35 +38,14 @@ internal static class ContentSetup
         if (options.Level != null) EnterLevel(options.Level);
     }
 
-    // Until the front end exists: make the level row KEY and its mode current and go to "ingame" through "Loading".
+    // --level KEY: the level row KEY becomes the current level and the game goes to "ingame" through "Loading".
     private static void EnterLevel(string key)
     {
-        if (!Game.Foundation.Data.DataExtensions.ExistKey(key) || Game.Foundation.Data.DataExtensions.TryGetCustom<Game.Foundation.Data.LevelData>(key) is not { } level)
+        if (!Game.Level.LevelKey.TryFromRowKey(key, out var level))
         {
-            Engine.Diagnostics.Log.Error("--level: no level row named '" + key + "'; staying in the start scene");
+            Engine.Diagnostics.Log.Error("--level: no mode plays a level row named '" + key + "'; staying in the start scene");
             return;
         }
-        var main = Game.Foundation.Data.Main.Sington();
-        string modeName = key.Contains("_Level", StringComparison.Ordinal) ? key[..key.IndexOf("_Level", StringComparison.Ordinal)] : "";
-        // The career mode ("Mode4") plays any of its levels; the other modes play the one fixed row "Forklift_Level100".
-        bool fixedRow = key == "Forklift_Level100";
-        Game.Foundation.Data.ModeData? mode = null;
-        for (int n = 1; n <= Game.Level.LevelScene.ModeCount; n++)
-        {
-            var m = main.GetModeData(n);
-            if (m.modeName != modeName) continue;
-            mode ??= m;
-            if ((m.Key == "Mode4") != fixedRow) { mode = m; break; }
-        }
-        if (mode == null)
-        {
-            Engine.Diagnostics.Log.Error("--level: no mode plays the level '" + key + "'; staying in the start scene");
-            return;
-        }
-        main.nowMode = mode.number;
-        mode = main.GetNowModeData(false);
-        mode.nowlevel = level.levelNumber;
-        mode.nowLevelData = level;
-        Game.Foundation.Scenes.Loading.LoadScene(Game.Level.LevelScene.Name, "Loading");
+        level.Play();
     }
 }
