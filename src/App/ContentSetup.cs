@@ -6,14 +6,19 @@ namespace App;
 /// <summary>Registers every scene and template the executable can start, and enters the start scene.</summary>
 internal static class ContentSetup
 {
-    /// <summary>The scene a plain start opens: the engine test scene until the title screen exists.</summary>
-    public static string FirstScene => TestScene.Name;
+    /// <summary>The scene a plain start opens: the splash, build index 0.</summary>
+    public static string FirstScene => Game.Foundation.Project.SceneTable.Spalsh_Tevra.name;
+
+    /// <summary>The scene a run starts in: the one named by --scene, else the title behind a --level, else the splash.</summary>
+    public static string StartSceneFor(Options options)
+        => options.Scene ?? (options.Level != null ? Game.Foundation.Project.SceneTable.Cover.name : FirstScene);
 
     public static void RegisterAll()
     {
         // The foundation lays out the build list in the game's scene order; other subsystems replace its placeholders.
         Game.Foundation.FoundationContent.Register();
         Game.Foundation.UI.FoundationUiContent.Register();
+        Game.Frontend.FrontendContent.Register();
         Game.Level.LevelContent.Register();
         Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();

@@ -45,7 +45,7 @@ internal static class Program
 
         if (options.CaptureLevel != null) return CaptureLevel(options.CaptureLevel, options.CaptureOut!);
 
-        string startScene = options.Scene ?? ContentSetup.FirstScene;
+        string startScene = ContentSetup.StartSceneFor(options);
         if (SceneCatalog.IndexOf(startScene) < 0)
         {
             Console.Error.WriteLine("no scene named " + startScene + " (try --list-scenes)");
