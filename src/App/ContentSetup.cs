@@ -15,22 +15,7 @@ internal static class ContentSetup
 
     public static void RegisterAll()
     {
-        // The foundation lays out the build list in the game's scene order; other subsystems replace its placeholders.
-        Game.Foundation.FoundationContent.Register();
-        Game.Foundation.UI.FoundationUiContent.Register();
-        Game.Frontend.FrontendContent.Register();
-        Game.Level.LevelContent.Register();
-        Game.Level.Missions.MissionContent.Register();
-        Game.Vehicles.VehicleContent.Register();
-        Game.Vehicles.Forklift.ForkliftContent.Register();
-        Game.World.Weather.WeatherContent.Register();
-        Game.Vehicles.Aircraft.AircraftContent.Register();
-        Game.Vehicles.Crane.CraneContent.Register();
-        Game.Vehicles.Traffic.TrafficContent.Register();
-        Game.World.Minimap.MiniMapContent.Register();
-        Game.Goals.Rings.RingContent.Register();
-        Game.Goals.Cargo.CargoContent.Register();
-        Game.Goals.Passengers.PassengerContent.Register();
+        Game.GameContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();
