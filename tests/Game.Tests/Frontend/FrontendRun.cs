@@ -18,7 +18,7 @@ public sealed class FrontendRun : IDisposable
 {
     public readonly HeadlessHost Host;
 
-    public FrontendRun(string preferencesFile, string startScene = "Spalsh_Tevra")
+    public FrontendRun(string preferencesFile, string startScene = "Spalsh_Tevra", Action? beforeStart = null)
     {
         Preferences.Close();
         Preferences.Open(preferencesFile);
@@ -28,6 +28,7 @@ public sealed class FrontendRun : IDisposable
         ModeSelect.isFirstShowUp = true;
         WidgetPopAndCacheButton.cacheWidgets.Clear();
         GameContent.Register();
+        beforeStart?.Invoke();
         Host.LoadScene(startScene);
     }
 
