@@ -89,7 +89,7 @@ internal static class Program
 
     private static int RunWindowed(Options options, string startScene)
     {
-        using var host = new WindowHost(Title);
+        using var host = new WindowHost(Title, options.WindowWidth, options.WindowHeight);
         host.Runtime.Module<PreferencesAutosave>();
         ContentSetup.Start(host.Runtime, options, startScene);
         host.Run(options.Frames, options.Screenshot);
