@@ -18,7 +18,6 @@ public static class GameContent
         Vehicles.Aircraft.AircraftContent.Register();
         Vehicles.Crane.CraneContent.Register();
         Vehicles.Traffic.TrafficContent.Register();
-        World.Minimap.MiniMapContent.Register();
         Goals.Rings.RingContent.Register();
         Goals.Cargo.CargoContent.Register();
         Goals.Passengers.PassengerContent.Register();

@@ -71,12 +71,12 @@ public class CraneMode_Pro : ModePanelBase
         var keys = new List<string>();
         var all = Main.Sington().GetKeysBySchema(LevelData.Schema);
         if (all == null) return keys;
-        bool career = mode.Key == LevelKey.CareerModeKey;
+        bool career = mode.Key == ModeTable.Career;
         foreach (var key in all)
         {
             bool listed = career
                 ? key.Contains(mode.modeName, StringComparison.Ordinal)
-                : mode.Key == LevelKey.ChallengeModeKey ? key == LevelKey.FixedRowKey : key.StartsWith(mode.modeName + "_Level", StringComparison.Ordinal);
+                : mode.Key == ModeTable.ForkliftChallenge ? key == ModeTable.FixedLevel : key.StartsWith(mode.modeName + "_Level", StringComparison.Ordinal);
             if (listed) keys.Add(key);
         }
         return keys;

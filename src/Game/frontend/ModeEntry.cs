@@ -22,7 +22,7 @@ public static class ModeEntry
             Garage_Old.single.SendMessage("OnModePlay");
             return;
         }
-        if (built && only is { } level && mode.Key != LevelKey.CareerModeKey)
+        if (built && only is { } level && mode.Key != ModeTable.Career)
         {
             level.Play();
             return;

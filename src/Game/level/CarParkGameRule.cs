@@ -143,7 +143,7 @@ public class CarParkGameRule : Behaviour
     /// <summary>The level this rule plays, taken from the saved data when the rule wakes.</summary>
     public LevelKey levelKey;
 
-    private bool IsMode(string key) => modeData != null && modeData.Key == key;
+    private bool IsMode(string key) => ModeTable.Is(modeData, key);
 
     // ---- creation and first frame ----
 
@@ -185,11 +185,11 @@ public class CarParkGameRule : Behaviour
         else
         {
             decreaseTime = true;
-            if (IsMode(LevelKey.ChallengeModeKey) && trafficSystem.IsAlive()) trafficSystem.SetActive(false);
+            if (IsMode(ModeTable.ForkliftChallenge) && trafficSystem.IsAlive()) trafficSystem.SetActive(false);
             string path = levelKey.TemplatePath;
             if (path.Length > 0 && !LoadLevelTemplate(path)) return;
         }
-        if (IsMode("Mode6"))
+        if (IsMode(ModeTable.ForkliftChallenge))
         {
             if (Preferences.GetInt("firstEnter", 1) == 1)
             {
@@ -239,7 +239,7 @@ public class CarParkGameRule : Behaviour
     }
 
     /// <summary>Starts the level's playlist.</summary>
-    public void PlayMusic() => LevelSound.StartPlaylist(IsMode("Mode4") ? "InGame_CareerMode" : "InGame_Forklift");
+    public void PlayMusic() => LevelSound.StartPlaylist(IsMode(ModeTable.Career) ? "InGame_CareerMode" : "InGame_Forklift");
 
     /// <summary>Points the guide arrow at the main targets, in green.</summary>
     public void ChangeToLookMain()
@@ -287,7 +287,7 @@ public class CarParkGameRule : Behaviour
     public void showAskAD()
     {
         LevelUi.HideTween("ShowInfo");
-        if (!IsMode("Mode6") || crashed) ShowFail();
+        if (!IsMode(ModeTable.ForkliftChallenge) || crashed) ShowFail();
         else
         {
             OnGameEnd();
@@ -551,22 +551,18 @@ public class CarParkGameRule : Behaviour
         LevelUi.SetTweenHide("Star2");
         LevelUi.SetTweenHide("Star3");
 
-        int earned = 0;
-        float delay = 1f;
-        if (time > 0f) { LevelUi.ShowTween("Star1"); earned = 1; delay = 1.3f; }
-        if (time > levelData.g2st) { LevelUi.ShowTween("Star2"); earned++; delay += 0.3f; }
-        if (time > levelData.g3st) { LevelUi.ShowTween("Star3"); earned++; delay += 0.3f; }
+        var reward = WinReward.Of(time, levelData.g2st, levelData.g3st, levelData.nowStars, levelData.money, levelData.exmoney);
+        if (reward.FirstStar) LevelUi.ShowTween("Star1");
+        if (reward.SecondStar) LevelUi.ShowTween("Star2");
+        if (reward.ThirdStar) LevelUi.ShowTween("Star3");
+        if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
 
-        int newStars = Math.Max(0, earned - levelData.nowStars);
-        if (earned > levelData.nowStars) levelData.nowStars = earned;
-
-        string starInfo = "X " + newStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
+        string starInfo = "X " + reward.NewStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
         string timeInfo = "X " + ((int)time).ToString(CultureInfo.InvariantCulture) + "   X" + levelData.exmoney.ToString(CultureInfo.InvariantCulture);
-        int timeBonus = (int)(time * levelData.exmoney);
-        int starBonus = newStars * levelData.money;
-        uiCtrl?.SetWinInfo(starInfo, timeInfo, "", "", starBonus, timeBonus);
-        Main.Sington().SpendCash(-(timeBonus + starBonus));
+        uiCtrl?.SetWinInfo(starInfo, timeInfo, "", "", reward.StarBonus, reward.TimeBonus);
+        Main.Sington().SpendCash(-(reward.TimeBonus + reward.StarBonus));
 
+        float delay = reward.StarsShownAfter;
         StartCoroutine(RealDelay(delay, () => LevelUi.ShowTween("winOver")));
         LevelUi.HideTween("winOverButton");
         string levelKey = levelData.Key;

@@ -12,15 +12,6 @@ namespace Game.Level;
 /// </summary>
 public readonly record struct LevelKey(int Mode, int Level)
 {
-    /// <summary>The mode row of the career, whose levels are numbered.</summary>
-    public const string CareerModeKey = "Mode4";
-
-    /// <summary>The mode row of the forklift challenge.</summary>
-    public const string ChallengeModeKey = "Mode6";
-
-    /// <summary>The row every mode but the career plays.</summary>
-    public const string FixedRowKey = "Forklift_Level100";
-
     /// <summary>The level the saved data holds as current: the current mode and its current level.</summary>
     public static LevelKey Current
     {
@@ -34,10 +25,10 @@ public readonly record struct LevelKey(int Mode, int Level)
     /// <summary>The mode row.</summary>
     public ModeData ModeRow => Main.Sington().GetModeData(Mode);
 
-    private bool IsCareer => ModeRow.Key == CareerModeKey;
+    private bool IsCareer => ModeRow.Key == ModeTable.Career;
 
     /// <summary>The key of the level row this plays.</summary>
-    public string RowKey => IsCareer ? RowKeyOf(ModeRow.modeName, Level) : FixedRowKey;
+    public string RowKey => IsCareer ? RowKeyOf(ModeRow.modeName, Level) : ModeTable.FixedLevel;
 
     /// <summary>The level row this plays (the store's placeholder when the data lacks it).</summary>
     public LevelData Row => Main.Sington().GetNowModeLevelData(RowKey);
@@ -49,8 +40,8 @@ public readonly record struct LevelKey(int Mode, int Level)
         {
             var mode = ModeRow;
             string folder = "Level/" + mode.modeName_Show;
-            if (mode.Key == CareerModeKey) return folder + "/Level" + Level.ToString(CultureInfo.InvariantCulture);
-            if (mode.Key == ChallengeModeKey) return folder + "/" + FixedRowKey;
+            if (mode.Key == ModeTable.Career) return folder + "/Level" + Level.ToString(CultureInfo.InvariantCulture);
+            if (mode.Key == ModeTable.ForkliftChallenge) return folder + "/" + ModeTable.FixedLevel;
             return "";
         }
     }
@@ -99,14 +90,14 @@ public readonly record struct LevelKey(int Mode, int Level)
         var main = Main.Sington();
         int at = rowKey.IndexOf("_Level", StringComparison.Ordinal);
         string modeName = at >= 0 ? rowKey[..at] : "";
-        bool fixedRow = rowKey == FixedRowKey;
+        bool fixedRow = rowKey == ModeTable.FixedLevel;
         ModeData? found = null;
         for (int n = 1; n <= LevelScene.ModeCount; n++)
         {
             var m = main.GetModeData(n);
             if (m.modeName != modeName) continue;
             found ??= m;
-            if ((m.Key == CareerModeKey) != fixedRow) { found = m; break; }
+            if ((m.Key == ModeTable.Career) != fixedRow) { found = m; break; }
         }
         if (found == null) return false;
         key = new LevelKey(found.number, level.levelNumber);
