@@ -16,14 +16,7 @@ public class ModeInfo : Behaviour
         carAngle_X = "carAngle_X", carAngle_Y = "carAngle_Y", carAngle_Z = "carAngle_Z";
 
     /// <summary>The one keeper, made on first use on an object "ModeInfoSington" kept across scene loads.</summary>
-    public static ModeInfo GetSington()
-    {
-        if (instance.IsAlive()) return instance;
-        var go = new GameObject("ModeInfoSington");
-        DontDestroyOnLoad(go);
-        instance = go.AddComponent<ModeInfo>();
-        return instance;
-    }
+    public static ModeInfo GetSington() => KeptInstance.Get(ref instance, "ModeInfoSington");
 
     /// <inheritdoc />
     public override void Start() => GameStartSet();

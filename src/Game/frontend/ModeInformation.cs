@@ -11,12 +11,5 @@ public class ModeInformation : Behaviour
     public string NowMode = "NowMode";
 
     /// <summary>The one holder, made on first use on an object "ModeInformationSington" kept across scene loads.</summary>
-    public static ModeInformation GetSington()
-    {
-        if (instance.IsAlive()) return instance;
-        var go = new GameObject("ModeInformationSington");
-        DontDestroyOnLoad(go);
-        instance = go.AddComponent<ModeInformation>();
-        return instance;
-    }
+    public static ModeInformation GetSington() => KeptInstance.Get(ref instance, "ModeInformationSington");
 }

@@ -14,14 +14,7 @@ public class ModeScelectSceneNowPanel : Behaviour
     public NowPanel nowPanel = NowPanel.ModeScelect;
 
     /// <summary>The one record, made on first use on an object "ModeScelectSceneNowPanel" kept across scene loads.</summary>
-    public static ModeScelectSceneNowPanel GetSington()
-    {
-        if (instance.IsAlive()) return instance;
-        var go = new GameObject("ModeScelectSceneNowPanel");
-        DontDestroyOnLoad(go);
-        instance = go.AddComponent<ModeScelectSceneNowPanel>();
-        return instance;
-    }
+    public static ModeScelectSceneNowPanel GetSington() => KeptInstance.Get(ref instance, "ModeScelectSceneNowPanel");
 
     /// <summary>Back to the mode list.</summary>
     public void ResetState() => nowPanel = NowPanel.ModeScelect;
