@@ -171,6 +171,9 @@ public static class FrontendPanels
         var right = FrontendLook.BigButton("Right", root, ">", new Vector2(64, 120), new Vector2(612, -20), UiKit.ButtonColor, 44);
         right.OnClick.AddPersistentCall(pager, nameof(PageSelect.NextPage));
 
+        var cargo = FrontendLook.BigButton("Cargo", root, "CARGO", new Vector2(170, 50), new Vector2(520, -300), FrontendLook.Garage, 24);
+        cargo.OnClick.AddPersistentCall(cargo.GameObject.AddComponent<CraneModelButton>(), nameof(CraneModelButton.OnClick));
+
         var dots = UiKit.Centred("PageDots", root, new Vector2(10, 10), new Vector2(0, -255));
         var points = dots.GameObject.AddComponent<PagePoint1>();
         points.selector = pager;

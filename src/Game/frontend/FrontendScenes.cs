@@ -47,11 +47,15 @@ public static class FrontendScenes
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.SolidColor;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(45f, -35f, 0f);
         var canvas = UiFactory.CreateCanvas("Canvas");
         var root = canvas.RectTransform;
-        FrontendLook.Background(root);
+        // Everything but the model viewer's own controls; it steps aside while the viewer shows the 3D models.
+        var screen = UiKit.Stretched("Screen", root);
+        FrontendLook.Background(screen);
 
-        var title = UiKit.Stretched("Title", root);
+        var title = UiKit.Stretched("Title", screen);
         var show = FoundationUiTemplates.AddPanelTween(title.GameObject);
         show.tweenName = "Cover";
         show.showTime = 0.6f;
@@ -82,16 +86,85 @@ public static class FrontendScenes
         cover.lockFressModeButton = locked.GameObject;
 
         // The panel stack lies above the title; dialogs above it.
-        var widgets = UiKit.Stretched("Widgets", root);
+        var widgets = UiKit.Stretched("Widgets", screen);
         widgets.GameObject.Tag = TagTable.Parent;
         new GameObject("WidgetManager").AddComponent<WidgetManager>();
         BuildFreeModePanel(root, cover, gate);
+        BuildModelViewer(root, screen.GameObject);
         var fwindow = UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
 
         // Escape on the title steps back through open panels; with none open it does nothing.
         var back = new GameObject("EscapeBack").AddComponent<MainBackButton>();
         back.backSceneName = "";
+    }
+
+    // The crane cargo models on a lit stand far below the title, seen by their own camera while the viewer is open.
+    private static void BuildModelViewer(RectTransform root, GameObject screen)
+    {
+        var stage = new GameObject("CargoStage");
+        stage.Transform.Position = new Vector3(0f, -500f, 0f);
+        var floor = Primitives.Create(PrimitiveType.Cylinder, new Color(0.3f, 0.33f, 0.4f));
+        floor.Transform.SetParent(stage.Transform, false);
+        floor.Transform.LocalScale = new Vector3(9f, 0.1f, 9f);
+        floor.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        var space = new GameObject("ModelSpace");
+        space.Transform.SetParent(stage.Transform, false);
+        space.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
+        var viewer = stage.AddComponent<CraneModelShowPanel>();
+        viewer.modelSpace = space.Transform;
+
+        var camObject = new GameObject("ModelCamera");
+        camObject.Transform.SetParent(stage.Transform, false);
+        camObject.Transform.LocalPosition = new Vector3(0f, 7f, -14f);
+        var camera = camObject.AddComponent<Camera>();
+        camera.Depth = 1f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = FrontendLook.SkyBottom;
+        camera.FieldOfView = 40f;
+        camObject.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 1.5f, 0f));
+        camObject.AddComponent<Game.Vehicles.RawImageCamera>().camera = camera;
+        camObject.AddComponent<CraneModelShowCameraInfo>().targetPosition = new Vector3(0f, 6f, -12f);
+        camObject.SetActive(false);
+
+        var holder = UiKit.Stretched("CraneModelPanel", root);
+        holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var content = UiKit.Stretched("Content", holder);
+        var tween = FoundationUiTemplates.AddPanelTween(holder.GameObject);
+        tween.tweenName = "CraneModelPanel";
+        tween.rootTarget = content.GameObject;
+        tween.hideActive = false;
+        // The same name swaps the screen for the camera's view and back.
+        Swap(holder.GameObject, screen, false);
+        Swap(holder.GameObject, camObject, true);
+        FrontendLook.Title(content, "Heading", "CARGO MODELS", 48, new Vector2(0, 300), new Vector2(700, 70), Color.White);
+        var hint = UiKit.Centred("Hint", content, new Vector2(900, 40), new Vector2(0, 250));
+        UiKit.LabelOn(hint.GameObject, "Finish a crane level to see its cargo in colour.", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        var left = FrontendLook.BigButton("Left", content, "<", new Vector2(80, 140), new Vector2(-560, 0), UiKit.ButtonColor, 52);
+        left.OnClick.AddPersistentCall(viewer, nameof(CraneModelShowPanel.OnLeft));
+        var right = FrontendLook.BigButton("Right", content, ">", new Vector2(80, 140), new Vector2(560, 0), UiKit.ButtonColor, 52);
+        right.OnClick.AddPersistentCall(viewer, nameof(CraneModelShowPanel.OnRight));
+        viewer.leftButton = left.GameObject;
+        viewer.rightButton = right.GameObject;
+        var close = FrontendLook.BigButton("Close", content, "CLOSE", new Vector2(220, 64), new Vector2(0, -290), FrontendLook.Play, 30);
+        close.OnClick.AddPersistentCall(viewer, nameof(CraneModelShowPanel.OnShow));
+        content.GameObject.SetActive(false);
+    }
+
+    // A tween of the viewer's name that only switches an object: on with the viewer (or off, when not shownWithViewer).
+    private static void Swap(GameObject holder, GameObject target, bool shownWithViewer)
+    {
+        var t = holder.AddComponent<UITween>();
+        t.tweenName = "CraneModelPanel";
+        t.tweenType = UITweenType.CanvasGroupAlpha;
+        t.startAlpha = 0f;
+        t.showTargetAlpha = 1f;
+        t.hideAlpha = 0f;
+        t.showTime = 0.25f;
+        t.hideTime = 0.2f;
+        t.rootTarget = target;
+        t.showActive = shownWithViewer;
+        t.hideActive = !shownWithViewer;
     }
 
     // The explanation of the star gate, shown by the locked free-mode button. The tween sits on an object that stays on,

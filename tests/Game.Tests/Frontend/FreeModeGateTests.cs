@@ -41,8 +41,8 @@ public class FreeModeGateTests
         using (var run = new FrontendRun(prefs, "Cover"))
         {
             run.Host.StepSeconds(1f);
-            Assert.False(GameObject.Find("Canvas/Title/FreeMode") != null);
-            run.Click(GameObject.Find("Canvas/Title/FreeModeLocked")!);
+            Assert.False(GameObject.Find("Canvas/Screen/Title/FreeMode") != null);
+            run.Click(GameObject.Find("Canvas/Screen/Title/FreeModeLocked")!);
             run.Host.StepSeconds(0.5f);
             var panel = GameObject.Find("Canvas/FreeModePanel/Content")!;
             Assert.True(panel.ActiveInHierarchy);
@@ -57,7 +57,7 @@ public class FreeModeGateTests
         {
             run.Host.StepSeconds(1f);
             Assert.True(Main.Sington().GetModeData(6).isunlcok);
-            run.Click(GameObject.Find("Canvas/Title/FreeMode")!);
+            run.Click(GameObject.Find("Canvas/Screen/Title/FreeMode")!);
             run.Host.StepSeconds(1f);
             Assert.Equal(6, Main.Sington().nowMode);
             var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;

@@ -145,3 +145,28 @@ public class LevelListTests
         Assert.True(FrontendRun.Child(plane, "Play").ActiveSelf);
     }
 }
+
+public class CraneModelViewerTests
+{
+    [Fact]
+    public void The_viewer_holds_one_black_model_a_crane_level_and_stops_at_both_ends()
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        Main.Sington().GetNowModeLevelData("ConstructionCrane_Level2").isCompleted = true;
+        run.Host.Step(3);
+        var viewer = EngineObject.FindObjectOfType<CraneModelShowPanel>()!;
+        Assert.Equal(20, viewer.allModel);
+        Assert.Equal(20, viewer.modelShows.Count);
+        Assert.Equal(Engine.Mathematics.Color.Black, viewer.modelShows[0].GetComponentInChildren<Engine.Rendering.MeshRenderer>(true)!.Material!.Color);
+        Assert.NotEqual(Engine.Mathematics.Color.Black, viewer.modelShows[1].GetComponentInChildren<Engine.Rendering.MeshRenderer>(true)!.Material!.Color);
+        viewer.OnLeft();
+        Assert.Equal(0, viewer.nowModel);
+        Assert.False(viewer.leftButton!.ActiveSelf);
+        for (int i = 0; i < 25; i++) viewer.OnRight();
+        Assert.Equal(19, viewer.nowModel);
+        Assert.False(viewer.rightButton!.ActiveSelf);
+        Assert.True(viewer.leftButton.ActiveSelf);
+        Assert.Equal(new[] { 19 }, Enumerable.Range(0, 20).Where(i => viewer.modelShows[i].ActiveSelf));
+    }
+}

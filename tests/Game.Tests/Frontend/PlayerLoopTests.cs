@@ -29,7 +29,7 @@ public class PlayerLoopTests
             Assert.True(run.WaitForScene("Cover"), "the title did not come after the splash");
             int coinsAtStart = Main.Sington().GetUserData().money;
 
-            run.Click(GameObject.Find("Canvas/Title/Play")!);
+            run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);
             run.Host.StepSeconds(0.5f);
             var forklift = FrontendRun.Under<ModeSelect>("Forklift");
             run.Click(FrontendRun.Child(forklift, "Play"));
@@ -82,7 +82,7 @@ public class PlayerLoopTests
             Assert.Equal(coinsAfterWin, main.GetUserData().money);
             Assert.Equal(3, main.GetNowModeLevelData("Forklift_Level1").nowStars);
             Assert.True(main.GetNowModeLevelData("Forklift_Level2").isunlcok);
-            run.Click(GameObject.Find("Canvas/Title/Play")!);
+            run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);
             run.Host.StepSeconds(0.5f);
             Assert.Equal("Truck", EngineObject.FindObjectOfType<ModeSelect>()!.currentModeButton!.modeName);
         }
