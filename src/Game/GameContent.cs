@@ -21,5 +21,6 @@ public static class GameContent
         Goals.Rings.RingContent.Register();
         Goals.Cargo.CargoContent.Register();
         Goals.Passengers.PassengerContent.Register();
+        World.Roads.RoadContent.Register();
     }
 }
