@@ -154,14 +154,8 @@ public static class FrontendScenes
     // A tween of the viewer's name that only switches an object: on with the viewer (or off, when not shownWithViewer).
     private static void Swap(GameObject holder, GameObject target, bool shownWithViewer)
     {
-        var t = holder.AddComponent<UITween>();
+        var t = FoundationUiTemplates.AddPanelTween(holder);
         t.tweenName = "CraneModelPanel";
-        t.tweenType = UITweenType.CanvasGroupAlpha;
-        t.startAlpha = 0f;
-        t.showTargetAlpha = 1f;
-        t.hideAlpha = 0f;
-        t.showTime = 0.25f;
-        t.hideTime = 0.2f;
         t.rootTarget = target;
         t.showActive = shownWithViewer;
         t.hideActive = !shownWithViewer;
