@@ -30,6 +30,7 @@ public static class FrontendPanels
         // A panel of the reference size, centred: its edge-anchored pieces keep their places when the template is copied.
         // The sky reaches far beyond it, so wider or taller windows show no gap.
         var root = UiKit.Centred(name, null, new Vector2(1280, 720));
+        root.GameObject.AddComponent<FitInParent>();
         root.GameObject.AddComponent<CanvasGroup>();
         FoundationUiTemplates.AddPanelTween(root.GameObject);
         widget = root.GameObject.AddComponent<T>();
