@@ -25,10 +25,8 @@ public readonly record struct LevelKey(int Mode, int Level)
     /// <summary>The mode row.</summary>
     public ModeData ModeRow => Main.Sington().GetModeData(Mode);
 
-    private bool IsCareer => ModeRow.Key == ModeTable.Career;
-
     /// <summary>The key of the level row this plays.</summary>
-    public string RowKey => IsCareer ? RowKeyOf(ModeRow.modeName, Level) : ModeTable.FixedLevel;
+    public string RowKey => ModeTable.LevelKeyOf(ModeRow, Level);
 
     /// <summary>The level row this plays (the store's placeholder when the data lacks it).</summary>
     public LevelData Row => Main.Sington().GetNowModeLevelData(RowKey);
