@@ -16,9 +16,7 @@ internal static class ContentSetup
     public static void RegisterAll()
     {
         Game.GameContent.Register();
-        TestScene.Register();
-        Engine.Rendering.Demo.RenderingDemo.Register();
-        Engine.UI.Demo.UiDemo.Register();
+        Demos.DemoScenes.Register();
     }
 
     public static void Start(Runtime runtime, Options options, string startScene)

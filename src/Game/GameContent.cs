@@ -12,9 +12,8 @@ public static class GameContent
         Frontend.FrontendContent.Register();
         Level.LevelContent.Register();
         Level.Missions.MissionContent.Register();
-        Vehicles.VehicleContent.Register();
+        Vehicles.Content.VehicleContent.Register();
         Vehicles.Forklift.ForkliftContent.Register();
-        World.Weather.WeatherContent.Register();
         Vehicles.Aircraft.AircraftContent.Register();
         Vehicles.Crane.CraneContent.Register();
         Vehicles.Traffic.TrafficContent.Register();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Engine.Tweening;
-using Game.Vehicles;
+using Game.Vehicles.Helpers;
 
 namespace Game.Frontend;
 

@@ -123,7 +123,7 @@ public static class FrontendScenes
         camera.BackgroundColor = FrontendLook.SkyBottom;
         camera.FieldOfView = 40f;
         camObject.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 1.5f, 0f));
-        camObject.AddComponent<Game.Vehicles.RawImageCamera>().camera = camera;
+        camObject.AddComponent<Game.Vehicles.Helpers.RawImageCamera>().camera = camera;
         camObject.AddComponent<CraneModelShowCameraInfo>().targetPosition = new Vector3(0f, 6f, -12f);
         camObject.SetActive(false);
 
