@@ -6,7 +6,8 @@ namespace Game.Tests.Level.Career;
 /// <summary>Every shipped career level driven to its win panel on real physics, and left alone until it times out.</summary>
 public class CareerPlayTests
 {
-    private static readonly Dictionary<int, Action<CareerRun>> plans = new()
+    /// <summary>The driving plan that wins each shipped career level.</summary>
+    internal static readonly Dictionary<int, Action<CareerRun>> plans = new()
     {
         [1] = r => Drive(r, new Leg(0, 22, Stop: true)),
         [2] = r => Drive(r, new Leg(0, -24, Reverse: true, Stop: true, Heading: 0, Straight: 0)),

@@ -25,7 +25,16 @@ public sealed class CareerRun : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly CarParkGameRule Rule;
-    private readonly TempContent content;
+    private readonly TempContent? content;
+    private readonly bool ownsHost = true;
+
+    /// <summary>Drives the level the running <paramref name="host"/> plays; the host stays its owner's.</summary>
+    public CareerRun(HeadlessHost host, CarParkGameRule rule)
+    {
+        Host = host;
+        Rule = rule;
+        ownsHost = false;
+    }
 
     /// <summary>Plays career level <paramref name="level"/> from the template text <paramref name="template"/>.</summary>
     public CareerRun(int level, string template) : this(level, template, null) { }
@@ -228,7 +237,8 @@ public sealed class CareerRun : IDisposable
 
     public void Dispose()
     {
-        content.Dispose();
+        if (!ownsHost) return;
+        content?.Dispose();
         Host.Dispose();
         Preferences.Close();
     }
