@@ -142,6 +142,12 @@ public class CarParkGameRule : Behaviour
 
     private bool IsMode(string key) => modeData != null && modeData.Key == key;
 
+    /// <summary>The current mode is the crane mode ("ConstructionCrane").</summary>
+    public bool IsCraneMode => modeData != null && modeData.modeName == CraneModeName;
+
+    /// <summary>Mode word of the crane mode's rows.</summary>
+    public const string CraneModeName = "ConstructionCrane";
+
     // ---- creation and first frame ----
 
     /// <summary>At the level scene's load: records the rule, asks for an advert, fades the black panel, takes the rows.</summary>
@@ -159,7 +165,8 @@ public class CarParkGameRule : Behaviour
         }
         var main = Main.Sington();
         modeData = main.GetNowModeData(false);
-        string key = modeData.Key == "Mode4"
+        // The crane mode plays a level list of its own, like the career: its rows and templates go by level number.
+        string key = modeData.Key == "Mode4" || IsCraneMode
             ? modeData.modeName + "_Level" + modeData.nowlevel.ToString(CultureInfo.InvariantCulture)
             : "Forklift_Level100";
         levelData = main.GetNowModeLevelData(key);
@@ -185,7 +192,7 @@ public class CarParkGameRule : Behaviour
         {
             decreaseTime = true;
             string folder = "Level/" + (modeData?.modeName_Show ?? "");
-            if (IsMode("Mode4"))
+            if (IsMode("Mode4") || IsCraneMode)
             {
                 if (!LoadLevelTemplate(folder + "/Level" + modeData!.nowlevel.ToString(CultureInfo.InvariantCulture))) return;
             }
@@ -538,7 +545,7 @@ public class CarParkGameRule : Behaviour
         LevelSound.PlaySoundGroup("LevelComplete");
         StartCoroutine(RealDelay(2f, () =>
         {
-            if (modeData?.modeName == "ConstructionCrane") ShowWinUI_CraneMode();
+            if (IsCraneMode) ShowWinUI_CraneMode();
             else ShowWinUI();
         }));
     }
