@@ -15,7 +15,7 @@ public class CraneLevelPlayTests
     [MemberData(nameof(Levels))]
     public void Level_is_won_by_stacking_it(int level)
     {
-        using var run = new CraneRun(level);
+        using var run = new CraneRun(level, time: 1000f);
         Assert.Equal("Level/ConstructionCrane/Level" + level, run.Rule.LevelTemplatePath);
         Assert.Equal("ConstructionCrane_Level" + level, run.Rule.levelData!.Key);
         run.DismissTips();
