@@ -15,7 +15,7 @@ public class CraneLevelPlayTests
     [MemberData(nameof(Levels))]
     public void Level_is_won_by_stacking_it(int level)
     {
-        using var run = new CraneRun(level, time: 1000f);
+        using var run = new CraneRun(level);
         Assert.Equal("Level/ConstructionCrane/Level" + level, run.Rule.LevelTemplatePath);
         Assert.Equal("ConstructionCrane_Level" + level, run.Rule.levelData!.Key);
         run.DismissTips();
@@ -28,5 +28,16 @@ public class CraneLevelPlayTests
         Assert.True(run.Rule.levelData.isCompleted);
         Assert.False(run.Hud.fail!.ActiveSelf);
         Console.WriteLine("crane level " + level + ": won after " + run.Played.ToString("F1") + " s");
+    }
+
+    [Fact]
+    public void A_crane_level_left_alone_times_out_to_the_fail_panel()
+    {
+        using var run = new CraneRun(3, time: 14f);
+        run.DismissTips();
+        Assert.True(run.Host.RunUntil(() => run.Hud.fail!.ActiveSelf, 60 * 30), "no fail panel");
+        Assert.Equal(CarParkGameRule.FailState.TimeOut, run.Rule.failState);
+        Assert.False(run.Hud.win!.ActiveSelf);
+        Assert.False(run.Rule.levelData!.isCompleted);
     }
 }
