@@ -26,6 +26,8 @@ public class ShippedTemplateTests
         // Career levels place mission nodes and vehicles.
         Game.Level.Missions.MissionContent.Register();
         Game.Vehicles.VehicleContent.Register();
+        // Crane levels place the crane mode with its tile-map loader.
+        Game.Level.Modes.CraneModeContent.Register();
         var original = Resources.ReadText(resourcePath);
         var captured = LevelTemplateCapture.Capture(resourcePath);
         Assert.Equal(original, captured);

@@ -61,4 +61,20 @@ public class CraneModeTests
         // The walls and fences still stand.
         Assert.True(stat.GetComponentsInChildren<Engine.Physics.BoxCollider>().Count > 30);
     }
+
+    [Fact]
+    public void Every_crane_row_has_the_stack_model_of_its_level_for_the_model_viewer()
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost();
+        CraneModeContent.Register();
+        foreach (var key in Game.Foundation.Data.Main.Sington().GetKeysBySchema("LevelData")!.Where(k => k.Contains("ConstructionCrane")))
+        {
+            var row = Game.Foundation.Data.Main.Sington().GetNowModeLevelData(key);
+            var model = Resources.Load<GameObject>(CraneModeContent.ModelFolder + row.viewPath);
+            Assert.NotNull(model);
+            int boxes = Math.Min(1 + (row.levelNumber + 1) / 3, 7);
+            Assert.Equal(boxes, model!.GetComponentsInChildren<MeshRenderer>(true).Count);
+        }
+    }
 }
