@@ -31,7 +31,7 @@ public static class CraneTiles
     /// <summary>Edge of a cargo box, metres (also the step between stacked areas).</summary>
     public const float BoxSize = 1.2f;
 
-    private static readonly Material slab = Lit("Concrete", new Color(0.55f, 0.54f, 0.5f));
+    private static readonly Material slab = Lit("SiteGravel", new Color(0.66f, 0.58f, 0.42f));
     private static readonly Material brick = Lit("Brick", new Color(0.62f, 0.3f, 0.22f));
     private static readonly Material concrete = Lit("PillarConcrete", new Color(0.7f, 0.7f, 0.68f));
     private static readonly Material steel = Lit("FenceSteel", new Color(0.85f, 0.6f, 0.1f));
@@ -39,7 +39,7 @@ public static class CraneTiles
     /// <summary>Registers the tile templates once per run.</summary>
     public static void Register()
     {
-        Add(0, () => Solid("Ground", slab, new Vector3(Cell, 0.04f, Cell), new Vector3(0f, 0.02f, 0f), collider: false));
+        Add(0, () => Solid("Ground", slab, new Vector3(Cell, 0.04f, Cell), new Vector3(0f, 0.09f, 0f), collider: false));
         Add(1, () => Solid("Wall", brick, new Vector3(Cell, 1.6f, 0.4f), new Vector3(0f, 0.8f, 0f), collider: true));
         Add(2, () => Solid("Pillar", concrete, new Vector3(0.8f, 5f, 0.8f), new Vector3(0f, 2.5f, 0f), collider: true));
         Add(3, () => Solid("Fence", steel, new Vector3(Cell, 1f, 0.1f), new Vector3(0f, 0.5f, 0f), collider: true));
