@@ -26,6 +26,7 @@ internal static class ContentSetup
         Game.Goals.Cargo.CargoContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
         Game.Level.Modes.CraneModeContent.Register();
+        Game.World.Roads.RoadContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();
         Engine.UI.Demo.UiDemo.Register();

@@ -7,19 +7,12 @@ public class ExecutableTests
     [Fact]
     public void AHeadlessRunOf600FramesEndsCleanly()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cargame-app-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            int errorsBefore = Log.ErrorCount;
-            int code = Program.Run(["--headless", "--frames", "600", "--data-dir", dir]);
-            Assert.Equal(0, code);
-            Assert.Equal(errorsBefore, Log.ErrorCount);
-            Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
+        using var dir = new TempFolder("cargame-app-");
+        int errorsBefore = Log.ErrorCount;
+        int code = Program.Run(["--headless", "--frames", "600", "--data-dir", dir.Path]);
+        Assert.Equal(0, code);
+        Assert.Equal(errorsBefore, Log.ErrorCount);
+        Assert.True(File.Exists(dir.File("log.txt")));
     }
 
     [Theory]
@@ -28,14 +21,44 @@ public class ExecutableTests
     [InlineData("--bogus")]
     public void BadOptionsAreRefusedWithAMessage(params string[] args)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cargame-app-" + Guid.NewGuid().ToString("N"));
-        try
+        using var dir = new TempFolder("cargame-app-");
+        Assert.Equal(2, Program.Run([.. args, "--headless", "--data-dir", dir.Path]));
+    }
+
+    [Fact]
+    public void TheShippedRoadTrackIsWhatTheGeneratorWritesForSeed7()
+    {
+        using var dir = new TempFolder("cargame-app-");
+        string written = dir.File("track.json");
+        Assert.Equal(0, Program.Run(["--seed", "7", "--generate-road-track", written, "--data-dir", dir.Path]));
+        string shipped = Path.Combine(Engine.Resources.Resources.ContentRoot, "RoadTrack", "RoadTrack1.json");
+        Assert.Equal(File.ReadAllText(shipped), File.ReadAllText(written));
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderRunsWithoutTouchingTheSave()
+    {
+        using var folder = new TempFolder("cargame-app-");
+        string dir = folder.Path;
+        string prefs = folder.File(Engine.Storage.PreferenceStore.DefaultFileName);
+        const string save = "{\"version\":1,\"ints\":{\"coins\":42}}";
+        File.WriteAllText(prefs, save);
+        // The first game holds the folder for as long as it runs.
+        using var first = Engine.Storage.DataFolderLock.TryAcquire(dir, out _);
+        Assert.NotNull(first);
+
+        int code;
+        List<string> errors;
+        using (var log = new LogCapture())
         {
-            Assert.Equal(2, Program.Run([.. args, "--headless", "--data-dir", dir]));
+            code = Program.Run(["--headless", "--frames", "120", "--data-dir", dir]);
+            errors = log.Errors("in use by another running game");
         }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
+
+        Assert.Equal(0, code);
+        Assert.Contains(errors, m => m.Contains(dir, StringComparison.Ordinal));
+        Assert.Equal(save, File.ReadAllText(prefs));
+        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        Engine.Storage.Preferences.Close();
     }
 }

@@ -39,11 +39,17 @@ public class ExDataTests
     [InlineData("flags", "List.System.Boolean", "true, FALSE", "flags", "True|False", false)]
     [InlineData("words", "List.System.String", "a,b", "words", "w", false)]
     [InlineData("keepTime", "System.Double", "3", "keepTime", "7", false)]
+    [InlineData("keepTime", "System.Int32", "3", "keepTime", "7", true)]
+    [InlineData("JumpTo", "System.Single", "3", "JumpTo", "5", true)]
+    [InlineData("keepTime", "System.Single", "NaN", "keepTime", "7", true)]
+    [InlineData("keepTime", "System.Single", "Infinity", "keepTime", "7", true)]
+    [InlineData("keepTime", "System.Single", "1e300", "keepTime", "7", true)]
+    [InlineData("floats", "List.System.Single", "0.5,NaN", "floats", "9", true)]
     [InlineData("jump", "MissionNode+JumpType", "NEXT", "jump", "BACK", false)]
     public void One_triple_sets_the_field_or_logs_the_error(string name, string tag, string value, string field, string expected, bool error)
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var probe = NewProbe();
         probe.SetExData(new List<EasyTemplatesStringData> { new(name, tag, value) });
         Assert.Equal(expected, probe.Show(field));
@@ -79,7 +85,7 @@ public class ExDataTests
     public void A_missing_field_is_an_ordinary_line_and_the_next_triple_still_applies()
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var probe = NewProbe();
         probe.SetExData(new() { new("nope", "System.Int32", "1"), T3.I("JumpTo", 3) });
         Assert.Equal(3, probe.JumpTo);
@@ -142,7 +148,7 @@ public class ExDataTests
     public void JumpType_is_read_by_name_whatever_the_tag(string value, MissionNode.JumpType expected)
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var node = new GameObject("N").AddComponent<MissionNode>();
         node.jumpType = MissionNode.JumpType.BACK;
         node.SetExData(new() { T3.J(value) });
@@ -171,7 +177,7 @@ public class ExDataTests
     public void Enum_by_member_name_or_the_zero_value_with_a_line()
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         Assert.Equal(MissionNode.JumpType.JUMP, EasyTemplateExData.GetEnumValue<MissionNode.JumpType>("JUMP"));
         Assert.Equal(MissionNode.JumpType.NEXT, EasyTemplateExData.GetEnumValue<MissionNode.JumpType>("Jump"));
         Assert.Single(log.Errors("Parse Error:"));
