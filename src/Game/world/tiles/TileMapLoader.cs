@@ -93,10 +93,15 @@ public class TileMapLoader : Behaviour
     public bool ReadMap(int index)
     {
         string path = mapFolder + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var text = Resources.ReadText(path);
-        if (text == null)
+        var asset = Resources.Load<TextAsset>(path);
+        if (asset == null)
         {
             Log.Error("Tile map '" + path + "' was not found; the loader keeps its current map");
+            return false;
+        }
+        if (!SafeJson.TryDecode(asset.Bytes, out string text, out string problem))
+        {
+            Log.Error("Tile map '" + path + "' is " + problem + "; the loader keeps its current map");
             return false;
         }
         myLatestMap = text;

@@ -9,6 +9,9 @@ public static class TileMapText
     /// <summary>The record separator.</summary>
     public const char RecordEnd = '$';
 
+    /// <summary>Most records one map places; a map of more is cut there (logged), so a runaway file cannot stall the game.</summary>
+    public const int MaxRecords = 200_000;
+
     /// <summary>
     /// Parses <paramref name="text"/> into <paramref name="into"/>. A record that does not parse, or whose tile index is not
     /// below <paramref name="templateCount"/>, is logged with <paramref name="source"/> and its number (counted from 1) and
@@ -23,6 +26,11 @@ public static class TileMapText
             int end = text.IndexOf(RecordEnd, start);
             if (end < 0) break;
             number++;
+            if (number > MaxRecords)
+            {
+                Log.Error("Tile map '" + source + "' has more than " + MaxRecords.ToString(CultureInfo.InvariantCulture) + " records; the rest are ignored");
+                break;
+            }
             string piece = text.Substring(start, end - start);
             start = end + 1;
             if (!TileMapRecord.TryParse(piece, out var record, out string problem))

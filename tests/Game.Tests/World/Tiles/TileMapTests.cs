@@ -182,4 +182,24 @@ public class TileMapTests
         Assert.All(batched, b => Assert.True(b.GetComponent<MeshFilter>()!.SharedMesh!.VertexCount <= Mesh.MaxVerticesPerDraw));
         EngineObject.Destroy(big);
     }
+
+    [Fact]
+    public void A_missing_or_non_text_map_file_is_reported_and_the_loader_keeps_its_map()
+    {
+        using var host = Host();
+        using var content = new Game.Tests.Level.TempContent();
+        using var log = new LogCapture();
+        var dir = Path.Combine(content.Root, "TileMap", "Crane");
+        Directory.CreateDirectory(dir);
+        File.WriteAllBytes(Path.Combine(dir, "Map98.txt"), new byte[] { (byte)'1', (byte)':', 0xC3, 0x28, (byte)'$' });
+        File.WriteAllText(Path.Combine(dir, "Map97.txt"), "1:500:0:500:0:0:0:1$");
+        var loader = Loader("kept");
+        Assert.False(loader.ReadMap(98));
+        Assert.False(loader.ReadMap(99));
+        Assert.Equal("kept", loader.myLatestMap);
+        Assert.Single(log.Errors("'TileMap/Crane/Map98' is not UTF-8 text"));
+        Assert.Single(log.Errors("'TileMap/Crane/Map99' was not found"));
+        Assert.True(loader.ReadMap(97));
+        Assert.Equal("TileMap/Crane/Map97", loader.mapSource);
+    }
 }
