@@ -30,14 +30,7 @@ public sealed class CraneRun : IDisposable
         CraneContent.Register();
         CargoContent.Register();
         CraneModeContent.Register();
-        var main = Main.Sington();
-        main.nowMode = 5;
-        main.GetNowModeData(true).nowlevel = level;
-        if (time is { } t) main.GetNowModeLevelData("ConstructionCrane_Level" + level).Time = t;
-        Host.LoadScene(LevelScene.Name);
-        Host.Step();
-        Rule = CarParkGameRule.single!;
-        Host.Step(10);
+        Rule = LevelEntry.Enter(Host, 5, level, time);
     }
 
     public ModeInGameUI Hud => Host.Find("UI/ModeUI5")!.GetComponent<ModeInGameUI>()!;
