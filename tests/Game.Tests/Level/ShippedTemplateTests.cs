@@ -25,7 +25,7 @@ public class ShippedTemplateTests
         LevelContent.Register();
         // Career levels place mission nodes and vehicles.
         Game.Level.Missions.MissionContent.Register();
-        Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
         // Crane levels place the crane mode with its tile-map loader.
         Game.Level.Modes.CraneModeContent.Register();
         var original = Resources.ReadText(resourcePath);

@@ -71,7 +71,7 @@ public class CraneMode : MissionNode
         else Log.Error(GameObject.Name + ": no tile-map loader on the crane mode or its parents; the level has no map");
         Invoke(nameof(Load), 0.5f);
         NotificationCenter.Default.AddObserver(this, FreshNotification);
-        Game.Vehicles.Crane.CraneTestScene.DefineKeys();
+        Game.Vehicles.Crane.CraneContent.DefineKeys();
     }
 
     /// <summary>The loader loads its current map; the map is placed half a second later.</summary>

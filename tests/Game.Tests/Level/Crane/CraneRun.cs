@@ -8,7 +8,7 @@ using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Modes;
 using Game.Level.Vehicles;
-using Game.Vehicles;
+using Game.Vehicles.Content;
 using Game.Vehicles.Crane;
 
 namespace Game.Tests.Level.Crane;
