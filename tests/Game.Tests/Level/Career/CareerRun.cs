@@ -44,6 +44,8 @@ public sealed class CareerRun : IDisposable
         content.Write("Level/Forklift/Level" + level, template ?? File.ReadAllText(shipped));
         MissionContent.Register();
         VehicleContent.Register();
+        Game.Goals.Passengers.PassengerContent.Register();
+        Game.Goals.Cargo.CargoContent.Register();
         Rule = LevelEntry.Enter(Host, 4, level, time);
     }
 
@@ -141,6 +143,32 @@ public sealed class CareerRun : IDisposable
         Host.SetAxis("Vertical", 0f);
         Host.SetAxis("Horizontal", 0f);
         return Host.RunUntil(() => Won, (int)(seconds * 60));
+    }
+
+    /// <summary>Holds the bus still until the bus stop it stands at has everyone boarded or got off.</summary>
+    public bool WaitForStop(float seconds = 40f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        var busy = EngineObject.FindObjectsOfType<MissionNode>()
+            .Where(n => n.isActive && n is Game.Goals.Passengers.GetOnBusNode or Game.Goals.Passengers.GetOffBusNode).ToList();
+        return busy.Count > 0 && Host.RunUntil(() => Won || busy.All(n => !n.isActive), (int)(seconds * 60));
+    }
+
+    /// <summary>Holds the truck still until no cargo node waits for its container area.</summary>
+    public bool WaitForCargo(float seconds = 10f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        return Host.RunUntil(() => Won || !EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoBoxMissionNode>().Any(n => n.isActive), (int)(seconds * 60));
+    }
+
+    /// <summary>Holds the truck still until it pulls a body.</summary>
+    public bool WaitForHook(float seconds = 10f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        return Host.RunUntil(() => Car.GetComponent<Game.Vehicles.Look.PartyBus>()?.nowConnetBody != null, (int)(seconds * 60));
     }
 
     /// <summary>Waits for a tip node's panel to show and taps it away once it takes taps.</summary>
