@@ -360,22 +360,32 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         }
     }
 
-    // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt. A changed version alone
-    // does not say so (moving the body moves its children too), so the pose in the body's space decides.
+    // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt. A changed transform
+    // alone says nothing: every child of a moving body changes with it, so the pose in the body's space decides. That
+    // holds whatever moved the child and whether the body itself moves, rests, sleeps or is kinematic.
     private static void CheckCompoundMoved(Rigidbody rb)
     {
         var list = rb.colliders;
         var t = rb.Transform;
+        bool haveInverse = false;
+        Quaternion inv = Quaternion.Identity;
+        Vector3 origin = Vector3.Zero;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
             var ct = c.Transform;
             if (ct == t || ct.Version == c.syncedVersion) continue;
-            var inv = Quaternion.Conjugate(t.Rotation);
-            var localPosition = Vector3.Transform(ct.Position - t.Position, inv);
-            var localRotation = Quaternion.Normalize(inv * ct.Rotation);
-            var built = c.builtPose;
-            if (Vector3.DistanceSquared(localPosition, built.Translation) > 1e-8f || MathF.Abs(Quaternion.Dot(localRotation, built.Rotation)) < 1f - 1e-7f)
+            if (!haveInverse)
+            {
+                haveInverse = true;
+                inv = Quaternion.Conjugate(t.Rotation);
+                origin = t.Position;
+            }
+            var localPos = Vector3.Transform(ct.Position - origin, inv);
+            var localRot = inv * ct.Rotation;
+            if (Vector3.DistanceSquared(localPos, c.builtBodyPosition) > 1e-8f
+                || MathF.Abs(Quaternion.Dot(localRot, c.builtBodyRotation)) < 1f - 1e-7f
+                || Vector3.DistanceSquared(ct.LossyScale, c.builtScale) > 1e-10f)
             {
                 rb.shapesDirty = true;
                 return;
@@ -432,7 +442,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         {
             var ct = c.Transform;
             var pose = new ShapePose(Quaternion.Normalize(inv * ct.Rotation), Vector3.Transform(ct.Position - pos, inv), ct.LossyScale);
-            c.builtPose = pose;
+            c.builtBodyPosition = Vector3.Transform(ct.Position - pos, inv);
+            c.builtBodyRotation = inv * ct.Rotation;
+            c.builtScale = ct.LossyScale;
             int before = shapeScratch.Count;
             try { c.CreateShapes(pose, !rb.IsKinematic, shapeScratch); }
             catch (Exception e) { Log.Error("Collider '" + c.Name + "' could not be built: " + e.Message); }

@@ -172,7 +172,13 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>The level template's resource path chosen at the first frame ("" when none is loaded).</summary>
     public string LevelTemplatePath { get; private set; } = "";
 
+    /// <summary>The level this rule plays, taken from the saved data when the rule wakes.</summary>
+    public LevelKey levelKey;
+
     private bool IsMode(string key) => ModeTable.Is(modeData, key);
+
+    /// <summary>The current mode is the crane mode.</summary>
+    public bool IsCraneMode => IsMode(ModeTable.Crane);
 
     // ---- creation and first frame ----
 
@@ -191,7 +197,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         }
         var main = Main.Sington();
         modeData = main.GetNowModeData(false);
-        levelData = main.GetNowModeLevelData(ModeTable.LevelKeyOf(modeData));
+        levelKey = LevelKey.Current;
+        levelData = levelKey.Row;
         modeData.nowLevelData = levelData;
     }
 
@@ -213,18 +220,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         else
         {
             decreaseTime = true;
-            string folder = "Level/" + (modeData?.modeName_Show ?? "");
-            if (IsMode(ModeTable.Career))
-            {
-                if (!LoadLevelTemplate(folder + "/Level" + modeData!.nowlevel.ToString(CultureInfo.InvariantCulture))) return;
-            }
-            else if (IsMode(ModeTable.ForkliftChallenge))
-            {
-                if (trafficSystem.IsAlive()) trafficSystem.SetActive(false);
-                if (!LoadLevelTemplate(folder + "/" + ModeTable.FixedLevel)) return;
-            }
-            // The endless runs (and any other mode) play the template named after their level row.
-            else if (levelData != null && !LoadLevelTemplate(folder + "/" + levelData.Key)) return;
+            if (IsMode(ModeTable.ForkliftChallenge) && trafficSystem.IsAlive()) trafficSystem.SetActive(false);
+            string path = levelKey.TemplatePath;
+            if (path.Length > 0 && !LoadLevelTemplate(path)) return;
         }
         if (IsMode(ModeTable.ForkliftChallenge))
         {
@@ -674,7 +672,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         LevelSound.PlaySoundGroup("LevelComplete");
         StartCoroutine(RealDelay(2f, () =>
         {
-            if (modeData?.modeName == "ConstructionCrane") ShowWinUI_CraneMode();
+            if (IsCraneMode) ShowWinUI_CraneMode();
             else ShowWinUI();
         }));
     }
@@ -735,8 +733,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         SetNextLevelUnlock();
     }
 
-    private string NextLevelKey()
-        => (modeData?.modeName ?? "") + "_Level" + ((modeData?.nowlevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+    // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).
+    private string NextLevelKey() => LevelKey.RowKeyOf(modeData?.modeName ?? "", levelKey.Level + 1);
 
     /// <summary>Unlocks the next level of the mode and returns its row, or none when the mode has no next level.</summary>
     public LevelData? SetNextLevelUnlock()
@@ -770,7 +768,11 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>To the garage with the next level made current (unless this is the last).</summary>
     public void OnNextLevelGarage()
     {
-        if (!IsLastLevel() && modeData != null) modeData.nowlevel += 1;
+        if (!IsLastLevel() && modeData != null)
+        {
+            levelKey = levelKey.Next;
+            modeData.nowlevel = levelKey.Level;
+        }
         OnGarage();
     }
 
@@ -784,7 +786,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         var next = SetNextLevelUnlock();
         if (next != null && !DataExtensions.IsNullOrEmpty(next) && modeData != null)
         {
-            modeData.nowlevel += 1;
+            levelKey = levelKey.Next;
+            modeData.nowlevel = levelKey.Level;
             modeData.nowLevelData = next;
         }
         TimeManager.scale = 1f;

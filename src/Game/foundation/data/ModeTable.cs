@@ -19,11 +19,18 @@ public static class ModeTable
     /// <summary>The one level row the colour challenge plays.</summary>
     public const string FixedLevel = ItemKeys.LevelData_Forklift_Level100;
 
+    /// <summary>The level row the mode plays now: <see cref="FixedLevel"/> for the colour challenge, the row of its current
+    /// level for every other mode (the endless runs play their one level, "Plane_Level1").</summary>
+    public static string LevelKeyOf(ModeData mode) => LevelKeyOf(mode, mode.nowlevel);
+
+    /// <summary>The level row the mode plays at level <paramref name="level"/>: <see cref="FixedLevel"/> for the colour
+    /// challenge, the row of that number for every other mode.</summary>
+    public static string LevelKeyOf(ModeData mode, int level)
+        => mode.Key == ForkliftChallenge ? FixedLevel : mode.modeName + "_Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Whether <paramref name="mode"/> is the row <paramref name="key"/>; false for none.</summary>
     public static bool Is(ModeData? mode, string key) => mode != null && mode.Key == key;
 
-    /// <summary>The level row the mode plays now: <see cref="FixedLevel"/> for the colour challenge, the current level of
-    /// the mode ("Plane_Level1", "Forklift_Level7") for every other.</summary>
-    public static string LevelKeyOf(ModeData mode)
-        => mode.Key == ForkliftChallenge ? FixedLevel : mode.modeName + "_Level" + mode.nowlevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Whether the mode plays a list of levels, each with its own row and template (the career and the crane).</summary>
+    public static bool HasLevelList(ModeData? mode) => mode != null && (mode.Key == Career || mode.Key == Crane);
 }
