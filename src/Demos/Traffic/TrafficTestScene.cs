@@ -72,12 +72,7 @@ public static class TrafficTestScene
         sphere.IsTrigger = true;
         sphere.Radius = zoneRadius;
 
-        var marker = car.AddComponent<MiniMapPoint>();
-        marker.type = MiniMapPoint.MiniPointType.Player;
-        marker.pointSptite = TrafficRoads.ArrowSprite();
-        marker.uiColor = new Color(0.3f, 1f, 0.4f);
-        marker.width = 18f;
-        marker.height = 22f;
+        TrafficRoads.AddPlayerMarker(car);
         return sphere;
     }
 

@@ -59,6 +59,16 @@ public abstract class CheckpointRunMode : MissionNode
         return best;
     }
 
+    /// <summary>The vehicle of a run: the player's current one, else the first the registry finds.</summary>
+    public static GameObject? RunVehicle()
+    {
+        var registry = UserVehicles.GetSington();
+        registry.SearchVehicle();
+        var car = registry.nowUserCar;
+        if (!car.IsAlive() && registry.vehicles.Count > 0) car = registry.vehicles[0].GameObject;
+        return car.IsAlive() ? car : null;
+    }
+
     /// <summary>Hands the routes and the vehicle to the generator.</summary>
     protected abstract bool PrepareGenerator(Transform vehicle);
 
@@ -72,10 +82,7 @@ public abstract class CheckpointRunMode : MissionNode
     public override void MissionStart()
     {
         base.MissionStart();
-        var registry = UserVehicles.GetSington();
-        registry.SearchVehicle();
-        var car = registry.nowUserCar;
-        if (!car.IsAlive() && registry.vehicles.Count > 0) car = registry.vehicles[0].GameObject;
+        var car = RunVehicle();
         if (!car.IsAlive() || !PrepareGenerator(car!.Transform))
         {
             Log.Error(GameObject.Name + ": the run has no vehicle or no route");

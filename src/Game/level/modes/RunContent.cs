@@ -95,12 +95,7 @@ public static class RunContent
         sphere.IsTrigger = true;
         sphere.Radius = TrafficZoneRadius;
         zone.AddComponent<CarMainTriggerFollow>().car = car.Transform;
-        var marker = car.AddComponent<MiniMapPoint>();
-        marker.type = MiniMapPoint.MiniPointType.Player;
-        marker.pointSptite = TrafficRoads.ArrowSprite();
-        marker.uiColor = new Color(0.3f, 1f, 0.4f);
-        marker.width = 18f;
-        marker.height = 22f;
+        TrafficRoads.AddPlayerMarker(car);
         return car;
     }
 

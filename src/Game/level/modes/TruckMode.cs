@@ -33,11 +33,8 @@ public class TruckMode : MissionNode
     public override void MissionStart()
     {
         base.MissionStart();
-        var registry = UserVehicles.GetSington();
-        registry.SearchVehicle();
-        var car = registry.nowUserCar;
-        if (!car.IsAlive() && registry.vehicles.Count > 0) car = registry.vehicles[0].GameObject;
-        if (car.IsAlive())
+        var car = CheckpointRunMode.RunVehicle();
+        if (car != null)
         {
             vehiclePhysicsController = car!.GetComponent<VehiclePhysicsController>();
             partyBus = car.GetComponent<PartyBus>();

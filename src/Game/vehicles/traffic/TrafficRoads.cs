@@ -78,4 +78,16 @@ public static class TrafficRoads
         }, "MiniMapArrow");
         return Sprite.Create(texture);
     }
+
+    /// <summary>Marks <paramref name="car"/> as the player's on the minimap (the map follows it) with the green arrow.</summary>
+    public static MiniMapPoint AddPlayerMarker(GameObject car)
+    {
+        var marker = car.AddComponent<MiniMapPoint>();
+        marker.type = MiniMapPoint.MiniPointType.Player;
+        marker.pointSptite = ArrowSprite();
+        marker.uiColor = new Color(0.3f, 1f, 0.4f);
+        marker.width = 18f;
+        marker.height = 22f;
+        return marker;
+    }
 }

@@ -34,15 +34,7 @@ public sealed class ShippedRun : IDisposable
         Game.Vehicles.Aircraft.AircraftContent.Register();
         ForkliftGoalContent.Register();
         RunContent.Register();
-        var main = Main.Sington();
-        main.nowMode = mode;
-        var modeData = main.GetNowModeData(true);
-        modeData.nowlevel = level;
-        if (time is { } t) main.GetNowModeLevelData(ModeTable.LevelKeyOf(modeData)).Time = t;
-        Host.LoadScene(LevelScene.Name);
-        Host.Step();
-        Rule = CarParkGameRule.single!;
-        Host.Step(10);
+        Rule = LevelEntry.Enter(Host, mode, level, time);
     }
 
     public ModeInGameUI Hud(int mode) => Host.Find("UI/ModeUI" + mode)!.GetComponent<ModeInGameUI>()!;
