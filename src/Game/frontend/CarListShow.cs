@@ -1,0 +1,69 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Messaging;
+using Engine.UI;
+
+namespace Game.Frontend;
+
+/// <summary>The garage's fixed row of vehicle buttons: entry <c>i</c> stands for vehicle <c>i</c> of the garage's list.</summary>
+public class CarListShow : Behaviour
+{
+    /// <summary>Posted by the garage after every page refresh.</summary>
+    public const string FreshNotification = "initCarMenuFresh";
+
+    /// <summary>The buttons, at least one per vehicle of the mode.</summary>
+    public List<CarMenuShow> carmenus = new();
+    /// <summary>The scene's garage.</summary>
+    public Garage_Old? garage;
+
+    /// <summary>Listens for the garage's refreshes.</summary>
+    public override void Start() => NotificationCenter.Default.AddObserver(this, FreshNotification);
+
+    /// <summary>Icons and lock marks for the garage's vehicles; buttons beyond the list are hidden.</summary>
+    public void initCarMenu(Garage_Old target)
+    {
+        garage = target;
+        ShowIcons(target);
+    }
+
+    /// <summary>After a garage refresh: icons and lock marks again, and the shown vehicle's mark.</summary>
+    public void initCarMenuFresh(Notification? note)
+    {
+        if (!garage.IsAlive()) return;
+        ShowIcons(garage);
+        if (garage.nowCar >= 0 && garage.nowCar < carmenus.Count && carmenus[garage.nowCar].IsAlive()) carmenus[garage.nowCar].setSelect();
+    }
+
+    /// <summary>A vehicle button was tapped: the garage shows that vehicle.</summary>
+    public void click(Button btn)
+    {
+        if (!garage.IsAlive() || btn == null) return;
+        for (int i = 0; i < carmenus.Count; i++)
+        {
+            var menu = carmenus[i];
+            if (!menu.IsAlive() || menu.GetComponent<Button>() != btn) continue;
+            if (i >= garage.cars.Count) return;
+            menu.click();
+            garage.nowCar = i;
+            garage.FreashPage(true);
+            return;
+        }
+    }
+
+    private void ShowIcons(Garage_Old target)
+    {
+        var cars = target.cars;
+        for (int i = 0; i < carmenus.Count; i++)
+        {
+            var menu = carmenus[i];
+            if (!menu.IsAlive()) continue;
+            bool used = i < cars.Count;
+            if (menu.GameObject.ActiveSelf != used) menu.GameObject.SetActive(used);
+            if (!used) continue;
+            menu.car(cars[i].icon);
+            if (menu.nameText != null) menu.nameText.Content = (i + 1).ToString(CultureInfo.InvariantCulture);
+            if (cars[i].isunlcok) menu.setUnLock();
+            else menu.setLock();
+        }
+    }
+}

@@ -1,0 +1,78 @@
+using Engine.Mathematics;
+using Engine.Resources;
+using Engine.UI;
+
+namespace Game.Frontend;
+
+/// <summary>The garage's generated pictures (wheel, padlock, coin, board, vehicle), used where no icon file is shipped.</summary>
+public static class GarageArt
+{
+    private static Sprite? wheel, padlock, coin, board, vehicle;
+
+    /// <summary>A tyre with a light rim and hub.</summary>
+    public static Sprite Wheel => wheel ??= Sprite.Create(UiTexture.Generate(64, 64, static (x, y) =>
+    {
+        float r = Radius(x, y, 64);
+        if (r > 0.97f) return Color.Clear;
+        if (r > 0.7f) return new Color(0.1f, 0.1f, 0.11f);
+        if (r > 0.62f) return new Color(0.55f, 0.57f, 0.6f);
+        if (r > 0.2f)
+        {
+            float a = MathF.Atan2(y - 31.5f, x - 31.5f);
+            return MathF.Cos(a * 5f) > 0.3f ? new Color(0.8f, 0.82f, 0.86f) : new Color(0.25f, 0.26f, 0.28f);
+        }
+        return new Color(0.9f, 0.9f, 0.93f);
+    }, "garage-wheel"));
+
+    /// <summary>A padlock.</summary>
+    public static Sprite Padlock => padlock ??= Sprite.Create(UiTexture.Generate(48, 48, static (x, y) =>
+    {
+        // Rows grow upwards: the body at the bottom, the shackle above it.
+        bool body = x >= 8 && x < 40 && y >= 4 && y < 26;
+        float dx = x - 23.5f, dy = y - 26f;
+        float d = MathF.Sqrt(dx * dx + dy * dy);
+        bool shackle = y >= 22 && d >= 8f && d <= 13f;
+        bool hole = MathF.Abs(x - 23.5f) < 3f && y >= 10 && y < 19;
+        if (hole) return new Color(0.15f, 0.12f, 0.05f);
+        if (body) return new Color(1f, 0.8f, 0.22f);
+        if (shackle) return new Color(0.85f, 0.86f, 0.9f);
+        return Color.Clear;
+    }, "garage-padlock"));
+
+    /// <summary>A gold coin.</summary>
+    public static Sprite Coin => coin ??= Sprite.Create(UiTexture.Generate(48, 48, static (x, y) =>
+    {
+        float r = Radius(x, y, 48);
+        if (r > 0.97f) return Color.Clear;
+        if (r > 0.78f) return new Color(0.85f, 0.58f, 0.08f);
+        return r < 0.45f && MathF.Abs(x - 23.5f) < 4f ? new Color(0.9f, 0.62f, 0.1f) : new Color(1f, 0.82f, 0.25f);
+    }, "garage-coin"));
+
+    /// <summary>A loading board.</summary>
+    public static Sprite Board => board ??= Sprite.Create(UiTexture.Generate(48, 48, static (x, y) =>
+        (y % 12) < 8 && x >= 4 && x < 44 && y >= 6 && y < 42 ? new Color(0.72f, 0.52f, 0.3f) : Color.Clear, "garage-board"));
+
+    /// <summary>A side view of a small vehicle.</summary>
+    public static Sprite Vehicle => vehicle ??= Sprite.Create(UiTexture.Generate(96, 48, static (x, y) =>
+    {
+        bool wheelL = Dist(x, y, 24, 12) < 9f, wheelR = Dist(x, y, 72, 12) < 9f;
+        if (wheelL || wheelR) return Dist(x, y, wheelL ? 24 : 72, 12) < 4f ? new Color(0.8f, 0.8f, 0.85f) : new Color(0.12f, 0.12f, 0.14f);
+        bool lower = x >= 6 && x < 90 && y >= 12 && y < 26;
+        bool cab = x >= 26 && x < 66 && y >= 26 && y < 40 && (x - 26) + (y - 26) >= 0;
+        bool glass = x >= 32 && x < 60 && y >= 28 && y < 37;
+        if (glass) return new Color(0.55f, 0.75f, 0.9f);
+        if (lower || cab) return Color.White;
+        return Color.Clear;
+    }, "garage-vehicle"));
+
+    /// <summary>The sprite under <paramref name="path"/> when one is shipped, else <paramref name="fallback"/>.</summary>
+    public static Sprite IconOr(string path, Sprite fallback) => Resources.TryLoad<Sprite>(path) ?? fallback;
+
+    private static float Radius(int x, int y, int size)
+    {
+        float h = (size - 1) / 2f;
+        return Dist(x, y, h, h) / h;
+    }
+
+    private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+}
