@@ -16,8 +16,8 @@ public class CarListShow : Behaviour
     /// <summary>The scene's garage.</summary>
     public Garage_Old? garage;
 
-    /// <summary>Listens for the garage's refreshes.</summary>
-    public override void Start() => NotificationCenter.Default.AddObserver(this, FreshNotification);
+    /// <summary>Listens for the garage's refreshes (from creation, so the garage's first page is not missed).</summary>
+    public override void Awake() => NotificationCenter.Default.AddObserver(this, FreshNotification);
 
     /// <summary>Icons and lock marks for the garage's vehicles; buttons beyond the list are hidden.</summary>
     public void initCarMenu(Garage_Old target)

@@ -19,8 +19,8 @@ public class CarMenuShow : Behaviour
     /// <summary>The vehicle's name, when the button shows one.</summary>
     public Text? nameText;
 
-    /// <summary>Hides the mark and listens for the row's mark clearing.</summary>
-    public override void Start()
+    /// <summary>Hides the mark and listens for the row's mark clearing (from creation, before the garage's first page).</summary>
+    public override void Awake()
     {
         if (selectImg != null) selectImg.Enabled = false;
         NotificationCenter.Default.AddObserver(this, SetUnselectNotification);

@@ -341,7 +341,7 @@ public static class GarageScene
         play.OnClick.AddPersistentCall(garage, nameof(Garage_Old.Play));
     }
 
-    // A UI tween holder that scales its content in and out (flattened when hidden) and switches the content off while hidden.
+    // A UI tween holder that springs its content in and hides it at once. and switches the content off while hidden.
     private static RectTransform TweenHolder(string name, RectTransform parent, string tweenName, Vector2 anchor, Vector2 size, Vector2 position, out RectTransform content)
     {
         var holder = UiKit.Rect(name, parent, anchor, size, position);
@@ -349,18 +349,16 @@ public static class GarageScene
         var tween = holder.GameObject.AddComponent<UITween>();
         tween.tweenName = tweenName;
         tween.tweenType = UITweenType.uiScale;
-        tween.isRelated = true;
-        tween.showStartScale = new Vector3(1f, 0f, 1f);
+        tween.showStartScale = new Vector3(1f, 0.6f, 1f);
         tween.showTargetScale = Vector3.One;
         tween.hideScale = new Vector3(1f, 0f, 1f);
         tween.showTime = 0.16f;
-        tween.hideTime = 0.1f;
+        // Hidden at once: the tabs hide every other banner, and a slow hide would flash the ones already hidden.
+        tween.hideTime = 0f;
         tween.showEase = Engine.Tweening.Ease.OutBack;
-        tween.rootTarget = content.GameObject;
-        tween.showActive = true;
-        tween.hideActive = false;
+        // Hidden means flattened to no height: nothing shows and nothing can be tapped, while everything inside stays
+        // active (its observers and tweens keep working).
         holder.LocalScale = new Vector3(1f, 0f, 1f);
-        content.GameObject.SetActive(false);
         return holder;
     }
 

@@ -37,7 +37,8 @@ public class ItemListCtrl : Behaviour
         for (int i = 0; i < datas.Count; i++)
         {
             var tile = Instantiate(copyobj);
-            tile.Transform.SetParent(plane, true);
+            // The row may be flattened while its banner is hidden: only the anchored place set below counts.
+            tile.Transform.SetParent(plane, false);
             tile.SetActive(true);
             tile.GetComponent<ItemBuyButton>()?.LoadData(datas[i]);
             Place(tile, i);

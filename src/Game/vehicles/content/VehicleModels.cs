@@ -84,7 +84,11 @@ internal static class VehicleModels
             ContentKit.Part(cab.Transform, "CabShell", PrimitiveType.Cube, new Vector3(0f, 0f, -0.1f), new Vector3(width, 2.0f, 1.4f),
                 new Color(0.9f, 0.9f, 0.92f));
         else
-            ContentKit.Part(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), paint);
+        {
+            // The roof wears the body's paint.
+            var roof = ContentKit.Part(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), paint);
+            roof.GetComponent<MeshRenderer>()!.SharedMaterial = bodyMaterial;
+        }
         ContentKit.Part(cab.Transform, "Windscreen", PrimitiveType.Cube, new Vector3(0f, bigCab ? 0.35f : 0f, bigCab ? 0.62f : 0.55f),
             new Vector3(width * 0.88f, bigCab ? 0.9f : 0.6f, 0.04f), new Color(0.55f, 0.75f, 0.9f, 0.35f), new Vector3(bigCab ? 0f : -25f, 0f, 0f));
         var driver = ContentKit.Driver(cab.Transform, new Vector3(-width * 0.22f, bigCab ? -0.15f : -0.25f, 0f));
