@@ -22,7 +22,6 @@ internal static class ContentSetup
         Game.Vehicles.Aircraft.AircraftContent.Register();
         Game.Vehicles.Crane.CraneContent.Register();
         Game.Vehicles.Traffic.TrafficContent.Register();
-        Game.World.Minimap.MiniMapContent.Register();
         Game.Goals.Rings.RingContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
@@ -50,14 +49,14 @@ internal static class ContentSetup
         var main = Game.Foundation.Data.Main.Sington();
         string modeName = key.Contains("_Level", StringComparison.Ordinal) ? key[..key.IndexOf("_Level", StringComparison.Ordinal)] : "";
         // The career mode ("Mode4") plays any of its levels; the other modes play the one fixed row "Forklift_Level100".
-        bool fixedRow = key == "Forklift_Level100";
+        bool fixedRow = key == Game.Foundation.Data.ModeTable.FixedLevel;
         Game.Foundation.Data.ModeData? mode = null;
         for (int n = 1; n <= Game.Level.LevelScene.ModeCount; n++)
         {
             var m = main.GetModeData(n);
             if (m.modeName != modeName) continue;
             mode ??= m;
-            if ((m.Key == "Mode4") != fixedRow) { mode = m; break; }
+            if ((m.Key == Game.Foundation.Data.ModeTable.Career) != fixedRow) { mode = m; break; }
         }
         if (mode == null)
         {

@@ -140,7 +140,7 @@ public class CarParkGameRule : Behaviour
     /// <summary>The level template's resource path chosen at the first frame ("" when none is loaded).</summary>
     public string LevelTemplatePath { get; private set; } = "";
 
-    private bool IsMode(string key) => modeData != null && modeData.Key == key;
+    private bool IsMode(string key) => ModeTable.Is(modeData, key);
 
     // ---- creation and first frame ----
 
@@ -159,10 +159,7 @@ public class CarParkGameRule : Behaviour
         }
         var main = Main.Sington();
         modeData = main.GetNowModeData(false);
-        string key = modeData.Key == "Mode4"
-            ? modeData.modeName + "_Level" + modeData.nowlevel.ToString(CultureInfo.InvariantCulture)
-            : "Forklift_Level100";
-        levelData = main.GetNowModeLevelData(key);
+        levelData = main.GetNowModeLevelData(ModeTable.LevelKeyOf(modeData));
         modeData.nowLevelData = levelData;
     }
 
@@ -185,17 +182,17 @@ public class CarParkGameRule : Behaviour
         {
             decreaseTime = true;
             string folder = "Level/" + (modeData?.modeName_Show ?? "");
-            if (IsMode("Mode4"))
+            if (IsMode(ModeTable.Career))
             {
                 if (!LoadLevelTemplate(folder + "/Level" + modeData!.nowlevel.ToString(CultureInfo.InvariantCulture))) return;
             }
-            else if (IsMode("Mode6"))
+            else if (IsMode(ModeTable.ForkliftChallenge))
             {
                 if (trafficSystem.IsAlive()) trafficSystem.SetActive(false);
-                if (!LoadLevelTemplate(folder + "/Forklift_Level100")) return;
+                if (!LoadLevelTemplate(folder + "/" + ModeTable.FixedLevel)) return;
             }
         }
-        if (IsMode("Mode6"))
+        if (IsMode(ModeTable.ForkliftChallenge))
         {
             if (Preferences.GetInt("firstEnter", 1) == 1)
             {
@@ -245,7 +242,7 @@ public class CarParkGameRule : Behaviour
     }
 
     /// <summary>Starts the level's playlist.</summary>
-    public void PlayMusic() => LevelSound.StartPlaylist(IsMode("Mode4") ? "InGame_CareerMode" : "InGame_Forklift");
+    public void PlayMusic() => LevelSound.StartPlaylist(IsMode(ModeTable.Career) ? "InGame_CareerMode" : "InGame_Forklift");
 
     /// <summary>Points the guide arrow at the main targets, in green.</summary>
     public void ChangeToLookMain()
@@ -293,7 +290,7 @@ public class CarParkGameRule : Behaviour
     public void showAskAD()
     {
         LevelUi.HideTween("ShowInfo");
-        if (!IsMode("Mode6") || crashed) ShowFail();
+        if (!IsMode(ModeTable.ForkliftChallenge) || crashed) ShowFail();
         else
         {
             OnGameEnd();
@@ -557,22 +554,18 @@ public class CarParkGameRule : Behaviour
         LevelUi.SetTweenHide("Star2");
         LevelUi.SetTweenHide("Star3");
 
-        int earned = 0;
-        float delay = 1f;
-        if (time > 0f) { LevelUi.ShowTween("Star1"); earned = 1; delay = 1.3f; }
-        if (time > levelData.g2st) { LevelUi.ShowTween("Star2"); earned++; delay += 0.3f; }
-        if (time > levelData.g3st) { LevelUi.ShowTween("Star3"); earned++; delay += 0.3f; }
+        var reward = WinReward.Of(time, levelData.g2st, levelData.g3st, levelData.nowStars, levelData.money, levelData.exmoney);
+        if (reward.FirstStar) LevelUi.ShowTween("Star1");
+        if (reward.SecondStar) LevelUi.ShowTween("Star2");
+        if (reward.ThirdStar) LevelUi.ShowTween("Star3");
+        if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
 
-        int newStars = Math.Max(0, earned - levelData.nowStars);
-        if (earned > levelData.nowStars) levelData.nowStars = earned;
-
-        string starInfo = "X " + newStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
+        string starInfo = "X " + reward.NewStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
         string timeInfo = "X " + ((int)time).ToString(CultureInfo.InvariantCulture) + "   X" + levelData.exmoney.ToString(CultureInfo.InvariantCulture);
-        int timeBonus = (int)(time * levelData.exmoney);
-        int starBonus = newStars * levelData.money;
-        uiCtrl?.SetWinInfo(starInfo, timeInfo, "", "", starBonus, timeBonus);
-        Main.Sington().SpendCash(-(timeBonus + starBonus));
+        uiCtrl?.SetWinInfo(starInfo, timeInfo, "", "", reward.StarBonus, reward.TimeBonus);
+        Main.Sington().SpendCash(-(reward.TimeBonus + reward.StarBonus));
 
+        float delay = reward.StarsShownAfter;
         StartCoroutine(RealDelay(delay, () => LevelUi.ShowTween("winOver")));
         LevelUi.HideTween("winOverButton");
         string levelKey = levelData.Key;

@@ -8,7 +8,7 @@ namespace Game.Foundation.Data;
 /// <summary>
 /// The game-data store of one run: the rows of the game-data table (a JSON text resource) by key and by schema, and the live row
 /// objects built from them. There is one live row object per key and row class for the whole run, so every reader sees the latest
-/// value. Layout of the resource: {"version": 1, "rows": [{"schema": .., "key": .., "fields": {name: value, ..}}, ..]}.
+/// value. Layout of the resource: {"generated": a note for readers (ignored), "version": 1, "rows": [{"schema": .., "key": .., "fields": {name: value, ..}}, ..]}.
 /// A new run (a new <see cref="Runtime"/>) starts with a new, uninitialised store.
 /// </summary>
 public sealed class GameDataStore : IEngineModule

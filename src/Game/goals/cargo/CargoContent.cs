@@ -5,13 +5,12 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Level;
-using Game.Level.Missions;
 using Game.Vehicles;
 using Game.Vehicles.Crane;
 
 namespace Game.Goals.Cargo;
 
-/// <summary>Registers the cargo box and container area templates and answers the mission nodes' body-cell calls.</summary>
+/// <summary>Registers the cargo box and container area templates.</summary>
 public static class CargoContent
 {
     /// <summary>Resource path of a 1.2 m cargo box the crane's disc can hook.</summary>
@@ -24,25 +23,13 @@ public static class CargoContent
     /// <summary>Resource path of the node that picks the box of the current crane job.</summary>
     public const string ChooseCargoBoxNodePath = "Nodes/ChooseCargoBoxNode";
 
-    /// <summary>Registers the templates once per run and sets the body hooks of the mission nodes.</summary>
+    /// <summary>Registers the templates once per run.</summary>
     public static void Register()
     {
-        SetMissionHooks();
         if (!Resources.HasTemplate(CargoBoxPath)) Resources.RegisterTemplate(CargoBoxPath, BuildCargoBox);
         if (!Resources.HasTemplate(ContainerAreaPath)) Resources.RegisterTemplate(ContainerAreaPath, BuildContainerArea);
         if (!Resources.HasTemplate(CargoBoxNodePath)) LevelContent.RegisterNode<CargoBoxMissionNode>(CargoBoxNodePath);
         if (!Resources.HasTemplate(ChooseCargoBoxNodePath)) LevelContent.RegisterNode<ChooseCargoBoxNode>(ChooseCargoBoxNodePath);
-    }
-
-    /// <summary>Answers the cell, loading and unloading calls on truck bodies, plate bodies and planes.</summary>
-    public static void SetMissionHooks()
-    {
-        MissionCallsOut.BodyCell = static (body, i) => body is ContainInfo info ? info.Cell(i) : null;
-        MissionCallsOut.AddInBodyCar = static (body, car) =>
-        {
-            if (body is ContainInfo info && car.IsAlive()) info.InBodyCar.Add(car);
-        };
-        MissionCallsOut.GetOneCar = static body => body is ContainInfo info ? info.GetOneCar() : null;
     }
 
     /// <summary>A wooden cargo box with its hook marker.</summary>

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
 using Game.Vehicles;
@@ -6,7 +7,7 @@ using Game.Vehicles;
 namespace Game.Goals.Cargo;
 
 /// <summary>A vehicle body (truck body, plate body or plane) with slots that carried vehicles ride in.</summary>
-public class ContainInfo : Behaviour
+public class ContainInfo : Behaviour, IVehicleBody
 {
     /// <summary>"TruckBody", "Plane" or "PlateBody"; picks the registry list the body joins.</summary>
     public string bodyName = "TruckBody";
@@ -29,6 +30,12 @@ public class ContainInfo : Behaviour
             case "Plane": registry.userPlane.Add(this); break;
             case "PlateBody": registry.userPlateBody.Add(this); break;
         }
+    }
+
+    /// <summary>Adds a live vehicle to <see cref="InBodyCar"/>; a destroyed one is ignored.</summary>
+    public void AddInBodyCar(VehicleMachineCtrl car)
+    {
+        if (car.IsAlive()) InBodyCar.Add(car);
     }
 
     /// <summary>Takes the vehicle loaded last off the body, or null when none is loaded.</summary>

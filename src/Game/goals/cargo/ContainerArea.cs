@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Foundation.Data;
 using Engine.Messaging;
 using Game.Level;
 using Game.Level.Vehicles;
@@ -51,7 +52,7 @@ public class ContainerArea : Behaviour, ICraneContainerArea
         if (autoAdd) ReplaceGoods();
         if (usePreAdjust) Invoke(nameof(DoPreAdjust), 2f);
         var rule = CarParkGameRule.single;
-        if (rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == "Mode6") isCraneMode = true;
+        if (rule.IsAlive() && ModeTable.Is(rule.modeData, ModeTable.ForkliftChallenge)) isCraneMode = true;
     }
 
     /// <summary>Hides <see cref="container"/> and shows a parentless copy of <see cref="goodsTemplate"/> at its pose.</summary>

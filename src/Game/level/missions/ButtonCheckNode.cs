@@ -22,7 +22,7 @@ public class ButtonCheckNode : MissionNode
     public override void Update()
     {
         if (!isActive || !doOnce || !craneVehicle.IsAlive()) return;
-        if (MissionCallsOut.CraneInOpenState?.Invoke(craneVehicle) == true)
+        if (MissionCallsOut.CraneInOpenState(craneVehicle) == true)
         {
             doOnce = false;
             MissionComplete();

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Foundation.Data;
 using Engine.Diagnostics;
 
 namespace Game.Level.Missions;
@@ -18,7 +19,7 @@ public class ChallengeManager : Behaviour
     public static ChallengeManager? getSinton()
     {
         var rule = CarParkGameRule.single;
-        if (!single.IsAlive() && rule.IsAlive() && rule.modeData?.Key == "Mode6")
+        if (!single.IsAlive() && rule.IsAlive() && ModeTable.Is(rule.modeData, ModeTable.ForkliftChallenge))
             single = new GameObject("ChallengeManager").AddComponent<ChallengeManager>();
         return single.IsAlive() ? single : null;
     }

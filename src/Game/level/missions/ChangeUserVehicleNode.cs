@@ -57,7 +57,7 @@ public class ChangeUserVehicleNode : MissionNode
     // A body that carries nothing leaves the player in the vehicle they have.
     private VehicleMachineCtrl? Unload(UserVehicles registry, Component? body, string what)
     {
-        VehicleMachineCtrl? car = body != null ? MissionCallsOut.GetOneCar?.Invoke(body) : null;
+        VehicleMachineCtrl? car = body != null ? MissionCallsOut.GetOneCar(body) : null;
         if (!car.IsAlive())
         {
             Log.Warning(GameObject.Name + ": no vehicle to unload from the nearest " + what + "; the current vehicle stays");

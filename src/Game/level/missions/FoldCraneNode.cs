@@ -16,7 +16,7 @@ public class FoldCraneNode : MissionNode
     {
         base.MissionStart();
         crane = UserVehicles.GetSington().GetNearestUserCrane(Transform);
-        if (crane != null) MissionCallsOut.FoldCrane?.Invoke(crane, FoldOver);
+        if (crane != null) MissionCallsOut.FoldCrane(crane, FoldOver);
         Invoke(nameof(MissionComplete), 1f);
     }
 
@@ -26,7 +26,7 @@ public class FoldCraneNode : MissionNode
         if (crane.IsAlive())
         {
             crane.SetFreesed(null, true, false);
-            MissionCallsOut.StopCraneDriving?.Invoke(crane);
+            MissionCallsOut.StopCraneDriving(crane);
         }
         Log.Info("------------------FoldOver");
     }

@@ -19,7 +19,7 @@ public class GuidePointNode : MissionNode
     public void MarkOther()
     {
         if (!isOther || !view.IsAlive()) return;
-        MissionCallsOut.MiniMapPointToRed?.Invoke(view);
+        MissionCallsOut.MiniMapPointToRed(view);
         foreach (var r in view.GetComponentsInChildren<Renderer>(true))
             r.Material?.SetColor("_Color", MissionArrow.OtherColor);
     }

@@ -52,7 +52,7 @@ public class OpenTruckBodyDoor : MissionNode
     {
         var rig = GameObject.FindWithTag("ZavikCamera")?.GetComponent<SmoothFollow>();
         var plane = UserVehicles.GetSington().GetNearestPlane(Transform);
-        var door = plane != null ? MissionCallsOut.PlaneDoorCameraTarget?.Invoke(plane) : null;
+        var door = plane != null ? MissionCallsOut.PlaneDoorCameraTarget(plane) : null;
         var preset = door != null ? door.GameObject.GetComponent<OverrideZavikCamera>() : null;
         if (rig.IsAlive() && door != null && preset != null && preset.cameraData != null)
         {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Foundation.Data;
+using Engine.Timing;
 
 namespace Game.Level.Missions;
 
@@ -17,6 +19,8 @@ public class QuanLookAt : Behaviour
     public Transform? nearstestForkliftItem;
 
     private bool firstFrame = true;
+    private IForkliftBoxPointer? pointer;
+    private float nextPointerSearch;
 
     /// <inheritdoc />
     public override void Update()
@@ -25,14 +29,14 @@ public class QuanLookAt : Behaviour
         {
             firstFrame = false;
             var rule = CarParkGameRule.single;
-            if (rule.IsAlive() && rule.modeData != null && rule.modeData.Key == "Mode6")
+            if (rule.IsAlive() && ModeTable.Is(rule.modeData, ModeTable.ForkliftChallenge))
             {
                 Destroy(GameObject);
                 return;
             }
         }
         target = null;
-        var box = MissionCallsOut.TargetForkliftBox?.Invoke();
+        var box = ForkliftBoxPointer()?.TargetForkliftBox();
         nearstestForkliftItem = box?.box;
         if (box is { } found && found.box != null && !found.box.IsDestroyed && !found.onForks) target = found.box;
         else
@@ -48,5 +52,16 @@ public class QuanLookAt : Behaviour
             }
         }
         if (target != null) Transform.LookAt(target.Position);
+    }
+
+    // The box game may arrive after the vehicle: look for it again once a second while there is none.
+    private IForkliftBoxPointer? ForkliftBoxPointer()
+    {
+        if (pointer is EngineObject alive && alive.IsAlive()) return pointer;
+        pointer = null;
+        if (Time.GameTime < nextPointerSearch) return null;
+        nextPointerSearch = Time.GameTime + 1f;
+        pointer = MissionCallsOut.FindForkliftBoxPointer();
+        return pointer;
     }
 }

@@ -17,6 +17,6 @@ internal static class ParkNodeSupport
 
     public static void MiniMapRed(ParkArea? area)
     {
-        if (area.IsAlive()) MissionCallsOut.MiniMapPointToRed?.Invoke(area.GameObject);
+        if (area.IsAlive()) MissionCallsOut.MiniMapPointToRed(area.GameObject);
     }
 }

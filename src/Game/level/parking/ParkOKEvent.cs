@@ -26,14 +26,14 @@ public class ParkOKEvent : Behaviour
         if (isOnTruck)
         {
             var body = registry.GetNearestDoubleTruckBody(Transform);
-            if (body != null) MissionCallsOut.AddInBodyCar?.Invoke(body, v);
+            if (body != null) MissionCallsOut.AddInBodyCar(body, v);
             v.SetFreesed(parent, true, true);
         }
         if (isOnGround) v.SetFreesed(null, false, false);
         if (isOnPlane)
         {
             var plane = registry.GetNearestPlane(Transform);
-            if (plane != null) MissionCallsOut.AddInBodyCar?.Invoke(plane, v);
+            if (plane != null) MissionCallsOut.AddInBodyCar(plane, v);
             v.SetFreesed(parent, true, false);
             var towed = v.GetComponent<PartyBus>()?.nowConnetBody;
             if (towed.IsAlive()) towed.GetComponent<VehicleMachineCtrl>()?.SetFreesed(parent, true, false);

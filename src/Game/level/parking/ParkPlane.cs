@@ -28,7 +28,7 @@ public class ParkPlane : Behaviour
         target = top.GameObject;
         var body = top.GameObject.GetComponent<Rigidbody>();
         if (body != null) body.IsKinematic = true;
-        MissionCallsOut.StopPlaneFlight?.Invoke(top.GameObject);
+        MissionCallsOut.StopPlaneFlight(top.GameObject);
         if (fixedPosition != null)
         {
             var stand = fixedPosition;
@@ -44,6 +44,6 @@ public class ParkPlane : Behaviour
     /// <summary>The plane has arrived: its engine and wind sounds go quiet.</summary>
     public void PlaneOnStand()
     {
-        if (target.IsAlive()) MissionCallsOut.SilencePlane?.Invoke(target);
+        if (target.IsAlive()) MissionCallsOut.SilencePlane(target);
     }
 }

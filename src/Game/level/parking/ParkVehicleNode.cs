@@ -68,7 +68,7 @@ public class ParkVehicleNode : MissionNode
         if (isOnTruck)
         {
             var body = registry.GetNearestDoubleTruckBody(areaTransform);
-            var cell = body != null ? MissionCallsOut.BodyCell?.Invoke(body, position) : null;
+            var cell = body != null ? MissionCallsOut.BodyCell(body, position) : null;
             if (cell != null) Attach(areaTransform, cell);
         }
         if (isOnPlane)
@@ -112,8 +112,8 @@ public class ParkVehicleNode : MissionNode
         if (ParkedCar.IsAlive())
         {
             var towed = ParkedCar.GetComponent<PartyBus>()?.nowConnetBody;
-            if (towed.IsAlive()) MissionCallsOut.SetForkliftBoxFreesed?.Invoke(towed, false);
-            MissionCallsOut.SetForkliftBoxFreesed?.Invoke(ParkedCar, false);
+            if (towed.IsAlive()) MissionCallsOut.SetForkliftBoxFreesed(towed, false);
+            MissionCallsOut.SetForkliftBoxFreesed(ParkedCar, false);
         }
         base.MissionComplete();
     }

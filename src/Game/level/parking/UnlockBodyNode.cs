@@ -51,7 +51,7 @@ public class UnlockBodyNode : MissionNode
         if (!isActive || !parckAre.IsAlive() || !parckAre.succeed) return;
         var current = UserVehicles.GetSington().nowUserCar;
         var currentBody = current.IsAlive() ? current.GetComponent<PartyBus>()?.nowConnetBody : null;
-        if (currentBody.IsAlive()) MissionCallsOut.SetForkliftBoxFreesed?.Invoke(currentBody, false);
+        if (currentBody.IsAlive()) MissionCallsOut.SetForkliftBoxFreesed(currentBody, false);
 
         var marker = parckAre.center?.target;
         if (marker == null || marker.IsDestroyed) return;

@@ -11,7 +11,7 @@ namespace Game.Vehicles.Aircraft;
 /// thrust, lift, drag and turning torques on the aeroplane's rigid body, levels it when nothing is commanded, and measures
 /// its forward speed and altitude. Angles are radians, speeds metres per second, forces accelerations (times the mass).
 /// </summary>
-public class AirCraftController : Behaviour
+public class AirCraftController : Behaviour, Game.Level.Missions.IPlaneFlight
 {
     /// <summary>Thrust at full throttle (acceleration units).</summary>
     public float m_MaxEnginePower = 40f;
@@ -83,6 +83,14 @@ public class AirCraftController : Behaviour
     public WheelCollider[] m_WheelColliders = Array.Empty<WheelCollider>();
     /// <summary>The control gate: inputs are taken and forces applied only while set.</summary>
     public bool canControl = true;
+
+    /// <summary>The parking stand's stop: no more input, and the throttle and thrust close.</summary>
+    public void StopPlaneFlight()
+    {
+        canControl = false;
+        Throttle = 0f;
+        EnginePower = 0f;
+    }
 
     /// <summary>Free-rolling motor torque given to every wheel so the aeroplane rolls on the ground.</summary>
     public const float WheelRollTorque = 0.18f;

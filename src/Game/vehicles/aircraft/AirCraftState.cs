@@ -13,7 +13,7 @@ namespace Game.Vehicles.Aircraft;
 /// (debris, camera shake) and a second after that the level rule hears of the crash. It also splashes into water and goes
 /// quiet when the level ends.
 /// </summary>
-public class AirCraftState : Behaviour
+public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
 {
     /// <summary>Remaining hit points.</summary>
     public int hp = 3;
@@ -174,6 +174,9 @@ public class AirCraftState : Behaviour
         var rule = CarParkGameRule.single;
         if (rule.IsAlive()) rule.CarDead();
     }
+
+    /// <inheritdoc />
+    public void SilencePlane() => OnGameEnd();
 
     /// <summary>The level is over: the engine and wind go quiet.</summary>
     public void OnGameEnd()

@@ -2,13 +2,12 @@ using Engine.Core;
 using Engine.Resources;
 using Engine.Scenes;
 using Game.Level.Hud;
-using Game.Level.Missions;
 
 namespace Game.Vehicles.Aircraft;
 
 /// <summary>
 /// Registers the aeroplane: its flight axes, the templates (the plane, its panel and effects), the "FlightTest" scene, and
-/// the hooks through which the HUD and the mission nodes reach the plane.
+/// the hook through which the HUD reads the plane.
 /// </summary>
 public static class AircraftContent
 {
@@ -47,13 +46,10 @@ public static class AircraftContent
         Resources.RegisterTemplate(ModePlanePath, () => AircraftModel.Plane("Plane1"));
     }
 
-    /// <summary>Points the HUD's aircraft readout and the mission nodes' plane calls at the aeroplane.</summary>
+    /// <summary>Points the HUD's aircraft readout at the aeroplane.</summary>
     public static void SetHooks()
     {
         HudSources.Aircraft = AircraftReadout;
-        MissionCallsOut.PlaneDoorCameraTarget = DoorCameraTarget;
-        MissionCallsOut.StopPlaneFlight = StopFlight;
-        MissionCallsOut.SilencePlane = Silence;
     }
 
     /// <summary>The scene's aeroplane as (forward speed, altitude), or null while there is none.</summary>
@@ -61,31 +57,5 @@ public static class AircraftContent
     {
         if (!hudPlane.IsAlive() || !hudPlane.GameObject.ActiveInHierarchy) hudPlane = EngineObject.FindObjectOfType<AirCraftController>();
         return hudPlane != null ? (hudPlane.ForwardSpeed, hudPlane.Altitude) : null;
-    }
-
-    /// <summary>The cargo-door camera target of the aeroplane a plane body belongs to, or null.</summary>
-    public static Transform? DoorCameraTarget(Component body)
-    {
-        if (!body.IsAlive()) return null;
-        var ctrl = body.GetComponentInParent<PlaneMachineCtrl>(true) ?? body.Transform.Root.GameObject.GetComponentInChildren<PlaneMachineCtrl>(true);
-        return ctrl != null ? ctrl.cameraTarget_Door : null;
-    }
-
-    /// <summary>The parking stand's stop: the flight model takes no more input and the throttle closes.</summary>
-    public static void StopFlight(GameObject plane)
-    {
-        if (!plane.IsAlive()) return;
-        var flight = plane.GetComponentInChildren<AirCraftController>(true);
-        if (flight == null) return;
-        flight.canControl = false;
-        flight.Throttle = 0f;
-        flight.EnginePower = 0f;
-    }
-
-    /// <summary>The engine and wind of the aeroplane go quiet.</summary>
-    public static void Silence(GameObject plane)
-    {
-        if (!plane.IsAlive()) return;
-        plane.GetComponentInChildren<AirCraftState>(true)?.OnGameEnd();
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Rendering;
+using Game.Level.Missions;
 using Game.Vehicles.Cameras;
 
 namespace Game.Vehicles.Aircraft;
@@ -9,12 +10,15 @@ namespace Game.Vehicles.Aircraft;
 /// shows the plane's panel, swaps the level's main camera for the far-distance plane camera while the plane is flown,
 /// cycles the camera presets (the first-person view shows the cockpit and hides the body) and shows the speed lines.
 /// </summary>
-public class PlaneMachineCtrl : VehicleMachineCtrl
+public class PlaneMachineCtrl : VehicleMachineCtrl, IPlaneDoorCamera
 {
     /// <summary>The instantiated control panel.</summary>
     public PlaneUI? ui;
     /// <summary>Camera target of the cargo-door view (carries its own rig preset).</summary>
     public Transform? cameraTarget_Door;
+
+    /// <inheritdoc />
+    public Transform? DoorCameraTarget => cameraTarget_Door;
     /// <summary>Objects shown only in the first-person view.</summary>
     public GameObject[] firstViewObj = Array.Empty<GameObject>();
     /// <summary>Objects whose mesh renderers are hidden in the first-person view.</summary>

@@ -1,11 +1,10 @@
 using Engine.Core;
 using Engine.Resources;
 using Engine.Scenes;
-using Game.Level.Missions;
 
 namespace Game.Vehicles.Crane;
 
-/// <summary>Registers the crane truck, its panel and the "CraneTest" scene, and answers the mission nodes' crane calls.</summary>
+/// <summary>Registers the crane truck, its panel and the "CraneTest" scene.</summary>
 public static class CraneContent
 {
     /// <summary>Resource path of the crane truck's control panel.</summary>
@@ -20,36 +19,13 @@ public static class CraneContent
     /// <summary>Marker name the hook's unloading sensor looks for on a container slot.</summary>
     public const string AreaMarker = "AreaCube";
 
-    /// <summary>Registers everything once per run and sets the crane hooks of the mission nodes.</summary>
+    /// <summary>Registers everything once per run.</summary>
     public static void Register()
     {
-        SetMissionHooks();
         // Each piece is checked on its own, so a catalogue cleared since the last call is filled again.
         if (!Resources.HasTemplate(PanelPath)) Resources.RegisterTemplate(PanelPath, CranePanel.Build);
         if (!Resources.HasTemplate(CraneTruckPath)) Resources.RegisterTemplate(CraneTruckPath, CraneModels.CraneTruck);
         if (!Resources.HasTemplate(CraneTruckShortPath)) Resources.RegisterTemplate(CraneTruckShortPath, CraneModels.CraneTruck);
         if (SceneCatalog.IndexOf(CraneTestScene.Name) < 0) SceneCatalog.Register(CraneTestScene.Name, CraneTestScene.Build);
-    }
-
-    /// <summary>Answers the fold-crane, open-check and stop-driving calls of the mission nodes.</summary>
-    public static void SetMissionHooks()
-    {
-        MissionCallsOut.CraneInOpenState = go => go.IsAlive() && go.GetComponent<CraneControl>() is { } c ? c.inOpenState : null;
-        MissionCallsOut.FoldCrane = (vehicle, done) =>
-        {
-            var crane = vehicle.IsAlive() ? vehicle.GetComponent<CraneControl>() : null;
-            if (crane == null)
-            {
-                Engine.Diagnostics.Log.Error("Fold crane: vehicle has no crane");
-                return;
-            }
-            if (vehicle is CraneTruckMachineCtrl truck) truck.ui?.changeControlbutton?.ChangeTo(0);
-            crane.ChangeControl(false, done);
-        };
-        MissionCallsOut.StopCraneDriving = vehicle =>
-        {
-            var pc = vehicle.IsAlive() ? vehicle.GetComponent<Engine.Physics.VehiclePhysicsController>() : null;
-            if (pc.IsAlive()) pc!.canControl = false;
-        };
     }
 }

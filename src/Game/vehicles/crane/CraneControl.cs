@@ -17,7 +17,7 @@ namespace Game.Vehicles.Crane;
 /// hoist cord), unfolds and folds it through authored sequences (detaching the superstructure from the truck while it
 /// works), keeps the hook hanging from the boom tip above the ground and clear of obstacles, and plays the move sound.
 /// </summary>
-public class CraneControl : Behaviour
+public class CraneControl : Behaviour, Game.Level.Missions.ICraneVehicle
 {
     /// <summary>Crane unfolded and ready for crane work.</summary>
     public bool inOpenState;
@@ -393,5 +393,22 @@ public class CraneControl : Behaviour
         }
         var rb = GetComponent<Rigidbody>();
         if (rb.IsAlive() && !rb.IsKinematic) rb.Velocity = Vector3.Zero;
+    }
+
+    /// <inheritdoc />
+    public bool InOpenState => inOpenState;
+
+    /// <summary>Folds into driving mode (the truck's panel icon goes back to driving at once) and calls back once folded.</summary>
+    public void FoldCrane(Action done)
+    {
+        GetComponent<CraneTruckMachineCtrl>()?.ui?.changeControlbutton?.ChangeTo(0);
+        ChangeControl(false, done);
+    }
+
+    /// <inheritdoc />
+    public void StopCraneDriving()
+    {
+        var pc = GetComponent<Engine.Physics.VehiclePhysicsController>();
+        if (pc.IsAlive()) pc.canControl = false;
     }
 }

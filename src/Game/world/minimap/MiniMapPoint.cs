@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Level.Missions;
 
 namespace Game.World.Minimap;
 
@@ -9,7 +10,7 @@ namespace Game.World.Minimap;
 /// registers with the scene's <see cref="MiniMap"/> on its first frame and whenever it is enabled, and leaves the map
 /// whenever it is disabled. The tint is read when the marker is added.
 /// </summary>
-public class MiniMapPoint : Behaviour
+public class MiniMapPoint : Behaviour, IMiniMapPoint
 {
     /// <summary>Kind of marker: the player's marker drives the following of the map.</summary>
     public enum MiniPointType
@@ -69,4 +70,7 @@ public class MiniMapPoint : Behaviour
         uiColor = color;
         if (inMiniMapUI.IsAlive()) inMiniMapUI!.Color = color;
     }
+
+    /// <summary>Tints the marker red (a secondary target).</summary>
+    public void MiniMapPointToRed() => SetColor(Color.Red);
 }

@@ -153,11 +153,11 @@ public class CargoTests
 
         var first = new GameObject("CarA").AddComponent<VehicleMachineCtrl>();
         var second = new GameObject("CarB").AddComponent<VehicleMachineCtrl>();
-        MissionCallsOut.AddInBodyCar!(info, first);
+        MissionCallsOut.AddInBodyCar(info, first);
         MissionCallsOut.AddInBodyCar(info, second);
-        Assert.Same(cell.Transform, MissionCallsOut.BodyCell!(info, 0));
+        Assert.Same(cell.Transform, MissionCallsOut.BodyCell(info, 0));
         Assert.Null(MissionCallsOut.BodyCell(info, 1));
-        Assert.Same(second, MissionCallsOut.GetOneCar!(info));
+        Assert.Same(second, MissionCallsOut.GetOneCar(info));
         Assert.Same(first, MissionCallsOut.GetOneCar(info));
         Assert.Null(MissionCallsOut.GetOneCar(info));
 

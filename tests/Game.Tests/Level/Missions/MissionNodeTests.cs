@@ -75,34 +75,26 @@ public class MissionNodeTests
     {
         using var host = new HeadlessHost();
         using var log = new LogLines();
-        try
-        {
-            MissionCallsOut.GetOneCar = _ => null;
-            var registry = UserVehicles.GetSington();
-            var small = Vehicle("SmallCar1");
-            var truck = Vehicle("Truck1");
-            registry.vehicles.AddRange(new[] { small, truck });
-            registry.userTruckBody.Add(new GameObject("TruckBody").AddComponent<InGameMission>());
-            registry.nowUserCar = small.GameObject;
-            var node = new GameObject("Unload").AddComponent<ChangeUserVehicleNode>();
-            node.nodeName = "Unload";
-            node.isFromTruck = true;
-            host.Step();
-            node.MissionStart();
-            Assert.Same(small.GameObject, registry.nowUserCar);
-            Assert.Equal("Unload--Done", node.GameObject.Name);
-            Assert.Single(log.All(LogLevel.Warning), m => m.Contains("no vehicle to unload", StringComparison.Ordinal));
+        var registry = UserVehicles.GetSington();
+        var small = Vehicle("SmallCar1");
+        var truck = Vehicle("Truck1");
+        registry.vehicles.AddRange(new[] { small, truck });
+        registry.userTruckBody.Add(new GameObject("TruckBody").AddComponent<InGameMission>());
+        registry.nowUserCar = small.GameObject;
+        var node = new GameObject("Unload").AddComponent<ChangeUserVehicleNode>();
+        node.nodeName = "Unload";
+        node.isFromTruck = true;
+        host.Step();
+        node.MissionStart();
+        Assert.Same(small.GameObject, registry.nowUserCar);
+        Assert.Equal("Unload--Done", node.GameObject.Name);
+        Assert.Single(log.All(LogLevel.Warning), m => m.Contains("no vehicle to unload", StringComparison.Ordinal));
 
-            // Default flags: to the first registered vehicle whose name holds "Truck".
-            var change = new GameObject("Change").AddComponent<ChangeUserVehicleNode>();
-            host.Step();
-            change.MissionStart();
-            Assert.Same(truck.GameObject, registry.nowUserCar);
-        }
-        finally
-        {
-            MissionCallsOut.Reset();
-        }
+        // Default flags: to the first registered vehicle whose name holds "Truck".
+        var change = new GameObject("Change").AddComponent<ChangeUserVehicleNode>();
+        host.Step();
+        change.MissionStart();
+        Assert.Same(truck.GameObject, registry.nowUserCar);
     }
 
     [Fact]
@@ -128,5 +120,32 @@ public class MissionNodeTests
         Assert.False(node.tip.ActiveSelf);
         Assert.Same(node.Transform, node.tip.Transform.Parent);
         Assert.Equal(1f, TimeManager.scale);
+    }
+
+    private sealed class BoxGame : Behaviour, IForkliftBoxPointer
+    {
+        public Transform? box;
+        public bool onForks;
+        public (Transform box, bool onForks)? TargetForkliftBox() => box != null ? (box, onForks) : null;
+    }
+
+    [Fact]
+    public void The_vehicle_pointer_finds_a_box_game_that_arrives_after_it_and_skips_a_box_on_the_forks()
+    {
+        using var host = new HeadlessHost();
+        var pointer = new GameObject("Pointer").AddComponent<QuanLookAt>();
+        host.Step(3);
+        Assert.Null(pointer.target);
+
+        var game = new GameObject("BoxGame").AddComponent<BoxGame>();
+        game.box = Point("Box", 10f, 0f);
+        host.StepSeconds(1.2f);
+        Assert.Same(game.box, pointer.target);
+        Assert.Same(game.box, pointer.nearstestForkliftItem);
+
+        game.onForks = true;
+        host.Step();
+        Assert.Null(pointer.target);
+        Assert.Same(game.box, pointer.nearstestForkliftItem);
     }
 }

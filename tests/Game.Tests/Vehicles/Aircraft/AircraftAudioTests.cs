@@ -37,7 +37,7 @@ public class AircraftAudioTests
         Assert.Equal(0.25f, audio.m_WindSoundSource.Volume, 2);
 
         run.Flight.EnginePower = 40f;
-        Game.Level.Missions.MissionCallsOut.SilencePlane!(run.Plane);
+        Game.Level.Missions.MissionCallsOut.SilencePlane(run.Plane);
         run.Host.Step();
         Assert.Equal(0f, audio.m_AdvancedSetttings.engineMasterVolume);
         Assert.Equal(0f, audio.m_AdvancedSetttings.windMasterVolume);

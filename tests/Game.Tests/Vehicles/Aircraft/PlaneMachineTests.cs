@@ -101,10 +101,10 @@ public class PlaneMachineTests
 
         var ctrl = run.Plane.GetComponent<PlaneMachineCtrl>()!;
         var descriptor = run.Plane.Transform.Find("ParkCube")!.GetComponent<BoxCollider>()!;
-        Assert.Same(ctrl.cameraTarget_Door, MissionCallsOut.PlaneDoorCameraTarget!(descriptor));
+        Assert.Same(ctrl.cameraTarget_Door, MissionCallsOut.PlaneDoorCameraTarget(descriptor));
         Assert.NotNull(ctrl.cameraTarget_Door!.GetComponent<OverrideZavikCamera>()!.cameraData);
 
-        MissionCallsOut.StopPlaneFlight!(run.Plane);
+        MissionCallsOut.StopPlaneFlight(run.Plane);
         Assert.False(run.Flight.canControl);
         Assert.Equal(0f, run.Flight.Throttle);
         run.Host.Step(5);

@@ -26,7 +26,7 @@ public class CraneHookUpTests
         crane.ChangeControl(false, () => answered++);
         Assert.Equal(1, answered);
         Assert.False(crane.canControl);
-        Assert.False(MissionCallsOut.CraneInOpenState!(truck));
+        Assert.False(MissionCallsOut.CraneInOpenState(truck));
         Assert.Null(MissionCallsOut.CraneInOpenState(new GameObject("Car")));
 
         ctrl.OnChangeControl();
@@ -36,14 +36,14 @@ public class CraneHookUpTests
 
         // The fold node folds it directly: the icon goes back to driving, the truck's own state is left alone.
         int folded = 0;
-        MissionCallsOut.FoldCrane!(ctrl, () => folded++);
+        MissionCallsOut.FoldCrane(ctrl, () => folded++);
         Assert.Equal(0, ctrl.ui.changeControlbutton.State);
         for (int i = 0; i < 1500 && folded == 0; i++) scene.Host.Step();
         Assert.Equal(1, folded);
         Assert.False(crane.inOpenState);
         Assert.True(ctrl.canRun);
         Assert.True(ctrl.CanControl());
-        MissionCallsOut.StopCraneDriving!(ctrl);
+        MissionCallsOut.StopCraneDriving(ctrl);
         Assert.False(ctrl.CanControl());
     }
 

@@ -177,7 +177,6 @@ public class MiniMapTests
     {
         var (host, map) = Host();
         using var _ = host;
-        MiniMapContent.Register();
         var plain = Point(new Vector3(0, 0, 0), name: "Plain");
         var area = new GameObject("Area");
         var target = Point(new Vector3(5, 0, 5), name: "Target");
@@ -191,10 +190,9 @@ public class MiniMapTests
         host.Step();
         Assert.Equal(Color.Blue, plain.inMiniMapUI!.Color);
 
-        MissionCallsOut.MiniMapPointToRed!(area);
+        MissionCallsOut.MiniMapPointToRed(area);
         Assert.Equal(Color.Red, target.uiColor);
         Assert.Equal(Color.Red, target.inMiniMapUI!.Color);
-        MissionCallsOut.Reset();
     }
 
     [Fact]

@@ -1,0 +1,28 @@
+namespace Game.Foundation.Data;
+
+/// <summary>The mode rows of the game-data table by the part they play, and the level row each mode plays.</summary>
+public static class ModeTable
+{
+    /// <summary>Row "Mode1": the aeroplane.</summary>
+    public const string Plane = ItemKeys.ModeData_Mode1;
+    /// <summary>Row "Mode2": the small car.</summary>
+    public const string SmallCar = ItemKeys.ModeData_Mode2;
+    /// <summary>Row "Mode3": the truck.</summary>
+    public const string Truck = ItemKeys.ModeData_Mode3;
+    /// <summary>Row "Mode4": the career, whose levels are played one after another.</summary>
+    public const string Career = ItemKeys.ModeData_Mode4;
+    /// <summary>Row "Mode5": the crane.</summary>
+    public const string Crane = ItemKeys.ModeData_Mode5;
+    /// <summary>Row "Mode6": the forklift colour challenge.</summary>
+    public const string ForkliftChallenge = ItemKeys.ModeData_Mode6;
+
+    /// <summary>The one level row that every mode but the career plays.</summary>
+    public const string FixedLevel = ItemKeys.LevelData_Forklift_Level100;
+
+    /// <summary>Whether <paramref name="mode"/> is the row <paramref name="key"/>; false for none.</summary>
+    public static bool Is(ModeData? mode, string key) => mode != null && mode.Key == key;
+
+    /// <summary>The level row the mode plays now: the career's current level, <see cref="FixedLevel"/> for the others.</summary>
+    public static string LevelKeyOf(ModeData mode)
+        => mode.Key == Career ? mode.modeName + "_Level" + mode.nowlevel.ToString(System.Globalization.CultureInfo.InvariantCulture) : FixedLevel;
+}

@@ -1,0 +1,53 @@
+using GameDataTool;
+using Game.Tests.Foundation.Support;
+
+namespace Game.Tests.Foundation;
+
+public class GameDataSourceTests
+{
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "CarGame.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no CarGame.slnx above " + AppContext.BaseDirectory);
+    }
+
+    [Fact]
+    public void The_committed_table_and_keys_are_exactly_what_the_generator_makes_of_its_tables()
+    {
+        string root = RepositoryRoot();
+        var rows = GameDataTable.Read(Path.Combine(root, GameDataTable.TablesPath));
+        // A failure here means a generated file was edited by hand or a table changed without a run of tools/gamedata.
+        Assert.Equal(GameDataTable.RenderJson(rows), File.ReadAllText(Path.Combine(root, GameDataTable.JsonPath)));
+        Assert.Equal(GameDataTable.RenderKeys(rows), File.ReadAllText(Path.Combine(root, GameDataTable.KeysPath)));
+        Assert.StartsWith("{\"generated\": ", File.ReadAllText(Path.Combine(root, GameDataTable.JsonPath)));
+    }
+
+    [Theory]
+    [InlineData("isunlcok:bool\tmoney:num", "yes\t1", "column isunlcok: \"yes\" is not true or false")]
+    [InlineData("isunlcok:bool\tmoney:num", "true\tten", "column money: \"ten\" is not a number")]
+    [InlineData("isunlcok:bool\tmoney:num", "true", "2 cells for 3 columns")]
+    [InlineData("paintcolor:color", "1 1 1", "a colour is four numbers")]
+    [InlineData("money:amount", "1", "unknown column kind \"amount\"")]
+    public void A_bad_cell_is_reported_with_its_file_and_line(string header, string cells, string message)
+    {
+        using var folder = new TempFolder();
+        foreach (var schema in GameDataTable.Schemas) File.WriteAllText(folder.File(schema + ".tsv"), "key\n");
+        File.WriteAllText(folder.File("LevelData.tsv"), $"key\t{header}\nLevel1\t{cells}\n");
+        var error = Assert.Throws<FormatException>(() => GameDataTable.Read(folder.Path));
+        Assert.Contains("LevelData.tsv:2", error.Message);
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void Texts_lists_and_colours_become_their_json_values()
+    {
+        using var folder = new TempFolder();
+        foreach (var schema in GameDataTable.Schemas) File.WriteAllText(folder.File(schema + ".tsv"), "key\n");
+        File.WriteAllText(folder.File("Car.tsv"), "key\tinfo\tCar_list:list\tempty:list\ttint:color\tTime:num\nCar1\tSay \"hi\", é\tA1, B2\t\t1.0 0.5 0 1\t90.0\n");
+        var rows = GameDataTable.Read(folder.Path);
+        var json = GameDataTable.RenderJson(rows);
+        Assert.Contains("{\"schema\": \"Car\", \"key\": \"Car1\", \"fields\": {\"info\": \"Say \\\"hi\\\", \\u00e9\", \"Car_list\": [\"A1\", \"B2\"], \"empty\": [], \"tint\": {\"r\": 1.0, \"g\": 0.5, \"b\": 0, \"a\": 1}, \"Time\": 90.0}}\n", json);
+        Assert.Equal("Car1", System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("rows")[0].GetProperty("key").GetString());
+    }
+}
