@@ -26,12 +26,17 @@ public class CarListShow : Behaviour
         ShowIcons(target);
     }
 
-    /// <summary>After a garage refresh: icons and lock marks again, and the shown vehicle's mark.</summary>
+    /// <summary>After a garage refresh: icons and lock marks again, and the mark on the shown vehicle only (so the arrows move it too).</summary>
     public void initCarMenuFresh(Notification? note)
     {
         if (!garage.IsAlive()) return;
         ShowIcons(garage);
-        if (garage.nowCar >= 0 && garage.nowCar < carmenus.Count && carmenus[garage.nowCar].IsAlive()) carmenus[garage.nowCar].setSelect();
+        for (int i = 0; i < carmenus.Count; i++)
+        {
+            if (!carmenus[i].IsAlive()) continue;
+            if (i == garage.nowCar) carmenus[i].setSelect();
+            else carmenus[i].setUnselect(null);
+        }
     }
 
     /// <summary>A vehicle button was tapped: the garage shows that vehicle.</summary>
@@ -61,6 +66,8 @@ public class CarListShow : Behaviour
             if (menu.GameObject.ActiveSelf != used) menu.GameObject.SetActive(used);
             if (!used) continue;
             menu.car(cars[i].icon);
+            // The icon wears the vehicle's confirmed paint.
+            if (menu.carImg != null && cars[i].oldpaint is { } paint) menu.carImg.Color = paint.paintcolor;
             if (menu.nameText != null) menu.nameText.Content = (i + 1).ToString(CultureInfo.InvariantCulture);
             if (cars[i].isunlcok) menu.setUnLock();
             else menu.setLock();

@@ -10,7 +10,23 @@ public static class GarageArt
     private static Sprite? wheel, padlock, coin, board, vehicle;
 
     /// <summary>A tyre with a light rim and hub.</summary>
-    public static Sprite Wheel => wheel ??= Sprite.Create(UiTexture.Generate(64, 64, static (x, y) =>
+    public static Sprite Wheel => wheel ??= WheelWithHub(new Color(0.8f, 0.82f, 0.86f), "garage-wheel");
+
+    /// <summary>The icon of a wheel part named "WheelN": the tyre with the hub colour of wheel model N (the plain wheel otherwise).</summary>
+    public static Sprite WheelIcon(string icon)
+    {
+        if (wheelIcons.TryGetValue(icon, out var made)) return made;
+        int n = 0;
+        bool numbered = icon.StartsWith("Wheel", StringComparison.Ordinal)
+            && int.TryParse(icon.AsSpan(5), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out n) && n > 0;
+        made = numbered ? WheelWithHub(Vehicles.VehicleModels.WheelHubColor(n), "garage-wheel-" + icon) : Wheel;
+        wheelIcons[icon] = made;
+        return made;
+    }
+
+    private static readonly Dictionary<string, Sprite> wheelIcons = new(StringComparer.Ordinal);
+
+    private static Sprite WheelWithHub(Color hub, string name) => Sprite.Create(UiTexture.Generate(64, 64, (x, y) =>
     {
         float r = Radius(x, y, 64);
         if (r > 0.97f) return Color.Clear;
@@ -19,10 +35,10 @@ public static class GarageArt
         if (r > 0.2f)
         {
             float a = MathF.Atan2(y - 31.5f, x - 31.5f);
-            return MathF.Cos(a * 5f) > 0.3f ? new Color(0.8f, 0.82f, 0.86f) : new Color(0.25f, 0.26f, 0.28f);
+            return MathF.Cos(a * 5f) > 0.3f ? hub : new Color(0.25f, 0.26f, 0.28f);
         }
         return new Color(0.9f, 0.9f, 0.93f);
-    }, "garage-wheel"));
+    }, name));
 
     /// <summary>A padlock.</summary>
     public static Sprite Padlock => padlock ??= Sprite.Create(UiTexture.Generate(48, 48, static (x, y) =>

@@ -18,7 +18,7 @@ namespace Game.Frontend;
 public static class GarageScene
 {
     /// <summary>The scene's name in the build list.</summary>
-    public const string Name = "Garage";
+    public static string Name => SceneTable.Garage.name;
 
     private static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.88f);
     private static readonly Color Tile = new(0.2f, 0.23f, 0.31f);
@@ -368,19 +368,20 @@ public static class GarageScene
         var content = UiKit.Stretched("Content", holder);
         var shade = content.GameObject.AddComponent<Image>();
         shade.Sprite = UiKit.Solid;
-        shade.Color = new Color(0f, 0f, 0f, 0.55f);
-        var box = UiKit.Centred("Box", content, new Vector2(520, 300));
+        shade.Color = new Color(0f, 0f, 0f, 0.3f);
+        // Right of the stage, so the part being tried stays in sight on the model.
+        var box = UiKit.Centred("Box", content, new Vector2(480, 280), new Vector2(330, 30));
         UiKit.TitledPanel(box.GameObject, "UNLOCK");
         var popup = holder.GameObject.AddComponent<WatchAdToUnlockItem>();
-        var info = UiKit.Rect("Info", box, new Vector2(0.5f, 1), new Vector2(480, 70), new Vector2(0, -70));
+        var info = UiKit.Rect("Info", box, new Vector2(0.5f, 1), new Vector2(440, 70), new Vector2(0, -70));
         popup.info = UiKit.LabelOn(info.GameObject, "", 26, TextAnchor.MiddleCenter, UiKit.TextColor);
-        var buy = UiKit.Button("Buy", box, "", new Vector2(210, 70), new Vector2(-115, 40), Orange, 26, new Vector2(0.5f, 0));
+        var buy = UiKit.Button("Buy", box, "", new Vector2(200, 70), new Vector2(-108, 34), Orange, 26, new Vector2(0.5f, 0));
         buy.OnClick.AddPersistentCall(popup, nameof(WatchAdToUnlockItem.OnBuy));
         var coin = UiKit.Rect("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(14, 0));
         UiKit.Fill(coin.GameObject, Color.White, GarageArt.Coin).RaycastTarget = false;
         var price = UiKit.Stretched("Price", buy.Transform, 56, 0, 12, 0);
         popup.itembuyText = UiKit.LabelOn(price.GameObject, "", 28, TextAnchor.MiddleCenter, UiKit.TextColor);
-        var ad = UiKit.Button("WatchAd", box, "FREE (AD)", new Vector2(210, 70), new Vector2(115, 40), UiKit.HeaderColor, 24, new Vector2(0.5f, 0));
+        var ad = UiKit.Button("WatchAd", box, "FREE (AD)", new Vector2(200, 70), new Vector2(108, 34), UiKit.HeaderColor, 24, new Vector2(0.5f, 0));
         ad.OnClick.AddPersistentCall(popup, nameof(WatchAdToUnlockItem.OnWatchAd));
         var close = UiKit.Button("Close", box, "X", new Vector2(44, 44), new Vector2(-6, -6), UiKit.WarnColor, 22, new Vector2(1, 1));
         close.OnClick.AddPersistentCall(popup, nameof(WatchAdToUnlockItem.Close));

@@ -1,10 +1,12 @@
 using System.Globalization;
 using Engine.Core;
+using Engine.Input;
 using Engine.Messaging;
 using Engine.Resources;
 using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
@@ -361,25 +363,32 @@ public class Garage_Old : SDKComponent
             main.GetUserData().nowcar = GetNowCar().Key;
             mode.nowCar = GetNowCar();
         }
-        if (main.nowMode == 4 && WidgetManager.Instance is { } manager && manager.GetWidgetData(WidgetName.CraneModePanel) != null)
+        // The career picks its level in the level grid, when the game has it.
+        if (ModeTable.Is(mode, ModeTable.Career) && WidgetManager.Instance is { } manager && manager.GetWidgetData(WidgetName.CraneModePanel) != null)
         {
             if (manager.nowStackSize > 0) manager.Pop(true);
             manager.Push(WidgetName.CraneModePanel, true, true, false, false, true);
             return;
         }
-        if (main.nowMode != 6)
-        {
-            // The current level of the mode, as the level rule names it.
-            var level = main.GetNowModeLevelData(mode.modeName + "_Level" + mode.nowlevel.ToString(CultureInfo.InvariantCulture));
-            if (!DataExtensions.IsNullOrEmpty(level)) mode.nowLevelData = level;
-        }
-        Loading.LoadScene(Game.Level.LevelScene.Name, "Loading");
+        var level = main.GetNowModeLevelData(ModeTable.LevelKeyOf(mode));
+        if (!DataExtensions.IsNullOrEmpty(level)) mode.nowLevelData = level;
+        Loading.LoadScene(SceneTable.ingame.name, SceneTable.Loading.name);
+    }
+
+    /// <summary>Escape closes the open dialog, popup or panel, and with none open goes back.</summary>
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (InfoWindowsCtrl.sington.IsAlive()) InfoWindowsCtrl.sington.OnNo();
+        else if (WatchAdToUnlockItem.IsOpen) WatchAdToUnlockItem.CloseInfo();
+        else if (WidgetManager.Instance is { nowStackSize: > 0 } manager) manager.Pop(true);
+        else OnBack();
     }
 
     /// <summary>Back to the title: the looks go back to the confirmed parts.</summary>
     public void OnBack()
     {
         NotificationCenter.Default.PostNotification(this, ConfirmedLookNotification);
-        Loading.LoadScene("Cover", "Loading");
+        Loading.LoadScene(SceneTable.Cover.name, SceneTable.Loading.name);
     }
 }

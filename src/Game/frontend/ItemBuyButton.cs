@@ -64,7 +64,7 @@ public class ItemBuyButton : Behaviour
             if (type == ItemType.wheel)
             {
                 paintColor.Color = Color.White;
-                paintColor.Sprite = GarageArt.IconOr("Icon/WheelIcon/" + data.icon, GarageArt.Wheel);
+                paintColor.Sprite = GarageArt.IconOr("Icon/WheelIcon/" + data.icon, GarageArt.WheelIcon(data.icon));
             }
             else if (type == ItemType.board)
             {
@@ -86,7 +86,7 @@ public class ItemBuyButton : Behaviour
                 paintColor.Color = new Color(c.R * 0.5f, c.G * 0.5f, c.B * 0.5f, 1f);
             }
             else if (type == ItemType.wheel)
-                paintColor.Sprite = GarageArt.IconOr("Icon/WheelIcon/" + data.icon, GarageArt.Wheel);
+                paintColor.Sprite = GarageArt.IconOr("Icon/WheelIcon/" + data.icon, GarageArt.WheelIcon(data.icon));
         }
         if (carlock != null) carlock.Enabled = true;
     }

@@ -51,6 +51,9 @@ public class WatchAdToUnlockItem : SDKComponent
         popup.watchadFunction = watchadFunction ?? "";
     }
 
+    /// <summary>The scene's popup is showing.</summary>
+    public static bool IsOpen => sington.IsAlive() && sington.GetComponent<UITween>() is { isShow: true };
+
     /// <summary>Closes the popup when there is one.</summary>
     public static void CloseInfo()
     {

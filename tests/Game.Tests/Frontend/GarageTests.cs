@@ -38,6 +38,10 @@ public class GarageTests
         Assert.True(garage.carShows[1]!.ActiveInHierarchy);
         Assert.False(garage.carShows[0]!.ActiveInHierarchy);
         Assert.True(garage.isnowPageLock);
+        // The mark follows the arrows: only the shown vehicle's button carries it.
+        Assert.True(row.carmenus[1].selectImg!.Enabled);
+        Assert.False(row.carmenus[0].selectImg!.Enabled);
+        Assert.False(row.carmenus[5].selectImg!.Enabled);
         run.Click("Canvas/LeftArrow");
         run.Click("Canvas/LeftArrow");
         Assert.Equal(0, garage.nowCar); // no wrap-around
@@ -129,6 +133,20 @@ public class GarageTests
         WidgetManager.Instance.GetTopWidget()!.GetComponent<ShopPanel>()!.closeSelf();
         run.Host.Step(30);
         Assert.Equal(0, WidgetManager.Instance.nowStackSize);
+    }
+
+    [Fact]
+    public void EscapeClosesThePopupThenLeavesForTheTitle()
+    {
+        using var run = new GarageRun();
+        run.Tile(run.Garage.paints!, 1).OnClick();
+        Assert.True(WatchAdToUnlockItem.IsOpen);
+        run.Host.TapKey(Engine.Input.Key.Escape);
+        run.Host.Step(2);
+        Assert.False(WatchAdToUnlockItem.IsOpen);
+        Assert.Equal(GarageScene.Name, Game.Foundation.Scenes.SceneLoading.GetCurrentSceneName());
+        run.Host.TapKey(Engine.Input.Key.Escape);
+        Assert.True(run.Host.RunUntil(() => Game.Foundation.Scenes.SceneLoading.GetCurrentSceneName() == "Cover", 600));
     }
 
     [Theory]
