@@ -204,12 +204,8 @@ public static class GarageScene
         UiKit.Fill(icon.GameObject, Color.White, GarageArt.Padlock).RaycastTarget = false;
         var text = UiKit.Rect("Locked", content, new Vector2(0, 0.5f), new Vector2(120, 60), new Vector2(74, 0));
         UiKit.LabelOn(text.GameObject, "LOCKED", 24, TextAnchor.MiddleLeft, UiKit.TextColor);
-        var buy = UiKit.Button("BuyButton", content, "", new Vector2(200, 62), new Vector2(-12, 0), Orange, 24, new Vector2(1, 0.5f));
+        var buy = CoinButton("BuyButton", content, new Vector2(200, 62), new Vector2(-12, 0), new Vector2(1, 0.5f), "", out garage.carNeedMoney);
         buy.OnClick.AddPersistentCall(garage, nameof(Garage_Old.BuyCar));
-        var coin = UiKit.Rect("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(34, 34), new Vector2(12, 0));
-        UiKit.Fill(coin.GameObject, Color.White, GarageArt.Coin).RaycastTarget = false;
-        var price = UiKit.Stretched("Price", buy.Transform, 50, 0, 12, 0);
-        garage.carNeedMoney = UiKit.LabelOn(price.GameObject, "", 28, TextAnchor.MiddleCenter, UiKit.TextColor);
         var animate = holder.GameObject.AddComponent<UnlockAnimate>();
         animate.list.Add(icon);
         garage.unlockButtonAnimate = animate;
@@ -289,14 +285,8 @@ public static class GarageScene
         UiKit.Fill(buttons.GameObject, new Color(0.09f, 0.11f, 0.16f));
         var hint = UiKit.Rect("Hint", buttons, new Vector2(0, 0.5f), new Vector2(360, 80), new Vector2(16, 0));
         UiKit.LabelOn(hint.GameObject, "Each upgrade raises top speed and handling", 20, TextAnchor.MiddleLeft, UiKit.DimText);
-        var coins = UiKit.Button("UpgradeButton", buttons, "", new Vector2(300, 76), new Vector2(-250, 0), Orange, 26, new Vector2(1, 0.5f));
+        var coins = CoinButton("UpgradeButton", buttons, new Vector2(300, 76), new Vector2(-250, 0), new Vector2(1, 0.5f), "UPGRADE", out garage.upDateNeedMoney);
         coins.OnClick.AddPersistentCall(garage, nameof(Garage_Old.OnClickUpdate));
-        var coinIcon = UiKit.Rect("Coin", coins.Transform, new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(14, 0));
-        UiKit.Fill(coinIcon.GameObject, Color.White, GarageArt.Coin).RaycastTarget = false;
-        var price = UiKit.Stretched("Price", coins.Transform, 56, 0, 12, 0);
-        UiKit.LabelOn(price.GameObject, "UPGRADE", 24, TextAnchor.MiddleLeft, UiKit.TextColor);
-        var amount = UiKit.Stretched("Amount", coins.Transform, 56, 0, 16, 0);
-        garage.upDateNeedMoney = UiKit.LabelOn(amount.GameObject, "", 26, TextAnchor.MiddleRight, UiKit.TextColor);
         var ad = UiKit.Button("FreeUpgradeButton", buttons, "FREE (AD)", new Vector2(220, 76), new Vector2(-14, 0), UiKit.HeaderColor, 24, new Vector2(1, 0.5f));
         ad.OnClick.AddPersistentCall(garage, nameof(Garage_Old.OnFullUpdate));
     }
@@ -324,7 +314,10 @@ public static class GarageScene
         var lockRt = UiKit.Rect("Lock", tile, new Vector2(1, 0), new Vector2(36, 36), new Vector2(-2, 2));
         var lockImage = UiKit.Fill(lockRt.GameObject, Color.White, GarageArt.Padlock);
         lockImage.RaycastTarget = false;
+        var price = UiKit.Rect("Price", tile, new Vector2(0, 0), new Vector2(60, 26), new Vector2(4, 2));
+        var priceLabel = UiKit.LabelOn(price.GameObject, "", 18, TextAnchor.MiddleLeft, UiKit.Gold);
         var item = tile.GameObject.AddComponent<ItemBuyButton>();
+        item.priceText = priceLabel;
         item.type = type;
         item.paintColor = pictureImage;
         item.carlock = lockImage;
@@ -339,6 +332,18 @@ public static class GarageScene
     {
         var play = UiKit.Button("PlayButton", root, "PLAY", new Vector2(220, 124), new Vector2(-20, 88), Play, 44, new Vector2(1, 0));
         play.OnClick.AddPersistentCall(garage, nameof(Garage_Old.Play));
+    }
+
+    // An orange button with a coin, an optional caption and a price; gives the button and the price's text.
+    private static Button CoinButton(string name, Transform parent, Vector2 size, Vector2 position, Vector2 anchor, string caption, out Text? price)
+    {
+        var b = UiKit.Button(name, parent, "", size, position, Orange, 24, anchor);
+        var coin = UiKit.Rect("Coin", b.Transform, new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(14, 0));
+        UiKit.Fill(coin.GameObject, Color.White, GarageArt.Coin).RaycastTarget = false;
+        if (caption != "") UiKit.LabelOn(UiKit.Stretched("Caption", b.Transform, 56, 0, 12, 0).GameObject, caption, 24, TextAnchor.MiddleLeft, UiKit.TextColor);
+        var amount = UiKit.Stretched("Price", b.Transform, 56, 0, 16, 0);
+        price = UiKit.LabelOn(amount.GameObject, "", 28, caption == "" ? TextAnchor.MiddleCenter : TextAnchor.MiddleRight, UiKit.TextColor);
+        return b;
     }
 
     // A UI tween holder that springs its content in and hides it at once. and switches the content off while hidden.
@@ -375,12 +380,8 @@ public static class GarageScene
         var popup = holder.GameObject.AddComponent<WatchAdToUnlockItem>();
         var info = UiKit.Rect("Info", box, new Vector2(0.5f, 1), new Vector2(440, 70), new Vector2(0, -70));
         popup.info = UiKit.LabelOn(info.GameObject, "", 26, TextAnchor.MiddleCenter, UiKit.TextColor);
-        var buy = UiKit.Button("Buy", box, "", new Vector2(200, 70), new Vector2(-108, 34), Orange, 26, new Vector2(0.5f, 0));
+        var buy = CoinButton("Buy", box, new Vector2(200, 70), new Vector2(-108, 34), new Vector2(0.5f, 0), "", out popup.itembuyText);
         buy.OnClick.AddPersistentCall(popup, nameof(WatchAdToUnlockItem.OnBuy));
-        var coin = UiKit.Rect("Coin", buy.Transform, new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(14, 0));
-        UiKit.Fill(coin.GameObject, Color.White, GarageArt.Coin).RaycastTarget = false;
-        var price = UiKit.Stretched("Price", buy.Transform, 56, 0, 12, 0);
-        popup.itembuyText = UiKit.LabelOn(price.GameObject, "", 28, TextAnchor.MiddleCenter, UiKit.TextColor);
         var ad = UiKit.Button("WatchAd", box, "FREE (AD)", new Vector2(200, 70), new Vector2(108, 34), UiKit.HeaderColor, 24, new Vector2(0.5f, 0));
         ad.OnClick.AddPersistentCall(popup, nameof(WatchAdToUnlockItem.OnWatchAd));
         var close = UiKit.Button("Close", box, "X", new Vector2(44, 44), new Vector2(-6, -6), UiKit.WarnColor, 22, new Vector2(1, 1));

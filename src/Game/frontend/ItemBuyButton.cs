@@ -38,6 +38,8 @@ public class ItemBuyButton : Behaviour
     public ItemType type;
     /// <summary>The selection mark.</summary>
     public Image? choosedImage;
+    /// <summary>The coin price, shown while the part is locked (optional).</summary>
+    public Text? priceText;
 
     /// <summary>Hides the mark, listens for the row's mark clearing and binds the tap.</summary>
     public override void Start()
@@ -73,6 +75,7 @@ public class ItemBuyButton : Behaviour
             }
         }
         if (carlock != null) carlock.Enabled = false;
+        if (priceText != null) priceText.Content = "";
     }
 
     /// <summary>The locked look: a paint at half brightness, a wheel with its icon; the lock shows.</summary>
@@ -89,6 +92,7 @@ public class ItemBuyButton : Behaviour
                 paintColor.Sprite = GarageArt.IconOr("Icon/WheelIcon/" + data.icon, GarageArt.WheelIcon(data.icon));
         }
         if (carlock != null) carlock.Enabled = true;
+        if (priceText != null && data != null) priceText.Content = data.money.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The tap: the garage tries the part; a locked part opens the unlock popup; the row's marks move to this tile.</summary>
