@@ -7,19 +7,12 @@ public class ExecutableTests
     [Fact]
     public void AHeadlessRunOf600FramesEndsCleanly()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cargame-app-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            int errorsBefore = Log.ErrorCount;
-            int code = Program.Run(["--headless", "--frames", "600", "--data-dir", dir]);
-            Assert.Equal(0, code);
-            Assert.Equal(errorsBefore, Log.ErrorCount);
-            Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
+        using var dir = new TempFolder("cargame-app-");
+        int errorsBefore = Log.ErrorCount;
+        int code = Program.Run(["--headless", "--frames", "600", "--data-dir", dir.Path]);
+        Assert.Equal(0, code);
+        Assert.Equal(errorsBefore, Log.ErrorCount);
+        Assert.True(File.Exists(dir.File("log.txt")));
     }
 
     [Theory]
@@ -28,14 +21,7 @@ public class ExecutableTests
     [InlineData("--bogus")]
     public void BadOptionsAreRefusedWithAMessage(params string[] args)
     {
-        string dir = Path.Combine(Path.GetTempPath(), "cargame-app-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            Assert.Equal(2, Program.Run([.. args, "--headless", "--data-dir", dir]));
-        }
-        finally
-        {
-            if (Directory.Exists(dir)) Directory.Delete(dir, true);
-        }
+        using var dir = new TempFolder("cargame-app-");
+        Assert.Equal(2, Program.Run([.. args, "--headless", "--data-dir", dir.Path]));
     }
 }

@@ -123,13 +123,6 @@ public sealed class VehiclePhysicsController : Behaviour
     /// <summary>The wheels found under the vehicle.</summary>
     public IReadOnlyList<WheelCollider> Wheels => wheels;
 
-    /// <summary>The audio maker used by <see cref="CreateAudioSource"/> for every vehicle.</summary>
-    public static IVehicleAudioFactory AudioFactory { get; set; } = Audio.VehicleAudioFactory.Instance;
-
-    /// <summary>Creates a positional audio source on the vehicle (see <see cref="IVehicleAudioFactory"/>); null without audio.</summary>
-    public Component? CreateAudioSource(string name, float minDistance, float maxDistance, float volume, object? clip, bool loop, bool playNow, bool destroyAfterFinished)
-        => AudioFactory.CreateAudioSource(GameObject, name, minDistance, maxDistance, volume, clip, loop, playNow, destroyAfterFinished);
-
     /// <summary>Finds the wheels again (after wheels were added or removed).</summary>
     public void RefreshWheels()
     {

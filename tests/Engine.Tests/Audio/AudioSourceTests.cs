@@ -3,7 +3,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
 using Res = Engine.Resources.Resources;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Audio;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Messaging;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Messaging;
 

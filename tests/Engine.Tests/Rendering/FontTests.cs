@@ -46,7 +46,7 @@ public class FontTests
     [Fact]
     public void Missing_or_broken_font_files_give_null()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         File.WriteAllText(folder.File("bad.ttf"), "not a font");
         Assert.Null(Font.LoadFile(folder.File("bad.ttf")));
         Assert.Null(Font.LoadFile(folder.File("none.ttf")));

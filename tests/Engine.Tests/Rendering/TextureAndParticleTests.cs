@@ -32,7 +32,7 @@ public class TextureAndParticleTests
     [Fact]
     public void Png_from_content_knows_its_size_headless()
     {
-        using var folder = new Support.TempFolder();
+        using var folder = new TempFolder();
         var png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 1, 0, 0, 0, 0, 64, 8, 6, 0, 0, 0 };
         Directory.CreateDirectory(folder.File("Tex"));
         File.WriteAllBytes(folder.File("Tex/Road.png"), png);

@@ -1,5 +1,4 @@
 using Engine.Resources;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Resources;
 

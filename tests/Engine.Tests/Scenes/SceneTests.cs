@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Scenes;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Timing;
-using Engine.Tests.Support;
 
 namespace Engine.Tests.Timing;
 

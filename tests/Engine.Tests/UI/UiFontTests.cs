@@ -1,6 +1,5 @@
 using Engine.Hosting;
 using Engine.Rendering.Fonts;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Engine.Tests.UI;

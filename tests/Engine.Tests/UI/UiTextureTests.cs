@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Tests.Support;
 using Engine.UI;
 
 namespace Engine.Tests.UI;

@@ -43,7 +43,7 @@ public class ExDataTests
     public void One_triple_sets_the_field_or_logs_the_error(string name, string tag, string value, string field, string expected, bool error)
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var probe = NewProbe();
         probe.SetExData(new List<EasyTemplatesStringData> { new(name, tag, value) });
         Assert.Equal(expected, probe.Show(field));
@@ -79,7 +79,7 @@ public class ExDataTests
     public void A_missing_field_is_an_ordinary_line_and_the_next_triple_still_applies()
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var probe = NewProbe();
         probe.SetExData(new() { new("nope", "System.Int32", "1"), T3.I("JumpTo", 3) });
         Assert.Equal(3, probe.JumpTo);
@@ -142,7 +142,7 @@ public class ExDataTests
     public void JumpType_is_read_by_name_whatever_the_tag(string value, MissionNode.JumpType expected)
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var node = new GameObject("N").AddComponent<MissionNode>();
         node.jumpType = MissionNode.JumpType.BACK;
         node.SetExData(new() { T3.J(value) });
@@ -171,7 +171,7 @@ public class ExDataTests
     public void Enum_by_member_name_or_the_zero_value_with_a_line()
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         Assert.Equal(MissionNode.JumpType.JUMP, EasyTemplateExData.GetEnumValue<MissionNode.JumpType>("JUMP"));
         Assert.Equal(MissionNode.JumpType.NEXT, EasyTemplateExData.GetEnumValue<MissionNode.JumpType>("Jump"));
         Assert.Single(log.Errors("Parse Error:"));

@@ -149,7 +149,7 @@ public class GraphTests
     public void A_loop_of_nodes_that_never_wait_is_stopped_with_an_error()
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var root = new GameObject("Root").Transform;
         var a = Node<NoUseNode>(root, "A");
         Node<NoUseNode>(root, "B", n => n.jumpType = MissionNode.JumpType.BACK);

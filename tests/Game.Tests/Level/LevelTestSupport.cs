@@ -4,38 +4,16 @@ using Game.Level;
 
 namespace Game.Tests.Level;
 
-/// <summary>Collects the log lines written while it is alive.</summary>
-public sealed class LogLines : IDisposable
-{
-    private readonly List<LogEntry> entries = new();
-
-    public LogLines() => Log.Written += OnWritten;
-
-    public List<string> All(LogLevel level)
-    {
-        lock (entries) return entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
-    }
-
-    public List<string> Errors(string text) => All(LogLevel.Error).Where(m => m.Contains(text, StringComparison.Ordinal)).ToList();
-
-    public void Dispose() => Log.Written -= OnWritten;
-
-    private void OnWritten(LogEntry entry)
-    {
-        lock (entries) entries.Add(entry);
-    }
-}
-
 /// <summary>A throw-away content root holding test template files; the shipped root comes back on dispose.</summary>
 public sealed class TempContent : IDisposable
 {
     private readonly string previousRoot;
+    private readonly TempFolder folder = new("levelcore-tests-");
 
     public TempContent()
     {
         previousRoot = Resources.ContentRoot;
-        Root = Path.Combine(Path.GetTempPath(), "levelcore-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Root);
+        Root = folder.Path;
         // The shipped game data comes along, so levels find their rows.
         var data = Path.Combine(previousRoot, "Data");
         if (Directory.Exists(data))
@@ -69,7 +47,7 @@ public sealed class TempContent : IDisposable
     public void Dispose()
     {
         Resources.ContentRoot = previousRoot;
-        try { Directory.Delete(Root, true); } catch (IOException) { }
+        folder.Dispose();
     }
 }
 

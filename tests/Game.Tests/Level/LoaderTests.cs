@@ -34,7 +34,7 @@ public class LoaderTests
     {
         using var host = new HeadlessHost();
         using var content = new TempContent();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var ds = depths.Split(',').Select(int.Parse).ToArray();
         content.WriteNodes("Level/Test/Shape", false, ds.Select((d, i) => (d, "Nodes/MissionNode", Named("N" + i))).ToArray());
         var container = LevelTemplateFile.Instantiate("Level/Test/Shape")!;
@@ -50,7 +50,7 @@ public class LoaderTests
     {
         using var host = new HeadlessHost();
         using var content = new TempContent();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         content.WriteNodes("Level/Test/Missing", false,
             (0, "Nodes/MissionNode", Named("A")),
             (0, "Nodes/NoSuchNode", Named("B")),
@@ -75,7 +75,7 @@ public class LoaderTests
     {
         using var host = new HeadlessHost();
         using var content = new TempContent();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         content.Write("Level/Test/Bad", text);
         var container = LevelTemplateFile.Instantiate("Level/Test/Bad")!;
         container.LoadAsset();
@@ -91,7 +91,7 @@ public class LoaderTests
     {
         using var host = new HeadlessHost();
         using var content = new TempContent();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         if (text != null) content.Write(path, text);
         Assert.Null(LevelTemplateFile.Instantiate(path));
         Assert.Single(log.Errors(line));
@@ -158,7 +158,7 @@ public class LoaderTests
     {
         using var host = new HeadlessHost();
         using var content = new TempContent();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         content.WriteNodes("Level/Test/Loop", true, (0, "Level/Test/Loop", Array.Empty<EasyTemplatesStringData>()));
         var container = LevelTemplateFile.Instantiate("Level/Test/Loop")!;
         host.Step(5);

@@ -151,7 +151,7 @@ public class RuleTests
     public void A_missing_template_ends_the_level_towards_the_title()
     {
         using var run = new LevelRun();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var rule = run.Start(level: 7);
         Assert.Single(log.Errors("Level template 'Level/Forklift/Level7' could not be loaded"));
         Assert.Equal("Cover", LevelUi.LastSceneRequest);
@@ -166,7 +166,7 @@ public class RuleTests
     public void A_broken_template_ends_the_level_towards_the_title()
     {
         using var run = new LevelRun();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/NodeStart", Array.Empty<EasyTemplatesStringData>()), (2, "Nodes/SuccessNode", Array.Empty<EasyTemplatesStringData>()));
         run.Start();
         Assert.Single(log.Errors("Level template 'Level/Forklift/Level1', node entry 1: its depth 2"));

@@ -21,7 +21,7 @@ public class ShippedTemplateTests
     public void Every_shipped_template_loads_cleanly_and_captures_to_the_same_file(string resourcePath)
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         LevelContent.Register();
         // Career levels place mission nodes and vehicles.
         Game.Level.Missions.MissionContent.Register();
@@ -38,13 +38,10 @@ public class ShippedTemplateTests
         using var host = new HeadlessHost();
         LevelContent.Register();
         var path = (string)ShippedTemplates().First()[0];
-        var outFile = Path.Combine(Path.GetTempPath(), "levelcore-roundtrip-" + Guid.NewGuid().ToString("N") + ".json");
-        try
-        {
-            Assert.True(LevelTemplateCapture.RoundTrip(path, outFile));
-            Assert.Equal(Resources.ReadText(path), File.ReadAllText(outFile));
-            Assert.False(LevelTemplateCapture.RoundTrip("Level/Nope/Level9", outFile));
-        }
-        finally { File.Delete(outFile); }
+        using var folder = new TempFolder();
+        var outFile = folder.File("roundtrip.json");
+        Assert.True(LevelTemplateCapture.RoundTrip(path, outFile));
+        Assert.Equal(Resources.ReadText(path), File.ReadAllText(outFile));
+        Assert.False(LevelTemplateCapture.RoundTrip("Level/Nope/Level9", outFile));
     }
 }

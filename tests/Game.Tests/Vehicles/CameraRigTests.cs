@@ -102,12 +102,11 @@ public class CameraRigTests
         var (host, rig, _) = Rig(preset);
         using var __ = host;
         rig.ChangeCameraByName("P", false);
-        var lines = new List<string>();
-        void Listen(LogEntry e) => lines.Add(e.Message);
-        Log.Written += Listen;
-        rig.ChangeCameraByName("Nope", true);
-        Log.Written -= Listen;
-        Assert.Contains(SmoothFollow.MissingPresetMessage, lines);
+        using (var log = new LogCapture())
+        {
+            rig.ChangeCameraByName("Nope", true);
+            Assert.Contains(SmoothFollow.MissingPresetMessage, log.Lines(""));
+        }
         Assert.Equal("P", rig.nowFollowData!.name);
     }
 

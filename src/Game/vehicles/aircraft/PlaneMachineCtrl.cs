@@ -24,7 +24,6 @@ public class PlaneMachineCtrl : VehicleMachineCtrl, IPlaneDoorCamera
     /// <summary>Objects whose mesh renderers are hidden in the first-person view.</summary>
     public GameObject[] bodyObj = Array.Empty<GameObject>();
 
-    private GameObject? panel;
     private AirCraftController? flight;
 
     private AirCraftController? Flight => flight.IsAlive() ? flight : flight = GetComponent<AirCraftController>();
@@ -32,11 +31,7 @@ public class PlaneMachineCtrl : VehicleMachineCtrl, IPlaneDoorCamera
     /// <inheritdoc />
     public override void Start()
     {
-        if (contrlUITemplate != null)
-        {
-            panel = Instantiate(contrlUITemplate);
-            ui = panel.GetComponentInChildren<PlaneUI>(true);
-        }
+        ui = OpenPanel<PlaneUI>();
         ui?.cameraButton?.OnClick.AddListener(CameraNextChange);
         Init();
         ChangeToCanControl(false);
@@ -47,7 +42,7 @@ public class PlaneMachineCtrl : VehicleMachineCtrl, IPlaneDoorCamera
     {
         base.ChangeToCanControl(can);
         if (Flight is { } f) f.canControl = can;
-        if (panel.IsAlive()) panel.SetActive(can);
+        ShowPanel(can);
         SetMiniMapMarker(can);
         if (!can) StopBody();
         var cameras = FindObjectOfType<CamerasCollect>();

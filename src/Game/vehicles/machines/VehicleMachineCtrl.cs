@@ -59,6 +59,9 @@ public class VehicleMachineCtrl : Behaviour
     /// <summary>The speed-line effect is shown.</summary>
     public bool speedLineIsShow;
 
+    /// <summary>The instantiated control panel (see <see cref="OpenPanel{T}"/>), or null.</summary>
+    protected GameObject? panel;
+
     private bool isFrozen;
     private readonly List<(Rigidbody body, float due)> pendingWheelResets = new();
     private static readonly List<WheelCollider> wheelScratch = new();
@@ -228,7 +231,21 @@ public class VehicleMachineCtrl : Behaviour
         }
     }
 
-    // ---- hand-over steps shared by the road machines ----
+    // ---- hand-over steps shared by the machines ----
+
+    /// <summary>Instantiates <see cref="contrlUITemplate"/> as the machine's panel and returns its view; null without a template or view.</summary>
+    protected T? OpenPanel<T>() where T : class
+    {
+        if (contrlUITemplate == null) return null;
+        panel = Instantiate(contrlUITemplate);
+        return panel.GetComponentInChildren<T>(true);
+    }
+
+    /// <summary>Shows the panel while the machine is controlled and hides it otherwise.</summary>
+    protected void ShowPanel(bool show)
+    {
+        if (panel.IsAlive()) panel.SetActive(show);
+    }
 
     /// <summary>Enables or disables the minimap marker in the machine's tree, when it has one.</summary>
     protected void SetMiniMapMarker(bool on)

@@ -28,7 +28,7 @@ public class weatherFollow : Behaviour
     /// <inheritdoc/>
     public override void Start()
     {
-        rainaudio = VehiclePhysicsController.AudioFactory.CreateAudioSource(GameObject, "Rain", 10f, 20f, 1f, rainSoundclip, true, true, false) as AudioSource;
+        rainaudio = SoundMaker.Attach(GameObject, new PositionalSound("Rain", rainSoundclip) { MinDistance = 10f, MaxDistance = 20f, Loop = true, PlayNow = true });
         SoundSetting.AdditionSoundAudio(rainaudio, true);
         if (rainaudio != null) rainaudio.SpatialBlend = 0f;
     }

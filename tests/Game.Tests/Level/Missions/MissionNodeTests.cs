@@ -74,7 +74,7 @@ public class MissionNodeTests
     public void Unloading_from_a_body_that_carries_nothing_leaves_the_current_vehicle()
     {
         using var host = new HeadlessHost();
-        using var log = new LogLines();
+        using var log = new LogCapture();
         var registry = UserVehicles.GetSington();
         var small = Vehicle("SmallCar1");
         var truck = Vehicle("Truck1");

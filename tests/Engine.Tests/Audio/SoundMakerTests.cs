@@ -1,21 +1,18 @@
 using Engine.Audio;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Physics;
 
 namespace Engine.Tests.Audio;
 
-public class VehicleAudioFactoryTests
+public class SoundMakerTests
 {
     [Fact]
     public void AVehicleMakesPositionalSourcesThatCanCleanUpAfterThemselves()
     {
         using var host = new HeadlessHost();
         var car = new GameObject("car");
-        var controller = car.AddComponent<VehiclePhysicsController>();
-
-        var hum = controller.CreateAudioSource("Engine", 5f, 60f, 0.8f, Synth.Beep(200f, 0.5f), loop: true, playNow: true, destroyAfterFinished: false) as AudioSource;
-        var crash = controller.CreateAudioSource("Crash", 2f, 40f, 1f, Synth.Beep(300f, 0.25f), loop: false, playNow: true, destroyAfterFinished: true) as AudioSource;
+        var hum = SoundMaker.Attach(car, new PositionalSound("Engine", Synth.Beep(200f, 0.5f)) { MinDistance = 5f, MaxDistance = 60f, Volume = 0.8f, Loop = true, PlayNow = true });
+        var crash = SoundMaker.Attach(car, new PositionalSound("Crash", Synth.Beep(300f, 0.25f)) { MinDistance = 2f, MaxDistance = 40f, PlayNow = true, DestroyAfterFinished = true });
 
         Assert.NotNull(hum);
         Assert.Same(car.Transform, hum!.Transform.Parent);
@@ -24,5 +21,8 @@ public class VehicleAudioFactoryTests
         host.StepSeconds(0.5f);
         Assert.False(crash.IsAlive());
         Assert.True(hum.IsAlive() && hum.IsPlaying);
+
+        EngineObject.DestroyImmediate(car);
+        Assert.Null(SoundMaker.Attach(car, new PositionalSound("Late", null)));
     }
 }

@@ -1,6 +1,6 @@
 using Engine.Diagnostics;
 
-namespace Engine.Tests.Support;
+namespace TestSupport;
 
 /// <summary>Collects the log lines written while it is alive. Other tests may log at the same time: filter by text.</summary>
 public sealed class LogCapture : IDisposable
@@ -9,11 +9,17 @@ public sealed class LogCapture : IDisposable
 
     public LogCapture() => Log.Written += OnWritten;
 
+    /// <summary>Every line of <paramref name="level"/>, in order.</summary>
+    public List<string> All(LogLevel level) => Lines("", level);
+
     /// <summary>Error lines that contain <paramref name="text"/>.</summary>
-    public List<string> Errors(string text)
+    public List<string> Errors(string text) => Lines(text, LogLevel.Error);
+
+    /// <summary>Lines of any level (or of <paramref name="level"/>) that contain <paramref name="text"/>.</summary>
+    public List<string> Lines(string text, LogLevel? level = null)
     {
         lock (entries)
-            return entries.Where(e => e.Level == LogLevel.Error && e.Message.Contains(text, StringComparison.Ordinal))
+            return entries.Where(e => (level == null || e.Level == level) && e.Message.Contains(text, StringComparison.Ordinal))
                 .Select(e => e.Message).ToList();
     }
 
