@@ -351,14 +351,16 @@ public class Garage_Old : SDKComponent
 
     /// <summary>
     /// Starts the current mode: the looks go back to the confirmed parts, the shown vehicle is stored as the choice when it is
-    /// owned (an unowned one leaves the last choice), and the mode's current level is entered through the loading scene.
+    /// owned and one of the mode's vehicles (else the last choice stays), and the mode's current level is entered through the
+    /// loading scene (the career opens its level grid instead, when the game has one).
     /// </summary>
     public void OnModePlay()
     {
         NotificationCenter.Default.PostNotification(this, ConfirmedLookNotification);
         var main = Main.Sington();
         var mode = main.GetNowModeData(false);
-        if (cars.Count > 0 && GetNowCar().isunlcok)
+        // Only an owned vehicle of the mode being started becomes its choice (the mode list may have switched the mode).
+        if (cars.Count > 0 && GetNowCar().isunlcok && ListsVehicle(mode, GetNowCar()))
         {
             main.GetUserData().nowcar = GetNowCar().Key;
             mode.nowCar = GetNowCar();
@@ -383,6 +385,13 @@ public class Garage_Old : SDKComponent
         else if (WatchAdToUnlockItem.IsOpen) WatchAdToUnlockItem.CloseInfo();
         else if (WidgetManager.Instance is { nowStackSize: > 0 } manager) manager.Pop(true);
         else OnBack();
+    }
+
+    private static bool ListsVehicle(ModeData mode, CarData car)
+    {
+        foreach (var listed in mode.Car_list)
+            if (listed.Key == car.Key) return true;
+        return false;
     }
 
     /// <summary>Back to the title: the looks go back to the confirmed parts.</summary>

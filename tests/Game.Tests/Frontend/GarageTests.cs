@@ -196,6 +196,21 @@ public class GarageTests
     }
 
     [Fact]
+    public void AVehicleOfAnotherModeIsNotStoredForTheModeStarted()
+    {
+        using var run = new GarageRun(money: 5000);
+        var main = Main.Sington();
+        run.Garage.OnRight();
+        run.Garage.BuyCarYes();
+        // The mode list switched the mode before the garage is asked to start it.
+        main.nowMode = 3;
+        run.Garage.OnModePlay();
+        Assert.Equal("Truck1", main.GetNowModeData(false).nowCar!.Key);
+        Assert.Equal("Forklift1", main.GetUserData().nowcar);
+        Assert.Equal("Forklift1", main.GetModeData(4).nowCar!.Key);
+    }
+
+    [Fact]
     public void UpgradesStopAtTheTopLevel()
     {
         using var run = new GarageRun(money: 5000);
@@ -259,6 +274,27 @@ public class GarageTests
         run.Car.speed = 900f;
         garage.FreashPage(false);
         Assert.Equal(1f, garage.speedLevel.FillAmount);
+    }
+
+    [Fact]
+    public void TheDotsStayOffWithoutAnAdvertAndTheDailyDotsUntilBothClaims()
+    {
+        using var run = new GarageRun();
+        var check = run.Garage.GetComponent<GarageUnlockCheck>()!;
+        var daily = new GameObject("DailyDot");
+        check.dailyRed1 = daily;
+        run.Host.Step(20);
+        // No rewarded advert is ready, so nothing is offered for one, however much is locked.
+        Assert.False(check.paintUnlockAvailable!.ActiveSelf);
+        Assert.False(check.tyreUnlockAvailable!.ActiveSelf);
+        Assert.False(check.upgradeAvailable!.ActiveSelf);
+        Assert.True(daily.ActiveSelf);
+        Engine.Storage.Preferences.SetInt("HasGotReward", 1);
+        run.Host.Step(20);
+        Assert.True(daily.ActiveSelf);
+        Engine.Storage.Preferences.SetInt("HasGotADsReward", 1);
+        run.Host.Step(20);
+        Assert.False(daily.ActiveSelf);
     }
 
     [Theory]
