@@ -298,6 +298,10 @@ public static class GarageScene
         row.plane = banner;
         row.offset = new Vector2(62, 0);
         row.distance = 112;
+        var note = UiKit.Stretched("Empty", banner, 24, 0, 24, 0);
+        UiKit.LabelOn(note.GameObject, type == ItemType.paint ? "This vehicle comes in one paint" : "This vehicle has one set of wheels", 24,
+            TextAnchor.MiddleCenter, UiKit.DimText);
+        row.emptyNote = note.GameObject;
 
         var tile = UiKit.Rect(type + "Tile", banner, new Vector2(0, 0.5f), new Vector2(96, 96));
         tile.Pivot = new Vector2(0.5f, 0.5f);

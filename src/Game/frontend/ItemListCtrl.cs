@@ -20,6 +20,8 @@ public class ItemListCtrl : Behaviour
     public float distance = 65;
     /// <summary>Re-apply the tile positions every frame.</summary>
     public bool FreshPosiionInGame;
+    /// <summary>Shown while the row has no tiles (optional).</summary>
+    public GameObject? emptyNote;
 
     /// <inheritdoc />
     public override void Start()
@@ -33,6 +35,7 @@ public class ItemListCtrl : Behaviour
         foreach (var old in list)
             if (old.IsAlive()) Destroy(old);
         list = new List<GameObject>();
+        if (emptyNote.IsAlive()) emptyNote.SetActive(datas == null || datas.Count == 0);
         if (datas == null || !copyobj.IsAlive() || plane == null) return;
         for (int i = 0; i < datas.Count; i++)
         {
