@@ -84,18 +84,23 @@ public static class GarageContent
         if (extent > StageFit) model.Transform.LocalScale *= StageFit / extent;
     }
 
+    // The shop over a shade that keeps taps off the screen below it.
     private static GameObject BuildShopPanel()
     {
-        var rt = UiKit.Centred("ShopPanel", null, new Vector2(560, 360));
-        rt.GameObject.AddComponent<CanvasGroup>();
-        FoundationUiTemplates.AddPanelTween(rt.GameObject);
-        var shop = rt.GameObject.AddComponent<ShopPanel>();
+        var root = UiKit.Stretched("ShopPanel", null);
+        var shade = root.GameObject.AddComponent<Image>();
+        shade.Sprite = UiKit.Solid;
+        shade.Color = new Color(0f, 0f, 0f, 0.5f);
+        root.GameObject.AddComponent<CanvasGroup>();
+        FoundationUiTemplates.AddPanelTween(root.GameObject);
+        var shop = root.GameObject.AddComponent<ShopPanel>();
         shop.Id = WidgetName.ShopPanel;
-        UiKit.TitledPanel(rt.GameObject, "SHOP", new Color(0.85f, 0.55f, 0.1f));
-        var body = UiKit.Stretched("Body", rt, 28, 100, 28, 76);
+        var box = UiKit.Centred("Box", root, new Vector2(560, 360));
+        UiKit.TitledPanel(box.GameObject, "SHOP", new Color(0.85f, 0.55f, 0.1f));
+        var body = UiKit.Stretched("Body", box, 28, 100, 28, 76);
         UiKit.LabelOn(body.GameObject, "No coin packs are on offer right now.\nEarn coins by finishing levels!", 24, TextAnchor.MiddleCenter, UiKit.DimText);
-        var close = UiKit.Button("CloseButton", rt, "OK", new Vector2(200, 60), new Vector2(0, 24), UiKit.AccentColor, 26, new Vector2(0.5f, 0));
+        var close = UiKit.Button("CloseButton", box, "OK", new Vector2(200, 60), new Vector2(0, 24), UiKit.AccentColor, 26, new Vector2(0.5f, 0));
         close.OnClick.AddPersistentCall(shop, nameof(ShopPanel.closeSelf));
-        return rt.GameObject;
+        return root.GameObject;
     }
 }
