@@ -25,6 +25,7 @@ internal static class ContentSetup
         Game.Goals.Rings.RingContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
+        Game.World.Roads.RoadContent.Register();
         Game.Frontend.GarageContent.Register();
         TestScene.Register();
         Engine.Rendering.Demo.RenderingDemo.Register();

@@ -14,6 +14,7 @@ internal sealed class Options
     public int? Seed { get; private set; }
     public string? CaptureLevel { get; private set; }
     public string? CaptureOut { get; private set; }
+    public string? GenerateRoadTrack { get; private set; }
     public bool ListScenes { get; private set; }
     public bool Help { get; private set; }
 
@@ -27,6 +28,7 @@ internal sealed class Options
           --data-dir DIR       keep saves and the log in DIR instead of the user's data folder
           --seed N             seed the game's random numbers
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
+          --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
           --list-scenes        print the scenes that can be started, then quit
           --help               show this text
         """;
@@ -60,6 +62,10 @@ internal sealed class Options
                 case "--capture-level":
                     o.CaptureLevel = Next(); o.CaptureOut = Next();
                     if (o.CaptureLevel == null || o.CaptureOut == null) { error = "--capture-level needs a template path and an output file"; return null; }
+                    break;
+                case "--generate-road-track":
+                    o.GenerateRoadTrack = Next();
+                    if (string.IsNullOrEmpty(o.GenerateRoadTrack)) { error = "--generate-road-track needs an output file"; return null; }
                     break;
                 case "--list-scenes": o.ListScenes = true; break;
                 case "--help" or "-h": o.Help = true; break;

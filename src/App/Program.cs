@@ -44,6 +44,7 @@ internal static class Program
         }
 
         if (options.CaptureLevel != null) return CaptureLevel(options.CaptureLevel, options.CaptureOut!);
+        if (options.GenerateRoadTrack != null) return GenerateRoadTrack(options.GenerateRoadTrack);
 
         string startScene = options.Scene ?? ContentSetup.FirstScene;
         if (SceneCatalog.IndexOf(startScene) < 0)
@@ -70,6 +71,22 @@ internal static class Program
         bool ok = Game.Level.LevelTemplateCapture.RoundTrip(path, outFile);
         if (!ok) Console.Error.WriteLine("could not capture " + path + " (see the log)");
         return ok ? 0 : 1;
+    }
+
+    // Developer command: generates a road track from the shipped tiles and writes the lists the track is rebuilt from.
+    private static int GenerateRoadTrack(string outFile)
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            File.WriteAllText(outFile, Game.World.Roads.RoadTrack.Generate());
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("could not write " + outFile + ": " + e.Message);
+            return 1;
+        }
     }
 
     private static int RunHeadless(Options options, string startScene)

@@ -24,4 +24,14 @@ public class ExecutableTests
         using var dir = new TempFolder("cargame-app-");
         Assert.Equal(2, Program.Run([.. args, "--headless", "--data-dir", dir.Path]));
     }
+
+    [Fact]
+    public void TheShippedRoadTrackIsWhatTheGeneratorWritesForSeed7()
+    {
+        using var dir = new TempFolder("cargame-app-");
+        string written = dir.File("track.json");
+        Assert.Equal(0, Program.Run(["--seed", "7", "--generate-road-track", written, "--data-dir", dir.Path]));
+        string shipped = Path.Combine(Engine.Resources.Resources.ContentRoot, "RoadTrack", "RoadTrack1.json");
+        Assert.Equal(File.ReadAllText(shipped), File.ReadAllText(written));
+    }
 }

@@ -507,11 +507,24 @@ public class CarParkGameRule : Behaviour
         if (template != null) Instantiate(template);
     }
 
-    /// <summary>Sub-mission hook of the detectors; accepts any index and has no effect.</summary>
-    public void CompleteInGameMission(int index) { }
+    /// <summary>The sub-missions reported this level: index to completed (true) or failed (false); a later report of an index replaces the earlier.</summary>
+    public readonly Dictionary<int, bool> subMissions = new();
 
-    /// <summary>Sub-mission hook of the detectors; accepts any index and has no effect.</summary>
-    public void FailInGameMission(int index) { }
+    /// <summary>Sub-mission hook of the detectors: records sub-mission <paramref name="index"/> as completed and shows its text on the message bar.</summary>
+    public void CompleteInGameMission(int index) => ReportSubMission(index, true);
+
+    /// <summary>Sub-mission hook of the detectors: records sub-mission <paramref name="index"/> as failed and shows its text on the message bar.</summary>
+    public void FailInGameMission(int index) => ReportSubMission(index, false);
+
+    private void ReportSubMission(int index, bool success)
+    {
+        subMissions[index] = success;
+        var missions = ingameMission.IsAlive() ? ingameMission : InGameMission.GetSington();
+        if (missions.missionInfos == null) missions.InitData(levelData);
+        string text = success ? missions.SucceedInfo(index) : missions.FailInfo(index);
+        Log.Info("sub-mission " + index.ToString(CultureInfo.InvariantCulture) + (success ? " completed: " : " failed: ") + text);
+        if (uiCtrl.IsAlive()) uiCtrl.ShowMissionInfo(text, success);
+    }
 
     /// <summary>No effect.</summary>
     public void OnModeSelect() { }

@@ -44,6 +44,8 @@ public static class LevelHud
         SlideTween(tip.RectTransform, "LevelTip", new Vector2(0, 80), new Vector2(0, -150));
         ui.levelTipText = tip.GameObject;
 
+        ui.missionInfoUI = MissionInfoBar(root);
+
         // The big info line ("Time Out!", "CRASHED!") pops up in the middle.
         var info = Label("InfoText", root, Centre, new Vector2(1000, 130), new Vector2(0, 110), "", 88, HudStyle.Gold);
         var outline = info.GameObject.AddComponent<Outline>();
@@ -59,6 +61,26 @@ public static class LevelHud
         black.GameObject.SetActive(false);
         ui.blackPanel = black.GameObject;
         return ui;
+    }
+
+    // The sub-mission message bar: slides in from the left under the star gauge, a green dot for a success, a red one for a failure.
+    private static Missions.MissionInfoUI MissionInfoBar(Transform root)
+    {
+        var bar = Panel("MissionInfo", root, TopLeft, new Vector2(300, 34), Vector2.Zero, HudStyle.Panel);
+        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var info = bar.GameObject.AddComponent<Missions.MissionInfoUI>();
+        info.showPosition = new Vector2(20, -112);
+        info.hidePosition = new Vector2(-1400, -112);
+        bar.RectTransform.AnchoredPosition = info.hidePosition;
+        var dotAnchor = new Vector2(0f, 0.5f);
+        info.SuccessImage = Star("Success", bar.RectTransform, dotAnchor, 22, new Vector2(18, 0), HudStyle.Green);
+        info.SuccessImage.Sprite = HudStyle.Circle;
+        info.FailImage = Star("Fail", bar.RectTransform, dotAnchor, 22, new Vector2(18, 0), HudStyle.Red);
+        info.FailImage.Sprite = HudStyle.Circle;
+        var text = Label("Text", bar.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 14, Color.White, TextAnchor.MiddleLeft);
+        UiFactory.Stretch(text.RectTransform, 36, 0, 6, 0);
+        info.infoText = text;
+        return info;
     }
 
     // ---- the pieces every HUD has ----

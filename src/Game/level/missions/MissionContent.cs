@@ -134,6 +134,7 @@ public static class MissionContent
             });
         }
         Resources.RegisterTemplate("Missions/MissionArrow", BuildArrow);
+        Detectors.DetectorContent.Register();
     }
 
     private static string TipText(int i) => i switch
@@ -148,6 +149,7 @@ public static class MissionContent
     {
         if (!Resources.HasTemplate("Missions/MissionArrow")) RegisterOwn();
         var missions = new GameObject("InGameMission").AddComponent<InGameMission>();
+        missions.GameObject.AddComponent<Detectors.DrivingCounters>().missions = missions;
         rule.ingameMission = missions;
         var template = Resources.Load<GameObject>("Missions/MissionArrow");
         if (template != null) rule.arrow = EngineObject.Instantiate(template).GetComponent<MissionArrow>();

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles;
 
@@ -71,7 +72,7 @@ internal static class VehicleModels
 
         float bodyHeight = bigCab ? 1.4f : 0.7f;
         var bodyBox = ContentKit.Box(t, "BodyCollider", new Vector3(0f, floor + bodyHeight / 2f, 0f), new Vector3(width, bodyHeight, length));
-        bodyBox.Layer = 5;
+        bodyBox.Layer = LayerTable.Vehicle;
         var body = ContentKit.Part(t, "Body", PrimitiveType.Cube, new Vector3(0f, floor + bodyHeight / 2f, bigCab ? -0.6f : 0f),
             new Vector3(width, bodyHeight, bigCab ? length - 1.2f : length), paint);
         var bodyMaterial = ContentKit.MaterialOf(body);

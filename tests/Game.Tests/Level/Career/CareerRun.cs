@@ -31,7 +31,8 @@ public sealed class CareerRun : IDisposable
     /// <summary>Plays the shipped career level <paramref name="level"/>, its row's clock replaced by <paramref name="time"/> when given.</summary>
     public CareerRun(int level, float? time = null) : this(level, null, time) { }
 
-    private CareerRun(int level, string? template, float? time)
+    /// <summary>Plays career level <paramref name="level"/> from <paramref name="template"/> (the shipped one when null), its clock replaced by <paramref name="time"/> when given.</summary>
+    public CareerRun(int level, string? template, float? time)
     {
         Preferences.Close();
         Host = new HeadlessHost();
