@@ -236,7 +236,7 @@ public class Garage_Old : SDKComponent
         if (cars.Count == 0) return;
         cars[nowCar].isunlcok = true;
         FreashPage(false);
-        SoundSetting.PlaySound("Buy", volume: 1f, pitch: 1f, delay: 0f);
+        Sound("Buy");
     }
 
     // ---- upgrading ----
@@ -274,7 +274,7 @@ public class Garage_Old : SDKComponent
         if (car.nowLevel >= MaxLevel) return;
         car.nowLevel += 1;
         FreashPage(false);
-        SoundSetting.PlaySound("upgrade", volume: 1f, pitch: 1f, delay: 0f);
+        Sound("upgrade");
     }
 
     // ---- paints and wheels ----
@@ -282,31 +282,38 @@ public class Garage_Old : SDKComponent
     /// <summary>A paint tile was tapped: the model wears it; an owned paint also becomes the confirmed one.</summary>
     public void ChangeColor(Notification? note)
     {
-        if (cars.Count == 0 || (note?.Sender as ItemBuyButton)?.data is not { } item) return;
-        var car = GetNowCar();
+        if (!TappedPart(note, out var car, out var item)) return;
         if (item.isunlcok) car.oldpaint = item;
         car.nowpaint = item;
-        NotificationCenter.Default.PostNotification(this, TryLookNotification);
-        SoundSetting.PlaySound("Paint", volume: 1f, pitch: 1f, delay: 0f);
+        TryOn("Paint");
     }
 
     /// <summary>A wheel tile was tapped: the model wears them; owned wheels also become the confirmed ones.</summary>
     public void ChangeWheel(Notification? note)
     {
-        if (cars.Count == 0 || (note?.Sender as ItemBuyButton)?.data is not { } item) return;
-        var car = GetNowCar();
+        if (!TappedPart(note, out var car, out var item)) return;
         if (item.isunlcok) car.oldwheel = item;
         car.nowwheel = item;
+        TryOn("WheelUpdate");
+    }
+
+    // The shown vehicle and the part of the tile that sent the note.
+    private bool TappedPart(Notification? note, out CarData car, out ItemData item)
+    {
+        car = cars.Count > 0 ? GetNowCar() : null!;
+        item = (note?.Sender as ItemBuyButton)?.data!;
+        return cars.Count > 0 && item != null;
+    }
+
+    // The models show the parts being tried.
+    private void TryOn(string sound)
+    {
         NotificationCenter.Default.PostNotification(this, TryLookNotification);
-        SoundSetting.PlaySound("WheelUpdate", volume: 1f, pitch: 1f, delay: 0f);
+        Sound(sound);
     }
 
     /// <summary>A board tile was tapped: the look is applied again.</summary>
-    public void ChangeBoard(Notification? note)
-    {
-        NotificationCenter.Default.PostNotification(this, TryLookNotification);
-        SoundSetting.PlaySound("WheelUpdate", volume: 1f, pitch: 1f, delay: 0f);
-    }
+    public void ChangeBoard(Notification? note) => TryOn("WheelUpdate");
 
     /// <summary>Opens the shop.</summary>
     public void GoShop() => ShopPanel.Open();
@@ -386,6 +393,8 @@ public class Garage_Old : SDKComponent
         else if (WidgetManager.Instance is { nowStackSize: > 0 } manager) manager.Pop(true);
         else OnBack();
     }
+
+    private static void Sound(string group) => SoundSetting.PlaySound(group, volume: 1f, pitch: 1f, delay: 0f);
 
     private static bool ListsVehicle(ModeData mode, CarData car)
     {
