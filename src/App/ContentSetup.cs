@@ -7,7 +7,7 @@ namespace App;
 internal static class ContentSetup
 {
     /// <summary>The scene a plain start opens: the engine test scene until the title screen exists.</summary>
-    public static string FirstScene => TestScene.Name;
+    public static string FirstScene => Demos.Platform.TestScene.Name;
 
     public static void RegisterAll()
     {
@@ -16,9 +16,8 @@ internal static class ContentSetup
         Game.Foundation.UI.FoundationUiContent.Register();
         Game.Level.LevelContent.Register();
         Game.Level.Missions.MissionContent.Register();
-        Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
         Game.Vehicles.Forklift.ForkliftContent.Register();
-        Game.World.Weather.WeatherContent.Register();
         Game.Vehicles.Aircraft.AircraftContent.Register();
         Game.Vehicles.Crane.CraneContent.Register();
         Game.Vehicles.Traffic.TrafficContent.Register();
@@ -27,9 +26,7 @@ internal static class ContentSetup
         Game.Goals.Passengers.PassengerContent.Register();
         Game.World.Roads.RoadContent.Register();
         Game.Frontend.GarageContent.Register();
-        TestScene.Register();
-        Engine.Rendering.Demo.RenderingDemo.Register();
-        Engine.UI.Demo.UiDemo.Register();
+        Demos.DemoScenes.Register();
     }
 
     public static void Start(Runtime runtime, Options options, string startScene)
@@ -68,6 +65,6 @@ internal static class ContentSetup
         mode = main.GetNowModeData(false);
         mode.nowlevel = level.levelNumber;
         mode.nowLevelData = level;
-        Game.Foundation.Scenes.Loading.LoadScene(Game.Level.LevelScene.Name, "Loading");
+        Game.Foundation.Scenes.Loading.LoadScene(Game.Level.LevelScene.Name, Game.Foundation.Project.SceneTable.Loading.name);
     }
 }

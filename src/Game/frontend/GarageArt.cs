@@ -19,7 +19,7 @@ public static class GarageArt
         int n = 0;
         bool numbered = icon.StartsWith("Wheel", StringComparison.Ordinal)
             && int.TryParse(icon.AsSpan(5), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out n) && n > 0;
-        made = numbered ? WheelWithHub(Vehicles.VehicleModels.WheelHubColor(n), "garage-wheel-" + icon) : Wheel;
+        made = numbered ? WheelWithHub(Vehicles.Content.VehicleModels.WheelHubColor(n), "garage-wheel-" + icon) : Wheel;
         wheelIcons[icon] = made;
         return made;
     }

@@ -7,7 +7,8 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Services;
-using Game.Vehicles;
+using Game.Vehicles.Content;
+using Game.Vehicles.Look;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Frontend;

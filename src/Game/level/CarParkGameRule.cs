@@ -12,6 +12,9 @@ using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Level.Missions;
 using Game.Services;
+using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
+using Game.Vehicles;
 
 namespace Game.Level;
 
@@ -428,7 +431,7 @@ public class CarParkGameRule : Behaviour
     private static void SetBackCameraAngle(bool angled)
     {
         var rig = Game.Vehicles.Cameras.CameraRig.Find();
-        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.CarBackCameraDeal>() : null;
+        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.Cameras.CarBackCameraDeal>() : null;
         if (deal != null) deal.useAngel = angled;
     }
 
@@ -636,10 +639,10 @@ public class CarParkGameRule : Behaviour
     // ---- navigation ----
 
     /// <summary>To the title scene.</summary>
-    public void OnMenu() => Leave("Cover");
+    public void OnMenu() => Leave(SceneTable.Cover.name);
 
     /// <summary>To the garage.</summary>
-    public void OnGarage() => Leave("Garage");
+    public void OnGarage() => Leave(SceneTable.Garage.name);
 
     /// <summary>To the garage with the next level made current (unless this is the last).</summary>
     public void OnNextLevelGarage()

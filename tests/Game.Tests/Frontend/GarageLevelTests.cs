@@ -7,7 +7,8 @@ using Game.Frontend;
 using Game.Level;
 using Game.Level.Vehicles;
 using Game.Tests.Level;
-using Game.Vehicles;
+using Game.Vehicles.Content;
+using Game.Vehicles.Look;
 
 namespace Game.Tests.Frontend;
 

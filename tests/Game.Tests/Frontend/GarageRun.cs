@@ -6,7 +6,8 @@ using Engine.Storage;
 using Game.Foundation.Data;
 using Game.Frontend;
 using Game.Tests.Level;
-using Game.Vehicles;
+using Game.Vehicles.Content;
+using Game.Vehicles.Look;
 
 namespace Game.Tests.Frontend;
 

@@ -8,7 +8,8 @@ using Game.Level;
 using Game.Level.Vehicles;
 using Game.Services;
 using Game.Tests.Level;
-using Game.Vehicles;
+using Game.Vehicles.Content;
+using Game.Vehicles.Look;
 
 namespace Game.Tests.Frontend;
 

@@ -25,7 +25,7 @@ public class ShippedTemplateTests
         LevelContent.Register();
         // Career levels place mission nodes and vehicles.
         Game.Level.Missions.MissionContent.Register();
-        Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
         var original = Resources.ReadText(resourcePath);
         var captured = LevelTemplateCapture.Capture(resourcePath);
         Assert.Equal(original, captured);

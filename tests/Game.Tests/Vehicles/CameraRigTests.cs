@@ -6,6 +6,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;
 

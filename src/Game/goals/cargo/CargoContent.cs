@@ -7,6 +7,7 @@ using Engine.Resources;
 using Game.Level;
 using Game.Vehicles;
 using Game.Vehicles.Crane;
+using Game.Vehicles.Content;
 
 namespace Game.Goals.Cargo;
 

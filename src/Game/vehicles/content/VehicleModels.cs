@@ -5,8 +5,12 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Look;
+using Game.Vehicles.Accessories;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>Builds the drivable vehicle, trailer, truck-body and wheel templates from primitives.</summary>
 internal static class VehicleModels

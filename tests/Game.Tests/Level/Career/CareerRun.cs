@@ -8,6 +8,8 @@ using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Level.Career;
 
