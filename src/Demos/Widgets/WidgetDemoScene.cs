@@ -15,6 +15,9 @@ public static class WidgetDemoScene
     /// <summary>The scene name.</summary>
     public const string Name = "WidgetDemo";
 
+    /// <summary>The resource of the demo's widget table.</summary>
+    public const string DemoDatabase = "WidgetDemoDatabase";
+
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
@@ -27,7 +30,8 @@ public static class WidgetDemoScene
         var widgets = UiKit.Stretched("Widgets", root, 300, 50, 0, 0);
         widgets.GameObject.Tag = TagTable.Parent;
         var director = new GameObject("WidgetDemo").AddComponent<WidgetDemoDirector>();
-        director.GameObject.AddComponent<WidgetManager>();
+        // The demo's sample panels have a table of their own, apart from the game's panels.
+        director.GameObject.AddComponent<WidgetManager>().m_database = Engine.Resources.Resources.Load<WidgetDatabase>(DemoDatabase);
 
         var side = UiKit.Rect("SideBar", root, new Vector2(0, 0.5f), new Vector2(300, 0));
         side.AnchorMin = new Vector2(0, 0);

@@ -4,10 +4,10 @@ using Engine.UI;
 
 namespace Game.Frontend;
 
-/// <summary>The garage's generated pictures (wheel, padlock, coin, board, vehicle), used where no icon file is shipped.</summary>
+/// <summary>The garage's generated pictures (wheels, board, vehicle), used where no icon file is shipped.</summary>
 public static class GarageArt
 {
-    private static Sprite? wheel, padlock, coin, board, vehicle;
+    private static Sprite? wheel, board, vehicle;
 
     /// <summary>A tyre with a light rim and hub.</summary>
     public static Sprite Wheel => wheel ??= WheelWithHub(new Color(0.8f, 0.82f, 0.86f), "garage-wheel");
@@ -39,30 +39,6 @@ public static class GarageArt
         }
         return new Color(0.9f, 0.9f, 0.93f);
     }, name));
-
-    /// <summary>A padlock.</summary>
-    public static Sprite Padlock => padlock ??= Sprite.Create(UiTexture.Generate(48, 48, static (x, y) =>
-    {
-        // Rows grow upwards: the body at the bottom, the shackle above it.
-        bool body = x >= 8 && x < 40 && y >= 4 && y < 26;
-        float dx = x - 23.5f, dy = y - 26f;
-        float d = MathF.Sqrt(dx * dx + dy * dy);
-        bool shackle = y >= 22 && d >= 8f && d <= 13f;
-        bool hole = MathF.Abs(x - 23.5f) < 3f && y >= 10 && y < 19;
-        if (hole) return new Color(0.15f, 0.12f, 0.05f);
-        if (body) return new Color(1f, 0.8f, 0.22f);
-        if (shackle) return new Color(0.85f, 0.86f, 0.9f);
-        return Color.Clear;
-    }, "garage-padlock"));
-
-    /// <summary>A gold coin.</summary>
-    public static Sprite Coin => coin ??= Sprite.Create(UiTexture.Generate(48, 48, static (x, y) =>
-    {
-        float r = Radius(x, y, 48);
-        if (r > 0.97f) return Color.Clear;
-        if (r > 0.78f) return new Color(0.85f, 0.58f, 0.08f);
-        return r < 0.45f && MathF.Abs(x - 23.5f) < 4f ? new Color(0.9f, 0.62f, 0.1f) : new Color(1f, 0.82f, 0.25f);
-    }, "garage-coin"));
 
     /// <summary>A loading board.</summary>
     public static Sprite Board => board ??= Sprite.Create(UiTexture.Generate(48, 48, static (x, y) =>

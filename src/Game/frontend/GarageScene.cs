@@ -36,6 +36,7 @@ public static class GarageScene
         var garageGo = new GameObject("Garage");
         var garage = garageGo.AddComponent<Garage_Old>();
         garage.busSpace = busSpace;
+        garage.playOpensModePanel = true;
 
         BuildTopBar(root, garage);
         BuildStats(root, garage);
@@ -114,14 +115,17 @@ public static class GarageScene
         bar.SizeDelta = new Vector2(0, 72);
         UiKit.Fill(bar.GameObject, Panel, UiKit.Solid).RaycastTarget = false;
         var back = UiKit.Button("BackButton", bar, "BACK", new Vector2(150, 50), new Vector2(14, 0), UiKit.ButtonColor, 24, new Vector2(0, 0.5f));
-        back.OnClick.AddPersistentCall(garage, nameof(Garage_Old.OnBack));
+        var backButton = back.GameObject.AddComponent<MainBackButton>();
+        backButton.backButton = back;
+        backButton.backSceneName = SceneTable.Cover.name;
+        garage.backButton = backButton;
         var title = UiKit.Centred("Title", bar, new Vector2(400, 60));
         UiKit.LabelOn(title.GameObject, "GARAGE", 40, TextAnchor.MiddleCenter, UiKit.TextColor);
 
         var wallet = UiKit.Rect("Coins", bar, new Vector2(1, 0.5f), new Vector2(220, 50), new Vector2(-14, 0));
         UiKit.Fill(wallet.GameObject, new Color(0.03f, 0.04f, 0.06f, 0.8f));
         var coin = UiKit.Rect("CoinIcon", wallet, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(6, 0));
-        UiKit.Fill(coin.GameObject, Color.White, GarageArt.Coin).RaycastTarget = false;
+        UiKit.Fill(coin.GameObject, Color.White, FrontendLook.Coin).RaycastTarget = false;
         var money = UiKit.Stretched("Money", wallet, 54, 0, 14, 0);
         var label = wallet.GameObject.AddComponent<GarageCoinLabel>();
         label.label = UiKit.LabelOn(money.GameObject, "0", 28, TextAnchor.MiddleRight, UiKit.Gold);
@@ -201,7 +205,7 @@ public static class GarageScene
         var holder = TweenHolder("CarLockTween", root, "CarLock", new Vector2(0.5f, 0), new Vector2(420, 86), new Vector2(170, 214), out var content);
         UiKit.Fill(content.GameObject, Panel);
         var icon = UiKit.Rect("Padlock", content, new Vector2(0, 0.5f), new Vector2(54, 54), new Vector2(14, 0));
-        UiKit.Fill(icon.GameObject, Color.White, GarageArt.Padlock).RaycastTarget = false;
+        UiKit.Fill(icon.GameObject, Color.White, FrontendLook.Padlock).RaycastTarget = false;
         var text = UiKit.Rect("Locked", content, new Vector2(0, 0.5f), new Vector2(120, 60), new Vector2(74, 0));
         UiKit.LabelOn(text.GameObject, "LOCKED", 24, TextAnchor.MiddleLeft, UiKit.TextColor);
         var buy = CoinButton("BuyButton", content, new Vector2(200, 62), new Vector2(-12, 0), new Vector2(1, 0.5f), "", out garage.carNeedMoney);
@@ -265,7 +269,7 @@ public static class GarageScene
             var number = UiKit.Rect("Number", b.Transform, new Vector2(0, 0), new Vector2(40, 30), new Vector2(8, 4));
             menu.nameText = UiKit.LabelOn(number.GameObject, "", 20, TextAnchor.MiddleLeft, UiKit.DimText);
             var lockRt = UiKit.Rect("Lock", b.Transform, new Vector2(1, 1), new Vector2(34, 34), new Vector2(-6, -6));
-            menu.unlockImg = UiKit.Fill(lockRt.GameObject, Color.White, GarageArt.Padlock);
+            menu.unlockImg = UiKit.Fill(lockRt.GameObject, Color.White, FrontendLook.Padlock);
             menu.unlockImg.RaycastTarget = false;
             b.OnClick.AddPersistentCall(list, nameof(CarListShow.click), b);
             list.carmenus.Add(menu);
@@ -316,7 +320,7 @@ public static class GarageScene
         var pictureImage = type == ItemType.paint ? UiKit.Fill(picture.GameObject, Color.White, UiKit.Circle) : UiKit.Fill(picture.GameObject, Color.White, GarageArt.Wheel);
         pictureImage.RaycastTarget = false;
         var lockRt = UiKit.Rect("Lock", tile, new Vector2(1, 0), new Vector2(36, 36), new Vector2(-2, 2));
-        var lockImage = UiKit.Fill(lockRt.GameObject, Color.White, GarageArt.Padlock);
+        var lockImage = UiKit.Fill(lockRt.GameObject, Color.White, FrontendLook.Padlock);
         lockImage.RaycastTarget = false;
         var price = UiKit.Rect("Price", tile, new Vector2(0, 0), new Vector2(60, 26), new Vector2(4, 2));
         var priceLabel = UiKit.LabelOn(price.GameObject, "", 18, TextAnchor.MiddleLeft, UiKit.Gold);
@@ -343,7 +347,7 @@ public static class GarageScene
     {
         var b = UiKit.Button(name, parent, "", size, position, Orange, 24, anchor);
         var coin = UiKit.Rect("Coin", b.Transform, new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(14, 0));
-        UiKit.Fill(coin.GameObject, Color.White, GarageArt.Coin).RaycastTarget = false;
+        UiKit.Fill(coin.GameObject, Color.White, FrontendLook.Coin).RaycastTarget = false;
         if (caption != "") UiKit.LabelOn(UiKit.Stretched("Caption", b.Transform, 56, 0, 12, 0).GameObject, caption, 24, TextAnchor.MiddleLeft, UiKit.TextColor);
         var amount = UiKit.Stretched("Price", b.Transform, 56, 0, 16, 0);
         price = UiKit.LabelOn(amount.GameObject, "", 28, caption == "" ? TextAnchor.MiddleCenter : TextAnchor.MiddleRight, UiKit.TextColor);

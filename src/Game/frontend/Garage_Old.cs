@@ -76,6 +76,8 @@ public class Garage_Old : SDKComponent
     public CarListShow? carMenuShow;
     /// <summary>Play opens the mode-selection panel (when that panel is in the game) instead of starting the current mode.</summary>
     public bool playOpensModePanel;
+    /// <summary>The back button of the screen (it also answers Escape).</summary>
+    public MainBackButton? backButton;
 
     /// <summary>The shown vehicle's row.</summary>
     public CarData GetNowCar() => cars[nowCar];
@@ -379,19 +381,20 @@ public class Garage_Old : SDKComponent
             manager.Push(WidgetName.CraneModePanel, true, true, false, false, true);
             return;
         }
-        var level = main.GetNowModeLevelData(ModeTable.LevelKeyOf(mode));
-        if (!DataExtensions.IsNullOrEmpty(level)) mode.nowLevelData = level;
-        Loading.LoadScene(SceneTable.ingame.name, SceneTable.Loading.name);
+        Game.Level.LevelKey.Current.Play();
     }
 
-    /// <summary>Escape closes the open dialog, popup or panel, and with none open goes back.</summary>
+    /// <summary>
+    /// Escape first closes an open dialog or the unlock popup; the back button (which answers Escape otherwise, popping
+    /// panels and then leaving for the title) waits while one is open.
+    /// </summary>
     public override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        bool open = InfoWindowsCtrl.sington.IsAlive() || WatchAdToUnlockItem.IsOpen;
+        if (backButton != null) backButton.answerEscape = !open;
+        if (!open || !Input.GetKeyDown(Key.Escape)) return;
         if (InfoWindowsCtrl.sington.IsAlive()) InfoWindowsCtrl.sington.OnNo();
-        else if (WatchAdToUnlockItem.IsOpen) WatchAdToUnlockItem.CloseInfo();
-        else if (WidgetManager.Instance is { nowStackSize: > 0 } manager) manager.Pop(true);
-        else OnBack();
+        else WatchAdToUnlockItem.CloseInfo();
     }
 
     private static void Sound(string group) => SoundSetting.PlaySound(group, volume: 1f, pitch: 1f, delay: 0f);
@@ -401,12 +404,5 @@ public class Garage_Old : SDKComponent
         foreach (var listed in mode.Car_list)
             if (listed.Key == car.Key) return true;
         return false;
-    }
-
-    /// <summary>Back to the title: the looks go back to the confirmed parts.</summary>
-    public void OnBack()
-    {
-        NotificationCenter.Default.PostNotification(this, ConfirmedLookNotification);
-        Loading.LoadScene(SceneTable.Cover.name, SceneTable.Loading.name);
     }
 }

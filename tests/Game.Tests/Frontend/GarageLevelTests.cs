@@ -41,9 +41,17 @@ public class GarageLevelTests
         Assert.NotSame(blue, car.nowpaint);
         Game.Services.WatchAdToUnlockItem.CloseInfo();
 
+        // PLAY opens the mode list; the career's PLAY has the garage store the vehicle and open the level list.
         run.Click("Canvas/PlayButton");
+        var modes = EngineObject.FindObjectOfType<ModeSelect>()!;
+        var career = modes.modeList.Find(b => b.modeIndex == 4)!;
+        modes.OnModeSelect(career);
+        modes.OnPlayCurrentSeelctMode();
+        run.Host.Step(5);
         Assert.Equal("Forklift2", Main.Sington().GetNowModeData(false).nowCar!.Key);
         Assert.Equal("Forklift2", Main.Sington().GetUserData().nowcar);
+        var first = EngineObject.FindObjectsOfType<LevelIcon>().Find(i => i.level == 1)!;
+        first.OnClick();
         Assert.True(run.Host.RunUntil(() => CarParkGameRule.single.IsAlive() && UserVehicles.GetSington().vehicles.Count > 0, 1200));
 
         var vehicle = UserVehicles.GetSington().vehicles[0];

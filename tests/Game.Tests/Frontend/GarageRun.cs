@@ -25,14 +25,7 @@ public sealed class GarageRun : IDisposable
         SceneCatalog.Clear();
         Content = new TempContent();
         File.Copy(Path.Combine(previousContentRoot, "WidgetDatabase.json"), Path.Combine(Content.Root, "WidgetDatabase.json"));
-        Game.Foundation.FoundationContent.Register();
-        Game.Foundation.UI.FoundationUiContent.Register();
-        Game.Level.Missions.MissionContent.Register();
-        VehicleContent.Register();
-        Game.Vehicles.Forklift.ForkliftContent.Register();
-        Game.Vehicles.Aircraft.AircraftContent.Register();
-        Game.Vehicles.Crane.CraneContent.Register();
-        GarageContent.Register();
+        Game.GameContent.Register();
         var main = Main.Sington();
         main.nowMode = mode;
         main.GetUserData().money = money;

@@ -19,7 +19,13 @@ public static class CameraRig
         return rig ?? EngineObject.FindObjectOfType<SmoothFollow>();
     }
 
-    /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side".</summary>
+    /// <summary>The reverse view's preset: from ahead of the vehicle, looking back over it the way it backs up.</summary>
+    public const string ReversePreset = "CarReverse";
+
+    /// <summary>The presets the reverse view cuts in from, and returns to when the vehicle drives forward again.</summary>
+    public static string[] ReverseFrom() => new[] { "CarBack", "CarBack_Far", "Cam2", "Side" };
+
+    /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" (from the door side, the right) and the reverse view.</summary>
     public static List<SmoothFollowData> Presets() => new()
     {
         new SmoothFollowData { name = "CarBack", distance = 10f, positionOffset = new Vector3(0f, 0.2f, 0f), angleOffset = new Vector3(20f, 0f, 0f),
@@ -32,7 +38,9 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(12f, 12f, 12f), distanceDamping = 30f, isFristCamera = true, fieldOfView = 72 },
         new SmoothFollowData { name = "Cam2", distance = 9f, positionOffset = new Vector3(0f, 0.3f, 0f), angleOffset = new Vector3(16f, 150f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
-        new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, 90f, 0f),
+        new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, -90f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f) },
+        new SmoothFollowData { name = ReversePreset, distance = 9f, positionOffset = new Vector3(0f, 0.4f, 0f), angleOffset = new Vector3(24f, 180f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
     };
 
@@ -66,7 +74,9 @@ public static class CameraRig
         follow.touchCamera = touchCam;
         rig.AddComponent<CarBackCameraDeal>();
         var back = rig.AddComponent<SmoothFollowCarBack>();
-        back.useCameraList = new[] { "Cam2", "Side" };
+        // The road vehicles start on the chase view "CarBack", so the reverse view has a preset of its own to come back from.
+        back.cameraName = ReversePreset;
+        back.useCameraList = ReverseFrom();
         return follow;
     }
 }
