@@ -63,6 +63,9 @@ public static class GarageScene
 
     // ---- the studio ----
 
+    // The studio stands well below the city scenery, which stays loaded once a level or the title has brought it in.
+    private static readonly Vector3 StudioAt = new(0f, -400f, 0f);
+
     private static Transform BuildStudio()
     {
         RenderSettings.Reset();
@@ -77,8 +80,9 @@ public static class GarageScene
         cam.ClearFlags = CameraClearFlags.SolidColor;
         cam.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
         cam.FieldOfView = 38f;
-        camGo.Transform.Position = new Vector3(2.2f, 3.4f, 10.5f);
-        camGo.Transform.LookAt(new Vector3(-1.1f, 0.9f, 0f));
+        cam.FarClipPlane = 120f;
+        camGo.Transform.Position = StudioAt + new Vector3(2.2f, 3.4f, 10.5f);
+        camGo.Transform.LookAt(StudioAt + new Vector3(-1.1f, 0.9f, 0f));
         camGo.AddComponent<AudioListener>();
 
         Part("Floor", PrimitiveType.Plane, new Vector3(0f, -0.01f, 0f), new Vector3(8f, 1f, 8f), new Color(0.14f, 0.15f, 0.19f));
@@ -100,7 +104,7 @@ public static class GarageScene
     {
         var go = Primitives.Create(type, color);
         go.Name = name;
-        go.Transform.Position = position;
+        go.Transform.Position = StudioAt + position;
         go.Transform.LocalScale = scale;
         return go;
     }
