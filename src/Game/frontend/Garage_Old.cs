@@ -221,15 +221,21 @@ public class Garage_Old : SDKComponent
     {
         if (cars.Count == 0) return;
         var car = GetNowCar();
-        if (car.isunlcok) return;
+        if (car.isunlcok || !Pay(car.money)) return;
+        UnlockVehicleSuccess();
+    }
+
+    // Spends the price when the coins suffice; otherwise offers the shop and spends nothing.
+    private bool Pay(int price)
+    {
         var main = Main.Sington();
-        if (main.GetUserData().money < car.money)
+        if (main.GetUserData().money < price)
         {
             InfoWindowsCtrl.AddInfo(GameObject, NotEnoughCash, nameof(GoShop), false, "");
-            return;
+            return false;
         }
-        main.SpendCash(car.money);
-        UnlockVehicleSuccess();
+        main.SpendCash(price);
+        return true;
     }
 
     /// <summary>The shown vehicle becomes owned.</summary>
@@ -251,14 +257,7 @@ public class Garage_Old : SDKComponent
     {
         if (cars.Count == 0) return;
         var car = GetNowCar();
-        if (car.nowLevel >= MaxLevel) return;
-        var main = Main.Sington();
-        if (main.GetUserData().money < car.upDateMoney)
-        {
-            InfoWindowsCtrl.AddInfo(GameObject, NotEnoughCash, nameof(GoShop), false, "");
-            return;
-        }
-        main.SpendCash(car.upDateMoney);
+        if (car.nowLevel >= MaxLevel || !Pay(car.upDateMoney)) return;
         UpgradeVehicleSuccess();
     }
 
