@@ -132,6 +132,7 @@ public class Garage_Old : SDKComponent
         FreshUnlockAllItem();
         foreach (var show in carShows) UnlockTypePanel.ToggleOjectActive(show, false);
         UnlockTypePanel.ToggleOjectActive(carShows[nowCar], true);
+        if (unlockPanel.IsAlive()) unlockPanel.SetUnlockData(car, UnlockVehicleSuccess);
         if (!car.isunlcok)
         {
             if (!isnowPageLock)

@@ -179,6 +179,20 @@ public class GarageTests
     }
 
     [Fact]
+    public void TheUnlockPanelSellsTheShownVehicle()
+    {
+        using var run = new GarageRun(money: 700);
+        var panel = run.Garage.GameObject.AddComponent<UnlockTypePanel>();
+        run.Garage.unlockPanel = panel;
+        run.Garage.OnRight();
+        Assert.Equal(600, panel.coin);
+        panel.UnLockByCashBuy();
+        Assert.True(run.Car.isunlcok);
+        Assert.Equal(100, run.Coins);
+        Assert.False(run.Garage.isnowPageLock);
+    }
+
+    [Fact]
     public void OnlyAnOwnedVehicleIsStoredAsTheChoice()
     {
         using var run = new GarageRun(money: 5000);
