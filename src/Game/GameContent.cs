@@ -24,5 +24,6 @@ public static class GameContent
         Level.Modes.RunContent.Register();
         Level.Modes.CraneModeContent.Register();
         World.Roads.RoadContent.Register();
+        Frontend.GarageContent.Register();
     }
 }
