@@ -84,6 +84,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     /// <summary>Number of bodies in the world (static collider hosts excluded).</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>Number of bodies the physics engine is simulating now (awake; static colliders and sleeping bodies excluded).</summary>
+    public int AwakeBodyCount => world.RigidBodies.ActiveCount;
+
     /// <summary>Whether resting bodies may fall asleep (on by default).</summary>
     public bool AllowSleeping
     {
