@@ -220,8 +220,8 @@ public sealed class RenderModule : IEngineModule
         SortCameras();
         UpdateVisibility();
         FrameCount++;
+        RefreshBatches(Screen.HasWindow);
         if (!Screen.HasWindow) return;
-        RefreshBatches();
         drawer ??= new SceneRenderer();
         drawer.Draw(this);
     }
@@ -255,13 +255,13 @@ public sealed class RenderModule : IEngineModule
     }
 
     // Combined scenery whose pieces changed is combined again before drawing; batches whose root is gone are dropped.
-    private void RefreshBatches()
+    private void RefreshBatches(bool build)
     {
         for (int i = batches.Count - 1; i >= 0; i--)
         {
             var b = batches[i];
             if (b.IsDead) { batches.RemoveAt(i); continue; }
-            if (b.Refresh()) StaticVersion++;
+            if (build && b.Refresh()) StaticVersion++;
         }
     }
 
