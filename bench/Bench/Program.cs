@@ -15,6 +15,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "traffic") { Traffic.TrafficBenchmark.Run(args); return; }
         // Career levels in the window against bare raylib drawing the same meshes.
         if (args.Length > 0 && args[0] == "level") { Rendering.LevelFrameBenchmark.Run(args); return; }
+        if (args.Length > 0 && args[0] == "level-headless") { Rendering.LevelFrameBenchmark.RunHeadless(args); return; }
         // Fuzzing the readers is a plain long run too: thousands of inputs, one process.
         if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Reliability.FuzzCommand.Run(args); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -34,6 +34,32 @@ internal static class LevelFrameBenchmark
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 
+    /// <summary>The same level headless at 60 frames a second: the time of one frame and how many times faster than real time it runs.</summary>
+    public static void RunHeadless(string[] args)
+    {
+        var key = args.Length > 1 ? args[1] : "Forklift_Level1";
+        var dataDir = Path.Combine(Path.GetTempPath(), "cargame-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dataDir);
+        Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: true);
+        App.ContentSetup.RegisterAll();
+        using var host = new HeadlessHost(1f / 60f);
+        var options = App.Options.Parse(["--level", key], out _)!;
+        App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.FirstScene);
+        host.Step(600);
+        var times = new List<double>();
+        for (int round = 0; round < 9; round++)
+        {
+            var sw = Stopwatch.StartNew();
+            host.Step(300);
+            times.Add(sw.Elapsed.TotalMilliseconds / 300);
+        }
+        times.Sort();
+        double ms = times[times.Count / 2];
+        Console.WriteLine($"{key} headless: {ms:0.000} ms a frame (median of 9 blocks of 300), {1000.0 / 60.0 / ms:0}x real time; " +
+            $"scene '{Engine.Scenes.SceneManager.GetActiveScene().Name}', bodies {FrameStats.Bodies}, awake {FrameStats.AwakeBodies}, renderers {host.Runtime.Module<RenderModule>().Renderers.Count}");
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
     private static void RunLevel(string key, int frames)
     {
         using var host = new WindowHost("Level benchmark", 1280, 720);

@@ -64,8 +64,10 @@ public sealed class CanvasModule : IEngineModule
     /// <inheritdoc />
     public void EarlyUpdate()
     {
-        if (PointerNeedsLayout()) RefreshNow();
-        Events.Process();
+        bool changed = PointerNeedsLayout();
+        if (changed) RefreshNow();
+        // A still pointer over an unchanged screen is over what it was over at the last frame's end.
+        Events.Process(reuseHover: !changed);
     }
 
     /// <inheritdoc />
