@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using global::Game.Foundation.Project;
 using global::Game.Vehicles.Traffic;
+using Demos.Traffic;
 
 namespace Bench.Traffic;
 

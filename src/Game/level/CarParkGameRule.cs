@@ -13,6 +13,9 @@ using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Level.Missions;
 using Game.Services;
+using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
+using Game.Vehicles;
 
 namespace Game.Level;
 
@@ -141,7 +144,13 @@ public class CarParkGameRule : Behaviour
     /// <summary>The level template's resource path chosen at the first frame ("" when none is loaded).</summary>
     public string LevelTemplatePath { get; private set; } = "";
 
+    /// <summary>The level this rule plays, taken from the saved data when the rule wakes.</summary>
+    public LevelKey levelKey;
+
     private bool IsMode(string key) => ModeTable.Is(modeData, key);
+
+    /// <summary>The current mode is the crane mode.</summary>
+    public bool IsCraneMode => IsMode(ModeTable.Crane);
 
     // ---- creation and first frame ----
 
@@ -160,7 +169,8 @@ public class CarParkGameRule : Behaviour
         }
         var main = Main.Sington();
         modeData = main.GetNowModeData(false);
-        levelData = main.GetNowModeLevelData(ModeTable.LevelKeyOf(modeData));
+        levelKey = LevelKey.Current;
+        levelData = levelKey.Row;
         modeData.nowLevelData = levelData;
     }
 
@@ -182,16 +192,9 @@ public class CarParkGameRule : Behaviour
         else
         {
             decreaseTime = true;
-            string folder = "Level/" + (modeData?.modeName_Show ?? "");
-            if (IsMode(ModeTable.Career))
-            {
-                if (!LoadLevelTemplate(folder + "/Level" + modeData!.nowlevel.ToString(CultureInfo.InvariantCulture))) return;
-            }
-            else if (IsMode(ModeTable.ForkliftChallenge))
-            {
-                if (trafficSystem.IsAlive()) trafficSystem.SetActive(false);
-                if (!LoadLevelTemplate(folder + "/" + ModeTable.FixedLevel)) return;
-            }
+            if (IsMode(ModeTable.ForkliftChallenge) && trafficSystem.IsAlive()) trafficSystem.SetActive(false);
+            string path = levelKey.TemplatePath;
+            if (path.Length > 0 && !LoadLevelTemplate(path)) return;
         }
         if (IsMode(ModeTable.ForkliftChallenge))
         {
@@ -431,7 +434,7 @@ public class CarParkGameRule : Behaviour
     private static void SetBackCameraAngle(bool angled)
     {
         var rig = Game.Vehicles.Cameras.CameraRig.Find();
-        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.CarBackCameraDeal>() : null;
+        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.Cameras.CarBackCameraDeal>() : null;
         if (deal != null) deal.useAngel = angled;
     }
 
@@ -551,7 +554,7 @@ public class CarParkGameRule : Behaviour
         LevelSound.PlaySoundGroup("LevelComplete");
         StartCoroutine(RealDelay(2f, () =>
         {
-            if (modeData?.modeName == "ConstructionCrane") ShowWinUI_CraneMode();
+            if (IsCraneMode) ShowWinUI_CraneMode();
             else ShowWinUI();
         }));
     }
@@ -612,8 +615,8 @@ public class CarParkGameRule : Behaviour
         SetNextLevelUnlock();
     }
 
-    private string NextLevelKey()
-        => (modeData?.modeName ?? "") + "_Level" + ((modeData?.nowlevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+    // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).
+    private string NextLevelKey() => LevelKey.RowKeyOf(modeData?.modeName ?? "", levelKey.Level + 1);
 
     /// <summary>Unlocks the next level of the mode and returns its row, or none when the mode has no next level.</summary>
     public LevelData? SetNextLevelUnlock()
@@ -639,15 +642,19 @@ public class CarParkGameRule : Behaviour
     // ---- navigation ----
 
     /// <summary>To the title scene.</summary>
-    public void OnMenu() => Leave("Cover");
+    public void OnMenu() => Leave(SceneTable.Cover.name);
 
     /// <summary>To the garage.</summary>
-    public void OnGarage() => Leave("Garage");
+    public void OnGarage() => Leave(SceneTable.Garage.name);
 
     /// <summary>To the garage with the next level made current (unless this is the last).</summary>
     public void OnNextLevelGarage()
     {
-        if (!IsLastLevel() && modeData != null) modeData.nowlevel += 1;
+        if (!IsLastLevel() && modeData != null)
+        {
+            levelKey = levelKey.Next;
+            modeData.nowlevel = levelKey.Level;
+        }
         OnGarage();
     }
 
@@ -661,7 +668,8 @@ public class CarParkGameRule : Behaviour
         var next = SetNextLevelUnlock();
         if (next != null && !DataExtensions.IsNullOrEmpty(next) && modeData != null)
         {
-            modeData.nowlevel += 1;
+            levelKey = levelKey.Next;
+            modeData.nowlevel = levelKey.Level;
             modeData.nowLevelData = next;
         }
         TimeManager.scale = 1f;

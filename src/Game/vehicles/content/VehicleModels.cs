@@ -5,8 +5,12 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Look;
+using Game.Vehicles.Accessories;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>Builds the drivable vehicle, trailer, truck-body and wheel templates from primitives.</summary>
 internal static class VehicleModels
@@ -55,7 +59,20 @@ internal static class VehicleModels
         vpc.MotorTorque = 13000f;
         vpc.BrakeTorque = 16000f;
         vpc.HandbrakeTorque = 20000f;
+        AddDoorRoutes(bus.Transform, 2.5f);
         return bus;
+    }
+
+    // The front door on the right: boarding from the kerb through the door to the aisle, alighting from the door step to the kerb.
+    private static void AddDoorRoutes(Transform bus, float width)
+    {
+        const float doorZ = 3.4f;
+        float side = width / 2f;
+        Transform Point(string name, float x) => ContentKit.Empty(bus, name, new Vector3(x, 0f, doorZ)).Transform;
+        var info = bus.Find("ParkCube")!.GameObject.AddComponent<Game.Goals.Passengers.BusRoadInfo>();
+        info.list = new[] { Point("BoardKerb", side + 1.4f), Point("BoardDoor", side + 0.35f), Point("BoardAisle", 0.3f) };
+        info.getOffPointList = new[] { Point("AlightDoor", side + 0.35f), Point("AlightKerb", side + 1.4f) };
+        ContentKit.Part(bus, "Door", PrimitiveType.Cube, new Vector3(side + 0.01f, 1.55f, doorZ), new Vector3(0.04f, 1.9f, 1.1f), new Color(0.2f, 0.25f, 0.3f));
     }
 
     private static GameObject Road(string name, string carKey, float mass, float length, float width, float wheelBase, float wheelRadius,
@@ -85,7 +102,11 @@ internal static class VehicleModels
             ContentKit.Part(cab.Transform, "CabShell", PrimitiveType.Cube, new Vector3(0f, 0f, -0.1f), new Vector3(width, 2.0f, 1.4f),
                 new Color(0.9f, 0.9f, 0.92f));
         else
-            ContentKit.Part(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), paint);
+        {
+            // The roof wears the body's paint.
+            var roof = ContentKit.Part(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), paint);
+            roof.GetComponent<MeshRenderer>()!.SharedMaterial = bodyMaterial;
+        }
         ContentKit.Part(cab.Transform, "Windscreen", PrimitiveType.Cube, new Vector3(0f, bigCab ? 0.35f : 0f, bigCab ? 0.62f : 0.55f),
             new Vector3(width * 0.88f, bigCab ? 0.9f : 0.6f, 0.04f), new Color(0.55f, 0.75f, 0.9f, 0.35f), new Vector3(bigCab ? 0f : -25f, 0f, 0f));
         var driver = ContentKit.Driver(cab.Transform, new Vector3(-width * 0.22f, bigCab ? -0.15f : -0.25f, 0f));
@@ -218,14 +239,21 @@ internal static class VehicleModels
         return root;
     }
 
+    private static readonly Color[] HubColors =
+    {
+        new(0.75f, 0.75f, 0.78f), new(0.9f, 0.75f, 0.2f), new(0.2f, 0.2f, 0.22f), new(0.8f, 0.2f, 0.2f), new(0.2f, 0.5f, 0.9f),
+    };
+
+    /// <summary>The hub colour of wheel model <paramref name="index"/> (1-based; the five colours repeat).</summary>
+    public static Color WheelHubColor(int index) => HubColors[((index - 1) % HubColors.Length + HubColors.Length) % HubColors.Length];
+
     /// <summary>A replacement wheel model ("Wheel/Wheel1".."Wheel5"): a tyre with a coloured hub.</summary>
     public static GameObject WheelModel(int index)
     {
-        var hubColors = new[] { new Color(0.75f, 0.75f, 0.78f), new Color(0.9f, 0.75f, 0.2f), new Color(0.2f, 0.2f, 0.22f), new Color(0.8f, 0.2f, 0.2f), new Color(0.2f, 0.5f, 0.9f) };
         var root = new GameObject("Wheel" + index);
         var tyre = ContentKit.Part(root.Transform, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.14f, 1f), new Color(0.08f, 0.08f, 0.09f),
             new Vector3(0f, 0f, 90f));
-        ContentKit.Part(tyre.Transform, "Hub", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.3f, 0.6f), hubColors[(index - 1) % 5]);
+        ContentKit.Part(tyre.Transform, "Hub", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.3f, 0.6f), WheelHubColor(index));
         return root;
     }
 }

@@ -8,6 +8,8 @@ using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Level.Career;
 
@@ -23,7 +25,16 @@ public sealed class CareerRun : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly CarParkGameRule Rule;
-    private readonly TempContent content;
+    private readonly TempContent? content;
+    private readonly bool ownsHost = true;
+
+    /// <summary>Drives the level the running <paramref name="host"/> plays; the host stays its owner's.</summary>
+    public CareerRun(HeadlessHost host, CarParkGameRule rule)
+    {
+        Host = host;
+        Rule = rule;
+        ownsHost = false;
+    }
 
     /// <summary>Plays career level <paramref name="level"/> from the template text <paramref name="template"/>.</summary>
     public CareerRun(int level, string template) : this(level, template, null) { }
@@ -42,14 +53,9 @@ public sealed class CareerRun : IDisposable
         content.Write("Level/Forklift/Level" + level, template ?? File.ReadAllText(shipped));
         MissionContent.Register();
         VehicleContent.Register();
-        var main = Main.Sington();
-        main.nowMode = 4;
-        main.GetNowModeData(true).nowlevel = level;
-        if (time is { } t) main.GetNowModeLevelData("Forklift_Level" + level).Time = t;
-        Host.LoadScene(LevelScene.Name);
-        Host.Step();
-        Rule = CarParkGameRule.single!;
-        Host.Step(10);
+        Game.Goals.Passengers.PassengerContent.Register();
+        Game.Goals.Cargo.CargoContent.Register();
+        Rule = LevelEntry.Enter(Host, 4, level, time);
     }
 
     /// <summary>The win panel is up.</summary>
@@ -148,6 +154,32 @@ public sealed class CareerRun : IDisposable
         return Host.RunUntil(() => Won, (int)(seconds * 60));
     }
 
+    /// <summary>Holds the bus still until the bus stop it stands at has everyone boarded or got off.</summary>
+    public bool WaitForStop(float seconds = 40f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        var busy = EngineObject.FindObjectsOfType<MissionNode>()
+            .Where(n => n.isActive && n is Game.Goals.Passengers.GetOnBusNode or Game.Goals.Passengers.GetOffBusNode).ToList();
+        return busy.Count > 0 && Host.RunUntil(() => Won || busy.All(n => !n.isActive), (int)(seconds * 60));
+    }
+
+    /// <summary>Holds the truck still until no cargo node waits for its container area.</summary>
+    public bool WaitForCargo(float seconds = 10f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        return Host.RunUntil(() => Won || !EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoBoxMissionNode>().Any(n => n.isActive), (int)(seconds * 60));
+    }
+
+    /// <summary>Holds the truck still until it pulls a body.</summary>
+    public bool WaitForHook(float seconds = 10f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        return Host.RunUntil(() => Car.GetComponent<Game.Vehicles.Look.PartyBus>()?.nowConnetBody != null, (int)(seconds * 60));
+    }
+
     /// <summary>Waits for a tip node's panel to show and taps it away once it takes taps.</summary>
     public bool DismissTipNode(float seconds = 10f)
     {
@@ -198,7 +230,8 @@ public sealed class CareerRun : IDisposable
 
     public void Dispose()
     {
-        content.Dispose();
+        if (!ownsHost) return;
+        content?.Dispose();
         Host.Dispose();
         Preferences.Close();
     }
