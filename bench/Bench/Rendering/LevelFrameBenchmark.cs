@@ -44,7 +44,8 @@ internal static class LevelFrameBenchmark
         App.ContentSetup.RegisterAll();
         using var host = new HeadlessHost(1f / 60f);
         var options = App.Options.Parse(["--level", key], out _)!;
-        App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.FirstScene);
+        App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.StartSceneFor(options));
+        for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"; i++) host.Step(10);
         host.Step(600);
         var times = new List<double>();
         for (int round = 0; round < 9; round++)
@@ -65,7 +66,7 @@ internal static class LevelFrameBenchmark
         using var host = new WindowHost("Level benchmark", 1280, 720);
         Raylib.SetTargetFPS(0);
         var options = App.Options.Parse(["--level", key], out _)!;
-        App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.FirstScene);
+        App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.StartSceneFor(options));
         // Through the loading screen into the level, then settled.
         var module = host.Runtime.Module<RenderModule>();
         for (int i = 0; i < 200 && (module.MainLight == null || Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"); i++) host.Run(10);
