@@ -342,6 +342,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         for (int i = 0; i < awake.Count; i++)
         {
             var rb = awake[i];
+            if (!rb.shapesDirty && !rb.hasChildColliders) continue;
             if (!rb.shapesDirty) CheckCompoundMoved(rb);
             if (rb.shapesDirty) BuildCompound(rb);
         }
@@ -446,6 +447,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     private void BuildCompound(Rigidbody rb)
     {
         rb.shapesDirty = false;
+        rb.hasChildColliders = false;
         rb.Stir();
         var b = rb.body!;
         var t = rb.Transform;
@@ -470,6 +472,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             for (int k = before; k < shapeScratch.Count; k++) owners.Add(c);
             c.syncedVersion = ct.Version;
             if (ct.watcher is not Rigidbody owner || owner.Transform != ct) ct.watcher = rb;
+            if (ct != t) rb.hasChildColliders = true;
         }
         Vector3 com;
         float total = 0;

@@ -32,6 +32,8 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
     internal bool shapesDirty = true, wantsSleep, shownAtRest;
+    // Some of its colliders sit on child transforms (their pose in the body can change).
+    internal bool hasChildColliders;
 
     // Asleep in the physics engine, shown at its pose and untouched since: the step passes it by until the engine wakes
     // it, its transform moves or something is asked of it.
