@@ -51,6 +51,12 @@ public class PromotDetailFillItem : Behaviour
     public List<GameObject> payforDownLoadButtons = new();
     /// <summary>Download buttons for a free game.</summary>
     public List<GameObject> freeDownLoadButtons = new();
+    /// <summary>The card's download button: opens the store page and reports the click.</summary>
+    public Button? downloadButton;
+    /// <summary>Further buttons that do the same (the paid game's).</summary>
+    public List<Button> extraButtons = new();
+    /// <summary>A button that closes the widget the card sits on.</summary>
+    public Button? closeButton;
     /// <summary>Resource ids of the slots, sent with show and click reports.</summary>
     public List<string> resource_ids = new();
     /// <summary>The game shown, or none.</summary>
@@ -142,4 +148,18 @@ public class PromotDetailFillItem : Behaviour
     }
 
     public override void Update() => CheckSlots();
+
+    /// <summary>Binds the buttons.</summary>
+    public override void Start()
+    {
+        downloadButton?.OnClick.AddListener(OnDownload);
+        foreach (var b in extraButtons) b.OnClick.AddListener(OnDownload);
+        closeButton?.OnClick.AddListener(() => GameObject.GetComponentInParent<PromotItem>()?.GameObject.SetActive(false));
+    }
+
+    private void OnDownload()
+    {
+        OpenPromotItem();
+        SendClickPromotEvent();
+    }
 }

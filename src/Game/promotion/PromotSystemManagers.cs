@@ -71,7 +71,8 @@ public partial class PromotSystemManagers : Behaviour
             else if (firstInit)
             {
                 firstInit = false;
-                Game.Services.ServiceInstance.FindOrCreate(ref _instance, TemplateName);
+                var made = Game.Services.ServiceInstance.FindOrCreate(ref _instance, TemplateName);
+                DontDestroyOnLoad(made.GameObject);
             }
         }
         return _instance.IsAlive() ? _instance : null;
