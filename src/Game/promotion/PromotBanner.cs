@@ -8,6 +8,7 @@ namespace Game.Promotion;
 public class PromotBanner : PromotItem
 {
     /// <summary>A banner size: width as a share of the canvas reference width, height in canvas units.</summary>
+    [ClonedData]
     public class PromotBannerSizePreset
     {
         /// <summary>The size kind.</summary>

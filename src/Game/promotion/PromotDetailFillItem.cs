@@ -11,6 +11,7 @@ namespace Game.Promotion;
 public class PromotDetailFillItem : Behaviour
 {
     /// <summary>A picture slot of the card.</summary>
+    [ClonedData]
     public class ImageInfo
     {
         /// <summary>The kind of resource shown.</summary>

@@ -27,6 +27,7 @@ internal sealed class PromotionRig : IDisposable
         PromotServerSettings.SetServer(Server.BaseAddress);
         PromotCache.SetFolders(Path.Combine(Cache.Path, "shared"), Path.Combine(Cache.Path, "own"));
         PromotSystemManagers.ResetForNewRun();
+        PromotionContent.Register();
     }
 
     public string CacheDir => Path.Combine(Cache.Path, "shared");
