@@ -24,6 +24,8 @@ internal static class ContentSetup
         StartPromotion(options);
         SceneManager.LoadScene(startScene);
         runtime.ProcessPendingLoads();
+        // F3 shows the frame rate, frame time, draw calls and awake bodies.
+        Game.Tools.FrameCounterOverlay.Install();
         if (options.Level != null) EnterLevel(options.Level);
     }
 
