@@ -120,11 +120,20 @@ public partial class PromotSystemManagers
         request != null && request.Error != null && request.Error.Contains(expireErrorCode, StringComparison.Ordinal)
         && request.Text.Contains(expireErrorKeyWord, StringComparison.Ordinal);
 
-    /// <summary>Counts an expired link; enough of them fetch the lists, and fresh links, again.</summary>
+    /// <summary>Least real seconds between two re-initialisations for expired links.</summary>
+    public float minExpiredReinitInterval = 30f;
+
+    private float lastExpiredReinitTime = float.NegativeInfinity;
+
+    /// <summary>Counts an expired link; enough of them fetch the lists, and fresh links, again (at most once per <see cref="minExpiredReinitInterval"/>).</summary>
     public void AddExpireResourceUrl(PromotResourceInfoLoader loader)
     {
         expiresUrlInfoLoaderList.Add(loader);
-        if (expiresUrlInfoLoaderList.Count >= maxExpiresResourceUrlCount) Init(false);
+        if (expiresUrlInfoLoaderList.Count < maxExpiresResourceUrlCount) return;
+        // A server whose links stay expired would otherwise be asked for the list again after every download.
+        if (RealNow - lastExpiredReinitTime < minExpiredReinitInterval) return;
+        lastExpiredReinitTime = RealNow;
+        Init(false);
     }
 
     private IEnumerator LoadResourceDatas(PromotResourceInfoLoader loader, float delay)

@@ -55,7 +55,12 @@ public class PromotionManagerTests
         using var rig = new PromotionRig(PromoServerHost.Fault.Expired403);
         var m = rig.StartManager();
         Assert.True(rig.StepUntil(() => rig.Server.BodiesOf(ServerConnector.getPromotGameListAPI).Count >= 2));
+        // Links that stay expired do not make the client ask for the list over and over.
+        rig.StepFor(1.5);
+        Assert.Equal(2, rig.Server.BodiesOf(ServerConnector.getPromotGameListAPI).Count);
         rig.Server.fault = PromoServerHost.Fault.None;
+        rig.Host.Clock.Advance(31);
+        foreach (var l in m.items[0].loaders) if (l.state == PromotResourceInfoLoaderState.Failed) m.StartLoadResourceDatas(l);
         Assert.True(rig.StepUntil(() => m.IsPromotBannerReady()));
         Assert.Single(rig.Server.BodiesOf(ServerConnector.getGamePromotFlagAPI));
         Assert.True(m.enablePromot);
