@@ -41,8 +41,6 @@ internal static class VehicleModels
         ContentKit.Empty(truck.Transform, "Connect", new Vector3(0f, 1.0f, -3.3f));
         var vpc = truck.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 9000f;
-        vpc.BrakeTorque = 11000f;
-        vpc.HandbrakeTorque = 14000f;
         return truck;
     }
 
@@ -53,8 +51,6 @@ internal static class VehicleModels
         bus.GetComponent<PartyBus>()!.donotChange = true;
         var vpc = bus.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 13000f;
-        vpc.BrakeTorque = 16000f;
-        vpc.HandbrakeTorque = 20000f;
         return bus;
     }
 
@@ -133,7 +129,8 @@ internal static class VehicleModels
 
         var vpc = root.AddComponent<VehiclePhysicsController>();
         vpc.MotorTorque = 2400f * k;
-        vpc.BrakeTorque = 3000f * k;
+        // About 0.65 g at full brake: firm, yet a tap of the key slows rather than stops.
+        vpc.BrakeTorque = 700f * k * wheelRadius / 0.35f;
         vpc.HandbrakeTorque = 4000f * k;
         vpc.RefreshWheels();
 
@@ -165,7 +162,8 @@ internal static class VehicleModels
         var eye = CameraRig.Presets().Find(p => p.name == "FristCamera")!;
         eye.positionOffset = new Vector3(-width * 0.22f, cabY + (bigCab ? 0.4f : 0.3f), cabZ + 0.05f);
         root.AddComponent<VehicleCameraPreset>().data = eye;
-        root.AddComponent<VehicleAdditionBrake>();
+        // A light extra pull while braking hard; the brakes themselves do the stopping.
+        root.AddComponent<VehicleAdditionBrake>().additionBrakeSpeed = 6f;
         root.AddComponent<VehicleEngineSound>();
         return root;
     }
