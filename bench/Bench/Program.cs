@@ -9,6 +9,8 @@ internal static class Program
     {
         // Drawing needs one GL window in this process, which BenchmarkDotNet's child processes cannot share: a timed run instead.
         if (args.Length > 0 && args[0] == "draw") { Rendering.DrawBenchmark.Run(args); return; }
+        // Fuzzing the readers is a plain long run too: thousands of inputs, one process.
+        if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Reliability.FuzzCommand.Run(args); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -33,7 +33,9 @@ internal static class Program
 
         string dataDir = DataFolders.Resolve(GameName, options.DataDir);
         Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-        Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName));
+        // One game per data folder: a second one reads the progress but never writes over the first one's saves.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out bool isFolderInUse);
+        Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: isFolderInUse);
         RandomNumbers.InitState(options.Seed ?? Environment.TickCount);
         ContentSetup.RegisterAll();
 

@@ -234,6 +234,7 @@ public sealed class Runtime : IDisposable
 
     internal void NotifyComponentDestroyed(Component c)
     {
+        Notifications.Forget(c);
         for (int i = 0; i < modules.Count; i++) modules[i].ComponentDestroyed(c);
     }
 

@@ -34,4 +34,31 @@ public class ExecutableTests
         string shipped = Path.Combine(Engine.Resources.Resources.ContentRoot, "RoadTrack", "RoadTrack1.json");
         Assert.Equal(File.ReadAllText(shipped), File.ReadAllText(written));
     }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderRunsWithoutTouchingTheSave()
+    {
+        using var folder = new TempFolder("cargame-app-");
+        string dir = folder.Path;
+        string prefs = folder.File(Engine.Storage.PreferenceStore.DefaultFileName);
+        const string save = "{\"version\":1,\"ints\":{\"coins\":42}}";
+        File.WriteAllText(prefs, save);
+        // The first game holds the folder for as long as it runs.
+        using var first = Engine.Storage.DataFolderLock.TryAcquire(dir, out _);
+        Assert.NotNull(first);
+
+        int code;
+        List<string> errors;
+        using (var log = new LogCapture())
+        {
+            code = Program.Run(["--headless", "--frames", "120", "--data-dir", dir]);
+            errors = log.Errors("in use by another running game");
+        }
+
+        Assert.Equal(0, code);
+        Assert.Contains(errors, m => m.Contains(dir, StringComparison.Ordinal));
+        Assert.Equal(save, File.ReadAllText(prefs));
+        Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        Engine.Storage.Preferences.Close();
+    }
 }

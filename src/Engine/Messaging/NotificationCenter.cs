@@ -5,11 +5,15 @@ namespace Engine.Messaging;
 
 /// <summary>
 /// Named notifications: an observer registers a name; posting the name calls the observer's method of that name,
-/// with no argument or with the <see cref="Notification"/>. A missing method is silent; destroyed observers are skipped and pruned.
+/// with no argument or with the <see cref="Notification"/>. A missing method is silent. A destroyed observer leaves every name
+/// it was registered for, so the center never keeps a dead component (and what it references) alive.
 /// </summary>
 public sealed class NotificationCenter
 {
     private readonly Dictionary<string, List<Component>> observers = new(StringComparer.Ordinal);
+
+    // Every component registered for some name: a destroyed component not in it costs one look-up.
+    private readonly HashSet<Component> registered = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The runtime's center.</summary>
     public static NotificationCenter Default => Runtime.Current.Notifications;
@@ -20,6 +24,7 @@ public sealed class NotificationCenter
         if (!observer.IsAlive() || string.IsNullOrEmpty(name)) return;
         if (!observers.TryGetValue(name, out var list)) observers[name] = list = new List<Component>(4);
         if (!list.Contains(observer)) list.Add(observer);
+        registered.Add(observer);
     }
 
     /// <summary>Removes <paramref name="observer"/> from <paramref name="name"/>.</summary>
@@ -31,8 +36,15 @@ public sealed class NotificationCenter
     /// <summary>Removes <paramref name="observer"/> from every name.</summary>
     public void RemoveObserver(Component observer)
     {
+        if (!registered.Remove(observer)) return;
         foreach (var list in observers.Values) list.Remove(observer);
     }
+
+    /// <summary>Number of components registered for at least one name.</summary>
+    public int ObserverCount() => registered.Count;
+
+    // Called by the runtime as a component is destroyed.
+    internal void Forget(Component destroyed) => RemoveObserver(destroyed);
 
     /// <summary>Number of live observers of <paramref name="name"/>.</summary>
     public int ObserverCount(string name)
@@ -68,5 +80,9 @@ public sealed class NotificationCenter
         if (pruned) list.RemoveAll(static o => !o.IsAlive());
     }
 
-    internal void Clear() => observers.Clear();
+    internal void Clear()
+    {
+        observers.Clear();
+        registered.Clear();
+    }
 }

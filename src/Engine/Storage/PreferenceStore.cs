@@ -8,17 +8,21 @@ namespace Engine.Storage;
 /// <summary>
 /// A persistent key-value store of ints, floats and strings, one typed value per key.
 /// Reading a key as another type than it holds gives the default; setting a key replaces both type and value.
-/// Changes stay in memory until <see cref="Save"/>, which replaces the file atomically. A file that cannot be read
-/// is logged, kept beside the original as "&lt;name&gt;.corrupt-&lt;n&gt;", and the store starts empty.
+/// Changes stay in memory until <see cref="Save"/>, which replaces the file atomically and syncs its folder. A damaged file
+/// keeps its readable entries (the others are logged and dropped); an unreadable one starts the store empty; either way the
+/// original is kept beside it as "&lt;name&gt;.corrupt-&lt;n&gt;". A path that is a folder is reported and the store saves nothing.
 /// Not thread-safe: use it from the main thread.
 /// </summary>
-public sealed class PreferenceStore
+public sealed partial class PreferenceStore
 {
     /// <summary>The file name the host uses inside the user's data folder.</summary>
     public const string DefaultFileName = "preferences.json";
 
     private const int FormatVersion = 1;
     private const string TempSuffix = ".tmp";
+
+    // Far above any real save; a file past it is damage (or a device), not progress.
+    private const int MaxFileBytes = 16 * 1024 * 1024;
 
     private enum Kind : byte { Int, Float, String }
 
@@ -57,21 +61,54 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
-    // Set when a bad file could not be moved aside: saving would then overwrite the only copy of it.
+    // Set when saving would do harm or cannot work: a bad file that could not be set aside, a path that is a folder.
     private bool isSaveBlocked;
+    private string saveBlockedReason = "";
+    private bool hasReportedBlockedSave;
 
-    /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it if it exists. Never throws for file problems.</summary>
-    public PreferenceStore(string filePath)
+    // The last save failure logged: an autosave retries every second and one line says it all until the cause changes.
+    private string lastSaveError = "";
+
+    /// <summary>
+    /// Opens the store kept in <paramref name="filePath"/>, loading it if it exists. Never throws for file problems.
+    /// A read-only store (another game owns the folder) reads the file but never writes, moves or removes anything.
+    /// </summary>
+    public PreferenceStore(string filePath, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
+        IsReadOnly = readOnly;
+        if (readOnly)
+        {
+            isSaveBlocked = true;
+            saveBlockedReason = "preferences not saved: another running game owns " + FilePath;
+        }
         Load();
     }
+
+    /// <summary>True when <see cref="Save"/> can write the file (not read-only, and the path is usable).</summary>
+    public bool CanSave => FilePath is not null && !isSaveBlocked;
+
+    /// <summary>True for a store opened read-only.</summary>
+    public bool IsReadOnly { get; }
 
     private PreferenceStore() { FilePath = null; }
 
     /// <summary>A store that lives in memory only; <see cref="Save"/> never touches the disk.</summary>
     public static PreferenceStore CreateInMemory() => new();
+
+    /// <summary>
+    /// An in-memory store holding what a preferences file's <paramref name="content"/> gives, read as a file is
+    /// (for checking a file, and for tools); what could not be read is listed in <paramref name="problems"/>. Never throws.
+    /// </summary>
+    public static PreferenceStore FromContent(byte[] content, List<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(problems);
+        var store = new PreferenceStore();
+        if (!store.ReadFile(content, problems)) store.entries.Clear();
+        return store;
+    }
 
     /// <summary>Full path of the backing file, or null for an in-memory store.</summary>
     public string? FilePath { get; }
@@ -143,7 +180,8 @@ public sealed class PreferenceStore
         if (FilePath is null || !IsDirty) return true;
         if (isSaveBlocked)
         {
-            Log.Error("preferences not saved: " + FilePath + " could not be read or set aside earlier, and saving would overwrite it");
+            if (!hasReportedBlockedSave) Log.Error(saveBlockedReason);
+            hasReportedBlockedSave = true;
             return false;
         }
 
@@ -159,15 +197,28 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(tempPath, FilePath, overwrite: true);
+            // The rename lives in the folder: without this a power cut can bring the previous file back.
+            FolderSync.Sync(folder);
             IsDirty = false;
+            lastSaveError = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("cannot save preferences to " + FilePath + ": " + e.Message);
+            string message = "cannot save preferences to " + FilePath + ": " + e.Message;
+            if (message != lastSaveError) Log.Error(message);
+            lastSaveError = message;
             TryDelete(tempPath);
             return false;
         }
+    }
+
+    /// <summary>The bytes <see cref="Save"/> would write for the values held now.</summary>
+    public byte[] ToContent()
+    {
+        using var memory = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(memory, writerOptions)) Write(writer);
+        return memory.ToArray();
     }
 
     private void Set(string key, in Entry entry)
@@ -210,9 +261,21 @@ public sealed class PreferenceStore
     {
         string path = FilePath!;
 
+        if (Directory.Exists(path))
+        {
+            BlockSaving("progress cannot be saved: " + path + " is a folder, not a file; this run keeps its progress in memory only");
+            return;
+        }
+        if (File.Exists(path) && !FileKind.IsRegularFile(path))
+        {
+            BlockSaving("progress cannot be saved: " + path + " is not a regular file (a pipe or a device); this run keeps its progress in memory only");
+            return;
+        }
+
         // A temporary file left by a save that never reached its rename; the real file is still the last good one.
+        // Another game on the same folder may be writing it right now: a read-only store leaves it alone.
         string tempPath = path + TempSuffix;
-        if (File.Exists(tempPath))
+        if (!IsReadOnly && File.Exists(tempPath))
         {
             Log.Warning("removing unfinished preferences file " + tempPath);
             TryDelete(tempPath);
@@ -220,109 +283,90 @@ public sealed class PreferenceStore
 
         if (!File.Exists(path)) return;
 
-        string problem;
+        byte[] bytes;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            if (TryParse(bytes, out problem)) return;
+            bytes = ReadAtMost(path, MaxFileBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            problem = "cannot read: " + e.Message;
+            BlockSaving("preferences file " + path + " cannot be read (" + e.Message + "); starting empty, saving disabled so it is not overwritten");
+            return;
         }
 
-        entries.Clear();
-        string? aside = MoveAside(path);
+        var problems = new List<string>();
+        bool readable = bytes.Length <= MaxFileBytes && ReadFile(bytes, problems);
+        if (bytes.Length > MaxFileBytes) problems.Add("larger than " + MaxFileBytes / (1024 * 1024) + " MB");
+        if (readable && problems.Count == 0) return;
+        if (IsReadOnly)
+        {
+            Log.Error("preferences file " + path + " is damaged (" + Summary(problems) + "); read what could be read, left as it is");
+            return;
+        }
+        if (!readable) entries.Clear();
+
+        // Keep the original whole beside the file: a damaged one is copied (its good entries live on in the store), an unreadable one moved.
+        string? aside = SetAside(path, copy: readable);
+        string what = readable
+            ? "is damaged (" + Summary(problems) + "); kept " + entries.Count + " readable entries, dropped the rest"
+            : "is unusable (" + Summary(problems) + "); starting empty";
         if (aside is null)
         {
             isSaveBlocked = true;
-            Log.Error("preferences file " + path + " is unusable (" + problem + ") and could not be set aside; starting empty, saving disabled");
+            saveBlockedReason = "preferences not saved: " + path + " could not be read or set aside earlier, and saving would overwrite it";
+            Log.Error("preferences file " + path + " " + what + "; it could not be set aside, saving disabled");
         }
         else
         {
-            Log.Error("preferences file " + path + " is unusable (" + problem + "); kept as " + aside + ", starting empty");
+            Log.Error("preferences file " + path + " " + what + "; the original is kept as " + aside);
+            // The next save writes the readable entries back, so the damage is reported (and copied) once, not at every start.
+            if (readable) IsDirty = true;
         }
     }
 
-    private bool TryParse(byte[] bytes, out string problem)
+    private void AddLoaded(string key, Entry entry)
     {
-        try
+        // One key, one value: a hand-edited file may repeat a key; the last one holds, as it would for an edit.
+        if (!entries.TryAdd(key, entry))
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes, readerOptions);
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) { problem = "top level is not an object"; return false; }
-            if (!root.TryGetProperty("version", out JsonElement version) || version.ValueKind != JsonValueKind.Number
-                || !version.TryGetInt32(out int v) || v != FormatVersion)
-            {
-                problem = "missing or unknown version";
-                return false;
-            }
-            foreach (JsonProperty section in root.EnumerateObject())
-            {
-                Kind kind;
-                switch (section.Name)
-                {
-                    case "version": continue;
-                    case "ints": kind = Kind.Int; break;
-                    case "floats": kind = Kind.Float; break;
-                    case "strings": kind = Kind.String; break;
-                    default: problem = "unknown section \"" + section.Name + "\""; return false;
-                }
-                if (section.Value.ValueKind != JsonValueKind.Object) { problem = "section \"" + section.Name + "\" is not an object"; return false; }
-                foreach (JsonProperty item in section.Value.EnumerateObject())
-                {
-                    if (!TryReadEntry(kind, item.Value, out Entry entry))
-                    {
-                        problem = "bad value for key \"" + item.Name + "\" in \"" + section.Name + "\"";
-                        return false;
-                    }
-                    // One key, one value: a hand-edited file may repeat a key; the last one holds, as it would for an edit.
-                    if (!entries.TryAdd(item.Name, entry))
-                    {
-                        Log.Warning("preferences file " + FilePath + ": key \"" + item.Name + "\" appears more than once; keeping the last");
-                        entries[item.Name] = entry;
-                    }
-                }
-            }
-            problem = "";
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = "not valid JSON: " + e.Message;
-            return false;
-        }
-        catch (ArgumentException e)
-        {
-            // Thrown for bytes that are not UTF-8.
-            problem = "not valid text: " + e.Message;
-            return false;
+            Log.Warning("preferences file " + FilePath + ": key \"" + key + "\" appears more than once; keeping the last");
+            entries[key] = entry;
         }
     }
 
-    private static bool TryReadEntry(Kind kind, JsonElement value, out Entry entry)
+    // At most limit + 1 bytes: enough to tell a file too large for a preferences file, and never a read without end.
+    private static byte[] ReadAtMost(string path, int limit)
     {
-        entry = default;
-        switch (kind)
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[Math.Min(limit + 1L, Math.Max(stream.Length + 1, 4096))];
+        int total = 0;
+        while (total < limit + 1)
         {
-            case Kind.Int:
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int i)) return false;
-                entry = new Entry(i);
-                return true;
-            case Kind.Float:
-                if (value.ValueKind != JsonValueKind.String
-                    || !float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return false;
-                entry = new Entry(f);
-                return true;
-            default:
-                if (value.ValueKind != JsonValueKind.String) return false;
-                entry = new Entry(value.GetString()!);
-                return true;
+            if (total == buffer.Length) Array.Resize(ref buffer, (int)Math.Min(limit + 1L, buffer.Length * 2L));
+            int n = stream.Read(buffer, total, buffer.Length - total);
+            if (n == 0) break;
+            total += n;
         }
+        Array.Resize(ref buffer, total);
+        return buffer;
     }
 
-    /// <summary>Renames a bad file to the first free "&lt;name&gt;.corrupt-&lt;n&gt;"; returns the new path or null.</summary>
-    private static string? MoveAside(string path)
+    private static string Summary(List<string> problems)
+    {
+        const int shown = 5;
+        if (problems.Count <= shown) return string.Join("; ", problems);
+        return string.Join("; ", problems.GetRange(0, shown)) + "; and " + (problems.Count - shown) + " more";
+    }
+
+    private void BlockSaving(string reason)
+    {
+        isSaveBlocked = true;
+        saveBlockedReason = reason;
+        Log.Error(reason);
+    }
+
+    /// <summary>Renames (or copies) a bad file to the first free "&lt;name&gt;.corrupt-&lt;n&gt;"; returns the new path or null.</summary>
+    private static string? SetAside(string path, bool copy)
     {
         for (int n = 1; n < 10000; n++)
         {
@@ -330,7 +374,8 @@ public sealed class PreferenceStore
             if (File.Exists(target) || Directory.Exists(target)) continue;
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (copy) File.Copy(path, target, overwrite: false);
+                else File.Move(path, target, overwrite: false);
                 return target;
             }
             catch (IOException) when (File.Exists(target))
@@ -339,7 +384,7 @@ public sealed class PreferenceStore
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error("cannot move " + path + " to " + target + ": " + e.Message);
+                Log.Error("cannot " + (copy ? "copy " : "move ") + path + " to " + target + ": " + e.Message);
                 return null;
             }
         }

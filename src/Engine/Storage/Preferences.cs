@@ -17,12 +17,13 @@ public static class Preferences
     /// <summary>
     /// Makes the store kept in <paramref name="filePath"/> current, loading it. Unsaved changes of the previous
     /// file-backed store are saved first; unsaved changes of the in-memory store are dropped with a warning.
+    /// A read-only store reads the file but never writes it (another running game owns it).
     /// </summary>
-    public static PreferenceStore Open(string filePath)
+    public static PreferenceStore Open(string filePath, bool readOnly = false)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         Retire(current);
-        current = new PreferenceStore(filePath);
+        current = new PreferenceStore(filePath, readOnly);
         return current;
     }
 
@@ -71,7 +72,7 @@ public static class Preferences
 
     private static void Retire(PreferenceStore store)
     {
-        if (!store.IsDirty) return;
+        if (!store.IsDirty || store.IsReadOnly) return;
         if (store.FilePath is null)
             Log.Warning("preferences set before a preferences file was opened are dropped (" + store.Count + " keys)");
         else

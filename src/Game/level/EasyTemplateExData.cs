@@ -51,14 +51,13 @@ public class EasyTemplateExData : Behaviour
             return;
         }
         if (!known) return;
-        try
-        {
-            field.SetValue(this, parsed);
-        }
-        catch (ArgumentException)
+        // Exactly the field's kind: reflection would widen an integer into a float field without a word.
+        if (parsed == null || parsed.GetType() != field.FieldType)
         {
             LogSetValueError(triple);
+            return;
         }
+        field.SetValue(this, parsed);
     }
 
     private void LogSetValueError(EasyTemplatesStringData triple)
@@ -74,7 +73,7 @@ public class EasyTemplateExData : Behaviour
             case "System.Boolean":
                 { bool ok = ExDataText.TryParse(text, out bool v); parsed = v; return ok; }
             case "System.Single":
-                { bool ok = ExDataText.TryParse(text, out float v); parsed = v; return ok; }
+                { bool ok = TryParseFinite(text, out float v); parsed = v; return ok; }
             case "System.Int32":
                 { bool ok = ExDataText.TryParse(text, out int v); parsed = v; return ok; }
             case "System.String":
@@ -84,7 +83,7 @@ public class EasyTemplateExData : Behaviour
                 parsed = StringToList<bool>(text, ExDataText.TryParse);
                 return parsed != null;
             case "List.System.Single":
-                parsed = StringToList<float>(text, ExDataText.TryParse);
+                parsed = StringToList<float>(text, TryParseFinite);
                 return parsed != null;
             case "List.System.Int32":
                 parsed = StringToList<int>(text, ExDataText.TryParse);
@@ -94,6 +93,9 @@ public class EasyTemplateExData : Behaviour
                 return true;
         }
     }
+
+    // Content numbers are finite: "NaN", "Infinity" or a value past the float range (1e39) is refused.
+    private static bool TryParseFinite(string text, out float value) => ExDataText.TryParse(text, out value) && float.IsFinite(value);
 
     private static FieldInfo? FindField(Type type, string name)
         => fieldCache.GetOrAdd((type, name), static key => key.Item1.GetField(key.Item2, BindingFlags.Public | BindingFlags.Instance));

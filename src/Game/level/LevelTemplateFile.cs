@@ -26,20 +26,27 @@ public static class LevelTemplateFile
             Log.Error("Level template '" + resourcePath + "' was not found");
             return null;
         }
-        return Parse(asset.Text, resourcePath);
+        return Parse(asset.Bytes, resourcePath);
+    }
+
+    /// <summary>Parses the bytes of a template file (UTF-8 JSON); null (logged) when they are not text or no template.</summary>
+    public static LevelTemplateData? Parse(byte[] bytes, string sourceName)
+    {
+        if (!SafeJson.TryDecode(bytes, out string text, out string problem))
+        {
+            Log.Error("Level template '" + sourceName + "' is " + problem);
+            return null;
+        }
+        return Parse(text, sourceName);
     }
 
     /// <summary>Parses template text; null (logged, naming <paramref name="sourceName"/>) when it is no template. Malformed entries are kept, marked, and skipped by the loader.</summary>
     public static LevelTemplateData? Parse(string text, string sourceName)
     {
-        JsonDocument doc;
-        try
+        var doc = SafeJson.TryParse(text, SafeJson.Lenient, out string parseProblem);
+        if (doc == null)
         {
-            doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
-        }
-        catch (JsonException e)
-        {
-            Log.Error("Level template '" + sourceName + "' is not valid JSON: " + e.Message);
+            Log.Error("Level template '" + sourceName + "' is " + parseProblem);
             return null;
         }
         using (doc)
@@ -48,6 +55,11 @@ public static class LevelTemplateFile
             if (root.ValueKind != JsonValueKind.Object)
             {
                 Log.Error("Level template '" + sourceName + "' does not hold a template object");
+                return null;
+            }
+            if (!SafeJson.HasValidNames(root))
+            {
+                Log.Error("Level template '" + sourceName + "' has a field name that is not valid text; the template is refused");
                 return null;
             }
             var data = new LevelTemplateData();
@@ -79,6 +91,11 @@ public static class LevelTemplateFile
         if (item.ValueKind != JsonValueKind.Object)
         {
             entry.problem = "it is not an object";
+            return entry;
+        }
+        if (SafeJson.FindBadText(item) is { } bad)
+        {
+            entry.problem = "it holds text that is not valid at " + bad;
             return entry;
         }
         string? problem = null;
@@ -117,7 +134,7 @@ public static class LevelTemplateFile
     private static string ReadString(JsonElement obj, string key, string fallback, ref string? problem)
     {
         if (!obj.TryGetProperty(key, out var v) || v.ValueKind == JsonValueKind.Null) return fallback;
-        if (v.ValueKind == JsonValueKind.String) return v.GetString() ?? fallback;
+        if (SafeJson.TryGetString(v, out string text)) return text;
         problem ??= "\"" + key + "\" is not a text";
         return fallback;
     }

@@ -55,10 +55,15 @@ public class ModeInGameUI : Behaviour
         text.Content = FormatTime(time);
     }
 
-    /// <summary>The clock text of <paramref name="time"/> seconds, as <see cref="SetTime"/> writes it.</summary>
+    /// <summary>The longest time a clock shows, in seconds (99:59:59).</summary>
+    public const float MaxShownTime = 359999f;
+
+    /// <summary>The clock text of <paramref name="time"/> seconds, as <see cref="SetTime"/> writes it; NaN shows 00:00, longer times 99:59:59.</summary>
     public static string FormatTime(float time)
     {
         if (!(time > 0f)) time = 0f;
+        // A clock past 99:59:59 (or an infinite one from bad data) shows as 99:59:59 rather than breaking the HUD.
+        if (!(time < MaxShownTime)) time = MaxShownTime;
         if (time < 3600f)
         {
             int minutes = (int)(time / 60f);

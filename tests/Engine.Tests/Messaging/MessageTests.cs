@@ -84,4 +84,34 @@ public class MessageTests
         Assert.Equal(new[] { "b:HELLO" }, b.got); // the most derived override answers
         Assert.Equal(2, center.ObserverCount("Hello")); // the destroyed one was pruned
     }
+
+    [Fact]
+    public void ADestroyedObserverLeavesEveryNameEvenOnesNeverPosted()
+    {
+        using var host = new HeadlessHost();
+        var center = NotificationCenter.Default;
+        var kept = new GameObject("kept").AddComponent<Receiver>();
+        center.AddObserver(kept, "Hello");
+        var weak = Observe(center);
+
+        host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        // Nothing was posted, so nothing pruned on the way: the destroy itself let go of it.
+        Assert.Equal(1, center.ObserverCount());
+        Assert.False(weak.TryGetTarget(out _));
+        Assert.Equal(1, center.ObserverCount("Hello"));
+    }
+
+    // A component registered for two names and destroyed, seen only through a weak reference afterwards.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Receiver> Observe(NotificationCenter center)
+    {
+        var gone = new GameObject("gone").AddComponent<Receiver>();
+        center.AddObserver(gone, "Hello");
+        center.AddObserver(gone, "NeverPosted");
+        EngineObject.Destroy(gone.GameObject);
+        return new WeakReference<Receiver>(gone);
+    }
 }

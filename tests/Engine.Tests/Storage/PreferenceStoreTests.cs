@@ -178,11 +178,8 @@ public sealed class PreferenceStoreTests : IDisposable
         { "empty", [] },
         { "truncated", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":1") },
         { "not an object", Encoding.UTF8.GetBytes("[1, 2, 3]") },
-        { "no version", Encoding.UTF8.GetBytes("{\"ints\":{\"coins\":1}}") },
         { "unknown version", Encoding.UTF8.GetBytes("{\"version\":9,\"ints\":{\"coins\":1}}") },
-        { "int that is text", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":\"ten\"}}") },
-        { "int out of range", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{\"coins\":99999999999}}") },
-        { "float that is no number", Encoding.UTF8.GetBytes("{\"version\":1,\"floats\":{\"v\":\"1,5\"}}") },
+        { "text after a broken start", Encoding.UTF8.GetBytes("{\"version\":1,\"ints\":{coins:1}}") },
         { "not UTF-8", [0xff, 0xfe, 0x00, 0x7b, 0xc3] },
     };
 
@@ -217,5 +214,107 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("a"));
         Assert.Equal(1.5f, store.GetFloat("b"));
         Assert.Empty(log.Errors(PrefsPath));
+    }
+
+    private static byte[] Bytes(string json) => Encoding.UTF8.GetBytes(json);
+
+    private static byte[] Concat(params byte[][] parts) => parts.SelectMany(p => p).ToArray();
+
+    // Each file holds "coins": 5 and one entry (or flaw) that cannot be read.
+    public static TheoryData<string, byte[]> DamagedFiles => new()
+    {
+        { "a text among the ints", Bytes("{\"version\":1,\"ints\":{\"coins\":5,\"stars\":\"ten\"}}") },
+        { "an int out of range", Bytes("{\"version\":1,\"ints\":{\"stars\":99999999999,\"coins\":5}}") },
+        { "a float that is no number", Bytes("{\"version\":1,\"ints\":{\"coins\":5},\"floats\":{\"v\":\"1,5\"}}") },
+        { "an object as a value", Bytes("{\"version\":1,\"ints\":{\"stars\":{\"a\":[1]},\"coins\":5}}") },
+        { "a lone surrogate in a value", Bytes("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"name\":\"\\ud800\"}}") },
+        { "a lone surrogate in a key", Bytes("{\"version\":1,\"ints\":{\"\\udc00x\":1,\"coins\":5}}") },
+        { "a byte that is not UTF-8 in a value", Concat(Bytes("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"name\":\"a"), [0xff, 0xc3], Bytes("\"}}")) },
+        { "an unknown section", Bytes("{\"version\":1,\"bools\":{\"x\":true},\"ints\":{\"coins\":5}}") },
+        { "no version", Bytes("{\"ints\":{\"coins\":5}}") },
+        { "cut off after an entry", Bytes("{\"version\":1,\"ints\":{\"coins\":5,\"sta") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileKeepsWhatReadsAndSetsACopyAside(string name, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.Equal(5, store.GetInt("coins"));
+        Assert.Equal(1, store.Count);
+        Assert.NotEmpty(log.Errors(PrefsPath));
+        Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".corrupt-1"));
+        Assert.True(store.CanSave, name);
+        // Saved back clean, the file is read without a word the next time.
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+        int errors = log.Errors(PrefsPath).Count;
+        Assert.Equal(5, new PreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.Equal(errors, log.Errors(PrefsPath).Count);
+        store.SetInt("coins", 6);
+        Assert.True(store.Save());
+        Assert.Equal(6, new PreferenceStore(PrefsPath).GetInt("coins"));
+    }
+
+    public static TheoryData<string, byte[]> HandEditedFiles => new()
+    {
+        { "a byte-order mark", Concat([0xEF, 0xBB, 0xBF], Bytes("{\"version\":1,\"ints\":{\"coins\":5}}")) },
+        { "a comment", Bytes("{\"version\":1, // edited by hand\n\"ints\":{\"coins\":5 /* was 3 */}}") },
+        { "a trailing comma", Bytes("{\"version\":1,\"ints\":{\"coins\":5,},}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(HandEditedFiles))]
+    public void HandEditLeftoversReadWithoutComplaint(string name, byte[] content)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+        var store = new PreferenceStore(PrefsPath);
+        Assert.Equal(5, store.GetInt("coins"));
+        Assert.Empty(log.Errors(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".corrupt-1"), name);
+    }
+
+    [Theory]
+    [InlineData("folder", "is a folder")]
+    [InlineData("pipe", "is not a regular file")]
+    public void APathThatIsNoRegularFileIsReportedAndNothingIsSaved(string kind, string line)
+    {
+        if (kind == "folder") Directory.CreateDirectory(PrefsPath);
+        else
+        {
+            if (OperatingSystem.IsWindows()) return;
+            // A pipe with no writer: reading it would block the start for ever.
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", PrefsPath);
+            mkfifo.WaitForExit();
+        }
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.False(store.CanSave);
+        Assert.Contains(log.Errors(PrefsPath), m => m.Contains("progress cannot be saved", StringComparison.Ordinal) && m.Contains(line, StringComparison.Ordinal));
+        store.SetInt("coins", 1);
+        int errors = log.Errors(PrefsPath).Count;
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+        // The reason is said once, not at every autosave.
+        Assert.Equal(errors + 1, log.Errors(PrefsPath).Count);
+    }
+
+    [Fact]
+    public void AReadOnlyStoreReadsButNeverTouchesTheFiles()
+    {
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"ints\":{\"coins\":5,\"stars\":\"x\"}}");
+        File.WriteAllText(PrefsPath + ".tmp", "another game's save in progress");
+
+        var store = new PreferenceStore(PrefsPath, readOnly: true);
+        store.SetInt("coins", 9);
+
+        Assert.Equal(9, store.GetInt("coins"));
+        Assert.False(store.Save());
+        Assert.Contains("\"stars\":\"x\"", File.ReadAllText(PrefsPath));
+        Assert.True(File.Exists(PrefsPath + ".tmp"));
+        Assert.False(File.Exists(PrefsPath + ".corrupt-1"));
     }
 }

@@ -39,6 +39,12 @@ public class ExDataTests
     [InlineData("flags", "List.System.Boolean", "true, FALSE", "flags", "True|False", false)]
     [InlineData("words", "List.System.String", "a,b", "words", "w", false)]
     [InlineData("keepTime", "System.Double", "3", "keepTime", "7", false)]
+    [InlineData("keepTime", "System.Int32", "3", "keepTime", "7", true)]
+    [InlineData("JumpTo", "System.Single", "3", "JumpTo", "5", true)]
+    [InlineData("keepTime", "System.Single", "NaN", "keepTime", "7", true)]
+    [InlineData("keepTime", "System.Single", "Infinity", "keepTime", "7", true)]
+    [InlineData("keepTime", "System.Single", "1e300", "keepTime", "7", true)]
+    [InlineData("floats", "List.System.Single", "0.5,NaN", "floats", "9", true)]
     [InlineData("jump", "MissionNode+JumpType", "NEXT", "jump", "BACK", false)]
     public void One_triple_sets_the_field_or_logs_the_error(string name, string tag, string value, string field, string expected, bool error)
     {

@@ -27,6 +27,14 @@ public sealed class TempContent : IDisposable
 
     public string Root { get; }
 
+    /// <summary>Writes the bytes of a JSON file at a resource path, as they stand.</summary>
+    public void WriteBytes(string resourcePath, byte[] bytes)
+    {
+        var file = Path.Combine(Root, resourcePath.Replace('/', Path.DirectorySeparatorChar) + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, bytes);
+    }
+
     /// <summary>Writes a template file at a resource path ("Level/Test/Level1").</summary>
     public void Write(string resourcePath, string text)
     {

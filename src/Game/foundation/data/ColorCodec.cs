@@ -20,7 +20,7 @@ public static class ColorCodec
             using var doc = JsonDocument.Parse(text);
             return TryRead(doc.RootElement, out color);
         }
-        catch (JsonException) { return false; }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException) { return false; }
     }
 
     /// <summary>Reads a colour from a JSON value; false for anything else.</summary>

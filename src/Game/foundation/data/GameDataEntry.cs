@@ -65,9 +65,10 @@ public sealed class GameDataEntry
     public float GetFloat(string field)
     {
         if (!Fields.TryGetValue(field, out var v)) return 0f;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d)) return (float)d;
-        if (v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return f;
-        return Bad(field, "a number", 0f);
+        // A value past the float range (1e300) or no number at all ("NaN", "Infinity") would break every sum it enters.
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && float.IsFinite((float)d)) return (float)d;
+        if (v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f)) return f;
+        return Bad(field, "a finite number", 0f);
     }
 
     /// <summary>A string field ("" when missing or null).</summary>

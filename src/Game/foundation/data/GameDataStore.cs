@@ -46,7 +46,15 @@ public sealed class GameDataStore : IEngineModule
         InitAttempted = true;
         var asset = Resources.Load<TextAsset>(resourcePath);
         if (asset == null) return Fail(resourcePath, "the resource is missing");
-        return InitFromText(resourcePath, asset.Text);
+        return InitFromBytes(resourcePath, asset.Bytes);
+    }
+
+    /// <summary>Loads the rows from the bytes of a game-data file (UTF-8 JSON, named <paramref name="source"/> in log lines).</summary>
+    public bool InitFromBytes(string source, byte[] bytes)
+    {
+        InitAttempted = true;
+        if (!SafeJson.TryDecode(bytes, out string text, out string problem)) return Fail(source, problem);
+        return InitFromText(source, text);
     }
 
     /// <summary>Loads the rows from JSON text (named <paramref name="source"/> in log lines).</summary>
@@ -55,16 +63,23 @@ public sealed class GameDataStore : IEngineModule
         InitAttempted = true;
         var newRows = new Dictionary<string, GameDataEntry>(StringComparer.Ordinal);
         var newKeys = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        try
+        using (var doc = SafeJson.TryParse(json, SafeJson.Lenient, out string problem))
         {
-            using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (doc == null) return Fail(source, problem);
             var root = doc.RootElement;
+            if (!SafeJson.HasValidNames(root)) return Fail(source, "a top-level name is not valid text");
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("rows", out var list) || list.ValueKind != JsonValueKind.Array)
                 return Fail(source, "the top level must be an object with a \"rows\" array");
             int index = 0;
             foreach (var item in list.EnumerateArray())
             {
                 index++;
+                // A row holding text that is not valid (a lone surrogate) would throw wherever it is read: it goes whole.
+                if (SafeJson.FindBadText(item) is { } bad)
+                {
+                    Log.Error(source + ": row " + index + " holds text that is not valid at " + bad + "; skipped");
+                    continue;
+                }
                 if (item.ValueKind != JsonValueKind.Object
                     || !item.TryGetProperty("schema", out var s) || s.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(s.GetString())
                     || !item.TryGetProperty("key", out var k) || k.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(k.GetString()))
@@ -89,10 +104,6 @@ public sealed class GameDataStore : IEngineModule
                 if (!newKeys.TryGetValue(schema, out var keys)) newKeys[schema] = keys = new List<string>();
                 keys.Add(key);
             }
-        }
-        catch (JsonException e)
-        {
-            return Fail(source, "not valid JSON: " + e.Message);
         }
         rows = newRows;
         keysBySchema.Clear();

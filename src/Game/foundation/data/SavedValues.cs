@@ -30,8 +30,16 @@ public static class SavedValues
     /// <summary>Saves a boolean as 1 or 0.</summary>
     public static void SetBool(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);
 
-    /// <summary>The saved float, or <paramref name="def"/>.</summary>
-    public static float GetFloat(string key, float def) => Preferences.GetFloat(key, def);
+    /// <summary>The saved float, or <paramref name="def"/>; a saved value that is not finite (NaN, infinity) is logged, removed, and answers <paramref name="def"/>.</summary>
+    public static float GetFloat(string key, float def)
+    {
+        float value = Preferences.GetFloat(key, def);
+        if (float.IsFinite(value)) return value;
+        // Dropped, so the next save no longer carries it and it is reported once.
+        Preferences.DeleteKey(key);
+        Log.Error("saved value " + key + " is not a finite number (" + value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "); removed, using " + Log.Number(def));
+        return def;
+    }
 
     /// <summary>Saves a float.</summary>
     public static void SetFloat(string key, float value) => Preferences.SetFloat(key, value);
@@ -65,7 +73,7 @@ public static class SavedValues
             var list = JsonSerializer.Deserialize<List<string>>(text);
             if (list != null && !list.Contains(null!)) return list;
         }
-        catch (JsonException) { }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException) { }
         Log.Error("saved value " + key + " is not a JSON list of strings (" + text + "); ignored");
         return null;
     }

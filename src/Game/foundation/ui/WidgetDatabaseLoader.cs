@@ -38,8 +38,9 @@ public static class WidgetDatabaseLoader
             db.database.RemoveAll(static r => r == null);
             return db;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
         {
+            // Invalid text in a string (a lone surrogate) surfaces as an InvalidOperationException, not a JsonException.
             Log.Error(fileName + ": the widget database could not be read: " + e.Message);
             return null;
         }

@@ -117,6 +117,8 @@ public class ShowUIStarsContr : Behaviour
     public void _FreashTime(float time, Text? text)
     {
         if (text == null) return;
+        if (!(time > 0f)) time = 0f;
+        if (!(time < ModeInGameUI.MaxShownTime)) time = ModeInGameUI.MaxShownTime;
         int minutes = (int)(time / 60f);
         int seconds = (int)(time - minutes * 60f);
         text.Content = minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);

@@ -1,0 +1,147 @@
+using System.Text;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Resources;
+using Engine.Storage;
+using Game.Foundation.Data;
+
+namespace Game.Level;
+
+/// <summary>
+/// The game's readers of outside text as fuzz targets, seeded from the shipped content: the preferences file, the game-data
+/// table, the level templates and their parameter triples. The triple target creates node objects, so it needs a running
+/// engine with the node templates registered; the others need nothing.
+/// </summary>
+public static class ContentReaderFuzz
+{
+    /// <summary>The four targets, seeded from the files under the current content root.</summary>
+    public static IReadOnlyList<FuzzTarget> Targets()
+    {
+        var templates = TemplateFiles();
+        return
+        [
+            new FuzzTarget("preferences", [PreferencesSeed()], ReadPreferences),
+            new FuzzTarget("game data", [File.ReadAllBytes(Path.Combine(Resources.ContentRoot, "Data", "GameData.json"))], ReadGameData),
+            new FuzzTarget("level templates", templates, bytes => LevelTemplateFile.Parse(bytes, "fuzz")),
+            new FuzzTarget("parameter triples", TripleSeeds(templates), new TripleReader().Read),
+        ];
+    }
+
+    private static List<byte[]> TemplateFiles()
+    {
+        string folder = Path.Combine(Resources.ContentRoot, "Level");
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories) : [];
+        Array.Sort(files, StringComparer.Ordinal);
+        return files.Select(File.ReadAllBytes).ToList();
+    }
+
+    // A save as a played game leaves it: progress ints, level times as floats, lists and colours as texts.
+    private static byte[] PreferencesSeed()
+    {
+        var store = PreferenceStore.CreateInMemory();
+        store.SetInt("UserData_money", 1250);
+        store.SetInt("Forklift_Level1_nowStars", 3);
+        store.SetInt("Forklift_Level2_isunlcok", 1);
+        store.SetFloat("Forklift_Level1_Time", 90f);
+        store.SetFloat("Forklift_Level1_best", 41.25f);
+        store.SetFloat("SoundSetting_volume", 0.8f);
+        store.SetString("Truck1_paint_list", "[\"Paint1\",\"Paint2\"]");
+        store.SetString("Truck1_color", "[0.5,0.25,1,1]");
+        store.SetString("lastScene", "Garage");
+        return store.ToContent();
+    }
+
+    private static void ReadPreferences(byte[] bytes)
+    {
+        var store = PreferenceStore.FromContent(bytes, new List<string>());
+        _ = store.GetInt("UserData_money") + store.GetFloat("Forklift_Level1_Time") + store.GetString("lastScene").Length;
+    }
+
+    private static void ReadGameData(byte[] bytes)
+    {
+        var store = new GameDataStore();
+        if (!store.InitFromBytes("fuzz", bytes)) return;
+        // Every field through every typed read, as the rows' loaders may ask for any of them.
+        foreach (var entry in store.Rows.Values)
+        {
+            foreach (var field in entry.Fields.Keys)
+            {
+                _ = entry.GetInt(field) + entry.GetFloat(field) + (entry.GetBool(field) ? 1 : 0) + entry.GetString(field).Length
+                    + entry.GetStringList(field).Count + entry.GetColor(field).A;
+            }
+        }
+    }
+
+    // One seed per node entry with parameters: its template path, then one "name<TAB>tag<TAB>value" line per triple.
+    private static List<byte[]> TripleSeeds(List<byte[]> templates)
+    {
+        var seeds = new List<byte[]>();
+        foreach (var bytes in templates)
+        {
+            var data = LevelTemplateFile.Parse(bytes, "fuzz seed");
+            if (data == null) continue;
+            foreach (var entry in data.nodeList)
+            {
+                if (entry.exData == null || entry.exData.Count == 0) continue;
+                var text = new StringBuilder(entry.template).Append('\n');
+                foreach (var t in entry.exData) text.Append(t.Name).Append('\t').Append(t.type).Append('\t').Append(t.value).Append('\n');
+                seeds.Add(Encoding.UTF8.GetBytes(text.ToString()));
+            }
+        }
+        return seeds;
+    }
+
+    /// <summary>Applies mutated triples to the node their template makes (created once per template, inactive).</summary>
+    private sealed class TripleReader
+    {
+        private readonly Dictionary<string, EasyTemplateExData> nodes = new(StringComparer.Ordinal);
+        private GameObject? shelf;
+        private EasyTemplateExData? fallback;
+
+        public void Read(byte[] bytes)
+        {
+            // Triples reach the setter from the template reader as text; a mutant's "\ud800" becomes the lone surrogate it spells.
+            string text = Encoding.UTF8.GetString(bytes).Replace("\\ud800", "\ud800", StringComparison.Ordinal);
+            string[] lines = text.Split('\n');
+            var list = new List<EasyTemplatesStringData>();
+            for (int i = 1; i < lines.Length; i++)
+            {
+                string[] parts = lines[i].Split('\t');
+                if (parts.Length >= 3) list.Add(new EasyTemplatesStringData(parts[0], parts[1], string.Join('\t', parts, 2, parts.Length - 2)));
+                else if (parts[0].Length > 0) list.Add(new EasyTemplatesStringData(parts[0], parts.Length > 1 ? parts[1] : "", ""));
+            }
+            Node(lines[0]).SetExData(list);
+        }
+
+        private EasyTemplateExData Node(string template)
+        {
+            if (nodes.TryGetValue(template, out var node) && node.IsAlive()) return node;
+            if (!shelf.IsAlive())
+            {
+                shelf = new GameObject("fuzz shelf");
+                // Inactive: the nodes are only written to, never woken.
+                shelf.SetActive(false);
+            }
+            node = Create(template) ?? Fallback();
+            node.Transform.SetParent(shelf.Transform, false);
+            if (nodes.Count < 256) nodes[template] = node;
+            return node;
+        }
+
+        // A template the mutant broke: the triples go to a plain mission node.
+        private EasyTemplateExData Fallback()
+        {
+            if (fallback.IsAlive()) return fallback;
+            var go = new GameObject("fuzz node");
+            go.Transform.SetParent(shelf!.Transform, false);
+            return fallback = go.AddComponent<MissionNode>();
+        }
+
+        private EasyTemplateExData? Create(string template)
+        {
+            if (!ContentPath.TryNormalize(template, out string path) || !Resources.HasTemplate(path)) return null;
+            var go = NodeTemplates.Create(path, shelf!.Transform, out _);
+            return go?.GetComponent<EasyTemplateExData>();
+        }
+    }
+}
