@@ -221,10 +221,13 @@ public static class MissionContent
         };
         var white = new Color(1f, 1f, 1f);
         var yellow = new Color(1f, 0.85f, 0.1f);
-        Line(go, new Vector3(-hw, FloorHeight, 0f), new Vector3(LineWidth, LineHeight, BayLength), white);
-        Line(go, new Vector3(hw, FloorHeight, 0f), new Vector3(LineWidth, LineHeight, BayLength), white);
-        Line(go, new Vector3(0f, FloorHeight, hl), new Vector3(BayWidth + LineWidth, LineHeight, LineWidth), yellow);
-        Line(go, new Vector3(0f, FloorHeight, -hl), new Vector3(BayWidth + LineWidth, LineHeight, LineWidth), white);
+        area.SideLines = new Renderer?[]
+        {
+            Line(go, new Vector3(-hw, FloorHeight, 0f), new Vector3(LineWidth, LineHeight, BayLength), white).GetComponent<Renderer>(),
+            Line(go, new Vector3(hw, FloorHeight, 0f), new Vector3(LineWidth, LineHeight, BayLength), white).GetComponent<Renderer>(),
+            Line(go, new Vector3(0f, FloorHeight, hl), new Vector3(BayWidth + LineWidth, LineHeight, LineWidth), yellow).GetComponent<Renderer>(),
+            Line(go, new Vector3(0f, FloorHeight, -hl), new Vector3(BayWidth + LineWidth, LineHeight, LineWidth), white).GetComponent<Renderer>(),
+        };
         var floorColor = new Color(0.2f, 0.75f, 1f, 0.5f);
         var floor = Line(go, Vector3.Zero, new Vector3(BayWidth - LineWidth, FloorHeight, BayLength - LineWidth), floorColor);
         floor.Name = "Floor";
