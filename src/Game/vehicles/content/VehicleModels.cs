@@ -162,6 +162,7 @@ internal static class VehicleModels
         var eye = CameraRig.Presets().Find(p => p.name == "FristCamera")!;
         eye.positionOffset = new Vector3(-width * 0.22f, cabY + (bigCab ? 0.4f : 0.3f), cabZ + 0.05f);
         root.AddComponent<VehicleCameraPreset>().data = eye;
+        root.AddComponent<CameraReach>().extraDistance = MathF.Max(0f, length - 4f) * 0.9f;
         // A light extra pull while braking hard; the brakes themselves do the stopping.
         root.AddComponent<VehicleAdditionBrake>().additionBrakeSpeed = 6f;
         root.AddComponent<VehicleEngineSound>();
