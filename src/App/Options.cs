@@ -16,6 +16,8 @@ internal sealed class Options
     public string? CaptureOut { get; private set; }
     public string? GenerateRoadTrack { get; private set; }
     public bool ListScenes { get; private set; }
+    public int WindowWidth { get; private set; } = 1280;
+    public int WindowHeight { get; private set; } = 720;
     public bool Help { get; private set; }
 
     public const string Usage = """
@@ -25,6 +27,7 @@ internal sealed class Options
           --scene NAME         start in scene NAME (see --list-scenes)
           --level KEY          play the level KEY (for example Forklift_Level1)
           --screenshot FILE    write the last frame as a PNG (windowed runs)
+          --window WxH         open the window at W x H pixels (default 1280x720; it can be resized)
           --data-dir DIR       keep saves and the log in DIR instead of the user's data folder
           --seed N             seed the game's random numbers
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
@@ -63,6 +66,13 @@ internal sealed class Options
                     o.CaptureLevel = Next(); o.CaptureOut = Next();
                     if (o.CaptureLevel == null || o.CaptureOut == null) { error = "--capture-level needs a template path and an output file"; return null; }
                     break;
+                case "--window":
+                {
+                    var parts = (Next() ?? "").Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+                        || w < 320 || h < 240 || w > 16384 || h > 16384) { error = "--window needs a size such as 1920x1080 (at least 320x240)"; return null; }
+                    o.WindowWidth = w; o.WindowHeight = h; break;
+                }
                 case "--generate-road-track":
                     o.GenerateRoadTrack = Next();
                     if (string.IsNullOrEmpty(o.GenerateRoadTrack)) { error = "--generate-road-track needs an output file"; return null; }

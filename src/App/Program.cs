@@ -48,7 +48,7 @@ internal static class Program
         if (options.CaptureLevel != null) return CaptureLevel(options.CaptureLevel, options.CaptureOut!);
         if (options.GenerateRoadTrack != null) return GenerateRoadTrack(options.GenerateRoadTrack);
 
-        string startScene = options.Scene ?? ContentSetup.FirstScene;
+        string startScene = ContentSetup.StartSceneFor(options);
         if (SceneCatalog.IndexOf(startScene) < 0)
         {
             Console.Error.WriteLine("no scene named " + startScene + " (try --list-scenes)");
@@ -108,7 +108,7 @@ internal static class Program
 
     private static int RunWindowed(Options options, string startScene)
     {
-        using var host = new WindowHost(Title);
+        using var host = new WindowHost(Title, options.WindowWidth, options.WindowHeight);
         host.Runtime.Module<PreferencesAutosave>();
         ContentSetup.Start(host.Runtime, options, startScene);
         host.Run(options.Frames, options.Screenshot);

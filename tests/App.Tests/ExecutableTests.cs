@@ -15,6 +15,25 @@ public class ExecutableTests
         Assert.True(File.Exists(dir.File("log.txt")));
     }
 
+    [Fact]
+    public void A_plain_start_plays_the_splash_into_the_title_and_quitting_saves_what_was_reached()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "cargame-app-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int errorsBefore = Log.ErrorCount;
+            Assert.Equal(0, Program.Run(["--headless", "--frames", "400", "--data-dir", dir]));
+            Assert.Equal(errorsBefore, Log.ErrorCount);
+            string saves = File.ReadAllText(Path.Combine(dir, "preferences.json"));
+            Assert.Contains("\"hasStartUpBefore\"", saves);
+            Assert.Contains("splashscreen display times", saves);
+        }
+        finally
+        {
+            if (Directory.Exists(dir)) Directory.Delete(dir, true);
+        }
+    }
+
     [Theory]
     [InlineData("--frames", "many")]
     [InlineData("--scene", "NoSuchScene")]

@@ -5,6 +5,7 @@ using Game.Foundation.Data;
 using Game.Level;
 using Game.Vehicles;
 using Xunit.Abstractions;
+using Game.Vehicles.Look;
 
 namespace App.Tests;
 

@@ -18,7 +18,7 @@ internal static class FuzzCommand
         using var host = new HeadlessHost();
         LevelContent.Register();
         Game.Level.Missions.MissionContent.Register();
-        Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
 
         int faulty = 0;

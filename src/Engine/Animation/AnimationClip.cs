@@ -21,7 +21,7 @@ public sealed class AnimationClip
     public bool Loop { get; set; }
 
     /// <summary>The tracks.</summary>
-    public List<TransformTrack> Tracks { get; } = new();
+    public List<KeyframeTrack> Tracks { get; } = new();
 
     /// <summary>Length in seconds: as set, else the last key's time (at least 1/60 s).</summary>
     public float Length
@@ -39,7 +39,7 @@ public sealed class AnimationClip
     /// <summary>Adds a track of <paramref name="property"/> for the part at <paramref name="path"/> with keys at the given times.</summary>
     public AnimationClip Add(string path, TrackProperty property, params (float time, Vector3 value)[] keys)
     {
-        var track = new TransformTrack(path, property);
+        var track = new KeyframeTrack(path, property);
         foreach (var (time, value) in keys) track.Add(time, value);
         Tracks.Add(track);
         return this;

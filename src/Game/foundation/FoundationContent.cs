@@ -21,8 +21,8 @@ public static class FoundationContent
         {
             Action? build = scene.name switch
             {
-                "Loading" => BuildLoadingScene,
-                "CraneCity" => CraneCityScene.Build,
+                SceneTable.Names.Loading => BuildLoadingScene,
+                SceneTable.Names.CraneCity => CraneCityScene.Build,
                 _ => null,
             };
             int at = SceneCatalog.IndexOf(scene.name);

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Engine.Core;
 using Engine.Storage;
+using Engine.UI;
 using Game.Foundation.Data;
 
 namespace Game.Frontend;
@@ -9,6 +11,26 @@ public sealed class FreeModeLockInfo : Behaviour
 {
     /// <summary>The preference that holds 0 once the gate has opened (default 1).</summary>
     public const string LockPreference = "FreeModeLock";
+
+    /// <summary>Texts that show the stars needed.</summary>
+    public Text[] destStarNumber = Array.Empty<Text>();
+
+    /// <summary>Texts that show the stars earned.</summary>
+    public Text[] nowStarNumber = Array.Empty<Text>();
+
+    /// <inheritdoc />
+    public override void Start() => SetStarNumberShow();
+
+    /// <summary>The texts show the stars needed and the stars earned, as plain numbers.</summary>
+    public void SetStarNumberShow()
+    {
+        string dest = Main.Sington().GetUserData().FreeModeUnockStarNumber.ToString(CultureInfo.InvariantCulture);
+        string now = GetCareerModeStarNumber().ToString(CultureInfo.InvariantCulture);
+        foreach (var t in destStarNumber)
+            if (t.IsAlive()) t.Content = dest;
+        foreach (var t in nowStarNumber)
+            if (t.IsAlive()) t.Content = now;
+    }
 
     /// <summary>The stars held in the first 30 level rows of the table (fewer when the table has fewer).</summary>
     public int GetCareerModeStarNumber()

@@ -12,6 +12,9 @@ using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Level.Missions;
 using Game.Services;
+using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
+using Game.Vehicles;
 
 namespace Game.Level;
 
@@ -140,6 +143,9 @@ public class CarParkGameRule : Behaviour
     /// <summary>The level template's resource path chosen at the first frame ("" when none is loaded).</summary>
     public string LevelTemplatePath { get; private set; } = "";
 
+    /// <summary>The level this rule plays, taken from the saved data when the rule wakes.</summary>
+    public LevelKey levelKey;
+
     private bool IsMode(string key) => ModeTable.Is(modeData, key);
 
     // ---- creation and first frame ----
@@ -159,7 +165,8 @@ public class CarParkGameRule : Behaviour
         }
         var main = Main.Sington();
         modeData = main.GetNowModeData(false);
-        levelData = main.GetNowModeLevelData(ModeTable.LevelKeyOf(modeData));
+        levelKey = LevelKey.Current;
+        levelData = levelKey.Row;
         modeData.nowLevelData = levelData;
     }
 
@@ -181,16 +188,9 @@ public class CarParkGameRule : Behaviour
         else
         {
             decreaseTime = true;
-            string folder = "Level/" + (modeData?.modeName_Show ?? "");
-            if (IsMode(ModeTable.Career))
-            {
-                if (!LoadLevelTemplate(folder + "/Level" + modeData!.nowlevel.ToString(CultureInfo.InvariantCulture))) return;
-            }
-            else if (IsMode(ModeTable.ForkliftChallenge))
-            {
-                if (trafficSystem.IsAlive()) trafficSystem.SetActive(false);
-                if (!LoadLevelTemplate(folder + "/" + ModeTable.FixedLevel)) return;
-            }
+            if (IsMode(ModeTable.ForkliftChallenge) && trafficSystem.IsAlive()) trafficSystem.SetActive(false);
+            string path = levelKey.TemplatePath;
+            if (path.Length > 0 && !LoadLevelTemplate(path)) return;
         }
         if (IsMode(ModeTable.ForkliftChallenge))
         {
@@ -436,7 +436,7 @@ public class CarParkGameRule : Behaviour
     private static void SetBackCameraAngle(bool angled)
     {
         var rig = Game.Vehicles.Cameras.CameraRig.Find();
-        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.CarBackCameraDeal>() : null;
+        var deal = rig.IsAlive() ? rig.GetComponent<Game.Vehicles.Cameras.CarBackCameraDeal>() : null;
         if (deal != null) deal.useAngel = angled;
     }
 
@@ -621,8 +621,8 @@ public class CarParkGameRule : Behaviour
         SetNextLevelUnlock();
     }
 
-    private string NextLevelKey()
-        => (modeData?.modeName ?? "") + "_Level" + ((modeData?.nowlevel ?? 0) + 1).ToString(CultureInfo.InvariantCulture);
+    // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).
+    private string NextLevelKey() => LevelKey.RowKeyOf(modeData?.modeName ?? "", levelKey.Level + 1);
 
     /// <summary>Unlocks the next level of the mode and returns its row, or none when the mode has no next level.</summary>
     public LevelData? SetNextLevelUnlock()
@@ -648,15 +648,19 @@ public class CarParkGameRule : Behaviour
     // ---- navigation ----
 
     /// <summary>To the title scene.</summary>
-    public void OnMenu() => Leave("Cover");
+    public void OnMenu() => Leave(SceneTable.Cover.name);
 
     /// <summary>To the garage.</summary>
-    public void OnGarage() => Leave("Garage");
+    public void OnGarage() => Leave(SceneTable.Garage.name);
 
     /// <summary>To the garage with the next level made current (unless this is the last).</summary>
     public void OnNextLevelGarage()
     {
-        if (!IsLastLevel() && modeData != null) modeData.nowlevel += 1;
+        if (!IsLastLevel() && modeData != null)
+        {
+            levelKey = levelKey.Next;
+            modeData.nowlevel = levelKey.Level;
+        }
         OnGarage();
     }
 
@@ -670,7 +674,8 @@ public class CarParkGameRule : Behaviour
         var next = SetNextLevelUnlock();
         if (next != null && !DataExtensions.IsNullOrEmpty(next) && modeData != null)
         {
-            modeData.nowlevel += 1;
+            levelKey = levelKey.Next;
+            modeData.nowlevel = levelKey.Level;
             modeData.nowLevelData = next;
         }
         TimeManager.scale = 1f;

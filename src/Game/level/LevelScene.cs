@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Foundation.Project;
 
 namespace Game.Level;
 
@@ -7,7 +8,7 @@ namespace Game.Level;
 public static class LevelScene
 {
     /// <summary>The scene's name in the build list.</summary>
-    public const string Name = "ingame";
+    public const string Name = SceneTable.Names.ingame;
 
     /// <summary>Number of modes, each with its own HUD.</summary>
     public const int ModeCount = 6;

@@ -5,6 +5,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
+using Game.Foundation.Project;
 
 namespace Game.Level;
 
@@ -99,7 +100,7 @@ public static class LevelUi
             Log.Error("Scene '" + sceneName + "' is not in the build list; staying in the level");
             return;
         }
-        if (SceneCatalog.IndexOf("Loading") >= 0) Loading.LoadScene(sceneName, "Loading");
+        if (SceneCatalog.IndexOf(SceneTable.Loading.name) >= 0) Loading.LoadScene(sceneName, SceneTable.Loading.name);
         else SceneManager.LoadScene(sceneName);
     }
 }

@@ -137,10 +137,6 @@ public class SDKManager : Behaviour
         if (target.IsAlive()) target.OnRewardAdCompleted();
     }
 
-    // Menu event counters belong to the analytics layer; an empty menu name counts nothing.
-    private static void LogEventCount(string menuAnalyticsName, string text)
-    {
-        if (string.IsNullOrEmpty(menuAnalyticsName)) return;
-        Log.Info("Analytics count: " + menuAnalyticsName + "_" + text);
-    }
+    // The menu's counter of this advert kind; an empty menu name counts nothing.
+    private static void LogEventCount(string menuAnalyticsName, string text) => AnalyticsEvent.LogEventCount(menuAnalyticsName, text);
 }

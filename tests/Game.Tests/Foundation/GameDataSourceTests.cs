@@ -50,4 +50,32 @@ public class GameDataSourceTests
         Assert.Contains("{\"schema\": \"Car\", \"key\": \"Car1\", \"fields\": {\"info\": \"Say \\\"hi\\\", \\u00e9\", \"Car_list\": [\"A1\", \"B2\"], \"empty\": [], \"tint\": {\"r\": 1.0, \"g\": 0.5, \"b\": 0, \"a\": 1}, \"Time\": 90.0}}\n", json);
         Assert.Equal("Car1", System.Text.Json.JsonDocument.Parse(json).RootElement.GetProperty("rows")[0].GetProperty("key").GetString());
     }
+
+    // The row classes come from make_rows.py; where python3 is installed, its output must be what is committed.
+    [Fact]
+    public void The_committed_row_classes_are_what_make_rows_writes()
+    {
+        string root = RepositoryRoot();
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(Path.Combine(folder.Path, "src/Game/foundation/data"));
+        System.Diagnostics.Process? run;
+        try
+        {
+            run = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("python3", Path.Combine(root, "tools/gamedata/make_rows.py"))
+            {
+                WorkingDirectory = folder.Path, RedirectStandardOutput = true, RedirectStandardError = true,
+            });
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return; // no python3 on this machine
+        }
+        Assert.NotNull(run);
+        Assert.True(run!.WaitForExit(60_000));
+        Assert.Equal(0, run.ExitCode);
+        var made = Directory.GetFiles(Path.Combine(folder.Path, "src/Game/foundation/data"), "*.cs");
+        Assert.NotEmpty(made);
+        foreach (var file in made)
+            Assert.Equal(File.ReadAllText(file), File.ReadAllText(Path.Combine(root, "src/Game/foundation/data", Path.GetFileName(file))));
+    }
 }

@@ -1,3 +1,4 @@
+using Demos.Widgets;
 using Engine;
 using Engine.Core;
 using Engine.Scenes;

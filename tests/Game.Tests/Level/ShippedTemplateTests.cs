@@ -22,14 +22,13 @@ public class ShippedTemplateTests
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
-        LevelContent.Register();
-        // Career levels place mission nodes and vehicles.
-        Game.Level.Missions.MissionContent.Register();
-        Game.Vehicles.VehicleContent.Register();
+        // Career levels place mission nodes, goals and vehicles of every subsystem.
+        GameContent.Register();
         var original = Resources.ReadText(resourcePath);
         var captured = LevelTemplateCapture.Capture(resourcePath);
         Assert.Equal(original, captured);
-        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+        // Other tests log at the same time: only this template's lines count.
+        Assert.Empty(log.Errors(resourcePath));
     }
 
     [Fact]

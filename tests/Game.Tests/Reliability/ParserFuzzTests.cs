@@ -6,6 +6,7 @@ using Game.Level;
 using Game.Level.Missions;
 using Game.Vehicles;
 using Xunit.Abstractions;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Reliability;
 

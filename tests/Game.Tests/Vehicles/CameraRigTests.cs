@@ -6,6 +6,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;
 
@@ -130,15 +132,18 @@ public class CameraRigTests
         Assert.Equal(touched ? 4f : 7f, vpc.ChassisLeanVertical);
     }
 
-    [Fact]
-    public void ReversingCutsToTheReverseViewAfterAListedPresetAndBack()
+    // "CarBack" is where every road vehicle starts: the reverse view must have a way back to it.
+    [Theory]
+    [InlineData("Side")]
+    [InlineData("CarBack")]
+    public void ReversingCutsToTheReverseViewAfterAListedPresetAndBack(string from)
     {
         using var scene = new VehicleScene(withGround: false);
         var rig = scene.Rig;
         var car = new GameObject("SmallCarX");
         car.AddComponent<VehicleMachineCtrl>().VType = VehicleMachineCtrl.VehicleType.SmallCar;
         rig.target = car.Transform;
-        rig.ChangeCameraByName("Side", false);
+        rig.ChangeCameraByName(from, false);
         void Move(float metresPerSecond, int frames)
         {
             for (int i = 0; i < frames; i++)
@@ -148,11 +153,12 @@ public class CameraRigTests
             }
         }
         Move(-2.5f, 60);
-        Assert.Equal("Side", rig.nowFollowData!.name); // inert for its first 3 s
+        Assert.Equal(from, rig.nowFollowData!.name); // inert for its first 3 s
         scene.Host.Step(180);
+        Assert.Equal(from, rig.nowFollowData!.name);
         Move(-2.5f, 5);
-        Assert.Equal("CarBack", rig.nowFollowData!.name);
+        Assert.Equal(Game.Vehicles.Cameras.CameraRig.ReversePreset, rig.nowFollowData!.name);
         Move(2.5f, 5);
-        Assert.Equal("Side", rig.nowFollowData!.name);
+        Assert.Equal(from, rig.nowFollowData!.name);
     }
 }

@@ -7,6 +7,8 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Project;
 using Game.Vehicles;
+using Game.Vehicles.Controls;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles;
 

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Hosting;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;
 

@@ -7,6 +7,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Helpers;
 
 namespace Game.Tests.Vehicles;
 

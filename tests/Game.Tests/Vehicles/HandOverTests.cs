@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Storage;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;
 

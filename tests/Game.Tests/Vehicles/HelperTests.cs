@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Helpers;
 
 namespace Game.Tests.Vehicles;
 

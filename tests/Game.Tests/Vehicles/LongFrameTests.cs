@@ -1,3 +1,4 @@
+using Demos.Vehicles;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
@@ -5,6 +6,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles;
 

@@ -5,6 +5,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Data;
 using Game.Vehicles;
+using Game.Vehicles.Look;
+using Game.Vehicles.Accessories;
 
 namespace Game.Tests.Vehicles;
 

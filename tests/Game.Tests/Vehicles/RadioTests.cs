@@ -5,6 +5,8 @@ using Game.Foundation.Sound;
 using Game.Level;
 using Game.Tests.Level;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles;
 

@@ -8,6 +8,10 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Accessories;
+using Game.Vehicles.Helpers;
 
 namespace Game.Tests.Vehicles;
 

@@ -5,6 +5,8 @@ using Engine.Physics;
 using Engine.Resources;
 using Engine.Storage;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles;
 

@@ -19,10 +19,13 @@ public static class ModeTable
     /// <summary>The one level row that every mode but the career plays.</summary>
     public const string FixedLevel = ItemKeys.LevelData_Forklift_Level100;
 
+    /// <summary>The level row the mode plays now: the career's current level, <see cref="FixedLevel"/> for the others.</summary>
+    public static string LevelKeyOf(ModeData mode) => LevelKeyOf(mode, mode.nowlevel);
+
+    /// <summary>The level row the mode plays at level <paramref name="level"/>: the career's row of that number, <see cref="FixedLevel"/> for the others.</summary>
+    public static string LevelKeyOf(ModeData mode, int level)
+        => mode.Key == Career ? mode.modeName + "_Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) : FixedLevel;
+
     /// <summary>Whether <paramref name="mode"/> is the row <paramref name="key"/>; false for none.</summary>
     public static bool Is(ModeData? mode, string key) => mode != null && mode.Key == key;
-
-    /// <summary>The level row the mode plays now: the career's current level, <see cref="FixedLevel"/> for the others.</summary>
-    public static string LevelKeyOf(ModeData mode)
-        => mode.Key == Career ? mode.modeName + "_Level" + mode.nowlevel.ToString(System.Globalization.CultureInfo.InvariantCulture) : FixedLevel;
 }

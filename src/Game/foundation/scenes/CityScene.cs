@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Foundation.Project;
 
 namespace Game.Foundation.Scenes;
 
@@ -7,7 +8,7 @@ namespace Game.Foundation.Scenes;
 public class CityScene : Behaviour
 {
     /// <summary>The name of the scenery scene and of its root object.</summary>
-    public const string CitySceneName = "CraneCity";
+    public const string CitySceneName = SceneTable.Names.CraneCity;
 
     /// <summary>Keep this object across scene loads.</summary>
     public bool dontDestoy;

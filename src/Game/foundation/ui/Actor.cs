@@ -155,7 +155,7 @@ public class Actor : Behaviour
         var d = ActorData;
         var from = Xyz(d.From);
         var to = Xyz(d.To);
-        if (d.IsLoop && d.LoopType == LoopType.StartOver)
+        if (d.IsLoop && d.LoopType == Engine.Tweening.LoopType.Restart)
         {
             var tr = Transform;
             float turn = d.From.Z * -360f;
@@ -211,7 +211,7 @@ public class Actor : Behaviour
         var t = Described(Move(target, d.Time));
         if (d.IsOnce)
             t.SetOnComplete(RaiseStop);
-        else if (d.LoopType == LoopType.PingPong)
+        else if (d.LoopType == Engine.Tweening.LoopType.Yoyo)
         {
             t.SetPingPong(Cycles);
             PrependStart(t, () => d.IsActing = true);

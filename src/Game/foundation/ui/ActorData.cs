@@ -33,8 +33,9 @@ public class ActorData
     /// <summary>The ease.</summary>
     public ActorEase TweenType;
 
-    /// <summary>Repetition kind of position and rotation.</summary>
-    public LoopType LoopType;
+    /// <summary>Repetition kind of position and rotation: back and forth (<see cref="Engine.Tweening.LoopType.Yoyo"/>, the
+    /// default) or over again from the start (<see cref="Engine.Tweening.LoopType.Restart"/>).</summary>
+    public Engine.Tweening.LoopType LoopType = Engine.Tweening.LoopType.Yoyo;
 
     /// <summary>Start value: x, y, z (scale, rotation, position in screen fractions) or r, g, b, a (colour).</summary>
     public Vector4 From;

@@ -1,9 +1,8 @@
 using Engine.Resources;
-using Engine.Scenes;
 
 namespace Game.Foundation.UI;
 
-/// <summary>Registers the widget database loader, the panel templates, "Dialog", "MessageBox" and the scene "WidgetDemo".</summary>
+/// <summary>Registers the widget database loader, the panel templates, "Dialog" and "MessageBox".</summary>
 public static class FoundationUiContent
 {
     /// <summary>Template paths of the sample widgets, as the widget database names them.</summary>
@@ -25,6 +24,5 @@ public static class FoundationUiContent
         Resources.RegisterTemplate(ModesPanelPath, FoundationUiTemplates.BuildModesPanel);
         Resources.RegisterTemplate(InfoWindowsCtrl.TemplateName, FoundationUiTemplates.BuildDialog);
         Resources.RegisterTemplate(MessageBox.TemplateName, FoundationUiTemplates.BuildMessageBox);
-        SceneCatalog.Register(WidgetDemoScene.Name, WidgetDemoScene.Build);
     }
 }

@@ -7,6 +7,7 @@ using Engine.Resources;
 using Game.Level;
 using Game.Vehicles;
 using Game.Vehicles.Crane;
+using Game.Vehicles.Content;
 
 namespace Game.Goals.Cargo;
 
@@ -30,6 +31,7 @@ public static class CargoContent
         if (!Resources.HasTemplate(ContainerAreaPath)) Resources.RegisterTemplate(ContainerAreaPath, BuildContainerArea);
         if (!Resources.HasTemplate(CargoBoxNodePath)) LevelContent.RegisterNode<CargoBoxMissionNode>(CargoBoxNodePath);
         if (!Resources.HasTemplate(ChooseCargoBoxNodePath)) LevelContent.RegisterNode<ChooseCargoBoxNode>(ChooseCargoBoxNodePath);
+        CargoLevelParts.Register();
     }
 
     /// <summary>A wooden cargo box with its hook marker.</summary>

@@ -5,6 +5,8 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Look;
+using Game.Vehicles.Accessories;
 
 namespace Game.Goals.Cargo;
 

@@ -3,6 +3,7 @@ using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Goals.Cargo;
 

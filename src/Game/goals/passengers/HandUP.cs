@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
+using Game.Foundation.Project;
 
 namespace Game.Goals.Passengers;
 
@@ -36,5 +37,5 @@ public class HandUP : Behaviour
         if (IsPlayer(other)) HandUpFlag = true;
     }
 
-    private static bool IsPlayer(Collider? c) => c.IsAlive() && c.GameObject.CompareTag("Player");
+    private static bool IsPlayer(Collider? c) => c.IsAlive() && c.GameObject.CompareTag(TagTable.Player);
 }

@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Splines;
 using Game.Level.Missions;
 using Game.World.Minimap;
+using Game.Foundation.Project;
 
 namespace Game.Goals.Rings;
 
@@ -43,7 +44,7 @@ public class Ring : Behaviour
     {
         if (!other.IsAlive() || !doOnce) return;
         var root = other.Transform.Root.GameObject;
-        if (!root.CompareTag("Player")) return;
+        if (!root.CompareTag(TagTable.Player)) return;
         doOnce = false;
         if (eatEffect.IsAlive()) Instantiate(eatEffect!, Transform.Position, Transform.Rotation);
         playerObj = root;

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
-using Engine.Scenes;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Goals.Rings;
@@ -29,7 +28,6 @@ public static class RingContent
     /// <summary>Registers every ring template.</summary>
     public static void Register()
     {
-        SceneCatalog.Register(RingsTestScene.Name, RingsTestScene.Build);
         Resources.RegisterTemplate(EffectPath, BuildEffect);
         Resources.RegisterTemplate(RingPath, () => BuildRing("RingPoint", RingRadius, new Color(1f, 0.8f, 0.1f), "EnterMessage"));
         Resources.RegisterTemplate(SmallRingPath, () => BuildRing("SmallRing", SmallRingRadius, new Color(0.2f, 0.8f, 1f), "SmallPointEnterMessage"));

@@ -5,6 +5,9 @@ using Engine.Timing;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Controls;
 
 namespace Game.Level.Detectors;
 
@@ -68,7 +71,7 @@ public class DrivingCounters : Behaviour
 
         var cameras = now.cameraList;
         int index = now.nowCameraIndex;
-        if (index >= 0 && index < cameras.Length && cameras[index] == VehicleMachineCtrl.FristCameraName) m.firstCameraKeepTime += dt;
+        if (index >= 0 && index < cameras.Length && cameras[index] == VehicleMachineCtrl.FirstCameraName) m.firstCameraKeepTime += dt;
 
         if (now.CanControl() && speed > MovingSpeed)
         {

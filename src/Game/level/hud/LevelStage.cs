@@ -6,6 +6,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Content;
 
 namespace Game.Level.Hud;
 

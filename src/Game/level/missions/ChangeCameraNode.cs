@@ -1,5 +1,6 @@
 using Engine.Core;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 
 namespace Game.Level.Missions;
 

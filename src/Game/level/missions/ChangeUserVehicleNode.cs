@@ -2,6 +2,8 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Look;
 
 namespace Game.Level.Missions;
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Messaging;
 using Engine.Physics;
+using Game.Foundation.Project;
 
 namespace Game.Level.Missions;
 
@@ -10,6 +11,6 @@ public class EndTriger : Behaviour
     /// <inheritdoc />
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.IsAlive() && other.GameObject.CompareTag("Player")) NotificationCenter.Default.PostNotification(this, "MissionComplete");
+        if (other.IsAlive() && other.GameObject.CompareTag(TagTable.Player)) NotificationCenter.Default.PostNotification(this, "MissionComplete");
     }
 }

@@ -4,6 +4,7 @@ using Engine.Resources;
 using Engine.Tweening;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Level.Missions;
 

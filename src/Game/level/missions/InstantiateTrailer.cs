@@ -2,6 +2,8 @@ using Engine.Core;
 using Engine.Physics;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Accessories;
+using Game.Vehicles.Look;
 
 namespace Game.Level.Missions;
 

@@ -3,6 +3,7 @@ using Engine.Messaging;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Cameras;
+using Game.Foundation.Project;
 
 namespace Game.Level.Missions;
 
@@ -50,7 +51,7 @@ public class OpenTruckBodyDoor : MissionNode
     /// <summary>Points the rig at the plane's door camera target in that target's own preset; the node completes 5 s later.</summary>
     public void ChangeCamera()
     {
-        var rig = GameObject.FindWithTag("ZavikCamera")?.GetComponent<SmoothFollow>();
+        var rig = GameObject.FindWithTag(TagTable.ZavikCamera)?.GetComponent<SmoothFollow>();
         var plane = UserVehicles.GetSington().GetNearestPlane(Transform);
         var door = plane != null ? MissionCallsOut.PlaneDoorCameraTarget(plane) : null;
         var preset = door != null ? door.GameObject.GetComponent<OverrideZavikCamera>() : null;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Look;
 
 namespace Game.Level.Parking;
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Game.Foundation.Project;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Level.Vehicles;
 

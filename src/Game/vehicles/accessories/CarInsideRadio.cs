@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Accessories;
 
 /// <summary>The cab radio's equaliser: bars bouncing between random heights while playing, sinking to 0 when stopped.</summary>
 public class CarInsideRadio : Behaviour

@@ -2,8 +2,9 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
+using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Accessories;
 
 /// <summary>Lamps and reversing beeper driven straight from the button axes, for vehicles without the dashboard controller.</summary>
 public class CarLightsCtrl : Behaviour
@@ -20,10 +21,10 @@ public class CarLightsCtrl : Behaviour
     /// <inheritdoc />
     public override void Update()
     {
-        float h = ButtonAxisRegistry.GetAxis("Horizontal"), v = ButtonAxisRegistry.GetAxis("Vertical");
+        float h = ButtonAxisRegistry.GetAxis(InputAxisTable.Horizontal.name), v = ButtonAxisRegistry.GetAxis(InputAxisTable.Vertical.name);
         SetAll(rightLight, h > 0f && v != 0f);
         SetAll(leftLight, h < 0f && v != 0f);
-        SetAll(breakLight, ButtonAxisRegistry.GetButton("Jump"));
+        SetAll(breakLight, ButtonAxisRegistry.GetButton(InputAxisTable.Jump.name));
 
         var body = GetComponentInParent<Rigidbody>();
         float forward = body != null ? body.Transform.InverseTransformDirection(body.Velocity).Z : 0f;

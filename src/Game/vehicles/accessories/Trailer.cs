@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Accessories;
 
 /// <summary>A hookable trailer or truck body: settles to its stored pose, detaches to the top level after 0.5 s, and copies
 /// the tow vehicle's lamps while hooked.</summary>

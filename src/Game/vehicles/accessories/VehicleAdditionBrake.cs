@@ -3,8 +3,9 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Accessories;
 
 /// <summary>Extra deceleration on top of the physics for a vehicle that brakes, handbrakes or counter-throttles at
 /// <see cref="minApplyBrakeSpeed"/> km/h or more, while it is under control.</summary>
@@ -48,9 +49,9 @@ public class VehicleAdditionBrake : Behaviour
         currentSpeed = targetCar.speed;
         var v = body.Velocity;
         localVelocity = body.Transform.InverseTransformDirection(v);
-        float vertical = VirtualInput.GetAxis("Vertical");
+        float vertical = VirtualInput.GetAxis(InputAxisTable.Vertical.name);
         float brakeInput = Math.Max(0f, -vertical), throttleInput = Math.Max(0f, vertical);
-        float handbrake = VirtualInput.GetAxis("Jump");
+        float handbrake = VirtualInput.GetAxis(InputAxisTable.Jump.name);
         // The pedals belong to the vehicle in the player's hands; a parked or handed-back one ignores them.
         inAdditionBrake = targetCar.canControl && currentSpeed >= minApplyBrakeSpeed
             && (handbrake > 0.1f || localVelocity.Z > 0.1f && brakeInput > 0.1f || localVelocity.Z < -0.1f && throttleInput > 0.1f);

@@ -5,6 +5,9 @@ using Engine.Diagnostics;
 using Engine.Physics;
 using Game.Foundation.Project;
 using Game.Level;
+using Game.Vehicles.Cameras;
+using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Aircraft;
 

@@ -1,12 +1,11 @@
 using Engine.Core;
 using Engine.Resources;
-using Engine.Scenes;
 using Game.Level.Hud;
 
 namespace Game.Vehicles.Aircraft;
 
 /// <summary>
-/// Registers the aeroplane: its flight axes, the templates (the plane, its panel and effects), the "FlightTest" scene, and
+/// Registers the aeroplane: its flight axes, the templates (the plane, its panel and effects) and
 /// the hook through which the HUD reads the plane.
 /// </summary>
 public static class AircraftContent
@@ -29,12 +28,11 @@ public static class AircraftContent
     private static bool registered;
     private static AirCraftController? hudPlane;
 
-    /// <summary>Registers everything: the templates once per run; the axes, the hooks and the scene (when missing) at every call.</summary>
+    /// <summary>Registers everything: the templates once per run; the axes and the hooks at every call.</summary>
     public static void Register()
     {
         AircraftInput.DefineAxes();
         SetHooks();
-        if (SceneCatalog.IndexOf(FlightTestScene.Name) < 0) SceneCatalog.Register(FlightTestScene.Name, FlightTestScene.Build);
         if (registered) return;
         registered = true;
         Resources.RegisterTemplate(ControlPanelPath, PlaneControlPanel.Build);

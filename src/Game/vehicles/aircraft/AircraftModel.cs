@@ -7,6 +7,8 @@ using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Project;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Vehicles.Aircraft;
 
@@ -14,7 +16,7 @@ namespace Game.Vehicles.Aircraft;
 internal static class AircraftModel
 {
     /// <summary>The presets the aeroplane cycles through; entry 0 is taken at every hand-over.</summary>
-    public static string[] PlaneCameraList() => new[] { "CarBack_Far", VehicleMachineCtrl.FristCameraName, "Side", "Cam2" };
+    public static string[] PlaneCameraList() => new[] { "CarBack_Far", VehicleMachineCtrl.FirstCameraName, "Side", "Cam2" };
 
     private static readonly Color Paint = new(0.92f, 0.93f, 0.95f);
     private static readonly Color Stripe = new(0.85f, 0.2f, 0.15f);
@@ -119,7 +121,7 @@ internal static class AircraftModel
         ctrl.cameraTarget_Door = doorTarget.Transform;
         ctrl.firstViewObj = new[] { cockpit };
         ctrl.bodyObj = new[] { fuselage, nose, stripe, wingL, wingR, fin, tailplane, windscreen };
-        var eye = CameraRig.Presets().Find(p => p.name == VehicleMachineCtrl.FristCameraName)!;
+        var eye = CameraRig.Presets().Find(p => p.name == VehicleMachineCtrl.FirstCameraName)!;
         eye.positionOffset = new Vector3(-0.35f, 2.6f, 3.1f);
         eye.rotationVec3Damping = new Vector3(20f, 20f, 20f);
         root.AddComponent<VehicleCameraPreset>().data = eye;

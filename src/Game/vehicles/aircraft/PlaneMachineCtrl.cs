@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Level.Missions;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Aircraft;
 
@@ -65,7 +66,7 @@ public class PlaneMachineCtrl : VehicleMachineCtrl, IPlaneDoorCamera
         if (!CanControl()) return;
         var name = AdvanceCamera();
         if (name == null) return;
-        ShowFirstView(name == FristCameraName);
+        ShowFirstView(name == FirstCameraName);
         SwitchToCurrentCamera();
     }
 

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles.Cameras;
 
@@ -20,12 +21,12 @@ public class CameraOverrideTrigger : Behaviour
     /// <inheritdoc />
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.IsAlive() && other.GameObject.CompareTag("TruckBody")) Log.Info("CameraOverrideTrigger: truck body entered " + GameObject.Name);
+        if (other.IsAlive() && other.GameObject.CompareTag(TagTable.TruckBody)) Log.Info("CameraOverrideTrigger: truck body entered " + GameObject.Name);
     }
 
     /// <inheritdoc />
     public override void OnTriggerExit(Collider other)
     {
-        if (other.IsAlive() && other.GameObject.CompareTag("Player") && scamera.IsAlive()) scamera.ChangeCameraByName("CarBack", true);
+        if (other.IsAlive() && other.GameObject.CompareTag(TagTable.Player) && scamera.IsAlive()) scamera.ChangeCameraByName("CarBack", true);
     }
 }

@@ -1,18 +1,82 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Rendering;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles.Cameras;
 
-/// <summary>Finds the level's camera rig: the one on the object tagged "ZavikCamera", else the first in the scene.</summary>
+/// <summary>The level's camera rig "ZavikCamera": its named presets, its builder, and the way to find it in the scene.</summary>
 public static class CameraRig
 {
     /// <summary>The rig's tag.</summary>
-    public const string Tag = "ZavikCamera";
+    public const string Tag = TagTable.ZavikCamera;
 
-    /// <summary>The rig, or null when the scene has none.</summary>
+    /// <summary>The rig: the one on the object tagged "ZavikCamera", else the first in the scene; null when the scene has none.</summary>
     public static SmoothFollow? Find()
     {
         var tagged = GameObject.FindWithTag(Tag);
         var rig = tagged.IsAlive() ? tagged.GetComponent<SmoothFollow>() : null;
         return rig ?? EngineObject.FindObjectOfType<SmoothFollow>();
+    }
+
+    /// <summary>The reverse view's preset: from ahead of the vehicle, looking back over it the way it backs up.</summary>
+    public const string ReversePreset = "CarReverse";
+
+    /// <summary>The presets the reverse view cuts in from, and returns to when the vehicle drives forward again.</summary>
+    public static string[] ReverseFrom() => new[] { "CarBack", "CarBack_Far", "Cam2", "Side" };
+
+    /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" (from the door side, the right) and the reverse view.</summary>
+    public static List<SmoothFollowData> Presets() => new()
+    {
+        new SmoothFollowData { name = "CarBack", distance = 10f, positionOffset = new Vector3(0f, 0.2f, 0f), angleOffset = new Vector3(20f, 0f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f), useShake = true, useJumpRoateEffect = true, jumpRotateValue = 0.5f },
+        new SmoothFollowData { name = "CarBack_Far", distance = 20f, positionOffset = new Vector3(0f, 0.5f, 0f), angleOffset = new Vector3(22f, 0f, 0f),
+            rotationVec3Damping = new Vector3(0f, 2.5f, 0f), useShake = true },
+        new SmoothFollowData { name = "CarBack2", distance = 14f, positionOffset = new Vector3(0f, 0f, 0f), angleOffset = new Vector3(35f, 0f, 0f),
+            rotationVec3Damping = new Vector3(0f, 2f, 0f) },
+        new SmoothFollowData { name = "FristCamera", distance = 0f, positionOffset = new Vector3(-0.4f, 1.45f, 0f), angleOffset = new Vector3(6f, 0f, 0f),
+            rotationVec3Damping = new Vector3(12f, 12f, 12f), distanceDamping = 30f, isFristCamera = true, fieldOfView = 72 },
+        new SmoothFollowData { name = "Cam2", distance = 9f, positionOffset = new Vector3(0f, 0.3f, 0f), angleOffset = new Vector3(16f, 150f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f) },
+        new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, -90f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f) },
+        new SmoothFollowData { name = ReversePreset, distance = 9f, positionOffset = new Vector3(0f, 0.4f, 0f), angleOffset = new Vector3(24f, 180f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f) },
+    };
+
+    /// <summary>A rig object tagged "ZavikCamera" with "AnchorPoint" (holding the main camera), "TouchRotate" and the normal view.</summary>
+    public static SmoothFollow Build()
+    {
+        var rig = new GameObject("ZavikCamera") { Tag = TagTable.ZavikCamera };
+        var anchor = new GameObject("AnchorPoint");
+        anchor.Transform.SetParent(rig.Transform, false);
+        var camGo = new GameObject("Main Camera") { Tag = TagTable.MainCamera };
+        camGo.Transform.SetParent(anchor.Transform, false);
+        var cam = camGo.AddComponent<Camera>();
+        cam.NearClipPlane = 0.1f;
+        cam.FarClipPlane = 600f;
+        var normal = new GameObject("NormalView");
+        normal.Transform.SetParent(rig.Transform, false);
+        var touch = new GameObject("TouchRotate");
+        touch.Transform.SetParent(rig.Transform, false);
+        var touchCamGo = new GameObject("TouchCamera");
+        touchCamGo.Transform.SetParent(touch.Transform, false);
+        touchCamGo.Transform.LocalPosition = new Vector3(0f, 3f, -9f);
+        var touchCam = touchCamGo.AddComponent<Camera>();
+        touch.SetActive(false);
+
+        var follow = rig.AddComponent<SmoothFollow>();
+        follow.updateType = SmoothFollowUpdateType.LateUpdate;
+        follow.cameraList = Presets();
+        follow.AnchorPoint = anchor.Transform;
+        follow.nunRotate = normal.Transform;
+        follow.touchRotate = touch.Transform;
+        follow.touchCamera = touchCam;
+        rig.AddComponent<CarBackCameraDeal>();
+        var back = rig.AddComponent<SmoothFollowCarBack>();
+        // The road vehicles start on the chase view "CarBack", so the reverse view has a preset of its own to come back from.
+        back.cameraName = ReversePreset;
+        back.useCameraList = ReverseFrom();
+        return follow;
     }
 }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Physics;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles.Cameras;
 
@@ -27,7 +28,7 @@ public class CameraTriggrt : Behaviour
     {
         if (!other.IsAlive()) return false;
         var go = other.GameObject;
-        if (!go.CompareTag("Player")) return false;
+        if (!go.CompareTag(TagTable.Player)) return false;
         if (!isForkLift) return true;
         return go.Name == "ParkCube" && go.Transform.Root.GameObject.Name.Contains("Forklift", StringComparison.Ordinal);
     }

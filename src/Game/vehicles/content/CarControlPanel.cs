@@ -2,8 +2,10 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Vehicles.Controls;
+using Game.Vehicles.Machines;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>Builds the road vehicles' on-screen control panel: dashboard gauges, the button row and the three control layouts.</summary>
 internal static class CarControlPanel

@@ -3,11 +3,12 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Vehicles.Helpers;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
-/// <summary>Small builders of primitive-made parts for the vehicle templates.</summary>
-internal static class ContentKit
+/// <summary>Small builders of primitive-made parts for the vehicle templates and the test yards.</summary>
+public static class ContentKit
 {
     /// <summary>A primitive child with a local pose, scale and colour (no collider).</summary>
     public static GameObject Part(Transform parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 scale, Color color,

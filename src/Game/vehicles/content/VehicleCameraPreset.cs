@@ -1,6 +1,7 @@
 using Engine.Core;
+using Game.Vehicles.Cameras;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>A machine's own version of a rig preset (its cab's eye point for "FristCamera"), put into the rig when it gains control.</summary>
 public class VehicleCameraPreset : Behaviour, ICameraPresetOverride

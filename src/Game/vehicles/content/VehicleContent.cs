@@ -1,9 +1,8 @@
 using Engine.Resources;
-using Engine.Scenes;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
-/// <summary>Registers the vehicle templates, the control panel, the wheel models and the "DriveTest" scene.</summary>
+/// <summary>Registers the vehicle templates, the control panel, and the wheel models.</summary>
 public static class VehicleContent
 {
     /// <summary>Resource path of the road vehicles' control panel.</summary>
@@ -39,6 +38,5 @@ public static class VehicleContent
         Resources.RegisterTemplate(TrailerPath, () => VehicleModels.Trailer("Trailer1", false));
         Resources.RegisterTemplate(TruckBodyPath, () => VehicleModels.Trailer("TruckBody1", true));
         Resources.RegisterTemplate(BusPath, VehicleModels.Bus);
-        SceneCatalog.Register(DriveTestScene.Name, DriveTestScene.Build);
     }
 }

@@ -2,7 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Physics;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>The engine's hum on a vehicle, pitched with the physics controller's rpm and silent while the engine is off.</summary>
 public class VehicleEngineSound : Behaviour

@@ -5,8 +5,12 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Project;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Look;
+using Game.Vehicles.Accessories;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>Builds the drivable vehicle, trailer, truck-body and wheel templates from primitives.</summary>
 internal static class VehicleModels
@@ -59,7 +63,20 @@ internal static class VehicleModels
         BusDetails(bus.Transform, 2.5f, 10f, 0.75f);
         var vpc = bus.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 13000f;
+        AddDoorRoutes(bus.Transform, 2.5f);
         return bus;
+    }
+
+    // The front door on the right: boarding from the kerb through the door to the aisle, alighting from the door step to the kerb.
+    private static void AddDoorRoutes(Transform bus, float width)
+    {
+        const float doorZ = 3.4f;
+        float side = width / 2f;
+        Transform Point(string name, float x) => ContentKit.Empty(bus, name, new Vector3(x, 0f, doorZ)).Transform;
+        var info = bus.Find("ParkCube")!.GameObject.AddComponent<Game.Goals.Passengers.BusRoadInfo>();
+        info.list = new[] { Point("BoardKerb", side + 1.4f), Point("BoardDoor", side + 0.35f), Point("BoardAisle", 0.3f) };
+        info.getOffPointList = new[] { Point("AlightDoor", side + 0.35f), Point("AlightKerb", side + 1.4f) };
+        ContentKit.Part(bus, "Door", PrimitiveType.Cube, new Vector3(side + 0.01f, 1.55f, doorZ), new Vector3(0.04f, 1.9f, 1.1f), new Color(0.2f, 0.25f, 0.3f));
     }
 
     private static GameObject Road(string name, string carKey, float mass, float length, float width, float wheelBase, float wheelRadius,

@@ -1,6 +1,6 @@
 using Engine.Audio;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Content;
 
 /// <summary>The vehicles' synthesised sounds and the sound groups they play by name ("TruckSiren", "CarBackSound").</summary>
 public static class VehicleSounds

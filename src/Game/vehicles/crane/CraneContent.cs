@@ -1,10 +1,9 @@
 using Engine.Core;
 using Engine.Resources;
-using Engine.Scenes;
 
 namespace Game.Vehicles.Crane;
 
-/// <summary>Registers the crane truck, its panel and the "CraneTest" scene.</summary>
+/// <summary>Registers the crane truck and its panel.</summary>
 public static class CraneContent
 {
     /// <summary>Resource path of the crane truck's control panel.</summary>
@@ -26,6 +25,5 @@ public static class CraneContent
         if (!Resources.HasTemplate(PanelPath)) Resources.RegisterTemplate(PanelPath, CranePanel.Build);
         if (!Resources.HasTemplate(CraneTruckPath)) Resources.RegisterTemplate(CraneTruckPath, CraneModels.CraneTruck);
         if (!Resources.HasTemplate(CraneTruckShortPath)) Resources.RegisterTemplate(CraneTruckShortPath, CraneModels.CraneTruck);
-        if (SceneCatalog.IndexOf(CraneTestScene.Name) < 0) SceneCatalog.Register(CraneTestScene.Name, CraneTestScene.Build);
     }
 }

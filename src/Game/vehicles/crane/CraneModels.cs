@@ -5,6 +5,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Parking;
 using Game.Vehicles.Joints;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Vehicles.Crane;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Controls;
+using Game.Vehicles.Content;
 
 namespace Game.Vehicles.Crane;
 

@@ -4,6 +4,7 @@ using Engine.Messaging;
 using Engine.Physics;
 using Game.Foundation.Time;
 using Game.Level;
+using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Crane;
 

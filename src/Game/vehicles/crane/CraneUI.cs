@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Controls;
 
 namespace Game.Vehicles.Crane;
 

@@ -1,10 +1,9 @@
 using Engine.Input;
 using Engine.Resources;
-using Engine.Scenes;
 
 namespace Game.Vehicles.Forklift;
 
-/// <summary>Registers the forklift, its panel, the "ForkliftTest" yard and the keyboard stand-ins of its mast levers.</summary>
+/// <summary>Registers the forklift, its panel and the keyboard stand-ins of its mast levers.</summary>
 public static class ForkliftContent
 {
     /// <summary>Resource path of the forklift's control panel.</summary>
@@ -25,7 +24,6 @@ public static class ForkliftContent
         if (!Resources.HasTemplate(PanelPath)) Resources.RegisterTemplate(PanelPath, ForkliftPanel.Build);
         if (!Resources.HasTemplate(ForkliftPath)) Resources.RegisterTemplate(ForkliftPath, ForkliftModels.Forklift);
         if (!Resources.HasTemplate(ForkliftShortPath)) Resources.RegisterTemplate(ForkliftShortPath, ForkliftModels.Forklift);
-        if (SceneCatalog.IndexOf(ForkliftTestScene.Name) < 0) SceneCatalog.Register(ForkliftTestScene.Name, ForkliftTestScene.Build);
     }
 
     /// <summary>Keyboard levers: R raises and F lowers the forks (Page Up / Page Down too); T and G tilt the mast.</summary>

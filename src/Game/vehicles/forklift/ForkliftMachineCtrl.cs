@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Forklift;
 

@@ -5,6 +5,11 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Vehicles.Joints;
+using Game.Vehicles.Cameras;
+using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Look;
+using Game.Vehicles.Content;
 
 namespace Game.Vehicles.Forklift;
 

@@ -1,4 +1,6 @@
 using Engine.Core;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Controls;
 
 namespace Game.Vehicles.Forklift;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Moves a parent to a local position without moving its children (a set-up aid).</summary>
 public class AnchorLocalPosition : Behaviour

@@ -2,7 +2,7 @@ using Engine.Animation;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>
 /// Puts a figure's hands and feet on authored target nodes (levers, pedals, a steering wheel) in every IK pass, with

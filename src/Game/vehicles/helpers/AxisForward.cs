@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Looks at <see cref="targetTransform"/> with the top-level ancestor's up as the hint, then turns about its own z.</summary>
 public class AxisForward : Behaviour

@@ -1,8 +1,9 @@
 using Engine.Animation;
 using Engine.Core;
 using Engine.Input;
+using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>A driver figure that leans into the steering: "DriveTurnRight", "DriveTurnLeft" or "IdleDrive" by the "Horizontal" axis.</summary>
 public class DriverMan : Behaviour
@@ -18,7 +19,7 @@ public class DriverMan : Behaviour
     /// <inheritdoc />
     public override void Update()
     {
-        float h = OnScreenAxisRegistry.GetAxis("Horizontal");
+        float h = OnScreenAxisRegistry.GetAxis(InputAxisTable.Horizontal.name);
         if (animator.IsAlive())
         {
             string state = h > 0f ? "DriveTurnRight" : h < 0f ? "DriveTurnLeft" : "IdleDrive";

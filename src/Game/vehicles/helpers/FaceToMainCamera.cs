@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Turns the node horizontally away from (direction 1) or towards (direction -1) the main camera every frame.</summary>
 public class FaceToMainCamera : Behaviour

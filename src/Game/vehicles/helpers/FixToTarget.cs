@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Late every frame, takes <see cref="target"/>'s world position and forward direction.</summary>
 public class FixToTarget : Behaviour

@@ -5,7 +5,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Timing;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>
 /// A decorative balloon: a random size at start, turned away from the main camera ten times a second, and (with

@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>One limb goal of an <see cref="AnimatorIKControl"/>: which limb, the node it reaches for, and how strongly.</summary>
 [Serializable]

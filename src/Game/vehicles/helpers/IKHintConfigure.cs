@@ -1,7 +1,7 @@
 using Engine.Animation;
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>One joint hint of an <see cref="AnimatorIKControl"/>: which knee or elbow, the node it bends towards, and how strongly.</summary>
 [Serializable]

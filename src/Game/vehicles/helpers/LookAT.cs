@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Keeps the node looking at <see cref="target"/> (world up).</summary>
 public class LookAT : Behaviour

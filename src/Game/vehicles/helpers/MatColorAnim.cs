@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Tweening;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>A pulsing highlight: the renderer's colour property fades to alpha 0.1 and back, and is restored when stopped.</summary>
 public class MatColorAnim : Behaviour

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Puts a model's lowest point on a height by moving its node up or down (a set-up aid).</summary>
 public class PivotBottomOffset : Behaviour

@@ -5,8 +5,9 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Timing;
+using Game.Foundation.Project;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>
 /// A figure walked with the generic "Vertical" and "Horizontal" axes: forward and back at <see cref="speed"/>, turning
@@ -41,8 +42,8 @@ public class Player : Behaviour
     public override void Update()
     {
         float dt = Time.DeltaTime;
-        float v = ButtonAxisRegistry.GetAxis("Vertical");
-        float h = ButtonAxisRegistry.GetAxis("Horizontal");
+        float v = ButtonAxisRegistry.GetAxis(InputAxisTable.Vertical.name);
+        float h = ButtonAxisRegistry.GetAxis(InputAxisTable.Horizontal.name);
 
         // The vertical speed carries over and keeps growing; the controller holds the figure on the ground.
         moveDirection = new Vector3(0f, moveDirection.Y, 0f) + Transform.Forward * v * speed;

@@ -1,4 +1,4 @@
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>What a walking figure is doing.</summary>
 public enum PlayerState

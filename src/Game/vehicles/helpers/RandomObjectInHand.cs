@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Mathematics;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Shows, with a chance of <see cref="pesent"/> percent, one random object in a figure's hand.</summary>
 public class RandomObjectInHand : Behaviour

@@ -2,7 +2,7 @@ using Engine.Core;
 using Engine.Messaging;
 using Engine.Rendering;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>The camera that renders a model into a UI picture. It listens for "ResetCamera_Model" and has nothing to do on it.</summary>
 public class RawImageCamera : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>An authored pose for the camera of a UI model picture. Placing and reading are left as no-ops.</summary>
 public class RawImageCameraPosition : Behaviour

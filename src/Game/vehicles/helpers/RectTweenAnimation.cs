@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>The base of the looping UI-rectangle animations: tweens one value of <see cref="item"/> from
 /// <see cref="startValue"/> to <see cref="endValue"/>, on real time; started at start, stopped by <see cref="EndTween"/>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Every frame the node's local Euler angles become (target's world x angle, 0, 0).</summary>
 public class RotateFollow : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Turns a UI rectangle's local Euler angles from <see cref="RectTweenAnimation.startValue"/> to <see cref="RectTweenAnimation.endValue"/>, looping, on real time; started at start, stopped by
 /// <see cref="RectTweenAnimation.EndTween"/> or when destroyed.</summary>

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Eases one limb onto a target node over half a second from the moment it is enabled.</summary>
 public class SetIKPosition : Behaviour, IAnimatorIKReceiver

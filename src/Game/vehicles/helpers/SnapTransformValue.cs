@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Snaps a node's local position, rotation and scale to multiples of per-axis units (a set-up aid).</summary>
 public class SnapTransformValue : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Tweening;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>A short scale punch: up to <see cref="scaleTarget"/>, then back to <see cref="oldScale"/>, on real time.</summary>
 public class TranformScaleTween : Behaviour

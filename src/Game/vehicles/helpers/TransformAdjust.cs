@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Moves, turns or scales its node by a fixed value on request (a set-up aid).</summary>
 public class TransformAdjust : Behaviour

@@ -1,4 +1,4 @@
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>How a <see cref="TransformAdjust"/> combines its value with the current one.</summary>
 public enum TransformAdjustCalculation

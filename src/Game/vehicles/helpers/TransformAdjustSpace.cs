@@ -1,4 +1,4 @@
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>The frame a <see cref="TransformAdjust"/> works in.</summary>
 public enum TransformAdjustSpace

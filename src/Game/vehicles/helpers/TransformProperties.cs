@@ -1,4 +1,4 @@
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>The part of a pose a <see cref="TransformAdjust"/> changes.</summary>
 public enum TransformProperties

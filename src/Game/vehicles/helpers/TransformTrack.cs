@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Copies another node's position and rotation axis by axis every frame (a flag of 0 pins that axis to 0).</summary>
 public class TransformTrack : Behaviour

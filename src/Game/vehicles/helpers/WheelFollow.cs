@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Helpers;
 
 /// <summary>Puts a wheel model on its wheel collider's simulated pose every frame.</summary>
 public class WheelFollow : Behaviour

@@ -6,8 +6,9 @@ using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Data;
 using Game.Frontend;
+using Game.Vehicles.Accessories;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Look;
 
 /// <summary>
 /// Applies a vehicle's <see cref="CarData"/> row to its model: the paint (texture or colour), the wheels (new models or a

@@ -1,6 +1,6 @@
 using Engine.Core;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Machines;
 
 /// <summary>Holds a camera preset name for a button (read by nothing).</summary>
 public class CarCameraButton : Behaviour

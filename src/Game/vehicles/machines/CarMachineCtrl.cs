@@ -7,8 +7,11 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Level;
+using Game.Foundation.Project;
+using Game.Vehicles.Accessories;
+using Game.Vehicles.Look;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Machines;
 
 /// <summary>
 /// Every wheeled road vehicle the player drives (small cars, buses, trucks): the shared dashboard plus the cab (its
@@ -79,7 +82,7 @@ public class CarMachineCtrl : DashboardMachineCtrl
         if (!CanControl()) return;
         var name = AdvanceCamera();
         if (name == null) return;
-        if (name == FristCameraName)
+        if (name == FirstCameraName)
         {
             UITween.HideTween("UIBusInfo");
             if (drivePerson.IsAlive()) drivePerson.SetActive(false);
@@ -114,7 +117,7 @@ public class CarMachineCtrl : DashboardMachineCtrl
 
         if (isTruck)
         {
-            if (OnScreenAxisRegistry.GetAxis("Vertical") < 0f && ForwardSpeed() < -BeeperSpeed)
+            if (OnScreenAxisRegistry.GetAxis(InputAxisTable.Vertical.name) < 0f && ForwardSpeed() < -BeeperSpeed)
             {
                 if (!isBackPlaying)
                 {

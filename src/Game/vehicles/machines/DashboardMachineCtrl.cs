@@ -10,8 +10,10 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Sound;
 using Game.Level;
+using Game.Foundation.Project;
+using Game.Vehicles.Controls;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Machines;
 
 /// <summary>
 /// A machine driven by its physics controller with a dashboard panel (road vehicles, the forklift, the crane truck): the
@@ -157,7 +159,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         float speed = pc.IsAlive() ? pc.speed : 0f;
         float rpm = pc.IsAlive() ? pc.EngineRpm : 0f;
         float forward = ForwardSpeed();
-        float jump = OnScreenAxisRegistry.GetAxis("Jump");
+        float jump = OnScreenAxisRegistry.GetAxis(InputAxisTable.Jump.name);
 
         // In reverse when the on-screen direction switch says so or the machine rolls backwards (the keys reverse it
         // through the pedals), so the letter and the reversing lamp follow what the machine does.
@@ -203,7 +205,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
     /// <summary>Turns <paramref name="wheel"/> toward the steering input times <paramref name="lockAngle"/> at <paramref name="rate"/> degrees a second.</summary>
     protected void TurnSteeringWheel(Transform? wheel, float lockAngle, float rate)
     {
-        nowWheelAngle = Mathf.MoveTowards(nowWheelAngle, OnScreenAxisRegistry.GetAxis("Horizontal") * lockAngle, rate * Time.DeltaTime);
+        nowWheelAngle = Mathf.MoveTowards(nowWheelAngle, OnScreenAxisRegistry.GetAxis(InputAxisTable.Horizontal.name) * lockAngle, rate * Time.DeltaTime);
         if (wheel != null)
         {
             var e = wheel.LocalEulerAngles;

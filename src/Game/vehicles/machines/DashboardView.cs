@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Vehicles.Controls;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Machines;
 
 /// <summary>
 /// The view of a driven machine's on-screen dashboard: its buttons, gauges and texts, any of which a panel may leave out.

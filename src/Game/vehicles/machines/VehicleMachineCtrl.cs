@@ -5,8 +5,9 @@ using Engine.Storage;
 using Engine.Timing;
 using Game.Foundation.Project;
 using Game.Foundation.UI;
+using Game.Vehicles.Cameras;
 
-namespace Game.Vehicles;
+namespace Game.Vehicles.Machines;
 
 /// <summary>
 /// The base of every machine the level treats as a vehicle: its camera presets, the rig, its control panel template, its body
@@ -32,7 +33,7 @@ public class VehicleMachineCtrl : Behaviour
     /// <summary>Preference key of the last preset index chosen with the camera button.</summary>
     public const string NowCameraKey = "NowCamera";
     /// <summary>Name of the first-person preset.</summary>
-    public const string FristCameraName = "FristCamera";
+    public const string FirstCameraName = "FristCamera";
 
     /// <summary>Rig presets this machine cycles through; entry 0 is the view taken at every hand-over.</summary>
     public string[] cameraList = Array.Empty<string>();
@@ -288,7 +289,7 @@ public class VehicleMachineCtrl : Behaviour
         if (!followCamera.IsAlive() || cameraList.Length == 0) return;
         var name = cameraList[nowCameraIndex];
         if (nowCameraIndex == 0) followCamera.ChangeCameraByName(cameraList[0], true);
-        else if (cameraList[nowCameraIndex - 1] == FristCameraName) followCamera.ChangeCameraByNameWithFade(name, 0.5f, 0f);
+        else if (cameraList[nowCameraIndex - 1] == FirstCameraName) followCamera.ChangeCameraByNameWithFade(name, 0.5f, 0f);
         else followCamera.ChangeCameraByName(name, true);
     }
 }

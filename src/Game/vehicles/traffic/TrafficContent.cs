@@ -1,9 +1,8 @@
 using Engine.Resources;
-using Engine.Scenes;
 
 namespace Game.Vehicles.Traffic;
 
-/// <summary>Registers the traffic templates ("CarTriggerPoint", "NpcCar1".."NpcCar5") and the "TrafficTest" scene.</summary>
+/// <summary>Registers the traffic templates ("CarTriggerPoint", "NpcCar1".."NpcCar5").</summary>
 public static class TrafficContent
 {
     /// <summary>Resource name of NPC car <c>n</c> (1-based).</summary>
@@ -11,10 +10,9 @@ public static class TrafficContent
 
     private static bool registered;
 
-    /// <summary>Registers the templates once per run and the scene on every call (the build list may have been cleared).</summary>
+    /// <summary>Registers the templates once per run.</summary>
     public static void Register()
     {
-        SceneCatalog.Register(TrafficTestScene.Name, TrafficTestScene.Build);
         if (registered) return;
         registered = true;
         Resources.RegisterTemplate(EasyTrafficSystem.CarTriggerPointPath, NpcCarModels.SpawnPoint);

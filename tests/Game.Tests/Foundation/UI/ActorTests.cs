@@ -129,7 +129,7 @@ public class ActorTests
     public void PositionStartOverRepeatsForEverRaisingStartEachPass()
     {
         using var h = new ActorHost();
-        var data = new ActorData { IsActive = true, LoopType = LoopType.StartOver, Time = 0.5f, From = new Vector4(0, 0.5f, 0, 0), To = new Vector4(1, 0.5f, 0, 0) };
+        var data = new ActorData { IsActive = true, LoopType = Engine.Tweening.LoopType.Restart, Time = 0.5f, From = new Vector4(0, 0.5f, 0, 0), To = new Vector4(1, 0.5f, 0, 0) };
         var (actor, counts) = Make(h, ActingType.Position, data);
         h.Game.Step();
         actor.PerformActing();

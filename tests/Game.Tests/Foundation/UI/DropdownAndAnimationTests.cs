@@ -1,3 +1,4 @@
+using Demos.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;

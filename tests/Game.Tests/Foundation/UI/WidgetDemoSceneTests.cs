@@ -1,3 +1,4 @@
+using Demos.Widgets;
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
@@ -13,6 +14,7 @@ public class WidgetDemoSceneTests
         using var game = new GameHost();
         using var log = new LogCapture();
         FoundationUiContent.Register();
+        Demos.DemoScenes.Register();
         game.Host.LoadScene(WidgetDemoScene.Name);
         game.Step(30);
         var manager = WidgetManager.Instance!;

@@ -23,6 +23,7 @@ internal sealed class WidgetStage : IDisposable
         var fwindow = UiKit.Stretched("FWindow", Canvas.Transform);
         fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
         Manager = new GameObject("Manager").AddComponent<WidgetManager>();
+        Manager.m_database = Engine.Resources.Resources.Load<WidgetDatabase>(Demos.Widgets.WidgetDemoScene.DemoDatabase);
     }
 
     public Widget? Push(WidgetName id, bool lastActive = true) => Manager.Push(id, true, lastActive, false, false, true);

@@ -9,6 +9,7 @@ using Game.Level.Vehicles;
 using Game.Tests.Foundation.Support;
 using Game.Vehicles;
 using Game.Vehicles.Crane;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Goals.Cargo;
 

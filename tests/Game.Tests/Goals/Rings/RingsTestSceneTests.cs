@@ -1,3 +1,4 @@
+using Demos.Rings;
 using Engine.Core;
 using Engine.Hosting;
 using Game.Goals.Rings;
@@ -11,6 +12,7 @@ public class RingsTestSceneTests
     {
         using var host = new HeadlessHost();
         RingContent.Register();
+        Demos.DemoScenes.Register();
         host.LoadScene(RingsTestScene.Name);
         host.StepSeconds(25f);
         var node = EngineObject.FindObjectOfType<RingsTestNode>()!;

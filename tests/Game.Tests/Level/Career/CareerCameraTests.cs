@@ -3,6 +3,10 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Vehicles;
+using Game.Vehicles.Accessories;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Look;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Career;
 

@@ -6,7 +6,8 @@ namespace Game.Tests.Level.Career;
 /// <summary>Every shipped career level driven to its win panel on real physics, and left alone until it times out.</summary>
 public class CareerPlayTests
 {
-    private static readonly Dictionary<int, Action<CareerRun>> plans = new()
+    /// <summary>The driving plan that wins each shipped career level.</summary>
+    internal static readonly Dictionary<int, Action<CareerRun>> plans = new()
     {
         [1] = r => Drive(r, new Leg(0, 22, Stop: true)),
         [2] = r => Drive(r, new Leg(0, -24, Reverse: true, Stop: true, Heading: 0, Straight: 0)),
@@ -36,9 +37,156 @@ public class CareerPlayTests
         },
         [11] = r => Drive(r, new Leg(0, 16), new Leg(4, 28), new Leg(4, 40, Stop: true, Straight: 6), new Leg(4, 90, Stop: true, Straight: 6)),
         [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
+        [13] = r =>
+        {
+            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 95, Stop: true, Heading: 0, Straight: 0));
+        },
+        [15] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 45, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [16] = r =>
+        {
+            Drive(r, new Leg(0, 30, Stop: true, Straight: 6));
+            Drive(r, new Leg(0, 40), new Leg(3, 49), new Leg(14, 52, Heading: 90), new Leg(32, 52, Stop: true, Heading: 90, Straight: 0));
+        },
+        [17] = r =>
+        {
+            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 95, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 150, Stop: true, Heading: 0, Straight: 0));
+        },
+        [18] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 90, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [20] = r => Drive(r, new Leg(-2.5f, 12, Heading: 0, Gain: 0.8f), new Leg(-2.5f, 22, Heading: 0), new Leg(2.5f, 36, Heading: 0, Gain: 0.8f),
+            new Leg(2.5f, 66, Stop: true, Heading: 0, Straight: 0)),
+        [21] = r =>
+        {
+            // Pull forward onto the flatbed's line first, then straight back.
+            Drive(r, new Leg(0, 28, Speed: 4, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
+            Hook(r, new Leg(0, -2.7f, Reverse: true, Speed: 3f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, 40, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [22] = r =>
+        {
+            Stop(r, new Leg(2.5f, 30, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 80, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 140, Stop: true, Heading: 0, Straight: 0));
+        },
+        [23] = r =>
+        {
+            Drive(r, new Leg(0, 35, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 75, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(2.5f, 100, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(2.5f, 115, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+        },
+        [25] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(2.5f, 30, Speed: 5, Heading: 0, Gain: 0.6f), new Leg(2.5f, 45, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(-1, 75, Speed: 5, Heading: 0, Gain: 0.4f), new Leg(-2.5f, 94, Speed: 5, Heading: 0, Gain: 0.6f),
+                new Leg(-2.5f, 108, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+        },
+        [26] = r => Drive(r, new Leg(0, 30), new Leg(0, 40), new Leg(-3, 49), new Leg(-14, 52, Heading: 270), new Leg(-38, 52, Stop: true, Heading: 270, Straight: 0),
+            new Leg(-28, 52, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0)),
+        [27] = r =>
+        {
+            Stop(r, new Leg(2.5f, 45, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 100, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 150, Stop: true, Heading: 0, Straight: 0));
+        },
+        [28] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(2, 30, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 62, Speed: 5, Heading: 0, Gain: 0.4f),
+                new Leg(-2.5f, 92, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [30] = r =>
+        {
+            Drive(r, new Leg(-2.5f, 24, Stop: true, Heading: 0, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
+            Hook(r, new Leg(2.5f, 1.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(2.5f, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+        },
+        [31] = r =>
+        {
+            Drive(r, new Leg(2.5f, 30, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
+            Drive(r, new Leg(-2.5f, 55, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, 95, Stop: true, Heading: 0, Straight: 0));
+        },
+        [32] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(2.5f, 75, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(2.5f, 90, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 125, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(0, 140, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+        },
+        [33] = r =>
+        {
+            Stop(r, new Leg(2.5f, 35, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 75, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 115, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 155, Stop: true, Heading: 0, Straight: 0));
+        },
+        [35] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 72, Speed: 5, Heading: 0), new Leg(-2.5f, 88, Speed: 5, Heading: 0, Gain: 0.6f),
+                new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+        },
+        [36] = r => Drive(r, new Leg(0, 60), new Leg(0, 92), new Leg(3, 101), new Leg(14, 104, Heading: 90), new Leg(42, 104, Stop: true, Heading: 90, Straight: 0),
+            new Leg(30, 104, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0)),
+        [37] = r =>
+        {
+            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(2.5f, 70, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(2.5f, 85, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(0, 120, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(0, 135, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+        },
+        [38] = r =>
+        {
+            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 100, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(2.5f, 158, Stop: true, Heading: 0, Straight: 0));
+        },
+        [40] = r =>
+        {
+            Drive(r, new Leg(-2.5f, 24, Stop: true, Heading: 0, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
+            Hook(r, new Leg(2.5f, 5.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(2.5f, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(-2.5f, 85, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+        },
     };
 
-    private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached");
+    private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached; car at " + r.Car.Transform.Position + " moving " + r.ForwardSpeed + " m/s");
+
+    // Drives into a bus stop and waits there until everyone has boarded or got off.
+    private static void Stop(CareerRun r, params Leg[] legs)
+    {
+        Drive(r, legs);
+        Assert.True(r.WaitForStop(), "the passengers did not finish at the stop");
+    }
+
+    // Drives the truck into a yard and waits while the crates are moved.
+    private static void Load(CareerRun r, params Leg[] legs)
+    {
+        Drive(r, legs);
+        Assert.True(r.WaitForCargo(), "the crates were not moved");
+    }
+
+    // Backs up to a truck body and waits until it is hooked on.
+    private static void Hook(CareerRun r, params Leg[] legs)
+    {
+        Drive(r, legs);
+        Assert.True(r.WaitForHook(), "the body was not hooked");
+    }
 
     public static IEnumerable<object[]> Levels() => plans.Keys.Order().Select(k => new object[] { k });
 
@@ -46,6 +194,7 @@ public class CareerPlayTests
     [MemberData(nameof(Levels))]
     public void Level_is_won_by_driving_it(int level)
     {
+        using var log = new LogLines();
         using var run = new CareerRun(level);
         Assert.Equal("Level/Forklift/Level" + level, run.Rule.LevelTemplatePath);
         run.DismissTips();
@@ -56,18 +205,29 @@ public class CareerPlayTests
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);
+        log.AssertNoLineRepeated();
+        // Every crate of a cargo level ends set down in a container area on the ground, off the truck body.
+        var areas = Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainerArea>();
+        Assert.All(areas, a => Assert.False(a.isEmpty));
+        foreach (var crate in Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoBox>())
+        {
+            Assert.Contains(areas, a => a.currentCargoBox == crate && crate.Transform.Parent == a.ContainerSpot);
+            Assert.Null(crate.GetComponentInParent<Game.Goals.Cargo.ContainInfo>());
+        }
     }
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void Level_left_alone_times_out_to_the_fail_panel(int level)
     {
+        using var log = new LogLines();
         using var run = new CareerRun(level, time: 6f);
         run.DismissTips();
         Assert.True(run.Host.RunUntil(() => run.Hud.fail!.ActiveSelf, 60 * 30), "no fail panel");
         Assert.Equal(CarParkGameRule.FailState.TimeOut, run.Rule.failState);
         Assert.False(run.Hud.win!.ActiveSelf);
         Assert.False(run.Rule.levelData!.isCompleted);
+        log.AssertNoLineRepeated();
     }
 
     [Fact]

@@ -8,6 +8,8 @@ using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Level.Career;
 
@@ -23,7 +25,16 @@ public sealed class CareerRun : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly CarParkGameRule Rule;
-    private readonly TempContent content;
+    private readonly TempContent? content;
+    private readonly bool ownsHost = true;
+
+    /// <summary>Drives the level the running <paramref name="host"/> plays; the host stays its owner's.</summary>
+    public CareerRun(HeadlessHost host, CarParkGameRule rule)
+    {
+        Host = host;
+        Rule = rule;
+        ownsHost = false;
+    }
 
     /// <summary>Plays career level <paramref name="level"/> from the template text <paramref name="template"/>.</summary>
     public CareerRun(int level, string template) : this(level, template, null) { }
@@ -42,6 +53,8 @@ public sealed class CareerRun : IDisposable
         content.Write("Level/Forklift/Level" + level, template ?? File.ReadAllText(shipped));
         MissionContent.Register();
         VehicleContent.Register();
+        Game.Goals.Passengers.PassengerContent.Register();
+        Game.Goals.Cargo.CargoContent.Register();
         var main = Main.Sington();
         main.nowMode = 4;
         main.GetNowModeData(true).nowlevel = level;
@@ -109,8 +122,11 @@ public sealed class CareerRun : IDisposable
             else steer = Math.Clamp(MathF.Atan2(dx, MathF.Max(along, 0.5f)) / 0.52f * 1.5f, -1f, 1f);
             if (leg.Stop && dist < leg.Straight) steer = 0f;
             float want = leg.Stop ? Math.Clamp(dz * 0.7f, -leg.Speed, leg.Speed) : dir * leg.Speed;
+            float throttle = Math.Clamp((want - v) * 0.8f, -1f, 1f);
+            // Short of the mark and not moving, a driver presses a little harder: the engine pulls softly from rest.
+            if (leg.Stop && MathF.Abs(along) >= 0.2f && MathF.Abs(v) < 0.3f && MathF.Abs(throttle) < 0.3f) throttle = 0.3f * MathF.Sign(dz);
             Host.SetAxis("Horizontal", steer);
-            Host.SetAxis("Vertical", Math.Clamp((want - v) * 0.8f, -1f, 1f));
+            Host.SetAxis("Vertical", throttle);
             Host.Step();
         }
         Host.SetAxis("Vertical", 0f);
@@ -146,6 +162,32 @@ public sealed class CareerRun : IDisposable
         Host.SetAxis("Vertical", 0f);
         Host.SetAxis("Horizontal", 0f);
         return Host.RunUntil(() => Won, (int)(seconds * 60));
+    }
+
+    /// <summary>Holds the bus still until the bus stop it stands at has everyone boarded or got off.</summary>
+    public bool WaitForStop(float seconds = 40f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        var busy = EngineObject.FindObjectsOfType<MissionNode>()
+            .Where(n => n.isActive && n is Game.Goals.Passengers.GetOnBusNode or Game.Goals.Passengers.GetOffBusNode).ToList();
+        return busy.Count > 0 && Host.RunUntil(() => Won || busy.All(n => !n.isActive), (int)(seconds * 60));
+    }
+
+    /// <summary>Holds the truck still until no cargo node waits for its container area.</summary>
+    public bool WaitForCargo(float seconds = 10f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        return Host.RunUntil(() => Won || !EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoBoxMissionNode>().Any(n => n.isActive), (int)(seconds * 60));
+    }
+
+    /// <summary>Holds the truck still until it pulls a body.</summary>
+    public bool WaitForHook(float seconds = 10f)
+    {
+        Host.SetAxis("Vertical", 0f);
+        Host.SetAxis("Horizontal", 0f);
+        return Host.RunUntil(() => Car.GetComponent<Game.Vehicles.Look.PartyBus>()?.nowConnetBody != null, (int)(seconds * 60));
     }
 
     /// <summary>Waits for a tip node's panel to show and taps it away once it takes taps.</summary>
@@ -198,7 +240,8 @@ public sealed class CareerRun : IDisposable
 
     public void Dispose()
     {
-        content.Dispose();
+        if (!ownsHost) return;
+        content?.Dispose();
         Host.Dispose();
         Preferences.Close();
     }

@@ -8,6 +8,8 @@ using Game.Level.Detectors;
 using Game.Level.Missions;
 using Game.Tests.Level.Career;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Controls;
 
 namespace Game.Tests.Level.Detectors;
 
@@ -150,8 +152,8 @@ public class DetectorDrivingTests
     private static void ToDriversView(CareerRun r)
     {
         var car = r.Car;
-        for (int i = 0; i < car.cameraList.Length && car.cameraList[car.nowCameraIndex] != VehicleMachineCtrl.FristCameraName; i++) car.CameraNextChange();
-        Assert.Equal(VehicleMachineCtrl.FristCameraName, car.cameraList[car.nowCameraIndex]);
+        for (int i = 0; i < car.cameraList.Length && car.cameraList[car.nowCameraIndex] != VehicleMachineCtrl.FirstCameraName; i++) car.CameraNextChange();
+        Assert.Equal(VehicleMachineCtrl.FirstCameraName, car.cameraList[car.nowCameraIndex]);
     }
 
     // A no-hit zone over the whole yard, made from the level's own trigger template.

@@ -8,6 +8,7 @@ using Game.Level.Parking;
 using Game.Level.Vehicles;
 using Game.Tests.Level.Parking;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Missions;
 

@@ -11,6 +11,7 @@ using Game.Level.Parking;
 using Game.Tests.Level;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Missions;
 

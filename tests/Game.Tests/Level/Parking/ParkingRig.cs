@@ -8,6 +8,7 @@ using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Parking;
 
@@ -52,7 +53,7 @@ public sealed class ParkingRig : IDisposable
     {
         if (shippedCar)
         {
-            Game.Vehicles.VehicleContent.Register();
+            Game.Vehicles.Content.VehicleContent.Register();
             var go = EngineObject.Instantiate(Resources.Load<GameObject>("SmallCar1")!);
             go.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f));
             Car = go.GetComponent<VehicleMachineCtrl>()!;

@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Game.Vehicles;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Parking;
 

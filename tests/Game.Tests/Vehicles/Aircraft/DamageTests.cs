@@ -1,3 +1,4 @@
+using Demos.Aircraft;
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;

@@ -1,3 +1,4 @@
+using Demos.Aircraft;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -7,6 +8,7 @@ using Engine.Storage;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Aircraft;
+using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Vehicles.Aircraft;
 

@@ -1,3 +1,4 @@
+using Demos.Aircraft;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
@@ -15,6 +16,7 @@ public class FlightSceneTests
         Preferences.Close();
         using var host = new HeadlessHost(0.02f);
         AircraftContent.Register();
+        Demos.DemoScenes.Register();
         host.LoadScene(FlightTestScene.Name);
         host.Step(10);
         var plane = GameObject.Find("Plane1")!;

@@ -10,6 +10,8 @@ using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Aircraft;
 using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles.Aircraft;
 
@@ -68,7 +70,7 @@ public class PlaneMachineTests
         Assert.False(cockpit.ActiveSelf);
 
         ctrl.CameraNextChange();
-        Assert.Equal(VehicleMachineCtrl.FristCameraName, ctrl.cameraList[ctrl.nowCameraIndex]);
+        Assert.Equal(VehicleMachineCtrl.FirstCameraName, ctrl.cameraList[ctrl.nowCameraIndex]);
         Assert.True(cockpit.ActiveSelf);
         Assert.All(ctrl.bodyObj, b => Assert.False(b.GetComponent<MeshRenderer>()!.Enabled));
         Assert.True(fuselage.ActiveInHierarchy);

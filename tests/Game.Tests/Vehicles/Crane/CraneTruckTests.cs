@@ -1,3 +1,4 @@
+using Demos.Crane;
 using System.Numerics;
 using Engine.Core;
 using Engine.Input;

@@ -1,3 +1,4 @@
+using Demos.Crane;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
@@ -6,6 +7,7 @@ using Game.Level.Vehicles;
 using Game.Tests.Foundation.Support;
 using Game.Vehicles;
 using Game.Vehicles.Crane;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles.Crane;
 
@@ -22,6 +24,7 @@ public class CraneYardTests
         using var log = new LogCapture();
         VehicleContent.Register();
         CraneContent.Register();
+        Demos.DemoScenes.Register();
         host.LoadScene(CraneTestScene.Name);
         host.Step(10);
         var truck = UserVehicles.GetSington().nowUserCar;

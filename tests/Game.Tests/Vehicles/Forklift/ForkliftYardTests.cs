@@ -1,9 +1,11 @@
+using Demos.Forklift;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Storage;
 using Game.Level.Vehicles;
 using Game.Vehicles;
 using Game.Vehicles.Forklift;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles.Forklift;
 
@@ -18,6 +20,7 @@ public class ForkliftYardTests
         {
             VehicleContent.Register();
             ForkliftContent.Register();
+            Demos.DemoScenes.Register();
             host.LoadScene(ForkliftTestScene.Name);
             host.StepSeconds(1f);
             var lift = UserVehicles.GetSington().nowUserCar;

@@ -1,9 +1,12 @@
+using Demos.Traffic;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Game.Vehicles;
 using Game.Vehicles.Traffic;
 using Game.World.Minimap;
+using Game.Vehicles.Machines;
+using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles.Traffic;
 
@@ -16,6 +19,7 @@ public class TrafficTestSceneTests
         VehicleContent.Register();
         TrafficContent.Register();
         RandomNumbers.InitState(5);
+        Demos.DemoScenes.Register();
         host.LoadScene(TrafficTestScene.Name);
         host.StepSeconds(4f);
         var system = EngineObject.FindObjectOfType<EasyTrafficSystem>()!;

@@ -1,3 +1,4 @@
+using Demos.Traffic;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;

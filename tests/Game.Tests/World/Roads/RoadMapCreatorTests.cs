@@ -1,3 +1,4 @@
+using Demos.Roads;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -126,7 +127,8 @@ public class RoadMapCreatorTests
     {
         using var host = new HeadlessHost();
         RoadContent.Register();
-        Game.Vehicles.VehicleContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
+        Demos.DemoScenes.Register();
         host.LoadScene(RoadTrackTestScene.Name);
         host.Step(3);
         var creator = EngineObject.FindObjectOfType<RoadMapCreator>()!;

@@ -1,3 +1,4 @@
+using Demos.Weather;
 using Engine.Input;
 using Engine.Rendering;
 using Game.Tests.Foundation.Support;
@@ -12,8 +13,8 @@ public class WeatherTestSceneTests
     public void The_test_yard_steps_through_the_presets_and_snaps_its_deck_crates()
     {
         using var game = new GameHost();
-        Game.Vehicles.VehicleContent.Register();
-        WeatherContent.Register();
+        Game.Vehicles.Content.VehicleContent.Register();
+        Demos.DemoScenes.Register();
         game.Host.LoadScene(WeatherTestScene.Name);
         game.Step(30);
         var changer = game.Host.Find("Weather")!.GetComponent<SceneChanger>()!;

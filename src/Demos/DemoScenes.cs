@@ -1,0 +1,39 @@
+using Demos.Aircraft;
+using Demos.Crane;
+using Demos.Forklift;
+using Demos.Platform;
+using Demos.Rings;
+using Demos.Roads;
+using Demos.Traffic;
+using Demos.Vehicles;
+using Demos.Weather;
+using Demos.Widgets;
+using Engine.Scenes;
+
+namespace Demos;
+
+/// <summary>Adds every demo and test scene to the build list, after the game's own; calling it again changes nothing.</summary>
+public static class DemoScenes
+{
+    /// <summary>Registers the scenes missing from the build list.</summary>
+    public static void Register()
+    {
+        Add(WidgetDemoScene.Name, WidgetDemoScene.Build);
+        Add(DriveTestScene.Name, DriveTestScene.Build);
+        Add(ForkliftTestScene.Name, ForkliftTestScene.Build);
+        Add(WeatherTestScene.Name, WeatherTestScene.Build);
+        Add(FlightTestScene.Name, FlightTestScene.Build);
+        Add(CraneTestScene.Name, CraneTestScene.Build);
+        Add(TrafficTestScene.Name, TrafficTestScene.Build);
+        Add(RingsTestScene.Name, RingsTestScene.Build);
+        Add(RoadTrackTestScene.Name, RoadTrackTestScene.Build);
+        Add(TestScene.Name, TestScene.Build);
+        Add(RenderingDemo.SceneName, RenderingDemo.Build);
+        Add(UiDemo.SceneName, UiDemo.Build);
+    }
+
+    private static void Add(string name, Action build)
+    {
+        if (SceneCatalog.IndexOf(name) < 0) SceneCatalog.Register(name, build);
+    }
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Timing;
+using Engine;
+using Engine.Rendering;
+
+namespace Demos.Platform;
+
+/// <summary>Turns its object about the vertical axis (demo).</summary>
+public sealed class DemoSpinner : Behaviour
+{
+    /// <summary>Degrees per second.</summary>
+    public float Speed = 40f;
+
+    /// <inheritdoc/>
+    public override void Update() => Transform.Rotate(new Vector3(0f, Speed * Time.DeltaTime, 0f));
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Foundation.Project;
+using Game.Foundation.UI;
+
+namespace Game.Frontend;
+
+/// <summary>Builds the splash scene "Spalsh_Tevra" and the title scene "Cover".</summary>
+public static class FrontendScenes
+{
+    /// <summary>The splash: two drawn logos on black, fading in and out while the title loads behind them.</summary>
+    public static void BuildSplash()
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        var camera = cam.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = new Color(0.02f, 0.02f, 0.04f);
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var root = canvas.RectTransform;
+        var bg = UiKit.Stretched("Background", root);
+        UiKit.Fill(bg.GameObject, new Color(0.02f, 0.02f, 0.04f), UiKit.Solid).RaycastTarget = false;
+
+        // The template: a badge with its words; the splash copies it once a logo and hides it.
+        var template = UiKit.Centred("SplashImage", root, new Vector2(520, 520));
+        var image = UiKit.Fill(template.GameObject, Color.White, UiKit.Circle);
+        image.RaycastTarget = false;
+        var words = UiKit.Label(template, "", 64, TextAnchor.MiddleCenter, Color.White, "Caption");
+        var caption = words.GameObject.AddComponent<SplashCaption>();
+        caption.source = image;
+        caption.text = words;
+        template.GameObject.SetActive(false);
+
+        var splash = new GameObject("SplashScreen").AddComponent<SplashScreen>();
+        splash.splashImage = image;
+        splash.splashAnims = new[]
+        {
+            new SplashImage { splashSprite = UiKit.Circle, caption = "TEVRA\nGAMES", showColor = new Color(0.95f, 0.45f, 0.12f), showDuration = 0.6f, keepDuration = 0.8f, useScale = true },
+            new SplashImage { splashSprite = UiKit.Rounded, caption = "CAR PARK\nCHALLENGE", showColor = new Color(0.16f, 0.45f, 0.78f), showDuration = 0.5f, keepDuration = 0.7f, useScale = true },
+        };
+    }
+
+    /// <summary>The title: the game's name, the coin and star counts, PLAY, GARAGE and the star-gated FREE MODE, with the panel stack above.</summary>
+    public static void BuildCover()
+    {
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>().ClearFlags = CameraClearFlags.SolidColor;
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(45f, -35f, 0f);
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var root = canvas.RectTransform;
+        // Everything but the model viewer's own controls; it steps aside while the viewer shows the 3D models.
+        var screen = UiKit.Stretched("Screen", root);
+        FrontendLook.Background(screen);
+
+        var title = UiKit.Stretched("Title", screen);
+        var show = FoundationUiTemplates.AddPanelTween(title.GameObject);
+        show.tweenName = "Cover";
+        show.showTime = 0.6f;
+        title.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        FrontendLook.Title(title, "Name", "CAR PARK", 110, new Vector2(0, 190), new Vector2(1000, 130), FrontendLook.Gold);
+        FrontendLook.Title(title, "SubName", "CHALLENGE", 60, new Vector2(0, 95), new Vector2(1000, 80), Color.White);
+
+        var coins = FrontendLook.CounterPill("Coins", title, FrontendLook.Coin, Color.White, new Vector2(0, 1), new Vector2(24, -22));
+        title.Find("Coins")!.GameObject.AddComponent<CoinCountText>().text = coins;
+        var stars = FrontendLook.CounterPill("Stars", title, UiKit.Star, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-24, -22), 200);
+        var gate = new GameObject("FreeModeLockInfo").AddComponent<FreeModeLockInfo>();
+        var starCount = stars.GameObject.AddComponent<StarGateText>();
+        starCount.gate = gate;
+        starCount.suffix = "";
+
+        var cover = new GameObject("Cover").AddComponent<Cover>();
+        cover.freeModeLockInfo = gate;
+        var play = FrontendLook.BigButton("Play", title, "PLAY", new Vector2(380, 104), new Vector2(0, -40), FrontendLook.Play, 52);
+        play.OnClick.AddPersistentCall(cover, nameof(Cover.OnPlay));
+        var garage = FrontendLook.BigButton("Garage", title, "GARAGE", new Vector2(270, 76), new Vector2(-150, -170), FrontendLook.Garage, 32);
+        garage.OnClick.AddPersistentCall(cover, nameof(Cover.OnGarage));
+        var free = FrontendLook.BigButton("FreeMode", title, "FREE MODE", new Vector2(270, 76), new Vector2(150, -170), FrontendLook.Free, 32);
+        free.OnClick.AddPersistentCall(cover, nameof(Cover.OnChallengeMode));
+        var locked = FrontendLook.BigButton("FreeModeLocked", title, "     FREE MODE", new Vector2(270, 76), new Vector2(150, -170), FrontendLook.Locked, 30);
+        FrontendLook.Lock(locked.Transform, new Vector2(30, 35), new Vector2(-92, 2));
+        locked.OnClick.AddPersistentCall(cover, nameof(Cover.OnChallengeMode));
+        cover.nomalFreeModeButton = free.GameObject;
+        cover.lockFressModeButton = locked.GameObject;
+
+        // The panel stack lies above the title; dialogs above it.
+        var widgets = UiKit.Stretched("Widgets", screen);
+        widgets.GameObject.Tag = TagTable.Parent;
+        new GameObject("WidgetManager").AddComponent<WidgetManager>();
+        BuildFreeModePanel(root, cover, gate);
+        BuildModelViewer(root, screen.GameObject);
+        var fwindow = UiKit.Stretched("FWindow", root);
+        fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
+
+        // Escape on the title steps back through open panels; with none open it does nothing.
+        var back = new GameObject("EscapeBack").AddComponent<MainBackButton>();
+        back.backSceneName = "";
+    }
+
+    // The crane cargo models on a lit stand far below the title, seen by their own camera while the viewer is open.
+    private static void BuildModelViewer(RectTransform root, GameObject screen)
+    {
+        var stage = new GameObject("CargoStage");
+        stage.Transform.Position = new Vector3(0f, -500f, 0f);
+        var floor = Primitives.Create(PrimitiveType.Cylinder, new Color(0.3f, 0.33f, 0.4f));
+        floor.Transform.SetParent(stage.Transform, false);
+        floor.Transform.LocalScale = new Vector3(9f, 0.1f, 9f);
+        floor.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
+        var space = new GameObject("ModelSpace");
+        space.Transform.SetParent(stage.Transform, false);
+        space.Transform.EulerAngles = new Vector3(0f, 35f, 0f);
+        var viewer = stage.AddComponent<CraneModelShowPanel>();
+        viewer.modelSpace = space.Transform;
+
+        var camObject = new GameObject("ModelCamera");
+        camObject.Transform.SetParent(stage.Transform, false);
+        camObject.Transform.LocalPosition = new Vector3(0f, 7f, -14f);
+        var camera = camObject.AddComponent<Camera>();
+        camera.Depth = 1f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = FrontendLook.SkyBottom;
+        camera.FieldOfView = 40f;
+        camObject.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 1.5f, 0f));
+        camObject.AddComponent<Game.Vehicles.Helpers.RawImageCamera>().camera = camera;
+        camObject.AddComponent<CraneModelShowCameraInfo>().targetPosition = new Vector3(0f, 6f, -12f);
+        camObject.SetActive(false);
+
+        var holder = UiKit.Stretched("CraneModelPanel", root);
+        holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var content = UiKit.Stretched("Content", holder);
+        var tween = FoundationUiTemplates.AddPanelTween(holder.GameObject);
+        tween.tweenName = "CraneModelPanel";
+        tween.rootTarget = content.GameObject;
+        tween.hideActive = false;
+        // The same name swaps the screen for the camera's view and back.
+        Swap(holder.GameObject, screen, false);
+        Swap(holder.GameObject, camObject, true);
+        FrontendLook.Title(content, "Heading", "CARGO MODELS", 48, new Vector2(0, 300), new Vector2(700, 70), Color.White);
+        var hint = UiKit.Centred("Hint", content, new Vector2(900, 40), new Vector2(0, 250));
+        UiKit.LabelOn(hint.GameObject, "Finish a crane level to see its cargo in colour.", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        var left = FrontendLook.BigButton("Left", content, "<", new Vector2(80, 140), new Vector2(-560, 0), UiKit.ButtonColor, 52);
+        left.OnClick.AddPersistentCall(viewer, nameof(CraneModelShowPanel.OnLeft));
+        var right = FrontendLook.BigButton("Right", content, ">", new Vector2(80, 140), new Vector2(560, 0), UiKit.ButtonColor, 52);
+        right.OnClick.AddPersistentCall(viewer, nameof(CraneModelShowPanel.OnRight));
+        viewer.leftButton = left.GameObject;
+        viewer.rightButton = right.GameObject;
+        var close = FrontendLook.BigButton("Close", content, "CLOSE", new Vector2(220, 64), new Vector2(0, -290), FrontendLook.Play, 30);
+        close.OnClick.AddPersistentCall(viewer, nameof(CraneModelShowPanel.OnShow));
+        content.GameObject.SetActive(false);
+    }
+
+    // A tween of the viewer's name that only switches an object: on with the viewer (or off, when not shownWithViewer).
+    private static void Swap(GameObject holder, GameObject target, bool shownWithViewer)
+    {
+        var t = FoundationUiTemplates.AddPanelTween(holder);
+        t.tweenName = "CraneModelPanel";
+        t.rootTarget = target;
+        t.showActive = shownWithViewer;
+        t.hideActive = !shownWithViewer;
+    }
+
+    // The explanation of the star gate, shown by the locked free-mode button. The tween sits on an object that stays on,
+    // so the name reaches it while the panel itself is off.
+    private static void BuildFreeModePanel(RectTransform root, Cover cover, FreeModeLockInfo gate)
+    {
+        var holder = UiKit.Stretched("FreeModePanel", root);
+        holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+        var shade = UiKit.Stretched("Content", holder);
+        UiKit.Fill(shade.GameObject, new Color(0f, 0f, 0f, 0.55f), UiKit.Solid);
+        var tween = FoundationUiTemplates.AddPanelTween(holder.GameObject);
+        tween.tweenName = "FreeModePanel";
+        tween.rootTarget = shade.GameObject;
+        tween.hideActive = false;
+        var box = UiKit.Centred("Box", shade, new Vector2(640, 360));
+        UiKit.TitledPanel(box.GameObject, "Free Mode is locked", FrontendLook.Free);
+        var body = UiKit.Stretched("Body", box, 30, 150, 30, 70);
+        UiKit.LabelOn(body.GameObject, "Win career levels to earn up to three stars each.\nFree Mode opens for good when you hold", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        var count = UiKit.Centred("StarCount", box, new Vector2(420, 56), new Vector2(0, -40));
+        count.GameObject.AddComponent<StarGateText>().gate = gate;
+        UiKit.LabelOn(count.GameObject, "", 36, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        var ok = FrontendLook.BigButton("Ok", box, "OK", new Vector2(180, 60), new Vector2(0, -125), FrontendLook.Play, 28);
+        ok.OnClick.AddPersistentCall(cover, nameof(Cover.FreeModePanelClose));
+        shade.GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,121 @@
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Input;
+using Engine.Messaging;
+using Engine.UI;
+using Game.Foundation.Scenes;
+using Game.Foundation.UI;
+using Game.Services;
+using EngineTime = Engine.Timing.Time;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The back button of the menu scenes, and the Escape key: brings cached panels back, else pops the panel stack, else fades
+/// to <see cref="backSceneName"/>. Taps closer than <see cref="clickMinInterval"/> seconds of real time are ignored.
+/// </summary>
+public class MainBackButton : Behaviour
+{
+    /// <summary>Notification posted after every back action, with the button as sender.</summary>
+    public const string SetAllUnchoosed = "SetAllUnchoosed";
+
+    /// <summary>The button whose taps go back; the button on the same object when not set.</summary>
+    public Button? backButton;
+
+    /// <summary>Scene changed to when there is nothing to pop; empty for none.</summary>
+    public string backSceneName = "Cover";
+
+    /// <summary>Shortest time between two accepted taps, seconds of real time.</summary>
+    public float clickMinInterval = 1f;
+
+    /// <summary>Real time of the last accepted tap, seconds since start (-1 before the first).</summary>
+    public float lastClickTime = -1f;
+
+    /// <summary>Hide the button (scale 0) while there is nothing to go back to.</summary>
+    public bool checkifNeedItem;
+
+    /// <summary>Objects shown only while the button is hidden.</summary>
+    public List<GameObject> conflitItems = new();
+
+    /// <summary>The Escape key presses this button (one button a frame answers it).</summary>
+    public bool answerEscape = true;
+
+    private static int escapeFrame = -1;
+    private Action? clickHandler;
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        lastClickTime = -1f;
+        backButton ??= GetComponent<Button>();
+        if (backButton == null) return;
+        clickHandler = OnBackClick;
+        backButton.OnClick.AddListener(clickHandler);
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        if (backButton.IsAlive() && clickHandler != null) backButton.OnClick.RemoveListener(clickHandler);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (checkifNeedItem)
+        {
+            bool need = NeedBackButton(backSceneName);
+            var scale = need ? System.Numerics.Vector3.One : System.Numerics.Vector3.Zero;
+            if (Transform.LocalScale != scale) Transform.LocalScale = scale;
+            UnlockTypePanel.ToggleOjectActive(conflitItems, !need);
+        }
+        if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount)
+        {
+            escapeFrame = EngineTime.FrameCount;
+            OnBackClick();
+        }
+    }
+
+    /// <summary>A tap: ignored (logged) within <see cref="clickMinInterval"/> of the last accepted one, else goes back.</summary>
+    public void OnBackClick()
+    {
+        float now = EngineTime.RealTimeSinceStartup;
+        if (lastClickTime >= 0f && now - lastClickTime < clickMinInterval)
+        {
+            Log.Error("Ignore Double Click");
+            return;
+        }
+        lastClickTime = now;
+        OnBackAction(this, backSceneName);
+    }
+
+    /// <summary>True when there is something to go back to: cached panels, a panel on the stack, or a back scene.</summary>
+    public static bool NeedBackButton(string backSceneName)
+    {
+        var manager = WidgetManager.Instance;
+        manager?.ClearNullItems();
+        if (WidgetPopAndCacheButton.CheckPushCacheWidgets(false) || (manager != null && manager.nowStackSize > 0)) return true;
+        return !string.IsNullOrEmpty(backSceneName);
+    }
+
+    /// <summary>
+    /// One step back: the cached panels come back, else the top panel is popped, else the game fades to
+    /// <paramref name="backSceneName"/>. Posts "SetAllUnchoosed" in every case; false when there was nothing to go back to.
+    /// </summary>
+    public static bool OnBackAction(Component? aSender, string backSceneName)
+    {
+        var manager = WidgetManager.Instance;
+        bool handled = true;
+        if (WidgetPopAndCacheButton.CheckPushCacheWidgets(false)) WidgetPopAndCacheButton.PushCacheWidgets();
+        else if (manager != null && manager.nowStackSize > 0)
+        {
+            manager.Pop(true);
+            // The main menu's top bar, when it is up, drops its tab selection once the panel it opened goes.
+            manager.GetWidget(WidgetName.TopBar)?.SendMessage("SetAllTopButtonUnchoosed");
+        }
+        else if (string.IsNullOrEmpty(backSceneName)) handled = false;
+        else ChangeScene.StartChange(backSceneName, 2f);
+        NotificationCenter.Default.PostNotification(aSender, SetAllUnchoosed);
+        return handled;
+    }
+}

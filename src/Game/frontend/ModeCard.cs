@@ -1,0 +1,60 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+using Game.Foundation.Data;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The card of one mode on the mode list: a tap chooses it, its play button enters it; it tells how many levels the mode
+/// has (or that they are coming), and while it is the chosen card the list's description shows its mode's text.
+/// </summary>
+public class ModeCard : Behaviour
+{
+    /// <summary>The card's mode button.</summary>
+    public ModeSelectBaseButton? mode;
+
+    /// <summary>The level count line.</summary>
+    public Text? levelsText;
+
+    /// <summary>The list's description, shared by the cards.</summary>
+    public Text? infoText;
+
+    private ModeSelect? list;
+    private bool described;
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        list = GetComponentInParent<ModeSelect>();
+        if (!mode.IsAlive() || !levelsText.IsAlive()) return;
+        var row = Main.Sington().GetModeData(mode.modeIndex);
+        int count = CraneMode_Pro.LevelRowKeys(row).Count;
+        // Every locked card shows its price from the start, not only once it is chosen.
+        if (!row.isunlcok && mode.unLockType.IsAlive()) mode.unLockType.SetUnlockData(row, mode.UnlockSuccess);
+        levelsText.Content = !ModeEntry.HasBuiltLevel(row, out _) ? "Coming soon"
+            : count == 1 ? "1 level" : count.ToString(CultureInfo.InvariantCulture) + " levels";
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        bool chosen = list.IsAlive() && list.currentModeButton == mode;
+        if (chosen == described) return;
+        described = chosen;
+        if (chosen && infoText.IsAlive() && mode.IsAlive()) infoText.Content = Main.Sington().GetModeData(mode.modeIndex).info;
+    }
+
+    /// <summary>The card's tap: its mode becomes the chosen one.</summary>
+    public void SelectThis()
+    {
+        if (list.IsAlive()) list.OnModeSelect(mode);
+    }
+
+    /// <summary>The card's play button: its mode is chosen and entered.</summary>
+    public void PlayThis()
+    {
+        SelectThis();
+        if (list.IsAlive()) list.OnPlayCurrentSeelctMode();
+    }
+}

@@ -1,0 +1,21 @@
+using Engine.Core;
+
+namespace Game.Frontend;
+
+/// <summary>The record of the open mode sub-panel, kept across scene loads; nothing sets another panel than the mode list.</summary>
+public class ModeScelectSceneNowPanel : Behaviour
+{
+    /// <summary>The sub-panels.</summary>
+    public enum NowPanel { ModeScelect = 0, CareerMode = 1, SmallCarMode = 2, TruckMode = 3, ForkLiftMode = 4, Plane = 5, CraneMode = 6, Shop = 7 }
+
+    private static ModeScelectSceneNowPanel? instance;
+
+    /// <summary>The open sub-panel.</summary>
+    public NowPanel nowPanel = NowPanel.ModeScelect;
+
+    /// <summary>The one record, made on first use on an object "ModeScelectSceneNowPanel" kept across scene loads.</summary>
+    public static ModeScelectSceneNowPanel GetSington() => KeptInstance.Get(ref instance, "ModeScelectSceneNowPanel");
+
+    /// <summary>Back to the mode list.</summary>
+    public void ResetState() => nowPanel = NowPanel.ModeScelect;
+}

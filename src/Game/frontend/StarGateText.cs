@@ -1,0 +1,25 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+using Game.Foundation.Data;
+
+namespace Game.Frontend;
+
+/// <summary>Shows the career stars against the free mode's need ("12 / 45 stars") each time its object is switched on.</summary>
+public class StarGateText : Behaviour
+{
+    /// <summary>The star gate counted.</summary>
+    public FreeModeLockInfo? gate;
+
+    /// <summary>Words after the numbers.</summary>
+    public string suffix = " stars";
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        var text = GetComponent<Text>();
+        if (text == null || !gate.IsAlive()) return;
+        text.Content = gate.GetCareerModeStarNumber().ToString(CultureInfo.InvariantCulture) + " / "
+            + Main.Sington().GetUserData().FreeModeUnockStarNumber.ToString(CultureInfo.InvariantCulture) + suffix;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+using Game.Level;
+using Game.Level.Missions;
+using Game.Level.Parking;
+using Game.Vehicles.Content;
+using Game.Vehicles.Machines;
+
+namespace Game.Goals.Cargo;
+
+/// <summary>
+/// The level nodes of the truck-body and cargo jobs: a flatbed body waiting behind its hook-up bay, a cargo box set down
+/// in the yard (or on a body), and a container area that a box is moved into.
+/// </summary>
+public static class CargoLevelParts
+{
+    /// <summary>Resource path of the hook-up node: a flatbed body whose hitch is the node's origin, and the bay ahead of it.</summary>
+    public const string HookBodyNodePath = "Nodes/GetBodyNode/TruckBody";
+    /// <summary>Resource path of a node that sets a cargo box down where it stands (or on the nearest truck body).</summary>
+    public const string CargoBoxPutPath = "Nodes/PrePutObj/CargoBox";
+    /// <summary>Resource path of a cargo node with its own container area at the node.</summary>
+    public const string ContainerNodePath = "Nodes/CargoBoxMissionNode/ContainerArea";
+
+    /// <summary>Height of the hitch above the ground, metres: the trucks' "Connect" point.</summary>
+    public const float HitchHeight = 1.0f;
+    /// <summary>How far ahead of the hitch the truck's centre stands when hooked, metres.</summary>
+    public const float TruckAhead = 3.3f;
+    /// <summary>Height of the body's deck above the ground, metres.</summary>
+    public const float DeckHeight = 1.95f;
+    /// <summary>Distance of the deck's middle behind the hitch, metres.</summary>
+    public const float DeckMiddle = 4.8f;
+
+    /// <summary>Registers the three node templates.</summary>
+    public static void Register()
+    {
+        if (Resources.HasTemplate(HookBodyNodePath)) return;
+        LevelContent.RegisterNode<GetBodyNode>(HookBodyNodePath, (go, n) =>
+        {
+            n.parkAre = MissionContent.BuildArea("ParkArea", false, go.Transform);
+            n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, TruckAhead);
+            n.parkAre.Transform.LocalScale = new Vector3(1.2f, 1f, 1.3f);
+            var body = Flatbed(go.Transform);
+            n.parkAre.GameObject.AddComponent<ConnectBodyToTruck>().body = body;
+        });
+        LevelContent.RegisterNode<PrePutObj>(CargoBoxPutPath, (go, n) =>
+        {
+            var box = CargoContent.BuildCargoBox();
+            box.Transform.SetParent(go.Transform, false);
+            n.obj = box;
+            n.isOnTruck = false;
+        });
+        LevelContent.RegisterNode<CargoBoxMissionNode>(ContainerNodePath, (go, n) =>
+        {
+            var area = CargoContent.BuildContainerArea();
+            area.Transform.SetParent(go.Transform, false);
+            n.containerArea = area.GetComponent<ContainerArea>();
+            n.ContainArea = ContentKit.Part(go.Transform, "ContainArea", PrimitiveType.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(2.2f, 0.02f, 2.2f),
+                new Color(0.2f, 0.6f, 1f, 0.5f));
+            n.isOnPlateBody = false;
+            n.forceParkOK = true;
+        });
+    }
+
+    // A flatbed on one rear axle whose front rests on the hitch: origin at the hitch, the deck behind it, joint ready for the truck.
+    private static GameObject Flatbed(Transform node)
+    {
+        var root = new GameObject("TruckBody");
+        root.Transform.SetParent(node, false);
+        root.Transform.LocalPosition = new Vector3(0f, HitchHeight, 0f);
+        var t = root.Transform;
+        const float length = 8f, width = 2.4f;
+        float deck = DeckHeight - HitchHeight;
+        var rb = root.AddComponent<Rigidbody>();
+        rb.Mass = 1500f;
+        rb.CenterOfMass = new Vector3(0f, deck - 0.4f, -DeckMiddle);
+        ContentKit.Box(t, "BodyCollider", new Vector3(0f, deck - 0.4f, -DeckMiddle), new Vector3(width, 0.8f, length));
+        ContentKit.Part(t, "Deck", PrimitiveType.Cube, new Vector3(0f, deck - 0.4f, -DeckMiddle), new Vector3(width, 0.8f, length), new Color(0.3f, 0.5f, 0.75f));
+        ContentKit.Part(t, "Headboard", PrimitiveType.Cube, new Vector3(0f, deck + 0.5f, -0.85f), new Vector3(width, 1f, 0.1f), new Color(0.25f, 0.25f, 0.28f));
+        ContentKit.Part(t, "Drawbar", PrimitiveType.Cube, new Vector3(0f, 0f, -0.4f), new Vector3(0.25f, 0.15f, 0.8f), new Color(0.2f, 0.2f, 0.2f));
+        ContentKit.Part(t, "HitchRing", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.05f, 0.35f), new Color(0.9f, 0.8f, 0.1f));
+        var visuals = new List<Transform>();
+        float wheelY = 0.8f - HitchHeight;
+        ContentKit.Wheel(t, "RL1", new Vector3(-0.95f, wheelY, -6.6f), 0.5f, 1.2f, visuals);
+        ContentKit.Wheel(t, "RR1", new Vector3(0.95f, wheelY, -6.6f), 0.5f, 1.2f, visuals);
+        ContentKit.Wheel(t, "RL2", new Vector3(-0.95f, wheelY, -7.7f), 0.5f, 1.2f, visuals);
+        ContentKit.Wheel(t, "RR2", new Vector3(0.95f, wheelY, -7.7f), 0.5f, 1.2f, visuals);
+        var shadow = ContentKit.Part(t, "Shadow", PrimitiveType.Cube, new Vector3(0f, 0.02f - HitchHeight, -DeckMiddle), new Vector3(width * 1.05f, 0.01f, length),
+            new Color(0f, 0f, 0f, 0.45f));
+        shadow.GetComponent<MeshRenderer>()!.CastShadows = false;
+        shadow.AddComponent<BlobShadow>();
+        var hinge = root.AddComponent<HingeJoint>();
+        hinge.Anchor = Vector3.Zero;
+        hinge.Axis = new Vector3(0f, 1f, 0f);
+        root.AddComponent<ContainInfo>().bodyName = "TruckBody";
+        return root;
+    }
+}

@@ -1,6 +1,0 @@
-using Engine.Core;
-
-namespace Game.Vehicles;
-
-/// <summary>A camera-rig event: the followed object and the preset now in use.</summary>
-public delegate void SmoothFollowEvent(Transform? starget, SmoothFollowData nowsfdata);

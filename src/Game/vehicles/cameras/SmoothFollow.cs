@@ -1,0 +1,371 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Timing;
+using Engine.Tweening;
+using Game.Vehicles.Look;
+using Game.Foundation.Scenes;
+
+namespace Game.Vehicles.Cameras;
+
+/// <summary>
+/// The level's camera rig: follows <see cref="target"/> according to the current named preset, switched smoothly, at once or
+/// behind a screen fade. Its child "AnchorPoint" carries the main camera at the preset's offset.
+/// </summary>
+public class SmoothFollow : Behaviour
+{
+    /// <summary>When the view is evaluated.</summary>
+    public SmoothFollowUpdateType updateType = SmoothFollowUpdateType.Update;
+    /// <summary>The followed object.</summary>
+    public Transform? target;
+    /// <summary>The current preset (a private copy once a preset is chosen by name).</summary>
+    public SmoothFollowData? nowFollowData;
+    /// <summary>Not used.</summary>
+    public Vector3 crossWallOffset;
+    /// <summary>The named presets.</summary>
+    public List<SmoothFollowData> cameraList = new();
+    /// <summary>Rotation (Euler degrees) the rig eases towards.</summary>
+    public Vector3 wantAngle;
+    /// <summary>Local position "AnchorPoint" eases towards.</summary>
+    public Vector3 wantPosition;
+    /// <summary>Current jump tilt about the rig's x axis, degrees.</summary>
+    public float jumpangleOffset;
+    /// <summary>The "AnchorPoint" child (found by name when unset).</summary>
+    public Transform? AnchorPoint;
+    /// <summary>Preset waiting for the end of a fade.</summary>
+    public SmoothFollowData? sfdsave;
+    /// <summary>Not used.</summary>
+    public bool fixPosition = true;
+    /// <summary>Target position at the previous frame.</summary>
+    public Vector3 oldSpeed;
+    /// <summary>Estimated target velocity (world, metres per second).</summary>
+    public Vector3 targetSpeed;
+    /// <summary>Target adopted at the next preset switch.</summary>
+    public Transform? nextTarget;
+    /// <summary>Distance of the current preset (stored only).</summary>
+    public float oldDistance;
+    /// <summary>Not used.</summary>
+    public float rayKeepTime;
+    /// <summary>Touch-orbit rig (the "TouchRotate" child when unset).</summary>
+    public Transform? touchRotate;
+    /// <summary>The normal-view object.</summary>
+    public Transform? nunRotate;
+    /// <summary>Camera of the touch-orbit rig.</summary>
+    public Camera? touchCamera;
+    /// <summary>A shake runs.</summary>
+    public bool isShaking;
+
+    /// <summary>Raised by <see cref="ChangeTargetNow"/>.</summary>
+    public event SmoothFollowEvent? OnChangeTarget;
+    /// <summary>Raised at every preset switch with the target and the new current preset.</summary>
+    public event SmoothFollowEvent? OnChangeCamera;
+
+    /// <summary>The debug line written for a preset name the list lacks.</summary>
+    public const string MissingPresetMessage = "没有这个名字的摄像头.";
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        if (nowFollowData != null) GetCameraValue(nowFollowData, false);
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (target == null || target.IsDestroyed) return;
+        if (updateType == SmoothFollowUpdateType.Update) UpdateCamera(false);
+        float dt = Time.DeltaTime;
+        if (dt != 0f)
+        {
+            var p = target.Position;
+            targetSpeed = (p - oldSpeed) / dt;
+            oldSpeed = p;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void LateUpdate()
+    {
+        if (updateType == SmoothFollowUpdateType.LateUpdate) UpdateCamera(false);
+        if (nowFollowData != null && nowFollowData.useRotate)
+        {
+            if (touchRotate == null)
+            {
+                touchRotate = Transform.Find("TouchRotate");
+                return;
+            }
+            if (target.IsAlive()) touchRotate.Position = target.Position;
+            if (touchCamera.IsAlive()) touchCamera.FieldOfView = nowFollowData.rotateDiatance;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void FixedUpdate()
+    {
+        if (updateType == SmoothFollowUpdateType.FixedUpdate) UpdateCamera(false);
+    }
+
+    /// <summary>Switches to the first preset named <paramref name="getCameraName"/>; <paramref name="smooth"/> false snaps.</summary>
+    public void ChangeCameraByName(string getCameraName, bool smooth) => GetCameraValue(ReturnCamera(getCameraName), smooth);
+
+    /// <summary>Switches to the named preset behind a screen fade: black over <paramref name="ftime"/> seconds, held
+    /// <paramref name="keeptime"/>, snapping to the preset after <paramref name="ftime"/> seconds of game time.</summary>
+    public void ChangeCameraByNameWithFade(string getCameraName, float ftime, float keeptime)
+    {
+        sfdsave = ReturnCamera(getCameraName);
+        FadeEffect.DoFade(ftime, GameObject, "FadeChange", keeptime);
+        Invoke(nameof(FadeChange2), ftime);
+    }
+
+    /// <summary>End message of the fade; the rig does nothing with it.</summary>
+    public void FadeChange() { }
+
+    /// <summary>Snaps to the preset kept for the fade.</summary>
+    public void FadeChange2() => GetCameraValue(sfdsave, false);
+
+    /// <summary>Replaces the first preset named like <paramref name="cdata"/> by a copy of it; when that is the current
+    /// preset, the stored copy becomes current at once. No preset of that name: nothing changes.</summary>
+    public void OverrideCamera(SmoothFollowData cdata)
+    {
+        if (cdata == null) return;
+        for (int i = 0; i < cameraList.Count; i++)
+        {
+            if (cameraList[i] == null || cameraList[i].name != cdata.name) continue;
+            var copy = cdata.Copy();
+            cameraList[i] = copy;
+            if (nowFollowData != null && nowFollowData.name == cdata.name) nowFollowData = copy;
+            return;
+        }
+    }
+
+    /// <summary>Puts <paramref name="newData"/> itself in place of every preset named <paramref name="getCameraName"/>.</summary>
+    public void FreashCameraData(string getCameraName, SmoothFollowData newData)
+    {
+        for (int i = 0; i < cameraList.Count; i++)
+            if (cameraList[i] != null && cameraList[i].name == getCameraName) cameraList[i] = newData;
+    }
+
+    /// <summary>The first preset named <paramref name="name"/>, or null.</summary>
+    public SmoothFollowData? ReturnCamera(string name)
+    {
+        for (int i = 0; i < cameraList.Count; i++)
+            if (cameraList[i] != null && cameraList[i].name == name) return cameraList[i];
+        return null;
+    }
+
+    /// <summary>Makes <paramref name="data"/> (copied) the current preset, snapping when <paramref name="smooth"/> is false.
+    /// A null preset only writes a debug line.</summary>
+    public void GetCameraValue(SmoothFollowData? data, bool smooth)
+    {
+        if (data == null)
+        {
+            Log.Info(MissingPresetMessage);
+            return;
+        }
+        nowFollowData = data.Copy();
+        oldDistance = nowFollowData.distance;
+        if (!smooth)
+        {
+            UpdateCamera(true);
+            UpdateCamera(true);
+            UpdateCamera(true);
+            wantAngle = Transform.EulerAngles;
+            if (AnchorPoint != null) wantPosition = AnchorPoint.LocalPosition;
+        }
+        if (nextTarget != null)
+        {
+            target = nextTarget;
+            nextTarget = null;
+        }
+        if (nunRotate.IsAlive()) nunRotate.GameObject.SetActive(!data.useRotate);
+        if (touchRotate.IsAlive()) touchRotate.GameObject.SetActive(data.useRotate);
+        if (data.useRotate && touchCamera.IsAlive()) touchCamera.FieldOfView = data.rotateDiatance;
+        var main = Camera.Main;
+        if (main != null) main.FieldOfView = data.fieldOfView;
+        if (target.IsAlive() && !target.GameObject.Name.Contains("Forklift"))
+        {
+            var controller = target.GetComponent<VehiclePhysicsController>();
+            if (controller != null)
+            {
+                float lean = data.isFristCamera ? 1f : 4f;
+                controller.ChassisLeanHorizontal = lean;
+                controller.ChassisLeanVertical = lean;
+            }
+        }
+        OnChangeCamera?.Invoke(target, nowFollowData);
+    }
+
+    /// <summary>Sets the target at once and raises <see cref="OnChangeTarget"/>.</summary>
+    public void ChangeTargetNow(Transform? newTarget)
+    {
+        target = newTarget;
+        if (nowFollowData != null) OnChangeTarget?.Invoke(newTarget, nowFollowData);
+    }
+
+    /// <summary>The next preset switch adopts <paramref name="newTarget"/>.</summary>
+    public void ChangeTargetAtNext(Transform? newTarget) => nextTarget = newTarget;
+
+    /// <summary>Evaluates the view once; <paramref name="ignoreTimedeltaTime"/> true is the snap mode that lands exactly on the preset.</summary>
+    public void UpdateCamera(bool ignoreTimedeltaTime)
+    {
+        var p = nowFollowData;
+        var t = target;
+        if (p == null || t == null || t.IsDestroyed) return;
+        float dt = Time.DeltaTime;
+        var te = t.EulerAngles;
+
+        if (p.motionType == CameraMotionType.Axle3LerpMode)
+        {
+            wantAngle = new Vector3(
+                EaseAxis(wantAngle.X, te.X, p.angleOffset.X, p.rotationVec3Damping.X, dt),
+                EaseAxis(wantAngle.Y, te.Y, p.angleOffset.Y, p.rotationVec3Damping.Y, dt),
+                EaseAxis(wantAngle.Z, te.Z, p.angleOffset.Z, p.rotationVec3Damping.Z, dt));
+        }
+
+        float jumpGoal = p.useJumpRoateEffect ? Mathf.Clamp(p.jumpRotateValue * targetSpeed.Y, p.jumpMinAngle, p.jumpMaxAngle) : 0f;
+        jumpangleOffset = Mathf.Lerp(jumpangleOffset, jumpGoal, 5f * dt);
+
+        if (p.motionType == CameraMotionType.AxleSingleLerpMode)
+        {
+            var goal = Rotation.Euler(te) * Rotation.Euler(p.angleOffset);
+            wantAngle = Rotation.ToEuler(Rotation.Lerp(Rotation.Euler(wantAngle), goal, p.singleRotationDamping * dt));
+        }
+
+        var anchorGoal = new Vector3(0f, 0f, -(p.distance + (p.distance > 0f && !p.isFristCamera ? ReachOf(t) : 0f))) + p.positionOffset;
+        wantPosition = Vectors.Lerp(wantPosition, anchorGoal, p.distanceDamping * dt);
+
+        if (AnchorPoint != null) AnchorPoint.LocalPosition = ignoreTimedeltaTime ? anchorGoal : wantPosition;
+        else AnchorPoint = Transform.Find("AnchorPoint");
+
+        if (!ignoreTimedeltaTime)
+        {
+            if (p.useLineRotate) p.angleOffset += p.rotateSpeed * dt;
+            if (p.useLineMove) p.positionOffset += p.lineMoveSpeed * dt;
+        }
+
+        if (ignoreTimedeltaTime)
+        {
+            Transform.Rotation = Rotation.Euler(te + p.angleOffset);
+            Transform.Position = t.Position;
+        }
+        else
+        {
+            Transform.Rotation = Rotation.Euler(wantAngle + new Vector3(jumpangleOffset, 0f, 0f));
+            FollowPosition(p, t, dt);
+        }
+        if (!p.isFristCamera) KeepInClearView(t);
+
+        if (p.isFristCamera)
+        {
+            var main = Camera.Main;
+            if (main != null && main.FieldOfView != p.fieldOfView) main.FieldOfView = p.fieldOfView;
+        }
+    }
+
+    /// <summary>Height above the followed vehicle's origin from which the camera must see it, metres.</summary>
+    public const float ViewPivotHeight = 1.2f;
+
+    /// <summary>Gap kept between the camera and a body that would hide the vehicle, metres.</summary>
+    public const float ClearGap = 0.3f;
+
+    private readonly RaycastHit[] viewHits = new RaycastHit[16];
+    private Transform? reachOf;
+    private CameraReach? reach;
+    private PartyBus? reachBus;
+
+    // Extra stand-off for a long vehicle and the trailer it tows.
+    private float ReachOf(Transform t)
+    {
+        if (!ReferenceEquals(reachOf, t))
+        {
+            reachOf = t;
+            reach = t.GetComponent<CameraReach>();
+            reachBus = t.GetComponent<PartyBus>();
+        }
+        float extra = reach.IsAlive() ? reach.extraDistance : 0f;
+        var trailer = reachBus.IsAlive() ? reachBus.connectTrail : null;
+        if (trailer.IsAlive()) extra += trailer.cameraReach;
+        return extra;
+    }
+
+    // A parked car, a wall or the towed trailer between the vehicle and the camera would hide the vehicle: the camera
+    // comes forward to just short of the nearest one (the vehicle's own colliders do not count).
+    private void KeepInClearView(Transform t)
+    {
+        var anchor = AnchorPoint;
+        if (anchor == null) return;
+        ReachOf(t);
+        var pivot = t.Position + Vector3.UnitY * ViewPivotHeight;
+        var to = anchor.Position - pivot;
+        float length = to.Length();
+        if (length < 1f) return;
+        var dir = to / length;
+        int n = Physics.RaycastNonAlloc(pivot, dir, viewHits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        var own = t.Root;
+        var towed = reachBus.IsAlive() && reachBus.connectTrail.IsAlive() ? reachBus.connectTrail.Transform.Root : null;
+        float nearest = length;
+        for (int i = 0; i < n; i++)
+        {
+            var hit = viewHits[i];
+            var body = hit.Transform;
+            if (body == null || ReferenceEquals(body.Root, own) || ReferenceEquals(body.Root, towed)) continue;
+            if (hit.Distance < nearest) nearest = hit.Distance;
+        }
+        if (nearest < length) anchor.Position = pivot + dir * MathF.Max(1f, nearest - ClearGap);
+    }
+
+    private static float EaseAxis(float current, float targetAngle, float offset, float damping, float dt)
+        => damping != 0f
+            ? Mathf.LerpAngle(current, targetAngle + offset, damping * dt)
+            : Mathf.LerpAngle(current, offset, 3f * dt);
+
+    private void FollowPosition(SmoothFollowData p, Transform t, float dt)
+    {
+        if (!p.usePositionDamping)
+        {
+            Transform.Position = t.Position;
+            return;
+        }
+        var local = t.InverseTransformPoint(Transform.Position);
+        var d = p.positionDamping;
+        local = new Vector3(
+            d.X == 0f ? 0f : Mathf.Lerp(local.X, 0f, d.X * dt),
+            d.Y == 0f ? 0f : Mathf.Lerp(local.Y, 0f, d.Y * dt),
+            d.Z == 0f ? 0f : Mathf.Lerp(local.Z, 0f, d.Z * dt));
+        Transform.Position = t.TransformPoint(local);
+    }
+
+    /// <summary>Shakes the camera under "AnchorPoint" for <paramref name="duration"/> seconds of game time, then puts it back at
+    /// its anchor; nothing while a shake runs or when the current preset does not allow shaking. With <paramref name="snapping"/>
+    /// the camera sits on whole units.</summary>
+    public void ShakeCamera(float duration, float strength, int vibrato, float randmness, bool snapping)
+    {
+        if (isShaking || nowFollowData == null || !nowFollowData.useShake) return;
+        var cam = ShakenCamera();
+        if (cam == null) return;
+        isShaking = true;
+        Log.Info("Shake");
+        // The shake moves to random points of the given strength, fading out; its ends are the tween library's, so the
+        // randomness angle has no say. Finished or cut short (the camera gone), the shake clears.
+        var shake = cam.ShakePosition(duration, new Vector3(strength), Math.Max(1, vibrato))
+            .OnKill(() =>
+            {
+                if (cam.IsAlive()) cam.LocalPosition = Vector3.Zero;
+                isShaking = false;
+            });
+        if (snapping) shake.OnUpdate(() => { if (cam.IsAlive()) cam.LocalPosition = Snap(cam.LocalPosition); });
+    }
+
+    private Transform? ShakenCamera()
+    {
+        var anchor = AnchorPoint ?? Transform.Find("AnchorPoint");
+        if (anchor == null) return null;
+        var cam = anchor.GameObject.GetComponentInChildren<Camera>(true);
+        return cam != null ? cam.Transform : anchor.ChildCount > 0 ? anchor.GetChild(0) : null;
+    }
+
+    private static Vector3 Snap(Vector3 v) => new(MathF.Round(v.X), MathF.Round(v.Y), MathF.Round(v.Z));
+}

@@ -1,0 +1,84 @@
+using Engine.Core;
+using Game.Vehicles.Machines;
+
+namespace Game.Vehicles.Cameras;
+
+/// <summary>
+/// The automatic reverse view of cars and trucks: cuts the rig to <see cref="cameraName"/> while the watched vehicle backs
+/// up faster than 2 m/s after one of the <see cref="useCameraList"/> presets, and back when it drives forward again.
+/// Inert for its first 3 s.
+/// </summary>
+public class SmoothFollowCarBack : Behaviour
+{
+    /// <summary>The rig (the one on this object when unset).</summary>
+    public SmoothFollow? smoothFollowCamera;
+    /// <summary>The reverse preset.</summary>
+    public string cameraName = "CarBack";
+    /// <summary>Presets from which the reverse view may cut in.</summary>
+    public string[] useCameraList = Array.Empty<string>();
+    /// <summary>The vehicle watched (only trucks and small cars).</summary>
+    public Transform? target;
+    /// <summary>The last preset shown other than <see cref="cameraName"/>.</summary>
+    public string lastname = "";
+    /// <summary>False until 3 s after creation.</summary>
+    public bool canUse;
+    /// <summary>The rear-angle companion on this object.</summary>
+    public CarBackCameraDeal? carBackCameraDeal;
+    /// <summary>The rig target at the last switch.</summary>
+    public Transform? tempTarget;
+
+    /// <summary>Speed along the vehicle's forward axis beyond which the view switches, metres per second.</summary>
+    public const float SwitchSpeed = 2f;
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        if (!smoothFollowCamera.IsAlive()) smoothFollowCamera = GetComponent<SmoothFollow>();
+        if (smoothFollowCamera != null) smoothFollowCamera.OnChangeCamera += OnChangeCamera;
+        carBackCameraDeal = GetComponent<CarBackCameraDeal>();
+        Invoke(nameof(TakeRigTarget), 0.1f);
+        Invoke(nameof(AllowUse), 3f);
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        if (smoothFollowCamera != null) smoothFollowCamera.OnChangeCamera -= OnChangeCamera;
+    }
+
+    /// <summary>Takes the rig's target as the watched vehicle.</summary>
+    public void TakeRigTarget()
+    {
+        if (smoothFollowCamera.IsAlive()) target = smoothFollowCamera.target;
+    }
+
+    /// <summary>Lets the reverse view act.</summary>
+    public void AllowUse() => canUse = true;
+
+    private void OnChangeCamera(Transform? starget, SmoothFollowData data)
+    {
+        if (data.name != cameraName) lastname = data.name;
+        tempTarget = starget;
+        var machine = starget.IsAlive() ? starget.GetComponent<VehicleMachineCtrl>() : null;
+        target = machine != null && machine.VType is VehicleMachineCtrl.VehicleType.Truck or VehicleMachineCtrl.VehicleType.SmallCar
+            ? starget : null;
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        var rig = smoothFollowCamera;
+        if (!canUse || !rig.IsAlive()) return;
+        if (target.IsAlive())
+        {
+            float z = target.InverseTransformDirection(rig.targetSpeed).Z;
+            if (z < -SwitchSpeed && !IsShowing(rig, cameraName) && Listed(lastname)) rig.ChangeCameraByName(cameraName, true);
+            if (z > SwitchSpeed && IsShowing(rig, cameraName)) rig.ChangeCameraByName(lastname, true);
+        }
+        if (IsShowing(rig, cameraName) && !Listed(lastname)) rig.ChangeCameraByName(lastname, true);
+    }
+
+    private static bool IsShowing(SmoothFollow rig, string name) => rig.nowFollowData != null && rig.nowFollowData.name == name;
+
+    private bool Listed(string name) => Array.IndexOf(useCameraList, name) >= 0;
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Storage;
+using Engine.UI;
+using Game.Foundation.Data;
+using Game.Foundation.UI;
+using Game.Frontend;
+using Game.Tests.Foundation.Support;
+
+namespace Game.Tests.Frontend;
+
+public class LevelListTests
+{
+    private static LevelListMaker Maker(bool withPageBg = true)
+    {
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var pages = UiFactory.CreateRect("Pages", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(1280, 400));
+        var maker = pages.GameObject.AddComponent<LevelListMaker>();
+        maker.copyLevel = UiFactory.CreateRect("Level", pages, new Vector2(0.5f, 0.5f), new Vector2(10, 10)).GameObject;
+        if (withPageBg) maker.pagebg = UiFactory.CreateRect("PageBg", pages, new Vector2(0.5f, 0.5f), new Vector2(10, 10)).GameObject;
+        return maker;
+    }
+
+    private static Vector2 At(GameObject go) => ((RectTransform)go.Transform).AnchoredPosition;
+
+    [Fact]
+    public void Tiles_are_laid_out_in_pages_of_columns_and_rows_with_one_background_a_page()
+    {
+        using var game = new GameHost();
+        var maker = Maker();
+        var pages = maker.Transform;
+        var list = maker.MakeList(11);
+        game.Step();
+        Assert.Equal(11, list.Count);
+        Assert.Equal("Level_0", list[0].Name);
+        Assert.Equal(new[] { 0f, 10f, 20f, 30f, 40f, 0f, 10f }, list.Take(7).Select(t => At(t).X));
+        Assert.Equal(new[] { 0f, 0f, 10f }, new[] { At(list[0]).Y, At(list[4]).Y, At(list[5]).Y });
+        Assert.Equal(new Vector2(1280, 0), At(list[10]));
+        var backgrounds = Enumerable.Range(0, pages.ChildCount).Select(i => pages.GetChild(i).GameObject).Where(g => g.Name.StartsWith("PageBg_")).ToList();
+        Assert.Equal(new[] { "PageBg_1", "PageBg_0" }, backgrounds.Select(b => b.Name));
+        Assert.Equal(new Vector2(1280, 0), At(backgrounds[0]));
+        Assert.True(maker.copyLevel == null && maker.pagebg == null, "the templates stay after the list is made");
+        Assert.Equal(0, maker.GetLevelPage(10));
+        Assert.Equal(1, maker.GetLevelPage(11));
+        Assert.Equal(0, maker.GetLevelPage(0));
+    }
+
+    [Fact]
+    public void One_tile_gets_no_background_and_pages_can_follow_along_y()
+    {
+        using var game = new GameHost();
+        var one = Maker();
+        Assert.Single(one.MakeList(0));
+        Assert.DoesNotContain(Enumerable.Range(0, one.Transform.ChildCount), i => one.Transform.GetChild(i).GameObject.Name.StartsWith("PageBg_"));
+
+        var tall = Maker(withPageBg: false);
+        tall.useYDir = true;
+        var list = tall.MakeList(12);
+        Assert.Equal(new Vector2(10, 1280 + 0), At(list[11]));
+    }
+
+    [Fact]
+    public void The_level_list_shows_locks_stars_and_levels_not_built_yet_and_turns_to_the_current_level_clamped()
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        var main = Main.Sington();
+        main.GetNowModeLevelData("Forklift_Level2").isunlcok = true;
+        main.GetNowModeLevelData("Forklift_Level2").nowStars = 2;
+        main.GetNowModeLevelData("Forklift_Level14").isunlcok = true; // unlocked, but no template ships for it
+        main.nowMode = 4;
+        main.GetNowModeData(false).nowlevel = 0;
+        WidgetManager.Instance!.Push(WidgetName.CraneModePanel, true, true, false, false, true);
+        run.Host.StepSeconds(1f);
+        var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+        Assert.Equal(41, grid.levelItems.Count);
+        Assert.Equal(5, grid.selectType1!.maxPage);
+        Assert.Equal(0, grid.selectType1.nowPage); // level 0 would be page -1
+        var two = grid.levelItems[1];
+        Assert.False(two.islock);
+        Assert.Equal(new[] { true, true, false }, two.starImages.Select(s => s.GameObject.ActiveSelf));
+        Assert.True(grid.levelItems[13].islock);
+        Assert.True(grid.levelItems[13].comingSoon!.ActiveSelf);
+        Assert.False(grid.levelItems[2].comingSoon!.ActiveSelf);
+        Assert.Equal(100, grid.levelItems[40].level);
+
+        main.GetNowModeData(false).nowlevel = 11;
+        grid.FreshMapPosition();
+        Assert.Equal(1, grid.selectType1.nowPage);
+        main.GetNowModeData(false).nowlevel = 100; // the 41st row
+        grid.FreshMapPosition();
+        Assert.Equal(4, grid.selectType1.nowPage);
+    }
+
+    [Fact]
+    public void A_mode_whose_levels_are_not_built_opens_its_list_locked()
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        Main.Sington().nowMode = 5;
+        ModeEntry.EnterCurrentMode();
+        run.Host.StepSeconds(1f);
+        var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+        Assert.Equal(20, grid.levelItems.Count);
+        Assert.All(grid.levelItems, t => Assert.True(t.islock));
+        Assert.Equal("Construction Crane", grid.modeNameText!.Content);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(17, 5)]
+    [InlineData(-3, 0)]
+    public void The_last_chosen_mode_is_kept_within_the_list(int saved, int chosen)
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        Preferences.SetInt(ModeSelect.LastChooseModeIndexPrefKey, saved);
+        WidgetManager.Instance!.Push(WidgetName.ModesPanel, true, true, false, false, true);
+        run.Host.Step(3);
+        var select = EngineObject.FindObjectOfType<ModeSelect>()!;
+        Assert.Same(select.modeList[chosen], select.currentModeButton);
+        Assert.True(select.modeList[chosen].selectFlags[0].ActiveSelf);
+        Assert.False(select.modeList[(chosen + 1) % 6].selectFlags[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_locked_mode_is_bought_with_coins_and_then_shows_its_play_button()
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        var main = Main.Sington();
+        int coins = main.GetUserData().money;
+        WidgetManager.Instance!.Push(WidgetName.ModesPanel, true, true, false, false, true);
+        run.Host.StepSeconds(0.5f);
+        var plane = FrontendRun.Under<ModeSelect>("Plane");
+        Assert.Throws<InvalidOperationException>(() => FrontendRun.Child(plane, "Play"));
+        run.Click(FrontendRun.Child(plane, "Unlock"));
+        run.Host.Step(2);
+        Assert.True(main.GetModeData(1).isunlcok);
+        Assert.Equal(coins - main.GetModeData(1).money, main.GetUserData().money);
+        Assert.True(FrontendRun.Child(plane, "Play").ActiveSelf);
+    }
+}
+
+public class CraneModelViewerTests
+{
+    [Fact]
+    public void The_viewer_holds_one_black_model_a_crane_level_and_stops_at_both_ends()
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        Main.Sington().GetNowModeLevelData("ConstructionCrane_Level2").isCompleted = true;
+        run.Host.Step(3);
+        var viewer = EngineObject.FindObjectOfType<CraneModelShowPanel>()!;
+        Assert.Equal(20, viewer.allModel);
+        Assert.Equal(20, viewer.modelShows.Count);
+        Assert.Equal(Engine.Mathematics.Color.Black, viewer.modelShows[0].GetComponentInChildren<Engine.Rendering.MeshRenderer>(true)!.Material!.Color);
+        Assert.NotEqual(Engine.Mathematics.Color.Black, viewer.modelShows[1].GetComponentInChildren<Engine.Rendering.MeshRenderer>(true)!.Material!.Color);
+        viewer.OnLeft();
+        Assert.Equal(0, viewer.nowModel);
+        Assert.False(viewer.leftButton!.ActiveSelf);
+        for (int i = 0; i < 25; i++) viewer.OnRight();
+        Assert.Equal(19, viewer.nowModel);
+        Assert.False(viewer.rightButton!.ActiveSelf);
+        Assert.True(viewer.leftButton.ActiveSelf);
+        Assert.Equal(new[] { 19 }, Enumerable.Range(0, 20).Where(i => viewer.modelShows[i].ActiveSelf));
+    }
+}

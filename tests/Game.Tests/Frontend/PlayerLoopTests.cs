@@ -1,0 +1,90 @@
+using Engine.Core;
+using Engine.Input;
+using Game.Foundation.Data;
+using Game.Frontend;
+using Game.Level;
+using Game.Tests.Foundation.Support;
+using Game.Tests.Level.Career;
+
+namespace Game.Tests.Frontend;
+
+/// <summary>The game played as a player plays it, through clicks on the real screens, and started again on the same saves.</summary>
+public class PlayerLoopTests
+{
+    private static void Escape(FrontendRun run)
+    {
+        run.Host.TapKey(Key.Escape);
+        run.Host.StepSeconds(1.1f);
+    }
+
+    [Fact]
+    public void From_the_splash_to_a_won_level_and_back_and_all_of_it_kept_after_a_restart()
+    {
+        using var dir = new TempFolder();
+        string prefs = dir.File("preferences.json");
+        int coinsAfterWin;
+        using (var run = new FrontendRun(prefs))
+        {
+            Assert.Equal("Spalsh_Tevra", run.ActiveScene);
+            Assert.True(run.WaitForScene("Cover"), "the title did not come after the splash");
+            int coinsAtStart = Main.Sington().GetUserData().money;
+
+            run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);
+            run.Host.StepSeconds(0.5f);
+            var forklift = FrontendRun.Under<ModeSelect>("Forklift");
+            run.Click(FrontendRun.Child(forklift, "Play"));
+            run.Host.StepSeconds(0.7f);
+            var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+            Assert.Equal(41, grid.levelItems.Count);
+            Assert.False(grid.levelItems[0].islock);
+            Assert.True(grid.levelItems[1].islock);
+            run.Click(grid.levelItems[1].GameObject); // a locked level ignores the tap
+            run.Host.StepSeconds(0.5f);
+            Assert.Equal("Cover", run.ActiveScene);
+
+            run.Click(grid.levelItems[0].GameObject);
+            Assert.True(run.WaitForScene(LevelScene.Name), "the level did not load");
+            var driver = new CareerRun(run.Host, CarParkGameRule.single!);
+            Assert.Equal("Level/Forklift/Level1", driver.Rule.LevelTemplatePath);
+            driver.DismissTips();
+            CareerPlayTests.plans[1](driver);
+            Assert.True(driver.WaitForWin(), "the level was not won");
+            coinsAfterWin = Main.Sington().GetUserData().money;
+            Assert.True(coinsAfterWin > coinsAtStart, "no coins were counted for the win");
+
+            var menu = FrontendRun.Child(driver.Hud.win!, "WinOverButton");
+            Assert.True(run.Host.RunUntil(() => menu.Transform.LocalScale.X > 0.99f, 600), "the win panel's buttons did not show");
+            run.Click(FrontendRun.Child(menu, "Menu"));
+            Assert.True(run.WaitForScene("Cover"), "MENU did not return to the title");
+            run.Host.StepSeconds(1f);
+            grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+            Assert.NotNull(grid);
+            Assert.False(grid.levelItems[1].islock, "the next level was not unlocked");
+            Assert.Equal(3, grid.levelItems[0].starCount);
+            Assert.True(grid.levelItems[0].starImages[2].GameObject.ActiveSelf);
+
+            Escape(run); // back to the mode list, where the truck is chosen
+            Assert.Null(EngineObject.FindObjectOfType<CraneMode_Pro>());
+            run.Click(FrontendRun.Under<ModeSelect>("Truck"));
+            Escape(run);
+            Assert.Equal(0, run.StackSize);
+        }
+
+        using (var run = new FrontendRun(prefs))
+        {
+            var splash = EngineObject.FindObjectOfType<SplashScreen>()!;
+            Assert.True(run.Host.RunUntil(() => splash.hasFinishLogo, 600));
+            float logosEnded = Engine.Timing.Time.RealTimeSinceStartup;
+            Assert.True(run.WaitForScene("Cover"));
+            Assert.True(Engine.Timing.Time.RealTimeSinceStartup - logosEnded < 3f, "the title took too long after the logos");
+
+            var main = Main.Sington();
+            Assert.Equal(coinsAfterWin, main.GetUserData().money);
+            Assert.Equal(3, main.GetNowModeLevelData("Forklift_Level1").nowStars);
+            Assert.True(main.GetNowModeLevelData("Forklift_Level2").isunlcok);
+            run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);
+            run.Host.StepSeconds(0.5f);
+            Assert.Equal("Truck", EngineObject.FindObjectOfType<ModeSelect>()!.currentModeButton!.modeName);
+        }
+    }
+}
