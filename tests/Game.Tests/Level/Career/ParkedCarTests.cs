@@ -2,10 +2,7 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Accessories;
-using Game.Vehicles.Cameras;
-using Game.Vehicles.Look;
 using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Career;

@@ -1,9 +1,4 @@
 using Engine.Physics;
-using Game.Vehicles;
-using Game.Vehicles.Accessories;
-using Game.Vehicles.Cameras;
-using Game.Vehicles.Look;
-using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Career;
 
