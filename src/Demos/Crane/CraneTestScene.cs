@@ -30,7 +30,7 @@ public static class CraneTestScene
         var audio = DemoYard.Audio();
         if (!audio.Groups.Exists(g => g.Name == DiscControl.ConnectSound))
             audio.Groups.Add(new SoundGroup(DiscControl.ConnectSound, Synth.Beep(660f, 0.12f)) { SpatialBlend = 0f });
-        DefineKeys();
+        CraneContent.DefineKeys();
 
         DemoYard.Ground(300f);
         DemoYard.Floor("Yard", new Color(0.45f, 0.43f, 0.38f), 30f);
@@ -44,15 +44,6 @@ public static class CraneTestScene
         var keys = new GameObject("CraneTestKeys").AddComponent<CraneTestKeys>();
         keys.truck = truck;
         keys.rig = rig;
-    }
-
-    /// <summary>Keyboard stand-ins for the crane pads, defined once.</summary>
-    public static void DefineKeys()
-    {
-        if (!InputAxes.Has("CraneHorizontal")) InputAxes.Define("CraneHorizontal", Key.J, Key.L);
-        if (!InputAxes.Has("CraneArmVertical")) InputAxes.Define("CraneArmVertical", Key.K, Key.I);
-        if (!InputAxes.Has("CraneStretchVertical")) InputAxes.Define("CraneStretchVertical", Key.U, Key.O);
-        if (!InputAxes.Has("CraneCordVertical")) InputAxes.Define("CraneCordVertical", Key.M, Key.N);
     }
 
     /// <summary>A 1.2 m crate the hook can take, standing on the ground at <paramref name="at"/>.</summary>

@@ -22,6 +22,9 @@ public abstract class Collider : Behaviour
     internal bool registered;
     internal JRigidBody? staticBody;
     internal int syncedVersion = -1;
+    // Pose in its body's space and scale when its shapes were last built on that body.
+    internal System.Numerics.Vector3 builtBodyPosition, builtScale;
+    internal System.Numerics.Quaternion builtBodyRotation = System.Numerics.Quaternion.Identity;
 
     /// <summary>A trigger reports overlaps and does not push.</summary>
     public bool IsTrigger

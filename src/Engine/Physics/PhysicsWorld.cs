@@ -360,14 +360,37 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         }
     }
 
-    // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt.
+    // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt. A changed transform
+    // alone says nothing: every child of a moving body changes with it, so the pose in the body's space decides. That
+    // holds whatever moved the child and whether the body itself moves, rests, sleeps or is kinematic.
     private static void CheckCompoundMoved(Rigidbody rb)
     {
         var list = rb.colliders;
+        var t = rb.Transform;
+        bool haveInverse = false;
+        Quaternion inv = Quaternion.Identity;
+        Vector3 origin = Vector3.Zero;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.Transform != rb.Transform && c.Transform.Version != c.syncedVersion) { rb.shapesDirty = true; return; }
+            var ct = c.Transform;
+            if (ct == t || ct.Version == c.syncedVersion) continue;
+            if (!haveInverse)
+            {
+                haveInverse = true;
+                inv = Quaternion.Conjugate(t.Rotation);
+                origin = t.Position;
+            }
+            var localPos = Vector3.Transform(ct.Position - origin, inv);
+            var localRot = inv * ct.Rotation;
+            if (Vector3.DistanceSquared(localPos, c.builtBodyPosition) > 1e-8f
+                || MathF.Abs(Quaternion.Dot(localRot, c.builtBodyRotation)) < 1f - 1e-7f
+                || Vector3.DistanceSquared(ct.LossyScale, c.builtScale) > 1e-10f)
+            {
+                rb.shapesDirty = true;
+                return;
+            }
+            c.syncedVersion = ct.Version;
         }
     }
 
@@ -419,6 +442,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         {
             var ct = c.Transform;
             var pose = new ShapePose(Quaternion.Normalize(inv * ct.Rotation), Vector3.Transform(ct.Position - pos, inv), ct.LossyScale);
+            c.builtBodyPosition = Vector3.Transform(ct.Position - pos, inv);
+            c.builtBodyRotation = inv * ct.Rotation;
+            c.builtScale = ct.LossyScale;
             int before = shapeScratch.Count;
             try { c.CreateShapes(pose, !rb.IsKinematic, shapeScratch); }
             catch (Exception e) { Log.Error("Collider '" + c.Name + "' could not be built: " + e.Message); }
@@ -513,7 +539,6 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
         world.Step(dt, false);
         for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
-        RecordColliderVersions();
         StepCount++;
         triggers.Update();
         contacts.Update();
@@ -612,17 +637,6 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             var r = Quaternion.Slerp(rb.prevRotation, rb.currRotation, a);
             t.SetPositionAndRotation(p, r);
             rb.syncedVersion = t.Version;
-        }
-        RecordColliderVersions();
-    }
-
-    // Children of moved bodies moved too: keep their compounds from rebuilding for that.
-    private void RecordColliderVersions()
-    {
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            var list = bodies[i].colliders;
-            for (int k = 0; k < list.Count; k++) list[k].syncedVersion = list[k].Transform.Version;
         }
     }
 

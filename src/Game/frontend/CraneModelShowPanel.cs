@@ -15,7 +15,7 @@ namespace Game.Frontend;
 public class CraneModelShowPanel : Behaviour
 {
     /// <summary>The resource folder of the models.</summary>
-    public const string ModelFolder = "CraneBoxPrefab/";
+    public const string ModelFolder = Game.Level.Modes.CraneModeContent.ModelFolder;
 
     /// <summary>Index of the shown model.</summary>
     public int nowModel;

@@ -4,7 +4,7 @@ using Game.Foundation.Project;
 
 namespace Game.Frontend;
 
-/// <summary>Registers the front end: the splash "Spalsh_Tevra", the title "Cover" and the mode and level list panels, and the crane cargo models.</summary>
+/// <summary>Registers the front end: the splash "Spalsh_Tevra", the title "Cover" and the mode and level list panels.</summary>
 public static class FrontendContent
 {
     /// <summary>Registers everything, replacing the build list's stand-ins; call after the foundation's content.</summary>
@@ -14,6 +14,5 @@ public static class FrontendContent
         SceneCatalog.Register(SceneTable.Cover.name, FrontendScenes.BuildCover);
         Resources.RegisterTemplate(FrontendPanels.ModeListPath, FrontendPanels.BuildModeList);
         Resources.RegisterTemplate(FrontendPanels.LevelListPath, FrontendPanels.BuildLevelList);
-        CraneCargoModels.Register();
     }
 }

@@ -148,6 +148,9 @@ public class CarParkGameRule : Behaviour
 
     private bool IsMode(string key) => ModeTable.Is(modeData, key);
 
+    /// <summary>The current mode is the crane mode.</summary>
+    public bool IsCraneMode => IsMode(ModeTable.Crane);
+
     // ---- creation and first frame ----
 
     /// <summary>At the level scene's load: records the rule, asks for an advert, fades the black panel, takes the rows.</summary>
@@ -560,7 +563,7 @@ public class CarParkGameRule : Behaviour
         LevelSound.PlaySoundGroup("LevelComplete");
         StartCoroutine(RealDelay(2f, () =>
         {
-            if (modeData?.modeName == "ConstructionCrane") ShowWinUI_CraneMode();
+            if (IsCraneMode) ShowWinUI_CraneMode();
             else ShowWinUI();
         }));
     }

@@ -5,9 +5,9 @@ using Game.Foundation.Data;
 namespace Game.Level;
 
 /// <summary>
-/// Which level to play: the number n of the mode row "Mode" + n and the level number within that mode. The career mode
-/// ("Mode4") plays the row modeName + "_Level" + number from the template "Level/" + modeName_Show + "/Level" + number; every
-/// other mode plays the one fixed row "Forklift_Level100", and of those only "Mode6" has a template
+/// Which level to play: the number n of the mode row "Mode" + n and the level number within that mode. The career ("Mode4")
+/// and the crane ("Mode5") play the row modeName + "_Level" + number from the template "Level/" + modeName_Show + "/Level" +
+/// number; every other mode plays the one fixed row "Forklift_Level100", and of those only "Mode6" has a template
 /// ("Level/" + modeName_Show + "/Forklift_Level100").
 /// </summary>
 public readonly record struct LevelKey(int Mode, int Level)
@@ -38,7 +38,7 @@ public readonly record struct LevelKey(int Mode, int Level)
         {
             var mode = ModeRow;
             string folder = "Level/" + mode.modeName_Show;
-            if (mode.Key == ModeTable.Career) return folder + "/Level" + Level.ToString(CultureInfo.InvariantCulture);
+            if (ModeTable.HasLevelList(mode)) return folder + "/Level" + Level.ToString(CultureInfo.InvariantCulture);
             if (mode.Key == ModeTable.ForkliftChallenge) return folder + "/" + ModeTable.FixedLevel;
             return "";
         }
@@ -78,7 +78,7 @@ public readonly record struct LevelKey(int Mode, int Level)
     public static string RowKeyOf(string modeName, int level) => modeName + "_Level" + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The level that plays the level row <paramref name="rowKey"/>: the career plays its numbered rows, the challenge the fixed
+    /// The level that plays the level row <paramref name="rowKey"/>: the career and the crane play their numbered rows, the challenge the fixed
     /// row; false when the data holds no such row or no mode plays it.
     /// </summary>
     public static bool TryFromRowKey(string rowKey, out LevelKey key)
@@ -95,7 +95,7 @@ public readonly record struct LevelKey(int Mode, int Level)
             var m = main.GetModeData(n);
             if (m.modeName != modeName) continue;
             found ??= m;
-            if ((m.Key == ModeTable.Career) != fixedRow) { found = m; break; }
+            if (ModeTable.HasLevelList(m) != fixedRow) { found = m; break; }
         }
         if (found == null) return false;
         key = new LevelKey(found.number, level.levelNumber);

@@ -105,6 +105,43 @@ public class TriggerTests
                 host.Step(2);
                 break;
             }
+            case "moved-child-of-kinematic-body":
+            case "moved-child-of-frozen-body":
+            case "moved-child-of-frozen-body-to-a-marker":
+            {
+                // A resting body whose child sensor is moved by its own node (a crane hook on a parked superstructure).
+                var wall = new GameObject("Wall");
+                wall.Transform.Position = new Vector3(4, 0, 0);
+                wall.AddComponent<BoxCollider>().IsTrigger = scenario.EndsWith("marker");
+                var holder = new GameObject("Holder");
+                holder.AddComponent<BoxCollider>().Center = new Vector3(0, 3, 0);
+                var arm = new GameObject("Arm");
+                arm.Transform.SetParent(holder.Transform, false);
+                var sensor = new GameObject("Sensor");
+                sensor.Transform.SetParent(arm.Transform, false);
+                var box = sensor.AddComponent<BoxCollider>();
+                box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+                box.IsTrigger = true;
+                sensor.AddComponent<EventLog>();
+                sensor.SetActive(false);
+                host.Step(5);
+                // The body comes to a tree that already stands, as a crane's does when it unfolds.
+                var body = holder.AddComponent<Rigidbody>();
+                if (scenario == "moved-child-of-kinematic-body") body.IsKinematic = true;
+                else body.Constraints = RigidbodyConstraints.FreezeAll;
+                host.StepSeconds(2f);
+                sensor.SetActive(true);
+                host.StepSeconds(1f);
+                // The arm is moved by game code in its frame update, as joints are.
+                var mover = arm.AddComponent<NodeMover>();
+                mover.Frames = 40;
+                mover.Step = new Vector3(0.1f, 0, 0);
+                host.Step(43);
+                mover.Frames = 40;
+                mover.Step = new Vector3(-0.1f, 0, 0);
+                host.Step(43);
+                break;
+            }
             case "moved-static-trigger":
             {
                 var wall = new GameObject("Wall");
@@ -131,6 +168,23 @@ public class TriggerTests
     [InlineData("child-colliders", "Zone:Enter(Front) Front:Enter(Zone) Car:Enter(Zone) Zone:Enter(Back) Back:Enter(Zone) Car:Enter(Zone) "
         + "Zone:Stay(Front) Front:Stay(Zone) Car:Stay(Zone) Zone:Stay(Back) Back:Stay(Zone)")]
     [InlineData("kinematic-on-moving-body", "Zone:Enter(ParkCube) ParkCube:Enter(Zone) Zone:Stay(ParkCube) ParkCube:Stay(Zone) Zone:Exit(ParkCube) ParkCube:Exit(Zone)")]
+    [InlineData("moved-child-of-kinematic-body", "Sensor:Enter(Wall) Sensor:Stay(Wall) Sensor:Exit(Wall)")]
+    [InlineData("moved-child-of-frozen-body", "Sensor:Enter(Wall) Sensor:Stay(Wall) Sensor:Exit(Wall)")]
+    [InlineData("moved-child-of-frozen-body-to-a-marker", "Sensor:Enter(Wall) Sensor:Stay(Wall) Sensor:Exit(Wall)")]
     [InlineData("moved-static-trigger", "Zone:Enter(Wall) Wall:Enter(Zone) Zone:Stay(Wall) Wall:Stay(Zone) Zone:Exit(Wall) Wall:Exit(Zone)")]
     public void Trigger_cases_report_exact_sequences(string scenario, string expected) => Assert.Equal(expected, Run(scenario));
+}
+
+/// <summary>Moves its object by <see cref="Step"/> in each of the next <see cref="Frames"/> frame updates.</summary>
+public sealed class NodeMover : Behaviour
+{
+    public int Frames;
+    public Vector3 Step;
+
+    public override void Update()
+    {
+        if (Frames <= 0) return;
+        Frames--;
+        Transform.LocalPosition += Step;
+    }
 }

@@ -94,7 +94,7 @@ public class LevelListTests
     }
 
     [Fact]
-    public void A_mode_whose_levels_are_not_built_opens_its_list_locked()
+    public void The_crane_mode_opens_its_list_with_the_first_level_open_and_the_rest_locked()
     {
         using var dir = new TempFolder();
         using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
@@ -104,7 +104,8 @@ public class LevelListTests
         run.Host.StepSeconds(1f);
         var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
         Assert.Equal(20, grid.levelItems.Count);
-        Assert.All(grid.levelItems, t => Assert.True(t.islock));
+        Assert.False(grid.levelItems[0].islock);
+        Assert.All(grid.levelItems.Skip(1), t => Assert.True(t.islock));
         Assert.Equal("Construction Crane", grid.modeNameText!.Content);
     }
 

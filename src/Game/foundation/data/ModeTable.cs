@@ -19,13 +19,16 @@ public static class ModeTable
     /// <summary>The one level row that every mode but the career plays.</summary>
     public const string FixedLevel = ItemKeys.LevelData_Forklift_Level100;
 
-    /// <summary>The level row the mode plays now: the career's current level, <see cref="FixedLevel"/> for the others.</summary>
+    /// <summary>The level row the mode plays now: the current level of a mode with a level list, <see cref="FixedLevel"/> for the others.</summary>
     public static string LevelKeyOf(ModeData mode) => LevelKeyOf(mode, mode.nowlevel);
 
-    /// <summary>The level row the mode plays at level <paramref name="level"/>: the career's row of that number, <see cref="FixedLevel"/> for the others.</summary>
+    /// <summary>The level row the mode plays at level <paramref name="level"/>: the row of that number for a mode with a level list, <see cref="FixedLevel"/> for the others.</summary>
     public static string LevelKeyOf(ModeData mode, int level)
-        => mode.Key == Career ? mode.modeName + "_Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) : FixedLevel;
+        => HasLevelList(mode) ? mode.modeName + "_Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) : FixedLevel;
 
     /// <summary>Whether <paramref name="mode"/> is the row <paramref name="key"/>; false for none.</summary>
     public static bool Is(ModeData? mode, string key) => mode != null && mode.Key == key;
+
+    /// <summary>Whether the mode plays a list of levels, each with its own row and template (the career and the crane).</summary>
+    public static bool HasLevelList(ModeData? mode) => mode != null && (mode.Key == Career || mode.Key == Crane);
 }

@@ -300,11 +300,18 @@ internal static class VehicleModels
         return root;
     }
 
-    /// <summary>A replacement wheel model ("Wheel/Wheel1".."Wheel5"): a tyre with its sidewall, a rim of the model's colour and a hub.</summary>
+    private static readonly Color[] HubColors =
+    {
+        new(0.75f, 0.75f, 0.78f), new(0.9f, 0.75f, 0.2f), new(0.2f, 0.2f, 0.22f), new(0.8f, 0.2f, 0.2f), new(0.2f, 0.5f, 0.9f),
+    };
+
+    /// <summary>The hub colour of wheel model <paramref name="index"/> (1-based; the five colours repeat).</summary>
+    public static Color WheelHubColor(int index) => HubColors[((index - 1) % HubColors.Length + HubColors.Length) % HubColors.Length];
+
+    /// <summary>A replacement wheel model ("Wheel/Wheel1".."Wheel5"): a tyre with its sidewall, a rim of the model's hub colour, spokes and a cap.</summary>
     public static GameObject WheelModel(int index)
     {
-        var rimColors = new[] { new Color(0.78f, 0.79f, 0.82f), new Color(0.9f, 0.75f, 0.2f), new Color(0.2f, 0.2f, 0.22f), new Color(0.8f, 0.2f, 0.2f), new Color(0.2f, 0.5f, 0.9f) };
-        var rim = rimColors[(index - 1) % 5];
+        var rim = WheelHubColor(index);
         var root = new GameObject("Wheel" + index);
         var tyre = ContentKit.Trim(root.Transform, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.14f, 1f), new Color(0.08f, 0.08f, 0.09f),
             new Vector3(0f, 0f, 90f));

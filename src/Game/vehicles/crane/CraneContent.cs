@@ -1,5 +1,7 @@
 using Engine.Core;
+using Engine.Input;
 using Engine.Resources;
+using Game.Foundation.Project;
 
 namespace Game.Vehicles.Crane;
 
@@ -21,9 +23,30 @@ public static class CraneContent
     /// <summary>Registers everything once per run.</summary>
     public static void Register()
     {
+        DefineKeys();
         // Each piece is checked on its own, so a catalogue cleared since the last call is filled again.
         if (!Resources.HasTemplate(PanelPath)) Resources.RegisterTemplate(PanelPath, CranePanel.Build);
         if (!Resources.HasTemplate(CraneTruckPath)) Resources.RegisterTemplate(CraneTruckPath, CraneModels.CraneTruck);
+        // Every crane row of the garage drives the one crane truck model until the others are built.
+        for (int k = 2; k <= 6; k++)
+        {
+            string path = "Bus/ConstructionCrane/ConstructionCrane" + k;
+            if (!Resources.HasTemplate(path)) Resources.RegisterTemplate(path, CraneModels.CraneTruck);
+        }
         if (!Resources.HasTemplate(CraneTruckShortPath)) Resources.RegisterTemplate(CraneTruckShortPath, CraneModels.CraneTruck);
+    }
+
+    /// <summary>Keyboard stand-ins for the crane pads: J / L slew, K / I luff, U / O telescope, M / N pay out and haul in.</summary>
+    public static void DefineKeys()
+    {
+        Define(InputAxisTable.CraneHorizontal, Key.J, Key.L);
+        Define(InputAxisTable.CraneArmVertical, Key.K, Key.I);
+        Define(InputAxisTable.CraneStretchVertical, Key.U, Key.O);
+        Define(InputAxisTable.CraneCordVertical, Key.M, Key.N);
+    }
+
+    private static void Define(InputAxisRef axis, Key negative, Key positive)
+    {
+        if (!InputAxes.Has(axis.name)) InputAxes.Define(axis.name, negative, positive);
     }
 }

@@ -331,8 +331,13 @@ public class CraneControl : Behaviour, Game.Level.Missions.ICraneVehicle
                 craneItemLocalPosition = craneRootItem.LocalPosition;
                 craneItemLocalRotaiton = craneRootItem.LocalEulerAngles;
             }
-            // The detached superstructure stays without a rigid body of its own: its colliders then stand free and follow
-            // their nodes, whereas under a resting body the hook's moving sensors and limit slabs would not be tracked.
+            // The detached superstructure rests on a body of its own, frozen in every axis: nothing pushes it about,
+            // and its moving parts (the hook's sensors and limit slabs) are still tracked as they move.
+            if (!craneRigid.IsAlive())
+            {
+                craneRigid = craneRootItem.GameObject.GetComponent<Rigidbody>() ?? craneRootItem.GameObject.AddComponent<Rigidbody>();
+                craneRigid.Constraints = RigidbodyConstraints.FreezeAll;
+            }
             craneRootItem.SetParent(null, true);
         }
         canControl = true;

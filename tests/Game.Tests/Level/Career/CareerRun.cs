@@ -55,14 +55,7 @@ public sealed class CareerRun : IDisposable
         VehicleContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
-        var main = Main.Sington();
-        main.nowMode = 4;
-        main.GetNowModeData(true).nowlevel = level;
-        if (time is { } t) main.GetNowModeLevelData("Forklift_Level" + level).Time = t;
-        Host.LoadScene(LevelScene.Name);
-        Host.Step();
-        Rule = CarParkGameRule.single!;
-        Host.Step(10);
+        Rule = LevelEntry.Enter(Host, 4, level, time);
     }
 
     /// <summary>The win panel is up.</summary>

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.Storage;
+using Game.Goals.Cargo;
+using Game.Level.Modes;
+using Game.World.Tiles;
+
+namespace Game.Tests.Level.Crane;
+
+public class CraneModeTests
+{
+    [Theory]
+    [InlineData(new[] { 1.0f, 0.7f, 0.4f }, 0.4f)]
+    [InlineData(new[] { 1.0f, 0.4f, 0.1f }, 0.4f)]
+    [InlineData(new[] { 0.0f, 1.2f, 2.4f }, 0.0f)]
+    [InlineData(new[] { 2.4f, 1.2f, 0.0f }, 0.0f)]
+    [InlineData(new[] { 0.3f, 0.0f, 0.1f }, 0.3f)]
+    public void The_next_area_shown_is_one_at_least_half_a_metre_below_the_current_choice(float[] heights, float first)
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost();
+        var mode = new GameObject("Mode").AddComponent<CraneMode>();
+        foreach (var h in heights)
+        {
+            var area = new GameObject("Area").AddComponent<ContainerArea>();
+            area.autoAdd = false;
+            area.Transform.Position = new Vector3(0f, h, 0f);
+            mode.containerAreas.Add(area);
+        }
+        var chosen = mode.GetOneContainArea()!;
+        Assert.Equal(first, chosen.Transform.Position.Y, 3);
+        Assert.Equal(heights.Length - 1, mode.containerAreas.Count);
+        // The last one stays listed when taken.
+        while (mode.containerAreas.Count > 1) mode.GetOneContainArea();
+        Assert.Same(mode.containerAreas[0], mode.GetOneContainArea());
+        Assert.Single(mode.containerAreas);
+        Assert.Null(new GameObject("Empty").AddComponent<CraneMode>().GetOneContainArea());
+    }
+
+    [Fact]
+    public void A_crane_level_shows_one_area_at_a_time_and_draws_its_site_in_a_few_batches()
+    {
+        using var run = new CraneRun(20, time: 1000f);
+        Assert.True(run.Host.RunUntil(() => run.Mode.startCheck, 600));
+        var areas = EngineObject.FindObjectsOfType<ContainerArea>(true);
+        Assert.Equal(7, run.Mode.areaNumber);
+        Assert.Single(areas, a => a.GameObject.ActiveInHierarchy);
+        Assert.All(areas, a => Assert.True(a.isCraneMode));
+        var map = run.Mode.nowMap!;
+        Assert.Same(run.Mode.Transform, map.Transform.Parent);
+        var stat = map.Transform.Find(TileMapLoader.StaticGroupName)!;
+        var combiner = stat.GetComponent<TileCombineChildren>()!;
+        Assert.True(run.Host.RunUntil(() => combiner.IsDone, 120));
+        int staticTiles = Resources.ReadText("TileMap/Crane/Map20")!.Split('$').Count(r => r.EndsWith(":1"));
+        int draws = stat.GetComponentsInChildren<MeshRenderer>().Sum(r => r.SharedMaterials.Length);
+        Console.WriteLine("crane level 20: " + staticTiles + " static tiles drawn in " + draws + " calls once combined");
+        Assert.True(draws * 10 <= staticTiles, draws + " draws for " + staticTiles + " tiles");
+        // The walls and fences still stand.
+        Assert.True(stat.GetComponentsInChildren<Engine.Physics.BoxCollider>().Count > 30);
+    }
+
+    [Fact]
+    public void Every_crane_row_has_the_stack_model_of_its_level_for_the_model_viewer()
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost();
+        CraneModeContent.Register();
+        foreach (var key in Game.Foundation.Data.Main.Sington().GetKeysBySchema("LevelData")!.Where(k => k.Contains("ConstructionCrane")))
+        {
+            var row = Game.Foundation.Data.Main.Sington().GetNowModeLevelData(key);
+            var model = Resources.Load<GameObject>(CraneModeContent.ModelFolder + row.viewPath);
+            Assert.NotNull(model);
+            int boxes = Math.Min(1 + (row.levelNumber + 1) / 3, 7);
+            Assert.Equal(boxes, model!.GetComponentsInChildren<MeshRenderer>(true).Count);
+        }
+    }
+}
