@@ -434,9 +434,15 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         decreaseTime = false;
     }
 
-    /// <summary>Pauses: an advert request, time scale 0, the pause panel.</summary>
+    /// <summary>Whether the pause panel is open.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Pauses: an advert request, time scale 0, the pause panel. Nothing once the level has ended (its win or
+    /// fail panel is up) or while already paused.</summary>
     public void ShowPause()
     {
+        if (ended || IsPaused) return;
+        IsPaused = true;
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
         TimeManager.scale = 0f;
         uiCtrl?.OpenPause();
@@ -445,6 +451,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Resumes: time scale 1, the pause panel closes.</summary>
     public void HidePause()
     {
+        if (!IsPaused) return;
+        IsPaused = false;
         TimeManager.scale = 1f;
         uiCtrl?.ClosePause();
     }
@@ -606,7 +614,11 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Shows the tip again.</summary>
     public void OnTipButtonClick()
     {
-        if (!uiCtrl.IsAlive()) return;
+        if (!uiCtrl.IsAlive() || ended) return;
+        // The tip shows the level's task; a level without one has nothing to show.
+        string task = modeData?.nowLevelData?.mission1 ?? "";
+        if (task.Length == 0) return;
+        LevelUi.SetText(uiCtrl.levelTipText, task);
         LevelUi.ShowTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
         Invoke(nameof(DelayHideTip), levelTipTime);
     }
