@@ -19,10 +19,10 @@ public static class TopBarLook
     private static readonly Color RowColor = new(0.16f, 0.22f, 0.38f);
 
     /// <summary>
-    /// Builds the bar over <paramref name="screen"/>: the tabs from <paramref name="tabsAt"/> (top-left offset) rightwards, and, when
+    /// Builds the bar over <paramref name="screen"/>: the tabs, <paramref name="tabScale"/> of their size, from <paramref name="tabsAt"/> (top-left offset) rightwards, and, when
     /// <paramref name="withCurrencies"/>, the gold and key buttons right of <paramref name="currenciesRight"/> (top-right offset).
     /// </summary>
-    public static TopPanel Build(RectTransform screen, Vector2 tabsAt, bool withCurrencies, Vector2 currenciesRight)
+    public static TopPanel Build(RectTransform screen, Vector2 tabsAt, bool withCurrencies, Vector2 currenciesRight, float tabScale = 1f)
     {
         var root = UiKit.Stretched("TopPanel", screen);
         var panel = root.GameObject.AddComponent<TopPanel>();
@@ -35,6 +35,7 @@ public static class TopBarLook
 
         // The tabs come after the panels so they stay on top and can switch between them.
         var tabs = UiKit.Rect("Tabs", root, new Vector2(0, 1), new Vector2(260, 80), tabsAt);
+        tabs.LocalScale = new Vector3(tabScale, tabScale, 1f);
         panel.settingButton = dots.settingButton = Tab(tabs, "SettingButton", AchievementIcons.Gear, new Color(0.45f, 0.52f, 0.66f), 0);
         panel.dailyButton = dots.dailyButton = Tab(tabs, "DailyButton", AchievementIcons.Calendar, new Color(0.2f, 0.66f, 0.4f), 1);
         panel.achievementButton = dots.achievementButton = Tab(tabs, "AchievementButton", AchievementIcons.Cup, new Color(0.95f, 0.6f, 0.15f), 2);
@@ -102,6 +103,7 @@ public static class TopBarLook
         tween.tweenName = "Top" + name;
         tween.rootTarget = shade.GameObject;
         tween.hideActive = false;
+        tween.isHide = true; // built closed: the bar's start has nothing to hide
         var box = UiKit.Centred("Box", shade, size, new Vector2(0, -30));
         UiKit.Fill(box.GameObject, BoxColor);
         var edge = box.GameObject.AddComponent<Outline>();
