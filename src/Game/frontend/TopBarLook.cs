@@ -93,17 +93,21 @@ public static class TopBarLook
     }
 
     // A full-screen shade holding a centred box with a coloured header; the holder keeps the tween while the panel is off.
-    private static RectTransform Modal(RectTransform root, string name, string title, Vector2 size, Color header, out GameObject content)
+    // A panel of the widget stack has no tween of its own: the stack shows and hides it.
+    private static RectTransform Modal(RectTransform root, string name, string title, Vector2 size, Color header, out GameObject content, bool inStack = false)
     {
         var holder = UiKit.Stretched(name, root);
-        holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
         var shade = UiKit.Stretched("Content", holder);
         UiKit.Fill(shade.GameObject, new Color(0f, 0f, 0f, 0.6f), UiKit.Solid);
-        var tween = FoundationUiTemplates.AddPanelTween(holder.GameObject);
-        tween.tweenName = "Top" + name;
-        tween.rootTarget = shade.GameObject;
-        tween.hideActive = false;
-        tween.isHide = true; // built closed: the bar's start has nothing to hide
+        if (!inStack)
+        {
+            holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
+            var tween = FoundationUiTemplates.AddPanelTween(holder.GameObject);
+            tween.tweenName = "Top" + name;
+            tween.rootTarget = shade.GameObject;
+            tween.hideActive = false;
+            tween.isHide = true; // built closed: the bar's start has nothing to hide
+        }
         var box = UiKit.Centred("Box", shade, size, new Vector2(0, -30));
         UiKit.Fill(box.GameObject, BoxColor);
         var edge = box.GameObject.AddComponent<Outline>();
@@ -150,9 +154,50 @@ public static class TopBarLook
 
     // ---- daily bonus ----
 
-    private static DailyBonusControl BuildDaily(RectTransform root)
+    /// <summary>Template path of the daily panel as a widget of the panel stack.</summary>
+    public const string DailyWidgetPath = "Widgets/DailyPanel";
+
+    /// <summary>Template path of the light top bar.</summary>
+    public const string LightBarPath = "Widgets/TopBar";
+
+    /// <summary>The daily panel as a widget of the stack (the daily buttons push it); its close button pops it.</summary>
+    public static GameObject BuildDailyWidget()
     {
-        var box = Modal(root, "DailyPanel", "DAILY BONUS", new Vector2(1100, 470), new Color(0.2f, 0.62f, 0.4f), out var content);
+        var root = UiKit.Stretched("DailyPanel", null);
+        root.GameObject.AddComponent<CanvasGroup>();
+        FoundationUiTemplates.AddPanelTween(root.GameObject);
+        var widget = root.GameObject.AddComponent<_DailyPanelW>();
+        widget.Id = WidgetName.DailyPanel;
+        var daily = BuildDaily(root, true);
+        var close = root.GetComponentsInChildren<Button>(true).Find(b => b.Name == "Close")!;
+        close.OnClick.PersistentCalls.Clear();
+        close.OnClick.AddPersistentCall(widget, nameof(_DailyPanelW.onClose));
+        daily.GameObject.SetActive(true);
+        return root.GameObject;
+    }
+
+    /// <summary>The light top bar: the wallet as a button that pushes the shop.</summary>
+    public static GameObject BuildLightBar()
+    {
+        var root = UiKit.Stretched("TopBar", null);
+        root.GameObject.AddComponent<CanvasGroup>();
+        FoundationUiTemplates.AddPanelTween(root.GameObject);
+        var coins = FrontendLook.CounterPill("Coins", root, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
+        var wallet = root.Find("Coins")!.GameObject;
+        wallet.AddComponent<CoinCountText>().text = coins;
+        wallet.GetComponent<Image>()!.RaycastTarget = true;
+        var cash = wallet.AddComponent<Button>();
+        // The bar binds its button when it wakes, so the button is there before the bar.
+        var bar = root.GameObject.AddComponent<TopBarW>();
+        bar.Id = WidgetName.TopBar;
+        cash.OnClick.AddPersistentCall(bar, nameof(TopBarW.OnCashClick));
+        bar.cashButton = cash;
+        return root.GameObject;
+    }
+
+    private static DailyBonusControl BuildDaily(RectTransform root, bool inStack = false)
+    {
+        var box = Modal(root, "DailyPanel", "DAILY BONUS", new Vector2(1100, 470), new Color(0.2f, 0.62f, 0.4f), out var content, inStack);
         var daily = content.AddComponent<DailyBonusControl>();
         var hint = UiKit.Rect("Hint", box, new Vector2(0.5f, 1f), new Vector2(1000, 36), new Vector2(0, -92));
         UiKit.LabelOn(hint.GameObject, "Come back every day: the rewards grow with your streak!", 24, TextAnchor.MiddleCenter, UiKit.DimText);

@@ -15,8 +15,9 @@ public class TopBarW : Widget
     /// <inheritdoc />
     public override void Awake()
     {
+        base.Awake();
         instance = this;
-        cashButton?.OnClick.AddPersistentCall(this, nameof(OnCashClick));
+        if (cashButton != null && !cashButton.OnClick.PersistentCalls.Exists(c => ReferenceEquals(c.Target, this))) cashButton.OnClick.AddPersistentCall(this, nameof(OnCashClick));
     }
 
     /// <inheritdoc />

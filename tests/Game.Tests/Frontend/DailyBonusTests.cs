@@ -164,4 +164,56 @@ public class DailyBonusTests
         d.Open(Day1.AddDays(1));
         Assert.Equal(1, d.Cell);
     }
+
+    // The older five-day window, opened on a date; returns the coins it paid by itself.
+    private static int OpenOlder(GameHost game, DateTime day)
+    {
+        game.Host.Clock.SetUtcNow(day.AddHours(12));
+        var window = new GameObject("DailyBonusCtrl");
+        var ctrl = window.AddComponent<DailyBonusCtrl>();
+        for (int i = 0; i < 5; i++)
+        {
+            var cell = new GameObject("Day" + i);
+            cell.Transform.SetParent(window.Transform, false);
+            var item = cell.AddComponent<DayItem>();
+            item.coins = 5 + i;
+            ctrl.list.Add(item);
+        }
+        int before = Main.Sington().GetUserData().money;
+        game.StepSecondsOf(2.5f);
+        EngineObject.Destroy(window);
+        game.Step();
+        return Main.Sington().GetUserData().money - before;
+    }
+
+    [Fact]
+    public void The_older_window_pays_a_cell_a_consecutive_day_with_the_same_date_rules()
+    {
+        using var game = new GameHost();
+        var paid = new List<int>();
+        foreach (var day in new[] { Day1, Day1, Day1.AddDays(1), Day1.AddDays(-3), Day1.AddDays(2), Day1.AddYears(1).AddDays(2) })
+            paid.Add(OpenOlder(game, day));
+        // Same day again, and a clock turned back, pay nothing; a year later starts the row again.
+        Assert.Equal(new[] { 5, 0, 6, 0, 7, 5 }, paid);
+    }
+
+    [Fact]
+    public void The_daily_button_pushes_the_daily_widget_and_closes_it_again()
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.StepSeconds(1f);
+        var button = new GameObject("DailyBtn").AddComponent<DailyBtn>();
+        button.goDaily();
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(1, run.StackSize);
+        var panel = EngineObject.FindObjectOfType<_DailyPanelW>()!;
+        int before = Main.Sington().GetUserData().money;
+        run.Click(FrontendRun.Child(panel.GameObject, "ClaimButton"));
+        run.Host.StepSeconds(1f);
+        Assert.Equal(TopBarLook.DayCoins[0], Main.Sington().GetUserData().money - before);
+        button.goDaily();
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(0, run.StackSize);
+    }
 }
