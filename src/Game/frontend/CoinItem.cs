@@ -28,11 +28,18 @@ public class CoinItem : OneDayItem
     public override void Int()
     {
         if (hasGotRewardShow.IsAlive()) hasGotRewardShow.SetActive(false);
-        getRewardsAudio = GameObject.AddComponent<AudioSource>();
-        getRewardsAudio.Clip = sound;
-        getRewardsAudio.Loop = false;
-        getRewardsAudio.PlayOnAwake = false;
-        SoundSetting.AdditionSoundAudio(getRewardsAudio, false);
+        getRewardsAudio = AddRewardAudio(GameObject, sound);
+    }
+
+    /// <summary>A reward cell's sound: one shot of <paramref name="clip"/>, following the sound mute but not silenced while game time is frozen.</summary>
+    public static AudioSource AddRewardAudio(GameObject go, AudioClip? clip)
+    {
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = false;
+        source.PlayOnAwake = false;
+        SoundSetting.AdditionSoundAudio(source, false);
+        return source;
     }
 
     /// <inheritdoc />

@@ -7,7 +7,6 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
-using Game.Foundation.Sound;
 
 namespace Game.Frontend;
 
@@ -36,11 +35,7 @@ public class DayItem : Behaviour
         if (money != null) money.Content = hideMoney ? "+???" : "+" + coins.ToString(CultureInfo.InvariantCulture);
         if (hasImage.IsAlive()) hasImage.SetActive(false);
         if (TodayImage.IsAlive()) TodayImage.SetActive(false);
-        getCoinsAudio = GameObject.AddComponent<AudioSource>();
-        getCoinsAudio.Clip = sound;
-        getCoinsAudio.Loop = false;
-        getCoinsAudio.PlayOnAwake = false;
-        SoundSetting.AdditionSoundAudio(getCoinsAudio, false);
+        getCoinsAudio = CoinItem.AddRewardAudio(GameObject, sound);
     }
 
     /// <summary>Today's cell: marked, and paid a second later.</summary>

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Services;
 
 namespace Game.Frontend;
 
@@ -37,18 +38,19 @@ public class TopBarW : Widget
     public void OnShopClick() => WidgetManager.Instance?.Push(WidgetName.ShopPanel, true, false, false, false, true);
 
     /// <summary>The shop on its coin packs.</summary>
-    public void OnCashClick() => Shop("OnCashButtonClick");
+    public void OnCashClick() => ShopTab(OnShopClick, static shop => shop.OnCashButtonClick());
 
     /// <summary>The shop on its gold packs.</summary>
-    public void OnDaimondClick() => Shop("OnDiamondButtonClick");
+    public void OnDaimondClick() => ShopTab(OnShopClick, static shop => shop.OnDiamondButtonClick());
 
     /// <summary>The shop on its key packs.</summary>
-    public void OnTokenKeyClick() => Shop("OnTokenButtonClick");
+    public void OnTokenKeyClick() => ShopTab(OnShopClick, static shop => shop.OnTokenButtonClick());
 
-    private void Shop(string hook)
+    /// <summary>Opens the shop by <paramref name="openShop"/>, then runs <paramref name="hook"/> on the shop widget when it is a shop panel.</summary>
+    public static void ShopTab(Action openShop, Action<ShopPanel> hook)
     {
-        OnShopClick();
-        WidgetManager.Instance?.GetWidget(WidgetName.ShopPanel)?.SendMessage(hook);
+        openShop();
+        if (WidgetManager.Instance?.GetWidget(WidgetName.ShopPanel) is ShopPanel shop) hook(shop);
     }
 
     /// <summary>No effect on the light bar.</summary>

@@ -131,23 +131,17 @@ public class TopPanel : Widget
         SetAllTopButtonUnchoosed();
         if (nowShowPanel.IsAlive()) nowShowPanel.GetComponentInParent<UITween>()?.HideAllThisName();
         nowShowPanel = null;
-        WidgetManager.Instance?.Push(WidgetName.ShopPanel, true, true, false, false, true);
+        Game.Services.ShopPanel.Open();
     }
 
     /// <summary>The coin button: the shop on its coin packs.</summary>
-    public void OnCashClick() => Shop("OnCashButtonClick");
+    public void OnCashClick() => TopBarW.ShopTab(OnShopClick, static shop => shop.OnCashButtonClick());
 
     /// <summary>The gold button: the shop on its gold packs.</summary>
-    public void OnDaimondClick() => Shop("OnDiamondButtonClick");
+    public void OnDaimondClick() => TopBarW.ShopTab(OnShopClick, static shop => shop.OnDiamondButtonClick());
 
     /// <summary>The key button: the shop on its key packs.</summary>
-    public void OnTokenKeyClick() => Shop("OnTokenButtonClick");
-
-    private void Shop(string hook)
-    {
-        OnShopClick();
-        WidgetManager.Instance?.GetWidget(WidgetName.ShopPanel)?.SendMessage(hook);
-    }
+    public void OnTokenKeyClick() => TopBarW.ShopTab(OnShopClick, static shop => shop.OnTokenButtonClick());
 
     /// <summary>"OnPanelBack": closes the open sub panel.</summary>
     public void OnPanelBack()
