@@ -57,6 +57,7 @@ public static class GarageScene
         var walletObject = root.Find("TopBar")!.Find("Coins")!.GameObject;
         top.cashButton = walletObject.AddComponent<Button>();
         top.cashButton.TargetGraphic = walletObject.GetComponent<Image>();
+        TopBarLook.AddMainBackTween(top, garage.backButton!.GameObject);
 
         // Panels of the widget stack, then the item popup, then the dialogs on top of everything.
         var widgets = UiKit.Stretched("Widgets", root);

@@ -49,6 +49,22 @@ public static class TopBarLook
         return panel;
     }
 
+    /// <summary>
+    /// Gives <paramref name="backButton"/> the tween "MainBack" the bar hides it with while one of its panels is open (Escape then
+    /// leaves the panel to its own close button). The tween sits on a holder in the bar that stays on.
+    /// </summary>
+    public static void AddMainBackTween(TopPanel bar, GameObject backButton)
+    {
+        var holder = UiKit.Stretched("MainBack", bar.Transform);
+        holder.GameObject.AddComponent<CanvasGroup>();
+        var tween = FoundationUiTemplates.AddPanelTween(holder.GameObject);
+        tween.tweenName = "MainBack";
+        tween.rootTarget = backButton;
+        tween.hideActive = false;
+        tween.hideTime = tween.showTime = 0.05f;
+        tween.isShow = true;
+    }
+
     private static ThreeStateButton Tab(RectTransform tabs, string name, Sprite icon, Color color, int index)
     {
         var rt = UiKit.Rect(name, tabs, new Vector2(0, 0.5f), new Vector2(72, 72), new Vector2(index * 84, 0));

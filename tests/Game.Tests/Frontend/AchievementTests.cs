@@ -189,4 +189,29 @@ public class AchievementTests
         Assert.Equal(TopBarLook.DayCoins[0], Main.Sington().GetUserData().money - before);
         Assert.Equal(1, Preferences.GetInt(TopPanel.RevealedPreference, 0));
     }
+
+    [Fact]
+    public void In_the_garage_a_bar_panel_hides_the_back_button_until_it_closes()
+    {
+        using var run = new GarageRun();
+        run.Host.StepSeconds(0.5f);
+        var bar = EngineObject.FindObjectOfType<TopPanel>()!;
+        var back = Garage_Old.single!.backButton!.GameObject;
+        bar.OnSettingClick();
+        run.Host.StepSeconds(0.5f);
+        Assert.False(back.ActiveSelf);
+        Assert.True(bar.settingButton!.choosed);
+        run.Host.TapKey(Engine.Input.Key.Escape);
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal("Garage", SceneManager.GetActiveScene().Name);
+        bar.OnAchievementClick(); // another panel takes the place of the first
+        run.Host.StepSeconds(0.5f);
+        Assert.False(bar.settingPanel!.GameObject.ActiveInHierarchy);
+        Assert.True(bar.achievementPanel!.GameObject.ActiveInHierarchy);
+        bar.achievementPanel.OnClose();
+        run.Host.StepSeconds(0.5f);
+        Assert.True(back.ActiveSelf);
+        Assert.False(bar.achievementButton!.choosed);
+        Assert.False(bar.achievementPanel.GameObject.ActiveInHierarchy);
+    }
 }
