@@ -222,6 +222,8 @@ public static class TopBarLook
         daily.getRewardButton = claim;
         var advert = FrontendLook.BigButton("WatchAdButton", box, "      BONUS x2", new Vector2(300, 70), new Vector2(170, -170), FrontendLook.Garage, 30);
         var play = UiKit.Rect("Play", advert.Transform, new Vector2(0f, 0.5f), new Vector2(34, 34), new Vector2(22, 0));
+        play.Pivot = new Vector2(0.5f, 0.5f);
+        play.AnchoredPosition = new Vector2(40, 0);
         play.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         UiKit.Fill(play.GameObject, Color.White, UiKit.Triangle).RaycastTarget = false;
         daily.watchAdToGetMoreReward = advert;
