@@ -19,6 +19,7 @@ using Game.Level.Modes;
 using Game.Level.Missions;
 using Game.Services;
 using Game.Foundation.Project;
+using Game.Frontend;
 using Game.Vehicles.Cameras;
 using Game.Vehicles;
 using Color = Engine.Mathematics.Color;
@@ -724,6 +725,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         StartCoroutine(RealDelay(delay + 0.5f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
+        // The unlocked career levels, the completed crane levels and the stars have changed.
+        AchievementManager.GetSington().StoreValue_Recount();
     }
 
     /// <summary>The crane mode's win panel: no stars, no coins, the next level unlocked.</summary>
@@ -746,6 +749,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         StartCoroutine(RealDelay(2f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
+        // The unlocked career levels, the completed crane levels and the stars have changed.
+        AchievementManager.GetSington().StoreValue_Recount();
     }
 
     // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).
