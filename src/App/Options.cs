@@ -15,6 +15,7 @@ internal sealed class Options
     public string? CaptureLevel { get; private set; }
     public string? CaptureOut { get; private set; }
     public string? GenerateRoadTrack { get; private set; }
+    public string? GenerateResourcesTable { get; private set; }
     public bool ListScenes { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
@@ -32,6 +33,7 @@ internal sealed class Options
           --seed N             seed the game's random numbers
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
+          --generate-resources-table OUT  write the resource catalogue's source (src/Game/catalogue/ResourcesTable.cs) to OUT, then quit
           --list-scenes        print the scenes that can be started, then quit
           --help               show this text
         """;
@@ -76,6 +78,10 @@ internal sealed class Options
                 case "--generate-road-track":
                     o.GenerateRoadTrack = Next();
                     if (string.IsNullOrEmpty(o.GenerateRoadTrack)) { error = "--generate-road-track needs an output file"; return null; }
+                    break;
+                case "--generate-resources-table":
+                    o.GenerateResourcesTable = Next();
+                    if (string.IsNullOrEmpty(o.GenerateResourcesTable)) { error = "--generate-resources-table needs an output file"; return null; }
                     break;
                 case "--list-scenes": o.ListScenes = true; break;
                 case "--help" or "-h": o.Help = true; break;
