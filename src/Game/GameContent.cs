@@ -22,5 +22,6 @@ public static class GameContent
         Goals.Passengers.PassengerContent.Register();
         Level.Modes.CraneModeContent.Register();
         World.Roads.RoadContent.Register();
+        Frontend.GarageContent.Register();
     }
 }

@@ -112,6 +112,7 @@ public class UITween : Behaviour
     private CanvasGroup? canvasGroup;
     private bool cached;
     private Action? tweenOver;
+    private Tween running;
 
     /// <summary>One-shot completion hook: runs (and is cleared) at the next completion. A second assignment replaces the first.</summary>
     public Action? OverCallBack;
@@ -371,6 +372,9 @@ public class UITween : Behaviour
             default:
                 return;
         }
+        // A show or hide replaces this tween's own running one, so a quick show-then-hide cannot be undone by the show finishing.
+        if (running.IsActive) running.Kill();
+        running = tween;
         tween.SetDelay(show ? showDelayTime : hideDelayTime)
             .SetLoops(show ? showLoopTime : hideLoopTime, show ? showLoopType : hideLoopType)
             .SetIgnoreTimeScale(ignoreTimeScale)

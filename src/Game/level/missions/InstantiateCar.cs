@@ -86,10 +86,26 @@ public class InstantiateCar : MissionNode
                     break;
                 }
             case 2: thisCar = Copy(plane); break;
-            case 3: thisCar = Copy(smallCar); break;
-            case 4: thisCar = Copy(truck); break;
+            case 3: thisCar = Copy(ChosenOr(smallCar)); break;
+            case 4: thisCar = Copy(ChosenOr(truck)); break;
         }
     }
+
+    /// <summary>
+    /// The vehicle a road node places: the player's chosen vehicle of the mode (an owned one, chosen in the garage) when it is
+    /// of the same family as the level's own ("SmallCar2" for "SmallCar1", "Truck3" for "Truck5"), else the level's own.
+    /// </summary>
+    public static GameObject? ChosenOr(GameObject? levelVehicle)
+    {
+        var rule = CarParkGameRule.single;
+        var chosen = rule.IsAlive() ? rule.modeData?.nowCar : null;
+        if (!levelVehicle.IsAlive() || chosen == null || !chosen.isunlcok) return levelVehicle;
+        if (Family(chosen.Key) != Family(levelVehicle.Name) || chosen.Key == levelVehicle.Name) return levelVehicle;
+        return Resources.TryLoad<GameObject>(chosen.Key) ?? levelVehicle;
+    }
+
+    // A vehicle's family: its key without the trailing number.
+    private static string Family(string key) => key.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
 
     private static VehicleMachineCtrl? Copy(GameObject? template)
         => template.IsAlive() ? Instantiate(template).GetComponent<VehicleMachineCtrl>() : null;

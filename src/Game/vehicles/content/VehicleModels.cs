@@ -102,7 +102,11 @@ internal static class VehicleModels
             ContentKit.Part(cab.Transform, "CabShell", PrimitiveType.Cube, new Vector3(0f, 0f, -0.1f), new Vector3(width, 2.0f, 1.4f),
                 new Color(0.9f, 0.9f, 0.92f));
         else
-            ContentKit.Part(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), paint);
+        {
+            // The roof wears the body's paint.
+            var roof = ContentKit.Part(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), paint);
+            roof.GetComponent<MeshRenderer>()!.SharedMaterial = bodyMaterial;
+        }
         ContentKit.Part(cab.Transform, "Windscreen", PrimitiveType.Cube, new Vector3(0f, bigCab ? 0.35f : 0f, bigCab ? 0.62f : 0.55f),
             new Vector3(width * 0.88f, bigCab ? 0.9f : 0.6f, 0.04f), new Color(0.55f, 0.75f, 0.9f, 0.35f), new Vector3(bigCab ? 0f : -25f, 0f, 0f));
         var driver = ContentKit.Driver(cab.Transform, new Vector3(-width * 0.22f, bigCab ? -0.15f : -0.25f, 0f));
@@ -235,14 +239,21 @@ internal static class VehicleModels
         return root;
     }
 
+    private static readonly Color[] HubColors =
+    {
+        new(0.75f, 0.75f, 0.78f), new(0.9f, 0.75f, 0.2f), new(0.2f, 0.2f, 0.22f), new(0.8f, 0.2f, 0.2f), new(0.2f, 0.5f, 0.9f),
+    };
+
+    /// <summary>The hub colour of wheel model <paramref name="index"/> (1-based; the five colours repeat).</summary>
+    public static Color WheelHubColor(int index) => HubColors[((index - 1) % HubColors.Length + HubColors.Length) % HubColors.Length];
+
     /// <summary>A replacement wheel model ("Wheel/Wheel1".."Wheel5"): a tyre with a coloured hub.</summary>
     public static GameObject WheelModel(int index)
     {
-        var hubColors = new[] { new Color(0.75f, 0.75f, 0.78f), new Color(0.9f, 0.75f, 0.2f), new Color(0.2f, 0.2f, 0.22f), new Color(0.8f, 0.2f, 0.2f), new Color(0.2f, 0.5f, 0.9f) };
         var root = new GameObject("Wheel" + index);
         var tyre = ContentKit.Part(root.Transform, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.14f, 1f), new Color(0.08f, 0.08f, 0.09f),
             new Vector3(0f, 0f, 90f));
-        ContentKit.Part(tyre.Transform, "Hub", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.3f, 0.6f), hubColors[(index - 1) % 5]);
+        ContentKit.Part(tyre.Transform, "Hub", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.3f, 0.6f), WheelHubColor(index));
         return root;
     }
 }

@@ -10,6 +10,10 @@ public static class ForkliftContent
     public const string PanelPath = "ForkliftControlPanel";
     /// <summary>Resource path of the forklift (the forklift mode's vehicle folder).</summary>
     public const string ForkliftPath = "Bus/Forklift/Forklift1";
+    /// <summary>The forklift mode's vehicle folder.</summary>
+    public const string VehicleFolder = "Bus/Forklift/";
+    /// <summary>Number of forklifts in the forklift mode's list.</summary>
+    public const int ModeForklifts = 6;
     /// <summary>Short resource path of the forklift.</summary>
     public const string ForkliftShortPath = "Forklift1";
     /// <summary>The lift lever's axis.</summary>
@@ -24,6 +28,12 @@ public static class ForkliftContent
         if (!Resources.HasTemplate(PanelPath)) Resources.RegisterTemplate(PanelPath, ForkliftPanel.Build);
         if (!Resources.HasTemplate(ForkliftPath)) Resources.RegisterTemplate(ForkliftPath, ForkliftModels.Forklift);
         if (!Resources.HasTemplate(ForkliftShortPath)) Resources.RegisterTemplate(ForkliftShortPath, ForkliftModels.Forklift);
+        // The other forklifts of the mode's list, so a level places whichever one the garage chose.
+        for (int i = 2; i <= ModeForklifts; i++)
+        {
+            string key = "Forklift" + i;
+            if (!Resources.HasTemplate(VehicleFolder + key)) Resources.RegisterTemplate(VehicleFolder + key, () => ForkliftModels.Forklift(key));
+        }
     }
 
     /// <summary>Keyboard levers: R raises and F lowers the forks (Page Up / Page Down too); T and G tilt the mast.</summary>

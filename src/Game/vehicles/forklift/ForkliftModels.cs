@@ -30,16 +30,19 @@ internal static class ForkliftModels
     public static string[] CameraList() => new[] { "CarBack", "FristCamera", "CarBack2", "Side" };
 
     /// <summary>The forklift "Forklift1".</summary>
-    public static GameObject Forklift()
+    public static GameObject Forklift() => Forklift("Forklift1");
+
+    /// <summary>The forklift of the vehicle row <paramref name="key"/> (its look and upgrades come from that row).</summary>
+    public static GameObject Forklift(string key)
     {
         var lift = VehicleModels.SmallCar(1);
-        lift.Name = "Forklift1";
+        lift.Name = key;
         var car = lift.GetComponent<CarMachineCtrl>()!;
         var root = lift.Transform;
         var vpc = lift.GetComponent<VehiclePhysicsController>()!;
         vpc.TopSpeed = 20f;
         var party = lift.GetComponent<PartyBus>();
-        if (party != null) party.CarName = "Forklift1";
+        if (party != null) party.CarName = key;
         foreach (var body in new[] { "Body" })
             if (root.Find(body) is { } b) b.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = Orange;
 

@@ -104,17 +104,24 @@ public class PartyBus : Behaviour
     {
         if (body != null && paint != null)
         {
-            if (changeCarTexture)
+            var tex = changeCarTexture ? Resources.TryLoad<Texture2D>("CarTex/" + paint.resouce) : null;
+            if (tex != null)
             {
-                var tex = Resources.Load<Texture2D>("CarTex/" + paint.resouce);
-                if (tex != null) body.MainTexture = tex;
+                // The paint texture carries the colour itself: the body's own tint must not darken it.
+                body.MainTexture = tex;
+                body.Color = Engine.Mathematics.Color.White;
                 if (debugLines)
                 {
                     Log.Info(paint.resouce + "   " + r.Key + "     " + paint.Key);
                     Log.Info(CarName + "****************");
                 }
             }
-            else body.Color = paint.paintcolor;
+            else
+            {
+                // A model without paint textures (or a paint without one) wears the paint's colour.
+                if (changeCarTexture) body.MainTexture = null;
+                body.Color = paint.paintcolor;
+            }
         }
 
         if (wheelRow != null)

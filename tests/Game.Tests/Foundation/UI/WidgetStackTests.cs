@@ -156,7 +156,7 @@ public class WidgetStackTests
                 break;
             case "push an id without a record":
                 s.Push(WidgetName.MainMenu);
-                Assert.Null(s.Push(WidgetName.ShopPanel, lastActive: false));
+                Assert.Null(s.Push(WidgetName.None, lastActive: false));
                 Assert.Equal(new[] { WidgetName.MainMenu }, Ids(s));
                 Assert.True(m.GetTopWidget()!.GameObject.ActiveSelf);
                 break;
