@@ -1,0 +1,22 @@
+using Engine.Core;
+using Engine.Gui;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Game.Tools.Compositor;
+
+/// <summary>A "Wireframe" toggle that switches the object's own mesh renderer and the active ones below it on and off.</summary>
+public class Wireframe : Behaviour
+{
+    /// <inheritdoc/>
+    public override void OnOverlayGui()
+    {
+        var own = GetComponent<MeshRenderer>();
+        bool shown = own != null && own.Enabled;
+        bool next = Gui.Toggle(new Rect(10, Screen.Height - 26, 180, 16), shown, "Wireframe");
+        if (next == shown) return;
+        if (own != null) own.Enabled = next;
+        foreach (var r in GetComponentsInChildren<MeshRenderer>(false)) r.Enabled = next;
+    }
+}
