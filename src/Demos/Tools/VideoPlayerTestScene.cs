@@ -40,6 +40,6 @@ public static class VideoPlayerTestScene
         demo.stateInfoText.FontSize = 16;
         ((RectTransform)demo.stateInfoText.Transform).SizeDelta = new Vector2(940, 60);
         demo.infoText = kit.Info("Mute", "", 90);
-        demo.videoSoundMute = UiKit.Switch("MuteSwitch", kit.Root, new Vector2(560, -90), false, new Vector2(0, 1));
+        demo.videoSoundMute = UiKit.Switch("MuteSwitch", kit.Root, new Vector2(700, -90), false, new Vector2(0, 1));
     }
 }
