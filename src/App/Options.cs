@@ -17,6 +17,8 @@ internal sealed class Options
     public string? GenerateRoadTrack { get; private set; }
     public string? GenerateResourcesTable { get; private set; }
     public bool ListScenes { get; private set; }
+    public bool Multisampling { get; private set; }
+    public int? ShadowSize { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     public bool Help { get; private set; }
@@ -34,6 +36,8 @@ internal sealed class Options
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
           --generate-resources-table OUT  write the resource catalogue's source (src/Game/catalogue/ResourcesTable.cs) to OUT, then quit
+          --msaa               ask the window for 4x multisampling (off by default: slow on software GL)
+          --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
           --list-scenes        print the scenes that can be started, then quit
           --help               show this text
         """;
@@ -84,6 +88,12 @@ internal sealed class Options
                     if (string.IsNullOrEmpty(o.GenerateResourcesTable)) { error = "--generate-resources-table needs an output file"; return null; }
                     break;
                 case "--list-scenes": o.ListScenes = true; break;
+                case "--msaa": o.Multisampling = true; break;
+                case "--shadow-size":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int size) || size < 256 || size > 8192)
+                    { error = "--shadow-size needs a whole number from 256 to 8192"; return null; }
+                    o.ShadowSize = size;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: error = "unknown option " + a; return null;
             }

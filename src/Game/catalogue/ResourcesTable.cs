@@ -143,6 +143,7 @@ public sealed partial class ResourcesTable
         list.AddRange(Data.GetContentsRecursive());
         list.AddRange(Effects.GetContentsRecursive());
         list.AddRange(Fonts.GetContentsRecursive());
+        list.AddRange(Forklift.GetContentsRecursive());
         list.AddRange(Level.GetContentsRecursive());
         list.AddRange(LoadBar.GetContentsRecursive());
         list.AddRange(Missions.GetContentsRecursive());
@@ -153,6 +154,10 @@ public sealed partial class ResourcesTable
         list.AddRange(RoadMapData.GetContentsRecursive());
         list.AddRange(RoadTiles.GetContentsRecursive());
         list.AddRange(RoadTrack.GetContentsRecursive());
+        list.AddRange(Roads.GetContentsRecursive());
+        list.AddRange(Run.GetContentsRecursive());
+        list.AddRange(ShowBus.GetContentsRecursive());
+        list.AddRange(Sky.GetContentsRecursive());
         list.AddRange(TileMap.GetContentsRecursive());
         list.AddRange(Triggers.GetContentsRecursive());
         list.AddRange(Wheel.GetContentsRecursive());
@@ -313,6 +318,11 @@ public sealed partial class ResourcesTable
             private static readonly IResourceRef[] contents =
             [
                 new TemplateResourceRef("Forklift1", "Bus/Forklift/Forklift1"),
+                new TemplateResourceRef("Forklift2", "Bus/Forklift/Forklift2"),
+                new TemplateResourceRef("Forklift3", "Bus/Forklift/Forklift3"),
+                new TemplateResourceRef("Forklift4", "Bus/Forklift/Forklift4"),
+                new TemplateResourceRef("Forklift5", "Bus/Forklift/Forklift5"),
+                new TemplateResourceRef("Forklift6", "Bus/Forklift/Forklift6"),
             ];
 
             private static List<IResourceRef>? recursive;
@@ -322,6 +332,16 @@ public sealed partial class ResourcesTable
 
             /// <summary>Bus/Forklift/Forklift1.</summary>
             public static TemplateResourceRef Forklift1 => (TemplateResourceRef)contents[0];
+            /// <summary>Bus/Forklift/Forklift2.</summary>
+            public static TemplateResourceRef Forklift2 => (TemplateResourceRef)contents[1];
+            /// <summary>Bus/Forklift/Forklift3.</summary>
+            public static TemplateResourceRef Forklift3 => (TemplateResourceRef)contents[2];
+            /// <summary>Bus/Forklift/Forklift4.</summary>
+            public static TemplateResourceRef Forklift4 => (TemplateResourceRef)contents[3];
+            /// <summary>Bus/Forklift/Forklift5.</summary>
+            public static TemplateResourceRef Forklift5 => (TemplateResourceRef)contents[4];
+            /// <summary>Bus/Forklift/Forklift6.</summary>
+            public static TemplateResourceRef Forklift6 => (TemplateResourceRef)contents[5];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -886,6 +906,152 @@ public sealed partial class ResourcesTable
         public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
     }
 
+    /// <summary>The resources of "Forklift".</summary>
+    public sealed partial class Forklift
+    {
+        private static readonly IResourceRef[] contents =
+        [
+            new TemplateResourceRef("_ForkliftBox", "Forklift/ForkliftBox"),
+        ];
+
+        private static List<IResourceRef>? recursive;
+
+        /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+        public Forklift() { }
+
+        /// <summary>Forklift/ForkliftBox.</summary>
+        public static TemplateResourceRef _ForkliftBox => (TemplateResourceRef)contents[0];
+
+        /// <summary>The folder's own handles, in a fixed order.</summary>
+        public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+        /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+        public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+        {
+            if (recursive != null) return recursive;
+            var list = new List<IResourceRef>(contents);
+            list.AddRange(ForkliftBox.GetContentsRecursive());
+            list.AddRange(ForkliftBoxArea.GetContentsRecursive());
+            return recursive = list;
+        }
+
+        /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+        public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+        /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+        public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+        /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+        public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+        /// <summary>Unloads the handles here and below.</summary>
+        public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+
+        /// <summary>The resources of "Forklift/ForkliftBox".</summary>
+        public sealed partial class ForkliftBox
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("Blue", "Forklift/ForkliftBox/Blue"),
+                new TemplateResourceRef("Green", "Forklift/ForkliftBox/Green"),
+                new TemplateResourceRef("Red", "Forklift/ForkliftBox/Red"),
+                new TemplateResourceRef("White", "Forklift/ForkliftBox/White"),
+                new TemplateResourceRef("Yellow", "Forklift/ForkliftBox/Yellow"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public ForkliftBox() { }
+
+            /// <summary>Forklift/ForkliftBox/Blue.</summary>
+            public static TemplateResourceRef Blue => (TemplateResourceRef)contents[0];
+            /// <summary>Forklift/ForkliftBox/Green.</summary>
+            public static TemplateResourceRef Green => (TemplateResourceRef)contents[1];
+            /// <summary>Forklift/ForkliftBox/Red.</summary>
+            public static TemplateResourceRef Red => (TemplateResourceRef)contents[2];
+            /// <summary>Forklift/ForkliftBox/White.</summary>
+            public static TemplateResourceRef White => (TemplateResourceRef)contents[3];
+            /// <summary>Forklift/ForkliftBox/Yellow.</summary>
+            public static TemplateResourceRef Yellow => (TemplateResourceRef)contents[4];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Forklift/ForkliftBoxArea".</summary>
+        public sealed partial class ForkliftBoxArea
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("Blue", "Forklift/ForkliftBoxArea/Blue"),
+                new TemplateResourceRef("Green", "Forklift/ForkliftBoxArea/Green"),
+                new TemplateResourceRef("Red", "Forklift/ForkliftBoxArea/Red"),
+                new TemplateResourceRef("White", "Forklift/ForkliftBoxArea/White"),
+                new TemplateResourceRef("Yellow", "Forklift/ForkliftBoxArea/Yellow"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public ForkliftBoxArea() { }
+
+            /// <summary>Forklift/ForkliftBoxArea/Blue.</summary>
+            public static TemplateResourceRef Blue => (TemplateResourceRef)contents[0];
+            /// <summary>Forklift/ForkliftBoxArea/Green.</summary>
+            public static TemplateResourceRef Green => (TemplateResourceRef)contents[1];
+            /// <summary>Forklift/ForkliftBoxArea/Red.</summary>
+            public static TemplateResourceRef Red => (TemplateResourceRef)contents[2];
+            /// <summary>Forklift/ForkliftBoxArea/White.</summary>
+            public static TemplateResourceRef White => (TemplateResourceRef)contents[3];
+            /// <summary>Forklift/ForkliftBoxArea/Yellow.</summary>
+            public static TemplateResourceRef Yellow => (TemplateResourceRef)contents[4];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+    }
+
     /// <summary>The resources of "Level".</summary>
     public sealed partial class Level
     {
@@ -908,6 +1074,10 @@ public sealed partial class ResourcesTable
             var list = new List<IResourceRef>(contents);
             list.AddRange(ConstructionCrane.GetContentsRecursive());
             list.AddRange(Forklift.GetContentsRecursive());
+            list.AddRange(ForkliftChallenge.GetContentsRecursive());
+            list.AddRange(Plane.GetContentsRecursive());
+            list.AddRange(SmallCar.GetContentsRecursive());
+            list.AddRange(Truck.GetContentsRecursive());
             return recursive = list;
         }
 
@@ -1030,28 +1200,34 @@ public sealed partial class ResourcesTable
                 new ResourceRef<Engine.Resources.TextAsset>("Level11", "Level/Forklift/Level11"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level12", "Level/Forklift/Level12"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level13", "Level/Forklift/Level13"),
+                new ResourceRef<Engine.Resources.TextAsset>("Level14", "Level/Forklift/Level14"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level15", "Level/Forklift/Level15"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level16", "Level/Forklift/Level16"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level17", "Level/Forklift/Level17"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level18", "Level/Forklift/Level18"),
+                new ResourceRef<Engine.Resources.TextAsset>("Level19", "Level/Forklift/Level19"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level2", "Level/Forklift/Level2"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level20", "Level/Forklift/Level20"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level21", "Level/Forklift/Level21"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level22", "Level/Forklift/Level22"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level23", "Level/Forklift/Level23"),
+                new ResourceRef<Engine.Resources.TextAsset>("Level24", "Level/Forklift/Level24"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level25", "Level/Forklift/Level25"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level26", "Level/Forklift/Level26"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level27", "Level/Forklift/Level27"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level28", "Level/Forklift/Level28"),
+                new ResourceRef<Engine.Resources.TextAsset>("Level29", "Level/Forklift/Level29"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level3", "Level/Forklift/Level3"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level30", "Level/Forklift/Level30"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level31", "Level/Forklift/Level31"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level32", "Level/Forklift/Level32"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level33", "Level/Forklift/Level33"),
+                new ResourceRef<Engine.Resources.TextAsset>("Level34", "Level/Forklift/Level34"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level35", "Level/Forklift/Level35"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level36", "Level/Forklift/Level36"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level37", "Level/Forklift/Level37"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level38", "Level/Forklift/Level38"),
+                new ResourceRef<Engine.Resources.TextAsset>("Level39", "Level/Forklift/Level39"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level4", "Level/Forklift/Level4"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level40", "Level/Forklift/Level40"),
                 new ResourceRef<Engine.Resources.TextAsset>("Level5", "Level/Forklift/Level5"),
@@ -1076,64 +1252,236 @@ public sealed partial class ResourcesTable
             public static ResourceRef<Engine.Resources.TextAsset> Level12 => (ResourceRef<Engine.Resources.TextAsset>)contents[3];
             /// <summary>Level/Forklift/Level13.</summary>
             public static ResourceRef<Engine.Resources.TextAsset> Level13 => (ResourceRef<Engine.Resources.TextAsset>)contents[4];
+            /// <summary>Level/Forklift/Level14.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Level14 => (ResourceRef<Engine.Resources.TextAsset>)contents[5];
             /// <summary>Level/Forklift/Level15.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level15 => (ResourceRef<Engine.Resources.TextAsset>)contents[5];
+            public static ResourceRef<Engine.Resources.TextAsset> Level15 => (ResourceRef<Engine.Resources.TextAsset>)contents[6];
             /// <summary>Level/Forklift/Level16.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level16 => (ResourceRef<Engine.Resources.TextAsset>)contents[6];
+            public static ResourceRef<Engine.Resources.TextAsset> Level16 => (ResourceRef<Engine.Resources.TextAsset>)contents[7];
             /// <summary>Level/Forklift/Level17.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level17 => (ResourceRef<Engine.Resources.TextAsset>)contents[7];
+            public static ResourceRef<Engine.Resources.TextAsset> Level17 => (ResourceRef<Engine.Resources.TextAsset>)contents[8];
             /// <summary>Level/Forklift/Level18.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level18 => (ResourceRef<Engine.Resources.TextAsset>)contents[8];
+            public static ResourceRef<Engine.Resources.TextAsset> Level18 => (ResourceRef<Engine.Resources.TextAsset>)contents[9];
+            /// <summary>Level/Forklift/Level19.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Level19 => (ResourceRef<Engine.Resources.TextAsset>)contents[10];
             /// <summary>Level/Forklift/Level2.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level2 => (ResourceRef<Engine.Resources.TextAsset>)contents[9];
+            public static ResourceRef<Engine.Resources.TextAsset> Level2 => (ResourceRef<Engine.Resources.TextAsset>)contents[11];
             /// <summary>Level/Forklift/Level20.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level20 => (ResourceRef<Engine.Resources.TextAsset>)contents[10];
+            public static ResourceRef<Engine.Resources.TextAsset> Level20 => (ResourceRef<Engine.Resources.TextAsset>)contents[12];
             /// <summary>Level/Forklift/Level21.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level21 => (ResourceRef<Engine.Resources.TextAsset>)contents[11];
+            public static ResourceRef<Engine.Resources.TextAsset> Level21 => (ResourceRef<Engine.Resources.TextAsset>)contents[13];
             /// <summary>Level/Forklift/Level22.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level22 => (ResourceRef<Engine.Resources.TextAsset>)contents[12];
+            public static ResourceRef<Engine.Resources.TextAsset> Level22 => (ResourceRef<Engine.Resources.TextAsset>)contents[14];
             /// <summary>Level/Forklift/Level23.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level23 => (ResourceRef<Engine.Resources.TextAsset>)contents[13];
+            public static ResourceRef<Engine.Resources.TextAsset> Level23 => (ResourceRef<Engine.Resources.TextAsset>)contents[15];
+            /// <summary>Level/Forklift/Level24.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Level24 => (ResourceRef<Engine.Resources.TextAsset>)contents[16];
             /// <summary>Level/Forklift/Level25.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level25 => (ResourceRef<Engine.Resources.TextAsset>)contents[14];
+            public static ResourceRef<Engine.Resources.TextAsset> Level25 => (ResourceRef<Engine.Resources.TextAsset>)contents[17];
             /// <summary>Level/Forklift/Level26.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level26 => (ResourceRef<Engine.Resources.TextAsset>)contents[15];
+            public static ResourceRef<Engine.Resources.TextAsset> Level26 => (ResourceRef<Engine.Resources.TextAsset>)contents[18];
             /// <summary>Level/Forklift/Level27.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level27 => (ResourceRef<Engine.Resources.TextAsset>)contents[16];
+            public static ResourceRef<Engine.Resources.TextAsset> Level27 => (ResourceRef<Engine.Resources.TextAsset>)contents[19];
             /// <summary>Level/Forklift/Level28.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level28 => (ResourceRef<Engine.Resources.TextAsset>)contents[17];
+            public static ResourceRef<Engine.Resources.TextAsset> Level28 => (ResourceRef<Engine.Resources.TextAsset>)contents[20];
+            /// <summary>Level/Forklift/Level29.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Level29 => (ResourceRef<Engine.Resources.TextAsset>)contents[21];
             /// <summary>Level/Forklift/Level3.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level3 => (ResourceRef<Engine.Resources.TextAsset>)contents[18];
+            public static ResourceRef<Engine.Resources.TextAsset> Level3 => (ResourceRef<Engine.Resources.TextAsset>)contents[22];
             /// <summary>Level/Forklift/Level30.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level30 => (ResourceRef<Engine.Resources.TextAsset>)contents[19];
+            public static ResourceRef<Engine.Resources.TextAsset> Level30 => (ResourceRef<Engine.Resources.TextAsset>)contents[23];
             /// <summary>Level/Forklift/Level31.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level31 => (ResourceRef<Engine.Resources.TextAsset>)contents[20];
+            public static ResourceRef<Engine.Resources.TextAsset> Level31 => (ResourceRef<Engine.Resources.TextAsset>)contents[24];
             /// <summary>Level/Forklift/Level32.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level32 => (ResourceRef<Engine.Resources.TextAsset>)contents[21];
+            public static ResourceRef<Engine.Resources.TextAsset> Level32 => (ResourceRef<Engine.Resources.TextAsset>)contents[25];
             /// <summary>Level/Forklift/Level33.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level33 => (ResourceRef<Engine.Resources.TextAsset>)contents[22];
+            public static ResourceRef<Engine.Resources.TextAsset> Level33 => (ResourceRef<Engine.Resources.TextAsset>)contents[26];
+            /// <summary>Level/Forklift/Level34.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Level34 => (ResourceRef<Engine.Resources.TextAsset>)contents[27];
             /// <summary>Level/Forklift/Level35.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level35 => (ResourceRef<Engine.Resources.TextAsset>)contents[23];
+            public static ResourceRef<Engine.Resources.TextAsset> Level35 => (ResourceRef<Engine.Resources.TextAsset>)contents[28];
             /// <summary>Level/Forklift/Level36.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level36 => (ResourceRef<Engine.Resources.TextAsset>)contents[24];
+            public static ResourceRef<Engine.Resources.TextAsset> Level36 => (ResourceRef<Engine.Resources.TextAsset>)contents[29];
             /// <summary>Level/Forklift/Level37.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level37 => (ResourceRef<Engine.Resources.TextAsset>)contents[25];
+            public static ResourceRef<Engine.Resources.TextAsset> Level37 => (ResourceRef<Engine.Resources.TextAsset>)contents[30];
             /// <summary>Level/Forklift/Level38.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level38 => (ResourceRef<Engine.Resources.TextAsset>)contents[26];
+            public static ResourceRef<Engine.Resources.TextAsset> Level38 => (ResourceRef<Engine.Resources.TextAsset>)contents[31];
+            /// <summary>Level/Forklift/Level39.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Level39 => (ResourceRef<Engine.Resources.TextAsset>)contents[32];
             /// <summary>Level/Forklift/Level4.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level4 => (ResourceRef<Engine.Resources.TextAsset>)contents[27];
+            public static ResourceRef<Engine.Resources.TextAsset> Level4 => (ResourceRef<Engine.Resources.TextAsset>)contents[33];
             /// <summary>Level/Forklift/Level40.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level40 => (ResourceRef<Engine.Resources.TextAsset>)contents[28];
+            public static ResourceRef<Engine.Resources.TextAsset> Level40 => (ResourceRef<Engine.Resources.TextAsset>)contents[34];
             /// <summary>Level/Forklift/Level5.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level5 => (ResourceRef<Engine.Resources.TextAsset>)contents[29];
+            public static ResourceRef<Engine.Resources.TextAsset> Level5 => (ResourceRef<Engine.Resources.TextAsset>)contents[35];
             /// <summary>Level/Forklift/Level6.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level6 => (ResourceRef<Engine.Resources.TextAsset>)contents[30];
+            public static ResourceRef<Engine.Resources.TextAsset> Level6 => (ResourceRef<Engine.Resources.TextAsset>)contents[36];
             /// <summary>Level/Forklift/Level7.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level7 => (ResourceRef<Engine.Resources.TextAsset>)contents[31];
+            public static ResourceRef<Engine.Resources.TextAsset> Level7 => (ResourceRef<Engine.Resources.TextAsset>)contents[37];
             /// <summary>Level/Forklift/Level8.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level8 => (ResourceRef<Engine.Resources.TextAsset>)contents[32];
+            public static ResourceRef<Engine.Resources.TextAsset> Level8 => (ResourceRef<Engine.Resources.TextAsset>)contents[38];
             /// <summary>Level/Forklift/Level9.</summary>
-            public static ResourceRef<Engine.Resources.TextAsset> Level9 => (ResourceRef<Engine.Resources.TextAsset>)contents[33];
+            public static ResourceRef<Engine.Resources.TextAsset> Level9 => (ResourceRef<Engine.Resources.TextAsset>)contents[39];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Level/ForkliftChallenge".</summary>
+        public sealed partial class ForkliftChallenge
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new ResourceRef<Engine.Resources.TextAsset>("Forklift_Level100", "Level/ForkliftChallenge/Forklift_Level100"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public ForkliftChallenge() { }
+
+            /// <summary>Level/ForkliftChallenge/Forklift_Level100.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Forklift_Level100 => (ResourceRef<Engine.Resources.TextAsset>)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Level/Plane".</summary>
+        public sealed partial class Plane
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new ResourceRef<Engine.Resources.TextAsset>("Plane_Level1", "Level/Plane/Plane_Level1"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public Plane() { }
+
+            /// <summary>Level/Plane/Plane_Level1.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Plane_Level1 => (ResourceRef<Engine.Resources.TextAsset>)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Level/SmallCar".</summary>
+        public sealed partial class SmallCar
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new ResourceRef<Engine.Resources.TextAsset>("SmallCar_Level1", "Level/SmallCar/SmallCar_Level1"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public SmallCar() { }
+
+            /// <summary>Level/SmallCar/SmallCar_Level1.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> SmallCar_Level1 => (ResourceRef<Engine.Resources.TextAsset>)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Level/Truck".</summary>
+        public sealed partial class Truck
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new ResourceRef<Engine.Resources.TextAsset>("Truck_Level1", "Level/Truck/Truck_Level1"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public Truck() { }
+
+            /// <summary>Level/Truck/Truck_Level1.</summary>
+            public static ResourceRef<Engine.Resources.TextAsset> Truck_Level1 => (ResourceRef<Engine.Resources.TextAsset>)contents[0];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -1281,6 +1629,8 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("FirstCameraDetect", "Nodes/FirstCameraDetect"),
             new TemplateResourceRef("FlashLightDetect", "Nodes/FlashLightDetect"),
             new TemplateResourceRef("FoldCraneNode", "Nodes/FoldCraneNode"),
+            new TemplateResourceRef("_ForkliftMissionNode", "Nodes/ForkliftMissionNode"),
+            new TemplateResourceRef("ForkliftMode", "Nodes/ForkliftMode"),
             new TemplateResourceRef("FreezeTruckBodyNode", "Nodes/FreezeTruckBodyNode"),
             new TemplateResourceRef("_GetBodyNode", "Nodes/GetBodyNode"),
             new TemplateResourceRef("GetOffBusNode", "Nodes/GetOffBusNode"),
@@ -1298,11 +1648,14 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("ParkCarNode", "Nodes/ParkCarNode"),
             new TemplateResourceRef("ParkFaildetect", "Nodes/ParkFaildetect"),
             new TemplateResourceRef("ParkVehicleNode", "Nodes/ParkVehicleNode"),
+            new TemplateResourceRef("PlaneMode", "Nodes/PlaneMode"),
             new TemplateResourceRef("PlaneNode", "Nodes/PlaneNode"),
             new TemplateResourceRef("_PrePutObj", "Nodes/PrePutObj"),
             new TemplateResourceRef("SetCarPositionNode", "Nodes/SetCarPositionNode"),
+            new TemplateResourceRef("SmallCarMode", "Nodes/SmallCarMode"),
             new TemplateResourceRef("SuccessNode", "Nodes/SuccessNode"),
             new TemplateResourceRef("TipNode", "Nodes/TipNode"),
+            new TemplateResourceRef("TruckMode", "Nodes/TruckMode"),
             new TemplateResourceRef("UnlockBodyNode", "Nodes/UnlockBodyNode"),
             new TemplateResourceRef("swperDetect", "Nodes/swperDetect"),
         ];
@@ -1348,54 +1701,64 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef FlashLightDetect => (TemplateResourceRef)contents[16];
         /// <summary>Nodes/FoldCraneNode.</summary>
         public static TemplateResourceRef FoldCraneNode => (TemplateResourceRef)contents[17];
+        /// <summary>Nodes/ForkliftMissionNode.</summary>
+        public static TemplateResourceRef _ForkliftMissionNode => (TemplateResourceRef)contents[18];
+        /// <summary>Nodes/ForkliftMode.</summary>
+        public static TemplateResourceRef ForkliftMode => (TemplateResourceRef)contents[19];
         /// <summary>Nodes/FreezeTruckBodyNode.</summary>
-        public static TemplateResourceRef FreezeTruckBodyNode => (TemplateResourceRef)contents[18];
+        public static TemplateResourceRef FreezeTruckBodyNode => (TemplateResourceRef)contents[20];
         /// <summary>Nodes/GetBodyNode.</summary>
-        public static TemplateResourceRef _GetBodyNode => (TemplateResourceRef)contents[19];
+        public static TemplateResourceRef _GetBodyNode => (TemplateResourceRef)contents[21];
         /// <summary>Nodes/GetOffBusNode.</summary>
-        public static TemplateResourceRef GetOffBusNode => (TemplateResourceRef)contents[20];
+        public static TemplateResourceRef GetOffBusNode => (TemplateResourceRef)contents[22];
         /// <summary>Nodes/GetOnBusNode.</summary>
-        public static TemplateResourceRef GetOnBusNode => (TemplateResourceRef)contents[21];
+        public static TemplateResourceRef GetOnBusNode => (TemplateResourceRef)contents[23];
         /// <summary>Nodes/GuidePointNode.</summary>
-        public static TemplateResourceRef GuidePointNode => (TemplateResourceRef)contents[22];
+        public static TemplateResourceRef GuidePointNode => (TemplateResourceRef)contents[24];
         /// <summary>Nodes/InGameTimeDetect.</summary>
-        public static TemplateResourceRef InGameTimeDetect => (TemplateResourceRef)contents[23];
+        public static TemplateResourceRef InGameTimeDetect => (TemplateResourceRef)contents[25];
         /// <summary>Nodes/InstantiateCar.</summary>
-        public static TemplateResourceRef _InstantiateCar => (TemplateResourceRef)contents[24];
+        public static TemplateResourceRef _InstantiateCar => (TemplateResourceRef)contents[26];
         /// <summary>Nodes/InstantiateTrailer.</summary>
-        public static TemplateResourceRef InstantiateTrailer => (TemplateResourceRef)contents[25];
+        public static TemplateResourceRef InstantiateTrailer => (TemplateResourceRef)contents[27];
         /// <summary>Nodes/KeepMaxSpeedDetect.</summary>
-        public static TemplateResourceRef KeepMaxSpeedDetect => (TemplateResourceRef)contents[26];
+        public static TemplateResourceRef KeepMaxSpeedDetect => (TemplateResourceRef)contents[28];
         /// <summary>Nodes/LowSpeedDetect.</summary>
-        public static TemplateResourceRef LowSpeedDetect => (TemplateResourceRef)contents[27];
+        public static TemplateResourceRef LowSpeedDetect => (TemplateResourceRef)contents[29];
         /// <summary>Nodes/MissionNode.</summary>
-        public static TemplateResourceRef MissionNode => (TemplateResourceRef)contents[28];
+        public static TemplateResourceRef MissionNode => (TemplateResourceRef)contents[30];
         /// <summary>Nodes/NoUseNode.</summary>
-        public static TemplateResourceRef NoUseNode => (TemplateResourceRef)contents[29];
+        public static TemplateResourceRef NoUseNode => (TemplateResourceRef)contents[31];
         /// <summary>Nodes/NodeStart.</summary>
-        public static TemplateResourceRef NodeStart => (TemplateResourceRef)contents[30];
+        public static TemplateResourceRef NodeStart => (TemplateResourceRef)contents[32];
         /// <summary>Nodes/OpenTruckBodyDoor.</summary>
-        public static TemplateResourceRef OpenTruckBodyDoor => (TemplateResourceRef)contents[31];
+        public static TemplateResourceRef OpenTruckBodyDoor => (TemplateResourceRef)contents[33];
         /// <summary>Nodes/ParkCarNode.</summary>
-        public static TemplateResourceRef ParkCarNode => (TemplateResourceRef)contents[32];
+        public static TemplateResourceRef ParkCarNode => (TemplateResourceRef)contents[34];
         /// <summary>Nodes/ParkFaildetect.</summary>
-        public static TemplateResourceRef ParkFaildetect => (TemplateResourceRef)contents[33];
+        public static TemplateResourceRef ParkFaildetect => (TemplateResourceRef)contents[35];
         /// <summary>Nodes/ParkVehicleNode.</summary>
-        public static TemplateResourceRef ParkVehicleNode => (TemplateResourceRef)contents[34];
+        public static TemplateResourceRef ParkVehicleNode => (TemplateResourceRef)contents[36];
+        /// <summary>Nodes/PlaneMode.</summary>
+        public static TemplateResourceRef PlaneMode => (TemplateResourceRef)contents[37];
         /// <summary>Nodes/PlaneNode.</summary>
-        public static TemplateResourceRef PlaneNode => (TemplateResourceRef)contents[35];
+        public static TemplateResourceRef PlaneNode => (TemplateResourceRef)contents[38];
         /// <summary>Nodes/PrePutObj.</summary>
-        public static TemplateResourceRef _PrePutObj => (TemplateResourceRef)contents[36];
+        public static TemplateResourceRef _PrePutObj => (TemplateResourceRef)contents[39];
         /// <summary>Nodes/SetCarPositionNode.</summary>
-        public static TemplateResourceRef SetCarPositionNode => (TemplateResourceRef)contents[37];
+        public static TemplateResourceRef SetCarPositionNode => (TemplateResourceRef)contents[40];
+        /// <summary>Nodes/SmallCarMode.</summary>
+        public static TemplateResourceRef SmallCarMode => (TemplateResourceRef)contents[41];
         /// <summary>Nodes/SuccessNode.</summary>
-        public static TemplateResourceRef SuccessNode => (TemplateResourceRef)contents[38];
+        public static TemplateResourceRef SuccessNode => (TemplateResourceRef)contents[42];
         /// <summary>Nodes/TipNode.</summary>
-        public static TemplateResourceRef TipNode => (TemplateResourceRef)contents[39];
+        public static TemplateResourceRef TipNode => (TemplateResourceRef)contents[43];
+        /// <summary>Nodes/TruckMode.</summary>
+        public static TemplateResourceRef TruckMode => (TemplateResourceRef)contents[44];
         /// <summary>Nodes/UnlockBodyNode.</summary>
-        public static TemplateResourceRef UnlockBodyNode => (TemplateResourceRef)contents[40];
+        public static TemplateResourceRef UnlockBodyNode => (TemplateResourceRef)contents[45];
         /// <summary>Nodes/swperDetect.</summary>
-        public static TemplateResourceRef swperDetect => (TemplateResourceRef)contents[41];
+        public static TemplateResourceRef swperDetect => (TemplateResourceRef)contents[46];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -1406,6 +1769,7 @@ public sealed partial class ResourcesTable
             if (recursive != null) return recursive;
             var list = new List<IResourceRef>(contents);
             list.AddRange(CargoBoxMissionNode.GetContentsRecursive());
+            list.AddRange(ForkliftMissionNode.GetContentsRecursive());
             list.AddRange(GetBodyNode.GetContentsRecursive());
             list.AddRange(InstantiateCar.GetContentsRecursive());
             list.AddRange(PrePutObj.GetContentsRecursive());
@@ -1439,6 +1803,58 @@ public sealed partial class ResourcesTable
 
             /// <summary>Nodes/CargoBoxMissionNode/ContainerArea.</summary>
             public static TemplateResourceRef ContainerArea => (TemplateResourceRef)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Nodes/ForkliftMissionNode".</summary>
+        public sealed partial class ForkliftMissionNode
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("Blue", "Nodes/ForkliftMissionNode/Blue"),
+                new TemplateResourceRef("Green", "Nodes/ForkliftMissionNode/Green"),
+                new TemplateResourceRef("Red", "Nodes/ForkliftMissionNode/Red"),
+                new TemplateResourceRef("White", "Nodes/ForkliftMissionNode/White"),
+                new TemplateResourceRef("Yellow", "Nodes/ForkliftMissionNode/Yellow"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public ForkliftMissionNode() { }
+
+            /// <summary>Nodes/ForkliftMissionNode/Blue.</summary>
+            public static TemplateResourceRef Blue => (TemplateResourceRef)contents[0];
+            /// <summary>Nodes/ForkliftMissionNode/Green.</summary>
+            public static TemplateResourceRef Green => (TemplateResourceRef)contents[1];
+            /// <summary>Nodes/ForkliftMissionNode/Red.</summary>
+            public static TemplateResourceRef Red => (TemplateResourceRef)contents[2];
+            /// <summary>Nodes/ForkliftMissionNode/White.</summary>
+            public static TemplateResourceRef White => (TemplateResourceRef)contents[3];
+            /// <summary>Nodes/ForkliftMissionNode/Yellow.</summary>
+            public static TemplateResourceRef Yellow => (TemplateResourceRef)contents[4];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -1564,6 +1980,7 @@ public sealed partial class ResourcesTable
             {
                 if (recursive != null) return recursive;
                 var list = new List<IResourceRef>(contents);
+                list.AddRange(Run.GetContentsRecursive());
                 return recursive = list;
             }
 
@@ -1578,6 +1995,52 @@ public sealed partial class ResourcesTable
 
             /// <summary>Unloads the handles here and below.</summary>
             public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+
+            /// <summary>The resources of "Nodes/InstantiateCar/Run".</summary>
+            public sealed partial class Run
+            {
+                private static readonly IResourceRef[] contents =
+                [
+                    new TemplateResourceRef("Plane1", "Nodes/InstantiateCar/Run/Plane1"),
+                    new TemplateResourceRef("SmallCar1", "Nodes/InstantiateCar/Run/SmallCar1"),
+                    new TemplateResourceRef("Truck1", "Nodes/InstantiateCar/Run/Truck1"),
+                ];
+
+                private static List<IResourceRef>? recursive;
+
+                /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+                public Run() { }
+
+                /// <summary>Nodes/InstantiateCar/Run/Plane1.</summary>
+                public static TemplateResourceRef Plane1 => (TemplateResourceRef)contents[0];
+                /// <summary>Nodes/InstantiateCar/Run/SmallCar1.</summary>
+                public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[1];
+                /// <summary>Nodes/InstantiateCar/Run/Truck1.</summary>
+                public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[2];
+
+                /// <summary>The folder's own handles, in a fixed order.</summary>
+                public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+                /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+                public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+                {
+                    if (recursive != null) return recursive;
+                    var list = new List<IResourceRef>(contents);
+                    return recursive = list;
+                }
+
+                /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+                public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+                /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+                public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+                /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+                public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+                /// <summary>Unloads the handles here and below.</summary>
+                public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+            }
         }
 
         /// <summary>The resources of "Nodes/PrePutObj".</summary>
@@ -1872,6 +2335,296 @@ public sealed partial class ResourcesTable
 
         /// <summary>RoadTrack/RoadTrack1.</summary>
         public static ResourceRef<Engine.Resources.TextAsset> RoadTrack1 => (ResourceRef<Engine.Resources.TextAsset>)contents[0];
+
+        /// <summary>The folder's own handles, in a fixed order.</summary>
+        public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+        /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+        public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+        {
+            if (recursive != null) return recursive;
+            var list = new List<IResourceRef>(contents);
+            return recursive = list;
+        }
+
+        /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+        public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+        /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+        public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+        /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+        public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+        /// <summary>Unloads the handles here and below.</summary>
+        public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+    }
+
+    /// <summary>The resources of "Roads".</summary>
+    public sealed partial class Roads
+    {
+        private static readonly IResourceRef[] contents =
+        [
+            new TemplateResourceRef("CityLoop", "Roads/CityLoop"),
+        ];
+
+        private static List<IResourceRef>? recursive;
+
+        /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+        public Roads() { }
+
+        /// <summary>Roads/CityLoop.</summary>
+        public static TemplateResourceRef CityLoop => (TemplateResourceRef)contents[0];
+
+        /// <summary>The folder's own handles, in a fixed order.</summary>
+        public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+        /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+        public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+        {
+            if (recursive != null) return recursive;
+            var list = new List<IResourceRef>(contents);
+            return recursive = list;
+        }
+
+        /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+        public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+        /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+        public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+        /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+        public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+        /// <summary>Unloads the handles here and below.</summary>
+        public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+    }
+
+    /// <summary>The resources of "Run".</summary>
+    public sealed partial class Run
+    {
+        private static readonly IResourceRef[] contents =
+        [
+            new TemplateResourceRef("Plane1", "Run/Plane1"),
+            new TemplateResourceRef("SmallCar1", "Run/SmallCar1"),
+            new TemplateResourceRef("Truck1", "Run/Truck1"),
+        ];
+
+        private static List<IResourceRef>? recursive;
+
+        /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+        public Run() { }
+
+        /// <summary>Run/Plane1.</summary>
+        public static TemplateResourceRef Plane1 => (TemplateResourceRef)contents[0];
+        /// <summary>Run/SmallCar1.</summary>
+        public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[1];
+        /// <summary>Run/Truck1.</summary>
+        public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[2];
+
+        /// <summary>The folder's own handles, in a fixed order.</summary>
+        public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+        /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+        public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+        {
+            if (recursive != null) return recursive;
+            var list = new List<IResourceRef>(contents);
+            return recursive = list;
+        }
+
+        /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+        public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+        /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+        public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+        /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+        public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+        /// <summary>Unloads the handles here and below.</summary>
+        public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+    }
+
+    /// <summary>The resources of "ShowBus".</summary>
+    public sealed partial class ShowBus
+    {
+        private static readonly IResourceRef[] contents =
+        [
+        ];
+
+        private static List<IResourceRef>? recursive;
+
+        /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+        public ShowBus() { }
+
+        /// <summary>The folder's own handles, in a fixed order.</summary>
+        public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+        /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+        public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+        {
+            if (recursive != null) return recursive;
+            var list = new List<IResourceRef>(contents);
+            list.AddRange(Forklift.GetContentsRecursive());
+            return recursive = list;
+        }
+
+        /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+        public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+        /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+        public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+        /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+        public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+        /// <summary>Unloads the handles here and below.</summary>
+        public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+
+        /// <summary>The resources of "ShowBus/Forklift".</summary>
+        public sealed partial class Forklift
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("ConstructionCrane1", "ShowBus/Forklift/ConstructionCrane1"),
+                new TemplateResourceRef("ConstructionCrane2", "ShowBus/Forklift/ConstructionCrane2"),
+                new TemplateResourceRef("ConstructionCrane3", "ShowBus/Forklift/ConstructionCrane3"),
+                new TemplateResourceRef("ConstructionCrane4", "ShowBus/Forklift/ConstructionCrane4"),
+                new TemplateResourceRef("ConstructionCrane5", "ShowBus/Forklift/ConstructionCrane5"),
+                new TemplateResourceRef("ConstructionCrane6", "ShowBus/Forklift/ConstructionCrane6"),
+                new TemplateResourceRef("Forklift1", "ShowBus/Forklift/Forklift1"),
+                new TemplateResourceRef("Forklift2", "ShowBus/Forklift/Forklift2"),
+                new TemplateResourceRef("Forklift3", "ShowBus/Forklift/Forklift3"),
+                new TemplateResourceRef("Forklift4", "ShowBus/Forklift/Forklift4"),
+                new TemplateResourceRef("Forklift5", "ShowBus/Forklift/Forklift5"),
+                new TemplateResourceRef("Forklift6", "ShowBus/Forklift/Forklift6"),
+                new TemplateResourceRef("Plane1", "ShowBus/Forklift/Plane1"),
+                new TemplateResourceRef("Plane2", "ShowBus/Forklift/Plane2"),
+                new TemplateResourceRef("Plane3", "ShowBus/Forklift/Plane3"),
+                new TemplateResourceRef("Plane4", "ShowBus/Forklift/Plane4"),
+                new TemplateResourceRef("Plane5", "ShowBus/Forklift/Plane5"),
+                new TemplateResourceRef("Plane6", "ShowBus/Forklift/Plane6"),
+                new TemplateResourceRef("SmallCar1", "ShowBus/Forklift/SmallCar1"),
+                new TemplateResourceRef("SmallCar2", "ShowBus/Forklift/SmallCar2"),
+                new TemplateResourceRef("SmallCar3", "ShowBus/Forklift/SmallCar3"),
+                new TemplateResourceRef("SmallCar4", "ShowBus/Forklift/SmallCar4"),
+                new TemplateResourceRef("SmallCar5", "ShowBus/Forklift/SmallCar5"),
+                new TemplateResourceRef("SmallCar6", "ShowBus/Forklift/SmallCar6"),
+                new TemplateResourceRef("Truck1", "ShowBus/Forklift/Truck1"),
+                new TemplateResourceRef("Truck2", "ShowBus/Forklift/Truck2"),
+                new TemplateResourceRef("Truck3", "ShowBus/Forklift/Truck3"),
+                new TemplateResourceRef("Truck4", "ShowBus/Forklift/Truck4"),
+                new TemplateResourceRef("Truck5", "ShowBus/Forklift/Truck5"),
+                new TemplateResourceRef("Truck6", "ShowBus/Forklift/Truck6"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public Forklift() { }
+
+            /// <summary>ShowBus/Forklift/ConstructionCrane1.</summary>
+            public static TemplateResourceRef ConstructionCrane1 => (TemplateResourceRef)contents[0];
+            /// <summary>ShowBus/Forklift/ConstructionCrane2.</summary>
+            public static TemplateResourceRef ConstructionCrane2 => (TemplateResourceRef)contents[1];
+            /// <summary>ShowBus/Forklift/ConstructionCrane3.</summary>
+            public static TemplateResourceRef ConstructionCrane3 => (TemplateResourceRef)contents[2];
+            /// <summary>ShowBus/Forklift/ConstructionCrane4.</summary>
+            public static TemplateResourceRef ConstructionCrane4 => (TemplateResourceRef)contents[3];
+            /// <summary>ShowBus/Forklift/ConstructionCrane5.</summary>
+            public static TemplateResourceRef ConstructionCrane5 => (TemplateResourceRef)contents[4];
+            /// <summary>ShowBus/Forklift/ConstructionCrane6.</summary>
+            public static TemplateResourceRef ConstructionCrane6 => (TemplateResourceRef)contents[5];
+            /// <summary>ShowBus/Forklift/Forklift1.</summary>
+            public static TemplateResourceRef Forklift1 => (TemplateResourceRef)contents[6];
+            /// <summary>ShowBus/Forklift/Forklift2.</summary>
+            public static TemplateResourceRef Forklift2 => (TemplateResourceRef)contents[7];
+            /// <summary>ShowBus/Forklift/Forklift3.</summary>
+            public static TemplateResourceRef Forklift3 => (TemplateResourceRef)contents[8];
+            /// <summary>ShowBus/Forklift/Forklift4.</summary>
+            public static TemplateResourceRef Forklift4 => (TemplateResourceRef)contents[9];
+            /// <summary>ShowBus/Forklift/Forklift5.</summary>
+            public static TemplateResourceRef Forklift5 => (TemplateResourceRef)contents[10];
+            /// <summary>ShowBus/Forklift/Forklift6.</summary>
+            public static TemplateResourceRef Forklift6 => (TemplateResourceRef)contents[11];
+            /// <summary>ShowBus/Forklift/Plane1.</summary>
+            public static TemplateResourceRef Plane1 => (TemplateResourceRef)contents[12];
+            /// <summary>ShowBus/Forklift/Plane2.</summary>
+            public static TemplateResourceRef Plane2 => (TemplateResourceRef)contents[13];
+            /// <summary>ShowBus/Forklift/Plane3.</summary>
+            public static TemplateResourceRef Plane3 => (TemplateResourceRef)contents[14];
+            /// <summary>ShowBus/Forklift/Plane4.</summary>
+            public static TemplateResourceRef Plane4 => (TemplateResourceRef)contents[15];
+            /// <summary>ShowBus/Forklift/Plane5.</summary>
+            public static TemplateResourceRef Plane5 => (TemplateResourceRef)contents[16];
+            /// <summary>ShowBus/Forklift/Plane6.</summary>
+            public static TemplateResourceRef Plane6 => (TemplateResourceRef)contents[17];
+            /// <summary>ShowBus/Forklift/SmallCar1.</summary>
+            public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[18];
+            /// <summary>ShowBus/Forklift/SmallCar2.</summary>
+            public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[19];
+            /// <summary>ShowBus/Forklift/SmallCar3.</summary>
+            public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[20];
+            /// <summary>ShowBus/Forklift/SmallCar4.</summary>
+            public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[21];
+            /// <summary>ShowBus/Forklift/SmallCar5.</summary>
+            public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[22];
+            /// <summary>ShowBus/Forklift/SmallCar6.</summary>
+            public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[23];
+            /// <summary>ShowBus/Forklift/Truck1.</summary>
+            public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[24];
+            /// <summary>ShowBus/Forklift/Truck2.</summary>
+            public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[25];
+            /// <summary>ShowBus/Forklift/Truck3.</summary>
+            public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[26];
+            /// <summary>ShowBus/Forklift/Truck4.</summary>
+            public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[27];
+            /// <summary>ShowBus/Forklift/Truck5.</summary>
+            public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[28];
+            /// <summary>ShowBus/Forklift/Truck6.</summary>
+            public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[29];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+    }
+
+    /// <summary>The resources of "Sky".</summary>
+    public sealed partial class Sky
+    {
+        private static readonly IResourceRef[] contents =
+        [
+            new TemplateResourceRef("SkyRoutes", "Sky/SkyRoutes"),
+        ];
+
+        private static List<IResourceRef>? recursive;
+
+        /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+        public Sky() { }
+
+        /// <summary>Sky/SkyRoutes.</summary>
+        public static TemplateResourceRef SkyRoutes => (TemplateResourceRef)contents[0];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -2227,6 +2980,7 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("PopUp", "Widgets/PopUp"),
             new TemplateResourceRef("SaveChanges", "Widgets/SaveChanges"),
             new TemplateResourceRef("Setting", "Widgets/Setting"),
+            new TemplateResourceRef("ShopPanel", "Widgets/ShopPanel"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -2254,6 +3008,8 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef SaveChanges => (TemplateResourceRef)contents[8];
         /// <summary>Widgets/Setting.</summary>
         public static TemplateResourceRef Setting => (TemplateResourceRef)contents[9];
+        /// <summary>Widgets/ShopPanel.</summary>
+        public static TemplateResourceRef ShopPanel => (TemplateResourceRef)contents[10];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
