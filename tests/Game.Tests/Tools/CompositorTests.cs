@@ -9,15 +9,6 @@ namespace Game.Tests.Tools;
 
 public class CompositorTests
 {
-    private static Texture2D Solid(Color c, int w = 1, int h = 1)
-    {
-        var t = new Texture2D(w, h);
-        var px = new Color32[w * h];
-        Array.Fill(px, (Color32)c);
-        t.SetPixels32(px);
-        return t;
-    }
-
     [Theory]
     [InlineData(Op.Normal, 0.2f, 0.2f)]
     [InlineData(Op.Multiply, 0.2f, 0.1f)]
@@ -68,11 +59,11 @@ public class CompositorTests
     public void DisabledLayersLeaveTransparentBlackAndLayersStackInOrder()
     {
         var map = new CompositeMap();
-        map.Layers.Add(new CompositeMapLayer(Solid(Color.White, 4, 4)) { Enabled = false, Mul = new Color(1, 0, 0, 1) });
+        map.Layers.Add(new CompositeMapLayer(Texture2D.Solid(Color.White, "Mask", 4)) { Enabled = false, Mul = new Color(1, 0, 0, 1) });
         map.Render();
         Assert.All(map.OutputTexture!.GetPixels32(), p => Assert.Equal(new Color32(0, 0, 0, 0), p));
         map.Layers[0].Enabled = true;
-        map.Layers.Add(new CompositeMapLayer(Solid(new Color(0.5f, 0, 0, 1))) { LayerOperation = Op.Add, Mul = new Color(0, 0, 1, 0) });
+        map.Layers.Add(new CompositeMapLayer(Texture2D.Solid(new Color(0.5f, 0, 0, 1))) { LayerOperation = Op.Add, Mul = new Color(0, 0, 1, 0) });
         map.Render();
         var p = map.OutputTexture.GetPixel(1, 1);
         Assert.Equal(new Color32(255, 0, 128, 255), (Color32)p);
