@@ -15,7 +15,7 @@ namespace Demos.Tools;
 /// <summary>
 /// The scene "DevToolsTest": the scene object selector and material replace as commands on a grid of boxes laid out by the grid
 /// helper, the layout inspector on a panel, the path and cache panel, screenshots (F12), the free camera (WASD, Q / E, wheel) and
-/// the vehicle cycler (Tab).
+/// the vehicle cycler (Tab); F8 shows and hides the marked areas.
 /// </summary>
 public static class DevToolsTestScene
 {
@@ -65,6 +65,12 @@ public static class DevToolsTestScene
         replace.Reset();
         replace.oldMaterials.Add(red);
         replace.newMaterials.Add(blue);
+
+        var parking = new GameObject("ParkingArea");
+        parking.Transform.Position = new Vector3(-12f, 0.05f, 4f);
+        parking.Transform.LocalScale = new Vector3(14f, 0.1f, 8f);
+        parking.AddComponent<DrawArea>().AreaColor = new Color(0.2f, 0.8f, 0.3f, 1f);
+        DrawArea.ShowAreas = true;
 
         var vehicles = new GameObject("VehicleCycler");
         foreach (var (key, x) in new[] { ("SmallCar1", -8f), ("Truck1", -16f) })

@@ -90,4 +90,26 @@ public class PlacementTests
     [InlineData("a\\b\\c", "c")]
     [InlineData("abc", "abc")]
     public void GetFileNameCutsAfterTheLastForwardSlashFirst(string path, string expected) => Assert.Equal(expected, AnimatorStatePreview.GetFileName(path));
+
+    [Fact]
+    public void AreasShowAsBoxesOfTheirScaleOnlyWhileAskedFor()
+    {
+        using var host = new HeadlessHost();
+        var area = new GameObject("Parking");
+        area.Transform.Position = new Vector3(3, 0, 4);
+        area.Transform.LocalScale = new Vector3(6, 1, 2);
+        area.AddComponent<DrawArea>();
+        DrawArea.ShowAreas = true;
+        try
+        {
+            host.Step();
+            var box = GameObject.Find("Parking area");
+            Assert.NotNull(box);
+            Assert.Equal((new Vector3(3, 0, 4), new Vector3(6, 1, 2)), (box.Transform.Position, box.Transform.LocalScale));
+            DrawArea.ShowAreas = false;
+            host.Step();
+            Assert.False(box.ActiveSelf);
+        }
+        finally { DrawArea.ShowAreas = false; }
+    }
 }
