@@ -13,7 +13,9 @@ public class Wireframe : Behaviour
     public override void OnOverlayGui()
     {
         var own = GetComponent<MeshRenderer>();
-        bool shown = own != null && own.Enabled;
+        // Without a renderer of its own the switch shows whether the first one below it is on.
+        var shownBy = own ?? GetComponentInChildren<MeshRenderer>(false);
+        bool shown = shownBy != null && shownBy.Enabled;
         bool next = Gui.Toggle(new Rect(10, Screen.Height - 26, 180, 16), shown, "Wireframe");
         if (next == shown) return;
         if (own != null) own.Enabled = next;
