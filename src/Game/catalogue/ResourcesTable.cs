@@ -25,6 +25,9 @@ public sealed partial class ResourcesTable
         new TemplateResourceRef("NpcCar5", "NpcCar5"),
         new TemplateResourceRef("Plane1", "Plane1"),
         new TemplateResourceRef("PlaneControlPanel", "PlaneControlPanel"),
+        new TemplateResourceRef("PromotBanner", "PromotBanner"),
+        new TemplateResourceRef("PromotFullScreenInterstital", "PromotFullScreenInterstital"),
+        new TemplateResourceRef("PromotInterstital", "PromotInterstital"),
         new TemplateResourceRef("SmallCar1", "SmallCar1"),
         new TemplateResourceRef("SmallCar2", "SmallCar2"),
         new TemplateResourceRef("SmallCar3", "SmallCar3"),
@@ -85,48 +88,54 @@ public sealed partial class ResourcesTable
     public static TemplateResourceRef Plane1 => (TemplateResourceRef)contents[14];
     /// <summary>PlaneControlPanel.</summary>
     public static TemplateResourceRef PlaneControlPanel => (TemplateResourceRef)contents[15];
+    /// <summary>PromotBanner.</summary>
+    public static TemplateResourceRef PromotBanner => (TemplateResourceRef)contents[16];
+    /// <summary>PromotFullScreenInterstital.</summary>
+    public static TemplateResourceRef PromotFullScreenInterstital => (TemplateResourceRef)contents[17];
+    /// <summary>PromotInterstital.</summary>
+    public static TemplateResourceRef PromotInterstital => (TemplateResourceRef)contents[18];
     /// <summary>SmallCar1.</summary>
-    public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[16];
+    public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[19];
     /// <summary>SmallCar2.</summary>
-    public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[17];
+    public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[20];
     /// <summary>SmallCar3.</summary>
-    public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[18];
+    public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[21];
     /// <summary>SmallCar4.</summary>
-    public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[19];
+    public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[22];
     /// <summary>SmallCar5.</summary>
-    public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[20];
+    public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[23];
     /// <summary>SmallCar6.</summary>
-    public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[21];
+    public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[24];
     /// <summary>Tip1.</summary>
-    public static TemplateResourceRef Tip1 => (TemplateResourceRef)contents[22];
+    public static TemplateResourceRef Tip1 => (TemplateResourceRef)contents[25];
     /// <summary>Tip2.</summary>
-    public static TemplateResourceRef Tip2 => (TemplateResourceRef)contents[23];
+    public static TemplateResourceRef Tip2 => (TemplateResourceRef)contents[26];
     /// <summary>Tip3.</summary>
-    public static TemplateResourceRef Tip3 => (TemplateResourceRef)contents[24];
+    public static TemplateResourceRef Tip3 => (TemplateResourceRef)contents[27];
     /// <summary>Trailer1.</summary>
-    public static TemplateResourceRef Trailer1 => (TemplateResourceRef)contents[25];
+    public static TemplateResourceRef Trailer1 => (TemplateResourceRef)contents[28];
     /// <summary>Truck1.</summary>
-    public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[26];
+    public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[29];
     /// <summary>Truck2.</summary>
-    public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[27];
+    public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[30];
     /// <summary>Truck3.</summary>
-    public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[28];
+    public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[31];
     /// <summary>Truck4.</summary>
-    public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[29];
+    public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[32];
     /// <summary>Truck5.</summary>
-    public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[30];
+    public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[33];
     /// <summary>Truck6.</summary>
-    public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[31];
+    public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[34];
     /// <summary>TruckBody1.</summary>
-    public static TemplateResourceRef TruckBody1 => (TemplateResourceRef)contents[32];
+    public static TemplateResourceRef TruckBody1 => (TemplateResourceRef)contents[35];
     /// <summary>WidgetDatabase.</summary>
-    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[33];
+    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[36];
     /// <summary>WidgetDemoDatabase.</summary>
-    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDemoDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[34];
+    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDemoDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[37];
     /// <summary>changer.</summary>
-    public static TemplateResourceRef changer => (TemplateResourceRef)contents[35];
+    public static TemplateResourceRef changer => (TemplateResourceRef)contents[38];
     /// <summary>peopleTemplateLoader.</summary>
-    public static TemplateResourceRef peopleTemplateLoader => (TemplateResourceRef)contents[36];
+    public static TemplateResourceRef peopleTemplateLoader => (TemplateResourceRef)contents[39];
 
     /// <summary>The folder's own handles, in a fixed order.</summary>
     public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -783,6 +792,7 @@ public sealed partial class ResourcesTable
         private static readonly IResourceRef[] contents =
         [
             new ResourceRef<Engine.Resources.TextAsset>("GameData", "Data/GameData"),
+            new ResourceRef<Engine.Resources.TextAsset>("PromotServer", "Data/PromotServer"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -792,6 +802,8 @@ public sealed partial class ResourcesTable
 
         /// <summary>Data/GameData.</summary>
         public static ResourceRef<Engine.Resources.TextAsset> GameData => (ResourceRef<Engine.Resources.TextAsset>)contents[0];
+        /// <summary>Data/PromotServer.</summary>
+        public static ResourceRef<Engine.Resources.TextAsset> PromotServer => (ResourceRef<Engine.Resources.TextAsset>)contents[1];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
