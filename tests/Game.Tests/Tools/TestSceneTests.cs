@@ -50,8 +50,13 @@ public class TestSceneTests
         demo.targetEmail = UiFactory.CreateUiObject("Mail").AddComponent<InputField>();
         demo.startHead.Text = head;
         demo.targetEmail.Text = address;
-        demo.SendEmail();
+        var launched = new List<string>();
+        var launch = Engine.Net.LinkOpener.Launch;
+        Engine.Net.LinkOpener.Launch = launched.Add;
+        try { demo.SendEmail(); }
+        finally { Engine.Net.LinkOpener.Launch = launch; }
         Assert.Equal(opened ? head + address : null, demo.lastOpenedLink);
+        Assert.Equal(opened ? new[] { head + address } : [], launched);
         Assert.Equal(opened ? 0 : 1, log.Errors("SendEmail refused").Count);
     }
 

@@ -8,6 +8,7 @@ using Engine.Storage;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Scenes;
+using Game.Promotion;
 
 namespace Game.Tools.Debug;
 
@@ -23,33 +24,11 @@ public class LogApplicationPath : Behaviour
     /// <summary>Packaged file names to copy into the cache.</summary>
     public List<string> ItemPaths = [];
 
-    private static string? cachesDir;
+    /// <summary>The promotion cache folder, ending in "/".</summary>
+    public static string CachesDir => PromotCache.CachesDir;
 
-    /// <summary>The promotion cache folder (the game's cache folder's "Promot" folder unless set).</summary>
-    public static string CachesDir
-    {
-        get => cachesDir ??= Path.Combine(DataFolders.ResolveCache("cargame", null), "Promot");
-        set => cachesDir = value;
-    }
-
-    /// <summary>Writes <paramref name="data"/> to the cache as <paramref name="fileName"/> unless that file exists; the full path, or null (logged) when the name or the write fails.</summary>
-    public static string? SaveFileToCachesDir(string fileName, byte[] data)
-    {
-        string name = Path.GetFileName(fileName);
-        if (name.Length == 0 || name != fileName) { Log.Error("Cache file name must be a plain file name: " + fileName); return null; }
-        string full = Path.Combine(CachesDir, name);
-        try
-        {
-            Directory.CreateDirectory(CachesDir);
-            if (!File.Exists(full)) File.WriteAllBytes(full, data);
-            return full;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("Write ToCache File Error:" + e.Message);
-            return null;
-        }
-    }
+    /// <summary>Writes <paramref name="data"/> to the promotion cache as <paramref name="fileName"/> without overwriting an existing file; the full path, or "" (logged) when it could not be written.</summary>
+    public static string SaveFileToCachesDir(string fileName, byte[] data) => PromotCache.SaveFileToCachesDir(fileName, data, false);
 
     /// <inheritdoc/>
     public override void Update()
@@ -105,7 +84,7 @@ public class LogApplicationPath : Behaviour
             else
             {
                 var written = SaveFileToCachesDir(Path.GetFileName(name), bytes!);
-                AsppendInfo(written != null ? "Write ToCache File :" + written : "Write ToCache File Error:" + name);
+                AsppendInfo(written.Length > 0 ? "Write ToCache File :" + written : "Write ToCache File Error:" + name);
             }
             yield return WaitForEndOfFrame.Instance;
         }
@@ -113,8 +92,8 @@ public class LogApplicationPath : Behaviour
         yield return WaitForEndOfFrame.Instance;
     }
 
-    /// <summary>Would open the cache folder with the system's handler; the game opens no folders, so it logs the path.</summary>
-    public void OpenCacheFolder() => AsppendInfo("OpenCacheFolder (not opened by the game): " + CachesDir);
+    /// <summary>Logs the cache folder's path: the link opener opens only web and store links, never local folders.</summary>
+    public void OpenCacheFolder() => AsppendInfo("OpenCacheFolder (folders are not opened, only logged): " + CachesDir);
 
     /// <summary>Loads the active scene again by its name.</summary>
     public void Reload() => SceneLoading.LoadLevel(SceneLoading.GetCurrentSceneName());

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Net;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
@@ -52,8 +53,8 @@ public class PromotSystemDemo : Behaviour
     public void ShowTip(string info) => MessageBox.ShowTip(info, "OK", () => MessageBox.Instance?.CloseMessageBox());
 
     /// <summary>
-    /// Joins the two fields into a link and opens it only when it is a "mailto:" link with an address: typed text must not open
-    /// other kinds of links or programs. The game has no link opener yet, so an allowed link is logged and kept in <see cref="lastOpenedLink"/>.
+    /// Joins the two fields into a link and opens it with the link opener's launcher only when it is a "mailto:" link with an
+    /// address: typed text must not open other kinds of links or programs. An opened link is kept in <see cref="lastOpenedLink"/>.
     /// </summary>
     public void SendEmail()
     {
@@ -64,8 +65,17 @@ public class PromotSystemDemo : Behaviour
             Say("SendEmail refused: only mailto: links with an address are opened (" + link + ")", true);
             return;
         }
-        lastOpenedLink = link;
-        Say("SendEmail allowed (no link opener in this build yet): " + link, false);
+        // The link opener's own list holds web and store links only; a checked mail link goes straight to its launcher.
+        try
+        {
+            LinkOpener.Launch(link);
+            lastOpenedLink = link;
+            Say("SendEmail opened: " + link, false);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Say("SendEmail could not open " + link + ": " + e.Message, true);
+        }
     }
 
     /// <summary>True for "mailto:" followed by an address of printable characters without spaces, with an "@" in it.</summary>
