@@ -4,7 +4,7 @@ using Game.Tools.Scenes;
 
 namespace Demos.Tools;
 
-/// <summary>The scene "PromotionDemo": the more-games list with its time-out, an e-mail link (mailto: only) and the house interstitial.</summary>
+/// <summary>The scene "PromotionDemo": the more-games list with its time-out, the promotion manager's platform, bundle and cull flag, an e-mail link (mailto: only) and the house interstitial.</summary>
 public static class PromotionDemoScene
 {
     /// <summary>The scene name.</summary>
@@ -22,6 +22,10 @@ public static class PromotionDemoScene
         kit.Button("More games: show now", () => demo.MoreGameList_ShowAndCheck(true));
         kit.Button("More games: show delayed", demo.MoreGameList_ShowWithDelay);
         kit.Button("House interstitial", demo.ShowInterstitialAds);
+        kit.Button("Next platform", demo.ChangePlatform);
+        demo.bundleInput = kit.Field("Bundle", "com.example.cargame");
+        kit.Button("Use bundle", demo.ChangeBundle);
+        kit.Button("Cull installed on / off", demo.ToggleCullInstalled);
         demo.startHead = kit.Field("StartHead", "mailto:");
         demo.targetEmail = kit.Field("TargetEmail", "support@example.com");
         kit.Button("Send e-mail", demo.SendEmail, UiKit.AccentColor);

@@ -7,7 +7,7 @@ using Game.Promotion;
 
 namespace Game.Tools.Scenes;
 
-/// <summary>The promotion demo: the more-games list with its time-out, an e-mail link and the promotion manager's settings (not in this build yet).</summary>
+/// <summary>The promotion demo: the more-games list with its time-out, the promotion manager's platform, bundle and cull flag, and an e-mail link.</summary>
 public class PromotSystemDemo : Behaviour
 {
     /// <summary>The link prefix ("mailto:").</summary>
@@ -22,8 +22,54 @@ public class PromotSystemDemo : Behaviour
     /// <summary>The last link that <see cref="SendEmail"/> allowed, or null.</summary>
     public string? lastOpenedLink;
 
+    /// <summary>The promotion manager (none: its operations say so).</summary>
+    public PromotSystemManagers? manager;
+    /// <summary>The bundle typed for <see cref="ChangeBundle()"/>.</summary>
+    public InputField? bundleInput;
+
     /// <inheritdoc/>
-    public override void Start() => console?.NotAvailable("PromotSystemManagers (platform, bundle, banner options, cull-installed flag)");
+    public override void Start()
+    {
+        manager = PromotSystemManagers.Instance();
+        Invoke(nameof(InitItems), 1f);
+    }
+
+    /// <summary>Shows the manager's platform, bundle and cull-installed flag.</summary>
+    public void InitItems()
+    {
+        if (!manager.IsAlive()) { console?.NotAvailable("PromotSystemManagers"); return; }
+        Say("platform " + manager.platform + ", bundle " + manager.bundle + ", cull installed " + manager.cullInstalledGames, false);
+    }
+
+    /// <summary>Switches to the next platform and re-initialises the manager fully.</summary>
+    public void ChangePlatform()
+    {
+        if (!manager.IsAlive()) { console?.NotAvailable("PromotSystemManagers"); return; }
+        var all = Enum.GetValues<PromotPlatformType>();
+        int i = Array.IndexOf(all, manager.platform);
+        manager.platform = all[(i + 1) % all.Length] == PromotPlatformType.Unknown ? all[(i + 2) % all.Length] : all[(i + 1) % all.Length];
+        manager.Init(true);
+        InitItems();
+    }
+
+    /// <summary>Uses the typed bundle and re-initialises the manager fully.</summary>
+    public void ChangeBundle()
+    {
+        if (!manager.IsAlive()) { console?.NotAvailable("PromotSystemManagers"); return; }
+        string bundle = bundleInput?.Text.Trim() ?? "";
+        if (bundle.Length == 0) { Say("ChangeBundle: no bundle typed", false); return; }
+        manager.bundle = bundle;
+        manager.Init(true);
+        InitItems();
+    }
+
+    /// <summary>Flips whether installed games are culled.</summary>
+    public void ToggleCullInstalled()
+    {
+        if (!manager.IsAlive()) { console?.NotAvailable("PromotSystemManagers"); return; }
+        manager.SetCullInstallFlag(!manager.cullInstalledGames);
+        InitItems();
+    }
 
     /// <summary>Opens the list's readiness window; without a list it logs "Null Promot MoreGames List" and stops.</summary>
     public void MoreGamesList_InitWithCheckTimeout()
