@@ -2983,6 +2983,7 @@ public sealed partial class ResourcesTable
         private static readonly IResourceRef[] contents =
         [
             new TemplateResourceRef("AudioSetting", "Widgets/AudioSetting"),
+            new TemplateResourceRef("DailyPanel", "Widgets/DailyPanel"),
             new TemplateResourceRef("GameSetting", "Widgets/GameSetting"),
             new TemplateResourceRef("LevelList", "Widgets/LevelList"),
             new TemplateResourceRef("MainMenu", "Widgets/MainMenu"),
@@ -2993,6 +2994,7 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("SaveChanges", "Widgets/SaveChanges"),
             new TemplateResourceRef("Setting", "Widgets/Setting"),
             new TemplateResourceRef("ShopPanel", "Widgets/ShopPanel"),
+            new TemplateResourceRef("TopBar", "Widgets/TopBar"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -3002,26 +3004,30 @@ public sealed partial class ResourcesTable
 
         /// <summary>Widgets/AudioSetting.</summary>
         public static TemplateResourceRef AudioSetting => (TemplateResourceRef)contents[0];
+        /// <summary>Widgets/DailyPanel.</summary>
+        public static TemplateResourceRef DailyPanel => (TemplateResourceRef)contents[1];
         /// <summary>Widgets/GameSetting.</summary>
-        public static TemplateResourceRef GameSetting => (TemplateResourceRef)contents[1];
+        public static TemplateResourceRef GameSetting => (TemplateResourceRef)contents[2];
         /// <summary>Widgets/LevelList.</summary>
-        public static TemplateResourceRef LevelList => (TemplateResourceRef)contents[2];
+        public static TemplateResourceRef LevelList => (TemplateResourceRef)contents[3];
         /// <summary>Widgets/MainMenu.</summary>
-        public static TemplateResourceRef MainMenu => (TemplateResourceRef)contents[3];
+        public static TemplateResourceRef MainMenu => (TemplateResourceRef)contents[4];
         /// <summary>Widgets/MiniGame.</summary>
-        public static TemplateResourceRef MiniGame => (TemplateResourceRef)contents[4];
+        public static TemplateResourceRef MiniGame => (TemplateResourceRef)contents[5];
         /// <summary>Widgets/ModeList.</summary>
-        public static TemplateResourceRef ModeList => (TemplateResourceRef)contents[5];
+        public static TemplateResourceRef ModeList => (TemplateResourceRef)contents[6];
         /// <summary>Widgets/ModesPanel.</summary>
-        public static TemplateResourceRef ModesPanel => (TemplateResourceRef)contents[6];
+        public static TemplateResourceRef ModesPanel => (TemplateResourceRef)contents[7];
         /// <summary>Widgets/PopUp.</summary>
-        public static TemplateResourceRef PopUp => (TemplateResourceRef)contents[7];
+        public static TemplateResourceRef PopUp => (TemplateResourceRef)contents[8];
         /// <summary>Widgets/SaveChanges.</summary>
-        public static TemplateResourceRef SaveChanges => (TemplateResourceRef)contents[8];
+        public static TemplateResourceRef SaveChanges => (TemplateResourceRef)contents[9];
         /// <summary>Widgets/Setting.</summary>
-        public static TemplateResourceRef Setting => (TemplateResourceRef)contents[9];
+        public static TemplateResourceRef Setting => (TemplateResourceRef)contents[10];
         /// <summary>Widgets/ShopPanel.</summary>
-        public static TemplateResourceRef ShopPanel => (TemplateResourceRef)contents[10];
+        public static TemplateResourceRef ShopPanel => (TemplateResourceRef)contents[11];
+        /// <summary>Widgets/TopBar.</summary>
+        public static TemplateResourceRef TopBar => (TemplateResourceRef)contents[12];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
