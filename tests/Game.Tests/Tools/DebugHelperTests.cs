@@ -16,6 +16,7 @@ public class DebugHelperTests
     public void TwoScreenshotsInOneSecondGetTwoFileNames()
     {
         using var host = new HeadlessHost();
+        Screenshot.instance = null;   // the aid outlives scenes, so one from an earlier test would stay in charge
         using var dir = new TempFolder("shots-");
         Screenshot.SaveFileLocationHistroy(dir.Path);
         var shot = new GameObject("Shooter").AddComponent<Screenshot>();
@@ -29,9 +30,29 @@ public class DebugHelperTests
     }
 
     [Fact]
+    public void TheFirstScreenshotAidStaysAndLaterOnesGo()
+    {
+        using var host = new HeadlessHost();
+        Screenshot.instance = null;   // the aid outlives scenes, so one from an earlier test would stay in charge
+        var first = new GameObject("Camera tools").AddComponent<Screenshot>();
+        host.Step();
+        Assert.Same(first, Screenshot.instance);
+        Assert.Equal("Screenshot", first.GameObject.Name);
+        var other = new GameObject("Another");
+        other.AddComponent<Screenshot>();
+        var sameObject = first.GameObject.AddComponent<Screenshot>();
+        host.Step(2);
+        Assert.False(other.IsAlive());
+        Assert.True(first.GameObject.IsAlive());
+        Assert.False(sameObject.IsAlive());
+        Assert.Same(first, Screenshot.instance);
+    }
+
+    [Fact]
     public void HidingForAShotRestoresOnlyWhatChanged()
     {
         using var host = new HeadlessHost();
+        Screenshot.instance = null;   // the aid outlives scenes, so one from an earlier test would stay in charge
         var shot = new GameObject("Shooter").AddComponent<Screenshot>();
         var shown = new GameObject("Shown");
         var hidden = new GameObject("Hidden");
