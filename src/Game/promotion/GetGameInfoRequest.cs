@@ -14,6 +14,9 @@ public class GetGameInfoRequest
     /// <summary>Receives the games.</summary>
     public Action<List<PromotResponseBodyGameInfoAndResource>>? callback;
 
+    /// <summary>Told that the list is exhausted, after the last games were delivered.</summary>
+    public Action? endCallback;
+
     /// <summary>First wanted index in the list of other games.</summary>
     public int targetIndex;
 

@@ -184,6 +184,7 @@ public partial class PromotSystemManagers : Behaviour
         promotGames_Installed.Clear(); promotGames_Addition.Clear();
         foreach (var group in unSpeicalItemResourceReadyInfoList) group.resourceReadyGames.Clear();
         unPromotGamesCurrentPage = 1; unPromotGamesPageElementCount = -1; unPromotGames.Clear();
+        cacheGetPromotGameInfosCallbacks.Clear(); cacheGetUnPromotGameInfosCallbacks.Clear();
         lock (loaderListLockObj)
         {
             inRequestingInfoLoaderList.Clear();
@@ -277,6 +278,7 @@ public partial class PromotSystemManagers : Behaviour
             promotBannerResourceReadyGames.Clear(); promotInterstitialResourceReadyGames.Clear();
             promotFullScreenInterstitialResourceReadyGames.Clear(); promotVideoResourceReadyGames.Clear();
             FreshResourceReadyGameList(true);
+            RequestUnPromotListFromServer();
         }
         catch (Exception e)
         {
