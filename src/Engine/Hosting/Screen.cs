@@ -12,6 +12,18 @@ public static class Screen
     /// <summary>True when a real window is open (drawing happens only then).</summary>
     public static bool HasWindow { get; internal set; }
 
+    /// <summary>The wanted orientation; a desktop window keeps its shape, so this is only recorded.</summary>
+    public static ScreenOrientation Orientation { get; set; } = ScreenOrientation.AutoRotation;
+
+    /// <summary>Automatic turning allowed to landscape-left.</summary>
+    public static bool AutorotateToLandscapeLeft { get; set; } = true;
+    /// <summary>Automatic turning allowed to landscape-right.</summary>
+    public static bool AutorotateToLandscapeRight { get; set; } = true;
+    /// <summary>Automatic turning allowed to portrait.</summary>
+    public static bool AutorotateToPortrait { get; set; } = true;
+    /// <summary>Automatic turning allowed to upside-down.</summary>
+    public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
+
     private static string? pendingScreenshot;
 
     /// <summary>Asks for a PNG of the current frame at <paramref name="path"/>, written when the frame ends; false (nothing asked) without a window.</summary>
