@@ -24,6 +24,13 @@ public static class Resources
         lock (gate) templates[p] = build;
     }
 
+    /// <summary>Removes the template at <paramref name="path"/>; false when there was none.</summary>
+    public static bool UnregisterTemplate(string path)
+    {
+        if (!ContentPath.TryNormalize(path, out var p)) return false;
+        lock (gate) return templates.Remove(p);
+    }
+
     /// <summary>Registers how assets of type <typeparamref name="T"/> are made from a normalised resource path (null when there is none).</summary>
     public static void RegisterLoader<T>(Func<string, T?> load) where T : class
     {

@@ -111,10 +111,29 @@ public partial class PromotSystemManagers
     /// <summary>Opens this game's store page.</summary>
     public bool OpenGameMarketPage() => PromotPlatForm.OpenMarketPage(promotFlag.game_url);
 
-    /// <summary>Opens the publisher's store page (the more-games window is not built yet: false otherwise).</summary>
+    /// <summary>The more-games window, once opened.</summary>
+    public PromotMoregames? currentPromotMoregames;
+
+    /// <summary>The more-games window is on screen.</summary>
+    public static bool InShowingPromotMoregames
+    {
+        get
+        {
+            var w = Current?.currentPromotMoregames;
+            return w.IsAlive() && w.GameObject.ActiveInHierarchy;
+        }
+    }
+
+    /// <summary>Opens the publisher's store page (flag set) or the more-games window.</summary>
     public bool OpenPromotMoreGames(bool isPublisher)
     {
-        bool result = isPublisher && PromotPlatForm.OpenMarketPage(promotFlag.account_url);
+        bool result;
+        if (isPublisher) result = PromotPlatForm.OpenMarketPage(promotFlag.account_url);
+        else
+        {
+            PromotItem.CheckAndCreate(ref currentPromotMoregames);
+            result = true;
+        }
         PromotDebug.Log("Open Promot MoreGames : isPublisher" + isPublisher + " -> result :" + result);
         return result;
     }

@@ -16,6 +16,7 @@ public static class PromotionContent
         Resources.RegisterTemplate(nameof(PromotBanner), BuildBanner);
         Resources.RegisterTemplate(nameof(PromotInterstital), () => BuildInterstitial<PromotInterstital>(nameof(PromotInterstital), new Vector2(760, 520)));
         Resources.RegisterTemplate(nameof(PromotFullScreenInterstital), () => BuildInterstitial<PromotFullScreenInterstital>(nameof(PromotFullScreenInterstital), new Vector2(1280, 720)));
+        PromotionListContent.Register();
     }
 
     private static GameObject BuildBanner()
