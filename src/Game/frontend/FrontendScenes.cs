@@ -103,6 +103,10 @@ public static class FrontendScenes
         // Escape on the title steps back through open panels; with none open it does nothing.
         var back = new GameObject("EscapeBack").AddComponent<MainBackButton>();
         back.backSceneName = "";
+        // With nothing left to step back from, Escape asks whether to leave the game.
+        var exit = back.GameObject.AddComponent<Game.Promotion.CheckExitGame>();
+        exit.exitGamePrefab = Engine.Resources.Resources.Load<GameObject>(nameof(Game.Promotion.ExitGame));
+        exit.backKeyTakenElsewhere = static () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.NeedBackButton("");
     }
 
     // The crane cargo models on a lit stand far below the title, seen by their own camera while the viewer is open.

@@ -41,6 +41,9 @@ public class MainBackButton : Behaviour
     public bool answerEscape = true;
 
     private static int escapeFrame = -1;
+
+    /// <summary>The frame whose Escape press a back button used to go back (-1 before any).</summary>
+    public static int EscapeAnsweredFrame { get; private set; } = -1;
     private Action? clickHandler;
 
     /// <inheritdoc />
@@ -72,6 +75,7 @@ public class MainBackButton : Behaviour
         if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount)
         {
             escapeFrame = EngineTime.FrameCount;
+            if (NeedBackButton(backSceneName)) EscapeAnsweredFrame = EngineTime.FrameCount;
             OnBackClick();
         }
     }

@@ -18,6 +18,28 @@ public static class PromotionListContent
     {
         Engine.Resources.Resources.RegisterTemplate(PromotMoreGamesList.TemplateName, BuildStartUpList);
         Engine.Resources.Resources.RegisterTemplate(nameof(PromotMoregames), BuildWindow);
+        Engine.Resources.Resources.RegisterTemplate(nameof(ExitGame), BuildExitDialog);
+    }
+
+    private static GameObject BuildExitDialog()
+    {
+        var canvas = UiFactory.CreateCanvas(nameof(ExitGame), new Vector2(1280, 720), 0.5f, 990);
+        var dialog = canvas.GameObject.AddComponent<ExitGame>();
+        var root = UiKit.Stretched("Root", canvas.GameObject.Transform);
+        UiKit.Fill(root.GameObject, new Color(0f, 0f, 0f, 0.72f), UiKit.Solid);
+        var box = UiKit.Centred("Box", root, new Vector2(640, 340));
+        UiKit.Fill(box.GameObject, UiKit.PanelColor);
+        var head = UiKit.Rect("Heading", box, new Vector2(0.5f, 1f), new Vector2(600, 60), new Vector2(0, -56));
+        UiKit.Label(head, "LEAVE THE GAME?", 36, TextAnchor.MiddleCenter, UiKit.Gold);
+        var text = UiKit.Centred("Text", box, new Vector2(600, 40), new Vector2(0, 30));
+        UiKit.Label(text, "Do you really want to quit?", 24, TextAnchor.MiddleCenter, UiKit.TextColor);
+        var yes = UiKit.Button("Yes", box, "QUIT", new Vector2(170, 60), new Vector2(-200, 50), UiKit.WarnColor, 26, new Vector2(0.5f, 0f));
+        yes.OnClick.AddListener(dialog.Yes);
+        var more = UiKit.Button("MoreGames", box, "MORE GAMES", new Vector2(200, 60), new Vector2(0, 50), UiKit.HeaderColor, 24, new Vector2(0.5f, 0f));
+        more.OnClick.AddListener(dialog.ShowMoreGame);
+        var no = UiKit.Button("No", box, "STAY", new Vector2(170, 60), new Vector2(200, 50), UiKit.AccentColor, 26, new Vector2(0.5f, 0f));
+        no.OnClick.AddListener(dialog.No);
+        return canvas.GameObject;
     }
 
     private static GameObject BuildStartUpList()

@@ -1,0 +1,50 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Storage;
+using Game.Frontend;
+using Game.Promotion;
+
+namespace Game.Tests.Frontend;
+
+public class ExitDialogTests
+{
+    private static GameObject? Dialog() => GameObject.Find("ExitGame");
+
+    [Fact]
+    public void Escape_on_the_title_opens_one_exit_dialog_only_when_nothing_else_goes_back()
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.StepSeconds(1f);
+        // With a panel open, Escape closes it and no dialog comes.
+        var button = new GameObject("DailyBtn").AddComponent<DailyBtn>();
+        button.goDaily();
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(1, run.StackSize);
+        run.Host.TapKey(Key.Escape);
+        run.Host.StepSeconds(1.2f);
+        Assert.Equal(0, run.StackSize);
+        Assert.Null(Dialog());
+
+        run.Host.TapKey(Key.Escape);
+        run.Host.StepSeconds(0.3f);
+        var dialog = Dialog();
+        Assert.NotNull(dialog);
+        Assert.Equal(1, Preferences.GetInt("exit page display times {0}", 0));
+        // A second Escape while it is open makes no second dialog; the start-up list is not made by asking.
+        var listBefore = PromotMoreGamesList.Current;
+        run.Host.TapKey(Key.Escape);
+        run.Host.StepSeconds(0.3f);
+        Assert.Single(EngineObject.FindObjectsOfType<ExitGame>());
+        Assert.Same(listBefore, PromotMoreGamesList.Current);
+
+        dialog!.GetComponent<ExitGame>()!.No();
+        run.Host.StepSeconds(0.3f);
+        Assert.Null(Dialog());
+        Assert.Equal(1, Preferences.GetInt("exit page close tap times {0}", 0));
+        run.Host.TapKey(Key.Escape);
+        run.Host.StepSeconds(0.3f);
+        Assert.NotNull(Dialog());
+        Assert.Equal(2, Preferences.GetInt("exit page display times {0}", 0));
+    }
+}
