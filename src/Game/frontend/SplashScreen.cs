@@ -62,7 +62,7 @@ public class SplashScreen : Behaviour
     /// <summary>Longest wait for the logos beyond their own length, seconds of real time.</summary>
     public float maxLogoOverrun = 2f;
 
-    /// <summary>Longest wait for the more-games list to answer, seconds of real time.</summary>
+    /// <summary>Longest wait for the more-games list to answer, seconds of real time, beyond its readiness window; a shown list is waited for until closed.</summary>
     public float maxPromotionWait = 3f;
 
     private bool activationLet;
@@ -216,7 +216,9 @@ public class SplashScreen : Behaviour
         });
         // The list answers on its own; should it not, the title is let in all the same.
         float asked = EngineTime.RealTimeSinceStartup;
-        while (!answered && EngineTime.RealTimeSinceStartup - asked < maxPromotionWait) yield return WaitForEndOfFrame.Instance;
+        float bound = maxPromotionWait + PromotMoreGamesList.Instance().currentMaxTimeout;
+        while (!answered && (PromotMoreGamesList.Current?.InShowingPromotMoregameList == true || EngineTime.RealTimeSinceStartup - asked < bound))
+            yield return WaitForEndOfFrame.Instance;
         if (!answered)
         {
             Log.Error("SplashScreen: the more-games list did not answer within " + Log.Number(maxPromotionWait) + " s; the title is let in");

@@ -30,7 +30,11 @@ public class PromotMoregames : PromotItem
     /// <summary>Position of the right hide marker.</summary>
     public Vector2 rightSideHidePosition => rightSideHideTransform?.AnchoredPosition ?? new Vector2(1400, 0);
 
-    public override void Start() => InitTapWindows();
+    public override void Start()
+    {
+        foreach (var t in taps) t.tapButton?.onClickEvent.AddListener(OnTapClick);
+        InitTapWindows();
+    }
 
     /// <inheritdoc/>
     public override void Update() { }

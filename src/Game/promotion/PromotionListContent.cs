@@ -25,6 +25,8 @@ public static class PromotionListContent
     {
         var canvas = UiFactory.CreateCanvas(nameof(ExitGame), new Vector2(1280, 720), 0.5f, 990);
         var dialog = canvas.GameObject.AddComponent<ExitGame>();
+        // The start-up list was seen on the way in; the dialog offers the full window.
+        dialog.dialogType = MoreGameDialogType.TapSperatorMoreGame;
         var root = UiKit.Stretched("Root", canvas.GameObject.Transform);
         UiKit.Fill(root.GameObject, new Color(0f, 0f, 0f, 0.72f), UiKit.Solid);
         var box = UiKit.Centred("Box", root, new Vector2(640, 340));
@@ -34,11 +36,11 @@ public static class PromotionListContent
         var text = UiKit.Centred("Text", box, new Vector2(600, 40), new Vector2(0, 30));
         UiKit.Label(text, "Do you really want to quit?", 24, TextAnchor.MiddleCenter, UiKit.TextColor);
         var yes = UiKit.Button("Yes", box, "QUIT", new Vector2(170, 60), new Vector2(-200, 50), UiKit.WarnColor, 26, new Vector2(0.5f, 0f));
-        yes.OnClick.AddListener(dialog.Yes);
+        yes.OnClick.AddPersistentCall(dialog, nameof(ExitGame.Yes));
         var more = UiKit.Button("MoreGames", box, "MORE GAMES", new Vector2(200, 60), new Vector2(0, 50), UiKit.HeaderColor, 24, new Vector2(0.5f, 0f));
-        more.OnClick.AddListener(dialog.ShowMoreGame);
+        more.OnClick.AddPersistentCall(dialog, nameof(ExitGame.ShowMoreGame));
         var no = UiKit.Button("No", box, "STAY", new Vector2(170, 60), new Vector2(200, 50), UiKit.AccentColor, 26, new Vector2(0.5f, 0f));
-        no.OnClick.AddListener(dialog.No);
+        no.OnClick.AddPersistentCall(dialog, nameof(ExitGame.No));
         return canvas.GameObject;
     }
 
@@ -58,9 +60,9 @@ public static class PromotionListContent
         var scroll = BuildScroll<PromotScrollList_PromotGames>("Games", root, new Vector2(1180, 340), new Vector2(0, -10), true);
         scroll.maxCountLimit = 12;
         var play = UiKit.Button("Continue", root, "CONTINUE", new Vector2(300, 64), new Vector2(0, 60), UiKit.AccentColor, 28, new Vector2(0.5f, 0f));
-        play.OnClick.AddListener(list.CloseGameList);
+        play.OnClick.AddPersistentCall(list, nameof(PromotMoreGamesList.CloseGameList));
         var close = UiKit.Button("Close", root, "X", new Vector2(60, 60), new Vector2(-50, -50), UiKit.WarnColor, 28, new Vector2(1f, 1f));
-        close.OnClick.AddListener(list.CloseGameList);
+        close.OnClick.AddPersistentCall(list, nameof(PromotMoreGamesList.CloseGameList));
         root.GameObject.SetActive(false);
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
@@ -77,7 +79,7 @@ public static class PromotionListContent
         var head = UiKit.Rect("Heading", root, new Vector2(0.5f, 1f), new Vector2(600, 56), new Vector2(0, -46));
         UiKit.Label(head, "MORE GAMES", 38, TextAnchor.MiddleCenter, UiKit.Gold);
         var close = UiKit.Button("Close", root, "X", new Vector2(60, 60), new Vector2(-50, -46), UiKit.WarnColor, 28, new Vector2(1f, 1f));
-        close.OnClick.AddListener(window.Close);
+        close.OnClick.AddPersistentCall(window, nameof(PromotMoregames.Close));
         var area = UiKit.Stretched("Panels", root, 40, 40, 40, 160);
         window.leftSideHideTransform = UiKit.Centred("LeftHide", area, Vector2.One, new Vector2(-1400, 0));
         window.centerShowTransform = UiKit.Centred("Centre", area, Vector2.One);
@@ -91,8 +93,7 @@ public static class PromotionListContent
             tapButton.stateLable = b.GameObject.GetComponentInChildren<Text>();
             tapButton.onStateLableColor = UiKit.Gold;
             tapButton.offStateLableColor = UiKit.DimText;
-            b.OnClick.AddListener(tapButton.InvokeClickEvent);
-            tapButton.onClickEvent.AddListener(window.OnTapClick);
+            b.OnClick.AddPersistentCall(tapButton, nameof(PromotMoregameTapButton.InvokeClickEvent));
             var panel = UiKit.Centred("Panel" + i, area, new Vector2(1200, 520));
             PromotScrollList list = i == 0
                 ? BuildScroll<PromotScrollList_PromotGames>("Games", panel, new Vector2(1180, 480), Vector2.Zero, true)
@@ -100,7 +101,7 @@ public static class PromotionListContent
             if (list is PromotScrollList_UnPromotGames paged)
             {
                 var more = UiKit.Button("LoadMore", panel, "LOAD MORE", new Vector2(260, 52), new Vector2(0, 0), UiKit.HeaderColor, 22, new Vector2(0.5f, 0f));
-                more.OnClick.AddListener(paged.LoadNextPage);
+                more.OnClick.AddPersistentCall(paged, nameof(PromotScrollList.LoadNextPage));
                 paged.dragToLoadMoreContentFlags.Add(more.GameObject);
                 var loading = UiKit.Rect("Loading", panel, new Vector2(0.5f, 0f), new Vector2(300, 40), new Vector2(0, 6));
                 UiKit.Label(loading, "LOADING...", 22, TextAnchor.MiddleCenter, UiKit.DimText);
@@ -166,7 +167,7 @@ public static class PromotionListContent
         element.MinWidth = CardSize.X;
         element.MinHeight = CardSize.Y;
         var card = cardRt.GameObject.AddComponent<PromotDetailFillItem>();
-        var icon = UiKit.Rect("Icon", cardRt, new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -90));
+        var icon = UiKit.Rect("Icon", cardRt, new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -20));
         card.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = PromotResourceType.Icon, image = UiKit.Fill(icon.GameObject, Color.White, UiKit.Solid) });
         var name = UiKit.Rect("Name", cardRt, new Vector2(0.5f, 0.5f), new Vector2(220, 34), new Vector2(0, -32));
         card.gameName = UiKit.Label(name, "", 20, TextAnchor.MiddleCenter, UiKit.TextColor);
