@@ -132,7 +132,11 @@ public class Garage_Old : SDKComponent
         FreshUnlockAllItem();
         foreach (var show in carShows) UnlockTypePanel.ToggleOjectActive(show, false);
         UnlockTypePanel.ToggleOjectActive(carShows[nowCar], true);
-        if (unlockPanel.IsAlive()) unlockPanel.SetUnlockData(car, UnlockVehicleSuccess);
+        if (unlockPanel.IsAlive())
+        {
+            unlockPanel.SetUnlockData(car, () => UnlockVehicleSuccess(car));
+            unlockPanel.SetUnlockAnalyticsAction(unlockPanel.analyticsKeyWord);
+        }
         if (!car.isunlcok)
         {
             if (!isnowPageLock)
@@ -243,7 +247,13 @@ public class Garage_Old : SDKComponent
     public void UnlockVehicleSuccess()
     {
         if (cars.Count == 0) return;
-        cars[nowCar].isunlcok = true;
+        UnlockVehicleSuccess(cars[nowCar]);
+    }
+
+    /// <summary><paramref name="car"/> becomes owned (whichever vehicle is shown now) and the page is redrawn.</summary>
+    public void UnlockVehicleSuccess(CarData car)
+    {
+        car.isunlcok = true;
         FreashPage(false);
         Sound("Buy");
     }
