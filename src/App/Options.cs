@@ -19,6 +19,7 @@ internal sealed class Options
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     public bool Help { get; private set; }
+    public Engine.Ads.AdProfile? Ads { get; private set; }
 
     public const string Usage = """
         usage: cargame [options]
@@ -32,6 +33,8 @@ internal sealed class Options
           --seed N             seed the game's random numbers
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
+          --ads PROFILE        the local advert stand-in: always, never or flaky (default: the preference
+                               "AdsProfile", else always in a window and never headless)
           --list-scenes        print the scenes that can be started, then quit
           --help               show this text
         """;
@@ -77,6 +80,9 @@ internal sealed class Options
                     o.GenerateRoadTrack = Next();
                     if (string.IsNullOrEmpty(o.GenerateRoadTrack)) { error = "--generate-road-track needs an output file"; return null; }
                     break;
+                case "--ads":
+                    if (!Engine.Ads.AdModule.TryParseProfile(Next(), out var profile)) { error = "--ads needs always, never or flaky"; return null; }
+                    o.Ads = profile; break;
                 case "--list-scenes": o.ListScenes = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 default: error = "unknown option " + a; return null;

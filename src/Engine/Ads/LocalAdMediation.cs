@@ -199,6 +199,13 @@ public sealed class LocalAdMediation : IAdMediation
         }
     }
 
+    /// <summary>Sets what is loaded at once, without events (tests and the developer console).</summary>
+    public void SetLoaded(bool interstitial, bool rewardedVideo)
+    {
+        IsInterstitialReady = interstitial;
+        IsRewardedVideoAvailable = rewardedVideo;
+    }
+
     /// <summary>Delivers the events that are due and plays the rewarded video on; call once a frame on the main thread.</summary>
     public void Tick()
     {

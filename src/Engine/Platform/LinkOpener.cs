@@ -44,6 +44,7 @@ public static class LinkOpener
         string link = url!;
         LastOpened = link;
         Log.Info("Open link: " + link);
+        LinkNoticeView.Show(link);
         try { Opened?.Invoke(link); }
         catch (Exception e) { Log.Error("Exception in a link notice: " + e); }
         if (AllowDesktopOpen && link.StartsWith("http", StringComparison.OrdinalIgnoreCase)) TryDesktopOpen(link);

@@ -219,6 +219,8 @@ public class MediationAdsManager : Behaviour
         {
             Append("DestroyBannerAd To Reload:Banner Loaded " + bannerLoaded + " --> PreOption :" + preBannerShowOptions + " --> now Option " + options);
             Sdk.DestroyBanner();
+            // The banner of the new options is not loaded until the service says so (the house banner may stand in meanwhile).
+            bannerLoaded = false;
             preBannerShowOptions = options;
             Sdk.LoadBanner(options.GetBannerSize(), options.Position);
         }

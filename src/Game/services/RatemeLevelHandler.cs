@@ -159,7 +159,7 @@ public class RatemeLevelHandler : Behaviour
         if (hasTwoLevel)
             MessageBox.ShowYesNoDialog("Are you enjoying " + productName + " ?", "Yes", OnEnjoyingYes, "No", OnAnswerAndClose);
         else
-            MessageBox.ShowYesNoDialog("Would you like to rate us?", "Yes", OnAnswerAndClose, "No", OnAnswerAndClose);
+            MessageBox.ShowYesNoDialog("Would you like to rate us?", "Yes", OnRateAndClose, "No", OnAnswerAndClose);
     }
 
     // Yes to "are you enjoying": the rating panel takes the question's place, and any of its answers ends the prompt.
@@ -201,6 +201,13 @@ public class RatemeLevelHandler : Behaviour
     {
         AnalyticsEvent.LogEventCount(menuAnalyticsName + " maybelater tap times {0}");
         OnRatemeDialogClose();
+    }
+
+    // Yes to "would you like to rate us": the caller goes on, the store page opens and the prompt is off for good.
+    private void OnRateAndClose()
+    {
+        OnAnswerAndClose();
+        SDKManager.Instance.ShowGameRatePage();
     }
 
     // An answer that ends the prompt: the caller goes on and the box goes away.
