@@ -23,6 +23,8 @@ internal static class ContentSetup
     {
         SceneManager.LoadScene(startScene);
         runtime.ProcessPendingLoads();
+        // F3 shows the frame rate, frame time, draw calls and awake bodies.
+        Game.Tools.FrameCounterOverlay.Install();
         if (options.Level != null) EnterLevel(options.Level);
     }
 

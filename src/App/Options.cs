@@ -16,6 +16,8 @@ internal sealed class Options
     public string? CaptureOut { get; private set; }
     public string? GenerateRoadTrack { get; private set; }
     public bool ListScenes { get; private set; }
+    public bool Multisampling { get; private set; }
+    public int? ShadowSize { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     public bool Help { get; private set; }
@@ -35,6 +37,8 @@ internal sealed class Options
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
           --ads PROFILE        the local advert stand-in: always, never or flaky (default: the preference
                                "AdsProfile", else always in a window and never headless)
+          --msaa               ask the window for 4x multisampling (off by default: slow on software GL)
+          --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
           --list-scenes        print the scenes that can be started, then quit
           --help               show this text
         """;
@@ -84,6 +88,12 @@ internal sealed class Options
                     if (!Engine.Ads.AdModule.TryParseProfile(Next(), out var profile)) { error = "--ads needs always, never or flaky"; return null; }
                     o.Ads = profile; break;
                 case "--list-scenes": o.ListScenes = true; break;
+                case "--msaa": o.Multisampling = true; break;
+                case "--shadow-size":
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int size) || size < 256 || size > 8192)
+                    { error = "--shadow-size needs a whole number from 256 to 8192"; return null; }
+                    o.ShadowSize = size;
+                    break;
                 case "--help" or "-h": o.Help = true; break;
                 default: error = "unknown option " + a; return null;
             }
