@@ -139,6 +139,23 @@ public class UnlockTypePanel : SDKComponent
     public static bool UnlockTypeAvailable(string? unlockType, UnlockTypeDataKeys targetType)
         => string.IsNullOrEmpty(unlockType) || unlockType.Contains(targetType.ToString(), StringComparison.Ordinal);
 
+    /// <summary>True when the key equals the name of <paramref name="targetType"/> exactly (none gives false).</summary>
+    public static bool OnlyUnlockTypeAvailable(string? unlockType, UnlockTypeDataKeys targetType)
+        => unlockType != null && unlockType == targetType.ToString();
+
+    /// <summary>The coin way is enabled by the key.</summary>
+    public static bool CoinUnlockAvailable(string? unlockType) => UnlockTypeAvailable(unlockType, UnlockTypeDataKeys.Coin);
+    /// <summary>The advert way is enabled by the key.</summary>
+    public static bool WatchUnlockAvailable(string? unlockType) => UnlockTypeAvailable(unlockType, UnlockTypeDataKeys.WatchAd);
+    /// <summary>The gift way is enabled by the key.</summary>
+    public static bool GiftUnlockAvailable(string? unlockType) => UnlockTypeAvailable(unlockType, UnlockTypeDataKeys.Gift);
+    /// <summary>Only the coin way.</summary>
+    public static bool OnlyCoinUnlockAvailable(string? unlockType) => OnlyUnlockTypeAvailable(unlockType, UnlockTypeDataKeys.Coin);
+    /// <summary>Only the advert way.</summary>
+    public static bool OnlyWatchUnlockAvailable(string? unlockType) => OnlyUnlockTypeAvailable(unlockType, UnlockTypeDataKeys.WatchAd);
+    /// <summary>Only the gift way.</summary>
+    public static bool OnlyGiftUnlockAvailable(string? unlockType) => OnlyUnlockTypeAvailable(unlockType, UnlockTypeDataKeys.Gift);
+
     /// <summary>The price text shows <see cref="coin"/> with thousands separators.</summary>
     public void UpdateCoinPriceText()
     {
