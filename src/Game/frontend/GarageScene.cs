@@ -218,7 +218,7 @@ public static class GarageScene
         // vehicle that was shown when it was asked for.
         var unlock = content.GameObject.AddComponent<UnlockTypePanel>();
         unlock.analyticsKeyWord = "Vehicle";
-        var ad = UiKit.Button("WatchAdButton", content, "FREE (AD)", new Vector2(200, 62), new Vector2(0, -70), UiKit.HeaderColor, 24, new Vector2(1, 0.5f));
+        var ad = UiKit.Button("WatchAdButton", content, "FREE (AD)", new Vector2(200, 62), new Vector2(-12, 78), UiKit.HeaderColor, 24, new Vector2(1, 0.5f));
         ad.OnClick.AddPersistentCall(unlock, nameof(UnlockTypePanel.UnLockByWatchAd));
         unlock.watchUnlockRoot = ad.GameObject;
         garage.unlockPanel = unlock;
