@@ -97,9 +97,9 @@ public static class GarageContent
         var box = UiKit.Centred("Box", root, new Vector2(960, 470));
         UiKit.TitledPanel(box.GameObject, "SHOP", new Color(0.85f, 0.55f, 0.1f));
 
-        Wallet(box, "CoinWallet", FrontendLook.Coin, Coins.moneyType.money, new Vector2(-300, 150));
-        Wallet(box, "KeyWallet", FrontendLook.Padlock, Coins.moneyType.key, new Vector2(-90, 150));
-        var free = UiKit.Centred("FreeCoins", box, new Vector2(330, 60), new Vector2(250, 150));
+        Wallet(box, "CoinWallet", FrontendLook.Coin, Coins.moneyType.money, new Vector2(-300, 130));
+        Wallet(box, "KeyWallet", FrontendLook.Padlock, Coins.moneyType.key, new Vector2(-90, 130));
+        var free = UiKit.Centred("FreeCoins", box, new Vector2(330, 60), new Vector2(250, 130));
         var advert = free.GameObject.AddComponent<ShopWacthAd>();
         var watch = UiKit.Button("WatchAd", free, "FREE 1000 COINS (AD)", new Vector2(330, 60), Vector2.Zero, UiKit.HeaderColor, 22, new Vector2(0.5f, 0.5f));
         watch.OnClick.AddPersistentCall(advert, nameof(ShopWacthAd.OnWatchVideo));
@@ -148,6 +148,6 @@ public static class GarageContent
         UiKit.Fill(UiKit.Rect("Icon", rt, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(28, 0)).GameObject, Color.White, icon).RaycastTarget = false;
         var wallet = rt.GameObject.AddComponent<Coins>();
         wallet._moneyType = kind;
-        wallet.text = UiKit.LabelOn(UiKit.Stretched("Amount", rt, 54, 0, 10, 0).GameObject, "", 28, TextAnchor.MiddleLeft, FrontendLook.Gold);
+        wallet.text = UiKit.LabelOn(UiKit.Stretched("Amount", rt, 72, 0, 10, 0).GameObject, "", 28, TextAnchor.MiddleLeft, FrontendLook.Gold);
     }
 }
