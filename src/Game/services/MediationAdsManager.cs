@@ -169,7 +169,11 @@ public class MediationAdsManager : Behaviour
     public void ShowInterstitialAds()
     {
         Append("ShowInterstitialAds");
-        if (Sdk.IsInterstitialReady) Sdk.ShowInterstitial();
+        if (Sdk.IsInterstitialReady)
+        {
+            Pause(true);
+            Sdk.ShowInterstitial();
+        }
         else FetchIntrstitialAd();
     }
 
@@ -197,12 +201,14 @@ public class MediationAdsManager : Behaviour
     private void OnInterstitialShowFailed(int code, string description)
     {
         Append("InterstitialAdShowFailedEvent, code :" + code + ", description : " + description);
+        Pause(false);
         FetchIntrstitialAd();
     }
 
     private void OnInterstitialClosed()
     {
         Append("InterstitialAdClosedEvent");
+        Pause(false);
         FetchIntrstitialAd();
     }
 
@@ -354,6 +360,7 @@ public class MediationAdsManager : Behaviour
         Append("ShowRewardVideo : " + ready);
         if (!ready) return;
         rewardedShowing = true;
+        Pause(true);
         Sdk.ShowRewardedVideo();
     }
 
@@ -382,6 +389,7 @@ public class MediationAdsManager : Behaviour
         // A video closed before its reward pays nobody, now or later.
         if (rewardedShowing) rewardVideoCompleteCallBack = null;
         rewardedShowing = false;
+        Pause(false);
     }
 
     private void OnRewardedVideoShowFailed(int code, string description)
@@ -389,5 +397,13 @@ public class MediationAdsManager : Behaviour
         Append("RewardedVideoAdShowFailedEvent, code :" + code + ", description : " + description);
         rewardVideoCompleteCallBack = null;
         rewardedShowing = false;
+        Pause(false);
+    }
+
+    // While an advert covers the window the game stands still, as a phone pauses the app behind it.
+    private void Pause(bool paused)
+    {
+        if (paused) Game.Foundation.Time.TimeManager.FreezeTime(GameObject);
+        else Game.Foundation.Time.TimeManager.UnFreezeTime(GameObject);
     }
 }
