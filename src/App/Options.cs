@@ -16,6 +16,7 @@ internal sealed class Options
     public string? CaptureOut { get; private set; }
     public string? GenerateRoadTrack { get; private set; }
     public bool ListScenes { get; private set; }
+    public string? PromotionServer { get; private set; }
     public bool Multisampling { get; private set; }
     public int? ShadowSize { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
@@ -37,6 +38,7 @@ internal sealed class Options
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
           --ads PROFILE        the local advert stand-in: always, never or flaky (default: the preference
                                "AdsProfile", else always in a window and never headless)
+          --promotion-server URL   use the promotion server at URL (http or https) for this run
           --msaa               ask the window for 4x multisampling (off by default: slow on software GL)
           --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
           --list-scenes        print the scenes that can be started, then quit
@@ -88,6 +90,11 @@ internal sealed class Options
                     if (!Engine.Ads.AdModule.TryParseProfile(Next(), out var profile)) { error = "--ads needs always, never or flaky"; return null; }
                     o.Ads = profile; break;
                 case "--list-scenes": o.ListScenes = true; break;
+                case "--promotion-server":
+                    o.PromotionServer = Next() ?? "";
+                    if (!Uri.TryCreate(o.PromotionServer, UriKind.Absolute, out var promo) || (promo.Scheme != "http" && promo.Scheme != "https"))
+                    { error = "--promotion-server needs an http or https address such as http://127.0.0.1:8090"; return null; }
+                    break;
                 case "--msaa": o.Multisampling = true; break;
                 case "--shadow-size":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int size) || size < 256 || size > 8192)

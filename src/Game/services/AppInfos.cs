@@ -1,5 +1,6 @@
 using Engine.Diagnostics;
 using Engine.Platform;
+using Game.Promotion;
 using Engine.Storage;
 
 namespace Game.Services;
@@ -30,7 +31,7 @@ public class AppInfos
     public void ShowGameRatePage()
     {
         IsRatemeDisabled = true;
-        LinkOpener.Open(GetGameMarketUrl());
+        PromotPlatForm.OpenMarketPage(GetGameMarketUrl());
     }
 
     /// <summary>The store address: <see cref="appMarkDetailUrl"/>, else "market://details?id=" + the app's identifier.</summary>

@@ -1,4 +1,5 @@
 using Engine.Ads;
+using Game.Promotion;
 
 namespace Game.Services;
 

@@ -1,3 +1,5 @@
+using Game.Promotion;
+
 namespace Game.Services;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Game.Promotion;
+
 namespace Game.Services;
 
 /// <summary>The house adverts while no promotion client is running: nothing is ever ready and every show does nothing.</summary>

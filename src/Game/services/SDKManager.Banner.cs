@@ -2,6 +2,8 @@ using Engine.Ads;
 using Engine.Core;
 using Engine.Diagnostics;
 
+using Game.Promotion;
+
 namespace Game.Services;
 
 public partial class SDKManager

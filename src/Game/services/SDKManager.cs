@@ -47,8 +47,8 @@ public partial class SDKManager : Behaviour
     public SDKComponent? rewardResultMessTarget;
     /// <summary>The object of the banner component that forces the house banner.</summary>
     public GameObject? specialPromotBannerOptionBanenr;
-    /// <summary>The promotion client's house adverts; none are ready until the promotion client is running.</summary>
-    public IHouseAdverts houseAdverts = NoHouseAdverts.Instance;
+    /// <summary>The promotion client's house adverts (none are ready while it is not running).</summary>
+    public IHouseAdverts houseAdverts = PromotionHouseAdverts.Instance;
 
     /// <summary>The live facade, created on first use (from the template "SDKManager" when one is registered, else a new object).</summary>
     public static SDKManager Instance => ServiceInstance.FindOrCreate(ref instance, "SDKManager");
@@ -231,10 +231,24 @@ public partial class SDKManager : Behaviour
     // ---- store and rating ----
 
     /// <summary>Opens the game's store page and turns the rate prompt off for good.</summary>
-    public void ShowGameRatePage() => appInfos.ShowGameRatePage();
+    public void ShowGameRatePage()
+    {
+        var promotion = Promotion.PromotSystemManagers.Current;
+        string gameUrl = promotion?.promotFlag.game_url ?? "";
+        if (gameUrl.Length == 0) appInfos.ShowGameRatePage();
+        else
+        {
+            appInfos.IsRatemeDisabled = true;
+            promotion!.OpenGameMarketPage();
+        }
+    }
 
     /// <summary>The game's store address.</summary>
-    public string GetGameMarketUrl() => appInfos.GetGameMarketUrl();
+    public string GetGameMarketUrl()
+    {
+        string gameUrl = Promotion.PromotSystemManagers.Current?.promotFlag.game_url ?? "";
+        return gameUrl.Length > 0 ? gameUrl : appInfos.GetGameMarketUrl();
+    }
 
     /// <summary>The player turned the rate prompt off for good (preference "ratemeDisabled" is 1).</summary>
     public static bool IsRatemeDisabled() => Instance.appInfos.IsRatemeDisabled;

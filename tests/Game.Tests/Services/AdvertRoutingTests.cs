@@ -5,6 +5,8 @@ using Game.Foundation.Data;
 using Game.Services;
 using TestSupport;
 
+using Game.Promotion;
+
 namespace Game.Tests.Services;
 
 public class AdvertRoutingTests

@@ -52,7 +52,7 @@ public class RateUsTests
             // The new run may prompt again; rating turns it off for good.
             Assert.Equal(1, Prompts(game, handler, new[] { "J" }, "Rate"));
             Assert.Equal(1, Preferences.GetInt("ratemeDisabled", 0));
-            Assert.NotEmpty(log.Lines("Open link: market://details?id="));
+            Assert.Contains(log.Lines("Open link: "), l => l.Contains(Engine.Platform.ApplicationInfo.Identifier, StringComparison.Ordinal));
             Assert.Equal(0, Prompts(game, handler, new[] { "K", "L", "M", "N", "O", "P" }, "Rate"));
             Preferences.Save();
         }

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Net;
 using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
@@ -24,25 +25,30 @@ public class ServiceRulesTests
     public void The_link_opener_refuses_other_schemes_and_shell_characters(string url)
     {
         using var log = new LogCapture();
-        Assert.False(LinkOpener.Open(url));
-        Assert.NotEmpty(log.Errors("Link refused"));
-        Assert.NotEqual(url, LinkOpener.LastOpened);
+        var launched = new List<string>();
+        var saved = LinkOpener.Launch;
+        LinkOpener.Launch = launched.Add;
+        try { Assert.False(LinkOpener.Open(url)); }
+        finally { LinkOpener.Launch = saved; }
+        Assert.Empty(launched);
+        Assert.NotEmpty(log.Lines("link refused"));
     }
 
     [Theory]
     [InlineData("https://example.com/games?id=1")]
     [InlineData("http://example.com/")]
     [InlineData("market://details?id=com.cargame.carparkchallenge")]
-    public void The_link_opener_logs_and_announces_allowed_links(string url)
+    public void The_link_opener_logs_and_hands_on_allowed_links(string url)
     {
         using var log = new LogCapture();
-        string? heard = null;
-        void Hear(string link) => heard = link;
-        LinkOpener.Opened += Hear;
+        var launched = new List<string>();
+        var saved = LinkOpener.Launch;
+        LinkOpener.Launch = launched.Add;
         try { Assert.True(LinkOpener.Open(url)); }
-        finally { LinkOpener.Opened -= Hear; }
-        Assert.Equal(url, heard);
+        finally { LinkOpener.Launch = saved; }
+        Assert.Equal(new[] { url }, launched);
         Assert.NotEmpty(log.Lines("Open link: " + url));
+        Assert.False(LinkOpener.AllowDesktopOpen);
     }
 
     [Fact]
