@@ -185,4 +185,32 @@ public class ServiceRulesTests
         game.Run(1.2f);
         Assert.Equal("1100", wallet.text.Content);
     }
+
+    [Fact]
+    public void An_unlock_all_offer_shows_while_something_is_locked_and_unlocks_everything_once_bought()
+    {
+        using var game = new AdvertTestHost();
+        var cars = new List<CarData> { new CarData("TestCar1") { isunlcok = true }, new CarData("TestCar2"), new CarData("TestCar3") };
+        var offer = new GameObject("UnlockAll").AddComponent<UnlockAllItems_Cars>();
+        offer.unlockTypePanel = offer.GameObject.AddComponent<UnlockTypePanel>();
+        game.Step();
+        offer.SetDatas(cars);
+        Assert.True(offer.GameObject.ActiveSelf);
+        int announced = 0;
+        var listener = new GameObject("Listener").AddComponent<AnnouncementCounter>();
+        listener.onAnnounce = () => announced++;
+        offer.unlockTypePanel.UnlockSuccess();
+        Assert.All(cars, c => Assert.True(c.isunlcok));
+        Assert.False(offer.GameObject.ActiveSelf);
+        Assert.Equal(1, announced);
+        offer.SetDatas(new List<CarData>());
+        Assert.False(offer.GameObject.ActiveSelf);
+    }
+
+    private sealed class AnnouncementCounter : Behaviour
+    {
+        public Action? onAnnounce;
+        public override void Awake() => Engine.Messaging.NotificationCenter.Default.AddObserver(this, "PurchaseRewardEvent");
+        public void PurchaseRewardEvent() => onAnnounce?.Invoke();
+    }
 }
