@@ -15,6 +15,7 @@ internal sealed class Options
     public string? CaptureLevel { get; private set; }
     public string? CaptureOut { get; private set; }
     public string? GenerateRoadTrack { get; private set; }
+    public string? GenerateResourcesTable { get; private set; }
     public bool ListScenes { get; private set; }
     public string? PromotionServer { get; private set; }
     public bool Multisampling { get; private set; }
@@ -38,6 +39,7 @@ internal sealed class Options
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
           --ads PROFILE        the local advert stand-in: always, never or flaky (default: the preference
                                "AdsProfile", else always in a window and never headless)
+          --generate-resources-table OUT  write the resource catalogue's source (src/Game/catalogue/ResourcesTable.cs) to OUT, then quit
           --promotion-server URL   use the promotion server at URL (http or https) for this run
           --msaa               ask the window for 4x multisampling (off by default: slow on software GL)
           --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
@@ -89,6 +91,10 @@ internal sealed class Options
                 case "--ads":
                     if (!Engine.Ads.AdModule.TryParseProfile(Next(), out var profile)) { error = "--ads needs always, never or flaky"; return null; }
                     o.Ads = profile; break;
+                case "--generate-resources-table":
+                    o.GenerateResourcesTable = Next();
+                    if (string.IsNullOrEmpty(o.GenerateResourcesTable)) { error = "--generate-resources-table needs an output file"; return null; }
+                    break;
                 case "--list-scenes": o.ListScenes = true; break;
                 case "--promotion-server":
                     o.PromotionServer = Next() ?? "";
