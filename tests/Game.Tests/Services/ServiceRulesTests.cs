@@ -207,6 +207,22 @@ public class ServiceRulesTests
         Assert.False(offer.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_second_completion_within_half_a_second_pays_nothing()
+    {
+        using var game = new AdvertTestHost();
+        var button = new GameObject("Free").AddComponent<WatchADsGetRewardNoWait>();
+        int rewards = 0;
+        button.OnReward += () => rewards++;
+        game.Step();
+        button.OnRewardAdCompleted();
+        button.OnRewardAdCompleted();
+        Assert.Equal(1, rewards);
+        game.Run(0.6f);
+        button.OnRewardAdCompleted();
+        Assert.Equal(2, rewards);
+    }
+
     private sealed class AnnouncementCounter : Behaviour
     {
         public Action? onAnnounce;
