@@ -25,11 +25,7 @@ public class ServiceRulesTests
     public void The_link_opener_refuses_other_schemes_and_shell_characters(string url)
     {
         using var log = new LogCapture();
-        var launched = new List<string>();
-        var saved = LinkOpener.Launch;
-        LinkOpener.Launch = launched.Add;
-        try { Assert.False(LinkOpener.Open(url)); }
-        finally { LinkOpener.Launch = saved; }
+        Assert.False(Open(url, out var launched));
         Assert.Empty(launched);
         Assert.NotEmpty(log.Lines("link refused"));
     }
@@ -41,14 +37,21 @@ public class ServiceRulesTests
     public void The_link_opener_logs_and_hands_on_allowed_links(string url)
     {
         using var log = new LogCapture();
-        var launched = new List<string>();
-        var saved = LinkOpener.Launch;
-        LinkOpener.Launch = launched.Add;
-        try { Assert.True(LinkOpener.Open(url)); }
-        finally { LinkOpener.Launch = saved; }
+        Assert.True(Open(url, out var launched));
         Assert.Equal(new[] { url }, launched);
         Assert.NotEmpty(log.Lines("Open link: " + url));
         Assert.False(LinkOpener.AllowDesktopOpen);
+    }
+
+    // Opens the link with a recorder in place of the desktop's handler.
+    private static bool Open(string url, out List<string> launched)
+    {
+        var recorded = new List<string>();
+        launched = recorded;
+        var saved = LinkOpener.Launch;
+        LinkOpener.Launch = recorded.Add;
+        try { return LinkOpener.Open(url); }
+        finally { LinkOpener.Launch = saved; }
     }
 
     [Fact]
