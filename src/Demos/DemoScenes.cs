@@ -1,6 +1,7 @@
 using Demos.Aircraft;
 using Demos.Crane;
 using Demos.Forklift;
+using Demos.Frontend;
 using Demos.Platform;
 using Demos.Rings;
 using Demos.Roads;
@@ -30,6 +31,7 @@ public static class DemoScenes
         Add(TestScene.Name, TestScene.Build);
         Add(RenderingDemo.SceneName, RenderingDemo.Build);
         Add(UiDemo.SceneName, UiDemo.Build);
+        Add(ScrollWidgetsScene.Name, ScrollWidgetsScene.Build);
     }
 
     private static void Add(string name, Action build)

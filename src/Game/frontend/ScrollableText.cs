@@ -9,7 +9,7 @@ namespace Game.Frontend;
 /// <summary>
 /// A log console: appends messages as coloured lines, wraps long lines at the width of its text area (continuations
 /// indented by four spaces) and grows the text area so a scroll view can scroll through the whole log. Messages that
-/// come before the text area's width is known wait and are wrapped on the first frame that knows it.
+/// come before the start or before the text area's width is known wait and are wrapped on the first frame that knows it.
 /// </summary>
 public class ScrollableText : Behaviour
 {
@@ -38,12 +38,17 @@ public class ScrollableText : Behaviour
     public string colorFormat = "<color={0}>{1}</color>";
 
     private readonly List<(string message, Color32 color)> waiting = new();
+    private bool started;
 
     /// <summary>Messages held until the width is known.</summary>
     public int WaitingCount => waiting.Count;
 
     /// <inheritdoc />
-    public override void Start() => ClearMessage();
+    public override void Start()
+    {
+        ClearMessage();
+        started = true;
+    }
 
     /// <inheritdoc />
     public override void Update()
@@ -70,8 +75,9 @@ public class ScrollableText : Behaviour
     public void Append(string? messageStr, Color targetColor)
     {
         Color32 color = targetColor;
-        if (widthCharLimit < 1) RefreshLimits();
-        if (widthCharLimit < 1) { waiting.Add((messageStr ?? "", color)); return; }
+        // The start clears the log, so what comes before it waits as well.
+        if (started && widthCharLimit < 1) RefreshLimits();
+        if (!started || widthCharLimit < 1) { waiting.Add((messageStr ?? "", color)); return; }
         AppendNow(messageStr, color);
     }
 

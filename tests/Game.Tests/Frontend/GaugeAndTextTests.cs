@@ -153,13 +153,16 @@ public class GaugeAndTextTests
     {
         using var game = new GameHost();
         var log = Log(50);
-        log.widthCharLimit = 0;
-        var text = log.textCompoment!;
-        // The area's width is known before the first frame here, so an append measures it itself.
         log.Append("abcdefgh");
-        Assert.Equal(2, log.messages.Count);
+        Assert.Equal(1, log.WaitingCount);
+        game.Step();
+        Assert.Equal(2, log.messages.Count);   // kept through the start's clearing
+        log.widthCharLimit = 0;                  // a width not yet measured is measured by the append
+        log.Append("ab");
+        Assert.Equal(3, log.messages.Count);
 
         var later = Log(0);
+        game.Step();
         later.Append("hello world", new Color(1f, 0.5f, 0f));
         Assert.Empty(later.messages);
         Assert.Equal(1, later.WaitingCount);
