@@ -32,6 +32,7 @@ public static class DemoScenes
         Add(RenderingDemo.SceneName, RenderingDemo.Build);
         Add(UiDemo.SceneName, UiDemo.Build);
         Add(ScrollWidgetsScene.Name, ScrollWidgetsScene.Build);
+        Add(ColorPickerScene.Name, ColorPickerScene.Build);
     }
 
     private static void Add(string name, Action build)

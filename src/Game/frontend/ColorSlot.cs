@@ -114,7 +114,12 @@ public class ColorSlot : Behaviour
     }
 
     /// <summary>Hue field handler.</summary>
-    public void SetH(InputField? targetInput) => h = GetIntValue(targetInput, _h, maxH);
+    public void SetH(InputField? targetInput)
+    {
+        h = GetIntValue(targetInput, _h, maxH);
+        // A typed hue moves the arrow too; only a drag leaves it under the pointer.
+        PlaceMarkers();
+    }
     /// <summary>Saturation field handler.</summary>
     public void SetS(InputField? targetInput) => s = GetIntValue(targetInput, _s, 100);
     /// <summary>Brightness field handler.</summary>
@@ -152,19 +157,21 @@ public class ColorSlot : Behaviour
     public Color32 SetColorValue(Color32 newColorValue, bool updateDotTransform, bool updateColorTextureFlag)
     {
         ColorValue = newColorValue;
-        if (updateDotTransform)
-        {
-            if (hArrowTransform != null)
-            {
-                float t = _h / (float)maxH;
-                hArrowTransform.AnchoredPosition = new Vector2(Mathf.Lerp(hArrowBeginPositon.X, hArrowEndPosition.X, t), Mathf.Lerp(hArrowBeginPositon.Y, hArrowEndPosition.Y, t));
-            }
-            if (svDotTransform != null)
-                svDotTransform.AnchoredPosition = new Vector2(Mathf.Lerp(svDotBeginPositon.X, svDotEndPosition.X, _s / 100f), Mathf.Lerp(svDotBeginPositon.Y, svDotEndPosition.Y, _v / 100f));
-        }
+        if (updateDotTransform) PlaceMarkers();
         if (updateColorTextureFlag) GetColorTexture();
         UpdateInputField();
         return _ColorValue;
+    }
+
+    private void PlaceMarkers()
+    {
+        if (hArrowTransform != null)
+        {
+            float t = _h / (float)maxH;
+            hArrowTransform.AnchoredPosition = new Vector2(Mathf.Lerp(hArrowBeginPositon.X, hArrowEndPosition.X, t), Mathf.Lerp(hArrowBeginPositon.Y, hArrowEndPosition.Y, t));
+        }
+        if (svDotTransform != null)
+            svDotTransform.AnchoredPosition = new Vector2(Mathf.Lerp(svDotBeginPositon.X, svDotEndPosition.X, _s / 100f), Mathf.Lerp(svDotBeginPositon.Y, svDotEndPosition.Y, _v / 100f));
     }
 
     /// <summary>Writes the six numbers into their fields.</summary>
