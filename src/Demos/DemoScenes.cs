@@ -22,6 +22,7 @@ public static class DemoScenes
         Add(WidgetDemoScene.Name, WidgetDemoScene.Build);
         Add(DriveTestScene.Name, DriveTestScene.Build);
         Add(ForkliftTestScene.Name, ForkliftTestScene.Build);
+        Add(ForkliftBoxTestScene.Name, ForkliftBoxTestScene.Build);
         Add(WeatherTestScene.Name, WeatherTestScene.Build);
         Add(FlightTestScene.Name, FlightTestScene.Build);
         Add(CraneTestScene.Name, CraneTestScene.Build);

@@ -20,6 +20,8 @@ public static class GameContent
         Goals.Rings.RingContent.Register();
         Goals.Cargo.CargoContent.Register();
         Goals.Passengers.PassengerContent.Register();
+        Goals.Forklift.ForkliftGoalContent.Register();
+        Level.Modes.RunContent.Register();
         Level.Modes.CraneModeContent.Register();
         World.Roads.RoadContent.Register();
         Frontend.GarageContent.Register();

@@ -7,11 +7,16 @@ namespace Engine.Hosting;
 internal sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly Key[] keys = (Key[])Enum.GetValues(typeof(Key));
+    private static readonly HashSet<int> known = keys.Select(k => (int)k).Where(k => k != 0).ToHashSet();
 
     public void Poll(InputState state)
     {
         foreach (var k in keys)
             if (k != Key.None) state.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
+        // A tap pressed and released between two polls is only in raylib's pressed queue: it reads as down for this
+        // frame, so it still went down once (and goes up on the next poll).
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (known.Contains(k)) state.SetKey((Key)k, true);
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel = Raylib.GetMouseWheelMove();
         state.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -7,14 +8,19 @@ using Engine.Resources;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
+using Engine.Tweening;
+using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
+using Game.Goals.Forklift;
+using Game.Level.Modes;
 using Game.Level.Missions;
 using Game.Services;
 using Game.Foundation.Project;
 using Game.Vehicles.Cameras;
 using Game.Vehicles;
+using Color = Engine.Mathematics.Color;
 
 namespace Game.Level;
 
@@ -23,7 +29,7 @@ namespace Game.Level;
 /// fails the level on time-out or crash, wins it on "MissionComplete" (stars, coins, next level), and leaves it through
 /// the loading scene. A level ends once, with one result. Reached through <see cref="single"/>.
 /// </summary>
-public class CarParkGameRule : Behaviour
+public class CarParkGameRule : Behaviour, IForkliftBoxPointer
 {
     /// <summary>Game states; pausing changes the time scale, not the state.</summary>
     public enum GameState
@@ -64,6 +70,9 @@ public class CarParkGameRule : Behaviour
 
     /// <summary>Raised by <see cref="OnGameEnd"/>.</summary>
     public static event GameEnd? OnGameEnded;
+
+    /// <summary>The camera rig (found in the scene when unset).</summary>
+    public SmoothFollow? followCamera;
 
     /// <summary>The AI traffic spawner's object; switched off in the forklift colour mode.</summary>
     public GameObject? trafficSystem;
@@ -115,6 +124,12 @@ public class CarParkGameRule : Behaviour
     /// <summary>The loaded level template.</summary>
     public EasyTemplateNode? levelInstantiateItem;
 
+    /// <summary>The template's forklift boxes (not in the colour mode).</summary>
+    public List<ForkliftBox> forkliftBoxItems = new();
+
+    /// <summary>The template's colour-mode node (colour mode only).</summary>
+    public ForkliftMode? forkliftMode;
+
     /// <summary>How long the level tip stays shown, seconds.</summary>
     public int levelTipTime = 8;
 
@@ -136,9 +151,23 @@ public class CarParkGameRule : Behaviour
     /// <summary>The time label's text.</summary>
     public GameObject? addTimeText;
 
+    /// <summary>The five slots (one per colour id) the box icon flies to.</summary>
+    public Transform?[] list = Array.Empty<Transform?>();
+
+    /// <summary>Where the time label flies to.</summary>
+    public Transform? showTimeInfo;
+
+    private static readonly Color[] colourTints =
+    {
+        new(1f, 1f, 1f, 1f), new(1f, 0.92f, 0.016f, 1f), new(0f, 0f, 1f, 1f), new(0f, 1f, 0f, 1f), new(1f, 0f, 0f, 1f),
+    };
+
     private Outcome outcome;
     private bool ended;
     private bool crashed;
+
+    /// <summary>Shown when the level row has no level template yet.</summary>
+    public const string MissingLevelMessage = "This level is not available yet";
 
     /// <summary>The level template's resource path chosen at the first frame ("" when none is loaded).</summary>
     public string LevelTemplatePath { get; private set; } = "";
@@ -203,7 +232,8 @@ public class CarParkGameRule : Behaviour
                 Preferences.SetInt("firstEnter", 0);
             }
         }
-        else if (modeData != null && modeData.nowlevel == 1) Invoke(nameof(showTip2), 2f);
+        // The parking tip belongs to the parking levels, not to the endless runs.
+        else if (modeData != null && modeData.nowlevel == 1 && !IsEndlessRun) Invoke(nameof(showTip2), 2f);
         time = levelData?.Time ?? time;
         timeList = new float[5];
         for (int i = 0; i < timeList.Length; i++) timeList[i] = time;
@@ -211,12 +241,32 @@ public class CarParkGameRule : Behaviour
         ChangeToLookMain();
         InvokeRepeating(nameof(FreashLookTarget), 0.2f, 1f);
         OnGameStart();
+        if (levelInstantiateItem.IsAlive())
+        {
+            if (IsMode(ModeTable.ForkliftChallenge)) forkliftMode = levelInstantiateItem!.GetComponentInChildren<ForkliftMode>(true);
+            else forkliftBoxItems.AddRange(levelInstantiateItem!.GetComponentsInChildren<ForkliftBox>(true));
+        }
     }
+
+    // The plane, small-car and truck modes are endless runs.
+    private bool IsEndlessRun => IsMode(ModeTable.Plane) || IsMode(ModeTable.SmallCar) || IsMode(ModeTable.Truck);
 
     // A level whose template is missing or broken cannot be played: say which file and go back to the title.
     private bool LoadLevelTemplate(string path)
     {
         LevelTemplatePath = path;
+        if (Resources.FindFile(path, ".json") == null && !Resources.HasTemplate(path))
+        {
+            // A row without its level: say so on screen, keep the clock still, and go back to the level list.
+            Log.Error("Level '" + (levelData?.Key ?? path) + "' has no template at '" + path + "'; back to the level list");
+            ended = true;
+            outcome = Outcome.Failing;
+            decreaseTime = false;
+            time = 0f;
+            uiCtrl?.ShowInfo(MissingLevelMessage);
+            StartCoroutine(RealDelay(2f, OnMenu));
+            return false;
+        }
         var container = LevelTemplateFile.Instantiate(path);
         if (container == null)
         {
@@ -333,8 +383,22 @@ public class CarParkGameRule : Behaviour
         Invoke(nameof(DeadAndSetCameraFix), 1f);
     }
 
-    /// <summary>Pins the camera at the crash spot (once the camera rig is in) and shows the crash.</summary>
-    public void DeadAndSetCameraFix() => ShowOutSideOver();
+    /// <summary>Pins the camera at the crash spot and shows the crash.</summary>
+    public void DeadAndSetCameraFix()
+    {
+        if (!followCamera.IsAlive()) followCamera = Game.Vehicles.Cameras.CameraRig.Find();
+        var car = Game.Level.Vehicles.UserVehicles.GetSington().nowUserCar;
+        if (followCamera.IsAlive() && car.IsAlive())
+        {
+            // The camera watches the spot of the crash and no longer follows the wreck.
+            var pin = new GameObject("CrashCameraPin");
+            pin.Transform.SetPositionAndRotation(car!.Transform.Position, car.Transform.Rotation);
+            followCamera!.target = pin.Transform;
+            followCamera.ChangeCameraByName("CarBack", true);
+            if (followCamera.nowFollowData != null) followCamera.nowFollowData.useShake = false;
+        }
+        ShowOutSideOver();
+    }
 
     /// <summary>Slow motion, "CRASHED!", and the fail two real seconds later.</summary>
     public void ShowOutSideOver()
@@ -457,14 +521,71 @@ public class CarParkGameRule : Behaviour
     /// <summary>The colour mode's feedback of a box that entered (<paramref name="isAdd"/>) or left a colour area.</summary>
     public void addMode6Time(bool isAdd, float addNumber, int id)
     {
+        var boxHome = box.IsAlive() ? box!.Transform.Position : Vector3.Zero;
+        var timeHome = addTime.IsAlive() ? addTime!.Transform.Position : Vector3.Zero;
+        Tint(addTime, isAdd ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 0f, 0f, 1f));
         LevelUi.SetText(boxText, isAdd ? "+ 1" : "- 1");
         LevelUi.SetText(addTimeText, (isAdd ? "+ " : "- ") + addNumber.ToString(CultureInfo.InvariantCulture));
-        var boxParent = box.IsAlive() ? box.Transform.Parent : null;
+        var boxParent = box.IsAlive() ? box!.Transform.Parent : null;
         if (boxParent != null && !boxParent.GameObject.ActiveSelf) boxParent.GameObject.SetActive(true);
+        if (id >= 0 && id < colourTints.Length && box.IsAlive())
+        {
+            Tint(box, colourTints[id]);
+            if (id < list.Length && list[id].IsAlive()) box!.Transform.TweenPosition(list[id]!.Position, 0.8f);
+        }
+        if (addTime.IsAlive() && showTimeInfo.IsAlive()) addTime!.Transform.TweenPosition(showTimeInfo!.Position, 0.8f);
         StartCoroutine(RealDelay(0.9f, () =>
         {
             if (boxParent != null && boxParent.GameObject.IsAlive()) boxParent.GameObject.SetActive(false);
+            if (box.IsAlive()) box!.Transform.Position = boxHome;
+            if (addTime.IsAlive()) addTime!.Transform.Position = timeHome;
         }));
+    }
+
+    private static void Tint(GameObject? target, Color colour)
+    {
+        var graphic = target.IsAlive() ? target!.GetComponent<Graphic>() : null;
+        if (graphic != null) graphic.Color = colour;
+    }
+
+    /// <summary>The box the forklift pointer aims at: the nearest free (or carried) box from the forklift's fork view; none
+    /// when the current vehicle is not a forklift.</summary>
+    public ForkliftBox? GetTargetForkliftBox()
+    {
+        var ctrl = Game.Level.Vehicles.UserVehicles.GetSington().vehicleMachineCtrl;
+        if (ctrl is not Game.Vehicles.Forklift.ForkliftMachineCtrl forklift || !forklift.forkliftControl.IsAlive()) return null;
+        var view = forklift.forkliftControl!.onTruckCamera;
+        var from = view.IsAlive() ? view!.Transform : forklift.Transform;
+        return GetNearestItem(from, ref forkliftBoxItems);
+    }
+
+    /// <inheritdoc />
+    public (Transform box, bool onForks)? TargetForkliftBox()
+    {
+        var box = GetTargetForkliftBox();
+        return box != null ? (box.Transform, box.isOnForklift) : null;
+    }
+
+    /// <summary>Drops dead entries from <paramref name="list"/> and returns the nearest box to <paramref name="from"/> that is
+    /// not resting in a colour area or is on the forks; none when there is none.</summary>
+    public ForkliftBox? GetNearestItem(Transform from, ref List<ForkliftBox> list)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (!list[i].IsAlive()) list.RemoveAt(i);
+        ForkliftBox? best = null;
+        float bestDistance = float.MaxValue;
+        var p = from.Position;
+        foreach (var item in list)
+        {
+            if (item.isonBox && !item.isOnForklift) continue;
+            float d = Vector3.Distance(item.Transform.Position, p);
+            if (d < bestDistance)
+            {
+                best = item;
+                bestDistance = d;
+            }
+        }
+        return best;
     }
 
     /// <summary>Shows the current level's tip for <see cref="levelTipTime"/> seconds.</summary>

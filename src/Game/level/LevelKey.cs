@@ -7,8 +7,9 @@ namespace Game.Level;
 /// <summary>
 /// Which level to play: the number n of the mode row "Mode" + n and the level number within that mode. The career ("Mode4")
 /// and the crane ("Mode5") play the row modeName + "_Level" + number from the template "Level/" + modeName_Show + "/Level" +
-/// number; every other mode plays the one fixed row "Forklift_Level100", and of those only "Mode6" has a template
-/// ("Level/" + modeName_Show + "/Forklift_Level100").
+/// number; the colour challenge ("Mode6") plays the fixed row "Forklift_Level100" from "Level/" + modeName_Show +
+/// "/Forklift_Level100"; the endless runs (plane, small car, truck) play their row ("Plane_Level1") from the template of
+/// the same name in their folder ("Level/Plane/Plane_Level1").
 /// </summary>
 public readonly record struct LevelKey(int Mode, int Level)
 {
@@ -31,7 +32,7 @@ public readonly record struct LevelKey(int Mode, int Level)
     /// <summary>The level row this plays (the store's placeholder when the data lacks it).</summary>
     public LevelData Row => Main.Sington().GetNowModeLevelData(RowKey);
 
-    /// <summary>The resource path of the level's template, or "" for a mode that loads none.</summary>
+    /// <summary>The resource path of the level's template.</summary>
     public string TemplatePath
     {
         get
@@ -40,7 +41,7 @@ public readonly record struct LevelKey(int Mode, int Level)
             string folder = "Level/" + mode.modeName_Show;
             if (ModeTable.HasLevelList(mode)) return folder + "/Level" + Level.ToString(CultureInfo.InvariantCulture);
             if (mode.Key == ModeTable.ForkliftChallenge) return folder + "/" + ModeTable.FixedLevel;
-            return "";
+            return folder + "/" + RowKey;
         }
     }
 

@@ -169,3 +169,46 @@ public class RigidbodyTests
         Assert.Null(col.AttachedRigidbody);
     }
 }
+
+public class CompoundPartTests
+{
+    // A platform body with a shelf child collider raised each frame by game code (an animated part): the box on the shelf
+    // rises with it, and a ray finds the shelf where it is drawn.
+    private sealed class Raiser : Behaviour
+    {
+        public Transform? part;
+        public float speed = 0.5f;
+        public override void Update()
+        {
+            if (part != null) part.LocalPosition += new Vector3(0, speed * Engine.Timing.Time.DeltaTime, 0);
+        }
+    }
+
+    [Fact]
+    public void A_child_collider_moved_in_update_moves_its_shape_and_carries_what_rests_on_it()
+    {
+        using var host = new HeadlessHost();
+        Rigs.Ground();
+        var root = new GameObject("Lift");
+        root.Transform.Position = new Vector3(0, 0.5f, 0);
+        root.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 1f, 0.4f);
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var shelf = new GameObject("Shelf");
+        shelf.Transform.SetParent(root.Transform, false);
+        shelf.Transform.LocalPosition = new Vector3(1.5f, -0.3f, 0);
+        shelf.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.1f, 2f);
+        var box = Rigs.Box("Crate", new Vector3(1.5f, 0.8f, 0));
+        host.StepSeconds(1f);
+        float rest = box.Transform.Position.Y;
+        var raiser = new GameObject("Raiser").AddComponent<Raiser>();
+        raiser.part = shelf.Transform;
+        host.StepSeconds(2f);
+        raiser.speed = 0f;
+        host.StepSeconds(0.5f);
+        Assert.InRange(box.Transform.Position.Y - rest, 0.8f, 1.2f);
+        Assert.True(Engine.Physics.Physics.Raycast(new Vector3(2.2f, 5f, 0.9f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Equal("Shelf", hit.Collider!.GameObject.Name);
+        Assert.InRange(hit.Point.Y, shelf.Transform.Position.Y + 0.04f, shelf.Transform.Position.Y + 0.06f);
+    }
+}

@@ -58,12 +58,12 @@ public class FreeModeGateTests
             run.Host.StepSeconds(1f);
             Assert.True(Main.Sington().GetModeData(6).isunlcok);
             run.Click(GameObject.Find("Canvas/Screen/Title/FreeMode")!);
-            run.Host.StepSeconds(1f);
+            run.Host.Step(2);
             Assert.Equal(6, Main.Sington().nowMode);
-            var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
-            Assert.Single(grid.levelItems); // its one level, not built yet: shown locked
-            Assert.True(grid.levelItems[0].islock);
-            Assert.False(grid.starTipPanel!.ActiveSelf);
+            // Its one level is built: the mode starts it at once (through the loading scene) instead of opening a level list.
+            Assert.Null(EngineObject.FindObjectOfType<CraneMode_Pro>());
+            Assert.Equal(Game.Level.LevelScene.Name, Game.Foundation.Scenes.Loading.loadName);
+            Assert.True(run.Host.RunUntil(() => Engine.Scenes.SceneManager.GetActiveScene().Name == Game.Level.LevelScene.Name, 600), "the challenge did not open");
         }
     }
 

@@ -68,7 +68,7 @@ public class LevelListTests
         var main = Main.Sington();
         main.GetNowModeLevelData("Forklift_Level2").isunlcok = true;
         main.GetNowModeLevelData("Forklift_Level2").nowStars = 2;
-        main.GetNowModeLevelData("Forklift_Level14").isunlcok = true; // unlocked, but no template ships for it
+        main.GetNowModeLevelData("Forklift_Level14").isunlcok = true;
         main.nowMode = 4;
         main.GetNowModeData(false).nowlevel = 0;
         WidgetManager.Instance!.Push(WidgetName.CraneModePanel, true, true, false, false, true);
@@ -80,10 +80,13 @@ public class LevelListTests
         var two = grid.levelItems[1];
         Assert.False(two.islock);
         Assert.Equal(new[] { true, true, false }, two.starImages.Select(s => s.GameObject.ActiveSelf));
-        Assert.True(grid.levelItems[13].islock);
-        Assert.True(grid.levelItems[13].comingSoon!.ActiveSelf);
+        Assert.False(grid.levelItems[13].islock);
+        Assert.False(grid.levelItems[13].comingSoon!.ActiveSelf);
         Assert.False(grid.levelItems[2].comingSoon!.ActiveSelf);
         Assert.Equal(100, grid.levelItems[40].level);
+        // The challenge's row is unlocked but has no career template: shown locked, coming soon.
+        Assert.True(grid.levelItems[40].islock);
+        Assert.True(grid.levelItems[40].comingSoon!.ActiveSelf);
 
         main.GetNowModeData(false).nowlevel = 11;
         grid.FreshMapPosition();

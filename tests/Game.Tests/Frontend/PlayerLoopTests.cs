@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 using Game.Foundation.Data;
+using Game.Foundation.UI;
 using Game.Frontend;
 using Game.Level;
 using Game.Tests.Foundation.Support;
@@ -8,7 +9,7 @@ using Game.Tests.Level.Career;
 
 namespace Game.Tests.Frontend;
 
-/// <summary>The game played as a player plays it, through clicks on the real screens, and started again on the same saves.</summary>
+/// <summary>The game played as a player plays it, through clicks on the real screens (levels, the garage), and started again on the same saves.</summary>
 public class PlayerLoopTests
 {
     private static void Escape(FrontendRun run)
@@ -22,7 +23,7 @@ public class PlayerLoopTests
     {
         using var dir = new TempFolder();
         string prefs = dir.File("preferences.json");
-        int coinsAfterWin;
+        int coinsAfterWin, coinsAfterBuy, coinsAtEnd;
         using (var run = new FrontendRun(prefs))
         {
             Assert.Equal("Spalsh_Tevra", run.ActiveScene);
@@ -63,6 +64,46 @@ public class PlayerLoopTests
             Assert.Equal(3, grid.levelItems[0].starCount);
             Assert.True(grid.levelItems[0].starImages[2].GameObject.ActiveSelf);
 
+            Escape(run); // the level list closes, then the mode list
+            Assert.Null(EngineObject.FindObjectOfType<CraneMode_Pro>());
+            Escape(run);
+            Assert.Equal(0, run.StackSize);
+
+            // The garage: the next forklift is bought with the coins earned, then PLAY leads to the second level.
+            run.Click(GameObject.Find("Canvas/Screen/Title/Garage")!);
+            Assert.True(run.WaitForScene("Garage"), "GARAGE did not open the garage");
+            run.Host.StepSeconds(0.5f);
+            run.Click(GameObject.Find("Canvas/RightArrow")!);
+            run.Host.StepSeconds(0.3f);
+            Assert.Equal("Forklift2", Garage_Old.single!.GetNowCar().Key);
+            run.Click(GameObject.Find("Canvas/CarLockTween/Content/BuyButton")!);
+            run.Host.StepSeconds(0.3f);
+            run.Click(InfoWindowsCtrl.sington!.yes!);
+            run.Host.StepSeconds(0.3f);
+            Assert.True(DataExtensions.TryGetCustom<CarData>("Forklift2")!.isunlcok, "the vehicle was not bought");
+            coinsAfterBuy = Main.Sington().GetUserData().money;
+            Assert.Equal(coinsAfterWin - 600, coinsAfterBuy);
+
+            run.Click(GameObject.Find("Canvas/PlayButton")!);
+            run.Host.StepSeconds(0.5f);
+            run.Click(FrontendRun.Child(FrontendRun.Under<ModeSelect>("Forklift"), "Play"));
+            run.Host.StepSeconds(0.7f);
+            grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+            run.Click(grid.levelItems[1].GameObject);
+            Assert.True(run.WaitForScene(LevelScene.Name), "the second level did not load");
+            driver = new CareerRun(run.Host, CarParkGameRule.single!);
+            Assert.Equal("Level/Forklift/Level2", driver.Rule.LevelTemplatePath);
+            driver.DismissTips();
+            CareerPlayTests.plans[2](driver);
+            Assert.True(driver.WaitForWin(), "the second level was not won");
+            coinsAtEnd = Main.Sington().GetUserData().money;
+            Assert.True(coinsAtEnd > coinsAfterBuy, "no coins were counted for the second win");
+            menu = FrontendRun.Child(driver.Hud.win!, "WinOverButton");
+            Assert.True(run.Host.RunUntil(() => menu.Transform.LocalScale.X > 0.99f, 600), "the win panel's buttons did not show");
+            run.Click(FrontendRun.Child(menu, "Menu"));
+            Assert.True(run.WaitForScene("Cover"), "MENU did not return to the title");
+            run.Host.StepSeconds(1f);
+
             Escape(run); // back to the mode list, where the truck is chosen
             Assert.Null(EngineObject.FindObjectOfType<CraneMode_Pro>());
             run.Click(FrontendRun.Under<ModeSelect>("Truck"));
@@ -79,9 +120,12 @@ public class PlayerLoopTests
             Assert.True(Engine.Timing.Time.RealTimeSinceStartup - logosEnded < 3f, "the title took too long after the logos");
 
             var main = Main.Sington();
-            Assert.Equal(coinsAfterWin, main.GetUserData().money);
+            Assert.Equal(coinsAtEnd, main.GetUserData().money);
             Assert.Equal(3, main.GetNowModeLevelData("Forklift_Level1").nowStars);
-            Assert.True(main.GetNowModeLevelData("Forklift_Level2").isunlcok);
+            Assert.True(main.GetNowModeLevelData("Forklift_Level2").nowStars > 0);
+            Assert.True(main.GetNowModeLevelData("Forklift_Level3").isunlcok);
+            Assert.True(DataExtensions.TryGetCustom<CarData>("Forklift2")!.isunlcok, "the bought vehicle was not kept");
+            Assert.Equal("Forklift2", main.GetUserData().nowcar);
             run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);
             run.Host.StepSeconds(0.5f);
             Assert.Equal("Truck", EngineObject.FindObjectOfType<ModeSelect>()!.currentModeButton!.modeName);

@@ -9,8 +9,10 @@ public class LevelKeyTests
     [Theory]
     [InlineData("Forklift_Level5", 4, 5, "Forklift_Level5", "Level/Forklift/Level5", true)]
     [InlineData("Forklift_Level40", 4, 40, "Forklift_Level40", "Level/Forklift/Level40", true)]
-    [InlineData("Forklift_Level100", 6, 100, "Forklift_Level100", "Level/ForkliftChallenge/Forklift_Level100", false)]
-    [InlineData("Plane_Level1", 1, 1, "Forklift_Level100", "", false)]
+    [InlineData("Forklift_Level100", 6, 100, "Forklift_Level100", "Level/ForkliftChallenge/Forklift_Level100", true)]
+    [InlineData("Plane_Level1", 1, 1, "Plane_Level1", "Level/Plane/Plane_Level1", true)]
+    [InlineData("SmallCar_Level1", 2, 1, "SmallCar_Level1", "Level/SmallCar/SmallCar_Level1", true)]
+    [InlineData("Truck_Level1", 3, 1, "Truck_Level1", "Level/Truck/Truck_Level1", true)]
     public void A_level_row_gives_its_mode_level_row_and_template(string rowKey, int mode, int level, string playedRow, string template, bool built)
     {
         using var game = new GameHost();

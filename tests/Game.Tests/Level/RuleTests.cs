@@ -148,17 +148,21 @@ public class RuleTests
     }
 
     [Fact]
-    public void A_missing_template_ends_the_level_towards_the_title()
+    public void A_missing_template_says_so_and_goes_back_to_the_level_list()
     {
         using var run = new LevelRun();
         using var log = new LogCapture();
         var rule = run.Start(level: 7);
-        Assert.Single(log.Errors("Level template 'Level/Forklift/Level7' could not be loaded"));
+        Assert.Single(log.Errors("Level 'Forklift_Level7' has no template at 'Level/Forklift/Level7'"));
+        Assert.Equal(CarParkGameRule.MissingLevelMessage, LevelUi.TextOf(rule.uiCtrl!.infoText));
+        Assert.Equal(0, run.GameStarted);
+        // The clock stands still while the message shows, then the level list comes.
+        float clock = rule.time;
+        var hud = run.Hud();
+        run.Host.StepSeconds(2.2f);
+        Assert.Equal(clock, rule.time);
         Assert.Equal("Cover", LevelUi.LastSceneRequest);
         Assert.Equal(1, run.GameEnded);
-        Assert.Equal(0, run.GameStarted);
-        var hud = run.Hud();
-        run.Host.StepSeconds(2f);
         Assert.False(hud.fail.IsAlive() && hud.fail.ActiveSelf);
     }
 

@@ -16,15 +16,17 @@ public static class ModeTable
     /// <summary>Row "Mode6": the forklift colour challenge.</summary>
     public const string ForkliftChallenge = ItemKeys.ModeData_Mode6;
 
-    /// <summary>The one level row that every mode but the career plays.</summary>
+    /// <summary>The one level row the colour challenge plays.</summary>
     public const string FixedLevel = ItemKeys.LevelData_Forklift_Level100;
 
-    /// <summary>The level row the mode plays now: the current level of a mode with a level list, <see cref="FixedLevel"/> for the others.</summary>
+    /// <summary>The level row the mode plays now: <see cref="FixedLevel"/> for the colour challenge, the row of its current
+    /// level for every other mode (the endless runs play their one level, "Plane_Level1").</summary>
     public static string LevelKeyOf(ModeData mode) => LevelKeyOf(mode, mode.nowlevel);
 
-    /// <summary>The level row the mode plays at level <paramref name="level"/>: the row of that number for a mode with a level list, <see cref="FixedLevel"/> for the others.</summary>
+    /// <summary>The level row the mode plays at level <paramref name="level"/>: <see cref="FixedLevel"/> for the colour
+    /// challenge, the row of that number for every other mode.</summary>
     public static string LevelKeyOf(ModeData mode, int level)
-        => HasLevelList(mode) ? mode.modeName + "_Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) : FixedLevel;
+        => mode.Key == ForkliftChallenge ? FixedLevel : mode.modeName + "_Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Whether <paramref name="mode"/> is the row <paramref name="key"/>; false for none.</summary>
     public static bool Is(ModeData? mode, string key) => mode != null && mode.Key == key;

@@ -47,7 +47,8 @@ internal static class ForkliftModels
             if (root.Find(body) is { } b) b.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = Orange;
 
         // Mast at the front: the tilt item turns it about x; the carriage slides up it.
-        var mast = ContentKit.Empty(root, "Mast", new Vector3(0f, 0.35f, 2.2f));
+        // Low enough that the forks at the bottom slide under a pallet deck standing on the ground.
+        var mast = ContentKit.Empty(root, "Mast", new Vector3(0f, 0.12f, 2.2f));
         var tilt = mast.AddComponent<RotateLocalItem>();
         tilt.itemRoot = mast.Transform;
         tilt.xAxis = true;

@@ -163,6 +163,13 @@ public class CareerPlayTests
             Load(r, new Leg(2.5f, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
             Load(r, new Leg(-2.5f, 85, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
+        // Forklift jobs: colour ids 0 white, 1 yellow, 2 blue, 3 green, 4 red.
+        [14] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -1f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 3), 1f, 22f); },
+        [19] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(1, -3), -1f, 21f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(1, 3), 1f, 21f); },
+        [24] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); },
+        [29] = r => ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f),
+        [34] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); },
+        [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -4.5f), -4.5f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 4.5f), 4.5f, 24f); },
     };
 
     private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached");

@@ -53,6 +53,7 @@ public sealed class CareerRun : IDisposable
         content.Write("Level/Forklift/Level" + level, template ?? File.ReadAllText(shipped));
         MissionContent.Register();
         VehicleContent.Register();
+        Game.Goals.Forklift.ForkliftGoalContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
         Rule = LevelEntry.Enter(Host, 4, level, time);

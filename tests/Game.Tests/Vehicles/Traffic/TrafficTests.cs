@@ -131,7 +131,7 @@ public class TrafficTests
     public void CarFollowsTheLoopRoadAndKeepsToIt()
     {
         using var host = Host();
-        var road = TrafficTestScene.LoopRoad(new GameObject("Roads").Transform, 30f, 20f);
+        var road = Game.Vehicles.Traffic.TrafficRoads.LoopRoad(new GameObject("Roads").Transform, 30f, 20f);
         var car = Car(road.GetPositionAtDistance(0f), road.GetTangentAtDistance(0f), road.Points[1]);
         float worst = 0f;
         var seen = new HashSet<int>();

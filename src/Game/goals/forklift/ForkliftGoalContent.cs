@@ -1,0 +1,192 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Resources;
+using Engine.UI;
+using Game.Foundation.Project;
+using Game.Level;
+using Game.Vehicles.Content;
+using Game.Vehicles.Helpers;
+using Game.Vehicles.Forklift;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.Goals.Forklift;
+
+/// <summary>
+/// Registers the forklift box game's templates, built from primitives: pallets with goods (random or of one colour), the
+/// colour drop areas, the delivery node, the colour-mode node, and the forklift dressed with its fork colliders, pick-up
+/// zone and stopper.
+/// </summary>
+public static class ForkliftGoalContent
+{
+    /// <summary>Colour names by colour id.</summary>
+    public static readonly string[] ColourNames = { "White", "Yellow", "Blue", "Green", "Red" };
+
+    /// <summary>Colours by colour id.</summary>
+    public static readonly Color[] Colours =
+    {
+        new(0.95f, 0.95f, 0.95f, 1f), new(1f, 0.85f, 0.1f, 1f), new(0.2f, 0.45f, 1f, 1f), new(0.25f, 0.8f, 0.3f, 1f), new(0.9f, 0.2f, 0.2f, 1f),
+    };
+
+    /// <summary>Resource path of a pallet of a random colour.</summary>
+    public const string BoxPath = "Forklift/ForkliftBox";
+    /// <summary>Resource path prefix of the pallets and areas of one colour ("Forklift/ForkliftBox/Red").</summary>
+    public const string AreaPath = "Forklift/ForkliftBoxArea";
+    /// <summary>Resource path of the delivery node (its area on the ground, white).</summary>
+    public const string NodePath = "Nodes/ForkliftMissionNode";
+    /// <summary>Width and length of a drop area, metres.</summary>
+    public const float AreaSize = 2.8f;
+    /// <summary>Width and length of a delivery node's area, metres (two pallets side by side with room for the forklift).</summary>
+    public const float NodeAreaSize = 4f;
+    /// <summary>Height of the underside of a pallet's deck above the ground, metres.</summary>
+    public const float DeckHeight = 0.16f;
+    /// <summary>Name of the pick-up zone on the forks.</summary>
+    public const string PickUpZoneName = "PickUpZone";
+
+    /// <summary>Registers every template once per run and dresses the forklift.</summary>
+    public static void Register()
+    {
+        ForkliftContent.Register();
+        Resources.RegisterTemplate(ForkliftContent.ForkliftPath, () => DressForklift(ForkliftModels.Forklift()));
+        Resources.RegisterTemplate(ForkliftContent.ForkliftShortPath, () => DressForklift(ForkliftModels.Forklift()));
+        LevelContent.RegisterPlaced(BoxPath, () => BuildBox(-1));
+        for (int i = 0; i < ColourNames.Length; i++)
+        {
+            int id = i;
+            LevelContent.RegisterPlaced(BoxPath + "/" + ColourNames[i], () => BuildBox(id));
+            LevelContent.RegisterPlaced(AreaPath + "/" + ColourNames[i], () => BuildArea(id, null).GameObject);
+            LevelContent.RegisterNode<ForkliftMissionNode>(NodePath + "/" + ColourNames[i], (go, n) => DressNode(go, n, id));
+        }
+        LevelContent.RegisterNode<ForkliftMissionNode>(NodePath, (go, n) => DressNode(go, n, 0));
+        LevelContent.RegisterNode<Game.Level.Modes.ForkliftMode>("Nodes/ForkliftMode", static (_, n) => n.forkliftBoxAreasTime = new[] { 60f, 60f, 60f, 60f, 60f });
+    }
+
+    private static Material Flat(Color c) => new() { Color = c };
+
+    /// <summary>A pallet with two kinds of goods (boxed and loose), a colour id (-1: drawn at start) and its centre of mass low.</summary>
+    public static GameObject BuildBox(int id)
+    {
+        var go = new GameObject(id < 0 ? "ForkliftBox" : "ForkliftBox" + ColourNames[id]) { Tag = TagTable.ForkliftBox };
+        var body = go.AddComponent<Rigidbody>();
+        body.Mass = 50f;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        // The deck and the goods rest on two runners; the forks slide in between them, under the deck.
+        var collider = go.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(1.2f, DeckHeight - 0.2f + 1f, 1.2f);
+        collider.Center = new Vector3(0f, (DeckHeight + 1.1f) / 2f, 0f);
+        for (int side = -1; side <= 1; side += 2)
+        {
+            ContentKit.Box(go.Transform, "Runner", new Vector3(side * 0.5f, DeckHeight / 2f, 0f), new Vector3(0.2f, DeckHeight, 1.2f));
+            ContentKit.Part(go.Transform, "RunnerLook", PrimitiveType.Cube, new Vector3(side * 0.5f, DeckHeight / 2f, 0f), new Vector3(0.2f, DeckHeight, 1.2f), new Color(0.55f, 0.4f, 0.22f, 1f));
+        }
+        var box = go.AddComponent<ForkliftBox>();
+        box.colorfulMaterial = new Material?[Colours.Length];
+        for (int i = 0; i < Colours.Length; i++) box.colorfulMaterial[i] = Flat(Colours[i]);
+        var pallet = ContentKit.Part(go.Transform, "Pallet", PrimitiveType.Cube, new Vector3(0f, DeckHeight + 0.03f, 0f), new Vector3(1.2f, 0.06f, 1.2f), Colours[0]);
+        box.meshRenderer = pallet.GetComponent<MeshRenderer>();
+        box.preBoxMaterial = Flat(new Color(0.75f, 0.78f, 0.82f, 1f));
+        box.preItemsMaterial = Flat(new Color(0.7f, 0.74f, 0.8f, 1f));
+        box.normalBoxMaterial = Flat(new Color(0.6f, 0.42f, 0.22f, 1f));
+        box.normalItemsMaterial = Flat(new Color(0.3f, 0.45f, 0.6f, 1f));
+        var crate = ContentKit.Part(go.Transform, "Crate", PrimitiveType.Cube, new Vector3(0f, 0.6f, 0f), new Vector3(1.05f, 0.88f, 1.05f), new Color(0.75f, 0.78f, 0.82f, 1f));
+        var crateClass = crate.AddComponent<GoodsClasses>();
+        crateClass.item = GoodsClasses.items.box;
+        crateClass.objs = new GameObject?[] { crate };
+        var drums = ContentKit.Empty(go.Transform, "Drums", Vector3.Zero);
+        var drumParts = new List<GameObject?>();
+        for (int k = 0; k < 4; k++)
+        {
+            float x = k % 2 == 0 ? -0.28f : 0.28f, z = k < 2 ? -0.28f : 0.28f;
+            drumParts.Add(ContentKit.Part(drums.Transform, "Drum" + k, PrimitiveType.Cylinder, new Vector3(x, 0.56f, z), new Vector3(0.5f, 0.4f, 0.5f), new Color(0.7f, 0.74f, 0.8f, 1f)));
+        }
+        var drumClass = drums.AddComponent<GoodsClasses>();
+        drumClass.item = GoodsClasses.items.item;
+        drumClass.objs = drumParts.ToArray();
+        box.goods = new GameObject?[] { crate, drums };
+        drums.SetActive(false);
+        box.nowGood = crate;
+        box.useRandomGoods = true;
+        box.specialCom = ContentKit.Empty(go.Transform, "CenterOfMass", new Vector3(0f, 0.4f, 0f)).Transform;
+        if (id >= 0)
+        {
+            box.useRendomID = false;
+            box.id = id;
+            box.ShowColor();
+        }
+        return go;
+    }
+
+    /// <summary>A drop area of colour <paramref name="id"/>: a tinted pad with a tall trigger, a pulse, two slots and a count label.</summary>
+    public static ForkliftBoxArea BuildArea(int id, Transform? parent, float size = AreaSize)
+    {
+        var go = new GameObject("ForkliftBoxArea" + ColourNames[id]);
+        if (parent != null) go.Transform.SetParent(parent, false);
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(size, 2f, size);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var area = go.AddComponent<ForkliftBoxArea>();
+        area.id = id;
+        var c = Colours[id];
+        var look = ContentKit.Part(go.Transform, "Look", PrimitiveType.Cube, new Vector3(0f, 0.015f, 0f), new Vector3(size, 0.03f, size), new Color(c.R, c.G, c.B, 0.55f));
+        look.GetComponent<MeshRenderer>()!.CastShadows = false;
+        var pulse = look.AddComponent<MatColorAnim>();
+        pulse.shaderColorName = "_Color";
+        pulse.time = 0.5f;
+        for (int side = -1; side <= 1; side += 2)
+            ContentKit.Part(go.Transform, side < 0 ? "EdgeBack" : "EdgeFront", PrimitiveType.Cube, new Vector3(0f, 0.04f, side * size / 2f), new Vector3(size, 0.05f, 0.08f), c);
+        area.positions = new Transform?[]
+        {
+            ContentKit.Empty(go.Transform, "Slot0", new Vector3(-0.7f, 0.05f, 0f)).Transform,
+            ContentKit.Empty(go.Transform, "Slot1", new Vector3(0.7f, 0.05f, 0f)).Transform,
+        };
+        return area;
+    }
+
+    // The delivery node carries its area (ground by default) with a marker and a count label on screen.
+    private static void DressNode(GameObject go, ForkliftMissionNode node, int id)
+    {
+        var area = BuildArea(id, go.Transform, NodeAreaSize);
+        // Slots are for the plate bodies; a ground delivery keeps boxes where they are set down.
+        area.positions = Array.Empty<Transform?>();
+        node.forkliftBoxArea = area;
+        node.isOnPlateBody = false;
+        node.isOnGround = true;
+        var view = ContentKit.Empty(area.Transform, "View", Vector3.Zero);
+        var c = Colours[id];
+        for (int k = 0; k < 4; k++)
+        {
+            float x = k % 2 == 0 ? -1f : 1f, z = k < 2 ? -1f : 1f;
+            ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * NodeAreaSize / 2f, 0.5f, z * NodeAreaSize / 2f), new Vector3(0.08f, 1f, 0.08f), c);
+        }
+        var canvas = UiFactory.CreateCanvas("CountLabel", sortingOrder: 4);
+        canvas.Transform.SetParent(view.Transform, false);
+        var rect = UiFactory.CreateRect("Count", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(300f, 56f), new Vector2(0f, -190f));
+        rect.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
+        var text = UiFactory.CreateRect("Text", rect, new Vector2(0.5f, 0.5f), new Vector2(300f, 56f));
+        var t = text.GameObject.AddComponent<Text>();
+        t.FontSize = 32;
+        t.Alignment = TextAnchor.MiddleCenter;
+        t.Color = c;
+        area.boxNumberText = t;
+        node.view = view;
+    }
+
+    /// <summary>Adds the box game to the forklift: solid fork colliders the areas watch, the pick-up zone with its hold
+    /// point and the stopper at the backrest.</summary>
+    public static GameObject DressForklift(GameObject lift)
+    {
+        var carriage = lift.Transform.Find("Mast/ForkCarriage");
+        if (carriage == null) return lift;
+        ContentKit.Box(carriage, "shovelCollider", new Vector3(-0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f));
+        ContentKit.Box(carriage, "shovelCollider", new Vector3(0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f));
+        var zone = ContentKit.Box(carriage, PickUpZoneName, new Vector3(0f, 0.35f, 0.9f), new Vector3(0.9f, 0.5f, 1.2f), trigger: true);
+        var fix = zone.AddComponent<ForkliftGoodPositionFix>();
+        // A pallet held here has its deck just above the forks, and stands on the ground when the forks are at the bottom.
+        fix.fixPosition = ContentKit.Empty(carriage, "HoldPoint", new Vector3(0f, 0.06f + 0.01f - DeckHeight, 0.72f)).Transform;
+        var stop = ContentKit.Box(carriage, "PickUpStop", new Vector3(0f, 0.35f, 0.05f), new Vector3(0.9f, 0.5f, 0.1f), trigger: true);
+        stop.AddComponent<ForkliftGoodStopFix>().positionFix = fix;
+        return lift;
+    }
+}

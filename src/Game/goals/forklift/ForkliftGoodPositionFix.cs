@@ -1,0 +1,209 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Tweening;
+using Game.Foundation.Project;
+using Game.Level;
+using Game.Level.Modes;
+
+namespace Game.Goals.Forklift;
+
+/// <summary>
+/// The pick-up zone on the forks: a box that touches it is pulled onto the hold point and marked as carried (one box at a
+/// time), the forklift stops, and the drop area of the box's colour pulses until the box leaves the forks again.
+/// </summary>
+public class ForkliftGoodPositionFix : Behaviour
+{
+    /// <summary>Colour of the zone's debug drawing.</summary>
+    public Color AreaColor = new(0f, 1f, 0f, 1f);
+    /// <summary>The hold point on the forks.</summary>
+    public Transform? fixPosition;
+    /// <summary>The zone may take a box.</summary>
+    public bool canUse = true;
+    /// <summary>Cool-down in seconds after a box was taken or left.</summary>
+    public float waitTime = 1f;
+    /// <summary>Remaining cool-down, seconds.</summary>
+    public float times = 1f;
+    /// <summary>Seconds of the pull spent rising clear of the forks.</summary>
+    public const float RiseSeconds = 0.3f;
+    /// <summary>Seconds of the pull spent sliding in over the forks.</summary>
+    public const float SlideSeconds = 0.5f;
+    /// <summary>How far above the hold point a pallet is lifted to clear the forks, metres.</summary>
+    public const float ClearHeight = 0.2f;
+
+    /// <summary>The box last taken (or last touching).</summary>
+    public ForkliftBox? forkliftBox;
+    /// <summary>The level's colour-mode node, taken from the level rule on first need.</summary>
+    public ForkliftMode? forkliftMode;
+    /// <summary>Stop the vehicle when a box is taken.</summary>
+    public bool forceStopVehicle = true;
+    /// <summary>The vehicle's rigid body, found upwards once.</summary>
+    public Rigidbody? parentBody;
+    /// <summary>The box whose rigid body turns back to non-kinematic.</summary>
+    public ForkliftBox? target;
+
+    /// <summary>Height the forks must rise after a take before a carried pallet can be set down, metres.</summary>
+    public const float RaiseToCarry = 0.12f;
+    /// <summary>Gap under a carried pallet at which it is set down, metres.</summary>
+    public const float SetDownGap = 0.06f;
+
+    private ForkliftBox? carried;
+    private float carriedSince;
+    private bool raised;
+
+    private Tween moveTween;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (carried.IsAlive()) Carry();
+        if (canUse) return;
+        times -= Engine.Timing.Time.DeltaTime;
+        if (times <= 0f)
+        {
+            canUse = true;
+            times = waitTime;
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnTriggerEnter(Collider other)
+    {
+        var go = other.GameObject;
+        if (!go.CompareTag(TagTable.ForkliftBox) || !canUse) return;
+        if (forkliftBox.IsAlive() && forkliftBox!.isOnForklift) return;
+        Log.Info(nameof(ForkliftGoodPositionFix) + ": " + go.Name + " at " + Engine.Timing.Time.GameTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+        forkliftBox = go.GetComponent<ForkliftBox>();
+        if (forkliftBox == null || forkliftBox.isOnForklift) return;
+        SetStored(forkliftBox);
+        canUse = false;
+        AreaOf(forkliftBox)?.matColorAnim?.StartMaterialAnimation();
+        var rule = CarParkGameRule.single;
+        if (rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == Game.Foundation.Data.ModeTable.Career)
+        {
+            if (!forkliftBox.firstChangeMaterial) forkliftBox.forkliftGetBox();
+            if (rule.modeData.nowlevel == 1) rule.showTip3();
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnTriggerExit(Collider other)
+    {
+        var go = other.GameObject;
+        if (!go.CompareTag(TagTable.ForkliftBox) || !forkliftBox.IsAlive() || forkliftBox!.GameObject != go) return;
+        forkliftBox.isOnForklift = false;
+        canUse = false;
+        AreaOf(forkliftBox)?.matColorAnim?.StopMaterialAnimation();
+        forkliftBox = null;
+    }
+
+    // The drop area of the box's colour, through the level's colour-mode node.
+    private ForkliftBoxArea? AreaOf(ForkliftBox box)
+    {
+        if (!forkliftMode.IsAlive())
+        {
+            var rule = CarParkGameRule.single;
+            forkliftMode = rule.IsAlive() ? rule!.forkliftMode : null;
+        }
+        if (!forkliftMode.IsAlive()) return null;
+        var areas = forkliftMode!.forkliftBoxAreas;
+        return box.id >= 0 && box.id < areas.Count && areas[box.id].IsAlive() ? areas[box.id] : null;
+    }
+
+    /// <summary>Pulls the box onto the hold point over a second (up and turned the short way round, in, down), held kinematic throughout.</summary>
+    public void SetStored(ForkliftBox obj)
+    {
+        if (forceStopVehicle)
+        {
+            if (!parentBody.IsAlive()) parentBody = GetComponentInParent<Rigidbody>();
+            if (parentBody.IsAlive())
+            {
+                parentBody!.Velocity = Vector3.Zero;
+                parentBody.AngularVelocity = Vector3.Zero;
+            }
+        }
+        if (!fixPosition.IsAlive()) return;
+        var t = obj.Transform;
+        // Up clear of the forks (turning meanwhile), in over them, then down onto them: a pallet swept in at fork height
+        // would drive its runners into the forks.
+        var hold = fixPosition!;
+        float a = ForkliftBoxArea.FlatAngle(Transform.Forward, t.Forward);
+        var euler = hold.EulerAngles;
+        if (a > 90f) euler.Y -= 180f;
+        float clear = hold.Position.Y + ClearHeight;
+        var up = new Vector3(t.Position.X, MathF.Max(t.Position.Y, clear), t.Position.Z);
+        t.TweenRotation(euler, RiseSeconds);
+        moveTween = t.TweenPosition(up, RiseSeconds).OnComplete(() =>
+        {
+            if (!t.IsAlive() || !hold.IsAlive()) return;
+            var over = new Vector3(hold.Position.X, up.Y, hold.Position.Z);
+            moveTween = t.TweenPosition(over, SlideSeconds).OnComplete(() =>
+            {
+                if (t.IsAlive() && hold.IsAlive()) moveTween = t.TweenPosition(hold.Position, 1f - RiseSeconds - SlideSeconds);
+            });
+        });
+        var body = obj.Rigid;
+        if (body != null)
+        {
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = true;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        target = obj;
+        // Held until the pull has ended: a pallet let go half-way would drop off the fork tips.
+        Invoke(nameof(SetisKinematicFalse), 1f);
+        obj.isOnForklift = true;
+    }
+
+    /// <summary>The box is not carried any more.</summary>
+    public void SetUnStored(ForkliftBox obj) => obj.isOnForklift = false;
+
+    /// <summary>At the end of a pull the box rides on the hold point until the raised forks set it down on something.</summary>
+    public void SetisKinematicFalse()
+    {
+        if (!target.IsAlive()) return;
+        carried = target;
+        carriedSince = CarriageHeight;
+        raised = false;
+        if (fixPosition.IsAlive()) carried!.Transform.SetParent(fixPosition, true);
+        target = null;
+    }
+
+    // The forks' height on the mast (the hold point's parent), metres.
+    private float CarriageHeight => fixPosition.IsAlive() && fixPosition!.Parent != null ? fixPosition.Parent.LocalPosition.Y : 0f;
+
+    // A carried pallet goes back to the physics once the forks, after being raised, have brought it down onto the ground,
+    // a body or another pallet; a pallet left loose on moving forks would slide off and tip over.
+    private void Carry()
+    {
+        if (!carried!.isOnForklift)
+        {
+            SetDown();
+            return;
+        }
+        if (CarriageHeight > carriedSince + RaiseToCarry) raised = true;
+        if (!raised) return;
+        var t = carried.Transform;
+        if (Physics.Raycast(t.Position + t.Up * 0.05f, -t.Up, out var hit, 0.05f + SetDownGap, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            && !hit.Collider!.Transform.IsChildOf(t))
+            SetDown();
+    }
+
+    private void SetDown()
+    {
+        var box = carried!;
+        carried = null;
+        box.Transform.SetParent(null, true);
+        var body = box.Rigid;
+        if (body != null) body.IsKinematic = false;
+    }
+
+    /// <summary>Stops the pull's move where it is (while the pull still holds the box). The turn goes on: a pallet left
+    /// askew would rest on its runners across the forks and never sit down on the ground again.</summary>
+    public void KillFixTween()
+    {
+        if (target.IsAlive() && moveTween.IsActive) moveTween.Kill();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Messaging;
+using Game.Frontend;
+using Game.Goals.Forklift;
+using Game.Level.Hud;
+using Game.Level.Missions;
+
+namespace Game.Level.Modes;
+
+/// <summary>
+/// The forklift colour mode: 0.3 s after it starts it takes the scene's colour areas (element i is the area of colour id
+/// i), starts their countdowns with the template's start times and mirrors their box counts on the HUD and in the
+/// achievements. It never completes; the level's clock decides the end.
+/// </summary>
+public class ForkliftMode : MissionNode
+{
+    /// <summary>The colour areas, indexed by colour id.</summary>
+    public List<ForkliftBoxArea> forkliftBoxAreas = new();
+    /// <summary>Start time per area, seconds.</summary>
+    public float[] forkliftBoxAreasTime = Array.Empty<float>();
+    /// <summary>The forklift HUD.</summary>
+    public ForkliftModeInGameUI? forkliftModeInGameUI;
+
+    /// <inheritdoc />
+    public override void MissionStart()
+    {
+        base.MissionStart();
+        NotificationCenter.Default.AddObserver(this, ForkliftBoxArea.FreshBoxNumberNotification);
+        Invoke(nameof(DelayStart), 0.3f);
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy() => NotificationCenter.Default.RemoveObserver(this);
+
+    /// <summary>Takes the areas in colour-id order and starts their countdowns.</summary>
+    public void DelayStart()
+    {
+        forkliftModeInGameUI = FindObjectOfType<ForkliftModeInGameUI>(true);
+        forkliftBoxAreas.Clear();
+        forkliftBoxAreas.AddRange(FindObjectsOfType<ForkliftBoxArea>());
+        // The scene search has no order of its own; the areas are looked up by colour id.
+        forkliftBoxAreas.Sort(static (a, b) => a.id.CompareTo(b.id));
+        for (int i = 0; i < forkliftBoxAreas.Count; i++)
+        {
+            forkliftBoxAreas[i].updateTime = true;
+            if (i < forkliftBoxAreasTime.Length) forkliftBoxAreas[i].startTime = forkliftBoxAreasTime[i];
+        }
+        FreshBoxNumber();
+    }
+
+    /// <summary>Shows each area's count on the HUD and in the achievements.</summary>
+    public void FreshBoxNumber()
+    {
+        var store = AchievementManager.GetSington();
+        int colours = forkliftModeInGameUI.IsAlive() ? forkliftModeInGameUI!.colors.Length : 0;
+        for (int i = 0; i < colours && i < forkliftBoxAreas.Count; i++)
+        {
+            int count = forkliftBoxAreas[i].boxNumber;
+            var text = forkliftModeInGameUI!.colors[i];
+            if (text.IsAlive()) text!.Content = count.ToString(CultureInfo.InvariantCulture);
+            switch (i)
+            {
+                case 0: store.forkLiftModeColorBoxNumber1 = count; break;
+                case 1: store.forkLiftModeColorBoxNumber2 = count; break;
+                case 2: store.forkLiftModeColorBoxNumber3 = count; break;
+                case 3: store.forkLiftModeColorBoxNumber4 = count; break;
+                case 4: store.forkLiftModeColorBoxNumber5 = count; break;
+            }
+        }
+        store.forkLiftModeAllBoxNumber = InGameMission.GetSington().completeMissionNumber;
+    }
+}

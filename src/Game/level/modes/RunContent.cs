@@ -1,0 +1,144 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Resources;
+using Engine.Splines;
+using Engine.UI;
+using Game.Foundation.Project;
+using Game.Goals.Rings;
+using Game.Level.Missions;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Traffic;
+using Game.World.Minimap;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.Level.Modes;
+
+/// <summary>
+/// Registers what the endless runs place in their levels: the mode nodes with their ring generators, the city loop road
+/// with its traffic and minimap, the sky routes, and the run vehicles (tagged "Player", carrying their "CarMainTrigger"
+/// and minimap marker) with their creating nodes.
+/// </summary>
+public static class RunContent
+{
+    /// <summary>Resource path of the city loop road with traffic and the minimap panel.</summary>
+    public const string CityLoopPath = "Roads/CityLoop";
+    /// <summary>Resource path of the sky routes.</summary>
+    public const string SkyRoutesPath = "Sky/SkyRoutes";
+    /// <summary>Half sizes of the city loop, metres: it runs along the city's streets, two blocks out and one block up.</summary>
+    public static readonly Vector2 LoopHalfSize = new(104f, 52f);
+    /// <summary>Radius of the run vehicles' traffic zone, metres.</summary>
+    public const float TrafficZoneRadius = 70f;
+
+    // Run vehicles: template path, creating node's vehicle kind (2 plane, 3 small car, 4 truck).
+    private static readonly (string vehicle, string source, int carType)[] runVehicles =
+    {
+        ("SmallCar1", "SmallCar1", 3), ("Truck1", "Truck1", 4), ("Plane1", "Plane1", 2),
+    };
+
+    /// <summary>Registers every template (calling it again changes nothing new).</summary>
+    public static void Register()
+    {
+        RingContent.Register();
+        TrafficContent.Register();
+        LevelContent.RegisterPlaced(CityLoopPath, BuildCityLoop);
+        LevelContent.RegisterPlaced(SkyRoutesPath, BuildSkyRoutes);
+        LevelContent.RegisterNode<PlaneMode>("Nodes/PlaneMode", static (go, n) =>
+        {
+            var gen = new GameObject("RandomCheckPoint").AddComponent<RandomCheckPoint>();
+            gen.Transform.SetParent(go.Transform, false);
+            gen.ringTemplate = Resources.Load<GameObject>(RingContent.RingPath);
+            gen.smallRingTemplate = Resources.Load<GameObject>(RingContent.SmallRingPath);
+            n.randomRingAdder = gen;
+        });
+        LevelContent.RegisterNode<SmallCarMode>("Nodes/SmallCarMode", static (go, n) =>
+        {
+            var gen = new GameObject("RandomRingAdder").AddComponent<RandomRingAdder>();
+            gen.Transform.SetParent(go.Transform, false);
+            gen.ringTemplate = Resources.Load<GameObject>(RingContent.RingPath);
+            n.randomRingAdder = gen;
+        });
+        LevelContent.RegisterNode<TruckMode>("Nodes/TruckMode");
+        foreach (var (vehicle, source, carType) in runVehicles)
+        {
+            string path = "Run/" + vehicle;
+            Resources.RegisterTemplate(path, () =>
+            {
+                var template = Resources.Load<GameObject>(source);
+                var go = template != null ? EngineObject.Instantiate(template) : new GameObject(vehicle);
+                go.Name = vehicle;
+                return DressRunVehicle(go);
+            });
+            LevelContent.RegisterNode<InstantiateCar>("Nodes/InstantiateCar/Run/" + vehicle, (go, n) =>
+            {
+                n._carType = carType;
+                var t = Resources.Load<GameObject>(path);
+                switch (carType)
+                {
+                    case 2: n.plane = t; break;
+                    case 3: n.smallCar = t; break;
+                    default: n.truck = t; break;
+                }
+            });
+        }
+    }
+
+    /// <summary>Makes a vehicle a run vehicle: the rings and end volumes know it as "Player", its "CarMainTrigger" (a trigger
+    /// sphere on a kinematic body of its own that follows the vehicle) wakes the traffic spawn points, and the minimap follows it.</summary>
+    public static GameObject DressRunVehicle(GameObject car)
+    {
+        car.Tag = TagTable.Player;
+        var zone = new GameObject("CarMainTrigger") { Layer = LayerTable.Vehicle.index };
+        zone.Transform.SetParent(car.Transform, false);
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = TrafficZoneRadius;
+        zone.AddComponent<CarMainTriggerFollow>().car = car.Transform;
+        TrafficRoads.AddPlayerMarker(car);
+        return car;
+    }
+
+    /// <summary>A closed loop along the city's streets with its traffic, asphalt and the minimap panel in the top-right corner.</summary>
+    public static GameObject BuildCityLoop()
+    {
+        var root = new GameObject("CityLoop");
+        var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
+        system.Transform.SetParent(root.Transform, false);
+        var road = TrafficRoads.LoopRoad(system.Transform, LoopHalfSize.X, LoopHalfSize.Y);
+        var cars = new List<GameObject>();
+        for (int i = 1; i <= NpcCarModels.Count; i++)
+            if (Resources.Load<GameObject>(TrafficContent.NpcCarPath(i)) is { } t) cars.Add(t);
+        system.cars = cars.ToArray();
+        system.CreatPoints();
+        TrafficRoads.BuildRoadLook(road, withBuildings: false).Transform.SetParent(root.Transform, true);
+        var canvas = UiFactory.CreateCanvas("MiniMapCanvas", sortingOrder: 9);
+        canvas.Transform.SetParent(root.Transform, false);
+        MiniMapHud.Build(canvas.Transform);
+        return root;
+    }
+
+    /// <summary>Two closed sky routes over the city, 60 to 110 m up.</summary>
+    public static GameObject BuildSkyRoutes()
+    {
+        var sky = new GameObject("SkySpline");
+        for (int r = 0; r < 2; r++)
+        {
+            var route = new GameObject("SkyRoute" + r);
+            route.Transform.SetParent(sky.Transform, false);
+            const int points = 16;
+            float radius = 420f + 160f * r;
+            for (int i = 0; i < points; i++)
+            {
+                float a = 2f * MathF.PI * i / points;
+                var p = new GameObject("SkyRoute" + r + "_" + i);
+                p.Transform.SetParent(route.Transform, false);
+                p.Transform.LocalPosition = new Vector3(MathF.Sin(a) * radius, 70f + 20f * r + 15f * MathF.Sin(3f * a), MathF.Cos(a) * radius - radius);
+            }
+            var spline = route.AddComponent<Spline>();
+            spline.IsClosed = true;
+        }
+        sky.AddComponent<SkySpline>().SearchSplines();
+        return sky;
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Game.Goals.Forklift;
+using Game.Vehicles.Forklift;
+
+namespace Game.Tests.Level.Career;
+
+/// <summary>Plays the forklift in a career level: drives up to a pallet until the forks take it, lifts it, carries it over a
+/// spot, sets it down and backs off.</summary>
+public static class ForkliftPlayer
+{
+    private static float Forks(CareerRun r) => r.Car.GetComponent<ForkliftControl>()!.liftMoveItem!.itemRoot!.LocalPosition.Y;
+
+    /// <summary>Holds the lift lever until the forks are at <paramref name="height"/> metres.</summary>
+    public static void ForksTo(CareerRun r, float height)
+    {
+        for (int f = 0; f < 600 && MathF.Abs(Forks(r) - height) > 0.03f; f++)
+        {
+            r.Host.SetAxis(ForkliftContent.LiftAxis, Forks(r) < height ? 1f : -1f);
+            r.Host.Step();
+        }
+        r.Host.SetAxis(ForkliftContent.LiftAxis, 0f);
+        r.Host.Step(10);
+    }
+
+    // Steers forward (or back) towards a point at a crawl until done() holds.
+    private static bool Crawl(CareerRun r, Vector3 at, float speed, Func<bool> done, bool reverse = false, int maxFrames = 1800)
+    {
+        for (int f = 0; f < maxFrames; f++)
+        {
+            if (done())
+            {
+                Stop(r);
+                return true;
+            }
+            var t = r.Car.Transform;
+            var fwd = t.Forward;
+            var f2 = Vector2.Normalize(new Vector2(fwd.X, fwd.Z));
+            var right = new Vector2(f2.Y, -f2.X);
+            var d = new Vector2(at.X - t.Position.X, at.Z - t.Position.Z);
+            float dir = reverse ? -1f : 1f;
+            float steer = Math.Clamp(MathF.Atan2(Vector2.Dot(d, right), MathF.Max(dir * Vector2.Dot(d, f2), 0.5f)) / 0.5f, -1f, 1f);
+            r.Host.SetAxis("Horizontal", reverse ? -steer * 0.3f : steer);
+            r.Host.SetAxis("Vertical", Math.Clamp((dir * speed - r.ForwardSpeed) * 0.8f, -1f, 1f));
+            r.Host.Step();
+        }
+        r.Host.SetAxis("Vertical", 0f);
+        r.Host.SetAxis("Horizontal", 0f);
+        return false;
+    }
+
+    /// <summary>Brings <paramref name="box"/> to the spot (x, z) on the ground: from a point south of the box, up to it until
+    /// the forks take it, lifted, over the spot, down, and back off.</summary>
+    public static void Deliver(CareerRun r, ForkliftBox box, float x, float z)
+    {
+        var b = box.Transform.Position;
+        var c = r.Car.Transform.Position;
+        // North of the line-up point (after a delivery): back off first; from the south the approach steers onto the box.
+        if (c.Z > b.Z - 7f)
+            Assert.True(r.DriveLeg(new Leg(b.X, b.Z - 7.5f, Reverse: true, Speed: 3f, Stop: true, Straight: 1f)), "could not back off south of the box at " + b);
+        b = box.Transform.Position;
+        Assert.True(Crawl(r, b, 1.2f, () => box.isOnForklift), "the forks did not take the box at " + b + "; forklift at " + r.Car.Transform.Position);
+        r.Host.StepSeconds(1.2f);
+        ForksTo(r, 0.5f);
+        var spot = new Vector3(x, 0f, z);
+        Assert.True(Crawl(r, spot, 2.5f, () => Flat(box.Transform.Position - spot) < 0.5f || Ahead(r, spot) < 0f), "the box did not reach the spot " + spot + "; box at " + box.Transform.Position);
+        ForksTo(r, 0f);
+        r.Host.StepSeconds(0.5f);
+        var back = r.Car.Transform.Position - r.Car.Transform.Forward * 5f;
+        Crawl(r, back, 1.5f, () => Flat(r.Car.Transform.Position - back) < 0.5f, reverse: true, maxFrames: 600);
+        Stop(r);
+    }
+
+    // Brakes to a standstill (the forklift coasts with the pedal up).
+    private static void Stop(CareerRun r)
+    {
+        r.Host.SetAxis("Horizontal", 0f);
+        for (int f = 0; f < 300 && MathF.Abs(r.ForwardSpeed) > 0.08f; f++)
+        {
+            r.Host.SetAxis("Vertical", Math.Clamp(-r.ForwardSpeed * 1.5f, -1f, 1f));
+            r.Host.Step();
+        }
+        r.Host.SetAxis("Vertical", 0f);
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    // How far the box's hold point still is from the spot along the forklift's heading.
+    private static float Ahead(CareerRun r, Vector3 spot)
+    {
+        var t = r.Car.Transform;
+        var hold = t.Position + t.Forward * 3.04f;
+        return Vector3.Dot(spot - hold, t.Forward) + 0.3f;
+    }
+
+    /// <summary>The level's box of colour <paramref name="id"/> nearest to x.</summary>
+    public static ForkliftBox Box(int id, float x)
+        => EngineObject.FindObjectsOfType<ForkliftBox>().Where(b => b.id == id && !b.isonBox).OrderBy(b => MathF.Abs(b.Transform.Position.X - x)).First();
+}

@@ -1,0 +1,71 @@
+using Engine.Core;
+using Game.Goals.Forklift;
+using Game.Level;
+using Game.Level.Modes;
+
+namespace Game.Tests.Level.Modes;
+
+public class ColourModeTests
+{
+    private static void DropInto(ShippedRun run, ForkliftBox box, ForkliftBoxArea area)
+    {
+        box.Rigid!.Teleport(area.Transform.Position + new System.Numerics.Vector3(0f, 0.3f, 0f), System.Numerics.Quaternion.Identity);
+        box.Rigid.Velocity = System.Numerics.Vector3.Zero;
+        run.Host.StepSeconds(0.6f);
+    }
+
+    [Fact]
+    public void Each_colour_area_counts_down_on_its_own_and_the_clock_is_the_longest()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        var rule = run.Rule;
+        Assert.Equal("Level/ForkliftChallenge/Forklift_Level100", rule.LevelTemplatePath);
+        Assert.NotNull(rule.forkliftMode);
+        run.Host.StepSeconds(1f);
+        var areas = rule.forkliftMode!.forkliftBoxAreas;
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, areas.Select(a => a.id));
+        Assert.Contains("Forklift", run.Car!.GameObject.Name);
+        float before = areas[4].startTime;
+        run.Host.StepSeconds(3f);
+        Assert.InRange(before - areas[4].startTime, 2f, 4f);
+
+        // A red box into the red area: that area gains its five seconds, the others do not, and the clock follows the longest.
+        var box = EngineObject.FindObjectsOfType<ForkliftBox>().First();
+        box.id = 4;
+        box.ShowColor();
+        float otherBefore = areas[1].startTime;
+        float redBefore = areas[4].startTime;
+        DropInto(run, box, areas[4]);
+        Assert.Equal(1, areas[4].boxNumber);
+        Assert.InRange(areas[4].startTime - redBefore, 4f, 5f);
+        Assert.InRange(otherBefore - areas[1].startTime, 0f, 1.01f);
+        Assert.Equal(rule.timeList.Max(), rule.time, 0.6f);
+        Assert.Equal(areas[4].startTime, rule.timeList.Max(), 0.01f);
+        Assert.Equal("1", ((Game.Level.Hud.ForkliftModeInGameUI)run.Hud(6)).colors[4]!.Content);
+        Assert.Equal(1, Game.Level.Missions.InGameMission.GetSington().completeMissionNumber);
+    }
+
+    [Fact]
+    public void The_time_out_offers_thirty_seconds_to_the_clock_and_to_every_area()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        var rule = run.Rule;
+        run.Host.StepSeconds(1f);
+        var areas = rule.forkliftMode!.forkliftBoxAreas;
+        foreach (var a in areas) a.startTime = 0.5f;
+        run.Host.StepSeconds(1.5f);
+        Assert.All(areas, a => Assert.False(a.updateTime));
+        rule.time = 0.2f;
+        Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("addtime") == LevelUi.TweenState.Shown, 300));
+        float[] expired = areas.Select(a => a.startTime).ToArray();
+        rule.addGameTime();
+        Assert.True(rule.time >= 29f);
+        for (int i = 0; i < areas.Count; i++) Assert.Equal(expired[i] + 30f, areas[i].startTime, 0.01f);
+        // An area that ran out comes back at its next step, without losing a second on it.
+        run.Host.StepSeconds(1.2f);
+        Assert.All(areas, a => Assert.True(a.updateTime));
+        Assert.All(areas, a => Assert.True(a.GetComponent<Engine.Physics.BoxCollider>()!.Enabled));
+    }
+}

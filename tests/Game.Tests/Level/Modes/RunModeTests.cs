@@ -1,0 +1,102 @@
+using Engine.Core;
+using Game.Frontend;
+using Game.Level.Missions;
+using Game.Level.Modes;
+using Game.Vehicles.Traffic;
+
+namespace Game.Tests.Level.Modes;
+
+public class RunModeTests
+{
+    [Fact]
+    public void The_small_car_run_lays_checkpoints_on_the_roads_and_counts_them_for_two_minutes()
+    {
+        using var run = new ShippedRun(2, 1, "Level/SmallCar/SmallCar_Level1");
+        using var log = new LogCapture();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<SmallCarMode>()!;
+        Assert.True(mode.isActive);
+        Assert.NotNull(run.Car);
+        Assert.Equal(Game.Foundation.Project.TagTable.Player, run.Car!.GameObject.Tag);
+        Assert.NotNull(EngineObject.FindObjectsOfType<CarMainTriggerFollow>().SingleOrDefault());
+        Assert.InRange(mode.nowDiatance, mode.MinDiatance, mode.MaxDiatance);
+        Assert.InRange(run.Rule.time, mode.nowIntervalTime - 3f, mode.nowIntervalTime);
+        var road = EngineObject.FindObjectOfType<EasyTrafficSystem>()!.roads[0];
+        // Two minutes of driving round the loop at a steady pace; the run ends by its clock (traffic may hold the car up),
+        // so the checkpoints count while the clock runs and the run then shows its end panel.
+        int passed = 0;
+        for (int half = 0; half < 4; half++)
+        {
+            RunDriver.Drive(run, road, 30f, 11f);
+            Assert.True(InGameMission.GetSington().completeMissionNumber >= passed);
+            passed = InGameMission.GetSington().completeMissionNumber;
+        }
+        Assert.True(passed >= 1, "checkpoints passed: " + passed + "; car at " + run.Car.Transform.Position + ", ring at " + mode.randomRingAdder!.nowRing?.Transform.Position);
+        Assert.Equal(passed, AchievementManager.GetSington().SmallCarModeCheckpointNumber);
+        Assert.Equal(passed, mode.speedIncreaseMulti);
+        Assert.True(EngineObject.FindObjectsOfType<NpcCar>().Any(), "no traffic on the loop");
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_truck_run_counts_the_kilometres_driven()
+    {
+        using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        using var log = new LogCapture();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<TruckMode>()!;
+        Assert.True(mode.isActive);
+        var road = EngineObject.FindObjectOfType<EasyTrafficSystem>()!.roads[0];
+        RunDriver.Drive(run, road, 30f, 10f);
+        float first = mode.runDistance;
+        Assert.True(first > 0.1f, "distance " + first + " after 30 s");
+        RunDriver.Drive(run, road, 90f, 10f);
+        Assert.True(mode.runDistance > first, "distance " + mode.runDistance + " after two minutes");
+        Assert.Equal(mode.runDistance, AchievementManager.GetSington().truckModeRunDistance, 3);
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_plane_run_lays_its_rings_on_the_sky_routes_and_each_ring_passed_restarts_the_clock()
+    {
+        using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
+        using var log = new LogCapture();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<PlaneMode>()!;
+        Assert.True(mode.isActive);
+        var plane = run.Car!.GameObject;
+        Assert.Equal(Game.Foundation.Project.TagTable.Player, plane.Tag);
+        var ring = mode.randomRingAdder!.nowRing!;
+        Assert.True(ring.Transform.Position.Y > 40f, "the ring should hang on a sky route: " + ring.Transform.Position);
+        Assert.InRange(run.Rule.time, mode.nowIntervalTime - 3f, mode.nowIntervalTime);
+        // Flown through by hand: the plane is carried through the ring along its axis.
+        for (int k = 0; k < 3; k++)
+        {
+            ring = mode.randomRingAdder.nowRing!;
+            var body = plane.GetComponent<Engine.Physics.Rigidbody>()!;
+            body.IsKinematic = true;
+            var axis = ring.Transform.Forward;
+            for (int f = -20; f <= 20; f++)
+            {
+                body.MovePosition(ring.Transform.Position + axis * (f * 0.5f));
+                run.Host.Step();
+            }
+            Assert.Equal(k + 1, InGameMission.GetSington().completeMissionNumber);
+            Assert.NotSame(ring, mode.randomRingAdder.nowRing);
+            Assert.InRange(run.Rule.time, mode.nowIntervalTime - 1f, mode.nowIntervalTime);
+        }
+        Assert.Equal(3, AchievementManager.GetSington().planeModeCheckPointNumber);
+        Assert.Equal(3f, mode.speedIncreaseMulti);
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(600f, 10f, 1f, 0f, 60f)]
+    [InlineData(600f, 10f, 1f, 1f, 600f / 11f)]
+    public void Leg_time_is_distance_over_the_speed_raised_per_ring(float distance, float speed, float interval, float multi, float expected)
+        => Assert.Equal(expected, RunLegs.LegTime(distance, speed, interval, multi), 4);
+
+    [Fact]
+    public void Ten_seconds_at_one_hundred_km_h_are_a_thirty_sixth_of_a_kilometre_exactly()
+        => Assert.Equal(1000f / 3600f, RunLegs.Kilometres(100f, 10f), 6);
+}
