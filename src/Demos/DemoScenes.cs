@@ -34,6 +34,9 @@ public static class DemoScenes
         Add(UiDemo.SceneName, UiDemo.Build);
         Add(ScrollWidgetsScene.Name, ScrollWidgetsScene.Build);
         Add(ColorPickerScene.Name, ColorPickerScene.Build);
+        Add(OlderScenes.LevelSelectName, OlderScenes.BuildLevelSelect);
+        Add(OlderScenes.SceneSelectName, OlderScenes.BuildSceneSelect);
+        Add(OlderScenes.ShopName, OlderScenes.BuildShop);
     }
 
     private static void Add(string name, Action build)
