@@ -37,6 +37,7 @@ public static class DemoScenes
         Add(OlderScenes.LevelSelectName, OlderScenes.BuildLevelSelect);
         Add(OlderScenes.SceneSelectName, OlderScenes.BuildSceneSelect);
         Add(OlderScenes.ShopName, OlderScenes.BuildShop);
+        Add(OlderModesScene.Name, OlderModesScene.Build);
     }
 
     private static void Add(string name, Action build)

@@ -3,6 +3,7 @@ using Demos.Frontend;
 using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.UI;
 using Game.Frontend;
 using Game.Services;
 using Game.Tests.Foundation.Support;
@@ -14,6 +15,7 @@ public class OlderScenesTests
     private static GameHost Load(string scene)
     {
         var game = new GameHost();
+        FoundationUiContent.Register();
         DemoScenes.Register();
         game.Host.LoadScene(scene);
         game.Step(3);
@@ -54,6 +56,7 @@ public class OlderScenesTests
         user.money = locked.data.money - 1;
         locked.BuyYes();
         Assert.False(locked.data.isunlcok);                  // too few coins: the shop is offered
+        Assert.Equal("Not enough cash!\nDo you want to buy some?", InfoWindowsCtrl.sington!.info!.Content);
         user.money = locked.data.money;
         locked.BuyYes();
         Assert.True(locked.data.isunlcok);
