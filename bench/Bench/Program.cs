@@ -9,6 +9,13 @@ internal static class Program
     {
         // Drawing needs one GL window in this process, which BenchmarkDotNet's child processes cannot share: a timed run instead.
         if (args.Length > 0 && args[0] == "draw") { Rendering.DrawBenchmark.Run(args); return; }
+        // Resting bodies against bare Jitter2: interleaved timed blocks in one process.
+        if (args.Length > 0 && args[0] == "sleep") { Physics.SleepBenchmark.Run(args); return; }
+        // 200 NPC cars in a headless frame.
+        if (args.Length > 0 && args[0] == "traffic") { Traffic.TrafficBenchmark.Run(args); return; }
+        // Career levels in the window against bare raylib drawing the same meshes.
+        if (args.Length > 0 && args[0] == "level") { Rendering.LevelFrameBenchmark.Run(args); return; }
+        if (args.Length > 0 && args[0] == "level-headless") { Rendering.LevelFrameBenchmark.RunHeadless(args); return; }
         // Fuzzing the readers is a plain long run too: thousands of inputs, one process.
         if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Reliability.FuzzCommand.Run(args); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -108,6 +108,8 @@ internal static class Program
 
     private static int RunWindowed(Options options, string startScene)
     {
+        WindowHost.Multisampling = options.Multisampling;
+        if (options.ShadowSize is int size) Engine.Rendering.RenderSettings.DefaultShadowResolution = Engine.Rendering.RenderSettings.ShadowResolution = size;
         using var host = new WindowHost(Title, options.WindowWidth, options.WindowHeight);
         host.Runtime.Module<PreferencesAutosave>();
         ContentSetup.Start(host.Runtime, options, startScene);

@@ -1,4 +1,10 @@
+using System.Numerics;
+using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
 using Raylib_cs;
+using Color = Engine.Mathematics.Color;
 
 namespace App.Tests;
 
@@ -28,5 +34,56 @@ public class WindowTests
             Assert.True(colours.Count > 20, "only " + colours.Count + " colours in the screenshot");
         }
         finally { Raylib.UnloadImage(image); }
+    }
+
+    [Fact]
+    public void StaticSceneryIsDrawnInAFewCombinedCallsAndPiecesThatMoveOrHideAreFollowed()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var host = new WindowHost("batching", 640, 360);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 12f, -30f);
+        cam.Transform.EulerAngles = new Vector3(20f, 0f, 0f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        RenderSettings.Sun = sun;
+        var root = new GameObject("Scenery");
+        var pieces = new List<GameObject>();
+        Color[] colours = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f), new(1f, 1f, 0f), new(0f, 1f, 1f)];
+        for (int i = 0; i < 60; i++)
+        {
+            // Each piece has a material of its own, as scenery built from primitives does.
+            var go = Primitives.Create(PrimitiveType.Cube, colours[i % colours.Length]);
+            go.Transform.SetParent(root.Transform, false);
+            go.Transform.LocalPosition = new Vector3(i % 10 * 2f - 9f, 0.5f, i / 10 * 2f);
+            pieces.Add(go);
+        }
+        host.Run(2);
+        var module = Runtime.Current.Module<RenderModule>();
+        int separate = module.DrawCallCount;
+
+        Assert.Equal(1, StaticBatching.Combine(root));
+        host.Run(3);
+        int combined = module.DrawCallCount;
+        Assert.True(combined <= separate - 100, "draw calls " + separate + " before combining, " + combined + " after");
+        Assert.All(pieces, p => Assert.True(StaticBatching.IsCombined(p.GetComponent<MeshRenderer>()!)));
+
+        // A hidden piece is left out of the combined mesh; a piece that moves is drawn on its own again.
+        pieces[0].SetActive(false);
+        host.Run(2);
+        pieces[1].Transform.Position += new Vector3(0f, 3f, 0f);
+        host.Run(2);
+        Assert.False(StaticBatching.IsCombined(pieces[1].GetComponent<MeshRenderer>()!));
+        Assert.True(StaticBatching.IsCombined(pieces[2].GetComponent<MeshRenderer>()!));
+        Assert.InRange(module.DrawCallCount, combined + 1, combined + 2);
+        Assert.Equal(1, CountNamed("Combined"));
+    }
+
+    private static int CountNamed(string prefix)
+    {
+        int n = 0;
+        foreach (var r in Runtime.Current.Module<RenderModule>().Renderers)
+            if (r.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) n++;
+        return n;
     }
 }

@@ -348,10 +348,14 @@ public class Transform : Component
         for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
     }
 
+    /// <summary>The one engine part told when this transform's pose changes (the body that owns it), or null.</summary>
+    internal ITransformWatcher? watcher;
+
     internal void MarkDirty()
     {
         HasChanged = true;
         Version++;
+        watcher?.TransformMoved();
         if (worldDirty) { MarkChildrenDirty(); return; }
         worldDirty = true;
         MarkChildrenDirty();

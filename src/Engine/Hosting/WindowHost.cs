@@ -16,7 +16,9 @@ public sealed class WindowHost : IDisposable
     public WindowHost(string title, int width = 1280, int height = 720)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -29,6 +31,12 @@ public sealed class WindowHost : IDisposable
         Runtime.AddModule(bracket);
         Started?.Invoke(this);
     }
+
+    /// <summary>
+    /// Whether windows opened from now on ask for 4x multisampling. Off by default: on software GL (Mesa under Xvfb) it
+    /// multiplies the rasteriser's work for little gain.
+    /// </summary>
+    public static bool Multisampling { get; set; }
 
     /// <summary>Raised for every new window host (engine modules hook themselves in here).</summary>
     public static event Action<WindowHost>? Started;

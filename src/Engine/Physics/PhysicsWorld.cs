@@ -23,6 +23,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     internal readonly World world;
     internal readonly List<Rigidbody> bodies = new();
+    // The bodies the step works on: all but those resting (asleep and untouched), in the same order as bodies.
+    private readonly List<Rigidbody> awake = new();
+    private bool awakeUnsorted;
     internal readonly List<Collider> colliders = new();
     internal readonly List<Collider> staticColliders = new();
     internal readonly List<Collider> triggerColliders = new();
@@ -80,6 +83,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     /// <summary>Number of bodies in the world (static collider hosts excluded).</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>Number of bodies the physics engine is simulating now (awake; static colliders and sleeping bodies excluded).</summary>
+    public int AwakeBodyCount => world.RigidBodies.ActiveCount;
 
     /// <summary>Whether resting bodies may fall asleep (on by default).</summary>
     public bool AllowSleeping
@@ -141,8 +147,6 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         var t = rb.Transform;
         var b = world.CreateRigidBody();
         b.Tag = rb;
-        b.Damping = (0f, 0f);
-        b.DeactivationThreshold = (0.05f, 0.05f);
         b.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = rb.UseGravity;
         b.Orientation = t.Rotation;
@@ -159,6 +163,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         rb.lastStepPosition = b.Position;
         rb.lastStepRotation = b.Orientation;
         bodies.Add(rb);
+        t.watcher = rb;
+        rb.owner = this;
+        rb.Stir();
         depthDirty = true;
         jointsDirty = true;
         MarkSubtreeDirty(t);
@@ -176,6 +183,10 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             if (c.registered) Dirty(c);
         }
         rb.colliders.Clear();
+        if (rb.Transform.watcher == rb) rb.Transform.watcher = null;
+        rb.owner = null;
+        rb.resting = false;
+        if (rb.inAwakeList) { awake.Remove(rb); rb.inAwakeList = false; }
         world.Remove(rb.body);
         rb.body = null;
         bodies.Remove(rb);
@@ -202,7 +213,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         triggers.Forget(c);
         contacts.Forget(c);
         DetachShapes(c);
-        if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.shapesDirty = true; }
+        if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.shapesDirty = true; c.AttachedRigidbody.Stir(); }
         c.AttachedRigidbody = null;
         if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
     }
@@ -310,7 +321,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 var c = dirtyColliders[i];
                 if (!c.registered) continue;
                 var home = FindHome(c);
-                if (c.AttachedRigidbody != null) c.AttachedRigidbody.shapesDirty = true;
+                if (c.AttachedRigidbody != null) { c.AttachedRigidbody.shapesDirty = true; c.AttachedRigidbody.Stir(); }
                 if (home != c.AttachedRigidbody)
                 {
                     c.AttachedRigidbody?.colliders.Remove(c);
@@ -321,15 +332,17 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 if (home != null)
                 {
                     home.shapesDirty = true;
+                    home.Stir();
                     if (c.staticBody != null) { DetachShapes(c); world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
                 }
                 else BuildStatic(c);
             }
             dirtyColliders.Clear();
         }
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < awake.Count; i++)
         {
-            var rb = bodies[i];
+            var rb = awake[i];
+            if (!rb.shapesDirty && !rb.hasChildColliders) continue;
             if (!rb.shapesDirty) CheckCompoundMoved(rb);
             if (rb.shapesDirty) BuildCompound(rb);
         }
@@ -356,7 +369,13 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 for (var p = rb.Transform.Parent; p != null; p = p.Parent) d++;
                 rb.depth = d;
             }
-            bodies.Sort(static (a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.id.CompareTo(b.id));
+            bodies.Sort(ByDepth.Instance);
+            awakeUnsorted = true;
+        }
+        if (awakeUnsorted)
+        {
+            awakeUnsorted = false;
+            awake.Sort(ByDepth.Instance);
         }
     }
 
@@ -428,6 +447,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     private void BuildCompound(Rigidbody rb)
     {
         rb.shapesDirty = false;
+        rb.hasChildColliders = false;
+        rb.Stir();
         var b = rb.body!;
         var t = rb.Transform;
         foreach (var c in rb.colliders) DetachShapes(c);
@@ -450,6 +471,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             catch (Exception e) { Log.Error("Collider '" + c.Name + "' could not be built: " + e.Message); }
             for (int k = before; k < shapeScratch.Count; k++) owners.Add(c);
             c.syncedVersion = ct.Version;
+            if (ct.watcher is not Rigidbody owner || owner.Transform != ct) ct.watcher = rb;
+            if (ct != t) rb.hasChildColliders = true;
         }
         Vector3 com;
         float total = 0;
@@ -519,6 +542,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         rb.prevPosition = rb.currPosition = t.Position;
         rb.prevRotation = rb.currRotation = rot;
         rb.syncedVersion = t.Version;
+        rb.Stir();
     }
 
     // ---- the step ----
@@ -533,15 +557,59 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             var v = vehicles[i];
             if (v.IsAlive() && v.GameObject.ActiveInHierarchy) v.Step(dt);
         }
-        for (int i = 0; i < bodies.Count; i++) bodies[i].wheelCount = 0;
-        for (int i = 0; i < wheels.Count; i++) wheels[i].Count();
-        for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
-        for (int i = 0; i < bodies.Count; i++) PrepareBody(bodies[i], dt);
+        if (wheels.Count > 0)
+        {
+            for (int i = 0; i < bodies.Count; i++) bodies[i].wheelCount = 0;
+            for (int i = 0; i < wheels.Count; i++) wheels[i].Count();
+            for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
+        }
+        WakeActive();
+        if (awakeUnsorted) { awakeUnsorted = false; awake.Sort(ByDepth.Instance); }
+        for (int i = 0; i < awake.Count; i++) PrepareBody(awake[i], dt);
         world.Step(dt, false);
-        for (int i = 0; i < bodies.Count; i++) FinishBody(bodies[i]);
+        // Bodies the step woke (hit, pushed, carried) are no longer resting.
+        WakeActive();
+        if (awakeUnsorted) { awakeUnsorted = false; awake.Sort(ByDepth.Instance); }
+        for (int i = 0; i < awake.Count; i++) FinishBody(awake[i]);
+        DropResting();
         StepCount++;
         triggers.Update();
         contacts.Update();
+    }
+
+    private void WakeActive()
+    {
+        var active = world.RigidBodies.Active;
+        for (int i = 0; i < active.Length; i++)
+            if (active[i].Tag is Rigidbody rb) rb.Stir();
+    }
+
+    internal void Stirred(Rigidbody rb)
+    {
+        rb.inAwakeList = true;
+        awake.Add(rb);
+        awakeUnsorted = true;
+    }
+
+    // Bodies that came to rest this step leave the list of working bodies, keeping its order.
+    private void DropResting()
+    {
+        int kept = 0;
+        for (int i = 0; i < awake.Count; i++)
+        {
+            var rb = awake[i];
+            if (rb.resting) { rb.inAwakeList = false; continue; }
+            awake[kept++] = rb;
+        }
+        if (kept < awake.Count) awake.RemoveRange(kept, awake.Count - kept);
+    }
+
+    // Parents before children, then by creation.
+    private sealed class ByDepth : IComparer<Rigidbody>
+    {
+        public static readonly ByDepth Instance = new();
+
+        public int Compare(Rigidbody? a, Rigidbody? b) => a!.depth != b!.depth ? a.depth.CompareTo(b.depth) : a.id.CompareTo(b.id);
     }
 
     private void PrepareBody(Rigidbody rb, float dt)
@@ -574,6 +642,11 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             rb.preStepVelocity = vel;
             return;
         }
+        // A resting body nobody touched has nothing to prepare.
+        if (!b.IsActive && t.Version == rb.syncedVersion && !rb.hasMoveTarget && rb.force == Vector3.Zero && rb.acceleration == Vector3.Zero
+            && rb.torque == Vector3.Zero && rb.angularAcceleration == Vector3.Zero && rb.Drag == rb.dampedDrag
+            && rb.AngularDrag == rb.dampedAngularDrag && dt == rb.dampedStep)
+            return;
         if (t.Version != rb.syncedVersion) PlaceBody(rb);
         if (rb.hasMoveTarget)
         {
@@ -591,13 +664,19 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             b.AngularVelocity += (Vector3)(rb.ApplyInverseInertia(rb.torque) + rb.angularAcceleration) * dt;
             rb.torque = rb.angularAcceleration = Vector3.Zero;
         }
-        if (b.IsActive)
+        // Drag goes through Jitter's own per-step damping: writing the velocities here would wake resting bodies every step.
+        if (rb.Drag != rb.dampedDrag || rb.AngularDrag != rb.dampedAngularDrag || dt != rb.dampedStep)
         {
-            if (rb.Drag > 0) b.Velocity = (Vector3)b.Velocity * (1f / (1f + rb.Drag * dt));
-            if (rb.AngularDrag > 0) b.AngularVelocity = (Vector3)b.AngularVelocity * (1f / (1f + rb.AngularDrag * dt));
+            rb.dampedDrag = rb.Drag;
+            rb.dampedAngularDrag = rb.AngularDrag;
+            rb.dampedStep = dt;
+            b.Damping = (DampingOf(rb.Drag, dt), DampingOf(rb.AngularDrag, dt));
         }
         rb.preStepVelocity = b.Velocity;
     }
+
+    // The share of velocity lost in one step, so that what is left is v / (1 + drag·dt).
+    private static float DampingOf(float drag, float dt) => drag > 0 ? Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f) : 0f;
 
     private static void FinishBody(Rigidbody rb)
     {
@@ -613,6 +692,12 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             rb.prevRotation = rb.currRotation = rb.moveRotation;
             return;
         }
+        if (!b.IsActive && t.Version == rb.syncedVersion && rb.prevPosition == rb.currPosition && rb.prevRotation == rb.currRotation)
+        {
+            rb.resting = rb.Interpolation != RigidbodyInterpolation.Interpolate || rb.shownAtRest;
+            return;
+        }
+        rb.shownAtRest = false;
         var rot = (Quaternion)b.Orientation;
         var pos = (Vector3)b.Position - Vector3.Transform(rb.comLocal, rot);
         rb.prevPosition = rb.currPosition;
@@ -627,12 +712,14 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     public void Update()
     {
         float a = Time.StepInterpolation;
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < awake.Count; i++)
         {
-            var rb = bodies[i];
-            if (rb.Interpolation != RigidbodyInterpolation.Interpolate || rb.IsKinematic) continue;
+            var rb = awake[i];
+            if (rb.resting || rb.Interpolation != RigidbodyInterpolation.Interpolate || rb.IsKinematic) continue;
             var t = rb.Transform;
             if (t.Version != rb.syncedVersion) continue; // moved by game code since the step: leave it
+            if (rb.shownAtRest) continue;
+            if (rb.prevPosition == rb.currPosition && rb.prevRotation == rb.currRotation) rb.shownAtRest = true;
             var p = Vector3.Lerp(rb.prevPosition, rb.currPosition, a);
             var r = Quaternion.Slerp(rb.prevRotation, rb.currRotation, a);
             t.SetPositionAndRotation(p, r);

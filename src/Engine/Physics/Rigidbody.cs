@@ -10,7 +10,7 @@ namespace Engine.Physics;
 /// transform and pushes others). The colliders on its object and children form its shape.
 /// Drag follows velocity × 1/(1 + drag·dt) per step. Units: kilograms, metres, seconds, radians per second.
 /// </summary>
-public sealed class Rigidbody : Behaviour
+public sealed class Rigidbody : Behaviour, ITransformWatcher
 {
     private static int nextId;
     internal readonly int id = Interlocked.Increment(ref nextId);
@@ -31,14 +31,33 @@ public sealed class Rigidbody : Behaviour
     internal bool hasMoveTarget;
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
-    internal bool shapesDirty = true, wantsSleep;
+    internal bool shapesDirty = true, wantsSleep, shownAtRest;
+    // Some of its colliders sit on child transforms (their pose in the body can change).
+    internal bool hasChildColliders;
+
+    // Asleep in the physics engine, shown at its pose and untouched since: the step passes it by until the engine wakes
+    // it, its transform moves or something is asked of it.
+    internal bool resting;
+
+    internal bool inAwakeList;
+    internal PhysicsWorld? owner;
+
+    void ITransformWatcher.TransformMoved() => Stir();
+
+    // Back into the step's list of working bodies.
+    internal void Stir()
+    {
+        resting = false;
+        if (!inAwakeList && owner != null) owner.Stirred(this);
+    }
     internal int syncedVersion = -1, depth, jointCount, wheelCount;
+    internal float dampedDrag = float.NaN, dampedAngularDrag = float.NaN, dampedStep = float.NaN;
 
     /// <summary>Mass in kilograms (at least 1e-7).</summary>
     public float Mass
     {
         get => mass;
-        set { mass = MathF.Max(1e-7f, value); if (body != null) shapesDirty = true; }
+        set { mass = MathF.Max(1e-7f, value); if (body != null) { shapesDirty = true; Stir(); } }
     }
 
     /// <summary>Linear drag: each step the velocity is multiplied by 1/(1 + Drag·dt).</summary>
@@ -62,6 +81,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (isKinematic == value) return;
             isKinematic = value;
+            Stir();
             if (body == null) return;
             var v = body.Velocity;
             body.MotionType = value ? Jitter2.Dynamics.MotionType.Kinematic : Jitter2.Dynamics.MotionType.Dynamic;
@@ -70,6 +90,7 @@ public sealed class Rigidbody : Behaviour
             lastStepPosition = body.Position;
             lastStepRotation = body.Orientation;
             shapesDirty = true;
+            Stir();
             PhysicsWorld.Current.MarkJointsDirty();
         }
     }
@@ -95,11 +116,11 @@ public sealed class Rigidbody : Behaviour
     public Vector3 CenterOfMass
     {
         get => automaticCenterOfMass && body != null ? comLocal : (automaticCenterOfMass ? comLocal : centerOfMass);
-        set { centerOfMass = value; automaticCenterOfMass = false; shapesDirty = true; }
+        set { centerOfMass = value; automaticCenterOfMass = false; shapesDirty = true; Stir(); }
     }
 
     /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
-    public void ResetCenterOfMass() { automaticCenterOfMass = true; shapesDirty = true; }
+    public void ResetCenterOfMass() { automaticCenterOfMass = true; shapesDirty = true; Stir(); }
 
     internal bool AutomaticCenterOfMass => automaticCenterOfMass;
     internal Vector3 ExplicitCenterOfMass => centerOfMass;
@@ -114,6 +135,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             pendingVelocity = value;
+            Stir();
             if (body == null || isKinematic) return;
             body.Velocity = value;
             if (value != Vector3.Zero) body.SetActivationState(true);
@@ -127,6 +149,7 @@ public sealed class Rigidbody : Behaviour
         set
         {
             pendingAngularVelocity = value;
+            Stir();
             if (body == null || isKinematic) return;
             body.AngularVelocity = value;
             if (value != Vector3.Zero) body.SetActivationState(true);
@@ -162,6 +185,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Wakes the body.</summary>
     public void WakeUp()
     {
+        Stir();
         wantsSleep = false;
         body?.SetActivationState(true);
     }
@@ -181,6 +205,7 @@ public sealed class Rigidbody : Behaviour
         if (!hasMoveTarget) moveRotation = Rotation;
         movePosition = position;
         hasMoveTarget = true;
+        Stir();
     }
 
     /// <summary>Turns towards a rotation during the next step (see <see cref="MovePosition"/>).</summary>
@@ -189,6 +214,7 @@ public sealed class Rigidbody : Behaviour
         if (!hasMoveTarget) movePosition = Position;
         moveRotation = rotation;
         hasMoveTarget = true;
+        Stir();
     }
 
     /// <summary>Adds a force (world axes) at the centre of mass.</summary>
@@ -203,6 +229,7 @@ public sealed class Rigidbody : Behaviour
             default: Velocity += force; break;
         }
         body?.SetActivationState(true);
+        Stir();
     }
 
     /// <summary>Adds a force given in the body's local axes.</summary>
@@ -220,6 +247,7 @@ public sealed class Rigidbody : Behaviour
             default: AngularVelocity += torque; break;
         }
         body?.SetActivationState(true);
+        Stir();
     }
 
     /// <summary>Adds a torque given in the body's local axes.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 
 namespace Engine.Rendering;
 
@@ -13,6 +14,10 @@ public struct CombineInstance
 
     /// <summary>The sub-mesh to take, or -1 for all of them.</summary>
     public int SubMeshIndex;
+
+    /// <summary>When set, multiplied into the instance's vertex colours (white where it has none), so that pieces of
+    /// different colours can share one material.</summary>
+    public Color? Tint;
 
     /// <summary>An instance of the whole of <paramref name="mesh"/> placed by <paramref name="transform"/>.</summary>
     public CombineInstance(Mesh mesh, Matrix4x4 transform, int subMeshIndex = -1)

@@ -47,6 +47,7 @@ public sealed class Material
         foreach (var kv in source.colors) SetColor(kv.Key, kv.Value);
         foreach (var kv in source.floats) floats[kv.Key] = kv.Value;
         foreach (var kv in source.vectors) vectors[kv.Key] = kv.Value;
+        Version++;
         foreach (var kv in source.textures) SetTexture(kv.Key, kv.Value);
         foreach (var kv in source.textureST) { textureST[kv.Key] = kv.Value; if (kv.Key == "_MainTex") mainST = kv.Value; }
     }
@@ -55,13 +56,26 @@ public sealed class Material
     public string Name { get; set; } = "Material";
 
     /// <summary>The drawing program.</summary>
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => shader;
+        set { shader = value; Version++; }
+    }
+
+    private Shader shader = null!;
+
+    /// <summary>Goes up whenever a property, the shader or the drawing order changes.</summary>
+    public int Version { get; private set; }
+
+    // Orders draws so that materials that look alike follow one another; stable for the material's life.
+    internal readonly int drawId = Interlocked.Increment(ref drawIds);
+    private static int drawIds;
 
     /// <summary>Drawing order; the shader's unless set. From 2500 the material is drawn as transparent.</summary>
     public int RenderQueue
     {
         get => renderQueue ?? Shader.RenderQueue;
-        set => renderQueue = value;
+        set { renderQueue = value; Version++; }
     }
 
     /// <summary>"_Color".</summary>
@@ -100,6 +114,7 @@ public sealed class Material
     public void SetColor(string name, Color value)
     {
         colors[name] = value;
+        Version++;
         if (name == "_Color") mainColor = value;
         else if (name == "_TintColor") tintColor = value;
     }
@@ -108,19 +123,19 @@ public sealed class Material
     public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.White;
 
     /// <summary>Sets a float property.</summary>
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) { floats[name] = value; Version++; }
 
     /// <summary>A float property (0 when never set).</summary>
     public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
 
     /// <summary>Sets an integer property (kept as a float).</summary>
-    public void SetInt(string name, int value) => floats[name] = value;
+    public void SetInt(string name, int value) { floats[name] = value; Version++; }
 
     /// <summary>An integer property (0 when never set).</summary>
     public int GetInt(string name) => (int)GetFloat(name);
 
     /// <summary>Sets a vector property.</summary>
-    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+    public void SetVector(string name, Vector4 value) { vectors[name] = value; Version++; }
 
     /// <summary>A vector property (zero when never set).</summary>
     public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
@@ -129,6 +144,7 @@ public sealed class Material
     public void SetTexture(string name, Texture? value)
     {
         textures[name] = value;
+        Version++;
         if (name == "_MainTex") mainTexture = value;
     }
 
@@ -162,6 +178,7 @@ public sealed class Material
     private void SetST(string name, Vector4 st)
     {
         textureST[name] = st;
+        Version++;
         if (name == "_MainTex") mainST = st;
     }
 

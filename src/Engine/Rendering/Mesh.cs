@@ -164,7 +164,7 @@ public sealed class Mesh
     /// Replaces this mesh by the combination of <paramref name="instances"/>, each transformed by its matrix (when
     /// <paramref name="useMatrices"/>). With <paramref name="mergeSubMeshes"/> every triangle goes into one sub-mesh; otherwise
     /// each instance's sub-mesh becomes a sub-mesh of its own. Missing normals, coordinates or colours are filled with
-    /// defaults when another instance has them. Use <see cref="MeshCombiner"/> to split results at 65,535 vertices.
+    /// defaults when another instance has them; an instance's tint multiplies its colours. Use <see cref="MeshCombiner"/> to split results at 65,535 vertices.
     /// </summary>
     public void CombineMeshes(IReadOnlyList<CombineInstance> instances, bool mergeSubMeshes = true, bool useMatrices = true)
     {
@@ -177,7 +177,7 @@ public sealed class Mesh
             vCount += ci.Mesh.VertexCount;
             anyNormals |= ci.Mesh.normals.Length > 0;
             anyUv |= ci.Mesh.uv.Length > 0;
-            anyColors |= ci.Mesh.colors.Length > 0;
+            anyColors |= ci.Mesh.colors.Length > 0 || ci.Tint != null;
         }
         var v = new Vector3[vCount];
         var nrm = anyNormals ? new Vector3[vCount] : [];
@@ -201,7 +201,11 @@ public sealed class Mesh
                 if (anyNormals)
                     nrm[at + i] = i < m.normals.Length ? Vector3.TransformNormal(m.normals[i], normalMatrix).SafeNormalize() : Vector3.UnitY;
                 if (anyUv) tex[at + i] = i < m.uv.Length ? m.uv[i] : Vector2.Zero;
-                if (anyColors) col[at + i] = i < m.colors.Length ? m.colors[i] : new Color32(255, 255, 255, 255);
+                if (anyColors)
+                {
+                    Color32 c = i < m.colors.Length ? m.colors[i] : new Color32(255, 255, 255, 255);
+                    col[at + i] = ci.Tint is Color tint ? (Color)c * tint : c;
+                }
             }
             int first = Math.Clamp(ci.SubMeshIndex, 0, m.SubMeshCount - 1);
             int last = ci.SubMeshIndex < 0 ? m.SubMeshCount - 1 : first;

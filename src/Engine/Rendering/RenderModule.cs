@@ -6,14 +6,18 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the 3D scene (order 0 of the drawing phase): cameras by depth (cameras with a target texture first), the sky,
-/// opaque then transparent renderers, then particles. Every frame, headless too, it works out which renderers any camera
-/// sees and raises the became-visible and became-invisible callbacks. Drawing happens only when a window is open.
+/// opaque then transparent renderers, then particles. Every frame, headless too, it works out which of the renderers
+/// whose objects listen for it any camera sees, and raises the became-visible and became-invisible callbacks; the
+/// visibility of other renderers is worked out when asked. Drawing happens only when a window is open.
 /// </summary>
 public sealed class RenderModule : IEngineModule
 {
     private readonly List<Camera> cameras = new();
     private readonly List<Renderer> renderers = new();
     private readonly List<Light> lights = new();
+    private readonly List<Renderer> watched = new();
+    private readonly List<StaticBatch> batches = new();
+    private static readonly Dictionary<Type, bool> listensByType = new();
     private Renderer[] scratch = new Renderer[64];
     private bool camerasDirty;
     private int cameraCounter;
@@ -38,8 +42,16 @@ public sealed class RenderModule : IEngineModule
     /// <summary>Enabled lights.</summary>
     public IReadOnlyList<Light> Lights => lights;
 
-    /// <summary>Number of mesh parts drawn in the last frame (all cameras).</summary>
+    /// <summary>Number of mesh parts drawn in the last frame (all cameras and the shadow map).</summary>
     public int DrawCallCount => drawer?.DrawCalls ?? 0;
+
+    /// <summary>Goes up whenever the combined scenery changes (built again, shown or hidden).</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>Number of frames drawn so far; with <see cref="Renderer.IsVisible"/> asked between frames.</summary>
+    internal int FrameCount { get; private set; }
+
+    internal void AddBatch(StaticBatch batch) => batches.Add(batch);
 
     /// <summary>The camera tagged "MainCamera" that is enabled, else the first enabled camera, else null.</summary>
     public Camera? MainCamera
@@ -98,6 +110,71 @@ public sealed class RenderModule : IEngineModule
         if (r.slot >= 0) return;
         r.slot = renderers.Count;
         renderers.Add(r);
+        if (r.isBatch) StaticVersion++;
+        int n = 0;
+        var list = r.GameObject.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Behaviour b && b.IsActiveAndEnabled && Listens(b.GetType())) n++;
+        r.watchers = n;
+        if (n > 0) Watch(r);
+    }
+
+    private void Watch(Renderer r)
+    {
+        if (r.watchSlot >= 0) return;
+        r.watchSlot = watched.Count;
+        watched.Add(r);
+    }
+
+    private void Unwatch(Renderer r)
+    {
+        int i = r.watchSlot;
+        if (i < 0 || i >= watched.Count || watched[i] != r) return;
+        int last = watched.Count - 1;
+        watched[i] = watched[last];
+        watched[i].watchSlot = i;
+        watched.RemoveAt(last);
+        r.watchSlot = -1;
+    }
+
+    // Whether a behaviour of this type wants to hear when its object's renderer comes into or goes out of view.
+    private static bool Listens(Type t)
+    {
+        lock (listensByType)
+        {
+            if (listensByType.TryGetValue(t, out bool v)) return v;
+            v = Overrides(t, nameof(Behaviour.OnBecameVisible)) || Overrides(t, nameof(Behaviour.OnBecameInvisible));
+            listensByType[t] = v;
+            return v;
+        }
+    }
+
+    private static bool Overrides(Type t, string name)
+        => t.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+
+    /// <inheritdoc/>
+    public void BehaviourEnabled(Behaviour behaviour, bool enabled)
+    {
+        if (behaviour is Renderer || !Listens(behaviour.GetType())) return;
+        var list = behaviour.GameObject.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Renderer r || r.slot < 0) continue;
+            r.watchers = Math.Max(0, r.watchers + (enabled ? 1 : -1));
+            if (r.watchers > 0) Watch(r);
+            else if (r.watchers == 0) Unwatch(r);
+        }
+    }
+
+    /// <summary>Whether any enabled camera's view volume holds the renderer's bounds (its layer in the camera's mask).</summary>
+    internal bool SeenByAnyCamera(Renderer r)
+    {
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            var cam = cameras[c];
+            if ((cam.CullingMask & (1 << r.GameObject.Layer)) != 0 && cam.Frustum.Intersects(r.Bounds)) return true;
+        }
+        return false;
     }
 
     internal void Unregister(Renderer r)
@@ -109,6 +186,8 @@ public sealed class RenderModule : IEngineModule
         renderers[i].slot = i;
         renderers.RemoveAt(last);
         r.slot = -1;
+        Unwatch(r);
+        if (r.isBatch) StaticVersion++;
     }
 
     private void SortCameras()
@@ -140,6 +219,8 @@ public sealed class RenderModule : IEngineModule
     {
         SortCameras();
         UpdateVisibility();
+        FrameCount++;
+        RefreshBatches(Screen.HasWindow);
         if (!Screen.HasWindow) return;
         drawer ??= new SceneRenderer();
         drawer.Draw(this);
@@ -147,9 +228,10 @@ public sealed class RenderModule : IEngineModule
 
     private void UpdateVisibility()
     {
-        int n = renderers.Count;
+        int n = watched.Count;
+        if (n == 0) return;
         if (scratch.Length < n) scratch = new Renderer[Math.Max(n, scratch.Length * 2)];
-        renderers.CopyTo(scratch);
+        watched.CopyTo(scratch);
         for (int i = 0; i < n; i++) scratch[i].visibleThisFrame = false;
         for (int c = 0; c < cameras.Count; c++)
         {
@@ -169,6 +251,17 @@ public sealed class RenderModule : IEngineModule
             var r = scratch[i];
             if (r.slot >= 0 && !r.IsDestroyed) r.SetVisible(r.visibleThisFrame);
             scratch[i] = null!;
+        }
+    }
+
+    // Combined scenery whose pieces changed is combined again before drawing; batches whose root is gone are dropped.
+    private void RefreshBatches(bool build)
+    {
+        for (int i = batches.Count - 1; i >= 0; i--)
+        {
+            var b = batches[i];
+            if (b.IsDead) { batches.RemoveAt(i); continue; }
+            if (build && b.Refresh()) StaticVersion++;
         }
     }
 
@@ -196,5 +289,7 @@ public sealed class RenderModule : IEngineModule
         cameras.Clear();
         renderers.Clear();
         lights.Clear();
+        watched.Clear();
+        batches.Clear();
     }
 }

@@ -48,8 +48,12 @@ public static class RenderSettings
     /// <summary>How far from the main camera shadows are drawn, in metres.</summary>
     public static float ShadowDistance { get; set; } = 40f;
 
-    /// <summary>Size of the shadow map in texels.</summary>
-    public static int ShadowResolution { get; set; } = 2048;
+    /// <summary>Size of the shadow map in texels (256 to 8192). The default of 1,024 suits software GL; reset keeps what was
+    /// chosen with <see cref="DefaultShadowResolution"/>.</summary>
+    public static int ShadowResolution { get; set; } = DefaultShadowResolution;
+
+    /// <summary>The shadow map size that <see cref="Reset"/> goes back to (a start-up setting).</summary>
+    public static int DefaultShadowResolution { get; set; } = 1024;
 
     /// <summary>Puts every setting back to its default.</summary>
     public static void Reset()
@@ -64,6 +68,6 @@ public static class RenderSettings
         Skybox = new Material(Shader.Find("Skybox/Gradient")) { Name = "Default Sky" };
         Sun = null;
         ShadowDistance = 40f;
-        ShadowResolution = 2048;
+        ShadowResolution = DefaultShadowResolution;
     }
 }

@@ -14,6 +14,14 @@ public abstract class Renderer : Behaviour
     internal int slot = -1;
     internal bool visible;
     internal bool visibleThisFrame;
+    // Drawn inside a combined mesh of scenery rather than on its own.
+    internal StaticBatch? batch;
+    // The combined mesh of such scenery.
+    internal bool isBatch;
+    // Enabled behaviours of the object that listen for visibility changes, and the place in the module's list of them.
+    internal int watchers, watchSlot = -1;
+    private int askedFrame = -1;
+    private bool askedVisible;
 
     /// <summary>The materials shared with whatever else uses them (one per sub-mesh; the last repeats).</summary>
     [field: SerializeField] public Material[] SharedMaterials { get; set; } = [];
@@ -70,8 +78,22 @@ public abstract class Renderer : Behaviour
     /// <summary>Whether shadows fall on it.</summary>
     [field: SerializeField] public bool ReceiveShadows { get; set; } = true;
 
-    /// <summary>True while any camera's view volume holds its bounds (updated once per frame).</summary>
-    public bool IsVisible => visible;
+    /// <summary>True while any camera's view volume holds its bounds (as of the last drawn frame).</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            if (watchers > 0 || slot < 0) return visible;
+            var module = Runtime.Current.GetModule<RenderModule>();
+            if (module == null) return false;
+            if (askedFrame != module.FrameCount)
+            {
+                askedFrame = module.FrameCount;
+                askedVisible = module.SeenByAnyCamera(this);
+            }
+            return askedVisible;
+        }
+    }
 
     /// <summary>World-space box around what it draws.</summary>
     public abstract Bounds Bounds { get; }

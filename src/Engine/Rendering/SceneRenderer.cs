@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Mathematics;
 using Raylib_cs;
@@ -11,12 +12,18 @@ namespace Engine.Rendering;
 internal sealed unsafe class SceneRenderer
 {
     private readonly ShaderProgram lit, unlit, particles, sky, depth;
-    private readonly ShadowMap shadowMap = new();
+    // The scenery's shadows, drawn again only when the light box, the light or the combined scenery changes; each frame
+    // the moving casters are drawn over a copy of it.
+    private readonly ShadowMap staticShadows = new(), frameShadows = new();
+    private Raylib_cs.Texture2D shadowTexture;
+    private Matrix4x4 staticLightViewProjection;
+    private int staticVersion = -1;
     private readonly ParticleBatch particleBatch = new();
     private readonly Mesh skyMesh = PrimitiveMeshes.Sphere(1f, 32, 16);
     private Renderer[] opaque = new Renderer[256];
     private Renderer[] transparent = new Renderer[64];
     private float[] transparentKeys = new float[64];
+    private long[] opaqueKeys = new long[256];
     private int opaqueCount, transparentCount;
     private Matrix4x4 lightViewProjection;
     private bool shadowsOn;
@@ -75,33 +82,76 @@ internal sealed unsafe class SceneRenderer
         if (dir == Vector3.Zero) dir = -Vector3.UnitY;
         var rot = Rotation.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var centre = main.Transform.Position + main.Transform.Forward * (range * 0.45f);
-        // Snap the centre to whole shadow texels in light space so that edges do not crawl as the camera moves.
+        // Snap the centre to a coarse grid of whole texels in light space: edges do not crawl as the camera moves, and
+        // the scenery's map stays valid until the camera has gone a tenth of the range.
         int res = Math.Clamp(RenderSettings.ShadowResolution, 256, 8192);
         float texel = range * 2f / res;
+        float step = texel * MathF.Max(1f, MathF.Round(range * 0.1f / texel));
         var inv = Quaternion.Inverse(rot);
         var ls = Vector3.Transform(centre, inv);
-        ls.X = MathF.Floor(ls.X / texel) * texel;
-        ls.Y = MathF.Floor(ls.Y / texel) * texel;
+        ls.X = MathF.Floor(ls.X / step) * step;
+        ls.Y = MathF.Floor(ls.Y / step) * step;
         centre = Vector3.Transform(ls, rot);
         var eye = centre - dir * (range * 2f);
         var view = Projection.View(eye, rot);
         var proj = Projection.Orthographic(range, 1f, 0.1f, range * 4f);
         lightViewProjection = view * proj;
+        var frustum = new Frustum(lightViewProjection);
 
-        shadowMap.Begin(res);
+        if (!staticShadows.IsReady(res) || staticLightViewProjection != lightViewProjection || staticVersion != module.StaticVersion)
+        {
+            staticLightViewProjection = lightViewProjection;
+            staticVersion = module.StaticVersion;
+            staticShadows.Begin(res);
+            BeginCasters(view, proj);
+            DrawCasters(module, frustum, true);
+            staticShadows.End();
+        }
+        if (!AnyMovingCaster(module, frustum))
+        {
+            shadowTexture = staticShadows.DepthTexture;
+            return;
+        }
+        frameShadows.BeginFrom(staticShadows, res);
+        BeginCasters(view, proj);
+        DrawCasters(module, frustum, false);
+        frameShadows.End();
+        shadowTexture = frameShadows.DepthTexture;
+    }
+
+    private static void BeginCasters(Matrix4x4 view, Matrix4x4 proj)
+    {
         SetMatrices(view, proj);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // Only the far sides of casters go into the map (cull OpenGL's "back", which is our front): lit faces then never shadow themselves.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
+    }
+
+    private static bool IsCaster(Renderer renderer, out MeshRenderer r)
+    {
+        r = (renderer as MeshRenderer)!;
+        return r != null && r.CastShadows && r.batch == null && r.Mesh != null;
+    }
+
+    private static bool AnyMovingCaster(RenderModule module, Frustum frustum)
+    {
         var list = module.Renderers;
-        var frustum = new Frustum(lightViewProjection);
+        for (int i = 0; i < list.Count; i++)
+            if (IsCaster(list[i], out var r) && !r.isBatch && frustum.Intersects(r.Bounds)) return true;
+        return false;
+    }
+
+    // The combined scenery (scenery true) or everything else that casts.
+    private void DrawCasters(RenderModule module, Frustum frustum, bool scenery)
+    {
+        var list = module.Renderers;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not MeshRenderer r || !r.CastShadows) continue;
-            var mesh = r.Mesh;
-            if (mesh == null || !frustum.Intersects(r.Bounds)) continue;
+            if (!IsCaster(list[i], out var r) || r.isBatch != scenery) continue;
+            var mesh = r.Mesh!;
+            if (!frustum.Intersects(r.Bounds)) continue;
             var gpu = Upload(mesh);
             var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
             for (int s = 0; s < gpu.Parts.Length; s++)
@@ -111,7 +161,6 @@ internal sealed unsafe class SceneRenderer
                 foreach (var part in gpu.Parts[s]) { Raylib.DrawMesh(part, depth.Material, model); DrawCalls++; }
             }
         }
-        shadowMap.End();
     }
 
     private void DrawCamera(RenderModule module, Camera cam, Light? light)
@@ -144,6 +193,7 @@ internal sealed unsafe class SceneRenderer
         Rlgl.SetCullFace(0);
         Rlgl.EnableDepthMask();
         Collect(module, cam);
+        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
         var camPos = cam.Transform.Position;
         for (int i = 0; i < opaqueCount; i++) DrawRenderer(opaque[i], false);
         for (int i = 0; i < transparentCount; i++)
@@ -207,7 +257,7 @@ internal sealed unsafe class SceneRenderer
             p.Set(p.ShadowMatrix, lightViewProjection);
             p.Set(p.ShadowParams, shadowParams);
             p.shadowEnabled = shadowsOn;
-            if (shadowsOn) p.SetShadowTexture(shadowMap.DepthTexture);
+            if (shadowsOn) p.SetShadowTexture(shadowTexture);
             else p.SetShadowTexture(default);
         }
         sky.Set(sky.LightDir, dir);
@@ -239,7 +289,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if ((mask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.batch != null || (mask & (1 << r.GameObject.Layer)) == 0) continue;
             if (r is ParticleSystem ps)
             {
                 if (ps.ParticleCount == 0) continue;
@@ -259,10 +309,26 @@ internal sealed unsafe class SceneRenderer
             }
             else
             {
-                if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+                if (opaqueCount == opaque.Length)
+                {
+                    Array.Resize(ref opaque, opaque.Length * 2);
+                    Array.Resize(ref opaqueKeys, opaque.Length);
+                }
+                opaqueKeys[opaqueCount] = DrawKey(r, m);
                 opaque[opaqueCount++] = r;
             }
         }
+    }
+
+    // Opaque draws go in order of program, texture, material and mesh, so that alike draws follow one another.
+    private static long DrawKey(Renderer r, Material? m)
+    {
+        if (m == null) return long.MaxValue;
+        long kind = (long)m.Shader.Kind & 0xF;
+        long tex = (m.mainTexture?.GetHashCode() ?? 0) & 0xFFFF;
+        long mat = m.drawId & 0xFFFFF;
+        long mesh = (r is MeshRenderer mr ? RuntimeHelpers.GetHashCode(mr.Mesh) : 0) & 0x7FFFFF;
+        return kind << 59 | tex << 43 | mat << 23 | mesh;
     }
 
     private void DrawRenderer(Renderer renderer, bool transparentPass)
@@ -331,7 +397,8 @@ internal sealed unsafe class SceneRenderer
         particles.Unload();
         sky.Unload();
         depth.Unload();
-        shadowMap.Unload();
+        staticShadows.Unload();
+        frameShadows.Unload();
         particleBatch.Unload();
     }
 }

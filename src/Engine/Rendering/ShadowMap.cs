@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.Rendering;
 
 /// <summary>A depth-only render target seen from the main light. Window only.</summary>
-internal sealed class ShadowMap
+internal sealed partial class ShadowMap
 {
     private uint fbo;
     private Raylib_cs.Texture2D depth;
@@ -20,6 +20,28 @@ internal sealed class ShadowMap
         Rlgl.Viewport(0, 0, size, size);
         Rlgl.ClearScreenBuffers();
     }
+
+    /// <summary>Like <see cref="Begin"/>, but starts from the depths of <paramref name="source"/> (same size) instead of clearing.</summary>
+    public void BeginFrom(ShadowMap source, int resolution)
+    {
+        if (fbo == 0 || size != resolution || generation != GpuContext.Generation) Create(resolution);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.fbo);
+        Rlgl.BindFramebuffer(DrawFramebuffer, fbo);
+        BlitFramebuffer(0, 0, size, size, 0, 0, size, size, DepthBufferBit);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.Viewport(0, 0, size, size);
+    }
+
+    /// <summary>True when the target exists at this size in the current GPU context.</summary>
+    public bool IsReady(int resolution) => fbo != 0 && size == resolution && generation == GpuContext.Generation;
+
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100;
+
+    // raylib's own binding of this call takes no arguments; the native one takes the two rectangles and the buffer mask.
+    [System.Runtime.InteropServices.LibraryImport(Raylib.NativeLibName, EntryPoint = "rlBlitFramebuffer")]
+    private static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     public void End()
     {

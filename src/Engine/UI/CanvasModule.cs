@@ -64,14 +64,36 @@ public sealed class CanvasModule : IEngineModule
     /// <inheritdoc />
     public void EarlyUpdate()
     {
-        RefreshNow();
-        Events.Process();
+        bool changed = PointerNeedsLayout();
+        if (changed) RefreshNow();
+        // A still pointer over an unchanged screen is over what it was over at the last frame's end.
+        Events.Process(reuseHover: !changed);
     }
 
     /// <inheritdoc />
-    public void LateUpdate() => RefreshNow();
+    public void LateUpdate()
+    {
+        RefreshNow();
+        laidOutScreen = new Vector2(Screen.Width, Screen.Height);
+        laidOutMouse = Engine.Input.Input.State.MousePosition;
+        hasLaidOut = true;
+    }
 
-    /// <summary>Sizes the root canvases and runs the layout now (also done twice every frame).</summary>
+    private bool hasLaidOut;
+    private Vector2 laidOutScreen, laidOutMouse;
+
+    // The layout of the last frame's end still holds for routing the pointer unless the screen, the canvases or the
+    // pointer changed since: a still pointer over an unchanged screen finds what it found then.
+    private bool PointerNeedsLayout()
+    {
+        if (!hasLaidOut || orderDirty || laidOutScreen != new Vector2(Screen.Width, Screen.Height)) return true;
+        var input = Engine.Input.Input.State;
+        return input.MousePosition != laidOutMouse || input.MouseWheel != 0f || input.GetMouseButton(Engine.Input.MouseButton.Left)
+            || input.GetMouseButtonDown(Engine.Input.MouseButton.Left) || input.GetMouseButtonUp(Engine.Input.MouseButton.Left);
+    }
+
+    /// <summary>Sizes the root canvases and runs the layout now (done once at the end of every frame's updates, and
+    /// before routing the pointer when the screen, the canvases or the pointer changed).</summary>
     public void RefreshNow()
     {
         SortIfNeeded();

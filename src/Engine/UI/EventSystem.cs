@@ -64,7 +64,10 @@ public sealed class EventSystem
     /// <summary>Converts a canvas screen point (origin bottom left) to a mouse position (origin top left).</summary>
     public static Vector2 ScreenToMouse(Vector2 screen) => new(screen.X, Screen.Height - screen.Y);
 
-    internal void Process()
+    private GameObject? lastHit;
+    private bool hasLastHit;
+
+    internal void Process(bool reuseHover = false)
     {
         if (!IsEnabled) return;
         var input = Engine.Input.Input.State;
@@ -77,7 +80,10 @@ public sealed class EventSystem
         pointer.Delta = delta;
         pointer.Button = MouseButton.Left;
         pointer.ScrollDelta = new Vector2(0, input.MouseWheel);
-        var hit = input.MouseInWindow ? RaycastTopmost(pos) : null;
+        bool reuse = reuseHover && hasLastHit && (lastHit == null || (lastHit.IsAlive() && lastHit.ActiveInHierarchy));
+        var hit = !input.MouseInWindow ? null : reuse ? lastHit : RaycastTopmost(pos);
+        lastHit = hit;
+        hasLastHit = input.MouseInWindow;
         pointer.CurrentRaycastObject = hit;
 
         if (SelectedObject != null && (!SelectedObject.IsAlive() || !SelectedObject.ActiveInHierarchy)) SelectedObject = null;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Globalization;
 using Engine.Core;
+using Engine.Rendering;
 using Engine.Diagnostics;
 using Engine.Messaging;
 using Engine.Resources;
@@ -283,6 +284,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
             EndBrokenLevel();
             return false;
         }
+        // What the template placed and never moves is drawn in combined meshes; moving pieces drop out by themselves.
+        StaticBatching.Combine(container.GameObject);
         return true;
     }
 

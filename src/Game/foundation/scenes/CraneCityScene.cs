@@ -72,6 +72,9 @@ public static class CraneCityScene
         BuildIslands(city.islands, rng);
         BuildCountryside(city.mainCity, rng);
         Piece(city.water, "Sea", "Plane", "Water", new Vector3(0, -0.6f, -100f), new Vector3(600f, 1f, 600f)).CastShadows = false;
+        // Each part of the city is drawn in a few combined meshes, so that switching a part off still hides it.
+        foreach (var part in new[] { city.mainCity, city.sunCity, city.AirPortNear, city.AirPortFar, city.islands, city.water })
+            StaticBatching.Combine(part);
     }
 
     // The mainland under the city and the airport, the city's concrete, and a 6 x 6 grid of blocks between roads:

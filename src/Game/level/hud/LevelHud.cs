@@ -60,6 +60,10 @@ public static class LevelHud
         black.GameObject.AddComponent<BlackPanelFade>();
         black.GameObject.SetActive(false);
         ui.blackPanel = black.GameObject;
+
+        // Dialogs (the rating question, message boxes) open here, above the HUD and its end panels.
+        var fwindow = Game.Foundation.UI.UiKit.Stretched("FWindow", root);
+        fwindow.GameObject.AddComponent<Game.Foundation.UI.FinalPosition>().positionType = Game.Foundation.UI.PositionType.FWindow;
         return ui;
     }
 

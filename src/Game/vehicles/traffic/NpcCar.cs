@@ -55,6 +55,8 @@ public class NpcCar : Behaviour
     {
         nowSpeed = speed;
         body = GetComponent<Rigidbody>();
+        // Driving, the car follows its transform as a kinematic body; only a collision hands it to the physics.
+        if (body != null && state == NpcCarState.run) body.IsKinematic = true;
     }
 
     /// <inheritdoc />
@@ -69,7 +71,6 @@ public class NpcCar : Behaviour
         }
         float dt = EngineTime.DeltaTime;
         var t = Transform;
-        if (body.IsAlive()) body!.Sleep();
 
         // Steer towards the waypoint.
         Vector3 toTarget = target!.Position - t.Position;
@@ -132,6 +133,7 @@ public class NpcCar : Behaviour
         if (state != NpcCarState.run || collision.Rigidbody == null) return;
         state = NpcCarState.hit;
         nowSpeed = 0f;
+        if (body.IsAlive()) body!.IsKinematic = false;
         Invoke(nameof(ChangeToRun), hitSleepTime);
     }
 
@@ -142,7 +144,11 @@ public class NpcCar : Behaviour
     }
 
     /// <summary>Ends the pause after a collision.</summary>
-    public void ChangeToRun() => state = NpcCarState.run;
+    public void ChangeToRun()
+    {
+        state = NpcCarState.run;
+        if (body.IsAlive()) body!.IsKinematic = true;
+    }
 
     /// <summary>Not used.</summary>
     public void Pause() { }

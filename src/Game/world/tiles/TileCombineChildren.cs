@@ -143,6 +143,8 @@ public class TileCombineChildren : Behaviour
                 else StripDrawing(child.GameObject);
             }
         }
+        // The merged meshes of every material are drawn in fewer calls still: alike looks share one.
+        if (group.GameObject.IsAlive()) StaticBatching.Combine(group.GameObject);
         yield return null;
         IsDone = true;
     }

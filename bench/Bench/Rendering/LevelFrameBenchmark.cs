@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Storage;
+using Raylib_cs;
+
+namespace Bench.Rendering;
+
+/// <summary>
+/// Career levels in a 1280 x 720 window: our whole frame (game code, physics, HUD, the 3D scene) with the sun's shadows
+/// on and off, against bare raylib drawing the same meshes our renderer draws that frame (the same GPU parts, model
+/// matrices and colours with our lit program, DrawMesh one by one, a clear instead of the sky, no HUD; for shadows on, a
+/// depth pass of every caster into a map of the same size each frame, sampled by the same program). Blocks of frames of the four kinds alternate, five rounds;
+/// medians. Also prints the frame counter's figures (fps, frame ms, draw calls, bodies awake).
+/// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Bench/bin/Release/net10.0/Bench.dll level [frames] [key]
+/// </summary>
+internal static class LevelFrameBenchmark
+{
+    public static void Run(string[] args)
+    {
+        int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 40;
+        // One level a process: raylib opens one window per run.
+        var key = args.Length > 2 ? args[2] : "Forklift_Level1";
+        var dataDir = Path.Combine(Path.GetTempPath(), "cargame-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dataDir);
+        Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: true);
+        App.ContentSetup.RegisterAll();
+        Console.WriteLine($"level frames, {frames} frames a block, 5 rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
+        RunLevel(key, frames);
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    /// <summary>The same level headless at 60 frames a second: the time of one frame and how many times faster than real time it runs.</summary>
+    public static void RunHeadless(string[] args)
+    {
+        var key = args.Length > 1 ? args[1] : "Forklift_Level1";
+        var dataDir = Path.Combine(Path.GetTempPath(), "cargame-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dataDir);
+        Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: true);
+        App.ContentSetup.RegisterAll();
+        using var host = new HeadlessHost(1f / 60f);
+        var options = App.Options.Parse(["--level", key], out _)!;
+        App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.StartSceneFor(options));
+        for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"; i++) host.Step(10);
+        host.Step(600);
+        var times = new List<double>();
+        for (int round = 0; round < 9; round++)
+        {
+            var sw = Stopwatch.StartNew();
+            host.Step(300);
+            times.Add(sw.Elapsed.TotalMilliseconds / 300);
+        }
+        times.Sort();
+        double ms = times[times.Count / 2];
+        Console.WriteLine($"{key} headless: {ms:0.000} ms a frame (median of 9 blocks of 300), {1000.0 / 60.0 / ms:0}x real time; " +
+            $"scene '{Engine.Scenes.SceneManager.GetActiveScene().Name}', bodies {FrameStats.Bodies}, awake {FrameStats.AwakeBodies}, renderers {host.Runtime.Module<RenderModule>().Renderers.Count}");
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    private static void RunLevel(string key, int frames)
+    {
+        using var host = new WindowHost("Level benchmark", 1280, 720);
+        Raylib.SetTargetFPS(0);
+        var options = App.Options.Parse(["--level", key], out _)!;
+        App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.StartSceneFor(options));
+        // Through the loading screen into the level, then settled.
+        var module = host.Runtime.Module<RenderModule>();
+        for (int i = 0; i < 200 && (module.MainLight == null || Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"); i++) host.Run(10);
+        host.Run(60);
+        var light = module.MainLight;
+        var cam = module.MainCamera;
+        if (light == null || cam == null) { Console.WriteLine(key + ": no camera or sun"); return; }
+        var bare = new BareDrawer { module = module };
+        var times = new Dictionary<string, List<double>> { ["ours, shadows on"] = new(), ["ours, shadows off"] = new(), ["bare, shadows on"] = new(), ["bare, shadows off"] = new() };
+        int drawsOn = 0, drawsOff = 0, awake = 0, rendered = 0;
+        var shadows = light.Shadows == LightShadows.None ? LightShadows.Soft : light.Shadows;
+        for (int round = 0; round < 5; round++)
+        {
+            foreach (bool on in (ReadOnlySpan<bool>)[true, false])
+            {
+                light.Shadows = on ? shadows : LightShadows.None;
+                var sw = Stopwatch.StartNew();
+                host.Run(frames);
+                times[on ? "ours, shadows on" : "ours, shadows off"].Add(sw.Elapsed.TotalMilliseconds / frames);
+                if (on) drawsOn = module.DrawCallCount; else drawsOff = module.DrawCallCount;
+                awake = FrameStats.AwakeBodies;
+                // The same meshes, the same frame: what our renderer drew just now.
+                rendered = bare.Capture(module, cam);
+                sw.Restart();
+                for (int i = 0; i < frames; i++) bare.Draw(cam, on ? light : null);
+                times[on ? "bare, shadows on" : "bare, shadows off"].Add(sw.Elapsed.TotalMilliseconds / frames);
+            }
+        }
+        light.Shadows = shadows;
+        double M(string k) { var l = times[k]; l.Sort(); return l[l.Count / 2]; }
+        Console.WriteLine($"{key}: {rendered} meshes drawn by the main camera; draw calls a frame {drawsOn} with shadows, {drawsOff} without; bodies awake {awake}");
+        Console.WriteLine($"  shadows on : ours {M("ours, shadows on"):0.0} ms ({1000 / M("ours, shadows on"):0} fps), bare {M("bare, shadows on"):0.0} ms, ratio {M("ours, shadows on") / M("bare, shadows on"):0.00}");
+        Console.WriteLine($"  shadows off: ours {M("ours, shadows off"):0.0} ms ({1000 / M("ours, shadows off"):0} fps), bare {M("bare, shadows off"):0.0} ms, ratio {M("ours, shadows off") / M("bare, shadows off"):0.00}");
+        bare.Unload();
+    }
+
+    /// <summary>Bare raylib: a list of GPU parts with model matrices and colours, drawn with DrawMesh.</summary>
+    private sealed unsafe class BareDrawer
+    {
+        private readonly List<(Raylib_cs.Mesh part, Matrix4x4 model, Raylib_cs.Color color, bool casts)> items = new();
+        private readonly ShaderProgram lit = new(ShaderKind.Lit), depth = new(ShaderKind.Depth);
+        private readonly ShadowMap map = new();
+
+        public int Capture(RenderModule module, Camera cam)
+        {
+            items.Clear();
+            int n = 0;
+            var frustum = cam.Frustum;
+            foreach (var r in module.Renderers)
+            {
+                if (r is not MeshRenderer mr || r.batch != null || mr.Mesh?.Gpu == null) continue;
+                bool seen = frustum.Intersects(r.Bounds);
+                if (!seen && !r.CastShadows) continue;
+                var gpu = mr.Mesh.Gpu;
+                var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+                if (seen) n++;
+                for (int s = 0; s < gpu.Parts.Length; s++)
+                {
+                    var mat = r.MaterialFor(s);
+                    if (mat == null || mat.RenderQueue >= 2500) continue;
+                    var c = mat.DrawColor;
+                    var rc = new Raylib_cs.Color((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)255);
+                    foreach (var part in gpu.Parts[s]) items.Add((part, model, seen ? rc : default, r.CastShadows));
+                }
+            }
+            return n;
+        }
+
+        public RenderModule module = null!;
+
+        public void Draw(Camera cam, Light? light)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(120, 160, 200, 255));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
+            Matrix4x4 lightVp = default;
+            if (light != null)
+            {
+                // Every caster into a map of the same size, every frame.
+                var dir = light.Transform.Forward;
+                var rot = Engine.Mathematics.Rotation.LookRotation(dir, Vector3.UnitY);
+                float range = RenderSettings.ShadowDistance;
+                var centre = cam.Transform.Position + cam.Transform.Forward * (range * 0.45f);
+                var view = Projection.View(centre - dir * (range * 2f), rot);
+                var proj = Projection.Orthographic(range, 1f, 0.1f, range * 4f);
+                lightVp = view * proj;
+                map.Begin(RenderSettings.ShadowResolution);
+                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+                Rlgl.EnableDepthTest();
+                foreach (var it in items) if (it.casts) Raylib.DrawMesh(it.part, depth.Material, it.model);
+                map.End();
+            }
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
+            var sun = module.MainLight;
+            lit.Set(lit.LightDir, sun != null ? sun.Transform.Forward : -Vector3.UnitY);
+            lit.Set(lit.LightColor, new Vector3(1f, 1f, 1f));
+            lit.Set(lit.Ambient, new Vector3(0.4f, 0.4f, 0.45f));
+            lit.Set(lit.ShadowMatrix, lightVp);
+            lit.Set(lit.ShadowParams, new Vector4(light != null ? 1f : 0f, light?.ShadowStrength ?? 0f, 0.0008f, 1f / RenderSettings.ShadowResolution));
+            lit.SetShadowTexture(light != null ? map.DepthTexture : default);
+            lit.SetTexture(Engine.Rendering.Texture2D.White.GpuTexture()!.Value);
+            foreach (var it in items)
+            {
+                if (it.color.A == 0) continue;
+                lit.SetColor(it.color);
+                Raylib.DrawMesh(it.part, lit.Material, it.model);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            Raylib.EndDrawing();
+        }
+
+        public void Unload()
+        {
+            lit.Unload();
+            depth.Unload();
+            map.Unload();
+        }
+    }
+}

@@ -1,0 +1,17 @@
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace Engine.Diagnostics;
+
+/// <summary>Figures about the running frame for counters and benchmarks (zero where the module is not running).</summary>
+public static class FrameStats
+{
+    /// <summary>Mesh parts drawn in the last frame (all cameras and the shadow map).</summary>
+    public static int DrawCalls => Runtime.Current.GetModule<RenderModule>()?.DrawCallCount ?? 0;
+
+    /// <summary>Bodies the physics engine simulates now (sleeping bodies and static colliders excluded).</summary>
+    public static int AwakeBodies => Runtime.Current.GetModule<PhysicsWorld>()?.AwakeBodyCount ?? 0;
+
+    /// <summary>Bodies in the physics world.</summary>
+    public static int Bodies => Runtime.Current.GetModule<PhysicsWorld>()?.BodyCount ?? 0;
+}
