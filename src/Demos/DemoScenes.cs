@@ -39,6 +39,7 @@ public static class DemoScenes
         Add(OlderScenes.SceneSelectName, OlderScenes.BuildSceneSelect);
         Add(OlderScenes.ShopName, OlderScenes.BuildShop);
         Add(OlderModesScene.Name, OlderModesScene.Build);
+        Add(GarageVariantScene.Name, GarageVariantScene.Build);
     }
 
     private static void Add(string name, Action build)
