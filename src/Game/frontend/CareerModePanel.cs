@@ -32,15 +32,12 @@ public class CareerModePanel : ModePanelBase
         made = true;
         var main = Main.Sington();
         if (introInfo != null) introInfo.Content = main.GetModeData(1).info;
-        var keys = new List<string>();
-        foreach (var key in main.GetKeysBySchema("LevelData") ?? Array.Empty<string>())
-            if (key.Contains("CareerMode", StringComparison.Ordinal)) keys.Add(key);
-        if (maker == null || keys.Count == 0) return;
-        levelList = new List<GameObject>(maker.MakeList(keys.Count));
-        for (int i = 0; i < levelList.Count && i < keys.Count; i++)
+        rows.AddRange(OlderLevelRows.Of("CareerMode"));
+        if (maker == null || rows.Count == 0) return;
+        levelList = new List<GameObject>(maker.MakeList(rows.Count));
+        for (int i = 0; i < levelList.Count && i < rows.Count; i++)
         {
-            DataExtensions.TryGetCustom(keys[i], out LevelData row);
-            rows.Add(row);
+            var row = rows[i];
             var icon = levelList[i].GetComponent<CareerModeIcon>();
             if (icon == null) continue;
             icon.level = row.levelNumber;

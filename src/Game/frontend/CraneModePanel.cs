@@ -44,16 +44,14 @@ public class CraneModePanel : ModePanelBase
         made = true;
         var main = Main.Sington();
         if (introInfo != null) introInfo.Content = main.GetModeData(6).info;
-        var keys = new List<string>();
-        foreach (var key in main.GetKeysBySchema("LevelData") ?? Array.Empty<string>())
-            if (key.Contains("ConstructionCrane", StringComparison.Ordinal)) keys.Add(key);
-        if (maker == null || keys.Count == 0) return;
-        var tiles = maker.MakeList(keys.Count);
-        for (int i = 0; i < tiles.Count && i < keys.Count; i++)
+        var rows = OlderLevelRows.Of("ConstructionCrane");
+        if (maker == null || rows.Count == 0) return;
+        var tiles = maker.MakeList(rows.Count);
+        for (int i = 0; i < tiles.Count && i < rows.Count; i++)
         {
             var icon = tiles[i].GetComponent<CraneModeIcon>();
             if (icon == null) continue;
-            DataExtensions.TryGetCustom(keys[i], out LevelData row);
+            var row = rows[i];
             icon.level = row.levelNumber;
             icon.starCount = row.nowStars;
             icon.SetLock(!row.isunlcok, row.isCompleted);

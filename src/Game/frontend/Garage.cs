@@ -62,9 +62,9 @@ public class Garage : SDKComponent
     /// <inheritdoc />
     public override void Start()
     {
-        Bind(paintButton, PaintClick);
-        Bind(wheelButton, WheelClick);
-        Bind(upgradeButton, UpgradeClick);
+        GarageDeals.Bind(paintButton, PaintClick);
+        GarageDeals.Bind(wheelButton, WheelClick);
+        GarageDeals.Bind(upgradeButton, UpgradeClick);
         var mode = Main.Sington().GetNowModeData(false);
         cars = mode.Car_list;
         for (int i = 0; i < cars.Count; i++)
@@ -85,12 +85,6 @@ public class Garage : SDKComponent
     /// <inheritdoc />
     public override void OnDestroy() => NotificationCenter.Default.RemoveObserver(this);
 
-    private static void Bind(ThreeStateButton? tab, Action handler)
-    {
-        var button = tab != null ? tab._button ?? tab.GetComponent<Button>() : null;
-        button?.OnClick.AddListener(handler);
-    }
-
     /// <summary>Redraws the page of the shown vehicle (the flag has no effect).</summary>
     public void FreashPage(bool recreatCarIcon)
     {
@@ -99,21 +93,7 @@ public class Garage : SDKComponent
         var car = GetNowCar();
         foreach (var show in carShows) show?.SetActive(false);
         carShows[nowCar]?.SetActive(true);
-        if (!car.isunlcok)
-        {
-            if (!isnowPageLock)
-            {
-                UITween.ShowTween("CarLock");
-                isnowPageLock = true;
-            }
-            NotificationCenter.Default.PostNotification(this, "ResetCamera");
-        }
-        else if (isnowPageLock)
-        {
-            UITween.HideTween("CarLock");
-            UITween.HideTween("BuyCarButton");
-            isnowPageLock = false;
-        }
+        GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
         paints?.CreatList(car.paint_list);
         wheels?.CreatList(car.wheel_list);
         string upgrade = car.upDateMoney.ToString(CultureInfo.InvariantCulture);

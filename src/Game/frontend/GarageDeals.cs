@@ -71,6 +71,36 @@ public static class GarageDeals
         Preferences.SetInt("ShowGarageTip1", Preferences.GetInt("ShowGarageTip1", 0) + 1);
     }
 
+    /// <summary>
+    /// The locked look of the shown vehicle: "CarLock" shown once while it is not owned (and "ResetCamera" posted on each
+    /// such refresh), "CarLock" and "BuyCarButton" hidden once it is owned after being shown locked.
+    /// </summary>
+    public static void LockLook(Component poster, bool owned, ref bool isnowPageLock)
+    {
+        if (!owned)
+        {
+            if (!isnowPageLock)
+            {
+                UITween.ShowTween("CarLock");
+                isnowPageLock = true;
+            }
+            NotificationCenter.Default.PostNotification(poster, "ResetCamera");
+        }
+        else if (isnowPageLock)
+        {
+            UITween.HideTween("CarLock");
+            UITween.HideTween("BuyCarButton");
+            isnowPageLock = false;
+        }
+    }
+
+    /// <summary>Calls <paramref name="handler"/> when the tab's button is tapped.</summary>
+    public static void Bind(ThreeStateButton? tab, Action handler)
+    {
+        var button = tab != null ? tab._button ?? tab.GetComponent<Engine.UI.Button>() : null;
+        button?.OnClick.AddListener(handler);
+    }
+
     /// <summary>Plays a sound group at full volume.</summary>
     public static void Sound(string group) => SoundSetting.PlaySound(group, volume: 1f, pitch: 1f, delay: 0f);
 }

@@ -116,11 +116,7 @@ public class Garage_Old : SDKComponent
         CasSelectClick();
     }
 
-    private static void Bind(ThreeStateButton? tab, Action handler)
-    {
-        var button = tab != null ? tab._button ?? tab.GetComponent<Button>() : null;
-        button?.OnClick.AddListener(handler);
-    }
+    private static void Bind(ThreeStateButton? tab, Action handler) => GarageDeals.Bind(tab, handler);
 
     /// <summary>Redraws the page of the shown vehicle (the flag has no effect).</summary>
     public void FreashPage(bool recreatCarIcon)
@@ -132,22 +128,8 @@ public class Garage_Old : SDKComponent
         foreach (var show in carShows) UnlockTypePanel.ToggleOjectActive(show, false);
         UnlockTypePanel.ToggleOjectActive(carShows[nowCar], true);
         if (unlockPanel.IsAlive()) unlockPanel.SetUnlockData(car, UnlockVehicleSuccess);
-        if (!car.isunlcok)
-        {
-            if (!isnowPageLock)
-            {
-                UITween.ShowTween("CarLock");
-                isnowPageLock = true;
-            }
-            if (unlockButtonAnimate.IsAlive()) unlockButtonAnimate.shake();
-            NotificationCenter.Default.PostNotification(this, "ResetCamera");
-        }
-        else if (isnowPageLock)
-        {
-            UITween.HideTween("CarLock");
-            UITween.HideTween("BuyCarButton");
-            isnowPageLock = false;
-        }
+        if (!car.isunlcok && unlockButtonAnimate.IsAlive()) unlockButtonAnimate.shake();
+        GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
         paints?.CreatList(car.paint_list);
         wheels?.CreatList(car.wheel_list);
         if (upDateNeedMoney != null) upDateNeedMoney.Content = car.upDateMoney.ToString(CultureInfo.InvariantCulture);

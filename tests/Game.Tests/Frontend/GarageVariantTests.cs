@@ -11,17 +11,7 @@ namespace Game.Tests.Frontend;
 
 public class GarageVariantTests
 {
-    private static GameHost Load(int mode)
-    {
-        var game = new GameHost();
-        FoundationUiContent.Register();
-        GarageContent.Register();
-        DemoScenes.Register();
-        Main.Sington().nowMode = mode;
-        game.Host.LoadScene(GarageVariantScene.Name);
-        game.Step(3);
-        return game;
-    }
+    private static GameHost Load(int mode) => DemoSceneRun.Load(GarageVariantScene.Name, mode);
 
     [Fact]
     public void A_chosen_tab_tapped_again_closes_and_leaves_none_chosen()

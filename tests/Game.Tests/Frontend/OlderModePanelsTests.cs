@@ -12,15 +12,7 @@ namespace Game.Tests.Frontend;
 
 public class OlderModePanelsTests
 {
-    private static GameHost Load()
-    {
-        var game = new GameHost();
-        FoundationUiContent.Register();
-        DemoScenes.Register();
-        game.Host.LoadScene(OlderModesScene.Name);
-        game.StepSecondsOf(0.5f);
-        return game;
-    }
+    private static GameHost Load() => DemoSceneRun.Load(OlderModesScene.Name, seconds: 0.5f);
 
     [Fact]
     public void The_grid_shows_each_mode_and_hides_the_price_of_free_ones_opening_nothing_by_itself()

@@ -12,15 +12,7 @@ namespace Game.Tests.Frontend;
 
 public class OlderScenesTests
 {
-    private static GameHost Load(string scene)
-    {
-        var game = new GameHost();
-        FoundationUiContent.Register();
-        DemoScenes.Register();
-        game.Host.LoadScene(scene);
-        game.Step(3);
-        return game;
-    }
+    private static GameHost Load(string scene) => DemoSceneRun.Load(scene);
 
     [Fact]
     public void The_shop_video_pays_only_for_a_watched_advert()
