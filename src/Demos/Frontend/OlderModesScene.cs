@@ -136,7 +136,7 @@ public static class OlderModesScene
         var info = UiKit.Centred("Info", root, new Vector2(500, 80), new Vector2(0, 20));
         pop.info = UiKit.LabelOn(info.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.TextColor);
         var buy = FrontendLook.BigButton("Buy", root, "", new Vector2(200, 60), new Vector2(-110, -100), FrontendLook.Play, 28);
-        pop.cashText = buy.GetComponentInChildren<Text>();
+        pop.cashText = buy.GetComponentInChildren<Text>(true);
         buy.OnClick.AddPersistentCall(pop, nameof(ModeBuyPop.OnBuy));
         FrontendLook.BigButton("Close", root, "CLOSE", new Vector2(200, 60), new Vector2(110, -100), UiKit.ButtonColor, 28)
             .OnClick.AddPersistentCall(pop, nameof(ModeBuyPop.Close));

@@ -73,3 +73,35 @@ public class OlderModePanelsTests
         Assert.Equal(panel.selectType1.maxPage - 2, panel.selectType1.nowPage);
     }
 }
+
+public class CareerModeIconTests
+{
+    [Theory]
+    [InlineData(3, 3, true, 0)]     // keys enough: paid in keys
+    [InlineData(1, 3, false, 1)]    // two keys short: the pop-up offers them for coins
+    public void A_locked_career_level_is_bought_with_keys_or_the_missing_keys_with_coins(int keys, int price, bool byKeys, int keysLeft)
+    {
+        using var game = DemoSceneRun.Load(OlderModesScene.Name);
+        var user = Main.Sington().GetUserData();
+        user.tokenKey = keys;
+        var row = new LevelData("CareerMode_Level1");
+        var icon = new GameObject("Icon").AddComponent<CareerModeIcon>();
+        icon.levelData = row;
+        icon.price = price;
+        icon.SetLock(true);
+        icon.OnClick();
+        Assert.Equal(byKeys, !icon.islock);
+        Assert.Equal(keysLeft, user.tokenKey);
+        if (byKeys) { Assert.True(row.isunlcok); return; }
+
+        Assert.True(ModeBuyPop.sington.IsAlive());
+        int cash = (price - keys) * (int)Main.Sington().GetShopData("cash1").compare;
+        Assert.Equal(cash.ToString(), ModeBuyPop.sington!.cashText!.Content);
+        user.money = cash;
+        ModeBuyPop.sington.OnBuy();
+        Assert.False(icon.islock);
+        Assert.True(row.isunlcok);
+        Assert.Equal(0, user.money);
+        Assert.Equal(0, user.tokenKey);
+    }
+}
