@@ -83,6 +83,9 @@ public class ImageSlot : Behaviour
     /// <summary>Played while the shown fill falls.</summary>
     public List<UITween> downFillTweening = new();
 
+    private (float percent, float current, float target, bool percentOnly, bool currentOnly, bool totalOnly) lastShownNumbers;
+    private bool hasShownText;
+
     /// <summary>Starts the gauge at 0 of <paramref name="max"/> with the target <paramref name="target"/>.</summary>
     public void Init(float max, float target)
     {
@@ -164,7 +167,14 @@ public class ImageSlot : Behaviour
 
     private void FreshShown()
     {
-        if (text != null) text.Content = ShownText();
+        // While the fill eases the numbers of the text seldom change: it is rebuilt only when one of them did.
+        var shownNumbers = (onlyShowPercent ? currentPercent : 0f, currentSlot, targetSlot, onlyShowPercent, onlyShowCurrent, onlyShowTotal);
+        if (text != null && (shownNumbers != lastShownNumbers || !hasShownText))
+        {
+            text.Content = ShownText();
+            lastShownNumbers = shownNumbers;
+            hasShownText = true;
+        }
         if (currentImage != null) currentImage.FillAmount = currentPercent;
         if (currentPoleImage != null) currentPoleImage.Transform.LocalPosition = Vectors.Lerp(targetPoleStartLocalPosition, targetPoleEndLocalPosition, currentPercent);
         if (colorChangeImage != null) colorChangeImage.Color = Color.Lerp(normalColor, warningColor, currentPercent);
