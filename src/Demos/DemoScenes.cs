@@ -5,6 +5,7 @@ using Demos.Frontend;
 using Demos.Platform;
 using Demos.Rings;
 using Demos.Roads;
+using Demos.Tools;
 using Demos.Traffic;
 using Demos.Vehicles;
 using Demos.Weather;
@@ -40,6 +41,15 @@ public static class DemoScenes
         Add(OlderScenes.ShopName, OlderScenes.BuildShop);
         Add(OlderModesScene.Name, OlderModesScene.Build);
         Add(GarageVariantScene.Name, GarageVariantScene.Build);
+        Add(DevToolsTestScene.Name, DevToolsTestScene.Build);
+        Add(PaintingDemoScene.Name, PaintingDemoScene.Build);
+        Add(VideoPlayerTestScene.Name, VideoPlayerTestScene.Build);
+        Add(AdsTestScene.Name, AdsTestScene.Build);
+        Add(BannerTestScene.Name, BannerTestScene.Build);
+        Add(ServicesDemoScene.Name, ServicesDemoScene.Build);
+        Add(PromotionDemoScene.Name, PromotionDemoScene.Build);
+        Add(DialogDemoScene.Name, DialogDemoScene.Build);
+        Add(CoinFlyDemoScene.Name, CoinFlyDemoScene.Build);
     }
 
     private static void Add(string name, Action build)
