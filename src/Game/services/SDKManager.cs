@@ -195,11 +195,13 @@ public partial class SDKManager : Behaviour
         MediationAdsManager.Instance.ShowRewardAd(() => WatchRewardAdComplete(target));
     }
 
-    /// <summary>The latest asker's video was watched to its reward.</summary>
+    /// <summary>The latest asker's video was watched to its reward: it is paid, once (a second call finds no asker).</summary>
     public void WatchRewardAdComplete() => WatchRewardAdComplete(rewardResultMessTarget);
 
-    private static void WatchRewardAdComplete(SDKComponent? target)
+    private void WatchRewardAdComplete(SDKComponent? target)
     {
+        // The asker is paid once: the kept asker is forgotten with its reward.
+        if (rewardResultMessTarget == target) rewardResultMessTarget = null;
         if (target.IsAlive()) target.OnRewardAdCompleted();
         else Log.Error("Null Error rewardResultMessTarget" + Seconds);
     }
