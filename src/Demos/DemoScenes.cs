@@ -27,6 +27,7 @@ public static class DemoScenes
         Add(CraneTestScene.Name, CraneTestScene.Build);
         Add(TrafficTestScene.Name, TrafficTestScene.Build);
         Add(RingsTestScene.Name, RingsTestScene.Build);
+        Add(Promotion.PromotionTestScene.Name, Promotion.PromotionTestScene.Build);
         Add(RoadTrackTestScene.Name, RoadTrackTestScene.Build);
         Add(TestScene.Name, TestScene.Build);
         Add(RenderingDemo.SceneName, RenderingDemo.Build);

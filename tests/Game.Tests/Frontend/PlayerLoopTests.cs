@@ -68,6 +68,12 @@ public class PlayerLoopTests
             Assert.Null(EngineObject.FindObjectOfType<CraneMode_Pro>());
             Escape(run);
             Assert.Equal(0, run.StackSize);
+            // The first completed level opened the daily bonus under the lists, its first day paid: close it.
+            var daily = GameObject.Find("Canvas/Screen/TopPanel/DailyPanel/Content")!;
+            Assert.True(daily.ActiveInHierarchy, "the first completed level did not open the daily bonus");
+            run.Click(FrontendRun.Child(daily, "Close"));
+            run.Host.StepSeconds(0.5f);
+            Assert.False(daily.ActiveSelf);
 
             // The garage: the next forklift is bought with the coins earned, then PLAY leads to the second level.
             run.Click(GameObject.Find("Canvas/Screen/Title/Garage")!);
@@ -82,7 +88,7 @@ public class PlayerLoopTests
             run.Host.StepSeconds(0.3f);
             Assert.True(DataExtensions.TryGetCustom<CarData>("Forklift2")!.isunlcok, "the vehicle was not bought");
             coinsAfterBuy = Main.Sington().GetUserData().money;
-            Assert.Equal(coinsAfterWin - 600, coinsAfterBuy);
+            Assert.Equal(coinsAfterWin + TopBarLook.DayCoins[0] - 600, coinsAfterBuy);
 
             run.Click(GameObject.Find("Canvas/PlayButton")!);
             run.Host.StepSeconds(0.5f);
