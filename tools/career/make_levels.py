@@ -114,7 +114,7 @@ LEVELS = {
     19: lambda n: [start(n), forklift(n),
                    deliver(n, "Deliver0", "PlateBody/", "Yellow", 0, 21),
                    success(n),
-                   plate_body(0, 21), pallet("Yellow", -3, 7), pallet("Yellow", 3, 7), pallet("Blue", -9, 12)],
+                   plate_body(0, 21), pallet("Yellow", 0, 7), pallet("Yellow", 3.5, 7), pallet("Blue", -9, 12)],
     # Forklift: stack two pallets on a pad one pallet wide.
     29: lambda n: [start(n), forklift(n),
                    deliver(n, "Deliver0", "Stack/", "Green", 0, 24),

@@ -168,8 +168,8 @@ public class CareerPlayTests
         // Up onto the parked flatbed's deck.
         [19] = r =>
         {
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, -3), -0.7f, 21f, 1.2f);
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 3), 0.7f, 21f, 1.2f);
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 0), 0f, 21f, 1.2f);
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 3.5f), 0.7f, 21f, 1.2f);
             ForkliftPlayer.AssertAboard(r, 1, "PlateBody");
         },
         [24] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); },

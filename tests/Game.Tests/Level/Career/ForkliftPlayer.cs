@@ -149,7 +149,7 @@ public static class ForkliftPlayer
         foreach (var b in boxes)
         {
             Assert.Equal(body, b.GetComponentInParent<Game.Goals.Cargo.ContainInfo>()?.bodyName);
-            Assert.InRange(b.Transform.Position.Y, 1.15f, 1.3f);
+            Assert.True(b.Transform.Position.Y is > 1.15f and < 1.3f, "a box is not on the floor: " + b.Transform.Position);
         }
     }
 
