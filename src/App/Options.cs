@@ -15,6 +15,7 @@ internal sealed class Options
     public string? CaptureLevel { get; private set; }
     public string? CaptureOut { get; private set; }
     public string? GenerateRoadTrack { get; private set; }
+    public string? GenerateResourcesTable { get; private set; }
     public bool ListScenes { get; private set; }
     public string? PromotionServer { get; private set; }
     public bool Multisampling { get; private set; }
@@ -35,6 +36,7 @@ internal sealed class Options
           --seed N             seed the game's random numbers
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
+          --generate-resources-table OUT  write the resource catalogue's source (src/Game/catalogue/ResourcesTable.cs) to OUT, then quit
           --promotion-server URL   use the promotion server at URL (http or https) for this run
           --msaa               ask the window for 4x multisampling (off by default: slow on software GL)
           --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
@@ -82,6 +84,10 @@ internal sealed class Options
                 case "--generate-road-track":
                     o.GenerateRoadTrack = Next();
                     if (string.IsNullOrEmpty(o.GenerateRoadTrack)) { error = "--generate-road-track needs an output file"; return null; }
+                    break;
+                case "--generate-resources-table":
+                    o.GenerateResourcesTable = Next();
+                    if (string.IsNullOrEmpty(o.GenerateResourcesTable)) { error = "--generate-resources-table needs an output file"; return null; }
                     break;
                 case "--list-scenes": o.ListScenes = true; break;
                 case "--promotion-server":

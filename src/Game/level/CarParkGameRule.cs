@@ -760,7 +760,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public LevelData? SetNextLevelUnlock()
     {
         string key = NextLevelKey();
-        if (!DataExtensions.ExistKey(key)) return null;
+        // After a mode's last level there is no next row: nothing to unlock, and nothing wrong.
+        if (!DataExtensions.HasKey(key)) return null;
         var row = Main.Sington().GetNowModeLevelData(key);
         row.isunlcok = true;
         return row;
@@ -770,12 +771,12 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public bool CheckCanShowSkipButton()
     {
         string key = NextLevelKey();
-        if (!DataExtensions.ExistKey(key)) return false;
+        if (!DataExtensions.HasKey(key)) return false;
         return !Main.Sington().GetNowModeLevelData(key).isunlcok;
     }
 
     /// <summary>True when the mode has no next level.</summary>
-    public bool IsLastLevel() => !DataExtensions.ExistKey(NextLevelKey());
+    public bool IsLastLevel() => !DataExtensions.HasKey(NextLevelKey());
 
     // ---- navigation ----
 
