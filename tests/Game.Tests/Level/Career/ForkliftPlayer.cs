@@ -54,21 +54,31 @@ public static class ForkliftPlayer
     /// the forks take it, lifted, over the spot, down, and back off.</summary>
     public static void Deliver(CareerRun r, ForkliftBox box, float x, float z)
     {
-        var b = box.Transform.Position;
-        var c = r.Car.Transform.Position;
-        // North of the line-up point (after a delivery): back off first; from the south the approach steers onto the box.
-        if (c.Z > b.Z - 7f)
-            Assert.True(r.DriveLeg(new Leg(b.X, b.Z - 7.5f, Reverse: true, Speed: 3f, Stop: true, Straight: 1f)), "could not back off south of the box at " + b);
-        b = box.Transform.Position;
-        Assert.True(Crawl(r, b, 1.2f, () => box.isOnForklift), "the forks did not take the box at " + b + "; forklift at " + r.Car.Transform.Position);
-        r.Host.StepSeconds(1.2f);
+        Take(r, box);
         ForksTo(r, 0.5f);
         var spot = new Vector3(x, 0f, z);
         Assert.True(Crawl(r, spot, 2.5f, () => Flat(box.Transform.Position - spot) < 0.5f || Ahead(r, spot) < 0f), "the box did not reach the spot " + spot + "; box at " + box.Transform.Position);
         ForksTo(r, 0f);
         r.Host.StepSeconds(0.5f);
+        BackOut(r, 1.5f);
+    }
+
+    // From a point south of the box (backing off there first when north of it), up to it until the forks take it.
+    private static void Take(CareerRun r, ForkliftBox box)
+    {
+        var b = box.Transform.Position;
+        if (r.Car.Transform.Position.Z > b.Z - 7f)
+            Assert.True(r.DriveLeg(new Leg(b.X, b.Z - 7.5f, Reverse: true, Speed: 3f, Stop: true, Straight: 1f)), "could not back off south of the box at " + b);
+        b = box.Transform.Position;
+        Assert.True(Crawl(r, b, 1.2f, () => box.isOnForklift), "the forks did not take the box at " + b + "; forklift at " + r.Car.Transform.Position);
+        r.Host.StepSeconds(1.2f);
+    }
+
+    // Backs five metres straight out and stops.
+    private static void BackOut(CareerRun r, float speed)
+    {
         var back = r.Car.Transform.Position - r.Car.Transform.Forward * 5f;
-        Crawl(r, back, 1.5f, () => Flat(r.Car.Transform.Position - back) < 0.5f, reverse: true, maxFrames: 600);
+        Crawl(r, back, speed, () => Flat(r.Car.Transform.Position - back) < 0.5f, reverse: true, maxFrames: 600);
         Stop(r);
     }
 
@@ -78,12 +88,7 @@ public static class ForkliftPlayer
     // Picks the box up from a point south of it, and lifts it until its underside is clear of a floor at floorY.
     private static void PickUp(CareerRun r, ForkliftBox box, float floorY)
     {
-        var b = box.Transform.Position;
-        if (r.Car.Transform.Position.Z > b.Z - 7f)
-            Assert.True(r.DriveLeg(new Leg(b.X, b.Z - 7.5f, Reverse: true, Speed: 3f, Stop: true, Straight: 1f)), "could not back off south of the box at " + b);
-        b = box.Transform.Position;
-        Assert.True(Crawl(r, b, 1.2f, () => box.isOnForklift), "the forks did not take the box at " + b + "; forklift at " + r.Car.Transform.Position);
-        r.Host.StepSeconds(1.2f);
+        Take(r, box);
         ForksTo(r, Forks(r) + floorY + 0.25f - box.Transform.Position.Y);
     }
 
@@ -95,9 +100,7 @@ public static class ForkliftPlayer
         var spot = new Vector3(x, 0f, z);
         Assert.True(Crawl(r, spot, 1.5f, () => box.isonBox), "the body's area did not take the box; box at " + box.Transform.Position);
         r.Host.StepSeconds(1.2f);
-        var back = r.Car.Transform.Position - r.Car.Transform.Forward * 5f;
-        Crawl(r, back, 1.5f, () => Flat(r.Car.Transform.Position - back) < 0.5f, reverse: true, maxFrames: 600);
-        Stop(r);
+        BackOut(r, 1.5f);
         ForksTo(r, 0f);
     }
 
@@ -112,9 +115,7 @@ public static class ForkliftPlayer
         // Down until the pallet rests on the one below, the forks just clear of its top.
         ForksTo(r, Forks(r) - (CarriageY(r) - (top + 0.04f)));
         r.Host.StepSeconds(0.5f);
-        var back = r.Car.Transform.Position - r.Car.Transform.Forward * 5f;
-        Crawl(r, back, 1.2f, () => Flat(r.Car.Transform.Position - back) < 0.5f, reverse: true, maxFrames: 600);
-        Stop(r);
+        BackOut(r, 1.2f);
         ForksTo(r, 0f);
     }
 
