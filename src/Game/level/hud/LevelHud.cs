@@ -337,6 +337,10 @@ public static class LevelHud
             var chip = Panel("Colour" + i, row, new Vector2(0f, 0.5f), new Vector2(62, 44), new Vector2(35 + i * 70, 0), tints[i]);
             hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 44), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
         }
+        // Under each chip, the seconds its area has left.
+        hud.remainTimes = new Text?[5];
+        for (int i = 0; i < 5; i++)
+            hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 0.5f), new Vector2(70, 24), new Vector2(35 + i * 70, -36), "", 18, tints[i], TextAnchor.MiddleCenter);
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), "TIME OUT", HudStyle.Red);
         for (int i = 0; i < 5; i++)
