@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.Physics;
 using global::Game.Foundation.Project;
 using global::Game.Vehicles.Traffic;
-using Demos.Traffic;
 
 namespace Bench.Traffic;
 
@@ -24,7 +23,7 @@ internal static class TrafficBenchmark
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
         var system = new GameObject("Roads");
-        var road = TrafficTestScene.LoopRoad(system.Transform, 700f, 500f);
+        var road = TrafficRoads.LoopRoad(system.Transform, 700f, 500f);
         float length = road.Length;
         for (int i = 0; i < cars; i++)
         {
