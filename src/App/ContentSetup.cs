@@ -21,11 +21,21 @@ internal static class ContentSetup
 
     public static void Start(Runtime runtime, Options options, string startScene)
     {
+        StartPromotion(options);
         SceneManager.LoadScene(startScene);
         runtime.ProcessPendingLoads();
         // F3 shows the frame rate, frame time, draw calls and awake bodies.
         Game.Tools.FrameCounterOverlay.Install();
         if (options.Level != null) EnterLevel(options.Level);
+    }
+
+    // With a promotion server (the option or its preference) the promotion client starts with the game and wants the
+    // house banner at the top; without one nothing starts and nothing waits.
+    private static void StartPromotion(Options options)
+    {
+        if (options.PromotionServer != null) Game.Promotion.PromotServerSettings.SetServer(options.PromotionServer);
+        if (!Game.Promotion.PromotServerSettings.HasServer) return;
+        Game.Promotion.PromotBannerRequest.Add();
     }
 
     // --level KEY: the level row KEY becomes the current level and the game goes to "ingame" through "Loading".

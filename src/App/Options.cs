@@ -15,7 +15,9 @@ internal sealed class Options
     public string? CaptureLevel { get; private set; }
     public string? CaptureOut { get; private set; }
     public string? GenerateRoadTrack { get; private set; }
+    public string? GenerateResourcesTable { get; private set; }
     public bool ListScenes { get; private set; }
+    public string? PromotionServer { get; private set; }
     public bool Multisampling { get; private set; }
     public int? ShadowSize { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
@@ -34,6 +36,8 @@ internal sealed class Options
           --seed N             seed the game's random numbers
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
+          --generate-resources-table OUT  write the resource catalogue's source (src/Game/catalogue/ResourcesTable.cs) to OUT, then quit
+          --promotion-server URL   use the promotion server at URL (http or https) for this run
           --msaa               ask the window for 4x multisampling (off by default: slow on software GL)
           --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
           --list-scenes        print the scenes that can be started, then quit
@@ -81,7 +85,16 @@ internal sealed class Options
                     o.GenerateRoadTrack = Next();
                     if (string.IsNullOrEmpty(o.GenerateRoadTrack)) { error = "--generate-road-track needs an output file"; return null; }
                     break;
+                case "--generate-resources-table":
+                    o.GenerateResourcesTable = Next();
+                    if (string.IsNullOrEmpty(o.GenerateResourcesTable)) { error = "--generate-resources-table needs an output file"; return null; }
+                    break;
                 case "--list-scenes": o.ListScenes = true; break;
+                case "--promotion-server":
+                    o.PromotionServer = Next() ?? "";
+                    if (!Uri.TryCreate(o.PromotionServer, UriKind.Absolute, out var promo) || (promo.Scheme != "http" && promo.Scheme != "https"))
+                    { error = "--promotion-server needs an http or https address such as http://127.0.0.1:8090"; return null; }
+                    break;
                 case "--msaa": o.Multisampling = true; break;
                 case "--shadow-size":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int size) || size < 256 || size > 8192)

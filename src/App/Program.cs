@@ -47,6 +47,7 @@ internal static class Program
 
         if (options.CaptureLevel != null) return CaptureLevel(options.CaptureLevel, options.CaptureOut!);
         if (options.GenerateRoadTrack != null) return GenerateRoadTrack(options.GenerateRoadTrack);
+        if (options.GenerateResourcesTable != null) return GenerateResourcesTable(options.GenerateResourcesTable);
 
         string startScene = ContentSetup.StartSceneFor(options);
         if (SceneCatalog.IndexOf(startScene) < 0)
@@ -82,6 +83,21 @@ internal static class Program
         try
         {
             File.WriteAllText(outFile, Game.World.Roads.RoadTrack.Generate());
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("could not write " + outFile + ": " + e.Message);
+            return 1;
+        }
+    }
+
+    // Developer command: writes the resource catalogue from the shipped content and the templates the game registers.
+    private static int GenerateResourcesTable(string outFile)
+    {
+        try
+        {
+            File.WriteAllText(outFile, Game.Catalogue.CatalogueGenerator.Generate(Game.Catalogue.CatalogueGenerator.ScanGame()));
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

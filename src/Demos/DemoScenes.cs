@@ -1,9 +1,11 @@
 using Demos.Aircraft;
 using Demos.Crane;
 using Demos.Forklift;
+using Demos.Frontend;
 using Demos.Platform;
 using Demos.Rings;
 using Demos.Roads;
+using Demos.Tools;
 using Demos.Traffic;
 using Demos.Vehicles;
 using Demos.Weather;
@@ -27,10 +29,27 @@ public static class DemoScenes
         Add(CraneTestScene.Name, CraneTestScene.Build);
         Add(TrafficTestScene.Name, TrafficTestScene.Build);
         Add(RingsTestScene.Name, RingsTestScene.Build);
+        Add(Promotion.PromotionTestScene.Name, Promotion.PromotionTestScene.Build);
         Add(RoadTrackTestScene.Name, RoadTrackTestScene.Build);
         Add(TestScene.Name, TestScene.Build);
         Add(RenderingDemo.SceneName, RenderingDemo.Build);
         Add(UiDemo.SceneName, UiDemo.Build);
+        Add(ScrollWidgetsScene.Name, ScrollWidgetsScene.Build);
+        Add(ColorPickerScene.Name, ColorPickerScene.Build);
+        Add(OlderScenes.LevelSelectName, OlderScenes.BuildLevelSelect);
+        Add(OlderScenes.SceneSelectName, OlderScenes.BuildSceneSelect);
+        Add(OlderScenes.ShopName, OlderScenes.BuildShop);
+        Add(OlderModesScene.Name, OlderModesScene.Build);
+        Add(GarageVariantScene.Name, GarageVariantScene.Build);
+        Add(DevToolsTestScene.Name, DevToolsTestScene.Build);
+        Add(PaintingDemoScene.Name, PaintingDemoScene.Build);
+        Add(VideoPlayerTestScene.Name, VideoPlayerTestScene.Build);
+        Add(AdsTestScene.Name, AdsTestScene.Build);
+        Add(BannerTestScene.Name, BannerTestScene.Build);
+        Add(ServicesDemoScene.Name, ServicesDemoScene.Build);
+        Add(PromotionDemoScene.Name, PromotionDemoScene.Build);
+        Add(DialogDemoScene.Name, DialogDemoScene.Build);
+        Add(CoinFlyDemoScene.Name, CoinFlyDemoScene.Build);
     }
 
     private static void Add(string name, Action build)

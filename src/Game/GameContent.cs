@@ -25,5 +25,6 @@ public static class GameContent
         Level.Modes.CraneModeContent.Register();
         World.Roads.RoadContent.Register();
         Frontend.GarageContent.Register();
+        Promotion.PromotionContent.Register();
     }
 }

@@ -27,6 +27,7 @@ internal sealed class FrameBracket : IEngineModule
             ScreenshotPath = null;
             ScreenshotTaken = true;
         }
+        if (Screen.TakePendingScreenshot() is { } requested) TakeScreenshot(requested);
         Raylib.EndDrawing();
     }
 

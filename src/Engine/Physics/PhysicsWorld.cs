@@ -572,7 +572,10 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         {
             for (int i = 0; i < bodies.Count; i++) bodies[i].wheelCount = 0;
             for (int i = 0; i < wheels.Count; i++) wheels[i].Count();
-            for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
+            // Each wheel acts on the body at once, so the next wheel sees the velocity the last one left: taking them in
+            // turn one way, then the other, keeps that from pulling every vehicle to one side.
+            if ((StepCount & 1) == 0) for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
+            else for (int i = wheels.Count - 1; i >= 0; i--) wheels[i].Simulate(this, dt);
         }
         WakeActive();
         if (awakeUnsorted) { awakeUnsorted = false; awake.Sort(ByDepth.Instance); }

@@ -30,10 +30,13 @@ public sealed class VehiclePhysicsController : Behaviour
     [SerializeField] private VehicleDrive drive = VehicleDrive.RearWheels;
     [SerializeField] private bool useVirtualInput = true;
     [SerializeField] private bool isEngineRunning = true;
+    [SerializeField] private float engineBraking = 0.3f;
+    [SerializeField] private float reverseDelay = 0.4f;
     private readonly List<WheelCollider> wheels = new();
     private readonly List<bool> front = new();
     private Rigidbody? body;
-    private float steerAngle, rpm, lastForwardSpeed;
+    private float steerAngle, rpm, lastForwardSpeed, directionWait;
+    private bool isBraking;
     private Vector3 lean;
     private Quaternion chassisRest = Quaternion.Identity;
 
@@ -85,6 +88,22 @@ public sealed class VehiclePhysicsController : Behaviour
 
     /// <summary>How fast the steering turns, in degrees per second.</summary>
     public float SteerSpeed { get => steerSpeed; set => steerSpeed = MathF.Max(1f, value); }
+
+    /// <summary>Drag of the engine on the driven wheels while rolling off the throttle, as a share of <see cref="MotorTorque"/>.</summary>
+    public float EngineBraking { get => engineBraking; set => engineBraking = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Seconds the vehicle waits at rest, with the opposite direction held, after braking to a stop before it drives that way.</summary>
+    public float ReverseDelay { get => reverseDelay; set => reverseDelay = MathF.Max(0f, value); }
+
+    /// <summary>Whether the brakes or the handbrake are applied by the driver this step (false with the gate closed).</summary>
+    public bool IsBraking => isBraking;
+
+    /// <summary>The share of <see cref="MotorTorque"/> the engine gives at a share of top speed (0..1): soft from rest so the vehicle creeps, fuller at speed.</summary>
+    public static float TorqueCurve(float speedShare)
+    {
+        float x = Math.Clamp(speedShare, 0f, 1f);
+        return 0.45f + 0.35f * x * (2f - x);
+    }
 
     /// <summary>Which wheels the engine drives.</summary>
     public VehicleDrive Drive { get => drive; set => drive = value; }
@@ -185,19 +204,28 @@ public sealed class VehiclePhysicsController : Behaviour
         speed = kmh;
 
         float drive = 0f;
-        if (throttle > 0f)
+        // Braking against the motion, then a pause at rest before the vehicle drives the other way: a player holding
+        // the key to stop does not shoot off backwards, and one who lets go and presses again drives at once.
+        if (MathF.Abs(throttle) < 0.05f) directionWait = 0f;
+        float against = throttle > 0f ? -vf : vf;
+        if (throttle != 0f && against > 0.5f)
         {
-            if (vf < -0.5f) brakeInput = MathF.Max(brakeInput, throttle);
-            else drive = throttle * Limit(kmh, topSpeed);
+            brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
+            directionWait = reverseDelay;
         }
-        else if (throttle < 0f)
+        else if (throttle != 0f && directionWait > 0f)
         {
-            if (vf > 0.5f) brakeInput = MathF.Max(brakeInput, -throttle);
-            else drive = throttle * Limit(kmh, reverseTopSpeed);
+            brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
+            directionWait -= dt;
         }
+        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed) * TorqueCurve(kmh / topSpeed);
+        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed) * TorqueCurve(kmh / reverseTopSpeed);
         if (!isEngineRunning) drive = 0f;
+        // Off the throttle the engine drags the driven wheels, so the vehicle slows as a real one does.
+        float engineDrag = isEngineRunning && MathF.Abs(drive) < 0.01f && brakeInput < 0.01f && kmh > 1f ? engineBraking * motorTorque : 0f;
         // Holding still: with no throttle at walking pace the brakes hold the vehicle where it is.
         bool holding = MathF.Abs(throttle) < 0.05f && kmh < 3f;
+        isBraking = gate && (brakeInput > 0.05f || handbrake > 0.05f);
         float target = steer * maxSteerAngle;
         steerAngle = Mathf.MoveTowards(steerAngle, target, steerSpeed * dt);
 
@@ -212,8 +240,9 @@ public sealed class VehiclePhysicsController : Behaviour
             w.SteerAngle = isFront ? steerAngle : 0f;
             w.MotorTorque = IsDriven(i) ? perWheel : 0f;
             float brake = brakeTorque * brakeInput;
-            if (holding) brake = MathF.Max(brake, brakeTorque * 0.5f);
+            if (holding) brake = MathF.Max(brake, brakeTorque);
             if (!isFront) brake += handbrakeTorque * handbrake;
+            if (IsDriven(i) && driven > 0) brake += engineDrag / driven;
             w.BrakeTorque = brake;
         }
         UpdateRpm(kmh, drive, dt);

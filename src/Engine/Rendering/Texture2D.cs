@@ -18,6 +18,8 @@ public sealed class Texture2D : Texture
     private int width, height;
     private Color32[] pixels;
     private string? file;
+    private byte[]? encoded;
+    private string encodedType = ".png";
     private bool pixelsLoaded;
     private bool dirty = true;
     private Raylib_cs.Texture2D gpu;
@@ -138,6 +140,28 @@ public sealed class Texture2D : Texture
         return new Texture2D(fullPath, w, h);
     }
 
+    /// <summary>
+    /// A texture from the bytes of a PNG or JPEG file (a downloaded picture); null (logged as <paramref name="name"/>) when
+    /// the bytes are neither. The size is read from a PNG header at once; the pixels are decoded when first needed in a window.
+    /// </summary>
+    public static Texture2D? FromEncodedBytes(byte[] data, string name)
+    {
+        bool isPng = data.Length >= 24 && data[0] == 0x89 && data[1] == (byte)'P' && data[2] == (byte)'N' && data[3] == (byte)'G';
+        bool isJpeg = data.Length >= 4 && data[0] == 0xFF && data[1] == 0xD8 && data[2] == 0xFF;
+        if (!isPng && !isJpeg)
+        {
+            Log.Error("Picture " + name + " is neither PNG nor JPEG (" + data.Length + " bytes)");
+            return null;
+        }
+        int w = 1, h = 1;
+        if (isPng && data[12] == (byte)'I' && data[13] == (byte)'H')
+        {
+            w = Math.Clamp(BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(16)), 1, 16384);
+            h = Math.Clamp(BinaryPrimitives.ReadInt32BigEndian(data.AsSpan(20)), 1, 16384);
+        }
+        return new Texture2D(name, w, h) { file = null, encoded = (byte[])data.Clone(), encodedType = isPng ? ".png" : ".jpg" };
+    }
+
     /// <summary>The content loader for <see cref="Resources.Resources.Load{T}"/>: a shipped image file at that path.</summary>
     internal static Texture2D? LoadFromContent(string path)
     {
@@ -176,12 +200,13 @@ public sealed class Texture2D : Texture
     private unsafe bool EnsurePixels()
     {
         if (pixelsLoaded) return true;
-        if (file == null || !Screen.HasWindow) return false;
+        if ((file == null && encoded == null) || !Screen.HasWindow) return false;
         pixelsLoaded = true;
-        var image = Raylib.LoadImage(file);
+        var image = file != null ? Raylib.LoadImage(file) : Raylib.LoadImageFromMemory(encodedType, encoded!);
+        encoded = null;
         if (image.Width <= 0 || image.Height <= 0)
         {
-            Log.Error("Texture file could not be decoded: " + file);
+            Log.Error("Texture could not be decoded: " + (file ?? Name));
             pixels = new Color32[width * height];
             return true;
         }

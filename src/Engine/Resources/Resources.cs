@@ -61,6 +61,13 @@ public static class Resources
         return found;
     }
 
+    /// <summary>Forgets the loaded resource at <paramref name="path"/> of <paramref name="type"/>, so the next load makes it again; true when one was kept.</summary>
+    public static bool Unload(string path, Type type)
+    {
+        if (!ContentPath.TryNormalize(path, out var p)) return false;
+        return Runtime.Current.ResourceCache.Remove((p, type));
+    }
+
     /// <summary>Like <see cref="Load{T}"/>, but a missing resource is not logged (callers that try several places).</summary>
     public static T? TryLoad<T>(string path) where T : class
     {

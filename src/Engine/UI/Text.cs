@@ -34,6 +34,9 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The typeface (<see cref="UiFont.Default"/> when null).</summary>
     public UiFont Font { get => font ?? UiFont.Default; set => font = value; }
 
+    /// <summary>The style the text asks for (the default typeface draws every style upright).</summary>
+    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+
     /// <summary>Character height in canvas units.</summary>
     public int FontSize { get => fontSize; set => fontSize = Math.Max(1, value); }
 

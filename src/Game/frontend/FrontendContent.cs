@@ -14,5 +14,7 @@ public static class FrontendContent
         SceneCatalog.Register(SceneTable.Cover.name, FrontendScenes.BuildCover);
         Resources.RegisterTemplate(FrontendPanels.ModeListPath, FrontendPanels.BuildModeList);
         Resources.RegisterTemplate(FrontendPanels.LevelListPath, FrontendPanels.BuildLevelList);
+        Resources.RegisterTemplate(TopBarLook.DailyWidgetPath, TopBarLook.BuildDailyWidget);
+        Resources.RegisterTemplate(TopBarLook.LightBarPath, TopBarLook.BuildLightBar);
     }
 }

@@ -63,8 +63,6 @@ public static class FrontendScenes
         FrontendLook.Title(title, "Name", "CAR PARK", 110, new Vector2(0, 190), new Vector2(1000, 130), FrontendLook.Gold);
         FrontendLook.Title(title, "SubName", "CHALLENGE", 60, new Vector2(0, 95), new Vector2(1000, 80), Color.White);
 
-        var coins = FrontendLook.CounterPill("Coins", title, FrontendLook.Coin, Color.White, new Vector2(0, 1), new Vector2(24, -22));
-        title.Find("Coins")!.GameObject.AddComponent<CoinCountText>().text = coins;
         var stars = FrontendLook.CounterPill("Stars", title, UiKit.Star, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-24, -22), 200);
         var gate = new GameObject("FreeModeLockInfo").AddComponent<FreeModeLockInfo>();
         var starCount = stars.GameObject.AddComponent<StarGateText>();
@@ -84,6 +82,14 @@ public static class FrontendScenes
         locked.OnClick.AddPersistentCall(cover, nameof(Cover.OnChallengeMode));
         cover.nomalFreeModeButton = free.GameObject;
         cover.lockFressModeButton = locked.GameObject;
+
+        // The top bar: the settings, daily and achievement tabs at the left, the wallet at the right beside the stars.
+        var bar = TopBarLook.Build(screen, new Vector2(24, -10), true, new Vector2(-456, -22));
+        var coins = FrontendLook.CounterPill("Coins", bar.Transform, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-240, -22));
+        var wallet = bar.Transform.Find("Coins")!.GameObject;
+        wallet.AddComponent<CoinCountText>().text = coins;
+        wallet.GetComponent<Image>()!.RaycastTarget = true;
+        bar.cashButton = wallet.AddComponent<Button>();
 
         // The panel stack lies above the title; dialogs above it.
         var widgets = UiKit.Stretched("Widgets", screen);

@@ -52,6 +52,13 @@ public static class GarageScene
         check.tyreUnlockAvailable = tabs.wheel;
         check.upgradeAvailable = tabs.upgrade;
 
+        // The menus' top bar: its tabs beside the back button, its panels over the garage, the wallet opening the shop.
+        var top = TopBarLook.Build(root, new Vector2(176, 2), false, default, 0.85f);
+        var walletObject = root.Find("TopBar")!.Find("Coins")!.GameObject;
+        top.cashButton = walletObject.AddComponent<Button>();
+        top.cashButton.TargetGraphic = walletObject.GetComponent<Image>();
+        TopBarLook.AddMainBackTween(top, garage.backButton!.GameObject);
+
         // Panels of the widget stack, then the item popup, then the dialogs on top of everything.
         var widgets = UiKit.Stretched("Widgets", root);
         widgets.GameObject.Tag = TagTable.Parent;

@@ -19,6 +19,7 @@ using Game.Level.Modes;
 using Game.Level.Missions;
 using Game.Services;
 using Game.Foundation.Project;
+using Game.Frontend;
 using Game.Vehicles.Cameras;
 using Game.Vehicles;
 using Color = Engine.Mathematics.Color;
@@ -434,9 +435,15 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         decreaseTime = false;
     }
 
-    /// <summary>Pauses: an advert request, time scale 0, the pause panel.</summary>
+    /// <summary>Whether the pause panel is open.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Pauses: an advert request, time scale 0, the pause panel. Nothing once the level has ended (its win or
+    /// fail panel is up) or while already paused.</summary>
     public void ShowPause()
     {
+        if (ended || IsPaused) return;
+        IsPaused = true;
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
         TimeManager.scale = 0f;
         uiCtrl?.OpenPause();
@@ -445,6 +452,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Resumes: time scale 1, the pause panel closes.</summary>
     public void HidePause()
     {
+        if (!IsPaused) return;
+        IsPaused = false;
         TimeManager.scale = 1f;
         uiCtrl?.ClosePause();
     }
@@ -606,7 +615,11 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Shows the tip again.</summary>
     public void OnTipButtonClick()
     {
-        if (!uiCtrl.IsAlive()) return;
+        if (!uiCtrl.IsAlive() || ended) return;
+        // The tip shows the level's task; a level without one has nothing to show.
+        string task = modeData?.nowLevelData?.mission1 ?? "";
+        if (task.Length == 0) return;
+        LevelUi.SetText(uiCtrl.levelTipText, task);
         LevelUi.ShowTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
         Invoke(nameof(DelayHideTip), levelTipTime);
     }
@@ -712,6 +725,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         StartCoroutine(RealDelay(delay + 0.5f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
+        // The unlocked career levels, the completed crane levels and the stars have changed.
+        AchievementManager.GetSington().StoreValue_Recount();
     }
 
     /// <summary>The crane mode's win panel: no stars, no coins, the next level unlocked.</summary>
@@ -734,6 +749,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         StartCoroutine(RealDelay(2f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
+        // The unlocked career levels, the completed crane levels and the stars have changed.
+        AchievementManager.GetSington().StoreValue_Recount();
     }
 
     // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).
@@ -743,7 +760,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public LevelData? SetNextLevelUnlock()
     {
         string key = NextLevelKey();
-        if (!DataExtensions.ExistKey(key)) return null;
+        // After a mode's last level there is no next row: nothing to unlock, and nothing wrong.
+        if (!DataExtensions.HasKey(key)) return null;
         var row = Main.Sington().GetNowModeLevelData(key);
         row.isunlcok = true;
         return row;
@@ -753,12 +771,12 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public bool CheckCanShowSkipButton()
     {
         string key = NextLevelKey();
-        if (!DataExtensions.ExistKey(key)) return false;
+        if (!DataExtensions.HasKey(key)) return false;
         return !Main.Sington().GetNowModeLevelData(key).isunlcok;
     }
 
     /// <summary>True when the mode has no next level.</summary>
-    public bool IsLastLevel() => !DataExtensions.ExistKey(NextLevelKey());
+    public bool IsLastLevel() => !DataExtensions.HasKey(NextLevelKey());
 
     // ---- navigation ----
 

@@ -31,6 +31,7 @@ public static class LevelScene
         var ruleObject = new GameObject("GameRule");
         ruleObject.SetActive(false);
         var rule = ruleObject.AddComponent<CarParkGameRule>();
+        ruleObject.AddComponent<LevelPauseKeys>().rule = rule;
         rule.uiCtrl = ui;
         rule.trafficSystem = traffic;
         var feedback = new GameObject("Mode6Feedback");

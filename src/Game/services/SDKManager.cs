@@ -62,10 +62,10 @@ public class SDKManager : Behaviour
     public bool IsInterstitialAdReady() => false;
 
     /// <summary>A house interstitial of the promotion client is ready.</summary>
-    public bool IsInterstitialHouseAdReady() => false;
+    public bool IsInterstitialHouseAdReady() => Promotion.PromotSystemManagers.Current?.IsPromotInterstitialReady() ?? false;
 
     /// <summary>A full-screen house interstitial of the promotion client is ready.</summary>
-    public bool IsFullScreenInterstitialHouseAdReady() => false;
+    public bool IsFullScreenInterstitialHouseAdReady() => Promotion.PromotSystemManagers.Current?.IsPromotFullScreenInterstitialReady() ?? false;
 
     /// <summary>A rewarded video is ready.</summary>
     public bool IsRewardAdReady() => false;
@@ -119,7 +119,11 @@ public class SDKManager : Behaviour
         Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "ShowInterstitialAds : {0} --> ad type :{1}, interstital Ad State: {2}, autoDetectAdStateAndChangeType:{3}, --> Time : {4}",
             isAdsInterstitialOpen, adType, IsInterstitialAdReady(), autoDetectAdStateAndChangeType, Time.RealTimeSinceStartup));
-        // No advert layer yet: the chosen kind has nothing to show.
+        // No mediation layer yet: only the promotion client's house interstitials can show.
+        if (!isAdsInterstitialOpen) return;
+        var promotion = Promotion.PromotSystemManagers.Current;
+        if (adType == InterstitialAdsType.InterstitialHouseAd) promotion?.ShowInterstitialAds();
+        else if (adType == InterstitialAdsType.FullScreenInterstitialHouseAd) promotion?.ShowFullScreenInterstitialAds();
     }
 
     /// <summary>Asks for a rewarded video on behalf of <paramref name="target"/>; nothing happens while none is ready.</summary>

@@ -68,6 +68,12 @@ public class PlayerLoopTests
             Assert.Null(EngineObject.FindObjectOfType<CraneMode_Pro>());
             Escape(run);
             Assert.Equal(0, run.StackSize);
+            // The first completed level opened the daily bonus under the lists, its first day paid: close it.
+            var daily = GameObject.Find("Canvas/Screen/TopPanel/DailyPanel/Content")!;
+            Assert.True(daily.ActiveInHierarchy, "the first completed level did not open the daily bonus");
+            run.Click(FrontendRun.Child(daily, "Close"));
+            run.Host.StepSeconds(0.5f);
+            Assert.False(daily.ActiveSelf);
 
             // The garage: the next forklift is bought with the coins earned, then PLAY leads to the second level.
             run.Click(GameObject.Find("Canvas/Screen/Title/Garage")!);
@@ -82,7 +88,7 @@ public class PlayerLoopTests
             run.Host.StepSeconds(0.3f);
             Assert.True(DataExtensions.TryGetCustom<CarData>("Forklift2")!.isunlcok, "the vehicle was not bought");
             coinsAfterBuy = Main.Sington().GetUserData().money;
-            Assert.Equal(coinsAfterWin - 600, coinsAfterBuy);
+            Assert.Equal(coinsAfterWin + TopBarLook.DayCoins[0] - 600, coinsAfterBuy);
 
             run.Click(GameObject.Find("Canvas/PlayButton")!);
             run.Host.StepSeconds(0.5f);
@@ -124,6 +130,8 @@ public class PlayerLoopTests
             Assert.Equal(3, main.GetNowModeLevelData("Forklift_Level1").nowStars);
             Assert.True(main.GetNowModeLevelData("Forklift_Level2").nowStars > 0);
             Assert.True(main.GetNowModeLevelData("Forklift_Level3").isunlcok);
+            int stars = main.GetNowModeLevelData("Forklift_Level1").nowStars + main.GetNowModeLevelData("Forklift_Level2").nowStars;
+            Assert.StartsWith(stars + " / ", GameObject.Find("Canvas/Screen/Title/Stars/Count")!.GetComponent<Engine.UI.Text>()!.Content);
             Assert.True(DataExtensions.TryGetCustom<CarData>("Forklift2")!.isunlcok, "the bought vehicle was not kept");
             Assert.Equal("Forklift2", main.GetUserData().nowcar);
             run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);

@@ -169,6 +169,13 @@ public static class DataExtensions
     /// <summary>True for an absent row or a placeholder (empty key).</summary>
     public static bool IsNullOrEmpty<T>(T? row) where T : IData => row == null || string.IsNullOrEmpty(row.Key);
 
+    /// <summary>True when the table holds a row of <paramref name="key"/>; a question, so an absent row writes nothing.</summary>
+    public static bool HasKey(string key)
+    {
+        GetDataDictionary();
+        return GameDataStore.Current.Contains(key);
+    }
+
     /// <summary>True when the table holds a row of <paramref name="key"/>; otherwise writes "Null Item Of Target Key:" + key and answers false.</summary>
     public static bool ExistKey(string key)
     {

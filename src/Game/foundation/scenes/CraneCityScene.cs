@@ -32,6 +32,7 @@ public static class CraneCityScene
         ["Pavement"] = new Color(0.72f, 0.71f, 0.68f),
         ["Road"] = new Color(0.2f, 0.21f, 0.23f),
         ["Marking"] = new Color(0.95f, 0.95f, 0.9f),
+        ["Kerb"] = new Color(0.86f, 0.85f, 0.82f),
         ["Building"] = new Color(0.66f, 0.69f, 0.74f),
         ["BuildingSand"] = new Color(0.82f, 0.75f, 0.62f),
         ["BuildingBlue"] = new Color(0.45f, 0.58f, 0.72f),
@@ -97,6 +98,24 @@ public static class CraneCityScene
             Flat(parent, "LineX_" + d, "Marking", new Vector3(along, 0.07f, 0), new Vector3(8f, 0.02f, 0.4f));
             Flat(parent, "LineZ_" + d, "Marking", new Vector3(0, 0.075f, along), new Vector3(0.4f, 0.02f, 8f));
         }
+        // Dashed centre lines down the side streets, one dash a block, and a zebra crossing at each block's corner.
+        for (int i = 0; i <= Blocks; i++)
+        {
+            float offset = (i - Blocks / 2f) * Pitch;
+            if (MathF.Abs(offset) < 0.01f) continue;
+            for (int b = 0; b < Blocks; b++)
+            {
+                float mid = (b - (Blocks - 1) / 2f) * Pitch;
+                Flat(parent, "DashX_" + i + "_" + b, "Marking", new Vector3(mid, 0.07f, offset), new Vector3(10f, 0.02f, 0.3f));
+                Flat(parent, "DashZ_" + i + "_" + b, "Marking", new Vector3(offset, 0.075f, mid), new Vector3(0.3f, 0.02f, 10f));
+            }
+        }
+        for (int i = 0; i < Blocks; i++)
+        {
+            float x = (i - (Blocks - 1) / 2f) * Pitch - BlockSize / 2f + 2.5f;
+            for (int k = 0; k < 5; k++)
+                Flat(parent, "Zebra_" + i + "_" + k, "Marking", new Vector3(x, 0.07f, -RoadWidth / 2f + 2.3f + k * 1.8f), new Vector3(3f, 0.02f, 0.7f));
+        }
 
         for (int x = 0; x < Blocks; x++)
             for (int z = 0; z < Blocks; z++)
@@ -109,11 +128,13 @@ public static class CraneCityScene
                 if (park)
                 {
                     Piece(block, "Lawn", "Cube", "Park", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize));
+                    Kerbs(block);
                     for (int t = 0; t < 6; t++)
                         Tree(block, "Tree_" + t, new Vector3((float)(rng.NextDouble() - 0.5) * 30f, 0.3f, (float)(rng.NextDouble() - 0.5) * 30f), 1f + (float)rng.NextDouble() * 0.5f);
                     continue;
                 }
                 Piece(block, "Pavement", "Cube", "Pavement", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize));
+                Kerbs(block);
                 float central = 1f - (MathF.Abs(x - 2.5f) + MathF.Abs(z - 2.5f)) / 6f;
                 // Four lots a block; one lot of each block stays low.
                 for (int lot = 0; lot < 4; lot++)
@@ -124,7 +145,8 @@ public static class CraneCityScene
                         ? 6f + (float)rng.NextDouble() * 6f
                         : 10f + 70f * central * central * (0.5f + 0.5f * (float)rng.NextDouble());
                     string colour = buildingColours[rng.Next(buildingColours.Length)];
-                    Piece(block, "Building_" + lot, "Cube", colour, new Vector3(lx, 0.3f + h / 2f, lz), new Vector3(w, h, d));
+                    var building = Piece(block, "Building_" + lot, "Cube", colour, new Vector3(lx, 0.3f + h / 2f, lz), new Vector3(w, h, d));
+                    building.SharedMaterial = WindowedMaterialOf(colour, h);
                     Piece(block, "Roof_" + lot, "Cube", "Roof", new Vector3(lx, 0.3f + h + 0.4f, lz), new Vector3(w - 2f, 0.8f, d - 2f));
                 }
             }
@@ -202,6 +224,60 @@ public static class CraneCityScene
             for (int t = 0; t < 2 + i; t++)
                 Tree(parent, "IslandTree_" + i + "_" + t, centre + new Vector3((float)(rng.NextDouble() - 0.5) * size * 0.4f, 0.6f, (float)(rng.NextDouble() - 0.5) * size * 0.3f), 1.2f);
         }
+    }
+
+    // A raised kerb of lighter stone round a block's edge.
+    private static void Kerbs(GameObject block)
+    {
+        float e = BlockSize / 2f - 0.2f;
+        Piece(block, "KerbN", "Cube", "Kerb", new Vector3(0, 0.16f, e), new Vector3(BlockSize, 0.32f, 0.4f)).CastShadows = false;
+        Piece(block, "KerbS", "Cube", "Kerb", new Vector3(0, 0.16f, -e), new Vector3(BlockSize, 0.32f, 0.4f)).CastShadows = false;
+        Piece(block, "KerbE", "Cube", "Kerb", new Vector3(e, 0.16f, 0), new Vector3(0.4f, 0.32f, BlockSize - 0.8f)).CastShadows = false;
+        Piece(block, "KerbW", "Cube", "Kerb", new Vector3(-e, 0.16f, 0), new Vector3(0.4f, 0.32f, BlockSize - 0.8f)).CastShadows = false;
+    }
+
+    /// <summary>Storey height of the city's buildings, metres (one row of windows each).</summary>
+    public const float StoreyHeight = 3.5f;
+
+    private static readonly Dictionary<string, Material> windowed = new();
+    private static Texture2D? windowTexture;
+
+    // A building colour with rows of windows: one material per colour and height class (towers of a class share their
+    // storey count), so the city keeps to a few dozen materials.
+    private static Material WindowedMaterialOf(string colour, float height)
+    {
+        int storeys = Math.Max(2, (int)MathF.Round(height / StoreyHeight / 3f) * 3);
+        string key = colour + "/" + storeys;
+        lock (windowed)
+        {
+            if (windowed.TryGetValue(key, out var m)) return m;
+            m = new Material { Name = "City " + colour + " windows " + storeys, Color = palette[colour], MainTexture = WindowTexture() };
+            m.MainTextureScale = new Vector2(4f, storeys);
+            windowed[key] = m;
+            return m;
+        }
+    }
+
+    // One storey's bay of a facade: wall round a window with a sill; the material's colour tints the wall.
+    private static Texture2D WindowTexture()
+    {
+        if (windowTexture != null) return windowTexture;
+        const int size = 32;
+        var t = new Texture2D(size, size) { Name = "CityWindow" };
+        var glass = new Color(0.28f, 0.36f, 0.46f);
+        var glassHigh = new Color(0.45f, 0.55f, 0.66f);
+        var sill = new Color(0.8f, 0.8f, 0.8f);
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                var c = Color.White;
+                bool inWindow = x >= 6 && x < 26 && y >= 8 && y < 27;
+                if (inWindow) c = y > 20 && x < 14 ? glassHigh : glass;
+                else if (x >= 5 && x < 27 && y >= 6 && y < 8) c = sill;
+                t.SetPixel(x, y, c);
+            }
+        t.Apply();
+        return windowTexture = t;
     }
 
     private static void Tree(GameObject parent, string name, Vector3 at, float size)

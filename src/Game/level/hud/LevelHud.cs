@@ -24,6 +24,13 @@ public static class LevelHud
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<CarParkUICtrl>();
 
+        // Buttons shared by every mode, built first so each mode's pause, fail and win panels are drawn over them and
+        // take their clicks.
+        RuleButton("PauseButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -44), "II", HudStyle.ButtonOther, nameof(CarParkGameRule.ShowPause), 30);
+        var tipButton = RuleButton("TipButton", root, TopRight, new Vector2(64, 64), new Vector2(-124, -44), "?", HudStyle.ButtonOther, nameof(CarParkGameRule.OnTipButtonClick), 34);
+        ui.TipButton = tipButton.GameObject;
+        RuleButton("SwitchButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -118), "<>", HudStyle.ButtonOther, nameof(CarParkGameRule.ChangeVehicle), 26);
+
         ui.modeInGameUI = new ModeInGameUI?[LevelScene.ModeCount];
         ui.modeInGameUI[0] = BuildPlane(root);
         ui.modeInGameUI[1] = BuildSmallCar(root);
@@ -31,12 +38,6 @@ public static class LevelHud
         ui.modeInGameUI[3] = BuildCareer(root);
         ui.modeInGameUI[4] = BuildCrane(root);
         ui.modeInGameUI[5] = BuildForklift(root);
-
-        // Buttons shared by every mode.
-        RuleButton("PauseButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -44), "II", HudStyle.ButtonOther, nameof(CarParkGameRule.ShowPause), 30);
-        var tipButton = RuleButton("TipButton", root, TopRight, new Vector2(64, 64), new Vector2(-124, -44), "?", HudStyle.ButtonOther, nameof(CarParkGameRule.OnTipButtonClick), 34);
-        ui.TipButton = tipButton.GameObject;
-        RuleButton("SwitchButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -118), "<>", HudStyle.ButtonOther, nameof(CarParkGameRule.ChangeVehicle), 26);
 
         // The level tip slides down under the clock.
         var tip = Panel("LevelTip", root, TopCentre, new Vector2(760, 54), new Vector2(0, -150), HudStyle.Panel);
@@ -60,6 +61,10 @@ public static class LevelHud
         black.GameObject.AddComponent<BlackPanelFade>();
         black.GameObject.SetActive(false);
         ui.blackPanel = black.GameObject;
+
+        // Dialogs (the rating question, message boxes) open here, above the HUD and its end panels.
+        var fwindow = Game.Foundation.UI.UiKit.Stretched("FWindow", root);
+        fwindow.GameObject.AddComponent<Game.Foundation.UI.FinalPosition>().positionType = Game.Foundation.UI.PositionType.FWindow;
         return ui;
     }
 

@@ -8,7 +8,8 @@ namespace Game.Level.Missions;
 
 /// <summary>
 /// The 3D guide arrow: it rides on <see cref="target"/>, turns in the ground plane towards <see cref="lookTarget"/>, tilts
-/// by how far the goal lies to the side, and hides when there is no goal or the goal is nearer than 20 or farther than 5000.
+/// by how far the goal lies to the side, and hides when there is no goal, once the vehicle is all but on the goal (nearer
+/// than <see cref="MinShowDistance"/>) or when the goal is farther than 5000.
 /// </summary>
 public class MissionArrow : Behaviour
 {
@@ -18,8 +19,8 @@ public class MissionArrow : Behaviour
     /// <summary>Colour of the arrow while it points at side goals.</summary>
     public static readonly Color OtherColor = new(1f, 0f, 0f, 1f);
 
-    /// <summary>Nearer than this the arrow hides.</summary>
-    public const float MinShowDistance = 20f;
+    /// <summary>Nearer than this the arrow hides, metres: the vehicle is then over the bay, whose own markings guide it in.</summary>
+    public const float MinShowDistance = 3f;
 
     /// <summary>Farther than this the arrow hides.</summary>
     public const float MaxShowDistance = 5000f;

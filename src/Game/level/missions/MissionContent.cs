@@ -185,6 +185,21 @@ public static class MissionContent
     }
 
     /// <summary>
+    /// Height of a bay's markings above the area's origin, metres: above the city's road surface and its painted lines
+    /// (they reach 0.085 m), so the bay shows over the road it is painted on.
+    /// </summary>
+    public const float MarkingLift = 0.1f;
+
+    /// <summary>Thickness of the bay's tinted floor, metres; its lines stand on it.</summary>
+    public const float FloorHeight = 0.01f;
+
+    /// <summary>Width of a bay's painted lines, metres.</summary>
+    public const float LineWidth = 0.18f;
+
+    /// <summary>Thickness of a bay's painted lines, metres.</summary>
+    public const float LineHeight = 0.02f;
+
+    /// <summary>
     /// A parking area: a centre volume, four side volumes along its lines (left, right, front, back) and the painted lines,
     /// <see cref="BayWidth"/> by <see cref="BayLength"/>, facing +Z; its bar is <see cref="DefaultBarPath"/>.
     /// </summary>
@@ -206,13 +221,17 @@ public static class MissionContent
         };
         var white = new Color(1f, 1f, 1f);
         var yellow = new Color(1f, 0.85f, 0.1f);
-        Line(go, new Vector3(-hw, 0f, 0f), new Vector3(0.12f, 0.02f, BayLength), white);
-        Line(go, new Vector3(hw, 0f, 0f), new Vector3(0.12f, 0.02f, BayLength), white);
-        Line(go, new Vector3(0f, 0f, hl), new Vector3(BayWidth, 0.02f, 0.12f), yellow);
-        Line(go, new Vector3(0f, 0f, -hl), new Vector3(BayWidth, 0.02f, 0.12f), white);
-        var floor = Line(go, Vector3.Zero, new Vector3(BayWidth - 0.1f, 0.01f, BayLength - 0.1f), new Color(0.2f, 0.7f, 1f, 0.35f));
+        area.SideLines = new Renderer?[]
+        {
+            Line(go, new Vector3(-hw, FloorHeight, 0f), new Vector3(LineWidth, LineHeight, BayLength), white).GetComponent<Renderer>(),
+            Line(go, new Vector3(hw, FloorHeight, 0f), new Vector3(LineWidth, LineHeight, BayLength), white).GetComponent<Renderer>(),
+            Line(go, new Vector3(0f, FloorHeight, hl), new Vector3(BayWidth + LineWidth, LineHeight, LineWidth), yellow).GetComponent<Renderer>(),
+            Line(go, new Vector3(0f, FloorHeight, -hl), new Vector3(BayWidth + LineWidth, LineHeight, LineWidth), white).GetComponent<Renderer>(),
+        };
+        var floorColor = new Color(0.2f, 0.75f, 1f, 0.5f);
+        var floor = Line(go, Vector3.Zero, new Vector3(BayWidth - LineWidth, FloorHeight, BayLength - LineWidth), floorColor);
         floor.Name = "Floor";
-        floor.AddComponent<ParkTextrues>().color = new Color(0.2f, 0.7f, 1f, 0.35f);
+        floor.AddComponent<ParkTextrues>().color = floorColor;
         return area;
     }
 
@@ -230,7 +249,7 @@ public static class MissionContent
         var line = Primitives.Create(PrimitiveType.Cube, color);
         line.Name = "Line";
         line.Transform.SetParent(area.Transform, false);
-        line.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f + 0.005f, 0f);
+        line.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f + MarkingLift, 0f);
         line.Transform.LocalScale = size;
         return line;
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Physics;
+using Engine.Rendering;
 using Engine.Timing;
 
 namespace Game.Level.Parking;
@@ -57,6 +59,14 @@ public class ParkArea : Behaviour
     public float times = 1f;
     /// <summary>An automatic reset is requested.</summary>
     public bool doReset;
+    /// <summary>The painted line along each side volume (same order as <see cref="Sides"/>); a touched side's line shows red.</summary>
+    public Renderer?[] SideLines = new Renderer?[4];
+
+    /// <summary>Colour of a painted side line while the vehicle touches it.</summary>
+    public static readonly Color TouchedLineColor = new(1f, 0.12f, 0.08f);
+
+    private Color[]? restLineColors;
+    private bool[]? lineTouched;
 
     /// <inheritdoc />
     public override void Update()
@@ -72,6 +82,7 @@ public class ParkArea : Behaviour
                 times = waitTime;
             }
         }
+        ShowTouchedLines(!succeed && center != null && center.hitCount > 0);
         if (succeed) return;
         if (center == null || center.hitCount <= 0)
         {
@@ -126,6 +137,31 @@ public class ParkArea : Behaviour
         }
         return false;
     }
+
+    // A line the vehicle rests on turns red while the vehicle is in the bay, so the player sees why the bar restarts.
+    private void ShowTouchedLines(bool inBay)
+    {
+        if (Sides == null || SideLines == null) return;
+        int n = Math.Min(Sides.Length, SideLines.Length);
+        if (restLineColors == null || restLineColors.Length != n)
+        {
+            restLineColors = new Color[n];
+            lineTouched = new bool[n];
+            for (int i = 0; i < n; i++) restLineColors[i] = SideLines[i]?.SharedMaterial?.Color ?? Color.White;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            var side = Sides[i];
+            bool touched = inBay && side != null && side.hitCount != 0;
+            if (touched == lineTouched![i]) continue;
+            lineTouched[i] = touched;
+            var material = SideLines[i]?.Material;
+            if (material != null) material.Color = touched ? TouchedLineColor : restLineColors[i];
+        }
+    }
+
+    /// <summary>Whether side <paramref name="index"/>'s line shows as touched.</summary>
+    public bool IsLineShownTouched(int index) => lineTouched != null && index >= 0 && index < lineTouched.Length && lineTouched[index];
 
     // The speed of the vehicle the marker belongs to, in the ground plane.
     private static float HorizontalSpeed(Transform? marker)

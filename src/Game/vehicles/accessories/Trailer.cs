@@ -22,6 +22,8 @@ public class Trailer : Behaviour
     public GameObject? backRunLight;
     /// <summary>Brake lamp.</summary>
     public GameObject? breakLight;
+    /// <summary>Metres the chase views back off while this trailer is hooked behind the followed vehicle.</summary>
+    public float cameraReach = 9f;
 
     /// <summary>Seconds of game time before the trailer leaves its parent.</summary>
     public const float DetachDelay = 0.5f;

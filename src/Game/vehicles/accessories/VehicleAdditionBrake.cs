@@ -8,7 +8,7 @@ using Game.Foundation.Project;
 namespace Game.Vehicles.Accessories;
 
 /// <summary>Extra deceleration on top of the physics for a vehicle that brakes, handbrakes or counter-throttles at
-/// <see cref="minApplyBrakeSpeed"/> km/h or more.</summary>
+/// <see cref="minApplyBrakeSpeed"/> km/h or more, while it is under control.</summary>
 public class VehicleAdditionBrake : Behaviour
 {
     /// <summary>The vehicle braked (the object's own on the first frame when unset).</summary>
@@ -52,7 +52,8 @@ public class VehicleAdditionBrake : Behaviour
         float vertical = VirtualInput.GetAxis(InputAxisTable.Vertical.name);
         float brakeInput = Math.Max(0f, -vertical), throttleInput = Math.Max(0f, vertical);
         float handbrake = VirtualInput.GetAxis(InputAxisTable.Jump.name);
-        inAdditionBrake = currentSpeed >= minApplyBrakeSpeed
+        // The pedals belong to the vehicle in the player's hands; a parked or handed-back one ignores them.
+        inAdditionBrake = targetCar.canControl && currentSpeed >= minApplyBrakeSpeed
             && (handbrake > 0.1f || localVelocity.Z > 0.1f && brakeInput > 0.1f || localVelocity.Z < -0.1f && throttleInput > 0.1f);
         if (inAdditionBrake)
         {

@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Timing;
 using Engine.Tweening;
+using Game.Vehicles.Look;
 using Game.Foundation.Scenes;
 
 namespace Game.Vehicles.Cameras;
@@ -233,7 +234,7 @@ public class SmoothFollow : Behaviour
             wantAngle = Rotation.ToEuler(Rotation.Lerp(Rotation.Euler(wantAngle), goal, p.singleRotationDamping * dt));
         }
 
-        var anchorGoal = new Vector3(0f, 0f, -p.distance) + p.positionOffset;
+        var anchorGoal = new Vector3(0f, 0f, -(p.distance + (p.distance > 0f && !p.isFristCamera ? ReachOf(t) : 0f))) + p.positionOffset;
         wantPosition = Vectors.Lerp(wantPosition, anchorGoal, p.distanceDamping * dt);
 
         if (AnchorPoint != null) AnchorPoint.LocalPosition = ignoreTimedeltaTime ? anchorGoal : wantPosition;
@@ -255,12 +256,65 @@ public class SmoothFollow : Behaviour
             Transform.Rotation = Rotation.Euler(wantAngle + new Vector3(jumpangleOffset, 0f, 0f));
             FollowPosition(p, t, dt);
         }
+        if (!p.isFristCamera) KeepInClearView(t);
 
         if (p.isFristCamera)
         {
             var main = Camera.Main;
             if (main != null && main.FieldOfView != p.fieldOfView) main.FieldOfView = p.fieldOfView;
         }
+    }
+
+    /// <summary>Height above the followed vehicle's origin from which the camera must see it, metres.</summary>
+    public const float ViewPivotHeight = 1.2f;
+
+    /// <summary>Gap kept between the camera and a body that would hide the vehicle, metres.</summary>
+    public const float ClearGap = 0.3f;
+
+    private readonly RaycastHit[] viewHits = new RaycastHit[16];
+    private Transform? reachOf;
+    private CameraReach? reach;
+    private PartyBus? reachBus;
+
+    // Extra stand-off for a long vehicle and the trailer it tows.
+    private float ReachOf(Transform t)
+    {
+        if (!ReferenceEquals(reachOf, t))
+        {
+            reachOf = t;
+            reach = t.GetComponent<CameraReach>();
+            reachBus = t.GetComponent<PartyBus>();
+        }
+        float extra = reach.IsAlive() ? reach.extraDistance : 0f;
+        var trailer = reachBus.IsAlive() ? reachBus.connectTrail : null;
+        if (trailer.IsAlive()) extra += trailer.cameraReach;
+        return extra;
+    }
+
+    // A parked car, a wall or the towed trailer between the vehicle and the camera would hide the vehicle: the camera
+    // comes forward to just short of the nearest one (the vehicle's own colliders do not count).
+    private void KeepInClearView(Transform t)
+    {
+        var anchor = AnchorPoint;
+        if (anchor == null) return;
+        ReachOf(t);
+        var pivot = t.Position + Vector3.UnitY * ViewPivotHeight;
+        var to = anchor.Position - pivot;
+        float length = to.Length();
+        if (length < 1f) return;
+        var dir = to / length;
+        int n = Physics.RaycastNonAlloc(pivot, dir, viewHits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        var own = t.Root;
+        var towed = reachBus.IsAlive() && reachBus.connectTrail.IsAlive() ? reachBus.connectTrail.Transform.Root : null;
+        float nearest = length;
+        for (int i = 0; i < n; i++)
+        {
+            var hit = viewHits[i];
+            var body = hit.Transform;
+            if (body == null || ReferenceEquals(body.Root, own) || ReferenceEquals(body.Root, towed)) continue;
+            if (hit.Distance < nearest) nearest = hit.Distance;
+        }
+        if (nearest < length) anchor.Position = pivot + dir * MathF.Max(1f, nearest - ClearGap);
     }
 
     private static float EaseAxis(float current, float targetAngle, float offset, float damping, float dt)

@@ -23,6 +23,38 @@ public static class ContentKit
         return go;
     }
 
+    /// <summary>
+    /// A primitive child drawn with the one shared material of its colour (trim, glass, tyres: parts nothing recolours), so
+    /// the vehicles share a handful of materials between them.
+    /// </summary>
+    public static GameObject Trim(Transform parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 scale, Color color,
+        Vector3? euler = null)
+    {
+        var go = Part(parent, name, type, localPosition, scale, color, euler);
+        go.GetComponent<MeshRenderer>()!.SharedMaterials = [Shared(color)];
+        return go;
+    }
+
+    /// <summary>A primitive child drawn with the given material (for example the body's paint on a roof or a pillar).</summary>
+    public static GameObject Painted(Transform parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 scale, Material paint)
+    {
+        var go = Part(parent, name, type, localPosition, scale, paint.Color);
+        go.GetComponent<MeshRenderer>()!.SharedMaterials = [paint];
+        return go;
+    }
+
+    private static readonly Dictionary<Color, Material> shared = new();
+
+    /// <summary>The vehicles' shared material of a colour, made on first use.</summary>
+    public static Material Shared(Color color)
+    {
+        lock (shared)
+        {
+            if (!shared.TryGetValue(color, out var m)) shared[color] = m = new Material { Name = "Vehicle trim " + color, Color = color };
+            return m;
+        }
+    }
+
     /// <summary>An empty child at a local position.</summary>
     public static GameObject Empty(Transform parent, string name, Vector3 localPosition)
     {

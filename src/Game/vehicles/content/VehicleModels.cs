@@ -18,6 +18,13 @@ internal static class VehicleModels
     /// <summary>The presets every road vehicle cycles through, entry 0 taken at each hand-over.</summary>
     public static string[] RoadCameraList() => new[] { "CarBack", "FristCamera", "Side", "Cam2" };
 
+    private static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
+    private static readonly Color TrimDark = new(0.13f, 0.13f, 0.15f);
+    private static readonly Color Chrome = new(0.78f, 0.8f, 0.83f);
+    private static readonly Color LampLens = new(0.98f, 0.96f, 0.85f);
+    private static readonly Color TailLens = new(0.55f, 0.06f, 0.06f);
+    private static readonly Color Plate = new(0.95f, 0.95f, 0.9f);
+
     private static readonly Color[] SmallCarColors =
     {
         new(0.85f, 0.16f, 0.14f), new(0.15f, 0.42f, 0.85f), new(0.95f, 0.75f, 0.1f),
@@ -45,8 +52,6 @@ internal static class VehicleModels
         ContentKit.Empty(truck.Transform, "Connect", new Vector3(0f, 1.0f, -3.3f));
         var vpc = truck.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 9000f;
-        vpc.BrakeTorque = 11000f;
-        vpc.HandbrakeTorque = 14000f;
         return truck;
     }
 
@@ -55,10 +60,9 @@ internal static class VehicleModels
     {
         var bus = Road("Bus1", "Truck1", 6000f, 10f, 2.5f, 6.5f, 0.5f, new Color(0.98f, 0.82f, 0.15f), true);
         bus.GetComponent<PartyBus>()!.donotChange = true;
+        BusDetails(bus.Transform, 2.5f, 10f, 0.75f);
         var vpc = bus.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 13000f;
-        vpc.BrakeTorque = 16000f;
-        vpc.HandbrakeTorque = 20000f;
         AddDoorRoutes(bus.Transform, 2.5f);
         return bus;
     }
@@ -102,11 +106,7 @@ internal static class VehicleModels
             ContentKit.Part(cab.Transform, "CabShell", PrimitiveType.Cube, new Vector3(0f, 0f, -0.1f), new Vector3(width, 2.0f, 1.4f),
                 new Color(0.9f, 0.9f, 0.92f));
         else
-        {
-            // The roof wears the body's paint.
-            var roof = ContentKit.Part(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), paint);
-            roof.GetComponent<MeshRenderer>()!.SharedMaterial = bodyMaterial;
-        }
+            ContentKit.Painted(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), bodyMaterial);
         ContentKit.Part(cab.Transform, "Windscreen", PrimitiveType.Cube, new Vector3(0f, bigCab ? 0.35f : 0f, bigCab ? 0.62f : 0.55f),
             new Vector3(width * 0.88f, bigCab ? 0.9f : 0.6f, 0.04f), new Color(0.55f, 0.75f, 0.9f, 0.35f), new Vector3(bigCab ? 0f : -25f, 0f, 0f));
         var driver = ContentKit.Driver(cab.Transform, new Vector3(-width * 0.22f, bigCab ? -0.15f : -0.25f, 0f));
@@ -125,6 +125,10 @@ internal static class VehicleModels
         var wiperL = ContentKit.Empty(cab.Transform, "WiperLeft", new Vector3(-width * 0.25f, bigCab ? -0.05f : -0.25f, bigCab ? 0.64f : 0.6f));
         ContentKit.Part(wiperL.Transform, "Arm", PrimitiveType.Cube, new Vector3(0.3f, 0f, 0f), new Vector3(0.6f, 0.02f, 0.02f), new Color(0.05f, 0.05f, 0.05f));
 
+        if (bigCab) CabDetails(t, cab.Transform, width, length, floor);
+        else CarDetails(t, cab.Transform, bodyMaterial, width, floor, bodyHeight);
+        BodyTrim(t, width, length, floor, bigCab);
+
         // Lamps.
         float rearZ = -length / 2f - 0.02f, frontZ = length / 2f + 0.02f, lampY = floor + 0.35f;
         var left = ContentKit.Lamp(t, "LeftLight", new Vector3(-width / 2f + 0.15f, lampY, rearZ), new Vector3(0.25f, 0.15f, 0.05f), new Color(1f, 0.6f, 0.05f));
@@ -134,8 +138,11 @@ internal static class VehicleModels
         var near = ContentKit.Lamp(t, "NearLight", new Vector3(0f, lampY, frontZ), new Vector3(width * 0.8f, 0.12f, 0.05f), new Color(1f, 1f, 0.85f));
         var far = ContentKit.Lamp(t, "FarLight", new Vector3(0f, lampY + 0.1f, frontZ), new Vector3(width * 0.8f, 0.2f, 0.05f), new Color(1f, 1f, 1f));
         // Fixed tail lamps so the rear reads as the rear.
-        ContentKit.Part(t, "TailLeft", PrimitiveType.Cube, new Vector3(-width / 2f + 0.15f, lampY + 0.2f, rearZ + 0.01f), new Vector3(0.25f, 0.12f, 0.05f), new Color(0.5f, 0.05f, 0.05f));
-        ContentKit.Part(t, "TailRight", PrimitiveType.Cube, new Vector3(width / 2f - 0.15f, lampY + 0.2f, rearZ + 0.01f), new Vector3(0.25f, 0.12f, 0.05f), new Color(0.5f, 0.05f, 0.05f));
+        ContentKit.Trim(t, "TailLeft", PrimitiveType.Cube, new Vector3(-width / 2f + 0.15f, lampY + 0.2f, rearZ + 0.01f), new Vector3(0.25f, 0.12f, 0.05f), TailLens);
+        ContentKit.Trim(t, "TailRight", PrimitiveType.Cube, new Vector3(width / 2f - 0.15f, lampY + 0.2f, rearZ + 0.01f), new Vector3(0.25f, 0.12f, 0.05f), TailLens);
+        // Headlamp lenses, lit over by the beams when the lights are on.
+        ContentKit.Trim(t, "HeadlampLeft", PrimitiveType.Cube, new Vector3(-width / 2f + 0.22f, lampY, frontZ - 0.005f), new Vector3(0.34f, 0.15f, 0.04f), LampLens);
+        ContentKit.Trim(t, "HeadlampRight", PrimitiveType.Cube, new Vector3(width / 2f - 0.22f, lampY, frontZ - 0.005f), new Vector3(0.34f, 0.15f, 0.04f), LampLens);
 
         // Wheels.
         var visuals = new List<Transform>();
@@ -154,7 +161,8 @@ internal static class VehicleModels
 
         var vpc = root.AddComponent<VehiclePhysicsController>();
         vpc.MotorTorque = 2400f * k;
-        vpc.BrakeTorque = 3000f * k;
+        // About 0.65 g at full brake: firm, yet a tap of the key slows rather than stops.
+        vpc.BrakeTorque = 700f * k * wheelRadius / 0.35f;
         vpc.HandbrakeTorque = 4000f * k;
         vpc.RefreshWheels();
 
@@ -186,9 +194,62 @@ internal static class VehicleModels
         var eye = CameraRig.Presets().Find(p => p.name == "FristCamera")!;
         eye.positionOffset = new Vector3(-width * 0.22f, cabY + (bigCab ? 0.4f : 0.3f), cabZ + 0.05f);
         root.AddComponent<VehicleCameraPreset>().data = eye;
-        root.AddComponent<VehicleAdditionBrake>();
+        root.AddComponent<CameraReach>().extraDistance = MathF.Max(0f, length - 4f) * 0.9f;
+        // A light extra pull while braking hard; the brakes themselves do the stopping.
+        root.AddComponent<VehicleAdditionBrake>().additionBrakeSpeed = 6f;
         root.AddComponent<VehicleEngineSound>();
         return root;
+    }
+
+    // A small car's glasshouse: tinted windows all round between the body and the roof, the pillars, mirrors.
+    private static void CarDetails(Transform t, Transform cab, Material paint, float width, float floor, float bodyHeight)
+    {
+        float glassY = floor + bodyHeight + 0.27f;
+        ContentKit.Trim(t, "Windows", PrimitiveType.Cube, new Vector3(0f, glassY, -0.35f), new Vector3(width * 0.86f, 0.52f, 1.75f), Glass);
+        foreach (float x in new[] { -1f, 1f })
+        {
+            float px = x * width * 0.43f;
+            ContentKit.Painted(t, "PillarA", PrimitiveType.Cube, new Vector3(px, glassY, 0.5f), new Vector3(0.07f, 0.54f, 0.1f), paint);
+            ContentKit.Painted(t, "PillarB", PrimitiveType.Cube, new Vector3(px, glassY, -0.3f), new Vector3(0.07f, 0.54f, 0.12f), paint);
+            ContentKit.Painted(t, "PillarC", PrimitiveType.Cube, new Vector3(px, glassY, -1.18f), new Vector3(0.07f, 0.54f, 0.16f), paint);
+            ContentKit.Painted(t, "Mirror", PrimitiveType.Cube, new Vector3(x * (width / 2f + 0.07f), floor + bodyHeight + 0.08f, 0.55f), new Vector3(0.12f, 0.1f, 0.08f), paint);
+        }
+    }
+
+    // A truck's or bus's cab: side windows, a grille and a sun visor on the white shell.
+    private static void CabDetails(Transform t, Transform cab, float width, float length, float floor)
+    {
+        float frontZ = length / 2f;
+        foreach (float x in new[] { -1f, 1f })
+        {
+            ContentKit.Trim(cab, "SideWindow", PrimitiveType.Cube, new Vector3(x * (width / 2f + 0.005f), 0.4f, 0f), new Vector3(0.02f, 0.75f, 0.9f), Glass);
+            ContentKit.Trim(cab, "Mirror", PrimitiveType.Cube, new Vector3(x * (width / 2f + 0.15f), 0.3f, 0.55f), new Vector3(0.06f, 0.45f, 0.14f), TrimDark);
+        }
+        ContentKit.Trim(t, "Grille", PrimitiveType.Cube, new Vector3(0f, floor + 0.45f, frontZ + 0.01f), new Vector3(width * 0.55f, 0.45f, 0.04f), TrimDark);
+        ContentKit.Trim(cab, "Visor", PrimitiveType.Cube, new Vector3(0f, 0.88f, 0.66f), new Vector3(width * 0.9f, 0.08f, 0.16f), TrimDark);
+    }
+
+    // Bumpers, number plates and a rubbing strip: what makes a box read as a vehicle's body.
+    private static void BodyTrim(Transform t, float width, float length, float floor, bool bigCab)
+    {
+        float frontZ = length / 2f, rearZ = -length / 2f, y = floor + 0.08f;
+        ContentKit.Trim(t, "BumperFront", PrimitiveType.Cube, new Vector3(0f, y, frontZ + 0.06f), new Vector3(width + 0.04f, 0.2f, 0.16f), TrimDark);
+        ContentKit.Trim(t, "BumperRear", PrimitiveType.Cube, new Vector3(0f, y, rearZ - 0.06f), new Vector3(width + 0.04f, 0.2f, 0.16f), TrimDark);
+        ContentKit.Trim(t, "PlateFront", PrimitiveType.Cube, new Vector3(0f, y + 0.02f, frontZ + 0.15f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
+        ContentKit.Trim(t, "PlateRear", PrimitiveType.Cube, new Vector3(0f, y + 0.02f, rearZ - 0.15f), new Vector3(0.5f, 0.12f, 0.02f), Plate);
+        foreach (float x in new[] { -1f, 1f })
+            ContentKit.Trim(t, "Strip", PrimitiveType.Cube, new Vector3(x * (width / 2f + 0.01f), floor + 0.2f, bigCab ? -0.6f : 0f),
+                new Vector3(0.03f, 0.08f, (bigCab ? length - 1.2f : length) * 0.9f), TrimDark);
+    }
+
+    // A bus's long body: a band of windows down each side, the door and the destination board.
+    private static void BusDetails(Transform t, float width, float length, float floor)
+    {
+        float bodyY = floor + 0.7f;
+        foreach (float x in new[] { -1f, 1f })
+            ContentKit.Trim(t, "SideWindows", PrimitiveType.Cube, new Vector3(x * (width / 2f + 0.005f), bodyY + 0.25f, -0.9f), new Vector3(0.02f, 0.55f, length - 2.6f), Glass);
+        ContentKit.Trim(t, "Door", PrimitiveType.Cube, new Vector3(width / 2f + 0.01f, bodyY - 0.1f, length / 2f - 2.2f), new Vector3(0.02f, 1.2f, 0.9f), TrimDark);
+        ContentKit.Trim(t, "RearWindow", PrimitiveType.Cube, new Vector3(0f, bodyY + 0.25f, -length / 2f - 0.005f), new Vector3(width * 0.8f, 0.5f, 0.02f), Glass);
     }
 
     /// <summary>A two-axle trailer with its lamps, hitched at the front by a (disabled until hooked) hinge.</summary>
@@ -247,13 +308,19 @@ internal static class VehicleModels
     /// <summary>The hub colour of wheel model <paramref name="index"/> (1-based; the five colours repeat).</summary>
     public static Color WheelHubColor(int index) => HubColors[((index - 1) % HubColors.Length + HubColors.Length) % HubColors.Length];
 
-    /// <summary>A replacement wheel model ("Wheel/Wheel1".."Wheel5"): a tyre with a coloured hub.</summary>
+    /// <summary>A replacement wheel model ("Wheel/Wheel1".."Wheel5"): a tyre with its sidewall, a rim of the model's hub colour, spokes and a cap.</summary>
     public static GameObject WheelModel(int index)
     {
+        var rim = WheelHubColor(index);
         var root = new GameObject("Wheel" + index);
-        var tyre = ContentKit.Part(root.Transform, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.14f, 1f), new Color(0.08f, 0.08f, 0.09f),
+        var tyre = ContentKit.Trim(root.Transform, "Tyre", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1f, 0.14f, 1f), new Color(0.08f, 0.08f, 0.09f),
             new Vector3(0f, 0f, 90f));
-        ContentKit.Part(tyre.Transform, "Hub", PrimitiveType.Cylinder, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.3f, 0.6f), WheelHubColor(index));
+        // In the tyre's frame: its axle is y, and a child's y scale is a share of the tyre's width.
+        ContentKit.Trim(tyre.Transform, "Sidewall", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.86f, 1.08f, 0.86f), new Color(0.16f, 0.16f, 0.17f));
+        ContentKit.Trim(tyre.Transform, "Hub", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.62f, 1.16f, 0.62f), rim);
+        ContentKit.Trim(tyre.Transform, "Cap", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.2f, 1.3f, 0.2f), new Color(0.35f, 0.35f, 0.38f));
+        for (int k = 0; k < 5; k++)
+            ContentKit.Trim(tyre.Transform, "Spoke", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.1f, 1.22f, 0.56f), new Color(0.35f, 0.35f, 0.38f), new Vector3(0f, k * 36f, 0f));
         return root;
     }
 }

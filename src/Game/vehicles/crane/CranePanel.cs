@@ -39,12 +39,13 @@ internal static class CranePanel
         ui.cameraButton = road.cameraButton;
         EngineObject.DestroyImmediate(road);
 
-        var run = UiFactory.CreateRect("RunControl", root, new Vector2(0.5f, 0.5f), new Vector2(1280, 720));
+        // The driving controls keep their corner places: the group covers the whole panel, whatever its size.
+        var run = UiFactory.Stretch(UiFactory.CreateRect("RunControl", root, new Vector2(0.5f, 0.5f), new Vector2(1280, 720)));
         foreach (var name in new[] { "Gas", "Handbrake", "Layout_Arrows", "Layout_Tilt", "Layout_Direction" })
             root.Find(name)?.SetParent(run, false);
         ui.runControlRoot = run.GameObject;
 
-        var crane = UiFactory.CreateRect("CraneControl", root, new Vector2(0.5f, 0.5f), new Vector2(1280, 720));
+        var crane = UiFactory.Stretch(UiFactory.CreateRect("CraneControl", root, new Vector2(0.5f, 0.5f), new Vector2(1280, 720)));
         Pads(crane, "CraneHorizontal", "SLEW", new Vector2(-540, 60), true);
         Pads(crane, "CraneArmVertical", "BOOM", new Vector2(-400, 60), false);
         Pads(crane, "CraneStretchVertical", "TELE", new Vector2(400, 60), false);

@@ -65,6 +65,9 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
     /// <summary>The panel's control-layout switcher.</summary>
     public CarControlUI? ctrlui;
 
+    /// <summary>Backwards speed beyond which the gauges read "R" without the direction switch, m/s.</summary>
+    public const float ReverseShowSpeed = 0.3f;
+
     /// <summary>Speed below which the water needle rests at 0 degrees, km/h.</summary>
     public const float WaterNeedleSpeed = 10f;
 
@@ -158,10 +161,14 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         float forward = ForwardSpeed();
         float jump = OnScreenAxisRegistry.GetAxis(InputAxisTable.Jump.name);
 
-        bool reverse = ui != null && ui.carRunDir != null && ui.carRunDir.axisMultiplier != 1f;
+        // In reverse when the on-screen direction switch says so or the machine rolls backwards (the keys reverse it
+        // through the pedals), so the letter and the reversing lamp follow what the machine does.
+        bool switched = ui != null && ui.carRunDir != null && ui.carRunDir.axisMultiplier != 1f;
+        bool reverse = switched || forward < -ReverseShowSpeed;
         SetLamp(backRunLight, reverse);
         if (ui?.dirText != null) ui.dirText.Value = reverse ? "R" : "D";
-        SetLamp(breakLight, jump == 1f);
+        // Only the machine in the player's hands lights its brake lamps; parked ones stay dark.
+        SetLamp(breakLight, CanControl() && pc.IsAlive() && pc.IsBraking);
 
         if (ui?.engineButton != null)
         {

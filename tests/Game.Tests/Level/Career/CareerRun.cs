@@ -116,8 +116,11 @@ public sealed class CareerRun : IDisposable
             else steer = Math.Clamp(MathF.Atan2(dx, MathF.Max(along, 0.5f)) / 0.52f * 1.5f, -1f, 1f);
             if (leg.Stop && dist < leg.Straight) steer = 0f;
             float want = leg.Stop ? Math.Clamp(dz * 0.7f, -leg.Speed, leg.Speed) : dir * leg.Speed;
+            float throttle = Math.Clamp((want - v) * 0.8f, -1f, 1f);
+            // Short of the mark and not moving, a driver presses a little harder: the engine pulls softly from rest.
+            if (leg.Stop && MathF.Abs(along) >= 0.2f && MathF.Abs(v) < 0.3f && MathF.Abs(throttle) < 0.3f) throttle = 0.3f * MathF.Sign(dz);
             Host.SetAxis("Horizontal", steer);
-            Host.SetAxis("Vertical", Math.Clamp((want - v) * 0.8f, -1f, 1f));
+            Host.SetAxis("Vertical", throttle);
             Host.Step();
         }
         Host.SetAxis("Vertical", 0f);

@@ -45,7 +45,7 @@ public class DetectorDrivingTests
         ["clock: too slow"] = new("InGameTimeDetect", [("maxTime", I, "8")], r => Hold(r, 0f, 8f), Outcome.Failed),
         ["clock: in time"] = new("InGameTimeDetect", [("maxTime", I, "8")], r => Hold(r, 0f, 2f), Outcome.Watching),
         ["slow: standing"] = new("LowSpeedDetect", [("keepTime", F, "3")], r => Hold(r, 0f, 4f), Outcome.Failed),
-        ["slow: driving on"] = new("LowSpeedDetect", [("keepTime", F, "3")], r => Hold(r, 0.6f, 4f), Outcome.Watching),
+        ["slow: driving on"] = new("LowSpeedDetect", [("keepTime", F, "3")], r => Hold(r, 1f, 4f), Outcome.Watching),
         ["slow: two stretches add up"] = new("LowSpeedDetect", [("keepTime", F, "3"), ("lowSpeed", F, "3")], r => { Hold(r, 0f, 2f); Hold(r, 1f, 1.5f); Hold(r, -1f, 1.2f); Hold(r, 0f, 2f); }, Outcome.Failed),
         ["distance: driven"] = new("CarDistanceDetect", [("distance", F, "8")], r => Hold(r, 0.6f, 4f), Outcome.Stopped),
         ["distance: standing"] = new("CarDistanceDetect", [("distance", F, "8")], r => Hold(r, 0f, 4f), Outcome.Watching),

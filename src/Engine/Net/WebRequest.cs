@@ -1,0 +1,135 @@
+using System.Net.Http.Headers;
+using Engine.Timing;
+
+namespace Engine.Net;
+
+/// <summary>
+/// One HTTP exchange (a GET or a POST of bytes) running in the background. A routine yields it and resumes on the first
+/// main-thread frame after the answer arrived, so every result is read on the main thread. Only http and https addresses
+/// are fetched; certificates are checked; an answer that takes longer than <see cref="Timeout"/> or is larger than
+/// <see cref="MaxResponseBytes"/> fails. A non-2xx answer is an error whose text names the status, its body still kept.
+/// </summary>
+public sealed class WebRequest : IYieldInstruction
+{
+    /// <summary>Longest wait for a whole answer.</summary>
+    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(15);
+
+    /// <summary>Largest answer body kept, bytes; a longer one is an error.</summary>
+    public static int MaxResponseBytes { get; set; } = 16 * 1024 * 1024;
+
+    private static readonly HttpClient client = new(new SocketsHttpHandler
+    {
+        ConnectTimeout = TimeSpan.FromSeconds(8),
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 3,
+        AutomaticDecompression = System.Net.DecompressionMethods.None,
+    })
+    { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+
+    private readonly Task task;
+    private readonly CancellationTokenSource cancel = new();
+    private volatile bool finished;
+    private string? error;
+    private byte[] bytes = [];
+    private int statusCode;
+
+    private WebRequest(HttpMethod method, string url, byte[]? body)
+    {
+        Url = url;
+        if (!IsFetchable(url))
+        {
+            error = "unsupported address: only http and https are fetched";
+            finished = true;
+            task = Task.CompletedTask;
+            return;
+        }
+        task = Task.Run(() => RunAsync(method, url, body));
+    }
+
+    /// <summary>Starts a GET of <paramref name="url"/>.</summary>
+    public static WebRequest Get(string url) => new(HttpMethod.Get, url, null);
+
+    /// <summary>Starts a POST of <paramref name="body"/> to <paramref name="url"/>, with no headers of its own.</summary>
+    public static WebRequest Post(string url, byte[] body) => new(HttpMethod.Post, url, body);
+
+    /// <summary>Whether <paramref name="url"/> is an absolute http or https address.</summary>
+    public static bool IsFetchable(string? url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    /// <summary>The address asked.</summary>
+    public string Url { get; }
+
+    /// <summary>The answer (or the failure) has arrived.</summary>
+    public bool IsDone => finished;
+
+    /// <inheritdoc/>
+    public bool KeepWaiting => !finished;
+
+    /// <summary>Null on success; else what went wrong (a non-2xx answer reads "HTTP/1.1 403 Forbidden").</summary>
+    public string? Error => finished ? error : null;
+
+    /// <summary>The answer body; empty before the answer or when none came.</summary>
+    public byte[] Bytes => finished ? bytes : [];
+
+    /// <summary>The answer body as UTF-8 text.</summary>
+    public string Text => finished ? System.Text.Encoding.UTF8.GetString(bytes) : "";
+
+    /// <summary>The HTTP status of the answer; 0 when none came.</summary>
+    public int StatusCode => finished ? statusCode : 0;
+
+    /// <summary>Gives up on the answer; the request then finishes with the error "aborted".</summary>
+    public void Abort()
+    {
+        if (!finished) cancel.Cancel();
+    }
+
+    private async Task RunAsync(HttpMethod method, string url, byte[]? body)
+    {
+        try
+        {
+            cancel.CancelAfter(Timeout);
+            using var message = new HttpRequestMessage(method, url);
+            if (body != null)
+            {
+                message.Content = new ByteArrayContent(body);
+                message.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
+            }
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            statusCode = (int)response.StatusCode;
+            if (response.Content.Headers.ContentLength is long declared && declared > MaxResponseBytes)
+            {
+                error = "answer too large: " + declared + " bytes";
+                return;
+            }
+            await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+            using var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = await stream.ReadAsync(chunk, cancel.Token).ConfigureAwait(false)) > 0)
+            {
+                if (buffer.Length + read > MaxResponseBytes)
+                {
+                    error = "answer too large: over " + MaxResponseBytes + " bytes";
+                    return;
+                }
+                buffer.Write(chunk, 0, read);
+            }
+            bytes = buffer.ToArray();
+            if (!response.IsSuccessStatusCode)
+                error = "HTTP/" + response.Version + " " + statusCode + " " + response.ReasonPhrase;
+        }
+        catch (OperationCanceledException)
+        {
+            error = cancel.IsCancellationRequested ? "timed out or aborted" : "cancelled";
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or NotSupportedException)
+        {
+            error = e.Message;
+        }
+        finally
+        {
+            finished = true;
+            cancel.Dispose();
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using Engine.Core;
+using Engine.Input;
+using Engine.Timing;
+
+namespace Game.Level;
+
+/// <summary>
+/// Escape or P pauses a level and, pressed again, resumes it: the keyboard twin of the pause button. The keys do nothing
+/// once the level has ended, nor while a tip holds the game.
+/// </summary>
+public class LevelPauseKeys : Behaviour
+{
+    /// <summary>The level rule paused and resumed (the object's own when unset).</summary>
+    public CarParkGameRule? rule;
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.P)) return;
+        if (!rule.IsAlive()) rule = GetComponent<CarParkGameRule>();
+        if (rule == null) return;
+        if (rule.IsPaused) rule.HidePause();
+        else if (Time.TimeScale > 0f) rule.ShowPause();
+    }
+}

@@ -1,0 +1,166 @@
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+
+namespace Game.Promotion;
+
+/// <summary>
+/// One promoted game's card: name, rating, installs, price and pictures. Each picture slot follows its download every
+/// frame (a failed one is tried again after the manager's delay); shows and clicks are reported through the manager.
+/// </summary>
+public class PromotDetailFillItem : Behaviour
+{
+    /// <summary>A picture slot of the card.</summary>
+    [ClonedData]
+    public class ImageInfo
+    {
+        /// <summary>The kind of resource shown.</summary>
+        public PromotResourceType resourceType;
+        /// <summary>Its loader, or none.</summary>
+        public PromotResourceInfoLoader? infoLoader;
+        /// <summary>The image whose sprite is replaced.</summary>
+        public Image? image;
+
+        /// <summary>Follows the loader: restarts a failed one, shows the sprite once loaded; true when loaded.</summary>
+        public bool CheckInfo()
+        {
+            if (infoLoader == null) return false;
+            if (infoLoader.state == PromotResourceInfoLoaderState.Failed)
+            {
+                var m = PromotSystemManagers.Current;
+                m?.StartLoadResourceDatas(infoLoader, m.failReconnectDelay);
+                return false;
+            }
+            if (image != null)
+            {
+                var sprite = infoLoader.GetSprite();
+                if (image.Sprite != sprite && sprite != null) image.Sprite = sprite;
+            }
+            return infoLoader.state == PromotResourceInfoLoaderState.Success;
+        }
+    }
+
+    /// <summary>Raised with this card by <see cref="InvokeClickEvent"/>.</summary>
+    public event Action<PromotDetailFillItem>? onClickEvent;
+    /// <summary>Picture slots.</summary>
+    public List<ImageInfo> imageInfos = new();
+    /// <summary>Rating bar, filled rating / 5.</summary>
+    public Image? rating_value;
+    /// <summary>Texts of the card.</summary>
+    public Text? gameName, rating_ValueText, rating_Count, install, price;
+    /// <summary>Download buttons for a paid game.</summary>
+    public List<GameObject> payforDownLoadButtons = new();
+    /// <summary>Download buttons for a free game.</summary>
+    public List<GameObject> freeDownLoadButtons = new();
+    /// <summary>The card's download button: opens the store page and reports the click.</summary>
+    public Button? downloadButton;
+    /// <summary>Further buttons that do the same (the paid game's).</summary>
+    public List<Button> extraButtons = new();
+    /// <summary>A button that closes the widget the card sits on.</summary>
+    public Button? closeButton;
+    /// <summary>Resource ids of the slots, sent with show and click reports.</summary>
+    public List<string> resource_ids = new();
+    /// <summary>The game shown, or none.</summary>
+    public PromotResponseBodyGameInfoAndResource? gameInfo;
+
+    /// <summary>Shows <paramref name="info"/>; logs "Null Game Info" for an empty record.</summary>
+    public void FillInfo(PromotResponseBodyGameInfoAndResource? info)
+    {
+        gameInfo = info;
+        if (info == null || (string.IsNullOrEmpty(info.game_id) && string.IsNullOrEmpty(info.name)))
+        {
+            PromotDebug.LogError("Null Game Info");
+            return;
+        }
+        var manager = PromotSystemManagers.Current;
+        foreach (var slot in imageInfos)
+            slot.infoLoader = manager?.GetResourceLoader(true, info.GetResource(slot.resourceType));
+        UpdateResourceIds();
+        CheckSlots();
+        FillInfo(rating_value, (float)(info.rating_value / 5.0));
+        FillInfo(rating_ValueText, info.GetRatingValueShowString());
+        FillInfo(gameName, info.name);
+        FillInfo(rating_Count, info.GetRatingCountShowString());
+        FillInfo(install, info.GetInstallCountShowString());
+        FillInfo(price, info.price);
+        SetDownLoadButtons(info.IsFreeDownload());
+    }
+
+    /// <summary>Fills again with the stored game.</summary>
+    public void ReFillInfo() => FillInfo(gameInfo);
+
+    /// <summary>Forgets the game and the slots' loaders.</summary>
+    public void ClearInfo()
+    {
+        gameInfo = null;
+        foreach (var slot in imageInfos) slot.infoLoader = null;
+        CheckSlots();
+    }
+
+    /// <summary>Opens the game's store page.</summary>
+    public void OpenPromotItem()
+    {
+        if (gameInfo != null) PromotPlatForm.OpenMarketPage(gameInfo.url);
+    }
+
+    /// <summary>Raises <see cref="onClickEvent"/>.</summary>
+    public void InvokeClickEvent() => onClickEvent?.Invoke(this);
+
+    /// <summary>Reports a click of the card's game.</summary>
+    public void SendClickPromotEvent() => PromotSystemManagers.Current?.AddClickEvent(this);
+
+    /// <summary>Records a show.</summary>
+    public void SendDisplayedPromotEvent() => SendDisplayedPromotEvent(false);
+
+    /// <summary>Records a show; sends the show batch when allowed and asked.</summary>
+    public void SendDisplayedPromotEvent(bool checkSendCondition) => PromotSystemManagers.Current?.AddDisplayedEvent(this, checkSendCondition);
+
+    /// <summary>The slots' resource ids.</summary>
+    public void UpdateResourceIds()
+    {
+        resource_ids.Clear();
+        foreach (var slot in imageInfos) if (slot.infoLoader?.resourceInfo != null) resource_ids.Add(slot.infoLoader.resourceInfo.resource_id);
+    }
+
+    /// <summary>One random download button of the game's kind.</summary>
+    public void SetDownLoadButtons(bool isFree)
+    {
+        SetActive(payforDownLoadButtons, false);
+        SetActive(freeDownLoadButtons, false);
+        var list = isFree ? freeDownLoadButtons : payforDownLoadButtons;
+        if (list.Count > 0) SetActive(list[RandomNumbers.Range(0, list.Count * 100) % list.Count], true);
+    }
+
+    /// <summary>Sets a text when it exists.</summary>
+    public static void FillInfo(Text? text, string value) { if (text != null) text.Content = value; }
+
+    /// <summary>Sets an image's fill amount when it exists.</summary>
+    public static void FillInfo(Image? image, float fillAmount) { if (image != null) image.FillAmount = fillAmount; }
+
+    /// <summary>Activates or deactivates an object when it exists and differs.</summary>
+    public static void SetActive(GameObject? go, bool flag) { if (go != null && go.ActiveSelf != flag) go.SetActive(flag); }
+
+    /// <summary>The same for a list.</summary>
+    public static void SetActive(List<GameObject>? list, bool flag) { if (list != null) foreach (var go in list) SetActive(go, flag); }
+
+    private void CheckSlots()
+    {
+        foreach (var slot in imageInfos) slot.CheckInfo();
+    }
+
+    public override void Update() => CheckSlots();
+
+    /// <summary>Binds the buttons.</summary>
+    public override void Start()
+    {
+        downloadButton?.OnClick.AddListener(OnDownload);
+        foreach (var b in extraButtons) b.OnClick.AddListener(OnDownload);
+        closeButton?.OnClick.AddListener(() => GameObject.GetComponentInParent<PromotItem>()?.GameObject.SetActive(false));
+    }
+
+    private void OnDownload()
+    {
+        OpenPromotItem();
+        SendClickPromotEvent();
+    }
+}

@@ -1,0 +1,85 @@
+namespace Game.Promotion;
+
+// Show and click reports, batched: at most one send a minute per kind, one batch in flight at a time.
+public partial class PromotSystemManagers
+{
+    /// <summary>Least real seconds between two sends of the same kind.</summary>
+    public float minSendEventOffsetTime = 60f;
+    /// <summary>Real time of the last click send; 0 after a re-initialisation.</summary>
+    public float preSendClickEventTime;
+    /// <summary>Real time of the last show send; 0 after a re-initialisation.</summary>
+    public float preSendDisplayEventTime;
+    /// <summary>Clicks recorded, not sent yet.</summary>
+    public List<PromotEventBodyPromotIDs> currentClickEventIds = new();
+    /// <summary>Clicks handed to the server, not confirmed yet.</summary>
+    public List<PromotEventBodyPromotIDs> inSendingClickEventIds = new();
+    /// <summary>Shows recorded, not sent yet.</summary>
+    public List<PromotEventBodyPromotIDs> currentDisplayedEventIds = new();
+    /// <summary>Shows handed to the server, not confirmed yet.</summary>
+    public List<PromotEventBodyPromotIDs> inSendingDisplayedEventIds = new();
+
+    /// <summary>Records a click of the card's game and sends the click batch when allowed.</summary>
+    public void AddClickEvent(PromotDetailFillItem card)
+    {
+        AddPromotEvents(currentClickEventIds, card);
+        SendPromotEventsToServer(true);
+    }
+
+    /// <summary>Records a show of the card's game.</summary>
+    public void AddDisplayedEvent(PromotDetailFillItem card) => AddDisplayedEvent(card, false);
+
+    /// <summary>Records a show; with <paramref name="checkSendCondition"/> sends the show batch when allowed.</summary>
+    public void AddDisplayedEvent(PromotDetailFillItem card, bool checkSendCondition)
+    {
+        AddPromotEvents(currentDisplayedEventIds, card);
+        if (checkSendCondition) SendPromotEventsToServer(false);
+    }
+
+    private void ResetEvents()
+    {
+        preSendClickEventTime = preSendDisplayEventTime = 0;
+        currentClickEventIds.Clear(); inSendingClickEventIds.Clear();
+        currentDisplayedEventIds.Clear(); inSendingDisplayedEventIds.Clear();
+    }
+
+    private static void AddPromotEvents(List<PromotEventBodyPromotIDs> batch, PromotDetailFillItem card)
+    {
+        if (card.resource_ids.Count == 0)
+        {
+            string name = card.gameInfo?.name ?? "";
+            PromotDebug.LogError(string.Format(name + " -> Null Promot Event Resource Ids of {0}, ", name), card);
+            return;
+        }
+        batch.Add(new PromotEventBodyPromotIDs(card));
+    }
+
+    private void SendPromotEventsToServer(bool clicks)
+    {
+        var recorded = clicks ? currentClickEventIds : currentDisplayedEventIds;
+        var inSending = clicks ? inSendingClickEventIds : inSendingDisplayedEventIds;
+        float last = clicks ? preSendClickEventTime : preSendDisplayEventTime;
+        float now = RealNow;
+        if (last > now - minSendEventOffsetTime) return;
+        // One batch in flight: a second send before the answer would post the same events again.
+        if (inSending.Count > 0 || recorded.Count == 0) return;
+        if (!PromotServerSettings.HasServer) return;
+        if (clicks) preSendClickEventTime = now; else preSendDisplayEventTime = now;
+        inSending.AddRange(recorded);
+        recorded.Clear();
+        string okName = clicks ? "SendClickEventSuccess" : "SendDisplayedEventSuccess";
+        string failName = clicks ? "SendClickEventFail" : "SendDisplayedEventFail";
+        void Success(PromotResponseBodyMessage reply)
+        {
+            inSending.Clear();
+            PromotDebug.Log(okName + ":" + reply.ResponeState());
+        }
+        void Fail(string failure)
+        {
+            recorded.AddRange(inSending);
+            inSending.Clear();
+            PromotDebug.LogError(failName + ":" + failure);
+        }
+        var batch = inSending.ToArray();
+        StartCoroutine(clicks ? ServerConnector.SendClickEvenst(Success, Fail, false, batch) : ServerConnector.SendDisplayedEvenst(Success, Fail, false, batch));
+    }
+}

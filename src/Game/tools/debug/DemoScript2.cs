@@ -1,0 +1,8 @@
+using Engine.Core;
+
+namespace Game.Tools.Debug;
+
+/// <summary>An empty test component.</summary>
+public class DemoScript2 : Behaviour
+{
+}

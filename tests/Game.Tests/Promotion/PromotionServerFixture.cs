@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Engine.Hosting;
+using Engine.Storage;
+using Game.Promotion;
+using PromoServer;
+
+namespace Game.Tests.Promotion;
+
+/// <summary>A headless game with the promotion client pointed at an in-process local server and a cache in a temp folder.</summary>
+internal sealed class PromotionRig : IDisposable
+{
+    public const string Secret = "00112233445566778899aabbccddeeff";
+    public const string Key = "ffeeddccbbaa99887766554433221100";
+
+    public readonly HeadlessHost Host = new();
+    public readonly PromoServerHost Server;
+    public readonly TempFolder Cache = new("promot-cache-");
+    public readonly LogCapture Log = new();
+
+    public PromotionRig(PromoServerHost.Fault fault = PromoServerHost.Fault.None, int games = 6)
+    {
+        Preferences.Open(Cache.File("prefs.json"));
+        Server = new PromoServerHost(Secret, Key, games) { MaxRequests = 500, Lifetime = TimeSpan.FromMinutes(2) };
+        Server.fault = fault;
+        PromotServerSettings.Reset();
+        PromotServerSettings.SetCredentials(Secret, Key, "com.example.test");
+        PromotServerSettings.SetServer(Server.BaseAddress);
+        PromotCache.SetFolders(Path.Combine(Cache.Path, "shared"), Path.Combine(Cache.Path, "own"));
+        PromotSystemManagers.ResetForNewRun();
+        PromotionContent.Register();
+    }
+
+    public string CacheDir => Path.Combine(Cache.Path, "shared");
+
+    /// <summary>Steps frames (with short real pauses, so background answers arrive) until the condition holds; false after the time-out.</summary>
+    public bool StepUntil(Func<bool> condition, double seconds = 10)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            Host.Step();
+            if (condition()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
+    }
+
+    /// <summary>Steps for about <paramref name="seconds"/> of real time.</summary>
+    public void StepFor(double seconds) => StepUntil(() => false, seconds);
+
+    public PromotSystemManagers StartManager()
+    {
+        var m = PromotSystemManagers.Instance()!;
+        Host.Step();
+        return m;
+    }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        PromotServerSettings.Reset();
+        PromotCache.SetFolders(null, null);
+        PromotSystemManagers.ResetForNewRun();
+        Log.Dispose();
+        Host.Dispose();
+        Preferences.Close();
+        Cache.Dispose();
+    }
+}

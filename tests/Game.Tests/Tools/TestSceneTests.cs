@@ -1,0 +1,142 @@
+using Engine.Core;
+using Engine.Storage;
+using Engine.UI;
+using Game.Foundation.UI;
+using Game.Tests.Foundation.Support;
+using Game.Tools.Scenes;
+
+namespace Game.Tests.Tools;
+
+public class TestSceneTests
+{
+    [Theory]
+    [InlineData("DevToolsTest")]
+    [InlineData("PaintingDemo")]
+    [InlineData("VideoPlayerTest")]
+    [InlineData("AdsTest")]
+    [InlineData("BannerTest")]
+    [InlineData("ServicesDemo")]
+    [InlineData("PromotionDemo")]
+    [InlineData("DialogDemo")]
+    [InlineData("CoinFlyDemo")]
+    public void EachTestSceneBuildsAndRunsWithoutErrors(string scene)
+    {
+        using var game = new GameHost();
+        GameContent.Register();
+        Demos.DemoScenes.Register();
+        using var log = new LogCapture();
+        game.Host.LoadScene(scene);
+        game.Step(20);
+        // Lines the scenes write on purpose (the video scan, missing services) are not failures.
+        var errors = log.Errors("").Where(e => !e.Contains("ScanVideoFile:") && !e.Contains("not available")).ToList();
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    [Theory]
+    [InlineData("mailto:", "support@example.com", true)]
+    [InlineData("MAILTO:", "a@b.org", true)]
+    [InlineData("https://", "example.com", false)]
+    [InlineData("file:///", "etc/passwd", false)]
+    [InlineData("mailto:", "", false)]
+    [InlineData("mailto:", "a@b.org?x=\"y z\"", false)]
+    [InlineData("", "mailto:x@y.z", true)]
+    [InlineData("mailto:x@y.z ", "&& rm -rf /", false)]
+    public void SendEmailOpensOnlyMailLinks(string head, string address, bool opened)
+    {
+        using var game = new GameHost();
+        using var log = new LogCapture();
+        var demo = new GameObject("Promo").AddComponent<PromotSystemDemo>();
+        demo.startHead = UiFactory.CreateUiObject("Head").AddComponent<InputField>();
+        demo.targetEmail = UiFactory.CreateUiObject("Mail").AddComponent<InputField>();
+        demo.startHead.Text = head;
+        demo.targetEmail.Text = address;
+        var launched = new List<string>();
+        var launch = Engine.Net.LinkOpener.Launch;
+        Engine.Net.LinkOpener.Launch = launched.Add;
+        try { demo.SendEmail(); }
+        finally { Engine.Net.LinkOpener.Launch = launch; }
+        Assert.Equal(opened ? head + address : null, demo.lastOpenedLink);
+        Assert.Equal(opened ? new[] { head + address } : [], launched);
+        Assert.Equal(opened ? 0 : 1, log.Errors("SendEmail refused").Count);
+    }
+
+    [Fact]
+    public void AMissingMoreGamesListIsReportedAndNotCalled()
+    {
+        using var game = new GameHost();
+        using var log = new LogCapture();
+        var demo = new GameObject("Promo").AddComponent<PromotSystemDemo>();
+        demo.MoreGamesList_InitWithCheckTimeout();
+        demo.MoreGameList_ShowAndCheck(true);
+        demo.MoreGameList_ShowWithDelay();
+        Assert.Equal(4, log.Errors("Null Promot MoreGames List").Count);
+        Assert.Empty(log.Errors("MoreGamesList_InitWithCheckTimeout"));
+    }
+
+    [Fact]
+    public void DeletingAllPreferencesAsksFirst()
+    {
+        using var game = new GameHost();
+        GameContent.Register();
+        Demos.DemoScenes.Register();
+        game.Host.LoadScene("ServicesDemo");
+        game.Step(5);
+        Preferences.SetInt("coins", 1234);
+        var demo = GameObject.Find("SDKDemoScene")!.GetComponent<SDKDemoScene>()!;
+        demo.DeleteAllPreferences();
+        game.Step(5);
+        Assert.Equal(1234, Preferences.GetInt("coins"));
+        Assert.NotNull(MessageBox.Instance);
+        Assert.True(game.Host.Click(PathOf(FindButton("No"))));   // "Keep"
+        game.Step(5);
+        Assert.Equal(1234, Preferences.GetInt("coins"));
+        demo.DeleteAllPreferences();
+        game.Step(5);
+        Assert.True(game.Host.Click(PathOf(FindButton("Yes"))));  // "Delete"
+        game.Step(5);
+        Assert.False(Preferences.HasKey("coins"));
+    }
+
+    private static Transform FindButton(string name)
+    {
+        var box = MessageBox.Instance!;
+        return box.GameObject.Transform.FindDeep(name) ?? throw new InvalidOperationException("no button " + name);
+    }
+
+    private static string PathOf(Transform t)
+    {
+        var parts = new List<string>();
+        for (var x = t; x != null; x = x.Parent) parts.Insert(0, x.GameObject.Name);
+        return string.Join("/", parts);
+    }
+
+    [Fact]
+    public void TheVideoScanFindsFilesByLowerCasedExtensionAndFillsButtons()
+    {
+        using var game = new GameHost();
+        using var dir = new TempFolder("videos-");
+        File.WriteAllBytes(dir.File("MOVIE.MP4"), []);
+        File.WriteAllBytes(dir.File("mp4"), []);
+        File.WriteAllBytes(dir.File("clip.mp4"), []);
+        File.WriteAllBytes(dir.File("notes.txt"), []);
+        var demo = new GameObject("Video").AddComponent<MedaiPlayerTestDemo>();
+        for (int i = 0; i < 5; i++)
+        {
+            var b = UiFactory.CreateUiObject("B" + i).AddComponent<Button>();
+            var t = UiFactory.CreateUiObject("Text", b.Transform).AddComponent<Text>();
+            demo.buttons.Add(b);
+        }
+        demo.ScanVideoFile(dir.Path + "//");
+        Assert.Equal(dir.Path + "/", demo.videoFolder);
+        demo.ScanVideoFile(dir.Path + "/");
+        Assert.Equal(new[] { "MOVIE.MP4", "clip.mp4" }, demo.videoFiles.OrderBy(f => f, StringComparer.Ordinal));
+        Assert.Equal("Null", demo.buttons[2].GetComponentInChildren<Text>()!.Content);
+        demo.OnPlayVideoButtonClick(demo.buttons[4]);   // past the list: nothing
+        demo.currentSpeed = 4;
+        demo.NextSpeed();
+        Assert.Equal(0.5f, demo.currentSpeed);
+        demo.currentSpeed = 3;
+        demo.NextSpeed();
+        Assert.Equal(0.5f, demo.currentSpeed);
+    }
+}

@@ -1,0 +1,26 @@
+namespace PromoServer;
+
+/// <summary>The CRC-32 of PNG chunks (no package needed for one small table).</summary>
+internal static class Crc32
+{
+    private static readonly uint[] table = Build();
+
+    public static uint Compute(byte[] data)
+    {
+        uint c = 0xFFFFFFFF;
+        foreach (byte b in data) c = table[(c ^ b) & 0xFF] ^ (c >> 8);
+        return c ^ 0xFFFFFFFF;
+    }
+
+    private static uint[] Build()
+    {
+        var t = new uint[256];
+        for (uint n = 0; n < 256; n++)
+        {
+            uint c = n;
+            for (int k = 0; k < 8; k++) c = (c & 1) != 0 ? 0xEDB88320 ^ (c >> 1) : c >> 1;
+            t[n] = c;
+        }
+        return t;
+    }
+}
