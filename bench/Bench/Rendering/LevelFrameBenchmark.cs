@@ -66,14 +66,7 @@ internal static class LevelFrameBenchmark
     {
         for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"; i++) host.Step(10);
         host.Step(600);
-        var times = new List<double>();
-        for (int round = 0; round < 9; round++)
-        {
-            var sw = Stopwatch.StartNew();
-            host.Step(300);
-            times.Add(sw.Elapsed.TotalMilliseconds / 300);
-        }
-        times.Sort();
+        var times = Core.FrameBlocks.Time(host.Step, 9, 300);
         return times[times.Count / 2];
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
@@ -20,14 +19,7 @@ internal static class TrafficBenchmark
         using var host = new HeadlessHost(1f / 60f);
         BuildScene(cars);
         host.Step(120);
-        var times = new List<double>();
-        for (int round = 0; round < 9; round++)
-        {
-            var sw = Stopwatch.StartNew();
-            host.Step(120);
-            times.Add(sw.Elapsed.TotalMilliseconds / 120);
-        }
-        times.Sort();
+        var times = Core.FrameBlocks.Time(host.Step, 9, 120);
         Console.WriteLine($"{cars} NPC cars: headless frame {times[times.Count / 2]:0.000} ms (median of 9 blocks of 120 frames; " +
             $"min {times[0]:0.000}, max {times[^1]:0.000}); physics bodies {PhysicsWorld.Current.BodyCount}");
     }
