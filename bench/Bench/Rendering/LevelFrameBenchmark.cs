@@ -30,6 +30,7 @@ internal static class LevelFrameBenchmark
         Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: true);
         App.ContentSetup.RegisterAll();
         Console.WriteLine($"level frames, {frames} frames a block, 5 rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
+        if (Environment.GetEnvironmentVariable("INSTANCING") == "0") RenderSettings.InstancedDrawing = false;
         RunLevel(key, frames);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
