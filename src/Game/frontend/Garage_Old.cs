@@ -127,7 +127,12 @@ public class Garage_Old : SDKComponent
         FreshUnlockAllItem();
         foreach (var show in carShows) UnlockTypePanel.ToggleOjectActive(show, false);
         UnlockTypePanel.ToggleOjectActive(carShows[nowCar], true);
-        if (unlockPanel.IsAlive()) unlockPanel.SetUnlockData(car, UnlockVehicleSuccess);
+        if (unlockPanel.IsAlive())
+        {
+            // The unlock is bound to this vehicle: an advert that ends after the player paged on still unlocks this one.
+            unlockPanel.SetUnlockData(car, () => UnlockVehicleSuccess(car));
+            unlockPanel.SetUnlockAnalyticsAction(unlockPanel.analyticsKeyWord);
+        }
         if (!car.isunlcok && unlockButtonAnimate.IsAlive()) unlockButtonAnimate.shake();
         GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
         paints?.CreatList(car.paint_list);
@@ -213,7 +218,13 @@ public class Garage_Old : SDKComponent
     public void UnlockVehicleSuccess()
     {
         if (cars.Count == 0) return;
-        cars[nowCar].isunlcok = true;
+        UnlockVehicleSuccess(cars[nowCar]);
+    }
+
+    /// <summary><paramref name="car"/> becomes owned (whichever vehicle is shown now) and the page is redrawn.</summary>
+    public void UnlockVehicleSuccess(CarData car)
+    {
+        car.isunlcok = true;
         FreashPage(false);
         Sound("Buy");
     }
