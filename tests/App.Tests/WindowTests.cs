@@ -144,4 +144,29 @@ public class WindowTests
             if (r.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) n++;
         return n;
     }
+
+    [Fact]
+    public void AScreenPixelAskedForIsReadOnceTheFrameIsDrawn()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var host = new WindowHost("pixel", 320, 200);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(1f, 0.5f, 0f);
+        host.Run(1);
+        var read = new List<Engine.Mathematics.Color32>();
+        Assert.True(Screen.RequestPixel(10, 10, read.Add));
+        Assert.True(Screen.RequestPixel(5000, -3, read.Add)); // outside: the nearest edge pixel
+        Assert.Empty(read);
+        host.Run(1);
+        Assert.Equal(2, read.Count);
+        foreach (var c in read)
+        {
+            Assert.Equal(255, c.R);
+            Assert.InRange((int)c.G, 120, 135);
+            Assert.Equal(0, c.B);
+        }
+        host.Run(1);
+        Assert.Equal(2, read.Count);
+    }
 }
