@@ -17,7 +17,7 @@ public sealed class PromotionHouseAdverts : IHouseAdverts
     /// <inheritdoc />
     public bool IsFullScreenInterstitialReady => M?.IsPromotFullScreenInterstitialReady() ?? false;
     /// <inheritdoc />
-    public bool IsMoreGamesListReady => false;
+    public bool IsMoreGamesListReady => PromotMoreGamesList.Current?.readyToShow ?? false;
     /// <inheritdoc />
     public bool IsBannerReady => M?.IsPromotBannerReady() ?? false;
     /// <inheritdoc />
@@ -37,7 +37,7 @@ public sealed class PromotionHouseAdverts : IHouseAdverts
     /// <inheritdoc />
     public void ShowFullScreenInterstitial() => M?.ShowFullScreenInterstitialAds();
     /// <inheritdoc />
-    public void ShowMoreGamesList() { }
+    public void ShowMoreGamesList() => PromotMoreGamesList.Current?.ShowAndCheckRightNow(null, null);
     /// <inheritdoc />
     public void ShowBanner() => M?.ShowBannerAd();
     /// <inheritdoc />

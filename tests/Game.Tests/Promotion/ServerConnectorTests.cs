@@ -87,20 +87,22 @@ public class ServerConnectorTests
     {
         using var rig = new PromotionRig();
         var m = rig.StartManager();
-        Assert.True(rig.StepUntil(() => m.promotGames.Count == 6));
+        // The manager asks for the first page of other games itself once the promoted list is in.
+        Assert.True(rig.StepUntil(() => m.promotGames.Count == 6 && m.unPromotGames.Count == 2));
         var runner = m;
         string? fail = null;
         bool done = false;
         runner.StartCoroutine(ServerConnector.RequestGamePromotResources(_ => done = true, f => fail = f, new PromotRequestBodyGameResource("g1", [PromotResourceType.Icon])));
         runner.StartCoroutine(ServerConnector.RequestUnPromotGameList("com.example.test", PromotPlatformType.Android, 2, _ => { }, _ => { }, PromotResourceType.Icon));
-        Assert.True(rig.StepUntil(() => done && rig.Server.BodiesOf(ServerConnector.getUnPromotGameListAPI).Count == 1));
+        Assert.True(rig.StepUntil(() => done && rig.Server.BodiesOf(ServerConnector.getUnPromotGameListAPI).Count == 2));
         Assert.Null(fail);
         string device = ServerConnector.DeviceId;
         Assert.Equal(["{\"bundle\":\"com.example.test\",\"platform\":\"0\"}"], rig.Server.BodiesOf(ServerConnector.getGamePromotFlagAPI));
         Assert.Equal(["{\"bundle\":\"com.example.test\",\"platform\":\"0\",\"resource_type\":[]}"], rig.Server.BodiesOf(ServerConnector.getPromotGameListAPI));
         Assert.Equal(["{\"bundle\":\"com.example.test\",\"platform\":\"0\",\"device_id\":\"" + device + "\"}"], rig.Server.BodiesOf(ServerConnector.sendGameStartEventApi));
         Assert.Equal(["{\"game_ids\":[{\"game_id\":\"g1\",\"resource_type\":[\"0\"]}]}"], rig.Server.BodiesOf(ServerConnector.getGameResourceListAPI));
-        Assert.Equal(["{\"bundle\":\"com.example.test\",\"platform\":\"0\",\"resource_type\":[\"0\"],\"page\":\"2\"}"], rig.Server.BodiesOf(ServerConnector.getUnPromotGameListAPI));
+        Assert.Equal(["{\"bundle\":\"com.example.test\",\"platform\":\"0\",\"resource_type\":[\"0\"],\"page\":\"1\"}",
+            "{\"bundle\":\"com.example.test\",\"platform\":\"0\",\"resource_type\":[\"0\"],\"page\":\"2\"}"], rig.Server.BodiesOf(ServerConnector.getUnPromotGameListAPI));
         foreach (var r in rig.Server.Received)
             if (!r.StartsWith("/files/", StringComparison.Ordinal)) Assert.Matches("^/[a-z/]+ \\?timestamp=2147483647&sign=[0-9a-f]{40}&appkey=" + PromotionRig.Key + " ", r);
         Assert.Matches("^[0-9a-f]{32}$", device);
