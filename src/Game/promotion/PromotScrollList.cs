@@ -141,21 +141,11 @@ public class PromotScrollList : Behaviour
         switch (layoutGroup)
         {
             case HorizontalLayoutGroup hl:
-            {
-                float size = CaculateAdditionLayoutSize(0) + GetMinLayoutSize(n, w, hl.Spacing, pad.Horizontal);
-                if (size < view.X && limitMinShowAreaSize) size = view.X;
-                DebugSize("HorizontalLayoutGroup :", n, size);
-                SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, size);
+                SizeAlong(RectTransform.Axis.Horizontal, "HorizontalLayoutGroup :", n, GetMinLayoutSize(n, w, hl.Spacing, pad.Horizontal), view.X);
                 break;
-            }
             case VerticalLayoutGroup vl:
-            {
-                float size = CaculateAdditionLayoutSize(1) + GetMinLayoutSize(n, h, vl.Spacing, pad.Vertical);
-                if (size < view.Y && limitMinShowAreaSize) size = view.Y;
-                DebugSize("HorizontalLayoutGroup :", n, size);
-                SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, size);
+                SizeAlong(RectTransform.Axis.Vertical, "HorizontalLayoutGroup :", n, GetMinLayoutSize(n, h, vl.Spacing, pad.Vertical), view.Y);
                 break;
-            }
             case GridLayoutGroup grid when scrollRect.Horizontal != scrollRect.Vertical:
             {
                 grid.CellSize = new Vector2(w, h);
@@ -164,28 +154,26 @@ public class PromotScrollList : Behaviour
                 {
                     int rows = Math.Max(1, GetMaxElementCount(parentSize.Y, h, grid.Spacing.Y, pad.Vertical));
                     int columns = (n + rows - 1) / rows;
-                    float size = CaculateAdditionLayoutSize(0) + GetMinLayoutSize(columns, w, grid.Spacing.X, pad.Horizontal);
-                    if (size < view.X && limitMinShowAreaSize) size = view.X;
-                    DebugSize("GridLayoutGroup  horizontal:", n, size);
-                    SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, size);
+                    SizeAlong(RectTransform.Axis.Horizontal, "GridLayoutGroup  horizontal:", n, GetMinLayoutSize(columns, w, grid.Spacing.X, pad.Horizontal), view.X);
                 }
                 else
                 {
                     int perRow = Math.Max(1, GetMaxElementCount(parentSize.X, w, grid.Spacing.X, pad.Horizontal));
                     int rows = (n + perRow - 1) / perRow;
-                    float size = CaculateAdditionLayoutSize(1) + GetMinLayoutSize(rows, h, grid.Spacing.Y, pad.Vertical);
-                    if (size < view.Y && limitMinShowAreaSize) size = view.Y;
-                    DebugSize("GridLayoutGroup  vertical:", n, size);
-                    SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, size);
+                    SizeAlong(RectTransform.Axis.Vertical, "GridLayoutGroup  vertical:", n, GetMinLayoutSize(rows, h, grid.Spacing.Y, pad.Vertical), view.Y);
                 }
                 break;
             }
         }
     }
 
-    private void DebugSize(string head, int n, float size)
+    // The cards' length plus the extra elements, at least the view's when so set.
+    private void SizeAlong(RectTransform.Axis axis, string head, int n, float cards, float viewLength)
     {
+        float size = CaculateAdditionLayoutSize((int)axis) + cards;
+        if (size < viewLength && limitMinShowAreaSize) size = viewLength;
         if (showDebugLog) PromotDebug.Log(head + " count " + n + ", size " + size.ToString(CultureInfo.InvariantCulture));
+        SetSizeWithCurrentAnchors(axis, size);
     }
 
     /// <summary>Sets the content's size along the axis and stretches a separate item parent over it.</summary>

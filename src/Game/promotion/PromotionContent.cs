@@ -49,6 +49,17 @@ public static class PromotionContent
         return canvas.GameObject;
     }
 
+    /// <summary>The card's download button for free games and its buy button for paid ones, in the same place at the bottom.</summary>
+    public static void AddGetButtons(PromotDetailFillItem card, RectTransform cardRt, string freeName, string freeLabel, string paidLabel, Vector2 size, Vector2 position, int fontSize)
+    {
+        var free = UiKit.Button(freeName, cardRt, freeLabel, size, position, UiKit.AccentColor, fontSize, new Vector2(0.5f, 0f));
+        card.downloadButton = free;
+        card.freeDownLoadButtons.Add(free.GameObject);
+        var buy = UiKit.Button("Buy", cardRt, paidLabel, size, position, UiKit.HeaderColor, fontSize, new Vector2(0.5f, 0f));
+        card.payforDownLoadButtons.Add(buy.GameObject);
+        card.extraButtons.Add(buy);
+    }
+
     private static GameObject BuildInterstitial<T>(string templateName, Vector2 size) where T : PromotItem, new()
     {
         var canvas = UiFactory.CreateCanvas(templateName, new Vector2(1280, 720), 0.5f, 950);
@@ -70,12 +81,7 @@ public static class PromotionContent
         card.rating_ValueText = UiKit.Label(rating, "", 22, TextAnchor.MiddleCenter, UiKit.Gold);
         var count = UiKit.Centred("Installs", cardRt, new Vector2(300, 30), new Vector2(110, -135));
         card.install = UiKit.Label(count, "", 22, TextAnchor.MiddleCenter, UiKit.DimText);
-        var install = UiKit.Button("Install", cardRt, "INSTALL FREE", new Vector2(300, 64), new Vector2(0, 50), UiKit.AccentColor, 26, new Vector2(0.5f, 0f));
-        card.downloadButton = install;
-        card.freeDownLoadButtons.Add(install.GameObject);
-        var buy = UiKit.Button("Buy", cardRt, "GET IT", new Vector2(300, 64), new Vector2(0, 50), UiKit.HeaderColor, 26, new Vector2(0.5f, 0f));
-        card.payforDownLoadButtons.Add(buy.GameObject);
-        card.extraButtons.Add(buy);
+        AddGetButtons(card, cardRt, "Install", "INSTALL FREE", "GET IT", new Vector2(300, 64), new Vector2(0, 50), 26);
         var close = UiKit.Button("Close", cardRt, "X", new Vector2(56, 56), new Vector2(-36, -36), UiKit.WarnColor, 26, new Vector2(1f, 1f));
         card.closeButton = close;
         return canvas.GameObject;

@@ -173,12 +173,7 @@ public static class PromotionListContent
         card.gameName = UiKit.Label(name, "", 20, TextAnchor.MiddleCenter, UiKit.TextColor);
         var rating = UiKit.Rect("Rating", cardRt, new Vector2(0.5f, 0.5f), new Vector2(220, 26), new Vector2(0, -64));
         card.rating_ValueText = UiKit.Label(rating, "", 18, TextAnchor.MiddleCenter, UiKit.Gold);
-        var get = UiKit.Button("Get", cardRt, "FREE", new Vector2(150, 46), new Vector2(0, 18), UiKit.AccentColor, 22, new Vector2(0.5f, 0f));
-        card.downloadButton = get;
-        card.freeDownLoadButtons.Add(get.GameObject);
-        var buy = UiKit.Button("Buy", cardRt, "GET", new Vector2(150, 46), new Vector2(0, 18), UiKit.HeaderColor, 22, new Vector2(0.5f, 0f));
-        card.payforDownLoadButtons.Add(buy.GameObject);
-        card.extraButtons.Add(buy);
+        PromotionContent.AddGetButtons(card, cardRt, "Get", "FREE", "GET", new Vector2(150, 46), new Vector2(0, 18), 22);
         return card;
     }
 }
