@@ -64,10 +64,14 @@ def dead(x, z, sx, sz):  # a red zone; trigger nodes follow the success node, ou
 def switch(n, tag, truck=True):
     return node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}{tag}", isTruck=truck, isSmallCar=not truck)
 
+def traffic():  # NPC cars on the side streets a block off the avenue, the player's traffic zone and the minimap
+    return node("SideStreets", "Roads/SideStreets")
+
 DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 
 # The levels are laid out on the city's main avenue (x = 0, lanes at x = +-2.5, kerbs at x = +-5) and the cross streets at
-# z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right.
+# z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right. Every level carries the side-street
+# traffic, which keeps a block away from the avenue.
 LEVELS = {
     # The bus meets its passengers: three board at the first stop and get off at the second.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
@@ -237,7 +241,7 @@ LEVELS = {
 
 
 def draft(n):
-    nodes = LEVELS[n](n)
+    nodes = LEVELS[n](n) + [traffic()]
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

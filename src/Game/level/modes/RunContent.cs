@@ -106,16 +106,19 @@ public static class RunContent
         var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
         system.Transform.SetParent(root.Transform, false);
         var road = TrafficRoads.LoopRoad(system.Transform, LoopHalfSize.X, LoopHalfSize.Y);
-        var cars = new List<GameObject>();
-        for (int i = 1; i <= NpcCarModels.Count; i++)
-            if (Resources.Load<GameObject>(TrafficContent.NpcCarPath(i)) is { } t) cars.Add(t);
-        system.cars = cars.ToArray();
+        system.cars = TrafficContent.CarTemplates();
         system.CreatPoints();
         TrafficRoads.BuildRoadLook(road, withBuildings: false).Transform.SetParent(root.Transform, true);
+        AddMiniMap(root);
+        return root;
+    }
+
+    /// <summary>The minimap panel in the top-right corner, on a canvas of its own under <paramref name="root"/>.</summary>
+    public static void AddMiniMap(GameObject root)
+    {
         var canvas = UiFactory.CreateCanvas("MiniMapCanvas", sortingOrder: 9);
         canvas.Transform.SetParent(root.Transform, false);
         MiniMapHud.Build(canvas.Transform);
-        return root;
     }
 
     /// <summary>Two closed sky routes over the city, 60 to 110 m up.</summary>
