@@ -113,12 +113,13 @@ public static class RunContent
         return root;
     }
 
-    /// <summary>The minimap panel in the top-right corner, on a canvas of its own under <paramref name="root"/>.</summary>
-    public static void AddMiniMap(GameObject root)
+    /// <summary>The minimap panel on a canvas of its own under <paramref name="root"/>: in the top-right corner, or
+    /// <paramref name="side"/> wide at <paramref name="anchoredPosition"/> from that corner when given.</summary>
+    public static void AddMiniMap(GameObject root, float side = 220f, Vector2? anchoredPosition = null)
     {
         var canvas = UiFactory.CreateCanvas("MiniMapCanvas", sortingOrder: 9);
         canvas.Transform.SetParent(root.Transform, false);
-        MiniMapHud.Build(canvas.Transform);
+        MiniMapHud.Build(canvas.Transform, side, anchoredPosition);
     }
 
     /// <summary>Two closed sky routes over the city, 60 to 110 m up.</summary>

@@ -25,6 +25,9 @@ public static class SideStreetTraffic
     /// <summary>Most metres between the loops' control points along a street.</summary>
     public const float PointSpacing = 12f;
 
+    /// <summary>Width of the minimap panel, canvas units.</summary>
+    public const float MiniMapSide = 180f;
+
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
     public static void Register()
     {
@@ -52,7 +55,8 @@ public static class SideStreetTraffic
         sphere.Radius = RunContent.TrafficZoneRadius;
         zone.AddComponent<PlayerTrafficZone>().traffic = system;
 
-        RunContent.AddMiniMap(root);
+        // Below the level HUD's help, pause and camera buttons in the top-right corner, above the pedals.
+        RunContent.AddMiniMap(root, MiniMapSide, new Vector2(-MiniMapSide * 0.5f - 16f, -MiniMapSide * 0.5f - 165f));
         return root;
     }
 }
