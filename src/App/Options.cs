@@ -23,6 +23,7 @@ internal sealed class Options
     public int WindowWidth { get; private set; } = 1280;
     public int WindowHeight { get; private set; } = 720;
     public bool Help { get; private set; }
+    public Engine.Ads.AdProfile? Ads { get; private set; }
 
     public const string Usage = """
         usage: cargame [options]
@@ -36,6 +37,8 @@ internal sealed class Options
           --seed N             seed the game's random numbers
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
+          --ads PROFILE        the local advert stand-in: always, never or flaky (default: the preference
+                               "AdsProfile", else always in a window and never headless)
           --generate-resources-table OUT  write the resource catalogue's source (src/Game/catalogue/ResourcesTable.cs) to OUT, then quit
           --promotion-server URL   use the promotion server at URL (http or https) for this run
           --msaa               ask the window for 4x multisampling (off by default: slow on software GL)
@@ -85,6 +88,9 @@ internal sealed class Options
                     o.GenerateRoadTrack = Next();
                     if (string.IsNullOrEmpty(o.GenerateRoadTrack)) { error = "--generate-road-track needs an output file"; return null; }
                     break;
+                case "--ads":
+                    if (!Engine.Ads.AdModule.TryParseProfile(Next(), out var profile)) { error = "--ads needs always, never or flaky"; return null; }
+                    o.Ads = profile; break;
                 case "--generate-resources-table":
                     o.GenerateResourcesTable = Next();
                     if (string.IsNullOrEmpty(o.GenerateResourcesTable)) { error = "--generate-resources-table needs an output file"; return null; }

@@ -37,6 +37,8 @@ internal static class Program
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out bool isFolderInUse);
         Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: isFolderInUse);
         RandomNumbers.InitState(options.Seed ?? Environment.TickCount);
+        Engine.Ads.AdModule.DefaultProfile = options.Ads;
+        Engine.Platform.ApplicationInfo.ProductName = Title;
         ContentSetup.RegisterAll();
 
         if (options.ListScenes)

@@ -1,6 +1,7 @@
 using Demos.Aircraft;
 using Demos.Crane;
 using Demos.Forklift;
+using Demos.Frontend;
 using Demos.Platform;
 using Demos.Rings;
 using Demos.Roads;
@@ -33,6 +34,13 @@ public static class DemoScenes
         Add(TestScene.Name, TestScene.Build);
         Add(RenderingDemo.SceneName, RenderingDemo.Build);
         Add(UiDemo.SceneName, UiDemo.Build);
+        Add(ScrollWidgetsScene.Name, ScrollWidgetsScene.Build);
+        Add(ColorPickerScene.Name, ColorPickerScene.Build);
+        Add(OlderScenes.LevelSelectName, OlderScenes.BuildLevelSelect);
+        Add(OlderScenes.SceneSelectName, OlderScenes.BuildSceneSelect);
+        Add(OlderScenes.ShopName, OlderScenes.BuildShop);
+        Add(OlderModesScene.Name, OlderModesScene.Build);
+        Add(GarageVariantScene.Name, GarageVariantScene.Build);
         Add(DevToolsTestScene.Name, DevToolsTestScene.Build);
         Add(PaintingDemoScene.Name, PaintingDemoScene.Build);
         Add(VideoPlayerTestScene.Name, VideoPlayerTestScene.Build);

@@ -64,14 +64,24 @@ def dead(x, z, sx, sz):  # a red zone; trigger nodes follow the success node, ou
 def switch(n, tag, truck=True):
     return node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}{tag}", isTruck=truck, isSmallCar=not truck)
 
+FORKLIFT_YARDS = (14, 19, 24, 29, 34, 39)  # forklift levels: a yard of their own, without traffic
 def traffic():  # NPC cars on the side streets a block off the avenue, the player's traffic zone and the minimap
     return node("SideStreets", "Roads/SideStreets")
+def forklift(n, x=0, z=0): return node("Forklift1", "Nodes/InstantiateCar", (x, 0.2, z), mission=f"Level{n}Forklift", _carType=1, AutoInstantiate=True, onlySetPosition=False)
+def pallet(colour, x, z): return node("ForkliftBox" + colour, "Forklift/ForkliftBox/" + colour, (x, 0, z))
+def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
+    """A delivery node: kind "" (a pad on the ground), "PlateBody/", "Plane/" or "Stack/"."""
+    return node("ForkliftMissionNode" + colour, "Nodes/ForkliftMissionNode/" + kind + colour, (x, y, z), yaw, mission=f"Level{n}{tag}",
+                needBoxNumber=need, isOnPlateBody=kind == "PlateBody/", isOnPlane=kind == "Plane/", isOnGround=kind in ("", "Stack/"),
+                dontDisplayAreaView=False)
+def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x, 0, z), yaw)
+def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
 DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 
 # The levels are laid out on the city's main avenue (x = 0, lanes at x = +-2.5, kerbs at x = +-5) and the cross streets at
-# z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right. Every level carries the side-street
-# traffic, which keeps a block away from the avenue.
+# z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right. Every level but the forklift yards
+# carries the side-street traffic, which keeps a block away from the avenue.
 LEVELS = {
     # The bus meets its passengers: three board at the first stop and get off at the second.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
@@ -104,6 +114,21 @@ LEVELS = {
                    truck_bay(n, "DropOff", 0, 90),
                    container(n, "Drop", 3.6, 81.9),
                    success(n)],
+    # Forklift: two pallets up onto a parked flatbed's deck (the truck stands across the yard, cab to the east).
+    19: lambda n: [start(n), forklift(n),
+                   deliver(n, "Deliver0", "PlateBody/", "Yellow", 0, 21),
+                   success(n),
+                   plate_body(0, 21), pallet("Yellow", 0, 7), pallet("Yellow", 3.5, 7), pallet("Blue", -9, 12)],
+    # Forklift: stack two pallets on a pad one pallet wide.
+    29: lambda n: [start(n), forklift(n),
+                   deliver(n, "Deliver0", "Stack/", "Green", 0, 24),
+                   success(n),
+                   pallet("Green", -3, 8), pallet("Green", 3, 8), pallet("White", 9, 12)],
+    # Forklift: two pallets through a cargo plane's side door into its hold.
+    34: lambda n: [start(n), forklift(n),
+                   deliver(n, "Deliver0", "Plane/", "Blue", 0, 22),
+                   success(n),
+                   cargo_plane(0, 22), pallet("Blue", -3, 8), pallet("Blue", 3, 8), pallet("Red", -9, 12)],
     # A slalom: left of one red block, right of the next, into a bay with a red wall behind it.
     20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car"),
                    gate(n, "Gate1", -2.5, 18),
@@ -241,7 +266,8 @@ LEVELS = {
 
 
 def draft(n):
-    nodes = LEVELS[n](n) + [traffic()]
+    nodes = LEVELS[n](n)
+    if n not in FORKLIFT_YARDS: nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

@@ -923,7 +923,9 @@ public sealed partial class ResourcesTable
     {
         private static readonly IResourceRef[] contents =
         [
+            new TemplateResourceRef("CargoPlane", "Forklift/CargoPlane"),
             new TemplateResourceRef("_ForkliftBox", "Forklift/ForkliftBox"),
+            new TemplateResourceRef("PlateBody", "Forklift/PlateBody"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -931,8 +933,12 @@ public sealed partial class ResourcesTable
         /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
         public Forklift() { }
 
+        /// <summary>Forklift/CargoPlane.</summary>
+        public static TemplateResourceRef CargoPlane => (TemplateResourceRef)contents[0];
         /// <summary>Forklift/ForkliftBox.</summary>
-        public static TemplateResourceRef _ForkliftBox => (TemplateResourceRef)contents[0];
+        public static TemplateResourceRef _ForkliftBox => (TemplateResourceRef)contents[1];
+        /// <summary>Forklift/PlateBody.</summary>
+        public static TemplateResourceRef PlateBody => (TemplateResourceRef)contents[2];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -1876,6 +1882,9 @@ public sealed partial class ResourcesTable
             {
                 if (recursive != null) return recursive;
                 var list = new List<IResourceRef>(contents);
+                list.AddRange(Plane.GetContentsRecursive());
+                list.AddRange(PlateBody.GetContentsRecursive());
+                list.AddRange(Stack.GetContentsRecursive());
                 return recursive = list;
             }
 
@@ -1890,6 +1899,162 @@ public sealed partial class ResourcesTable
 
             /// <summary>Unloads the handles here and below.</summary>
             public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+
+            /// <summary>The resources of "Nodes/ForkliftMissionNode/Plane".</summary>
+            public sealed partial class Plane
+            {
+                private static readonly IResourceRef[] contents =
+                [
+                    new TemplateResourceRef("Blue", "Nodes/ForkliftMissionNode/Plane/Blue"),
+                    new TemplateResourceRef("Green", "Nodes/ForkliftMissionNode/Plane/Green"),
+                    new TemplateResourceRef("Red", "Nodes/ForkliftMissionNode/Plane/Red"),
+                    new TemplateResourceRef("White", "Nodes/ForkliftMissionNode/Plane/White"),
+                    new TemplateResourceRef("Yellow", "Nodes/ForkliftMissionNode/Plane/Yellow"),
+                ];
+
+                private static List<IResourceRef>? recursive;
+
+                /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+                public Plane() { }
+
+                /// <summary>Nodes/ForkliftMissionNode/Plane/Blue.</summary>
+                public static TemplateResourceRef Blue => (TemplateResourceRef)contents[0];
+                /// <summary>Nodes/ForkliftMissionNode/Plane/Green.</summary>
+                public static TemplateResourceRef Green => (TemplateResourceRef)contents[1];
+                /// <summary>Nodes/ForkliftMissionNode/Plane/Red.</summary>
+                public static TemplateResourceRef Red => (TemplateResourceRef)contents[2];
+                /// <summary>Nodes/ForkliftMissionNode/Plane/White.</summary>
+                public static TemplateResourceRef White => (TemplateResourceRef)contents[3];
+                /// <summary>Nodes/ForkliftMissionNode/Plane/Yellow.</summary>
+                public static TemplateResourceRef Yellow => (TemplateResourceRef)contents[4];
+
+                /// <summary>The folder's own handles, in a fixed order.</summary>
+                public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+                /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+                public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+                {
+                    if (recursive != null) return recursive;
+                    var list = new List<IResourceRef>(contents);
+                    return recursive = list;
+                }
+
+                /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+                public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+                /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+                public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+                /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+                public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+                /// <summary>Unloads the handles here and below.</summary>
+                public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+            }
+
+            /// <summary>The resources of "Nodes/ForkliftMissionNode/PlateBody".</summary>
+            public sealed partial class PlateBody
+            {
+                private static readonly IResourceRef[] contents =
+                [
+                    new TemplateResourceRef("Blue", "Nodes/ForkliftMissionNode/PlateBody/Blue"),
+                    new TemplateResourceRef("Green", "Nodes/ForkliftMissionNode/PlateBody/Green"),
+                    new TemplateResourceRef("Red", "Nodes/ForkliftMissionNode/PlateBody/Red"),
+                    new TemplateResourceRef("White", "Nodes/ForkliftMissionNode/PlateBody/White"),
+                    new TemplateResourceRef("Yellow", "Nodes/ForkliftMissionNode/PlateBody/Yellow"),
+                ];
+
+                private static List<IResourceRef>? recursive;
+
+                /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+                public PlateBody() { }
+
+                /// <summary>Nodes/ForkliftMissionNode/PlateBody/Blue.</summary>
+                public static TemplateResourceRef Blue => (TemplateResourceRef)contents[0];
+                /// <summary>Nodes/ForkliftMissionNode/PlateBody/Green.</summary>
+                public static TemplateResourceRef Green => (TemplateResourceRef)contents[1];
+                /// <summary>Nodes/ForkliftMissionNode/PlateBody/Red.</summary>
+                public static TemplateResourceRef Red => (TemplateResourceRef)contents[2];
+                /// <summary>Nodes/ForkliftMissionNode/PlateBody/White.</summary>
+                public static TemplateResourceRef White => (TemplateResourceRef)contents[3];
+                /// <summary>Nodes/ForkliftMissionNode/PlateBody/Yellow.</summary>
+                public static TemplateResourceRef Yellow => (TemplateResourceRef)contents[4];
+
+                /// <summary>The folder's own handles, in a fixed order.</summary>
+                public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+                /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+                public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+                {
+                    if (recursive != null) return recursive;
+                    var list = new List<IResourceRef>(contents);
+                    return recursive = list;
+                }
+
+                /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+                public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+                /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+                public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+                /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+                public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+                /// <summary>Unloads the handles here and below.</summary>
+                public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+            }
+
+            /// <summary>The resources of "Nodes/ForkliftMissionNode/Stack".</summary>
+            public sealed partial class Stack
+            {
+                private static readonly IResourceRef[] contents =
+                [
+                    new TemplateResourceRef("Blue", "Nodes/ForkliftMissionNode/Stack/Blue"),
+                    new TemplateResourceRef("Green", "Nodes/ForkliftMissionNode/Stack/Green"),
+                    new TemplateResourceRef("Red", "Nodes/ForkliftMissionNode/Stack/Red"),
+                    new TemplateResourceRef("White", "Nodes/ForkliftMissionNode/Stack/White"),
+                    new TemplateResourceRef("Yellow", "Nodes/ForkliftMissionNode/Stack/Yellow"),
+                ];
+
+                private static List<IResourceRef>? recursive;
+
+                /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+                public Stack() { }
+
+                /// <summary>Nodes/ForkliftMissionNode/Stack/Blue.</summary>
+                public static TemplateResourceRef Blue => (TemplateResourceRef)contents[0];
+                /// <summary>Nodes/ForkliftMissionNode/Stack/Green.</summary>
+                public static TemplateResourceRef Green => (TemplateResourceRef)contents[1];
+                /// <summary>Nodes/ForkliftMissionNode/Stack/Red.</summary>
+                public static TemplateResourceRef Red => (TemplateResourceRef)contents[2];
+                /// <summary>Nodes/ForkliftMissionNode/Stack/White.</summary>
+                public static TemplateResourceRef White => (TemplateResourceRef)contents[3];
+                /// <summary>Nodes/ForkliftMissionNode/Stack/Yellow.</summary>
+                public static TemplateResourceRef Yellow => (TemplateResourceRef)contents[4];
+
+                /// <summary>The folder's own handles, in a fixed order.</summary>
+                public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+                /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+                public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+                {
+                    if (recursive != null) return recursive;
+                    var list = new List<IResourceRef>(contents);
+                    return recursive = list;
+                }
+
+                /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+                public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+                /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+                public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+                /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+                public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+                /// <summary>Unloads the handles here and below.</summary>
+                public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+            }
         }
 
         /// <summary>The resources of "Nodes/GetBodyNode".</summary>

@@ -25,7 +25,8 @@ public static class FrontendPanels
 
     private static readonly string[] cardNames = { "Forklift", "Construction Crane", "Truck", "Small Car", "Plane", "Forklift Challenge" };
 
-    private static RectTransform PanelRoot<T>(string name, out T widget) where T : Widget, new()
+    /// <summary>A panel template of the reference size with the sky, the back button and the coin count, carrying the widget <typeparamref name="T"/>.</summary>
+    public static RectTransform PanelRoot<T>(string name, out T widget) where T : Widget, new()
     {
         // A panel of the reference size, centred: its edge-anchored pieces keep their places when the template is copied.
         // The sky reaches far beyond it, so wider or taller windows show no gap.

@@ -70,6 +70,9 @@ public static class FrontendScenes
         starCount.suffix = "";
 
         var cover = new GameObject("Cover").AddComponent<Cover>();
+        // The title carries the advert banner along its bottom edge while it is up.
+        var banner = cover.GameObject.AddComponent<Game.Services.SDKBannerAdComponent>();
+        banner.ShowOption = new Game.Services.BannerShowOptions(Engine.Ads.BannerPosition.Bottom, Game.Promotion.PromotBannerType.SmartBanner);
         cover.freeModeLockInfo = gate;
         var play = FrontendLook.BigButton("Play", title, "PLAY", new Vector2(380, 104), new Vector2(0, -40), FrontendLook.Play, 52);
         play.OnClick.AddPersistentCall(cover, nameof(Cover.OnPlay));

@@ -221,6 +221,14 @@ public static class GarageScene
         UiKit.LabelOn(text.GameObject, "LOCKED", 24, TextAnchor.MiddleLeft, UiKit.TextColor);
         var buy = CoinButton("BuyButton", content, new Vector2(200, 62), new Vector2(-12, 0), new Vector2(1, 0.5f), "", out garage.carNeedMoney);
         buy.OnClick.AddPersistentCall(garage, nameof(Garage_Old.BuyCar));
+        // The advert way of vehicles whose unlock type allows it, beside the block: a watched rewarded video unlocks the
+        // vehicle that was shown when it was asked for.
+        var unlock = content.GameObject.AddComponent<UnlockTypePanel>();
+        unlock.analyticsKeyWord = "Vehicle";
+        var ad = UiKit.Button("WatchAdButton", content, "FREE (AD)", new Vector2(200, 62), new Vector2(-12, 78), UiKit.HeaderColor, 24, new Vector2(1, 0.5f));
+        ad.OnClick.AddPersistentCall(unlock, nameof(UnlockTypePanel.UnLockByWatchAd));
+        unlock.watchUnlockRoot = ad.GameObject;
+        garage.unlockPanel = unlock;
         var animate = holder.GameObject.AddComponent<UnlockAnimate>();
         animate.list.Add(icon);
         garage.unlockButtonAnimate = animate;

@@ -29,7 +29,6 @@ public class Garage_Old : SDKComponent
     public const string TryLookNotification = "FreashPartyBusSurface";
     /// <summary>Posted to the look appliers: show the confirmed paint and wheels.</summary>
     public const string ConfirmedLookNotification = "FreashPartyBusSurface_EnterGame";
-    private const string NotEnoughCash = "Not enough cash!\nDo you want to buy some?";
 
     /// <summary>The live garage; reads as absent once its scene is gone.</summary>
     public static Garage_Old? single;
@@ -117,11 +116,7 @@ public class Garage_Old : SDKComponent
         CasSelectClick();
     }
 
-    private static void Bind(ThreeStateButton? tab, Action handler)
-    {
-        var button = tab != null ? tab._button ?? tab.GetComponent<Button>() : null;
-        button?.OnClick.AddListener(handler);
-    }
+    private static void Bind(ThreeStateButton? tab, Action handler) => GarageDeals.Bind(tab, handler);
 
     /// <summary>Redraws the page of the shown vehicle (the flag has no effect).</summary>
     public void FreashPage(bool recreatCarIcon)
@@ -132,23 +127,14 @@ public class Garage_Old : SDKComponent
         FreshUnlockAllItem();
         foreach (var show in carShows) UnlockTypePanel.ToggleOjectActive(show, false);
         UnlockTypePanel.ToggleOjectActive(carShows[nowCar], true);
-        if (unlockPanel.IsAlive()) unlockPanel.SetUnlockData(car, UnlockVehicleSuccess);
-        if (!car.isunlcok)
+        if (unlockPanel.IsAlive())
         {
-            if (!isnowPageLock)
-            {
-                UITween.ShowTween("CarLock");
-                isnowPageLock = true;
-            }
-            if (unlockButtonAnimate.IsAlive()) unlockButtonAnimate.shake();
-            NotificationCenter.Default.PostNotification(this, "ResetCamera");
+            // The unlock is bound to this vehicle: an advert that ends after the player paged on still unlocks this one.
+            unlockPanel.SetUnlockData(car, () => UnlockVehicleSuccess(car));
+            unlockPanel.SetUnlockAnalyticsAction(unlockPanel.analyticsKeyWord);
         }
-        else if (isnowPageLock)
-        {
-            UITween.HideTween("CarLock");
-            UITween.HideTween("BuyCarButton");
-            isnowPageLock = false;
-        }
+        if (!car.isunlcok && unlockButtonAnimate.IsAlive()) unlockButtonAnimate.shake();
+        GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
         paints?.CreatList(car.paint_list);
         wheels?.CreatList(car.wheel_list);
         if (upDateNeedMoney != null) upDateNeedMoney.Content = car.upDateMoney.ToString(CultureInfo.InvariantCulture);
@@ -226,24 +212,19 @@ public class Garage_Old : SDKComponent
         UnlockVehicleSuccess();
     }
 
-    // Spends the price when the coins suffice; otherwise offers the shop and spends nothing.
-    private bool Pay(int price)
-    {
-        var main = Main.Sington();
-        if (main.GetUserData().money < price)
-        {
-            InfoWindowsCtrl.AddInfo(GameObject, NotEnoughCash, nameof(GoShop), false, "");
-            return false;
-        }
-        main.SpendCash(price);
-        return true;
-    }
+    private bool Pay(int price) => GarageDeals.Pay(GameObject, price);
 
     /// <summary>The shown vehicle becomes owned.</summary>
     public void UnlockVehicleSuccess()
     {
         if (cars.Count == 0) return;
-        cars[nowCar].isunlcok = true;
+        UnlockVehicleSuccess(cars[nowCar]);
+    }
+
+    /// <summary><paramref name="car"/> becomes owned (whichever vehicle is shown now) and the page is redrawn.</summary>
+    public void UnlockVehicleSuccess(CarData car)
+    {
+        car.isunlcok = true;
         FreashPage(false);
         Sound("Buy");
     }
@@ -282,40 +263,13 @@ public class Garage_Old : SDKComponent
     // ---- paints and wheels ----
 
     /// <summary>A paint tile was tapped: the model wears it; an owned paint also becomes the confirmed one.</summary>
-    public void ChangeColor(Notification? note)
-    {
-        if (!TappedPart(note, out var car, out var item)) return;
-        if (item.isunlcok) car.oldpaint = item;
-        car.nowpaint = item;
-        TryOn("Paint");
-    }
+    public void ChangeColor(Notification? note) => GarageDeals.TryOn(this, note, cars.Count > 0 ? GetNowCar() : null, GarageDeals.WearPaint, "Paint");
 
     /// <summary>A wheel tile was tapped: the model wears them; owned wheels also become the confirmed ones.</summary>
-    public void ChangeWheel(Notification? note)
-    {
-        if (!TappedPart(note, out var car, out var item)) return;
-        if (item.isunlcok) car.oldwheel = item;
-        car.nowwheel = item;
-        TryOn("WheelUpdate");
-    }
-
-    // The shown vehicle and the part of the tile that sent the note.
-    private bool TappedPart(Notification? note, out CarData car, out ItemData item)
-    {
-        car = cars.Count > 0 ? GetNowCar() : null!;
-        item = (note?.Sender as ItemBuyButton)?.data!;
-        return cars.Count > 0 && item != null;
-    }
-
-    // The models show the parts being tried.
-    private void TryOn(string sound)
-    {
-        NotificationCenter.Default.PostNotification(this, TryLookNotification);
-        Sound(sound);
-    }
+    public void ChangeWheel(Notification? note) => GarageDeals.TryOn(this, note, cars.Count > 0 ? GetNowCar() : null, GarageDeals.WearWheel, "WheelUpdate");
 
     /// <summary>A board tile was tapped: the look is applied again.</summary>
-    public void ChangeBoard(Notification? note) => TryOn("WheelUpdate");
+    public void ChangeBoard(Notification? note) => GarageDeals.Refresh(this, "WheelUpdate");
 
     /// <summary>Opens the shop.</summary>
     public void GoShop() => ShopPanel.Open();
@@ -327,14 +281,7 @@ public class Garage_Old : SDKComponent
     }
 
     /// <summary>Shows the garage tip when no panel is open, and counts it.</summary>
-    public void ShowGarageTip1()
-    {
-        var manager = WidgetManager.Instance;
-        if (manager != null && manager.nowStackSize != 0) return;
-        var tip = Resources.TryLoad<GameObject>("Garege_Tip1");
-        if (tip != null) Instantiate(tip);
-        Preferences.SetInt("ShowGarageTip1", Preferences.GetInt("ShowGarageTip1", 0) + 1);
-    }
+    public void ShowGarageTip1() => GarageDeals.ShowTip();
 
     // ---- leaving ----
 
@@ -397,7 +344,7 @@ public class Garage_Old : SDKComponent
         else WatchAdToUnlockItem.CloseInfo();
     }
 
-    private static void Sound(string group) => SoundSetting.PlaySound(group, volume: 1f, pitch: 1f, delay: 0f);
+    private static void Sound(string group) => GarageDeals.Sound(group);
 
     private static bool ListsVehicle(ModeData mode, CarData car)
     {

@@ -15,7 +15,14 @@ public class StarGateText : Behaviour
     public string suffix = " stars";
 
     /// <inheritdoc />
-    public override void OnEnable()
+    public override void OnEnable() => Refresh();
+
+    /// <inheritdoc />
+    // Built by code, the gate is set only after the component wakes and first enables: count again once it is.
+    public override void Start() => Refresh();
+
+    /// <summary>Writes the count now.</summary>
+    public void Refresh()
     {
         var text = GetComponent<Text>();
         if (text == null || !gate.IsAlive()) return;

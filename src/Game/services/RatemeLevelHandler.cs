@@ -58,7 +58,7 @@ public class RatemeLevelHandler : Behaviour
     public bool sceneChangeFlagWhileDelay;
 
     /// <summary>The game's name as the prompt says it.</summary>
-    public string productName = "Car Park Challenge";
+    public string productName = Engine.Platform.ApplicationInfo.ProductName;
 
     /// <summary>The caller's continuation, run once when the prompt closes.</summary>
     public Action? onCloseCallBack;
@@ -143,7 +143,7 @@ public class RatemeLevelHandler : Behaviour
 
     /// <summary>
     /// Prompts now, without a check, in the game-wide message box: with <see cref="hasTwoLevel"/> first "are you enjoying"
-    /// (No closes, Yes brings the rating panel, whose answers close), else one "rate us" question. Without a message box
+    /// (No closes, Yes brings the rating panel: rating opens the store page and turns the prompt off for good, "not now" only closes), else one "rate us" question. Without a message box
     /// the prompt is not counted and the caller goes on at once.
     /// </summary>
     public void ShowRatemeDialog()
@@ -159,7 +159,7 @@ public class RatemeLevelHandler : Behaviour
         if (hasTwoLevel)
             MessageBox.ShowYesNoDialog("Are you enjoying " + productName + " ?", "Yes", OnEnjoyingYes, "No", OnAnswerAndClose);
         else
-            MessageBox.ShowYesNoDialog("Would you like to rate us?", "Yes", OnAnswerAndClose, "No", OnAnswerAndClose);
+            MessageBox.ShowYesNoDialog("Would you like to rate us?", "Yes", OnRateAndClose, "No", OnAnswerAndClose);
     }
 
     // Yes to "are you enjoying": the rating panel takes the question's place, and any of its answers ends the prompt.
@@ -172,12 +172,42 @@ public class RatemeLevelHandler : Behaviour
             return;
         }
         MessageBox.ShowRatepanel(productName);
+        AnalyticsEvent.LogEventCount(menuAnalyticsName + " display times {0}");
         foreach (var button in box.starRoot.GetComponentsInChildren<Button>(true))
         {
             // Once per button, however often the same box shows its panel.
-            button.OnClick.RemoveListener(OnRatemeDialogClose);
-            button.OnClick.AddListener(OnRatemeDialogClose);
+            button.OnClick.RemoveListener(OnRateClicked);
+            button.OnClick.RemoveListener(OnMaybeLaterClicked);
+            button.OnClick.AddListener(button.GameObject.Name == RateButtonName ? OnRateClicked : OnMaybeLaterClicked);
         }
+    }
+
+    /// <summary>Name of the rating panel's button that rates the game.</summary>
+    public const string RateButtonName = "Rate";
+
+    /// <summary>Analytics menu name of the rating panel.</summary>
+    public string menuAnalyticsName = "rating";
+
+    // The rating: the store page opens and the prompt is off for good, then the caller goes on.
+    private void OnRateClicked()
+    {
+        AnalyticsEvent.LogEventCount(menuAnalyticsName + " ok tap times {0}");
+        SDKManager.Instance.ShowGameRatePage();
+        OnRatemeDialogClose();
+    }
+
+    // "Not now": nothing is turned off; the caller goes on.
+    private void OnMaybeLaterClicked()
+    {
+        AnalyticsEvent.LogEventCount(menuAnalyticsName + " maybelater tap times {0}");
+        OnRatemeDialogClose();
+    }
+
+    // Yes to "would you like to rate us": the caller goes on, the store page opens and the prompt is off for good.
+    private void OnRateAndClose()
+    {
+        OnAnswerAndClose();
+        SDKManager.Instance.ShowGameRatePage();
     }
 
     // An answer that ends the prompt: the caller goes on and the box goes away.

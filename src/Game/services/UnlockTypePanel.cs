@@ -1,4 +1,6 @@
 using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
@@ -8,8 +10,9 @@ namespace Game.Services;
 
 /// <summary>
 /// The unlock block of a locked item: shows the ways its unlock-type key enables (coins, a rewarded advert, a gift), takes the
-/// coins and calls the caller back, which unlocks and saves the item. No rewarded advert is ever ready yet, so that way does nothing.
-/// Also the object toggles used across the game.
+/// coins or plays the advert and calls the caller back, which unlocks and saves the item. A rewarded advert unlocks the item that
+/// was shown when it was asked for, once, even when the panel shows another item by the time it ends. Also the object toggles
+/// used across the game.
 /// </summary>
 public class UnlockTypePanel : SDKComponent
 {
@@ -43,6 +46,20 @@ public class UnlockTypePanel : SDKComponent
     /// <summary>The gift way and its masked look.</summary>
     public GameObject? giftUnlockRoot, giftUnlockMaskRoot;
 
+    /// <summary>Write the debug lines.</summary>
+    public bool showDubugLog;
+
+    /// <summary>Raised after every success.</summary>
+    public event Action? successAdditionAction;
+
+    /// <summary>Analytics of the coin way and of the advert way.</summary>
+    public Action? coinClickAnalyticsAction, coinSuccessAnalyticsAction, watchAdClickAnalyticsAction, watchAdSuccessAnalyticsAction;
+
+    private const string NoAd = "No Ad Available!\nPlease check your internet connection";
+
+    // The unlock of the item the pending advert was asked for, taken when it was asked for.
+    private Action? pendingAdUnlock, pendingAdFollowUp, pendingAdAnalytics;
+
     /// <summary>The coin price.</summary>
     public int gold => coin;
 
@@ -72,8 +89,34 @@ public class UnlockTypePanel : SDKComponent
         checkCallbackAfterFirstPurchase = callbackAfterFirstpurchase != null;
     }
 
-    /// <summary>Keeps the analytics word of the item.</summary>
-    public void SetUnlockAnalyticsAction(string? keyword) => analyticsKeyWord = keyword ?? "";
+    /// <summary>Keeps the analytics word of the item and builds its four events; an empty word clears them.</summary>
+    public void SetUnlockAnalyticsAction(string? keyword)
+    {
+        analyticsKeyWord = keyword ?? "";
+        if (analyticsKeyWord.Length == 0)
+        {
+            SetUnlockAnalyticsAction(null, null, null, null);
+            return;
+        }
+        string k = analyticsKeyWord;
+        SetUnlockAnalyticsAction(
+            () => AnalyticsEvent.LogUnlockItemClickEvent(k, "", AnalyticsEvent._byCoins),
+            () => AnalyticsEvent.LogUnlockItemSuccessEvent(k, "", AnalyticsEvent._byCoins),
+            () => AnalyticsEvent.LogUnlockItemClickEvent(k, "", AnalyticsEvent._byWatchAd),
+            () => AnalyticsEvent.LogUnlockItemSuccessEvent(k, "", AnalyticsEvent._byWatchAd));
+    }
+
+    /// <summary>Sets the four analytics callbacks directly.</summary>
+    public void SetUnlockAnalyticsAction(Action? coinClick, Action? coinSuccess, Action? watchAdClick, Action? watchAdSuccess)
+    {
+        coinClickAnalyticsAction = coinClick;
+        coinSuccessAnalyticsAction = coinSuccess;
+        watchAdClickAnalyticsAction = watchAdClick;
+        watchAdSuccessAnalyticsAction = watchAdSuccess;
+    }
+
+    /// <summary>Refreshes the price text.</summary>
+    public void UpdatePriceTexts() => UpdateCoinPriceText();
 
     /// <summary>Shows the enabled ways while <paramref name="available"/> (locked), their masked looks once unlocked.</summary>
     public void SetUnlockType(string? unlockType, bool available)
@@ -96,16 +139,34 @@ public class UnlockTypePanel : SDKComponent
     public static bool UnlockTypeAvailable(string? unlockType, UnlockTypeDataKeys targetType)
         => string.IsNullOrEmpty(unlockType) || unlockType.Contains(targetType.ToString(), StringComparison.Ordinal);
 
+    /// <summary>True when the key equals the name of <paramref name="targetType"/> exactly (none gives false).</summary>
+    public static bool OnlyUnlockTypeAvailable(string? unlockType, UnlockTypeDataKeys targetType)
+        => unlockType != null && unlockType == targetType.ToString();
+
+    /// <summary>The coin way is enabled by the key.</summary>
+    public static bool CoinUnlockAvailable(string? unlockType) => UnlockTypeAvailable(unlockType, UnlockTypeDataKeys.Coin);
+    /// <summary>The advert way is enabled by the key.</summary>
+    public static bool WatchUnlockAvailable(string? unlockType) => UnlockTypeAvailable(unlockType, UnlockTypeDataKeys.WatchAd);
+    /// <summary>The gift way is enabled by the key.</summary>
+    public static bool GiftUnlockAvailable(string? unlockType) => UnlockTypeAvailable(unlockType, UnlockTypeDataKeys.Gift);
+    /// <summary>Only the coin way.</summary>
+    public static bool OnlyCoinUnlockAvailable(string? unlockType) => OnlyUnlockTypeAvailable(unlockType, UnlockTypeDataKeys.Coin);
+    /// <summary>Only the advert way.</summary>
+    public static bool OnlyWatchUnlockAvailable(string? unlockType) => OnlyUnlockTypeAvailable(unlockType, UnlockTypeDataKeys.WatchAd);
+    /// <summary>Only the gift way.</summary>
+    public static bool OnlyGiftUnlockAvailable(string? unlockType) => OnlyUnlockTypeAvailable(unlockType, UnlockTypeDataKeys.Gift);
+
     /// <summary>The price text shows <see cref="coin"/> with thousands separators.</summary>
     public void UpdateCoinPriceText()
     {
         if (coinPriceText.IsAlive()) coinPriceText.Content = coin.ToString(System.Globalization.CultureInfo.InvariantCulture).ToSeparatedNumber(3, ",");
     }
 
-    /// <summary>The coin way: too few coins asks to open the shop; otherwise the coins are taken and the item unlocked.</summary>
+    /// <summary>The coin way: too few coins asks to open the shop; otherwise the coins are taken (saved at once) and the item unlocked.</summary>
     public void UnLockByCashBuy()
     {
-        AnalyticsEvent.LogEventName("Unlock", analyticsKeyWord, "ByCoins", "Clicked");
+        if (showDubugLog) Log.Info("UnLockByCashBuy : " + Log.Number(Time.GameTime));
+        coinClickAnalyticsAction?.Invoke();
         var user = Main.Sington().GetUserData();
         if (user.money < coin)
         {
@@ -113,27 +174,70 @@ public class UnlockTypePanel : SDKComponent
             return;
         }
         user.money -= coin;
-        AnalyticsEvent.LogEventName("Unlock", analyticsKeyWord, "ByCoins", "Success");
+        coinSuccessAnalyticsAction?.Invoke();
         UnlockSuccess();
     }
 
-    /// <summary>The advert way: asks for a rewarded video (none is ready yet).</summary>
-    public void UnLockByWatchAd() => SDKManager.Instance.WatchRewardAd(this);
+    /// <summary>The advert way: a ready rewarded video plays for the item shown now; otherwise the no-advert tip.</summary>
+    public void UnLockByWatchAd()
+    {
+        if (showDubugLog) Log.Info("UnLockByWatchAd : " + Log.Number(Time.GameTime));
+        watchAdClickAnalyticsAction?.Invoke();
+        var sdk = SDKManager.Instance;
+        if (!sdk.IsRewardAdReady())
+        {
+            InfoWindowsCtrl.AddInfo(GameObject, NoAd, "", true, "");
+            return;
+        }
+        pendingAdUnlock = successCallback;
+        pendingAdFollowUp = checkCallbackAfterFirstPurchase ? successCallbackAfterFirstpurchase : null;
+        pendingAdAnalytics = watchAdSuccessAnalyticsAction;
+        sdk.WatchRewardAd(this);
+    }
 
-    /// <summary>The gift way unlocks nothing by itself.</summary>
-    public void UnLockByOnGift() { }
+    /// <summary>The gift way unlocks nothing.</summary>
+    public void UnLockByOnGift()
+    {
+        if (showDubugLog) Log.Info("UnLockByOnGift : " + Log.Number(Time.GameTime));
+    }
 
-    /// <summary>The rewarded video was watched: the item is unlocked.</summary>
-    public override void OnRewardAdCompleted() => UnlockSuccess();
+    /// <summary>The rewarded video was watched: the item it was asked for is unlocked, once.</summary>
+    public override void OnRewardAdCompleted()
+    {
+        var unlock = pendingAdUnlock;
+        var followUp = pendingAdFollowUp;
+        var analytics = pendingAdAnalytics;
+        pendingAdUnlock = pendingAdFollowUp = pendingAdAnalytics = null;
+        if (unlock == null)
+        {
+            Log.Warning(GameObject.Name + ": a rewarded video ended with no unlock waiting for it");
+            return;
+        }
+        analytics?.Invoke();
+        Succeed(unlock, followUp);
+    }
 
     /// <summary>The not-enough-coins dialog's yes: the shop panel opens over the screen.</summary>
-    public void GoShop() => WidgetManager.Instance?.Push(WidgetName.ShopPanel, true, true, false, false, true);
+    public void GoShop() => ShopPanel.Open();
 
-    /// <summary>The common success: the caller's unlock, then the follow-up when one is set.</summary>
-    public void UnlockSuccess()
+    /// <summary>The common success: the caller's unlock, the extra event, then the follow-up when one is set.</summary>
+    public void UnlockSuccess() => Succeed(successCallback, checkCallbackAfterFirstPurchase ? successCallbackAfterFirstpurchase : null);
+
+    private void Succeed(Action? unlock, Action? followUp)
     {
-        successCallback?.Invoke();
-        if (checkCallbackAfterFirstPurchase) successCallbackAfterFirstpurchase?.Invoke();
+        if (showDubugLog) Log.Error(GameObject.Name + " Unlock Type Panel Unlock Success :" + GetActionInfo(unlock) + " --> Time :" + Log.Number(Time.GameTime));
+        if (unlock != null) unlock();
+        else Log.Error("Success Callback is null");
+        try { successAdditionAction?.Invoke(); }
+        catch (Exception e) { Log.Error("Exception in an unlock success listener: " + e); }
+        followUp?.Invoke();
+    }
+
+    /// <summary>Describes a callback for the debug log.</summary>
+    public static string GetActionInfo(Delegate? action)
+    {
+        if (action == null) return " null Action";
+        return (action.Target?.ToString() ?? " -> null target") + " --> " + action.Method.Name + " -- ";
     }
 
     /// <summary>Sets <paramref name="obj"/> active or inactive only when it exists and its own active flag differs from <paramref name="flag"/>.</summary>

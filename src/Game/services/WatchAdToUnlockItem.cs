@@ -7,7 +7,7 @@ namespace Game.Services;
 
 /// <summary>
 /// The scene's buy-or-watch popup: asks whether to unlock an item, shows its price and answers the asking object by method
-/// name — one name for buying with coins, another after a rewarded advert watched to its end. Shown and hidden through the
+/// name — one name for buying with coins, another after a rewarded advert watched to its end (to the asker of that advert, once). Shown and hidden through the
 /// UI tweens named "WatchAdToUnlockItem".
 /// </summary>
 public class WatchAdToUnlockItem : SDKComponent
@@ -33,6 +33,10 @@ public class WatchAdToUnlockItem : SDKComponent
     public Image? buttonimage;
     /// <summary>Its look while no advert is ready, and while one is.</summary>
     public Sprite? noad, havead;
+
+    // The asker and its method for the pending advert, taken when the advert was asked for.
+    private GameObject? adTarget;
+    private string adMethod = "";
 
     /// <inheritdoc />
     public override void Awake() => sington = this;
@@ -82,15 +86,23 @@ public class WatchAdToUnlockItem : SDKComponent
     {
         if (watchadFunction == "") return;
         var sdk = SDKManager.Instance;
-        if (sdk.IsRewardAdReady()) sdk.WatchRewardAd(this);
+        if (sdk.IsRewardAdReady())
+        {
+            adTarget = messTarget;
+            adMethod = watchadFunction;
+            sdk.WatchRewardAd(this);
+        }
         else InfoWindowsCtrl.AddInfo(GameObject, NoAd, "", true, "");
     }
 
     /// <inheritdoc />
     public override void OnRewardAdCompleted()
     {
-        var target = messTarget;
-        var method = watchadFunction;
+        // The reward goes to the item the advert was asked for, even when the popup was reopened for another one meanwhile.
+        var target = adTarget;
+        var method = adMethod;
+        adTarget = null;
+        adMethod = "";
         Close();
         if (target.IsAlive() && method != "") Messages.Send(target, method);
     }

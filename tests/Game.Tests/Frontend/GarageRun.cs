@@ -17,7 +17,7 @@ public sealed class GarageRun : IDisposable
     public readonly HeadlessHost Host;
     public readonly TempContent Content;
 
-    public GarageRun(int mode = 4, int money = 500)
+    public GarageRun(int mode = 4, int money = 500, Action<HeadlessHost>? setUp = null)
     {
         Preferences.Close();
         Host = new HeadlessHost();
@@ -29,6 +29,7 @@ public sealed class GarageRun : IDisposable
         var main = Main.Sington();
         main.nowMode = mode;
         main.GetUserData().money = money;
+        setUp?.Invoke(Host);
         Host.LoadScene(GarageScene.Name);
         Host.Step(2);
     }

@@ -40,14 +40,15 @@ public class ModeSelectionTests
     public void Counted_events_keep_their_count_in_the_saves_and_put_it_in_the_name()
     {
         using var game = new GameHost();
-        using var log = new LogCapture();
+        var analytics = new Engine.Analytics.JsonLinesAnalytics(null);
+        game.Host.Runtime.Module<Engine.Analytics.AnalyticsModule>().Use(analytics);
+        game.Host.Clock.Advance(AnalyticsEvent.HoldSeconds);
         AnalyticsEvent.LogEventCount("splashscreen display times {0}");
         AnalyticsEvent.LogEventCount("splashscreen display times {0}");
         AnalyticsEvent.LogEventCount("tap times");
         AnalyticsEvent.LogEventCount("", "ignored {0}");
         Assert.Equal(2, Preferences.GetInt("splashscreen display times {0}", 0));
-        Assert.NotEmpty(log.Lines("Analytics event: splashscreen_display_times_2"));
-        Assert.NotEmpty(log.Lines("Analytics event: tap_times_1"));
+        Assert.Equal(new[] { "splashscreen_display_times_1", "splashscreen_display_times_2", "tap_times_1" }, analytics.EventNames());
         Assert.Equal("Event_3D_view", AnalyticsEvent.Sanitise(" 3D view "));
     }
 }

@@ -130,6 +130,8 @@ public class PlayerLoopTests
             Assert.Equal(3, main.GetNowModeLevelData("Forklift_Level1").nowStars);
             Assert.True(main.GetNowModeLevelData("Forklift_Level2").nowStars > 0);
             Assert.True(main.GetNowModeLevelData("Forklift_Level3").isunlcok);
+            int stars = main.GetNowModeLevelData("Forklift_Level1").nowStars + main.GetNowModeLevelData("Forklift_Level2").nowStars;
+            Assert.StartsWith(stars + " / ", GameObject.Find("Canvas/Screen/Title/Stars/Count")!.GetComponent<Engine.UI.Text>()!.Content);
             Assert.True(DataExtensions.TryGetCustom<CarData>("Forklift2")!.isunlcok, "the bought vehicle was not kept");
             Assert.Equal("Forklift2", main.GetUserData().nowcar);
             run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);

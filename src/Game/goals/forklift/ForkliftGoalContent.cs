@@ -56,9 +56,14 @@ public static class ForkliftGoalContent
             int id = i;
             LevelContent.RegisterPlaced(BoxPath + "/" + ColourNames[i], () => BuildBox(id));
             LevelContent.RegisterPlaced(AreaPath + "/" + ColourNames[i], () => BuildArea(id, null).GameObject);
-            LevelContent.RegisterNode<ForkliftMissionNode>(NodePath + "/" + ColourNames[i], (go, n) => DressNode(go, n, id));
+            LevelContent.RegisterNode<ForkliftMissionNode>(NodePath + "/" + ColourNames[i], (go, n) => DressNode(go, n, id, Delivery.Ground));
+            LevelContent.RegisterNode<ForkliftMissionNode>(NodePath + "/PlateBody/" + ColourNames[i], (go, n) => DressNode(go, n, id, Delivery.PlateBody));
+            LevelContent.RegisterNode<ForkliftMissionNode>(NodePath + "/Plane/" + ColourNames[i], (go, n) => DressNode(go, n, id, Delivery.Plane));
+            LevelContent.RegisterNode<ForkliftMissionNode>(NodePath + "/Stack/" + ColourNames[i], (go, n) => DressNode(go, n, id, Delivery.Stack));
         }
-        LevelContent.RegisterNode<ForkliftMissionNode>(NodePath, (go, n) => DressNode(go, n, 0));
+        LevelContent.RegisterNode<ForkliftMissionNode>(NodePath, (go, n) => DressNode(go, n, 0, Delivery.Ground));
+        LevelContent.RegisterPlaced(ForkliftLoadBodies.PlateBodyPath, ForkliftLoadBodies.PlateBody);
+        LevelContent.RegisterPlaced(ForkliftLoadBodies.CargoPlanePath, ForkliftLoadBodies.CargoPlane);
         LevelContent.RegisterNode<Game.Level.Modes.ForkliftMode>("Nodes/ForkliftMode", static (_, n) => n.forkliftBoxAreasTime = new[] { 60f, 60f, 60f, 60f, 60f });
     }
 
@@ -73,8 +78,9 @@ public static class ForkliftGoalContent
         body.Interpolation = RigidbodyInterpolation.Interpolate;
         // The deck and the goods rest on two runners; the forks slide in between them, under the deck.
         var collider = go.AddComponent<BoxCollider>();
-        collider.Size = new Vector3(1.2f, DeckHeight - 0.2f + 1f, 1.2f);
-        collider.Center = new Vector3(0f, (DeckHeight + 1.1f) / 2f, 0f);
+        // The deck's collider starts at the deck's underside: a held pallet rides clear of the forks below it.
+        collider.Size = new Vector3(1.2f, 1.11f - DeckHeight, 1.2f);
+        collider.Center = new Vector3(0f, (DeckHeight + 1.11f) / 2f, 0f);
         for (int side = -1; side <= 1; side += 2)
         {
             ContentKit.Box(go.Transform, "Runner", new Vector3(side * 0.5f, DeckHeight / 2f, 0f), new Vector3(0.2f, DeckHeight, 1.2f));
@@ -144,21 +150,49 @@ public static class ForkliftGoalContent
         return area;
     }
 
-    // The delivery node carries its area (ground by default) with a marker and a count label on screen.
-    private static void DressNode(GameObject go, ForkliftMissionNode node, int id)
+    /// <summary>Where a delivery node's area lies.</summary>
+    public enum Delivery
     {
-        var area = BuildArea(id, go.Transform, NodeAreaSize);
-        // Slots are for the plate bodies; a ground delivery keeps boxes where they are set down.
-        area.positions = Array.Empty<Transform?>();
+        /// <summary>A wide pad on the ground; boxes stay where they are set down.</summary>
+        Ground,
+        /// <summary>On the nearest plate body's deck; delivered boxes snap into two slots along it.</summary>
+        PlateBody,
+        /// <summary>In the nearest plane's hold; delivered boxes snap into two slots along it.</summary>
+        Plane,
+        /// <summary>A pad one pallet wide on the ground: the boxes go on top of each other.</summary>
+        Stack,
+    }
+
+    /// <summary>Width and length of a stacking pad, metres: one pallet's footprint.</summary>
+    public const float StackPadSize = 1.2f;
+
+    // The delivery node carries its area with a marker and a count label on screen.
+    private static void DressNode(GameObject go, ForkliftMissionNode node, int id, Delivery kind)
+    {
+        float size = kind switch { Delivery.Ground => NodeAreaSize, Delivery.Stack => StackPadSize, _ => AreaSize };
+        var area = BuildArea(id, go.Transform, size);
         node.forkliftBoxArea = area;
-        node.isOnPlateBody = false;
-        node.isOnGround = true;
+        // On a body the area lies on its floor; the node itself stands on the ground.
+        if (kind is Delivery.PlateBody or Delivery.Plane) area.Transform.LocalPosition = new Vector3(0f, ForkliftLoadBodies.FloorHeight, 0f);
+        node.isOnPlateBody = kind == Delivery.PlateBody;
+        node.isOnPlane = kind == Delivery.Plane;
+        node.isOnGround = kind is Delivery.Ground or Delivery.Stack;
+        // Slots are for the bodies (along the area's x, the body's length when the area is turned a quarter round); on the
+        // ground boxes stay where they are set down.
+        if (node.isOnGround) area.positions = Array.Empty<Transform?>();
+        // A stack rises above the pad: the trigger reaches over two pallets.
+        if (kind == Delivery.Stack && area.GetComponent<BoxCollider>() is { } tall)
+        {
+            tall.Size = new Vector3(size, 3f, size);
+            tall.Center = new Vector3(0f, 1.5f, 0f);
+        }
         var view = ContentKit.Empty(area.Transform, "View", Vector3.Zero);
         var c = Colours[id];
+        float post = kind == Delivery.Stack ? 2.4f : 1f;
         for (int k = 0; k < 4; k++)
         {
             float x = k % 2 == 0 ? -1f : 1f, z = k < 2 ? -1f : 1f;
-            ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * NodeAreaSize / 2f, 0.5f, z * NodeAreaSize / 2f), new Vector3(0.08f, 1f, 0.08f), c);
+            ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * size / 2f, post / 2f, z * size / 2f), new Vector3(0.08f, post, 0.08f), c);
         }
         var canvas = UiFactory.CreateCanvas("CountLabel", sortingOrder: 4);
         canvas.Transform.SetParent(view.Transform, false);

@@ -164,6 +164,12 @@ public class ForkliftGoodPositionFix : Behaviour
     public void SetisKinematicFalse()
     {
         if (!target.IsAlive()) return;
+        // A drop area that snapped the box into its slot during the pull has it now.
+        if (TakenBySlot(target!))
+        {
+            target = null;
+            return;
+        }
         carried = target;
         carriedSince = CarriageHeight;
         raised = false;
@@ -178,6 +184,11 @@ public class ForkliftGoodPositionFix : Behaviour
     // a body or another pallet; a pallet left loose on moving forks would slide off and tip over.
     private void Carry()
     {
+        if (TakenBySlot(carried!))
+        {
+            carried = null;
+            return;
+        }
         if (!carried!.isOnForklift)
         {
             SetDown();
@@ -190,6 +201,10 @@ public class ForkliftGoodPositionFix : Behaviour
             && !hit.Collider!.Transform.IsChildOf(t))
             SetDown();
     }
+
+    // A drop area counted the box and snaps it into one of its slots: the area has it now.
+    private static bool TakenBySlot(ForkliftBox box)
+        => box.isonBox && box.currentArea.IsAlive() && box.currentArea!.canAutoFixItem && box.currentArea.positions.Length > 0;
 
     private void SetDown()
     {

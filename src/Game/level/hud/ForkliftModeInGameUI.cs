@@ -19,6 +19,9 @@ public class ForkliftModeInGameUI : ModeInGameUI
     /// <summary>Box counts per colour area (kept up to date by the colour mode).</summary>
     public Text?[] colors = Array.Empty<Text?>();
 
+    /// <summary>Seconds left per colour area ("57 Secs"), written by the areas' countdowns.</summary>
+    public Text?[] remainTimes = Array.Empty<Text?>();
+
     /// <summary>Fail panel: box counts per colour.</summary>
     public Text?[] colors_Over = Array.Empty<Text?>();
 

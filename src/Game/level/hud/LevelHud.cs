@@ -138,6 +138,7 @@ public static class LevelHud
         RuleButton("Resume", box, Centre, new Vector2(300, 66), new Vector2(0, 40), "RESUME", HudStyle.ButtonMain, nameof(CarParkGameRule.HidePause), 30);
         RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -40), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
         RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -120), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
+        SkipButton(box, new Vector2(0, -60));
         return panel;
     }
 
@@ -157,6 +158,16 @@ public static class LevelHud
         RuleButton("Retry", box, BottomCentre, new Vector2(170, 66), new Vector2(-185, 58), "RETRY", HudStyle.ButtonMain, nameof(CarParkGameRule.OnReset), 28);
         RuleButton("Garage", box, BottomCentre, new Vector2(170, 66), new Vector2(0, 58), "GARAGE", HudStyle.ButtonOther, nameof(CarParkGameRule.OnGarage), 28);
         RuleButton("Menu", box, BottomCentre, new Vector2(170, 66), new Vector2(185, 58), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 28);
+        SkipButton(box, new Vector2(0, 140));
+    }
+
+    // The rewarded skip to the next level: full size while a rewarded video is ready, shrunk away otherwise.
+    private static void SkipButton(RectTransform box, Vector2 position)
+    {
+        var button = RuleButton("SkipLevel", box, BottomCentre, new Vector2(300, 60), position, "SKIP LEVEL (AD)", HudStyle.Gold, "", 26);
+        button.OnClick.PersistentCalls.Clear();
+        var skip = button.GameObject.AddComponent<Game.Services.SkipLevelButton>();
+        button.OnClick.AddPersistentCall(skip, nameof(Game.Services.SkipLevelButton.OnClick));
     }
 
     // The win panel's box with the three stars, an info block shown by "winOver" and the buttons shown by "winOverButton".
@@ -326,6 +337,10 @@ public static class LevelHud
             var chip = Panel("Colour" + i, row, new Vector2(0f, 0.5f), new Vector2(62, 44), new Vector2(35 + i * 70, 0), tints[i]);
             hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 44), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
         }
+        // Under each chip, the seconds its area has left.
+        hud.remainTimes = new Text?[5];
+        for (int i = 0; i < 5; i++)
+            hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 0.5f), new Vector2(70, 24), new Vector2(35 + i * 70, -36), "", 18, tints[i], TextAnchor.MiddleCenter);
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), "TIME OUT", HudStyle.Red);
         for (int i = 0; i < 5; i++)

@@ -43,8 +43,12 @@ public class ForkliftMode : MissionNode
         forkliftBoxAreas.Sort(static (a, b) => a.id.CompareTo(b.id));
         for (int i = 0; i < forkliftBoxAreas.Count; i++)
         {
-            forkliftBoxAreas[i].updateTime = true;
-            if (i < forkliftBoxAreasTime.Length) forkliftBoxAreas[i].startTime = forkliftBoxAreasTime[i];
+            var area = forkliftBoxAreas[i];
+            area.updateTime = true;
+            if (i < forkliftBoxAreasTime.Length) area.startTime = forkliftBoxAreasTime[i];
+            // An area without a countdown label of its own shows its seconds under its colour on the HUD.
+            if (!area.remainTimeText.IsAlive() && forkliftModeInGameUI.IsAlive() && area.id >= 0 && area.id < forkliftModeInGameUI!.remainTimes.Length)
+                area.remainTimeText = forkliftModeInGameUI.remainTimes[area.id];
         }
         FreshBoxNumber();
     }

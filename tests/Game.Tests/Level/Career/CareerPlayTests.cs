@@ -165,10 +165,31 @@ public class CareerPlayTests
         },
         // Forklift jobs: colour ids 0 white, 1 yellow, 2 blue, 3 green, 4 red.
         [14] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -1f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 3), 1f, 22f); },
-        [19] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(1, -3), -1f, 21f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(1, 3), 1f, 21f); },
+        // Up onto the parked flatbed's deck.
+        [19] = r =>
+        {
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 0), 0f, 21f, 1.2f);
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 3.5f), 0.7f, 21f, 1.2f);
+            ForkliftPlayer.AssertAboard(r, 1, "PlateBody");
+        },
         [24] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); },
-        [29] = r => ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f),
-        [34] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); },
+        // Two high on a pad one pallet wide.
+        [29] = r =>
+        {
+            var first = ForkliftPlayer.Box(3, -3);
+            ForkliftPlayer.Deliver(r, first, 0f, 24f);
+            var second = ForkliftPlayer.Box(3, 3);
+            ForkliftPlayer.Stack(r, second, first);
+            Assert.True(r.Host.RunUntil(() => r.Rule.levelData!.isCompleted, 600), "the stack was not counted");
+            Assert.InRange(second.Transform.Position.Y - first.Transform.Position.Y, 1.05f, 1.2f);
+        },
+        // Through the cargo plane's side door into its hold.
+        [34] = r =>
+        {
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -3), -0.7f, 22f, 1.2f);
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, 3), 0.7f, 22f, 1.2f);
+            ForkliftPlayer.AssertAboard(r, 2, "Plane");
+        },
         [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -4.5f), -4.5f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 4.5f), 4.5f, 24f); },
     };
 

@@ -54,22 +54,69 @@ public static class ForkliftPlayer
     /// the forks take it, lifted, over the spot, down, and back off.</summary>
     public static void Deliver(CareerRun r, ForkliftBox box, float x, float z)
     {
-        var b = box.Transform.Position;
-        var c = r.Car.Transform.Position;
-        // North of the line-up point (after a delivery): back off first; from the south the approach steers onto the box.
-        if (c.Z > b.Z - 7f)
-            Assert.True(r.DriveLeg(new Leg(b.X, b.Z - 7.5f, Reverse: true, Speed: 3f, Stop: true, Straight: 1f)), "could not back off south of the box at " + b);
-        b = box.Transform.Position;
-        Assert.True(Crawl(r, b, 1.2f, () => box.isOnForklift), "the forks did not take the box at " + b + "; forklift at " + r.Car.Transform.Position);
-        r.Host.StepSeconds(1.2f);
+        Take(r, box);
         ForksTo(r, 0.5f);
         var spot = new Vector3(x, 0f, z);
         Assert.True(Crawl(r, spot, 2.5f, () => Flat(box.Transform.Position - spot) < 0.5f || Ahead(r, spot) < 0f), "the box did not reach the spot " + spot + "; box at " + box.Transform.Position);
         ForksTo(r, 0f);
         r.Host.StepSeconds(0.5f);
+        BackOut(r, 1.5f);
+    }
+
+    // From a point south of the box (backing off there first when north of it), up to it until the forks take it.
+    private static void Take(CareerRun r, ForkliftBox box)
+    {
+        var b = box.Transform.Position;
+        if (r.Car.Transform.Position.Z > b.Z - 7f)
+            Assert.True(r.DriveLeg(new Leg(b.X, b.Z - 7.5f, Reverse: true, Speed: 3f, Stop: true, Straight: 1f)), "could not back off south of the box at " + b);
+        b = box.Transform.Position;
+        Assert.True(Crawl(r, b, 1.2f, () => box.isOnForklift), "the forks did not take the box at " + b + "; forklift at " + r.Car.Transform.Position);
+        r.Host.StepSeconds(1.2f);
+    }
+
+    // Backs five metres straight out and stops.
+    private static void BackOut(CareerRun r, float speed)
+    {
         var back = r.Car.Transform.Position - r.Car.Transform.Forward * 5f;
-        Crawl(r, back, 1.5f, () => Flat(r.Car.Transform.Position - back) < 0.5f, reverse: true, maxFrames: 600);
+        Crawl(r, back, speed, () => Flat(r.Car.Transform.Position - back) < 0.5f, reverse: true, maxFrames: 600);
         Stop(r);
+    }
+
+    // Height of the fork carriage in the world, metres.
+    private static float CarriageY(CareerRun r) => r.Car.GetComponent<ForkliftControl>()!.liftMoveItem!.itemRoot!.Position.Y;
+
+    // Picks the box up from a point south of it, and lifts it until its underside is clear of a floor at floorY.
+    private static void PickUp(CareerRun r, ForkliftBox box, float floorY)
+    {
+        Take(r, box);
+        ForksTo(r, Forks(r) + floorY + 0.25f - box.Transform.Position.Y);
+    }
+
+    /// <summary>Lifts <paramref name="box"/> onto a body whose floor is at <paramref name="floorY"/> and drives it towards
+    /// (x, z) until the body's area takes it, then backs off and lowers the forks.</summary>
+    public static void Load(CareerRun r, ForkliftBox box, float x, float z, float floorY)
+    {
+        PickUp(r, box, floorY);
+        var spot = new Vector3(x, 0f, z);
+        Assert.True(Crawl(r, spot, 1.5f, () => box.isonBox), "the body's area did not take the box; box at " + box.Transform.Position);
+        r.Host.StepSeconds(1.2f);
+        BackOut(r, 1.5f);
+        ForksTo(r, 0f);
+    }
+
+    /// <summary>Sets <paramref name="box"/> down on top of <paramref name="under"/>: lifted over it, carried above it, lowered
+    /// until it rests there, then the forks back out before they go down.</summary>
+    public static void Stack(CareerRun r, ForkliftBox box, ForkliftBox under)
+    {
+        float top = under.Transform.Position.Y + 1.11f;
+        PickUp(r, box, top);
+        var spot = under.Transform.Position;
+        Assert.True(Crawl(r, spot, 1.2f, () => Flat(box.Transform.Position - spot) < 0.12f || Ahead(r, spot) < 0f), "the box did not reach the stack at " + spot + "; box at " + box.Transform.Position);
+        // Down until the pallet rests on the one below, the forks just clear of its top.
+        ForksTo(r, Forks(r) - (CarriageY(r) - (top + 0.04f)));
+        r.Host.StepSeconds(0.5f);
+        BackOut(r, 1.2f);
+        ForksTo(r, 0f);
     }
 
     // Brakes to a standstill (the forklift coasts with the pedal up).
@@ -92,6 +139,19 @@ public static class ForkliftPlayer
         var t = r.Car.Transform;
         var hold = t.Position + t.Forward * 3.04f;
         return Vector3.Dot(spot - hold, t.Forward) + 0.3f;
+    }
+
+    /// <summary>Waits for the delivery to complete, then checks every box of colour <paramref name="id"/> is frozen onto the
+    /// body of kind <paramref name="body"/> ("PlateBody", "Plane"): a child of it, on its floor, without a rigid body of its own.</summary>
+    public static void AssertAboard(CareerRun r, int id, string body)
+    {
+        var boxes = EngineObject.FindObjectsOfType<ForkliftBox>().Where(b => b.id == id).ToList();
+        Assert.True(r.Host.RunUntil(() => boxes.All(b => b.GetComponent<Engine.Physics.Rigidbody>() == null), 300), "the boxes were not frozen onto the body");
+        foreach (var b in boxes)
+        {
+            Assert.Equal(body, b.GetComponentInParent<Game.Goals.Cargo.ContainInfo>()?.bodyName);
+            Assert.True(b.Transform.Position.Y is > 1.15f and < 1.3f, "a box is not on the floor: " + b.Transform.Position);
+        }
     }
 
     /// <summary>The level's box of colour <paramref name="id"/> nearest to x.</summary>

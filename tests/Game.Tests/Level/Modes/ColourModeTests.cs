@@ -47,6 +47,31 @@ public class ColourModeTests
     }
 
     [Fact]
+    public void Each_area_shows_its_seconds_under_its_colour_on_the_hud()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        run.Host.StepSeconds(2.5f);
+        var hud = (Game.Level.Hud.ForkliftModeInGameUI)run.Hud(6);
+        var areas = run.Rule.forkliftMode!.forkliftBoxAreas;
+        Assert.Equal(5, hud.remainTimes.Length);
+        foreach (var area in areas)
+        {
+            Assert.Same(hud.remainTimes[area.id], area.remainTimeText);
+            Assert.Equal(((int)area.startTime).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Secs", hud.remainTimes[area.id]!.Content);
+        }
+        // A delivery lengthens only its own area's countdown, and the label follows at the next step.
+        var red = areas[4];
+        var box = EngineObject.FindObjectsOfType<ForkliftBox>().First();
+        box.id = 4;
+        box.ShowColor();
+        DropInto(run, box, red);
+        run.Host.StepSeconds(1.05f);
+        Assert.Equal(((int)red.startTime).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Secs", hud.remainTimes[4]!.Content);
+        Assert.True(red.startTime > areas[1].startTime + 3f, "red " + red.startTime + " yellow " + areas[1].startTime);
+    }
+
+    [Fact]
     public void The_time_out_offers_thirty_seconds_to_the_clock_and_to_every_area()
     {
         using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");

@@ -90,6 +90,37 @@ public class RunModeTests
         Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
     }
 
+    [Fact]
+    public void The_plane_run_flown_for_two_minutes_passes_rings_with_its_counters_rising()
+    {
+        using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
+        using var log = new LogCapture();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<PlaneMode>()!;
+        Assert.True(mode.isActive);
+        var missions = InGameMission.GetSington();
+        int passed = 0;
+        float lowest = float.MaxValue;
+        PlanePilot.Fly(run, mode, 120f, () =>
+        {
+            // Each ring passed counts once, everywhere, and restarts the clock with the next leg's time.
+            int now = missions.completeMissionNumber;
+            Assert.InRange(now, passed, passed + 1);
+            if (now > passed)
+            {
+                passed = now;
+                Assert.Equal(passed, AchievementManager.GetSington().planeModeCheckPointNumber);
+                Assert.Equal(passed, mode.speedIncreaseMulti);
+                Assert.InRange(run.Rule.time, mode.nowIntervalTime - 0.5f, mode.nowIntervalTime);
+            }
+            lowest = MathF.Min(lowest, run.Rule.time);
+        });
+        Assert.True(passed >= 2, "rings passed: " + passed + "; plane at " + run.Car!.Transform.Position + ", ring at " + mode.randomRingAdder!.nowRing?.Transform.Position);
+        Assert.True(lowest > 0f, "the clock ran out");
+        Assert.False(run.Rule.isFail);
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(600f, 10f, 1f, 0f, 60f)]
     [InlineData(600f, 10f, 1f, 1f, 600f / 11f)]

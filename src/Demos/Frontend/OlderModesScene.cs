@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Resources;
+using Engine.UI;
+using Game.Foundation.Project;
+using Game.Foundation.UI;
+using Game.Frontend;
+
+namespace Demos.Frontend;
+
+/// <summary>
+/// The scene "OlderModes": the older mode grid, whose tiles open the endless-mode panel or the crane level panel from a
+/// widget table of the scene's own; locked modes are bought with gold.
+/// </summary>
+public static class OlderModesScene
+{
+    /// <summary>The scene name.</summary>
+    public const string Name = "OlderModes";
+    private const string EndlessPath = "OlderModes/EndlessMode";
+    private const string CranePath = "OlderModes/CraneMode";
+
+    /// <summary>Builds the scene.</summary>
+    public static void Build()
+    {
+        Resources.RegisterTemplate(EndlessPath, BuildEndless);
+        Resources.RegisterTemplate(CranePath, BuildCrane);
+        Resources.RegisterTemplate(ModeBuyPop.TemplatePath, BuildBuyPop);
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var root = canvas.RectTransform;
+        FrontendLook.Background(root);
+        FrontendLook.Title(root, "Heading", "MODES", 56, new Vector2(0, 300), new Vector2(700, 80), FrontendLook.Gold);
+        var gold = FrontendLook.CounterPill("Gold", root, UiKit.Star, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-24, -22));
+        root.Find("Gold")!.GameObject.AddComponent<GoldCountText>().text = gold;
+
+        var grid = UiKit.Centred("Grid", root, new Vector2(0, 0));
+        var panel = grid.GameObject.AddComponent<ModeCreatorPanelW>();
+        var tile = UiKit.Centred("Mode", grid, new Vector2(300, 200));
+        var button = tile.GameObject.AddComponent<ModeButton>();
+        // No mode pictures are shipped: the sky picture stands in (tinted while locked).
+        button.bgImage = UiKit.Fill(tile.GameObject, Color.White, FrontendLook.Sky);
+        button.modeClickButton = tile.GameObject.AddComponent<Button>();
+        var name = UiKit.Centred("Name", tile, new Vector2(300, 50), new Vector2(0, 40));
+        button.ModeNameText = UiKit.LabelOn(name.GameObject, "", 34, TextAnchor.MiddleCenter, Color.White);
+        button.lockImage = FrontendLook.Lock(tile, new Vector2(40, 48), new Vector2(-40, -40)).GameObject;
+        var price = UiKit.Centred("Price", tile, new Vector2(120, 44), new Vector2(50, -40));
+        UiKit.Fill(price.GameObject, new Color(0f, 0f, 0f, 0.4f), FrontendLook.Pill).RaycastTarget = false;
+        button.priceText = UiKit.Label(price, "", 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        button.priceParent = price.GameObject;
+        var maker = grid.GameObject.AddComponent<LevelListMaker>();
+        maker.copyLevel = tile.GameObject;
+        maker.tileX = 3;
+        maker.tileY = 2;
+        maker.tileXDistance = 340f;
+        maker.tileYDistance = -240f;
+        maker.positionOffset = new Vector2(-340, 120);
+        panel.maker = maker;
+
+        var widgets = UiKit.Stretched("Widgets", root);
+        widgets.GameObject.Tag = TagTable.Parent;
+        var database = new WidgetDatabase();
+        database.database.Add(new WidgetData(WidgetName.EndlessModePanel, EndlessPath));
+        database.database.Add(new WidgetData(WidgetName.CraneModePanel, CranePath));
+        new GameObject("WidgetManager").AddComponent<WidgetManager>().m_database = database;
+        var fwindow = UiKit.Stretched("FWindow", root);
+        fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
+    }
+
+    private static GameObject BuildEndless()
+    {
+        var root = FrontendPanels.PanelRoot<EndlessMode>("EndlessMode", out var panel);
+        var picture = UiKit.Centred("Picture", root, new Vector2(560, 320), new Vector2(0, 40));
+        panel.bgImage = UiKit.Fill(picture.GameObject, Color.White, FrontendLook.Sky);
+        panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
+        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, -160));
+        panel.introInfo = UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        panel.lockObj = FrontendLook.Lock(picture, new Vector2(80, 94), Vector2.Zero).GameObject;
+        var enter = UiKit.Centred("TapToEnter", picture, new Vector2(500, 50), new Vector2(0, -120));
+        UiKit.LabelOn(enter.GameObject, "TAP TO ENTER", 34, TextAnchor.MiddleCenter, Color.White);
+        panel.tapToEnter = enter.GameObject;
+        var go = FrontendLook.BigButton("Go", root, "", new Vector2(560, 320), new Vector2(0, 40), Color.Clear, 20);
+        go.OnClick.AddPersistentCall(panel, nameof(EndlessMode.OnClick));
+        var price = UiKit.Centred("Price", root, new Vector2(300, 50), new Vector2(0, -230));
+        panel.priceText = UiKit.LabelOn(price.GameObject, "", 30, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        return root.GameObject;
+    }
+
+    private static GameObject BuildCrane()
+    {
+        var root = FrontendPanels.PanelRoot<CraneModePanel>("CraneMode", out var panel);
+        panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
+        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
+        panel.introInfo = UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        var view = UiKit.Centred("View", root, new Vector2(1100, 420), new Vector2(0, -20));
+        view.GameObject.AddComponent<RectMask2D>();
+        var pages = UiKit.Centred("Pages", view, new Vector2(1100, 420));
+        UiKit.Fill(pages.GameObject, Color.Clear, UiKit.Solid);
+        var pager = pages.GameObject.AddComponent<SelectType1>();
+        pager.rectTransfrom = pages;
+        pager.fixLimit = true;
+        pager.maxPage = 4;
+        panel.selectType1 = pager;
+        var tile = UiKit.Centred("Level", pages, new Vector2(190, 170), new Vector2(-440, 100));
+        var icon = tile.GameObject.AddComponent<CraneModeIcon>();
+        icon.bgImage = UiKit.Fill(tile.GameObject, FrontendLook.Card);
+        icon.nomalbgSprite = UiKit.Rounded;
+        icon.choosedbgSprite = UiKit.Rounded;
+        var preview = UiKit.Stretched("Preview", tile, 10, 40, 10, 10);
+        icon.preViewImage = UiKit.Fill(preview.GameObject, Color.White, FrontendLook.Sky);
+        icon.levelText = UiKit.Label(tile, "", 48, TextAnchor.MiddleCenter, Color.White, "Number");
+        icon.lockimage = FrontendLook.Lock(tile, new Vector2(44, 52), Vector2.Zero).GameObject;
+        var stars = UiKit.Centred("Stars", tile, new Vector2(120, 28), new Vector2(0, -66));
+        icon.starImage = UiKit.Fill(stars.GameObject, FrontendLook.Gold, UiKit.Star);
+        icon.clickButton = tile.GameObject.AddComponent<Button>();
+        var maker = pages.GameObject.AddComponent<LevelListMaker>();
+        maker.copyLevel = tile.GameObject;
+        maker.tileX = 5;
+        maker.tileY = 2;
+        maker.tileXDistance = 220f;
+        maker.tileYDistance = -200f;
+        maker.pageDistance = 1100f;
+        maker.positionOffset = new Vector2(-440, 100);
+        panel.maker = maker;
+        panel.leftButton = FrontendLook.BigButton("Left", root, ">", new Vector2(70, 120), new Vector2(590, -20), UiKit.ButtonColor, 48);
+        panel.leftButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnLeft));
+        panel.rightButton = FrontendLook.BigButton("Right", root, "<", new Vector2(70, 120), new Vector2(-590, -20), UiKit.ButtonColor, 48);
+        panel.rightButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnRight));
+        return root.GameObject;
+    }
+
+    private static GameObject BuildBuyPop()
+    {
+        var root = UiKit.Centred("ModeBuyPop", null, new Vector2(560, 300));
+        var pop = root.GameObject.AddComponent<ModeBuyPop>();
+        UiKit.TitledPanel(root.GameObject, "Keys");
+        var info = UiKit.Centred("Info", root, new Vector2(500, 80), new Vector2(0, 20));
+        pop.info = UiKit.LabelOn(info.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.TextColor);
+        var buy = FrontendLook.BigButton("Buy", root, "", new Vector2(200, 60), new Vector2(-110, -100), FrontendLook.Play, 28);
+        pop.cashText = buy.GetComponentInChildren<Text>(true);
+        buy.OnClick.AddPersistentCall(pop, nameof(ModeBuyPop.OnBuy));
+        FrontendLook.BigButton("Close", root, "CLOSE", new Vector2(200, 60), new Vector2(110, -100), UiKit.ButtonColor, 28)
+            .OnClick.AddPersistentCall(pop, nameof(ModeBuyPop.Close));
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,45 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Mathematics;
+using Engine.Timing;
+using Engine.UI;
+
+namespace Engine.Platform;
+
+/// <summary>A short notice at the bottom of the window naming the link that was opened; gone after a few real seconds.</summary>
+public sealed class LinkNoticeView : Behaviour
+{
+    /// <summary>Real seconds the notice stays.</summary>
+    public const float ShowSeconds = 3f;
+
+    private static LinkNoticeView? shown;
+    private string text = "";
+    private float until;
+
+    /// <summary>Shows (or replaces) the notice for <paramref name="link"/>.</summary>
+    public static void Show(string link)
+    {
+        if (!Runtime.HasCurrent) return;
+        if (!shown.IsAlive())
+        {
+            var go = new GameObject("LinkNotice");
+            EngineObject.DontDestroyOnLoad(go);
+            shown = go.AddComponent<LinkNoticeView>();
+        }
+        shown.text = "Opening " + link;
+        shown.until = Time.RealTimeSinceStartup + ShowSeconds;
+    }
+
+    /// <summary>The notice's text while shown, else empty.</summary>
+    public static string Current => shown.IsAlive() && Time.RealTimeSinceStartup < shown.until ? shown.text : "";
+
+    /// <inheritdoc />
+    public override void OnOverlayGui()
+    {
+        if (Time.RealTimeSinceStartup >= until) return;
+        float w = Screen.Width, h = Screen.Height;
+        var r = new Rect(w * 0.2f, h - 120, w * 0.6f, 44);
+        Gui.Gui.Fill(r, new Color(0f, 0f, 0f, 0.8f));
+        Gui.Gui.DrawText(r, text, TextAnchor.MiddleCenter, Color.White);
+    }
+}

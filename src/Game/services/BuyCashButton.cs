@@ -1,0 +1,60 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.UI;
+using Game.Foundation.Data;
+using Game.Foundation.UI;
+
+namespace Game.Services;
+
+/// <summary>A key pack of the shop: gives <see cref="addTokenKey"/> keys for <see cref="realMoney"/> coins.</summary>
+public class BuyCashButton : SDKComponent
+{
+    /// <summary>Keys given.</summary>
+    public int addTokenKey;
+    /// <summary>Price in coins.</summary>
+    public float realMoney;
+    /// <summary>Show the hot mark.</summary>
+    public bool isHot;
+    /// <summary>Texts of the price and of the amount given.</summary>
+    public Text? realMoneyText, addCoinText;
+    /// <summary>The hot mark.</summary>
+    public GameObject? hotImage;
+    /// <summary>The button.</summary>
+    public Button? clickButton;
+
+    /// <summary>Takes the pack's values from a row.</summary>
+    public void SetDate(ShopData shopDate)
+    {
+        addTokenKey = shopDate.token_TokenKey;
+        isHot = shopDate.isHot;
+        realMoney = shopDate.RealMoney_Cash;
+        if (realMoneyText.IsAlive()) realMoneyText.Content = realMoney.ToString(CultureInfo.InvariantCulture);
+        if (addCoinText.IsAlive()) addCoinText.Content = addTokenKey.ToString(CultureInfo.InvariantCulture);
+        UnlockTypePanel.ToggleOjectActive(hotImage, isHot);
+    }
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        UnlockTypePanel.ToggleOjectActive(hotImage, isHot);
+        clickButton ??= GetComponent<Button>();
+        clickButton?.OnClick.AddListener(ClickBuy);
+    }
+
+    /// <summary>Buys the pack: too few coins asks to get some; otherwise the coins are spent and the keys added (both saved).</summary>
+    public void ClickBuy()
+    {
+        int price = (int)realMoney;
+        var user = Main.Sington().GetUserData();
+        if (user.money < price)
+        {
+            InfoWindowsCtrl.AddInfo(GameObject, "Not enough cash!\nDo you want to buy some?", nameof(GoShop), false, "");
+            return;
+        }
+        Main.Sington().SpendCash(price);
+        user.tokenKey += addTokenKey;
+    }
+
+    /// <summary>The not-enough-coins dialog's yes: the shop stays open on its free-coins advert.</summary>
+    public void GoShop() => ShopPanel.Open();
+}

@@ -1,0 +1,91 @@
+using System.Globalization;
+using Engine.Core;
+using Engine.Timing;
+using Engine.UI;
+using Game.Foundation.Data;
+using Game.Foundation.Sound;
+using Game.Foundation.UI;
+
+namespace Game.Services;
+
+/// <summary>
+/// Pays a coin reward with a rising "+amount" text. The coins are paid (and saved) first and the animation plays after, so
+/// a game that quits during the animation keeps them.
+/// </summary>
+public class RewardResponses : Behaviour
+{
+    /// <summary>The floating-text animation, optional.</summary>
+    public GameObject? cashAnim;
+    /// <summary>The floating text.</summary>
+    public Text? cashAnimText;
+    /// <summary>The reward amount, total and multiplier texts of a result panel, optional.</summary>
+    public Text? TargetText, TargetTotalText, TargetMultiText;
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        if (cashAnim.IsAlive()) cashAnim.SetActive(false);
+    }
+
+    /// <summary>Pays <paramref name="coin"/> coins at once, then shows "+coin" rising and plays "Buy" when it has risen.</summary>
+    public void CoinReward(int coin)
+    {
+        Main.Sington().GetUserData().money += coin;
+        if (!cashAnimText.IsAlive() || !cashAnim.IsAlive())
+        {
+            SoundSetting.PlaySound("Buy");
+            return;
+        }
+        cashAnimText.Content = "+" + coin.ToString(CultureInfo.InvariantCulture);
+        cashAnim.SetActive(true);
+        var anim = cashAnim.GetComponent<GetRewardAnim>();
+        anim?.PlayAnim();
+        Engine.Tweening.Tweens.DelayedCall(anim?.animTime ?? 0f, () => SoundSetting.PlaySound("Buy"), ignoreTimeScale: true);
+    }
+
+    /// <summary>Pays the share <paramref name="pesent"/> of the amount shown in <see cref="TargetText"/>.</summary>
+    public void CoinRewardWithAnim(float pesent)
+    {
+        int reward = ReadInt(TargetText);
+        CoinCountRewardWithAnim(reward, (int)(reward * pesent), pesent);
+    }
+
+    /// <summary>Pays <paramref name="targetReward"/> coins.</summary>
+    public void CoinCountRewardWithAnim(int targetReward) => CoinCountRewardWithAnim(ReadInt(TargetText), targetReward, -1);
+
+    /// <summary>Pays at once; then the floating text, and the panel's texts count up.</summary>
+    public void CoinCountRewardWithAnim(int reward, int targetReward, float pesent)
+    {
+        Main.Sington().GetUserData().money += targetReward;
+        if (cashAnimText.IsAlive()) cashAnimText.Content = "+" + targetReward.ToString(CultureInfo.InvariantCulture);
+        if (!cashAnim.IsAlive()) return;
+        cashAnim.SetActive(true);
+        var anim = cashAnim.GetComponent<GetRewardAnim>();
+        anim?.PlayAnim();
+        Engine.Tweening.Tweens.DelayedCall(anim?.animTime ?? 0f, () =>
+        {
+            SoundSetting.PlaySound("Buy");
+            if (TargetText.IsAlive()) { SoundSetting.PlaySound("GetReward"); CountUp(TargetText, reward, reward + targetReward, 2f); }
+            if (TargetTotalText.IsAlive()) { int t = ReadInt(TargetTotalText); CountUp(TargetTotalText, t, t + targetReward, 1f); }
+            if (TargetMultiText.IsAlive() && TargetMultiText.Content.Length > 1
+                && int.TryParse(TargetMultiText.Content.AsSpan(1), NumberStyles.Integer, CultureInfo.InvariantCulture, out int a))
+                TargetMultiText.Content = "x" + ((pesent + 1) * a).ToString(CultureInfo.InvariantCulture);
+            ToggleWatchAdButton();
+        }, ignoreTimeScale: true);
+    }
+
+    private static void CountUp(Text text, int from, int to, float seconds)
+        => Engine.Tweening.Tweens.To(() => (float)from, v => text.Content = ((int)v).ToString(CultureInfo.InvariantCulture), to, seconds);
+
+    /// <summary>Switches off the rewarded-advert button on the same object (the reward is taken once).</summary>
+    public void ToggleWatchAdButton()
+    {
+        var button = GetComponent<WatchAdGetReward>();
+        if (button == null) return;
+        button.Enabled = false;
+        if (button.watchAdButton.IsAlive()) button.watchAdButton.GameObject.SetActive(false);
+    }
+
+    private static int ReadInt(Text? text)
+        => text.IsAlive() && int.TryParse(text.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+}

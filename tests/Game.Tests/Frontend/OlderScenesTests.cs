@@ -1,0 +1,76 @@
+using Demos;
+using Demos.Frontend;
+using Engine.Hosting;
+using Engine.UI;
+using Game.Foundation.Data;
+using Game.Foundation.UI;
+using Game.Frontend;
+using Game.Services;
+using Game.Tests.Foundation.Support;
+
+namespace Game.Tests.Frontend;
+
+public class OlderScenesTests
+{
+    private static GameHost Load(string scene) => DemoSceneRun.Load(scene);
+
+    [Fact]
+    public void The_shop_video_pays_only_for_a_watched_advert()
+    {
+        using var game = Load(OlderScenes.ShopName);
+        var user = Main.Sington().GetUserData();
+        int before = user.money;
+        Assert.True(game.Host.Click("Canvas/Video"));
+        game.Step(5);
+        Assert.Equal(before, user.money);                  // no advert watched, nothing paid
+        SDKManager.Instance.WatchRewardAdComplete();
+        Assert.Equal(before + Shop.VideoReward, user.money);
+        SDKManager.Instance.WatchRewardAdComplete();        // one advert pays once
+        Assert.Equal(before + Shop.VideoReward, user.money);
+    }
+
+    [Fact]
+    public void Tapping_a_locked_map_chooses_it_and_buying_unlocks_it()
+    {
+        using var game = Load(OlderScenes.SceneSelectName);
+        var user = Main.Sington().GetUserData();
+        var tiles = Engine.Core.EngineObject.FindObjectsOfType<SceneButton>();
+        var locked = tiles.First(t => t.data is { isunlcok: false });
+        locked.OnClick();
+        game.Step();
+        Assert.Equal(locked.data!.Key, user.nowScene);
+        Assert.True(locked.outLine!.GameObject.ActiveSelf);
+        Assert.Equal(locked.data.info, game.Host.Find("SceneSelect")!.GetComponent<SceneSelect>()!.info!.Content);
+        Assert.Equal(locked.data.sceneShowName.ToUpperInvariant(), Engine.Core.EngineObject.FindObjectOfType<MapViewInfo>()!.name!.Content);
+        Assert.Equal(game.Host.Find("Canvas/BuyPosition1")!.Transform.Position, locked.buyButton!.Transform.Position);
+        Assert.Equal(0.5f, locked.view!.Color.A);
+
+        user.money = locked.data.money - 1;
+        locked.BuyYes();
+        Assert.False(locked.data.isunlcok);                  // too few coins: the shop is offered
+        Assert.Equal("Not enough cash!\nDo you want to buy some?", InfoWindowsCtrl.sington!.info!.Content);
+        user.money = locked.data.money;
+        locked.BuyYes();
+        Assert.True(locked.data.isunlcok);
+        Assert.Equal(0, user.money);
+        Assert.False(locked.lockImage!.GameObject.ActiveSelf);
+
+        var other = tiles.First(t => t.data is { isunlcok: false });
+        other.OnWatchAd();
+        Assert.False(other.data!.isunlcok);
+        SDKManager.Instance.WatchRewardAdComplete();
+        Assert.True(other.data.isunlcok);
+        Assert.Equal(other.data.Key, user.nowScene);
+    }
+
+    [Fact]
+    public void The_level_select_numbers_its_tiles_and_locks_the_locked()
+    {
+        using var game = Load(OlderScenes.LevelSelectName);
+        var icons = Engine.Core.EngineObject.FindObjectsOfType<LevelIcon>();
+        Assert.NotEmpty(icons);
+        var first = icons.OrderBy(i => i.level).First();
+        Assert.Equal(1, first.level);
+        Assert.Contains(icons, i => i.islock);
+    }
+}

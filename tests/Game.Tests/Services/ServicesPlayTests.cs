@@ -1,0 +1,85 @@
+using Engine.Ads;
+using Engine.Analytics;
+using Engine.UI;
+using Game.Foundation.Data;
+using Game.Foundation.UI;
+using Game.Services;
+using Game.Tests.Frontend;
+using Game.Tests.Level;
+
+namespace Game.Tests.Services;
+
+/// <summary>The services played headless with the advert stand-in switched to "always".</summary>
+public class ServicesPlayTests
+{
+    private static LocalAdMediation UseAds(Engine.Hosting.HeadlessHost host)
+    {
+        var ads = new LocalAdMediation(AdProfile.Always, deterministic: true) { RewardedVideoSeconds = 1 };
+        host.Runtime.Module<AdModule>().Use(ads);
+        host.Runtime.Module<AnalyticsModule>().Use(new JsonLinesAnalytics(null));
+        return ads;
+    }
+
+    [Fact]
+    public void A_level_win_shows_an_interstitial_and_the_third_new_win_asks_for_a_rating()
+    {
+        using var run = new LevelRun();
+        var ads = UseAds(run.Host);
+        run.WriteWinAfter("Level/Forklift/Level1", 1000f);
+        run.WriteWinAfter("Level/Forklift/Level2", 1000f);
+        run.WriteWinAfter("Level/Forklift/Level3", 1000f);
+        for (int level = 1; level <= 3; level++)
+        {
+            var rule = run.Start(4, level);
+            run.Host.StepSeconds(1f);
+            // The level's start asks for an interstitial too: the player closes it.
+            if (ads.Showing != null) ads.CloseShownAdvert();
+            run.Host.StepSeconds(1f);
+            Assert.True(ads.IsInterstitialReady, "loads " + ads.LoadRequests + " started " + ads.IsStarted + " pending " + ads.PendingEvents + " t " + Engine.Timing.Time.RealTimeSinceStartup + " showing " + ads.Showing + " rv " + ads.IsRewardedVideoAvailable);
+            rule.time = 30f;
+            rule.ShowWinUI();
+            Assert.Equal(AdKind.Interstitial, ads.Showing);
+            run.Host.StepSeconds(1f);
+            // The advert holds the win flow: still up, game time frozen.
+            Assert.Equal(AdKind.Interstitial, ads.Showing);
+            ads.CloseShownAdvert();
+            run.Host.StepSeconds(3f);
+            var box = MessageBox.Instance;
+            bool asked = box != null && box.messageText != null && box.messageText.Content.StartsWith("Are you enjoying", StringComparison.Ordinal)
+                && box.messageBoxRoot!.ActiveInHierarchy;
+            Assert.Equal(level == 3, asked);
+        }
+        Assert.Equal("Forklift_Level1,Forklift_Level2,Forklift_Level3", Engine.Storage.Preferences.GetString(RatemeLevelHandler.nowLevelPrefsKey, ""));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_watched_rewarded_advert_unlocks_the_vehicle_and_one_closed_early_unlocks_nothing(bool watched)
+    {
+        LocalAdMediation? ads = null;
+        using var run = new GarageRun(mode: 4, money: 0, setUp: host => ads = UseAds(host));
+        var garage = run.Garage;
+        int index = garage.cars.FindIndex(c => !c.isunlcok && UnlockTypePanel.WatchUnlockAvailable(c.unlockType?.Key));
+        Assert.True(index >= 0, "no vehicle of this mode unlocks by advert");
+        garage.nowCar = index;
+        garage.FreashPage(true);
+        run.Host.StepSeconds(1f);
+        var car = garage.GetNowCar();
+        var watch = garage.unlockPanel!.watchUnlockRoot!;
+        Assert.True(watch.ActiveInHierarchy);
+        watch.GetComponent<Button>()!.Press();
+        run.Host.Step();
+        Assert.Equal(AdKind.RewardedVideo, ads!.Showing);
+        if (!watched)
+        {
+            run.Host.StepSeconds(0.5f);
+            ads.CloseShownAdvert();
+        }
+        // Meanwhile the player could not page on (the canvases take no input); the page turns afterwards.
+        run.Host.StepSeconds(2f);
+        Assert.Null(ads.Showing);
+        Assert.Equal(watched, car.isunlcok);
+        Assert.Equal(0, run.Coins);
+    }
+}
