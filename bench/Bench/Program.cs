@@ -13,6 +13,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "sleep") { Physics.SleepBenchmark.Run(args); return; }
         // 200 NPC cars in a headless frame.
         if (args.Length > 0 && args[0] == "traffic") { Traffic.TrafficBenchmark.Run(args); return; }
+        if (args.Length > 0 && args[0] == "traffic-window") { Traffic.TrafficWindowBenchmark.Run(args); return; }
         // Career levels in the window against bare raylib drawing the same meshes.
         if (args.Length > 0 && args[0] == "level") { Rendering.LevelFrameBenchmark.Run(args); return; }
         if (args.Length > 0 && args[0] == "level-headless") { Rendering.LevelFrameBenchmark.RunHeadless(args); return; }

@@ -58,9 +58,12 @@ public class WindowTests
             go.Transform.LocalPosition = new Vector3(i % 10 * 2f - 9f, 0.5f, i / 10 * 2f);
             pieces.Add(go);
         }
+        // One call a piece to begin with (copies of the cube would otherwise go in one instanced call).
+        RenderSettings.InstancedDrawing = false;
         host.Run(2);
         var module = Runtime.Current.Module<RenderModule>();
         int separate = module.DrawCallCount;
+        RenderSettings.InstancedDrawing = true;
 
         Assert.Equal(1, StaticBatching.Combine(root));
         host.Run(3);
@@ -79,11 +82,91 @@ public class WindowTests
         Assert.Equal(1, CountNamed("Combined"));
     }
 
+    [Fact]
+    public void CopiesOfAMeshGoInOneCallEachInItsOwnColourAndPlace()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var host = new WindowHost("instancing", 640, 360);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 0.5f, -12f);
+        RenderSettings.Fog = false;
+        var unlit = Engine.Rendering.Shader.Find("Unlit");
+        Color[] colours = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f), new(1f, 1f, 0f), new(1f, 0f, 1f)];
+        var cubes = new List<GameObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            // A material each, differing only in colour; a turned, scaled copy now and then.
+            var go = Primitives.Create(PrimitiveType.Cube);
+            go.GetComponent<MeshRenderer>()!.SharedMaterials = [new Engine.Rendering.Material(unlit) { Color = colours[i % colours.Length] }];
+            go.Transform.Position = new Vector3(i % 8 * 2f - 7f, i / 8 * 1.6f - 3f, 0f);
+            if (i % 3 == 0) go.Transform.EulerAngles = new Vector3(0f, 0f, 30f);
+            if (i % 4 == 0) go.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+            cubes.Add(go);
+        }
+        var module = Runtime.Current.Module<RenderModule>();
+        var seen = new Dictionary<bool, List<int>>();
+        try
+        {
+            foreach (bool on in (ReadOnlySpan<bool>)[true, false])
+            {
+                RenderSettings.InstancedDrawing = on;
+                host.Run(2);
+                if (on) Assert.InRange(module.DrawCallCount, 1, 3);
+                else Assert.True(module.DrawCallCount >= 40, module.DrawCallCount + " draw calls one by one");
+                var image = Raylib.LoadImageFromScreen();
+                try
+                {
+                    var list = seen[on] = new List<int>();
+                    foreach (var go in cubes)
+                    {
+                        var p = cam.WorldToScreenPoint(go.Transform.Position);
+                        var c = Raylib.GetImageColor(image, (int)p.X, (int)p.Y);
+                        list.Add(c.R << 16 | c.G << 8 | c.B);
+                    }
+                }
+                finally { Raylib.UnloadImage(image); }
+            }
+        }
+        finally { RenderSettings.InstancedDrawing = true; }
+        for (int i = 0; i < cubes.Count; i++)
+        {
+            var want = colours[i % colours.Length];
+            int expected = (int)(want.R * 255) << 16 | (int)(want.G * 255) << 8 | (int)(want.B * 255);
+            Assert.Equal(expected, seen[true][i]);
+            Assert.Equal(seen[false][i], seen[true][i]);
+        }
+    }
+
     private static int CountNamed(string prefix)
     {
         int n = 0;
         foreach (var r in Runtime.Current.Module<RenderModule>().Renderers)
             if (r.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)) n++;
         return n;
+    }
+
+    [Fact]
+    public void AScreenPixelAskedForIsReadOnceTheFrameIsDrawn()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
+        using var host = new WindowHost("pixel", 320, 200);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(1f, 0.5f, 0f);
+        host.Run(1);
+        var read = new List<Engine.Mathematics.Color32>();
+        Assert.True(Screen.RequestPixel(10, 10, read.Add));
+        Assert.True(Screen.RequestPixel(5000, -3, read.Add)); // outside: the nearest edge pixel
+        Assert.Empty(read);
+        host.Run(1);
+        Assert.Equal(2, read.Count);
+        foreach (var c in read)
+        {
+            Assert.Equal(255, c.R);
+            Assert.InRange((int)c.G, 120, 135);
+            Assert.Equal(0, c.B);
+        }
+        host.Run(1);
+        Assert.Equal(2, read.Count);
     }
 }

@@ -30,6 +30,7 @@ internal static class LevelFrameBenchmark
         Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: true);
         App.ContentSetup.RegisterAll();
         Console.WriteLine($"level frames, {frames} frames a block, 5 rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
+        if (Environment.GetEnvironmentVariable("INSTANCING") == "0") RenderSettings.InstancedDrawing = false;
         RunLevel(key, frames);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
@@ -45,21 +46,34 @@ internal static class LevelFrameBenchmark
         using var host = new HeadlessHost(1f / 60f);
         var options = App.Options.Parse(["--level", key], out _)!;
         App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.StartSceneFor(options));
-        for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"; i++) host.Step(10);
-        host.Step(600);
-        var times = new List<double>();
-        for (int round = 0; round < 9; round++)
+        // The first play runs much of the code before the runtime has compiled it fully (tiered compilation); the
+        // second play of the same level, in the same process, shows the settled cost.
+        double cold = MeasureHeadlessLevel(host);
+        Report(key, "first play", cold, host);
+        if (!global::Game.Level.LevelKey.TryFromRowKey(key, out var level)) return;
+        double warm = 0;
+        for (int pass = 0; pass < 2; pass++)
         {
-            var sw = Stopwatch.StartNew();
-            host.Step(300);
-            times.Add(sw.Elapsed.TotalMilliseconds / 300);
+            level.Play();
+            for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name == "ingame"; i++) host.Step(1);
+            warm = MeasureHeadlessLevel(host);
         }
-        times.Sort();
-        double ms = times[times.Count / 2];
-        Console.WriteLine($"{key} headless: {ms:0.000} ms a frame (median of 9 blocks of 300), {1000.0 / 60.0 / ms:0}x real time; " +
-            $"scene '{Engine.Scenes.SceneManager.GetActiveScene().Name}', bodies {FrameStats.Bodies}, awake {FrameStats.AwakeBodies}, renderers {host.Runtime.Module<RenderModule>().Renderers.Count}");
+        Report(key, "third play", warm, host);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
+
+    // Into the level, 10 s of settling, then the median of 9 blocks of 300 frames.
+    private static double MeasureHeadlessLevel(HeadlessHost host)
+    {
+        for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"; i++) host.Step(10);
+        host.Step(600);
+        var times = Core.FrameBlocks.Time(host.Step, 9, 300);
+        return times[times.Count / 2];
+    }
+
+    private static void Report(string key, string pass, double ms, HeadlessHost host)
+        => Console.WriteLine($"{key} headless, {pass}: {ms:0.000} ms a frame (median of 9 blocks of 300), {1000.0 / 60.0 / ms:0}x real time; " +
+            $"scene '{Engine.Scenes.SceneManager.GetActiveScene().Name}', bodies {FrameStats.Bodies}, awake {FrameStats.AwakeBodies}, renderers {host.Runtime.Module<RenderModule>().Renderers.Count}");
 
     private static void RunLevel(string key, int frames)
     {

@@ -1,11 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
 using global::Game.Foundation.Project;
 using global::Game.Vehicles.Traffic;
-using Demos.Traffic;
 
 namespace Bench.Traffic;
 
@@ -19,12 +17,22 @@ internal static class TrafficBenchmark
     {
         int cars = args.Length > 1 && int.TryParse(args[1], out var c) ? c : 200;
         using var host = new HeadlessHost(1f / 60f);
+        BuildScene(cars);
+        host.Step(120);
+        var times = Core.FrameBlocks.Time(host.Step, 9, 120);
+        Console.WriteLine($"{cars} NPC cars: headless frame {times[times.Count / 2]:0.000} ms (median of 9 blocks of 120 frames; " +
+            $"min {times[0]:0.000}, max {times[^1]:0.000}); physics bodies {PhysicsWorld.Current.BodyCount}");
+    }
+
+    /// <summary>A ground, the loop road and <paramref name="cars"/> cars spread along it, each driving to the point ahead.</summary>
+    public static void BuildScene(int cars)
+    {
         LayerTable.ApplyCollisionMatrix();
         var ground = new GameObject("Ground") { Layer = LayerTable.Ground.index };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000f, 1f, 2000f);
         var system = new GameObject("Roads");
-        var road = TrafficTestScene.LoopRoad(system.Transform, 700f, 500f);
+        var road = TrafficRoads.LoopRoad(system.Transform, 700f, 500f);
         float length = road.Length;
         for (int i = 0; i < cars; i++)
         {
@@ -36,18 +44,10 @@ internal static class TrafficBenchmark
             var npc = car.GetComponent<NpcCar>()!;
             npc.target = NextPointAhead(road, at);
         }
-        host.Step(120);
-        var times = new List<double>();
-        for (int round = 0; round < 9; round++)
-        {
-            var sw = Stopwatch.StartNew();
-            host.Step(120);
-            times.Add(sw.Elapsed.TotalMilliseconds / 120);
-        }
-        times.Sort();
-        Console.WriteLine($"{cars} NPC cars: headless frame {times[times.Count / 2]:0.000} ms (median of 9 blocks of 120 frames; " +
-            $"min {times[0]:0.000}, max {times[^1]:0.000}); physics bodies {PhysicsWorld.Current.BodyCount}");
     }
+
+    /// <summary>The first car of the scene, or null.</summary>
+    public static NpcCar? FirstCar() => EngineObject.FindObjectOfType<NpcCar>();
 
     private static Engine.Splines.SplineControlPoint NextPointAhead(Engine.Splines.Spline road, float at)
     {

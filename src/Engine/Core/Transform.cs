@@ -24,6 +24,9 @@ public class Transform : Component
     /// <summary>Counts changes of this transform's world pose (its own or a parent's); physics and drawing compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Counts every change of any transform's parent, for caches of what lies above a transform.</summary>
+    internal static int ParentChanges { get; private set; }
+
     /// <summary>Set whenever the pose changes; cleared only by the caller.</summary>
     public bool HasChanged { get; set; }
 
@@ -237,6 +240,7 @@ public class Transform : Component
         if (parent != null) parent.children.Remove(this);
         else go.Scene?.RemoveRoot(go);
         parent = newParent;
+        ParentChanges++;
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -269,12 +273,14 @@ public class Transform : Component
     {
         child.parent = this;
         children.Add(child);
+        ParentChanges++;
     }
 
     internal void UnlinkFromParentRaw()
     {
         parent?.children.Remove(this);
         parent = null;
+        ParentChanges++;
     }
 
     /// <summary>True when this is <paramref name="ancestor"/> or lies below it.</summary>

@@ -28,7 +28,27 @@ internal sealed class FrameBracket : IEngineModule
             ScreenshotTaken = true;
         }
         if (Screen.TakePendingScreenshot() is { } requested) TakeScreenshot(requested);
+        if (Screen.HasPendingPixels) ReadPixels();
         Raylib.EndDrawing();
+    }
+
+    // One read-back of the frame drawn so far serves every pixel asked for this frame.
+    private static void ReadPixels()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            Screen.ReadPendingPixels((x, y) =>
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                return new Engine.Mathematics.Color32(c.R, c.G, c.B, 255);
+            });
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Writes the frame drawn so far as a PNG.</summary>

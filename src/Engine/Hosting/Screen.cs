@@ -22,6 +22,32 @@ public static class Screen
         return true;
     }
 
+    private static readonly List<(int x, int y, Action<Engine.Mathematics.Color32> read)> pendingPixels = new();
+
+    /// <summary>
+    /// Asks for the colour of the screen pixel (<paramref name="x"/>, <paramref name="y"/>; top-left origin) once the current
+    /// frame is drawn; <paramref name="read"/> gets it then. False (nothing asked) without a window.
+    /// </summary>
+    public static bool RequestPixel(int x, int y, Action<Engine.Mathematics.Color32> read)
+    {
+        if (!HasWindow) return false;
+        pendingPixels.Add((x, y, read));
+        return true;
+    }
+
+    internal static bool HasPendingPixels => pendingPixels.Count > 0;
+
+    internal static void ReadPendingPixels(Func<int, int, Engine.Mathematics.Color32> pixelAt)
+    {
+        var asked = pendingPixels.ToArray();
+        pendingPixels.Clear();
+        foreach (var (x, y, read) in asked)
+        {
+            try { read(pixelAt(Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1))); }
+            catch (Exception e) { Engine.Diagnostics.Log.Error("A screen pixel reader failed: " + e.Message); }
+        }
+    }
+
     internal static string? TakePendingScreenshot()
     {
         var p = pendingScreenshot;

@@ -19,6 +19,8 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 {
     private static PhysicsWorld? cached;
+    // Set while a working body may have shapes to build or colliders on child objects (see Flush).
+    internal bool shapeWork;
     private static Runtime? cachedRuntime;
 
     internal readonly World world;
@@ -157,7 +159,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         if (rb.pendingVelocity != Vector3.Zero && !rb.IsKinematic) b.Velocity = rb.pendingVelocity;
         if (rb.pendingAngularVelocity != Vector3.Zero && !rb.IsKinematic) b.AngularVelocity = rb.pendingAngularVelocity;
         if (rb.wantsSleep) { rb.wantsSleep = false; rb.Sleep(); }
-        rb.shapesDirty = true;
+        rb.ShapesDirty = true;
         rb.prevPosition = rb.currPosition = t.Position;
         rb.prevRotation = rb.currRotation = t.Rotation;
         rb.lastStepPosition = b.Position;
@@ -213,7 +215,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         triggers.Forget(c);
         contacts.Forget(c);
         DetachShapes(c);
-        if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.shapesDirty = true; c.AttachedRigidbody.Stir(); }
+        if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.ShapesDirty = true; c.AttachedRigidbody.Stir(); }
         c.AttachedRigidbody = null;
         if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
     }
@@ -321,7 +323,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 var c = dirtyColliders[i];
                 if (!c.registered) continue;
                 var home = FindHome(c);
-                if (c.AttachedRigidbody != null) { c.AttachedRigidbody.shapesDirty = true; c.AttachedRigidbody.Stir(); }
+                if (c.AttachedRigidbody != null) { c.AttachedRigidbody.ShapesDirty = true; c.AttachedRigidbody.Stir(); }
                 if (home != c.AttachedRigidbody)
                 {
                     c.AttachedRigidbody?.colliders.Remove(c);
@@ -331,7 +333,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 }
                 if (home != null)
                 {
-                    home.shapesDirty = true;
+                    home.ShapesDirty = true;
                     home.Stir();
                     if (c.staticBody != null) { DetachShapes(c); world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
                 }
@@ -339,12 +341,21 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             }
             dirtyColliders.Clear();
         }
-        for (int i = 0; i < awake.Count; i++)
+        // Queries come often (a ray or two per car per frame): the working bodies are looked at only while one of them
+        // has shapes to build or colliders on child objects.
+        if (shapeWork)
         {
-            var rb = awake[i];
-            if (!rb.shapesDirty && !rb.hasChildColliders) continue;
-            if (!rb.shapesDirty) CheckCompoundMoved(rb);
-            if (rb.shapesDirty) BuildCompound(rb);
+            shapeWork = false;
+            bool compounds = false;
+            for (int i = 0; i < awake.Count; i++)
+            {
+                var rb = awake[i];
+                if (!rb.ShapesDirty && !rb.hasChildColliders) continue;
+                if (!rb.ShapesDirty) CheckCompoundMoved(rb);
+                if (rb.ShapesDirty) BuildCompound(rb);
+                compounds |= rb.hasChildColliders;
+            }
+            shapeWork |= compounds;
         }
         for (int i = 0; i < staticColliders.Count; i++)
         {
@@ -406,7 +417,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 || MathF.Abs(Quaternion.Dot(localRot, c.builtBodyRotation)) < 1f - 1e-7f
                 || Vector3.DistanceSquared(ct.LossyScale, c.builtScale) > 1e-10f)
             {
-                rb.shapesDirty = true;
+                rb.ShapesDirty = true;
                 return;
             }
             c.syncedVersion = ct.Version;
@@ -446,7 +457,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     private void BuildCompound(Rigidbody rb)
     {
-        rb.shapesDirty = false;
+        rb.ShapesDirty = false;
         rb.hasChildColliders = false;
         rb.Stir();
         var b = rb.body!;
@@ -589,6 +600,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     internal void Stirred(Rigidbody rb)
     {
+        if (rb.ShapesDirty || rb.hasChildColliders) shapeWork = true;
         rb.inAwakeList = true;
         awake.Add(rb);
         awakeUnsorted = true;

@@ -31,7 +31,15 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     internal bool hasMoveTarget;
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
-    internal bool shapesDirty = true, wantsSleep, shownAtRest;
+    internal bool wantsSleep, shownAtRest;
+    private bool shapesDirty = true;
+
+    /// <summary>The body's shapes must be built again before the next step or query; the world hears of it.</summary>
+    internal bool ShapesDirty
+    {
+        get => shapesDirty;
+        set { shapesDirty = value; if (value && owner != null) owner.shapeWork = true; }
+    }
     // Some of its colliders sit on child transforms (their pose in the body can change).
     internal bool hasChildColliders;
 
@@ -57,7 +65,7 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     public float Mass
     {
         get => mass;
-        set { mass = MathF.Max(1e-7f, value); if (body != null) { shapesDirty = true; Stir(); } }
+        set { mass = MathF.Max(1e-7f, value); if (body != null) { ShapesDirty = true; Stir(); } }
     }
 
     /// <summary>Linear drag: each step the velocity is multiplied by 1/(1 + Drag·dt).</summary>
@@ -89,7 +97,7 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
             else body.Velocity = v;
             lastStepPosition = body.Position;
             lastStepRotation = body.Orientation;
-            shapesDirty = true;
+            ShapesDirty = true;
             Stir();
             PhysicsWorld.Current.MarkJointsDirty();
         }
@@ -116,11 +124,11 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     public Vector3 CenterOfMass
     {
         get => automaticCenterOfMass && body != null ? comLocal : (automaticCenterOfMass ? comLocal : centerOfMass);
-        set { centerOfMass = value; automaticCenterOfMass = false; shapesDirty = true; Stir(); }
+        set { centerOfMass = value; automaticCenterOfMass = false; ShapesDirty = true; Stir(); }
     }
 
     /// <summary>Goes back to the centre of mass computed from the colliders.</summary>
-    public void ResetCenterOfMass() { automaticCenterOfMass = true; shapesDirty = true; Stir(); }
+    public void ResetCenterOfMass() { automaticCenterOfMass = true; ShapesDirty = true; Stir(); }
 
     internal bool AutomaticCenterOfMass => automaticCenterOfMass;
     internal Vector3 ExplicitCenterOfMass => centerOfMass;

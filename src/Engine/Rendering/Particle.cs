@@ -22,4 +22,7 @@ public struct Particle
 
     /// <summary>A 0..1 random number fixed at birth (drift phase).</summary>
     public float Seed;
+
+    // The drift's two phases as sines and cosines, turned on by each step's angle instead of worked out afresh.
+    internal float driftSin, driftCos, driftSin2, driftCos2;
 }

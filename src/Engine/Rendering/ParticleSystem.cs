@@ -129,14 +129,23 @@ public sealed class ParticleSystem : Renderer
             if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
             var local = new Vector3(Rand() - 0.5f, Rand() - 0.5f, Rand() - 0.5f) * ShapeSize;
             float speed = StartSpeed * (1f + (Rand() * 2f - 1f) * Randomness);
+            var velocity = RandomInCone(dir, ConeAngle) * speed;
+            float lifetime = MathF.Max(0.01f, Lifetime * (1f + (Rand() * 2f - 1f) * Randomness));
+            float seed = Rand();
+            var (driftSin, driftCos) = MathF.SinCos(seed * 6.283f);
+            var (driftSin2, driftCos2) = MathF.SinCos(seed * 6.283f * 0.8f);
             particles[count++] = new Particle
             {
                 Position = Vector3.Transform(local, m),
-                Velocity = RandomInCone(dir, ConeAngle) * speed,
+                Velocity = velocity,
                 Age = 0f,
-                Lifetime = MathF.Max(0.01f, Lifetime * (1f + (Rand() * 2f - 1f) * Randomness)),
+                Lifetime = lifetime,
                 Size = StartSize,
-                Seed = Rand(),
+                Seed = seed,
+                driftSin = driftSin,
+                driftCos = driftCos,
+                driftSin2 = driftSin2,
+                driftCos2 = driftCos2,
             };
         }
     }
@@ -157,6 +166,11 @@ public sealed class ParticleSystem : Renderer
         if (dt <= 0f) return;
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        var fall = gravity * dt;
+        float drift = Drift * dt;
+        // The drift wanders at 1.7 and 1.36 radians a second: every particle's phases turn by the same angles this step.
+        var (turnSin, turnCos) = MathF.SinCos(1.7f * dt);
+        var (turnSin2, turnCos2) = MathF.SinCos(1.36f * dt);
         for (int i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
@@ -167,12 +181,17 @@ public sealed class ParticleSystem : Renderer
                 i--;
                 continue;
             }
-            p.Velocity += gravity * dt;
+            p.Velocity += fall;
             var move = p.Velocity * dt;
-            if (Drift > 0f)
+            if (drift > 0f)
             {
-                float ph = p.Seed * 6.283f + p.Age * 1.7f;
-                move += new Vector3(MathF.Sin(ph), 0, MathF.Cos(ph * 0.8f)) * (Drift * dt);
+                float s = p.driftSin, c = p.driftCos;
+                p.driftSin = s * turnCos + c * turnSin;
+                p.driftCos = c * turnCos - s * turnSin;
+                s = p.driftSin2; c = p.driftCos2;
+                p.driftSin2 = s * turnCos2 + c * turnSin2;
+                p.driftCos2 = c * turnCos2 - s * turnSin2;
+                move += new Vector3(p.driftSin, 0, p.driftCos2) * drift;
             }
             p.Position += move;
             min = Vector3.Min(min, p.Position);

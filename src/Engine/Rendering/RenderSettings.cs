@@ -52,6 +52,10 @@ public static class RenderSettings
     /// chosen with <see cref="DefaultShadowResolution"/>.</summary>
     public static int ShadowResolution { get; set; } = DefaultShadowResolution;
 
+    /// <summary>Copies of one mesh drawn the same way (colours may differ) go to the GPU in one instanced call; off, every
+    /// renderer is its own call. On by default; kept by <see cref="Reset"/>.</summary>
+    public static bool InstancedDrawing { get; set; } = true;
+
     /// <summary>The shadow map size that <see cref="Reset"/> goes back to (a start-up setting).</summary>
     public static int DefaultShadowResolution { get; set; } = 1024;
 

@@ -12,6 +12,14 @@ namespace Engine.Rendering;
 internal sealed unsafe class SceneRenderer
 {
     private readonly ShaderProgram lit, unlit, particles, sky, depth;
+    // Runs of renderers with the same mesh and materials are drawn in one instanced call with these.
+    private readonly ShaderProgram litInstanced, unlitInstanced, depthInstanced;
+    private Matrix4x4[] instanceModels = new Matrix4x4[64];
+    private Renderer[] casters = new Renderer[64];
+    private long[] casterKeys = new long[64];
+    private const int MinInstances = 2;
+    private static readonly RColor white = new(255, 255, 255, 255);
+
     // The scenery's shadows, drawn again only when the light box, the light or the combined scenery changes; each frame
     // the moving casters are drawn over a copy of it.
     private readonly ShadowMap staticShadows = new(), frameShadows = new();
@@ -37,6 +45,9 @@ internal sealed unsafe class SceneRenderer
         particles = new ShaderProgram(ShaderKind.Particles);
         sky = new ShaderProgram(ShaderKind.Sky);
         depth = new ShaderProgram(ShaderKind.Depth);
+        litInstanced = new ShaderProgram(ShaderKind.Lit, instanced: true);
+        unlitInstanced = new ShaderProgram(ShaderKind.Unlit, instanced: true);
+        depthInstanced = new ShaderProgram(ShaderKind.Depth, instanced: true);
     }
 
     private ShaderProgram Program(ShaderKind kind) => kind switch
@@ -143,24 +154,107 @@ internal sealed unsafe class SceneRenderer
         return false;
     }
 
-    // The combined scenery (scenery true) or everything else that casts.
+    // The combined scenery (scenery true) or everything else that casts; copies of one mesh go in one call.
     private void DrawCasters(RenderModule module, Frustum frustum, bool scenery)
     {
         var list = module.Renderers;
+        int n = 0;
         for (int i = 0; i < list.Count; i++)
         {
             if (!IsCaster(list[i], out var r) || r.isBatch != scenery) continue;
-            var mesh = r.Mesh!;
             if (!frustum.Intersects(r.Bounds)) continue;
-            var gpu = Upload(mesh);
-            var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+            if (n == casters.Length)
+            {
+                Array.Resize(ref casters, n * 2);
+                Array.Resize(ref casterKeys, n * 2);
+            }
+            casterKeys[n] = RuntimeHelpers.GetHashCode(r.Mesh);
+            casters[n++] = r;
+        }
+        Array.Sort(casterKeys, casters, 0, n);
+        for (int i = 0; i < n;)
+        {
+            int run = RunLength(casters, i, n);
+            var r = (MeshRenderer)casters[i];
+            var gpu = Upload(r.Mesh!);
+            bool instanced = FillModels(casters, i, run);
             for (int s = 0; s < gpu.Parts.Length; s++)
             {
                 var mat = r.MaterialFor(s);
                 if (mat == null || mat.RenderQueue >= 2500) continue;
-                foreach (var part in gpu.Parts[s]) { Raylib.DrawMesh(part, depth.Material, model); DrawCalls++; }
+                foreach (var part in gpu.Parts[s]) DrawPart(part, instanced ? depthInstanced : depth, run);
             }
+            i += run;
         }
+        Array.Clear(casters, 0, n);
+    }
+
+    // How many renderers from first on draw the same mesh with the same materials and shadow switch (1 if none alike).
+    private static int RunLength(Renderer[] list, int first, int count)
+    {
+        if (!RenderSettings.InstancedDrawing) return 1;
+        var a = (MeshRenderer)list[first];
+        int end = first + 1;
+        while (end < count && list[end] is MeshRenderer b && SameLook(a, b)) end++;
+        return end - first;
+    }
+
+    // The same mesh drawn the same way; the materials' colours may differ (each copy carries its own).
+    private static bool SameLook(MeshRenderer a, MeshRenderer b)
+    {
+        if (a.Mesh != b.Mesh || a.ReceiveShadows != b.ReceiveShadows) return false;
+        var ma = a.SharedMaterials;
+        var mb = b.SharedMaterials;
+        if (ma == mb) return true;
+        if (ma.Length != mb.Length) return false;
+        for (int i = 0; i < ma.Length; i++)
+        {
+            Material? x = ma[i], y = mb[i];
+            if (x == y) continue;
+            if (x == null || y == null || x.Shader != y.Shader || x.mainTexture != y.mainTexture || x.mainST != y.mainST
+                || x.RenderQueue != y.RenderQueue) return false;
+        }
+        return true;
+    }
+
+    // The model matrices of a run (raylib's column-vector form); false when the run is drawn one by one.
+    private bool FillModels(Renderer[] list, int first, int run)
+    {
+        if (run < MinInstances)
+        {
+            instanceModels[0] = Matrix4x4.Transpose(list[first].Transform.LocalToWorldMatrix);
+            return false;
+        }
+        if (instanceModels.Length < run) Array.Resize(ref instanceModels, Math.Max(run, instanceModels.Length * 2));
+        for (int k = 0; k < run; k++) instanceModels[k] = Matrix4x4.Transpose(list[first + k].Transform.LocalToWorldMatrix);
+        return true;
+    }
+
+    // Each copy's colour for sub-mesh s goes in its matrix's bottom row (see the instanced programs).
+    private void FillTints(Renderer[] list, int first, int run, int s)
+    {
+        for (int k = 0; k < run; k++)
+        {
+            var c = list[first + k].MaterialFor(s)?.DrawColor ?? Color.White;
+            ref var m = ref instanceModels[k];
+            m.M41 = c.R; m.M42 = c.G; m.M43 = c.B; m.M44 = c.A;
+        }
+    }
+
+    private void DrawPart(Raylib_cs.Mesh part, ShaderProgram prog, int run)
+    {
+        DrawCalls++;
+        if (!prog.Instanced)
+        {
+            Raylib.DrawMesh(part, prog.Material, instanceModels[0]);
+            return;
+        }
+        fixed (Matrix4x4* models = instanceModels) Raylib.DrawMeshInstanced(part, prog.Material, models, run);
+        // raylib leaves the copies' attribute arrays switched on in the mesh's vertex array; later single draws of the
+        // mesh must not see them.
+        Rlgl.EnableVertexArray(part.VaoId);
+        for (uint a = 0; a < 4; a++) Rlgl.DisableVertexAttribute((uint)ShaderSources.InstanceTransformLocation + a);
+        Rlgl.DisableVertexArray();
     }
 
     private void DrawCamera(RenderModule module, Camera cam, Light? light)
@@ -195,7 +289,12 @@ internal sealed unsafe class SceneRenderer
         Collect(module, cam);
         Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
         var camPos = cam.Transform.Position;
-        for (int i = 0; i < opaqueCount; i++) DrawRenderer(opaque[i], false);
+        for (int i = 0; i < opaqueCount;)
+        {
+            int run = RunLength(opaque, i, opaqueCount);
+            DrawRenderers(opaque, i, run, false);
+            i += run;
+        }
         for (int i = 0; i < transparentCount; i++)
             transparentKeys[i] = -Vector3.DistanceSquared(transparent[i].Bounds.Center, camPos);
         Array.Sort(transparentKeys, transparent, 0, transparentCount);
@@ -203,7 +302,7 @@ internal sealed unsafe class SceneRenderer
         for (int i = 0; i < transparentCount; i++)
         {
             if (transparent[i] is ParticleSystem ps) DrawParticles(ps, cam);
-            else DrawRenderer(transparent[i], true);
+            else DrawRenderers(transparent, i, 1, true);
         }
         Array.Clear(opaque, 0, opaqueCount);
         Array.Clear(transparent, 0, transparentCount);
@@ -246,7 +345,7 @@ internal sealed unsafe class SceneRenderer
             RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
         int res = Math.Clamp(RenderSettings.ShadowResolution, 256, 8192);
         var shadowParams = new Vector4(shadowsOn ? 1 : 0, light?.ShadowStrength ?? 0, 0.0008f, 1f / res);
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[lit, unlit])
+        foreach (var p in (ReadOnlySpan<ShaderProgram>)[lit, unlit, litInstanced, unlitInstanced])
         {
             p.Set(p.LightDir, dir);
             p.Set(p.LightColor, lightColor);
@@ -320,7 +419,8 @@ internal sealed unsafe class SceneRenderer
         }
     }
 
-    // Opaque draws go in order of program, texture, material and mesh, so that alike draws follow one another.
+    // Opaque draws go in order of program, texture, mesh and material, so that copies of a mesh follow one another
+    // (and are drawn in one call).
     private static long DrawKey(Renderer r, Material? m)
     {
         if (m == null) return long.MaxValue;
@@ -328,15 +428,16 @@ internal sealed unsafe class SceneRenderer
         long tex = (m.mainTexture?.GetHashCode() ?? 0) & 0xFFFF;
         long mat = m.drawId & 0xFFFFF;
         long mesh = (r is MeshRenderer mr ? RuntimeHelpers.GetHashCode(mr.Mesh) : 0) & 0x7FFFFF;
-        return kind << 59 | tex << 43 | mat << 23 | mesh;
+        return kind << 59 | tex << 43 | mesh << 20 | mat;
     }
 
-    private void DrawRenderer(Renderer renderer, bool transparentPass)
+    // A run of alike renderers (see RunLength): one call per mesh part for all of them.
+    private void DrawRenderers(Renderer[] list, int first, int run, bool transparentPass)
     {
-        var r = (MeshRenderer)renderer;
+        var r = (MeshRenderer)list[first];
         var mesh = r.Mesh!;
         var gpu = Upload(mesh);
-        var model = Matrix4x4.Transpose(r.Transform.LocalToWorldMatrix);
+        bool instanced = FillModels(list, first, run);
         for (int s = 0; s < gpu.Parts.Length; s++)
         {
             var mat = r.MaterialFor(s);
@@ -344,14 +445,20 @@ internal sealed unsafe class SceneRenderer
             if ((mat.RenderQueue >= 2500) != transparentPass && s > 0) continue;
             var prog = Program(mat.Shader.Kind);
             if (prog == sky || prog == depth) prog = unlit;
+            if (instanced && (prog == lit || prog == unlit)) prog = prog == lit ? litInstanced : unlitInstanced;
             var tex = mat.mainTexture?.GpuTexture() ?? Texture2D.White.GpuTexture()!.Value;
             prog.SetTexture(tex);
-            prog.SetColor(ToRColor(mat.DrawColor));
+            if (prog.Instanced) FillTints(list, first, run, s);
+            prog.SetColor(prog.Instanced ? white : ToRColor(mat.DrawColor));
             prog.SetST(mat.mainST);
             prog.SetShadowReceive(r.ReceiveShadows);
             bool additive = mat.Shader.Blend == BlendMode.Additive;
             if (additive) Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
-            foreach (var part in gpu.Parts[s]) { Raylib.DrawMesh(part, prog.Material, model); DrawCalls++; }
+            foreach (var part in gpu.Parts[s])
+            {
+                if (prog.Instanced || !instanced) DrawPart(part, prog, run);
+                else for (int k = 0; k < run; k++) { Raylib.DrawMesh(part, prog.Material, Matrix4x4.Transpose(list[first + k].Transform.LocalToWorldMatrix)); DrawCalls++; }
+            }
             if (additive) Raylib.EndBlendMode();
         }
     }
@@ -397,6 +504,9 @@ internal sealed unsafe class SceneRenderer
         particles.Unload();
         sky.Unload();
         depth.Unload();
+        litInstanced.Unload();
+        unlitInstanced.Unload();
+        depthInstanced.Unload();
         staticShadows.Unload();
         frameShadows.Unload();
         particleBatch.Unload();

@@ -18,20 +18,25 @@ internal sealed unsafe class ShaderProgram
     private int lastReceive = -1;
     internal bool shadowEnabled;
 
-    public ShaderProgram(ShaderKind kind)
+    /// <summary>True for a program that draws many copies of a mesh in one call (surfaces and depth only).</summary>
+    public readonly bool Instanced;
+
+    public ShaderProgram(ShaderKind kind, bool instanced = false)
     {
         string vs, fs;
+        string head = "#version 330\n#define INSTANCED " + (instanced ? "1" : "0") + "\n";
         switch (kind)
         {
             case ShaderKind.Lit:
             case ShaderKind.Unlit:
-                vs = ShaderSources.SurfaceVertex;
+                vs = head + ShaderSources.SurfaceVertex;
                 fs = "#version 330\n#define LIT " + (kind == ShaderKind.Lit ? "1" : "0") + "\n" + ShaderSources.SurfaceFragment;
                 break;
             case ShaderKind.Particles: vs = ShaderSources.ParticleVertex; fs = ShaderSources.ParticleFragment; break;
             case ShaderKind.Sky: vs = ShaderSources.SkyVertex; fs = ShaderSources.SkyFragment; break;
-            default: vs = ShaderSources.DepthVertex; fs = ShaderSources.DepthFragment; break;
+            default: vs = head + ShaderSources.DepthVertex; fs = ShaderSources.DepthFragment; break;
         }
+        Instanced = instanced;
         Shader = Raylib.LoadShaderFromMemory(vs, fs);
         if (Shader.Id == Rlgl.GetShaderIdDefault()) Log.Error("Shader " + kind + " failed to compile; drawing falls back to raylib's default");
         MainTexST = Loc("uMainTexST");
@@ -51,6 +56,8 @@ internal sealed unsafe class ShaderProgram
         Round = Loc("uRound");
         // The shadow map rides in the BRDF slot so that raylib's mesh drawing binds it with the main texture.
         Shader.Locs[(int)ShaderLocationIndex.MapBrdf] = Loc("shadowMap");
+        // raylib's instanced drawing feeds the copies' matrices to the attribute in the model-matrix slot.
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = ShaderSources.InstanceTransformLocation;
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }

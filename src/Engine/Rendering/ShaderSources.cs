@@ -3,14 +3,20 @@ namespace Engine.Rendering;
 /// <summary>Our GLSL 330 programs. Attribute and matrix names follow raylib's defaults so its mesh drawing fills them.</summary>
 internal static class ShaderSources
 {
+    // INSTANCED is defined as 1 or 0 before compiling: instanced draws take each copy's model matrix from an attribute
+    // (at a location of its own, clear of raylib's attributes) and raylib's mvp is then the view and projection only.
+    // A model matrix's bottom row is always 0, 0, 0, 1, so the copies carry their material colour there instead.
     public const string SurfaceVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #if INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
+        #endif
+        uniform mat4 mvp;
         uniform vec4 uMainTexST;
         uniform mat4 uShadowMatrix;
         out vec3 fragWorld;
@@ -20,14 +26,26 @@ internal static class ShaderSources
         out vec4 fragShadow;
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
+        #if INSTANCED
+            mat4 model = mat4(vec4(instanceTransform[0].xyz, 0.0), vec4(instanceTransform[1].xyz, 0.0),
+                vec4(instanceTransform[2].xyz, 0.0), vec4(instanceTransform[3].xyz, 1.0));
+            vec4 tint = vec4(instanceTransform[0][3], instanceTransform[1][3], instanceTransform[2][3], instanceTransform[3][3]);
+        #else
+            mat4 model = matModel;
+            vec4 tint = vec4(1.0);
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             // Inverse-transpose keeps normals right under uneven scale; done here to spare a matrix upload per draw.
-            fragNormal = normalize(transpose(inverse(mat3(matModel))) * vertexNormal);
+            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
             fragUv = vertexTexCoord * uMainTexST.xy + uMainTexST.zw;
-            fragColor = vertexColor;
+            fragColor = vertexColor * tint;
             fragShadow = uShadowMatrix * world;
+        #if INSTANCED
+            gl_Position = mvp * world;
+        #else
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
         }
         """;
 
@@ -165,11 +183,23 @@ internal static class ShaderSources
         """;
 
     public const string DepthVertex = """
-        #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        #if INSTANCED
+        layout(location = 10) in mat4 instanceTransform;
+        void main()
+        {
+            mat4 model = mat4(vec4(instanceTransform[0].xyz, 0.0), vec4(instanceTransform[1].xyz, 0.0),
+                vec4(instanceTransform[2].xyz, 0.0), vec4(instanceTransform[3].xyz, 1.0));
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        #else
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        #endif
         """;
+
+    /// <summary>The attribute location of the per-copy model matrix in instanced programs (four slots from here).</summary>
+    public const int InstanceTransformLocation = 10;
 
     public const string DepthFragment = """
         #version 330

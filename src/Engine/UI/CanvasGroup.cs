@@ -19,13 +19,22 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha { get => alpha; set => alpha = Mathf.Clamp01(value); }
 
     /// <summary>Whether selectables below accept input.</summary>
-    public bool Interactable { get => interactable; set => interactable = value; }
+    public bool Interactable { get => interactable; set { if (interactable != value) { interactable = value; Changes++; } } }
 
     /// <summary>Whether graphics below can be hit by the pointer.</summary>
     public bool BlocksRaycasts { get => blocksRaycasts; set => blocksRaycasts = value; }
 
     /// <summary>Stop combining with groups further up.</summary>
-    public bool IgnoreParentGroups { get => ignoreParentGroups; set => ignoreParentGroups = value; }
+    public bool IgnoreParentGroups { get => ignoreParentGroups; set { if (ignoreParentGroups != value) { ignoreParentGroups = value; Changes++; } } }
+
+    /// <summary>Counts every change that can alter what <see cref="AllowsInteraction"/> answers (with the parent changes).</summary>
+    internal static int Changes { get; private set; }
+
+    /// <inheritdoc />
+    public override void OnEnable() => Changes++;
+
+    /// <inheritdoc />
+    public override void OnDisable() => Changes++;
 
     /// <summary>True when every enabled group on <paramref name="t"/> and above allows interaction.</summary>
     public static bool AllowsInteraction(Transform? t)

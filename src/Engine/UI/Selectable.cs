@@ -15,6 +15,8 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     [SerializeField] private SpriteState spriteState = new();
     [SerializeField] private Graphic? targetGraphic;
     private bool isPointerInside, isPointerDown, hasSelection;
+    private bool groupsAllow;
+    private int groupsChecked = -1, parentsChecked = -1;
     private SelectionState shown = (SelectionState)(-1);
 
     /// <summary>Whether the control accepts input (canvas groups above can still forbid it).</summary>
@@ -53,7 +55,18 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     }
 
     /// <summary>True when the control and every canvas group above allow interaction.</summary>
-    public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Transform);
+    public bool IsInteractable()
+    {
+        if (!interactable) return false;
+        // The groups above are walked again only after a group or a parent changed somewhere.
+        if (groupsChecked != CanvasGroup.Changes || parentsChecked != Transform.ParentChanges)
+        {
+            groupsAllow = CanvasGroup.AllowsInteraction(Transform);
+            groupsChecked = CanvasGroup.Changes;
+            parentsChecked = Transform.ParentChanges;
+        }
+        return groupsAllow;
+    }
 
     /// <summary>True while the pointer is held on the control.</summary>
     protected bool IsPressed => isPointerDown && isPointerInside && IsInteractable();

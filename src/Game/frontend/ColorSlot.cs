@@ -1,6 +1,8 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
+using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
@@ -320,6 +322,22 @@ public class ColorSlot : Behaviour
     {
         var (r, g, b) = hsb2rgb(h, s, v);
         return RGB2Color32(r, g, b);
+    }
+
+    /// <summary>
+    /// A routine: once the current frame is drawn, the colour of the screen pixel under the pointer goes to
+    /// <paramref name="callback"/> (when given). Without a window there is no screen to read: it logs and ends.
+    /// </summary>
+    public IEnumerator GetPixelColor(Action<Color32>? callback)
+    {
+        var at = Input.MousePosition;
+        bool read = false;
+        if (!Engine.Hosting.Screen.RequestPixel((int)at.X, (int)at.Y, c => { read = true; callback?.Invoke(c); }))
+        {
+            Log.Warning("There is no screen to pick a colour from");
+            yield break;
+        }
+        while (!read) yield return null;
     }
 
     /// <summary>The picker's receiver for a picked screen colour; it has no effect.</summary>

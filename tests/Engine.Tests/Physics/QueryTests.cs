@@ -60,6 +60,37 @@ public class QueryTests
     }
 
     [Fact]
+    public void Rays_between_steps_see_child_colliders_moved_and_colliders_added_since_the_last_query()
+    {
+        using var host = new HeadlessHost();
+        var cart = new GameObject("Cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(cart.Transform, false);
+        arm.AddComponent<BoxCollider>();
+        host.Step(2);
+        var down = -Vector3.UnitY;
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out var h, 100f));
+        Assert.Equal(9.5f, h.Distance, 2);
+
+        arm.Transform.LocalPosition = new Vector3(5, 0, 0);   // moved by game code, no step in between
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out _, 100f));
+        Assert.True(PhysicsApi.Raycast(new Vector3(5, 10, 0), down, out h, 100f));
+        Assert.Equal("Arm", h.Collider.Name);
+
+        host.Step(30);                                          // at rest, out of the working bodies
+        var plate = new GameObject("Plate");
+        plate.Transform.SetParent(cart.Transform, false);
+        plate.Transform.LocalPosition = new Vector3(-5, 0, 0);
+        plate.AddComponent<BoxCollider>();
+        Assert.True(PhysicsApi.Raycast(new Vector3(-5, 10, 0), down, out h, 100f));
+        Assert.Equal("Plate", h.Collider.Name);
+        arm.Transform.LocalPosition = new Vector3(0, 3, 0);
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out h, 100f));
+        Assert.Equal(6.5f, h.Distance, 2);
+    }
+
+    [Fact]
     public void Raycast_all_lists_hits_nearest_first_and_the_global_switch_applies()
     {
         using var host = new HeadlessHost();

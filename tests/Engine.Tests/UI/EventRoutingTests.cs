@@ -57,6 +57,39 @@ public class EventRoutingTests
     }
 
     [Fact]
+    public void ButtonsFollowGroupsThatChangeAboveThem()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiTestScene.PixelCanvas();
+        var panel = UiFactory.CreateRect("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(200, 200), Vector2.Zero);
+        var group = panel.GameObject.AddComponent<CanvasGroup>();
+        group.Interactable = false;
+        var button = UiTestScene.Button("Free", canvas.Transform, Vector2.Zero, new Vector2(100, 100), () => { });
+        host.Step(1);
+        Assert.True(button.IsInteractable());
+
+        button.Transform.SetParent(panel, false);              // moved under the closed group
+        Assert.False(button.IsInteractable());
+        group.Enabled = false;                                 // a switched-off group gates nothing
+        Assert.True(button.IsInteractable());
+        group.Enabled = true;
+        Assert.False(button.IsInteractable());
+        group.IgnoreParentGroups = true;                       // still closed itself
+        Assert.False(button.IsInteractable());
+        var inner = button.GameObject.AddComponent<CanvasGroup>();
+        inner.IgnoreParentGroups = true;                       // stops at its own open group
+        Assert.True(button.IsInteractable());
+        EngineObject.Destroy(inner);
+        host.Step(1);
+        Assert.False(button.IsInteractable());
+        panel.GameObject.SetActive(false);
+        button.Transform.SetParent(canvas.Transform, false);
+        Assert.True(button.IsInteractable());
+        host.Step(1);
+        Assert.Equal(SelectionState.Normal, button.CurrentState);
+    }
+
+    [Fact]
     public void MaskClipsHits()
     {
         using var host = new HeadlessHost();

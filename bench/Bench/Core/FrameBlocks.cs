@@ -1,0 +1,20 @@
+using System.Diagnostics;
+
+namespace Bench.Core;
+
+/// <summary>Times blocks of headless frames: milliseconds a frame for each block, sorted (the median in the middle).</summary>
+internal static class FrameBlocks
+{
+    public static List<double> Time(Action<int> step, int blocks, int frames)
+    {
+        var times = new List<double>();
+        for (int round = 0; round < blocks; round++)
+        {
+            var sw = Stopwatch.StartNew();
+            step(frames);
+            times.Add(sw.Elapsed.TotalMilliseconds / frames);
+        }
+        times.Sort();
+        return times;
+    }
+}
