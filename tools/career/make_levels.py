@@ -64,6 +64,9 @@ def dead(x, z, sx, sz):  # a red zone; trigger nodes follow the success node, ou
 def switch(n, tag, truck=True):
     return node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}{tag}", isTruck=truck, isSmallCar=not truck)
 
+FORKLIFT_YARDS = (14, 19, 24, 29, 34, 39)  # forklift levels: a yard of their own, without traffic
+def traffic():  # NPC cars on the side streets a block off the avenue, the player's traffic zone and the minimap
+    return node("SideStreets", "Roads/SideStreets")
 def forklift(n, x=0, z=0): return node("Forklift1", "Nodes/InstantiateCar", (x, 0.2, z), mission=f"Level{n}Forklift", _carType=1, AutoInstantiate=True, onlySetPosition=False)
 def pallet(colour, x, z): return node("ForkliftBox" + colour, "Forklift/ForkliftBox/" + colour, (x, 0, z))
 def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
@@ -77,7 +80,8 @@ def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", 
 DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 
 # The levels are laid out on the city's main avenue (x = 0, lanes at x = +-2.5, kerbs at x = +-5) and the cross streets at
-# z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right.
+# z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right. Every level but the forklift yards
+# carries the side-street traffic, which keeps a block away from the avenue.
 LEVELS = {
     # The bus meets its passengers: three board at the first stop and get off at the second.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
@@ -263,6 +267,7 @@ LEVELS = {
 
 def draft(n):
     nodes = LEVELS[n](n)
+    if n not in FORKLIFT_YARDS: nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

@@ -2552,6 +2552,7 @@ public sealed partial class ResourcesTable
         private static readonly IResourceRef[] contents =
         [
             new TemplateResourceRef("CityLoop", "Roads/CityLoop"),
+            new TemplateResourceRef("SideStreets", "Roads/SideStreets"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -2561,6 +2562,8 @@ public sealed partial class ResourcesTable
 
         /// <summary>Roads/CityLoop.</summary>
         public static TemplateResourceRef CityLoop => (TemplateResourceRef)contents[0];
+        /// <summary>Roads/SideStreets.</summary>
+        public static TemplateResourceRef SideStreets => (TemplateResourceRef)contents[1];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

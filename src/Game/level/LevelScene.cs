@@ -1,5 +1,8 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Scenes;
+using Game.Level.Hud;
 using Game.Foundation.Project;
 
 namespace Game.Level;
@@ -34,23 +37,22 @@ public static class LevelScene
         ruleObject.AddComponent<LevelPauseKeys>().rule = rule;
         rule.uiCtrl = ui;
         rule.trafficSystem = traffic;
-        var feedback = new GameObject("Mode6Feedback");
-        feedback.Transform.SetParent(uiRoot.Transform, false);
-        feedback.SetActive(false);
-        rule.box = Child(feedback, "Box", true);
-        rule.boxText = Child(rule.box, "BoxText", true);
-        rule.addTime = Child(uiRoot, "AddTime", true);
-        rule.addTimeText = Child(rule.addTime, "AddTimeText", true);
+        // The colour mode's feedback: a box chip that flies to its colour on the HUD and a "+ n" that flies to the clock.
+        var feedback = HudWidgets.Rect("Mode6Feedback", uiRoot.Transform, HudWidgets.Centre, new Vector2(1280, 720));
+        feedback.GameObject.SetActive(false);
+        var box = HudWidgets.Panel("Box", feedback, HudWidgets.Centre, new Vector2(62, 44), new Vector2(-70, 60), Color.White);
+        rule.box = box.GameObject;
+        rule.boxText = HudWidgets.Label("BoxText", box.Transform, HudWidgets.Centre, new Vector2(62, 44), Vector2.Zero, "", 24, Color.Black, shadow: false).GameObject;
+        var addTime = HudWidgets.Panel("AddTime", uiRoot.Transform, HudWidgets.Centre, new Vector2(110, 44), new Vector2(70, 60), new Color(1f, 1f, 1f, 0f));
+        rule.addTime = addTime.GameObject;
+        rule.addTimeText = HudWidgets.Label("AddTimeText", addTime.Transform, HudWidgets.Centre, new Vector2(110, 44), Vector2.Zero, "", 30, Color.White).GameObject;
+        if (ui.modeInGameUI.Length > 5 && ui.modeInGameUI[5] is Hud.ForkliftModeInGameUI colours)
+        {
+            rule.list = colours.colors.Select(c => c.IsAlive() ? c!.Transform.Parent : null).ToArray();
+            rule.showTimeInfo = colours.remainTime.IsAlive() ? colours.remainTime!.Transform : null;
+        }
         ui.gameRule = rule;
         Missions.MissionContent.AddToLevelScene(rule);
         ruleObject.SetActive(true);
-    }
-
-    private static GameObject Child(GameObject parent, string name, bool active)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        if (!active) go.SetActive(false);
-        return go;
     }
 }

@@ -50,6 +50,8 @@ public static class MissionContent
     {
         LevelContent.Register();
         RegisterOwn();
+        // The career's avenue levels place the side-street traffic.
+        Modes.SideStreetTraffic.Register();
     }
 
     private static void RegisterOwn()

@@ -106,16 +106,20 @@ public static class RunContent
         var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
         system.Transform.SetParent(root.Transform, false);
         var road = TrafficRoads.LoopRoad(system.Transform, LoopHalfSize.X, LoopHalfSize.Y);
-        var cars = new List<GameObject>();
-        for (int i = 1; i <= NpcCarModels.Count; i++)
-            if (Resources.Load<GameObject>(TrafficContent.NpcCarPath(i)) is { } t) cars.Add(t);
-        system.cars = cars.ToArray();
+        system.cars = TrafficContent.CarTemplates();
         system.CreatPoints();
         TrafficRoads.BuildRoadLook(road, withBuildings: false).Transform.SetParent(root.Transform, true);
+        AddMiniMap(root);
+        return root;
+    }
+
+    /// <summary>The minimap panel on a canvas of its own under <paramref name="root"/>: in the top-right corner, or
+    /// <paramref name="side"/> wide at <paramref name="anchoredPosition"/> from that corner when given.</summary>
+    public static void AddMiniMap(GameObject root, float side = 220f, Vector2? anchoredPosition = null)
+    {
         var canvas = UiFactory.CreateCanvas("MiniMapCanvas", sortingOrder: 9);
         canvas.Transform.SetParent(root.Transform, false);
-        MiniMapHud.Build(canvas.Transform);
-        return root;
+        MiniMapHud.Build(canvas.Transform, side, anchoredPosition);
     }
 
     /// <summary>Two closed sky routes over the city, 60 to 110 m up.</summary>

@@ -37,6 +37,10 @@ public class EasyTrafficSystem : Behaviour
     /// <inheritdoc />
     public override void Start()
     {
+        // A placed copy of a traffic template carries its roads' points but not their links: read them again, so a car
+        // reaching a point finds the next one.
+        for (int i = 0; i < roads.Length; i++)
+            if (roads[i].IsAlive()) roads[i].Refresh();
         Invoke(nameof(SetAllRoadNoActive), 0.1f);
         Invoke(nameof(SetCanUse), 1f);
         Invoke(nameof(IntOldPosition), 1f);

@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Resources;
 
 namespace Game.Vehicles.Traffic;
@@ -9,6 +10,15 @@ public static class TrafficContent
     public static string NpcCarPath(int n) => "NpcCar" + n;
 
     private static bool registered;
+
+    /// <summary>The registered NPC car templates, for a traffic system's <see cref="EasyTrafficSystem.cars"/>.</summary>
+    public static GameObject[] CarTemplates()
+    {
+        var cars = new List<GameObject>();
+        for (int i = 1; i <= NpcCarModels.Count; i++)
+            if (Resources.Load<GameObject>(NpcCarPath(i)) is { } t) cars.Add(t);
+        return cars.ToArray();
+    }
 
     /// <summary>Registers the templates once per run.</summary>
     public static void Register()

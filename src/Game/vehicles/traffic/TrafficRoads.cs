@@ -11,10 +11,13 @@ namespace Game.Vehicles.Traffic;
 /// <summary>Builders of a traffic road and its look: a closed loop, its asphalt with minimap tiles, the player's map arrow.</summary>
 public static class TrafficRoads
 {
-    /// <summary>A closed road round a rounded rectangle of the given half sizes, driven anticlockwise seen from above.</summary>
-    public static Spline LoopRoad(Transform parent, float halfX, float halfZ)
+    /// <summary>A closed road round a rounded rectangle of the given half sizes about <paramref name="centre"/> (world, the
+    /// parent standing at the origin), driven anticlockwise seen from above. With <paramref name="spacing"/> its straight sides
+    /// carry a control point at least that often, so the curve keeps to the sides instead of bulging out past the corners.</summary>
+    public static Spline LoopRoad(Transform parent, float halfX, float halfZ, Vector3 centre = default, string name = "Road0",
+        float? spacing = null)
     {
-        var go = new GameObject("Road0");
+        var go = new GameObject(name);
         go.Transform.SetParent(parent, false);
         var spline = go.AddComponent<Spline>();
         spline.IsClosed = true;
@@ -27,8 +30,11 @@ public static class TrafficRoads
         for (int i = 0; i < corners.Length; i++)
         {
             Vector3 a = corners[i], b = corners[(i + 1) % corners.Length];
-            spline.AddPoint(a);
-            if (i % 2 == 0 && Vector3.Distance(a, b) > 40f) spline.AddPoint((a + b) * 0.5f);
+            spline.AddPoint(centre + a);
+            if (i % 2 != 0) continue;
+            float side = Vector3.Distance(a, b);
+            int pieces = spacing is > 0f ? (int)MathF.Ceiling(side / spacing.Value) : side > 40f ? 2 : 1;
+            for (int k = 1; k < pieces; k++) spline.AddPoint(centre + Vector3.Lerp(a, b, (float)k / pieces));
         }
         spline.Refresh();
         return spline;

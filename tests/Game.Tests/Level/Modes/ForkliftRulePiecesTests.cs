@@ -61,6 +61,26 @@ public class ForkliftRulePiecesTests
     }
 
     [Fact]
+    public void In_the_colour_mode_the_box_icon_flies_to_its_colour_chip_and_the_time_to_the_clock()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        var rule = run.Rule;
+        var hud = (Game.Level.Hud.ForkliftModeInGameUI)rule.uiCtrl!.modeInGameUI[5]!;
+        Assert.Equal(5, rule.list.Length);
+        var home = rule.box!.Transform.Position;
+        rule.addMode6Time(true, 30f, 2);
+        Assert.True(rule.box.ActiveInHierarchy, "the box icon is not shown");
+        Assert.Equal("+ 30", rule.addTimeText!.GetComponent<Text>()!.Content);
+        run.Host.StepSeconds(0.82f);
+        Assert.True(Vector3.Distance(hud.colors[2]!.Transform.Parent!.Position, rule.box.Transform.Position) < 0.5f, "the box icon did not reach its chip");
+        Assert.True(Vector3.Distance(hud.remainTime!.Transform.Position, rule.addTime!.Transform.Position) < 0.5f, "the time did not reach the clock");
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(home, rule.box.Transform.Position);
+        Assert.False(rule.box.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void An_area_id_outside_the_five_colours_leaves_the_box_icon_alone()
     {
         using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");

@@ -149,6 +149,31 @@ public class TrafficTests
     }
 
     [Fact]
+    public void CarsOfAPlacedCopyOfATrafficSystemDriveOnPastTheirFirstPoint()
+    {
+        using var host = Host();
+        // A level places copies of its traffic template; the copy's roads must link their points again.
+        var template = new GameObject("Traffic").AddComponent<EasyTrafficSystem>();
+        Game.Vehicles.Traffic.TrafficRoads.LoopRoad(template.Transform, 30f, 20f, spacing: 12f);
+        template.cars = new[] { Resources.Load<GameObject>(TrafficContent.NpcCarPath(1))! };
+        template.CreatPoints();
+        template.GameObject.SetActive(false);
+        var placed = EngineObject.Instantiate(template.GameObject);
+        placed.SetActive(true);
+        var system = placed.GetComponent<EasyTrafficSystem>()!;
+        host.StepSeconds(1.2f);
+        var car = system.CreatCar(placed.GetComponentInChildren<CreatCarTrigger>()!, 99)!;
+        var road = system.roads[0];
+        var seen = new HashSet<int>();
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            host.Step();
+            seen.Add(car.target!.Index);
+        }
+        Assert.True(seen.Count > road.Count / 2, "waypoints reached: " + seen.Count + " of " + road.Count);
+    }
+
+    [Fact]
     public void AtARoadEndTheCarCarriesOnOntoAListedFollowingRoad()
     {
         using var host = Host();

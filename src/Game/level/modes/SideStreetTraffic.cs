@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Game.Foundation.Project;
+using Game.Level.Vehicles;
+using Game.Vehicles.Traffic;
+
+namespace Game.Level.Modes;
+
+/// <summary>
+/// Traffic for the levels laid out on the city's main avenue (x = 0, cross streets every 52 m): two closed loops on the
+/// streets one block to either side (x = +-52 out to x = +-156, z = -52 to 156), driven in their inner lanes, so the NPC cars
+/// pass the avenue's crossings a block away and never enter the avenue, its bays or the first block of its cross streets.
+/// The placed object also carries the player's traffic zone and the minimap panel.
+/// </summary>
+public static class SideStreetTraffic
+{
+    /// <summary>Resource path of the side-street traffic.</summary>
+    public const string Path = "Roads/SideStreets";
+    /// <summary>Centre of the east loop (the west one mirrors it), metres.</summary>
+    public static readonly Vector3 EastCentre = new(104f, 0f, 52f);
+    /// <summary>Half sizes of the loops: a street's centre less half a lane, so the cars keep to the inner lane.</summary>
+    public static readonly Vector2 HalfSize = new(52f - 2.5f, 104f - 2.5f);
+
+    /// <summary>Most metres between the loops' control points along a street.</summary>
+    public const float PointSpacing = 12f;
+
+    /// <summary>Width of the minimap panel, canvas units.</summary>
+    public const float MiniMapSide = 180f;
+
+    /// <summary>Registers the template (calling it again changes nothing new).</summary>
+    public static void Register()
+    {
+        TrafficContent.Register();
+        LevelContent.RegisterPlaced(Path, Build);
+    }
+
+    /// <summary>The traffic system with its two loops and spawn points, the player's traffic zone and the minimap panel.</summary>
+    public static GameObject Build()
+    {
+        var root = new GameObject("SideStreets");
+        var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
+        system.Transform.SetParent(root.Transform, false);
+        var west = new Vector3(-EastCentre.X, 0f, EastCentre.Z);
+        TrafficRoads.LoopRoad(system.Transform, HalfSize.X, HalfSize.Y, EastCentre, "EastLoop", PointSpacing);
+        TrafficRoads.LoopRoad(system.Transform, HalfSize.X, HalfSize.Y, west, "WestLoop", PointSpacing);
+        system.cars = TrafficContent.CarTemplates();
+        system.CreatPoints();
+
+        var zone = new GameObject("CarMainTrigger") { Layer = LayerTable.Vehicle.index };
+        zone.Transform.SetParent(root.Transform, false);
+        zone.AddComponent<Rigidbody>().IsKinematic = true;
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = RunContent.TrafficZoneRadius;
+        zone.AddComponent<PlayerTrafficZone>().traffic = system;
+
+        // Below the level HUD's help, pause and camera buttons in the top-right corner, above the pedals.
+        RunContent.AddMiniMap(root, MiniMapSide, new Vector2(-MiniMapSide * 0.5f - 16f, -MiniMapSide * 0.5f - 165f));
+        return root;
+    }
+}
