@@ -17,6 +17,7 @@ public class PromotMoreGamesList : Behaviour
     public const string TemplateName = "PromotMoreGamesList";
 
     /// <summary>How many of the first promoted games must have which resources loaded.</summary>
+    [ClonedData]
     public class ResourceReadyConfig
     {
         /// <summary>Games counted from the first.</summary>

@@ -3,6 +3,7 @@ using Engine.Core;
 namespace Game.Promotion;
 
 /// <summary>One tab of the more-games window: its button, its sliding panel and usually a scroll list.</summary>
+[ClonedData]
 public class PromotMoregamesTap
 {
     /// <summary>Order of the tab, for the slide direction.</summary>

@@ -4,6 +4,7 @@ using Engine.Hosting;
 namespace Game.Promotion;
 
 /// <summary>One wanted screen-orientation set-up of a promotion view.</summary>
+[Engine.Core.ClonedData]
 public class ScreenOrientationConfig
 {
     /// <summary>A label for logs.</summary>
