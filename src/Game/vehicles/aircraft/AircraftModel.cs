@@ -70,8 +70,9 @@ internal static class AircraftModel
 
         // Cockpit, seen only from the pilot's seat.
         var cockpit = ContentKit.Empty(t, "Cockpit", new Vector3(0f, 2.0f, 3.3f));
-        ContentKit.Part(cockpit.Transform, "Panel", PrimitiveType.Cube, new Vector3(0f, 0.15f, 0.35f), new Vector3(1.4f, 0.35f, 0.2f), Dark);
-        ContentKit.Part(cockpit.Transform, "Yoke", PrimitiveType.Cube, new Vector3(-0.35f, 0.05f, 0.1f), new Vector3(0.35f, 0.05f, 0.05f), Dark);
+        // The panel's top stays under the pilot's eye line, so the view looks out over it.
+        ContentKit.Part(cockpit.Transform, "Panel", PrimitiveType.Cube, new Vector3(0f, -0.1f, 0.45f), new Vector3(1.4f, 0.3f, 0.2f), Dark);
+        ContentKit.Part(cockpit.Transform, "Yoke", PrimitiveType.Cube, new Vector3(-0.35f, -0.15f, 0.2f), new Vector3(0.35f, 0.05f, 0.05f), Dark);
         ContentKit.Part(cockpit.Transform, "FrameLeft", PrimitiveType.Cube, new Vector3(-0.75f, 0.6f, 0.3f), new Vector3(0.06f, 0.8f, 0.06f), Paint);
         ContentKit.Part(cockpit.Transform, "FrameRight", PrimitiveType.Cube, new Vector3(0.75f, 0.6f, 0.3f), new Vector3(0.06f, 0.8f, 0.06f), Paint);
         cockpit.SetActive(false);

@@ -44,4 +44,28 @@ public class FlightSceneTests
         Assert.Equal(0f, flight.Throttle);
         Preferences.Close();
     }
+
+    [Fact]
+    public void The_cockpit_view_looks_out_over_the_panel_not_into_it()
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost(0.02f);
+        AircraftContent.Register();
+        Demos.DemoScenes.Register();
+        host.LoadScene(FlightTestScene.Name);
+        host.Step(10);
+        var plane = GameObject.Find("Plane1")!;
+        host.TapKey(Key.C); // the second view is the pilot's
+        host.StepSeconds(2f);
+        var cam = Engine.Rendering.Camera.Main!;
+        // The middle of the screen and the line a little below it see past the plane's own parts.
+        foreach (float down in new[] { 0f, 0.15f })
+        {
+            var ray = new Engine.Mathematics.Ray(cam.Transform.Position, System.Numerics.Vector3.Normalize(cam.Transform.Forward - down * cam.Transform.Up));
+            foreach (var r in plane.GetComponentsInChildren<Engine.Rendering.MeshRenderer>())
+                if (r.Enabled && r.GameObject.ActiveInHierarchy && r.Bounds.IntersectRay(ray, out float d))
+                    Assert.True(d > 3f, r.GameObject.Name + " fills the pilot's view " + d + " m ahead");
+        }
+        Preferences.Close();
+    }
 }
