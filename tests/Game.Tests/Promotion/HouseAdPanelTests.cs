@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Net;
 using Engine.UI;
 using Game.Promotion;
 
@@ -26,10 +25,8 @@ public class HouseAdPanelTests
     public void The_panel_shows_the_preloaded_picture_and_opens_its_link()
     {
         using var rig = new PromotionRig();
-        var opened = new List<string>();
-        var savedLaunch = LinkOpener.Launch;
-        LinkOpener.Launch = opened.Add;
-        try
+        using var links = new LinkCapture();
+        var opened = links.Opened;
         {
             var m = rig.StartManager();
             Sprite? picture = null;
@@ -48,17 +45,14 @@ public class HouseAdPanelTests
             Assert.Single(opened);
             Assert.Contains("com.example.game", opened[0]);
         }
-        finally { LinkOpener.Launch = savedLaunch; }
     }
 
     [Fact]
     public void Without_a_picture_the_panel_stays_shut_and_more_games_open_instead()
     {
         using var rig = new PromotionRig();
-        var opened = new List<string>();
-        var savedLaunch = LinkOpener.Launch;
-        LinkOpener.Launch = opened.Add;
-        try
+        using var links = new LinkCapture();
+        var opened = links.Opened;
         {
             PromotServerSettings.Reset();
             var panel = NewPanel(out _, out _);
@@ -69,6 +63,5 @@ public class HouseAdPanelTests
             Assert.Single(opened);
             Assert.StartsWith("https://play.google.com/store/apps/dev", opened[0]);
         }
-        finally { LinkOpener.Launch = savedLaunch; }
     }
 }

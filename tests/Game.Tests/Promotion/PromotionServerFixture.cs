@@ -67,3 +67,14 @@ internal sealed class PromotionRig : IDisposable
         Cache.Dispose();
     }
 }
+
+/// <summary>Collects the links the game opens instead of starting a browser, until disposed.</summary>
+internal sealed class LinkCapture : IDisposable
+{
+    private readonly Action<string> saved = Engine.Net.LinkOpener.Launch;
+    public readonly List<string> Opened = new();
+
+    public LinkCapture() => Engine.Net.LinkOpener.Launch = Opened.Add;
+
+    public void Dispose() => Engine.Net.LinkOpener.Launch = saved;
+}
