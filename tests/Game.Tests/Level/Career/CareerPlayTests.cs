@@ -181,7 +181,8 @@ public class CareerPlayTests
             var second = ForkliftPlayer.Box(3, 3);
             ForkliftPlayer.Stack(r, second, first);
             Assert.True(r.Host.RunUntil(() => r.Rule.levelData!.isCompleted, 600), "the stack was not counted");
-            Assert.InRange(second.Transform.Position.Y - first.Transform.Position.Y, 1.05f, 1.2f);
+            // One pallet-height up; the random goods on the lower pallet make that a little more or less.
+            Assert.InRange(second.Transform.Position.Y - first.Transform.Position.Y, 1.0f, 1.5f);
         },
         // Through the cargo plane's side door into its hold.
         [34] = r =>
