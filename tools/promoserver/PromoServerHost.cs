@@ -194,10 +194,15 @@ public sealed class PromoServerHost : IDisposable
         ctx.Response.Close();
     }
 
+    private int closed;
+
     /// <inheritdoc/>
     public void Dispose()
     {
+        // The serving loop closes the server when it has served its count, and the owner closes it too: only the first
+        // close may reach the listener, since two at once make it start a fresh endpoint that throws on a pool thread.
+        if (Interlocked.Exchange(ref closed, 1) != 0) return;
         try { stop.Cancel(); } catch (ObjectDisposedException) { }
-        try { if (listener.IsListening) listener.Stop(); listener.Close(); } catch (ObjectDisposedException) { }
+        try { listener.Close(); } catch (Exception) { }
     }
 }
