@@ -179,8 +179,7 @@ public static class DataExtensions
     /// <summary>True when the table holds a row of <paramref name="key"/>; otherwise writes "Null Item Of Target Key:" + key and answers false.</summary>
     public static bool ExistKey(string key)
     {
-        GetDataDictionary();
-        if (GameDataStore.Current.Contains(key)) return true;
+        if (HasKey(key)) return true;
         Log.Error("Null Item Of Target Key:" + key);
         return false;
     }

@@ -223,7 +223,7 @@ public class CareerPlayTests
     [MemberData(nameof(Levels))]
     public void Level_is_won_by_driving_it(int level)
     {
-        using var log = new LogLines();
+        using var log = new LogCapture();
         using var run = new CareerRun(level);
         Assert.Equal("Level/Forklift/Level" + level, run.Rule.LevelTemplatePath);
         run.DismissTips();
@@ -249,7 +249,7 @@ public class CareerPlayTests
     [MemberData(nameof(Levels))]
     public void Level_left_alone_times_out_to_the_fail_panel(int level)
     {
-        using var log = new LogLines();
+        using var log = new LogCapture();
         using var run = new CareerRun(level, time: 6f);
         run.DismissTips();
         Assert.True(run.Host.RunUntil(() => run.Hud.fail!.ActiveSelf, 60 * 30), "no fail panel");

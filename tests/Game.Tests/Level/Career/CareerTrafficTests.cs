@@ -55,7 +55,7 @@ public class CareerTrafficTests
     [MemberData(nameof(TrafficLevels))]
     public void Traffic_drives_the_side_streets_while_the_plan_wins(int level)
     {
-        using var log = new LogLines();
+        using var log = new LogCapture();
         using var errors = new LogCapture();
         using var run = new CareerRun(level);
         var watch = new GameObject("TrafficWatch").AddComponent<TrafficWatch>();

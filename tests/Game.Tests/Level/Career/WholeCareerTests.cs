@@ -26,7 +26,7 @@ public class WholeCareerTests
 
         for (int level = 1; level <= 40; level++)
         {
-            using var lines = new LogLines();
+            using var lines = new LogCapture();
             var grid = EngineObject.FindObjectOfType<CraneMode_Pro>();
             Assert.True(grid != null, "no level list before level " + level);
             var tile = grid!.levelItems.Find(t => t.level == level)!;
