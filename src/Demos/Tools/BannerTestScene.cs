@@ -6,7 +6,7 @@ namespace Demos.Tools;
 
 /// <summary>
 /// The scene "BannerTest": a banner component with drop-downs for its size, position and house-banner option (each change
-/// loads the banner again with the new options) and buttons to show and close it.
+/// loads the banner again with the new options), buttons to show and close it, and the advert wrapper's log.
 /// </summary>
 public static class BannerTestScene
 {
@@ -25,6 +25,8 @@ public static class BannerTestScene
         kit.Caption("");
         kit.Button("Show banner", test.ShowBannerAd, UiKit.AccentColor);
         kit.Button("Close banner", test.CloseBannerAd);
-        kit.Info("Hint", "The banner strip shows at the chosen edge once it has loaded.", 20);
+        kit.Info("Hint", "The banner strip shows at the chosen edge once it has loaded; the advert wrapper's lines are below.", 80);
+        // The ads console's log, without its buttons, shows what each change asked of the advert service.
+        kit.Console.GameObject.AddComponent<AdsTestDemo>().console = kit.ScrollingConsole(0.8f, 29);
     }
 }
