@@ -34,6 +34,7 @@ public static class PromotionDemoScene
         demo.bannerAdItem = new Engine.Core.GameObject("SDKBannerAdComponent").AddComponent<SDKBannerAdComponent>();
         demo.bannerType = kit.Dropdown("Banner size");
         demo.bannerPosition = kit.Dropdown("Banner position");
+        kit.NextColumn();
         kit.Button("More games: init", demo.MoreGamesList_InitWithCheckTimeout);
         kit.Button("More games: show", () => demo.MoreGameList_ShowAndCheck(false));
         kit.Button("More games: show now", () => demo.MoreGameList_ShowAndCheck(true));

@@ -12,7 +12,8 @@ namespace Demos.Tools;
 /// <summary>The layout the developer test scenes share: a title, a column of buttons on the left and a console of lines on the right.</summary>
 public sealed class ToolSceneKit
 {
-    private readonly RectTransform side;
+    private RectTransform side;
+    private int columns = 1;
     private readonly RectTransform consoleBox;
     private float y = -74;
 
@@ -66,6 +67,19 @@ public sealed class ToolSceneKit
         return b;
     }
 
+    /// <summary>Goes on in a further column right of the side bar, above the console.</summary>
+    public void NextColumn()
+    {
+        var col = UiKit.Rect("Column" + ++columns, Root, new Vector2(0, 1), new Vector2(290, 0));
+        col.AnchorMin = new Vector2(0, 0.36f);
+        col.AnchorMax = new Vector2(0, 1);
+        col.Pivot = new Vector2(0, 1);
+        col.SizeDelta = new Vector2(290, -16);
+        col.AnchoredPosition = new Vector2(300 + 290 * (columns - 2) + 10, 0);
+        side = col;
+        y = -74;
+    }
+
     /// <summary>Adds a caption and a drop-down under it to the side bar.</summary>
     public DropDownItem Dropdown(string caption, DropDownDirction direction = DropDownDirction.Down)
     {
@@ -73,6 +87,9 @@ public sealed class ToolSceneKit
         var dropdown = WidgetDemoScene.BuildDropdown(side, new Vector2(0, y));
         dropdown.Name = caption.Replace(" ", "");
         dropdown.direction = direction;
+        // Bundle names and enum names are long: a smaller font keeps them on one line.
+        if (dropdown.selectValue?.elementText != null) dropdown.selectValue.elementText.FontSize = 16;
+        if (dropdown.elementTemplate?.elementText != null) dropdown.elementTemplate.elementText.FontSize = 16;
         y -= 48;
         return dropdown;
     }
