@@ -38,6 +38,7 @@ public static class PromotionDemoScene
         kit.Button("More games: init", demo.MoreGamesList_InitWithCheckTimeout);
         kit.Button("More games: show", () => demo.MoreGameList_ShowAndCheck(false));
         kit.Button("More games: show now", () => demo.MoreGameList_ShowAndCheck(true));
+        kit.Button("More games: show delayed", demo.MoreGameList_ShowWithDelay);
         kit.Button("House interstitial", demo.ShowInterstitialAds);
         demo.startHead = kit.Field("StartHead", "mailto:");
         demo.targetEmail = kit.Field("TargetEmail", "support@example.com");
