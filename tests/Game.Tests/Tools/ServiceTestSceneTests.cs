@@ -1,5 +1,6 @@
 using Engine.Ads;
 using Engine.Core;
+using Engine.Input;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Promotion;
@@ -173,5 +174,25 @@ public class ServiceTestSceneTests
         Assert.Contains("\"Count:\"", sent[0]);
         Assert.Contains("\"value\":1", sent[0]);
         Assert.Contains("\"value\":2", sent[1]);
+    }
+
+    [Fact]
+    public void EachClickOfTheCoinDemoSendsOneCoinHowEverLongTheButtonIsHeld()
+    {
+        using var game = Open("CoinFlyDemo");
+        var coins = Find<GenerateCoin>();
+        game.Host.MoveMouse(new System.Numerics.Vector2(600, 300));
+        game.Host.Input.SetMouseButton(MouseButton.Left, true);
+        game.Step(6);
+        Assert.Equal("{6}", coins.Score!.Content);
+        game.Host.Input.SetMouseButton(MouseButton.Left, false);
+        game.Step();
+        game.Host.Input.SetMouseButton(MouseButton.Left, true);
+        game.Step();
+        game.Host.Input.SetMouseButton(MouseButton.Left, false);
+        game.Step(70);   // both coins have landed on the counter
+        Assert.Equal("{7}", coins.Score.Content);
+        Assert.Equal(2, coins.Transform.ChildCount);
+        Assert.All(Enumerable.Range(0, 2), i => Assert.True(System.Numerics.Vector3.Distance(coins.Target!.Position, coins.Transform.GetChild(i).Position) < 1f));
     }
 }
