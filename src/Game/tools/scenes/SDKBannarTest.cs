@@ -40,24 +40,19 @@ public class SDKBannarTest : Behaviour
 
     /// <summary>Takes the size of <paramref name="item"/> when it names one, then loads the banner again in any case.</summary>
     public void ChangeBannerSizeType(DropDownItem item)
-    {
-        if (!bannerLoader.IsAlive()) return;
-        if (item.TryGetEnumValue<PromotBannerType>(out var size))
-        {
-            bannerLoader.ShowOption = bannerLoader.ShowOption with { Size = size };
-            ShowOnAll(bannerSizeTypeItemList, item, size.ToString());
-        }
-        bannerLoader.LoadBannerAd();
-    }
+        => ChangeShowOption<PromotBannerType>(item, bannerSizeTypeItemList, static (o, size) => o with { Size = size });
 
     /// <summary>Takes the position of <paramref name="item"/> when it names one, then loads the banner again in any case.</summary>
     public void ChangeLayoutPosition(DropDownItem item)
+        => ChangeShowOption<BannerPosition>(item, positionTypeItemList, static (o, position) => o with { Position = position });
+
+    private void ChangeShowOption<E>(DropDownItem item, DropDownItem?[] group, Func<BannerShowOptions, E, BannerShowOptions> set) where E : struct, Enum
     {
         if (!bannerLoader.IsAlive()) return;
-        if (item.TryGetEnumValue<BannerPosition>(out var position))
+        if (item.TryGetEnumValue<E>(out var value))
         {
-            bannerLoader.ShowOption = bannerLoader.ShowOption with { Position = position };
-            ShowOnAll(positionTypeItemList, item, position.ToString());
+            bannerLoader.ShowOption = set(bannerLoader.ShowOption, value);
+            ShowOnAll(group, item, value.ToString());
         }
         bannerLoader.LoadBannerAd();
     }
