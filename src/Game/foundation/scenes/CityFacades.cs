@@ -8,7 +8,7 @@ namespace Game.Foundation.Scenes;
 /// parts take the wall's colour): a tower's storey bay, repeated across and up its faces, and a whole two-storey house
 /// front with its door, shuttered windows and sills, one to a face.
 /// </summary>
-internal static class CityFacades
+public static class CityFacades
 {
     private static Texture2D? windowBay, houseFront;
 
