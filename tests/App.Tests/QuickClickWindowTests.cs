@@ -28,10 +28,7 @@ public class QuickClickWindowTests
     public void A_click_shorter_than_a_frame_presses_the_button_under_the_pointer()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        using var host = new WindowHost("quick-click", 320, 240);
-        var cam = new GameObject("Cam").AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0f, 0f, 0.3f);
+        using var host = TestWindow.Open("quick-click", 320, 240, new Color(0f, 0f, 0.3f));
         var canvas = UiFactory.CreateUiObject("Canvas").AddComponent<Canvas>();
         var rt = UiFactory.CreateRect("Play", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(160f, 100f), Vector2.Zero);
         rt.GameObject.AddComponent<Image>();

@@ -15,10 +15,7 @@ public class UiMaskWindowTests
     public void A_round_mask_shows_its_children_only_inside_its_circle()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        using var host = new WindowHost("mask", 320, 240);
-        var cam = new GameObject("Cam").AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(0f, 0f, 1f);
+        using var host = TestWindow.Open("mask", 320, 240, new Color(0f, 0f, 1f));
         var canvas = UiFactory.CreateUiObject("Canvas").AddComponent<Canvas>();
         // Two round windows: one still, one turned and nested in a rectangle mask, each over a red sheet bigger than itself.
         var round = Window(canvas.Transform, new Vector2(-70f, 0f), 0f);

@@ -13,6 +13,7 @@ public class CityViewSceneTests
     {
         using var game = new GameHost();
         using var log = new LogCapture();
+        Engine.Scenes.SceneCatalog.Clear();
         Game.Foundation.FoundationContent.Register();
         DemoScenes.Register();
         var host = game.Host;
