@@ -4,19 +4,20 @@ using Game.Foundation.Data;
 
 namespace Demos.Frontend;
 
-/// <summary>Shows one of the player's counts in a text: the gold (the second currency) unless told otherwise.</summary>
+/// <summary>Shows the player's gold (the second currency) in a text, or the key tokens.</summary>
 public sealed class GoldCountText : Behaviour
 {
     /// <summary>The text.</summary>
     public Text? text;
-    /// <summary>The count shown.</summary>
-    public Func<UserData, int> count = static user => user.diamond;
+    /// <summary>Show the key tokens instead of the gold.</summary>
+    public bool showKeys;
     private int shown = int.MinValue;
 
     /// <inheritdoc />
     public override void Update()
     {
-        int gold = count(Main.Sington().GetUserData());
+        var user = Main.Sington().GetUserData();
+        int gold = showKeys ? user.tokenKey : user.diamond;
         if (text == null || gold == shown) return;
         shown = gold;
         text.Content = gold.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -66,6 +66,12 @@ public static class OlderModesScene
         maker.positionOffset = new Vector2(-340, 120);
         panel.maker = maker;
 
+        // Under the panel stack: an open panel covers it.
+        var career = FrontendLook.BigButton("Career", root, "CAREER", new Vector2(260, 70), new Vector2(0, -300), FrontendLook.Play, 32);
+        var open = career.GameObject.AddComponent<WidgetButton>();
+        open.button = career;
+        open.togglePushAndPopClick = false;
+        open.widgetData = new WidgetPushData(WidgetName.CareerModePanel, true, true, false, false, true);
         var widgets = UiKit.Stretched("Widgets", root);
         widgets.GameObject.Tag = TagTable.Parent;
         var database = new WidgetDatabase();
@@ -73,11 +79,6 @@ public static class OlderModesScene
         database.database.Add(new WidgetData(WidgetName.CraneModePanel, CranePath));
         database.database.Add(new WidgetData(WidgetName.CareerModePanel, CareerPath));
         new GameObject("WidgetManager").AddComponent<WidgetManager>().m_database = database;
-        var career = FrontendLook.BigButton("Career", root, "CAREER", new Vector2(260, 70), new Vector2(0, -300), FrontendLook.Play, 32);
-        var open = career.GameObject.AddComponent<WidgetButton>();
-        open.button = career;
-        open.togglePushAndPopClick = false;
-        open.widgetData = new WidgetPushData(WidgetName.CareerModePanel, true, true, false, false, true);
         var fwindow = UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
     }
@@ -155,7 +156,7 @@ public static class OlderModesScene
         var keys = FrontendLook.CounterPill("Keys", root, FrontendLook.Padlock, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-240, -22));
         var keyCount = root.Find("Keys")!.GameObject.AddComponent<GoldCountText>();
         keyCount.text = keys;
-        keyCount.count = static user => user.tokenKey;
+        keyCount.showKeys = true;
         var view = UiKit.Centred("View", root, new Vector2(1100, 420), new Vector2(0, -20));
         view.GameObject.AddComponent<RectMask2D>();
         var pages = UiKit.Centred("Pages", view, new Vector2(1100, 420));
@@ -194,7 +195,7 @@ public static class OlderModesScene
         maker.pageDistance = 1100f;
         maker.positionOffset = new Vector2(-440, 100);
         panel.maker = maker;
-        var hint = UiKit.Centred("Hint", root, new Vector2(900, 36), new Vector2(0, -270));
+        var hint = UiKit.Centred("Hint", root, new Vector2(900, 36), new Vector2(0, -280));
         UiKit.LabelOn(hint.GameObject, "Drag for more levels. A locked level costs keys.", 22, TextAnchor.MiddleCenter, UiKit.DimText);
         return root.GameObject;
     }

@@ -102,6 +102,8 @@ public class CareerModeIconTests
         Assert.False(icon.islock);
         Assert.True(rows[at].isunlcok);
         Assert.Equal(0, Main.Sington().GetUserData().tokenKey);
+        game.Step();
+        Assert.Equal("0", panel.GetComponentInChildren<Demos.Frontend.GoldCountText>()!.text!.Content);
         Assert.Equal(before + 1, manager.GetCareerModeUnlockNumber());
         Assert.Equal(before + 1, achievement.nowValue);
     }
