@@ -27,7 +27,8 @@ public static class OlderModesScene
     /// </summary>
     public const string CareerLevelKeyPart = "Forklift";
     private const int CareerModeNumber = 4;
-    private const int CareerTilesPerPage = 10;
+    private const int TilesPerPage = 10;
+    private const float PageWidth = 1100f;
 
     /// <summary>Builds the scene.</summary>
     public static void Build()
@@ -106,18 +107,8 @@ public static class OlderModesScene
     {
         var root = FrontendPanels.PanelRoot<CraneModePanel>("CraneMode", out var panel);
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
-        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
-        panel.introInfo = UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
-        var view = UiKit.Centred("View", root, new Vector2(1100, 420), new Vector2(0, -20));
-        view.GameObject.AddComponent<RectMask2D>();
-        var pages = UiKit.Centred("Pages", view, new Vector2(1100, 420));
-        UiKit.Fill(pages.GameObject, Color.Clear, UiKit.Solid);
-        var pager = pages.GameObject.AddComponent<SelectType1>();
-        pager.rectTransfrom = pages;
-        pager.fixLimit = true;
-        pager.maxPage = 4;
-        panel.selectType1 = pager;
-        var tile = UiKit.Centred("Level", pages, new Vector2(190, 170), new Vector2(-440, 100));
+        panel.introInfo = Intro(root);
+        panel.selectType1 = LevelPages(root, 4, out var pages, out var tile);
         var icon = tile.GameObject.AddComponent<CraneModeIcon>();
         icon.bgImage = UiKit.Fill(tile.GameObject, FrontendLook.Card);
         icon.nomalbgSprite = UiKit.Rounded;
@@ -129,15 +120,7 @@ public static class OlderModesScene
         var stars = UiKit.Centred("Stars", tile, new Vector2(120, 28), new Vector2(0, -66));
         icon.starImage = UiKit.Fill(stars.GameObject, FrontendLook.Gold, UiKit.Star);
         icon.clickButton = tile.GameObject.AddComponent<Button>();
-        var maker = pages.GameObject.AddComponent<LevelListMaker>();
-        maker.copyLevel = tile.GameObject;
-        maker.tileX = 5;
-        maker.tileY = 2;
-        maker.tileXDistance = 220f;
-        maker.tileYDistance = -200f;
-        maker.pageDistance = 1100f;
-        maker.positionOffset = new Vector2(-440, 100);
-        panel.maker = maker;
+        panel.maker = Maker(pages, tile);
         panel.leftButton = FrontendLook.BigButton("Left", root, ">", new Vector2(70, 120), new Vector2(590, -20), UiKit.ButtonColor, 48);
         panel.leftButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnLeft));
         panel.rightButton = FrontendLook.BigButton("Right", root, "<", new Vector2(70, 120), new Vector2(-590, -20), UiKit.ButtonColor, 48);
@@ -151,24 +134,13 @@ public static class OlderModesScene
         panel.levelKeyPart = CareerLevelKeyPart;
         panel.introModeNumber = CareerModeNumber;
         FrontendLook.Title(root, "ModeName", "CAREER", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
-        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
-        panel.introInfo = UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        panel.introInfo = Intro(root);
         var keys = FrontendLook.CounterPill("Keys", root, FrontendLook.Padlock, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-240, -22));
         var keyCount = root.Find("Keys")!.GameObject.AddComponent<GoldCountText>();
         keyCount.text = keys;
         keyCount.showKeys = true;
-        var view = UiKit.Centred("View", root, new Vector2(1100, 420), new Vector2(0, -20));
-        view.GameObject.AddComponent<RectMask2D>();
-        var pages = UiKit.Centred("Pages", view, new Vector2(1100, 420));
-        UiKit.Fill(pages.GameObject, Color.Clear, UiKit.Solid);
-        var pager = pages.GameObject.AddComponent<SelectType1>();
-        pager.rectTransfrom = pages;
-        pager.fixLimit = true;
-        pager.pageDistance = 1100f;
         int rows = OlderLevelRows.Of(CareerLevelKeyPart).Count;
-        pager.maxPage = Math.Max(1, (rows + CareerTilesPerPage - 1) / CareerTilesPerPage);
-        panel.selectType1 = pager;
-        var tile = UiKit.Centred("Level", pages, new Vector2(190, 170), new Vector2(-440, 100));
+        panel.selectType1 = LevelPages(root, Math.Max(1, (rows + TilesPerPage - 1) / TilesPerPage), out var pages, out var tile);
         var icon = tile.GameObject.AddComponent<CareerModeIcon>();
         // No level pictures are shipped: the sky picture stands in (grey while locked).
         icon.levelBG = UiKit.Fill(tile.GameObject, Color.White, FrontendLook.Sky);
@@ -186,18 +158,46 @@ public static class OlderModesScene
             icon.Stars[j] = UiKit.Fill(star.GameObject, FrontendLook.Gold, UiKit.Star);
         }
         icon.clickButton = tile.GameObject.AddComponent<Button>();
+        panel.maker = Maker(pages, tile);
+        var hint = UiKit.Centred("Hint", root, new Vector2(900, 36), new Vector2(0, -280));
+        UiKit.LabelOn(hint.GameObject, "Drag for more levels. A locked level costs keys.", 22, TextAnchor.MiddleCenter, UiKit.DimText);
+        return root.GameObject;
+    }
+
+    private static Text Intro(RectTransform root)
+    {
+        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
+        return UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+    }
+
+    // A masked view of level pages, dragged page by page; gives the pager, the pages and the tile template on the first page.
+    private static SelectType1 LevelPages(RectTransform root, int pageCount, out RectTransform pages, out RectTransform tile)
+    {
+        var view = UiKit.Centred("View", root, new Vector2(PageWidth, 420), new Vector2(0, -20));
+        view.GameObject.AddComponent<RectMask2D>();
+        pages = UiKit.Centred("Pages", view, new Vector2(PageWidth, 420));
+        UiKit.Fill(pages.GameObject, Color.Clear, UiKit.Solid);
+        var pager = pages.GameObject.AddComponent<SelectType1>();
+        pager.rectTransfrom = pages;
+        pager.fixLimit = true;
+        pager.pageDistance = PageWidth;
+        pager.maxPage = pageCount;
+        tile = UiKit.Centred("Level", pages, new Vector2(190, 170), new Vector2(-440, 100));
+        return pager;
+    }
+
+    // Five tiles by two a page, the pages side by side.
+    private static LevelListMaker Maker(RectTransform pages, RectTransform tile)
+    {
         var maker = pages.GameObject.AddComponent<LevelListMaker>();
         maker.copyLevel = tile.GameObject;
         maker.tileX = 5;
         maker.tileY = 2;
         maker.tileXDistance = 220f;
         maker.tileYDistance = -200f;
-        maker.pageDistance = 1100f;
+        maker.pageDistance = PageWidth;
         maker.positionOffset = new Vector2(-440, 100);
-        panel.maker = maker;
-        var hint = UiKit.Centred("Hint", root, new Vector2(900, 36), new Vector2(0, -280));
-        UiKit.LabelOn(hint.GameObject, "Drag for more levels. A locked level costs keys.", 22, TextAnchor.MiddleCenter, UiKit.DimText);
-        return root.GameObject;
+        return maker;
     }
 
     private static GameObject BuildBuyPop()

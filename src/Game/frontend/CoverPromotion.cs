@@ -78,24 +78,23 @@ public static class CoverPromotion
     // "FenwoShake": a quick wobble and a pulse, both ending where they began.
     private static void AddShake(GameObject face)
     {
-        var wobble = face.AddComponent<UITween>();
-        wobble.tweenName = "FenwoShake";
-        wobble.tweenType = UITweenType.uiRotate;
-        wobble.showStartAngle = Vector3.Zero;
+        var wobble = ShakeTween(face, UITweenType.uiRotate, 0.1f, 4, Ease.InOutSine);
         wobble.showTargetAngle = new Vector3(0f, 0f, 12f);
-        wobble.showTime = 0.1f;
-        wobble.showLoopTime = 4;
-        wobble.showLoopType = LoopType.Yoyo;
-        wobble.showEase = Ease.InOutSine;
-        var pulse = face.AddComponent<UITween>();
-        pulse.tweenName = "FenwoShake";
-        pulse.tweenType = UITweenType.uiScale;
+        var pulse = ShakeTween(face, UITweenType.uiScale, 0.2f, 2, Ease.OutQuad);
         pulse.showStartScale = Vector3.One;
         pulse.showTargetScale = new Vector3(1.12f, 1.12f, 1f);
-        pulse.showTime = 0.2f;
-        pulse.showLoopTime = 2;
-        pulse.showLoopType = LoopType.Yoyo;
-        pulse.showEase = Ease.OutQuad;
+    }
+
+    private static UITween ShakeTween(GameObject go, UITweenType type, float time, int loops, Ease ease)
+    {
+        var tween = go.AddComponent<UITween>();
+        tween.tweenName = "FenwoShake";
+        tween.tweenType = type;
+        tween.showTime = time;
+        tween.showLoopTime = loops;
+        tween.showLoopType = LoopType.Yoyo;
+        tween.showEase = ease;
+        return tween;
     }
 
     private static void BuildNewGamesButton(RectTransform corner)

@@ -136,18 +136,24 @@ public static class PromotionListContent
         pager.scrollList = list;
         pager.pageElementCount = CardsPerPage;
         pager.pageOffset = -CardsPerPage * step;
-        var dotsRt = UiKit.Rect("Dots", panel, new Vector2(0.5f, 0f), new Vector2(400, 30), new Vector2(0, 20));
-        var dots = dotsRt.GameObject.AddComponent<PromotScrollListPagePoint>();
-        dots.scrollPageSelect = pager;
-        dots.spriteOn = Sprite.Circle(22, UiKit.Gold);
-        dots.spriteOff = Sprite.Circle(14, UiKit.DimText);
-        dots.pointOffset = new Vector2(40, 0);
-        pager.pageChangeEvent.AddPersistentCall(dots, nameof(PromotScrollListPagePoint.FreshPointIndex));
+        AddPageDots(UiKit.Rect("Dots", panel, new Vector2(0.5f, 0f), new Vector2(400, 30), new Vector2(0, 20)), pager);
         var auto = panel.GameObject.AddComponent<EmptyTouchAutoActionDeal>();
         auto.pageSelect = pager;
         auto.actionIntervalAfterPointUp = 5f;
         auto.actionIntervalAfterPreAction = 4f;
         return list;
+    }
+
+    /// <summary>A row of dots on <paramref name="row"/>, one per page of <paramref name="pager"/>: a big gold one for the current page, small grey ones for the others.</summary>
+    public static PromotScrollListPagePoint AddPageDots(RectTransform row, PromotScrollListPageSelect pager)
+    {
+        var dots = row.GameObject.AddComponent<PromotScrollListPagePoint>();
+        dots.scrollPageSelect = pager;
+        dots.spriteOn = Sprite.Circle(22, UiKit.Gold);
+        dots.spriteOff = Sprite.Circle(14, UiKit.DimText);
+        dots.pointOffset = new Vector2(40, 0);
+        pager.pageChangeEvent.AddPersistentCall(dots, nameof(PromotScrollListPagePoint.FreshPointIndex));
+        return dots;
     }
 
     /// <summary>A horizontal (or vertical) scroll view whose list fills one card per game.</summary>
