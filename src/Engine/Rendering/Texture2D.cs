@@ -126,6 +126,23 @@ public sealed class Texture2D : Texture
     public void Apply() => dirty = true;
 
     /// <summary>
+    /// Replaces every pixel from RGBA bytes given top row first (as decoders write them) and marks the texture for upload;
+    /// the span must hold width x height x 4 bytes. Allocates nothing.
+    /// </summary>
+    public void LoadRawTopDown(ReadOnlySpan<byte> rgba)
+    {
+        int row = width * 4;
+        if (rgba.Length != row * height) throw new ArgumentException("expected " + row * height + " bytes", nameof(rgba));
+        if (pixels.Length != width * height) pixels = new Color32[width * height];
+        var dst = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan());
+        for (int y = 0; y < height; y++) rgba.Slice(y * row, row).CopyTo(dst.Slice((height - 1 - y) * row, row));
+        pixelsLoaded = true;
+        file = null;
+        encoded = null;
+        dirty = true;
+    }
+
+    /// <summary>
     /// Reads a texture file; null (logged) when it is missing. The pixels are read when first needed in a window; headless,
     /// the size is read from a PNG header (other formats report 1 x 1 until then).
     /// </summary>
