@@ -49,6 +49,9 @@ public sealed class Texture2D : Texture
     /// <summary>A 1 x 1 white texture (shared; do not change it).</summary>
     public static Texture2D White { get; } = Solid(Color.White, "White");
 
+    /// <summary>A 1 x 1 opaque black texture (shared; do not change it).</summary>
+    public static Texture2D Black { get; } = Solid(Color.Black, "Black");
+
     /// <summary>A texture of one colour.</summary>
     public static Texture2D Solid(Color color, string name = "Solid", int size = 1)
     {

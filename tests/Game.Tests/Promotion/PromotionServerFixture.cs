@@ -17,10 +17,10 @@ internal sealed class PromotionRig : IDisposable
     public readonly TempFolder Cache = new("promot-cache-");
     public readonly LogCapture Log = new();
 
-    public PromotionRig(PromoServerHost.Fault fault = PromoServerHost.Fault.None, int games = 6)
+    public PromotionRig(PromoServerHost.Fault fault = PromoServerHost.Fault.None, int games = 6, byte[]? video = null)
     {
         Preferences.Open(Cache.File("prefs.json"));
-        Server = new PromoServerHost(Secret, Key, games) { MaxRequests = 500, Lifetime = TimeSpan.FromMinutes(2) };
+        Server = new PromoServerHost(Secret, Key, games) { MaxRequests = 500, Lifetime = TimeSpan.FromMinutes(2), Video = video };
         Server.fault = fault;
         PromotServerSettings.Reset();
         PromotServerSettings.SetCredentials(Secret, Key, "com.example.test");
