@@ -20,7 +20,18 @@ public static class PromotVideoSlotContent
     /// </summary>
     public static PromotVideoPlayer Add(PromotDetailFillItem card, RectTransform cardRt, GameObject picture, Vector2 size, Vector2 position)
     {
-        var area = UiKit.Centred("Video", cardRt, size, position);
+        var player = Build(cardRt, picture, size, position, true);
+        player.mute = true;
+        var slot = new PromotDetailFillItem.VideoInfo { resourceType = PromotResourceType.ShortVideo };
+        slot.stateChangeEvent.AddPersistentCall(player, nameof(PromotVideoPlayer.SetVideoFilePath));
+        card.videoInfos.Add(slot);
+        return player;
+    }
+
+    /// <summary>A video area under <paramref name="parent"/> whose player shows <paramref name="picture"/> while it has no video to show.</summary>
+    public static PromotVideoPlayer Build(RectTransform parent, GameObject? picture, Vector2 size, Vector2 position, bool looping)
+    {
+        var area = UiKit.Centred("Video", parent, size, position);
         // Built inactive, so the players wake with their parts in place.
         area.GameObject.SetActive(false);
         var screen = UiKit.Centred("Screen", area, size);
@@ -29,7 +40,7 @@ public static class PromotVideoSlotContent
         raw.RaycastTarget = false;
         var ctrl = area.GameObject.AddComponent<VideoPlayer>();
         ctrl.PlayOnAwake = true;
-        ctrl.IsLooping = true;
+        ctrl.IsLooping = looping;
         ctrl.AudioOutputMode = VideoAudioOutputMode.AudioSource;
         var sound = area.GameObject.AddComponent<AudioSource>();
         sound.PlayOnAwake = false;
@@ -41,15 +52,11 @@ public static class PromotVideoSlotContent
         fit.videoImage = raw;
         var states = area.GameObject.AddComponent<PromotVideoPlayerStates>();
         states.availableItems.Add(screen.GameObject);
-        states.unAvailableItems.Add(picture);
+        if (picture != null) states.unAvailableItems.Add(picture);
         var player = area.GameObject.AddComponent<PromotVideoPlayer>();
         player.videoRawImage = raw;
         player.videoCtrl = ctrl;
         player.playerState.Add(states);
-        player.mute = true;
-        var slot = new PromotDetailFillItem.VideoInfo { resourceType = PromotResourceType.ShortVideo };
-        slot.stateChangeEvent.AddPersistentCall(player, nameof(PromotVideoPlayer.SetVideoFilePath));
-        card.videoInfos.Add(slot);
         area.GameObject.SetActive(true);
         return player;
     }
