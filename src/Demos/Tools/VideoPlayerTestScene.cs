@@ -53,13 +53,13 @@ public static class VideoPlayerTestScene
         demo.stateInfoText.FontSize = 16;
         ((RectTransform)demo.stateInfoText.Transform).SizeDelta = new Vector2(940, 60);
         demo.infoText = kit.Info("Mute", "", 90);
-        demo.videoSoundMute = UiKit.Switch("MuteSwitch", kit.Root, new Vector2(700, -90), false, new Vector2(0, 1));
+        demo.videoSoundMute = UiKit.Switch("MuteSwitch", kit.Root, new Vector2(520, -76), false, new Vector2(0, 1));
 
-        var frame = UiKit.Rect("VideoFrame", kit.Root, new Vector2(0, 1), new Vector2(448, 252), new Vector2(556, -300));
+        var frame = UiKit.Rect("VideoFrame", kit.Root, new Vector2(0, 1), new Vector2(480, 270), new Vector2(550, -178));
         UiKit.Fill(frame.GameObject, Color.Black, UiKit.Solid).RaycastTarget = false;
-        var none = UiKit.Centred("NoVideo", frame, new Vector2(440, 40));
+        var none = UiKit.Centred("NoVideo", frame, new Vector2(460, 40));
         UiKit.Label(none, "NO VIDEO", 24, TextAnchor.MiddleCenter, UiKit.DimText);
-        demo.videoPlayer = PromotVideoSlotContent.Build(frame, none.GameObject, new Vector2(448, 252), Vector2.Zero, false);
+        demo.videoPlayer = PromotVideoSlotContent.Build(frame, none.GameObject, new Vector2(480, 270), Vector2.Zero, false);
         demo.scrMedia = demo.videoPlayer.videoCtrl;
         // The scene opens playing the sample (or the file named in the field once it is edited).
         demo.videoPlayer.GameObject.AddComponent<LoadOnStart>().demo = demo;
