@@ -12,7 +12,7 @@ namespace Demos.Tools;
 
 /// <summary>
 /// The scene "VideoPlayerTest": scans a folder for videos (the promotion cache at start), one button per file, transport,
-/// loop, speed and mute, and the promotion video player showing the video. A moving test card "sample.mp4" is made in the
+/// loop, speed and mute, and the promotion video player showing the video. A moving test card "sample.mp4" with a tone is made in the
 /// promotion cache by ffmpeg when the cache has none, so there is always a video to play where ffmpeg is installed.
 /// </summary>
 public static class VideoPlayerTestScene
@@ -68,7 +68,7 @@ public static class VideoPlayerTestScene
     private static void EnsureSample(string path)
     {
         if (File.Exists(path) || !VideoSettings.IsFfmpegInstalled) return;
-        if (!TestPatternVideo.Write(path, 640, 360, 25, 8, out string error))
+        if (!TestPatternVideo.Write(path, 640, 360, 25, 8, out string error, withTone: true))
             Log.Error("VideoPlayerTest: no sample video could be made: " + error);
     }
 

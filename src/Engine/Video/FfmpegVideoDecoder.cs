@@ -92,6 +92,19 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         "-r", info.FrameRate.ToString("0.###", CultureInfo.InvariantCulture), "-pix_fmt", "rgba", "-f", "rawvideo", "pipe:1",
     ];
 
+    /// <summary>Longest sound decoded with a video, seconds.</summary>
+    public const int MaxAudioSeconds = 120;
+
+    /// <summary>Sample rate of decoded sound.</summary>
+    public const int AudioFrequency = 44100;
+
+    /// <summary>The ffmpeg arguments that write the file's sound as 32-bit float stereo samples to standard output.</summary>
+    internal static string[] AudioArguments(string fullPath) =>
+    [
+        "-nostdin", "-hide_banner", "-v", "error", "-i", FileArgument(fullPath), "-vn", "-sn", "-dn", "-ac", "2",
+        "-ar", AudioFrequency.ToString(CultureInfo.InvariantCulture), "-t", MaxAudioSeconds.ToString(CultureInfo.InvariantCulture), "-f", "f32le", "pipe:1",
+    ];
+
     /// <summary>A file for ffmpeg: the full path behind the "file:" protocol, so it is never read as an option or another protocol.</summary>
     public static string FileArgument(string path) => "file:" + Path.GetFullPath(path);
 

@@ -30,6 +30,8 @@ internal sealed class FfmpegVideoStream : IVideoStream
     private Process? process;
     private long lastProgress = Stopwatch.GetTimestamp();
     private Timer? watchdog;
+    private Process? audioProcess;
+    private volatile Engine.Audio.AudioClip? audio;
 
     public FfmpegVideoStream(FfmpegVideoDecoder decoder, string path, VideoStreamInfo? known)
     {
@@ -44,6 +46,8 @@ internal sealed class FfmpegVideoStream : IVideoStream
     public VideoStreamInfo Info { get { lock (gate) return info; } }
 
     public string Error { get { lock (gate) return error; } }
+
+    public Engine.Audio.AudioClip? Audio => audio;
 
     public bool TryPeekFrame(out VideoFrame frame)
     {
@@ -62,15 +66,17 @@ internal sealed class FfmpegVideoStream : IVideoStream
 
     public void Dispose()
     {
-        Process? p;
+        Process? p, a;
         lock (gate)
         {
             if (disposed) return;
             disposed = true;
             p = process;
+            a = audioProcess;
             Monitor.PulseAll(gate);
         }
         Kill(p);
+        Kill(a);
         watchdog?.Dispose();
     }
 
@@ -93,6 +99,7 @@ internal sealed class FfmpegVideoStream : IVideoStream
                 for (int i = 0; i < Depth; i++) free.Push(new byte[frameBytes]);
             }
             state = VideoStreamState.Decoding;
+            if (probed.Value.HasAudio) new Thread(DecodeAudio) { IsBackground = true, Name = "Video sound decoder" }.Start();
             Decode(probed.Value, frameBytes);
         }
         catch (Exception e) { Fail("decoding stopped: " + e.Message); }
@@ -150,6 +157,36 @@ internal sealed class FfmpegVideoStream : IVideoStream
             return;
         }
         state = VideoStreamState.Finished;
+    }
+
+    // The sound is read whole (it is short) by a second process; a failure only leaves the video silent.
+    private void DecodeAudio()
+    {
+        try
+        {
+            Process a;
+            lock (gate)
+            {
+                if (disposed) return;
+                a = Process.Start(FfmpegVideoDecoder.StartInfo(decoder.FfmpegPath, FfmpegVideoDecoder.AudioArguments(path)))!;
+                audioProcess = a;
+            }
+            using var owned = a;
+            a.StandardInput.Close();
+            _ = a.StandardError.ReadToEndAsync();
+            long limit = (long)FfmpegVideoDecoder.MaxAudioSeconds * FfmpegVideoDecoder.AudioFrequency * 2 * sizeof(float);
+            using var bytes = new MemoryStream();
+            var chunk = new byte[1 << 16];
+            int n;
+            while (bytes.Length < limit && (n = a.StandardOutput.BaseStream.Read(chunk, 0, chunk.Length)) > 0) bytes.Write(chunk, 0, n);
+            if (!a.WaitForExit(TimeSpan.FromSeconds(5))) Kill(a);
+            int count = (int)(Math.Min(bytes.Length, limit) / (2 * sizeof(float))) * 2;
+            lock (gate) if (disposed || count == 0) return;
+            var samples = new float[count];
+            Buffer.BlockCopy(bytes.GetBuffer(), 0, samples, 0, count * sizeof(float));
+            audio = new Engine.Audio.AudioClip(Path.GetFileNameWithoutExtension(path), samples, 2, FfmpegVideoDecoder.AudioFrequency);
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or System.ComponentModel.Win32Exception or ArgumentException) { }
     }
 
     private int Fill(Stream output, byte[] buffer)

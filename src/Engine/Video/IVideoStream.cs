@@ -12,6 +12,9 @@ public interface IVideoStream : IDisposable
     /// <summary>The file's facts; default until the state is past <see cref="VideoStreamState.Opening"/>.</summary>
     VideoStreamInfo Info { get; }
 
+    /// <summary>The file's sound, decoded whole once ready; null before that, for a file without sound, or when it could not be decoded.</summary>
+    Engine.Audio.AudioClip? Audio { get; }
+
     /// <summary>Why the stream failed; "" otherwise.</summary>
     string Error { get; }
 

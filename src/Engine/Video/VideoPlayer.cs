@@ -12,6 +12,8 @@ namespace Engine.Video;
 /// them. While the decoder is behind, the picture holds rather than skipping. A file that cannot be played turns the
 /// player to <see cref="VideoPlayerState.Failed"/>, logged once and raised through <see cref="ErrorReceived"/>.
 /// Disabling the player stops decoding; enabling it again resumes a video that was playing (or plays on wake).
+/// The file's sound, once decoded, plays on the audio source of track 0 when <see cref="AudioOutputMode"/> is
+/// <see cref="VideoAudioOutputMode.AudioSource"/>, started, paused and stopped with the picture; other modes play none.
 /// </summary>
 public sealed class VideoPlayer : Behaviour
 {
@@ -34,6 +36,8 @@ public sealed class VideoPlayer : Behaviour
     private double clock;
     private long frame = -1;
     private string lastError = "";
+    private AudioClip? sound;
+    private string soundPath = "";
 
     /// <summary>Raised when the first frame of an opened file is ready.</summary>
     public event Action<VideoPlayer>? PrepareCompleted;
@@ -64,7 +68,15 @@ public sealed class VideoPlayer : Behaviour
     public bool IsLooping { get => isLooping; set => isLooping = value; }
 
     /// <summary>Frames per second as a multiple of the video's own rate, 0 to 10.</summary>
-    public float PlaybackSpeed { get => playbackSpeed; set => playbackSpeed = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 10f); }
+    public float PlaybackSpeed
+    {
+        get => playbackSpeed;
+        set
+        {
+            playbackSpeed = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 10f);
+            if (SoundTarget is { } source && sound != null && ReferenceEquals(source.Clip, sound)) source.Pitch = playbackSpeed;
+        }
+    }
 
     /// <summary>Where the sound goes.</summary>
     public VideoAudioOutputMode AudioOutputMode { get => audioOutputMode; set => audioOutputMode = value; }
@@ -111,6 +123,9 @@ public sealed class VideoPlayer : Behaviour
     /// <summary>Length of the video, seconds.</summary>
     public double Length => info.Duration;
 
+    /// <summary>The file's sound once decoded; null before, or for a file without sound.</summary>
+    public AudioClip? Sound => sound;
+
     /// <summary>The audio source of sound track <paramref name="track"/>, or null.</summary>
     public AudioSource? GetTargetAudioSource(ushort track) => track < targetAudioSources.Count ? targetAudioSources[track] : null;
 
@@ -139,6 +154,7 @@ public sealed class VideoPlayer : Behaviour
         if (state is VideoPlayerState.Prepared or VideoPlayerState.Paused)
         {
             state = VideoPlayerState.Playing;
+            StartSound();
             Started?.Invoke(this);
         }
     }
@@ -148,6 +164,7 @@ public sealed class VideoPlayer : Behaviour
     {
         wantPlay = false;
         if (state is VideoPlayerState.Playing or VideoPlayerState.Prepared) state = VideoPlayerState.Paused;
+        if (SoundTarget is { } source && sound != null && ReferenceEquals(source.Clip, sound)) source.Pause();
     }
 
     /// <summary>Closes the file and shows nothing; the next <see cref="Play"/> starts from the beginning.</summary>
@@ -186,6 +203,12 @@ public sealed class VideoPlayer : Behaviour
     {
         if (stream == null) return;
         if (stream.State == VideoStreamState.Failed) { Fail(stream.Error); return; }
+        if (sound == null && stream.Audio is { } decoded)
+        {
+            sound = decoded;
+            soundPath = openPath;
+            if (state == VideoPlayerState.Playing) StartSound();
+        }
         if (state == VideoPlayerState.Preparing)
         {
             if (!stream.TryPeekFrame(out var first)) return;
@@ -193,7 +216,9 @@ public sealed class VideoPlayer : Behaviour
             Show(first);
             state = wantPlay ? VideoPlayerState.Playing : VideoPlayerState.Prepared;
             PrepareCompleted?.Invoke(this);
-            if (state == VideoPlayerState.Playing) Started?.Invoke(this);
+            if (state != VideoPlayerState.Playing) return;
+            StartSound();
+            Started?.Invoke(this);
             return;
         }
         if (state == VideoPlayerState.Playing) Advance(Timing.Time.UnscaledDeltaTime * playbackSpeed);
@@ -229,7 +254,9 @@ public sealed class VideoPlayer : Behaviour
         clock = Math.Max(0, clock - (frame + 1) / rate);
         frame = -1;
         stream.Dispose();
-        stream = VideoSettings.Decoder.Open(openPath, info);
+        // The sound already decoded is kept, not decoded again.
+        stream = VideoSettings.Decoder.Open(openPath, info with { HasAudio = info.HasAudio && sound == null });
+        StartSound();
     }
 
     private void Show(VideoFrame f)
@@ -250,6 +277,7 @@ public sealed class VideoPlayer : Behaviour
         CloseStream();
         lastError = "";
         openPath = url.StartsWith(FileScheme, StringComparison.OrdinalIgnoreCase) ? url[FileScheme.Length..] : url;
+        if (openPath != soundPath) sound = null;
         if (openPath.Length == 0) { Fail("no file set"); return; }
         state = VideoPlayerState.Preparing;
         stream = VideoSettings.Decoder.Open(openPath);
@@ -265,8 +293,23 @@ public sealed class VideoPlayer : Behaviour
         ErrorReceived?.Invoke(this, why);
     }
 
+    private AudioSource? SoundTarget => audioOutputMode == VideoAudioOutputMode.AudioSource && GetTargetAudioSource(0) is { } s && s.IsAlive() ? s : null;
+
+    // Sound follows the picture's clock from where it stands.
+    private void StartSound()
+    {
+        if (SoundTarget is not { } source || sound == null) return;
+        source.Clip = sound;
+        source.Loop = false;
+        source.Pitch = playbackSpeed;
+        if (clock >= sound.Length) return;
+        source.Play();
+        source.Time = (float)clock;
+    }
+
     private void CloseStream()
     {
+        if (SoundTarget is { } source && sound != null && ReferenceEquals(source.Clip, sound)) source.Stop();
         stream?.Dispose();
         stream = null;
         frame = -1;

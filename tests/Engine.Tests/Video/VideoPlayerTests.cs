@@ -131,4 +131,36 @@ public class VideoPlayerTests : IClassFixture<VideoFixtures>
         }
         finally { VideoSettings.Reset(); }
     }
+
+    [FfmpegFact]
+    public void The_sound_plays_on_the_track_source_with_the_picture_and_only_in_audio_source_mode()
+    {
+        using var host = new HeadlessHost(0.05f);
+        string path = Path.Combine(videos.Folder, "tone.mp4");
+        VideoFixtures.Make(path, 64, 48, 10, 2, null, withTone: true);
+        var p = NewPlayer(path);
+        var source = p.GameObject.AddComponent<Engine.Audio.AudioSource>();
+        source.PlayOnAwake = false;
+        p.SetTargetAudioSource(0, source);
+        p.Play();
+        Assert.True(StepUntil(host, () => p.Sound != null && p.IsPlaying && p.Frame >= 2));
+        Assert.Equal((2, 44100), (p.Sound!.Channels, p.Sound.Frequency));
+        Assert.InRange(p.Sound.Length, 1.9f, 2.1f);
+        Assert.Same(p.Sound, source.Clip);
+        Assert.True(source.IsPlaying);
+        p.Pause();
+        Assert.True(source.IsPaused);
+        p.Play();
+        Assert.True(source.IsPlaying);
+        p.Stop();
+        Assert.False(source.IsPlaying || source.IsPaused);
+
+        var direct = NewPlayer(path);
+        var silent = direct.GameObject.AddComponent<Engine.Audio.AudioSource>();
+        direct.SetTargetAudioSource(0, silent);
+        direct.AudioOutputMode = VideoAudioOutputMode.Direct;
+        direct.Play();
+        Assert.True(StepUntil(host, () => direct.Sound != null && direct.Frame >= 2));
+        Assert.Null(silent.Clip);
+    }
 }
