@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
@@ -12,18 +11,7 @@ public class VideoPlayerTests : IClassFixture<VideoFixtures>
 
     public VideoPlayerTests(VideoFixtures videos) => this.videos = videos;
 
-    /// <summary>Steps 50 ms frames, pausing for the decoder thread between them, until the condition holds (at most 20 s real time).</summary>
-    private static bool StepUntil(HeadlessHost host, Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < 20)
-        {
-            host.Step();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
+    private static bool StepUntil(HeadlessHost host, Func<bool> condition) => host.StepUntilReal(condition);
 
     private static VideoPlayer NewPlayer(string url, bool playOnAwake = false)
     {

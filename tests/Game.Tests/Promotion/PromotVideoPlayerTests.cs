@@ -98,17 +98,7 @@ public class PromotVideoPlayerTests : IClassFixture<VideoFixtures>
             return path;
         }
 
-        public bool StepUntil(Func<bool> condition)
-        {
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            while (watch.Elapsed.TotalSeconds < 20)
-            {
-                Host.Step();
-                if (condition()) return true;
-                Thread.Sleep(2);
-            }
-            return false;
-        }
+        public bool StepUntil(Func<bool> condition) => Host.StepUntilReal(condition);
 
         public void Dispose()
         {

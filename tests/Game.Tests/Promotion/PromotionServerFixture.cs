@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Promotion;
@@ -33,17 +32,7 @@ internal sealed class PromotionRig : IDisposable
     public string CacheDir => Path.Combine(Cache.Path, "shared");
 
     /// <summary>Steps frames (with short real pauses, so background answers arrive) until the condition holds; false after the time-out.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            Host.Step();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
+    public bool StepUntil(Func<bool> condition, double seconds = 10) => Host.StepUntilReal(condition, seconds);
 
     /// <summary>Steps for about <paramref name="seconds"/> of real time.</summary>
     public void StepFor(double seconds) => StepUntil(() => false, seconds);

@@ -193,15 +193,5 @@ public class TestSceneTests
         finally { Game.Promotion.PromotCache.SetFolders(null, null); }
     }
 
-    private static bool StepUntil(GameHost game, Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < 20)
-        {
-            game.Step();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
+    private static bool StepUntil(GameHost game, Func<bool> condition) => game.Host.StepUntilReal(condition);
 }
