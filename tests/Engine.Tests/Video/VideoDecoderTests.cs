@@ -82,9 +82,12 @@ public class VideoDecoderTests : IClassFixture<VideoFixtures>
         var cases = new List<(FfmpegVideoDecoder decoder, string path, string expected)>
         {
             (new FfmpegVideoDecoder("/nonexistent/bin/ffmpeg"), videos.Malformed, "ffmpeg not found at /nonexistent/bin/ffmpeg"),
-            (Decoder, Path.Combine(videos.Folder, "none.mp4"), "no such file"),
         };
-        if (VideoSettings.IsFfmpegInstalled) cases.Add((Decoder, videos.Malformed, "ffprobe failed"));
+        if (VideoSettings.IsFfmpegInstalled)
+        {
+            cases.Add((Decoder, Path.Combine(videos.Folder, "none.mp4"), "no such file"));
+            cases.Add((Decoder, videos.Malformed, "ffprobe failed"));
+        }
         foreach (var (decoder, path, expected) in cases)
         {
             var watch = Stopwatch.StartNew();
