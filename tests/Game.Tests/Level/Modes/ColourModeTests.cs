@@ -47,6 +47,22 @@ public class ColourModeTests
     }
 
     [Fact]
+    public void The_clock_reads_the_longest_area_from_the_start_not_the_rows_own_time()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        var rule = run.Rule;
+        run.Host.StepSeconds(1f);
+        var areas = rule.forkliftMode!.forkliftBoxAreas;
+        float longest = areas.Max(a => a.startTime);
+        Assert.True(longest < 100f, "areas " + longest);
+        // Before any box has moved the clock is already the longest area's countdown (within a step of it).
+        Assert.InRange(rule.time, longest - 0.1f, longest + 1.1f);
+        run.Host.StepSeconds(5f);
+        Assert.InRange(rule.time, areas.Max(a => a.startTime) - 0.1f, areas.Max(a => a.startTime) + 1.1f);
+    }
+
+    [Fact]
     public void Each_area_shows_its_seconds_under_its_colour_on_the_hud()
     {
         using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
