@@ -270,6 +270,8 @@ public static class TopBarLook
         item.adStateNoAvailableText = UiKit.LabelOn(none.GameObject, "NO AD YET", 28, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.75f));
         item.adStateNoAvailableText.RaycastTarget = false;
         advert.OnClick.AddPersistentCall(item, nameof(RewardWatchAdButtonItem.OnClickWatchVideo));
+        // The button woke before its texts were given: show the state it starts in now.
+        item.SetAdState();
         return item;
     }
 

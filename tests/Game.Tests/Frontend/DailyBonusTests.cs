@@ -247,6 +247,9 @@ public class DailyBonusTests
     {
         using var game = new Game.Tests.Services.AdvertTestHost(Engine.Ads.AdProfile.Always);
         var (daily, claim, advert) = ShippedPanel(game);
+        // No video loaded yet: one face only.
+        Assert.False(advert.adStateAvailableText!.GameObject.ActiveSelf);
+        Assert.True(advert.adStateNoAvailableText!.GameObject.ActiveSelf);
         game.Ads.SetLoaded(false, true);
         game.Step(2);
         Assert.True(advert.adStateFlag);
