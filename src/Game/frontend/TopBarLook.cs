@@ -337,7 +337,8 @@ public static class TopBarLook
         maker.tileX = 2;
         maker.tileY = 6;
         maker.tileXDistance = 592f;
-        maker.tileYDistance = -86f;
+        // Rows close enough that the last one clears the title's bottom banner.
+        maker.tileYDistance = -80f;
         maker.pageDistance = 1300f;
         maker.positionOffset = new Vector2(-296, 215);
         panel.maker = maker;
@@ -347,7 +348,7 @@ public static class TopBarLook
 
     private static GameObject AchievementRow(RectTransform list)
     {
-        var rt = UiKit.Centred("Achievement", list, new Vector2(580, 80));
+        var rt = UiKit.Centred("Achievement", list, new Vector2(580, 76));
         UiKit.Fill(rt.GameObject, RowColor).RaycastTarget = false;
         var item = rt.GameObject.AddComponent<AchievementItem>();
         var icon = UiKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(8, 0));
