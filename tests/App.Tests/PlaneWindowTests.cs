@@ -78,17 +78,8 @@ public class PlaneWindowTests
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var dir = new TempFolder("cargame-plane-");
-        string? keep = Environment.GetEnvironmentVariable("CARGAME_SHOTS");
-        string folder = string.IsNullOrEmpty(keep) ? dir.Path : keep;
-        Directory.CreateDirectory(folder);
-        var pilot = new Pilot(folder, 150);
-        void Hook(WindowHost host) => host.Runtime.AddModule(pilot);
-        WindowHost.Started += Hook;
-        try
-        {
-            Assert.Equal(0, Program.Run(["--level", "Plane_Level1", "--data-dir", dir.Path, "--ads", "never", "--seed", "7", "--window", "1280x720"]));
-        }
-        finally { WindowHost.Started -= Hook; }
+        var pilot = new Pilot(WindowPlay.ShotsFolder(dir), 150);
+        Assert.Equal(0, WindowPlay.Level(pilot, dir, "Plane_Level1"));
         Assert.True(pilot.passed >= 1, "no ring passed; closest " + pilot.closest + " m");
         Assert.NotNull(pilot.approachShot);
         Assert.NotNull(pilot.passedShot);

@@ -51,17 +51,8 @@ public class TruckWindowTests
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var dir = new TempFolder("cargame-truck-");
-        string? keep = Environment.GetEnvironmentVariable("CARGAME_SHOTS");
-        string folder = string.IsNullOrEmpty(keep) ? dir.Path : keep;
-        Directory.CreateDirectory(folder);
-        var hand = new Stagehand(folder, 60);
-        void Hook(WindowHost host) => host.Runtime.AddModule(hand);
-        WindowHost.Started += Hook;
-        try
-        {
-            Assert.Equal(0, Program.Run(["--level", "Truck_Level1", "--data-dir", dir.Path, "--ads", "never", "--seed", "7"]));
-        }
-        finally { WindowHost.Started -= Hook; }
+        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), 60);
+        Assert.Equal(0, WindowPlay.Level(hand, dir, "Truck_Level1"));
         Assert.True(hand.hooked, "the flatbed was not hooked");
         Assert.True(File.Exists(hand.hookedShot));
     }
