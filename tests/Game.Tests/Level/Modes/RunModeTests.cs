@@ -89,11 +89,18 @@ public class RunModeTests
         Assert.False(mode.changeToNull);
         Assert.Single(log.Lines(switchLine));
 
-        // Unhooked again, the mode switches back once, however many frames pass.
-        bus.nowConnetBody = null;
+        // Out of the side street, left onto the loop and into the drop-off: the body is let go and the mode switches back
+        // once, however many frames pass.
+        var driver = new Game.Tests.Level.Career.CareerRun(run.Host, run.Rule);
+        var dropAt = drop.parckAre.Transform.Position;
+        Assert.True(driver.Follow(new Game.Tests.Level.Career.Leg(-52f, -47f, Speed: 4f), new Game.Tests.Level.Career.Leg(-40f, -54f, Speed: 4f),
+            new Game.Tests.Level.Career.Leg(dropAt.X, dropAt.Z, Speed: 3f, Stop: true, Straight: 8f)), "the truck did not reach the drop-off; at " + truck.Transform.Position);
+        Assert.True(run.Host.RunUntil(() => !drop.isActive, 60 * 15), "the body was not dropped; truck at " + truck.Transform.Position + ", area progress " + drop.parckAre.progress);
+        Assert.Null(bus.nowConnetBody);
         run.Host.StepSeconds(1f);
         Assert.Equal(2, log.Lines(switchLine).Count);
         Assert.False(drop.parckAre.GameObject.ActiveSelf);
+        Assert.True(mode.runDistance > 0.03f);
         Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
     }
 
