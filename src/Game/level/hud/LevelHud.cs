@@ -250,9 +250,10 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.checkPointNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.starPointNumber = Counter(t, "StarPoints", "STARS", TopLeft, new Vector2(315, -46));
-        hud.speed = Counter(t, "Speed", "SPEED", TopCentre, new Vector2(-210, -46), 180);
+        // The gauges sit in a row of their own under the clock: beside it they covered the stars counter on a 16:9 screen.
+        hud.speed = Counter(t, "Speed", "SPEED", TopCentre, new Vector2(-95, -122), 180);
         hud.speed.Content = "0KM/H";
-        hud.alttude = Counter(t, "Altitude", "ALTITUDE", TopCentre, new Vector2(210, -46), 180);
+        hud.alttude = Counter(t, "Altitude", "ALTITUDE", TopCentre, new Vector2(95, -122), 180);
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "TIME OUT", HudStyle.Red);
