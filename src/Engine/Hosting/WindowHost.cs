@@ -55,6 +55,7 @@ public sealed class WindowHost : IDisposable
             bool last = maxFrames > 0 && frames >= maxFrames;
             if (last && screenshotPath != null) bracket.ScreenshotPath = screenshotPath;
             Runtime.RunFrame();
+            Screen.SetFocused(Raylib.IsWindowFocused());
             if (last) break;
         }
     }
@@ -64,6 +65,7 @@ public sealed class WindowHost : IDisposable
     {
         Runtime.Dispose();
         Screen.HasWindow = false;
+        Screen.SetFocused(true);
         Raylib.CloseWindow();
     }
 }

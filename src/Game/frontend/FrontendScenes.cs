@@ -33,6 +33,8 @@ public static class FrontendScenes
         caption.text = words;
         template.GameObject.SetActive(false);
 
+        // Kept for the whole run: the screen stays awake while the game has the focus.
+        new GameObject("ScreenSleepManager").AddComponent<Game.Services.ScreenSleepManager>();
         var splash = new GameObject("SplashScreen").AddComponent<SplashScreen>();
         splash.splashImage = image;
         splash.splashAnims = new[]
