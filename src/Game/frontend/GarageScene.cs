@@ -50,7 +50,7 @@ public static class GarageScene
         BuildPlay(root, garage);
         // Under the wallet: every vehicle of the mode at once, for a little less than buying them one by one.
         garage.unlockAllCars = UnlockAllOfferLook.Build<UnlockAllItems_Cars, Game.Foundation.Data.CarData>("UnlockAllCars", root, new Vector2(1, 1),
-            new Vector2(250, 50), new Vector2(-14, -86), UnlockAllCarsPrice, "UnlockAllCars", "Unlock every vehicle of this mode for {0} coins?");
+            new Vector2(290, 50), new Vector2(-14, -86), UnlockAllCarsPrice, "UnlockAllCars", "Unlock every vehicle of this mode for {0} coins?");
 
         var check = garageGo.AddComponent<GarageUnlockCheck>();
         check.targetGarage = garage;

@@ -23,9 +23,9 @@ public static class UnlockAllOfferLook
         offer.analyticsKeyWord = keyword;
         var button = UiKit.Button("UnlockAll", rt, "", size, Vector2.Zero, Offer, 22, new Vector2(0.5f, 0.5f));
         UiKit.LabelOn(UiKit.Stretched("Caption", button.Transform, 14, 0, 0, 0).GameObject, "UNLOCK ALL", 22, TextAnchor.MiddleLeft, UiKit.TextColor);
-        var coin = UiKit.Rect("Coin", button.Transform, new Vector2(1, 0.5f), new Vector2(30, 30), new Vector2(-100, 0));
+        var coin = UiKit.Rect("Coin", button.Transform, new Vector2(1, 0.5f), new Vector2(30, 30), new Vector2(-92, 0));
         UiKit.Fill(coin.GameObject, Color.White, FrontendLook.Coin).RaycastTarget = false;
-        unlock.coinPriceText = UiKit.LabelOn(UiKit.Rect("Price", button.Transform, new Vector2(1, 0.5f), new Vector2(92, 40), new Vector2(-6, 0)).GameObject,
+        unlock.coinPriceText = UiKit.LabelOn(UiKit.Rect("Price", button.Transform, new Vector2(1, 0.5f), new Vector2(84, 40), new Vector2(-6, 0)).GameObject,
             "", 22, TextAnchor.MiddleRight, UiKit.Gold);
         unlock.coinUnlockRoot = button.GameObject;
         offer.unlockTypePanel = unlock;
