@@ -13,7 +13,7 @@ namespace Game.Services;
 public abstract class UnlockAskPopup : SDKComponent
 {
     /// <summary>The tip shown when no advert is ready.</summary>
-    public const string NoAd = "No Ad Available!\nPlease check your internet connection";
+    public const string NoAd = InfoWindowsCtrl.notAdCheckinternet;
 
     /// <summary>The question.</summary>
     public Text? info;

@@ -12,7 +12,7 @@ namespace Game.Tests.Services;
 /// <summary>The services played headless with the advert stand-in switched to "always".</summary>
 public class ServicesPlayTests
 {
-    private static LocalAdMediation UseAds(Engine.Hosting.HeadlessHost host)
+    internal static LocalAdMediation UseAds(Engine.Hosting.HeadlessHost host)
     {
         var ads = new LocalAdMediation(AdProfile.Always, deterministic: true) { RewardedVideoSeconds = 1 };
         host.Runtime.Module<AdModule>().Use(ads);
@@ -95,8 +95,7 @@ public class SkipLevelPlayTests
     public void The_skip_shows_while_the_next_level_is_locked_and_a_watched_video_goes_on_to_it(string panel, bool nextUnlocked, bool watched)
     {
         using var run = new LevelRun();
-        var ads = new LocalAdMediation(AdProfile.Always, deterministic: true) { RewardedVideoSeconds = 1 };
-        run.Host.Runtime.Module<AdModule>().Use(ads);
+        var ads = ServicesPlayTests.UseAds(run.Host);
         run.WriteWinAfter("Level/Forklift/Level1", 1000f);
         var next = Main.Sington().GetNowModeLevelData("Forklift_Level2");
         next.isunlcok = nextUnlocked;
