@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetWindowSize(width, height);
             Raylib.SetWindowTitle(title);
+            for (int button = 0; button < 3; button++) MouseButtonPresses.TakePress(button); // nothing left from the last host
         }
         else
         {
@@ -35,6 +36,7 @@ public sealed class WindowHost : IDisposable
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(width, height, title);
             Raylib.SetExitKey(KeyboardKey.Null);
+            MouseButtonPresses.Install();
             nativeWindowOpen = true;
         }
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());

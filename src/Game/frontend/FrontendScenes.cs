@@ -104,6 +104,7 @@ public static class FrontendScenes
         new GameObject("WidgetManager").AddComponent<WidgetManager>();
         BuildFreeModePanel(root, cover, gate);
         BuildModelViewer(root, screen.GameObject);
+        var houseAd = CoverPromotion.Build(title, root);
         var fwindow = UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
 
@@ -113,7 +114,16 @@ public static class FrontendScenes
         // With nothing left to step back from, Escape asks whether to leave the game.
         var exit = back.GameObject.AddComponent<Game.Promotion.CheckExitGame>();
         exit.exitGamePrefab = Engine.Resources.Resources.Load<GameObject>(nameof(Game.Promotion.ExitGame));
-        exit.backKeyTakenElsewhere = static () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.NeedBackButton("");
+        exit.backKeyTakenElsewhere = () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.NeedBackButton("")
+            || CloseOpenPanel(houseAd);
+    }
+
+    // Escape closes the new-games panel when it is up.
+    private static bool CloseOpenPanel(Game.Promotion.InterstitalHouseAdPanel panel)
+    {
+        if (!panel.IsAlive() || panel.itemRoot == null || !panel.itemRoot.ActiveSelf) return false;
+        panel.CloseNewGamesPanel();
+        return true;
     }
 
     // Bottom left: rate the game in the store, and the publisher's social pages (each shown only when the publisher has one).
