@@ -126,26 +126,27 @@ public static class FrontendScenes
         return true;
     }
 
-    // Bottom left: rate the game in the store, and the publisher's social pages (each shown only when the publisher has one).
+    // Bottom right: rate the game in the store, and the publisher's social pages (each shown only when the publisher has one).
     private static void BuildRateAndSocial(RectTransform title)
     {
-        var rate = RoundButton("RateUs", title, new Vector2(24, 200), 84, FrontendLook.Gold, UiKit.Star, Color.White);
+        var rate = RoundButton("RateUs", title, new Vector2(-24, 200), 84, FrontendLook.Gold, UiKit.Star, Color.White);
         var caption = UiKit.Rect("Caption", rate.Transform, new Vector2(0.5f, 0f), new Vector2(140, 28), new Vector2(0, -30));
         UiKit.LabelOn(caption.GameObject, "RATE US", 22, TextAnchor.MiddleCenter, Color.White);
         rate.OnClick.AddPersistentCall(rate.GameObject.AddComponent<Game.Services.RatemeButton>(), nameof(Game.Services.RatemeButton.OnClick));
 
         var publisher = Game.Promotion.PublisherInfos.Current;
-        var facebook = RoundButton("Facebook", title, new Vector2(20, 120), 56, new Color(0.23f, 0.35f, 0.6f), null, Color.White, "f");
+        var facebook = RoundButton("Facebook", title, new Vector2(-84, 92), 56, new Color(0.23f, 0.35f, 0.6f), null, Color.White, "f");
         facebook.GameObject.AddComponent<Game.Services.FaceBookButton>();
         facebook.GameObject.SetActive(publisher.facebookWebsiteLink.Length > 0);
-        var twitter = RoundButton("Twitter", title, new Vector2(84, 120), 56, new Color(0.11f, 0.63f, 0.95f), null, Color.White, "t");
+        var twitter = RoundButton("Twitter", title, new Vector2(-20, 92), 56, new Color(0.11f, 0.63f, 0.95f), null, Color.White, "t");
         twitter.GameObject.AddComponent<Game.Services.TwitterButton>();
         twitter.GameObject.SetActive(publisher.twitterWebsiteLink.Length > 0);
     }
 
+    // A disc button anchored at the bottom right.
     private static Button RoundButton(string name, RectTransform parent, Vector2 position, float size, Color color, Sprite? icon, Color iconColor, string letter = "")
     {
-        var rt = UiKit.Rect(name, parent, Vector2.Zero, new Vector2(size, size), position);
+        var rt = UiKit.Rect(name, parent, new Vector2(1f, 0f), new Vector2(size, size), position);
         var disc = UiKit.Fill(rt.GameObject, color, UiKit.Circle);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
