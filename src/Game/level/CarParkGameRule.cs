@@ -79,6 +79,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>The AI traffic spawner's object; switched off in the forklift colour mode.</summary>
     public GameObject? trafficSystem;
 
+    /// <summary>The level's sky routes, which the aeroplane run lays its rings along (found in the level when unset).</summary>
+    public Game.Goals.Rings.SkySpline? skySpline;
+
     /// <summary>The in-level UI facade.</summary>
     public CarParkUICtrl? uiCtrl;
 

@@ -16,7 +16,9 @@ public class PlaneMode : CheckpointRunMode
     protected override bool PrepareGenerator(Transform vehicle)
     {
         if (!randomRingAdder.IsAlive()) randomRingAdder = GetComponentInChildren<RandomCheckPoint>(true);
-        var sky = FindObjectOfType<SkySpline>(true);
+        var rule = CarParkGameRule.single;
+        var sky = rule.IsAlive() && rule!.skySpline.IsAlive() ? rule.skySpline : FindObjectOfType<SkySpline>(true);
+        if (rule.IsAlive() && sky != null) rule!.skySpline = sky;
         if (!randomRingAdder.IsAlive() || sky == null || sky.roads.Length == 0) return false;
         randomRingAdder!.roads = sky.roads;
         randomRingAdder.IntTarget(vehicle);

@@ -14,6 +14,8 @@ public class SplineSelector : Behaviour
     public List<Spline> childrenSpline = new();
     /// <summary>Not used.</summary>
     public List<Spline> cloneSplineList = new();
+    /// <summary>Interpolation kind kept with the tool's settings; not used.</summary>
+    public SplineInterpolation interpolationType = SplineInterpolation.CatmullRom;
 
     /// <summary>Refills <see cref="childrenSpline"/> from <see cref="root"/>; nothing without a root.</summary>
     public void SearchChildrenSpline()
