@@ -43,6 +43,8 @@ public class TextAnimation : Behaviour
     {
         if (item == null) return;
         int n = Math.Clamp((int)currentLength, 0, tipInfo.Length);
+        // The tween refreshes every frame; a new text only when another character shows.
+        if (item.Content.Length == n && tipInfo.StartsWith(item.Content, StringComparison.Ordinal)) return;
         item.Content = tipInfo.Substring(0, n);
     }
 }
