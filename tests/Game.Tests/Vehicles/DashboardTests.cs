@@ -90,6 +90,40 @@ public class DashboardTests
         Assert.False(ctrl.farLight!.ActiveSelf);
     }
 
+    // The needle's angle on its dial face: its holder's turn plus its own, in -180..180.
+    private static float OnDial(Transform needle)
+    {
+        float z = needle.Parent!.LocalEulerAngles.Z + needle.LocalEulerAngles.Z;
+        z = ((z % 360f) + 540f) % 360f - 180f;
+        return z;
+    }
+
+    private static float Tick(Transform needle, int i)
+    {
+        var dial = needle.Parent!.Parent!;
+        float z = dial.Find("Tick" + i)!.LocalEulerAngles.Z;
+        return ((z % 360f) + 540f) % 360f - 180f;
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(196f / 1.5f, 8)]
+    public void The_speed_needle_reads_from_the_first_tick_at_rest_to_the_last_at_the_top_of_the_dial(float kmh, int tick)
+    {
+        using var scene = new VehicleScene();
+        var car = scene.Spawn("SmallCar1", new Vector3(0, 0.2f, 0));
+        scene.Host.Step(2);
+        var ctrl = car.GetComponent<CarMachineCtrl>()!;
+        car.GetComponent<Rigidbody>()!.Enabled = false;
+        car.GetComponent<VehiclePhysicsController>()!.speed = kmh;
+        scene.Host.Step();
+        Assert.InRange(MathF.Abs(Tick(ctrl.ui!.speedArrow!, tick) - OnDial(ctrl.ui.speedArrow!)), 0f, 1f);
+        // At rest the water needle is cold on its first tick, and the idling rev needle sits on its dial's range.
+        Assert.InRange(MathF.Abs(Tick(ctrl.ui.waterArrow!, 0) - OnDial(ctrl.ui.waterArrow!)), 0f, 1f);
+        float rev = OnDial(ctrl.ui.rpmArrow!);
+        Assert.InRange(rev, Tick(ctrl.ui.rpmArrow!, 7) - 0.5f, Tick(ctrl.ui.rpmArrow!, 0) + 0.5f);
+    }
+
     private static float NeedleZ(Transform t)
     {
         float z = t.LocalEulerAngles.Z;

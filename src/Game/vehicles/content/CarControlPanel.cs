@@ -24,9 +24,9 @@ internal static class CarControlPanel
         var dash = Rect("Dash", root, new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 85));
         Paint(dash, Sprite.RoundedRect(64, 64, 18), Dark);
 
-        ui.speedArrow = Dial(dash, "SpeedDial", new Vector2(-240, 0), 140, "km/h");
-        ui.rpmArrow = Dial(dash, "RpmDial", new Vector2(240, 0), 140, "x1000 rpm");
-        ui.waterArrow = Dial(dash, "WaterDial", new Vector2(380, 10), 80, "C");
+        ui.speedArrow = Dial(dash, "SpeedDial", new Vector2(-240, 0), 140, "km/h", SpeedZero, SpeedSweep, 8);
+        ui.rpmArrow = Dial(dash, "RpmDial", new Vector2(240, 0), 140, "x1000 rpm", RpmZero, RpmSweep, 7);
+        ui.waterArrow = Dial(dash, "WaterDial", new Vector2(380, 10), 80, "C", WaterZero, WaterSweep, 2);
         ui.dirText = Label(dash, "DirText", new Vector2(0, 30), new Vector2(120, 70), 56, new Color(0.4f, 1f, 0.5f));
         ui.dirText.Value = "D";
         ui.speedText = Label(dash, "SpeedText", new Vector2(0, -35), new Vector2(220, 40), 30, Color.White);
@@ -93,18 +93,25 @@ internal static class CarControlPanel
         handle.addButton = right.GameObject.AddComponent<Button>();
     }
 
-    private static RectTransform Dial(RectTransform parent, string name, Vector2 at, float size, string unit)
+    // The dashboard turns each needle clockwise from 0 (speed by 1.375 degrees per shown km/h, revs by 0.02 degrees per rpm,
+    // the water needle 40 degrees when warm); each needle stands on a holder turned so that its 0 lies on the dial's first tick
+    // and its range ends on the last (a speed shown up to about 196 km/h, 7,000 rpm).
+    internal const float SpeedZero = 135f, SpeedSweep = 270f, RpmZero = 70f, RpmSweep = 140f, WaterZero = 20f, WaterSweep = 40f;
+
+    private static RectTransform Dial(RectTransform parent, string name, Vector2 at, float size, string unit, float zero, float sweep, int steps)
     {
         var dial = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(size, size), at);
         Paint(dial, Sprite.Circle(128), Face);
-        for (int i = 0; i <= 8; i++)
+        for (int i = 0; i <= steps; i++)
         {
             var tick = Rect("Tick" + i, dial, new Vector2(0.5f, 0.5f), new Vector2(3, size * 0.08f), Vector2.Zero);
             tick.Pivot = new Vector2(0.5f, -size * 0.38f / (size * 0.08f));
-            tick.LocalEulerAngles = new Vector3(0, 0, 120f - 30f * i);
+            tick.LocalEulerAngles = new Vector3(0, 0, zero - sweep * i / steps);
             Paint(tick, Sprite.Solid(), new Color(0.85f, 0.85f, 0.9f));
         }
-        var pivot = Rect("Needle", dial, new Vector2(0.5f, 0.5f), new Vector2(6, size * 0.42f), Vector2.Zero);
+        var holder = Rect("NeedleZero", dial, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        holder.LocalEulerAngles = new Vector3(0, 0, zero);
+        var pivot = Rect("Needle", holder, new Vector2(0.5f, 0.5f), new Vector2(6, size * 0.42f), Vector2.Zero);
         pivot.Pivot = new Vector2(0.5f, 0f);
         Paint(pivot, Sprite.Solid(), Needle);
         Label(dial, "Unit", new Vector2(0, -size * 0.28f), new Vector2(size, 20), 14, new Color(0.75f, 0.75f, 0.8f)).Value = unit;
