@@ -1,0 +1,108 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Input;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Level.Career;
+
+/// <summary>
+/// The window plays in tools/playwin (timed key holds, as a player presses them) replayed headless: each wins its level at
+/// several frame rates and with each hold up to 40 ms longer or shorter, as a real window's frames fall.
+/// </summary>
+public class PlaywinStepsTests
+{
+    private readonly ITestOutputHelper output;
+
+    public PlaywinStepsTests(ITestOutputHelper output) => this.output = output;
+
+    public static IEnumerable<object[]> Cases()
+    {
+        for (int level = 1; level <= 6; level++)
+            foreach (var (fps, seed) in new[] { (60, 0), (30, 0), (24, 1), (30, 2), (40, 3) })
+                yield return new object[] { level, fps, seed };
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void The_window_play_wins_its_level(int level, int fps, int seed)
+    {
+        string path = Path.Combine(RepositoryRoot(), "tools", "playwin", "level" + level + ".steps");
+        using var run = new CareerRun(level, null, null, 1f / fps);
+        var replay = new StepReplay(run, seed == 0 ? null : new Random(seed), output.WriteLine);
+        replay.Play(File.ReadAllLines(path));
+        replay.Report("end");
+        Assert.True(run.Won || run.Host.RunUntil(() => run.Won, fps * 5), "level " + level + " was not won by " + path);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "CarGame.slnx"))) return dir.FullName;
+        throw new DirectoryNotFoundException("no CarGame.slnx above " + AppContext.BaseDirectory);
+    }
+}
+
+/// <summary>Plays a playwin step list on a headless level: waits and holds by the game clock, clicks as taps, shots as reports of the vehicle.</summary>
+internal sealed class StepReplay
+{
+    private readonly CareerRun run;
+    private readonly Random? jitter;
+    private readonly Action<string> report;
+
+    /// <summary>With <paramref name="jitter"/>, each hold lasts up to 40 ms more or less than its step says.</summary>
+    public StepReplay(CareerRun run, Random? jitter, Action<string> report)
+    {
+        this.run = run;
+        this.jitter = jitter;
+        this.report = report;
+    }
+
+    public void Play(IEnumerable<string> lines)
+    {
+        foreach (var raw in lines)
+        {
+            int hash = raw.IndexOf('#');
+            var words = (hash >= 0 ? raw[..hash] : raw).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            switch (words[0])
+            {
+                case "wait":
+                    run.Host.StepSeconds(Seconds(words[1]));
+                    break;
+                case "hold":
+                    var key = KeyOf(words[1]);
+                    run.Host.PressKey(key);
+                    run.Host.StepSeconds(MathF.Max(0.01f, Seconds(words[2]) + (jitter == null ? 0f : (float)(jitter.NextDouble() * 0.08 - 0.04))));
+                    run.Host.ReleaseKey(key);
+                    break;
+                case "press":
+                    run.Host.TapKey(KeyOf(words[1]));
+                    break;
+                case "click":
+                    run.Host.MoveMouse(new Vector2(Seconds(words[1]), Seconds(words[2])));
+                    run.Host.StepSeconds(0.1f);
+                    run.Host.Runtime.Module<TapInjector>().Tap();
+                    run.Host.StepSeconds(0.15f);
+                    break;
+                case "shot":
+                    Report(words[1]);
+                    break;
+                default:
+                    throw new FormatException("unknown step: " + raw);
+            }
+        }
+    }
+
+    public void Report(string name)
+    {
+        var car = run.Car.Transform;
+        report(string.Format(CultureInfo.InvariantCulture, "{0}: at ({1:F2}, {2:F2}) yaw {3:F1} speed {4:F2} won {5}", name, car.Position.X,
+            car.Position.Z, car.EulerAngles.Y, run.ForwardSpeed, run.Won));
+    }
+
+    private static float Seconds(string word) => float.Parse(word, CultureInfo.InvariantCulture);
+
+    // xdotool's key names: Up, Down, Left, Right, space, Escape, Tab, single letters.
+    private static Key KeyOf(string name) =>
+        Enum.TryParse<Key>(name, ignoreCase: true, out var key) ? key : throw new FormatException("unknown key: " + name);
+}
