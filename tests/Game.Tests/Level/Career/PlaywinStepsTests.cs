@@ -70,10 +70,11 @@ internal sealed class StepReplay
                     run.Host.StepSeconds(Seconds(words[1]));
                     break;
                 case "hold":
-                    var key = KeyOf(words[1]);
-                    run.Host.PressKey(key);
+                    // "Up+Right" holds both keys together, as xdotool does.
+                    var keys = words[1].Split('+').Select(KeyOf).ToArray();
+                    foreach (var key in keys) run.Host.PressKey(key);
                     run.Host.StepSeconds(MathF.Max(0.01f, Seconds(words[2]) + (jitter == null ? 0f : (float)(jitter.NextDouble() * 0.08 - 0.04))));
-                    run.Host.ReleaseKey(key);
+                    foreach (var key in keys) run.Host.ReleaseKey(key);
                     break;
                 case "press":
                     run.Host.TapKey(KeyOf(words[1]));
@@ -96,8 +97,9 @@ internal sealed class StepReplay
     public void Report(string name)
     {
         var car = run.Car.Transform;
-        report(string.Format(CultureInfo.InvariantCulture, "{0}: at ({1:F2}, {2:F2}) yaw {3:F1} speed {4:F2} won {5}", name, car.Position.X,
-            car.Position.Z, car.EulerAngles.Y, run.ForwardSpeed, run.Won));
+        var pc = run.Car.GetComponent<Engine.Physics.VehiclePhysicsController>()!;
+        report(string.Format(CultureInfo.InvariantCulture, "{0}: at ({1:F2}, {2:F2}) yaw {3:F1} speed {4:F2} won {5} thr {6:F2} steer {7:F2} hb {8:F2} y {9:F2}", name, car.Position.X,
+            car.Position.Z, car.EulerAngles.Y, run.ForwardSpeed, run.Won, pc.Throttle, pc.Steer, pc.Handbrake, car.Position.Y));
     }
 
     private static float Seconds(string word) => float.Parse(word, CultureInfo.InvariantCulture);
