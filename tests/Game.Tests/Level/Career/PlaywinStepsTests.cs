@@ -18,7 +18,7 @@ public class PlaywinStepsTests
     public static IEnumerable<object[]> Cases()
     {
         for (int level = 1; level <= 6; level++)
-            foreach (var (fps, seed) in new[] { (60, 0), (30, 0), (24, 1), (30, 2), (40, 3) })
+            foreach (var (fps, seed) in new[] { (36, 0), (24, 1), (30, 2), (18, 3), (45, 4) })
                 yield return new object[] { level, fps, seed };
     }
 
@@ -99,7 +99,7 @@ internal sealed class StepReplay
         var car = run.Car.Transform;
         var pc = run.Car.GetComponent<Engine.Physics.VehiclePhysicsController>()!;
         report(string.Format(CultureInfo.InvariantCulture, "{0}: at ({1:F2}, {2:F2}) yaw {3:F1} speed {4:F2} won {5} thr {6:F2} steer {7:F2} hb {8:F2} y {9:F2}", name, car.Position.X,
-            car.Position.Z, car.EulerAngles.Y, run.ForwardSpeed, run.Won, pc.Throttle, pc.Steer, pc.Handbrake, car.Position.Y));
+            car.Position.Z, car.EulerAngles.Y, run.ForwardSpeed, run.Won, pc.Throttle, pc.Steer, pc.Handbrake, car.Position.Y) + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)));
     }
 
     private static float Seconds(string word) => float.Parse(word, CultureInfo.InvariantCulture);
