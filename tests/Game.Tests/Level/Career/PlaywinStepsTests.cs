@@ -99,7 +99,7 @@ internal sealed class StepReplay
         var car = run.Car.Transform;
         var pc = run.Car.GetComponent<Engine.Physics.VehiclePhysicsController>()!;
         report(string.Format(CultureInfo.InvariantCulture, "{0}: at ({1:F2}, {2:F2}) yaw {3:F1} speed {4:F2} won {5} thr {6:F2} steer {7:F2} hb {8:F2} y {9:F2}", name, car.Position.X,
-            car.Position.Z, car.EulerAngles.Y, run.ForwardSpeed, run.Won, pc.Throttle, pc.Steer, pc.Handbrake, car.Position.Y) + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)));
+            car.Position.Z, car.EulerAngles.Y, run.ForwardSpeed, run.Won, pc.Throttle, pc.Steer, pc.Handbrake, car.Position.Y) + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)) + " bays " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Where(a => a.IsActiveAndEnabled).Select(a => (a.center?.hitCount ?? -1) + ":" + string.Join("", a.Sides.Select(x => x?.hitCount ?? -1)) + ":" + a.progress.ToString("F2"))));
     }
 
     private static float Seconds(string word) => float.Parse(word, CultureInfo.InvariantCulture);
