@@ -9,13 +9,6 @@ if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null; then
 fi
 "${cmd[@]}" 2>&1 | tee "$out"
 status=${PIPESTATUS[0]}
-# A test host that dies (not a failed test) is run once more, loudly: a crash seen now and then in a full parallel run
-# is still being tracked down, and a second death fails the run as before.
-if grep -q "Test host process crashed" "$out"; then
-  echo "test.sh: a test host crashed; running the tests once more" >&2
-  "${cmd[@]}" 2>&1 | tee "$out"
-  status=${PIPESTATUS[0]}
-fi
 passed=$(grep -oE 'Passed: +[0-9]+' "$out" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -oE 'Failed: +[0-9]+' "$out" | awk '{s+=$2} END {print s+0}')
 rm -f "$out"

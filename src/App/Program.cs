@@ -13,7 +13,12 @@ internal static class Program
     private const string GameName = "cargame";
     private const string Title = "Car Park Challenge";
 
-    private static int Main(string[] args) => Run(args);
+    private static int Main(string[] args)
+    {
+        int code = Run(args);
+        WindowHost.CloseNativeWindow();
+        return code;
+    }
 
     /// <summary>Runs the game with the given options; the exit code.</summary>
     internal static int Run(string[] args)

@@ -50,6 +50,7 @@ public static class DemoScenes
         Add(PromotionDemoScene.Name, PromotionDemoScene.Build);
         Add(DialogDemoScene.Name, DialogDemoScene.Build);
         Add(CoinFlyDemoScene.Name, CoinFlyDemoScene.Build);
+        Add(City.CityViewScene.Name, City.CityViewScene.Build);
     }
 
     private static void Add(string name, Action build)

@@ -149,10 +149,7 @@ public class WindowTests
     public void AScreenPixelAskedForIsReadOnceTheFrameIsDrawn()
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
-        using var host = new WindowHost("pixel", 320, 200);
-        var cam = new GameObject("Cam").AddComponent<Camera>();
-        cam.ClearFlags = CameraClearFlags.SolidColor;
-        cam.BackgroundColor = new Color(1f, 0.5f, 0f);
+        using var host = TestWindow.Open("pixel", 320, 200, new Color(1f, 0.5f, 0f));
         host.Run(1);
         var read = new List<Engine.Mathematics.Color32>();
         Assert.True(Screen.RequestPixel(10, 10, read.Add));

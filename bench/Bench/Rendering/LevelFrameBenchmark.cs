@@ -29,6 +29,8 @@ internal static class LevelFrameBenchmark
         Directory.CreateDirectory(dataDir);
         Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: true);
         App.ContentSetup.RegisterAll();
+        // A window run shows the test advert at the level's start by default; it would cover the level being measured.
+        Engine.Ads.AdModule.DefaultProfile = Engine.Ads.AdProfile.Never;
         Console.WriteLine($"level frames, {frames} frames a block, 5 rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
         if (Environment.GetEnvironmentVariable("INSTANCING") == "0") RenderSettings.InstancedDrawing = false;
         RunLevel(key, frames);

@@ -11,7 +11,8 @@ namespace Demos.Frontend;
 
 /// <summary>
 /// The scene "OlderModes": the older mode grid, whose tiles open the endless-mode panel or the crane level panel from a
-/// widget table of the scene's own; locked modes are bought with gold.
+/// widget table of the scene's own; locked modes are bought with gold. CAREER opens the career level list, whose locked
+/// levels are bought with keys (or the missing keys with coins).
 /// </summary>
 public static class OlderModesScene
 {
@@ -19,12 +20,22 @@ public static class OlderModesScene
     public const string Name = "OlderModes";
     private const string EndlessPath = "OlderModes/EndlessMode";
     private const string CranePath = "OlderModes/CraneMode";
+    private const string CareerPath = "OlderModes/CareerMode";
+    /// <summary>
+    /// The career list's rows. The shipped data has no "CareerMode" level rows: the career is the forklift yards, the rows the
+    /// unlocked-career-levels achievement counts.
+    /// </summary>
+    public const string CareerLevelKeyPart = "Forklift";
+    private const int CareerModeNumber = 4;
+    private const int TilesPerPage = 10;
+    private const float PageWidth = 1100f;
 
     /// <summary>Builds the scene.</summary>
     public static void Build()
     {
         Resources.RegisterTemplate(EndlessPath, BuildEndless);
         Resources.RegisterTemplate(CranePath, BuildCrane);
+        Resources.RegisterTemplate(CareerPath, BuildCareer);
         Resources.RegisterTemplate(ModeBuyPop.TemplatePath, BuildBuyPop);
         var canvas = UiFactory.CreateCanvas("Canvas");
         var root = canvas.RectTransform;
@@ -56,11 +67,18 @@ public static class OlderModesScene
         maker.positionOffset = new Vector2(-340, 120);
         panel.maker = maker;
 
+        // Under the panel stack: an open panel covers it.
+        var career = FrontendLook.BigButton("Career", root, "CAREER", new Vector2(260, 70), new Vector2(0, -300), FrontendLook.Play, 32);
+        var open = career.GameObject.AddComponent<WidgetButton>();
+        open.button = career;
+        open.togglePushAndPopClick = false;
+        open.widgetData = new WidgetPushData(WidgetName.CareerModePanel, true, true, false, false, true);
         var widgets = UiKit.Stretched("Widgets", root);
         widgets.GameObject.Tag = TagTable.Parent;
         var database = new WidgetDatabase();
         database.database.Add(new WidgetData(WidgetName.EndlessModePanel, EndlessPath));
         database.database.Add(new WidgetData(WidgetName.CraneModePanel, CranePath));
+        database.database.Add(new WidgetData(WidgetName.CareerModePanel, CareerPath));
         new GameObject("WidgetManager").AddComponent<WidgetManager>().m_database = database;
         var fwindow = UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
@@ -89,18 +107,8 @@ public static class OlderModesScene
     {
         var root = FrontendPanels.PanelRoot<CraneModePanel>("CraneMode", out var panel);
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
-        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
-        panel.introInfo = UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
-        var view = UiKit.Centred("View", root, new Vector2(1100, 420), new Vector2(0, -20));
-        view.GameObject.AddComponent<RectMask2D>();
-        var pages = UiKit.Centred("Pages", view, new Vector2(1100, 420));
-        UiKit.Fill(pages.GameObject, Color.Clear, UiKit.Solid);
-        var pager = pages.GameObject.AddComponent<SelectType1>();
-        pager.rectTransfrom = pages;
-        pager.fixLimit = true;
-        pager.maxPage = 4;
-        panel.selectType1 = pager;
-        var tile = UiKit.Centred("Level", pages, new Vector2(190, 170), new Vector2(-440, 100));
+        panel.introInfo = Intro(root);
+        panel.selectType1 = LevelPages(root, 4, out var pages, out var tile);
         var icon = tile.GameObject.AddComponent<CraneModeIcon>();
         icon.bgImage = UiKit.Fill(tile.GameObject, FrontendLook.Card);
         icon.nomalbgSprite = UiKit.Rounded;
@@ -112,20 +120,84 @@ public static class OlderModesScene
         var stars = UiKit.Centred("Stars", tile, new Vector2(120, 28), new Vector2(0, -66));
         icon.starImage = UiKit.Fill(stars.GameObject, FrontendLook.Gold, UiKit.Star);
         icon.clickButton = tile.GameObject.AddComponent<Button>();
+        panel.maker = Maker(pages, tile);
+        panel.leftButton = FrontendLook.BigButton("Left", root, ">", new Vector2(70, 120), new Vector2(590, -20), UiKit.ButtonColor, 48);
+        panel.leftButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnLeft));
+        panel.rightButton = FrontendLook.BigButton("Right", root, "<", new Vector2(70, 120), new Vector2(-590, -20), UiKit.ButtonColor, 48);
+        panel.rightButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnRight));
+        return root.GameObject;
+    }
+
+    private static GameObject BuildCareer()
+    {
+        var root = FrontendPanels.PanelRoot<CareerModePanel>("CareerMode", out var panel);
+        panel.levelKeyPart = CareerLevelKeyPart;
+        panel.introModeNumber = CareerModeNumber;
+        FrontendLook.Title(root, "ModeName", "CAREER", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
+        panel.introInfo = Intro(root);
+        var keys = FrontendLook.CounterPill("Keys", root, FrontendLook.Padlock, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-240, -22));
+        var keyCount = root.Find("Keys")!.GameObject.AddComponent<GoldCountText>();
+        keyCount.text = keys;
+        keyCount.showKeys = true;
+        int rows = OlderLevelRows.Of(CareerLevelKeyPart).Count;
+        panel.selectType1 = LevelPages(root, Math.Max(1, (rows + TilesPerPage - 1) / TilesPerPage), out var pages, out var tile);
+        var icon = tile.GameObject.AddComponent<CareerModeIcon>();
+        // No level pictures are shipped: the sky picture stands in (grey while locked).
+        icon.levelBG = UiKit.Fill(tile.GameObject, Color.White, FrontendLook.Sky);
+        icon.levelText = UiKit.Label(tile, "", 48, TextAnchor.MiddleCenter, Color.White, "Number");
+        icon.lockimage = FrontendLook.Lock(tile, new Vector2(44, 52), new Vector2(0, 14)).GameObject;
+        var price = UiKit.Centred("Price", icon.lockimage.Transform, new Vector2(120, 30), new Vector2(0, -48));
+        icon.priceText = UiKit.LabelOn(price.GameObject, "", 22, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        var stars = UiKit.Centred("Stars", tile, new Vector2(120, 28), new Vector2(0, -62));
+        icon.starImage = stars.GameObject.AddComponent<Image>();
+        icon.starImage.Color = Color.Clear;
+        icon.Stars = new Image[3];
+        for (int j = 0; j < 3; j++)
+        {
+            var star = UiKit.Centred("Star" + j, stars, new Vector2(28, 28), new Vector2(-34 + 34 * j, 0));
+            icon.Stars[j] = UiKit.Fill(star.GameObject, FrontendLook.Gold, UiKit.Star);
+        }
+        icon.clickButton = tile.GameObject.AddComponent<Button>();
+        panel.maker = Maker(pages, tile);
+        var hint = UiKit.Centred("Hint", root, new Vector2(900, 36), new Vector2(0, -280));
+        UiKit.LabelOn(hint.GameObject, "Drag for more levels. A locked level costs keys.", 22, TextAnchor.MiddleCenter, UiKit.DimText);
+        return root.GameObject;
+    }
+
+    private static Text Intro(RectTransform root)
+    {
+        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
+        return UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+    }
+
+    // A masked view of level pages, dragged page by page; gives the pager, the pages and the tile template on the first page.
+    private static SelectType1 LevelPages(RectTransform root, int pageCount, out RectTransform pages, out RectTransform tile)
+    {
+        var view = UiKit.Centred("View", root, new Vector2(PageWidth, 420), new Vector2(0, -20));
+        view.GameObject.AddComponent<RectMask2D>();
+        pages = UiKit.Centred("Pages", view, new Vector2(PageWidth, 420));
+        UiKit.Fill(pages.GameObject, Color.Clear, UiKit.Solid);
+        var pager = pages.GameObject.AddComponent<SelectType1>();
+        pager.rectTransfrom = pages;
+        pager.fixLimit = true;
+        pager.pageDistance = PageWidth;
+        pager.maxPage = pageCount;
+        tile = UiKit.Centred("Level", pages, new Vector2(190, 170), new Vector2(-440, 100));
+        return pager;
+    }
+
+    // Five tiles by two a page, the pages side by side.
+    private static LevelListMaker Maker(RectTransform pages, RectTransform tile)
+    {
         var maker = pages.GameObject.AddComponent<LevelListMaker>();
         maker.copyLevel = tile.GameObject;
         maker.tileX = 5;
         maker.tileY = 2;
         maker.tileXDistance = 220f;
         maker.tileYDistance = -200f;
-        maker.pageDistance = 1100f;
+        maker.pageDistance = PageWidth;
         maker.positionOffset = new Vector2(-440, 100);
-        panel.maker = maker;
-        panel.leftButton = FrontendLook.BigButton("Left", root, ">", new Vector2(70, 120), new Vector2(590, -20), UiKit.ButtonColor, 48);
-        panel.leftButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnLeft));
-        panel.rightButton = FrontendLook.BigButton("Right", root, "<", new Vector2(70, 120), new Vector2(-590, -20), UiKit.ButtonColor, 48);
-        panel.rightButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnRight));
-        return root.GameObject;
+        return maker;
     }
 
     private static GameObject BuildBuyPop()

@@ -96,13 +96,7 @@ public static class ScrollWidgetsScene
         pager.pageOffset = -500f;
         pager._maxPage = pages;
 
-        var dots = UiKit.Centred("Dots", panel, new Vector2(400, 30), new Vector2(0, -120));
-        var dotRow = dots.GameObject.AddComponent<PromotScrollListPagePoint>();
-        dotRow.scrollPageSelect = pager;
-        dotRow.spriteOn = Sprite.Circle(22, UiKit.Gold);
-        dotRow.spriteOff = Sprite.Circle(14, UiKit.DimText);
-        dotRow.pointOffset = new Vector2(40, 0);
-        pager.pageChangeEvent.AddPersistentCall(dotRow, nameof(PromotScrollListPagePoint.FreshPointIndex));
+        PromotionListContent.AddPageDots(UiKit.Centred("Dots", panel, new Vector2(400, 30), new Vector2(0, -120)), pager);
 
         var auto = panel.GameObject.AddComponent<EmptyTouchAutoActionDeal>();
         auto.FindTargets();

@@ -3,7 +3,11 @@ using Game.Tools.Scenes;
 
 namespace Demos.Tools;
 
-/// <summary>The scene "AdsTest": the ads console, with buttons for interstitials, rewarded adverts and banners.</summary>
+/// <summary>
+/// The scene "AdsTest": the ads console. Switches for the mediation wrapper's debug log, retries of failed loads and the house
+/// advert standing in; buttons to validate, fetch, and show interstitials, rewarded videos and the banner; every line the
+/// wrapper logs scrolls by in the console, numbered from 0.
+/// </summary>
 public static class AdsTestScene
 {
     /// <summary>The scene name.</summary>
@@ -14,7 +18,13 @@ public static class AdsTestScene
     {
         var kit = new ToolSceneKit("Ads console", "AdsTestDemo");
         var demo = kit.Console.GameObject.AddComponent<AdsTestDemo>();
-        demo.console = kit.Console;
+        demo.console = kit.ScrollingConsole();
+        demo.adsDebugLog = kit.Switch("Ads debug log", true);
+        demo.adsDebugLog.OnValueChanged.AddListener(demo.ToggleAdsDebug);
+        demo.autoRefetch = kit.Switch("Refetch on fail", true);
+        demo.autoRefetch.OnValueChanged.AddListener(demo.ToggleAutoFetch);
+        demo.showHouseadWhileNoAds = kit.Switch("House ad if none", false);
+        demo.showHouseadWhileNoAds.OnValueChanged.AddListener(demo.ToggleShowHouseAdsWhileNoInterstitialAd);
         kit.Button("Validate integration", demo.ValidateIntegration);
         kit.Button("Fetch ads", demo.FetchAds);
         kit.Button("Load banner", () => demo.LoadBannerAd(true));
@@ -24,7 +34,5 @@ public static class AdsTestScene
         kit.Button("Show interstitial", demo.ShowInterstitialAd, UiKit.AccentColor);
         kit.Button("Show house interstitial", demo.ShowInterstitialHouseAd, UiKit.AccentColor);
         kit.Button("Show reward video", demo.ShowRewardVideo, UiKit.AccentColor);
-        kit.Button("House ad when none: on", () => demo.ToggleShowHouseAdsWhileNoInterstitialAd(true));
-        kit.Button("House ad when none: off", () => demo.ToggleShowHouseAdsWhileNoInterstitialAd(false));
     }
 }

@@ -28,7 +28,7 @@ public static class CoinFlyDemoScene
         var coins = flyer.GameObject.AddComponent<GenerateCoin>();
         coins.Target = target;
         coins.Score = score;
-        kit.Console.Append("Hold the left mouse button over the yard: a coin a frame flies to the counter.");
+        kit.Console.Append("Click over the yard: each click sends a coin flying to the counter.");
     }
 
     private static GameObject BuildCoin()

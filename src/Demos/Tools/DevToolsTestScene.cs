@@ -111,6 +111,8 @@ public static class DevToolsTestScene
         kit.Button("Copy files to cache", panel.TryToCacheItem);
         kit.Button("Screenshot (F12)", shot.GetScreenShot, UiKit.AccentColor);
         kit.Button("Next vehicle (Tab)", () => { cycler.ChangeVehicle(); kit.Console.Append("Vehicle " + cycler.number); });
+        kit.Button("Reload scene", panel.Reload);
+        kit.Button("Quit", panel.Quit, UiKit.WarnColor);
         status.GameObject.AddComponent<InspectorReadout>().Watch(viewer);
         kit.Console.Append("Free camera: A / D and W / S slide, Q / E turn, wheel or - / = zoom.");
     }

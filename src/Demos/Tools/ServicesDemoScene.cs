@@ -5,7 +5,7 @@ using Game.Tools.Scenes;
 
 namespace Demos.Tools;
 
-/// <summary>The scene "ServicesDemo": interstitials, analytics events, the rate-us prompt, time scale, scene loading and deleting the saves (after asking).</summary>
+/// <summary>The scene "ServicesDemo": interstitials, analytics events, the rate-us prompt (and its reset), time scale, scene loading, deleting the saves (after asking) and quitting.</summary>
 public static class ServicesDemoScene
 {
     /// <summary>The scene name.</summary>
@@ -24,12 +24,14 @@ public static class ServicesDemoScene
         kit.Button("Set count from field", demo.LevelIndexChange);
         kit.Button("Complete level (rate us)", demo.TriggerComplete);
         kit.Button("Show rate us", demo.ShowRateme);
+        kit.Button("Reset rate us", demo.ResetShowRateme);
         kit.Button("Show interstitial", demo.ShowAd);
         kit.Button("Freeze time", demo.SetTimeScaleFreeze);
         kit.Button("Normal time", demo.SetTimeScaleNormal);
         kit.Button("Reload scene", demo.Reload);
         kit.Button("Load title (Cover)", demo.LoadCoverScene);
         kit.Button("Delete all preferences", demo.DeleteAllPreferences, UiKit.WarnColor);
+        kit.Button("Quit", demo.QuitGame, UiKit.WarnColor);
         demo.timeScaleText = kit.Info("TimeScale", "1", 20);
         kit.Info("TimeScaleLabel", "time scale:", 50).Content = "time scale (above) - click the yard to move the dot";
         var dot = UiKit.Rect("Dot", kit.Root, new Vector2(0.5f, 0.5f), new Vector2(24, 24), new Vector2(160, 40));

@@ -10,6 +10,8 @@ public interface IAdMediation
     void Start(string appKey, params string[] adUnits);
     /// <summary>Asks the service to check its integration and log what it finds.</summary>
     void ValidateIntegration();
+    /// <summary>Switches the service's adapters' own debug logging on or off.</summary>
+    void SetAdaptersDebug(bool enabled);
     /// <summary>Starts loading an interstitial; answered by <see cref="InterstitialReady"/> or <see cref="InterstitialLoadFailed"/>.</summary>
     void LoadInterstitial();
     /// <summary>An interstitial is loaded and can be shown.</summary>

@@ -104,12 +104,29 @@ public sealed class LocalAdMediation : IAdMediation
     }
 
     /// <inheritdoc />
-    public void ValidateIntegration() => Log.Info("Local adverts: integration is the built-in stand-in, profile " + Profile);
+    public void ValidateIntegration() => Log.Info("Local adverts: integration is the built-in stand-in, profile " + Profile + ", adapters debug " + (AdaptersDebug ? "on" : "off"));
+
+    /// <summary>The adapters' debug logging is on: each load and show is logged as it is asked for.</summary>
+    public bool AdaptersDebug { get; private set; }
+
+    /// <inheritdoc />
+    public void SetAdaptersDebug(bool enabled)
+    {
+        if (AdaptersDebug == enabled) return;
+        AdaptersDebug = enabled;
+        Log.Info("Local adverts: adapters debug " + (enabled ? "on" : "off"));
+    }
+
+    private void Debug(string what)
+    {
+        if (AdaptersDebug) Log.Info("Local adverts (debug): " + what);
+    }
 
     /// <inheritdoc />
     public void LoadInterstitial()
     {
         if (interstitialLoading || IsInterstitialReady) return;
+        Debug("load interstitial");
         interstitialLoading = true;
         bool ok = NextLoadSucceeds();
         Later(2, () =>
@@ -136,6 +153,7 @@ public sealed class LocalAdMediation : IAdMediation
     /// <inheritdoc />
     public void LoadBanner(BannerSize size, BannerPosition position)
     {
+        Debug("load banner " + size + " at " + position);
         BannerSize = size;
         BannerPosition = position;
         IsBannerLoaded = false;

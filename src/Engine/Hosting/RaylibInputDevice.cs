@@ -19,11 +19,18 @@ internal sealed class RaylibInputDevice : IInputDevice
             if (known.Contains(k)) state.SetKey((Key)k, true);
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel = Raylib.GetMouseWheelMove();
-        state.SetMouseButton(Engine.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        state.SetMouseButton(Engine.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        state.SetMouseButton(Engine.Input.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        // Likewise a click pressed and released between two polls reads as down for this frame.
+        Button(state, Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left);
+        Button(state, Engine.Input.MouseButton.Right, Raylib_cs.MouseButton.Right);
+        Button(state, Engine.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle);
         state.MouseInWindow = Raylib.IsCursorOnScreen();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             state.Type(char.ConvertFromUtf32(c));
+    }
+
+    private static void Button(InputState state, Engine.Input.MouseButton ours, Raylib_cs.MouseButton raylib)
+    {
+        bool pressed = MouseButtonPresses.TakePress((int)raylib);
+        state.SetMouseButton(ours, Raylib.IsMouseButtonDown(raylib) || pressed);
     }
 }

@@ -8,6 +8,13 @@ namespace Engine.Hosting;
 /// Runs scenes in a resizable desktop window at the display's rate, with the physics on its fixed step.
 /// Escape does not close the window (the game handles it); closing the window does.
 /// </summary>
+/// <remarks>
+/// The native window is opened once per process and handed from one host to the next: raylib goes on into its GL set-up
+/// even when the platform could not make a window, and on a second opening after a close that meant calling into a GL
+/// library already unloaded — a crash now and then under load. A host that ends keeps the window for the next one (its
+/// size and title are set anew); <see cref="CloseNativeWindow"/> closes it at the end of the program, and a window the
+/// user closed is closed for real.
+/// </remarks>
 public sealed class WindowHost : IDisposable
 {
     private readonly FrameBracket bracket = new();
@@ -15,12 +22,23 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and starts a fresh runtime on the machine's clock.</summary>
     public WindowHost(string title, int width = 1280, int height = 720)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        if (nativeWindowOpen)
+        {
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowTitle(title);
+            for (int button = 0; button < 3; button++) MouseButtonPresses.TakePress(button); // nothing left from the last host
+        }
+        else
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+            if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(width, height, title);
+            Raylib.SetExitKey(KeyboardKey.Null);
+            MouseButtonPresses.Install();
+            nativeWindowOpen = true;
+        }
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(hz > 0 ? hz : 60);
         Screen.HasWindow = true;
@@ -32,8 +50,10 @@ public sealed class WindowHost : IDisposable
         Started?.Invoke(this);
     }
 
+    private static bool nativeWindowOpen;
+
     /// <summary>
-    /// Whether windows opened from now on ask for 4x multisampling. Off by default: on software GL (Mesa under Xvfb) it
+    /// Whether windows opened from now on ask for 4x multisampling (a window kept from an earlier host keeps its setting). Off by default: on software GL (Mesa under Xvfb) it
     /// multiplies the rasteriser's work for little gain.
     /// </summary>
     public static bool Multisampling { get; set; }
@@ -59,11 +79,19 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Closes the window and ends the run.</summary>
+    /// <summary>Ends the run. The native window stays for the next host unless the user closed it.</summary>
     public void Dispose()
     {
         Runtime.Dispose();
         Screen.HasWindow = false;
+        if (Raylib.WindowShouldClose()) CloseNativeWindow();
+    }
+
+    /// <summary>Closes the process's native window, if one is open (the program calls this as it ends).</summary>
+    public static void CloseNativeWindow()
+    {
+        if (!nativeWindowOpen) return;
+        nativeWindowOpen = false;
         Raylib.CloseWindow();
     }
 }

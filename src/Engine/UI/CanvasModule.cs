@@ -229,7 +229,7 @@ public sealed class CanvasModule : IEngineModule
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
-        bool clip = false, hideGraphic = false;
+        bool clip = false, hideGraphic = false, shaped = false;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -241,6 +241,7 @@ public sealed class CanvasModule : IEngineModule
                 case Mask m when m.IsActiveAndEnabled:
                     clip = true;
                     hideGraphic = !m.ShowMaskGraphic;
+                    shaped = true;
                     break;
                 case RectMask2D m2 when m2.IsActiveAndEnabled:
                     clip = true;
@@ -260,9 +261,23 @@ public sealed class CanvasModule : IEngineModule
             }
         }
         if (clip && t is RectTransform rt) painter.PushClip(ScreenBounds(rt));
+        // A mask cuts its graphic's shape (a round sprite, a round window); a rectangle mask only its bounds.
+        UiMaskShape shape = default;
+        shaped = shaped && clip && MaskShapeOf(comps, out shape);
+        if (shaped) painter.PushShape(shape);
         var children = t.Children;
         for (int i = 0; i < children.Count; i++) DrawTree(painter, children[i], alpha, false);
+        if (shaped) painter.PopShape();
         if (clip && t is RectTransform) painter.PopClip();
+    }
+
+    /// <summary>The shape a mask's graphic cuts: the first enabled image on the object that has one.</summary>
+    internal static bool MaskShapeOf(IReadOnlyList<Component> comps, out UiMaskShape shape)
+    {
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Image im && im.IsActiveAndEnabled && im.TryGetMaskShape(out shape)) return true;
+        shape = default;
+        return false;
     }
 
     internal static Rect ScreenBounds(RectTransform rt)

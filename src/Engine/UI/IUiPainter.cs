@@ -24,4 +24,11 @@ internal interface IUiPainter
 
     /// <summary>Restores the previous drawing limit.</summary>
     void PopClip();
+
+    /// <summary>Lets later drawing show only through the shape (its alpha multiplies what is drawn) until
+    /// <see cref="PopShape"/>; the innermost shape holds, within the rectangles of <see cref="PushClip"/>.</summary>
+    void PushShape(in UiMaskShape shape);
+
+    /// <summary>Restores the previous shape, or none.</summary>
+    void PopShape();
 }

@@ -103,6 +103,26 @@ public class Image : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The shape this image cuts as a mask: its sprite where a simple or filled image draws it (sliced and tiled
+    /// images, and images with no sprite, cut their rectangle only).</summary>
+    internal bool TryGetMaskShape(out UiMaskShape shape)
+    {
+        shape = default;
+        var sp = OverrideSprite;
+        if (sp == null || type is not (ImageType.Simple or ImageType.Filled)) return false;
+        var tex = sp.Texture;
+        if (tex.Width <= 0 || tex.Height <= 0) return false;
+        Span<Vector2> k = stackalloc Vector2[4];
+        WorldCorners(k, Vector2.Zero);
+        Vector2 f0 = Vector2.Zero, f1 = Vector2.One;
+        if (preserveAspect) FitAspect(ref f0, ref f1);
+        var origin = Bilerp(k, f0.X, f0.Y);
+        var r = sp.Rect;
+        shape = new UiMaskShape(tex, origin, Bilerp(k, f1.X, f0.Y) - origin, Bilerp(k, f0.X, f1.Y) - origin,
+            new Vector2(r.XMin / tex.Width, r.YMin / tex.Height), new Vector2(r.XMax / tex.Width, r.YMax / tex.Height));
+        return true;
+    }
+
     private void FitAspect(ref Vector2 f0, ref Vector2 f1)
     {
         var sp = OverrideSprite;

@@ -3,8 +3,9 @@ using Engine.Core;
 namespace Engine.UI;
 
 /// <summary>
-/// Clips the drawing and the pointer hits of everything below to this object's rectangle (its axis-aligned screen
-/// bounds). The object's own graphic is drawn only when <see cref="ShowMaskGraphic"/> is set.
+/// Clips the drawing of everything below to the shape of this object's image (its sprite's alpha: a round sprite shows the
+/// children through a round window; with no image or a sliced one, the rectangle), and the pointer hits to this object's
+/// rectangle (its axis-aligned screen bounds). The object's own graphic is drawn only when <see cref="ShowMaskGraphic"/> is set.
 /// </summary>
 public sealed class Mask : Behaviour
 {

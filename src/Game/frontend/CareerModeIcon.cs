@@ -106,7 +106,7 @@ public class CareerModeIcon : ModePanelBase
         BuySucceedSetLock();
     }
 
-    /// <summary>The level opens.</summary>
+    /// <summary>The level opens, and the unlocked-career-levels achievement is recounted.</summary>
     public void BuySucceedSetLock()
     {
         var row = Main.Sington().GetNowModeData(false).nowLevelData;
@@ -114,6 +114,7 @@ public class CareerModeIcon : ModePanelBase
         islock = false;
         SetLock(false);
         SoundSetting.PlaySound("Buy");
+        AchievementManager.GetSington().StoreValue_CareerModeLevelUnlockNumber();
     }
 
     /// <summary>Opens the shop on its token tab.</summary>

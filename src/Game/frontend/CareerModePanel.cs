@@ -9,6 +9,10 @@ namespace Game.Frontend;
 /// <summary>The older career level list: one <see cref="CareerModeIcon"/> per career level row.</summary>
 public class CareerModePanel : ModePanelBase
 {
+    /// <summary>The level rows listed are those whose keys contain this.</summary>
+    public string levelKeyPart = "CareerMode";
+    /// <summary>The mode row (by number) whose story the panel shows.</summary>
+    public int introModeNumber = 1;
     /// <summary>The tile maker.</summary>
     public LevelListMaker? maker;
     /// <summary>The panel the tiles lie on.</summary>
@@ -31,8 +35,8 @@ public class CareerModePanel : ModePanelBase
         if (made) return;
         made = true;
         var main = Main.Sington();
-        if (introInfo != null) introInfo.Content = main.GetModeData(1).info;
-        rows.AddRange(OlderLevelRows.Of("CareerMode"));
+        if (introInfo != null) introInfo.Content = main.GetModeData(introModeNumber).info;
+        rows.AddRange(OlderLevelRows.Of(levelKeyPart));
         if (maker == null || rows.Count == 0) return;
         levelList = new List<GameObject>(maker.MakeList(rows.Count));
         for (int i = 0; i < levelList.Count && i < rows.Count; i++)

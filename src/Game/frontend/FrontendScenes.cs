@@ -100,6 +100,7 @@ public static class FrontendScenes
         new GameObject("WidgetManager").AddComponent<WidgetManager>();
         BuildFreeModePanel(root, cover, gate);
         BuildModelViewer(root, screen.GameObject);
+        var houseAd = CoverPromotion.Build(title, root);
         var fwindow = UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
 
@@ -109,7 +110,16 @@ public static class FrontendScenes
         // With nothing left to step back from, Escape asks whether to leave the game.
         var exit = back.GameObject.AddComponent<Game.Promotion.CheckExitGame>();
         exit.exitGamePrefab = Engine.Resources.Resources.Load<GameObject>(nameof(Game.Promotion.ExitGame));
-        exit.backKeyTakenElsewhere = static () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.NeedBackButton("");
+        exit.backKeyTakenElsewhere = () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.NeedBackButton("")
+            || CloseOpenPanel(houseAd);
+    }
+
+    // Escape closes the new-games panel when it is up.
+    private static bool CloseOpenPanel(Game.Promotion.InterstitalHouseAdPanel panel)
+    {
+        if (!panel.IsAlive() || panel.itemRoot == null || !panel.itemRoot.ActiveSelf) return false;
+        panel.CloseNewGamesPanel();
+        return true;
     }
 
     // The crane cargo models on a lit stand far below the title, seen by their own camera while the viewer is open.

@@ -146,13 +146,18 @@ public static class TopBarLook
 
     private static SoundSetting BuildSettings(RectTransform root)
     {
-        var box = Modal(root, "SettingPanel", "SETTINGS", new Vector2(560, 380), new Color(0.36f, 0.44f, 0.6f), out var content);
+        var box = Modal(root, "SettingPanel", "SETTINGS", new Vector2(560, 480), new Color(0.36f, 0.44f, 0.6f), out var content);
         var setting = content.AddComponent<SoundSetting>();
         Row(box, "Music", -130, out var music);
         Row(box, "Sound", -210, out var sound);
         setting.music = music;
         setting.sound = sound;
-        var ok = FrontendLook.BigButton("Back", box, "OK", new Vector2(200, 62), new Vector2(0, -150), FrontendLook.Play, 30);
+        var links = content.AddComponent<Game.Promotion.MoreGames_ShowPanel>();
+        FrontendLook.BigButton("MoreGames", box, "MORE GAMES", new Vector2(210, 56), new Vector2(-115, -80), FrontendLook.Free, 24)
+            .OnClick.AddPersistentCall(links, nameof(Game.Promotion.MoreGames_ShowPanel.ShowMoreGames));
+        FrontendLook.BigButton("RateUs", box, "RATE US", new Vector2(210, 56), new Vector2(115, -80), FrontendLook.Garage, 24)
+            .OnClick.AddPersistentCall(links, nameof(Game.Promotion.MoreGames_ShowPanel.ShowRateme));
+        var ok = FrontendLook.BigButton("Back", box, "OK", new Vector2(200, 62), new Vector2(0, -180), FrontendLook.Play, 30);
         ok.OnClick.AddPersistentCall(setting, nameof(SoundSetting.OnBack));
         Close(box).OnClick.AddPersistentCall(setting, nameof(SoundSetting.OnBack));
         content.SetActive(false);

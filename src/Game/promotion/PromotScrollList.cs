@@ -10,8 +10,9 @@ namespace Game.Promotion;
 /// <summary>
 /// A scroll view of game cards: one <see cref="PromotDetailFillItem"/> copied from a template per game, the content sized
 /// for its horizontal, vertical or grid layout, and state objects for empty, loading, drag-to-load-more and all-loaded.
+/// A <see cref="PromotScrollListPageSelect"/> on the view pages it by its games.
 /// </summary>
-public class PromotScrollList : Behaviour
+public class PromotScrollList : Behaviour, IPromotPagedList
 {
     /// <summary>The view.</summary>
     public ScrollRect? scrollRect;
@@ -54,6 +55,12 @@ public class PromotScrollList : Behaviour
 
     /// <summary>The request to the manager.</summary>
     public GetGameInfoRequest Request => request;
+
+    /// <inheritdoc/>
+    public ScrollRect? PagedScrollRect => scrollRect;
+
+    /// <inheritdoc/>
+    public int PagedGameCount => infos.Count;
 
     public override void Start() => Init();
 

@@ -29,12 +29,17 @@ public static class PromotionListContent
         dialog.dialogType = MoreGameDialogType.TapSperatorMoreGame;
         var root = UiKit.Stretched("Root", canvas.GameObject.Transform);
         UiKit.Fill(root.GameObject, new Color(0f, 0f, 0f, 0.72f), UiKit.Solid);
-        var box = UiKit.Centred("Box", root, new Vector2(640, 340));
+        var box = UiKit.Centred("Box", root, new Vector2(640, 400));
         UiKit.Fill(box.GameObject, UiKit.PanelColor);
         var head = UiKit.Rect("Heading", box, new Vector2(0.5f, 1f), new Vector2(600, 60), new Vector2(0, -56));
         UiKit.Label(head, "LEAVE THE GAME?", 36, TextAnchor.MiddleCenter, UiKit.Gold);
-        var text = UiKit.Centred("Text", box, new Vector2(600, 40), new Vector2(0, 30));
+        var text = UiKit.Centred("Text", box, new Vector2(600, 40), new Vector2(0, 60));
         UiKit.Label(text, "Do you really want to quit?", 24, TextAnchor.MiddleCenter, UiKit.TextColor);
+        // Before leaving: rate this game in the store, or look at the publisher's page.
+        var rate = UiKit.Button("RateUs", box, "RATE US", new Vector2(200, 48), new Vector2(-115, -10), UiKit.ButtonColor, 22);
+        rate.GameObject.AddComponent<OpenApp>().url = PublisherInfos.StoreHost + "/store/apps/details?id=" + Engine.Platform.ApplicationInfo.Identifier;
+        var page = UiKit.Button("OurGames", box, "OUR GAMES", new Vector2(200, 48), new Vector2(115, -10), UiKit.ButtonColor, 22);
+        page.GameObject.AddComponent<MoreGameButton_G>();
         var yes = UiKit.Button("Yes", box, "QUIT", new Vector2(170, 60), new Vector2(-200, 50), UiKit.WarnColor, 26, new Vector2(0.5f, 0f));
         yes.OnClick.AddPersistentCall(dialog, nameof(ExitGame.Yes));
         var more = UiKit.Button("MoreGames", box, "MORE GAMES", new Vector2(200, 60), new Vector2(0, 50), UiKit.HeaderColor, 24, new Vector2(0.5f, 0f));
@@ -96,7 +101,7 @@ public static class PromotionListContent
             b.OnClick.AddPersistentCall(tapButton, nameof(PromotMoregameTapButton.InvokeClickEvent));
             var panel = UiKit.Centred("Panel" + i, area, new Vector2(1200, 520));
             PromotScrollList list = i == 0
-                ? BuildScroll<PromotScrollList_PromotGames>("Games", panel, new Vector2(1180, 480), Vector2.Zero, true)
+                ? BuildPagedScroll(panel)
                 : BuildScroll<PromotScrollList_UnPromotGames>("Games", panel, new Vector2(1180, 420), new Vector2(0, 30), true);
             if (list is PromotScrollList_UnPromotGames paged)
             {
@@ -113,6 +118,42 @@ public static class PromotionListContent
             window.taps.Add(new PromotMoregamesTap { tapIndex = i, tapButton = tapButton, tapWindow = panel, scrollList = list });
         }
         return canvas.GameObject;
+    }
+
+    /// <summary>Cards on one page of the window's promoted games.</summary>
+    public const int CardsPerPage = 4;
+
+    // The promoted games a page of four cards at a time: drag or flick to turn a page, the dots below show which, and while
+    // nobody touches the screen the pages turn by themselves.
+    private static PromotScrollList_PromotGames BuildPagedScroll(RectTransform panel)
+    {
+        const float step = 250f; // a card and the space after it
+        var list = BuildScroll<PromotScrollList_PromotGames>("Games", panel, new Vector2(CardsPerPage * step + 20, 440), new Vector2(0, 30), true);
+        var view = list.scrollRect!;
+        view.Inertia = false;
+        view.MovementType = MovementType.Unrestricted;
+        var pager = view.GameObject.AddComponent<PromotScrollListPageSelect>();
+        pager.scrollList = list;
+        pager.pageElementCount = CardsPerPage;
+        pager.pageOffset = -CardsPerPage * step;
+        AddPageDots(UiKit.Rect("Dots", panel, new Vector2(0.5f, 0f), new Vector2(400, 30), new Vector2(0, 20)), pager);
+        var auto = panel.GameObject.AddComponent<EmptyTouchAutoActionDeal>();
+        auto.pageSelect = pager;
+        auto.actionIntervalAfterPointUp = 5f;
+        auto.actionIntervalAfterPreAction = 4f;
+        return list;
+    }
+
+    /// <summary>A row of dots on <paramref name="row"/>, one per page of <paramref name="pager"/>: a big gold one for the current page, small grey ones for the others.</summary>
+    public static PromotScrollListPagePoint AddPageDots(RectTransform row, PromotScrollListPageSelect pager)
+    {
+        var dots = row.GameObject.AddComponent<PromotScrollListPagePoint>();
+        dots.scrollPageSelect = pager;
+        dots.spriteOn = Sprite.Circle(22, UiKit.Gold);
+        dots.spriteOff = Sprite.Circle(14, UiKit.DimText);
+        dots.pointOffset = new Vector2(40, 0);
+        pager.pageChangeEvent.AddPersistentCall(dots, nameof(PromotScrollListPagePoint.FreshPointIndex));
+        return dots;
     }
 
     /// <summary>A horizontal (or vertical) scroll view whose list fills one card per game.</summary>

@@ -90,6 +90,7 @@ public class MediationAdsManager : Behaviour
         sdk = AdModule.Current;
         sdk.Start(appKey, "rewardedvideo", "interstitial", "banner");
         Subscribe(sdk, true);
+        if (showDebugLog) sdk.SetAdaptersDebug(true);
         Append("InitMediation");
         return true;
     }

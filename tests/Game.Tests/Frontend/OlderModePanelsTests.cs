@@ -76,6 +76,38 @@ public class OlderModePanelsTests
 
 public class CareerModeIconTests
 {
+    [Fact]
+    public void The_career_list_shows_the_career_rows_and_a_level_bought_with_keys_counts_towards_the_achievement()
+    {
+        using var game = DemoSceneRun.Load(OlderModesScene.Name, seconds: 0.5f);
+        var open = GameObject.Find("Career")!.GetComponent<WidgetButton>()!;
+        open.OnClick();
+        game.Step(3);
+        var panel = (CareerModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CareerModePanel)!;
+        var rows = OlderLevelRows.Of(OlderModesScene.CareerLevelKeyPart);
+        Assert.True(rows.Count > 10);
+        Assert.Equal(rows.Count, panel.levelList.Count);
+        Assert.Equal(Main.Sington().GetModeData(4).info, panel.introInfo!.Content);
+        Assert.Equal((rows.Count + 9) / 10, panel.selectType1!.maxPage);
+
+        var achievement = DataExtensions.TryGetCustom<AchievementData>("Achievement1")!;
+        var manager = AchievementManager.GetSington();
+        int before = manager.GetCareerModeUnlockNumber();
+        int at = rows.FindIndex(r => !r.isunlcok);
+        Assert.InRange(at, 0, 29);
+        var icon = panel.levelList[at].GetComponent<CareerModeIcon>()!;
+        Assert.True(icon.islock);
+        Main.Sington().GetUserData().tokenKey = icon.price;
+        icon.OnClick();
+        Assert.False(icon.islock);
+        Assert.True(rows[at].isunlcok);
+        Assert.Equal(0, Main.Sington().GetUserData().tokenKey);
+        game.Step();
+        Assert.Equal("0", panel.GetComponentInChildren<Demos.Frontend.GoldCountText>()!.text!.Content);
+        Assert.Equal(before + 1, manager.GetCareerModeUnlockNumber());
+        Assert.Equal(before + 1, achievement.nowValue);
+    }
+
     [Theory]
     [InlineData(3, 3, true, 0)]     // keys enough: paid in keys
     [InlineData(1, 3, false, 1)]    // two keys short: the pop-up offers them for coins

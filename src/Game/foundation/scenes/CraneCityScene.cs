@@ -43,6 +43,9 @@ public static class CraneCityScene
         ["Trunk"] = new Color(0.42f, 0.3f, 0.2f),
         ["Leaves"] = new Color(0.22f, 0.48f, 0.22f),
         ["House"] = new Color(0.95f, 0.92f, 0.85f),
+        ["HouseCream"] = new Color(0.98f, 0.88f, 0.7f),
+        ["HousePink"] = new Color(0.96f, 0.8f, 0.76f),
+        ["HouseBlue"] = new Color(0.82f, 0.9f, 0.97f),
         ["RoofTile"] = new Color(0.78f, 0.36f, 0.24f),
         ["Sand"] = new Color(0.9f, 0.83f, 0.6f),
         ["Glass"] = new Color(0.45f, 0.65f, 0.8f),
@@ -52,6 +55,7 @@ public static class CraneCityScene
     };
 
     private static readonly string[] buildingColours = ["Building", "BuildingSand", "BuildingBlue", "BuildingBrick", "BuildingDark"];
+    private static readonly string[] houseColours = ["House", "HouseCream", "House", "HousePink", "HouseBlue"];
     private static readonly Dictionary<string, Material> materials = new();
 
     /// <summary>Builds the scenery into the scene being loaded.</summary>
@@ -170,7 +174,8 @@ public static class CraneCityScene
         }
     }
 
-    // The sunny town on the beach east of the city: white houses with tiled roofs in two rows, and palms.
+    // The sunny town on the beach east of the city: two rows of whitewashed and pastel two-storey houses with doors, shuttered
+    // windows and tiled roofs, and palms. The houses share one front picture, so they still draw in one combined mesh.
     private static void BuildSunCity(GameObject parent, Random rng)
     {
         Flat(parent, "Beach", "Sand", new Vector3(305f, -0.45f, -60f), new Vector3(150f, 1f, 240f));
@@ -180,7 +185,9 @@ public static class CraneCityScene
         {
             float x = 280f + (i % 2) * 28f, z = -160f + (i / 2) * 36f;
             float h = 5f + (float)rng.NextDouble() * 3f;
-            Piece(parent, "House_" + i, "Cube", "House", new Vector3(x, 0.05f + h / 2f, z), new Vector3(16f, h, 14f));
+            string colour = houseColours[i % houseColours.Length];
+            var house = Piece(parent, "House_" + i, "Cube", colour, new Vector3(x, 0.05f + h / 2f, z), new Vector3(16f, h, 14f));
+            house.SharedMaterial = HouseMaterialOf(colour);
             Piece(parent, "HouseRoof_" + i, "Cube", "RoofTile", new Vector3(x, 0.05f + h + 0.6f, z), new Vector3(17f, 1.2f, 15f));
         }
         for (int i = 0; i < 8; i++)
@@ -240,7 +247,6 @@ public static class CraneCityScene
     public const float StoreyHeight = 3.5f;
 
     private static readonly Dictionary<string, Material> windowed = new();
-    private static Texture2D? windowTexture;
 
     // A building colour with rows of windows: one material per colour and height class (towers of a class share their
     // storey count), so the city keeps to a few dozen materials.
@@ -251,33 +257,25 @@ public static class CraneCityScene
         lock (windowed)
         {
             if (windowed.TryGetValue(key, out var m)) return m;
-            m = new Material { Name = "City " + colour + " windows " + storeys, Color = palette[colour], MainTexture = WindowTexture() };
+            m = new Material { Name = "City " + colour + " windows " + storeys, Color = palette[colour], MainTexture = CityFacades.WindowBay() };
             m.MainTextureScale = new Vector2(4f, storeys);
             windowed[key] = m;
             return m;
         }
     }
 
-    // One storey's bay of a facade: wall round a window with a sill; the material's colour tints the wall.
-    private static Texture2D WindowTexture()
+    private static readonly Dictionary<string, Material> houses = new();
+
+    // A house colour with the house front on each face.
+    private static Material HouseMaterialOf(string colour)
     {
-        if (windowTexture != null) return windowTexture;
-        const int size = 32;
-        var t = new Texture2D(size, size) { Name = "CityWindow" };
-        var glass = new Color(0.28f, 0.36f, 0.46f);
-        var glassHigh = new Color(0.45f, 0.55f, 0.66f);
-        var sill = new Color(0.8f, 0.8f, 0.8f);
-        for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                var c = Color.White;
-                bool inWindow = x >= 6 && x < 26 && y >= 8 && y < 27;
-                if (inWindow) c = y > 20 && x < 14 ? glassHigh : glass;
-                else if (x >= 5 && x < 27 && y >= 6 && y < 8) c = sill;
-                t.SetPixel(x, y, c);
-            }
-        t.Apply();
-        return windowTexture = t;
+        lock (houses)
+        {
+            if (houses.TryGetValue(colour, out var m)) return m;
+            m = new Material { Name = "Coast " + colour + " front", Color = palette[colour], MainTexture = CityFacades.HouseFront() };
+            houses[colour] = m;
+            return m;
+        }
     }
 
     private static void Tree(GameObject parent, string name, Vector3 at, float size)

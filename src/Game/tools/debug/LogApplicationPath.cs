@@ -99,5 +99,5 @@ public class LogApplicationPath : Behaviour
     public void Reload() => SceneLoading.LoadLevel(SceneLoading.GetCurrentSceneName());
 
     /// <summary>Quits the game.</summary>
-    public void Quit() => Runtime.Current.Quit();
+    public void Quit() => ExitGame.QuitGame();
 }

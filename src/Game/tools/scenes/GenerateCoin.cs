@@ -7,7 +7,7 @@ using Game.Foundation.UI;
 
 namespace Game.Tools.Scenes;
 
-/// <summary>The coin-fly demo: every frame the primary button is held, a "coin" flies from the pointer to <see cref="Target"/> in a second and the score rises by one.</summary>
+/// <summary>The coin-fly demo: each press of the primary button sends a "coin" from the pointer to <see cref="Target"/> in a second and raises the score by one.</summary>
 public class GenerateCoin : Behaviour
 {
     /// <summary>Where the coins fly to.</summary>
@@ -20,7 +20,7 @@ public class GenerateCoin : Behaviour
     /// <inheritdoc/>
     public override void Update()
     {
-        if (!Input.GetMouseButton(MouseButton.Left) || Target == null) return;
+        if (!Input.GetMouseButtonDown(MouseButton.Left) || Target == null) return;
         var template = Resources.Load<GameObject>("coin");
         if (template == null) return;
         var coin = Instantiate(template);

@@ -1,9 +1,12 @@
+using System.Collections;
+using Engine.Ads;
 using Engine.Core;
 using Engine.Net;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Promotion;
+using Game.Services;
 
 namespace Game.Tools.Scenes;
 
@@ -22,54 +25,139 @@ public class PromotSystemDemo : Behaviour
     /// <summary>The last link that <see cref="SendEmail"/> allowed, or null.</summary>
     public string? lastOpenedLink;
 
+    /// <summary>The bundles to choose from; a change re-initialises the manager with the chosen one.</summary>
+    public DropDownItem? bundleDrowDown;
+    /// <summary>The bundle typed for <see cref="AddBundle"/>.</summary>
+    public InputField? bundleInput;
+    /// <summary>The store platforms; a change re-initialises the manager for the chosen one.</summary>
+    public DropDownItem? platform;
     /// <summary>The promotion manager (none: its operations say so).</summary>
     public PromotSystemManagers? manager;
-    /// <summary>The bundle typed for <see cref="ChangeBundle()"/>.</summary>
-    public InputField? bundleInput;
+    /// <summary>The banner's size.</summary>
+    public DropDownItem? bannerType;
+    /// <summary>The banner's position.</summary>
+    public DropDownItem? bannerPosition;
+    /// <summary>The banner the two banner drop-downs set.</summary>
+    public SDKBannerAdComponent? bannerAdItem;
+    /// <summary>Shows and sets whether installed games are culled.</summary>
+    public Toggle? CullInstallFlagToggle;
+
+    /// <summary>Seconds of real time between the start and <see cref="InitItems"/>.</summary>
+    public const float InitItemsDelay = 1f;
 
     /// <inheritdoc/>
     public override void Start()
     {
         manager = PromotSystemManagers.Instance();
-        Invoke(nameof(InitItems), 1f);
+        StartCoroutine(InitItemsLater());
     }
 
-    /// <summary>Shows the manager's platform, bundle and cull-installed flag.</summary>
+    private IEnumerator InitItemsLater()
+    {
+        yield return new WaitForSecondsRealtime(InitItemsDelay);
+        InitItems();
+    }
+
+    /// <summary>Fills the present controls from the manager and the banner, and listens to them.</summary>
     public void InitItems()
     {
-        if (!manager.IsAlive()) { console?.NotAvailable("PromotSystemManagers"); return; }
+        if (!manager.IsAlive()) { NoManager(); return; }
+        if (platform.IsAlive())
+        {
+            platform.Init(manager.platform);
+            platform.ValueChangeEvent.AddListener(ChangePlatform);
+        }
+        if (bundleDrowDown.IsAlive())
+        {
+            bundleDrowDown.Init(bundleDrowDown.itemList, manager.bundle);
+            bundleDrowDown.ValueChangeEvent.AddListener(ChangeBundle);
+        }
+        if (bannerAdItem.IsAlive())
+        {
+            if (bannerType.IsAlive())
+            {
+                bannerType.Init(bannerAdItem.ShowOption.Size);
+                bannerType.ValueChangeEvent.AddListener(ChangeBannerType);
+            }
+            if (bannerPosition.IsAlive())
+            {
+                bannerPosition.Init(bannerAdItem.ShowOption.Position);
+                bannerPosition.ValueChangeEvent.AddListener(ChangeBannerPosition);
+            }
+        }
+        if (CullInstallFlagToggle.IsAlive())
+        {
+            CullInstallFlagToggle.SetIsOnWithoutNotify(manager.cullInstalledGames);
+            CullInstallFlagToggle.OnValueChanged.AddListener(manager.SetCullInstallFlag);
+        }
         Say("platform " + manager.platform + ", bundle " + manager.bundle + ", cull installed " + manager.cullInstalledGames, false);
     }
 
-    /// <summary>Switches to the next platform and re-initialises the manager fully.</summary>
-    public void ChangePlatform()
+    /// <summary>The manager's platform becomes the one chosen in <paramref name="item"/>, then a full re-initialisation.</summary>
+    public void ChangePlatform(DropDownItem item)
     {
-        if (!manager.IsAlive()) { console?.NotAvailable("PromotSystemManagers"); return; }
-        var all = Enum.GetValues<PromotPlatformType>();
-        int i = Array.IndexOf(all, manager.platform);
-        manager.platform = all[(i + 1) % all.Length] == PromotPlatformType.Unknown ? all[(i + 2) % all.Length] : all[(i + 1) % all.Length];
-        manager.Init(true);
-        InitItems();
+        if (!manager.IsAlive()) { NoManager(); return; }
+        if (!item.TryGetEnumValue<PromotPlatformType>(out var chosen)) return;
+        manager.platform = chosen;
+        Init();
     }
 
-    /// <summary>Uses the typed bundle and re-initialises the manager fully.</summary>
-    public void ChangeBundle()
+    /// <summary>Re-initialises the manager fully.</summary>
+    public void Init()
     {
-        if (!manager.IsAlive()) { console?.NotAvailable("PromotSystemManagers"); return; }
-        string bundle = bundleInput?.Text.Trim() ?? "";
-        if (bundle.Length == 0) { Say("ChangeBundle: no bundle typed", false); return; }
+        if (!manager.IsAlive()) { NoManager(); return; }
+        manager.Init(true);
+        Say("Init: platform " + manager.platform + ", bundle " + manager.bundle, false);
+    }
+
+    /// <summary>Adds the typed bundle to the bundle list unless it is there, keeping the selection.</summary>
+    public void AddBundle()
+    {
+        if (!bundleInput.IsAlive() || !bundleDrowDown.IsAlive()) return;
+        string bundle = bundleInput.Text;
+        if (!bundleDrowDown.itemList.Contains(bundle)) bundleDrowDown.itemList.Add(bundle);
+        bundleDrowDown.Init(bundleDrowDown.itemList, bundleDrowDown.Value);
+    }
+
+    /// <summary>Uses the bundle chosen in <paramref name="item"/>.</summary>
+    public void ChangeBundle(DropDownItem item) => ChangeBundle(item.Value);
+
+    /// <summary>The manager's bundle becomes <paramref name="bundle"/>, then a full re-initialisation.</summary>
+    public void ChangeBundle(string bundle)
+    {
+        if (!manager.IsAlive()) { NoManager(); return; }
         manager.bundle = bundle;
-        manager.Init(true);
-        InitItems();
+        Init();
     }
 
-    /// <summary>Flips whether installed games are culled.</summary>
-    public void ToggleCullInstalled()
+    /// <summary>Takes the banner size chosen in <paramref name="item"/> when it names one, then shows the banner again.</summary>
+    public void ChangeBannerType(DropDownItem item)
     {
-        if (!manager.IsAlive()) { console?.NotAvailable("PromotSystemManagers"); return; }
-        manager.SetCullInstallFlag(!manager.cullInstalledGames);
-        InitItems();
+        if (!bannerAdItem.IsAlive() || !item.TryGetEnumValue<PromotBannerType>(out var size)) return;
+        bannerAdItem.ShowOption = bannerAdItem.ShowOption with { Size = size };
+        CheckReload();
     }
+
+    /// <summary>Takes the banner position chosen in <paramref name="item"/> when it names one, then shows the banner again.</summary>
+    public void ChangeBannerPosition(DropDownItem item)
+    {
+        if (!bannerAdItem.IsAlive() || !item.TryGetEnumValue<BannerPosition>(out var position)) return;
+        bannerAdItem.ShowOption = bannerAdItem.ShowOption with { Position = position };
+        CheckReload();
+    }
+
+    /// <summary>Hides the banner and shows it again with its options.</summary>
+    public void CheckReload()
+    {
+        HideBannerAd();
+        ShowBannerAd();
+    }
+
+    /// <summary>Hides the banner.</summary>
+    public void HideBannerAd() => bannerAdItem?.CloseBanner();
+
+    /// <summary>Shows the banner with its options.</summary>
+    public void ShowBannerAd() => bannerAdItem?.LoadBannerAd();
 
     /// <summary>Opens the list's readiness window; without a list it logs "Null Promot MoreGames List" and stops.</summary>
     public void MoreGamesList_InitWithCheckTimeout()
@@ -137,7 +225,9 @@ public class PromotSystemDemo : Behaviour
     }
 
     /// <summary>Asks for the house interstitial.</summary>
-    public void ShowInterstitialAds() => Game.Services.SDKManager.Instance.ShowInterstitialAds(Game.Services.SDKManager.InterstitialAdsType.InterstitialHouseAd);
+    public void ShowInterstitialAds() => SDKManager.Instance.ShowInterstitialAds(SDKManager.InterstitialAdsType.InterstitialHouseAd);
+
+    private void NoManager() => Say("No live PromotSystemManagers", false);
 
     private void Say(string line, bool error)
     {

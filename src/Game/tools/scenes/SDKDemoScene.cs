@@ -55,7 +55,7 @@ public class SDKDemoScene : Behaviour
     {
         Say(nameof(SDKDemoScene) + " -> Start ");
         if (dot != null) targetPosition = dot.Position;
-        AnalyticsEvent.LogEventName("Change Scene", "Count:", count.ToString(CultureInfo.InvariantCulture));
+        AnalyticsEvent.LogEventHit("Change Scene", "Count:", count);
         if (levelIndexInputField != null) levelIndexInputField.Text = count.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -90,7 +90,7 @@ public class SDKDemoScene : Behaviour
     public void TestAnalytics(string eventString)
     {
         count++;
-        AnalyticsEvent.LogEventName(eventString, "Count:", count.ToString(CultureInfo.InvariantCulture));
+        AnalyticsEvent.LogEventHit(eventString, "Count:", count);
         Say("Event " + eventString + " Count:" + count);
     }
 
@@ -116,8 +116,12 @@ public class SDKDemoScene : Behaviour
     /// <summary>Shows the rate-us dialog.</summary>
     public void ShowRateme() => RatemeLevelHandler.GetInstance().ShowRatemeDialog();
 
-    /// <summary>Would reset the rate-us state; the services facade has no reset yet.</summary>
-    public void ResetShowRateme() => console?.NotAvailable("SDKManager.ResetRateme");
+    /// <summary>Lets the rate-us prompt show again.</summary>
+    public void ResetShowRateme()
+    {
+        SDKManager.Instance.ResetRateme();
+        Say("ResetRateme");
+    }
 
     /// <summary>Freezes time.</summary>
     public void SetTimeScaleFreeze() => TimeManager.scale = 0;
@@ -125,7 +129,7 @@ public class SDKDemoScene : Behaviour
     public void SetTimeScaleNormal() => TimeManager.scale = 1;
 
     /// <summary>Quits the game.</summary>
-    public void QuitGame() => Engine.Runtime.Current.Quit();
+    public void QuitGame() => Game.Promotion.ExitGame.QuitGame();
 
     /// <summary>Asks first, then deletes every saved preference (all progress).</summary>
     public void DeleteAllPreferences()
