@@ -4,6 +4,11 @@ set -euo pipefail
 cd "$(dirname "$0")"
 dotnet build src/App -c Release -v quiet -nologo >/dev/null
 app=src/App/bin/Release/net10.0/cargame.dll
+# The promotion videos play through Debian's ffmpeg; without it they fail and their cards show pictures instead.
+if ! command -v ffmpeg >/dev/null && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null; then
+  echo "installing ffmpeg for the promotion videos" >&2
+  (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq ffmpeg >/dev/null) || echo "ffmpeg could not be installed: videos will not play" >&2
+fi
 headless=0
 for a in "$@"; do [ "$a" = "--headless" ] && headless=1; done
 if [ -z "${DISPLAY:-}" ] && [ -z "${WAYLAND_DISPLAY:-}" ] && [ "$headless" = 0 ]; then

@@ -17,6 +17,8 @@ internal static class Program
         // Career levels in the window against bare raylib drawing the same meshes.
         if (args.Length > 0 && args[0] == "level") { Rendering.LevelFrameBenchmark.Run(args); return; }
         if (args.Length > 0 && args[0] == "level-headless") { Rendering.LevelFrameBenchmark.RunHeadless(args); return; }
+        // Video decoding through ffmpeg: a timed run, since it measures another process's output.
+        if (args.Length > 0 && args[0] == "video") { Video.VideoDecodeBenchmark.Run(args); return; }
         // Fuzzing the readers is a plain long run too: thousands of inputs, one process.
         if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Reliability.FuzzCommand.Run(args); return; }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -34,6 +34,7 @@ internal static class ContentSetup
     private static void StartPromotion(Options options)
     {
         if (options.PromotionServer != null) Game.Promotion.PromotServerSettings.SetServer(options.PromotionServer);
+        if (options.Ffmpeg != null) Engine.Video.VideoSettings.FfmpegPath = options.Ffmpeg;
         if (!Game.Promotion.PromotServerSettings.HasServer) return;
         Game.Promotion.PromotBannerRequest.Add();
     }

@@ -18,6 +18,7 @@ internal sealed class Options
     public string? GenerateResourcesTable { get; private set; }
     public bool ListScenes { get; private set; }
     public string? PromotionServer { get; private set; }
+    public string? Ffmpeg { get; private set; }
     public bool Multisampling { get; private set; }
     public int? ShadowSize { get; private set; }
     public int WindowWidth { get; private set; } = 1280;
@@ -41,6 +42,8 @@ internal sealed class Options
                                "AdsProfile", else always in a window and never headless)
           --generate-resources-table OUT  write the resource catalogue's source (src/Game/catalogue/ResourcesTable.cs) to OUT, then quit
           --promotion-server URL   use the promotion server at URL (http or https) for this run
+          --ffmpeg FILE        the ffmpeg program that plays the promotion videos (default: the one on the search path);
+                               a missing file turns videos off, and their cards show pictures
           --msaa               ask the window for 4x multisampling (off by default: slow on software GL)
           --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
           --list-scenes        print the scenes that can be started, then quit
@@ -100,6 +103,10 @@ internal sealed class Options
                     o.PromotionServer = Next() ?? "";
                     if (!Uri.TryCreate(o.PromotionServer, UriKind.Absolute, out var promo) || (promo.Scheme != "http" && promo.Scheme != "https"))
                     { error = "--promotion-server needs an http or https address such as http://127.0.0.1:8090"; return null; }
+                    break;
+                case "--ffmpeg":
+                    o.Ffmpeg = Next() ?? "";
+                    if (o.Ffmpeg.Length == 0) { error = "--ffmpeg needs the path of the ffmpeg program"; return null; }
                     break;
                 case "--msaa": o.Multisampling = true; break;
                 case "--shadow-size":

@@ -26,5 +26,6 @@ public static class GameContent
         World.Roads.RoadContent.Register();
         Frontend.GarageContent.Register();
         Promotion.PromotionContent.Register();
+        Services.ServicesContent.Register();
     }
 }

@@ -45,6 +45,25 @@ public static class Fixtures
         return png.ToArray();
     }
 
+    /// <summary>A 5 s, 320 x 180 MP4 of ffmpeg's moving test card with a 440 Hz tone (made by ffmpeg in a temp file); null with the reason without ffmpeg.</summary>
+    public static byte[]? Video(out string error)
+    {
+        string path = Path.Combine(Path.GetTempPath(), "promoserver-" + Guid.NewGuid().ToString("N") + ".mp4");
+        var start = new System.Diagnostics.ProcessStartInfo("ffmpeg") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-nostdin", "-v", "error", "-y", "-f", "lavfi", "-i", "testsrc=size=320x180:rate=25", "-f", "lavfi", "-i", "sine=frequency=440:sample_rate=44100", "-t", "5", "-pix_fmt", "yuv420p", "-c:a", "aac", "-movflags", "+faststart", "file:" + path })
+            start.ArgumentList.Add(a);
+        try
+        {
+            using var p = System.Diagnostics.Process.Start(start)!;
+            string text = p.StandardError.ReadToEnd();
+            if (!p.WaitForExit(60_000) || p.ExitCode != 0) { error = "ffmpeg failed: " + text; return null; }
+            error = "";
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException) { error = e.Message; return null; }
+        finally { try { File.Delete(path); } catch (IOException) { } }
+    }
+
     private static void Chunk(Stream s, string type, byte[] data)
     {
         var len = new byte[4]; WriteBig(len, 0, data.Length); s.Write(len);

@@ -29,6 +29,8 @@ public sealed class PromoServerHost : IDisposable
     public int MaxRequests { get; init; } = 2000;
     /// <summary>Longest life of the server.</summary>
     public TimeSpan Lifetime { get; init; } = TimeSpan.FromMinutes(10);
+    /// <summary>An MP4 file given to every promoted game as its short video (resource type 4); none when null.</summary>
+    public byte[]? Video { get; init; }
     /// <summary>The base address, "http://127.0.0.1:PORT".</summary>
     public string BaseAddress { get; }
 
@@ -167,7 +169,11 @@ public sealed class PromoServerHost : IDisposable
               .Append(id).Append("\",\"interstitial\":").Append(i % 2 == 0 ? "true" : "false")
               .Append(",\"install\":\"100,000 - 500,000\",\"rating_value\":4.").Append(id % 10).Append(",\"rating_count\":\"").Append(1200 + id)
               .Append("\",\"resources\":[{\"resource_id\":\"").Append(rid).Append("\",\"resource_type\":0,\"name\":\"").Append(name)
-              .Append("\",\"size\":\"").Append(data.Length).Append("\",\"md5\":\"").Append(md5).Append("\",\"url\":\"").Append(url).Append("\"}]}");
+              .Append("\",\"size\":\"").Append(data.Length).Append("\",\"md5\":\"").Append(md5).Append("\",\"url\":\"").Append(url).Append("\"}");
+            if (Video != null && fault == Fault.None)
+                sb.Append(",{\"resource_id\":\"").Append(5000 + id).Append("\",\"resource_type\":4,\"name\":\"video").Append(id).Append(".mp4\",\"size\":\"")
+                  .Append(Video.Length).Append("\",\"md5\":\"").Append(Convert.ToHexStringLower(MD5.HashData(Video))).Append("\",\"url\":\"").Append(BaseAddress).Append("/files/video\"}");
+            sb.Append("]}");
         }
         return sb.Append("]}").ToString();
     }
@@ -176,9 +182,10 @@ public sealed class PromoServerHost : IDisposable
     {
         if (fault == Fault.Expired403) { await Write(ctx, 403, "<?xml version=\"1.0\"?><Error><Code>AccessDenied</Code><Expires>2020-01-01</Expires></Error>"); return; }
         if (fault == Fault.Status500) { await Write(ctx, 500, "error"); return; }
-        if (!files.TryGetValue(name, out var data)) { await Write(ctx, 404, "no file"); return; }
+        byte[]? data = name == "video" ? Video : files.GetValueOrDefault(name);
+        if (data == null) { await Write(ctx, 404, "no file"); return; }
         ctx.Response.StatusCode = 200;
-        ctx.Response.ContentType = "image/png";
+        ctx.Response.ContentType = name == "video" ? "video/mp4" : "image/png";
         ctx.Response.ContentLength64 = data.Length;
         await ctx.Response.OutputStream.WriteAsync(data);
         ctx.Response.Close();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Tools.Scenes;
@@ -26,6 +27,15 @@ public static class ServicesDemoScene
         kit.Button("Show rate us", demo.ShowRateme);
         kit.Button("Reset rate us", demo.ResetShowRateme);
         kit.Button("Show interstitial", demo.ShowAd);
+        var rateUs = kit.Console.GameObject.AddComponent<Game.Services.RateUsExample>();
+        kit.Button("Rate-us canvas", rateUs.Show);
+        kit.Button("Reset rate-us canvas", rateUs.Reset);
+        // The publisher gives no social pages of its own; the demo uses the sites' front pages so the buttons have a link to show.
+        var publisher = Game.Promotion.PublisherInfos.Current;
+        if (publisher.facebookWebsiteLink.Length == 0) publisher.facebookWebsiteLink = "https://www.facebook.com/";
+        if (publisher.twitterWebsiteLink.Length == 0) publisher.twitterWebsiteLink = "https://twitter.com/";
+        SocialButton(kit, "Facebook", "f", new Color(0.23f, 0.35f, 0.6f), -90).AddComponent<Game.Services.FaceBookButton>();
+        SocialButton(kit, "Twitter", "t", new Color(0.11f, 0.63f, 0.95f), -20).AddComponent<Game.Services.TwitterButton>();
         kit.Button("Freeze time", demo.SetTimeScaleFreeze);
         kit.Button("Normal time", demo.SetTimeScaleNormal);
         kit.Button("Reload scene", demo.Reload);
@@ -38,5 +48,15 @@ public static class ServicesDemoScene
         UiKit.Fill(dot.GameObject, UiKit.Gold, UiKit.Circle).RaycastTarget = false;
         demo.dot = dot;
         demo.speed = 300;
+    }
+
+    // A round letter button at the top right of the yard.
+    private static Engine.Core.GameObject SocialButton(ToolSceneKit kit, string name, string letter, Color color, float x)
+    {
+        var rt = UiKit.Rect(name, kit.Root, new Vector2(1, 1), new Vector2(56, 56), new Vector2(x, -20));
+        var disc = UiKit.Fill(rt.GameObject, color, UiKit.Circle);
+        rt.GameObject.AddComponent<Button>().TargetGraphic = disc;
+        UiKit.LabelOn(UiKit.Stretched("Letter", rt).GameObject, letter, 34, TextAnchor.MiddleCenter, Color.White);
+        return rt.GameObject;
     }
 }

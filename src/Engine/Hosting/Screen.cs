@@ -24,6 +24,26 @@ public static class Screen
     /// <summary>Automatic turning allowed to upside-down.</summary>
     public static bool AutorotateToPortraitUpsideDown { get; set; } = true;
 
+    /// <summary>
+    /// The wanted screen sleep time-out: <see cref="Engine.Hosting.SleepTimeout.NeverSleep"/>, <see cref="Engine.Hosting.SleepTimeout.SystemSetting"/>
+    /// or seconds. A desktop window cannot hold the display awake by itself, so the value is only recorded.
+    /// </summary>
+    public static int SleepTimeout { get; set; } = Engine.Hosting.SleepTimeout.SystemSetting;
+
+    /// <summary>The window has the keyboard focus (always true headless).</summary>
+    public static bool IsFocused { get; private set; } = true;
+
+    /// <summary>Raised on the main thread, between frames, when the window gains (true) or loses (false) the focus.</summary>
+    public static event Action<bool>? FocusChanged;
+
+    internal static void SetFocused(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        try { FocusChanged?.Invoke(focused); }
+        catch (Exception e) { Engine.Diagnostics.Log.Error("A focus listener failed: " + e.Message); }
+    }
+
     private static string? pendingScreenshot;
 
     /// <summary>Asks for a PNG of the current frame at <paramref name="path"/>, written when the frame ends; false (nothing asked) without a window.</summary>

@@ -75,6 +75,7 @@ public sealed class WindowHost : IDisposable
             bool last = maxFrames > 0 && frames >= maxFrames;
             if (last && screenshotPath != null) bracket.ScreenshotPath = screenshotPath;
             Runtime.RunFrame();
+            Screen.SetFocused(Raylib.IsWindowFocused());
             if (last) break;
         }
     }
@@ -84,6 +85,7 @@ public sealed class WindowHost : IDisposable
     {
         Runtime.Dispose();
         Screen.HasWindow = false;
+        Screen.SetFocused(true);
         if (Raylib.WindowShouldClose()) CloseNativeWindow();
     }
 

@@ -49,6 +49,9 @@ public sealed class Texture2D : Texture
     /// <summary>A 1 x 1 white texture (shared; do not change it).</summary>
     public static Texture2D White { get; } = Solid(Color.White, "White");
 
+    /// <summary>A 1 x 1 opaque black texture (shared; do not change it).</summary>
+    public static Texture2D Black { get; } = Solid(Color.Black, "Black");
+
     /// <summary>A texture of one colour.</summary>
     public static Texture2D Solid(Color color, string name = "Solid", int size = 1)
     {
@@ -124,6 +127,23 @@ public sealed class Texture2D : Texture
 
     /// <summary>Makes pixel changes visible: the GPU copy is refreshed the next time the texture is drawn.</summary>
     public void Apply() => dirty = true;
+
+    /// <summary>
+    /// Replaces every pixel from RGBA bytes given top row first (as decoders write them) and marks the texture for upload;
+    /// the span must hold width x height x 4 bytes. Allocates nothing.
+    /// </summary>
+    public void LoadRawTopDown(ReadOnlySpan<byte> rgba)
+    {
+        int row = width * 4;
+        if (rgba.Length != row * height) throw new ArgumentException("expected " + row * height + " bytes", nameof(rgba));
+        if (pixels.Length != width * height) pixels = new Color32[width * height];
+        var dst = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan());
+        for (int y = 0; y < height; y++) rgba.Slice(y * row, row).CopyTo(dst.Slice((height - 1 - y) * row, row));
+        pixelsLoaded = true;
+        file = null;
+        encoded = null;
+        dirty = true;
+    }
 
     /// <summary>
     /// Reads a texture file; null (logged) when it is missing. The pixels are read when first needed in a window; headless,

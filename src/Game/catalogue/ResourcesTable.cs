@@ -13,6 +13,7 @@ public sealed partial class ResourcesTable
         new TemplateResourceRef("CarTriggerPoint", "CarTriggerPoint"),
         new TemplateResourceRef("ConstructionCrane1", "ConstructionCrane1"),
         new TemplateResourceRef("CraneControlPanel", "CraneControlPanel"),
+        new TemplateResourceRef("DailyBonusCanvas", "DailyBonusCanvas"),
         new TemplateResourceRef("Dialog", "Dialog"),
         new TemplateResourceRef("ExitGame", "ExitGame"),
         new TemplateResourceRef("FadeCanvas", "FadeCanvas"),
@@ -31,6 +32,7 @@ public sealed partial class ResourcesTable
         new TemplateResourceRef("PromotInterstital", "PromotInterstital"),
         new TemplateResourceRef("PromotMoreGamesList", "PromotMoreGamesList"),
         new TemplateResourceRef("PromotMoregames", "PromotMoregames"),
+        new TemplateResourceRef("RateUsCanvas", "RateUsCanvas"),
         new TemplateResourceRef("SmallCar1", "SmallCar1"),
         new TemplateResourceRef("SmallCar2", "SmallCar2"),
         new TemplateResourceRef("SmallCar3", "SmallCar3"),
@@ -67,84 +69,88 @@ public sealed partial class ResourcesTable
     public static TemplateResourceRef ConstructionCrane1 => (TemplateResourceRef)contents[2];
     /// <summary>CraneControlPanel.</summary>
     public static TemplateResourceRef CraneControlPanel => (TemplateResourceRef)contents[3];
+    /// <summary>DailyBonusCanvas.</summary>
+    public static TemplateResourceRef DailyBonusCanvas => (TemplateResourceRef)contents[4];
     /// <summary>Dialog.</summary>
-    public static TemplateResourceRef Dialog => (TemplateResourceRef)contents[4];
+    public static TemplateResourceRef Dialog => (TemplateResourceRef)contents[5];
     /// <summary>ExitGame.</summary>
-    public static TemplateResourceRef ExitGame => (TemplateResourceRef)contents[5];
+    public static TemplateResourceRef ExitGame => (TemplateResourceRef)contents[6];
     /// <summary>FadeCanvas.</summary>
-    public static TemplateResourceRef FadeCanvas => (TemplateResourceRef)contents[6];
+    public static TemplateResourceRef FadeCanvas => (TemplateResourceRef)contents[7];
     /// <summary>Forklift1.</summary>
-    public static TemplateResourceRef Forklift1 => (TemplateResourceRef)contents[7];
+    public static TemplateResourceRef Forklift1 => (TemplateResourceRef)contents[8];
     /// <summary>ForkliftControlPanel.</summary>
-    public static TemplateResourceRef ForkliftControlPanel => (TemplateResourceRef)contents[8];
+    public static TemplateResourceRef ForkliftControlPanel => (TemplateResourceRef)contents[9];
     /// <summary>MessageBox.</summary>
-    public static TemplateResourceRef MessageBox => (TemplateResourceRef)contents[9];
+    public static TemplateResourceRef MessageBox => (TemplateResourceRef)contents[10];
     /// <summary>NpcCar1.</summary>
-    public static TemplateResourceRef NpcCar1 => (TemplateResourceRef)contents[10];
+    public static TemplateResourceRef NpcCar1 => (TemplateResourceRef)contents[11];
     /// <summary>NpcCar2.</summary>
-    public static TemplateResourceRef NpcCar2 => (TemplateResourceRef)contents[11];
+    public static TemplateResourceRef NpcCar2 => (TemplateResourceRef)contents[12];
     /// <summary>NpcCar3.</summary>
-    public static TemplateResourceRef NpcCar3 => (TemplateResourceRef)contents[12];
+    public static TemplateResourceRef NpcCar3 => (TemplateResourceRef)contents[13];
     /// <summary>NpcCar4.</summary>
-    public static TemplateResourceRef NpcCar4 => (TemplateResourceRef)contents[13];
+    public static TemplateResourceRef NpcCar4 => (TemplateResourceRef)contents[14];
     /// <summary>NpcCar5.</summary>
-    public static TemplateResourceRef NpcCar5 => (TemplateResourceRef)contents[14];
+    public static TemplateResourceRef NpcCar5 => (TemplateResourceRef)contents[15];
     /// <summary>Plane1.</summary>
-    public static TemplateResourceRef Plane1 => (TemplateResourceRef)contents[15];
+    public static TemplateResourceRef Plane1 => (TemplateResourceRef)contents[16];
     /// <summary>PlaneControlPanel.</summary>
-    public static TemplateResourceRef PlaneControlPanel => (TemplateResourceRef)contents[16];
+    public static TemplateResourceRef PlaneControlPanel => (TemplateResourceRef)contents[17];
     /// <summary>PromotBanner.</summary>
-    public static TemplateResourceRef PromotBanner => (TemplateResourceRef)contents[17];
+    public static TemplateResourceRef PromotBanner => (TemplateResourceRef)contents[18];
     /// <summary>PromotFullScreenInterstital.</summary>
-    public static TemplateResourceRef PromotFullScreenInterstital => (TemplateResourceRef)contents[18];
+    public static TemplateResourceRef PromotFullScreenInterstital => (TemplateResourceRef)contents[19];
     /// <summary>PromotInterstital.</summary>
-    public static TemplateResourceRef PromotInterstital => (TemplateResourceRef)contents[19];
+    public static TemplateResourceRef PromotInterstital => (TemplateResourceRef)contents[20];
     /// <summary>PromotMoreGamesList.</summary>
-    public static TemplateResourceRef PromotMoreGamesList => (TemplateResourceRef)contents[20];
+    public static TemplateResourceRef PromotMoreGamesList => (TemplateResourceRef)contents[21];
     /// <summary>PromotMoregames.</summary>
-    public static TemplateResourceRef PromotMoregames => (TemplateResourceRef)contents[21];
+    public static TemplateResourceRef PromotMoregames => (TemplateResourceRef)contents[22];
+    /// <summary>RateUsCanvas.</summary>
+    public static TemplateResourceRef RateUsCanvas => (TemplateResourceRef)contents[23];
     /// <summary>SmallCar1.</summary>
-    public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[22];
+    public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[24];
     /// <summary>SmallCar2.</summary>
-    public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[23];
+    public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[25];
     /// <summary>SmallCar3.</summary>
-    public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[24];
+    public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[26];
     /// <summary>SmallCar4.</summary>
-    public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[25];
+    public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[27];
     /// <summary>SmallCar5.</summary>
-    public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[26];
+    public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[28];
     /// <summary>SmallCar6.</summary>
-    public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[27];
+    public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[29];
     /// <summary>Tip1.</summary>
-    public static TemplateResourceRef Tip1 => (TemplateResourceRef)contents[28];
+    public static TemplateResourceRef Tip1 => (TemplateResourceRef)contents[30];
     /// <summary>Tip2.</summary>
-    public static TemplateResourceRef Tip2 => (TemplateResourceRef)contents[29];
+    public static TemplateResourceRef Tip2 => (TemplateResourceRef)contents[31];
     /// <summary>Tip3.</summary>
-    public static TemplateResourceRef Tip3 => (TemplateResourceRef)contents[30];
+    public static TemplateResourceRef Tip3 => (TemplateResourceRef)contents[32];
     /// <summary>Trailer1.</summary>
-    public static TemplateResourceRef Trailer1 => (TemplateResourceRef)contents[31];
+    public static TemplateResourceRef Trailer1 => (TemplateResourceRef)contents[33];
     /// <summary>Truck1.</summary>
-    public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[32];
+    public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[34];
     /// <summary>Truck2.</summary>
-    public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[33];
+    public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[35];
     /// <summary>Truck3.</summary>
-    public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[34];
+    public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[36];
     /// <summary>Truck4.</summary>
-    public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[35];
+    public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[37];
     /// <summary>Truck5.</summary>
-    public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[36];
+    public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[38];
     /// <summary>Truck6.</summary>
-    public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[37];
+    public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[39];
     /// <summary>TruckBody1.</summary>
-    public static TemplateResourceRef TruckBody1 => (TemplateResourceRef)contents[38];
+    public static TemplateResourceRef TruckBody1 => (TemplateResourceRef)contents[40];
     /// <summary>WidgetDatabase.</summary>
-    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[39];
+    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[41];
     /// <summary>WidgetDemoDatabase.</summary>
-    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDemoDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[40];
+    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDemoDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[42];
     /// <summary>changer.</summary>
-    public static TemplateResourceRef changer => (TemplateResourceRef)contents[41];
+    public static TemplateResourceRef changer => (TemplateResourceRef)contents[43];
     /// <summary>peopleTemplateLoader.</summary>
-    public static TemplateResourceRef peopleTemplateLoader => (TemplateResourceRef)contents[42];
+    public static TemplateResourceRef peopleTemplateLoader => (TemplateResourceRef)contents[44];
 
     /// <summary>The folder's own handles, in a fixed order.</summary>
     public static IReadOnlyList<IResourceRef> GetContents() => contents;

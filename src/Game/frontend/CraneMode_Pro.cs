@@ -12,6 +12,9 @@ namespace Game.Frontend;
 /// </summary>
 public class CraneMode_Pro : ModePanelBase
 {
+    /// <summary>The unlock-all-levels offer (optional).</summary>
+    public Game.Services.UnlockAllItems_Levels? unlockAllLevels;
+
     /// <summary>The grid maker of the tiles.</summary>
     public LevelListMaker? maker;
 
@@ -119,6 +122,13 @@ public class CraneMode_Pro : ModePanelBase
         }
         // Tiles made beyond the rows (a maker always makes one) are not shown.
         for (int i = n; i < levelItems.Count; i++) levelItems[i].GameObject.SetActive(false);
+        FreshUnlockAllItems();
+    }
+
+    /// <summary>Hands the level list to the unlock-all offer, when the panel has one.</summary>
+    public void FreshUnlockAllItems()
+    {
+        if (unlockAllLevels.IsAlive()) unlockAllLevels.SetLevelSelect(this);
     }
 
     /// <summary>Turns the pager to the page of the current level (kept within the pages).</summary>

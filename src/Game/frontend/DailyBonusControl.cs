@@ -22,14 +22,14 @@ public enum loopType
 /// lives in four preferences; the last claim's date is kept whole (year, month, day), so a year later is a new day and a clock
 /// turned back pays nothing until the date passes the last claim again.
 /// </summary>
-public class DailyBonusControl : SDKComponent
+public class DailyBonusControl : Behaviour
 {
     /// <summary>After the last day: restart or repeat it.</summary>
     public loopType dayLoop = loopType.restart;
     /// <summary>The day cells in row order.</summary>
     public List<OneDayItem> dayList = new();
-    /// <summary>The extra claim's button (asks for a rewarded advert).</summary>
-    public Button? watchAdToGetMoreReward;
+    /// <summary>The extra claim's rewarded-advert button: the panel asks for the advert on its behalf and pays when it completes.</summary>
+    public RewardWatchAdButtonItem? watchAdToGetMoreReward;
     /// <summary>The normal claim's button.</summary>
     public Button? getRewardButton;
     /// <summary>Preference keys: the last claim's date, the streak's cell, today's two claims.</summary>
@@ -45,7 +45,11 @@ public class DailyBonusControl : SDKComponent
     public override void Start()
     {
         EnsureChecked();
-        watchAdToGetMoreReward?.OnClick.AddPersistentCall(this, nameof(OnClickWatchVideo));
+        if (watchAdToGetMoreReward.IsAlive())
+        {
+            watchAdToGetMoreReward!.finishWatchAdAction = FinishWatchAd;
+            watchAdToGetMoreReward.availableActionButton = button => OnClickWatchVideo(button as RewardWatchAdButtonItem);
+        }
         FreshDayState();
         getRewardButton?.OnClick.AddPersistentCall(this, nameof(OnClickGetRewards));
     }
@@ -117,7 +121,7 @@ public class DailyBonusControl : SDKComponent
         Scale(watchAdToGetMoreReward, !advert);
     }
 
-    private static void Scale(Button? button, bool shown)
+    private static void Scale(Component? button, bool shown)
     {
         if (button.IsAlive()) button.Transform.LocalScale = shown ? System.Numerics.Vector3.One : System.Numerics.Vector3.Zero;
     }
@@ -172,15 +176,13 @@ public class DailyBonusControl : SDKComponent
         manager.StoreValue_DailySignNumber((int)row.nowValue + 1);
     }
 
-    /// <summary>The extra claim's button: asks for a rewarded advert; the reward comes when it has been watched.</summary>
-    public void OnClickWatchVideo()
+    /// <summary>The extra claim's button with an advert ready: asks for a rewarded advert for <paramref name="target"/>; the
+    /// reward comes back through its completion. Nothing once today's advert reward is claimed.</summary>
+    public void OnClickWatchVideo(RewardWatchAdButtonItem? target)
     {
-        if (HasGot_ADsReward) return;
-        SDKManager.Instance.WatchRewardAd(this);
+        if (HasGot_ADsReward || !target.IsAlive()) return;
+        SDKManager.Instance.WatchRewardAd(target);
     }
-
-    /// <inheritdoc />
-    public override void OnRewardAdCompleted() => FinishWatchAd();
 
     /// <summary>The advert was watched: today's advert reward.</summary>
     public void FinishWatchAd() => GetRewards(false, true);

@@ -13,7 +13,7 @@ public class DailyBonusExample : Behaviour
     /// <summary>Instantiates the resource "DailyBonusCanvas".</summary>
     public void OnOpen()
     {
-        var template = Engine.Resources.Resources.Load<GameObject>("DailyBonusCanvas");
+        var template = Engine.Resources.Resources.Load<GameObject>(TopBarLook.DailyCanvasPath);
         if (template != null) Instantiate(template);
     }
 

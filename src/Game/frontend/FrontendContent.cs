@@ -16,5 +16,6 @@ public static class FrontendContent
         Resources.RegisterTemplate(FrontendPanels.LevelListPath, FrontendPanels.BuildLevelList);
         Resources.RegisterTemplate(TopBarLook.DailyWidgetPath, TopBarLook.BuildDailyWidget);
         Resources.RegisterTemplate(TopBarLook.LightBarPath, TopBarLook.BuildLightBar);
+        Resources.RegisterTemplate(TopBarLook.DailyCanvasPath, TopBarLook.BuildDailyCanvas);
     }
 }

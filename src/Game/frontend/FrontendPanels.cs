@@ -118,6 +118,9 @@ public static class FrontendPanels
     }
 
     /// <summary>The level list: the current mode's tiles in pages of ten, dragged or turned with the arrows, page dots and the free-mode stars.</summary>
+    /// <summary>Coin price of the level list's unlock-all offer.</summary>
+    public const int UnlockAllLevelsPrice = 15000;
+
     public static GameObject BuildLevelList()
     {
         var root = PanelRoot<CraneMode_Pro>("LevelList", out var panel);
@@ -175,6 +178,10 @@ public static class FrontendPanels
 
         var cargo = FrontendLook.BigButton("Cargo", root, "CARGO", new Vector2(170, 50), new Vector2(520, -300), FrontendLook.Garage, 24);
         cargo.OnClick.AddPersistentCall(cargo.GameObject.AddComponent<CraneModelButton>(), nameof(CraneModelButton.OnClick));
+
+        // Under the wallet: every level of the list at once, for coins.
+        panel.unlockAllLevels = UnlockAllOfferLook.Build<Game.Services.UnlockAllItems_Levels, Game.Foundation.Data.LevelData>("UnlockAllLevels", root, new Vector2(0.5f, 0.5f),
+            new Vector2(290, 50), new Vector2(480, 245), UnlockAllLevelsPrice, "UnlockAllLevels", "Unlock every level of this mode for {0} coins?");
 
         var dots = UiKit.Centred("PageDots", root, new Vector2(10, 10), new Vector2(0, -255));
         var points = dots.GameObject.AddComponent<PagePoint1>();

@@ -33,6 +33,8 @@ public static class FrontendScenes
         caption.text = words;
         template.GameObject.SetActive(false);
 
+        // Kept for the whole run: the screen stays awake while the game has the focus.
+        new GameObject("ScreenSleepManager").AddComponent<Game.Services.ScreenSleepManager>();
         var splash = new GameObject("SplashScreen").AddComponent<SplashScreen>();
         splash.splashImage = image;
         splash.splashAnims = new[]
@@ -86,6 +88,8 @@ public static class FrontendScenes
         cover.nomalFreeModeButton = free.GameObject;
         cover.lockFressModeButton = locked.GameObject;
 
+        BuildRateAndSocial(title);
+
         // The top bar: the settings, daily and achievement tabs at the left, the wallet at the right beside the stars.
         var bar = TopBarLook.Build(screen, new Vector2(24, -10), true, new Vector2(-456, -22));
         var coins = FrontendLook.CounterPill("Coins", bar.Transform, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-240, -22));
@@ -120,6 +124,35 @@ public static class FrontendScenes
         if (!panel.IsAlive() || panel.itemRoot == null || !panel.itemRoot.ActiveSelf) return false;
         panel.CloseNewGamesPanel();
         return true;
+    }
+
+    // Bottom right: rate the game in the store, and the publisher's social pages (each shown only when the publisher has one).
+    private static void BuildRateAndSocial(RectTransform title)
+    {
+        var rate = RoundButton("RateUs", title, new Vector2(-24, 200), 84, FrontendLook.Gold, UiKit.Star, Color.White);
+        var caption = UiKit.Rect("Caption", rate.Transform, new Vector2(0.5f, 0f), new Vector2(140, 28), new Vector2(0, -30));
+        UiKit.LabelOn(caption.GameObject, "RATE US", 22, TextAnchor.MiddleCenter, Color.White);
+        rate.OnClick.AddPersistentCall(rate.GameObject.AddComponent<Game.Services.RatemeButton>(), nameof(Game.Services.RatemeButton.OnClick));
+
+        var publisher = Game.Promotion.PublisherInfos.Current;
+        var facebook = RoundButton("Facebook", title, new Vector2(-84, 92), 56, new Color(0.23f, 0.35f, 0.6f), null, Color.White, "f");
+        facebook.GameObject.AddComponent<Game.Services.FaceBookButton>();
+        facebook.GameObject.SetActive(publisher.facebookWebsiteLink.Length > 0);
+        var twitter = RoundButton("Twitter", title, new Vector2(-20, 92), 56, new Color(0.11f, 0.63f, 0.95f), null, Color.White, "t");
+        twitter.GameObject.AddComponent<Game.Services.TwitterButton>();
+        twitter.GameObject.SetActive(publisher.twitterWebsiteLink.Length > 0);
+    }
+
+    // A disc button anchored at the bottom right.
+    private static Button RoundButton(string name, RectTransform parent, Vector2 position, float size, Color color, Sprite? icon, Color iconColor, string letter = "")
+    {
+        var rt = UiKit.Rect(name, parent, new Vector2(1f, 0f), new Vector2(size, size), position);
+        var disc = UiKit.Fill(rt.GameObject, color, UiKit.Circle);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = disc;
+        if (icon != null) UiKit.Fill(UiKit.Centred("Icon", rt, new Vector2(size * 0.6f, size * 0.6f)).GameObject, iconColor, icon).RaycastTarget = false;
+        if (letter.Length > 0) UiKit.LabelOn(UiKit.Stretched("Letter", rt).GameObject, letter, (int)(size * 0.6f), TextAnchor.MiddleCenter, iconColor);
+        return button;
     }
 
     // The crane cargo models on a lit stand far below the title, seen by their own camera while the viewer is open.

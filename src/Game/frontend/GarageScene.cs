@@ -26,6 +26,9 @@ public static class GarageScene
     private static readonly Color Orange = new(0.98f, 0.6f, 0.12f);
     private static readonly Color BarBack = new(0.2f, 0.22f, 0.28f);
 
+    /// <summary>Coin price of the unlock-all-vehicles offer.</summary>
+    public const int UnlockAllCarsPrice = 9000;
+
     /// <summary>Builds the scene into the scene being loaded.</summary>
     public static void Build()
     {
@@ -45,6 +48,9 @@ public static class GarageScene
         var tabs = BuildTabs(root, garage);
         BuildBanners(root, garage);
         BuildPlay(root, garage);
+        // Under the wallet: every vehicle of the mode at once, for a little less than buying them one by one.
+        garage.unlockAllCars = UnlockAllOfferLook.Build<UnlockAllItems_Cars, Game.Foundation.Data.CarData>("UnlockAllCars", root, new Vector2(1, 1),
+            new Vector2(290, 50), new Vector2(-14, -86), UnlockAllCarsPrice, "UnlockAllCars", "Unlock every vehicle of this mode for {0} coins?");
 
         var check = garageGo.AddComponent<GarageUnlockCheck>();
         check.targetGarage = garage;

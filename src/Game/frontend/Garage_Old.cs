@@ -35,6 +35,8 @@ public class Garage_Old : SDKComponent
 
     /// <summary>The panel offering the ways to unlock the shown vehicle (optional).</summary>
     public UnlockTypePanel? unlockPanel;
+    /// <summary>The unlock-all-vehicles offer (optional).</summary>
+    public UnlockAllItems_Cars? unlockAllCars;
     /// <summary>Lock-icon shake played when a locked vehicle is shown (optional).</summary>
     public UnlockAnimate? unlockButtonAnimate;
     /// <summary>Index of the shown vehicle in <see cref="cars"/>.</summary>
@@ -196,7 +198,10 @@ public class Garage_Old : SDKComponent
     }
 
     /// <summary>Hands the garage to the unlock-all offer, when the scene has one.</summary>
-    public void FreshUnlockAllItem() { }
+    public void FreshUnlockAllItem()
+    {
+        if (unlockAllCars.IsAlive()) unlockAllCars.SetGarage(this);
+    }
 
     // ---- buying ----
 

@@ -142,7 +142,7 @@ public class SceneButton : SDKComponent
     }
 
     /// <summary>Tells the player no advert is ready (OK only).</summary>
-    public void WhyNoAd() => InfoWindowsCtrl.AddInfo(GameObject, "No Ad Available!\nPlease check your internet connection", "", true);
+    public void WhyNoAd() => InfoWindowsCtrl.AddInfo(GameObject, InfoWindowsCtrl.notAdCheckinternet, "", true);
 
     /// <summary>Goes to the shop scene.</summary>
     public void GoShop() => ChangeScene.StartChange("Shop", 2);

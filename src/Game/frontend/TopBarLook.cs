@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Services;
 
 namespace Game.Frontend;
 
@@ -197,6 +198,23 @@ public static class TopBarLook
         return root.GameObject;
     }
 
+    /// <summary>Resource name of the daily bonus on a canvas of its own (the developer's example opens it).</summary>
+    public const string DailyCanvasPath = "DailyBonusCanvas";
+
+    /// <summary>The daily bonus open on a canvas of its own, above the menus; its close button destroys the canvas.</summary>
+    public static GameObject BuildDailyCanvas()
+    {
+        var canvas = UiFactory.CreateCanvas(DailyCanvasPath, sortingOrder: 20);
+        var shell = canvas.GameObject.AddComponent<DailyW>();
+        shell.Id = WidgetName.DailyPanel;
+        var daily = BuildDaily(canvas.RectTransform, true);
+        var close = canvas.GetComponentsInChildren<Button>(true).Find(b => b.Name == "Close")!;
+        close.OnClick.PersistentCalls.Clear();
+        close.OnClick.AddPersistentCall(shell, nameof(DailyW.DestroyWidget));
+        daily.GameObject.SetActive(true);
+        return canvas.GameObject;
+    }
+
     /// <summary>The light top bar: the wallet as a button that pushes the shop.</summary>
     public static GameObject BuildLightBar()
     {
@@ -220,24 +238,44 @@ public static class TopBarLook
     {
         var box = Modal(root, "DailyPanel", "DAILY BONUS", new Vector2(1100, 470), new Color(0.2f, 0.62f, 0.4f), out var content, inStack);
         var daily = content.AddComponent<DailyBonusControl>();
+        var coins = content.AddComponent<GainCoin>();
         var hint = UiKit.Rect("Hint", box, new Vector2(0.5f, 1f), new Vector2(1000, 36), new Vector2(0, -92));
         UiKit.LabelOn(hint.GameObject, "Come back every day: the rewards grow with your streak!", 24, TextAnchor.MiddleCenter, UiKit.DimText);
-        for (int i = 0; i < DayCoins.Length; i++) daily.dayList.Add(Day(box, i));
+        for (int i = 0; i < DayCoins.Length; i++) daily.dayList.Add(Day(box, i, coins));
         var claim = FrontendLook.BigButton("ClaimButton", box, "CLAIM", new Vector2(260, 70), new Vector2(-170, -170), FrontendLook.Play, 34);
         daily.getRewardButton = claim;
+        daily.watchAdToGetMoreReward = AdvertButton(box);
+        // Once one claim is taken the other button stands alone in the middle.
+        var row = box.GameObject.AddComponent<CentredButtonRow>();
+        row.items = new[] { (RectTransform)claim.Transform, (RectTransform)daily.watchAdToGetMoreReward.Transform };
+        row.spacing = 340f;
+        Close(box).OnClick.AddPersistentCall(daily, nameof(DailyBonusControl.OnClose));
+        content.SetActive(false);
+        return daily;
+    }
+
+    // The extra claim: a rewarded-advert button that reads "BONUS x2" while an advert is ready and "NO AD YET" while none is
+    // (a click then shows the no-advert tip).
+    private static RewardWatchAdButtonItem AdvertButton(RectTransform box)
+    {
         var advert = FrontendLook.BigButton("WatchAdButton", box, "      BONUS x2", new Vector2(300, 70), new Vector2(170, -170), FrontendLook.Garage, 30);
         var play = UiKit.Rect("Play", advert.Transform, new Vector2(0f, 0.5f), new Vector2(34, 34), new Vector2(22, 0));
         play.Pivot = new Vector2(0.5f, 0.5f);
         play.AnchoredPosition = new Vector2(40, 0);
         play.LocalEulerAngles = new Vector3(0f, 0f, -90f);
         UiKit.Fill(play.GameObject, Color.White, UiKit.Triangle).RaycastTarget = false;
-        daily.watchAdToGetMoreReward = advert;
-        Close(box).OnClick.AddPersistentCall(daily, nameof(DailyBonusControl.OnClose));
-        content.SetActive(false);
-        return daily;
+        var item = advert.GameObject.AddComponent<RewardWatchAdButtonItem>();
+        item.adStateAvailableText = advert.Transform.Find("Label")!.GetComponent<Text>();
+        var none = UiKit.Stretched("NoAdLabel", (RectTransform)advert.Transform, 60, 0, 0, 0);
+        item.adStateNoAvailableText = UiKit.LabelOn(none.GameObject, "NO AD YET", 28, TextAnchor.MiddleCenter, new Color(1f, 1f, 1f, 0.75f));
+        item.adStateNoAvailableText.RaycastTarget = false;
+        advert.OnClick.AddPersistentCall(item, nameof(RewardWatchAdButtonItem.OnClickWatchVideo));
+        // The button woke before its texts were given: show the state it starts in now.
+        item.SetAdState();
+        return item;
     }
 
-    private static CoinItem Day(RectTransform box, int i)
+    private static CoinItem Day(RectTransform box, int i, GainCoin coins)
     {
         const float width = 138f;
         var rt = UiKit.Centred("Day" + (i + 1), box, new Vector2(width - 10, 170), new Vector2((i - (DayCoins.Length - 1) / 2f) * width, 20));
@@ -273,10 +311,8 @@ public static class TopBarLook
         cell.hasGotRewardShow = got.GameObject;
         got.GameObject.SetActive(false);
 
-        var payer = rt.GameObject.AddComponent<DailyCoinReward>();
-        payer.coins = DayCoins[i];
-        cell.todayReward.AddPersistentCall(payer, nameof(DailyCoinReward.Pay));
-        cell.watchADsReward.AddPersistentCall(payer, nameof(DailyCoinReward.Pay));
+        cell.todayReward.AddPersistentCall(coins, nameof(GainCoin.DailyGainCoin), DayCoins[i]);
+        cell.watchADsReward.AddPersistentCall(coins, nameof(GainCoin.DailyVideoCash), DayCoins[i]);
         return cell;
     }
 
@@ -301,7 +337,8 @@ public static class TopBarLook
         maker.tileX = 2;
         maker.tileY = 6;
         maker.tileXDistance = 592f;
-        maker.tileYDistance = -86f;
+        // Rows close enough that the last one clears the title's bottom banner.
+        maker.tileYDistance = -80f;
         maker.pageDistance = 1300f;
         maker.positionOffset = new Vector2(-296, 215);
         panel.maker = maker;
@@ -311,7 +348,7 @@ public static class TopBarLook
 
     private static GameObject AchievementRow(RectTransform list)
     {
-        var rt = UiKit.Centred("Achievement", list, new Vector2(580, 80));
+        var rt = UiKit.Centred("Achievement", list, new Vector2(580, 76));
         UiKit.Fill(rt.GameObject, RowColor).RaycastTarget = false;
         var item = rt.GameObject.AddComponent<AchievementItem>();
         var icon = UiKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(8, 0));

@@ -47,28 +47,11 @@ public class InterstitalHouseAdPanel : AnalyticsEvent
         instance.ShowNewGamesPanel(actionAfterClose, showMoreGamesWhileNoReady, showPublisherPage);
     }
 
-    /// <summary>The picture and link of a house interstitial whose picture is on the device; false when there is none.</summary>
-    public static bool GetPreLoadInterstitialAdsInfo(ref Sprite? sprite, ref string link)
-    {
-        var m = PromotSystemManagers.Current;
-        if (m == null || !m.IsPromotInterstitialReady()) return false;
-        foreach (var game in m.promotInterstitialGames)
-        {
-            var picture = m.GetResourceLoader(false, game.GetResource(PromotResourceType.InterstitialHouseAd))?.GetSprite()
-                ?? m.GetResourceLoader(false, game.GetResource(PromotResourceType.Icon))?.GetSprite();
-            if (picture == null) continue;
-            sprite = picture;
-            link = game.url ?? "";
-            return true;
-        }
-        return false;
-    }
-
     /// <summary>Shows the picture when one is ready, else (when so asked) opens more games instead.</summary>
     public void ShowNewGamesPanel(Action? actionAfterClose, bool showMoreGamesWhileNoReady, bool showPublisherPage)
     {
         onCloseCallback = actionAfterClose;
-        bool ready = GetPreLoadInterstitialAdsInfo(ref newGamePanelImageSprite, ref newGamePanelGameLink);
+        bool ready = SDKManager.GetPreLoadInterstitialAdsInfo(ref newGamePanelImageSprite, ref newGamePanelGameLink);
         if (ready && newGamePanelImage != null)
         {
             newGamePanelImage.Sprite = newGamePanelImageSprite;

@@ -20,24 +20,12 @@ public class MoreGameButton : Behaviour, IPointerUpHandler
     /// <summary>The list opened.</summary>
     public MoreGameDialogType dialogType = MoreGameDialogType.SplashMoreGameList;
 
-    /// <summary>Counts the tap, then opens the publisher's page (flag set, or no list to show) or the list of that kind.</summary>
+    /// <summary>Counts the tap, then opens the publisher's page (flag set, or no promoted game loaded) or the list of that kind, through the services facade.</summary>
     public static void OpenMoreGames(bool publisherPageFlag, MoreGameDialogType dialogType, string keyWrod)
-    {
-        if (!string.IsNullOrEmpty(keyWrod)) AnalyticsEvent.LogEventCount(keyWrod + " tap times {0}");
-        var manager = PromotSystemManagers.Current;
-        void OpenPublisherPage()
-        {
-            if (manager == null || !manager.OpenPromotMoreGames(true)) PublisherInfos.Current.GoToPublisherPage();
-        }
-        if (publisherPageFlag || !CheckMoreGameHadLoadPromot(dialogType)) { OpenPublisherPage(); return; }
-        if (dialogType == MoreGameDialogType.TapSperatorMoreGame) manager!.OpenPromotMoreGames(false);
-        else PromotMoreGamesList.Instance().ShowAndCheck(null, OpenPublisherPage, false);
-    }
+        => SDKManager.Instance.OpenMoreGames(publisherPageFlag, dialogType, keyWrod);
 
     /// <summary>Whether the list of that kind has games to show.</summary>
-    public static bool CheckMoreGameHadLoadPromot(MoreGameDialogType dialogType) => dialogType == MoreGameDialogType.SplashMoreGameList
-        ? PromotMoreGamesList.Instance().readyToShow
-        : PromotSystemManagers.Current?.hasLoadPromotGameList ?? false;
+    public static bool CheckMoreGameHadLoadPromot(MoreGameDialogType dialogType) => SDKManager.CheckMoreGameHadLoadPromot(dialogType);
 
     public override void Start() => Refresh();
 

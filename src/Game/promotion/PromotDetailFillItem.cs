@@ -24,13 +24,7 @@ public class PromotDetailFillItem : Behaviour
         /// <summary>Follows the loader: restarts a failed one, shows the sprite once loaded; true when loaded.</summary>
         public bool CheckInfo()
         {
-            if (infoLoader == null) return false;
-            if (infoLoader.state == PromotResourceInfoLoaderState.Failed)
-            {
-                var m = PromotSystemManagers.Current;
-                m?.StartLoadResourceDatas(infoLoader, m.failReconnectDelay);
-                return false;
-            }
+            if (infoLoader == null || infoLoader.state == PromotResourceInfoLoaderState.Failed) return CheckLoader(infoLoader);
             if (image != null)
             {
                 var sprite = infoLoader.GetSprite();
@@ -40,10 +34,63 @@ public class PromotDetailFillItem : Behaviour
         }
     }
 
+    /// <summary>An event carrying a video file path ("" for none).</summary>
+    [Serializable]
+    public class VideoStateChangeEvent : UiEvent<string> { }
+
+    /// <summary>A video slot of the card: reports its cached file's path when it changes, for a video player to play.</summary>
+    [ClonedData]
+    public class VideoInfo
+    {
+        /// <summary>The kind of resource played.</summary>
+        public PromotResourceType resourceType = PromotResourceType.ShortVideo;
+        /// <summary>Its loader, or none.</summary>
+        public PromotResourceInfoLoader? infoLoader;
+        /// <summary>The path last reported.</summary>
+        public string preVideo = "";
+        /// <summary>The path now: the cached file once loaded, else "".</summary>
+        public string nowVideo = "";
+        /// <summary>Raised with the path when it changes (and once at the first check).</summary>
+        public VideoStateChangeEvent stateChangeEvent = new();
+        /// <summary>False until the first report.</summary>
+        public bool hasInited;
+
+        /// <summary>Follows the loader: restarts a failed one, reports a changed path; true when loaded.</summary>
+        public bool CheckInfo()
+        {
+            bool loaded = CheckLoader(infoLoader);
+            nowVideo = loaded ? infoLoader!.GetFilePath() : "";
+            if (nowVideo != preVideo || !hasInited)
+            {
+                string previous = preVideo;
+                hasInited = true;
+                preVideo = nowVideo;
+                try { stateChangeEvent.Invoke(nowVideo); }
+                catch (Exception e) { PromotDebug.LogError("Invoke VideoStateChageEvent :" + previous + " -> exception :" + e.Message); }
+            }
+            return loaded;
+        }
+    }
+
+    /// <summary>Restarts a failed loader after the manager's delay; true when the loader has its file.</summary>
+    public static bool CheckLoader(PromotResourceInfoLoader? loader)
+    {
+        if (loader == null) return false;
+        if (loader.state == PromotResourceInfoLoaderState.Failed)
+        {
+            var m = PromotSystemManagers.Current;
+            m?.StartLoadResourceDatas(loader, m.failReconnectDelay);
+            return false;
+        }
+        return loader.state == PromotResourceInfoLoaderState.Success;
+    }
+
     /// <summary>Raised with this card by <see cref="InvokeClickEvent"/>.</summary>
     public event Action<PromotDetailFillItem>? onClickEvent;
     /// <summary>Picture slots.</summary>
     public List<ImageInfo> imageInfos = new();
+    /// <summary>Video slots.</summary>
+    public List<VideoInfo> videoInfos = new();
     /// <summary>Rating bar, filled rating / 5.</summary>
     public Image? rating_value;
     /// <summary>Texts of the card.</summary>
@@ -75,6 +122,8 @@ public class PromotDetailFillItem : Behaviour
         var manager = PromotSystemManagers.Current;
         foreach (var slot in imageInfos)
             slot.infoLoader = manager?.GetResourceLoader(true, info.GetResource(slot.resourceType));
+        foreach (var slot in videoInfos)
+            slot.infoLoader = manager?.GetResourceLoader(true, info.GetResource(slot.resourceType));
         UpdateResourceIds();
         CheckSlots();
         FillInfo(rating_value, (float)(info.rating_value / 5.0));
@@ -94,6 +143,7 @@ public class PromotDetailFillItem : Behaviour
     {
         gameInfo = null;
         foreach (var slot in imageInfos) slot.infoLoader = null;
+        foreach (var slot in videoInfos) slot.infoLoader = null;
         CheckSlots();
     }
 
@@ -120,6 +170,7 @@ public class PromotDetailFillItem : Behaviour
     {
         resource_ids.Clear();
         foreach (var slot in imageInfos) if (slot.infoLoader?.resourceInfo != null) resource_ids.Add(slot.infoLoader.resourceInfo.resource_id);
+        foreach (var slot in videoInfos) if (slot.infoLoader?.resourceInfo != null) resource_ids.Add(slot.infoLoader.resourceInfo.resource_id);
     }
 
     /// <summary>One random download button of the game's kind.</summary>
@@ -143,9 +194,16 @@ public class PromotDetailFillItem : Behaviour
     /// <summary>The same for a list.</summary>
     public static void SetActive(List<GameObject>? list, bool flag) { if (list != null) foreach (var go in list) SetActive(go, flag); }
 
+    /// <summary>Enables or disables a behaviour when it exists and differs.</summary>
+    public static void SetEnable(Behaviour? behaviour, bool flag) { if (behaviour != null && behaviour.Enabled != flag) behaviour.Enabled = flag; }
+
+    /// <summary>The same for a list.</summary>
+    public static void SetEnable(List<Behaviour>? list, bool flag) { if (list != null) foreach (var b in list) SetEnable(b, flag); }
+
     private void CheckSlots()
     {
         foreach (var slot in imageInfos) slot.CheckInfo();
+        foreach (var slot in videoInfos) slot.CheckInfo();
     }
 
     public override void Update() => CheckSlots();

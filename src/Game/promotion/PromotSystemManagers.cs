@@ -16,6 +16,7 @@ public partial class PromotSystemManagers : Behaviour
 
     private static PromotSystemManagers? _instance;
     private static bool firstInit = true;
+    private static Engine.Runtime? instanceRuntime;
 
     /// <summary>Name of the scene seen last.</summary>
     public string nowLoadScene = "";
@@ -58,6 +59,12 @@ public partial class PromotSystemManagers : Behaviour
     /// <summary>The live manager; made from the template on first use, none once it was destroyed.</summary>
     public static PromotSystemManagers? Instance()
     {
+        // A new runtime is a new run of the game: what the last one made or destroyed says nothing about this one.
+        if (!ReferenceEquals(instanceRuntime, Engine.Runtime.Current))
+        {
+            ResetForNewRun();
+            instanceRuntime = Engine.Runtime.Current;
+        }
         if (_instance.IsAlive()) return _instance;
         if (_instance == null)
         {

@@ -75,6 +75,8 @@ public static class PromotionContent
         UiKit.Label(head, "MORE GAMES FROM US", 24, TextAnchor.MiddleCenter, UiKit.Gold);
         var icon = UiKit.Centred("Icon", cardRt, new Vector2(220, 220), new Vector2(0, 60));
         card.imageInfos.Add(new PromotDetailFillItem.ImageInfo { resourceType = PromotResourceType.Icon, image = UiKit.Fill(icon.GameObject, Color.White, UiKit.Solid) });
+        // The game's video plays where its picture is, when it has one in the cache.
+        PromotVideoSlotContent.Add(card, cardRt, icon.GameObject, new Vector2(392, 220), new Vector2(0, 60));
         var name = UiKit.Centred("Name", cardRt, new Vector2(640, 48), new Vector2(0, -90));
         card.gameName = UiKit.Label(name, "", 36, TextAnchor.MiddleCenter, UiKit.TextColor);
         var rating = UiKit.Centred("Rating", cardRt, new Vector2(300, 30), new Vector2(-90, -135));

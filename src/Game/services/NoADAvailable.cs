@@ -7,5 +7,5 @@ namespace Game.Services;
 public class NoADAvailable : Behaviour
 {
     /// <summary>The click: the tip dialog (OK only).</summary>
-    public void OnClick() => InfoWindowsCtrl.AddInfo(GameObject, "No Ad Available!\nPlease check your internet connection", "", true, "");
+    public void OnClick() => InfoWindowsCtrl.AddInfo(GameObject, InfoWindowsCtrl.notAdCheckinternet, "", true, "");
 }

@@ -166,41 +166,12 @@ public class RatemeLevelHandler : Behaviour
     private void OnEnjoyingYes()
     {
         var box = promptBox;
-        if (!box.IsAlive() || !box.starRoot.IsAlive())
+        if (!box.IsAlive() || StarHandler.Attach(box) == null)
         {
             OnAnswerAndClose();
             return;
         }
         MessageBox.ShowRatepanel(productName);
-        AnalyticsEvent.LogEventCount(menuAnalyticsName + " display times {0}");
-        foreach (var button in box.starRoot.GetComponentsInChildren<Button>(true))
-        {
-            // Once per button, however often the same box shows its panel.
-            button.OnClick.RemoveListener(OnRateClicked);
-            button.OnClick.RemoveListener(OnMaybeLaterClicked);
-            button.OnClick.AddListener(button.GameObject.Name == RateButtonName ? OnRateClicked : OnMaybeLaterClicked);
-        }
-    }
-
-    /// <summary>Name of the rating panel's button that rates the game.</summary>
-    public const string RateButtonName = "Rate";
-
-    /// <summary>Analytics menu name of the rating panel.</summary>
-    public string menuAnalyticsName = "rating";
-
-    // The rating: the store page opens and the prompt is off for good, then the caller goes on.
-    private void OnRateClicked()
-    {
-        AnalyticsEvent.LogEventCount(menuAnalyticsName + " ok tap times {0}");
-        SDKManager.Instance.ShowGameRatePage();
-        OnRatemeDialogClose();
-    }
-
-    // "Not now": nothing is turned off; the caller goes on.
-    private void OnMaybeLaterClicked()
-    {
-        AnalyticsEvent.LogEventCount(menuAnalyticsName + " maybelater tap times {0}");
-        OnRatemeDialogClose();
     }
 
     // Yes to "would you like to rate us": the caller goes on, the store page opens and the prompt is off for good.

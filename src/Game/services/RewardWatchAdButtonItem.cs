@@ -14,5 +14,5 @@ public class RewardWatchAdButtonItem : RewardWatchAdButton
 
     /// <summary>The no-advert tip.</summary>
     public override void OnClickNoAvailableVideo()
-        => InfoWindowsCtrl.AddInfo(GameObject, "No Ad Available!\nPlease check your internet connection", "", true, "");
+        => InfoWindowsCtrl.AddInfo(GameObject, InfoWindowsCtrl.notAdCheckinternet, "", true, "");
 }

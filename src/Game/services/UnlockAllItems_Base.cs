@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Messaging;
+using Game.Foundation.Project;
 
 namespace Game.Services;
 
@@ -15,6 +16,8 @@ public abstract class UnlockAllItems_Base<T> : AnalyticsEvent where T : class
     public List<string> unlockSuccessMessages = new() { "" };
     /// <summary>The items of the offer.</summary>
     public List<T> allDatas = new();
+    /// <summary>The question asked before the coins are taken ("{0}": the price).</summary>
+    public string confirmText = "Unlock all of them for {0} coins?";
 
     /// <summary>Whether the row is unlocked.</summary>
     protected abstract bool IsUnlocked(T data);
@@ -32,6 +35,15 @@ public abstract class UnlockAllItems_Base<T> : AnalyticsEvent where T : class
             unlockTypePanel.SetUnlockSuccessCallback(UnlockAllSuccess, null);
         }
         NotificationCenter.Default.AddObserver(this, nameof(PurchaseRewardEvent));
+    }
+
+    /// <summary>The offer's coin button: asks first, and a yes takes the coins through the unlock panel.</summary>
+    public void AskUnlockAll()
+    {
+        if (!unlockTypePanel.IsAlive()) return;
+        string price = unlockTypePanel.coin.ToString(System.Globalization.CultureInfo.InvariantCulture).ToSeparatedNumber(3, ",");
+        Game.Foundation.UI.InfoWindowsCtrl.AddInfo(unlockTypePanel.GameObject, string.Format(System.Globalization.CultureInfo.InvariantCulture, confirmText, price),
+            nameof(UnlockTypePanel.UnLockByCashBuy), false, "");
     }
 
     /// <summary>Takes the items and refreshes the visibility.</summary>

@@ -55,7 +55,7 @@ public class UnlockTypePanel : SDKComponent
     /// <summary>Analytics of the coin way and of the advert way.</summary>
     public Action? coinClickAnalyticsAction, coinSuccessAnalyticsAction, watchAdClickAnalyticsAction, watchAdSuccessAnalyticsAction;
 
-    private const string NoAd = "No Ad Available!\nPlease check your internet connection";
+    private const string NoAd = InfoWindowsCtrl.notAdCheckinternet;
 
     // The unlock of the item the pending advert was asked for, taken when it was asked for.
     private Action? pendingAdUnlock, pendingAdFollowUp, pendingAdAnalytics;

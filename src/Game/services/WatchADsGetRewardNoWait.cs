@@ -17,10 +17,14 @@ public class WatchADsGetRewardNoWait : SDKComponent
     public float keepTime;
     /// <summary>Raised once per accepted completion.</summary>
     public event Action? OnReward;
+    /// <summary>The watch button breathes.</summary>
+    public bool isAnimate = true;
 
     /// <inheritdoc />
     public override void Start()
     {
+        if (isAnimate && WatchAdGetRewardButtonEffect.AddTo(watchAdButton, true) is { } effect) effect.animteValue = 0.05f;
+        WatchAdGetRewardButtonEffect.AddTo(noAdButton, false);
         watchAdButton?.OnClick.AddListener(OnWatchVideo);
         FreshButtonState();
     }

@@ -27,6 +27,8 @@ public class WatchAdGetReward : SDKComponent
     public float keepTime;
     /// <summary>Raised once per accepted completion.</summary>
     public event Action? OnReward;
+    /// <summary>The faces get the breathing and press effect on start (only the watch face breathes).</summary>
+    public bool autoAddWatchAdButtonEffect = true;
 
     private RewardCooldown? cooldown;
 
@@ -39,6 +41,12 @@ public class WatchAdGetReward : SDKComponent
     /// <inheritdoc />
     public override void Start()
     {
+        if (autoAddWatchAdButtonEffect)
+        {
+            WatchAdGetRewardButtonEffect.AddTo(watchAdButton, true);
+            WatchAdGetRewardButtonEffect.AddTo(waitAdButton, false);
+            WatchAdGetRewardButtonEffect.AddTo(noAdButton, false);
+        }
         watchAdButton?.OnClick.AddListener(OnWatchVideo);
         nowAdState = SDKManager.Instance.IsRewardAdReady();
         FreshButtonState();

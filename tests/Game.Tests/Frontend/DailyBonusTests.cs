@@ -1,6 +1,8 @@
 using Engine.Core;
 using Engine.Storage;
+using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.UI;
 using Game.Frontend;
 using Game.Services;
 using Game.Tests.Foundation.Support;
@@ -15,6 +17,7 @@ public class DailyBonusTests
         public readonly GameHost Game = new();
         private GameObject? panel;
         public DailyBonusControl Control = null!;
+        public RewardWatchAdButtonItem Advert = null!;
 
         public DailyBonusControl Open(DateTime day, loopType loop = loopType.restart)
         {
@@ -23,15 +26,17 @@ public class DailyBonusTests
             panel = new GameObject("Daily");
             Control = panel.AddComponent<DailyBonusControl>();
             Control.dayLoop = loop;
+            var coins = panel.AddComponent<GainCoin>();
+            Advert = new GameObject("WatchAd").AddComponent<RewardWatchAdButtonItem>();
+            Advert.Transform.SetParent(panel.Transform, false);
+            Control.watchAdToGetMoreReward = Advert;
             for (int i = 0; i < 3; i++)
             {
                 var cell = new GameObject("Day" + i);
                 cell.Transform.SetParent(panel.Transform, false);
                 var day1 = cell.AddComponent<OneDayItem>();
-                var pay = cell.AddComponent<DailyCoinReward>();
-                pay.coins = 10 * (i + 1);
-                day1.todayReward.AddPersistentCall(pay, nameof(DailyCoinReward.Pay));
-                day1.watchADsReward.AddPersistentCall(pay, nameof(DailyCoinReward.Pay));
+                day1.todayReward.AddPersistentCall(coins, nameof(GainCoin.DailyGainCoin), 10 * (i + 1));
+                day1.watchADsReward.AddPersistentCall(coins, nameof(GainCoin.DailyVideoCash), 10 * (i + 1));
                 Control.dayList.Add(day1);
             }
             Game.Step(2);
@@ -52,7 +57,8 @@ public class DailyBonusTests
         public int WatchAdvert()
         {
             int before = Coins;
-            Control.OnClickWatchVideo();
+            // The button's available path, as a click with an advert ready takes it; the advert then completes.
+            Advert.availableActionButton!(Advert);
             SDKManager.Instance.WatchRewardAdComplete();
             Game.Step(2);
             return Coins - before;
@@ -215,5 +221,114 @@ public class DailyBonusTests
         button.goDaily();
         run.Host.StepSeconds(0.5f);
         Assert.Equal(0, run.StackSize);
+    }
+
+    // The shipped panel on a canvas, with the deterministic advert stand-in (a one-second video).
+    private static (DailyBonusControl daily, Button claim, RewardWatchAdButtonItem advert) ShippedPanel(Game.Tests.Services.AdvertTestHost game)
+    {
+        game.Host.Clock.SetUtcNow(Day1.AddHours(12));
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var widget = TopBarLook.BuildDailyWidget();
+        widget.Transform.SetParent(canvas.Transform, false);
+        // The no-advert tip's dialog and its layer.
+        Engine.Resources.Resources.RegisterTemplate(Game.Foundation.UI.InfoWindowsCtrl.TemplateName, Game.Foundation.UI.FoundationUiTemplates.BuildDialog);
+        UiKit.Stretched("FWindow", canvas.Transform);
+        game.Step(2);
+        var daily = widget.GetComponentInChildren<DailyBonusControl>()!;
+        return (daily, daily.getRewardButton!, daily.watchAdToGetMoreReward!);
+    }
+
+    private static float X(Component c) => ((RectTransform)c.Transform).AnchoredPosition.X;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_advert_claim_plays_a_rewarded_video_pays_the_day_once_and_the_other_button_stands_centred(bool advertFirst)
+    {
+        using var game = new Game.Tests.Services.AdvertTestHost(Engine.Ads.AdProfile.Always);
+        var (daily, claim, advert) = ShippedPanel(game);
+        // No video loaded yet: one face only.
+        Assert.False(advert.adStateAvailableText!.GameObject.ActiveSelf);
+        Assert.True(advert.adStateNoAvailableText!.GameObject.ActiveSelf);
+        game.Ads.SetLoaded(false, true);
+        game.Step(2);
+        Assert.True(advert.adStateFlag);
+        Assert.True(advert.adStateAvailableText!.GameObject.ActiveSelf);
+        Assert.False(advert.adStateNoAvailableText!.GameObject.ActiveSelf);
+        Assert.True(X(claim) < 0f && X(advert) > 0f);
+        int start = Main.Sington().GetUserData().money;
+
+        if (!advertFirst)
+        {
+            claim.Press();
+            game.Run(1f);
+            Assert.Equal(0f, X(advert), 0.01f);
+        }
+        advert.GetComponent<Button>()!.Press();
+        game.Step();
+        Assert.Equal(Engine.Ads.AdKind.RewardedVideo, game.Ads.Showing);
+        game.Run(2f);
+        Assert.Null(game.Ads.Showing);
+        Assert.True(daily.HasGot_ADsReward);
+        Assert.Equal(System.Numerics.Vector3.Zero, advert.Transform.LocalScale);
+        if (advertFirst) Assert.Equal(0f, X(claim), 0.01f);
+        int paid = Main.Sington().GetUserData().money - start;
+        Assert.Equal(advertFirst ? TopBarLook.DayCoins[0] : 2 * TopBarLook.DayCoins[0], paid);
+
+        // Another video watched today pays the panel nothing.
+        game.Ads.SetLoaded(false, true);
+        game.Step();
+        daily.OnClickWatchVideo(advert);
+        game.Run(2f);
+        Assert.Equal(paid, Main.Sington().GetUserData().money - start);
+    }
+
+    [Fact]
+    public void A_video_closed_early_pays_nothing_and_with_no_advert_ready_a_click_shows_the_tip()
+    {
+        using var game = new Game.Tests.Services.AdvertTestHost(Engine.Ads.AdProfile.Always);
+        var (daily, _, advert) = ShippedPanel(game);
+        game.Ads.SetLoaded(false, true);
+        game.Step(2);
+        int start = Main.Sington().GetUserData().money;
+        advert.GetComponent<Button>()!.Press();
+        game.Step();
+        Assert.Equal(Engine.Ads.AdKind.RewardedVideo, game.Ads.Showing);
+        game.Run(0.3f);
+        game.Ads.CloseShownAdvert();
+        game.Run(2f);
+        Assert.False(daily.HasGot_ADsReward);
+        Assert.Equal(start, Main.Sington().GetUserData().money);
+        Assert.Equal(System.Numerics.Vector3.One, advert.Transform.LocalScale);
+
+        game.Ads.SetLoaded(false, false);
+        game.Step(2);
+        Assert.False(advert.adStateFlag);
+        Assert.True(advert.adStateNoAvailableText!.GameObject.ActiveSelf);
+        advert.GetComponent<Button>()!.Press();
+        game.Step(2);
+        Assert.Null(game.Ads.Showing);
+        Assert.StartsWith("No Ad Available!", Game.Foundation.UI.InfoWindowsCtrl.sington!.info!.Content);
+        Assert.Equal(start, Main.Sington().GetUserData().money);
+    }
+
+    [Fact]
+    public void The_example_opens_the_daily_bonus_canvas()
+    {
+        using var game = new GameHost();
+        game.Host.Clock.SetUtcNow(Day1.AddHours(12));
+        Game.Frontend.FrontendContent.Register();
+        var example = new GameObject("Example").AddComponent<DailyBonusExample>();
+        game.Step();
+        example.OnOpen();
+        game.Step(3);
+        var daily = EngineObject.FindObjectOfType<DailyBonusControl>();
+        Assert.NotNull(daily);
+        Assert.True(daily!.GameObject.ActiveInHierarchy);
+        Assert.Equal(TopBarLook.DayCoins.Length, daily.dayList.Count);
+        int before = Main.Sington().GetUserData().money;
+        daily.getRewardButton!.Press();
+        game.StepSecondsOf(1f);
+        Assert.Equal(TopBarLook.DayCoins[0], Main.Sington().GetUserData().money - before);
     }
 }

@@ -31,7 +31,7 @@ public class HouseAdPanelTests
             var m = rig.StartManager();
             Sprite? picture = null;
             string link = "";
-            Assert.True(rig.StepUntil(() => InterstitalHouseAdPanel.GetPreLoadInterstitialAdsInfo(ref picture, ref link)));
+            Assert.True(rig.StepUntil(() => Game.Services.SDKManager.GetPreLoadInterstitialAdsInfo(ref picture, ref link)));
             var panel = NewPanel(out var ready, out var notReady);
             rig.Host.Step();
             Assert.False(panel.itemRoot!.ActiveSelf);

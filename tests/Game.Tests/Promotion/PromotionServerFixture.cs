@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Promotion;
@@ -17,10 +16,10 @@ internal sealed class PromotionRig : IDisposable
     public readonly TempFolder Cache = new("promot-cache-");
     public readonly LogCapture Log = new();
 
-    public PromotionRig(PromoServerHost.Fault fault = PromoServerHost.Fault.None, int games = 6)
+    public PromotionRig(PromoServerHost.Fault fault = PromoServerHost.Fault.None, int games = 6, byte[]? video = null)
     {
         Preferences.Open(Cache.File("prefs.json"));
-        Server = new PromoServerHost(Secret, Key, games) { MaxRequests = 500, Lifetime = TimeSpan.FromMinutes(2) };
+        Server = new PromoServerHost(Secret, Key, games) { MaxRequests = 500, Lifetime = TimeSpan.FromMinutes(2), Video = video };
         Server.fault = fault;
         PromotServerSettings.Reset();
         PromotServerSettings.SetCredentials(Secret, Key, "com.example.test");
@@ -33,17 +32,7 @@ internal sealed class PromotionRig : IDisposable
     public string CacheDir => Path.Combine(Cache.Path, "shared");
 
     /// <summary>Steps frames (with short real pauses, so background answers arrive) until the condition holds; false after the time-out.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 10)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds)
-        {
-            Host.Step();
-            if (condition()) return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
+    public bool StepUntil(Func<bool> condition, double seconds = 10) => Host.StepUntilReal(condition, seconds);
 
     /// <summary>Steps for about <paramref name="seconds"/> of real time.</summary>
     public void StepFor(double seconds) => StepUntil(() => false, seconds);

@@ -12,7 +12,7 @@ namespace Game.Tests.Services;
 /// <summary>The services played headless with the advert stand-in switched to "always".</summary>
 public class ServicesPlayTests
 {
-    private static LocalAdMediation UseAds(Engine.Hosting.HeadlessHost host)
+    internal static LocalAdMediation UseAds(Engine.Hosting.HeadlessHost host)
     {
         var ads = new LocalAdMediation(AdProfile.Always, deterministic: true) { RewardedVideoSeconds = 1 };
         host.Runtime.Module<AdModule>().Use(ads);
@@ -81,5 +81,53 @@ public class ServicesPlayTests
         Assert.Null(ads.Showing);
         Assert.Equal(watched, car.isunlcok);
         Assert.Equal(0, run.Coins);
+    }
+}
+
+/// <summary>The rewarded skip inside the pause and fail boxes, played headless.</summary>
+public class SkipLevelPlayTests
+{
+    [Theory]
+    [InlineData("PausePanel", false, true)]
+    [InlineData("FailPanel", false, true)]
+    [InlineData("PausePanel", true, false)]
+    [InlineData("PausePanel", false, false)]
+    public void The_skip_shows_while_the_next_level_is_locked_and_a_watched_video_goes_on_to_it(string panel, bool nextUnlocked, bool watched)
+    {
+        using var run = new LevelRun();
+        var ads = ServicesPlayTests.UseAds(run.Host);
+        run.WriteWinAfter("Level/Forklift/Level1", 1000f);
+        var next = Main.Sington().GetNowModeLevelData("Forklift_Level2");
+        next.isunlcok = nextUnlocked;
+        var rule = run.Start(4, 1);
+        run.Host.StepSeconds(1f);
+        if (ads.Showing != null) ads.CloseShownAdvert();
+        run.Host.StepSeconds(1f);
+        if (panel == "PausePanel") rule.ShowPause();
+        else rule.ShowFail();
+        run.Host.StepSeconds(1f);
+        if (ads.Showing != null) ads.CloseShownAdvert();
+        run.Host.StepSeconds(1f);
+
+        var hud = run.Hud();
+        var box = (panel == "PausePanel" ? hud.pause! : hud.fail!).Transform;
+        Assert.True(box.GameObject.ActiveInHierarchy);
+        var holder = box.Find("Box/SkipLevelHolder")!.GameObject;
+        Assert.Equal(!nextUnlocked, holder.ActiveInHierarchy);
+        if (nextUnlocked) return;
+        var skip = holder.Transform.Find("SkipLevel")!;
+        Assert.Equal(System.Numerics.Vector3.One, skip.LocalScale);
+        skip.GetComponent<Button>()!.Press();
+        run.Host.Step();
+        Assert.Equal(AdKind.RewardedVideo, ads.Showing);
+        if (!watched)
+        {
+            run.Host.StepSeconds(0.5f);
+            ads.CloseShownAdvert();
+        }
+        run.Host.StepSeconds(2f);
+        Assert.Equal(watched, next.isunlcok);
+        Assert.Equal(watched ? 2 : 1, Main.Sington().GetNowModeData(false).nowlevel);
+        Assert.Equal(watched ? "ingame" : "", Game.Level.LevelUi.LastSceneRequest);
     }
 }

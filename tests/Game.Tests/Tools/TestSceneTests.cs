@@ -22,11 +22,17 @@ public class TestSceneTests
     public void EachTestSceneBuildsAndRunsWithoutErrors(string scene)
     {
         using var game = new GameHost();
+        using var cache = new TempFolder("promot-cache-");
+        Game.Promotion.PromotCache.SetFolders(cache.Path, cache.Path);
         GameContent.Register();
         Demos.DemoScenes.Register();
         using var log = new LogCapture();
-        game.Host.LoadScene(scene);
-        game.Step(20);
+        try
+        {
+            game.Host.LoadScene(scene);
+            game.Step(20);
+        }
+        finally { Game.Promotion.PromotCache.SetFolders(null, null); }
         // Lines the scenes write on purpose (the video scan, missing services) are not failures.
         var errors = log.Errors("").Where(e => !e.Contains("ScanVideoFile:") && !e.Contains("not available")).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
@@ -139,4 +145,53 @@ public class TestSceneTests
         demo.NextSpeed();
         Assert.Equal(0.5f, demo.currentSpeed);
     }
+
+    [FfmpegFact]
+    public void TheVideoSceneOpensPlayingItsSampleWithWorkingControls()
+    {
+        using var game = new GameHost();
+        using var cache = new TempFolder("promot-cache-");
+        Game.Promotion.PromotCache.SetFolders(cache.Path, cache.Path);
+        try
+        {
+            GameContent.Register();
+            Demos.DemoScenes.Register();
+            using var log = new LogCapture();
+            game.Host.LoadScene("VideoPlayerTest");
+            game.Step();
+            var demo = Engine.Core.EngineObject.FindObjectOfType<MedaiPlayerTestDemo>()!;
+            Assert.Equal(["sample.mp4"], demo.videoFiles);
+            Assert.Equal("sample.mp4", demo.buttons[0].GetComponentInChildren<Text>()!.Content);
+            Assert.Equal("Null", demo.buttons[1].GetComponentInChildren<Text>()!.Content);
+            var player = demo.scrMedia!;
+            Assert.True(StepUntil(game, () => player.IsPlaying && player.Frame >= 3));
+            string state = demo.stateInfoText!.Content;
+            Assert.StartsWith(" ->loop False ->Szie :(640 , 360) -> texture size 640.360 ->Speed :1 ->Duration :(", state);
+            Assert.EndsWith(" / 200) \n->State :-> isPlaying True-> isPaused False-> isPrepared True", state);
+            demo.Pause();
+            game.Step();
+            Assert.EndsWith("-> isPlaying False-> isPaused True-> isPrepared True", demo.stateInfoText.Content);
+            demo.Play();
+            Assert.True(StepUntil(game, () => player.IsPlaying && player.Frame < 3));
+            demo.NextSpeed();
+            game.Step();
+            Assert.Equal(2f, player.PlaybackSpeed);
+            demo.ToggleInverseLoop();
+            Assert.True(player.IsLooping);
+            Assert.Equal(" -> mute :False", demo.infoText!.Content);
+            Assert.False(demo.videoSoundMute!.IsOn);
+            demo.videoSoundMute.IsOn = true;
+            Assert.Equal(" -> mute :True", demo.infoText.Content);
+            Assert.True(player.GetTargetAudioSource(0)!.Mute);
+            Assert.Single(log.Errors("ChangeMuteStateTrue -> "));
+            demo.Stop();
+            game.Step();
+            Assert.Contains(" -> texture size  null", demo.stateInfoText.Content);
+            demo.OnPlayVideoButtonClick(demo.buttons[0]);
+            Assert.Equal(Path.Combine(cache.Path, "sample.mp4"), demo.currentVideoName);
+        }
+        finally { Game.Promotion.PromotCache.SetFolders(null, null); }
+    }
+
+    private static bool StepUntil(GameHost game, Func<bool> condition) => game.Host.StepUntilReal(condition);
 }

@@ -263,15 +263,19 @@ public static class FoundationUiTemplates
         UiKit.TitledPanel(stars.GameObject, "Rate us", UiKit.Gold);
         var rateRt = UiKit.Stretched("RateText", stars, 30, 170, 30, 66);
         box.rateText = UiKit.LabelOn(rateRt.GameObject, "", 22, TextAnchor.MiddleCenter);
+        // The stars in order under one row (the rating panel's handler takes them by index), drawn as outlines until hovered.
+        var row = UiKit.Centred("Stars", stars, new Vector2(400, 64), new Vector2(0, -30));
         for (int i = 0; i < 5; i++)
         {
-            var star = UiKit.Centred("Star" + (i + 1), stars, new Vector2(64, 64), new Vector2(-160 + i * 80, -30));
-            UiKit.Fill(star.GameObject, UiKit.Gold, UiKit.Star);
+            var star = UiKit.Centred("Star" + (i + 1), row, new Vector2(64, 64), new Vector2(-160 + i * 80, 0));
+            UiKit.Fill(star.GameObject, UiKit.Gold, UiKit.StarOutline);
         }
-        var rate = UiKit.Button("Rate", stars, "Rate 5 stars", new Vector2(220, 54), new Vector2(-120, -120), UiKit.AccentColor, 24);
+        var rate = UiKit.Button("Rate", stars, "Rate 5 stars", new Vector2(180, 54), new Vector2(-190, -120), UiKit.AccentColor, 22);
         rate.OnClick.AddPersistentCall(box, nameof(MessageBox.CloseMessageBox));
-        var later = UiKit.Button("Later", stars, "Not now", new Vector2(220, 54), new Vector2(120, -120), UiKit.ButtonColor, 24);
+        var later = UiKit.Button("Later", stars, "Not now", new Vector2(180, 54), new Vector2(0, -120), UiKit.ButtonColor, 22);
         later.OnClick.AddPersistentCall(box, nameof(MessageBox.CloseMessageBox));
+        var never = UiKit.Button("Never", stars, "Never", new Vector2(180, 54), new Vector2(190, -120), UiKit.ButtonColor, 22);
+        never.OnClick.AddPersistentCall(box, nameof(MessageBox.CloseMessageBox));
         box.starRoot = stars.GameObject;
         stars.GameObject.SetActive(false);
         return root.GameObject;

@@ -19,7 +19,7 @@ public static class UiKit
     public static readonly Color DimText = new(0.7f, 0.74f, 0.82f);
     public static readonly Color Gold = new(1f, 0.78f, 0.2f);
 
-    private static Sprite? rounded, circle, star, solid, triangle;
+    private static Sprite? rounded, circle, star, starOutline, solid, triangle;
     private static UiFont? font;
 
     /// <summary>The text face (the shipped sans-serif when present).</summary>
@@ -45,6 +45,18 @@ public static class UiKit
 
     /// <summary>A white five-pointed star.</summary>
     public static Sprite Star => star ??= Sprite.Create(UiTexture.Generate(64, 64, StarPixel, "star"));
+
+    /// <summary>The rim of <see cref="Star"/>: a white five-pointed star outline.</summary>
+    public static Sprite StarOutline => starOutline ??= Sprite.Create(UiTexture.Generate(64, 64, static (x, y) =>
+    {
+        int inside = 0;
+        for (int s = 0; s < 4; s++)
+        {
+            float px = (x + 0.25f + 0.5f * (s & 1)) / 32f - 1f, py = (y + 0.25f + 0.5f * (s >> 1)) / 32f - 1f;
+            if (InStar(px, py) && !InStar(px / 0.7f, py / 0.7f)) inside++;
+        }
+        return Color.White.WithAlpha(inside / 4f);
+    }, "star outline"));
 
     /// <summary>A white triangle pointing up.</summary>
     public static Sprite Triangle => triangle ??= Sprite.Create(UiTexture.Generate(32, 32, static (x, y) =>

@@ -134,11 +134,11 @@ public static class LevelHud
 
     private static GameObject PausePanel(Transform hud)
     {
-        var (panel, box) = EndPanel(hud, "PausePanel", "Pause", new Vector2(460, 380), "PAUSED", Color.White);
-        RuleButton("Resume", box, Centre, new Vector2(300, 66), new Vector2(0, 40), "RESUME", HudStyle.ButtonMain, nameof(CarParkGameRule.HidePause), 30);
-        RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -40), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
-        RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -120), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
-        SkipButton(box, new Vector2(0, -60));
+        var (panel, box) = EndPanel(hud, "PausePanel", "Pause", new Vector2(460, 470), "PAUSED", Color.White);
+        RuleButton("Resume", box, Centre, new Vector2(300, 66), new Vector2(0, 75), "RESUME", HudStyle.ButtonMain, nameof(CarParkGameRule.HidePause), 30);
+        RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -5), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
+        RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -85), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
+        SkipButton(box, new Vector2(0, 70));
         return panel;
     }
 
@@ -161,10 +161,13 @@ public static class LevelHud
         SkipButton(box, new Vector2(0, 140));
     }
 
-    // The rewarded skip to the next level: full size while a rewarded video is ready, shrunk away otherwise.
+    // The rewarded skip to the next level, inside the box: its holder shows only while the next level exists and is still
+    // locked, and the button itself is full size only while a rewarded video is ready.
     private static void SkipButton(RectTransform box, Vector2 position)
     {
-        var button = RuleButton("SkipLevel", box, BottomCentre, new Vector2(300, 60), position, "SKIP LEVEL (AD)", HudStyle.Gold, "", 26);
+        var holder = Rect("SkipLevelHolder", box, BottomCentre, new Vector2(300, 60), position);
+        holder.GameObject.AddComponent<Missions.NextLevelIsUnlock>();
+        var button = RuleButton("SkipLevel", holder, Centre, new Vector2(300, 60), Vector2.Zero, "SKIP LEVEL (AD)", HudStyle.Gold, "", 26);
         button.OnClick.PersistentCalls.Clear();
         var skip = button.GameObject.AddComponent<Game.Services.SkipLevelButton>();
         button.OnClick.AddPersistentCall(skip, nameof(Game.Services.SkipLevelButton.OnClick));
@@ -250,9 +253,10 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.checkPointNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.starPointNumber = Counter(t, "StarPoints", "STARS", TopLeft, new Vector2(315, -46));
-        hud.speed = Counter(t, "Speed", "SPEED", TopCentre, new Vector2(-210, -46), 180);
+        // The gauges sit in a row of their own under the clock: beside it they covered the stars counter on a 16:9 screen.
+        hud.speed = Counter(t, "Speed", "SPEED", TopCentre, new Vector2(-95, -122), 180);
         hud.speed.Content = "0KM/H";
-        hud.alttude = Counter(t, "Altitude", "ALTITUDE", TopCentre, new Vector2(210, -46), 180);
+        hud.alttude = Counter(t, "Altitude", "ALTITUDE", TopCentre, new Vector2(95, -122), 180);
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "TIME OUT", HudStyle.Red);

@@ -10,8 +10,8 @@ namespace Game.Level.Modes;
 
 /// <summary>
 /// The forklift colour mode: 0.3 s after it starts it takes the scene's colour areas (element i is the area of colour id
-/// i), starts their countdowns with the template's start times and mirrors their box counts on the HUD and in the
-/// achievements. It never completes; the level's clock decides the end.
+/// i), starts their countdowns with the template's start times (the clock then reads the longest of them) and mirrors
+/// their box counts on the HUD and in the achievements. It never completes; the level's clock decides the end.
 /// </summary>
 public class ForkliftMode : MissionNode
 {
@@ -49,6 +49,14 @@ public class ForkliftMode : MissionNode
             // An area without a countdown label of its own shows its seconds under its colour on the HUD.
             if (!area.remainTimeText.IsAlive() && forkliftModeInGameUI.IsAlive() && area.id >= 0 && area.id < forkliftModeInGameUI!.remainTimes.Length)
                 area.remainTimeText = forkliftModeInGameUI.remainTimes[area.id];
+        }
+        // The clock follows the longest area from the start, not only after the first delivery: the row's own time is
+        // longer than the areas' and would leave the clock running on after every area had expired.
+        var rule = CarParkGameRule.single;
+        if (rule.IsAlive() && forkliftBoxAreas.Count > 0)
+        {
+            NotificationCenter.Default.PostNotification(this, ForkliftBoxArea.FreshCarparkTimeListNotification);
+            rule!.mode6FreshTime();
         }
         FreshBoxNumber();
     }

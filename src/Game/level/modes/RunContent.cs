@@ -16,8 +16,8 @@ namespace Game.Level.Modes;
 
 /// <summary>
 /// Registers what the endless runs place in their levels: the mode nodes with their ring generators, the city loop road
-/// with its traffic and minimap, the sky routes, and the run vehicles (tagged "Player", carrying their "CarMainTrigger"
-/// and minimap marker) with their creating nodes.
+/// with its traffic and minimap, the sky routes, the truck run's flatbed pick-up, and the run vehicles (tagged "Player",
+/// carrying their "CarMainTrigger" and minimap marker) with their creating nodes.
 /// </summary>
 public static class RunContent
 {
@@ -41,6 +41,8 @@ public static class RunContent
     {
         RingContent.Register();
         TrafficContent.Register();
+        // The truck run's pick-up is the flatbed's hook-up node.
+        Game.Goals.Cargo.CargoLevelParts.Register();
         LevelContent.RegisterPlaced(CityLoopPath, BuildCityLoop);
         LevelContent.RegisterPlaced(SkyRoutesPath, BuildSkyRoutes);
         LevelContent.RegisterNode<PlaneMode>("Nodes/PlaneMode", static (go, n) =>

@@ -3,13 +3,16 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Timing;
 using Engine.UI;
+using Engine.Video;
+using Game.Promotion;
 using Game.Tools.Debug;
 
 namespace Game.Tools.Scenes;
 
 /// <summary>
-/// The video-player test scene's controller: scans a folder for video files, one button per file, and transport, speed and mute
-/// controls. The promotion video player is not in this build yet, so loading and transport say so instead of playing.
+/// The video-player test scene's controller: scans a folder for video files (the promotion cache at start), one button per
+/// file that loads it into the promotion video player, transport, loop, speed and mute controls, and two lines showing the
+/// player's state every frame.
 /// </summary>
 public class MedaiPlayerTestDemo : Behaviour
 {
@@ -37,18 +40,19 @@ public class MedaiPlayerTestDemo : Behaviour
     public InputField? videoFileInputField;
     /// <summary>The path <see cref="LoadVideo()"/> loads.</summary>
     public string currentVideoName = "sample.mp4";
+    /// <summary>The promotion video player.</summary>
+    public PromotVideoPlayer? videoPlayer;
+    /// <summary>The engine's player that <see cref="videoPlayer"/> drives.</summary>
+    public VideoPlayer? scrMedia;
     /// <summary>The state line.</summary>
     public Text? stateInfoText;
-    /// <summary>Where the scene's lines go.</summary>
-    public TestSceneConsole? console;
-
-    private bool looping, muted;
 
     /// <inheritdoc/>
     public override void Start()
     {
         AddButtonsLister();
         ScanVideoFile(LogApplicationPath.CachesDir);
+        if (scrMedia != null) scrMedia.LoopPointReached += OnEnd;
         if (folderInputField != null)
         {
             folderInputField.Text = videoFolder;
@@ -61,10 +65,9 @@ public class MedaiPlayerTestDemo : Behaviour
         }
         if (videoSoundMute != null)
         {
-            videoSoundMute.IsOn = muted;
+            if (scrMedia != null) videoSoundMute.IsOn = PromotVideoPlayer.GetMute(scrMedia);
             videoSoundMute.OnValueChanged.AddListener(ChangeMuteState);
         }
-        console?.NotAvailable("PromotVideoPlayer (playing, pausing, looping and speed)");
     }
 
     /// <inheritdoc/>
@@ -144,26 +147,40 @@ public class MedaiPlayerTestDemo : Behaviour
         LoadVideo();
     }
 
-    /// <summary>Logs and hands the path to the video player (not in this build yet).</summary>
+    /// <summary>Logs and hands the path to the promotion video player.</summary>
     public void LoadVideo()
     {
         Log.Info("LoadVideo:" + currentVideoName + " -> " + Time.RealTimeSinceStartup.ToString(CultureInfo.InvariantCulture));
-        console?.NotAvailable("PromotVideoPlayer.SetVideoFilePath(" + currentVideoName + ")");
+        videoPlayer?.SetVideoFilePath(currentVideoName);
     }
 
-    /// <summary>Plays (not in this build yet).</summary>
-    public void Play() => console?.NotAvailable("Play");
-    /// <summary>Pauses (not in this build yet).</summary>
-    public void Pause() => console?.NotAvailable("Pause");
-    /// <summary>Stops (not in this build yet).</summary>
-    public void Stop() => console?.NotAvailable("Stop");
-    /// <summary>Stops (not in this build yet).</summary>
-    public void UnLoad() => console?.NotAvailable("UnLoad");
-    /// <summary>Flips looping.</summary>
-    public void ToggleInverseLoop() => looping = !looping;
+    /// <summary>Plays; a paused video that is not playing is stopped first, so it starts again.</summary>
+    public void Play()
+    {
+        if (scrMedia == null) return;
+        if (scrMedia.IsPaused && !scrMedia.IsPlaying) scrMedia.Stop();
+        scrMedia.Play();
+    }
 
-    /// <summary>Sets the speed.</summary>
-    public void SetSpeed(float speed) => currentSpeed = speed;
+    /// <summary>Pauses.</summary>
+    public void Pause() => scrMedia?.Pause();
+    /// <summary>Stops.</summary>
+    public void Stop() => scrMedia?.Stop();
+    /// <summary>Stops.</summary>
+    public void UnLoad() => scrMedia?.Stop();
+
+    /// <summary>Flips looping.</summary>
+    public void ToggleInverseLoop()
+    {
+        if (scrMedia != null) scrMedia.IsLooping = !scrMedia.IsLooping;
+    }
+
+    /// <summary>Stores and sets the playback speed.</summary>
+    public void SetSpeed(float speed)
+    {
+        currentSpeed = speed;
+        if (scrMedia != null) scrMedia.PlaybackSpeed = speed;
+    }
     /// <summary>Sets speed 1.</summary>
     public void NormalSpeed() => SetSpeed(1);
 
@@ -175,11 +192,11 @@ public class MedaiPlayerTestDemo : Behaviour
         SetSpeed(i < 0 ? speedList[0] : speedList[(i + 1) % speedList.Count]);
     }
 
-    /// <summary>Logs and sets the mute state.</summary>
+    /// <summary>Logs and sets the mute state of the player's sound.</summary>
     public void ChangeMuteState(bool flag)
     {
         Log.Error("ChangeMuteState" + flag + " -> " + Time.RealTimeSinceStartup.ToString(CultureInfo.InvariantCulture));
-        muted = flag;
+        PromotVideoPlayer.SetMute(scrMedia, flag);
         FreshAudioSourceState();
     }
 
@@ -188,18 +205,26 @@ public class MedaiPlayerTestDemo : Behaviour
     /// <summary>Stores an edited file path.</summary>
     public void FileEndEditor(string text) => currentVideoName = text;
 
-    /// <summary>Shows the player's state.</summary>
+    /// <summary>Shows the player's loop, size, texture, speed, frame and state flags.</summary>
     public void FreshStateInfo()
     {
         if (stateInfoText == null) return;
-        stateInfoText.Content = " ->loop " + looping + " ->Szie :(0 , 0) -> texture size  null ->Speed :" + currentSpeed.ToString(CultureInfo.InvariantCulture)
-            + " ->Duration :(0 / 0) \n->State :-> isPlaying False-> isPaused False-> isPrepared False (no video player in this build)";
+        var p = scrMedia;
+        var c = CultureInfo.InvariantCulture;
+        var texture = p?.Texture;
+        stateInfoText.Content = " ->loop " + (p?.IsLooping ?? false)
+            + " ->Szie :(" + (p?.Width ?? 0).ToString(c) + " , " + (p?.Height ?? 0).ToString(c) + ")"
+            + " -> texture size " + (texture != null ? texture.Width.ToString(c) + "." + texture.Height.ToString(c) : " null")
+            + " ->Speed :" + currentSpeed.ToString(c)
+            + " ->Duration :(" + (p?.Frame ?? 0).ToString(c) + " / " + (p?.FrameCount ?? 0).ToString(c) + ")"
+            + " \n->State :-> isPlaying " + (p?.IsPlaying ?? false) + "-> isPaused " + (p?.IsPaused ?? false) + "-> isPrepared " + (p?.IsPrepared ?? false);
     }
 
-    /// <summary>Shows the mute state.</summary>
+    /// <summary>Shows the mute state of the player's sound.</summary>
     public void FreshAudioSourceState()
     {
-        if (infoText != null) infoText.Content = " -> mute :" + muted;
+        // A scene without a player shows False rather than logging the missing player every frame.
+        if (infoText != null) infoText.Content = " -> mute :" + (scrMedia != null && PromotVideoPlayer.GetMute(scrMedia));
     }
 
     /// <summary>Called when a video ends; does nothing.</summary>

@@ -8,12 +8,13 @@ namespace Game.Vehicles.Aircraft;
 /// <summary>Builds the aeroplane's on-screen control panel: the camera button.</summary>
 internal static class PlaneControlPanel
 {
-    /// <summary>The panel template's root (a canvas carrying <see cref="PlaneUI"/>).</summary>
+    /// <summary>The panel template's root (a canvas carrying <see cref="PlaneUI"/>). The camera button stands below the level's
+    /// pause, tip and switch buttons in the top-right corner.</summary>
     public static GameObject Build()
     {
         var canvas = UiFactory.CreateCanvas("PlaneControlPanel", new Vector2(1280, 720), 0.5f, 10);
         var ui = canvas.GameObject.AddComponent<PlaneUI>();
-        var rt = UiFactory.CreateRect("Camera", canvas.Transform, new Vector2(1f, 1f), new Vector2(96, 54), new Vector2(-70, -45));
+        var rt = UiFactory.CreateRect("Camera", canvas.Transform, new Vector2(1f, 1f), new Vector2(96, 54), new Vector2(-70, -200));
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = Sprite.RoundedRect(96, 54, 10);
         image.Color = new Color(0.14f, 0.15f, 0.18f, 0.9f);

@@ -39,11 +39,12 @@ internal static class ForkliftPanel
         ui.cameraButton = road.cameraButton;
         EngineObject.DestroyImmediate(road);
 
-        Lever(root, ForkliftContent.LiftAxis, "LIFT", new Vector2(540, 120));
-        Lever(root, ForkliftContent.TiltAxis, "TILT", new Vector2(410, 120));
+        // Low enough to clear the level's switch button in the top-right corner.
+        Lever(root, ForkliftContent.LiftAxis, "LIFT", new Vector2(540, 80));
+        Lever(root, ForkliftContent.TiltAxis, "TILT", new Vector2(410, 80));
 
         // Gauge: a slot with a marker moved between its bottom and top points.
-        var gauge = UiFactory.CreateRect("LiftGauge", root, new Vector2(1f, 0.5f), new Vector2(30, 240), new Vector2(-40, 120));
+        var gauge = UiFactory.CreateRect("LiftGauge", root, new Vector2(1f, 0.5f), new Vector2(30, 240), new Vector2(-40, 80));
         Paint(gauge, Sprite.RoundedRect(30, 240, 8), new Color(0.06f, 0.07f, 0.09f, 0.78f));
         var down = UiFactory.CreateRect("Down", gauge, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(0, -110));
         var up = UiFactory.CreateRect("Up", gauge, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(0, 110));

@@ -51,11 +51,13 @@ public static class ForkliftPlayer
     }
 
     /// <summary>Brings <paramref name="box"/> to the spot (x, z) on the ground: from a point south of the box, up to it until
-    /// the forks take it, lifted, over the spot, down, and back off.</summary>
-    public static void Deliver(CareerRun r, ForkliftBox box, float x, float z)
+    /// the forks take it, lifted, along the legs <paramref name="via"/> (to turn towards a spot that is not ahead), over the
+    /// spot, down, and back off.</summary>
+    public static void Deliver(CareerRun r, ForkliftBox box, float x, float z, params Leg[] via)
     {
         Take(r, box);
         ForksTo(r, 0.5f);
+        if (via.Length > 0) Assert.True(r.Follow(via), "the forklift did not drive its way round; at " + r.Car.Transform.Position);
         var spot = new Vector3(x, 0f, z);
         Assert.True(Crawl(r, spot, 2.5f, () => Flat(box.Transform.Position - spot) < 0.5f || Ahead(r, spot) < 0f), "the box did not reach the spot " + spot + "; box at " + box.Transform.Position);
         ForksTo(r, 0f);

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Game.Foundation.Data;
 using Game.Goals.Forklift;
 using Game.Level;
 using Game.Level.Modes;
@@ -47,6 +48,22 @@ public class ColourModeTests
     }
 
     [Fact]
+    public void The_clock_reads_the_longest_area_from_the_start_not_the_rows_own_time()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        var rule = run.Rule;
+        run.Host.StepSeconds(1f);
+        var areas = rule.forkliftMode!.forkliftBoxAreas;
+        float longest = areas.Max(a => a.startTime);
+        Assert.True(longest < 100f, "areas " + longest);
+        // Before any box has moved the clock is already the longest area's countdown (within a step of it).
+        Assert.InRange(rule.time, longest - 0.1f, longest + 1.1f);
+        run.Host.StepSeconds(5f);
+        Assert.InRange(rule.time, areas.Max(a => a.startTime) - 0.1f, areas.Max(a => a.startTime) + 1.1f);
+    }
+
+    [Fact]
     public void Each_area_shows_its_seconds_under_its_colour_on_the_hud()
     {
         using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
@@ -69,6 +86,39 @@ public class ColourModeTests
         run.Host.StepSeconds(1.05f);
         Assert.Equal(((int)red.startTime).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Secs", hud.remainTimes[4]!.Content);
         Assert.True(red.startTime > areas[1].startTime + 3f, "red " + red.startTime + " yellow " + areas[1].startTime);
+    }
+
+    [Fact]
+    public void Played_to_its_end_a_delivered_box_lengthens_its_area_and_the_declined_offer_shows_the_counts_and_pays()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        using var log = new LogCapture();
+        run.DismissTips();
+        var rule = run.Rule;
+        run.Host.StepSeconds(1f);
+        var player = new Game.Tests.Level.Career.CareerRun(run.Host, rule);
+        var areas = rule.forkliftMode!.forkliftBoxAreas;
+        // The pallet straight ahead of the forklift, into the area of its colour behind it.
+        var box = EngineObject.FindObjectsOfType<ForkliftBox>().OrderBy(b => System.Numerics.Vector3.Distance(b.Transform.Position, new System.Numerics.Vector3(0f, 0f, 10f))).First();
+        var area = areas[box.id];
+        // A U-turn to the east side with the pallet up, then south to the areas.
+        Game.Tests.Level.Career.ForkliftPlayer.Deliver(player, box, area.Transform.Position.X, area.Transform.Position.Z,
+            new Game.Tests.Level.Career.Leg(6f, 15f, Speed: 3f), new Game.Tests.Level.Career.Leg(11f, 9f, Speed: 3f),
+            new Game.Tests.Level.Career.Leg(area.Transform.Position.X, 2f, Speed: 3f, Straight: 2f));
+        Assert.True(run.Host.RunUntil(() => area.boxNumber == 1, 300), "the " + box.id + " area counts " + area.boxNumber + "; box at " + box.Transform.Position);
+        Assert.True(area.startTime > areas.Where(a => a != area).Max(a => a.startTime) + 3f);
+        Assert.Equal(areas.Max(a => a.startTime), rule.time, 1.1f);
+
+        // The clock runs out with the longest area; the player declines the extra half minute and the end panel counts the box.
+        int coins = Main.Sington().GetUserData().money;
+        Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("addtime") == LevelUi.TweenState.Shown, 60 * 90), "no offer; clock " + rule.time);
+        rule.Mode4ShowFail();
+        run.Host.StepSeconds(1.5f);
+        var hud = (Game.Level.Hud.ForkliftModeInGameUI)run.Hud(6);
+        Assert.True(hud.fail!.ActiveSelf);
+        Assert.Equal("1", hud.colors_Over[box.id]!.Content);
+        Assert.Equal(coins + hud.rewardMoneyEachBox, Main.Sington().GetUserData().money);
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
     }
 
     [Fact]

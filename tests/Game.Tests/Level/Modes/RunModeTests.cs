@@ -57,6 +57,54 @@ public class RunModeTests
     }
 
     [Fact]
+    public void The_truck_run_shows_the_pick_up_until_a_body_is_hooked_then_the_drop_off_switching_once_per_change()
+    {
+        using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        using var log = new LogCapture();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<TruckMode>()!;
+        Assert.True(mode.isActive);
+        var pick = Assert.Single(mode.getBodyNodes);
+        var drop = Assert.Single(mode.unlockBodyNode);
+        Assert.True(pick.isActive);
+        Assert.True(pick.parkAre!.GameObject.ActiveSelf);
+        Assert.False(drop.parckAre!.GameObject.ActiveSelf);
+        const string switchLine = "--------HideAllUnlockBodyNode";
+        Assert.Single(log.Lines(switchLine));
+
+        // The player backs into the bay in front of the flatbed: the body hooks on, the drop-off shows, the pick-up hides.
+        var truck = run.Car!;
+        var bay = pick.parkAre.Transform;
+        var body = truck.GetComponent<Engine.Physics.Rigidbody>()!;
+        body.Teleport(bay.Position + new System.Numerics.Vector3(0f, 0.3f, 0f), bay.Rotation);
+        body.Velocity = System.Numerics.Vector3.Zero;
+        var bus = truck.GetComponent<Game.Vehicles.Look.PartyBus>()!;
+        Assert.True(run.Host.RunUntil(() => bus.nowConnetBody != null, 600), "the body was not hooked");
+        run.Host.StepSeconds(0.5f);
+        Assert.False(pick.isActive);
+        Assert.True(drop.isActive);
+        Assert.False(pick.parkAre.GameObject.ActiveSelf);
+        Assert.True(drop.parckAre.GameObject.ActiveSelf);
+        Assert.True(mode.changeToFull);
+        Assert.False(mode.changeToNull);
+        Assert.Single(log.Lines(switchLine));
+
+        // Out of the side street, left onto the loop and into the drop-off: the body is let go and the mode switches back
+        // once, however many frames pass.
+        var driver = new Game.Tests.Level.Career.CareerRun(run.Host, run.Rule);
+        var dropAt = drop.parckAre.Transform.Position;
+        Assert.True(driver.Follow(new Game.Tests.Level.Career.Leg(-52f, -47f, Speed: 4f), new Game.Tests.Level.Career.Leg(-40f, -54f, Speed: 4f),
+            new Game.Tests.Level.Career.Leg(dropAt.X, dropAt.Z, Speed: 3f, Stop: true, Straight: 8f)), "the truck did not reach the drop-off; at " + truck.Transform.Position);
+        Assert.True(run.Host.RunUntil(() => !drop.isActive, 60 * 15), "the body was not dropped; truck at " + truck.Transform.Position + ", area progress " + drop.parckAre.progress);
+        Assert.Null(bus.nowConnetBody);
+        run.Host.StepSeconds(1f);
+        Assert.Equal(2, log.Lines(switchLine).Count);
+        Assert.False(drop.parckAre.GameObject.ActiveSelf);
+        Assert.True(mode.runDistance > 0.03f);
+        Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
+    }
+
+    [Fact]
     public void The_plane_run_lays_its_rings_on_the_sky_routes_and_each_ring_passed_restarts_the_clock()
     {
         using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
