@@ -13,8 +13,21 @@ public class CraneModeInGameUI : ModeInGameUI
     /// <summary>Win panel: the collection picture.</summary>
     public Image? collectionImage;
 
-    /// <summary>The level had been completed when the win panel opened.</summary>
+    /// <summary>The level had been completed before this play of it (read on the HUD's first frame).</summary>
     public bool haveCompleted;
+
+    private bool startStateRead;
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        base.Start();
+        // The win marks the level completed before the panel opens, so whether this win is the first must be known earlier.
+        var level = CarParkGameRule.single?.levelData;
+        if (level == null) return;
+        haveCompleted = level.isCompleted;
+        startStateRead = true;
+    }
 
     /// <inheritdoc />
     public override void OpenPause() => ShowPausePanel();
@@ -42,8 +55,8 @@ public class CraneModeInGameUI : ModeInGameUI
         }
         if (level != null && getNewCollection != null)
         {
-            // Both values are read after the win has marked the level completed, so the line stays hidden.
-            haveCompleted = level.isCompleted;
+            // The first win of a level adds its stack to the collection; a replay of a completed level adds nothing.
+            if (!startStateRead) haveCompleted = level.isCompleted;
             getNewCollection.GameObject.SetActive(!haveCompleted && level.isCompleted);
         }
         ShowWinPanel();

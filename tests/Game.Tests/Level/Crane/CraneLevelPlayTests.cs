@@ -30,6 +30,24 @@ public class CraneLevelPlayTests
         Console.WriteLine("crane level " + level + ": won after " + run.Played.ToString("F1") + " s");
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_first_win_of_a_level_announces_a_new_collection_piece_and_a_replay_does_not(bool completedBefore, bool announced)
+    {
+        using var run = new CraneRun(1, completedBefore: completedBefore);
+        // The operator script stops at a completed row; the HUD has read the earlier completion on its first frame already.
+        run.Rule.levelData!.isCompleted = false;
+        run.DismissTips();
+        Assert.True(run.SetUp(), "the crane did not unfold");
+        var op = new CraneOperatorScript(run) { Clearance = plans[1].clearance };
+        Assert.True(op.FillAll(plans[1].boxes, out string failure), failure);
+        Assert.True(run.Host.RunUntil(() => run.Hud.win!.ActiveSelf, 60 * 20), "no win panel; filled " + run.Mode.containerAreasNumber + "/" + run.Mode.areaNumber + " delivered " + op.Delivered + " fail " + run.Hud.fail!.ActiveSelf + " key " + run.Rule.levelData!.Key);
+        var hud = (Game.Level.Hud.CraneModeInGameUI)run.Hud;
+        Assert.Equal(announced, hud.getNewCollection!.GameObject.ActiveSelf);
+        Assert.True(run.Rule.levelData!.isCompleted);
+    }
+
     [Fact]
     public void A_crane_level_left_alone_times_out_to_the_fail_panel()
     {

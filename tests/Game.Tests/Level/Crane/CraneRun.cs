@@ -19,8 +19,9 @@ public sealed class CraneRun : IDisposable
     public readonly HeadlessHost Host;
     public readonly CarParkGameRule Rule;
 
-    /// <summary>Plays crane level <paramref name="level"/>, its row's clock replaced by <paramref name="time"/> when given.</summary>
-    public CraneRun(int level, float? time = null)
+    /// <summary>Plays crane level <paramref name="level"/>, its row's clock replaced by <paramref name="time"/> when given, and
+    /// marked won in an earlier play when <paramref name="completedBefore"/>.</summary>
+    public CraneRun(int level, float? time = null, bool completedBefore = false)
     {
         Preferences.Close();
         Host = new HeadlessHost();
@@ -30,6 +31,7 @@ public sealed class CraneRun : IDisposable
         CraneContent.Register();
         CargoContent.Register();
         CraneModeContent.Register();
+        if (completedBefore) Main.Sington().GetNowModeLevelData("ConstructionCrane_Level" + level).isCompleted = true;
         Rule = LevelEntry.Enter(Host, 5, level, time);
     }
 
