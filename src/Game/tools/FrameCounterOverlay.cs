@@ -17,7 +17,7 @@ public static class FrameCounterOverlay
     {
         var canvas = UiFactory.CreateCanvas(Name, sortingOrder: 1000);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
-        var info = HudWidgets.Label("Info", canvas.Transform, new Vector2(0f, 1f), new Vector2(360f, 50f), new Vector2(200f, -112f),
+        var info = HudWidgets.Label("Info", canvas.Transform, new Vector2(0f, 1f), new Vector2(360f, 75f), new Vector2(200f, -124.5f),
             "", 18, new Color(1f, 1f, 0.6f), TextAnchor.UpperLeft);
         info.HorizontalOverflow = HorizontalWrapMode.Overflow;
         info.GameObject.SetActive(false);

@@ -9,7 +9,8 @@ namespace Game.Tools;
 /// <summary>
 /// The frame-rate counter: counts frames over periods of half a second of real time and shows the rate in
 /// <see cref="info"/> as "{0} FPS". With <see cref="showDetails"/> a second line adds the mean frame time in
-/// milliseconds, the draw calls of the last frame and the bodies the physics has awake. F3 shows and hides the text.
+/// milliseconds, the draw calls of the last frame and the bodies the physics has awake, and a third, while a vehicle is
+/// driven, where it stands and which way it heads (for matching a scripted play to the ground). F3 shows and hides the text.
 /// </summary>
 public class ShowTestInfo : Behaviour
 {
@@ -57,7 +58,17 @@ public class ShowTestInfo : Behaviour
         if (!info.IsAlive() || !info!.GameObject.ActiveInHierarchy) return;
         string rate = string.Format(System.Globalization.CultureInfo.InvariantCulture, display, m_CurrentFps);
         if (!showDetails) { info.Content = rate; return; }
-        info.Content = rate + "\n" + Details(frameMilliseconds);
+        info.Content = rate + "\n" + Details(frameMilliseconds) + Driven();
+    }
+
+    // "\nat 1.2, 30.5  heading 90" for the driven vehicle (x, z in metres; yaw in degrees), or nothing.
+    private static string Driven()
+    {
+        var car = Game.Level.Vehicles.UserVehicles.sington?.nowUserCar;
+        if (!car.IsAlive()) return "";
+        var t = car!.Transform;
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, "\nat {0:0.00}, {1:0.00}  heading {2:0.0}",
+            t.Position.X, t.Position.Z, t.EulerAngles.Y);
     }
 
     /// <summary>"12.5 ms  41 draws  3 awake": the frame time given, the last frame's draw calls and the awake bodies.</summary>

@@ -34,6 +34,26 @@ public class ShowTestInfoTests
     }
 
     [Fact]
+    public void A_driven_vehicle_adds_where_it_stands_and_heads()
+    {
+        using var host = new HeadlessHost(0.01f);
+        var counter = FrameCounterOverlay.Install();
+        var car = new GameObject("Car");
+        car.Transform.Position = new System.Numerics.Vector3(1.5f, 0.2f, 30f);
+        car.Transform.EulerAngles = new System.Numerics.Vector3(0f, 90f, 0f);
+        var vehicles = Game.Level.Vehicles.UserVehicles.GetSington();
+        host.TapKey(Key.F3);
+        host.Step(60);
+        Assert.DoesNotContain("heading", counter.info!.Content);
+
+        vehicles.nowUserCar = car;
+        host.Step(60);
+        Assert.EndsWith("awake\nat 1.50, 30.00  heading 90.0", counter.info!.Content);
+        GameObject.Destroy(vehicles.GameObject);
+        host.Step();
+    }
+
+    [Fact]
     public void The_overlay_outlives_scene_loads()
     {
         using var host = new HeadlessHost(0.01f);

@@ -110,4 +110,22 @@ public class HandlingTests
         output.WriteLine($"truck handbrake 2 s from 50 -> {after:0.0} km/h");
         Assert.True(after < 20f, "the handbrake left the truck at " + after + " km/h");
     }
+
+    [Fact]
+    public void The_handbrake_stops_the_truck_towing_its_trailer()
+    {
+        // Career level 6: the truck with its trailer hitched behind, from 55 on the gauge.
+        using var run = new Game.Tests.Level.Career.CareerRun(6);
+        var pc = run.Car.GetComponent<VehiclePhysicsController>()!;
+        run.Host.StepSeconds(1f);
+        run.Host.PressKey(Key.Up);
+        Assert.True(run.Host.RunUntil(() => pc.speed >= 55f / 1.5f, 60 * 30), "the truck did not reach 55 on the gauge");
+        run.Host.ReleaseKey(Key.Up);
+        run.Host.PressKey(Key.Space);
+        run.Host.StepSeconds(2.5f);
+        float after = pc.speed * 1.5f;
+        run.Host.ReleaseKey(Key.Space);
+        output.WriteLine($"truck and trailer handbrake 2.5 s from 55 on the gauge -> {after:0.0}");
+        Assert.True(after < 5f, "the handbrake left the truck and trailer at " + after + " on the gauge");
+    }
 }

@@ -107,8 +107,13 @@ internal static class VehicleModels
                 new Color(0.9f, 0.9f, 0.92f));
         else
             ContentKit.Painted(cab.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 0.33f, -0.3f), new Vector3(width * 0.9f, 0.08f, 1.7f), bodyMaterial);
-        ContentKit.Part(cab.Transform, "Windscreen", PrimitiveType.Cube, new Vector3(0f, bigCab ? 0.35f : 0f, bigCab ? 0.62f : 0.55f),
+        // The windscreen stands clear of the cab's front face and takes no part in the shadows: from the driver's seat the
+        // road shows through it instead of a speckled wall of self-shadow.
+        var windscreen = ContentKit.Part(cab.Transform, "Windscreen", PrimitiveType.Cube, new Vector3(0f, bigCab ? 0.35f : 0f, bigCab ? 0.64f : 0.55f),
             new Vector3(width * 0.88f, bigCab ? 0.9f : 0.6f, 0.04f), new Color(0.55f, 0.75f, 0.9f, 0.35f), new Vector3(bigCab ? 0f : -25f, 0f, 0f));
+        var windscreenLook = windscreen.GetComponent<MeshRenderer>()!;
+        windscreenLook.CastShadows = false;
+        windscreenLook.ReceiveShadows = false;
         var driver = ContentKit.Driver(cab.Transform, new Vector3(-width * 0.22f, bigCab ? -0.15f : -0.25f, 0f));
         var dash = ContentKit.Part(cab.Transform, "Dash", PrimitiveType.Cube, new Vector3(0f, bigCab ? -0.2f : -0.3f, 0.45f),
             new Vector3(width * 0.85f, 0.25f, 0.2f), new Color(0.12f, 0.12f, 0.14f));

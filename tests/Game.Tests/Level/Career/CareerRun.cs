@@ -42,11 +42,14 @@ public sealed class CareerRun : IDisposable
     /// <summary>Plays the shipped career level <paramref name="level"/>, its row's clock replaced by <paramref name="time"/> when given.</summary>
     public CareerRun(int level, float? time = null) : this(level, null, time) { }
 
-    /// <summary>Plays career level <paramref name="level"/> from <paramref name="template"/> (the shipped one when null), its clock replaced by <paramref name="time"/> when given.</summary>
-    public CareerRun(int level, string? template, float? time)
+    /// <summary>
+    /// Plays career level <paramref name="level"/> from <paramref name="template"/> (the shipped one when null), its clock replaced by
+    /// <paramref name="time"/> when given, a frame lasting <paramref name="frameSeconds"/>.
+    /// </summary>
+    public CareerRun(int level, string? template, float? time, float frameSeconds = 1f / 60f)
     {
         Preferences.Close();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameSeconds);
         Engine.Scenes.SceneCatalog.Clear();
         var shipped = Path.Combine(Engine.Resources.Resources.ContentRoot, "Level/Forklift/Level" + level + ".json");
         content = new TempContent();
