@@ -57,7 +57,7 @@ public static class GarageVariantScene
         BuildPicker(garage);
     }
 
-    private static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.88f), Tile = new(0.2f, 0.23f, 0.31f), Mark = new(0.98f, 0.6f, 0.12f);
+    private static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.88f);
 
     /// <summary>Width of one page of the vehicle picker: one vehicle button and its gap.</summary>
     public const float PickerPage = 164f;
@@ -92,27 +92,14 @@ public static class GarageVariantScene
 
     private static GameObject PickerButton(RectTransform strip, Garage garage)
     {
-        var b = UiKit.Button("Car", strip, "", new Vector2(150, 100), Vector2.Zero, Tile, 20);
-        var button = b.GameObject.AddComponent<CarPreviewButton>();
-        button.clickButton = b;
+        var parts = GarageScene.VehicleButton("Car", strip, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var button = parts.Button.GameObject.AddComponent<CarPreviewButton>();
+        button.clickButton = parts.Button;
         button.garage = garage;
-        b.OnClick.AddPersistentCall(button, nameof(CarPreviewButton.OnClick));
-        var select = UiKit.Stretched("Select", b.Transform, -4, -4, -4, -4);
-        button.choosedImage = UiKit.Fill(select.GameObject, Mark);
-        button.choosedImage.RaycastTarget = false;
+        parts.Button.OnClick.AddPersistentCall(button, nameof(CarPreviewButton.OnClick));
+        (button.choosedImage, button.carView, button.numberText, button.lockObj) = (parts.Select, parts.Icon, parts.Number, parts.Lock.GameObject);
         button.choosedImage.Enabled = false;
-        select.SetAsFirstSibling();
-        var face = UiKit.Stretched("Face", b.Transform);
-        UiKit.Fill(face.GameObject, Tile).RaycastTarget = false;
-        var icon = UiKit.Rect("Icon", b.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 56), new Vector2(0, 6));
-        button.carView = UiKit.Fill(icon.GameObject, new Color(0.95f, 0.96f, 1f), GarageArt.Vehicle);
-        button.carView.RaycastTarget = false;
-        var number = UiKit.Rect("Number", b.Transform, new Vector2(0, 0), new Vector2(40, 30), new Vector2(8, 4));
-        button.numberText = UiKit.LabelOn(number.GameObject, "", 20, TextAnchor.MiddleLeft, UiKit.DimText);
-        var lockRt = UiKit.Rect("Lock", b.Transform, new Vector2(1, 1), new Vector2(34, 34), new Vector2(-6, -6));
-        UiKit.Fill(lockRt.GameObject, Color.White, FrontendLook.Padlock).RaycastTarget = false;
-        button.lockObj = lockRt.GameObject;
-        return b.GameObject;
+        return parts.Button.GameObject;
     }
 
     // This garage looks for its models by mode ("ShowBus/<modeName>/<toshow>"); the live garage's models serve.
