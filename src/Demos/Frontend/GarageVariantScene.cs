@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.UI;
@@ -8,7 +10,8 @@ namespace Demos.Frontend;
 
 /// <summary>
 /// The scene "GarageVariant": the garage studio and screen with the second garage in charge (stat sliders over fixed
-/// scales, toggling tabs, coin purchase only, PLAY straight into the level), plus the mode controls and the city check.
+/// scales, toggling tabs, coin purchase only, PLAY straight into the level, a paged vehicle picker), plus the mode controls
+/// and the city check.
 /// </summary>
 public static class GarageVariantScene
 {
@@ -51,6 +54,52 @@ public static class GarageVariantScene
         modeUi.paintButton = garage.paintButton?.GameObject;
         modeUi.wheelButton = garage.wheelButton?.GameObject;
         go.AddComponent<GarageMain>();
+        BuildPicker(garage);
+    }
+
+    private static readonly Color Panel = new(0.09f, 0.11f, 0.16f, 0.88f);
+
+    /// <summary>Width of one page of the vehicle picker: one vehicle button and its gap.</summary>
+    public const float PickerPage = 164f;
+
+    // The paged vehicle picker in place of the live garage's vehicle tab and arrows: a clipped window of three buttons, the
+    // shown vehicle in the middle; a drag, a flick or a tap changes the vehicle.
+    private static void BuildPicker(Garage garage)
+    {
+        var canvas = GameObject.Find("Canvas")!.Transform;
+        var view = UiKit.Rect("CarPicker", canvas, new Vector2(1, 1), new Vector2(PickerPage * 3, 124), new Vector2(-20, -152));
+        view.GameObject.SetActive(false);   // woken once wired
+        UiKit.Fill(view.GameObject, Panel);
+        view.GameObject.AddComponent<RectMask2D>();
+        var picker = view.GameObject.AddComponent<CarListView>();
+        var strip = UiKit.Centred("Pages", view, new Vector2(PickerPage * 3, 124));
+        UiKit.Fill(strip.GameObject, Color.Clear, UiKit.Solid);
+        var drag = strip.GameObject.AddComponent<CarButtonDrag>();
+        drag.rectTransfrom = strip;
+        drag.pageDistance = PickerPage;
+        drag.moveScale = 1.6f;
+        drag.fixLimit = true;
+        drag.useSendMessageUpwards = true;
+        var maker = strip.GameObject.AddComponent<LevelListMaker>();
+        maker.tileX = 1;
+        maker.tileY = 1;
+        maker.pageDistance = PickerPage;
+        maker.copyLevel = PickerButton(strip, garage);
+        picker.carButtonsMaker = maker;
+        picker.carButtonDrag = drag;
+        view.GameObject.SetActive(true);
+    }
+
+    private static GameObject PickerButton(RectTransform strip, Garage garage)
+    {
+        var parts = GarageScene.VehicleButton("Car", strip, Vector2.Zero, new Vector2(0.5f, 0.5f));
+        var button = parts.Button.GameObject.AddComponent<CarPreviewButton>();
+        button.clickButton = parts.Button;
+        button.garage = garage;
+        parts.Button.OnClick.AddPersistentCall(button, nameof(CarPreviewButton.OnClick));
+        (button.choosedImage, button.carView, button.numberText, button.lockObj) = (parts.Select, parts.Icon, parts.Number, parts.Lock.GameObject);
+        button.choosedImage.Enabled = false;
+        return parts.Button.GameObject;
     }
 
     // This garage looks for its models by mode ("ShowBus/<modeName>/<toshow>"); the live garage's models serve.

@@ -280,22 +280,10 @@ public static class GarageScene
         list.garage = garage;
         for (int i = 0; i < 6; i++)
         {
-            var b = UiKit.Button("Car" + i, cars, "", new Vector2(150, 100), new Vector2(12 + i * 164, 0), Tile, 20, new Vector2(0, 0.5f));
+            var parts = VehicleButton("Car" + i, cars, new Vector2(12 + i * 164, 0), new Vector2(0, 0.5f));
+            var b = parts.Button;
             var menu = b.GameObject.AddComponent<CarMenuShow>();
-            var select = UiKit.Stretched("Select", b.Transform, -4, -4, -4, -4);
-            menu.selectImg = UiKit.Fill(select.GameObject, Orange);
-            menu.selectImg.RaycastTarget = false;
-            select.SetAsFirstSibling();
-            var face = UiKit.Stretched("Face", b.Transform, 0, 0, 0, 0);
-            UiKit.Fill(face.GameObject, Tile).RaycastTarget = false;
-            var icon = UiKit.Rect("Icon", b.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 56), new Vector2(0, 6));
-            menu.carImg = UiKit.Fill(icon.GameObject, new Color(0.95f, 0.96f, 1f), GarageArt.Vehicle);
-            menu.carImg.RaycastTarget = false;
-            var number = UiKit.Rect("Number", b.Transform, new Vector2(0, 0), new Vector2(40, 30), new Vector2(8, 4));
-            menu.nameText = UiKit.LabelOn(number.GameObject, "", 20, TextAnchor.MiddleLeft, UiKit.DimText);
-            var lockRt = UiKit.Rect("Lock", b.Transform, new Vector2(1, 1), new Vector2(34, 34), new Vector2(-6, -6));
-            menu.unlockImg = UiKit.Fill(lockRt.GameObject, Color.White, FrontendLook.Padlock);
-            menu.unlockImg.RaycastTarget = false;
+            (menu.selectImg, menu.carImg, menu.nameText, menu.unlockImg) = (parts.Select, parts.Icon, parts.Number, parts.Lock);
             b.OnClick.AddPersistentCall(list, nameof(CarListShow.click), b);
             list.carmenus.Add(menu);
         }
@@ -318,6 +306,30 @@ public static class GarageScene
         coins.OnClick.AddPersistentCall(garage, nameof(Garage_Old.OnClickUpdate));
         var ad = UiKit.Button("FreeUpgradeButton", buttons, "FREE (AD)", new Vector2(220, 76), new Vector2(-14, 0), UiKit.HeaderColor, 24, new Vector2(1, 0.5f));
         ad.OnClick.AddPersistentCall(garage, nameof(Garage_Old.OnFullUpdate));
+    }
+
+    /// <summary>The pieces of a vehicle button: the button, its selection mark, icon, number and lock mark.</summary>
+    public readonly record struct VehicleButtonParts(Button Button, Image Select, Image Icon, Text Number, Image Lock);
+
+    /// <summary>A vehicle button of the garage's look: a 150 × 100 tile with a selection edge, the vehicle icon, its number and a padlock.</summary>
+    public static VehicleButtonParts VehicleButton(string name, Transform parent, Vector2 position, Vector2 anchor)
+    {
+        var b = UiKit.Button(name, parent, "", new Vector2(150, 100), position, Tile, 20, anchor);
+        var select = UiKit.Stretched("Select", b.Transform, -4, -4, -4, -4);
+        var selectImg = UiKit.Fill(select.GameObject, Orange);
+        selectImg.RaycastTarget = false;
+        select.SetAsFirstSibling();
+        var face = UiKit.Stretched("Face", b.Transform, 0, 0, 0, 0);
+        UiKit.Fill(face.GameObject, Tile).RaycastTarget = false;
+        var icon = UiKit.Rect("Icon", b.Transform, new Vector2(0.5f, 0.5f), new Vector2(112, 56), new Vector2(0, 6));
+        var carImg = UiKit.Fill(icon.GameObject, new Color(0.95f, 0.96f, 1f), GarageArt.Vehicle);
+        carImg.RaycastTarget = false;
+        var number = UiKit.Rect("Number", b.Transform, new Vector2(0, 0), new Vector2(40, 30), new Vector2(8, 4));
+        var numberText = UiKit.LabelOn(number.GameObject, "", 20, TextAnchor.MiddleLeft, UiKit.DimText);
+        var lockRt = UiKit.Rect("Lock", b.Transform, new Vector2(1, 1), new Vector2(34, 34), new Vector2(-6, -6));
+        var lockImg = UiKit.Fill(lockRt.GameObject, Color.White, FrontendLook.Padlock);
+        lockImg.RaycastTarget = false;
+        return new VehicleButtonParts(b, selectImg, carImg, numberText, lockImg);
     }
 
     private static ItemListCtrl TileRow(RectTransform banner, ItemType type)

@@ -127,4 +127,15 @@ public class ModeSelect : Behaviour
 
     /// <summary>Stores 1 or 0.</summary>
     public static void BoolToPrefsInt(string key, bool value) => Preferences.SetInt(key, value ? 1 : 0);
+
+    /// <summary>Refills <see cref="modeList"/> with every mode button below this object, inactive ones too, left to right.</summary>
+    public void GetModeList() => ModeSelect.CollectModeButtons(GameObject, modeList);
+
+    /// <summary>Fills <paramref name="list"/> with every mode button below <paramref name="root"/>, inactive ones too, ordered by world x.</summary>
+    public static void CollectModeButtons(GameObject root, List<ModeSelectBaseButton> list)
+    {
+        list.Clear();
+        list.AddRange(root.GetComponentsInChildren<ModeSelectBaseButton>(true));
+        list.Sort(static (a, b) => Math.Sign(a.Transform.Position.X - b.Transform.Position.X));
+    }
 }

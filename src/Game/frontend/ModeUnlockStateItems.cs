@@ -50,4 +50,7 @@ public class ModeUnlockStateItems : Behaviour
     {
         for (int i = 0; i < targetCullItems.Count; i++) allItems.Remove(targetCullItems[i]);
     }
+
+    /// <summary>Refills <see cref="modeList"/> with every mode button below this object, inactive ones too, left to right.</summary>
+    public void GetModeList() => ModeSelect.CollectModeButtons(GameObject, modeList);
 }

@@ -34,6 +34,16 @@ public class PromotDetailFillItem : Behaviour
         }
     }
 
+    /// <summary>Objects of the card shown only on one platform.</summary>
+    [ClonedData]
+    public class PromotPlatformTypeFlags
+    {
+        /// <summary>The platform the objects belong to.</summary>
+        public PromotPlatformType platformType;
+        /// <summary>The objects, active exactly while that platform is in use.</summary>
+        public List<GameObject> platformFlags = new();
+    }
+
     /// <summary>An event carrying a video file path ("" for none).</summary>
     [Serializable]
     public class VideoStateChangeEvent : UiEvent<string> { }
@@ -85,8 +95,16 @@ public class PromotDetailFillItem : Behaviour
         return loader.state == PromotResourceInfoLoaderState.Success;
     }
 
+    private RectTransform? _rectTransform;
+
     /// <summary>Raised with this card by <see cref="InvokeClickEvent"/>.</summary>
     public event Action<PromotDetailFillItem>? onClickEvent;
+    /// <summary>Objects shown only for one platform.</summary>
+    public List<PromotPlatformTypeFlags> platformFlags = new();
+    /// <summary>Decorations of which one, picked at random, shows per fill.</summary>
+    public List<GameObject> randomShowItems = new();
+    /// <summary>Kept with the card; nothing reads them.</summary>
+    public List<GameObject> fresFlags = new();
     /// <summary>Picture slots.</summary>
     public List<ImageInfo> imageInfos = new();
     /// <summary>Video slots.</summary>
@@ -133,7 +151,12 @@ public class PromotDetailFillItem : Behaviour
         FillInfo(install, info.GetInstallCountShowString());
         FillInfo(price, info.price);
         SetDownLoadButtons(info.IsFreeDownload());
+        SetPlatformType(platformFlags, PromotSystemManagers.Current?.platform ?? PromotPlatformType.Android);
+        SetRandomShowItems();
     }
+
+    /// <summary>The card's own rectangle, looked up once.</summary>
+    public RectTransform? rectTransform => _rectTransform ??= Transform as RectTransform;
 
     /// <summary>Fills again with the stored game.</summary>
     public void ReFillInfo() => FillInfo(gameInfo);
@@ -179,8 +202,26 @@ public class PromotDetailFillItem : Behaviour
         SetActive(payforDownLoadButtons, false);
         SetActive(freeDownLoadButtons, false);
         var list = isFree ? freeDownLoadButtons : payforDownLoadButtons;
-        if (list.Count > 0) SetActive(list[RandomNumbers.Range(0, list.Count * 100) % list.Count], true);
+        if (list.Count > 0) SetActive(list[RandomIndex(list.Count)], true);
     }
+
+    /// <summary>Shows one of <see cref="randomShowItems"/>, picked at random, and hides the others; nothing when there are none.</summary>
+    public void SetRandomShowItems()
+    {
+        if (randomShowItems.Count == 0) return;
+        int chosen = RandomIndex(randomShowItems.Count);
+        for (int i = 0; i < randomShowItems.Count; i++) SetActive(randomShowItems[i], i == chosen);
+    }
+
+    /// <summary>Each entry's objects are active exactly when its platform is <paramref name="platform"/>.</summary>
+    public static void SetPlatformType(List<PromotPlatformTypeFlags>? flags, PromotPlatformType platform)
+    {
+        if (flags == null) return;
+        foreach (var entry in flags) if (entry != null) SetActive(entry.platformFlags, entry.platformType == platform);
+    }
+
+    // The library's pick among n items: a random whole number below n x 100, modulo n.
+    private static int RandomIndex(int n) => RandomNumbers.Range(0, n * 100) % n;
 
     /// <summary>Sets a text when it exists.</summary>
     public static void FillInfo(Text? text, string value) { if (text != null) text.Content = value; }
@@ -193,6 +234,9 @@ public class PromotDetailFillItem : Behaviour
 
     /// <summary>The same for a list.</summary>
     public static void SetActive(List<GameObject>? list, bool flag) { if (list != null) foreach (var go in list) SetActive(go, flag); }
+
+    /// <summary>Activates or deactivates a component's object when it exists and differs.</summary>
+    public static void SetActive(Component? component, bool flag) { if (component != null) SetActive(component.GameObject, flag); }
 
     /// <summary>Enables or disables a behaviour when it exists and differs.</summary>
     public static void SetEnable(Behaviour? behaviour, bool flag) { if (behaviour != null && behaviour.Enabled != flag) behaviour.Enabled = flag; }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Core;
+using Engine.Tweening;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Promotion;
@@ -12,6 +13,10 @@ public class PromotMoregames : PromotItem
     public bool destroyToClose = true;
     /// <summary>Duration of each slide, seconds of real time.</summary>
     public float tweenDuration = 0.3f;
+    /// <summary>Ease of the slide out of the tab left.</summary>
+    public Ease hideTweenType = Ease.InOutSine;
+    /// <summary>Ease of the slide in of the tab chosen.</summary>
+    public Ease showTweenType = Ease.InOutSine;
     /// <summary>Markers of the three slide positions.</summary>
     public RectTransform? leftSideHideTransform, centerShowTransform, rightSideHideTransform;
     /// <summary>Slides in progress.</summary>
@@ -86,8 +91,8 @@ public class PromotMoregames : PromotItem
         if (!withoutTween)
         {
             bool forward = previous == null || nextTap.tapIndex >= previous.tapIndex;
-            if (previous?.tapWindow != null) Slide(previous.tapWindow, centerShowPosition, forward ? leftSideHidePosition : rightSideHidePosition, previous.disactiveInHide);
-            if (nextTap.tapWindow != null) Slide(nextTap.tapWindow, forward ? rightSideHidePosition : leftSideHidePosition, centerShowPosition, false);
+            if (previous?.tapWindow != null) Slide(previous.tapWindow, centerShowPosition, forward ? leftSideHidePosition : rightSideHidePosition, previous.disactiveInHide, hideTweenType);
+            if (nextTap.tapWindow != null) Slide(nextTap.tapWindow, forward ? rightSideHidePosition : leftSideHidePosition, centerShowPosition, false, showTweenType);
         }
         else
         {
@@ -100,22 +105,22 @@ public class PromotMoregames : PromotItem
         }
     }
 
-    private void Slide(RectTransform panel, Vector2 from, Vector2 to, bool deactivate)
+    private void Slide(RectTransform panel, Vector2 from, Vector2 to, bool deactivate, Ease ease)
     {
         panel.AnchoredPosition = from;
         slideEnds.Add((panel, to, deactivate));
-        var routine = SlideRoutine(panel, from, to, deactivate);
+        var routine = SlideRoutine(panel, from, to, deactivate, ease);
         inTweeningTweens.Add(routine);
         StartCoroutine(routine);
     }
 
-    private IEnumerator SlideRoutine(RectTransform panel, Vector2 from, Vector2 to, bool deactivate)
+    private IEnumerator SlideRoutine(RectTransform panel, Vector2 from, Vector2 to, bool deactivate, Ease ease)
     {
         float start = EngineTime.RealTimeSinceStartup;
         while (true)
         {
             float t = tweenDuration <= 0f ? 1f : Math.Clamp((EngineTime.RealTimeSinceStartup - start) / tweenDuration, 0f, 1f);
-            float eased = t * t * (3f - 2f * t);
+            float eased = EaseFunctions.Evaluate(ease, t);
             panel.AnchoredPosition = Vector2.Lerp(from, to, eased);
             if (t >= 1f) break;
             yield return null;

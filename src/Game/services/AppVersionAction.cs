@@ -34,9 +34,13 @@ public class AppVersionAction : Behaviour
     /// <summary>The actions of this version.</summary>
     public readonly List<VersionAction> versionActions = new();
 
+    /// <summary>Builds the list of this version's actions: a release that must migrate saved data adds its action here.</summary>
+    public virtual void SetVersionActions() { }
+
     /// <inheritdoc />
     public override void Start()
     {
+        SetVersionActions();
         VersionAction.CheckAndInvoke(versionActions);
         Log.Info("End VersionAction Checker");
     }

@@ -9,6 +9,16 @@ namespace Game.Services;
 /// <summary>A key pack of the shop: gives <see cref="addTokenKey"/> keys for <see cref="realMoney"/> coins.</summary>
 public class BuyCashButton : SDKComponent
 {
+    /// <summary>What a pack sells: this shop's packs sell keys.</summary>
+#pragma warning disable CS8981 // the name is the system's own
+    public enum tokentype
+#pragma warning restore CS8981
+    {
+        /// <summary>Career keys.</summary>
+        tokenKey = 2,
+    }
+
+
     /// <summary>Keys given.</summary>
     public int addTokenKey;
     /// <summary>Price in coins.</summary>
@@ -21,6 +31,13 @@ public class BuyCashButton : SDKComponent
     public GameObject? hotImage;
     /// <summary>The button.</summary>
     public Button? clickButton;
+    /// <summary>The pack's picture (drawn by the template; not read here).</summary>
+    public Image? iconImage;
+    /// <summary>What the pack sells.</summary>
+    public tokentype type = tokentype.tokenKey;
+
+    /// <summary>Takes the button on the pack's own object.</summary>
+    public void OnReset() => clickButton = GetComponent<Button>();
 
     /// <summary>Takes the pack's values from a row.</summary>
     public void SetDate(ShopData shopDate)
@@ -37,7 +54,7 @@ public class BuyCashButton : SDKComponent
     public override void Start()
     {
         UnlockTypePanel.ToggleOjectActive(hotImage, isHot);
-        clickButton ??= GetComponent<Button>();
+        if (clickButton == null) OnReset();
         clickButton?.OnClick.AddListener(ClickBuy);
     }
 

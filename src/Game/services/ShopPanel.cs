@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 
@@ -18,6 +19,8 @@ public class ShopPanel : Widget
 
     /// <summary>The pack buttons, collected from <see cref="cashPanel"/>.</summary>
     public BuyCashButton[] cashButton = Array.Empty<BuyCashButton>();
+    /// <summary>A picture for each pack button, same order; a button without one keeps its own.</summary>
+    public Sprite[] cashIcon = Array.Empty<Sprite>();
     /// <summary>The object holding the pack buttons.</summary>
     public GameObject? cashPanel;
 
@@ -54,7 +57,13 @@ public class ShopPanel : Widget
         {
             bool has = i < rows.Count;
             cashButton[i].GameObject.SetActive(has);
-            if (has) cashButton[i].SetDate(rows[i]);
+            if (!has) continue;
+            cashButton[i].SetDate(rows[i]);
+            if (i < cashIcon.Length && cashIcon[i] != null && cashButton[i].GetComponent<Image>() is { } face)
+            {
+                face.Sprite = cashIcon[i];
+                face.SetNativeSize();
+            }
         }
         if (rows.Count > cashButton.Length) Engine.Diagnostics.Log.Warning("Shop: " + rows.Count + " packs for " + cashButton.Length + " buttons");
     }

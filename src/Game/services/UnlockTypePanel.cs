@@ -272,4 +272,44 @@ public class UnlockTypePanel : SDKComponent
         if (list == null) return;
         for (int i = 0; i < list.Count; i++) ToggleOjectActive(list[i], flag);
     }
+
+    /// <summary>Toggles the objects of components given as trailing arguments.</summary>
+    public static void ToggleOjectActive<T>(bool flag, params T?[]? components) where T : Component
+    {
+        if (components == null) return;
+        for (int i = 0; i < components.Length; i++) ToggleOjectActive(components[i], flag);
+    }
+
+    /// <summary>Sets a button interactable or not, only when it exists and its state differs.</summary>
+    public static void ToggleButtonInteractable(Button? btn, bool flag)
+    {
+        if (btn.IsAlive() && btn.Interactable != flag) btn.Interactable = flag;
+    }
+
+    /// <summary>The one-button form on every listed button; a missing list is ignored.</summary>
+    public static void ToggleButtonInteractable(List<Button>? list, bool flag)
+    {
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++) ToggleButtonInteractable(list[i], flag);
+    }
+
+    /// <summary>Appends <paramref name="items"/> to <paramref name="showList"/> when <paramref name="flag"/>, else to <paramref name="hideList"/>.</summary>
+    public static void AddList<T>(ref List<T> showList, ref List<T> hideList, List<T>? items, bool flag)
+    {
+        if (items == null) return;
+        (flag ? showList : hideList).AddRange(items);
+    }
+
+    /// <summary>Removes the first occurrence of each of <paramref name="items"/> from <paramref name="list"/>.</summary>
+    public static void RemoveRanger<T>(ref List<T> list, List<T>? items)
+    {
+        if (items == null) return;
+        foreach (var item in items) list.Remove(item);
+    }
+
+    /// <summary>The sprite at <paramref name="iconPath"/> in the resources, or none.</summary>
+    public static Sprite? GetIcon(string iconPath) => Engine.Resources.Resources.TryLoad<Sprite>(iconPath);
+
+    /// <summary>Calls <paramref name="callback"/> when there is one.</summary>
+    public static void InvokeAction(Action? callback) => callback?.Invoke();
 }

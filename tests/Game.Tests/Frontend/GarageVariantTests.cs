@@ -1,6 +1,7 @@
 using Demos;
 using Demos.Frontend;
 using Engine.Core;
+using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 using Game.Frontend;
@@ -66,5 +67,78 @@ public class GarageVariantTests
         Assert.False(garage.paintButton!.GameObject.ActiveSelf);
         Assert.False(garage.wheelButton!.GameObject.ActiveSelf);
         Assert.True(garage.upgradeButton!.GameObject.ActiveSelf);
+    }
+
+    private const string Strip = "Canvas/CarPicker/Pages";
+
+    private static bool Marked(CarListView picker, int i) => picker.ButtonList[i].choosedImage!.Enabled;
+
+    [Fact]
+    public void The_picker_shows_every_vehicle_with_its_lock_and_starts_on_the_chosen_one()
+    {
+        using var game = Load(4);
+        var garage = EngineObject.FindObjectOfType<Garage>()!;
+        var picker = EngineObject.FindObjectOfType<CarListView>()!;
+        Assert.Equal(garage.cars.Count, picker.ButtonList.Count);
+        Assert.Equal(garage.cars.Count, picker.carButtonDrag!.maxPage);
+        for (int i = 0; i < garage.cars.Count; i++)
+        {
+            Assert.Equal(i, picker.ButtonList[i].number);
+            Assert.Equal(!garage.cars[i].isunlcok, picker.ButtonList[i].lockObj!.ActiveSelf);
+            Assert.Equal(i == garage.nowCar, Marked(picker, i));
+        }
+        Assert.Equal(garage.nowCar, picker.carButtonDrag.nowPage);
+
+        // Bought in the garage: the lock mark goes with the next frame.
+        int locked = garage.cars.FindIndex(c => !c.isunlcok);
+        garage.nowCar = locked;
+        Main.Sington().GetUserData().money = garage.GetNowCar().money;
+        garage.BuyCarYes();
+        game.Step();
+        Assert.False(picker.ButtonList[locked].lockObj!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_tap_shows_that_vehicle_moves_the_strip_and_clears_the_part_marks()
+    {
+        using var game = Load(4);
+        var garage = EngineObject.FindObjectOfType<Garage>()!;
+        var picker = EngineObject.FindObjectOfType<CarListView>()!;
+        garage.PaintClick();
+        game.Step();
+        var paint = EngineObject.FindObjectsOfType<ItemBuyButton>().First();
+        paint.SetChoosed();
+        Assert.True(game.Host.Click(Strip + "/Car_1"));
+        game.StepSecondsOf(1f);
+        Assert.Equal(1, garage.nowCar);
+        Assert.True(Marked(picker, 1));
+        Assert.False(Marked(picker, 0));
+        Assert.Equal(1, picker.carButtonDrag!.nowPage);
+        Assert.False(paint.IsAlive() && paint.choosedImage is { Enabled: true });
+        Assert.True(garage.carShows[1]!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(-164f, 10, 1)]   // a slow drag of one page
+    [InlineData(-120f, 2, 1)]    // a flick: the drag ends on page 0, the flick's step takes the strip on to page 1
+    [InlineData(-40f, 10, 0)]    // too short and too slow: back to the first vehicle
+    [InlineData(200f, 10, 0)]    // past the first page: held there
+    public void The_vehicle_shown_is_the_page_the_strip_rests_on(float dx, int frames, int page)
+    {
+        using var game = Load(4);
+        var garage = EngineObject.FindObjectOfType<Garage>()!;
+        var picker = EngineObject.FindObjectOfType<CarListView>()!;
+        garage.nowCar = 0;
+        garage.FreashPage(false);
+        picker.ShowPage(0);
+        game.StepSecondsOf(1f);
+        Assert.True(game.Host.Drag(Strip + "/Car_0", new System.Numerics.Vector2(dx, 0), frames));
+        game.StepSecondsOf(1.5f);
+        Assert.Equal(page, picker.carButtonDrag!.nowPage);
+        Assert.Equal(page, garage.nowCar);
+        Assert.True(Marked(picker, page));
+        var centre = HeadlessUiExtensions.ScreenCentre("Canvas/CarPicker")!.Value;
+        var shown = HeadlessUiExtensions.ScreenCentre(Strip + "/Car_" + page)!.Value;
+        Assert.InRange(shown.X - centre.X, -3f, 3f);
     }
 }

@@ -37,6 +37,30 @@ public class ModeSelectionTests
     }
 
     [Fact]
+    public void The_mode_lists_are_refilled_with_every_button_below_left_to_right()
+    {
+        using var game = new GameHost();
+        var panel = new GameObject("Panel");
+        var select = panel.AddComponent<ModeSelect>();
+        var states = panel.AddComponent<ModeUnlockStateItems>();
+        var buttons = new List<ModeSelectBaseButton>();
+        foreach (var x in new[] { 300f, -200f, 50f })
+        {
+            var go = new GameObject("Mode" + x);
+            go.Transform.SetParent(panel.Transform, false);
+            go.Transform.LocalPosition = new System.Numerics.Vector3(x, 0, 0);
+            buttons.Add(go.AddComponent<ModeSelect_Career>());
+        }
+        buttons[2].GameObject.SetActive(false);      // inactive buttons count too
+        select.modeList.Add(buttons[0]);
+        select.GetModeList();
+        states.GetModeList();
+        var leftToRight = new[] { buttons[1], buttons[2], buttons[0] };
+        Assert.Equal(leftToRight, select.modeList);
+        Assert.Equal(leftToRight, states.modeList);
+    }
+
+    [Fact]
     public void Counted_events_keep_their_count_in_the_saves_and_put_it_in_the_name()
     {
         using var game = new GameHost();

@@ -128,4 +128,52 @@ public class PromotionWidgetTests
         Assert.False(WebRequest.IsFetchable("ftp://x/y"));
         Assert.True(WebRequest.IsFetchable("https://x/y"));
     }
+
+    [Fact]
+    public void A_widget_for_chosen_kinds_fills_its_card_with_the_platform_objects_and_one_random_decoration()
+    {
+        using var rig = new PromotionRig();
+        var m = rig.StartManager();
+        Assert.True(rig.StepUntil(() => m.enablePromot));
+        var go = new GameObject("AnyKinds");
+        var root = new GameObject("Root");
+        root.Transform.SetParent(go.Transform, false);
+        var widget = go.AddComponent<PromotItem_UnSpecialItem>();
+        widget.resourceTypes = [PromotResourceType.Icon, PromotResourceType.ShortVideo];   // the server has no videos here
+        var card = root.AddComponent<PromotDetailFillItem>();
+        widget.itemRoot = root;
+        widget.detailItem = card;
+        GameObject Child(string name) { var c = new GameObject(name); c.Transform.SetParent(root.Transform, false); return c; }
+        var android = Child("Android");
+        var ios = Child("IOS");
+        card.platformFlags.Add(new PromotDetailFillItem.PromotPlatformTypeFlags { platformType = PromotPlatformType.Android, platformFlags = [android] });
+        card.platformFlags.Add(new PromotDetailFillItem.PromotPlatformTypeFlags { platformType = PromotPlatformType.IOS, platformFlags = [ios] });
+        var decorations = new[] { Child("Ribbon"), Child("Badge"), Child("Star") };
+        card.randomShowItems.AddRange(decorations);
+        card.freeDownLoadButtons.Add(Child("Free"));
+
+        widget.CheckInfoState();
+        rig.StepFor(2);
+        Assert.False(root.ActiveSelf);                        // no game has both kinds
+        Assert.Null(card.gameInfo);
+        widget.resourceTypes = [PromotResourceType.Icon];
+        Assert.True(rig.StepUntil(() => root.ActiveSelf));    // re-checked every 30th frame
+        var game = card.gameInfo!;
+        Assert.NotNull(game.GetResource(PromotResourceType.Icon));
+        Assert.True(android.ActiveSelf);                      // an unset platform is Android
+        Assert.False(ios.ActiveSelf);
+        var seen = new HashSet<string>();
+        for (int i = 0; i < 40; i++)
+        {
+            card.ReFillInfo();
+            var shown = decorations.Where(d => d.ActiveSelf).ToList();
+            Assert.Single(shown);
+            seen.Add(shown[0].Name);
+        }
+        Assert.Equal(3, seen.Count);
+        m.platform = PromotPlatformType.IOS;
+        card.ReFillInfo();
+        Assert.False(android.ActiveSelf);
+        Assert.True(ios.ActiveSelf);
+    }
 }

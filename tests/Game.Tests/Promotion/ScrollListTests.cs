@@ -53,4 +53,32 @@ public class ScrollListTests
         Assert.Equal(1000, list.scrollRect!.Content!.SizeDelta.X);
         Assert.Equal(3, PromotScrollList.GetMaxElementCount(770, 230, 20, 20));
     }
+
+    [Theory]
+    [InlineData(Engine.Tweening.Ease.Linear, Engine.Tweening.Ease.Linear, 0.5f, 0.5f)]
+    [InlineData(Engine.Tweening.Ease.OutQuad, Engine.Tweening.Ease.InQuad, 0.75f, 0.25f)]
+    public void The_window_slides_its_tabs_with_their_own_eases(Engine.Tweening.Ease show, Engine.Tweening.Ease hide, float shownIn, float hiddenOut)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFactory.CreateCanvas("View", new Vector2(1280, 720));
+        var window = new GameObject("Window");
+        window.Transform.SetParent(canvas.GameObject.Transform, false);
+        var panels = new[] { UiFactory.CreateRect("Hot", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 100)),
+            UiFactory.CreateRect("All", window.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 100)) };
+        var more = window.AddComponent<PromotMoregames>();
+        more.showTweenType = show;
+        more.hideTweenType = hide;
+        more.tweenDuration = 100 * host.FrameSeconds;
+        for (int i = 0; i < 2; i++) more.taps.Add(new PromotMoregamesTap { tapIndex = i, tapWindow = panels[i], disactiveInHide = true });
+        host.Step();
+        Assert.Equal(Vector2.Zero, panels[0].AnchoredPosition);
+        more.ChangeToTap(more.taps[1], false);
+        host.Step(50);
+        // Forward: the new tab comes in from the right marker (1400), the old one leaves for the left (-1400).
+        Assert.InRange(panels[1].AnchoredPosition.X, 1400f * (1f - shownIn) - 30f, 1400f * (1f - shownIn) + 30f);
+        Assert.InRange(panels[0].AnchoredPosition.X, -1400f * hiddenOut - 30f, -1400f * hiddenOut + 30f);
+        host.Step(60);
+        Assert.Equal(Vector2.Zero, panels[1].AnchoredPosition);
+        Assert.False(panels[0].GameObject.ActiveSelf);
+    }
 }

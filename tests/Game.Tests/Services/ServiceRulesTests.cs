@@ -171,6 +171,36 @@ public class ServiceRulesTests
     }
 
     [Fact]
+    public void Each_pack_button_shows_its_picture_at_the_picture_size()
+    {
+        using var game = new AdvertTestHost();
+        var panel = new GameObject("Shop");
+        panel.SetActive(false);
+        var packs = new GameObject("Packs");
+        packs.Transform.SetParent(panel.Transform, false);
+        var faces = new List<Image>();
+        for (int i = 0; i < 3; i++)
+        {
+            var go = UiFactory.CreateRect("Pack" + i, packs.Transform, new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(140, 190)).GameObject;
+            faces.Add(go.AddComponent<Image>());
+            go.AddComponent<Button>();
+            go.AddComponent<BuyCashButton>().OnReset();
+        }
+        var shop = panel.AddComponent<ShopPanel>();
+        shop.cashPanel = packs;
+        var key = Sprite.Create(UiTexture.Generate(64, 32, static (_, _) => Engine.Mathematics.Color.White, "key-pack"));
+        shop.cashIcon = [key, null!];               // the third button has no picture, the second a missing one
+        panel.SetActive(true);
+        Assert.Equal(3, shop.cashButton.Length);
+        Assert.Same(key, faces[0].Sprite);
+        Assert.Equal(new System.Numerics.Vector2(64, 32), ((RectTransform)faces[0].Transform).SizeDelta);
+        Assert.NotSame(key, faces[1].Sprite);
+        Assert.Equal(new System.Numerics.Vector2(140, 190), ((RectTransform)faces[2].Transform).SizeDelta);
+        Assert.All(shop.cashButton, b => Assert.Equal(BuyCashButton.tokentype.tokenKey, b.type));
+        Assert.Same(shop.cashButton[0].GetComponent<Button>(), shop.cashButton[0].clickButton);
+    }
+
+    [Fact]
     public void The_wallet_counts_up_to_a_new_balance_while_time_is_frozen()
     {
         using var game = new AdvertTestHost();

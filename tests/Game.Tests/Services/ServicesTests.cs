@@ -35,6 +35,37 @@ public class ServicesTests
     }
 
     [Fact]
+    public void The_panel_helpers_switch_buttons_sort_lists_and_call_what_exists()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        var a = UiKit.Button("A", canvas.GameObject.Transform, "A", new Vector2(10, 10), Vector2.Zero);
+        var b = UiKit.Button("B", canvas.GameObject.Transform, "B", new Vector2(10, 10), Vector2.Zero);
+        UnlockTypePanel.ToggleButtonInteractable(new List<Button> { a, null!, b }, false);
+        UnlockTypePanel.ToggleButtonInteractable((Button?)null, true);
+        Assert.False(a.Interactable || b.Interactable);
+        UnlockTypePanel.ToggleButtonInteractable(a, true);
+        Assert.True(a.Interactable);
+        UnlockTypePanel.ToggleOjectActive(false, a, b);
+        Assert.False(a.GameObject.ActiveSelf || b.GameObject.ActiveSelf);
+
+        List<int> show = [1], hide = [];
+        UnlockTypePanel.AddList(ref show, ref hide, [2, 3], true);
+        UnlockTypePanel.AddList(ref show, ref hide, [4, 2], false);
+        Assert.Equal([1, 2, 3], show);
+        Assert.Equal([4, 2], hide);
+        List<int> twice = [2, 5, 2];
+        UnlockTypePanel.RemoveRanger(ref twice, [2, 7]);
+        Assert.Equal([5, 2], twice);                        // the first occurrence only; a missing item is passed by
+
+        int calls = 0;
+        UnlockTypePanel.InvokeAction(() => calls++);
+        UnlockTypePanel.InvokeAction(null);
+        Assert.Equal(1, calls);
+        Assert.Null(UnlockTypePanel.GetIcon("Icon/NoSuchIcon"));
+    }
+
+    [Fact]
     public void With_no_advert_ready_nothing_shows_and_time_is_untouched()
     {
         using var host = new HeadlessHost();
