@@ -383,11 +383,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             bodies.Sort(ByDepth.Instance);
             awakeUnsorted = true;
         }
-        if (awakeUnsorted)
-        {
-            awakeUnsorted = false;
-            awake.Sort(ByDepth.Instance);
-        }
+        SortAwake();
     }
 
     // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt. A changed transform
@@ -473,10 +469,10 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         foreach (var c in rb.colliders)
         {
             var ct = c.Transform;
-            var pose = new ShapePose(Quaternion.Normalize(inv * ct.Rotation), Vector3.Transform(ct.Position - pos, inv), ct.LossyScale);
             c.builtBodyPosition = Vector3.Transform(ct.Position - pos, inv);
             c.builtBodyRotation = inv * ct.Rotation;
             c.builtScale = ct.LossyScale;
+            var pose = new ShapePose(Quaternion.Normalize(c.builtBodyRotation), c.builtBodyPosition, c.builtScale);
             int before = shapeScratch.Count;
             try { c.CreateShapes(pose, !rb.IsKinematic, shapeScratch); }
             catch (Exception e) { Log.Error("Collider '" + c.Name + "' could not be built: " + e.Message); }
@@ -578,12 +574,10 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             else for (int i = wheels.Count - 1; i >= 0; i--) wheels[i].Simulate(this, dt);
         }
         WakeActive();
-        if (awakeUnsorted) { awakeUnsorted = false; awake.Sort(ByDepth.Instance); }
         for (int i = 0; i < awake.Count; i++) PrepareBody(awake[i], dt);
         world.Step(dt, false);
         // Bodies the step woke (hit, pushed, carried) are no longer resting.
         WakeActive();
-        if (awakeUnsorted) { awakeUnsorted = false; awake.Sort(ByDepth.Instance); }
         for (int i = 0; i < awake.Count; i++) FinishBody(awake[i]);
         DropResting();
         StepCount++;
@@ -591,11 +585,20 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         contacts.Update();
     }
 
+    // Every body the physics engine has awake joins the working bodies, which are then in step order.
     private void WakeActive()
     {
         var active = world.RigidBodies.Active;
         for (int i = 0; i < active.Length; i++)
             if (active[i].Tag is Rigidbody rb) rb.Stir();
+        SortAwake();
+    }
+
+    private void SortAwake()
+    {
+        if (!awakeUnsorted) return;
+        awakeUnsorted = false;
+        awake.Sort(ByDepth.Instance);
     }
 
     internal void Stirred(Rigidbody rb)

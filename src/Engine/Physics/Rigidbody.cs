@@ -98,7 +98,6 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
             lastStepPosition = body.Position;
             lastStepRotation = body.Orientation;
             ShapesDirty = true;
-            Stir();
             PhysicsWorld.Current.MarkJointsDirty();
         }
     }

@@ -211,8 +211,7 @@ internal sealed unsafe class SceneRenderer
         {
             Material? x = ma[i], y = mb[i];
             if (x == y) continue;
-            if (x == null || y == null || x.Shader != y.Shader || x.mainTexture != y.mainTexture || x.mainST != y.mainST
-                || x.RenderQueue != y.RenderQueue) return false;
+            if (x == null || y == null || !StaticBatching.SameLook(x, y)) return false;
         }
         return true;
     }

@@ -14,7 +14,7 @@ internal sealed partial class ShadowMap
 
     public void Begin(int resolution)
     {
-        if (fbo == 0 || size != resolution || generation != GpuContext.Generation) Create(resolution);
+        if (!IsReady(resolution)) Create(resolution);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(fbo);
         Rlgl.Viewport(0, 0, size, size);
@@ -24,7 +24,7 @@ internal sealed partial class ShadowMap
     /// <summary>Like <see cref="Begin"/>, but starts from the depths of <paramref name="source"/> (same size) instead of clearing.</summary>
     public void BeginFrom(ShadowMap source, int resolution)
     {
-        if (fbo == 0 || size != resolution || generation != GpuContext.Generation) Create(resolution);
+        if (!IsReady(resolution)) Create(resolution);
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, source.fbo);
         Rlgl.BindFramebuffer(DrawFramebuffer, fbo);

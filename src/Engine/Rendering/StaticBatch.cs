@@ -70,20 +70,21 @@ internal sealed class StaticBatch
 
     private bool Changed()
     {
-        for (int i = 0; i < members.Count; i++)
+        foreach (ref readonly var m in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(members))
         {
-            ref var m = ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(members)[i];
             var r = m.Renderer;
             if (r.IsDestroyed) return true;
             bool shown = r.IsActiveAndEnabled;
             if (shown != m.Shown) return true;
-            if (!shown) continue;
-            if (r.Transform.Version != m.TransformVersion || !ReferenceEquals(r.Mesh, m.Mesh) || m.Mesh.Version != m.MeshVersion) return true;
-            var mat = r.MaterialFor(m.SubMesh);
-            if (!ReferenceEquals(mat, m.Material) || mat!.Version != m.MaterialVersion) return true;
+            if (shown && Differs(m, r.Transform, r.Mesh, r.MaterialFor(m.SubMesh))) return true;
         }
         return false;
     }
+
+    // Whether a piece moved, or its mesh or material was swapped or changed, since it was last built.
+    private static bool Differs(in Member m, Transform t, Mesh? mesh, Material? mat)
+        => t.Version != m.TransformVersion || !ReferenceEquals(mesh, m.Mesh) || m.Mesh.Version != m.MeshVersion
+            || !ReferenceEquals(mat, m.Material) || m.Material.Version != m.MaterialVersion;
 
     private void Build()
     {
@@ -107,9 +108,7 @@ internal sealed class StaticBatch
                 // A piece that moves, changes its look or keeps blinking is not scenery after all: it is drawn on its own
                 // from now on, so that the rest is not combined again for it every frame.
                 if (shown != m.Shown) m.Toggles++;
-                bool changed = r.Transform.Version != m.TransformVersion || !ReferenceEquals(mesh, m.Mesh) || mesh!.Version != m.MeshVersion
-                    || !ReferenceEquals(mat, m.Material) || mat!.Version != m.MaterialVersion;
-                if (changed || m.Toggles > MaxToggles) { r.batch = null; continue; }
+                if (Differs(m, r.Transform, mesh, mat) || m.Toggles > MaxToggles) { r.batch = null; continue; }
             }
             m.Built = true;
             m.Shown = shown;

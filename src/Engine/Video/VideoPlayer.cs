@@ -74,7 +74,7 @@ public sealed class VideoPlayer : Behaviour
         set
         {
             playbackSpeed = float.IsNaN(value) ? 1f : Math.Clamp(value, 0f, 10f);
-            if (SoundTarget is { } source && sound != null && ReferenceEquals(source.Clip, sound)) source.Pitch = playbackSpeed;
+            if (SourcePlayingSound is { } source) source.Pitch = playbackSpeed;
         }
     }
 
@@ -164,7 +164,7 @@ public sealed class VideoPlayer : Behaviour
     {
         wantPlay = false;
         if (state is VideoPlayerState.Playing or VideoPlayerState.Prepared) state = VideoPlayerState.Paused;
-        if (SoundTarget is { } source && sound != null && ReferenceEquals(source.Clip, sound)) source.Pause();
+        SourcePlayingSound?.Pause();
     }
 
     /// <summary>Closes the file and shows nothing; the next <see cref="Play"/> starts from the beginning.</summary>
@@ -295,6 +295,9 @@ public sealed class VideoPlayer : Behaviour
 
     private AudioSource? SoundTarget => audioOutputMode == VideoAudioOutputMode.AudioSource && GetTargetAudioSource(0) is { } s && s.IsAlive() ? s : null;
 
+    // The sound target while it holds this video's sound.
+    private AudioSource? SourcePlayingSound => SoundTarget is { } s && sound != null && ReferenceEquals(s.Clip, sound) ? s : null;
+
     // Sound follows the picture's clock from where it stands.
     private void StartSound()
     {
@@ -309,7 +312,7 @@ public sealed class VideoPlayer : Behaviour
 
     private void CloseStream()
     {
-        if (SoundTarget is { } source && sound != null && ReferenceEquals(source.Clip, sound)) source.Stop();
+        SourcePlayingSound?.Stop();
         stream?.Dispose();
         stream = null;
         frame = -1;
