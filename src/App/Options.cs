@@ -101,7 +101,7 @@ internal sealed class Options
                 case "--list-scenes": o.ListScenes = true; break;
                 case "--promotion-server":
                     o.PromotionServer = Next() ?? "";
-                    if (!Uri.TryCreate(o.PromotionServer, UriKind.Absolute, out var promo) || (promo.Scheme != "http" && promo.Scheme != "https"))
+                    if (!Engine.Net.WebRequest.IsFetchable(o.PromotionServer))
                     { error = "--promotion-server needs an http or https address such as http://127.0.0.1:8090"; return null; }
                     break;
                 case "--ffmpeg":

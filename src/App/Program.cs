@@ -87,24 +87,19 @@ internal static class Program
     private static int GenerateRoadTrack(string outFile)
     {
         using var host = new HeadlessHost();
-        try
-        {
-            File.WriteAllText(outFile, Game.World.Roads.RoadTrack.Generate());
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("could not write " + outFile + ": " + e.Message);
-            return 1;
-        }
+        return WriteOutput(outFile, Game.World.Roads.RoadTrack.Generate);
     }
 
     // Developer command: writes the resource catalogue from the shipped content and the templates the game registers.
     private static int GenerateResourcesTable(string outFile)
+        => WriteOutput(outFile, () => Game.Catalogue.CatalogueGenerator.Generate(Game.Catalogue.CatalogueGenerator.ScanGame()));
+
+    // Writes what a developer command made to its output file; the exit code.
+    private static int WriteOutput(string outFile, Func<string> make)
     {
         try
         {
-            File.WriteAllText(outFile, Game.Catalogue.CatalogueGenerator.Generate(Game.Catalogue.CatalogueGenerator.ScanGame()));
+            File.WriteAllText(outFile, make());
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
