@@ -29,7 +29,7 @@ internal static unsafe class MouseButtonPresses
     public static bool Install()
     {
         IsHooked = false;
-        Array.Clear(presses);
+        Forget();
         if (!Resolve()) return false;
         var window = (IntPtr)Raylib.GetWindowHandle();
         if (window == IntPtr.Zero) return false;
@@ -46,6 +46,9 @@ internal static unsafe class MouseButtonPresses
         IsHooked = true;
         return true;
     }
+
+    /// <summary>Drops every press not yet taken (a window handed to a new host starts with none).</summary>
+    public static void Forget() => Array.Clear(presses);
 
     /// <summary>Whether <paramref name="button"/> (raylib's numbering) went down since the last call, and forgets it.</summary>
     public static bool TakePress(int button)

@@ -26,7 +26,7 @@ public sealed class WindowHost : IDisposable
         {
             Raylib.SetWindowSize(width, height);
             Raylib.SetWindowTitle(title);
-            for (int button = 0; button < 3; button++) MouseButtonPresses.TakePress(button); // nothing left from the last host
+            MouseButtonPresses.Forget();
         }
         else
         {
