@@ -50,9 +50,7 @@ public class PromotBanner : PromotItem
     public static PromotBanner Load(ref PromotBanner? item, PromotBannerType type, PromotBannerPosition position)
     {
         var banner = Display(ref item);
-        banner.nowType = type;
-        banner.nowPosition = position;
-        banner.FreshLayout();
+        banner.SetToTargetLayout(type, position);
         return banner;
     }
 

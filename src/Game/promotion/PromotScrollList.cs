@@ -103,7 +103,7 @@ public class PromotScrollList : Behaviour, IPromotPagedList
     public void FillInfos(int start, int end)
     {
         if (itemPrefab == null) return;
-        MakeItems(ref items, itemPrefab, infos.Count);
+        MakeItems(ref items!, itemPrefab, infos.Count);
         int last = end < 0 ? infos.Count - 1 : Math.Min(end, infos.Count - 1);
         for (int i = Math.Max(0, start); i <= last; i++)
         {
@@ -278,12 +278,5 @@ public class PromotScrollList : Behaviour, IPromotPagedList
         if (template.Transform.Parent != null && template.GameObject.ActiveSelf) template.GameObject.SetActive(false);
         for (int i = 0; i < list.Count; i++)
             if (list[i].GameObject.ActiveSelf != i < count) list[i].GameObject.SetActive(i < count);
-    }
-
-    private static void MakeItems(ref List<PromotDetailFillItem> list, PromotDetailFillItem template, int count)
-    {
-        List<PromotDetailFillItem>? l = list;
-        MakeItems<PromotDetailFillItem>(ref l, template, count, null);
-        list = l!;
     }
 }

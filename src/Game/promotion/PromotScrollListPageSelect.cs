@@ -108,8 +108,7 @@ public class PromotScrollListPageSelect : Behaviour, IDragHandler, IEndDragHandl
     public void CheckAndSetMaxPage()
     {
         if (scrollList == null && scrollRect != null) return;
-        int count = scrollList?.PagedGameCount ?? 0;
-        maxPage = pageElementCount == 0 ? 1 : (count - 1) / pageElementCount + 1;
+        SetMaxPage(scrollList?.PagedGameCount ?? 0);
     }
 
     /// <summary>Counts the pages for <paramref name="totalCount"/> games.</summary>

@@ -47,7 +47,8 @@ public partial class PromotSystemManagers
         if (card.resource_ids.Count == 0)
         {
             string name = card.gameInfo?.name ?? "";
-            PromotDebug.LogError(string.Format(name + " -> Null Promot Event Resource Ids of {0}, ", name), card);
+            // Joined, not formatted: a name from the server may hold braces.
+            PromotDebug.LogError(name + " -> Null Promot Event Resource Ids of " + name + ", ", card);
             return;
         }
         batch.Add(new PromotEventBodyPromotIDs(card));

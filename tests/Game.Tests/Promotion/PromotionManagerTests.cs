@@ -230,4 +230,19 @@ public class PromotionManagerTests
         m.AddDisplayedEvent(card, true);
         Assert.True(rig.StepUntil(() => rig.Server.BodiesOf(ServerConnector.sendResourceDisplayedEventApi).Count == 1));
     }
+
+    [Fact]
+    public void A_card_without_resource_ids_records_nothing_and_logs_its_name_even_with_braces()
+    {
+        using var game = new Game.Tests.Foundation.Support.GameHost();
+        using var log = new LogCapture();
+        var m = new GameObject("Manager").AddComponent<PromotSystemManagers>();
+        var card = new GameObject("Card").AddComponent<PromotDetailFillItem>();
+        card.gameInfo = new PromotResponseBodyGameInfoAndResource { name = "Cars {0} & {Trucks}" };
+        m.AddClickEvent(card);
+        m.AddDisplayedEvent(card, true);
+        Assert.Empty(m.currentClickEventIds);
+        Assert.Empty(m.currentDisplayedEventIds);
+        Assert.Equal(2, log.Errors("Cars {0} & {Trucks} -> Null Promot Event Resource Ids of Cars {0} & {Trucks}, ").Count);
+    }
 }

@@ -92,7 +92,7 @@ public class Screenshot : Behaviour
     public static string GetFileName()
     {
         var now = Runtime.Current.Clock.UtcNow.ToLocalTime();
-        return GetSceneName() + string.Join("-", new[] { now.Year, now.Month, now.Day, now.Hour, now.Minute, now.Second }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
+        return GetSceneName() + now.ToString("yyyy-M-d-H-m-s", CultureInfo.InvariantCulture);
     }
 
     /// <summary>The active scene's name.</summary>
