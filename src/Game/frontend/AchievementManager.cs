@@ -199,9 +199,10 @@ public sealed class AchievementManager : Behaviour
     {
         var keys = DataExtensions.GetKeysList(AchievementData.Schema);
         if (keys == null) return false;
-        foreach (var key in keys)
+        // Polled by the bar's red dots several times a second: an indexed loop, no boxed enumerator.
+        for (int i = 0; i < keys.Count; i++)
         {
-            var row = GetAchievementData(key);
+            var row = GetAchievementData(keys[i]);
             var stage = GetAchievementStageData(row.nowStage);
             if (DataExtensions.IsNullOrEmpty(stage)) continue;
             if (row.nowValue >= stage.totalValue && !stage.haveGet) return true;

@@ -12,7 +12,6 @@ namespace Game.Frontend;
 /// <summary>One level tile of the older career list: a locked level is bought with key tokens, or the missing keys with coins.</summary>
 public class CareerModeIcon : ModePanelBase
 {
-    private const string NotEnoughCash = "Not enough cash!\nDo you want to buy some?";
 
     /// <summary>The lock.</summary>
     public GameObject? lockimage;
@@ -94,15 +93,8 @@ public class CareerModeIcon : ModePanelBase
     /// <summary>The pop-up's buy: the coins for the missing keys (the keys held are used up), or the shop when coins are short.</summary>
     public void OnCashBuy()
     {
-        int cash = CashPrice();
-        var main = Main.Sington();
-        if (main.GetUserData().money < cash)
-        {
-            InfoWindowsCtrl.AddInfo(GameObject, NotEnoughCash, nameof(GoShop), false);
-            return;
-        }
-        main.SpendCash(cash);
-        main.GetUserData().tokenKey = 0;
+        if (!GarageDeals.Pay(GameObject, CashPrice())) return;
+        Main.Sington().GetUserData().tokenKey = 0;
         BuySucceedSetLock();
     }
 

@@ -97,11 +97,7 @@ public class DailyBonusControl : Behaviour
         int count = dayList.Count;
         int n = Preferences.GetInt(DayNumber, -1);
         if (n >= count - 1 && count > 0 && n >= 0)
-        {
-            if (dayLoop == loopType.restart) n = -1;
-            else n = Math.Max(0, count - 2);
-            Preferences.SetInt(DayNumber, n);
-        }
+            n = dayLoop == loopType.restart ? -1 : Math.Max(0, count - 2);
         bool yesterday = last.HasValue && last.Value == today.AddDays(-1);
         Preferences.SetInt(DayNumber, n < 0 || !yesterday ? 0 : n + 1);
     }

@@ -8,11 +8,11 @@ using Game.Foundation.UI;
 
 namespace Game.Frontend;
 
-/// <summary>The coin payment, the part try-on and the tip that both garage screens share.</summary>
+/// <summary>The coin payment of every coin buy button, and the part try-on and the tip that both garage screens share.</summary>
 public static class GarageDeals
 {
     /// <summary>The shop offer shown when the coins are too few.</summary>
-    public const string NotEnoughCash = "Not enough cash!\nDo you want to buy some?";
+    public const string NotEnoughCash = InfoWindowsCtrl.notEnoughMoney;
 
     /// <summary>Spends <paramref name="price"/> coins when they suffice; otherwise offers <paramref name="asker"/>'s "GoShop" and spends nothing. True when paid.</summary>
     public static bool Pay(GameObject asker, int price)

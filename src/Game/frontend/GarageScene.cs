@@ -144,8 +144,7 @@ public static class GarageScene
         var coin = UiKit.Rect("CoinIcon", wallet, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(6, 0));
         UiKit.Fill(coin.GameObject, Color.White, FrontendLook.Coin).RaycastTarget = false;
         var money = UiKit.Stretched("Money", wallet, 54, 0, 14, 0);
-        var label = wallet.GameObject.AddComponent<GarageCoinLabel>();
-        label.label = UiKit.LabelOn(money.GameObject, "0", 28, TextAnchor.MiddleRight, UiKit.Gold);
+        wallet.GameObject.AddComponent<CoinCountText>().text = UiKit.LabelOn(money.GameObject, "0", 28, TextAnchor.MiddleRight, UiKit.Gold);
     }
 
     private static void BuildStats(RectTransform root, Garage_Old garage)

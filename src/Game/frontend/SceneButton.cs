@@ -115,14 +115,7 @@ public class SceneButton : SDKComponent
     public void BuyYes()
     {
         if (data == null) return;
-        var main = Main.Sington();
-        if (main.GetUserData().money < data.money)
-        {
-            InfoWindowsCtrl.AddInfo(GameObject, "Not enough cash!\nDo you want to buy some?", nameof(GoShop), false);
-            return;
-        }
-        main.SpendCash(data.money);
-        Unlocked();
+        if (GarageDeals.Pay(GameObject, data.money)) Unlocked();
     }
 
     /// <summary>The advert buy button: asks for a rewarded advert on behalf of this tile.</summary>

@@ -2,7 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Data;
-using Game.Foundation.UI;
+using Game.Frontend;
 
 namespace Game.Services;
 
@@ -61,15 +61,7 @@ public class BuyCashButton : SDKComponent
     /// <summary>Buys the pack: too few coins asks to get some; otherwise the coins are spent and the keys added (both saved).</summary>
     public void ClickBuy()
     {
-        int price = (int)realMoney;
-        var user = Main.Sington().GetUserData();
-        if (user.money < price)
-        {
-            InfoWindowsCtrl.AddInfo(GameObject, "Not enough cash!\nDo you want to buy some?", nameof(GoShop), false, "");
-            return;
-        }
-        Main.Sington().SpendCash(price);
-        user.tokenKey += addTokenKey;
+        if (GarageDeals.Pay(GameObject, (int)realMoney)) Main.Sington().GetUserData().tokenKey += addTokenKey;
     }
 
     /// <summary>The not-enough-coins dialog's yes: the shop stays open on its free-coins advert.</summary>

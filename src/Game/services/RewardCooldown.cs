@@ -54,17 +54,39 @@ public sealed class RewardCooldown
         return true;
     }
 
-    /// <summary>"mm:ss" of the time left.</summary>
+    /// <summary>"mm:ss" of the time left (the same string until the shown second changes).</summary>
     public string CountdownText()
     {
         float r = MathF.Max(0, Remaining);
         int m = (int)(r / 60);
         int s = (int)(r - 60 * m);
-        return m.ToString("00", CultureInfo.InvariantCulture) + ":" + s.ToString("00", CultureInfo.InvariantCulture);
+        // Shown every frame of a cool-down: a new string only when the second changes.
+        if (m != countdownMinutes || s != countdownSeconds || countdownText == null)
+        {
+            countdownMinutes = m;
+            countdownSeconds = s;
+            countdownText = m.ToString("00", CultureInfo.InvariantCulture) + ":" + s.ToString("00", CultureInfo.InvariantCulture);
+        }
+        return countdownText;
     }
 
     /// <summary>Whole minutes left, rounded up.</summary>
     public int MinutesLeft => (int)MathF.Ceiling(MathF.Max(0, Remaining) / 60f);
+
+    /// <summary><see cref="MinutesLeft"/> as text (the same string until the number changes).</summary>
+    public string MinutesLeftText()
+    {
+        int m = MinutesLeft;
+        if (m != minutesShown || minutesText == null)
+        {
+            minutesShown = m;
+            minutesText = m.ToString(CultureInfo.InvariantCulture);
+        }
+        return minutesText;
+    }
+
+    private int countdownMinutes, countdownSeconds, minutesShown;
+    private string? countdownText, minutesText;
 
     /// <summary>One completed advert: counted; the last of a series starts the cool-down.</summary>
     public void Complete()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
@@ -39,7 +38,7 @@ public class ShopWacthAd : SDKComponent
             if (!Cooldown.wait) ShowFaces();
         }
         if (!Cooldown.wait) return;
-        if (text.IsAlive()) text.Content = Cooldown.MinutesLeft.ToString(CultureInfo.InvariantCulture);
+        if (text.IsAlive()) text.Content = Cooldown.MinutesLeftText();
         if (Cooldown.Tick()) ShowFaces();
     }
 

@@ -170,7 +170,7 @@ public class UnlockTypePanel : SDKComponent
         var user = Main.Sington().GetUserData();
         if (user.money < coin)
         {
-            InfoWindowsCtrl.AddInfo(GameObject, "Not enough cash!\nDo you want to buy some?", nameof(GoShop), false, "");
+            InfoWindowsCtrl.AddInfo(GameObject, InfoWindowsCtrl.notEnoughMoney, nameof(GoShop), false, "");
             return;
         }
         user.money -= coin;

@@ -22,10 +22,7 @@ public class WatchAdButtonWithTwoStates : SDKComponent
     public GameObject? okBtn, yesBtn, noBtn, wathBtn;
 
     /// <summary>Sets the object active when its own state differs.</summary>
-    public static void ToggleActive(GameObject? target, bool flag)
-    {
-        if (target.IsAlive() && target.ActiveSelf != flag) target.SetActive(flag);
-    }
+    public static void ToggleActive(GameObject? target, bool flag) => UnlockTypePanel.ToggleOjectActive(target, flag);
 
     /// <inheritdoc />
     public override void Awake() => SetAdState();

@@ -63,7 +63,7 @@ public class WatchAdGetReward : SDKComponent
     /// <summary>Sets the button's object active when it differs.</summary>
     public static void ToggleButton(Button? target, bool flag)
     {
-        if (target.IsAlive() && target.GameObject.ActiveSelf != flag) target.GameObject.SetActive(flag);
+        if (target.IsAlive()) UnlockTypePanel.ToggleOjectActive(target.GameObject, flag);
     }
 
     /// <inheritdoc />
