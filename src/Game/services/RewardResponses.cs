@@ -77,13 +77,21 @@ public class RewardResponses : Behaviour
     private static void CountUp(Text text, int from, int to, float seconds)
         => Engine.Tweening.Tweens.To(() => (float)from, v => text.Content = ((int)v).ToString(CultureInfo.InvariantCulture), to, seconds);
 
-    /// <summary>Switches off the rewarded-advert button on the same object (the reward is taken once).</summary>
+    /// <summary>Switches off the rewarded-advert button on the same object, of either kind (the reward is taken once).</summary>
     public void ToggleWatchAdButton()
     {
         var button = GetComponent<WatchAdGetReward>();
-        if (button == null) return;
-        button.Enabled = false;
-        if (button.watchAdButton.IsAlive()) button.watchAdButton.GameObject.SetActive(false);
+        if (button != null)
+        {
+            button.Enabled = false;
+            if (button.watchAdButton.IsAlive()) WatchAdButtonWithTwoStates.ToggleActive(button.watchAdButton.GameObject, false);
+        }
+        var twoStates = GetComponent<WatchAdButtonWithTwoStates>();
+        if (twoStates != null)
+        {
+            twoStates.Enabled = false;
+            WatchAdButtonWithTwoStates.ToggleActive(twoStates.availableObject, false);
+        }
     }
 
     private static int ReadInt(Text? text)

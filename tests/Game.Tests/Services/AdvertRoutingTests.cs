@@ -236,4 +236,18 @@ public class AdvertRoutingTests
         panel.CoinCountRewardWithAnim(0, 100, 1f);
         Assert.Equal(before + 350, user.money);
     }
+
+    [Fact]
+    public void Taking_the_reward_switches_off_the_panels_advert_button_of_either_kind()
+    {
+        using var game = new AdvertTestHost();
+        var panel = new GameObject("Result").AddComponent<RewardResponses>();
+        var twoStates = panel.GameObject.AddComponent<WatchAdButtonWithTwoStates>();
+        twoStates.availableObject = new GameObject("Available");
+        var rationed = panel.GameObject.AddComponent<WatchAdGetReward>();
+        panel.ToggleWatchAdButton();
+        Assert.False(twoStates.Enabled);
+        Assert.False(twoStates.availableObject.ActiveSelf);
+        Assert.False(rationed.Enabled);
+    }
 }
