@@ -757,7 +757,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     }
 
     // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).
-    private string NextLevelKey() => LevelKey.RowKeyOf(modeData?.modeName ?? "", levelKey.Level + 1);
+    private string NextLevelKey() => ModeTable.RowKeyOf(modeData?.modeName ?? "", levelKey.Level + 1);
 
     /// <summary>Unlocks the next level of the mode and returns its row, or none when the mode has no next level.</summary>
     public LevelData? SetNextLevelUnlock()

@@ -75,9 +75,6 @@ public readonly record struct LevelKey(int Mode, int Level)
         Game.Foundation.Scenes.Loading.LoadScene(LevelScene.Name, "Loading");
     }
 
-    /// <summary>The key of level <paramref name="level"/> of the mode word <paramref name="modeName"/>.</summary>
-    public static string RowKeyOf(string modeName, int level) => modeName + "_Level" + level.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>
     /// The level that plays the level row <paramref name="rowKey"/>: the career and the crane play their numbered rows, the challenge the fixed
     /// row; false when the data holds no such row or no mode plays it.

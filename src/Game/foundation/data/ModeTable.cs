@@ -26,10 +26,13 @@ public static class ModeTable
     /// <summary>The level row the mode plays at level <paramref name="level"/>: <see cref="FixedLevel"/> for the colour
     /// challenge, the row of that number for every other mode.</summary>
     public static string LevelKeyOf(ModeData mode, int level)
-        => mode.Key == ForkliftChallenge ? FixedLevel : mode.modeName + "_Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        => mode.Key == ForkliftChallenge ? FixedLevel : RowKeyOf(mode.modeName, level);
+
+    /// <summary>The key of level <paramref name="level"/> of the mode word <paramref name="modeName"/>: modeName + "_Level" + number.</summary>
+    public static string RowKeyOf(string modeName, int level) => modeName + "_Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Whether <paramref name="mode"/> is the row <paramref name="key"/>; false for none.</summary>
-    public static bool Is(ModeData? mode, string key) => mode != null && mode.Key == key;
+    public static bool Is([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] ModeData? mode, string key) => mode != null && mode.Key == key;
 
     /// <summary>Whether the mode plays a list of levels, each with its own row and template (the career and the crane).</summary>
     public static bool HasLevelList(ModeData? mode) => mode != null && (mode.Key == Career || mode.Key == Crane);

@@ -122,10 +122,7 @@ public class ForkliftBox : Behaviour
 
     /// <summary>True while the box's up axis is more than <see cref="minErrorAngle"/> degrees from the world's.</summary>
     public bool InErrorEulerAngles()
-    {
-        float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(Transform.Up), Vector3.UnitY), -1f, 1f);
-        return MathF.Acos(cos) * 180f / MathF.PI > minErrorAngle;
-    }
+        => Vectors.Angle(Transform.Up, Vector3.UnitY) > minErrorAngle;
 
     /// <summary>Sets the box upright, keeping its yaw.</summary>
     public void resetItem()

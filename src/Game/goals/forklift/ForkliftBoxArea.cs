@@ -2,11 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
+using Engine.Mathematics;
 using Engine.Messaging;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Level;
 using Game.Level.Missions;
@@ -73,7 +75,7 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
         get
         {
             var rule = CarParkGameRule.single;
-            return rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == Game.Foundation.Data.ModeTable.ForkliftChallenge;
+            return rule.IsAlive() && ModeTable.Is(rule!.modeData, ModeTable.ForkliftChallenge);
         }
     }
 
@@ -256,8 +258,7 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
         a.Y = 0f;
         b.Y = 0f;
         if (a.LengthSquared() < 1e-8f || b.LengthSquared() < 1e-8f) return 0f;
-        float cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f);
-        return MathF.Acos(cos) * 180f / MathF.PI;
+        return Vectors.Angle(a, b);
     }
 
     /// <summary>Writes this area's countdown into the rule's time list.</summary>

@@ -213,8 +213,8 @@ public static class ForkliftGoalContent
     {
         var carriage = lift.Transform.Find("Mast/ForkCarriage");
         if (carriage == null) return lift;
-        ContentKit.Box(carriage, "shovelCollider", new Vector3(-0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f));
-        ContentKit.Box(carriage, "shovelCollider", new Vector3(0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f));
+        ContentKit.Box(carriage, ForkliftBoxArea.ShovelColliderName, new Vector3(-0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f));
+        ContentKit.Box(carriage, ForkliftBoxArea.ShovelColliderName, new Vector3(0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f));
         var zone = ContentKit.Box(carriage, PickUpZoneName, new Vector3(0f, 0.35f, 0.9f), new Vector3(0.9f, 0.5f, 1.2f), trigger: true);
         var fix = zone.AddComponent<ForkliftGoodPositionFix>();
         // A pallet held here has its deck just above the forks, and stands on the ground when the forks are at the bottom.

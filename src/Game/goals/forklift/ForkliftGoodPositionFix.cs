@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Tweening;
+using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Level;
 using Game.Level.Modes;
@@ -81,7 +82,7 @@ public class ForkliftGoodPositionFix : Behaviour
         canUse = false;
         AreaOf(forkliftBox)?.matColorAnim?.StartMaterialAnimation();
         var rule = CarParkGameRule.single;
-        if (rule.IsAlive() && rule!.modeData != null && rule.modeData.Key == Game.Foundation.Data.ModeTable.Career)
+        if (rule.IsAlive() && ModeTable.Is(rule!.modeData, ModeTable.Career))
         {
             if (!forkliftBox.firstChangeMaterial) forkliftBox.forkliftGetBox();
             if (rule.modeData.nowlevel == 1) rule.showTip3();

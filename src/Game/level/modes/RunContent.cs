@@ -90,15 +90,22 @@ public static class RunContent
     public static GameObject DressRunVehicle(GameObject car)
     {
         car.Tag = TagTable.Player;
+        TrafficZone(car.Transform).AddComponent<CarMainTriggerFollow>().car = car.Transform;
+        TrafficRoads.AddPlayerMarker(car);
+        return car;
+    }
+
+    /// <summary>A traffic zone "CarMainTrigger" under <paramref name="parent"/>: a trigger sphere of <see cref="TrafficZoneRadius"/>
+    /// on a kinematic body of its own, which wakes the traffic spawn points it reaches; what moves it is the caller's to add.</summary>
+    public static GameObject TrafficZone(Transform parent)
+    {
         var zone = new GameObject("CarMainTrigger") { Layer = LayerTable.Vehicle.index };
-        zone.Transform.SetParent(car.Transform, false);
+        zone.Transform.SetParent(parent, false);
         zone.AddComponent<Rigidbody>().IsKinematic = true;
         var sphere = zone.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = TrafficZoneRadius;
-        zone.AddComponent<CarMainTriggerFollow>().car = car.Transform;
-        TrafficRoads.AddPlayerMarker(car);
-        return car;
+        return zone;
     }
 
     /// <summary>A closed loop along the city's streets with its traffic, asphalt and the minimap panel in the top-right corner.</summary>

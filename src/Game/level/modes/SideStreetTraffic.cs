@@ -1,7 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Physics;
-using Game.Foundation.Project;
 using Game.Level.Vehicles;
 using Game.Vehicles.Traffic;
 
@@ -47,13 +45,7 @@ public static class SideStreetTraffic
         system.cars = TrafficContent.CarTemplates();
         system.CreatPoints();
 
-        var zone = new GameObject("CarMainTrigger") { Layer = LayerTable.Vehicle.index };
-        zone.Transform.SetParent(root.Transform, false);
-        zone.AddComponent<Rigidbody>().IsKinematic = true;
-        var sphere = zone.AddComponent<SphereCollider>();
-        sphere.IsTrigger = true;
-        sphere.Radius = RunContent.TrafficZoneRadius;
-        zone.AddComponent<PlayerTrafficZone>().traffic = system;
+        RunContent.TrafficZone(root.Transform).AddComponent<PlayerTrafficZone>().traffic = system;
 
         // Below the level HUD's help, pause and camera buttons in the top-right corner, above the pedals.
         RunContent.AddMiniMap(root, MiniMapSide, new Vector2(-MiniMapSide * 0.5f - 16f, -MiniMapSide * 0.5f - 165f));

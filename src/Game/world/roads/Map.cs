@@ -33,7 +33,6 @@ public class Map : Behaviour
     public override void Awake()
     {
         list = GetComponentsInChildren<Renderer>().ToArray();
-        Invoke(nameof(BatchObj), 0.1f);
     }
 
     /// <summary>Takes one of the table's exits for a track entering along <paramref name="mapVec"/>, at random: turns the tile and sets <see cref="outMapVec"/>. Nothing changes when no row enters that way.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
+using Engine.Mathematics;
 using Engine.Splines;
 
 namespace Game.World.Splines;
@@ -42,7 +43,7 @@ public class SplineSegmentManager : Behaviour
         while (i < spline.Count - 1)
         {
             Vector3 a = spline[i - 1].Position, p = spline[i].Position, b = spline[i + 1].Position;
-            if (AngleDegrees(b - p, p - a) <= maxAngleOffset
+            if (Vectors.Angle(b - p, p - a) <= maxAngleOffset
                 && (Vector3.Distance(p, a) < minDistance || i == spline.Count - 2 && Vector3.Distance(b, p) < minDistance))
             {
                 spline.RemovePoint(i);
@@ -74,12 +75,5 @@ public class SplineSegmentManager : Behaviour
             var at = added.Position;
             added.Transform.Position = d >= 2f * maxDistance ? before + Vector3.Normalize(at - before) * maxDistance : (at + before) * 0.5f;
         }
-    }
-
-    private static float AngleDegrees(Vector3 from, Vector3 to)
-    {
-        float l = from.Length() * to.Length();
-        if (l < 1e-12f) return 0f;
-        return MathF.Acos(Math.Clamp(Vector3.Dot(from, to) / l, -1f, 1f)) * (180f / MathF.PI);
     }
 }
