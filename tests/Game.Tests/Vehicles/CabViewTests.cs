@@ -47,10 +47,48 @@ public class CabViewTests
                 seen++;
                 var look = r.SharedMaterial!;
                 Assert.True(look.Color.A < 1f, r.GameObject.Name + " of " + vehicle.Name + " fills the driver's view " + d + " m ahead");
+                Assert.True(look.RenderQueue >= 2500, r.GameObject.Name + " of " + vehicle.Name + " is glass drawn with the solid world: it hides all drawn after it");
                 Assert.False(r.CastShadows || r.ReceiveShadows, r.GameObject.Name + " of " + vehicle.Name + " ahead of the driver takes part in the shadows");
             }
         }
         Assert.True(seen > 0, "no windscreen ahead of the driver of " + vehicle.Name);
         Preferences.Close();
     }
+
+    /// <summary>From the cab of the car, the bus and the truck of the career levels the road shows ahead: the eye sits on the
+    /// driver's seat above the dashboard, what of the vehicle lies in the view ahead is see-through glass, and the view a little
+    /// below its centre meets the ground ahead.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void Each_cockpit_view_shows_the_road(int level)
+    {
+        using var run = new Game.Tests.Level.Career.CareerRun(level);
+        run.DismissTips();
+        var car = run.Car;
+        car.GetComponent<Game.Vehicles.Machines.DashboardMachineCtrl>()!.CameraNextChange();
+        Assert.Equal(Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName, car.cameraList[car.nowCameraIndex]);
+        run.Host.StepSeconds(1f);
+        var cam = Camera.Main!;
+        var eye = cam.Transform.Position;
+        var dash = car.Transform.Find("Cab/Dash")!.GetComponent<MeshRenderer>()!;
+        Assert.True(eye.Y > dash.Bounds.Max.Y + 0.2f, $"level {level}: the eye at {eye.Y:0.00} m is not above the dashboard (top {dash.Bounds.Max.Y:0.00} m)");
+        foreach (float down in new[] { 0f, 10f })
+        {
+            var dir = Vector3.Normalize(cam.Transform.Forward - MathF.Tan(down * MathF.PI / 180f) * cam.Transform.Up);
+            var ray = new Ray(eye, dir);
+            foreach (var r in car.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (!r.Enabled || !r.GameObject.ActiveInHierarchy || r.Bounds.Contains(eye)) continue;
+                if (!r.Bounds.IntersectRay(ray, out float d) || d > 1.5f) continue;
+                Assert.True(r.SharedMaterial!.RenderQueue >= 2500, $"level {level}: {r.GameObject.Name} of {car.Name} blocks the view {d:0.00} m ahead ({down} degrees down)");
+            }
+            if (down == 0f) continue;
+            var ground = Engine.Physics.Physics.RaycastAll(eye, dir, 30f, Engine.Physics.Physics.DefaultRaycastLayers, Engine.Physics.QueryTriggerInteraction.Ignore)
+                .Where(h => !ReferenceEquals(h.Transform!.Root, car.Transform.Root)).ToList();
+            Assert.True(ground.Count > 0, $"level {level}: looking {down} degrees down from the cab meets no ground within 30 m");
+        }
+    }
 }
+

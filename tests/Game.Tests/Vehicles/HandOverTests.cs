@@ -49,6 +49,35 @@ public class HandOverTests
         Assert.Same(car, registry.nowUserCar);
     }
 
+    // Each press of the camera button shows its view on the next frame, with no fade to black between, and a second press
+    // made at once is not undone by the first one's switch still under way.
+    [Fact]
+    public void CameraPressesSwitchAtOnceAndAQuickSecondPressHolds()
+    {
+        using var scene = new VehicleScene();
+        var car = scene.Spawn("SmallCar1", new Vector3(0, 0.2f, 0));
+        scene.Host.Step(2);
+        UserVehicles.GetSington().ChangeVehicle(car);
+        scene.Host.StepSeconds(1f);
+        var ctrl = car.GetComponent<CarMachineCtrl>()!;
+        foreach (var expected in new[] { "FristCamera", "Side" })
+        {
+            ctrl.CameraNextChange();
+            scene.Host.Step();
+            Assert.Equal(expected, scene.Rig.nowFollowData!.name);
+            Assert.Null(Game.Foundation.Scenes.FadeEffect.single);
+            // On the view's own place already: the anchor at the preset's offset, the rig at the preset's angle.
+            var p = scene.Rig.nowFollowData;
+            Assert.True(Vector3.Distance(scene.Rig.AnchorPoint!.LocalPosition, p.positionOffset - new Vector3(0, 0, p.distance + (p.isFristCamera ? 0f : car.GetComponent<Game.Vehicles.Cameras.CameraReach>()!.extraDistance))) < 0.05f,
+                expected + " eases in from " + scene.Rig.AnchorPoint.LocalPosition);
+        }
+        scene.Host.StepSeconds(0.2f);
+        ctrl.CameraNextChange();
+        scene.Host.StepSeconds(1.5f);
+        Assert.Equal("Cam2", ctrl.cameraList[ctrl.nowCameraIndex]);
+        Assert.Equal("Cam2", scene.Rig.nowFollowData!.name);
+    }
+
     [Fact]
     public void CameraButtonDoesNothingWithTheGateClosed()
     {

@@ -10,11 +10,15 @@ namespace Game.Vehicles.Content;
 /// <summary>Small builders of primitive-made parts for the vehicle templates and the test yards.</summary>
 public static class ContentKit
 {
-    /// <summary>A primitive child with a local pose, scale and colour (no collider).</summary>
+    /// <summary>
+    /// A primitive child with a local pose, scale and colour (no collider). A see-through colour (alpha below 1: glass, the
+    /// blob shadow) is drawn with the transparent shader, after the solid world and without hiding what lies behind it.
+    /// </summary>
     public static GameObject Part(Transform parent, string name, PrimitiveType type, Vector3 localPosition, Vector3 scale, Color color,
         Vector3? euler = null)
     {
         var go = Primitives.Create(type, color);
+        if (color.A < 1f) go.GetComponent<MeshRenderer>()!.SharedMaterial!.Shader = Shader.Find("Transparent")!;
         go.Name = name;
         go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = localPosition;

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine.Core;
+using Engine.Mathematics;
 using Game.Vehicles.Cameras;
 
 namespace Game.Vehicles.Content;
@@ -11,4 +13,16 @@ public class VehicleCameraPreset : Behaviour, ICameraPresetOverride
 
     /// <inheritdoc />
     public void OverrideTargetData(SmoothFollow followCamera) => followCamera.OverrideCamera(data);
+
+    /// <summary>
+    /// The rig's first-person preset with the eye at <paramref name="eye"/> in the vehicle's own frame. The rig turns its
+    /// anchor about the vehicle's origin by the preset's downward tilt, so an eye far ahead of the origin (a bus or truck
+    /// cab over the front axle) would sink into the dashboard; the offset is turned back by that tilt to land on the seat.
+    /// </summary>
+    public static SmoothFollowData CabEye(Vector3 eye)
+    {
+        var preset = CameraRig.Presets().Find(p => p.name == Machines.VehicleMachineCtrl.FirstCameraName)!;
+        preset.positionOffset = Vector3.Transform(eye, Quaternion.Inverse(Rotation.Euler(preset.angleOffset)));
+        return preset;
+    }
 }

@@ -118,7 +118,7 @@ internal static class VehicleModels
         var dash = ContentKit.Part(cab.Transform, "Dash", PrimitiveType.Cube, new Vector3(0f, bigCab ? -0.2f : -0.3f, 0.45f),
             new Vector3(width * 0.85f, 0.25f, 0.2f), new Color(0.12f, 0.12f, 0.14f));
         var steering = ContentKit.Part(cab.Transform, "SteeringWheel", PrimitiveType.Cylinder,
-            new Vector3(-width * 0.22f, bigCab ? 0.05f : -0.05f, 0.32f), new Vector3(0.38f, 0.02f, 0.38f), new Color(0.1f, 0.1f, 0.1f),
+            new Vector3(-width * 0.22f, bigCab ? 0.05f : -0.14f, 0.32f), new Vector3(0.38f, 0.02f, 0.38f), new Color(0.1f, 0.1f, 0.1f),
             new Vector3(-70f, 0f, 0f));
         var speedDial = ContentKit.Empty(dash.Transform, "SpeedNeedle", new Vector3(-0.1f, 0.5f, -0.6f));
         ContentKit.Part(speedDial.Transform, "Needle", PrimitiveType.Cube, new Vector3(0f, 0.3f, 0f), new Vector3(0.02f, 0.6f, 0.02f), new Color(1f, 0.2f, 0.1f));
@@ -196,9 +196,7 @@ internal static class VehicleModels
         ctrl.drivePerson = driver;
         ctrl.flashSoundClip = VehicleSounds.Indicator;
         ctrl.breakSoundClip = VehicleSounds.BrakeSqueal;
-        var eye = CameraRig.Presets().Find(p => p.name == "FristCamera")!;
-        eye.positionOffset = new Vector3(-width * 0.22f, cabY + (bigCab ? 0.4f : 0.3f), cabZ + 0.05f);
-        root.AddComponent<VehicleCameraPreset>().data = eye;
+        root.AddComponent<VehicleCameraPreset>().data = VehicleCameraPreset.CabEye(new Vector3(-width * 0.22f, cabY + (bigCab ? 0.4f : 0.15f), cabZ + 0.05f));
         root.AddComponent<CameraReach>().extraDistance = MathF.Max(0f, length - 4f) * 0.9f;
         // A light extra pull while braking hard; the brakes themselves do the stopping.
         root.AddComponent<VehicleAdditionBrake>().additionBrakeSpeed = 6f;

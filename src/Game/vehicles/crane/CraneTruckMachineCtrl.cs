@@ -63,6 +63,8 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
     /// <summary>The camera button: the next preset; one that looks at another target keeps the rig on the hook.</summary>
     public override void CameraNextChange()
     {
+        // Only the machine in the player's hands answers its camera button.
+        if (!IsDriven) return;
         var name = AdvanceCamera();
         if (name == null || !followCamera.IsAlive()) return;
         var data = followCamera!.ReturnCamera(name);

@@ -40,6 +40,8 @@ public class ForkliftMachineCtrl : DashboardMachineCtrl
     /// <summary>The camera button: the next preset; one that looks at another target aims the rig at the fork carriage.</summary>
     public override void CameraNextChange()
     {
+        // Only the machine in the player's hands answers its camera button.
+        if (!IsDriven) return;
         var name = AdvanceCamera(true);
         if (name == null || !followCamera.IsAlive()) return;
         var data = followCamera.ReturnCamera(name);

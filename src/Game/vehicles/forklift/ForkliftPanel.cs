@@ -8,7 +8,7 @@ using Game.Vehicles.Content;
 
 namespace Game.Vehicles.Forklift;
 
-/// <summary>Builds the forklift's panel: the road dashboard, the lift and tilt levers and the lift-height gauge.</summary>
+/// <summary>Builds the forklift's panel: the road dashboard (indicators, horn and camera), the lift lever and the lift-height gauge.</summary>
 internal static class ForkliftPanel
 {
     private static readonly Color Face = new(0.14f, 0.15f, 0.18f, 0.95f);
@@ -39,9 +39,14 @@ internal static class ForkliftPanel
         ui.cameraButton = road.cameraButton;
         EngineObject.DestroyImmediate(road);
 
-        // Low enough to clear the level's switch button in the top-right corner.
+        // The forklift has no wipers, headlights, radio or engine switch to work: those buttons of the road panel stay off.
+        foreach (var idle in new Component?[] { ui.wiperButton, ui.carLightButton, ui.audioButton, ui.engineButton })
+            if (idle != null) idle.GameObject.SetActive(false);
+        CloseUpRow(root.Find("Buttons"));
+
+        // Low enough to clear the level's switch button in the top-right corner. The mast's tilt lever is not offered:
+        // nothing turns the mast, so a lever for it would do nothing.
         Lever(root, ForkliftContent.LiftAxis, "LIFT", new Vector2(540, 80));
-        Lever(root, ForkliftContent.TiltAxis, "TILT", new Vector2(410, 80));
 
         // Gauge: a slot with a marker moved between its bottom and top points.
         var gauge = UiFactory.CreateRect("LiftGauge", root, new Vector2(1f, 0.5f), new Vector2(30, 240), new Vector2(-40, 80));
@@ -57,6 +62,21 @@ internal static class ForkliftPanel
         mover.moverImage = markerImage;
         ui.uIContrMover = mover;
         return canvas;
+    }
+
+    // The row's buttons still shown, side by side again and centred where the full row was.
+    private static void CloseUpRow(Transform? row)
+    {
+        if (row == null) return;
+        var shown = new List<RectTransform>();
+        for (int i = 0; i < row.ChildCount; i++)
+            if (row.GetChild(i) is RectTransform rt && rt.GameObject.ActiveSelf) shown.Add(rt);
+        float x = -(shown.Count - 1) * 50f;
+        foreach (var rt in shown)
+        {
+            rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
+            x += 100f;
+        }
     }
 
     // Two pads of one lever: plus above, minus below.

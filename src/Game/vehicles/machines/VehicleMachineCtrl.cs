@@ -86,9 +86,14 @@ public class VehicleMachineCtrl : Behaviour
         shadowScratch.Clear();
     }
 
+    /// <summary>True from a hand-over of control to this machine until control is taken away again: it is the one driven
+    /// (its own gate may still be shut meanwhile, as the crane truck's is while the crane is worked).</summary>
+    public bool IsDriven { get; private set; }
+
     /// <summary>Gives (<paramref name="can"/> true) or takes control; the base applies the preset overrides when given.</summary>
     public virtual void ChangeToCanControl(bool can)
     {
+        IsDriven = can;
         if (can) OverrideCamera();
     }
 
@@ -269,9 +274,8 @@ public class VehicleMachineCtrl : Behaviour
     }
 
     /// <summary>
-    /// The camera-button step every machine shares: advances <see cref="nowCameraIndex"/> (wrapping at the list's length),
-    /// saves it under "NowCamera" and switches the rig: entry 0 smoothly, the entry after the first-person view behind a 0.5 s
-    /// fade, any other smoothly. Returns the new preset name, or null when the list is empty.
+    /// The camera-button step every machine shares: advances <see cref="nowCameraIndex"/> (wrapping at the list's length)
+    /// and saves it under "NowCamera". Returns the new preset name, or null when the list is empty.
     /// </summary>
     protected string? AdvanceCamera(bool wrapWhenAtLeast = false)
     {
@@ -283,13 +287,15 @@ public class VehicleMachineCtrl : Behaviour
         return cameraList[nowCameraIndex];
     }
 
-    /// <summary>Switches the rig to the entry at <see cref="nowCameraIndex"/> as the camera button does.</summary>
+    /// <summary>
+    /// Switches the rig to the entry at <see cref="nowCameraIndex"/> as the camera button does: at once, onto the view's own
+    /// place, with no easing and no fade in between, so a press shows its view on the next frame and a quick second press
+    /// is never undone by a switch still under way.
+    /// </summary>
     protected void SwitchToCurrentCamera()
     {
         if (!followCamera.IsAlive() || cameraList.Length == 0) return;
-        var name = cameraList[nowCameraIndex];
-        if (nowCameraIndex == 0) followCamera.ChangeCameraByName(cameraList[0], true);
-        else if (cameraList[nowCameraIndex - 1] == FirstCameraName) followCamera.ChangeCameraByNameWithFade(name, 0.5f, 0f);
-        else followCamera.ChangeCameraByName(name, true);
+        followCamera.CancelInvoke(nameof(SmoothFollow.FadeChange2));
+        followCamera.ChangeCameraByName(cameraList[nowCameraIndex], false);
     }
 }
