@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.Physics;
 using Engine.Rendering;
+using Game.Foundation.Project;
 
 namespace Game.Foundation.Scenes;
 
@@ -9,7 +11,10 @@ namespace Game.Foundation.Scenes;
 /// Builds the shared city scenery "CraneCity" from the standard shapes: city blocks of towers and parks between roads on
 /// the mainland, the sunny coastal town on its beach, the two halves of the airport, islands off the coast and the sea
 /// around everything, under one root named "CraneCity" that carries <see cref="TwoCityScene"/>.
-/// The layout is fixed (seeded), so every run sees the same city. Scenery only: it has no colliders.
+/// The layout is fixed (seeded), so every run sees the same city. What stands up from the ground is solid (buildings,
+/// houses, trees, the airport's terminal and tower, the islands, on layer "Building"): vehicles stop at it and the cameras
+/// keep in front of it. The sea has a trigger volume below its surface (layer "Water") that the aeroplane splashes into.
+/// Grounds, roads, markings and kerbs are only drawn: the level's ground is the level stage's.
 /// </summary>
 public static class CraneCityScene
 {
@@ -77,6 +82,7 @@ public static class CraneCityScene
         BuildIslands(city.islands, rng);
         BuildCountryside(city.mainCity, rng);
         Piece(city.water, "Sea", "Plane", "Water", new Vector3(0, -0.6f, -100f), new Vector3(600f, 1f, 600f)).CastShadows = false;
+        SeaVolume(city.water);
         // Each part of the city is drawn in a few combined meshes, so that switching a part off still hides it.
         foreach (var part in new[] { city.mainCity, city.sunCity, city.AirPortNear, city.AirPortFar, city.islands, city.water })
             StaticBatching.Combine(part);
@@ -149,9 +155,9 @@ public static class CraneCityScene
                         ? 6f + (float)rng.NextDouble() * 6f
                         : 10f + 70f * central * central * (0.5f + 0.5f * (float)rng.NextDouble());
                     string colour = buildingColours[rng.Next(buildingColours.Length)];
-                    var building = Piece(block, "Building_" + lot, "Cube", colour, new Vector3(lx, 0.3f + h / 2f, lz), new Vector3(w, h, d));
+                    var building = Solid(Piece(block, "Building_" + lot, "Cube", colour, new Vector3(lx, 0.3f + h / 2f, lz), new Vector3(w, h, d)));
                     building.SharedMaterial = WindowedMaterialOf(colour, h);
-                    Piece(block, "Roof_" + lot, "Cube", "Roof", new Vector3(lx, 0.3f + h + 0.4f, lz), new Vector3(w - 2f, 0.8f, d - 2f));
+                    Solid(Piece(block, "Roof_" + lot, "Cube", "Roof", new Vector3(lx, 0.3f + h + 0.4f, lz), new Vector3(w - 2f, 0.8f, d - 2f)));
                 }
             }
     }
@@ -186,9 +192,9 @@ public static class CraneCityScene
             float x = 280f + (i % 2) * 28f, z = -160f + (i / 2) * 36f;
             float h = 5f + (float)rng.NextDouble() * 3f;
             string colour = houseColours[i % houseColours.Length];
-            var house = Piece(parent, "House_" + i, "Cube", colour, new Vector3(x, 0.05f + h / 2f, z), new Vector3(16f, h, 14f));
+            var house = Solid(Piece(parent, "House_" + i, "Cube", colour, new Vector3(x, 0.05f + h / 2f, z), new Vector3(16f, h, 14f)));
             house.SharedMaterial = HouseMaterialOf(colour);
-            Piece(parent, "HouseRoof_" + i, "Cube", "RoofTile", new Vector3(x, 0.05f + h + 0.6f, z), new Vector3(17f, 1.2f, 15f));
+            Solid(Piece(parent, "HouseRoof_" + i, "Cube", "RoofTile", new Vector3(x, 0.05f + h + 0.6f, z), new Vector3(17f, 1.2f, 15f)));
         }
         for (int i = 0; i < 8; i++)
             Tree(parent, "Palm_" + i, new Vector3(345f + (float)rng.NextDouble() * 20f, 0.05f, -170f + i * 32f), 1.1f);
@@ -201,10 +207,10 @@ public static class CraneCityScene
         const float runwayX = -300f;
         Flat(near, "Apron", "Concrete", new Vector3(runwayX + 60f, 0.03f, 60f), new Vector3(110f, 0.04f, 70f));
         Flat(near, "Taxiway", "Road", new Vector3(runwayX + 20f, 0.035f, 60f), new Vector3(40f, 0.04f, 14f));
-        var terminal = Piece(near, "Terminal", "Cube", "Building", new Vector3(runwayX + 90f, 8f, 110f), new Vector3(110f, 16f, 26f));
+        var terminal = Solid(Piece(near, "Terminal", "Cube", "Building", new Vector3(runwayX + 90f, 8f, 110f), new Vector3(110f, 16f, 26f)));
         terminal.CastShadows = true;
-        Piece(near, "TerminalGlass", "Cube", "Glass", new Vector3(runwayX + 90f, 8f, 96.8f), new Vector3(104f, 6f, 0.6f));
-        Piece(near, "TerminalRoof", "Cube", "Roof", new Vector3(runwayX + 90f, 16.5f, 110f), new Vector3(112f, 1f, 28f));
+        Solid(Piece(near, "TerminalGlass", "Cube", "Glass", new Vector3(runwayX + 90f, 8f, 96.8f), new Vector3(104f, 6f, 0.6f)));
+        Solid(Piece(near, "TerminalRoof", "Cube", "Roof", new Vector3(runwayX + 90f, 16.5f, 110f), new Vector3(112f, 1f, 28f)));
         Flat(near, "RunwayNear", "Road", new Vector3(runwayX, 0.04f, -50f), new Vector3(40f, 0.04f, 320f));
         Flat(far, "RunwayFar", "Road", new Vector3(runwayX, 0.04f, -370f), new Vector3(40f, 0.04f, 320f));
         for (int i = 0; i < 24; i++)
@@ -214,9 +220,9 @@ public static class CraneCityScene
         }
         for (int i = 0; i < 6; i++)
             Flat(far, "Threshold_" + i, "Marking", new Vector3(runwayX - 15f + i * 6f, 0.07f, -520f), new Vector3(3f, 0.02f, 16f));
-        Piece(far, "Tower", "Cylinder", "Building", new Vector3(runwayX + 60f, 16f, -160f), new Vector3(6f, 16f, 6f));
-        Piece(far, "TowerCab", "Cylinder", "Glass", new Vector3(runwayX + 60f, 34f, -160f), new Vector3(11f, 2.5f, 11f));
-        Piece(far, "TowerTop", "Cylinder", "Roof", new Vector3(runwayX + 60f, 37f, -160f), new Vector3(12f, 0.6f, 12f));
+        Solid(Piece(far, "Tower", "Cylinder", "Building", new Vector3(runwayX + 60f, 16f, -160f), new Vector3(6f, 16f, 6f)));
+        Solid(Piece(far, "TowerCab", "Cylinder", "Glass", new Vector3(runwayX + 60f, 34f, -160f), new Vector3(11f, 2.5f, 11f)));
+        Solid(Piece(far, "TowerTop", "Cylinder", "Roof", new Vector3(runwayX + 60f, 37f, -160f), new Vector3(12f, 0.6f, 12f)));
     }
 
     // Islands out at sea beyond the beach: flat sandy discs with a green top and a few trees.
@@ -226,7 +232,7 @@ public static class CraneCityScene
         {
             float size = 40f + 18f * i;
             var centre = new Vector3(470f + 95f * i, 0, 140f - 130f * i);
-            Piece(parent, "Island_" + i, "Cylinder", "Sand", centre + new Vector3(0, -0.2f, 0), new Vector3(size, 0.6f, size * 0.8f)).CastShadows = false;
+            Solid(Piece(parent, "Island_" + i, "Cylinder", "Sand", centre + new Vector3(0, -0.2f, 0), new Vector3(size, 0.6f, size * 0.8f))).CastShadows = false;
             Piece(parent, "IslandTop_" + i, "Cylinder", "Park", centre + new Vector3(0, 0.3f, 0), new Vector3(size * 0.7f, 0.4f, size * 0.55f)).CastShadows = false;
             for (int t = 0; t < 2 + i; t++)
                 Tree(parent, "IslandTree_" + i + "_" + t, centre + new Vector3((float)(rng.NextDouble() - 0.5) * size * 0.4f, 0.6f, (float)(rng.NextDouble() - 0.5) * size * 0.3f), 1.2f);
@@ -282,8 +288,35 @@ public static class CraneCityScene
     {
         var tree = Group(parent, name);
         tree.Transform.LocalPosition = at;
-        Piece(tree, "Trunk", "Cylinder", "Trunk", new Vector3(0, 2f * size, 0), new Vector3(0.8f, 2f, 0.8f) * size);
-        Piece(tree, "Crown", "Sphere", "Leaves", new Vector3(0, 5.5f * size, 0), new Vector3(5f, 4.5f, 5f) * size);
+        Solid(Piece(tree, "Trunk", "Cylinder", "Trunk", new Vector3(0, 2f * size, 0), new Vector3(0.8f, 2f, 0.8f) * size));
+        Solid(Piece(tree, "Crown", "Sphere", "Leaves", new Vector3(0, 5.5f * size, 0), new Vector3(5f, 4.5f, 5f) * size));
+    }
+
+    /// <summary>Height of the sea's surface, metres.</summary>
+    public const float SeaLevel = -0.6f;
+
+    // The water below the sea's surface, as deep as anything falls: a trigger on layer "Water".
+    private static void SeaVolume(GameObject water)
+    {
+        var volume = new GameObject("SeaVolume") { Layer = LayerTable.Water.index };
+        volume.Transform.SetParent(water.Transform, false);
+        volume.Transform.LocalPosition = new Vector3(0f, SeaLevel - 50f, -100f);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(6000f, 100f, 6000f);
+        box.IsTrigger = true;
+    }
+
+    // A piece that stands up from the ground: a static collider of its shape on layer "Building".
+    private static MeshRenderer Solid(MeshRenderer piece)
+    {
+        var go = piece.GameObject;
+        go.Layer = LayerTable.Building.index;
+        string shape = go.GetComponent<MeshFilter>()!.SharedMesh!.Name;
+        if (shape == "Sphere") go.AddComponent<SphereCollider>().Radius = 0.5f;
+        // A cylinder two units tall, its round cross-section boxed a little inside its rim.
+        else if (shape == "Cylinder") go.AddComponent<BoxCollider>().Size = new Vector3(0.85f, 2f, 0.85f);
+        else go.AddComponent<BoxCollider>();
+        return piece;
     }
 
     private static GameObject Group(GameObject root, string name)

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Engine.Timing;
 using Engine.Tweening;
 using Game.Vehicles.Look;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 
 namespace Game.Vehicles.Cameras;
@@ -268,9 +269,6 @@ public class SmoothFollow : Behaviour
     /// <summary>Height above the followed vehicle's origin from which the camera must see it, metres.</summary>
     public const float ViewPivotHeight = 1.2f;
 
-    /// <summary>Gap kept between the camera and a body that would hide the vehicle, metres.</summary>
-    public const float ClearGap = 0.3f;
-
     private readonly RaycastHit[] viewHits = new RaycastHit[16];
     private Transform? reachOf;
     private CameraReach? reach;
@@ -291,8 +289,21 @@ public class SmoothFollow : Behaviour
         return extra;
     }
 
-    // A parked car, a wall or the towed trailer between the vehicle and the camera would hide the vehicle: the camera
-    // comes forward to just short of the nearest one (the vehicle's own colliders do not count).
+    /// <summary>Half the width of the view line kept free between the vehicle and the camera, metres: the camera's near
+    /// end is a little wide, so a wall grazing the line would still fill the picture.</summary>
+    public const float ClearRadius = 0.35f;
+
+    /// <summary>Nearest the camera comes to the vehicle's view point when something stands right behind the vehicle, metres.</summary>
+    public const float ClosestView = 0.6f;
+
+    /// <summary>Layers whose bodies never hide the vehicle: triggers only, nothing drawn, and small items at the kerb.</summary>
+    public const int SeeThroughLayers = LayerMaskTable.Ignore_Raycast | LayerMaskTable.UI | LayerMaskTable.Shodow | LayerMaskTable.arrow
+        | LayerMaskTable.TrafficPoint | LayerMaskTable.CarCreatTrigger | LayerMaskTable.Ring | LayerMaskTable.SmallItem | LayerMaskTable.Water;
+
+    // A building, a wall, a parked car or the towed trailer between the vehicle and the camera would hide the vehicle (and a
+    // camera inside a wall shows only the wall): the camera comes forward to just in front of the nearest one. The line is
+    // tested thick, along its centre and four lines round it, so a corner grazing the view stops it too; the vehicle's own
+    // bodies do not count.
     private void KeepInClearView(Transform t)
     {
         var anchor = AnchorPoint;
@@ -303,18 +314,25 @@ public class SmoothFollow : Behaviour
         float length = to.Length();
         if (length < 1f) return;
         var dir = to / length;
-        int n = Physics.RaycastNonAlloc(pivot, dir, viewHits, length, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(dir, side);
         var own = t.Root;
         var towed = reachBus.IsAlive() && reachBus.connectTrail.IsAlive() ? reachBus.connectTrail.Transform.Root : null;
-        float nearest = length;
-        for (int i = 0; i < n; i++)
+        float reach = length + ClearRadius;
+        float nearest = reach;
+        for (int line = 0; line < 5; line++)
         {
-            var hit = viewHits[i];
-            var body = hit.Transform;
-            if (body == null || ReferenceEquals(body.Root, own) || ReferenceEquals(body.Root, towed)) continue;
-            if (hit.Distance < nearest) nearest = hit.Distance;
+            var across = line switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * ClearRadius;
+            int n = Physics.RaycastNonAlloc(pivot + across, dir, viewHits, nearest, ~SeeThroughLayers, QueryTriggerInteraction.Ignore);
+            for (int i = 0; i < n; i++)
+            {
+                var body = viewHits[i].Transform;
+                if (body == null || ReferenceEquals(body.Root, own) || ReferenceEquals(body.Root, towed)) continue;
+                if (viewHits[i].Distance < nearest) nearest = viewHits[i].Distance;
+            }
         }
-        if (nearest < length) anchor.Position = pivot + dir * MathF.Max(1f, nearest - ClearGap);
+        if (nearest < reach) anchor.Position = pivot + dir * MathF.Max(ClosestView, nearest - ClearRadius);
     }
 
     private static float EaseAxis(float current, float targetAngle, float offset, float damping, float dt)
