@@ -12,7 +12,8 @@ using Game.Vehicles.Content;
 namespace Game.Level.Hud;
 
 /// <summary>
-/// The level scene's stage that every level template is placed on: sunlight, an open asphalt yard with a ground collider,
+/// The level scene's stage that every level template is placed on: sunlight, an open asphalt yard with a ground collider
+/// closed by the world's edge (<see cref="LevelArea"/>),
 /// the camera rig, the level's weather, the sound desk (vehicle sounds, the level's one-shot groups and a music loop for its playlists) and the
 /// hand-over of control to the first vehicle the template places.
 /// </summary>
@@ -32,10 +33,13 @@ public static class LevelStage
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(800f, 1f, 800f);
         ground.Layer = 7;
+        // Drawn over the mainland only (west of the beach, south of the north shore), so the sea shows past the land's edge.
         var plane = Primitives.Create(PrimitiveType.Plane, new Color(0.33f, 0.35f, 0.37f));
         plane.Name = "Asphalt";
-        plane.Transform.LocalScale = new Vector3(80f, 1f, 80f);
+        plane.Transform.Position = new Vector3(-85f, 0f, -95f);
+        plane.Transform.LocalScale = new Vector3(63f, 1f, 61f);
         plane.GetComponent<MeshRenderer>()!.CastShadows = false;
+        LevelArea.Build();
 
         var rig = CameraRig.Build();
         // The level's weather preset recolours this stage 0.3 s in (sky, ambient, sun, fog, rain over the camera).

@@ -296,9 +296,11 @@ public class SmoothFollow : Behaviour
     /// <summary>Nearest the camera comes to the vehicle's view point when something stands right behind the vehicle, metres.</summary>
     public const float ClosestView = 0.6f;
 
-    /// <summary>Layers whose bodies never hide the vehicle: triggers only, nothing drawn, and small items at the kerb.</summary>
+    /// <summary>Layers whose bodies never hide the vehicle: triggers only, nothing drawn (the world's invisible edge on
+    /// "Build"), and small items at the kerb.</summary>
     public const int SeeThroughLayers = LayerMaskTable.Ignore_Raycast | LayerMaskTable.UI | LayerMaskTable.Shodow | LayerMaskTable.arrow
-        | LayerMaskTable.TrafficPoint | LayerMaskTable.CarCreatTrigger | LayerMaskTable.Ring | LayerMaskTable.SmallItem | LayerMaskTable.Water;
+        | LayerMaskTable.TrafficPoint | LayerMaskTable.CarCreatTrigger | LayerMaskTable.Ring | LayerMaskTable.SmallItem | LayerMaskTable.Water
+        | LayerMaskTable.Build;
 
     // A building, a wall, a parked car or the towed trailer between the vehicle and the camera would hide the vehicle (and a
     // camera inside a wall shows only the wall): the camera comes forward to just in front of the nearest one. The line is

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Game.Foundation.Project;
+using Game.Foundation.Scenes;
+using Game.Level.Vehicles;
+using Game.Vehicles.Machines;
+
+namespace Game.Level;
+
+/// <summary>
+/// The edge of every level's world. The land the city stands on (the mainland and the coastal town's beach) is closed by
+/// invisible walls along its shore and its southern and western edges, so a vehicle driven off the map stops there; and
+/// leaving the level's area anyway crashes the level, as a dead zone does: a ground vehicle beyond the land, the aeroplane
+/// out of the sky over the city and the sea, and any vehicle under the sea's surface (the water is a crash).
+/// </summary>
+public class LevelArea : Behaviour
+{
+    /// <summary>The land's outline, clockwise seen from above (x, z in metres): the mainland with the beach on its east side.</summary>
+    public static readonly Vector2[] Land =
+    {
+        new(-400f, -400f), new(-400f, 210f), new(230f, 210f), new(230f, 60f),
+        new(380f, 60f), new(380f, -180f), new(230f, -180f), new(230f, -400f),
+    };
+
+    /// <summary>The sky the aeroplane may fly in (x, z in metres): the city, the coast and the sky routes over the sea.</summary>
+    public static readonly (Vector2 min, Vector2 max) Sky = (new(-800f, -1400f), new(800f, 400f));
+
+    /// <summary>Height of the invisible walls, metres: above any road vehicle, below the aeroplane's cruising height.</summary>
+    public const float WallHeight = 12f;
+
+    /// <summary>Thickness of the walls, metres: more than a vehicle at full speed covers in a physics step.</summary>
+    public const float WallThickness = 10f;
+
+    /// <summary>How far past the land's outline a ground vehicle may stand before the level counts it as gone, metres.</summary>
+    public const float Margin = 2f;
+
+    /// <summary>A vehicle this far under the sea's surface is in the water, metres.</summary>
+    public const float WaterDepth = 0.5f;
+
+    /// <summary>Whether the level has been failed for leaving its area.</summary>
+    public bool left;
+
+    /// <summary>The walls along the land's outline and the area's watch, under a root "WorldEdge".</summary>
+    public static LevelArea Build()
+    {
+        var root = new GameObject("WorldEdge");
+        for (int i = 0; i < Land.Length; i++)
+        {
+            var a = Land[i];
+            var b = Land[(i + 1) % Land.Length];
+            var along = b - a;
+            float length = along.Length();
+            var dir = along / length;
+            // Clockwise outline: the outside is on the left of each edge.
+            var outward = new Vector2(-dir.Y, dir.X);
+            var mid = (a + b) / 2f + outward * (WallThickness / 2f);
+            var wall = new GameObject("Wall" + i) { Layer = LayerTable.Build.index };
+            wall.Transform.SetParent(root.Transform, false);
+            wall.Transform.Position = new Vector3(mid.X, WallHeight / 2f - 1f, mid.Y);
+            wall.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI, 0f);
+            // Long enough to close the corners with the next wall.
+            wall.AddComponent<BoxCollider>().Size = new Vector3(WallThickness, WallHeight, length + WallThickness);
+        }
+        return root.AddComponent<LevelArea>();
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        var rule = CarParkGameRule.single;
+        if (left || !rule.IsAlive() || rule!.gameState != CarParkGameRule.GameState.running) return;
+        var ctrl = UserVehicles.GetSington().vehicleMachineCtrl;
+        if (!ctrl.IsAlive()) return;
+        if (Inside(ctrl!.Transform.Position, ctrl.VType == VehicleMachineCtrl.VehicleType.AirCraft)) return;
+        left = true;
+        rule.CarDead();
+    }
+
+    /// <summary>Whether <paramref name="position"/> lies in the level's area: over the land for a ground vehicle, in the
+    /// sky for the aeroplane, and above the water for both.</summary>
+    public static bool Inside(Vector3 position, bool flying)
+    {
+        if (position.Y < CraneCityScene.SeaLevel - WaterDepth) return false;
+        var p = new Vector2(position.X, position.Z);
+        if (flying) return p.X >= Sky.min.X && p.X <= Sky.max.X && p.Y >= Sky.min.Y && p.Y <= Sky.max.Y;
+        return OnLand(p);
+    }
+
+    // Within the outline or no more than the margin outside it.
+    private static bool OnLand(Vector2 p)
+    {
+        if (Contains(p)) return true;
+        for (int i = 0; i < Land.Length; i++)
+            if (DistanceToSegment(p, Land[i], Land[(i + 1) % Land.Length]) <= Margin) return true;
+        return false;
+    }
+
+    private static bool Contains(Vector2 p)
+    {
+        bool inside = false;
+        for (int i = 0, j = Land.Length - 1; i < Land.Length; j = i++)
+        {
+            var a = Land[i];
+            var b = Land[j];
+            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}
