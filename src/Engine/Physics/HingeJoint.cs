@@ -12,6 +12,9 @@ public sealed class HingeJoint : DrivenJoint
     /// <summary>A hinge limited to ±90° once <see cref="DrivenJoint.UseLimits"/> is set.</summary>
     public HingeJoint() : base(new JointLimits(-90, 90)) { }
 
+    /// <summary>Softness of the limit when reached: small enough that it holds between bodies of tonnes.</summary>
+    public const float LimitSoftness = 1e-6f;
+
     /// <summary>The current hinge angle in degrees (0 where the joint was made).</summary>
     public float Angle => Built is Jitter2.Dynamics.Constraints.HingeJoint h ? h.HingeAngle.Angle.Degree : 0f;
 
@@ -32,6 +35,9 @@ public sealed class HingeJoint : DrivenJoint
     {
         var limit = UseLimits ? AngularLimit.FromDegree(Limits.Min, Limits.Max) : AngularLimit.Full;
         var h = new Jitter2.Dynamics.Constraints.HingeJoint(world, a, b, worldAnchor, worldAxis, limit, JointDrive.Motor);
+        // Jitter's softness is one figure for every body; at its default a limit between heavy bodies (a trailer on its
+        // truck) gives way like jelly, so the limit is made stiff.
+        h.HingeAngle.LimitSoftness = LimitSoftness;
         SetDrive(h.Motor!);
         return h;
     }

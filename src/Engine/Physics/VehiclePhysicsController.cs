@@ -32,6 +32,7 @@ public sealed class VehiclePhysicsController : Behaviour
     [SerializeField] private bool isEngineRunning = true;
     [SerializeField] private float engineBraking = 0.3f;
     [SerializeField] private float reverseDelay = 0.4f;
+    [SerializeField] private float holdSpeed = 3f;
     private readonly List<WheelCollider> wheels = new();
     private readonly List<bool> front = new();
     private Rigidbody? body;
@@ -91,6 +92,16 @@ public sealed class VehiclePhysicsController : Behaviour
 
     /// <summary>Drag of the engine on the driven wheels while rolling off the throttle, as a share of <see cref="MotorTorque"/>.</summary>
     public float EngineBraking { get => engineBraking; set => engineBraking = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Share of the engine's drag left at a crawl; it rises to all of it at <see cref="FullDragSpeed"/>.</summary>
+    public const float CrawlDrag = 0.6f;
+
+    /// <summary>Speed from which the engine drags with all of <see cref="EngineBraking"/>, km/h.</summary>
+    public const float FullDragSpeed = 15f;
+
+    /// <summary>Speed below which, with no throttle, the brakes hold the vehicle where it is, km/h: a vehicle let go rolls
+    /// on until it has slowed to this.</summary>
+    public float HoldSpeed { get => holdSpeed; set => holdSpeed = MathF.Max(0f, value); }
 
     /// <summary>Seconds the vehicle waits at rest, with the opposite direction held, after braking to a stop before it drives that way.</summary>
     public float ReverseDelay { get => reverseDelay; set => reverseDelay = MathF.Max(0f, value); }
@@ -222,9 +233,11 @@ public sealed class VehiclePhysicsController : Behaviour
         else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed) * TorqueCurve(kmh / reverseTopSpeed);
         if (!isEngineRunning) drive = 0f;
         // Off the throttle the engine drags the driven wheels, so the vehicle slows as a real one does.
-        float engineDrag = isEngineRunning && MathF.Abs(drive) < 0.01f && brakeInput < 0.01f && kmh > 1f ? engineBraking * motorTorque : 0f;
+        // It drags less at a crawl, so a vehicle let go at parking pace rolls on a little rather than stopping dead.
+        float engineDrag = isEngineRunning && MathF.Abs(drive) < 0.01f && brakeInput < 0.01f && kmh > 1f
+            ? engineBraking * motorTorque * Math.Clamp(CrawlDrag + (1f - CrawlDrag) * kmh / FullDragSpeed, CrawlDrag, 1f) : 0f;
         // Holding still: with no throttle at walking pace the brakes hold the vehicle where it is.
-        bool holding = MathF.Abs(throttle) < 0.05f && kmh < 3f;
+        bool holding = MathF.Abs(throttle) < 0.05f && kmh < holdSpeed;
         isBraking = gate && (brakeInput > 0.05f || handbrake > 0.05f);
         float target = steer * maxSteerAngle;
         steerAngle = Mathf.MoveTowards(steerAngle, target, steerSpeed * dt);

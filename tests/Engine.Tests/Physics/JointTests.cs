@@ -81,6 +81,29 @@ public class JointTests
     }
 
     [Fact]
+    public void A_hinge_limit_holds_a_body_of_tonnes()
+    {
+        // A trailer-sized box on a hitch, turned hard about it: the swing stops at the limit.
+        using var host = new HeadlessHost(1f / 60f);
+        var trailer = Rigs.Box("Trailer", new Vector3(0, 5, -8), 1500f, new Vector3(2, 1, 8));
+        trailer.UseGravity = false;
+        var hinge = trailer.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(0, 0, 4.8f);
+        hinge.Axis = Vector3.UnitY;
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(-55, 55);
+        float widest = 0f;
+        for (int f = 0; f < 300; f++)
+        {
+            trailer.AddTorque(new Vector3(0, 15000f, 0));
+            host.Step();
+            widest = MathF.Max(widest, MathF.Abs(hinge.Angle));
+        }
+        Assert.InRange(widest, 50f, 62f);
+        Assert.InRange(MathF.Abs(hinge.Angle), 50f, 58f);
+    }
+
+    [Fact]
     public void Slider_keeps_within_its_limits()
     {
         using var host = new HeadlessHost(0.02f);

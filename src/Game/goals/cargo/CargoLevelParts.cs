@@ -95,6 +95,7 @@ public static class CargoLevelParts
         var hinge = root.AddComponent<HingeJoint>();
         hinge.Anchor = Vector3.Zero;
         hinge.Axis = new Vector3(0f, 1f, 0f);
+        Game.Vehicles.Content.VehicleContent.TrailerSwing(hinge);
         root.AddComponent<ContainInfo>().bodyName = "TruckBody";
         return root;
     }

@@ -1,3 +1,4 @@
+using Engine.Physics;
 using Engine.Resources;
 
 namespace Game.Vehicles.Content;
@@ -13,6 +14,16 @@ public static class VehicleContent
     public const string TruckBodyPath = "TruckBody1";
     /// <summary>Resource path of the bus.</summary>
     public const string BusPath = "Bus/Bus1";
+
+    /// <summary>How far a trailer or truck body swings about its hitch either way, degrees: short of folding into the cab.</summary>
+    public const float TrailerSwingLimit = 55f;
+
+    /// <summary>Limits a hitch's swing to <see cref="TrailerSwingLimit"/> either side of straight.</summary>
+    public static void TrailerSwing(HingeJoint hinge)
+    {
+        hinge.Limits = new JointLimits(-TrailerSwingLimit, TrailerSwingLimit);
+        hinge.UseLimits = true;
+    }
 
     private static bool registered;
 

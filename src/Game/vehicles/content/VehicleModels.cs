@@ -52,6 +52,7 @@ internal static class VehicleModels
         ContentKit.Empty(truck.Transform, "Connect", new Vector3(0f, 1.0f, -3.3f));
         var vpc = truck.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 9000f;
+        HeavyHandling(vpc);
         return truck;
     }
 
@@ -63,8 +64,20 @@ internal static class VehicleModels
         BusDetails(bus.Transform, 2.5f, 10f, 0.75f);
         var vpc = bus.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 13000f;
+        HeavyHandling(vpc);
         AddDoorRoutes(bus.Transform, 2.5f);
         return bus;
+    }
+
+    /// <summary>Reverse top speed of the bus and the trucks, km/h: slow enough to back a trailer up under control.</summary>
+    public const float HeavyReverseTopSpeed = 12f;
+
+    // Off the gas a bus or a truck slows about as fast as a car does (its engine drags a heavier load), so it rolls on a
+    // few car lengths rather than half a block; and it reverses at a walking pace.
+    private static void HeavyHandling(VehiclePhysicsController vpc)
+    {
+        vpc.EngineBraking = 0.4f;
+        vpc.ReverseTopSpeed = HeavyReverseTopSpeed;
     }
 
     // The front door on the right: boarding from the kerb through the door to the aisle, alighting from the door step to the kerb.
@@ -169,6 +182,8 @@ internal static class VehicleModels
         // About 0.65 g at full brake: firm, yet a tap of the key slows rather than stops.
         vpc.BrakeTorque = 700f * k * wheelRadius / 0.35f;
         vpc.HandbrakeTorque = 4000f * k;
+        // Let go, a vehicle rolls on until it is barely moving, and only then do the brakes hold it.
+        vpc.HoldSpeed = 1f;
         vpc.RefreshWheels();
 
         var party = root.AddComponent<PartyBus>();
@@ -285,6 +300,7 @@ internal static class VehicleModels
         var hinge = root.AddComponent<HingeJoint>();
         hinge.Anchor = new Vector3(0f, floor, length / 2f + 0.8f);
         hinge.Axis = new Vector3(0f, 1f, 0f);
+        VehicleContent.TrailerSwing(hinge);
         hinge.Enabled = false;
 
         var trailer = root.AddComponent<Trailer>();
