@@ -81,7 +81,7 @@ public class InstantiateCar : MissionNode
                     onlySetPosition = false;
                     var template = Resources.Load<GameObject>("Bus/Forklift/" + ModeCarKey());
                     if (template == null) return;
-                    thisCar = Instantiate(template).GetComponent<VehicleMachineCtrl>();
+                    thisCar = Instantiate(template, Transform.Position, Transform.Rotation).GetComponent<VehicleMachineCtrl>();
                     if (thisCar != null) UserVehicles.GetSington().userCrane.Add(thisCar);
                     break;
                 }
@@ -107,8 +107,10 @@ public class InstantiateCar : MissionNode
     // A vehicle's family: its key without the trailing number.
     private static string Family(string key) => key.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
 
-    private static VehicleMachineCtrl? Copy(GameObject? template)
-        => template.IsAlive() ? Instantiate(template).GetComponent<VehicleMachineCtrl>() : null;
+    // The vehicle appears where the node stands, never first at the template's own place (the world's origin), where it
+    // could stand in whatever the level put there until it is moved.
+    private VehicleMachineCtrl? Copy(GameObject? template)
+        => template.IsAlive() ? Instantiate(template, Transform.Position, Transform.Rotation).GetComponent<VehicleMachineCtrl>() : null;
 
     /// <summary>Teleports the vehicle to the node and, unless only moving it, registers it and hands it to the player; the node completes.</summary>
     public void SetCarPosition()
