@@ -49,12 +49,19 @@ public static class BusStop
     {
         var shelter = ContentKit.Empty(node, "BusStation", new Vector3(KerbX + 2.6f, 0f, 1.5f));
         var glass = new Color(0.6f, 0.78f, 0.9f, 0.45f);
-        ContentKit.Part(shelter.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 2.5f, 0f), new Vector3(1.8f, 0.1f, 4f), new Color(0.25f, 0.3f, 0.4f));
-        ContentKit.Part(shelter.Transform, "BackWall", PrimitiveType.Cube, new Vector3(0.85f, 1.25f, 0f), new Vector3(0.06f, 2.4f, 4f), glass);
+        // The roof and the back wall are solid: a vehicle stops at them and the camera keeps in front of them.
+        Solid(ContentKit.Part(shelter.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 2.5f, 0f), new Vector3(1.8f, 0.1f, 4f), new Color(0.25f, 0.3f, 0.4f)));
+        Solid(ContentKit.Part(shelter.Transform, "BackWall", PrimitiveType.Cube, new Vector3(0.85f, 1.25f, 0f), new Vector3(0.06f, 2.4f, 4f), glass));
         ContentKit.Part(shelter.Transform, "Bench", PrimitiveType.Cube, new Vector3(0.4f, 0.45f, 0f), new Vector3(0.5f, 0.08f, 3f), new Color(0.55f, 0.35f, 0.2f));
         var post = ContentKit.Empty(node, "BusStationPost", new Vector3(KerbX - 0.5f, 0f, 6.2f));
         ContentKit.Part(post.Transform, "Pole", PrimitiveType.Cylinder, new Vector3(0f, 1.3f, 0f), new Vector3(0.08f, 1.3f, 0.08f), new Color(0.7f, 0.7f, 0.72f));
         ContentKit.Part(post.Transform, "Sign", PrimitiveType.Cube, new Vector3(0f, 2.6f, 0f), new Vector3(0.06f, 0.6f, 0.6f), new Color(0.1f, 0.45f, 0.85f));
         return (shelter, post);
+    }
+
+    private static void Solid(GameObject part)
+    {
+        part.Layer = Game.Foundation.Project.LayerTable.Building.index;
+        part.AddComponent<Engine.Physics.BoxCollider>();
     }
 }

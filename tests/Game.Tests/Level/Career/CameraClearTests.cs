@@ -84,4 +84,40 @@ public class CameraClearTests
             return near;
         }
     }
+
+    /// <summary>The bus standing at its stop, seen from the door side: the camera comes in front of the shelter on the kerb
+    /// rather than looking at the bus through it.</summary>
+    [Fact]
+    public void CameraClear_the_side_view_of_the_bus_at_its_stop_keeps_in_front_of_the_shelter()
+    {
+        using var run = new CareerRun(13);
+        run.DismissTips();
+        var bus = run.Car;
+        var stop = GameObject.Find("GetOnBusNode") ?? EngineObject.FindObjectOfType<Game.Goals.Passengers.GetOnBusNode>()!.GameObject;
+        var pose = new GameObject("AtTheStop").Transform;
+        pose.Position = stop.Transform.Position + new Vector3(0f, 0.1f, 0f);
+        pose.EulerAngles = Vector3.Zero;
+        bus.SetPosition(pose);
+        run.Host.Step(10);
+        var shelter = stop.Transform.Find("BusStation") ?? EngineObject.FindObjectsOfType<Transform>().First(t => t.Name == "BusStation");
+        var parts = shelter.GetComponentsInChildren<Renderer>();
+        Assert.NotEmpty(parts);
+        var rig = EngineObject.FindObjectOfType<SmoothFollow>()!;
+        rig.ChangeCameraByName("Side", false);
+        for (int f = 0; f < 90; f++)
+        {
+            run.Host.Step();
+            var pivot = bus.Transform.Position + Vector3.UnitY * SmoothFollow.ViewPivotHeight;
+            var camera = Camera.Main!.Transform.Position;
+            var to = camera - pivot;
+            var ray = new Ray(pivot, Vector3.Normalize(to));
+            foreach (var r in parts)
+            {
+                Assert.False(r.Bounds.Contains(camera), $"frame {f}: the camera sits inside the shelter's {r.GameObject.Name}");
+                Assert.False(r.Bounds.IntersectRay(ray, out float d) && d < to.Length() - 0.05f,
+                    $"frame {f}: the shelter's {r.GameObject.Name} stands between the bus and the camera at {camera}");
+            }
+        }
+    }
 }
+

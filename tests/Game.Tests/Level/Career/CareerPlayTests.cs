@@ -19,7 +19,13 @@ public class CareerPlayTests
             Drive(r, new Leg(3.4f, 12, Reverse: true, Speed: 1.5f, Stop: true, Straight: 0, Heading: 0));
         },
         [4] = r => Drive(r, new Leg(0, 18), new Leg(4, 30), new Leg(4, 42, Stop: true, Straight: 6)),
-        [5] = r => Drive(r, new Leg(0, 30, Stop: true), new Leg(0, 40), new Leg(3, 48), new Leg(16, 52, Stop: true, Straight: 0, Heading: 90)),
+        // Into the fuel bay, held still there until the tank is full, then on to the bay round the corner.
+        [5] = r =>
+        {
+            Drive(r, new Leg(0, 30, Stop: true));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(0, 40), new Leg(3, 48), new Leg(16, 52, Stop: true, Straight: 0, Heading: 90));
+        },
         [6] = r => Drive(r, new Leg(0, 60, Stop: true, Straight: 5)),
         [7] = r => Drive(r, new Leg(0, 20), new Leg(0, 40), new Leg(4, 49), new Leg(20, 52), new Leg(44, 52, Stop: true, Straight: 0, Heading: 90)),
         [8] = r => Drive(r, new Leg(0, 34, Speed: 5, Stop: true)),
