@@ -24,7 +24,7 @@ public class LevelArea : Behaviour
     };
 
     /// <summary>The sky the aeroplane may fly in (x, z in metres): the city, the coast and the sky routes over the sea.</summary>
-    public static readonly (Vector2 min, Vector2 max) Sky = (new(-800f, -1400f), new(800f, 400f));
+    public static readonly (Vector2 min, Vector2 max) Sky = (new(-1400f, -2000f), new(1400f, 900f));
 
     /// <summary>Height of the invisible walls, metres: above any road vehicle, below the aeroplane's cruising height.</summary>
     public const float WallHeight = 12f;

@@ -39,6 +39,23 @@ public class PlaneWorldTests
         Assert.True(furthest < 25f, "the aeroplane went on to z " + furthest);
     }
 
+    /// <summary>The run starts on the airport's runway, clear of the city's buildings: flown as a player would, the
+    /// aeroplane takes off and climbs away without a scratch.</summary>
+    [Fact]
+    public void The_run_takes_off_from_the_runway_clear_of_the_buildings()
+    {
+        using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
+        run.DismissTips();
+        if (GameObject.Find(CityScene.CitySceneName) == null) CraneCityScene.Build();
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<Game.Level.Modes.PlaneMode>()!;
+        var state = run.Car!.GetComponent<Game.Vehicles.Aircraft.AirCraftState>()!;
+        PlanePilot.Fly(run, mode, 20f);
+        Assert.Equal(3, state.hp);
+        Assert.True(run.Car.Transform.Position.Y > 30f, "the aeroplane is only " + run.Car.Transform.Position.Y + " m up");
+        Assert.False(run.Hud(1).fail!.ActiveSelf);
+    }
+
     [Fact]
     public void Flying_into_the_sea_crashes_the_level()
     {
