@@ -50,12 +50,13 @@ internal static unsafe class MouseButtonPresses
     /// <summary>Drops every press not yet taken (a window handed to a new host starts with none).</summary>
     public static void Forget() => Array.Clear(presses);
 
-    /// <summary>Whether <paramref name="button"/> (raylib's numbering) went down since the last call, and forgets it.</summary>
-    public static bool TakePress(int button)
+    /// <summary>How often <paramref name="button"/> (raylib's numbering) went down since the last call; forgets them.</summary>
+    public static int TakePresses(int button)
     {
-        if ((uint)button >= Buttons || presses[button] == 0) return false;
+        if ((uint)button >= Buttons) return 0;
+        int n = presses[button];
         presses[button] = 0;
-        return true;
+        return n;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

@@ -19,7 +19,8 @@ internal sealed class RaylibInputDevice : IInputDevice
             if (known.Contains(k)) state.SetKey((Key)k, true);
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel = Raylib.GetMouseWheelMove();
-        // Likewise a click pressed and released between two polls reads as down for this frame.
+        // Likewise a click pressed and released between two polls reads as down for this frame, and clicks quicker than
+        // the frames are handed out one a frame.
         Button(state, Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left);
         Button(state, Engine.Input.MouseButton.Right, Raylib_cs.MouseButton.Right);
         Button(state, Engine.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle);
@@ -28,9 +29,11 @@ internal sealed class RaylibInputDevice : IInputDevice
             state.Type(char.ConvertFromUtf32(c));
     }
 
-    private static void Button(InputState state, Engine.Input.MouseButton ours, Raylib_cs.MouseButton raylib)
+    private readonly ClickQueue[] clicks = { new(), new(), new() };
+
+    private void Button(InputState state, Engine.Input.MouseButton ours, Raylib_cs.MouseButton raylib)
     {
-        bool pressed = MouseButtonPresses.TakePress((int)raylib);
-        state.SetMouseButton(ours, Raylib.IsMouseButtonDown(raylib) || pressed);
+        var queue = clicks[(int)ours];
+        state.SetMouseButton(ours, queue.Next(state.GetMouseButton(ours), MouseButtonPresses.TakePresses((int)raylib), Raylib.IsMouseButtonDown(raylib)));
     }
 }
