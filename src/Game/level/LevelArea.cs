@@ -72,8 +72,15 @@ public class LevelArea : Behaviour
         if (left || !rule.IsAlive() || rule!.gameState != CarParkGameRule.GameState.running) return;
         var ctrl = UserVehicles.GetSington().vehicleMachineCtrl;
         if (!ctrl.IsAlive()) return;
-        if (Inside(ctrl!.Transform.Position, ctrl.VType == VehicleMachineCtrl.VehicleType.AirCraft)) return;
+        var at = ctrl!.Transform.Position;
+        if (Inside(at, ctrl.VType == VehicleMachineCtrl.VehicleType.AirCraft)) return;
         left = true;
+        // In the water the vehicle stays where it went in, at the surface, so the crash is watched from above the sea.
+        if (at.Y < CraneCityScene.SeaLevel - WaterDepth && ctrl.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.IsKinematic = true;
+        }
         rule.CarDead();
     }
 

@@ -33,10 +33,11 @@ public static class LevelStage
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(800f, 1f, 800f);
         ground.Layer = 7;
-        // Drawn over the mainland only (west of the beach, south of the north shore), so the sea shows past the land's edge.
+        // Drawn over the mainland only (west of the beach, south of the north shore), so the sea shows past the land's edge,
+        // and a little under the city's own ground, which it would otherwise flicker through.
         var plane = Primitives.Create(PrimitiveType.Plane, new Color(0.33f, 0.35f, 0.37f));
         plane.Name = "Asphalt";
-        plane.Transform.Position = new Vector3(-85f, 0f, -95f);
+        plane.Transform.Position = new Vector3(-85f, -0.03f, -95f);
         plane.Transform.LocalScale = new Vector3(63f, 1f, 61f);
         plane.GetComponent<MeshRenderer>()!.CastShadows = false;
         LevelArea.Build();
