@@ -16,7 +16,7 @@ namespace Game.Vehicles.Content;
 internal static class VehicleModels
 {
     /// <summary>The presets every road vehicle cycles through, entry 0 taken at each hand-over.</summary>
-    public static string[] RoadCameraList() => new[] { "CarBack", "FristCamera", "Side", "Cam2" };
+    public static string[] RoadCameraList() => new[] { "CarBack", "FristCamera", "Side", "Cam2", LevelCameras.OrbitPreset };
 
     private static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
     private static readonly Color TrimDark = new(0.13f, 0.13f, 0.15f);
