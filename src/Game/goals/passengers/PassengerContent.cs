@@ -37,11 +37,14 @@ public static class PassengerContent
         foreach (var n in Teachers)
             Resources.RegisterTemplate("Persons/" + n, () => Figure(n, new Color(0.3f, 0.3f, 0.35f, 1f), 1f));
         Resources.RegisterTemplate("peopleTemplateLoader", BuildLoader);
+        LevelContent.RegisterPlaced(BusStop.SimpleStopPath, BusStop.SimpleStop);
         LevelContent.RegisterNode<GetOnBusNode>("Nodes/GetOnBusNode", (go, n) =>
         {
             n.parkAre = BusStop.Bay(go.Transform);
             n.peoplePositions = BusStop.Spots(go.Transform, boarding: true);
             (n.busStation, n.busStationPost) = BusStop.Shelter(go.Transform);
+            BusStop.WaveZone(go.Transform, n);
+            BusStop.Crowd(go.Transform);
         });
         LevelContent.RegisterNode<GetOffBusNode>("Nodes/GetOffBusNode", (go, n) =>
         {

@@ -279,6 +279,8 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.infoText = Label("HudInfo", t, Centre, new Vector2(800, 60), new Vector2(0, 20), "", 36, Color.White);
         StarGauge(t);
+        // The bus levels' passenger counter and doors.
+        Game.Goals.Passengers.BusPanel.Build(t);
 
         hud.pause = PausePanel(t);
 
