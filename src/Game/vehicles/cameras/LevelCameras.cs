@@ -20,6 +20,23 @@ public static class LevelCameras
     /// <summary>The orbit camera's distance from the followed vehicle, metres.</summary>
     public const float OrbitDistance = 11f;
 
+    /// <summary>Distance beyond which the chase camera leaves the traffic cars and small props out, metres.</summary>
+    public const float TrafficCullDistance = 180f;
+
+    /// <summary>The same for the aeroplane's camera, metres.</summary>
+    public const float PlaneTrafficCullDistance = 400f;
+
+    // Small things far off are not drawn: the traffic cars and the small props, per layer.
+    private static void CullFarLayers(GameObject camera, float distance)
+    {
+        var cull = camera.AddComponent<CameraCullByDistanceWithLayer>();
+        foreach (var layer in new[] { LayerTable.NpcCar, LayerTable.SmallItem })
+        {
+            cull.layerName[layer.index] = layer.name;
+            cull.cullDistance[layer.index] = distance;
+        }
+    }
+
     /// <summary>The orbit view: the touch-orbit rig at the default field of view.</summary>
     public static SmoothFollowData OrbitData() => new()
     {
@@ -32,6 +49,8 @@ public static class LevelCameras
     {
         if (rig.cameraList.Find(p => p.name == OrbitPreset) == null) rig.cameraList.Add(OrbitData());
         var main = rig.AnchorPoint != null ? rig.AnchorPoint.GetComponentInChildren<Camera>(true) : null;
+
+        if (main != null) CullFarLayers(main.GameObject, TrafficCullDistance);
 
         var collect = rig.GameObject.AddComponent<CamerasCollect>();
         collect.mainCamera = main;
@@ -61,6 +80,7 @@ public static class LevelCameras
             planeCam.NearClipPlane = 0.3f;
             planeCam.FarClipPlane = PlaneFarClip;
             planeCam.FieldOfView = main?.FieldOfView ?? 60f;
+            CullFarLayers(planeGo, PlaneTrafficCullDistance);
             planeGo.SetActive(false);
             collect.planeCamera = planeCam;
         }

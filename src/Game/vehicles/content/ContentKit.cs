@@ -107,6 +107,22 @@ public static class ContentKit
         return wc;
     }
 
+    /// <summary>
+    /// Work lamps for a machine driven without the road dashboard's lamp logic: an amber lamp at each front corner that lights
+    /// while the machine is steered that way under power, the given brake lamp, and the reversing beeper (<see cref="Accessories.CarLightsCtrl"/>).
+    /// </summary>
+    public static Accessories.CarLightsCtrl WorkLamps(GameObject machine, float halfWidth, float frontZ, float height, GameObject? brakeLamp)
+    {
+        var amber = new Color(1f, 0.6f, 0.05f);
+        var left = Lamp(machine.Transform, "CornerLightLeft", new Vector3(-halfWidth, height, frontZ), new Vector3(0.16f, 0.12f, 0.06f), amber);
+        var right = Lamp(machine.Transform, "CornerLightRight", new Vector3(halfWidth, height, frontZ), new Vector3(0.16f, 0.12f, 0.06f), amber);
+        var lamps = machine.AddComponent<Accessories.CarLightsCtrl>();
+        lamps.leftLight = new[] { left };
+        lamps.rightLight = new[] { right };
+        lamps.breakLight = brakeLamp != null ? new[] { brakeLamp } : Array.Empty<GameObject>();
+        return lamps;
+    }
+
     /// <summary>A seated driver: body, head and arms.</summary>
     public static GameObject Driver(Transform parent, Vector3 localPosition)
     {

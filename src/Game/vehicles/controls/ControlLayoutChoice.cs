@@ -37,15 +37,14 @@ public static class ControlLayoutChoice
         for (int i = 0; i < 3; i++)
         {
             var at = new Vector2(-12f - (2 - i) * (width + 8f), 0f);
-            var button = UiKit.Button(ButtonNames[i], row, Captions[i], new Vector2(width, size.Y - 14f), at, buttonColor, 19, new Vector2(1f, 0.5f));
-            button.OnClick.AddPersistentCall(choose, handlers[i]);
-            // The chosen layout's frame: drawn over the button, taking no clicks.
-            var tick = UiKit.Stretched("Chosen", button.Transform, -3, -3, -3, -3);
-            var outline = UiKit.Fill(tick.GameObject, Frame);
-            outline.FillCenter = false;
-            outline.RaycastTarget = false;
+            var buttonSize = new Vector2(width, size.Y - 14f);
+            // The chosen layout's frame: a green plate just larger than the button, behind it, taking no clicks.
+            var tick = UiKit.Rect("Chosen" + i, row, new Vector2(1f, 0.5f), buttonSize + new Vector2(8f, 8f), at + new Vector2(4f, 0f));
+            UiKit.Fill(tick.GameObject, Frame).RaycastTarget = false;
             choose.yess[i] = tick.GameObject;
             tick.GameObject.SetActive(false);
+            var button = UiKit.Button(ButtonNames[i], row, Captions[i], buttonSize, at, buttonColor, 19, new Vector2(1f, 0.5f));
+            button.OnClick.AddPersistentCall(choose, handlers[i]);
         }
         return choose;
     }

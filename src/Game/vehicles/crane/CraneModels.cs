@@ -162,6 +162,7 @@ internal static class CraneModels
         ctrl.VType = VehicleMachineCtrl.VehicleType.Crane;
         ctrl.useBreakSound = false;
         ctrl.craneControl = crane;
+        ContentKit.WorkLamps(truck, 1.0f, 3.02f, 0.95f, car.breakLight);
         EngineObject.DestroyImmediate(car);
         return truck;
     }

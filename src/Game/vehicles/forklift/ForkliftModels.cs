@@ -112,6 +112,8 @@ internal static class ForkliftModels
         forkView.angleOffset = new Vector3(25f, 0f, 0f);
         forkView.useOtherTarget = true;
         lift.AddComponent<VehicleCameraPreset>().data = forkView;
+        // Its corner lamps light with the steering and it beeps backing up, as forklifts in a yard do.
+        ContentKit.WorkLamps(lift, 0.8f, 1.95f, 0.9f, car.breakLight);
         EngineObject.DestroyImmediate(car);
         return lift;
     }

@@ -49,6 +49,29 @@ public class ForkliftGuideTests
     }
 
     [Fact]
+    public void Inside_the_cargo_planes_hold_the_view_is_the_drivers_and_back_on_the_chase_view_outside()
+    {
+        // Level 34: two pallets through a cargo plane's side door into its hold.
+        using var run = new CareerRun(34);
+        run.Host.Step(30);
+        var lift = UserVehicles.GetSington().vehicleMachineCtrl!;
+        var rig = Game.Vehicles.Cameras.CameraRig.Find()!;
+        var hold = EngineObject.FindObjectOfType<Game.Vehicles.Cameras.CameraOverrideTrigger>()!.Transform;
+        Assert.Equal("CarBack", rig.nowFollowData!.name);
+
+        lift.SetPosition(hold, null);
+        run.Host.Step(5);
+        Assert.Equal(Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName, rig.nowFollowData!.name);
+
+        var outside = new GameObject("Outside");
+        outside.Transform.Position = hold.Position + new Vector3(0f, 0f, 30f);
+        outside.Transform.Rotation = hold.Rotation;
+        lift.SetPosition(outside.Transform, null);
+        run.Host.Step(5);
+        Assert.Equal("CarBack", rig.nowFollowData!.name);
+    }
+
+    [Fact]
     public void A_delivery_on_the_ground_opens_the_view_down_the_forks_in_the_picture_on_screen()
     {
         using var run = new CareerRun(29);
