@@ -80,6 +80,15 @@ public static class LevelHud
     {
         var frame = Panel("ForkCamera", root, TopLeft, ForkPictureSize + new Vector2(12, 40), new Vector2(20 + ForkPictureSize.X / 2 + 6, -148 - ForkPictureSize.Y / 2), HudStyle.Panel);
         Label("Caption", frame.RectTransform, TopCentre, new Vector2(ForkPictureSize.X, 24), new Vector2(0, -14), "FORK CAMERA", 15, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        // The camera's live dot, beating.
+        var live = Panel("Live", frame.RectTransform, TopLeft, new Vector2(12, 12), new Vector2(18, -14), HudStyle.Red);
+        live.Sprite = HudStyle.Circle;
+        var beat = live.GameObject.AddComponent<Game.Vehicles.Helpers.ScaleAnimation>();
+        beat.item = live.RectTransform;
+        beat.startValue = Vector3.One;
+        beat.endValue = new Vector3(0.55f, 0.55f, 1f);
+        beat.duration = 0.6f;
+        beat.loopType = Engine.Tweening.LoopType.Yoyo;
         var picture = Rect("Picture", frame.RectTransform, new Vector2(0.5f, 0f), ForkPictureSize, new Vector2(0, 6 + ForkPictureSize.Y / 2));
         var raw = picture.GameObject.AddComponent<RawImage>();
         raw.Texture = Game.Vehicles.Forklift.ForkCamera.Picture;

@@ -29,19 +29,22 @@ internal static class CraneModels
         ContentKit.Part(op.Transform, "Torso", PrimitiveType.Capsule, new Vector3(0f, 0.15f, -0.2f), new Vector3(0.28f, 0.22f, 0.2f), overalls);
         ContentKit.Part(op.Transform, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.47f, -0.2f), new Vector3(0.18f, 0.2f, 0.18f), skin);
         ContentKit.Part(op.Transform, "Helmet", PrimitiveType.Sphere, new Vector3(0f, 0.53f, -0.2f), new Vector3(0.2f, 0.1f, 0.2f), new Color(1f, 0.55f, 0.05f));
-        Transform Arm(string name, float x)
+        // An arm long enough to reach its lever's grip (the top of the lever) from the shoulder.
+        Transform Arm(string name, float x, Transform lever)
         {
             var shoulder = ContentKit.Empty(op.Transform, name, new Vector3(x, 0.3f, -0.18f));
-            ContentKit.Part(shoulder.Transform, "Sleeve", PrimitiveType.Capsule, new Vector3(0f, -0.19f, 0f), new Vector3(0.07f, 0.19f, 0.07f), overalls);
-            ContentKit.Part(shoulder.Transform, "Hand", PrimitiveType.Sphere, new Vector3(0f, -0.38f, 0f), new Vector3(0.07f, 0.07f, 0.07f), skin);
+            var grip = lever.LocalPosition + new Vector3(0f, lever.LocalScale.Y / 2f, 0f);
+            float reach = Vector3.Distance(shoulder.Transform.LocalPosition, grip);
+            ContentKit.Part(shoulder.Transform, "Sleeve", PrimitiveType.Capsule, new Vector3(0f, -reach / 2f, 0f), new Vector3(0.07f, reach / 2f, 0.07f), overalls);
+            ContentKit.Part(shoulder.Transform, "Hand", PrimitiveType.Sphere, new Vector3(0f, -reach, 0f), new Vector3(0.07f, 0.07f, 0.07f), skin);
             return shoulder.Transform;
         }
         var states = new AnimatorController();
         states.AddState("Sit");
         var animator = op.AddComponent<Animator>();
         animator.Controller = states;
-        animator.SetIKLimb(AvatarIKGoal.LeftHand, Arm("LeftArm", -0.13f));
-        animator.SetIKLimb(AvatarIKGoal.RightHand, Arm("RightArm", 0.13f));
+        animator.SetIKLimb(AvatarIKGoal.LeftHand, Arm("LeftArm", -0.13f, leftLever));
+        animator.SetIKLimb(AvatarIKGoal.RightHand, Arm("RightArm", 0.13f, rightLever));
         var ik = op.AddComponent<Helpers.AnimatorIKControl>();
         ik.animator = animator;
         foreach (var (goal, lever) in new[] { (AvatarIKGoal.LeftHand, leftLever), (AvatarIKGoal.RightHand, rightLever) })
