@@ -64,8 +64,9 @@ public static class BusStop
     public static CrowdSpawner Crowd(Transform node)
     {
         var go = ContentKit.Empty(node, "Crowd", new Vector3(KerbX + 9f, 0f, 2f));
-        // The crowd spreads from its seed over some 20 m each way, so the seed stands off to one side.
-        ContentKit.Empty(go.Transform, "Seed", new Vector3(-4f, 0f, -9f));
+        // The crowd spreads from its seed some 20 m on and away from the road, so the seed stands back towards the
+        // stop's start: the crowd keeps to the stop's block, short of the cross street ahead.
+        ContentKit.Empty(go.Transform, "Seed", new Vector3(-4f, 0f, -16f));
         var crowd = go.AddComponent<CrowdSpawner>();
         crowd.options = PassengerContent.Students.Select(n => Resources.Load<GameObject>("Persons/" + n)).OfType<GameObject>().ToArray();
         crowd.optionsDesc = PassengerContent.Students;

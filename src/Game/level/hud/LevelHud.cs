@@ -115,11 +115,11 @@ public static class LevelHud
             // Evenly round the centre, a little jittered so the streaks do not read as a wheel.
             float a = (i + 0.37f * (i % 3)) * MathF.Tau / SpeedLineStreaks;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var streak = Rect("Streak" + i, holder, Centre, new Vector2(3f, 90f + 40f * (i % 3)));
+            var streak = Rect("Streak" + i, holder, Centre, new Vector2(4f, 90f + 40f * (i % 3)));
             streak.LocalEulerAngles = new Vector3(0f, 0f, a * 180f / MathF.PI - 90f);
             var image = streak.GameObject.AddComponent<Image>();
             image.Sprite = HudStyle.Rounded;
-            image.Color = new Color(1f, 1f, 1f, 0.28f);
+            image.Color = new Color(1f, 1f, 1f, 0.4f);
             image.RaycastTarget = false;
             var rush = streak.GameObject.AddComponent<Game.Vehicles.Helpers.AnchorPositionAnimation>();
             rush.item = streak;
