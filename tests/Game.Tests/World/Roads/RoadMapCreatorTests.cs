@@ -122,6 +122,22 @@ public class RoadMapCreatorTests
         Assert.Single(log.Errors("Road track bad not read"));
     }
 
+    // Each used to throw out of the reader and leave the road-track scene half built.
+    [Theory]
+    [InlineData("""{ "mapsName": ["RoadStraight"], "mapsName": ["RoadCurve"], "mapsPosition": [[0,0,0]], "mapsAnlge": [[0,0,0]], "startMapPosition": [0,0,0], "startMapAngle": [0,0,0], "endMapPosition": [0,0,130], "endMapAngle": [0,180,0] }""", "the key \"mapsName\" appears more than once")]
+    [InlineData("""{ "mapsName": ["Road\ud800"], "mapsPosition": [[0,0,0]], "mapsAnlge": [[0,0,0]], "startMapPosition": [0,0,0], "startMapAngle": [0,0,0], "endMapPosition": [0,0,130], "endMapAngle": [0,180,0] }""", "text that is not valid at mapsName[0]")]
+    [InlineData("""{ "\udfffweather": 1, "mapsName": [] }""", "text that is not valid at (a name)")]
+    public void A_track_file_with_a_repeated_key_or_invalid_text_is_refused_with_a_clear_error(string text, string why)
+    {
+        using var host = new HeadlessHost();
+        var creator = RoadTrack.NewCreator();
+        creator.mapsName.Add("kept");
+        using var log = new LogCapture();
+        Assert.False(RoadTrackFile.Read(text, creator, "bad"));
+        Assert.Equal(new[] { "kept" }, creator.mapsName);
+        Assert.Contains(why, Assert.Single(log.Errors("Road track bad not read")), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_shipped_track_is_rebuilt_when_the_test_scene_starts()
     {
