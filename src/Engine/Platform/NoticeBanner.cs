@@ -7,13 +7,17 @@ using Engine.UI;
 namespace Engine.Platform;
 
 /// <summary>
-/// Shows the <see cref="PlayerNotices"/> as a banner along the top of the window, over every scene: the lasting ones for the
-/// whole run, the others for their seconds from when they first showed. It takes no input, so nothing under it is blocked.
+/// Shows the <see cref="PlayerNotices"/> as a banner along the top of the window, over every scene: the timed ones for their
+/// seconds from when they first showed, the lasting ones whole for <see cref="FullSeconds"/> and then as a slim strip holding
+/// their headline, for the rest of the run. It takes no input, so nothing under it is blocked.
 /// </summary>
 public sealed class NoticeBanner : Behaviour
 {
     /// <summary>Name of the banner's object.</summary>
     public const string ObjectName = "NoticeBanner";
+
+    /// <summary>Real seconds a lasting notice shows whole before it shrinks to its headline.</summary>
+    public const float FullSeconds = 30f;
 
     private const float LineHeight = 24f;
     private const int TitleSize = 18, DetailSize = 15;
@@ -66,11 +70,23 @@ public sealed class NoticeBanner : Behaviour
         if (showing.Count == 0) return;
         float w = Screen.Width;
         float y = 8f;
+        float now = Time.RealTimeSinceStartup;
         int size = Gui.Gui.FontSize;
         try
         {
             foreach (var n in showing)
             {
+                if (n.Seconds <= 0f && shownSince.TryGetValue(n, out float since) && now - since >= FullSeconds)
+                {
+                    // A headline out of the way of the game's top bar: the condition lasts, the reading of it need not.
+                    Gui.Gui.FontSize = 13;
+                    float width = Gui.Gui.TextWidth(n.Title) + 24;
+                    var strip = new Rect((w - width) / 2, y - 6, width, 20);
+                    Gui.Gui.Fill(strip, new Color(0.45f, 0.05f, 0.05f, 0.75f));
+                    Gui.Gui.DrawText(strip, n.Title, TextAnchor.MiddleCenter, new Color(1f, 0.95f, 0.6f));
+                    y += strip.Height + 2;
+                    continue;
+                }
                 var box = new Rect(w * 0.08f, y, w * 0.84f, LineHeight * 2 + 12);
                 Gui.Gui.Fill(box, new Color(0.45f, 0.05f, 0.05f, 0.9f));
                 Line(new Rect(box.X, box.Y + 6, box.Width, LineHeight), n.Title, TitleSize, new Color(1f, 0.95f, 0.6f));

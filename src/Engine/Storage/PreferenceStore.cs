@@ -365,7 +365,8 @@ public sealed partial class PreferenceStore
             "Your saved progress was too large to load (" + mb + " MB; a save may hold " + MaxFileBytes / (1024 * 1024) + " MB).",
             aside is null
                 ? "It is left as it is and never written over: this game will not save. Saves are in " + Path.GetDirectoryName(FilePath) + "."
-                : "It is kept aside as " + Path.GetFileName(aside) + " and never written over; this game starts afresh.");
+                : "It is kept aside as " + Path.GetFileName(aside) + " and never written over; this game starts afresh.",
+            seconds: 30f);
     }
 
     // One line per entry dropped, naming its key, so a hand-edit gone wrong can be put right.
