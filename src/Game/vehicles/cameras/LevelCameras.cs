@@ -15,7 +15,7 @@ public static class LevelCameras
     public const string OrbitPreset = "Orbit";
 
     /// <summary>Far clip distance of the aeroplane's camera, metres: the ground stays in sight from the top of a climb.</summary>
-    public const float PlaneFarClip = 2500f;
+    public const float PlaneFarClip = 1500f;
 
     /// <summary>The orbit camera's distance from the followed vehicle, metres.</summary>
     public const float OrbitDistance = 11f;
