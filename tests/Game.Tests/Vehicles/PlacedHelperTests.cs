@@ -168,4 +168,30 @@ public class PlacedHelperTests
         Assert.False(run.Car.speedLineIsShow);
         Assert.True(group.Alpha < 0.05f, "the speed lines stayed after slowing down");
     }
+
+    [Fact]
+    public void In_a_level_the_radio_button_sets_the_equaliser_bouncing_until_the_radio_goes_silent()
+    {
+        using var run = new Game.Tests.Level.Career.CareerRun(2);
+        run.DismissTips();
+        // The level's track list is the level's content; two tracks stand in for it here.
+        run.Rule.MusicList = new[] { "RadioOne", "RadioTwo" };
+        var car = (CarMachineCtrl)run.Car;
+        var bars = car.radioui!.bars;
+        Assert.True(ClickPanel(run, car), "the radio button took no click");
+        run.Host.StepSeconds(0.4f);
+        Assert.True(car.radioui.IsPlaying);
+        Assert.Contains(bars, b => b.SizeDelta.Y > 20f);
+        // Past the last track the radio goes silent and the bars sink.
+        while (car.radioui.IsPlaying) car.OnNextAudio();
+        run.Host.StepSeconds(0.6f);
+        Assert.All(bars, b => Assert.Equal(0f, b.SizeDelta.Y, 1));
+    }
+
+    private static bool ClickPanel(Game.Tests.Level.Career.CareerRun run, CarMachineCtrl car)
+    {
+        run.Host.ClickAt(Game.Tests.Frontend.FrontendRun.Centre(car.ui!.audioButton!.GameObject));
+        run.Host.Step(2);
+        return car.radioui!.IsPlaying;
+    }
 }
