@@ -346,22 +346,33 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         failState = FailState.TimeOut;
     }
 
-    /// <summary>One second after a time-out: the fail, or in the colour mode the offer of more time.</summary>
+    /// <summary>The colour mode's offer of more time is on screen.</summary>
+    public bool IsOfferOpen { get; private set; }
+
+    /// <summary>The colour mode's offer has been made this level (it is made once: the next time-out ends the run).</summary>
+    public bool OfferMade { get; private set; }
+
+    /// <summary>One second after a time-out: the fail, or in the colour mode the offer of more time (the first time only).</summary>
     public void showAskAD()
     {
         LevelUi.HideTween("ShowInfo");
-        if (!IsMode(ModeTable.ForkliftChallenge) || crashed) ShowFail();
+        if (!IsMode(ModeTable.ForkliftChallenge) || crashed || OfferMade || ended) ShowFail();
         else
         {
+            OfferMade = true;
+            IsOfferOpen = true;
             OnGameEnd();
             TimeManager.scale = 0f;
             LevelUi.ShowTween("addtime");
         }
     }
 
-    /// <summary>The offer accepted: more time, and the level goes on.</summary>
+    /// <summary>The offer accepted: more time, and the level goes on. Nothing unless the offer is open (a late reward after a
+    /// decline revives nothing).</summary>
     public void addGameTime()
     {
+        if (!IsOfferOpen) return;
+        IsOfferOpen = false;
         time += mode4AddTime;
         NotificationCenter.Default.PostNotification(this, "addADTime");
         isFail = false;
@@ -370,11 +381,15 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         LevelUi.HideTween("addtime");
         TimeManager.scale = 1f;
         OnGameStart();
+        // The time-out stopped the music with the level; it comes back with the extra time.
+        PlayMusic();
     }
 
-    /// <summary>The offer declined: the fail a second later.</summary>
+    /// <summary>The offer declined: the end panel a second later. Nothing unless the offer is open.</summary>
     public void Mode4ShowFail()
     {
+        if (!IsOfferOpen) return;
+        IsOfferOpen = false;
         LevelUi.HideTween("addtime");
         StartCoroutine(RealDelay(1f, ShowFail));
     }

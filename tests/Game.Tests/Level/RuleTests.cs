@@ -141,10 +141,10 @@ public class RuleTests
         Assert.Equal(CarParkGameRule.GameState.running, rule.gameState);
         Assert.True(rule.time > 29f);
         Assert.Equal(1f, Time.TimeScale);
+        // The offer is made once: the second time-out ends the run.
         rule.time = 0.1f;
-        Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("addtime") == LevelUi.TweenState.Shown, 300));
-        rule.Mode4ShowFail();
         Assert.True(run.Host.RunUntil(() => run.Hud(6).fail!.ActiveSelf, 300));
+        Assert.Equal(LevelUi.TweenState.Hidden, LevelUi.StateOf("addtime"));
     }
 
     [Fact]

@@ -359,7 +359,41 @@ public static class LevelHud
         FailButtons(box);
         hud.fail = fail;
         hud.win = WinPanel(t, true).panel;
+        hud.addTimeOffer = AddTimeOfferPanel(t);
         return hud;
+    }
+
+    // The colour challenge's time-out offer, shown by the tween "addtime": a rewarded video for more seconds, or the end
+    // panel. The tween sits on an always-active holder and switches the panel itself on and off.
+    private static AddTimeOffer AddTimeOfferPanel(Transform hud)
+    {
+        var holder = Fill("AddTimeOffer", hud);
+        var tween = FadeTween(holder.GameObject, "addtime", 0.35f);
+        var panel = Solid("Panel", holder, HudStyle.Dim);
+        tween.rootTarget = panel.GameObject;
+        tween.showActive = true;
+        tween.hideActive = false;
+        var box = Panel("Box", panel.RectTransform, Centre, new Vector2(620, 420), Vector2.Zero, HudStyle.Box).RectTransform;
+        Label("Title", box, TopCentre, new Vector2(620, 70), new Vector2(0, -52), "TIME OUT", 50, HudStyle.Red);
+        Label("Question", box, Centre, new Vector2(580, 40), new Vector2(0, 64), "Keep going for 30 more seconds?", 30, Color.White);
+        Label("Hint", box, Centre, new Vector2(580, 30), new Vector2(0, 26), "Watch a short video and every colour gets the time too.", 20, HudStyle.Soft);
+
+        var watch = RuleButton("Watch", box, Centre, new Vector2(340, 70), new Vector2(0, -42), "+30 SECONDS (VIDEO)", HudStyle.Gold, "", 28);
+        watch.OnClick.PersistentCalls.Clear();
+        var noVideo = RuleButton("NoVideo", box, Centre, new Vector2(340, 70), new Vector2(0, -42), "NO VIDEO YET", HudStyle.StarEmpty, "", 26);
+        noVideo.OnClick.PersistentCalls.Clear();
+        noVideo.Interactable = false;
+        noVideo.GameObject.SetActive(false);
+        RuleButton("Decline", box, BottomCentre, new Vector2(260, 60), new Vector2(0, 50), "NO, THANKS", HudStyle.ButtonOther, nameof(CarParkGameRule.Mode4ShowFail), 26);
+
+        var advert = box.GameObject.AddComponent<Game.Services.WatchADsGetRewardNoWait>();
+        advert.watchAdButton = watch;
+        advert.noAdButton = noVideo;
+        var offer = holder.GameObject.AddComponent<AddTimeOffer>();
+        offer.advert = advert;
+        offer.panel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+        return offer;
     }
 
     // A fail-panel line: a caption and a value, the value returned.
