@@ -309,6 +309,8 @@ public static class LevelHud
         var hud = go.AddComponent<CraneModeInGameUI>();
         var t = go.Transform;
         hud.remainTime = Clock(t);
+        hud.slotsFilled = Counter(t, "Slots", "SLOTS FILLED", TopCentre, new Vector2(210, -46), 180);
+        hud.slotsFilled.Content = "0 / 0";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
         FailButtons(box);
