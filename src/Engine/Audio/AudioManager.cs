@@ -139,6 +139,10 @@ public sealed class AudioManager : Behaviour
     /// <summary>Starts the playlist from its first song (restarting it when it is the active one); false for an unknown name.</summary>
     public static bool StartPlaylist(string? name) => Instance?.Start(name) ?? false;
 
+    /// <summary>Starts the playlist <paramref name="name"/> at its song <paramref name="song"/> (by clip name) and goes on from
+    /// there; false, with nothing changed, when the playlist or the song is not found.</summary>
+    public static bool StartPlaylistAt(string? name, string? song) => Instance?.StartAt(name, song) ?? false;
+
     /// <summary>Pauses the playlist where it is.</summary>
     public static void PauseAllPlaylists()
     {
@@ -288,6 +292,24 @@ public sealed class AudioManager : Behaviour
         songIndex = -1;
         NextSong();
         return true;
+    }
+
+    private bool StartAt(string? name, string? song)
+    {
+        if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(song)) return false;
+        foreach (var p in playlists)
+        {
+            if (p == null || p.Name != name) continue;
+            int index = p.Songs.FindIndex(c => c != null && c.Name == song);
+            if (index < 0) break;
+            activePlaylist = p;
+            musicPaused = false;
+            songIndex = index - 1;
+            NextSong();
+            return true;
+        }
+        Log.Warning("Song '" + song + "' of playlist '" + name + "' not found");
+        return false;
     }
 
     private void NextSong()

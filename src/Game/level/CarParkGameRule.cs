@@ -111,8 +111,11 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Index of the vehicle the switch button handed control to last.</summary>
     public int number;
 
-    /// <summary>Clip names of the radio playlist "InGame".</summary>
+    /// <summary>Clip names of the radio playlist "InGame" (taken from the level's playlist on the first frame when unset).</summary>
     public string[] MusicList = Array.Empty<string>();
+
+    /// <summary>The radio's playlist.</summary>
+    public const string RadioPlaylist = "InGame";
 
     /// <summary>The game state.</summary>
     public GameState gameState = GameState.running;
@@ -243,6 +246,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         timeList = new float[5];
         for (int i = 0; i < timeList.Length; i++) timeList[i] = time;
         Invoke(nameof(PlayMusic), 0.1f);
+        // The radio steps through the tracks of the level's radio playlist.
+        if (MusicList == null || MusicList.Length == 0) MusicList = LevelSound.SongsOf(RadioPlaylist);
         ChangeToLookMain();
         InvokeRepeating(nameof(FreashLookTarget), 0.2f, 1f);
         OnGameStart();
@@ -490,18 +495,18 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
 
     // ---- radio, vehicles, camera, colour mode, tips ----
 
-    /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one.</summary>
+    /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one and the level's
+    /// own music comes back.</summary>
     public string PlayNextMuisc()
     {
         nowMuiscIndex += 1;
         if (nowMuiscIndex < MusicList.Length)
         {
-            if (nowMuiscIndex == 0) LevelSound.StartPlaylist("InGame");
-            LevelSound.PlayClip(MusicList[nowMuiscIndex]);
+            LevelSound.PlayClip(RadioPlaylist, MusicList[nowMuiscIndex]);
             return MusicList[nowMuiscIndex];
         }
-        LevelSound.StopAllPlaylists();
         nowMuiscIndex = -1;
+        PlayMusic();
         return "";
     }
 

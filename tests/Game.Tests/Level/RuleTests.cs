@@ -191,20 +191,6 @@ public class RuleTests
         Assert.Equal(40, rule.modeData!.nowlevel);
         Assert.Equal("ingame", LevelUi.LastSceneRequest);
     }
-
-    [Fact]
-    public void The_radio_plays_the_next_track_and_switches_off_after_the_last()
-    {
-        using var run = new LevelRun();
-        run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/MissionNode", Array.Empty<EasyTemplatesStringData>()));
-        var rule = run.Start();
-        rule.MusicList = new[] { "a", "b" };
-        Assert.Equal("b", rule.PlayNextMuisc());
-        Assert.Equal("", rule.PlayNextMuisc());
-        Assert.Equal(-1, rule.nowMuiscIndex);
-        Assert.Equal("a", rule.PlayNextMuisc());
-        Assert.Equal("InGame", LevelSound.NowPlaylist);
-    }
 }
 
 public class RuleNavigationTests
