@@ -261,36 +261,34 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     // The plane, small-car and truck modes are endless runs.
     private bool IsEndlessRun => IsMode(ModeTable.Plane) || IsMode(ModeTable.SmallCar) || IsMode(ModeTable.Truck);
 
-    // A level whose template is missing or broken cannot be played: say which file and go back to the title.
+    // A level whose template is missing, broken or no level at all cannot be played: the log names the file and the entry,
+    // the player is told why, and the level list comes back.
     private bool LoadLevelTemplate(string path)
     {
         LevelTemplatePath = path;
+        string level = levelData?.Key ?? path;
         if (Resources.FindFile(path, ".json") == null && !Resources.HasTemplate(path))
         {
-            // A row without its level: say so on screen, keep the clock still, and go back to the level list.
-            Log.Error("Level '" + (levelData?.Key ?? path) + "' has no template at '" + path + "'; back to the level list");
-            ended = true;
-            outcome = Outcome.Failing;
-            decreaseTime = false;
-            time = 0f;
-            uiCtrl?.ShowInfo(MissingLevelMessage);
-            StartCoroutine(RealDelay(2f, OnMenu));
+            RefuseLevel("Level '" + level + "' has no template at '" + path + "'; back to the level list", MissingLevelMessage, "Its level file is not there yet.");
             return false;
         }
         var container = LevelTemplateFile.Instantiate(path);
         if (container == null)
         {
-            Log.Error("Level template '" + path + "' could not be loaded; the level ends and the game goes back to the title");
-            EndBrokenLevel();
+            RefuseLevel("Level '" + level + "': its template '" + path + "' is no level template; back to the level list", BrokenLevelMessage, "Its level file is not a level.");
             return false;
         }
         levelInstantiateItem = container;
         container.AutoCreat = false;
+        if (container.nodeList.Count == 0)
+        {
+            RefuseLevel("Level '" + level + "': its template '" + path + "' has no node entries; back to the level list", BrokenLevelMessage, "Its level file is empty.");
+            return false;
+        }
         container.LoadAsset();
         if (container.LoadErrors > 0)
         {
-            Log.Error("Level template '" + path + "' has " + container.LoadErrors + " broken node entries; the level ends and the game goes back to the title");
-            EndBrokenLevel();
+            RefuseLevel("Level '" + level + "': its template '" + path + "' has " + container.LoadErrors + " broken node entries; back to the level list", BrokenLevelMessage, "Its level file is damaged.");
             return false;
         }
         // What the template placed and never moves is drawn in combined meshes; moving pieces drop out by themselves.
@@ -298,12 +296,29 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         return true;
     }
 
-    private void EndBrokenLevel()
+    /// <summary>Shown when the level's template is broken or no level.</summary>
+    public const string BrokenLevelMessage = "This level could not be loaded";
+
+    // The level cannot be played: the clock stands still while the message and its reason show, then the level list.
+    private void RefuseLevel(string logLine, string message, string reason)
     {
+        Log.Error(logLine);
         ended = true;
         outcome = Outcome.Failing;
         decreaseTime = false;
-        OnMenu();
+        time = 0f;
+        if (levelInstantiateItem.IsAlive())
+        {
+            // Whatever of a broken template was built does not run.
+            levelInstantiateItem!.GameObject.SetActive(false);
+        }
+        uiCtrl?.ShowInfo(message);
+        if (uiCtrl.IsAlive() && uiCtrl.levelTipText.IsAlive())
+        {
+            LevelUi.SetText(uiCtrl.levelTipText, reason);
+            LevelUi.ShowTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
+        }
+        StartCoroutine(RealDelay(2f, OnMenu));
     }
 
     /// <summary>Starts the level's playlist.</summary>

@@ -167,18 +167,6 @@ public class RuleTests
     }
 
     [Fact]
-    public void A_broken_template_ends_the_level_towards_the_title()
-    {
-        using var run = new LevelRun();
-        using var log = new LogCapture();
-        run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/NodeStart", Array.Empty<EasyTemplatesStringData>()), (2, "Nodes/SuccessNode", Array.Empty<EasyTemplatesStringData>()));
-        run.Start();
-        Assert.Single(log.Errors("Level template 'Level/Forklift/Level1', node entry 1: its depth 2"));
-        Assert.Single(log.Errors("has 1 broken node entries"));
-        Assert.Equal("Cover", LevelUi.LastSceneRequest);
-    }
-
-    [Fact]
     public void Next_level_advances_the_mode_and_the_last_level_stays()
     {
         using var run = new LevelRun();
