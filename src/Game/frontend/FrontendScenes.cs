@@ -114,7 +114,8 @@ public static class FrontendScenes
         // With nothing left to step back from, Escape asks whether to leave the game.
         var exit = back.GameObject.AddComponent<Game.Promotion.CheckExitGame>();
         exit.exitGamePrefab = Engine.Resources.Resources.Load<GameObject>(nameof(Game.Promotion.ExitGame));
-        exit.backKeyTakenElsewhere = () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.NeedBackButton("")
+        exit.backKeyTakenElsewhere = () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || TopPanel.EscapeClosesPanel
+            || MainBackButton.NeedBackButton("")
             || CloseOpenPanel(houseAd);
     }
 

@@ -72,12 +72,24 @@ public class MainBackButton : Behaviour
             if (Transform.LocalScale != scale) Transform.LocalScale = scale;
             UnlockTypePanel.ToggleOjectActive(conflitItems, !need);
         }
-        if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount)
+        // An open panel of the top bar closes first, by its own Escape.
+        if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount && !TopPanel.EscapeClosesPanel)
         {
             escapeFrame = EngineTime.FrameCount;
             if (NeedBackButton(backSceneName)) EscapeAnsweredFrame = EngineTime.FrameCount;
             OnBackClick();
         }
+    }
+
+    /// <summary>
+    /// Takes this frame's Escape press for a caller that answers it in place of a back button: true when Escape went down
+    /// this frame and nothing has answered it yet; the back buttons and the exit dialog then leave it alone.
+    /// </summary>
+    public static bool TakeEscape()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || escapeFrame == EngineTime.FrameCount) return false;
+        escapeFrame = EscapeAnsweredFrame = EngineTime.FrameCount;
+        return true;
     }
 
     /// <summary>A tap: ignored (logged) within <see cref="clickMinInterval"/> of the last accepted one, else goes back.</summary>
