@@ -41,6 +41,10 @@ public class Garage : SDKComponent
     public Text? upDateNeedMoney, upDateNeedMoney_OneCar;
     /// <summary>The shown vehicle's coin price.</summary>
     public Text? carNeedMoney;
+    /// <summary>The shown vehicle's name, when the screen has a place for it.</summary>
+    public Text? carNameText;
+    /// <summary>The offer of every vehicle of the mode at once, when the screen carries one.</summary>
+    public UnlockAllItems_Cars? unlockAllCars;
     /// <summary>The "CarLock" tween is shown.</summary>
     public bool isnowPageLock;
     /// <summary>The three tabs.</summary>
@@ -91,6 +95,7 @@ public class Garage : SDKComponent
         if (cars.Count == 0) return;
         nowCar = Math.Clamp(nowCar, 0, cars.Count - 1);
         var car = GetNowCar();
+        if (unlockAllCars.IsAlive()) unlockAllCars.SetGarage(this);
         foreach (var show in carShows) show?.SetActive(false);
         carShows[nowCar]?.SetActive(true);
         GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
@@ -107,6 +112,7 @@ public class Garage : SDKComponent
         SetSlider(handlLevel, (car.handl + car.handlAdd * n) / HandlingScale);
         SetSlider(handlMaxLevel, (car.handl + 2f * car.handlAdd) / HandlingScale);
         if (carNeedMoney != null) carNeedMoney.Content = car.money.ToString(CultureInfo.InvariantCulture);
+        if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
         speedAndHandleLevel?.SetLevel(n);
         speedAndHandleLevel_OneCar?.SetLevel(n);
     }
