@@ -108,9 +108,9 @@ public class Garage : SDKComponent
         else UITween.ShowTween("UpgradeButtonMask");
         int n = car.nowLevel;
         SetSlider(speedLevel, (car.speed + car.speedAdd * n) / SpeedScale);
-        SetSlider(speedMaxLevel, (car.speed + 5f * car.speedAdd) / SpeedScale);
+        SetSlider(speedMaxLevel, (car.speed + Garage_Old.MaxLevel * car.speedAdd) / SpeedScale);
         SetSlider(handlLevel, (car.handl + car.handlAdd * n) / HandlingScale);
-        SetSlider(handlMaxLevel, (car.handl + 2f * car.handlAdd) / HandlingScale);
+        SetSlider(handlMaxLevel, (car.handl + Garage_Old.MaxLevel * car.handlAdd) / HandlingScale);
         if (carNeedMoney != null) carNeedMoney.Content = car.money.ToString(CultureInfo.InvariantCulture);
         if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
         speedAndHandleLevel?.SetLevel(n);

@@ -18,8 +18,8 @@ public static class GarageStats
     /// <summary>Handling now: 2 (handl + handlAdd x level) / (last.handl + 5 last.handlAdd + 100).</summary>
     public static float HandlingNow(CarData c, CarData last) => 2f * (c.handl + c.handlAdd * c.nowLevel) / HandlingScale(last);
 
-    /// <summary>Handling "max": 2 (handl + 2 handlAdd) / the same scale (two steps of gain, as the bar has always shown).</summary>
-    public static float HandlingMax(CarData c, CarData last) => 2f * (c.handl + 2f * c.handlAdd) / HandlingScale(last);
+    /// <summary>Handling at full upgrade: 2 (handl + 5 handlAdd) / the same scale (the five steps the speed bar counts).</summary>
+    public static float HandlingMax(CarData c, CarData last) => 2f * (c.handl + Garage_Old.MaxLevel * c.handlAdd) / HandlingScale(last);
 
     private static float SpeedScale(CarData last) => last.speed + 5f * last.speedAdd + 100f;
 

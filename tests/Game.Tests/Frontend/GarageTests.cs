@@ -263,9 +263,11 @@ public class GarageTests
 
     [Theory]
     // speed, speedAdd, handl, handlAdd, level; last vehicle speed, speedAdd, handl, handlAdd; bars: speed now, speed max, handling now, handling max
-    [InlineData(25f, 1.5f, 30f, 1.5f, 2, 55f, 1.5f, 40f, 1.5f, 0.344615f, 0.4f, 0.447458f, 0.447458f)]
-    [InlineData(25f, 1.5f, 30f, 1.5f, 4, 55f, 1.5f, 40f, 1.5f, 0.381538f, 0.4f, 0.488136f, 0.447458f)]
-    [InlineData(300f, 10f, 200f, 5f, 0, 55f, 1.5f, 40f, 1.5f, 3.692308f, 4.307692f, 2.711864f, 2.847458f)]
+    // Both "max" bars count the five upgrade steps: at level 5 each current bar reaches its max, and never passes it.
+    [InlineData(25f, 1.5f, 30f, 1.5f, 2, 55f, 1.5f, 40f, 1.5f, 0.344615f, 0.4f, 0.447458f, 0.508475f)]
+    [InlineData(25f, 1.5f, 30f, 1.5f, 4, 55f, 1.5f, 40f, 1.5f, 0.381538f, 0.4f, 0.488136f, 0.508475f)]
+    [InlineData(25f, 1.5f, 30f, 1.5f, 5, 55f, 1.5f, 40f, 1.5f, 0.4f, 0.4f, 0.508475f, 0.508475f)]
+    [InlineData(300f, 10f, 200f, 5f, 0, 55f, 1.5f, 40f, 1.5f, 3.692308f, 4.307692f, 2.711864f, 3.050847f)]
     public void StatBarsAreScaledByTheLastVehicleOfTheList(float speed, float speedAdd, float handl, float handlAdd, int level,
         float lastSpeed, float lastSpeedAdd, float lastHandl, float lastHandlAdd, float speedNow, float speedMax, float handlNow, float handlMax)
     {
@@ -276,6 +278,7 @@ public class GarageTests
         Assert.Equal(speedMax, GarageStats.SpeedMax(c, last), 4);
         Assert.Equal(handlNow, GarageStats.HandlingNow(c, last), 4);
         Assert.Equal(handlMax, GarageStats.HandlingMax(c, last), 4);
+        Assert.True(GarageStats.HandlingNow(c, last) <= GarageStats.HandlingMax(c, last) + 1e-5f);
     }
 
     [Fact]

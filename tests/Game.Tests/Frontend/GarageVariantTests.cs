@@ -37,7 +37,7 @@ public class GarageVariantTests
         var garage = EngineObject.FindObjectOfType<Garage>()!;
         var car = garage.GetNowCar();
         Assert.Equal(Math.Clamp((car.speed + car.speedAdd * car.nowLevel) / 280f, 0f, 1f), garage.speedLevel!.Value, 4);
-        Assert.Equal(Math.Clamp((car.handl + 2f * car.handlAdd) / 50f, 0f, 1f), garage.handlMaxLevel!.Value, 4);
+        Assert.Equal(Math.Clamp((car.handl + 5f * car.handlAdd) / 50f, 0f, 1f), garage.handlMaxLevel!.Value, 4);
         car.speed = 1000;                     // faster than the scale: a full slider
         garage.FreashPage(false);
         Assert.Equal(1f, garage.speedLevel.Value);
