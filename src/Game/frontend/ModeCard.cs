@@ -29,6 +29,8 @@ public class ModeCard : Behaviour
         list = GetComponentInParent<ModeSelect>();
         if (!mode.IsAlive() || !levelsText.IsAlive()) return;
         var row = Main.Sington().GetModeData(mode.modeIndex);
+        // The free mode's card follows the star gate, as the title and the level list do.
+        if (mode.modeIndex == FreeModeLockInfo.FreeModeNumber) FreeModeLockInfo.IsFreeModeLocked();
         int count = CraneMode_Pro.LevelRowKeys(row).Count;
         // Every locked card shows its price from the start, not only once it is chosen.
         if (!row.isunlcok && mode.unLockType.IsAlive()) mode.unLockType.SetUnlockData(row, mode.UnlockSuccess);
