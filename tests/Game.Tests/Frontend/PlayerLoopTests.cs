@@ -36,7 +36,7 @@ public class PlayerLoopTests
             run.Click(FrontendRun.Child(forklift, "Play"));
             run.Host.StepSeconds(0.7f);
             var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
-            Assert.Equal(41, grid.levelItems.Count);
+            Assert.Equal(40, grid.levelItems.Count);
             Assert.False(grid.levelItems[0].islock);
             Assert.True(grid.levelItems[1].islock);
             run.Click(grid.levelItems[1].GameObject); // a locked level ignores the tap
