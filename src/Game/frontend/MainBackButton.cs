@@ -72,14 +72,20 @@ public class MainBackButton : Behaviour
             if (Transform.LocalScale != scale) Transform.LocalScale = scale;
             UnlockTypePanel.ToggleOjectActive(conflitItems, !need);
         }
-        // An open panel of the top bar closes first, by its own Escape.
-        if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount && !TopPanel.EscapeClosesPanel)
+        // An open panel off the stack closes first, by its own Escape.
+        if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount && !PanelAnswersEscape)
         {
             escapeFrame = EngineTime.FrameCount;
             if (NeedBackButton(backSceneName)) EscapeAnsweredFrame = EngineTime.FrameCount;
             OnBackClick();
         }
     }
+
+    /// <summary>
+    /// True while a panel that is not on the panel stack is open and closes on Escape itself (a panel of the top bar, the
+    /// cargo viewer): the back buttons and the exit dialog then leave Escape to it.
+    /// </summary>
+    public static bool PanelAnswersEscape => TopPanel.EscapeClosesPanel || CraneModelShowPanel.EscapeClosesViewer;
 
     /// <summary>
     /// Takes this frame's Escape press for a caller that answers it in place of a back button: true when Escape went down
