@@ -47,6 +47,8 @@ public class CraneModePanel : ModePanelBase
         var rows = OlderLevelRows.Of("ConstructionCrane");
         if (maker == null || rows.Count == 0) return;
         var tiles = maker.MakeList(rows.Count);
+        // As many pages as the levels fill.
+        if (selectType1 != null) selectType1.maxPage = Math.Max(1, (rows.Count + Math.Max(1, maker.GetPageCountPer) - 1) / Math.Max(1, maker.GetPageCountPer));
         for (int i = 0; i < tiles.Count && i < rows.Count; i++)
         {
             var icon = tiles[i].GetComponent<CraneModeIcon>();
