@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 
 namespace Game.Frontend;
@@ -68,7 +69,7 @@ public class CraneModePanel : ModePanelBase
         if (modeNameText != null) modeNameText.Content = modeData.modeName_Show;
         isLock = !modeData.isunlcok;
         price = modeData.money;
-        if (priceText != null) priceText.Content = price.ToString(CultureInfo.InvariantCulture);
+        if (priceText != null) priceText.Content = price.ToSeparatedNumber();
     }
 
     /// <summary>Records the lock.</summary>

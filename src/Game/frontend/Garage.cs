@@ -5,6 +5,7 @@ using Engine.Resources;
 using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
 using Game.Services;
@@ -101,7 +102,7 @@ public class Garage : SDKComponent
         GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
         paints?.CreatList(car.paint_list);
         wheels?.CreatList(car.wheel_list);
-        string upgrade = car.upDateMoney.ToString(CultureInfo.InvariantCulture);
+        string upgrade = car.upDateMoney.ToSeparatedNumber();
         if (upDateNeedMoney != null) upDateNeedMoney.Content = upgrade;
         if (upDateNeedMoney_OneCar != null) upDateNeedMoney_OneCar.Content = upgrade;
         if (car.nowLevel >= Garage_Old.MaxLevel) UITween.HideTween("UpgradeButtonMask");
@@ -111,7 +112,7 @@ public class Garage : SDKComponent
         SetSlider(speedMaxLevel, (car.speed + Garage_Old.MaxLevel * car.speedAdd) / SpeedScale);
         SetSlider(handlLevel, (car.handl + car.handlAdd * n) / HandlingScale);
         SetSlider(handlMaxLevel, (car.handl + Garage_Old.MaxLevel * car.handlAdd) / HandlingScale);
-        if (carNeedMoney != null) carNeedMoney.Content = car.money.ToString(CultureInfo.InvariantCulture);
+        if (carNeedMoney != null) carNeedMoney.Content = car.money.ToSeparatedNumber();
         if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
         speedAndHandleLevel?.SetLevel(n);
         speedAndHandleLevel_OneCar?.SetLevel(n);

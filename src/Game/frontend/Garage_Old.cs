@@ -139,8 +139,8 @@ public class Garage_Old : SDKComponent
         GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
         paints?.CreatList(car.paint_list);
         wheels?.CreatList(car.wheel_list);
-        if (upDateNeedMoney != null) upDateNeedMoney.Content = car.upDateMoney.ToString(CultureInfo.InvariantCulture);
-        if (carNeedMoney != null) carNeedMoney.Content = car.money.ToString(CultureInfo.InvariantCulture);
+        if (upDateNeedMoney != null) upDateNeedMoney.Content = car.upDateMoney.ToSeparatedNumber();
+        if (carNeedMoney != null) carNeedMoney.Content = car.money.ToSeparatedNumber();
         if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
         if (car.nowLevel >= MaxLevel) UITween.HideTween("UpgradeButtonMask");
         else UITween.ShowTween("UpgradeButtonMask");

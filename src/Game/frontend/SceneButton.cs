@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
-using Engine.Messaging;
 using Engine.Mathematics;
+using Engine.Messaging;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
@@ -58,7 +59,7 @@ public class SceneButton : SDKComponent
             view.Sprite = Resources.TryLoad<Sprite>("Icon/" + row.viewImage) ?? view.Sprite;
             view.Color = row.isunlcok ? Color.White : new Color(0.5f, 0.5f, 0.5f, 0.5f);
         }
-        if (needCoin != null) needCoin.Content = row.money.ToString(CultureInfo.InvariantCulture);
+        if (needCoin != null) needCoin.Content = row.money.ToSeparatedNumber();
         if (sceneName != null) sceneName.Content = row.sceneShowName.ToUpperInvariant();
         if (lockImage != null) lockImage.GameObject.SetActive(!row.isunlcok);
         foreach (var button in new[] { buyButton, buyButton2 })
