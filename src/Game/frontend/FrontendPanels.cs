@@ -220,11 +220,12 @@ public static class FrontendPanels
             icon.starImages[s] = UiKit.Fill(on.GameObject, FrontendLook.Gold, UiKit.Star);
             icon.starImages[s].RaycastTarget = false;
         }
+        // Locked: the number shows dimmed under a shade, a padlock where the stars would be.
         var locked = UiKit.Stretched("Locked", rt);
-        UiKit.Fill(locked.GameObject, new Color(0.05f, 0.07f, 0.12f, 0.6f)).RaycastTarget = false;
-        FrontendLook.Lock(locked, new Vector2(50, 58), new Vector2(0, 12));
+        UiKit.Fill(locked.GameObject, new Color(0.05f, 0.07f, 0.12f, 0.55f)).RaycastTarget = false;
+        FrontendLook.Lock(locked, new Vector2(32, 38), new Vector2(0, -42));
         icon.lockimage = locked.GameObject;
-        var soon = UiKit.Centred("Soon", locked, new Vector2(180, 30), new Vector2(0, -52));
+        var soon = UiKit.Centred("Soon", locked, new Vector2(180, 26), new Vector2(0, -72));
         UiKit.LabelOn(soon.GameObject, "Coming soon", 20, TextAnchor.MiddleCenter, UiKit.DimText);
         icon.comingSoon = soon.GameObject;
         return rt.GameObject;

@@ -122,6 +122,24 @@ public class LevelListTests
         Assert.DoesNotContain(grid.levelItems, t => t.comingSoon!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void LockedTiles_show_their_number(int mode)
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        Main.Sington().nowMode = mode;
+        WidgetManager.Instance!.Push(WidgetName.CraneModePanel, true, true, false, false, true);
+        run.Host.StepSeconds(0.5f);
+        var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+        var tile = grid.levelItems[5];
+        Assert.True(tile.islock);
+        Assert.True(tile.levelText!.Enabled && tile.levelText.GameObject.ActiveInHierarchy);
+        Assert.Equal("6", tile.levelText.Content);
+    }
+
     [Fact]
     public void The_crane_mode_opens_its_list_with_the_first_level_open_and_the_rest_locked()
     {
