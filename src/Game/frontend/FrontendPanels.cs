@@ -109,7 +109,8 @@ public static class FrontendPanels
         price.RectTransform.OffsetMin = new Vector2(40, 0);
         unlock.coinPriceText = price;
         unlock.coinUnlockRoot = buy.GameObject;
-        buy.OnClick.AddPersistentCall(unlock, nameof(UnlockTypePanel.UnLockByCashBuy));
+        // Buying asks first, with the price.
+        buy.OnClick.AddPersistentCall(card, nameof(ModeCard.AskUnlock));
         var gift = UiKit.Centred("Gift", ways, new Vector2(170, 56), new Vector2(0, -115));
         UiKit.LabelOn(gift.GameObject, "Earn stars", 22, TextAnchor.MiddleCenter, FrontendLook.Gold);
         unlock.giftUnlockRoot = gift.GameObject;

@@ -152,7 +152,10 @@ public class Garage : SDKComponent
     // ---- buying and upgrading ----
 
     /// <summary>The buy button: asks to buy the shown vehicle.</summary>
-    public void BuyCar() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna buy this vehicle?", nameof(BuyCarYes), false, "");
+    public void BuyCar()
+    {
+        if (cars.Count > 0) GarageDeals.AskToPay(GameObject, "Do you wanna buy this vehicle?", GetNowCar().money, nameof(BuyCarYes));
+    }
 
     /// <summary>The dialog's yes: buys the shown vehicle with coins, or offers the shop.</summary>
     public void BuyCarYes()
@@ -166,7 +169,10 @@ public class Garage : SDKComponent
     }
 
     /// <summary>The upgrade button: asks to upgrade the shown vehicle.</summary>
-    public void OnClickUpdate() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna upgrade this vehicle?", nameof(UpgradeYes), false, "");
+    public void OnClickUpdate()
+    {
+        if (cars.Count > 0) GarageDeals.AskToPay(GameObject, "Do you wanna upgrade this vehicle?", GetNowCar().upDateMoney, nameof(UpgradeYes));
+    }
 
     /// <summary>The dialog's yes: one upgrade step for coins (none at the top level), or the shop.</summary>
     public void UpgradeYes()

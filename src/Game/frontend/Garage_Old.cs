@@ -206,7 +206,10 @@ public class Garage_Old : SDKComponent
     // ---- buying ----
 
     /// <summary>The buy button: asks to buy the shown vehicle.</summary>
-    public void BuyCar() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna buy this vehicle?", nameof(BuyCarYes), false, "");
+    public void BuyCar()
+    {
+        if (cars.Count > 0) GarageDeals.AskToPay(GameObject, "Do you wanna buy this vehicle?", GetNowCar().money, nameof(BuyCarYes));
+    }
 
     /// <summary>The dialog's yes: buys the shown vehicle with coins, or offers the shop when they are too few.</summary>
     public void BuyCarYes()
@@ -237,7 +240,10 @@ public class Garage_Old : SDKComponent
     // ---- upgrading ----
 
     /// <summary>The upgrade button: asks to upgrade the shown vehicle.</summary>
-    public void OnClickUpdate() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna upgrade this vehicle?", nameof(UpgradeYes), false, "");
+    public void OnClickUpdate()
+    {
+        if (cars.Count > 0) GarageDeals.AskToPay(GameObject, "Do you wanna upgrade this vehicle?", GetNowCar().upDateMoney, nameof(UpgradeYes));
+    }
 
     /// <summary>The dialog's yes: one upgrade step for coins (nothing at the top level), or the shop when they are too few.</summary>
     public void UpgradeYes()

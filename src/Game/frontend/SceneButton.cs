@@ -110,7 +110,10 @@ public class SceneButton : SDKComponent
     }
 
     /// <summary>The coin buy button: asks first.</summary>
-    public void OnBuy() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna unlock this MAP?", nameof(BuyYes), false);
+    public void OnBuy()
+    {
+        if (data != null) GarageDeals.AskToPay(GameObject, "Do you wanna unlock this MAP?", data.money, nameof(BuyYes));
+    }
 
     /// <summary>The dialog's yes: buys the map with coins, or offers the shop when they are too few.</summary>
     public void BuyYes()

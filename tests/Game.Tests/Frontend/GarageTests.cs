@@ -160,7 +160,7 @@ public class GarageTests
         var car = run.Car;
         Assert.Equal(600, car.money);
         run.Click("Canvas/CarLockTween/Content/BuyButton");
-        Assert.Equal("Do you wanna buy this vehicle?", InfoWindowsCtrl.sington!.info!.Content);
+        Assert.Equal("Do you wanna buy this vehicle?\n600 coins", InfoWindowsCtrl.sington!.info!.Content);
         InfoWindowsCtrl.sington.OnYes();
         run.Host.Step(2);
         Assert.Equal(bought, car.isunlcok);
@@ -201,7 +201,7 @@ public class GarageTests
         Assert.False(run.Car.isunlcok);
         // PLAY on a vehicle not owned offers it for sale instead of starting.
         run.Click("Canvas/PlayButton");
-        Assert.Equal("Do you wanna buy this vehicle?", InfoWindowsCtrl.sington!.info!.Content);
+        Assert.Equal("Do you wanna buy this vehicle?\n600 coins", InfoWindowsCtrl.sington!.info!.Content);
         run.Host.Step(30);
         Assert.Equal(GarageScene.Name, Game.Foundation.Scenes.SceneLoading.GetCurrentSceneName());
         // Started from the mode selection with the vehicle not owned, the last owned choice stays.
@@ -255,6 +255,7 @@ public class GarageTests
     {
         using var run = new GarageRun(money: 10);
         run.Garage.OnClickUpdate();
+        Assert.Equal("Do you wanna upgrade this vehicle?\n" + GarageDeals.PriceLine(run.Car.upDateMoney), InfoWindowsCtrl.sington!.info!.Content);
         InfoWindowsCtrl.sington!.OnYes();
         Assert.Equal(0, run.Car.nowLevel);
         Assert.Equal(10, run.Coins);

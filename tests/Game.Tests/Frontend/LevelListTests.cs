@@ -188,6 +188,13 @@ public class LevelListTests
         Assert.Throws<InvalidOperationException>(() => FrontendRun.Child(plane, "Play"));
         run.Click(FrontendRun.Child(plane, "Unlock"));
         run.Host.Step(2);
+        // Buying asks first, with the price; nothing is spent before the yes.
+        var dialog = InfoWindowsCtrl.sington!;
+        Assert.Equal("Unlock Plane Now?\n20 coins", dialog.info!.Content);
+        Assert.False(main.GetModeData(1).isunlcok);
+        Assert.Equal(coins, main.GetUserData().money);
+        dialog.OnYes();
+        run.Host.Step(2);
         Assert.True(main.GetModeData(1).isunlcok);
         Assert.Equal(coins - main.GetModeData(1).money, main.GetUserData().money);
         Assert.True(FrontendRun.Child(plane, "Play").ActiveSelf);
