@@ -44,7 +44,7 @@ public static class GarageContent
             "Truck" => VehicleModels.Truck(n),
             "Forklift" => Vehicles.Forklift.ForkliftModels.Forklift(key),
             "Plane" => Vehicles.Aircraft.AircraftModel.Plane(key),
-            _ => Vehicles.Crane.CraneModels.CraneTruck(),
+            _ => Vehicles.Crane.CraneModels.CraneTruck(key),
         };
         model.Name = key;
         var party = model.GetComponent<PartyBus>();
