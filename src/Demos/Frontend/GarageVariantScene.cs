@@ -32,6 +32,7 @@ public static class GarageVariantScene
         garage.upDateNeedMoney = old.upDateNeedMoney;
         garage.carNeedMoney = old.carNeedMoney;
         garage.carNameText = old.carNameText;
+        garage.familyText = old.familyText;
         garage.unlockAllCars = old.unlockAllCars;
         garage.paintButton = old.paintButton;
         garage.wheelButton = old.wheelButton;

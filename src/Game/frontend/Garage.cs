@@ -44,6 +44,8 @@ public class Garage : SDKComponent
     public Text? carNeedMoney;
     /// <summary>The shown vehicle's name, when the screen has a place for it.</summary>
     public Text? carNameText;
+    /// <summary>Which vehicle family the garage sells and where the mode's levels drive it, when the screen shows it.</summary>
+    public Text? familyText;
     /// <summary>The offer of every vehicle of the mode at once, when the screen carries one.</summary>
     public UnlockAllItems_Cars? unlockAllCars;
     /// <summary>The "CarLock" tween is shown.</summary>
@@ -114,6 +116,7 @@ public class Garage : SDKComponent
         SetSlider(handlMaxLevel, (car.handl + Garage_Old.MaxLevel * car.handlAdd) / HandlingScale);
         if (carNeedMoney != null) carNeedMoney.Content = car.money.ToSeparatedNumber();
         if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
+        if (familyText != null) familyText.Content = GarageStats.FamilyLine(Main.Sington().GetNowModeData(false), car);
         speedAndHandleLevel?.SetLevel(n);
         speedAndHandleLevel_OneCar?.SetLevel(n);
     }

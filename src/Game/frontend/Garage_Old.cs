@@ -65,6 +65,8 @@ public class Garage_Old : SDKComponent
     public Text? carNeedMoney;
     /// <summary>Name of the shown vehicle.</summary>
     public Text? carNameText;
+    /// <summary>Which vehicle family the garage sells and where the mode's levels drive it, when the screen shows it.</summary>
+    public Text? familyText;
     /// <summary>The locked look is shown.</summary>
     public bool isnowPageLock;
     /// <summary>The four tabs.</summary>
@@ -142,6 +144,7 @@ public class Garage_Old : SDKComponent
         if (upDateNeedMoney != null) upDateNeedMoney.Content = car.upDateMoney.ToSeparatedNumber();
         if (carNeedMoney != null) carNeedMoney.Content = car.money.ToSeparatedNumber();
         if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
+        if (familyText != null) familyText.Content = GarageStats.FamilyLine(Main.Sington().GetNowModeData(false), car);
         if (car.nowLevel >= MaxLevel) UITween.HideTween("UpgradeButtonMask");
         else UITween.ShowTween("UpgradeButtonMask");
         var last = cars[^1];

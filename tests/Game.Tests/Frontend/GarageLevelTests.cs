@@ -126,3 +126,16 @@ public class GarageFamilyTests
         else Assert.Equal(paint.paintcolor, driven.body!.Color);
     }
 }
+
+public class GarageFamilyLineTests
+{
+    [Theory]
+    [InlineData(4, "Forklifts for the Career's forklift levels")]
+    [InlineData(5, "Crane trucks for every Construction Crane level")]
+    [InlineData(1, "Planes for every Plane level")]
+    public void GarageFamily_the_garage_says_which_vehicles_it_sells_and_where_they_drive(int mode, string line)
+    {
+        using var run = new GarageRun(mode: mode);
+        Assert.Equal(line, run.Garage.familyText!.Content);
+    }
+}

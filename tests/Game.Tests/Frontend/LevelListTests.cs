@@ -112,6 +112,10 @@ public class LevelListTests
         run.Host.StepSeconds(0.5f);
         var card = EngineObject.FindObjectsOfType<ModeCard>().Single(c => c.mode!.modeIndex == mode);
         Assert.Equal(levels == 1 ? "1 level" : levels + " levels", card.levelsText!.Content);
+        // The card is named from the game data, the career for what it holds.
+        var row = main.GetModeData(mode);
+        Assert.Equal(row.title, card.mode!.modeNameTexts[0].Content);
+        if (mode == 4) Assert.Equal("Career", row.title);
         if (mode == 6) return;
         main.nowMode = mode;
         WidgetManager.Instance.Push(WidgetName.CraneModePanel, true, true, false, false, true);
