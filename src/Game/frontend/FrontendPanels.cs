@@ -129,7 +129,8 @@ public static class FrontendPanels
         // Its star tip and CARGO sit along the bottom edge: the advert banner stays away while the list is up.
         root.GameObject.AddComponent<BannerToggler>();
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
-        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
+        // Narrow enough to stay clear of the unlock-all offer at the right.
+        var intro = UiKit.Centred("Intro", root, new Vector2(660, 40), new Vector2(0, 245));
         panel.introInfo = UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
 
         // The free-mode star progress.

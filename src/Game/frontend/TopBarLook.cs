@@ -324,6 +324,8 @@ public static class TopBarLook
         var box = Modal(root, "AchievementPanel", "ACHIEVEMENTS", new Vector2(1220, 620), new Color(0.85f, 0.5f, 0.12f), out var content);
         var panel = content.AddComponent<AchievementPanel>();
         panel.Id = WidgetName.AchievementPanel;
+        // The list reaches the bottom edge: the advert banner stays away while it is open.
+        content.AddComponent<BannerToggler>();
         var cups = UiKit.Rect("Cups", box, new Vector2(0f, 1f), new Vector2(170, 50), new Vector2(34, -22));
         UiKit.Fill(cups.GameObject, new Color(0f, 0f, 0f, 0.35f), FrontendLook.Pill).RaycastTarget = false;
         var cupIcon = UiKit.Rect("Icon", cups, new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(10, 0));
