@@ -40,7 +40,7 @@ public static class FrontendPanels
         FrontendLook.Background(root);
         FrontendLook.BackButton(root, "");
         var coins = FrontendLook.CounterPill("Coins", root, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
-        root.Find("Coins")!.GameObject.AddComponent<CoinCountText>().text = coins;
+        CoinCountText.AddTo(root.Find("Coins")!.GameObject, coins);
         return root;
     }
 
@@ -49,6 +49,7 @@ public static class FrontendPanels
     {
         var root = PanelRoot<Widget>("ModeList", out _);
         FrontendLook.Title(root, "Heading", "SELECT MODE", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
+        FrontendSound.AddMusic(root.GameObject, FrontendSound.ModeListMusic);
         var select = root.GameObject.AddComponent<ModeSelect>();
         select.autoHideInStart = false;
         select.initWithLastMode = true;
@@ -72,6 +73,7 @@ public static class FrontendPanels
         var bg = UiKit.Fill(body.GameObject, FrontendLook.Card);
         var tap = rt.GameObject.AddComponent<Button>();
         tap.TargetGraphic = bg;
+        Game.Foundation.Sound.ButtonSound.AddTo(rt.GameObject);
         var button = rt.GameObject.AddComponent<ModeSelect_Career>();
         button.modeIndex = mode;
         button.modeName = cardNames[i];
@@ -124,6 +126,7 @@ public static class FrontendPanels
     public static GameObject BuildLevelList()
     {
         var root = PanelRoot<CraneMode_Pro>("LevelList", out var panel);
+        FrontendSound.AddMusic(root.GameObject, FrontendSound.LevelListMusic);
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
         var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
         panel.introInfo = UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);

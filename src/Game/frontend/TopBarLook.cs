@@ -75,6 +75,7 @@ public static class TopBarLook
         lip.EffectDistance = new Vector2(0, -5);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
+        ButtonSound.AddTo(rt.GameObject);
         var selected = UiKit.Stretched("SelectedImage", rt, -6, -6, -6, -6);
         UiKit.Fill(selected.GameObject, FrontendLook.Gold, UiKit.Circle).RaycastTarget = false;
         selected.Transform.SetAsFirstSibling();
@@ -98,6 +99,7 @@ public static class TopBarLook
         var bg = UiKit.Fill(rt.GameObject, new Color(0f, 0f, 0f, 0.45f), FrontendLook.Pill);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
+        ButtonSound.AddTo(rt.GameObject);
         var ic = UiKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(8, 0));
         UiKit.Fill(ic.GameObject, iconColor, icon).RaycastTarget = false;
         var count = UiKit.Stretched("Count", rt, 52, 0, 48, 0);
@@ -223,7 +225,7 @@ public static class TopBarLook
         FoundationUiTemplates.AddPanelTween(root.GameObject);
         var coins = FrontendLook.CounterPill("Coins", root, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
         var wallet = root.Find("Coins")!.GameObject;
-        wallet.AddComponent<CoinCountText>().text = coins;
+        CoinCountText.AddTo(wallet, coins);
         wallet.GetComponent<Image>()!.RaycastTarget = true;
         var cash = wallet.AddComponent<Button>();
         // The bar binds its button when it wakes, so the button is there before the bar.

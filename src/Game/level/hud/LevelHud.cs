@@ -62,7 +62,8 @@ public static class LevelHud
         black.GameObject.SetActive(false);
         ui.blackPanel = black.GameObject;
 
-        // Dialogs (the rating question, message boxes) open here, above the HUD and its end panels.
+        // The settings widget opens over the pause panel; dialogs (the rating question, message boxes) above it.
+        LevelSettings.BuildStack(root);
         var fwindow = Game.Foundation.UI.UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<Game.Foundation.UI.FinalPosition>().positionType = Game.Foundation.UI.PositionType.FWindow;
         return ui;
@@ -139,6 +140,7 @@ public static class LevelHud
         RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -5), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
         RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -85), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
         SkipButton(box, new Vector2(0, 70));
+        LevelSettings.AddButton(box);
         return panel;
     }
 

@@ -1,0 +1,18 @@
+using Engine.Audio;
+
+namespace Game.Foundation.Sound;
+
+/// <summary>The interface's synthesised sounds, made once and shared by every scene.</summary>
+public static class UiSounds
+{
+    private static AudioClip? click, buy, reward;
+
+    /// <summary>The press of a button.</summary>
+    public static AudioClip Click => click ??= Synth.Click();
+
+    /// <summary>A purchase: a bright chime.</summary>
+    public static AudioClip Buy => buy ??= Synth.Beep(1480f, 0.18f);
+
+    /// <summary>A reward paid: a higher, longer chime.</summary>
+    public static AudioClip Reward => reward ??= Synth.Beep(1960f, 0.3f);
+}
