@@ -89,6 +89,9 @@ public static class FrontendScenes
         var locked = FrontendLook.BigButton("FreeModeLocked", title, "     FREE MODE", new Vector2(270, 76), new Vector2(150, -170), FrontendLook.Locked, 30);
         FrontendLook.Lock(locked.Transform, new Vector2(30, 35), new Vector2(-92, 2));
         locked.OnClick.AddPersistentCall(cover, nameof(Cover.OnChallengeMode));
+        var lockedSound = locked.GameObject.AddComponent<Game.Foundation.Sound.AudioPlaySound>();
+        lockedSound.audioGroupName = FrontendSound.LockedSound;
+        locked.OnClick.AddPersistentCall(lockedSound, nameof(Game.Foundation.Sound.AudioPlaySound.PlaySound));
         foreach (var b in new[] { play, garage, free, locked }) CoverLook.Swell(b);
         cover.nomalFreeModeButton = free.GameObject;
         cover.lockFressModeButton = locked.GameObject;
@@ -102,6 +105,7 @@ public static class FrontendScenes
         CoinCountText.AddTo(wallet, coins);
         wallet.GetComponent<Image>()!.RaycastTarget = true;
         bar.cashButton = wallet.AddComponent<Button>();
+        AdvertButtonsLook.FreeCoinsButton(title, new Vector2(-24, -84), (RectTransform)wallet.Transform);
 
         // The panel stack lies above the title; dialogs above it.
         var widgets = UiKit.Stretched("Widgets", screen);
@@ -257,5 +261,7 @@ public static class FrontendScenes
         close.useShow = false;
         close.ids = new List<string> { "FreeModePanel" };
         shade.GameObject.SetActive(false);
+        // The banner would cover the box's foot: it steps aside while the panel is open.
+        shade.GameObject.AddComponent<Game.Services.BannerToggler>();
     }
 }

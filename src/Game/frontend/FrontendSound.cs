@@ -7,10 +7,13 @@ namespace Game.Frontend;
 /// <summary>
 /// The sound desk of the menu scenes: the music of each screen ("Cover" for the title, "ModeSelect" for the mode list,
 /// "LevelList" for the level list, "Garage" for the garage) and the menus' sound groups ("Menu_Click01", "Buy",
-/// "GetReward"). Each screen's <see cref="BGMStayCtrl"/> picks its playlist; the settings' music switch pauses it.
+/// "GetReward", "Locked"). Each screen's <see cref="BGMStayCtrl"/> picks its playlist; the settings' music switch pauses it.
 /// </summary>
 public static class FrontendSound
 {
+    /// <summary>Sound group of a tap on something still locked.</summary>
+    public const string LockedSound = "Locked";
+
     /// <summary>Playlist of the title.</summary>
     public const string CoverMusic = "Cover";
 
@@ -38,6 +41,7 @@ public static class FrontendSound
         audio.Groups.Add(new SoundGroup("Menu_Click01", UiSounds.Click) { SpatialBlend = 0f });
         audio.Groups.Add(new SoundGroup("Buy", UiSounds.Buy) { SpatialBlend = 0f });
         audio.Groups.Add(new SoundGroup("GetReward", UiSounds.Reward) { SpatialBlend = 0f });
+        audio.Groups.Add(new SoundGroup(LockedSound, UiSounds.Locked) { SpatialBlend = 0f });
         foreach (var (name, seed, bpm) in tunes)
             audio.Playlists.Add(new Playlist(name, Tune(name, seed, bpm)) { Volume = 0.35f });
         AddMusic(screen, playlist);

@@ -53,6 +53,9 @@ public static class GarageScene
         garage.unlockAllCars = UnlockAllOfferLook.Build<UnlockAllItems_Cars, Game.Foundation.Data.CarData>("UnlockAllCars", root, new Vector2(1, 1),
             new Vector2(290, 50), new Vector2(-14, -86), UnlockAllCarsPrice, "UnlockAllCars", "Unlock every vehicle of this mode for {0} coins?");
 
+        // Under the unlock-all offer: coins for one advert a visit.
+        AdvertButtonsLook.GiftButton(root, new Vector2(-14, -146));
+
         var check = garageGo.AddComponent<GarageUnlockCheck>();
         check.targetGarage = garage;
         check.paintUnlockAvailable = tabs.paint;

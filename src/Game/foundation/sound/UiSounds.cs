@@ -5,7 +5,7 @@ namespace Game.Foundation.Sound;
 /// <summary>The interface's synthesised sounds, made once and shared by every scene.</summary>
 public static class UiSounds
 {
-    private static AudioClip? click, buy, reward;
+    private static AudioClip? click, buy, reward, locked;
 
     /// <summary>The press of a button.</summary>
     public static AudioClip Click => click ??= Synth.Click();
@@ -15,4 +15,7 @@ public static class UiSounds
 
     /// <summary>A reward paid: a higher, longer chime.</summary>
     public static AudioClip Reward => reward ??= Synth.Beep(1960f, 0.3f);
+
+    /// <summary>A tap on something still locked: a low, short buzz.</summary>
+    public static AudioClip Locked => locked ??= Synth.Beep(196f, 0.22f);
 }

@@ -241,6 +241,7 @@ public static class LevelHud
         (hud.timeInfo, hud.timeBonus) = BonusRow(block, "Time left", -66);
         Label("Caption", block, TopCentre, new Vector2(160, 44), new Vector2(-200, -120), "Total", 32, Color.White, TextAnchor.MiddleLeft);
         hud.totalBonus = Label("Total", block, TopCentre, new Vector2(240, 44), new Vector2(170, -120), "0", 36, HudStyle.Gold, TextAnchor.MiddleRight);
+        LevelAdverts.DoubleCoins(block, hud.totalBonus);
         hud.congratulations = Label("Congratulations", block, TopCentre, new Vector2(560, 30), new Vector2(0, 14), "Free mode unlocked!", 24, HudStyle.Green);
         ScaleTween(hud.congratulations.GameObject, "Congratulations", false);
         hud.win = win;
