@@ -67,7 +67,9 @@ public static class AdvertButtonsLook
         offer.OnReward += () =>
         {
             responses.CoinReward(GarageGift);
+            // Taken for this visit: the offer stops and neither face stays.
             responses.ToggleWatchAdButton();
+            WatchAdButtonWithTwoStates.ToggleActive(offer.noAvailableObject, false);
         };
         return offer;
     }
