@@ -62,6 +62,8 @@ public static class AdvertButtonsLook
         var rise = UiKit.Centred("CashAnim", holder, new Vector2(290, 50), new Vector2(0, -50));
         var text = UiKit.LabelOn(UiKit.Stretched("Text", rise).GameObject, "", 34, TextAnchor.MiddleCenter, FrontendLook.Gold);
         rise.GameObject.AddComponent<GetRewardAnim>().targetText = text.Transform;
+        // The text is the pattern each rising copy is made from; it stays hidden itself.
+        text.GameObject.SetActive(false);
         responses.cashAnim = rise.GameObject;
         responses.cashAnimText = text;
         offer.OnReward += () =>

@@ -65,7 +65,7 @@ public static class FrontendScenes
         FrontendLook.Title(title, "Name", "CAR PARK", 110, new Vector2(0, 190), new Vector2(1000, 130), FrontendLook.Gold);
         FrontendLook.Title(title, "SubName", "CHALLENGE", 60, new Vector2(0, 95), new Vector2(1000, 80), Color.White);
         CoverLook.Ribbon(title);
-        CoverLook.Vehicles(title, new Vector2(430, -60));
+        CoverLook.Vehicles(title, new Vector2(430, 50));
 
         var stars = FrontendLook.CounterPill("Stars", title, UiKit.Star, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-24, -22), 200);
         var gate = new GameObject("FreeModeLockInfo").AddComponent<FreeModeLockInfo>();

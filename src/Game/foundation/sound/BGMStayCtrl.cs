@@ -15,7 +15,7 @@ public class BGMStayCtrl : Behaviour
     // The enabled controllers, the newest (the screen on top) last.
     private static readonly List<BGMStayCtrl> live = new();
 
-    private bool hasPlayed;
+    private bool hasPlayed, wasOnTop;
 
     /// <summary>The controller whose playlist the screen on top wants, or none.</summary>
     public static BGMStayCtrl? Current
@@ -38,26 +38,25 @@ public class BGMStayCtrl : Behaviour
     public override void Start() => Invoke("PlayBGM", 0.1f);
 
     /// <inheritdoc />
-    public override void OnDisable() => GiveWay();
+    public override void OnDisable() => live.Remove(this);
 
     /// <inheritdoc />
-    public override void OnDestroy() => GiveWay();
+    public override void OnDestroy() => live.Remove(this);
 
     /// <summary>Starts the playlist unless it already plays, or a screen above this one has music of its own.</summary>
     public void PlayBGM()
     {
         hasPlayed = true;
-        if (Current != this) return;
-        SoundSetting.StartPlaylist(MusicName);
+        wasOnTop = Current == this;
+        if (wasOnTop) SoundSetting.StartPlaylist(MusicName);
     }
 
-    // Leaving the top: the screen below, once it has started its music, plays it again.
-    private void GiveWay()
+    /// <inheritdoc />
+    public override void Update()
     {
-        bool wasOnTop = Current == this;
-        live.Remove(this);
-        if (!wasOnTop) return;
-        var below = Current;
-        if (below != null && below.hasPlayed) SoundSetting.StartPlaylist(below.MusicName);
+        // Back on top (the panel above has gone): the next frame, so a whole scene going at once starts nothing.
+        bool onTop = Current == this;
+        if (onTop && !wasOnTop && hasPlayed) SoundSetting.StartPlaylist(MusicName);
+        wasOnTop = onTop;
     }
 }

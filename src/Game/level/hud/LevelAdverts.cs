@@ -44,6 +44,8 @@ public static class LevelAdverts
         var rise = Rect("CashAnim", holder, Centre, new Vector2(320, 48), new Vector2(0, 30));
         var text = Label("Text", rise, Centre, new Vector2(320, 48), Vector2.Zero, "", 36, HudStyle.Gold);
         rise.GameObject.AddComponent<GetRewardAnim>().targetText = text.Transform;
+        // The text is the pattern each rising copy is made from; it stays hidden itself.
+        text.GameObject.SetActive(false);
         responses.cashAnim = rise.GameObject;
         responses.cashAnimText = text;
         offer.OnReward += () => responses.CoinRewardWithAnim(1f);
