@@ -73,7 +73,7 @@ public static class FrontendPanels
         var bg = UiKit.Fill(body.GameObject, FrontendLook.Card);
         var tap = rt.GameObject.AddComponent<Button>();
         tap.TargetGraphic = bg;
-        Game.Foundation.Sound.ButtonSound.AddTo(rt.GameObject);
+        Game.Foundation.Sound.UiSounds.AddClick(rt.GameObject);
         var button = rt.GameObject.AddComponent<ModeSelect_Career>();
         button.modeIndex = mode;
         button.modeName = cardNames[i];

@@ -159,7 +159,7 @@ public static class FrontendScenes
         var disc = UiKit.Fill(rt.GameObject, color, UiKit.Circle);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
-        Game.Foundation.Sound.ButtonSound.AddTo(rt.GameObject);
+        Game.Foundation.Sound.UiSounds.AddClick(rt.GameObject);
         if (icon != null) UiKit.Fill(UiKit.Centred("Icon", rt, new Vector2(size * 0.6f, size * 0.6f)).GameObject, iconColor, icon).RaycastTarget = false;
         if (letter.Length > 0) UiKit.LabelOn(UiKit.Stretched("Letter", rt).GameObject, letter, (int)(size * 0.6f), TextAnchor.MiddleCenter, iconColor);
         return button;

@@ -226,7 +226,7 @@ public static class GarageScene
         var image = UiKit.Fill(rt.GameObject, new Color(0.03f, 0.04f, 0.06f, 0.7f), UiKit.Circle);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Game.Foundation.Sound.ButtonSound.AddTo(rt.GameObject);
+        Game.Foundation.Sound.UiSounds.AddClick(rt.GameObject);
         var tri = UiKit.Centred("Triangle", rt, new Vector2(34, 34));
         tri.LocalEulerAngles = new Vector3(0, 0, turn);
         UiKit.Fill(tri.GameObject, UiKit.TextColor, UiKit.Triangle).RaycastTarget = false;

@@ -75,7 +75,7 @@ public static class TopBarLook
         lip.EffectDistance = new Vector2(0, -5);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
-        ButtonSound.AddTo(rt.GameObject);
+        UiSounds.AddClick(rt.GameObject);
         var selected = UiKit.Stretched("SelectedImage", rt, -6, -6, -6, -6);
         UiKit.Fill(selected.GameObject, FrontendLook.Gold, UiKit.Circle).RaycastTarget = false;
         selected.Transform.SetAsFirstSibling();
@@ -99,7 +99,7 @@ public static class TopBarLook
         var bg = UiKit.Fill(rt.GameObject, new Color(0f, 0f, 0f, 0.45f), FrontendLook.Pill);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
-        ButtonSound.AddTo(rt.GameObject);
+        UiSounds.AddClick(rt.GameObject);
         var ic = UiKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(8, 0));
         UiKit.Fill(ic.GameObject, iconColor, icon).RaycastTarget = false;
         var count = UiKit.Stretched("Count", rt, 52, 0, 48, 0);

@@ -13,14 +13,6 @@ public class ButtonSound : Behaviour, IPointerDownHandler
     /// <summary>The source added at start.</summary>
     public AudioSource? source;
 
-    /// <summary>Gives the button on <paramref name="button"/> the interface's click.</summary>
-    public static ButtonSound AddTo(GameObject button)
-    {
-        var sound = button.AddComponent<ButtonSound>();
-        sound.click = UiSounds.Click;
-        return sound;
-    }
-
     /// <inheritdoc />
     public override void Start()
     {

@@ -1,8 +1,9 @@
 using Engine.Audio;
+using Engine.Core;
 
 namespace Game.Foundation.Sound;
 
-/// <summary>The interface's synthesised sounds, made once and shared by every scene.</summary>
+/// <summary>The interface's synthesised sounds, made once and shared by every scene, and the click every button is given.</summary>
 public static class UiSounds
 {
     private static AudioClip? click, buy, reward, locked;
@@ -18,4 +19,12 @@ public static class UiSounds
 
     /// <summary>A tap on something still locked: a low, short buzz.</summary>
     public static AudioClip Locked => locked ??= Synth.Beep(196f, 0.22f);
+
+    /// <summary>Gives the button on <paramref name="button"/> the interface's click, played on every press.</summary>
+    public static ButtonSound AddClick(GameObject button)
+    {
+        var sound = button.AddComponent<ButtonSound>();
+        sound.click = Click;
+        return sound;
+    }
 }

@@ -62,7 +62,7 @@ public static class LevelAdverts
         image.Color = color;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        ButtonSound.AddTo(rt.GameObject);
+        UiSounds.AddClick(rt.GameObject);
         Label("Text", rt, Centre, holder.SizeDelta, Vector2.Zero, caption, 26, textColor, TextAnchor.MiddleCenter, false);
         return button;
     }

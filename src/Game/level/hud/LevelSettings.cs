@@ -24,7 +24,7 @@ public static class LevelSettings
         disc.Color = HudStyle.ButtonOther;
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
-        ButtonSound.AddTo(rt.GameObject);
+        UiSounds.AddClick(rt.GameObject);
         var icon = Rect("Icon", rt, Centre, new Vector2(40, 40));
         var image = icon.GameObject.AddComponent<Image>();
         image.Sprite = Game.Frontend.AchievementIcons.Gear;
