@@ -42,7 +42,7 @@ public class WinOfferWindowTests
                 // The win's own full-screen advert (a rewarded video without reward when no interstitial is loaded) is
                 // watched out first; the offer reads NO AD YET until a video is loaded again.
                 case 1 when now - stepAt > 4 && ads?.Showing == null && hud?.totalBonus != null && Watch() is { ActiveInHierarchy: true }:
-                    totalBefore = int.Parse(hud.totalBonus.Content, System.Globalization.CultureInfo.InvariantCulture);
+                    totalBefore = int.Parse(hud.totalBonus.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
                     Shot("win_offer.png");
                     Next(now);
                     break;
@@ -51,7 +51,7 @@ public class WinOfferWindowTests
                     Next(now);
                     break;
                 case 3 when now - stepAt > 12 && hud?.totalBonus != null:
-                    totalAfter = int.Parse(hud.totalBonus.Content, System.Globalization.CultureInfo.InvariantCulture);
+                    totalAfter = int.Parse(hud.totalBonus.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
                     Shot("win_doubled.png");
                     Runtime.Current.Quit();
                     break;

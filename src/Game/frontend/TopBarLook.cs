@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 using Game.Services;
@@ -340,7 +341,7 @@ public static class TopBarLook
         var coin = UiKit.Centred("Coin", reward, new Vector2(big ? 70 : 58, big ? 70 : 58), new Vector2(0, 6));
         UiKit.Fill(coin.GameObject, Color.White, FrontendLook.Coin).RaycastTarget = false;
         var amount = UiKit.Rect("Amount", reward, new Vector2(0.5f, 0f), new Vector2(width, 34), new Vector2(0, 10));
-        UiKit.LabelOn(amount.GameObject, "+" + DayCoins[i].ToString(CultureInfo.InvariantCulture), 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        UiKit.LabelOn(amount.GameObject, "+" + DayCoins[i].ToSeparatedNumber(), 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
         var pop = FoundationUiTemplates.AddPanelTween(coin.GameObject);
         pop.tweenType = UITweenType.uiScale;
         pop.showStartScale = new Vector3(1.6f, 1.6f, 1f);

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 
@@ -37,7 +38,7 @@ public class RewardResponses : Behaviour
             SoundSetting.PlaySound("Buy");
             return;
         }
-        cashAnimText.Content = "+" + coin.ToString(CultureInfo.InvariantCulture);
+        cashAnimText.Content = "+" + coin.ToSeparatedNumber();
         cashAnim.SetActive(true);
         var anim = cashAnim.GetComponent<GetRewardAnim>();
         anim?.PlayAnim();
@@ -58,7 +59,7 @@ public class RewardResponses : Behaviour
     public void CoinCountRewardWithAnim(int reward, int targetReward, float pesent)
     {
         Main.Sington().GetUserData().money += targetReward;
-        if (cashAnimText.IsAlive()) cashAnimText.Content = "+" + targetReward.ToString(CultureInfo.InvariantCulture);
+        if (cashAnimText.IsAlive()) cashAnimText.Content = "+" + targetReward.ToSeparatedNumber();
         if (!cashAnim.IsAlive()) return;
         cashAnim.SetActive(true);
         var anim = cashAnim.GetComponent<GetRewardAnim>();
@@ -85,10 +86,10 @@ public class RewardResponses : Behaviour
         {
             elapsed += Time.TimeScale != 0f ? Time.DeltaTime : Time.UnscaledDeltaTime;
             if (!text.IsAlive()) yield break;
-            text.Content = ((int)(from + (to - from) * MathF.Min(elapsed / seconds, 1f))).ToString(CultureInfo.InvariantCulture);
+            text.Content = ((int)(from + (to - from) * MathF.Min(elapsed / seconds, 1f))).ToSeparatedNumber();
             yield return null;
         }
-        if (text.IsAlive()) text.Content = to.ToString(CultureInfo.InvariantCulture);
+        if (text.IsAlive()) text.Content = to.ToSeparatedNumber();
     }
 
     /// <summary>Switches off the rewarded-advert button on the same object, of either kind (the reward is taken once).</summary>

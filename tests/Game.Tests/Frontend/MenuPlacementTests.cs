@@ -40,7 +40,7 @@ public class MenuPlacementTests
         run.Click(At("Canvas/Screen/Title/Play"));
         run.Host.StepSeconds(0.5f);
         Assert.Equal(FrontendSound.ModeListMusic, AudioManager.ActivePlaylistName);
-        run.Click(FrontendRun.Child(FrontendRun.Under<ModeSelect>("Forklift"), "Play"));
+        run.Click(FrontendRun.Child(FrontendRun.Under<ModeSelect>("Career"), "Play"));
         run.Host.StepSeconds(0.7f);
         Assert.Equal(FrontendSound.LevelListMusic, AudioManager.ActivePlaylistName);
         Escape(run);

@@ -275,7 +275,7 @@ public class AdvertRoutingTests
             panel.CoinRewardWithAnim(1f);
             Assert.Equal(before + amount, user.money);
             game.Run(3f);
-            Assert.Equal((2 * amount).ToString(System.Globalization.CultureInfo.InvariantCulture), panel.TargetText.Content);
+            Assert.Equal(Game.Foundation.Project.ExtensityMethod.ToSeparatedNumber(2 * amount), panel.TargetText.Content);
         }
         finally { Game.Foundation.Time.TimeManager.scale = 1f; }
     }

@@ -68,7 +68,7 @@ public class LevelPlacementTests
         var hud = (CareerModeInGameUI)run.Hud();
         const string watch = "UI/ModeUI4/WinPanel/Box/WinOver/DoubleCoins/Watch";
         Assert.True(run.Host.RunUntil(() => run.Host.Find("UI/ModeUI4/WinPanel/Box/WinOver")!.Transform.LocalScale.X > 0.99f, 600));
-        int total = int.Parse(hud.totalBonus!.Content, System.Globalization.CultureInfo.InvariantCulture);
+        int total = int.Parse(hud.totalBonus!.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(total > 0);
         int before = run.Coins;
 
@@ -77,7 +77,7 @@ public class LevelPlacementTests
         // The video, the rising "+coins" and the count-up all run while the win panel holds game time still.
         run.Host.StepSeconds(6f);
         Assert.Equal(before + total, run.Coins);
-        Assert.Equal((2 * total).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.totalBonus.Content);
+        Assert.Equal(Game.Foundation.Project.ExtensityMethod.ToSeparatedNumber(2 * total), hud.totalBonus.Content);
         Assert.Null(run.Host.Find(watch));
     }
 }
