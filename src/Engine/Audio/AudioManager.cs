@@ -11,7 +11,8 @@ namespace Engine.Audio;
 /// pitch and delay; stopped or faded out by name) and named playlists (one plays at a time; pause, resume, stop).
 /// The static calls act on the enabled manager; with none they do nothing. Two volumes, kept in the preferences as
 /// "MA_sfxVolume" and "MA_musicVolume" (0..1, 1 when never set), scale the groups and the playlists. Fades, delays and
-/// playlists run on the audio clock (unaffected by the time scale).
+/// playlists run on the audio clock (unaffected by the time scale). Each playlist started, paused, resumed or stopped is
+/// written to the log ("Playlist \"Cover\" plays"), which is how a run without a sound card is heard.
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
@@ -148,6 +149,7 @@ public sealed class AudioManager : Behaviour
     {
         var m = Instance;
         if (m?.activePlaylist == null) return;
+        if (!m.musicPaused) Log.Info("Playlist \"" + m.activePlaylist.Name + "\" paused");
         m.musicPaused = true;
         m.music?.Pause();
     }
@@ -157,6 +159,7 @@ public sealed class AudioManager : Behaviour
     {
         var m = Instance;
         if (m?.activePlaylist == null) return;
+        if (m.musicPaused) Log.Info("Playlist \"" + m.activePlaylist.Name + "\" resumed");
         m.musicPaused = false;
         m.music?.UnPause();
     }
@@ -166,6 +169,7 @@ public sealed class AudioManager : Behaviour
     {
         var m = Instance;
         if (m == null) return;
+        if (m.activePlaylist != null) Log.Info("Playlist \"" + m.activePlaylist.Name + "\" stopped");
         m.activePlaylist = null;
         m.musicPaused = false;
         m.music?.Stop();
@@ -287,6 +291,7 @@ public sealed class AudioManager : Behaviour
             Log.Warning("Playlist not found: " + name);
             return false;
         }
+        Log.Info("Playlist \"" + name + "\" plays");
         activePlaylist = found;
         musicPaused = false;
         songIndex = -1;

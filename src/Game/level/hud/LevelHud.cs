@@ -62,7 +62,8 @@ public static class LevelHud
         black.GameObject.SetActive(false);
         ui.blackPanel = black.GameObject;
 
-        // Dialogs (the rating question, message boxes) open here, above the HUD and its end panels.
+        // The settings widget opens over the pause panel; dialogs (the rating question, message boxes) above it.
+        LevelSettings.BuildStack(root);
         var fwindow = Game.Foundation.UI.UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<Game.Foundation.UI.FinalPosition>().positionType = Game.Foundation.UI.PositionType.FWindow;
         return ui;
@@ -139,6 +140,7 @@ public static class LevelHud
         RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -5), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
         RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -85), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
         SkipButton(box, new Vector2(0, 70));
+        LevelSettings.AddButton(box);
         return panel;
     }
 
@@ -239,6 +241,7 @@ public static class LevelHud
         (hud.timeInfo, hud.timeBonus) = BonusRow(block, "Time left", -66);
         Label("Caption", block, TopCentre, new Vector2(160, 44), new Vector2(-200, -120), "Total", 32, Color.White, TextAnchor.MiddleLeft);
         hud.totalBonus = Label("Total", block, TopCentre, new Vector2(240, 44), new Vector2(170, -120), "0", 36, HudStyle.Gold, TextAnchor.MiddleRight);
+        LevelAdverts.DoubleCoins(block, hud.totalBonus);
         hud.congratulations = Label("Congratulations", block, TopCentre, new Vector2(560, 30), new Vector2(0, 14), "Free mode unlocked!", 24, HudStyle.Green);
         ScaleTween(hud.congratulations.GameObject, "Congratulations", false);
         hud.win = win;
