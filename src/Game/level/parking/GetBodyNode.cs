@@ -39,6 +39,9 @@ public class GetBodyNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => "Back the truck onto the flatbed's hitch";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         ParkNodeSupport.Show(parkAre, true);

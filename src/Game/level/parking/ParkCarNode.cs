@@ -8,7 +8,7 @@ public class ParkCarNode : MissionNode
 {
     /// <summary>The node's parking area.</summary>
     public ParkArea? parckAre;
-    /// <summary>Stored; no effect.</summary>
+    /// <summary>The words the level announces this bay with ("" for those of its kind of stop).</summary>
     public string parkInfoBar = "";
     /// <summary>Service stops: each picks its own bar under "LoadBar/".</summary>
     public bool eat, package, gas, rest, police, hosiptal;
@@ -24,6 +24,24 @@ public class ParkCarNode : MissionNode
     public void MarkOther()
     {
         if (isOther) ParkNodeSupport.MiniMapRed(parckAre);
+    }
+
+    /// <summary>The goal in words: the level's own for this bay ("parkInfoBar"), else what its kind of stop asks.</summary>
+    public override string GoalInfo
+    {
+        get
+        {
+            if (parkInfoBar.Length > 0) return parkInfoBar;
+            // The last set service flag names the stop, as it picks its bar.
+            string text = "Park in the marked bay";
+            if (eat) text = "Park at the diner for a meal break";
+            if (package) text = "Park at the yard to pick up the parcels";
+            if (gas) text = "Refuel at the fuel bay";
+            if (rest) text = "Take a break at the rest stop";
+            if (police) text = "Stop at the police check";
+            if (hosiptal) text = "Park at the hospital";
+            return text;
+        }
     }
 
     /// <inheritdoc />
