@@ -39,6 +39,8 @@ public static class LevelHud
         ui.modeInGameUI[4] = BuildCrane(root);
         ui.modeInGameUI[5] = BuildForklift(root);
 
+        Guide(root);
+
         // The level tip slides down under the clock.
         var tip = Panel("LevelTip", root, TopCentre, new Vector2(760, 54), new Vector2(0, -150), HudStyle.Panel);
         Label("Text", tip.RectTransform, Centre, new Vector2(740, 54), Vector2.Zero, "", 26, Color.White);
@@ -67,6 +69,28 @@ public static class LevelHud
         fwindow.GameObject.AddComponent<Game.Foundation.UI.FinalPosition>().positionType = Game.Foundation.UI.PositionType.FWindow;
         return ui;
     }
+
+    // The guide arrow's reading under the clock: a pointer the way the goal lies (up ahead, down behind), its distance and side.
+    private static GuideReadout Guide(Transform root)
+    {
+        var holder = Rect("GuideReadout", root, TopCentre, GuideSize, new Vector2(0, -122));
+        var readout = holder.GameObject.AddComponent<GuideReadout>();
+        var body = Panel("Body", holder, Centre, GuideSize, Vector2.Zero, HudStyle.Panel);
+        readout.body = body.GameObject;
+        var pointer = Rect("Pointer", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(32, 0));
+        var image = pointer.GameObject.AddComponent<Image>();
+        image.Sprite = HudStyle.Arrow;
+        image.Color = Missions.MissionArrow.MainColor;
+        image.RaycastTarget = false;
+        readout.pointer = pointer;
+        readout.distanceText = Label("Distance", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(118, 32), new Vector2(124, 9), "", 26, Color.White);
+        readout.sideText = Label("Side", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(118, 18), new Vector2(124, -17), "", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        body.GameObject.SetActive(false);
+        return readout;
+    }
+
+    /// <summary>Size of the guide arrow's reading under the clock.</summary>
+    public static readonly Vector2 GuideSize = new(190, 58);
 
     // The sub-mission message bar: slides in from the left under the star gauge, a green dot for a success, a red one for a failure.
     private static Missions.MissionInfoUI MissionInfoBar(Transform root)
