@@ -234,6 +234,7 @@ public static class MissionContent
         var floor = Line(go, Vector3.Zero, new Vector3(BayWidth - LineWidth, FloorHeight, BayLength - LineWidth), floorColor);
         floor.Name = "Floor";
         floor.AddComponent<ParkTextrues>().color = floorColor;
+        go.AddComponent<ParkCorners>().area = area;
         return area;
     }
 
