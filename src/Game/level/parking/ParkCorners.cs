@@ -110,7 +110,7 @@ public class ParkCorners : Behaviour
             markerOf = car;
             var cube = FindMarker(car!.Transform);
             marker = cube?.GetComponent<BoxCollider>();
-            roof = RoofOf(car);
+            roof = VehicleRoof.HeightOf(car);
         }
         return marker.IsAlive() ? marker : null;
     }
@@ -124,23 +124,6 @@ public class ParkCorners : Behaviour
             if (found != null) return found;
         }
         return null;
-    }
-
-    // The height of the vehicle's top over its origin, from what it draws.
-    private static float RoofOf(GameObject car)
-    {
-        var renderers = new List<Renderer>();
-        car.GetComponentsInChildren(true, renderers);
-        float top = 1.5f;
-        bool any = false;
-        foreach (var r in renderers)
-        {
-            if (r is not MeshRenderer) continue;
-            float y = r.Bounds.Max.Y - car.Transform.Position.Y;
-            top = any ? MathF.Max(top, y) : y;
-            any = true;
-        }
-        return Math.Clamp(top, 0.8f, 6f);
     }
 
     // Which corners lie inside the bay; false when the vehicle is not near it.
