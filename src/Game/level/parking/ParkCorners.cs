@@ -11,7 +11,8 @@ namespace Game.Level.Parking;
 /// <summary>
 /// Shows the player which part of the vehicle is still outside a bay: while the current vehicle is in or near the bay, a
 /// post stands at each corner of its parking marker, over the roof, red while that corner lies outside the bay's lines
-/// and green once it is inside; and the camera swings up to look down on the vehicle, so that it frames the vehicle and the bay.
+/// and green once it is inside; and once the vehicle is on the bay the camera swings up to look down on it, so that it frames
+/// the vehicle and the bay.
 /// </summary>
 public class ParkCorners : Behaviour
 {
@@ -47,7 +48,7 @@ public class ParkCorners : Behaviour
     private GameObject? markerOf;
     private BoxCollider? marker;
     private float roof;
-    private bool near;
+    private bool near, onBay;
 
     // The one bay that holds the camera's framing, and the preset it raised with that preset's own angles.
     private static ParkCorners? framing;
@@ -81,7 +82,8 @@ public class ParkCorners : Behaviour
         var box = CurrentMarker();
         near = box != null && area.IsAlive() && !area!.succeed && Measure(box);
         ShowPosts(box);
-        Frame(near);
+        // The camera looks down once the vehicle is on the bay; short of it, the chase view shows the bay ahead better.
+        Frame(near && onBay);
     }
 
     /// <inheritdoc />
@@ -138,10 +140,12 @@ public class ParkCorners : Behaviour
         float nearX = halfInside.X + NearMargin / MathF.Max(0.01f, MathF.Abs(scale.X)) + MathF.Max(h.X, h.Z);
         float nearZ = halfInside.Y + NearMargin / MathF.Max(0.01f, MathF.Abs(scale.Z)) + MathF.Max(h.X, h.Z);
         if (MathF.Abs(centre.X) > nearX || MathF.Abs(centre.Z) > nearZ) return false;
+        onBay = MathF.Abs(centre.X) <= halfInside.X && MathF.Abs(centre.Z) <= halfInside.Y;
         for (int i = 0; i < 4; i++)
         {
             var p = bay.InverseTransformPoint(m.TransformPoint(c + CornerOffset(i, h)));
             inside[i] = MathF.Abs(p.X) <= halfInside.X && MathF.Abs(p.Z) <= halfInside.Y;
+            onBay |= inside[i];
         }
         return true;
     }

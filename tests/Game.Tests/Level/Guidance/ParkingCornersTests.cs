@@ -76,13 +76,20 @@ public class ParkingCornersTests
         // The car stays in the bay while the camera is looked at.
         bay.completeTime = 100f;
 
+        // Just short of the bay the corners show, and the chase view still looks ahead at the bay.
+        var marker = run.Car!.GetComponentsInChildren<BoxCollider>(true).First(b => b.GameObject.Name == "ParkCube");
+        PlaceInBay(run, bay, -(MissionContent.BayLength / 2f + marker.Size.Z / 2f + 1f));
+        Assert.True(corners.IsShowing);
+        Assert.False(corners.IsFraming);
+
         PlaceInBay(run, bay, 0f);
         run.Host.StepSeconds(2.5f);
+        Assert.True(corners.IsFraming);
+        Assert.Equal(MathF.Max(PresetPitch(), ParkCorners.FramePitch), rig.nowFollowData!.angleOffset.X);
         var cam = Camera.Main!;
         var car = run.Car!;
-        // Every corner of the bay's lines is on screen and not hidden behind the car.
+        // Every corner of the bay's lines and the middle of each line is on screen and not hidden behind the car.
         float hw = MissionContent.BayWidth / 2f, hl = MissionContent.BayLength / 2f;
-        // Its corners and the middle of each of its lines.
         foreach (var (x, z) in new[] { (-hw, hl), (hw, hl), (hw, -hl), (-hw, -hl), (0f, hl), (0f, -hl), (-hw, 0f), (hw, 0f) })
         {
             var corner = bay.Transform.TransformPoint(new Vector3(x, MissionContent.MarkingLift, z));
