@@ -243,6 +243,6 @@ public class PromotionManagerTests
         m.AddDisplayedEvent(card, true);
         Assert.Empty(m.currentClickEventIds);
         Assert.Empty(m.currentDisplayedEventIds);
-        Assert.Equal(2, log.Errors("Cars {0} & {Trucks} -> Null Promot Event Resource Ids of Cars {0} & {Trucks}, ").Count);
+        Assert.Equal(2, log.Errors("\"Cars {0} & {Trucks}\" -> Null Promot Event Resource Ids of \"Cars {0} & {Trucks}\", ").Count);
     }
 }
