@@ -70,15 +70,6 @@ public sealed class PromotionFaultTests
         url = url ?? rig.Server.BaseAddress + "/files/icon0",
     };
 
-    private static PromotSystemManagers IdleManager(PromotionRig rig)
-    {
-        string address = rig.Server.BaseAddress;
-        PromotServerSettings.ClearServer();
-        var m = rig.StartManager();
-        PromotServerSettings.SetServer(address);
-        return m;
-    }
-
     // Asks for the file every frame for the given game seconds, as readiness checks do; the times (s) its downloads were asked.
     private static List<float> AskEveryFrame(PromotionRig rig, PromotSystemManagers m, PromotResponseBodyResourceInfo info, float seconds)
     {
@@ -104,7 +95,7 @@ public sealed class PromotionFaultTests
     {
         using var rig = new PromotionRig();
         rig.Host.FrameSeconds = 1f / 30f;
-        var m = IdleManager(rig);
+        var m = rig.StartIdleManager();
         var info = Icon(rig, 90, "0123456789abcdef0123456789abcdef");
         var asks = AskEveryFrame(rig, m, info, 60);
         output.WriteLine("asked at " + string.Join(", ", asks.Select(t => t.ToString("0.0"))));
@@ -134,7 +125,7 @@ public sealed class PromotionFaultTests
     {
         using var rig = new PromotionRig();
         rig.Host.FrameSeconds = 1f / 30f;
-        var m = IdleManager(rig);
+        var m = rig.StartIdleManager();
         var info = Icon(rig, 91, Convert.ToHexStringLower(MD5.HashData(Fixtures.Picture(0))), url.Length > 0 ? url : null, size);
         int before = WebRequest.StartedCount;
         var asks = AskEveryFrame(rig, m, info, 30);
@@ -150,7 +141,7 @@ public sealed class PromotionFaultTests
     {
         using var rig = new PromotionRig(PromoServerHost.Fault.HugeFile);
         rig.Host.FrameSeconds = 1f / 30f;
-        var m = IdleManager(rig);
+        var m = rig.StartIdleManager();
         var asks = AskEveryFrame(rig, m, Icon(rig, 92, Convert.ToHexStringLower(MD5.HashData(Fixtures.Picture(0))), size: "2000"), 40);
         Assert.Single(asks);
         Assert.Single(rig.Log.Errors("Resource refused, not asked for again"));
