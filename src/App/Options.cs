@@ -48,6 +48,8 @@ internal sealed class Options
           --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
           --list-scenes        print the scenes that can be started, then quit
           --help               show this text
+        exit codes: 0 the run ended (the window closed, the frames ran, SIGTERM or SIGINT: progress saved),
+          1 a developer command failed, 2 bad options, 3 no display for the window (use --headless or xvfb-run)
         """;
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set when they are malformed.</summary>

@@ -20,6 +20,6 @@ public class CoinCountText : Behaviour
         int money = Main.Sington().GetUserData().money;
         if (money == shown || !text.IsAlive()) return;
         shown = money;
-        text.Content = money.ToString(CultureInfo.InvariantCulture).ToSeparatedNumber(3, ",");
+        text.Content = money.ToSeparatedNumber();
     }
 }

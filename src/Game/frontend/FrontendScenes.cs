@@ -114,7 +114,8 @@ public static class FrontendScenes
         // With nothing left to step back from, Escape asks whether to leave the game.
         var exit = back.GameObject.AddComponent<Game.Promotion.CheckExitGame>();
         exit.exitGamePrefab = Engine.Resources.Resources.Load<GameObject>(nameof(Game.Promotion.ExitGame));
-        exit.backKeyTakenElsewhere = () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.NeedBackButton("")
+        exit.backKeyTakenElsewhere = () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.PanelAnswersEscape
+            || MainBackButton.NeedBackButton("")
             || CloseOpenPanel(houseAd);
     }
 
@@ -204,6 +205,8 @@ public static class FrontendScenes
         viewer.rightButton = right.GameObject;
         var close = FrontendLook.BigButton("Close", content, "CLOSE", new Vector2(220, 64), new Vector2(0, -290), FrontendLook.Play, 30);
         close.OnClick.AddPersistentCall(viewer, nameof(CraneModelShowPanel.OnShow));
+        // CLOSE sits on the bottom edge: the advert banner stays away while the viewer is up.
+        content.GameObject.AddComponent<Game.Services.BannerToggler>();
         content.GameObject.SetActive(false);
     }
 

@@ -138,6 +138,10 @@ public static class GarageScene
         garage.backButton = backButton;
         var title = UiKit.Centred("Title", bar, new Vector2(400, 60));
         UiKit.LabelOn(title.GameObject, "GARAGE", 40, TextAnchor.MiddleCenter, UiKit.TextColor);
+        // Under the bar: which vehicles these are and where they drive.
+        var family = UiKit.Rect("Family", root, new Vector2(0.5f, 1f), new Vector2(520, 40), new Vector2(0, -84));
+        UiKit.Fill(family.GameObject, new Color(0.03f, 0.04f, 0.06f, 0.7f), FrontendLook.Pill).RaycastTarget = false;
+        garage.familyText = UiKit.LabelOn(UiKit.Stretched("Text", family, 16, 0, 16, 0).GameObject, "", 22, TextAnchor.MiddleCenter, UiKit.TextColor);
 
         var wallet = UiKit.Rect("Coins", bar, new Vector2(1, 0.5f), new Vector2(220, 50), new Vector2(-14, 0));
         UiKit.Fill(wallet.GameObject, new Color(0.03f, 0.04f, 0.06f, 0.8f));

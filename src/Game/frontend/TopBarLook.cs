@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 using Game.Services;
@@ -289,7 +290,7 @@ public static class TopBarLook
         var coin = UiKit.Centred("Coin", reward, new Vector2(big ? 70 : 58, big ? 70 : 58), new Vector2(0, 6));
         UiKit.Fill(coin.GameObject, Color.White, FrontendLook.Coin).RaycastTarget = false;
         var amount = UiKit.Rect("Amount", reward, new Vector2(0.5f, 0f), new Vector2(width - 10, 34), new Vector2(0, 10));
-        UiKit.LabelOn(amount.GameObject, "+" + DayCoins[i].ToString(CultureInfo.InvariantCulture), 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        UiKit.LabelOn(amount.GameObject, "+" + DayCoins[i].ToSeparatedNumber(), 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
         var pop = FoundationUiTemplates.AddPanelTween(coin.GameObject);
         pop.tweenType = UITweenType.uiScale;
         pop.showStartScale = new Vector3(1.6f, 1.6f, 1f);
@@ -323,6 +324,8 @@ public static class TopBarLook
         var box = Modal(root, "AchievementPanel", "ACHIEVEMENTS", new Vector2(1220, 620), new Color(0.85f, 0.5f, 0.12f), out var content);
         var panel = content.AddComponent<AchievementPanel>();
         panel.Id = WidgetName.AchievementPanel;
+        // The list reaches the bottom edge: the advert banner stays away while it is open.
+        content.AddComponent<BannerToggler>();
         var cups = UiKit.Rect("Cups", box, new Vector2(0f, 1f), new Vector2(170, 50), new Vector2(34, -22));
         UiKit.Fill(cups.GameObject, new Color(0f, 0f, 0f, 0.35f), FrontendLook.Pill).RaycastTarget = false;
         var cupIcon = UiKit.Rect("Icon", cups, new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(10, 0));

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 
@@ -36,7 +37,7 @@ public class RewardResponses : Behaviour
             SoundSetting.PlaySound("Buy");
             return;
         }
-        cashAnimText.Content = "+" + coin.ToString(CultureInfo.InvariantCulture);
+        cashAnimText.Content = "+" + coin.ToSeparatedNumber();
         cashAnim.SetActive(true);
         var anim = cashAnim.GetComponent<GetRewardAnim>();
         anim?.PlayAnim();
@@ -57,7 +58,7 @@ public class RewardResponses : Behaviour
     public void CoinCountRewardWithAnim(int reward, int targetReward, float pesent)
     {
         Main.Sington().GetUserData().money += targetReward;
-        if (cashAnimText.IsAlive()) cashAnimText.Content = "+" + targetReward.ToString(CultureInfo.InvariantCulture);
+        if (cashAnimText.IsAlive()) cashAnimText.Content = "+" + targetReward.ToSeparatedNumber();
         if (!cashAnim.IsAlive()) return;
         cashAnim.SetActive(true);
         var anim = cashAnim.GetComponent<GetRewardAnim>();
@@ -75,7 +76,7 @@ public class RewardResponses : Behaviour
     }
 
     private static void CountUp(Text text, int from, int to, float seconds)
-        => Engine.Tweening.Tweens.To(() => (float)from, v => text.Content = ((int)v).ToString(CultureInfo.InvariantCulture), to, seconds);
+        => Engine.Tweening.Tweens.To(() => (float)from, v => text.Content = ((int)v).ToSeparatedNumber(), to, seconds);
 
     /// <summary>Switches off the rewarded-advert button on the same object, of either kind (the reward is taken once).</summary>
     public void ToggleWatchAdButton()

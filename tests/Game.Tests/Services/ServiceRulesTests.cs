@@ -213,10 +213,10 @@ public class ServiceRulesTests
         Engine.Timing.Time.TimeScale = 0f;
         user.money = 1100;
         game.Run(1f);
-        int shown = int.Parse(wallet.text.Content, System.Globalization.CultureInfo.InvariantCulture);
+        int shown = int.Parse(wallet.text.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 101, 1099);
         game.Run(1.2f);
-        Assert.Equal("1100", wallet.text.Content);
+        Assert.Equal("1,100", wallet.text.Content);
     }
 
     [Fact]

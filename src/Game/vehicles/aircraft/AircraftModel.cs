@@ -112,6 +112,8 @@ internal static class AircraftModel
 
         // Behaviour.
         root.AddComponent<AirCraftController>();
+        // The plane belongs to its garage row (the one a level flies when the player chose it).
+        root.AddComponent<Look.PartyBus>().CarName = name;
         var input = root.AddComponent<AirCraftUserControl4Axis>();
         input.isModefied = true;
         var ctrl = root.AddComponent<PlaneMachineCtrl>();

@@ -21,10 +21,14 @@ internal static class CraneModels
     private const string AreaMarker = CraneContent.AreaMarker;
 
     /// <summary>The crane truck "ConstructionCrane1".</summary>
-    public static GameObject CraneTruck()
+    public static GameObject CraneTruck() => CraneTruck("ConstructionCrane1");
+
+    /// <summary>The crane truck of the vehicle row <paramref name="key"/>: its look and upgrades come from that row.</summary>
+    public static GameObject CraneTruck(string key)
     {
         var truck = VehicleModels.Truck(1);
-        truck.Name = "ConstructionCrane1";
+        truck.Name = key;
+        if (truck.GetComponent<Game.Vehicles.Look.PartyBus>() is { } look) look.CarName = key;
         var car = truck.GetComponent<CarMachineCtrl>()!;
         var root = truck.Transform;
         var vpc = truck.GetComponent<VehiclePhysicsController>()!;
