@@ -78,5 +78,15 @@ public static class ContentPath
     }
 
     // Shows the path on one line whatever it holds, so a crafted name cannot forge log lines.
-    private static string Quote(string? path) => path is null ? "(null)" : LogText.Quote(path);
+    private static string Quote(string? path)
+    {
+        if (path is null) return "(null)";
+        var builder = new StringBuilder(path.Length + 2).Append('"');
+        foreach (char c in path)
+        {
+            if (char.IsControl(c)) builder.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else builder.Append(c);
+        }
+        return builder.Append('"').ToString();
+    }
 }
