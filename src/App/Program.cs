@@ -17,8 +17,12 @@ internal static class Program
     /// <summary>The exit code of a windowed run that found no display.</summary>
     internal const int NoDisplayExitCode = 3;
 
+    // Set only when the executable itself starts: tests call Run directly, and must never open a browser.
+    private static bool startedAsProgram;
+
     private static int Main(string[] args)
     {
+        startedAsProgram = true;
         int code = Run(args);
         WindowHost.CloseNativeWindow();
         return code;
@@ -59,6 +63,9 @@ internal static class Program
         RandomNumbers.InitState(options.Seed ?? Environment.TickCount);
         Engine.Ads.AdModule.DefaultProfile = options.Ads;
         Engine.Platform.ApplicationInfo.ProductName = Title;
+        // Store, publisher and e-mail links open with the desktop's opener in the game's window; headless, and under
+        // test, they are only logged and announced.
+        Engine.Net.LinkOpener.AllowDesktopOpen = startedAsProgram && !options.Headless;
         ContentSetup.RegisterAll();
 
         if (options.ListScenes)

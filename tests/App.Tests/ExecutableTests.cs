@@ -13,6 +13,8 @@ public class ExecutableTests
         Assert.Equal(0, code);
         Assert.Equal(errorsBefore, Log.ErrorCount);
         Assert.True(File.Exists(dir.File("log.txt")));
+        // Only the executable's own start in a window lets links reach the desktop's opener.
+        Assert.False(Engine.Net.LinkOpener.AllowDesktopOpen);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ Run from the repository root after `dotnet build src/App -c Release`: python3 to
 
 The rows of these levels (tools/gamedata/tables/LevelData.tsv) keep the rising clock of the career; their star thresholds
 come from the scripted drive d of each level in tests/Game.Tests/Level/Career/CareerPlayTests.cs (the clock used up by it):
-g3st = Time - (2.2 d + 5), g2st = 0.45 g3st. At bus stops the clock counts up, so a bus run counts as at least 10 s."""
+g3st = Time - (2.2 d + 5), g2st = 0.45 g3st. While passengers board the clock counts up, so a bus run counts as at least 10 s."""
 import json, os, subprocess, sys
 
 APP = "src/App/bin/Release/net10.0"

@@ -39,7 +39,7 @@ public static class FrontendPanels
         FrontendLook.Background(root);
         FrontendLook.BackButton(root, "");
         var coins = FrontendLook.CounterPill("Coins", root, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
-        root.Find("Coins")!.GameObject.AddComponent<CoinCountText>().text = coins;
+        CoinCountText.AddTo(root.Find("Coins")!.GameObject, coins);
         return root;
     }
 
@@ -48,6 +48,7 @@ public static class FrontendPanels
     {
         var root = PanelRoot<Widget>("ModeList", out _);
         FrontendLook.Title(root, "Heading", "SELECT MODE", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
+        FrontendSound.AddMusic(root.GameObject, FrontendSound.ModeListMusic);
         var select = root.GameObject.AddComponent<ModeSelect>();
         select.autoHideInStart = false;
         select.initWithLastMode = true;
@@ -73,6 +74,7 @@ public static class FrontendPanels
         var bg = UiKit.Fill(body.GameObject, FrontendLook.Card);
         var tap = rt.GameObject.AddComponent<Button>();
         tap.TargetGraphic = bg;
+        Game.Foundation.Sound.UiSounds.AddClick(rt.GameObject);
         var button = rt.GameObject.AddComponent<ModeSelect_Career>();
         button.modeIndex = mode;
         button.modeName = title;
@@ -126,6 +128,7 @@ public static class FrontendPanels
     public static GameObject BuildLevelList()
     {
         var root = PanelRoot<CraneMode_Pro>("LevelList", out var panel);
+        FrontendSound.AddMusic(root.GameObject, FrontendSound.LevelListMusic);
         // Its star tip and CARGO sit along the bottom edge: the advert banner stays away while the list is up.
         root.GameObject.AddComponent<BannerToggler>();
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);

@@ -137,8 +137,11 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Index of the vehicle the switch button handed control to last.</summary>
     public int number;
 
-    /// <summary>Clip names of the radio playlist "InGame".</summary>
+    /// <summary>Clip names of the radio playlist "InGame" (taken from the level's playlist on the first frame when unset).</summary>
     public string[] MusicList = Array.Empty<string>();
+
+    /// <summary>The radio's playlist.</summary>
+    public const string RadioPlaylist = "InGame";
 
     /// <summary>The game state.</summary>
     public GameState gameState = GameState.running;
@@ -269,6 +272,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         timeList = new float[5];
         for (int i = 0; i < timeList.Length; i++) timeList[i] = time;
         Invoke(nameof(PlayMusic), 0.1f);
+        // The radio steps through the tracks of the level's radio playlist.
+        if (MusicList == null || MusicList.Length == 0) MusicList = LevelSound.SongsOf(RadioPlaylist);
         ChangeToLookMain();
         InvokeRepeating(nameof(FreashLookTarget), 0.2f, 1f);
         OnGameStart();
@@ -282,36 +287,34 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     // The plane, small-car and truck modes are endless runs.
     private bool IsEndlessRun => IsMode(ModeTable.Plane) || IsMode(ModeTable.SmallCar) || IsMode(ModeTable.Truck);
 
-    // A level whose template is missing or broken cannot be played: say which file and go back to the title.
+    // A level whose template is missing, broken or no level at all cannot be played: the log names the file and the entry,
+    // the player is told why, and the level list comes back.
     private bool LoadLevelTemplate(string path)
     {
         LevelTemplatePath = path;
+        string level = levelData?.Key ?? path;
         if (Resources.FindFile(path, ".json") == null && !Resources.HasTemplate(path))
         {
-            // A row without its level: say so on screen, keep the clock still, and go back to the level list.
-            Log.Error("Level '" + (levelData?.Key ?? path) + "' has no template at '" + path + "'; back to the level list");
-            ended = true;
-            outcome = Outcome.Failing;
-            decreaseTime = false;
-            time = 0f;
-            uiCtrl?.ShowInfo(MissingLevelMessage);
-            StartCoroutine(RealDelay(2f, OnMenu));
+            RefuseLevel("Level '" + level + "' has no template at '" + path + "'; back to the level list", MissingLevelMessage, "Its level file is not there yet.");
             return false;
         }
         var container = LevelTemplateFile.Instantiate(path);
         if (container == null)
         {
-            Log.Error("Level template '" + path + "' could not be loaded; the level ends and the game goes back to the title");
-            EndBrokenLevel();
+            RefuseLevel("Level '" + level + "': its template '" + path + "' is no level template; back to the level list", BrokenLevelMessage, "Its level file is not a level.");
             return false;
         }
         levelInstantiateItem = container;
         container.AutoCreat = false;
+        if (container.nodeList.Count == 0)
+        {
+            RefuseLevel("Level '" + level + "': its template '" + path + "' has no node entries; back to the level list", BrokenLevelMessage, "Its level file is empty.");
+            return false;
+        }
         container.LoadAsset();
         if (container.LoadErrors > 0)
         {
-            Log.Error("Level template '" + path + "' has " + container.LoadErrors + " broken node entries; the level ends and the game goes back to the title");
-            EndBrokenLevel();
+            RefuseLevel("Level '" + level + "': its template '" + path + "' has " + container.LoadErrors + " broken node entries; back to the level list", BrokenLevelMessage, "Its level file is damaged.");
             return false;
         }
         // What the template placed and never moves is drawn in combined meshes; moving pieces drop out by themselves.
@@ -319,12 +322,29 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         return true;
     }
 
-    private void EndBrokenLevel()
+    /// <summary>Shown when the level's template is broken or no level.</summary>
+    public const string BrokenLevelMessage = "This level could not be loaded";
+
+    // The level cannot be played: the clock stands still while the message and its reason show, then the level list.
+    private void RefuseLevel(string logLine, string message, string reason)
     {
+        Log.Error(logLine);
         ended = true;
         outcome = Outcome.Failing;
         decreaseTime = false;
-        OnMenu();
+        time = 0f;
+        if (levelInstantiateItem.IsAlive())
+        {
+            // Whatever of a broken template was built does not run.
+            levelInstantiateItem!.GameObject.SetActive(false);
+        }
+        uiCtrl?.ShowInfo(message);
+        if (uiCtrl.IsAlive() && uiCtrl.levelTipText.IsAlive())
+        {
+            LevelUi.SetText(uiCtrl.levelTipText, reason);
+            LevelUi.ShowTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
+        }
+        StartCoroutine(RealDelay(2f, OnMenu));
     }
 
     /// <summary>Starts the level's playlist.</summary>
@@ -372,22 +392,33 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         failState = FailState.TimeOut;
     }
 
-    /// <summary>One second after a time-out: the fail, or in the colour mode the offer of more time.</summary>
+    /// <summary>The colour mode's offer of more time is on screen.</summary>
+    public bool IsOfferOpen { get; private set; }
+
+    /// <summary>The colour mode's offer has been made this level (it is made once: the next time-out ends the run).</summary>
+    public bool OfferMade { get; private set; }
+
+    /// <summary>One second after a time-out: the fail, or in the colour mode the offer of more time (the first time only).</summary>
     public void showAskAD()
     {
         LevelUi.HideTween("ShowInfo");
-        if (!IsMode(ModeTable.ForkliftChallenge) || crashed) ShowFail();
+        if (!IsMode(ModeTable.ForkliftChallenge) || crashed || OfferMade || ended) ShowFail();
         else
         {
+            OfferMade = true;
+            IsOfferOpen = true;
             OnGameEnd();
             TimeManager.scale = 0f;
             LevelUi.ShowTween("addtime");
         }
     }
 
-    /// <summary>The offer accepted: more time, and the level goes on.</summary>
+    /// <summary>The offer accepted: more time, and the level goes on. Nothing unless the offer is open (a late reward after a
+    /// decline revives nothing).</summary>
     public void addGameTime()
     {
+        if (!IsOfferOpen) return;
+        IsOfferOpen = false;
         time += mode4AddTime;
         NotificationCenter.Default.PostNotification(this, "addADTime");
         isFail = false;
@@ -396,11 +427,15 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         LevelUi.HideTween("addtime");
         TimeManager.scale = 1f;
         OnGameStart();
+        // The time-out stopped the music with the level; it comes back with the extra time.
+        PlayMusic();
     }
 
-    /// <summary>The offer declined: the fail a second later.</summary>
+    /// <summary>The offer declined: the end panel a second later. Nothing unless the offer is open.</summary>
     public void Mode4ShowFail()
     {
+        if (!IsOfferOpen) return;
+        IsOfferOpen = false;
         LevelUi.HideTween("addtime");
         StartCoroutine(RealDelay(1f, ShowFail));
     }
@@ -501,18 +536,18 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
 
     // ---- radio, vehicles, camera, colour mode, tips ----
 
-    /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one.</summary>
+    /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one and the level's
+    /// own music comes back.</summary>
     public string PlayNextMuisc()
     {
         nowMuiscIndex += 1;
         if (nowMuiscIndex < MusicList.Length)
         {
-            if (nowMuiscIndex == 0) LevelSound.StartPlaylist("InGame");
-            LevelSound.PlayClip(MusicList[nowMuiscIndex]);
+            LevelSound.PlayClip(RadioPlaylist, MusicList[nowMuiscIndex]);
             return MusicList[nowMuiscIndex];
         }
-        LevelSound.StopAllPlaylists();
         nowMuiscIndex = -1;
+        PlayMusic();
         return "";
     }
 

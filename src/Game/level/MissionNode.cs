@@ -68,7 +68,13 @@ public class MissionNode : EasyTemplateExData
         RegisterValue(useJump, "useJump");
     }
 
-    /// <summary>The base reading, then "nodeName" renames the object and "jumpType" (whatever its tag) sets the jump type by exact member name.</summary>
+    /// <summary>The node reads "jumpType" itself, whatever its tag, so the base reading does not call it a misfit.</summary>
+    protected override bool ReadsItself(string name) => name == "jumpType";
+
+    /// <summary>
+    /// The base reading, then "nodeName" renames the object and "jumpType" (whatever its tag) sets the jump type by exact
+    /// member name; any other value is logged as a parse error and leaves the jump type as it was.
+    /// </summary>
     public override void SetExData(List<EasyTemplatesStringData>? list)
     {
         base.SetExData(list);
@@ -84,6 +90,10 @@ public class MissionNode : EasyTemplateExData
                     case "BACK": jumpType = JumpType.BACK; break;
                     case "JUMP": jumpType = JumpType.JUMP; break;
                     case "NEXT": jumpType = JumpType.NEXT; break;
+                    default:
+                        Log.Error("Parse Error:Requested value '" + triple.value + "' was not found." + LoadingFrom
+                            + "; " + Name + " keeps the jump type " + jumpType);
+                        break;
                 }
             }
         }

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Timing;
@@ -75,8 +76,21 @@ public class RewardResponses : Behaviour
         }, ignoreTimeScale: true);
     }
 
-    private static void CountUp(Text text, int from, int to, float seconds)
-        => Engine.Tweening.Tweens.To(() => (float)from, v => text.Content = ((int)v).ToSeparatedNumber(), to, seconds);
+    // Result panels hold game time still: the count runs on game time, or on real time while the time scale is 0.
+    private void CountUp(Text text, int from, int to, float seconds) => StartCoroutine(Count(text, from, to, seconds));
+
+    private static IEnumerator Count(Text text, int from, int to, float seconds)
+    {
+        float elapsed = 0f;
+        while (elapsed <= seconds)
+        {
+            elapsed += Time.TimeScale != 0f ? Time.DeltaTime : Time.UnscaledDeltaTime;
+            if (!text.IsAlive()) yield break;
+            text.Content = ((int)(from + (to - from) * MathF.Min(elapsed / seconds, 1f))).ToSeparatedNumber();
+            yield return null;
+        }
+        if (text.IsAlive()) text.Content = to.ToSeparatedNumber();
+    }
 
     /// <summary>Switches off the rewarded-advert button on the same object, of either kind (the reward is taken once).</summary>
     public void ToggleWatchAdButton()
@@ -95,6 +109,7 @@ public class RewardResponses : Behaviour
         }
     }
 
+    // A panel may group its digits ("1,470").
     private static int ReadInt(Text? text)
-        => text.IsAlive() && int.TryParse(text.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+        => text.IsAlive() && int.TryParse(text.Content, NumberStyles.Integer | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out int v) ? v : 0;
 }

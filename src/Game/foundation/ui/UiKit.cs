@@ -147,6 +147,7 @@ public static class UiKit
         var image = Fill(rt.GameObject, color ?? ButtonColor);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        Sound.UiSounds.AddClick(rt.GameObject);
         Label(rt, label, fontSize, TextAnchor.MiddleCenter, TextColor, "Label");
         return button;
     }

@@ -81,7 +81,8 @@ public class GetOffBusNode : MissionNode
             if (p.IsAlive() && !p.isOver) return;
         AudioManager.PlaySound("BusDriverGoodBye");
         LevelUi.ShowTween("OpenBackDoor");
-        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = false;
+        // The bus drives on against the clock: leaving a stop never turns the countdown into a count-up.
+        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = true;
         if (busStationPost.IsAlive()) busStationPost.SetActive(true);
         MissionComplete();
     }

@@ -62,7 +62,8 @@ public static class LevelHud
         black.GameObject.SetActive(false);
         ui.blackPanel = black.GameObject;
 
-        // Dialogs (the rating question, message boxes) open here, above the HUD and its end panels.
+        // The settings widget opens over the pause panel; dialogs (the rating question, message boxes) above it.
+        LevelSettings.BuildStack(root);
         var fwindow = Game.Foundation.UI.UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<Game.Foundation.UI.FinalPosition>().positionType = Game.Foundation.UI.PositionType.FWindow;
         return ui;
@@ -139,6 +140,7 @@ public static class LevelHud
         RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -5), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
         RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -85), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
         SkipButton(box, new Vector2(0, 70));
+        LevelSettings.AddButton(box);
         return panel;
     }
 
@@ -239,6 +241,7 @@ public static class LevelHud
         (hud.timeInfo, hud.timeBonus) = BonusRow(block, "Time left", -66);
         Label("Caption", block, TopCentre, new Vector2(160, 44), new Vector2(-200, -120), "Total", 32, Color.White, TextAnchor.MiddleLeft);
         hud.totalBonus = Label("Total", block, TopCentre, new Vector2(240, 44), new Vector2(170, -120), "0", 36, HudStyle.Gold, TextAnchor.MiddleRight);
+        LevelAdverts.DoubleCoins(block, hud.totalBonus);
         hud.congratulations = Label("Congratulations", block, TopCentre, new Vector2(560, 30), new Vector2(0, 14), "Free mode unlocked!", 24, HudStyle.Green);
         ScaleTween(hud.congratulations.GameObject, "Congratulations", false);
         hud.win = win;
@@ -309,6 +312,8 @@ public static class LevelHud
         var hud = go.AddComponent<CraneModeInGameUI>();
         var t = go.Transform;
         hud.remainTime = Clock(t);
+        hud.slotsFilled = Counter(t, "Slots", "SLOTS FILLED", TopCentre, new Vector2(210, -46), 180);
+        hud.slotsFilled.Content = "0 / 0";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
         FailButtons(box);
@@ -359,7 +364,41 @@ public static class LevelHud
         FailButtons(box);
         hud.fail = fail;
         hud.win = WinPanel(t, true).panel;
+        hud.addTimeOffer = AddTimeOfferPanel(t);
         return hud;
+    }
+
+    // The colour challenge's time-out offer, shown by the tween "addtime": a rewarded video for more seconds, or the end
+    // panel. The tween sits on an always-active holder and switches the panel itself on and off.
+    private static AddTimeOffer AddTimeOfferPanel(Transform hud)
+    {
+        var holder = Fill("AddTimeOffer", hud);
+        var tween = FadeTween(holder.GameObject, "addtime", 0.35f);
+        var panel = Solid("Panel", holder, HudStyle.Dim);
+        tween.rootTarget = panel.GameObject;
+        tween.showActive = true;
+        tween.hideActive = false;
+        var box = Panel("Box", panel.RectTransform, Centre, new Vector2(620, 420), Vector2.Zero, HudStyle.Box).RectTransform;
+        Label("Title", box, TopCentre, new Vector2(620, 70), new Vector2(0, -52), "TIME OUT", 50, HudStyle.Red);
+        Label("Question", box, Centre, new Vector2(580, 40), new Vector2(0, 64), "Keep going for 30 more seconds?", 30, Color.White);
+        Label("Hint", box, Centre, new Vector2(580, 30), new Vector2(0, 26), "Watch a short video and every colour gets the time too.", 20, HudStyle.Soft);
+
+        var watch = RuleButton("Watch", box, Centre, new Vector2(340, 70), new Vector2(0, -42), "+30 SECONDS (VIDEO)", HudStyle.Gold, "", 28);
+        watch.OnClick.PersistentCalls.Clear();
+        var noVideo = RuleButton("NoVideo", box, Centre, new Vector2(340, 70), new Vector2(0, -42), "NO VIDEO YET", HudStyle.StarEmpty, "", 26);
+        noVideo.OnClick.PersistentCalls.Clear();
+        noVideo.Interactable = false;
+        noVideo.GameObject.SetActive(false);
+        RuleButton("Decline", box, BottomCentre, new Vector2(260, 60), new Vector2(0, 50), "NO, THANKS", HudStyle.ButtonOther, nameof(CarParkGameRule.Mode4ShowFail), 26);
+
+        var advert = box.GameObject.AddComponent<Game.Services.WatchADsGetRewardNoWait>();
+        advert.watchAdButton = watch;
+        advert.noAdButton = noVideo;
+        var offer = holder.GameObject.AddComponent<AddTimeOffer>();
+        offer.advert = advert;
+        offer.panel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+        return offer;
     }
 
     // A fail-panel line: a caption and a value, the value returned.

@@ -41,7 +41,10 @@ public class GetBodyNode : MissionNode
     /// <inheritdoc />
     public override void MissionStart()
     {
+        // Started again (a run's next delivery): the area waits afresh and its body is back at the pick-up.
+        if (parkAre.IsAlive()) parkAre.ResetState();
         ParkNodeSupport.Show(parkAre, true);
+        if (parkAre.IsAlive()) parkAre.GameObject.SendMessage("ReturnBody");
         ParkNodeSupport.AddTarget(Transform, isOther);
         base.MissionStart();
     }

@@ -42,6 +42,8 @@ public class UnlockBodyNode : MissionNode
     public override void MissionStart()
     {
         base.MissionStart();
+        // Started again (a run's next delivery): the area waits afresh.
+        if (parckAre.IsAlive()) parckAre.ResetState();
         ParkNodeSupport.Show(parckAre, true);
         ParkNodeSupport.AddTarget(Transform, isOther);
     }

@@ -80,6 +80,8 @@ internal static class ForkliftModels
         sound.PlayOnAwake = false;
         sound.SpatialBlend = 1f;
         sound.Pitch = 1.6f;
+        // The mast's whine follows the sound switch and holds while game time is frozen, as the engine's hum does.
+        lift.AddComponent<Game.Foundation.Sound.SoundOpenClose>();
 
         var mastCtrl = lift.AddComponent<ForkliftControl>();
         mastCtrl.rootRotationItem = tilt;
