@@ -67,11 +67,37 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>The running rule; set at creation.</summary>
     public static CarParkGameRule? single;
 
-    /// <summary>Raised by <see cref="OnGameStart"/>.</summary>
-    public static event GameStart? OnGameStarted;
+    private static GameStart? onGameStarted;
+    private static GameEnd? onGameEnded;
 
-    /// <summary>Raised by <see cref="OnGameEnd"/>.</summary>
-    public static event GameEnd? OnGameEnded;
+    /// <summary>Raised by <see cref="OnGameStart"/>. A level's listeners are dropped when the level goes, however it is left.</summary>
+    public static event GameStart? OnGameStarted
+    {
+        add => onGameStarted = WithoutLevelListeners(onGameStarted, null) + value;
+        remove => onGameStarted -= value;
+    }
+
+    /// <summary>Raised by <see cref="OnGameEnd"/>. A level's listeners are dropped when the level goes, however it is left.</summary>
+    public static event GameEnd? OnGameEnded
+    {
+        add => onGameEnded = WithoutLevelListeners(onGameEnded, null) + value;
+        remove => onGameEnded -= value;
+    }
+
+    /// <summary>Listeners of the level's start and end, for inspection.</summary>
+    public static int ListenerCount => (onGameStarted?.GetInvocationList().Length ?? 0) + (onGameEnded?.GetInvocationList().Length ?? 0);
+
+    // The listeners that stay: without those of destroyed objects, and without those of the scene that goes (a level
+    // left by any way must not keep its vehicles alive through these static events).
+    private static T? WithoutLevelListeners<T>(T? listeners, Scene? leaving) where T : Delegate
+    {
+        if (listeners == null) return null;
+        Delegate? kept = listeners;
+        foreach (var d in listeners.GetInvocationList())
+            if (d.Target is Component c && (c.IsDestroyed || (leaving != null && c.GameObject.Scene == leaving)))
+                kept = Delegate.Remove(kept, d);
+        return (T?)kept;
+    }
 
     /// <summary>The camera rig (found in the scene when unset).</summary>
     public SmoothFollow? followCamera;
@@ -140,6 +166,15 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
 
     /// <summary>How long the level tip stays shown, seconds.</summary>
     public int levelTipTime = 8;
+
+    /// <summary>The goals that run now; each new one is announced on the message bar and in the level tip.</summary>
+    public readonly LevelGoals goals = new();
+
+    /// <summary>Game seconds after the level's start at which it opens with its first goal (the black panel has gone by then).</summary>
+    public const float GoalsOpenDelay = 1.2f;
+
+    // Goals started before the level has opened are told when it opens.
+    private bool goalsOpen;
 
     /// <summary>Seconds added by the colour mode's offer.</summary>
     public float mode4AddTime = 30f;
@@ -246,6 +281,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         timeList = new float[5];
         for (int i = 0; i < timeList.Length; i++) timeList[i] = time;
         Invoke(nameof(PlayMusic), 0.1f);
+        Invoke(nameof(OpenGoals), GoalsOpenDelay);
         // The radio steps through the tracks of the level's radio playlist.
         if (MusicList == null || MusicList.Length == 0) MusicList = LevelSound.SongsOf(RadioPlaylist);
         ChangeToLookMain();
@@ -459,14 +495,14 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public void OnGameStart()
     {
         gameState = GameState.running;
-        OnGameStarted?.Invoke();
+        onGameStarted?.Invoke();
     }
 
     /// <summary>The level stops; with listeners, raises <see cref="OnGameEnded"/>, stops the playlists and stops the clock counting down.</summary>
     public void OnGameEnd()
     {
         gameState = GameState.stop;
-        var listeners = OnGameEnded;
+        var listeners = onGameEnded;
         if (listeners == null) return;
         listeners();
         LevelSound.StopAllPlaylists();
@@ -638,28 +674,68 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         return best;
     }
 
-    /// <summary>Shows the current level's tip for <see cref="levelTipTime"/> seconds.</summary>
-    public void ShowLevelTip()
+    /// <summary>
+    /// What the player is asked to do now: the words of the goals that run, else of the goal that started last, else the
+    /// level row's first mission text.
+    /// </summary>
+    public string CurrentGoalText
+    {
+        get
+        {
+            string text = goals.CurrentText;
+            if (text.Length == 0) text = goals.LastText;
+            if (text.Length == 0) text = levelData?.mission1 ?? "";
+            return text;
+        }
+    }
+
+    /// <summary>A mission node has started: a goal is listed and, once the level has opened, announced.</summary>
+    public void GoalStarted(MissionNode node)
+    {
+        string text = node.GoalInfo;
+        if (text.Length == 0) return;
+        goals.Add(node, text);
+        if (goalsOpen) AnnounceGoal(text);
+    }
+
+    /// <summary>The level opens with what its first goal asks.</summary>
+    public void OpenGoals()
+    {
+        goalsOpen = true;
+        AnnounceGoal(CurrentGoalText);
+    }
+
+    // A new goal: its words slide onto the message bar and into the level tip.
+    private void AnnounceGoal(string text)
+    {
+        if (ended || outcome != Outcome.None || text.Length == 0 || !uiCtrl.IsAlive()) return;
+        uiCtrl.ShowMissionInfo(text, true);
+        ShowLevelTip(text);
+    }
+
+    /// <summary>Shows the goal that runs now in the level tip for <see cref="levelTipTime"/> seconds.</summary>
+    public void ShowLevelTip() => ShowLevelTip(CurrentGoalText);
+
+    private void ShowLevelTip(string text)
     {
         if (!uiCtrl.IsAlive()) return;
-        LevelUi.SetText(uiCtrl.levelTipText, modeData?.nowLevelData?.mission1 ?? "");
+        LevelUi.SetText(uiCtrl.levelTipText, text);
         string tip = LevelUi.TweenNameOf(uiCtrl.levelTipText);
         LevelUi.SetTweenHide(tip);
         LevelUi.ShowTween(tip);
+        // A tip shown again stays its full time.
+        CancelInvoke(nameof(DelayHideTip));
         Invoke(nameof(DelayHideTip), levelTipTime);
         if (uiCtrl.TipButton.IsAlive()) uiCtrl.TipButton.SetActive(false);
     }
 
-    /// <summary>Shows the tip again.</summary>
+    /// <summary>"?": shows the goal that runs now again.</summary>
     public void OnTipButtonClick()
     {
         if (!uiCtrl.IsAlive() || ended) return;
-        // The tip shows the level's task; a level without one has nothing to show.
-        string task = modeData?.nowLevelData?.mission1 ?? "";
+        string task = CurrentGoalText;
         if (task.Length == 0) return;
-        LevelUi.SetText(uiCtrl.levelTipText, task);
-        LevelUi.ShowTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
-        Invoke(nameof(DelayHideTip), levelTipTime);
+        ShowLevelTip(task);
     }
 
     /// <summary>Hides the tip and brings back its button.</summary>
@@ -679,10 +755,27 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Shows the tip overlay "Tip3".</summary>
     public void showTip3() => ShowTip("Tip3");
 
-    private static void ShowTip(string path)
+    private void ShowTip(string path)
     {
         var template = Resources.Load<GameObject>(path);
-        if (template != null) Instantiate(template);
+        if (template == null) return;
+        var tip = Instantiate(template);
+        // The first level's tip speaks of what this level asks, in the words of its mode.
+        if (path == "Tip2")
+        {
+            var text = tip.GetComponentInChildren<Text>(true);
+            if (text != null) text.Content = OpeningTipText();
+        }
+    }
+
+    /// <summary>The words of the tip that opens a mode's first level: its first goal, then how that mode's vehicle does it.</summary>
+    public string OpeningTipText()
+    {
+        string goal = CurrentGoalText;
+        string how = IsCraneMode
+            ? "Press G to unfold the crane, then J / L slew, I / K raise and lower the boom, O / U reach out and in, N / M haul the hook in and out. Set each box into its green slot, lowest first."
+            : "Follow the green arrow. Stop fully inside the lines until the bar is full; a line you touch turns red.";
+        return (goal.Length > 0 ? goal + ".\n" : "") + how + "\nTap to continue";
     }
 
     /// <summary>The sub-missions reported this level: index to completed (true) or failed (false); a later report of an index replaces the earlier.</summary>
@@ -864,6 +957,10 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public override void OnDestroy()
     {
         NotificationCenter.Default.RemoveObserver(this);
+        if (single == this) single = null;
+        var scene = GameObject.Scene;
+        onGameStarted = WithoutLevelListeners(onGameStarted, scene);
+        onGameEnded = WithoutLevelListeners(onGameEnded, scene);
     }
 
     private static IEnumerator RealDelay(float seconds, Action then)

@@ -53,6 +53,12 @@ public class MissionNode : EasyTemplateExData
     /// <summary>The sibling index for <see cref="JumpType.JUMP"/>.</summary>
     public int JumpTo;
 
+    /// <summary>
+    /// What the node asks of the player while it runs, in the words the level announces it with ("" for a node that asks
+    /// nothing: a start, a vehicle maker, a switch). Goal nodes give their own.
+    /// </summary>
+    public virtual string GoalInfo => "";
+
     /// <summary>The eight node triples, then the subclass's own.</summary>
     public override void GetExData()
     {
@@ -110,6 +116,7 @@ public class MissionNode : EasyTemplateExData
     {
         isActive = true;
         GameObject.Name = nodeName + "--Running...";
+        LevelGoals.Started(this);
         if (isParent)
         {
             var t = Transform;
@@ -128,6 +135,7 @@ public class MissionNode : EasyTemplateExData
     {
         GameObject.Name = nodeName + "--Done";
         isActive = false;
+        LevelGoals.Ended(this);
         if (isCompleteParent)
         {
             var parent = Transform.Parent;

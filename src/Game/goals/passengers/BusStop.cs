@@ -21,10 +21,11 @@ public static class BusStop
     /// <summary>Distance of the kerb spots from the bay's centre line, to the right, metres.</summary>
     public const float KerbX = 3.2f;
 
-    /// <summary>The stop's bay, a child of <paramref name="node"/>.</summary>
+    /// <summary>The stop's bay, a child of <paramref name="node"/>: it counts only while the bus stands still.</summary>
     public static ParkArea Bay(Transform node)
     {
         var area = MissionContent.BuildArea("ParkArea", false, node);
+        area.countOnlyWhileStill = true;
         area.Transform.LocalScale = new Vector3(BayScale.X, 1f, BayScale.Y);
         return area;
     }

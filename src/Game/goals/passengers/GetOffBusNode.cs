@@ -59,6 +59,9 @@ public class GetOffBusNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => "Stop at the bus stop to let " + (peopleNumber == 1 ? "a passenger" : "the passengers") + " off";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();

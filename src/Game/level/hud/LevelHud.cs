@@ -43,10 +43,19 @@ public static class LevelHud
         ui.modeInGameUI[4] = BuildCrane(root);
         ui.modeInGameUI[5] = BuildForklift(root);
 
-        // The level tip slides down under the clock.
-        var tip = Panel("LevelTip", root, TopCentre, new Vector2(760, 54), new Vector2(0, -150), HudStyle.Panel);
-        Label("Text", tip.RectTransform, Centre, new Vector2(740, 54), Vector2.Zero, "", 26, Color.White);
-        SlideTween(tip.RectTransform, "LevelTip", new Vector2(0, 80), new Vector2(0, -150));
+        Guide(root);
+
+        // The level tip slides down under the clock's column, its width whatever the side columns leave (two lines when narrow).
+        var tip = Panel("LevelTip", root, TopCentre, new Vector2(0, TipHeight), new Vector2(0, TipShownY), HudStyle.Panel);
+        tip.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        tip.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        tip.RectTransform.OffsetMin = new Vector2(TipLeftInset, 0f);
+        tip.RectTransform.OffsetMax = new Vector2(-TipRightInset, 0f);
+        tip.RectTransform.SizeDelta = new Vector2(-(TipLeftInset + TipRightInset), TipHeight);
+        var tipText = Label("Text", tip.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 24, Color.White);
+        UiFactory.Stretch(tipText.RectTransform, 12, 2, 12, 2);
+        tipText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        SlideTween(tip.RectTransform, "LevelTip", new Vector2((TipLeftInset - TipRightInset) / 2f, 80), new Vector2((TipLeftInset - TipRightInset) / 2f, TipShownY));
         ui.levelTipText = tip.GameObject;
 
         ui.missionInfoUI = MissionInfoBar(root);
@@ -131,22 +140,57 @@ public static class LevelHud
         }
     }
 
+    // The guide arrow's reading under the clock: a pointer the way the goal lies (up ahead, down behind), its distance and side.
+    private static GuideReadout Guide(Transform root)
+    {
+        var holder = Rect("GuideReadout", root, TopCentre, GuideSize, new Vector2(0, -122));
+        var readout = holder.GameObject.AddComponent<GuideReadout>();
+        var body = Panel("Body", holder, Centre, GuideSize, Vector2.Zero, HudStyle.Panel);
+        readout.body = body.GameObject;
+        var pointer = Rect("Pointer", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(32, 0));
+        var image = pointer.GameObject.AddComponent<Image>();
+        image.Sprite = HudStyle.Arrow;
+        image.Color = Missions.MissionArrow.MainColor;
+        image.RaycastTarget = false;
+        readout.pointer = pointer;
+        readout.distanceText = Label("Distance", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(118, 32), new Vector2(124, 9), "", 26, Color.White);
+        readout.sideText = Label("Side", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(118, 18), new Vector2(124, -17), "", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        body.GameObject.SetActive(false);
+        return readout;
+    }
+
+    /// <summary>Size of the guide arrow's reading under the clock.</summary>
+    public static readonly Vector2 GuideSize = new(190, 58);
+
+    // The HUD's rows from the top, in canvas units: the clock's row to 80, the guide's (and the message bar's) to 160, the
+    // parking bar's to 215 (MissionContent), the level tip's below that. The tip keeps clear of the side columns: the star
+    // gauge and the message bar at the left, the minimap and the forklift's levers at the right.
+    private const float TipHeight = 64f, TipLeftInset = 330f, TipRightInset = 312f;
+
+    /// <summary>The level tip's height from the top while it is out, canvas units.</summary>
+    public const float TipShownY = -255f;
+
+    /// <summary>Widest the message bar grows before its text wraps, canvas units (it stays left of the guide under the clock).</summary>
+    public const float MissionBarMaxWidth = 300f;
+
     // The sub-mission message bar: slides in from the left under the star gauge, a green dot for a success, a red one for a failure.
     private static Missions.MissionInfoUI MissionInfoBar(Transform root)
     {
         var bar = Panel("MissionInfo", root, TopLeft, new Vector2(300, 34), Vector2.Zero, HudStyle.Panel);
-        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        bar.RectTransform.Pivot = new Vector2(0f, 1f);
         var info = bar.GameObject.AddComponent<Missions.MissionInfoUI>();
-        info.showPosition = new Vector2(20, -112);
-        info.hidePosition = new Vector2(-1400, -112);
+        info.showPosition = new Vector2(20, -92);
+        info.hidePosition = new Vector2(-1400, -92);
+        info.maxWidth = MissionBarMaxWidth;
         bar.RectTransform.AnchoredPosition = info.hidePosition;
-        var dotAnchor = new Vector2(0f, 0.5f);
-        info.SuccessImage = Star("Success", bar.RectTransform, dotAnchor, 22, new Vector2(18, 0), HudStyle.Green);
+        var dotAnchor = new Vector2(0f, 1f);
+        info.SuccessImage = Star("Success", bar.RectTransform, dotAnchor, 22, new Vector2(18, -16), HudStyle.Green);
         info.SuccessImage.Sprite = HudStyle.Circle;
-        info.FailImage = Star("Fail", bar.RectTransform, dotAnchor, 22, new Vector2(18, 0), HudStyle.Red);
+        info.FailImage = Star("Fail", bar.RectTransform, dotAnchor, 22, new Vector2(18, -16), HudStyle.Red);
         info.FailImage.Sprite = HudStyle.Circle;
         var text = Label("Text", bar.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 14, Color.White, TextAnchor.MiddleLeft);
-        UiFactory.Stretch(text.RectTransform, 36, 0, 6, 0);
+        UiFactory.Stretch(text.RectTransform, 36, 2, 8, 2);
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         info.infoText = text;
         return info;
     }
@@ -190,7 +234,7 @@ public static class LevelHud
             t.showTime = 0.5f;
             gauge.Stars[k] = star;
         }
-        Label("Caption", pr, new Vector2(1f, 0.5f), new Vector2(130, 18), new Vector2(-68, 22), "NEXT STAR", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        gauge.StarCaption = Label("Caption", pr, new Vector2(1f, 0.5f), new Vector2(130, 18), new Vector2(-68, 22), ShowUIStarsContr.CaptionFor(3), 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
         gauge.StarText = Label("StarText", pr, new Vector2(1f, 0.5f), new Vector2(130, 44), new Vector2(-68, -7), "00:00", 32, HudStyle.Gold);
         return gauge;
     }
@@ -322,10 +366,10 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.checkPointNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.starPointNumber = Counter(t, "StarPoints", "STARS", TopLeft, new Vector2(315, -46));
-        // The gauges sit in a row of their own under the clock: beside it they covered the stars counter on a 16:9 screen.
-        hud.speed = Counter(t, "Speed", "SPEED", TopCentre, new Vector2(-95, -122), 180);
+        // The flight gauges sit at the bottom, where the aeroplane has no controls: under the clock lies the guide's row.
+        hud.speed = Counter(t, "Speed", "SPEED", BottomCentre, new Vector2(-95, 52), 180);
         hud.speed.Content = "0KM/H";
-        hud.alttude = Counter(t, "Altitude", "ALTITUDE", TopCentre, new Vector2(95, -122), 180);
+        hud.alttude = Counter(t, "Altitude", "ALTITUDE", BottomCentre, new Vector2(95, 52), 180);
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "TIME OUT", HudStyle.Red);
@@ -394,6 +438,9 @@ public static class LevelHud
         return hud;
     }
 
+    /// <summary>Spacing of the forklift challenge's colour chips and their countdowns, canvas units.</summary>
+    public const float ColourPitch = 86f;
+
     private static ForkliftModeInGameUI BuildForklift(Transform root)
     {
         var go = HudRoot(root, 6);
@@ -406,17 +453,19 @@ public static class LevelHud
         hud.colors = new Text?[5];
         hud.colors_Over = new Text?[5];
         hud.colors_money = new Text?[5];
-        var row = Rect("Colours", t, TopCentre, new Vector2(5 * 70, 50), new Vector2(0, -112));
+        // Under the clock, a chip for each colour with its count, and under each chip the seconds its area has left, each
+        // label as wide as its chip's share of the row so that "100 Secs" stays clear of its neighbours.
+        const float pitch = ColourPitch;
+        var row = Rect("Colours", t, TopCentre, new Vector2(5 * pitch, 72), new Vector2(0, -124));
         for (int i = 0; i < 5; i++)
         {
-            var chip = Panel("Colour" + i, row, new Vector2(0f, 0.5f), new Vector2(62, 44), new Vector2(35 + i * 70, 0), tints[i]);
-            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 44), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
+            var chip = Panel("Colour" + i, row, new Vector2(0f, 1f), new Vector2(62, 42), new Vector2(pitch / 2f + i * pitch, -21), tints[i]);
+            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 42), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
         }
-        // Under each chip, the seconds its area has left.
         hud.remainTimes = new Text?[5];
         for (int i = 0; i < 5; i++)
         {
-            hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 0.5f), new Vector2(70, 24), new Vector2(35 + i * 70, -36), "", 18, tints[i], TextAnchor.MiddleCenter);
+            hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 1f), new Vector2(pitch - 8, 24), new Vector2(pitch / 2f + i * pitch, -58), "", 16, tints[i], TextAnchor.MiddleCenter);
             // A delivery to the colour's area punches its seconds.
             hud.remainTimes[i]!.GameObject.AddComponent<Game.Vehicles.Helpers.TranformScaleTween>().scaleTarget = new Vector3(1.4f, 1.4f, 1f);
         }

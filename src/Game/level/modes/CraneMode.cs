@@ -66,6 +66,9 @@ public class CraneMode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => "Unfold the crane and stack the boxes into the green slots, lowest first";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();

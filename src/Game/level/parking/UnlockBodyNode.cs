@@ -39,6 +39,9 @@ public class UnlockBodyNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => "Park the flatbed in the marked bay to unhook it";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();
