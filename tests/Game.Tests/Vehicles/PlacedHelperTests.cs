@@ -156,17 +156,21 @@ public class PlacedHelperTests
         var holder = run.Host.Find("UI/SpeedLine")!;
         var group = holder.GetComponent<CanvasGroup>()!;
         Assert.Equal(0f, group.Alpha);
-        Assert.Equal(Game.Level.Hud.LevelHud.SpeedLineStreaks, holder.GetComponentsInChildren<AnchorPositionAnimation>().Count);
+        Assert.Equal(Game.Level.Hud.LevelHud.SpeedLineStreaks, holder.GetComponentsInChildren<AnchorPositionAnimation>(true).Count);
+        var streaks = holder.Transform.Find("Streaks")!.GameObject;
+        Assert.False(streaks.ActiveSelf);
         var body = run.Car.GetComponent<Engine.Physics.Rigidbody>()!;
         body.Velocity = run.Car.Transform.Forward * (run.Car.speedLineShowSpeed + 5f);
         run.Host.Step();
         Assert.True(run.Car.speedLineIsShow);
         run.Host.StepSeconds(0.6f);
         Assert.True(group.Alpha > 0.95f, "the speed lines did not show at speed");
+        Assert.True(streaks.ActiveSelf);
         body.Velocity = Vector3.Zero;
         run.Host.StepSeconds(0.6f);
         Assert.False(run.Car.speedLineIsShow);
         Assert.True(group.Alpha < 0.05f, "the speed lines stayed after slowing down");
+        Assert.False(streaks.ActiveSelf);
     }
 
     [Fact]

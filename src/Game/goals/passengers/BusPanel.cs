@@ -39,26 +39,33 @@ public class BusPanel : Behaviour
     /// <summary>The tween of the stop light.</summary>
     public const string StopLightTween = "OpenBusDoor2";
 
+    /// <summary>The panel's size, canvas units.</summary>
+    public static readonly Vector2 Size = new(300, 96);
+
+    /// <summary>The panel's top, canvas units down from the screen's top: under the left column's star gauge and message
+    /// bar, clear of the level tip's row to its right.</summary>
+    public const float TopY = 224f;
+
     /// <summary>Width of one door leaf on the panel, pixels.</summary>
     public const float LeafWidth = 22f;
 
-    /// <summary>Builds the panel under the HUD <paramref name="hud"/> at its top left, under the star gauge.</summary>
+    /// <summary>Builds the panel under the HUD <paramref name="hud"/> in its left column.</summary>
     public static BusPanel Build(Transform hud)
     {
-        var holder = Rect("BusPanel", hud, TopLeft, new Vector2(330, 96), new Vector2(185, -178));
+        var holder = Rect("BusPanel", hud, TopLeft, Size, new Vector2(20 + Size.X / 2, -TopY - Size.Y / 2));
         var panel = holder.GameObject.AddComponent<BusPanel>();
-        var box = Panel("Box", holder, Centre, new Vector2(330, 96), Vector2.Zero, HudStyle.Panel);
+        var box = Panel("Box", holder, Centre, Size, Vector2.Zero, HudStyle.Panel);
         panel.content = box.GameObject;
         var t = box.RectTransform;
 
-        Label("Caption", t, new Vector2(0f, 0.5f), new Vector2(130, 18), new Vector2(75, 26), "OFF / BOARDED", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
-        var count = Label("Count", t, new Vector2(0f, 0.5f), new Vector2(130, 50), new Vector2(75, -8), "0/0", 38, Color.White);
+        Label("Caption", t, new Vector2(0f, 0.5f), new Vector2(120, 18), new Vector2(70, 26), "OFF / BOARDED", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        var count = Label("Count", t, new Vector2(0f, 0.5f), new Vector2(120, 50), new Vector2(70, -8), "0/0", 38, Color.White);
         var counter = box.GameObject.AddComponent<NodeCalculate>();
         counter.showtext = count;
 
         Door(t, "FrontDoor", "FRONT", new Vector2(-105, 0), "OpenBusDoor");
         Door(t, "RearDoor", "REAR", new Vector2(-40, 0), "OpenBackDoor");
-        var light = Panel("StopLight", t, new Vector2(1f, 0.5f), new Vector2(40, 22), new Vector2(-165, 28), HudStyle.Red);
+        var light = Panel("StopLight", t, new Vector2(1f, 0.5f), new Vector2(40, 22), new Vector2(-162, 28), HudStyle.Red);
         Label("Text", light.RectTransform, Centre, new Vector2(40, 22), Vector2.Zero, "STOP", 12, Color.White, TextAnchor.MiddleCenter, false);
         FadeTween(light.GameObject, StopLightTween, 0.2f);
         light.GameObject.GetComponent<CanvasGroup>()!.Alpha = 0f;

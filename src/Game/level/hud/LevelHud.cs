@@ -88,7 +88,9 @@ public static class LevelHud
     // The fork camera's picture "video": a framed view of the forks on the left, shown while a delivery opens a fork view.
     private static void ForkCameraPicture(Transform root)
     {
-        var frame = Panel("ForkCamera", root, TopLeft, ForkPictureSize + new Vector2(12, 40), new Vector2(20 + ForkPictureSize.X / 2 + 6, -148 - ForkPictureSize.Y / 2), HudStyle.Panel);
+        // In the left column under the star gauge and the message bar, clear of the level tip's row.
+        var frameSize = ForkPictureSize + new Vector2(12, 40);
+        var frame = Panel("ForkCamera", root, TopLeft, frameSize, new Vector2(20 + frameSize.X / 2, -224 - frameSize.Y / 2), HudStyle.Panel);
         Label("Caption", frame.RectTransform, TopCentre, new Vector2(ForkPictureSize.X, 24), new Vector2(0, -14), "FORK CAMERA", 15, HudStyle.Soft, TextAnchor.MiddleCenter, false);
         // The camera's live dot, beating.
         var live = Panel("Live", frame.RectTransform, TopLeft, new Vector2(12, 12), new Vector2(18, -14), HudStyle.Red);
@@ -110,22 +112,26 @@ public static class LevelHud
     /// <summary>Number of streaks of the speed-line effect.</summary>
     public const int SpeedLineStreaks = 18;
 
-    // The speed-line effect "SpeedLine": thin streaks rushing out to the screen's edges, faded in while the vehicle is fast.
-    // It lies under everything else and takes no clicks.
+    // The speed-line effect "SpeedLine": thin streaks rushing out past the screen's edges, faded in while the vehicle is
+    // fast. It lies under everything else, takes no clicks, and its streaks are switched off while it is hidden.
     private static void SpeedLines(Transform root)
     {
         var holder = Fill("SpeedLine", root);
-        FadeTween(holder.GameObject, "SpeedLine", 0.4f);
+        var fade = FadeTween(holder.GameObject, "SpeedLine", 0.4f);
         var group = holder.GameObject.GetComponent<CanvasGroup>()!;
         group.Alpha = 0f;
         group.Interactable = false;
         group.BlocksRaycasts = false;
+        var streaks = Fill("Streaks", holder);
+        fade.rootTarget = streaks.GameObject;
+        fade.hideActive = false;
+        fade.isHide = true;
         for (int i = 0; i < SpeedLineStreaks; i++)
         {
             // Evenly round the centre, a little jittered so the streaks do not read as a wheel.
             float a = (i + 0.37f * (i % 3)) * MathF.Tau / SpeedLineStreaks;
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            var streak = Rect("Streak" + i, holder, Centre, new Vector2(4f, 90f + 40f * (i % 3)));
+            var streak = Rect("Streak" + i, streaks, Centre, new Vector2(4f, 90f + 40f * (i % 3)));
             streak.LocalEulerAngles = new Vector3(0f, 0f, a * 180f / MathF.PI - 90f);
             var image = streak.GameObject.AddComponent<Image>();
             image.Sprite = HudStyle.Rounded;
@@ -138,6 +144,7 @@ public static class LevelHud
             rush.duration = 0.32f + 0.06f * (i % 4);
             rush.delay = 0.05f * (i % 5);
         }
+        streaks.GameObject.SetActive(false);
     }
 
     // The guide arrow's reading under the clock: a pointer the way the goal lies (up ahead, down behind), its distance and side.
