@@ -26,6 +26,8 @@ internal static class ContentSetup
         runtime.ProcessPendingLoads();
         // F3 shows the frame rate, frame time, draw calls and awake bodies.
         Game.Tools.FrameCounterOverlay.Install();
+        // What the player must know about the saves (too large to load, another game on the folder) shows over every scene.
+        Engine.Platform.NoticeBanner.Install();
         if (options.Level != null) EnterLevel(options.Level);
     }
 

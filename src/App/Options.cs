@@ -38,8 +38,9 @@ internal sealed class Options
           --seed N             seed the game's random numbers
           --capture-level PATH OUT   load the level template PATH and write it back to OUT, then quit
           --generate-road-track OUT  generate a road track (seeded by --seed) and write its recorded lists to OUT, then quit
-          --ads PROFILE        the local advert stand-in: always, never or flaky (default: the preference
-                               "AdsProfile", else always in a window and never headless)
+          --ads PROFILE        the local advert stand-in: rewarded, always, never or flaky (default: the
+                               preference "AdsProfile", else rewarded in a window and never headless; rewarded
+                               fills rewarded videos and banners, only always fills interstitials too)
           --generate-resources-table OUT  write the resource catalogue's source (src/Game/catalogue/ResourcesTable.cs) to OUT, then quit
           --promotion-server URL   use the promotion server at URL (http or https) for this run
           --ffmpeg FILE        the ffmpeg program that plays the promotion videos (default: the one on the search path);
@@ -48,6 +49,8 @@ internal sealed class Options
           --shadow-size N      shadow map size in texels, 256 to 8192 (default 1024)
           --list-scenes        print the scenes that can be started, then quit
           --help               show this text
+        exit codes: 0 the run ended (the window closed, the frames ran, SIGTERM or SIGINT: progress saved),
+          1 a developer command failed, 2 bad options, 3 no display for the window (use --headless or xvfb-run)
         """;
 
     /// <summary>Parses the arguments; null with <paramref name="error"/> set when they are malformed.</summary>
@@ -92,7 +95,7 @@ internal sealed class Options
                     if (string.IsNullOrEmpty(o.GenerateRoadTrack)) { error = "--generate-road-track needs an output file"; return null; }
                     break;
                 case "--ads":
-                    if (!Engine.Ads.AdModule.TryParseProfile(Next(), out var profile)) { error = "--ads needs always, never or flaky"; return null; }
+                    if (!Engine.Ads.AdModule.TryParseProfile(Next(), out var profile)) { error = "--ads needs rewarded, always, never or flaky"; return null; }
                     o.Ads = profile; break;
                 case "--generate-resources-table":
                     o.GenerateResourcesTable = Next();

@@ -12,9 +12,17 @@ internal static class Program
 {
     private const string GameName = "cargame";
     private const string Title = "Car Park Challenge";
+    private const string LogFileName = "log.txt";
+
+    /// <summary>The exit code of a windowed run that found no display.</summary>
+    internal const int NoDisplayExitCode = 3;
+
+    // Set only when the executable itself starts: tests call Run directly, and must never open a browser.
+    private static bool startedAsProgram;
 
     private static int Main(string[] args)
     {
+        startedAsProgram = true;
         int code = Run(args);
         WindowHost.CloseNativeWindow();
         return code;
@@ -37,13 +45,27 @@ internal static class Program
         }
 
         string dataDir = DataFolders.Resolve(GameName, options.DataDir);
-        Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-        // One game per data folder: a second one reads the progress but never writes over the first one's saves.
-        using var folderLock = DataFolderLock.TryAcquire(dataDir, out bool isFolderInUse);
+        Engine.Platform.PlayerNotices.Clear();
+        QuitSignals.Reset();
+        // One game per data folder: a second one reads the progress but never writes there, not even its log, so every
+        // file of the folder has one writer. The folder is claimed first, then the log opened in it.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out bool isFolderInUse, out string? lockProblem);
+        if (!isFolderInUse) Log.OpenFile(Path.Combine(dataDir, LogFileName));
+        if (lockProblem != null)
+        {
+            if (isFolderInUse) Log.Error(lockProblem + "; its log goes to the terminal only");
+            else Log.Warning(lockProblem);
+        }
+        if (isFolderInUse)
+            Engine.Platform.PlayerNotices.Post("Another game is running with this data folder: this game will not save.",
+                "What you do here is lost when it closes. Close the other game to play with saving (" + dataDir + ").");
         Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: isFolderInUse);
         RandomNumbers.InitState(options.Seed ?? Environment.TickCount);
         Engine.Ads.AdModule.DefaultProfile = options.Ads;
         Engine.Platform.ApplicationInfo.ProductName = Title;
+        // Store, publisher and e-mail links open with the desktop's opener in the game's window; headless, and under
+        // test, they are only logged and announced.
+        Engine.Net.LinkOpener.AllowDesktopOpen = startedAsProgram && !options.Headless;
         ContentSetup.RegisterAll();
 
         if (options.ListScenes)
@@ -63,12 +85,24 @@ internal static class Program
             return 2;
         }
 
+        if (!options.Headless && !DisplayCheck.TryFind(out string displayProblem))
+        {
+            Log.Error("cannot open the game's window: " + displayProblem + ".");
+            Log.CloseFile();
+            Console.Error.WriteLine("  Run it without a window:   dotnet cargame.dll --headless [options]");
+            Console.Error.WriteLine("  or in a virtual display:   xvfb-run -a dotnet cargame.dll [options]   (./run.sh does this by itself)");
+            return NoDisplayExitCode;
+        }
+
+        // SIGTERM and SIGINT end the run as closing the window does: the loop stops and the progress is saved below.
+        QuitSignals.Install();
         try
         {
             return options.Headless ? RunHeadless(options, startScene) : RunWindowed(options, startScene);
         }
         finally
         {
+            if (QuitSignals.Received is { } signal) Log.Info(signal + " received: saving and closing");
             Preferences.Save();
             Log.CloseFile();
         }
@@ -116,7 +150,7 @@ internal static class Program
         host.Runtime.Module<PreferencesAutosave>();
         ContentSetup.Start(host.Runtime, options, startScene);
         int frames = 0;
-        while (!host.Runtime.QuitRequested && (options.Frames == 0 || frames < options.Frames))
+        while (!host.Runtime.QuitRequested && QuitSignals.Received == null && (options.Frames == 0 || frames < options.Frames))
         {
             host.Step();
             frames++;

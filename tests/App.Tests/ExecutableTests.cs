@@ -13,6 +13,8 @@ public class ExecutableTests
         Assert.Equal(0, code);
         Assert.Equal(errorsBefore, Log.ErrorCount);
         Assert.True(File.Exists(dir.File("log.txt")));
+        // Only the executable's own start in a window lets links reach the desktop's opener.
+        Assert.False(Engine.Net.LinkOpener.AllowDesktopOpen);
     }
 
     [Fact]
@@ -55,16 +57,19 @@ public class ExecutableTests
     }
 
     [Fact]
-    public void ASecondGameOnTheSameDataFolderRunsWithoutTouchingTheSave()
+    public void ASecondGameOnTheSameDataFolderSaysSoOnScreenAndLeavesEveryFileToTheFirst()
     {
         using var folder = new TempFolder("cargame-app-");
         string dir = folder.Path;
         string prefs = folder.File(Engine.Storage.PreferenceStore.DefaultFileName);
         const string save = "{\"version\":1,\"ints\":{\"coins\":42}}";
         File.WriteAllText(prefs, save);
-        // The first game holds the folder for as long as it runs.
+        // The first game holds the folder for as long as it runs, and writes its log and events there.
         using var first = Engine.Storage.DataFolderLock.TryAcquire(dir, out _);
         Assert.NotNull(first);
+        const string firstLog = "the first game's log\n", firstEvents = "{\"call\":\"event\",\"name\":\"first\"}\n";
+        File.WriteAllText(folder.File("log.txt"), firstLog);
+        File.WriteAllText(folder.File(Engine.Analytics.JsonLinesAnalytics.FileName), firstEvents);
 
         int code;
         List<string> errors;
@@ -78,6 +83,29 @@ public class ExecutableTests
         Assert.Contains(errors, m => m.Contains(dir, StringComparison.Ordinal));
         Assert.Equal(save, File.ReadAllText(prefs));
         Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        // One writer per file: the second game's log goes to the terminal only, its events nowhere.
+        Assert.Equal(firstLog, File.ReadAllText(folder.File("log.txt")));
+        Assert.Equal(firstEvents, File.ReadAllText(folder.File(Engine.Analytics.JsonLinesAnalytics.FileName)));
+        var notice = Assert.Single(Engine.Platform.PlayerNotices.All);
+        Assert.Equal("Another game is running with this data folder: this game will not save.", notice.Title);
+        Assert.Equal(0f, notice.Seconds);
+        Engine.Storage.Preferences.Close();
+    }
+
+    [Fact]
+    public void ASaveTooLargeToLoadIsToldOnScreenAndKeptAsideWhileTheGameStartsAfresh()
+    {
+        using var folder = new TempFolder("cargame-app-");
+        string prefs = folder.File(Engine.Storage.PreferenceStore.DefaultFileName);
+        File.WriteAllText(prefs, "{\"version\":1,\"ints\":{\"UserData_money\":5000},\"strings\":{\"huge\":\"" + new string('x', 17 * 1024 * 1024) + "\"}}");
+        long size = new FileInfo(prefs).Length;
+
+        Assert.Equal(0, Program.Run(["--headless", "--frames", "120", "--data-dir", folder.Path]));
+
+        var notice = Assert.Single(Engine.Platform.PlayerNotices.All);
+        Assert.StartsWith("Your saved progress was too large to load", notice.Title, StringComparison.Ordinal);
+        Assert.Equal(size, new FileInfo(prefs + ".corrupt-1").Length);
+        Assert.True(new FileInfo(prefs).Length < 100_000);
         Engine.Storage.Preferences.Close();
     }
 }

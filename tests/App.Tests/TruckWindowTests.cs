@@ -29,7 +29,7 @@ public class TruckWindowTests
             var bus = car!.GetComponent<Game.Vehicles.Look.PartyBus>();
             if (!placed)
             {
-                var bay = mode.getBodyNodes[0].parkAre!.Transform;
+                var bay = mode.getBodyNodes.First(n => n.isActive).parkAre!.Transform;
                 var body = car.GetComponent<Engine.Physics.Rigidbody>()!;
                 body.Teleport(bay.Position + new Vector3(0f, 0.3f, 0f), bay.Rotation);
                 body.Velocity = Vector3.Zero;

@@ -15,15 +15,15 @@ internal static class WindowPlay
         return folder;
     }
 
-    /// <summary>Runs the executable on the level row <paramref name="level"/> (saves in <paramref name="dir"/>, no adverts, a fixed
-    /// seed) with <paramref name="module"/> added to the window's runtime; the module quits the run. Gives the exit code.</summary>
-    public static int Level(IEngineModule module, TempFolder dir, string level)
+    /// <summary>Runs the executable on the level row <paramref name="level"/> (saves in <paramref name="dir"/>, the advert
+    /// stand-in's profile <paramref name="ads"/>, never by default, a fixed seed) with <paramref name="module"/> added to the window's runtime; the module quits the run. Gives the exit code.</summary>
+    public static int Level(IEngineModule module, TempFolder dir, string level, string ads = "never")
     {
         void Hook(WindowHost host) => host.Runtime.AddModule(module);
         WindowHost.Started += Hook;
         try
         {
-            return Program.Run(["--level", level, "--data-dir", dir.Path, "--ads", "never", "--seed", "7", "--window", "1280x720"]);
+            return Program.Run(["--level", level, "--data-dir", dir.Path, "--ads", ads, "--seed", "7", "--window", "1280x720"]);
         }
         finally { WindowHost.Started -= Hook; }
     }

@@ -7,7 +7,7 @@ Run from the repository root after `dotnet build src/App -c Release`: python3 to
 
 The rows of these levels (tools/gamedata/tables/LevelData.tsv) keep the rising clock of the career; their star thresholds
 come from the scripted drive d of each level in tests/Game.Tests/Level/Career/CareerPlayTests.cs (the clock used up by it):
-g3st = Time - (2.2 d + 5), g2st = 0.45 g3st. At bus stops the clock counts up, so a bus run counts as at least 10 s."""
+g3st = Time - (2.2 d + 5), g2st = 0.45 g3st. While passengers board the clock counts up, so a bus run counts as at least 10 s."""
 import json, os, subprocess, sys
 
 APP = "src/App/bin/Release/net10.0"
@@ -41,11 +41,12 @@ def success(n): return node("SuccessNode", "Nodes/SuccessNode", mission=f"Level{
 def vehicle(n, kind, tag, x=0, z=0, yaw=0):
     return node(kind, "Nodes/InstantiateCar/" + kind, (x, 0.2, z), yaw, mission=f"Level{n}{tag}",
                 _carType=3 if kind.startswith("SmallCar") else 4, AutoInstantiate=True, onlySetPosition=False)
-def bay(n, tag, x, z, yaw=0, scale=(1, 1, 1), keep=1.0, bar=None):
+def bay(n, tag, x, z, yaw=0, scale=(1, 1, 1), keep=1.0, bar=None, info=""):
+    """A bay; `info` is what the level announces it with ("" for the words of its kind of stop)."""
     bars = {b: b == bar for b in ("eat", "package", "gas", "rest", "police", "hosiptal")}
-    return node("ParkCarNode", "Nodes/ParkCarNode", (x, 0, z), yaw, scale, mission=f"Level{n}{tag}", keepTime=float(keep), **bars)
-def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None): return bay(n, tag, x, z, yaw, (1.2, 1, 1.3), keep, bar)
-def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None): return bay(n, tag, x, z, yaw, (1.3, 1, 1.8), keep, bar)
+    return node("ParkCarNode", "Nodes/ParkCarNode", (x, 0, z), yaw, scale, mission=f"Level{n}{tag}", parkInfoBar=info, keepTime=float(keep), **bars)
+def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.2, 1, 1.3), keep, bar, info)
+def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 1.8), keep, bar, info)
 def gate(n, tag, x, z, yaw=0): return node("GuidePointNode", "Nodes/GuidePointNode", (x, 0, z), yaw, mission=f"Level{n}{tag}")
 def board(n, tag, x, z, people, yaw=0, skip=False):
     return node("GetOnBusNode", "Nodes/GetOnBusNode", (x, 0, z), yaw, mission=f"Level{n}{tag}", waitPeopleCount=people, skip=skip)
@@ -91,13 +92,13 @@ LEVELS = {
     # The truck backs onto a flatbed's hitch for the first time and pulls it to the depot.
     15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 0, 2),
                    hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Depot", 0, 45),
+                   truck_bay(n, "Depot", 0, 45, info="Park the flatbed in the depot bay"),
                    success(n)],
     # A police check, then right at the crossing through a gate to a bay on the cross street.
     16: lambda n: [start(n), vehicle(n, "SmallCar4", "Car"),
                    bay(n, "Police", 0, 30, bar="police", keep=2.0),
                    gate(n, "Gate", 14, 52, 90),
-                   bay(n, "Bay", 32, 52, 90),
+                   bay(n, "Bay", 32, 52, 90, info="Park in the bay on the cross street"),
                    success(n)],
     # Two stops to pick up at, then everyone off at the terminus.
     17: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
@@ -109,9 +110,9 @@ LEVELS = {
     18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 0, 2),
                    crate(n, "Crate", 3.2, 31.9),
                    hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 0, 40, bar="package", keep=2.0),
+                   truck_bay(n, "Yard", 0, 40, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
                    container(n, "Load", 0, -12.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", 0, 90),
+                   truck_bay(n, "DropOff", 0, 90, info="Park at the drop-off"),
                    container(n, "Drop", 3.6, 81.9),
                    success(n)],
     # Forklift: two pallets up onto a parked flatbed's deck (the truck stands across the yard, cab to the east).
@@ -133,14 +134,14 @@ LEVELS = {
     20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car"),
                    gate(n, "Gate1", -2.5, 18),
                    gate(n, "Gate2", 2.5, 44),
-                   bay(n, "Bay", 2.5, 66),
+                   bay(n, "Bay", 2.5, 66, info="Park in the bay in front of the red wall"),
                    success(n),
                    dead(1.5, 18, 3, 6), dead(-1.5, 44, 3, 6), dead(2.5, 71, 4, 1)],
     # The flatbed stands off the truck's line: pull forward to line up, then back onto it.
     21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 2, 12),
                    hook(n, "Flatbed", 0, -6),
                    gate(n, "Gate", -2.5, 40),
-                   truck_bay(n, "Depot", -2.5, 70),
+                   truck_bay(n, "Depot", -2.5, 70, info="Park the flatbed in the depot bay"),
                    success(n)],
     # Three stops: two to board and a long queue to let off.
     22: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
@@ -153,23 +154,23 @@ LEVELS = {
                    node("InstantiateTrailer", "Nodes/InstantiateTrailer", (0, 0.2, -8.1), mission=f"Level{n}Trailer"),
                    truck_bay(n, "Fuel", 0, 35, bar="gas", keep=2.0),
                    truck_bay(n, "Rest", 0, 75, bar="rest", keep=2.0),
-                   truck_bay(n, "Depot", 2.5, 115),
+                   truck_bay(n, "Depot", 2.5, 115, info="Park the trailer in the depot bay"),
                    success(n)],
     # Cargo across the avenue: the crate waits in the right lane, the drop-off lies past a gate in the left.
     25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 0, 2),
                    crate(n, "Crate", -1.1, 36.9),
                    hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 2.5, 45, bar="package", keep=2.0),
+                   truck_bay(n, "Yard", 2.5, 45, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
                    container(n, "Load", 0, -12.8, DECK, on_body=True),
                    gate(n, "Gate", -1, 75),
-                   truck_bay(n, "DropOff", -2.5, 108),
+                   truck_bay(n, "DropOff", -2.5, 108, info="Park at the drop-off"),
                    container(n, "Drop", 1.1, 99.9),
                    success(n)],
     # Left at the crossing, past the bay on the cross street and back into it.
     26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car"),
                    gate(n, "Gate1", 0, 30),
                    gate(n, "Gate2", -14, 52, 270),
-                   bay(n, "Bay", -28, 52, 270),
+                   bay(n, "Bay", -28, 52, 270, info="Back into the bay on the cross street"),
                    success(n)],
     # A long queue boards at the first stop; they get off at two stops.
     27: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
@@ -182,32 +183,32 @@ LEVELS = {
                    hook(n, "Flatbed", 0, -8),
                    gate(n, "Gate1", 2, 30),
                    gate(n, "Gate2", -2.5, 62),
-                   truck_bay(n, "Depot", -2.5, 92),
+                   truck_bay(n, "Depot", -2.5, 92, info="Park the flatbed in the depot bay, between the red zones"),
                    success(n),
                    dead(-6.5, 92, 2, 10), dead(1.5, 92, 2, 10)],
     # The car parks, then the truck takes over, hooks a flatbed and drives it to the depot.
     30: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 2.5, 8), vehicle(n, "SmallCar3", "Car", -2.5, 0),
-                   bay(n, "CarBay", -2.5, 24),
+                   bay(n, "CarBay", -2.5, 24, info="Park the car in its bay"),
                    switch(n, "Switch"),
                    hook(n, "Flatbed", 2.5, -2),
-                   truck_bay(n, "Depot", 2.5, 60),
+                   truck_bay(n, "Depot", 2.5, 60, info="Park the flatbed in the depot bay"),
                    success(n)],
     # Parcels, across the crossing to the hospital, and a bay at the end.
     31: lambda n: [start(n), vehicle(n, "SmallCar2", "Car"),
-                   bay(n, "Parcels", 2.5, 30, bar="package", keep=2.0),
+                   bay(n, "Parcels", 2.5, 30, bar="package", keep=2.0, info="Pick up the parcels"),
                    bay(n, "Hospital", -2.5, 70, bar="hosiptal", keep=2.0),
-                   bay(n, "Bay", -2.5, 95),
+                   bay(n, "Bay", -2.5, 95, info="Park in the bay past the crossing"),
                    success(n)],
     # Two crates onto the flatbed, one to each of two drop-offs.
     32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 0, 2),
                    crate(n, "Crate1", 2.2, 33.9), crate(n, "Crate2", 2.2, 29.9),
                    hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 0, 40, bar="package", keep=2.0),
+                   truck_bay(n, "Yard", 0, 40, bar="package", keep=2.0, info="Park at the yard: both crates are loaded there"),
                    container(n, "LoadFront", 0, -10.8, DECK, on_body=True),
                    container(n, "LoadBack", 0, -14.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff1", 2.5, 90),
+                   truck_bay(n, "DropOff1", 2.5, 90, info="Park at the first drop-off"),
                    container(n, "Drop1", -1.1, 83.9),
-                   truck_bay(n, "DropOff2", 0, 140),
+                   truck_bay(n, "DropOff2", 0, 140, info="Park at the second drop-off"),
                    container(n, "Drop2", -3.6, 129.9),
                    success(n)],
     # Four stops on a long line.
@@ -221,27 +222,27 @@ LEVELS = {
     35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", 0, 2),
                    crate(n, "Crate", 0, -12.8, DECK, on_body=True),
                    hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "DropOff", 0, 60),
+                   truck_bay(n, "DropOff", 0, 60, info="Park at the drop-off, between the red zones"),
                    container(n, "Drop", 3.6, 51.9),
-                   truck_bay(n, "Depot", -2.5, 100),
+                   truck_bay(n, "Depot", -2.5, 100, info="Park the flatbed in the depot bay"),
                    success(n),
                    dead(-3.5, 60, 2, 14), dead(3.5, 62, 2, 10)],
     # Down the avenue to the second crossing, right, past a bay between red zones and back into it.
     36: lambda n: [start(n), vehicle(n, "SmallCar1", "Car"),
                    gate(n, "Gate1", 0, 60),
                    gate(n, "Gate2", 14, 104, 90),
-                   bay(n, "Bay", 30, 104, 90),
+                   bay(n, "Bay", 30, 104, 90, info="Back into the bay between the red zones"),
                    success(n),
                    dead(30, 100.5, 8, 2), dead(30, 107.5, 8, 2)],
     # Two yards with a crate each, and one drop-off with two areas.
     37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 0, 2),
                    crate(n, "Crate1", 3.2, 33.9), crate(n, "Crate2", -0.1, 74.9),
                    hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard1", 0, 40, bar="package", keep=2.0),
+                   truck_bay(n, "Yard1", 0, 40, bar="package", keep=2.0, info="Park at the first yard: a crate is loaded there"),
                    container(n, "LoadFront", 0, -10.8, DECK, on_body=True),
-                   truck_bay(n, "Yard2", 2.5, 85, bar="package", keep=2.0),
+                   truck_bay(n, "Yard2", 2.5, 85, bar="package", keep=2.0, info="Park at the second yard for the other crate"),
                    container(n, "LoadBack", 0, -14.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", 0, 135),
+                   truck_bay(n, "DropOff", 0, 135, info="Park at the drop-off"),
                    container(n, "Drop1", -3.6, 128.9),
                    container(n, "Drop2", 3.6, 124.9),
                    success(n)],
@@ -254,12 +255,12 @@ LEVELS = {
     # The last job: park the car, take the truck, hook the flatbed, load the crate and deliver it.
     40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 2.5, 12), vehicle(n, "SmallCar6", "Car", -2.5, 0),
                    crate(n, "Crate", -0.7, 41.9),
-                   bay(n, "CarBay", -2.5, 24),
+                   bay(n, "CarBay", -2.5, 24, info="Park the car in its bay"),
                    switch(n, "Switch"),
                    hook(n, "Flatbed", 2.5, 2),
-                   truck_bay(n, "Yard", 2.5, 50, bar="package", keep=2.0),
+                   truck_bay(n, "Yard", 2.5, 50, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
                    container(n, "Load", 2.5, -2.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", -2.5, 100),
+                   truck_bay(n, "DropOff", -2.5, 100, info="Park at the drop-off"),
                    container(n, "Drop", 1.1, 91.9),
                    success(n)],
 }

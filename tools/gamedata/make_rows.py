@@ -17,6 +17,7 @@ ROWS = [
   ("nowlevel", "int", "Current level number within the mode."), ("money", "int", "Price in gold to unlock the mode."),
   ("modeName", "string", "Mode word of the level keys: modeName + \"_Level\" + level number."),
   ("modeName_Show", "string", "Display name of the mode; also the folder name of its level templates."),
+  ("title", "string", "The mode's name on its card, its level list and its garage, for what it holds; modeName_Show when empty."),
   ("clickPostMassage", "string", "Not used."), ("viewImage", "string", "Icon name of the mode."),
   ("info", "string", "Description text of the mode."), ("unlockType", "ref:UnlockTypeData", "The ways the mode can be unlocked."),
   ("nowCar", "ref:CarData", "Vehicle chosen for the mode."), ("nowLevelData", "ref:LevelData", "Current level row of the mode."),

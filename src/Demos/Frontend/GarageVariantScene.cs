@@ -31,6 +31,9 @@ public static class GarageVariantScene
         garage.wheels = old.wheels;
         garage.upDateNeedMoney = old.upDateNeedMoney;
         garage.carNeedMoney = old.carNeedMoney;
+        garage.carNameText = old.carNameText;
+        garage.familyText = old.familyText;
+        garage.unlockAllCars = old.unlockAllCars;
         garage.paintButton = old.paintButton;
         garage.wheelButton = old.wheelButton;
         garage.upgradeButton = old.upgradeButton;
@@ -48,6 +51,12 @@ public static class GarageVariantScene
         foreach (var hide in new[] { old.carsButton?.GameObject, GameObject.Find("Canvas/LeftArrow"), GameObject.Find("Canvas/RightArrow") })
             hide?.SetActive(false);
         if (go.GetComponent<GarageUnlockCheck>() is { } check) EngineObject.DestroyImmediate(check);
+        // This garage has no unlock panel: the coin purchase is its only way to own a vehicle.
+        if (old.unlockPanel is { } unlock)
+        {
+            if (unlock.watchUnlockRoot != null) EngineObject.DestroyImmediate(unlock.watchUnlockRoot);
+            EngineObject.DestroyImmediate(unlock);
+        }
         EngineObject.DestroyImmediate(old);
 
         var modeUi = go.AddComponent<SetModeUI>();
@@ -88,6 +97,8 @@ public static class GarageVariantScene
         picker.carButtonsMaker = maker;
         picker.carButtonDrag = drag;
         view.GameObject.SetActive(true);
+        // Under the panel stack, the popups and the dialogs, as the rest of the screen.
+        view.SetSiblingIndex(canvas.Find("Widgets")!.GetSiblingIndex());
     }
 
     private static GameObject PickerButton(RectTransform strip, Garage garage)

@@ -108,7 +108,7 @@ public static class OlderModesScene
         var root = FrontendPanels.PanelRoot<CraneModePanel>("CraneMode", out var panel);
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
         panel.introInfo = Intro(root);
-        panel.selectType1 = LevelPages(root, 4, out var pages, out var tile);
+        panel.selectType1 = LevelPages(root, 1, out var pages, out var tile); // the panel counts its pages from its levels
         var icon = tile.GameObject.AddComponent<CraneModeIcon>();
         icon.bgImage = UiKit.Fill(tile.GameObject, FrontendLook.Card);
         icon.nomalbgSprite = UiKit.Rounded;

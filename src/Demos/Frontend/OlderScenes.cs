@@ -74,6 +74,7 @@ public static class OlderScenes
             .OnClick.AddPersistentCall(select, nameof(LevelSelect.Back));
         FrontendLook.BigButton("Play", root, "PLAY", new Vector2(260, 80), new Vector2(420, -290), FrontendLook.Play, 40)
             .OnClick.AddPersistentCall(select, nameof(LevelSelect.OnPlay));
+        OlderLevelSkipLook.Build(root, new Vector2(0, -290));
         Dialogs(root);
     }
 

@@ -5,8 +5,9 @@ namespace Engine.Ads;
 
 /// <summary>
 /// Holds the run's advert service and delivers its events once a frame. The default is the local stand-in with the profile
-/// named by <see cref="DefaultProfile"/> (the command line), else the preference "AdsProfile" ("always", "never", "flaky"), else
-/// always in a window and never headless (so headless runs and tests see adverts only when they ask for them).
+/// named by <see cref="DefaultProfile"/> (the command line), else the preference "AdsProfile" ("always", "never", "flaky",
+/// "rewarded"), else rewarded in a window (rewarded videos and banners load, interstitials do not) and never headless (so
+/// headless runs and tests see adverts only when they ask for them).
 /// </summary>
 public sealed class AdModule : IEngineModule
 {
@@ -42,15 +43,22 @@ public sealed class AdModule : IEngineModule
             case "always": profile = AdProfile.Always; return true;
             case "never": profile = AdProfile.Never; return true;
             case "flaky": profile = AdProfile.Flaky; return true;
+            case "rewarded": profile = AdProfile.Rewarded; return true;
             default: profile = AdProfile.Always; return false;
         }
     }
 
-    private static AdProfile ResolveProfile()
+    private static AdProfile ResolveProfile() => ResolveProfile(DefaultProfile, Preferences.GetString(ProfilePrefsKey, ""), Hosting.Screen.HasWindow);
+
+    /// <summary>
+    /// The profile a run uses: the command line's <paramref name="commandLine"/>, else the stored preference
+    /// <paramref name="stored"/>, else <see cref="AdProfile.Rewarded"/> in a window and <see cref="AdProfile.Never"/> headless.
+    /// </summary>
+    public static AdProfile ResolveProfile(AdProfile? commandLine, string stored, bool hasWindow)
     {
-        if (DefaultProfile is { } p) return p;
-        string stored = Preferences.GetString(ProfilePrefsKey, "");
-        if (stored.Length == 0) return Hosting.Screen.HasWindow ? AdProfile.Always : AdProfile.Never;
+        if (commandLine is { } p) return p;
+        stored ??= "";
+        if (stored.Length == 0) return hasWindow ? AdProfile.Rewarded : AdProfile.Never;
         if (TryParseProfile(stored, out var parsed)) return parsed;
         Diagnostics.Log.Warning("Preference " + ProfilePrefsKey + " names no advert profile: '" + stored + "'; using always");
         return AdProfile.Always;

@@ -9,4 +9,8 @@ public enum AdProfile
     Never,
     /// <summary>Loads fail now and then (every second one in the deterministic mode).</summary>
     Flaky,
+    /// <summary>Rewarded videos and banners load; interstitials never do, and no rewarded video plays in an interstitial's place
+    /// (<see cref="AdPlacements.Interstitial"/>): the default of a game played in a window, where the player asks for rewarded
+    /// videos and an interstitial would only interrupt.</summary>
+    Rewarded,
 }

@@ -30,6 +30,11 @@ public interface IAdMediation
     bool IsRewardedVideoAvailable { get; }
     /// <summary>Plays the rewarded video; answered by <see cref="RewardedVideoRewarded"/> when watched to its end, then closed.</summary>
     void ShowRewardedVideo();
+    /// <summary>
+    /// Whether the service holds back rewarded videos at <paramref name="placement"/> (a mediation service caps placements by
+    /// its own settings); a capped placement shows nothing even while a video is loaded. None is capped unless the service says so.
+    /// </summary>
+    bool IsRewardedVideoPlacementCapped(string placement) => false;
     /// <summary>The app was paused or resumed.</summary>
     void ApplicationPaused(bool paused);
 

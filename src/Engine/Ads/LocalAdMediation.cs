@@ -128,7 +128,7 @@ public sealed class LocalAdMediation : IAdMediation
         if (interstitialLoading || IsInterstitialReady) return;
         Debug("load interstitial");
         interstitialLoading = true;
-        bool ok = NextLoadSucceeds();
+        bool ok = NextLoadSucceeds() && Profile != AdProfile.Rewarded;
         Later(2, () =>
         {
             interstitialLoading = false;
@@ -195,6 +195,9 @@ public sealed class LocalAdMediation : IAdMediation
         BeginShow(AdKind.RewardedVideo);
         Later(1, () => RewardedVideoOpened?.Invoke());
     }
+
+    /// <inheritdoc />
+    public bool IsRewardedVideoPlacementCapped(string placement) => Profile == AdProfile.Rewarded && placement == AdPlacements.Interstitial;
 
     /// <inheritdoc />
     public void ApplicationPaused(bool paused)
@@ -274,7 +277,7 @@ public sealed class LocalAdMediation : IAdMediation
         loadCount++;
         return Profile switch
         {
-            AdProfile.Always => true,
+            AdProfile.Always or AdProfile.Rewarded => true,
             AdProfile.Never => false,
             _ => IsDeterministic ? loadCount % 2 == 0 : RandomNumbers.Value >= 0.5f,
         };

@@ -1,27 +1,54 @@
 using System.Text.Json;
 using Engine.Diagnostics;
+using Engine.Storage;
 
 namespace Engine.Analytics;
 
 /// <summary>
 /// The analytics service of this build: every call is appended as one JSON line ({"call":..., ...}) to a file, usually
-/// "analytics.jsonl" in the data folder, and kept in <see cref="Lines"/>. Nothing goes over the network. A file that cannot
-/// be written is reported once and the lines are kept in memory only.
+/// "analytics.jsonl" in the data folder. Nothing goes over the network. The file rolls over to "analytics.1.jsonl" past
+/// <see cref="MaxFileBytes"/> (4 MB), like the log; a write that fails (a full disk) is counted, reported once and tried again later;
+/// a path that is not a file is reported by what it is. Only the last <see cref="RecentLimit"/> lines are kept in memory.
 /// </summary>
-public sealed class JsonLinesAnalytics : IAnalyticsService
+public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
 {
     /// <summary>The file name used in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
 
+    /// <summary>How many of the latest lines <see cref="Lines"/> keeps.</summary>
+    public const int RecentLimit = 1000;
+
+    /// <summary>The size past which the file is rolled over unless told otherwise, in bytes.</summary>
+    public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
+
     private readonly object gate = new();
-    private readonly List<string> lines = new();
-    private string? filePath;
+    private readonly Queue<string> recent = new();
+    private readonly RollingLineFile? file;
 
     /// <summary>A service writing to <paramref name="filePath"/>, or to memory only when it is null.</summary>
-    public JsonLinesAnalytics(string? filePath) => this.filePath = filePath;
+    public JsonLinesAnalytics(string? filePath)
+    {
+        if (filePath != null) file = new RollingLineFile(filePath, DefaultMaxFileBytes, r => Log.Error("Analytics: " + r));
+    }
 
-    /// <summary>The lines written so far in this run.</summary>
-    public IReadOnlyList<string> Lines { get { lock (gate) return lines.ToArray(); } }
+    /// <summary>The size past which the file is rolled over to "analytics.1.jsonl", in bytes.</summary>
+    public long MaxFileBytes
+    {
+        get { lock (gate) return file?.MaxBytes ?? DefaultMaxFileBytes; }
+        set { lock (gate) if (file != null) file.MaxBytes = value; }
+    }
+
+    /// <summary>The latest lines written in this run (at most <see cref="RecentLimit"/>), oldest first.</summary>
+    public IReadOnlyList<string> Lines { get { lock (gate) return recent.ToArray(); } }
+
+    /// <summary>Lines that could not be written to the file.</summary>
+    public int LostLines { get { lock (gate) return file?.LostLines ?? 0; } }
+
+    /// <summary>Closes the file; never throws.</summary>
+    public void Dispose()
+    {
+        lock (gate) file?.Dispose();
+    }
 
     /// <summary>The names of the events sent so far, in order.</summary>
     public List<string> EventNames()
@@ -60,14 +87,9 @@ public sealed class JsonLinesAnalytics : IAnalyticsService
         string line = JsonSerializer.Serialize(record);
         lock (gate)
         {
-            lines.Add(line);
-            if (filePath == null) return;
-            try { File.AppendAllText(filePath, line + "\n"); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("Analytics: cannot write " + filePath + ": " + e.Message + "; keeping events in memory");
-                filePath = null;
-            }
+            recent.Enqueue(line);
+            if (recent.Count > RecentLimit) recent.Dequeue();
+            file?.WriteLine(line);
         }
     }
 }

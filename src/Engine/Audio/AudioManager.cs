@@ -11,7 +11,8 @@ namespace Engine.Audio;
 /// pitch and delay; stopped or faded out by name) and named playlists (one plays at a time; pause, resume, stop).
 /// The static calls act on the enabled manager; with none they do nothing. Two volumes, kept in the preferences as
 /// "MA_sfxVolume" and "MA_musicVolume" (0..1, 1 when never set), scale the groups and the playlists. Fades, delays and
-/// playlists run on the audio clock (unaffected by the time scale).
+/// playlists run on the audio clock (unaffected by the time scale). Each playlist started, paused, resumed or stopped is
+/// written to the log ("Playlist \"Cover\" plays"), which is how a run without a sound card is heard.
 /// </summary>
 public sealed class AudioManager : Behaviour
 {
@@ -139,11 +140,16 @@ public sealed class AudioManager : Behaviour
     /// <summary>Starts the playlist from its first song (restarting it when it is the active one); false for an unknown name.</summary>
     public static bool StartPlaylist(string? name) => Instance?.Start(name) ?? false;
 
+    /// <summary>Starts the playlist <paramref name="name"/> at its song <paramref name="song"/> (by clip name) and goes on from
+    /// there; false, with nothing changed, when the playlist or the song is not found.</summary>
+    public static bool StartPlaylistAt(string? name, string? song) => Instance?.StartAt(name, song) ?? false;
+
     /// <summary>Pauses the playlist where it is.</summary>
     public static void PauseAllPlaylists()
     {
         var m = Instance;
         if (m?.activePlaylist == null) return;
+        if (!m.musicPaused) Log.Info("Playlist \"" + m.activePlaylist.Name + "\" paused");
         m.musicPaused = true;
         m.music?.Pause();
     }
@@ -153,6 +159,7 @@ public sealed class AudioManager : Behaviour
     {
         var m = Instance;
         if (m?.activePlaylist == null) return;
+        if (m.musicPaused) Log.Info("Playlist \"" + m.activePlaylist.Name + "\" resumed");
         m.musicPaused = false;
         m.music?.UnPause();
     }
@@ -162,6 +169,7 @@ public sealed class AudioManager : Behaviour
     {
         var m = Instance;
         if (m == null) return;
+        if (m.activePlaylist != null) Log.Info("Playlist \"" + m.activePlaylist.Name + "\" stopped");
         m.activePlaylist = null;
         m.musicPaused = false;
         m.music?.Stop();
@@ -283,11 +291,30 @@ public sealed class AudioManager : Behaviour
             Log.Warning("Playlist not found: " + name);
             return false;
         }
+        Log.Info("Playlist \"" + name + "\" plays");
         activePlaylist = found;
         musicPaused = false;
         songIndex = -1;
         NextSong();
         return true;
+    }
+
+    private bool StartAt(string? name, string? song)
+    {
+        if (string.IsNullOrEmpty(name) || string.IsNullOrEmpty(song)) return false;
+        foreach (var p in playlists)
+        {
+            if (p == null || p.Name != name) continue;
+            int index = p.Songs.FindIndex(c => c != null && c.Name == song);
+            if (index < 0) break;
+            activePlaylist = p;
+            musicPaused = false;
+            songIndex = index - 1;
+            NextSong();
+            return true;
+        }
+        Log.Warning("Song '" + song + "' of playlist '" + name + "' not found");
+        return false;
     }
 
     private void NextSong()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Storage;
 
 namespace Engine.Diagnostics;
 
@@ -12,21 +13,35 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 /// The engine's log: lines go to standard error and, once <see cref="OpenFile"/> has been called, to a log file.
 /// Listeners (tests, the debug console) see every line. A line repeated back to back (a fault met every frame) is written
 /// once, and its count when another line comes or the file closes. The file rolls over to "&lt;name&gt;.1&lt;ext&gt;" past
-/// <see cref="MaxFileBytes"/>, so the log never holds more than twice that. Never throws.
+/// <see cref="MaxFileBytes"/>, so the log never holds more than twice that. A log file that cannot be written (a full disk,
+/// a pipe or a folder at its path) is reported once, its lost lines counted, and tried again later. Never throws.
 /// </summary>
 public static class Log
 {
     private static readonly object gate = new();
-    private static StreamWriter? file;
-    private static string? filePath;
-    private static long fileBytes;
+    private static RollingLineFile? file;
+    private static long maxFileBytes = 4 * 1024 * 1024;
+
+    // What the file had to say about itself (a failure, a recovery), raised once the gate is released.
+    private static readonly List<string> fileReports = new();
 
     // The last line written out and how often it came again since.
     private static string lastLine = "";
     private static int repeats;
 
     /// <summary>The size past which the log file is rolled over, in bytes.</summary>
-    public static long MaxFileBytes { get; set; } = 4 * 1024 * 1024;
+    public static long MaxFileBytes
+    {
+        get => maxFileBytes;
+        set
+        {
+            lock (gate)
+            {
+                maxFileBytes = value;
+                if (file != null) file.MaxBytes = value;
+            }
+        }
+    }
 
     /// <summary>Raised for every line, on the thread that wrote it.</summary>
     public static event Action<LogEntry>? Written;
@@ -37,67 +52,50 @@ public static class Log
     /// <summary>Number of error-level lines written since start.</summary>
     public static int ErrorCount { get; private set; }
 
-    /// <summary>Appends every later line to <paramref name="path"/>; a file that cannot be opened is reported and skipped.</summary>
+    /// <summary>Lines that could not be written to the current log file (a full disk), since it was opened.</summary>
+    public static int LostFileLines { get { lock (gate) return file?.LostLines ?? 0; } }
+
+    /// <summary>The log file being written, or null.</summary>
+    public static string? FilePath { get { lock (gate) return file?.Path; } }
+
+    /// <summary>
+    /// Appends every later line to <paramref name="path"/>. A path that is not a file (a pipe, a folder, a device, a link to
+    /// one) is reported and never waited on; a file that cannot be written is reported and tried again later.
+    /// </summary>
     public static void OpenFile(string path)
     {
         lock (gate)
         {
             FlushRepeats();
             file?.Dispose();
-            file = null;
-            filePath = Path.GetFullPath(path);
-            OpenCurrent();
+            file = new RollingLineFile(path, maxFileBytes, r => fileReports.Add("log file: " + r),
+                static (lost, why) => "(" + lost + " log line" + (lost == 1 ? " was" : "s were") + " lost here: " + why + ")");
         }
-    }
-
-    private static void OpenCurrent()
-    {
-        string path = filePath!;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            fileBytes = stream.Length;
-            file = new StreamWriter(stream) { AutoFlush = true };
-        }
-        catch (Exception e)
-        {
-            file = null;
-            Console.Error.WriteLine("[error] cannot open log file " + path + ": " + e.Message);
-        }
-    }
-
-    // Keeps one earlier file beside the current one: "log.txt" becomes "log.1.txt".
-    private static void RollOver()
-    {
-        string path = filePath!;
-        file?.Dispose();
-        file = null;
-        try
-        {
-            string older = Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + ".1" + Path.GetExtension(path));
-            File.Move(path, older, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine("[error] cannot roll over log file " + path + ": " + e.Message);
-            // Start it afresh rather than let it grow without end.
-            try { File.Delete(path); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
-        }
-        OpenCurrent();
+        RaiseFileReports();
     }
 
     private static void WriteOut(string line)
     {
         if (EchoToConsole) Console.Error.WriteLine(line);
-        if (file == null) return;
-        try
+        file?.WriteLine(line);
+    }
+
+    // The file's own trouble goes to standard error and the listeners, never into the file that failed.
+    private static void RaiseFileReports()
+    {
+        string[] reports;
+        lock (gate)
         {
-            file.WriteLine(line);
-            fileBytes += line.Length + 1;
-            if (fileBytes > MaxFileBytes) RollOver();
+            if (fileReports.Count == 0) return;
+            reports = fileReports.ToArray();
+            fileReports.Clear();
+            ErrorCount += reports.Length;
         }
-        catch (IOException) { }
+        foreach (string r in reports)
+        {
+            try { Console.Error.WriteLine("[error] " + r); } catch (IOException) { }
+            Written?.Invoke(new LogEntry(LogLevel.Error, r));
+        }
     }
 
     private static void FlushRepeats()
@@ -112,9 +110,10 @@ public static class Log
     public static void Flush()
     {
         lock (gate) FlushRepeats();
+        RaiseFileReports();
     }
 
-    /// <summary>Stops writing to the log file.</summary>
+    /// <summary>Stops writing to the log file. Never throws, whatever the disk says.</summary>
     public static void CloseFile()
     {
         lock (gate)
@@ -124,6 +123,7 @@ public static class Log
             file?.Dispose();
             file = null;
         }
+        RaiseFileReports();
     }
 
     /// <summary>Writes a normal line.</summary>
@@ -152,6 +152,7 @@ public static class Log
             }
         }
         Written?.Invoke(new LogEntry(level, message));
+        RaiseFileReports();
     }
 
     /// <summary>Formats a number the way every log line and file of the game does (invariant culture).</summary>

@@ -30,6 +30,8 @@ public sealed class WindowHost : IDisposable
         }
         else
         {
+            // Without a display raylib carries on into its GL set-up and the process dies of a segmentation fault.
+            if (!DisplayCheck.TryFind(out string problem)) throw new InvalidOperationException(problem);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
@@ -64,12 +66,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>The runtime this host drives.</summary>
     public Runtime Runtime { get; }
 
-    /// <summary>Runs frames until the window is closed, the game quits, or <paramref name="maxFrames"/> frames have run (0: no limit).
+    /// <summary>Runs frames until the window is closed, the game quits, SIGTERM or SIGINT comes, or <paramref name="maxFrames"/> frames have run (0: no limit).
     /// With <paramref name="screenshotPath"/>, the last frame is written there as a PNG.</summary>
     public void Run(int maxFrames = 0, string? screenshotPath = null)
     {
         int frames = 0;
-        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested && QuitSignals.Received == null)
         {
             frames++;
             bool last = maxFrames > 0 && frames >= maxFrames;

@@ -50,6 +50,8 @@ internal sealed class TriggerTracker : PairTracker
                 }
             }
         }
+        // The scratch list keeps no shape past the step: it would hold a scene that goes.
+        hits.Clear();
         if (pairs.Count == 0) return;
         foreach (var kv in pairs)
         {

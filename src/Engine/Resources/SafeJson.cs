@@ -41,6 +41,13 @@ public static class SafeJson
         }
     }
 
+    /// <summary>Text read from a file, fit for one log line (<see cref="Diagnostics.LogText.Quote"/>), cut after <paramref name="most"/> characters.</summary>
+    public static string QuoteForLog(string text, int most = 40)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Diagnostics.LogText.Quote(text, most);
+    }
+
     /// <summary>The bytes without a leading UTF-8 byte-order mark.</summary>
     public static ReadOnlySpan<byte> SkipByteOrderMark(ReadOnlySpan<byte> bytes)
         => bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes[3..] : bytes;

@@ -23,32 +23,50 @@ public sealed class DataFolderLock : IDisposable
     public string Folder { get; }
 
     /// <summary>
-    /// Claims <paramref name="folder"/>; null (logged) when another running game holds it. A folder whose lock file cannot
-    /// be made at all (read-only media) is reported too and given without a lock, so the game can still try to save.
+    /// Claims <paramref name="folder"/>; null (logged) when another running game holds it. A folder whose lock cannot be made
+    /// at all (read-only media, a pipe or a folder at its path) is reported too and given without a lock, so the game can still
+    /// try to save.
     /// </summary>
     public static DataFolderLock? TryAcquire(string folder, out bool isHeldElsewhere)
     {
-        isHeldElsewhere = false;
-        string path = Path.Combine(folder, FileName);
-        try
+        var claim = TryAcquire(folder, out isHeldElsewhere, out string? problem);
+        if (problem != null)
         {
-            // FileShare.None takes an exclusive advisory lock that a second open (from any process) is refused.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (isHeldElsewhere) Log.Error(problem);
+            else Log.Warning(problem);
+        }
+        return claim;
+    }
+
+    /// <summary>
+    /// <see cref="TryAcquire(string, out bool)"/> that leaves the logging to the caller (the game claims its folder before it
+    /// opens the log there): <paramref name="problem"/> is the line to log, or null when the folder was claimed.
+    /// </summary>
+    public static DataFolderLock? TryAcquire(string folder, out bool isHeldElsewhere, out string? problem)
+    {
+        string path = Path.Combine(folder, FileName);
+        var stream = FileKind.Open(path, FileOpening.Lock, out string why, out isHeldElsewhere);
+        if (stream != null)
+        {
+            problem = null;
             return new DataFolderLock(folder, stream);
         }
-        catch (IOException e) when (File.Exists(path))
-        {
-            isHeldElsewhere = true;
-            Log.Error("data folder " + folder + " is in use by another running game (" + e.Message + "); this run will not save progress");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("cannot lock data folder " + folder + " (" + e.Message + "); another game on the same folder would not be noticed");
-            return null;
-        }
+        problem = isHeldElsewhere
+            ? "data folder " + folder + " is in use by another running game (its lock " + path + " " + why + "); this run will not save progress"
+            : "cannot lock data folder " + folder + " (" + path + " " + why + "); another game on the same folder would not be noticed";
+        return null;
     }
 
     /// <summary>Releases the folder.</summary>
-    public void Dispose() => stream.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // The lock goes with the handle whatever the disk says.
+        }
+    }
 }

@@ -1,117 +1,221 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Engine.Storage;
 
-// Reading the preferences file: every entry that reads is kept, every other one is named in the problems and dropped.
+// Reading the preferences file entry by entry: the text is cut into entries first (strings, brackets and the commas between
+// entries), and only then is each key and value read as JSON on its own. One bad token, one value nested too deep or one bad
+// escape costs its own entry, never a neighbour; each entry dropped is named in the problems.
 public sealed partial class PreferenceStore
 {
-    private static readonly JsonReaderOptions fileReaderOptions = new()
+    private static readonly JsonReaderOptions valueReaderOptions = new()
     {
-        // A hand-edited file may carry comments or a trailing comma; neither harms a value.
-        AllowTrailingCommas = true,
-        CommentHandling = JsonCommentHandling.Skip,
-        MaxDepth = 64,
+        AllowTrailingCommas = false,
+        CommentHandling = JsonCommentHandling.Disallow,
+        MaxDepth = 4,
     };
 
     /// <summary>
     /// Reads the entries of a file's bytes into the store; false when nothing of it can be used (not an object, an unknown
-    /// version, or broken before its first entry). Every entry dropped and any damage is described in <paramref name="problems"/>.
+    /// version, or nothing readable in it). Every entry dropped and any damage is described in <paramref name="problems"/>.
     /// </summary>
     private bool ReadFile(byte[] bytes, List<string> problems)
     {
-        var reader = new Utf8JsonReader(Engine.Resources.SafeJson.SkipByteOrderMark(bytes), fileReaderOptions);
+        droppedOnRead = 0;
+        var text = new EntryScanner(Engine.Resources.SafeJson.SkipByteOrderMark(bytes));
+        text.SkipSpace();
+        if (!text.Take('{'))
+        {
+            problems.Add("the top level is not an object");
+            return false;
+        }
         bool hasVersion = false;
-        try
+        while (true)
         {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            var step = text.NextKey(out int keyStart, out int keyEnd);
+            if (step == EntryScanner.Step.Closed) break;
+            if (step == EntryScanner.Step.Ended)
             {
-                problems.Add("the top level is not an object");
-                return false;
+                problems.Add("the file is cut off");
+                break;
             }
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            if (step == EntryScanner.Step.Junk)
             {
-                string? section = TryGetText(ref reader);
-                reader.Read();
-                Kind kind;
-                switch (section)
-                {
-                    case "version":
-                        if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int v) && v == FormatVersion) { hasVersion = true; continue; }
-                        problems.Add("unknown version " + Describe(ref reader));
-                        return false;
-                    case "ints": kind = Kind.Int; break;
-                    case "floats": kind = Kind.Float; break;
-                    case "strings": kind = Kind.String; break;
-                    default:
-                        problems.Add(section is null ? "a section name that is not valid text" : "unknown section \"" + section + "\"");
-                        reader.Skip();
-                        continue;
-                }
-                if (reader.TokenType != JsonTokenType.StartObject)
-                {
-                    problems.Add("section \"" + section + "\" is not an object");
-                    reader.Skip();
-                    continue;
-                }
-                ReadSection(ref reader, kind, section, problems);
-            }
-        }
-        catch (JsonException e)
-        {
-            problems.Add("broken after byte " + reader.BytesConsumed + " (" + e.Message + ")");
-            // Entries before the break are good; only a file broken before any of them is unusable.
-            if (entries.Count == 0) return false;
-        }
-        if (!hasVersion) problems.Add("no version");
-        return true;
-    }
-
-    private void ReadSection(ref Utf8JsonReader reader, Kind kind, string section, List<string> problems)
-    {
-        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-        {
-            string? key = TryGetText(ref reader);
-            reader.Read();
-            if (key is null)
-            {
-                problems.Add("a key in \"" + section + "\" that is not valid text");
-                reader.Skip();
+                problems.Add("unreadable text " + Quote(text.Slice(keyStart, keyEnd)) + " at byte " + keyStart);
                 continue;
             }
-            if (!TryReadValue(ref reader, kind, out Entry entry))
+            string? section = DecodeText(text.Slice(keyStart, keyEnd));
+            Kind kind;
+            switch (section)
             {
-                problems.Add("\"" + key + "\" in \"" + section + "\" holds " + Describe(ref reader));
-                reader.Skip();
+                case "version":
+                {
+                    text.ReadValue(out int start, out int end, out bool complete);
+                    var value = text.Slice(start, end);
+                    bool isVersion = TryReadNumber(value, out int version, out bool isNumber) && version == FormatVersion;
+                    if (complete && isVersion) hasVersion = true;
+                    else if (isNumber && complete)
+                    {
+                        problems.Add("unknown version " + Quote(value));
+                        return false;
+                    }
+                    else problems.Add("the version " + Quote(value) + " does not read");
+                    continue;
+                }
+                case "ints": kind = Kind.Int; break;
+                case "floats": kind = Kind.Float; break;
+                case "strings": kind = Kind.String; break;
+                default:
+                {
+                    text.ReadValue(out _, out _, out _);
+                    problems.Add(section is null ? "a section name that is not valid text" : "unknown section " + Quote(section));
+                    continue;
+                }
+            }
+            text.SkipSpace();
+            if (!text.Take('{'))
+            {
+                text.ReadValue(out _, out _, out _);
+                problems.Add("section \"" + section + "\" is not an object");
+                continue;
+            }
+            if (!ReadSection(ref text, kind, section, problems))
+            {
+                problems.Add("the file is cut off in section \"" + section + "\"");
+                break;
+            }
+        }
+        text.SkipSpace();
+        if (!text.AtEnd) problems.Add("text after the end of the file's object, at byte " + text.Position);
+        if (!hasVersion) problems.Add("no version");
+        return entries.Count > 0 || problems.Count == 0;
+    }
+
+    // Entries of the last file read that were dropped.
+    private int droppedOnRead;
+
+    // The entries of one section, after its '{'; false when the file ends inside it.
+    private bool ReadSection(ref EntryScanner text, Kind kind, string section, List<string> problems)
+    {
+        while (true)
+        {
+            var step = text.NextKey(out int keyStart, out int keyEnd);
+            if (step == EntryScanner.Step.Closed) return true;
+            if (step == EntryScanner.Step.Ended) return false;
+            if (step == EntryScanner.Step.Junk)
+            {
+                Drop(problems, "unreadable text " + Quote(text.Slice(keyStart, keyEnd)) + " in \"" + section + "\" at byte " + keyStart + " was dropped");
+                continue;
+            }
+            string? key = DecodeText(text.Slice(keyStart, keyEnd));
+            text.ReadValue(out int start, out int end, out bool complete);
+            var value = text.Slice(start, end);
+            if (key is null)
+            {
+                Drop(problems, "an entry in \"" + section + "\" whose key " + Quote(text.Slice(keyStart, keyEnd)) + " is not valid text was dropped");
+                continue;
+            }
+            if (!complete)
+            {
+                Drop(problems, Quote(key) + " in \"" + section + "\" was dropped: the file ends in its value");
+                return false;
+            }
+            if (!TryReadValue(value, kind, out Entry entry, out string holds))
+            {
+                Drop(problems, Quote(key) + " in \"" + section + "\" was dropped: it holds " + holds);
                 continue;
             }
             AddLoaded(key, entry);
         }
     }
 
-    private static bool TryReadValue(ref Utf8JsonReader reader, Kind kind, out Entry entry)
+    private void Drop(List<string> problems, string what)
+    {
+        droppedOnRead++;
+        problems.Add(what);
+    }
+
+    private static bool TryReadValue(ReadOnlySpan<byte> value, Kind kind, out Entry entry, out string holds)
     {
         entry = default;
+        holds = "";
+        if (value.Length > 0 && value[0] is (byte)'{' or (byte)'[')
+        {
+            holds = value[0] == (byte)'{' ? "an object" : "a list";
+            return false;
+        }
+        if (!TryReadToken(value, out var reader))
+        {
+            holds = Quote(value) + ", which is not a JSON value";
+            return false;
+        }
         switch (kind)
         {
             case Kind.Int:
-                if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int i)) return false;
-                entry = new Entry(i);
-                return true;
+                if (reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out int i))
+                {
+                    entry = new Entry(i);
+                    return true;
+                }
+                break;
             case Kind.Float:
-                if (reader.TokenType != JsonTokenType.String
-                    || TryGetText(ref reader) is not { } text
-                    || !float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return false;
-                entry = new Entry(f);
-                return true;
+                if (reader.TokenType == JsonTokenType.String && TryGetText(ref reader) is { } text
+                    && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f))
+                {
+                    entry = new Entry(f);
+                    return true;
+                }
+                break;
             default:
-                if (reader.TokenType != JsonTokenType.String || TryGetText(ref reader) is not { } s) return false;
-                entry = new Entry(s);
-                return true;
+                if (reader.TokenType == JsonTokenType.String && TryGetText(ref reader) is { } s)
+                {
+                    entry = new Entry(s);
+                    return true;
+                }
+                break;
+        }
+        holds = reader.TokenType switch
+        {
+            JsonTokenType.String => TryGetText(ref reader) is { } t ? "the text " + Quote(t) : "a text that is not valid (a lone surrogate)",
+            JsonTokenType.Number => "the number " + Quote(value),
+            JsonTokenType.True or JsonTokenType.False => "a true/false value",
+            JsonTokenType.Null => "null",
+            _ => Quote(value),
+        };
+        return false;
+    }
+
+    // One JSON token that is the whole of value (a string, a number, true, false or null).
+    private static bool TryReadToken(ReadOnlySpan<byte> value, out Utf8JsonReader reader)
+    {
+        reader = new Utf8JsonReader(value, valueReaderOptions);
+        try
+        {
+            if (!reader.Read()) return false;
+            var probe = reader;
+            return !probe.Read();
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 
-    // The text of a name or string token, or null when it is not valid text (a lone surrogate, bytes that are not UTF-8).
+    private static bool TryReadNumber(ReadOnlySpan<byte> value, out int number, out bool isNumber)
+    {
+        number = 0;
+        isNumber = TryReadToken(value, out var reader) && reader.TokenType == JsonTokenType.Number;
+        return isNumber && reader.TryGetInt32(out number);
+    }
+
+    // The text of a quoted key or value, or null when it is not valid text (a lone surrogate, a bad escape, bytes that are not UTF-8).
+    private static string? DecodeText(ReadOnlySpan<byte> quoted)
+    {
+        if (!TryReadToken(quoted, out var reader) || reader.TokenType != JsonTokenType.String) return null;
+        return TryGetText(ref reader);
+    }
+
     private static string? TryGetText(ref Utf8JsonReader reader)
     {
         try
@@ -124,14 +228,188 @@ public sealed partial class PreferenceStore
         }
     }
 
-    private static string Describe(ref Utf8JsonReader reader) => reader.TokenType switch
+    // Text from the file, fit for one log line: quoted, control characters escaped, cut short.
+    private static string Quote(ReadOnlySpan<byte> raw) => Quote(Encoding.UTF8.GetString(raw[..Math.Min(raw.Length, 160)]));
+
+    private static string Quote(string text) => Engine.Resources.SafeJson.QuoteForLog(text);
+
+    /// <summary>
+    /// Cuts the file's text into keys and values without reading them: strings (with their escapes), balanced brackets,
+    /// comments, and the commas and braces between entries. Where an entry makes no sense it skips to the next comma or
+    /// closing brace, so the entries after it are still found.
+    /// </summary>
+    private ref struct EntryScanner
     {
-        JsonTokenType.String => TryGetText(ref reader) is { } s ? "the text \"" + (s.Length > 40 ? s[..40] + "…" : s) + "\"" : "a text that is not valid",
-        JsonTokenType.Number => "the number " + System.Text.Encoding.UTF8.GetString(reader.ValueSpan),
-        JsonTokenType.StartObject => "an object",
-        JsonTokenType.StartArray => "a list",
-        JsonTokenType.True or JsonTokenType.False => "a true/false value",
-        JsonTokenType.Null => "null",
-        _ => "an unexpected value",
-    };
+        private readonly ReadOnlySpan<byte> s;
+        private int p;
+
+        public EntryScanner(ReadOnlySpan<byte> text)
+        {
+            s = text;
+            p = 0;
+        }
+
+        public enum Step { Key, Junk, Closed, Ended }
+
+        public readonly bool AtEnd => p >= s.Length;
+
+        public readonly int Position => p;
+
+        public readonly ReadOnlySpan<byte> Slice(int start, int end) => s[start..end];
+
+        public bool Take(char c)
+        {
+            if (p < s.Length && s[p] == c)
+            {
+                p++;
+                return true;
+            }
+            return false;
+        }
+
+        /// <summary>Spaces and comments.</summary>
+        public void SkipSpace()
+        {
+            while (p < s.Length)
+            {
+                byte c = s[p];
+                if (c is (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r') p++;
+                else if (c == '/' && p + 1 < s.Length && s[p + 1] == '/')
+                {
+                    while (p < s.Length && s[p] != '\n') p++;
+                }
+                else if (c == '/' && p + 1 < s.Length && s[p + 1] == '*')
+                {
+                    int close = s[(p + 2)..].IndexOf("*/"u8);
+                    p = close < 0 ? s.Length : p + 2 + close + 2;
+                }
+                else return;
+            }
+        }
+
+        /// <summary>
+        /// The next key of the object being read, with its colon taken (<see cref="Step.Key"/>, the key's quoted span), or
+        /// text that is not an entry, skipped (<see cref="Step.Junk"/>, its span), or the object's end.
+        /// </summary>
+        public Step NextKey(out int start, out int end)
+        {
+            while (true)
+            {
+                SkipSpace();
+                start = end = p;
+                if (p >= s.Length) return Step.Ended;
+                byte c = s[p];
+                if (c == '}')
+                {
+                    p++;
+                    return Step.Closed;
+                }
+                if (c == ',')
+                {
+                    p++;
+                    continue;
+                }
+                if (c == '"')
+                {
+                    SkipString();
+                    end = p;
+                    SkipSpace();
+                    if (Take(':')) return Step.Key;
+                }
+                SkipToNextEntry();
+                end = p;
+                return Step.Junk;
+            }
+        }
+
+        /// <summary>
+        /// The span of the value after a key's colon. <paramref name="complete"/> is false when the file ends in or right after it
+        /// (a cut-off file's last value may be cut too). A value followed by more than a comma or a brace runs to the next one.
+        /// </summary>
+        public void ReadValue(out int start, out int end, out bool complete)
+        {
+            SkipSpace();
+            start = p;
+            complete = false;
+            if (p >= s.Length)
+            {
+                end = p;
+                return;
+            }
+            byte c = s[p];
+            if (c is (byte)'{' or (byte)'[')
+            {
+                if (!SkipBrackets())
+                {
+                    // Never closed: one stray bracket must not swallow the rest of the file.
+                    p = start + 1;
+                    SkipToNextEntry();
+                }
+            }
+            else if (c == '"') SkipString();
+            else while (p < s.Length && !IsDelimiter(s[p])) p++;
+            end = p;
+            SkipSpace();
+            if (p >= s.Length) return;
+            if (s[p] is not ((byte)',' or (byte)'}'))
+            {
+                SkipToNextEntry();
+                end = p;
+            }
+            complete = p < s.Length;
+        }
+
+        private static bool IsDelimiter(byte c)
+            => c is (byte)',' or (byte)'}' or (byte)']' or (byte)'{' or (byte)'[' or (byte)'"' or (byte)':' or (byte)'/'
+                or (byte)' ' or (byte)'\t' or (byte)'\n' or (byte)'\r';
+
+        // From an opening quote to just after its closing one (or the end of the text).
+        private void SkipString()
+        {
+            p++;
+            while (p < s.Length)
+            {
+                byte c = s[p++];
+                if (c == '\\') p++;
+                else if (c == '"') break;
+            }
+            if (p > s.Length) p = s.Length;
+        }
+
+        // Over a bracketed value, its nesting followed without recursion; false when it never closes, or closes the wrong
+        // way (a list ended by the section's brace is a list never closed).
+        private bool SkipBrackets()
+        {
+            var open = new List<byte>();
+            while (p < s.Length)
+            {
+                byte c = s[p];
+                if (c == '"')
+                {
+                    SkipString();
+                    continue;
+                }
+                p++;
+                if (c is (byte)'{' or (byte)'[') open.Add(c == '{' ? (byte)'}' : (byte)']');
+                else if (c is (byte)'}' or (byte)']')
+                {
+                    if (open[^1] != c) return false;
+                    open.RemoveAt(open.Count - 1);
+                    if (open.Count == 0) return true;
+                }
+            }
+            return false;
+        }
+
+        // To the next comma or closing brace outside a string (brackets not counted), always moving on at least one byte.
+        private void SkipToNextEntry()
+        {
+            if (p < s.Length && s[p] is not ((byte)',' or (byte)'}')) p++;
+            while (p < s.Length && s[p] is not ((byte)',' or (byte)'}'))
+            {
+                if (s[p] == '"') SkipString();
+                else p++;
+            }
+        }
+    }
 }

@@ -190,27 +190,50 @@ public sealed partial class PreferenceStore
         {
             string? folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // The temporary file is ours alone: whatever stands at its name (a link, a pipe) goes first.
+            if (File.Exists(tempPath) && !FileKind.IsRegularFile(tempPath) || FileKind.IsLink(tempPath)) File.Delete(tempPath);
+            using (var stream = OpenForSave(tempPath))
             {
                 using (var writer = new Utf8JsonWriter(stream, writerOptions)) Write(writer);
                 // Reach the disk before the rename, so a crash leaves either the old file or the whole new one.
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
             }
             File.Move(tempPath, FilePath, overwrite: true);
             // The rename lives in the folder: without this a power cut can bring the previous file back.
             FolderSync.Sync(folder);
             IsDirty = false;
+            if (FailedSaves > 0 && lastSaveError.Length > 0) Log.Info("preferences saved to " + FilePath + " again, after " + failedInStreak + " failed tries");
             lastSaveError = "";
+            failedInStreak = 0;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string message = "cannot save preferences to " + FilePath + ": " + e.Message;
-            if (message != lastSaveError) Log.Error(message);
-            lastSaveError = message;
+            FailedSaves++;
+            failedInStreak++;
+            // Said once until a save works again: the autosave tries again every second.
+            if (lastSaveError.Length == 0)
+                Log.Error("cannot save preferences to " + FilePath + ": " + e.Message + "; the last good file is kept, and saving is tried again");
+            lastSaveError = e.Message;
             TryDelete(tempPath);
             return false;
         }
+    }
+
+    /// <summary>Saves that failed (a full disk, a folder that cannot be written), since the store was opened.</summary>
+    public int FailedSaves { get; private set; }
+
+    private int failedInStreak;
+
+    /// <summary>Stands in for the disk in tests: opens the temporary file a save writes, or null for the real file.</summary>
+    internal static Func<string, Stream?>? OpenForSaveOverride { get; set; }
+
+    private static Stream OpenForSave(string tempPath)
+    {
+        if (OpenForSaveOverride?.Invoke(tempPath) is { } standIn) return standIn;
+        return FileKind.Open(tempPath, FileOpening.Replace, out string problem, out _)
+            ?? throw new IOException(tempPath + " " + problem);
     }
 
     /// <summary>The bytes <see cref="Save"/> would write for the values held now.</summary>
@@ -263,19 +286,19 @@ public sealed partial class PreferenceStore
 
         if (Directory.Exists(path))
         {
-            BlockSaving("progress cannot be saved: " + path + " is a folder, not a file; this run keeps its progress in memory only");
+            BlockSaving("progress cannot be saved: " + path + " is " + FileKind.Describe(path) + ", not a file; this run keeps its progress in memory only");
             return;
         }
         if (File.Exists(path) && !FileKind.IsRegularFile(path))
         {
-            BlockSaving("progress cannot be saved: " + path + " is not a regular file (a pipe or a device); this run keeps its progress in memory only");
+            BlockSaving("progress cannot be saved: " + path + " is " + FileKind.Describe(path) + ", not a file; this run keeps its progress in memory only");
             return;
         }
 
         // A temporary file left by a save that never reached its rename; the real file is still the last good one.
         // Another game on the same folder may be writing it right now: a read-only store leaves it alone.
         string tempPath = path + TempSuffix;
-        if (!IsReadOnly && File.Exists(tempPath))
+        if (!IsReadOnly && (File.Exists(tempPath) || FileKind.IsLink(tempPath)))
         {
             Log.Warning("removing unfinished preferences file " + tempPath);
             TryDelete(tempPath);
@@ -284,9 +307,15 @@ public sealed partial class PreferenceStore
         if (!File.Exists(path)) return;
 
         byte[] bytes;
+        long size;
         try
         {
-            bytes = ReadAtMost(path, MaxFileBytes);
+            using var stream = FileKind.Open(path, FileOpening.Read, out string problem, out _)
+                ?? throw new IOException(problem);
+            size = stream.Length;
+            // Too large to be a save: not read at all (the cap keeps memory bounded whatever is at the path).
+            bytes = size > MaxFileBytes ? [] : ReadAtMost(stream, MaxFileBytes);
+            if (bytes.Length > MaxFileBytes) size = bytes.Length;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -294,9 +323,10 @@ public sealed partial class PreferenceStore
             return;
         }
 
+        bool tooLarge = size > MaxFileBytes;
         var problems = new List<string>();
-        bool readable = bytes.Length <= MaxFileBytes && ReadFile(bytes, problems);
-        if (bytes.Length > MaxFileBytes) problems.Add("larger than " + MaxFileBytes / (1024 * 1024) + " MB");
+        bool readable = !tooLarge && ReadFile(bytes, problems);
+        if (tooLarge) problems.Add("larger than " + MaxFileBytes / (1024 * 1024) + " MB (" + Log.Number(Math.Round(size / (1024.0 * 1024.0), 1)) + " MB)");
         if (readable && problems.Count == 0) return;
         if (IsReadOnly)
         {
@@ -304,12 +334,14 @@ public sealed partial class PreferenceStore
             return;
         }
         if (!readable) entries.Clear();
+        LogDropped(path, problems);
 
         // Keep the original whole beside the file: a damaged one is copied (its good entries live on in the store), an unreadable one moved.
         string? aside = SetAside(path, copy: readable);
+        string listed = problems.Count == 1 ? "1 problem, logged above" : problems.Count + " problems, each logged above";
         string what = readable
-            ? "is damaged (" + Summary(problems) + "); kept " + entries.Count + " readable entries, dropped the rest"
-            : "is unusable (" + Summary(problems) + "); starting empty";
+            ? "is damaged (" + listed + "); kept " + entries.Count + " readable entries, dropped " + droppedOnRead
+            : "is unusable (" + listed + "); starting empty";
         if (aside is null)
         {
             isSaveBlocked = true;
@@ -322,6 +354,27 @@ public sealed partial class PreferenceStore
             // The next save writes the readable entries back, so the damage is reported (and copied) once, not at every start.
             if (readable) IsDirty = true;
         }
+        if (tooLarge) TellTooLarge(size, aside);
+    }
+
+    // A save that large is real progress more likely than damage: the player is told on screen where it went.
+    private void TellTooLarge(long size, string? aside)
+    {
+        string mb = Log.Number(Math.Round(size / (1024.0 * 1024.0), 1));
+        Engine.Platform.PlayerNotices.Post(
+            "Your saved progress was too large to load (" + mb + " MB; a save may hold " + MaxFileBytes / (1024 * 1024) + " MB).",
+            aside is null
+                ? "It is left as it is and never written over: this game will not save. Saves are in " + Path.GetDirectoryName(FilePath) + "."
+                : "It is kept aside as " + Path.GetFileName(aside) + " and never written over; this game starts afresh.",
+            seconds: 30f);
+    }
+
+    // One line per entry dropped, naming its key, so a hand-edit gone wrong can be put right.
+    private static void LogDropped(string path, List<string> problems)
+    {
+        const int most = 50;
+        for (int i = 0; i < problems.Count && i < most; i++) Log.Error("preferences file " + path + ": " + problems[i]);
+        if (problems.Count > most) Log.Error("preferences file " + path + ": and " + (problems.Count - most) + " more problems");
     }
 
     private void AddLoaded(string key, Entry entry)
@@ -329,15 +382,14 @@ public sealed partial class PreferenceStore
         // One key, one value: a hand-edited file may repeat a key; the last one holds, as it would for an edit.
         if (!entries.TryAdd(key, entry))
         {
-            Log.Warning("preferences file " + FilePath + ": key \"" + key + "\" appears more than once; keeping the last");
+            Log.Warning("preferences file " + FilePath + ": key " + Quote(key) + " appears more than once; keeping the last");
             entries[key] = entry;
         }
     }
 
     // At most limit + 1 bytes: enough to tell a file too large for a preferences file, and never a read without end.
-    private static byte[] ReadAtMost(string path, int limit)
+    private static byte[] ReadAtMost(Stream stream, int limit)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
         var buffer = new byte[Math.Min(limit + 1L, Math.Max(stream.Length + 1, 4096))];
         int total = 0;
         while (total < limit + 1)

@@ -26,6 +26,11 @@ public sealed partial class ResourcesTable
         new TemplateResourceRef("NpcCar4", "NpcCar4"),
         new TemplateResourceRef("NpcCar5", "NpcCar5"),
         new TemplateResourceRef("Plane1", "Plane1"),
+        new TemplateResourceRef("Plane2", "Plane2"),
+        new TemplateResourceRef("Plane3", "Plane3"),
+        new TemplateResourceRef("Plane4", "Plane4"),
+        new TemplateResourceRef("Plane5", "Plane5"),
+        new TemplateResourceRef("Plane6", "Plane6"),
         new TemplateResourceRef("PlaneControlPanel", "PlaneControlPanel"),
         new TemplateResourceRef("PromotBanner", "PromotBanner"),
         new TemplateResourceRef("PromotFullScreenInterstital", "PromotFullScreenInterstital"),
@@ -95,62 +100,72 @@ public sealed partial class ResourcesTable
     public static TemplateResourceRef NpcCar5 => (TemplateResourceRef)contents[15];
     /// <summary>Plane1.</summary>
     public static TemplateResourceRef Plane1 => (TemplateResourceRef)contents[16];
+    /// <summary>Plane2.</summary>
+    public static TemplateResourceRef Plane2 => (TemplateResourceRef)contents[17];
+    /// <summary>Plane3.</summary>
+    public static TemplateResourceRef Plane3 => (TemplateResourceRef)contents[18];
+    /// <summary>Plane4.</summary>
+    public static TemplateResourceRef Plane4 => (TemplateResourceRef)contents[19];
+    /// <summary>Plane5.</summary>
+    public static TemplateResourceRef Plane5 => (TemplateResourceRef)contents[20];
+    /// <summary>Plane6.</summary>
+    public static TemplateResourceRef Plane6 => (TemplateResourceRef)contents[21];
     /// <summary>PlaneControlPanel.</summary>
-    public static TemplateResourceRef PlaneControlPanel => (TemplateResourceRef)contents[17];
+    public static TemplateResourceRef PlaneControlPanel => (TemplateResourceRef)contents[22];
     /// <summary>PromotBanner.</summary>
-    public static TemplateResourceRef PromotBanner => (TemplateResourceRef)contents[18];
+    public static TemplateResourceRef PromotBanner => (TemplateResourceRef)contents[23];
     /// <summary>PromotFullScreenInterstital.</summary>
-    public static TemplateResourceRef PromotFullScreenInterstital => (TemplateResourceRef)contents[19];
+    public static TemplateResourceRef PromotFullScreenInterstital => (TemplateResourceRef)contents[24];
     /// <summary>PromotInterstital.</summary>
-    public static TemplateResourceRef PromotInterstital => (TemplateResourceRef)contents[20];
+    public static TemplateResourceRef PromotInterstital => (TemplateResourceRef)contents[25];
     /// <summary>PromotMoreGamesList.</summary>
-    public static TemplateResourceRef PromotMoreGamesList => (TemplateResourceRef)contents[21];
+    public static TemplateResourceRef PromotMoreGamesList => (TemplateResourceRef)contents[26];
     /// <summary>PromotMoregames.</summary>
-    public static TemplateResourceRef PromotMoregames => (TemplateResourceRef)contents[22];
+    public static TemplateResourceRef PromotMoregames => (TemplateResourceRef)contents[27];
     /// <summary>RateUsCanvas.</summary>
-    public static TemplateResourceRef RateUsCanvas => (TemplateResourceRef)contents[23];
+    public static TemplateResourceRef RateUsCanvas => (TemplateResourceRef)contents[28];
     /// <summary>SmallCar1.</summary>
-    public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[24];
+    public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[29];
     /// <summary>SmallCar2.</summary>
-    public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[25];
+    public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[30];
     /// <summary>SmallCar3.</summary>
-    public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[26];
+    public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[31];
     /// <summary>SmallCar4.</summary>
-    public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[27];
+    public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[32];
     /// <summary>SmallCar5.</summary>
-    public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[28];
+    public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[33];
     /// <summary>SmallCar6.</summary>
-    public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[29];
+    public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[34];
     /// <summary>Tip1.</summary>
-    public static TemplateResourceRef Tip1 => (TemplateResourceRef)contents[30];
+    public static TemplateResourceRef Tip1 => (TemplateResourceRef)contents[35];
     /// <summary>Tip2.</summary>
-    public static TemplateResourceRef Tip2 => (TemplateResourceRef)contents[31];
+    public static TemplateResourceRef Tip2 => (TemplateResourceRef)contents[36];
     /// <summary>Tip3.</summary>
-    public static TemplateResourceRef Tip3 => (TemplateResourceRef)contents[32];
+    public static TemplateResourceRef Tip3 => (TemplateResourceRef)contents[37];
     /// <summary>Trailer1.</summary>
-    public static TemplateResourceRef Trailer1 => (TemplateResourceRef)contents[33];
+    public static TemplateResourceRef Trailer1 => (TemplateResourceRef)contents[38];
     /// <summary>Truck1.</summary>
-    public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[34];
+    public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[39];
     /// <summary>Truck2.</summary>
-    public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[35];
+    public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[40];
     /// <summary>Truck3.</summary>
-    public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[36];
+    public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[41];
     /// <summary>Truck4.</summary>
-    public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[37];
+    public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[42];
     /// <summary>Truck5.</summary>
-    public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[38];
+    public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[43];
     /// <summary>Truck6.</summary>
-    public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[39];
+    public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[44];
     /// <summary>TruckBody1.</summary>
-    public static TemplateResourceRef TruckBody1 => (TemplateResourceRef)contents[40];
+    public static TemplateResourceRef TruckBody1 => (TemplateResourceRef)contents[45];
     /// <summary>WidgetDatabase.</summary>
-    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[41];
+    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[46];
     /// <summary>WidgetDemoDatabase.</summary>
-    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDemoDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[42];
+    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDemoDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[47];
     /// <summary>changer.</summary>
-    public static TemplateResourceRef changer => (TemplateResourceRef)contents[43];
+    public static TemplateResourceRef changer => (TemplateResourceRef)contents[48];
     /// <summary>peopleTemplateLoader.</summary>
-    public static TemplateResourceRef peopleTemplateLoader => (TemplateResourceRef)contents[44];
+    public static TemplateResourceRef peopleTemplateLoader => (TemplateResourceRef)contents[49];
 
     /// <summary>The folder's own handles, in a fixed order.</summary>
     public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -174,6 +189,7 @@ public sealed partial class ResourcesTable
         list.AddRange(Nodes.GetContentsRecursive());
         list.AddRange(Parking.GetContentsRecursive());
         list.AddRange(Persons.GetContentsRecursive());
+        list.AddRange(Props.GetContentsRecursive());
         list.AddRange(Rings.GetContentsRecursive());
         list.AddRange(RoadMapData.GetContentsRecursive());
         list.AddRange(RoadTiles.GetContentsRecursive());
@@ -2346,6 +2362,46 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef Teacher1 => (TemplateResourceRef)contents[4];
         /// <summary>Persons/Teacher2.</summary>
         public static TemplateResourceRef Teacher2 => (TemplateResourceRef)contents[5];
+
+        /// <summary>The folder's own handles, in a fixed order.</summary>
+        public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+        /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+        public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+        {
+            if (recursive != null) return recursive;
+            var list = new List<IResourceRef>(contents);
+            return recursive = list;
+        }
+
+        /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+        public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+        /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+        public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+        /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+        public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+        /// <summary>Unloads the handles here and below.</summary>
+        public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+    }
+
+    /// <summary>The resources of "Props".</summary>
+    public sealed partial class Props
+    {
+        private static readonly IResourceRef[] contents =
+        [
+            new TemplateResourceRef("SimpleBusStop", "Props/SimpleBusStop"),
+        ];
+
+        private static List<IResourceRef>? recursive;
+
+        /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+        public Props() { }
+
+        /// <summary>Props/SimpleBusStop.</summary>
+        public static TemplateResourceRef SimpleBusStop => (TemplateResourceRef)contents[0];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

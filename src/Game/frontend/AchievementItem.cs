@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Messaging;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.UI;
 
 namespace Game.Frontend;
@@ -51,10 +52,10 @@ public class AchievementItem : Behaviour
         if (name != null) name.Content = stage.achievementStageName;
         if (iconIamge.IsAlive()) iconIamge.Sprite = AchievementIcons.For(achievementData.viewImage);
         if (describe != null) describe.Content = stage.achievementDescribe;
-        if (rewardText != null) rewardText.Content = stage.reward.ToString(CultureInfo.InvariantCulture);
+        if (rewardText != null) rewardText.Content = stage.reward.ToSeparatedNumber();
         float now = achievementData.nowValue, total = stage.totalValue;
         if (sliderImage.IsAlive()) sliderImage.FillAmount = total > 0f ? now / total : 0f;
-        if (numberText != null) numberText.Content = now.ToString("0.00", CultureInfo.InvariantCulture) + "/" + total.ToString("0.00", CultureInfo.InvariantCulture);
+        if (numberText != null) numberText.Content = Progress(now, total);
         if (now >= total && !stage.haveGet)
         {
             Show(getButton, true);
@@ -80,10 +81,12 @@ public class AchievementItem : Behaviour
         Show(waitButton, !isFinish);
         if (finishImage.IsAlive()) finishImage.GameObject.SetActive(isFinish);
         float total = achievementNowStageData?.totalValue ?? 0f;
-        string goal = ((int)total).ToString(CultureInfo.InvariantCulture);
-        if (numberText != null) numberText.Content = goal + "/" + goal;
+        if (numberText != null) numberText.Content = Progress(total, total);
         if (sliderImage.IsAlive()) sliderImage.FillAmount = 1f;
     }
+
+    /// <summary>Progress as the panel shows it: whole numbers with grouped thousands, "1,080 / 500".</summary>
+    public static string Progress(float now, float total) => ((int)now).ToSeparatedNumber() + " / " + ((int)total).ToSeparatedNumber();
 
     /// <summary>The collect button: pays the current stage once and moves on to the next stage not collected.</summary>
     public void OnGetReward()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
@@ -87,7 +88,7 @@ public class CareerModeIcon : ModePanelBase
             BuySucceedSetLock();
             return;
         }
-        ModeBuyPop.AddInfo(GameObject, "Don't have enough Keys!Do you wanna unlock it now?", CashPrice().ToString(CultureInfo.InvariantCulture), nameof(OnCashBuy));
+        ModeBuyPop.AddInfo(GameObject, "Don't have enough Keys!Do you wanna unlock it now?", CashPrice().ToSeparatedNumber(), nameof(OnCashBuy));
     }
 
     /// <summary>The pop-up's buy: the coins for the missing keys (the keys held are used up), or the shop when coins are short.</summary>

@@ -14,12 +14,21 @@ public class CoinCountText : Behaviour
 
     private int shown = int.MinValue;
 
+    /// <summary>Makes <paramref name="wallet"/> the coin pill of <paramref name="text"/>: it shows the coins and bounces on every credit ("DoCashScale").</summary>
+    public static CoinCountText AddTo(GameObject wallet, Text text)
+    {
+        var count = wallet.AddComponent<CoinCountText>();
+        count.text = text;
+        wallet.AddComponent<Game.Foundation.UI.ButtonScale>()._type = Game.Foundation.UI.tokenType.cash;
+        return count;
+    }
+
     /// <inheritdoc />
     public override void Update()
     {
         int money = Main.Sington().GetUserData().money;
         if (money == shown || !text.IsAlive()) return;
         shown = money;
-        text.Content = money.ToString(CultureInfo.InvariantCulture).ToSeparatedNumber(3, ",");
+        text.Content = money.ToSeparatedNumber();
     }
 }

@@ -187,11 +187,14 @@ public class ColorSlot : Behaviour
         SetIntValue(bInputField, _b);
     }
 
+    // The pointer in the canvases' screen space (origin bottom left), where the arrow and the dot are placed.
+    private static Vector2 PointerOnScreen => EventSystem.MouseToScreen(Input.MousePosition);
+
     /// <summary>Moves the hue arrow to the pointer (held on the bar) and takes its hue.</summary>
     public void OnUpdateHueColorTransform()
     {
         if (hArrowTransform == null) return;
-        CheckRectTransformPosition(hArrowTransform, Input.MousePosition, hArrowBeginPositon, hArrowEndPosition);
+        CheckRectTransformPosition(hArrowTransform, PointerOnScreen, hArrowBeginPositon, hArrowEndPosition);
         float span = hArrowEndPosition.Y - hArrowBeginPositon.Y;
         if (span == 0f) return;
         h = (int)((hArrowTransform.AnchoredPosition.Y - hArrowBeginPositon.Y) / span * maxH);
@@ -201,7 +204,7 @@ public class ColorSlot : Behaviour
     public void OnUpdateColorTransform()
     {
         if (svDotTransform == null) return;
-        CheckRectTransformPosition(svDotTransform, Input.MousePosition, svDotBeginPositon, svDotEndPosition);
+        CheckRectTransformPosition(svDotTransform, PointerOnScreen, svDotBeginPositon, svDotEndPosition);
         float w = svDotEndPosition.X - svDotBeginPositon.X, hgt = svDotEndPosition.Y - svDotBeginPositon.Y;
         if (w == 0f || hgt == 0f) return;
         _s = (int)((svDotTransform.AnchoredPosition.X - svDotBeginPositon.X) / w * 100f);

@@ -72,7 +72,9 @@ public class Cover : SDKComponent
     public void OnChallengeMode()
     {
         var main = Main.Sington();
-        if (!main.GetModeData(FreeModeNum).isunlcok)
+        bool locked = freeModeLockInfo.IsAlive() ? freeModeLockInfo.FreeModelock() : FreeModeLockInfo.IsFreeModeLocked();
+        SetFreeModeButton(locked);
+        if (locked)
         {
             if (freeModeLockInfo.IsAlive()) freeModeLockInfo.SetStarNumberShow();
             UITween.ShowTween("FreeModePanel");

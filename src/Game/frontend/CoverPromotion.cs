@@ -28,6 +28,8 @@ public static class CoverPromotion
         var corner = UiKit.Rect("MoreGamesCorner", title, new Vector2(0f, 0.5f), new Vector2(180, 320), new Vector2(30, -60));
         BuildIcon(corner);
         BuildNewGamesButton(corner);
+        // Under NEW GAMES: a tap on HOT GAME shows a ready interstitial, the publisher's own first.
+        AdvertButtonsLook.HotGameButton(corner, new Vector2(0, -36), new Vector2(0.5f, 0f));
         return BuildHouseAdPanel(root);
     }
 

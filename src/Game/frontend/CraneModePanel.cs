@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 
 namespace Game.Frontend;
@@ -47,6 +48,8 @@ public class CraneModePanel : ModePanelBase
         var rows = OlderLevelRows.Of("ConstructionCrane");
         if (maker == null || rows.Count == 0) return;
         var tiles = maker.MakeList(rows.Count);
+        // As many pages as the levels fill.
+        if (selectType1 != null) selectType1.maxPage = Math.Max(1, (rows.Count + Math.Max(1, maker.GetPageCountPer) - 1) / Math.Max(1, maker.GetPageCountPer));
         for (int i = 0; i < tiles.Count && i < rows.Count; i++)
         {
             var icon = tiles[i].GetComponent<CraneModeIcon>();
@@ -66,7 +69,7 @@ public class CraneModePanel : ModePanelBase
         if (modeNameText != null) modeNameText.Content = modeData.modeName_Show;
         isLock = !modeData.isunlcok;
         price = modeData.money;
-        if (priceText != null) priceText.Content = price.ToString(CultureInfo.InvariantCulture);
+        if (priceText != null) priceText.Content = price.ToSeparatedNumber();
     }
 
     /// <summary>Records the lock.</summary>

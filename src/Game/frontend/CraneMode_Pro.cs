@@ -68,18 +68,20 @@ public class CraneMode_Pro : ModePanelBase
         if (!freeModeLockInfo.FreeModelock() && starTipPanel.IsAlive()) starTipPanel.SetActive(false);
     }
 
-    /// <summary>The rows a mode lists: the career every row of its mode word, every other mode the one row its levels play.</summary>
+    /// <summary>
+    /// The rows a mode lists: its own level rows (mode word + "_Level" + number), the colour challenge its one fixed row. The
+    /// career shares its mode word with the challenge, whose row it does not list.
+    /// </summary>
     public static List<string> LevelRowKeys(ModeData mode)
     {
         var keys = new List<string>();
         var all = Main.Sington().GetKeysBySchema(LevelData.Schema);
         if (all == null) return keys;
-        bool career = mode.Key == ModeTable.Career;
+        bool challenge = mode.Key == ModeTable.ForkliftChallenge;
         foreach (var key in all)
         {
-            bool listed = career
-                ? key.Contains(mode.modeName, StringComparison.Ordinal)
-                : mode.Key == ModeTable.ForkliftChallenge ? key == ModeTable.FixedLevel : key.StartsWith(mode.modeName + "_Level", StringComparison.Ordinal);
+            bool listed = challenge ? key == ModeTable.FixedLevel
+                : key != ModeTable.FixedLevel && key.StartsWith(mode.modeName + "_Level", StringComparison.Ordinal);
             if (listed) keys.Add(key);
         }
         return keys;

@@ -115,5 +115,24 @@ public class CraneModelShowPanel : Behaviour
         if (isShow) UITween.ShowTween("CraneModelPanel");
         else UITween.HideTween("CraneModelPanel");
         isShow = !isShow;
+        open = isShow ? null : this;
+    }
+
+    // The browsing viewer that is open now.
+    private static CraneModelShowPanel? open;
+
+    /// <summary>True while a browsing viewer is open with no dialog over it: Escape then closes the viewer, not the list behind it.</summary>
+    public static bool EscapeClosesViewer => open.IsAlive() && !open.isShow && !open.inGame && !Game.Foundation.UI.InfoWindowsCtrl.sington.IsAlive();
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (open == this && EscapeClosesViewer && MainBackButton.TakeEscape()) OnShow();
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        if (open == this) open = null;
     }
 }

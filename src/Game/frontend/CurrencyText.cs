@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Foundation.Project;
 
 namespace Game.Frontend;
 
@@ -25,6 +26,6 @@ public class CurrencyText : Behaviour
         int now = amount();
         if (now == shown) return;
         shown = now;
-        text.Content = now.ToString(CultureInfo.InvariantCulture);
+        text.Content = now.ToSeparatedNumber();
     }
 }

@@ -7,6 +7,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 
 namespace Game.Frontend;
 
@@ -32,7 +33,7 @@ public class DayItem : Behaviour
     /// <inheritdoc />
     public override void Awake()
     {
-        if (money != null) money.Content = hideMoney ? "+???" : "+" + coins.ToString(CultureInfo.InvariantCulture);
+        if (money != null) money.Content = hideMoney ? "+???" : "+" + coins.ToSeparatedNumber();
         if (hasImage.IsAlive()) hasImage.SetActive(false);
         if (TodayImage.IsAlive()) TodayImage.SetActive(false);
         getCoinsAudio = CoinItem.AddRewardAudio(GameObject, sound);
@@ -61,7 +62,7 @@ public class DayItem : Behaviour
     {
         var user = Main.Sington().GetUserData();
         user.money += coins;
-        if (money != null) money.Content = "+" + coins.ToString(CultureInfo.InvariantCulture);
+        if (money != null) money.Content = "+" + coins.ToSeparatedNumber();
         if (hasImage.IsAlive()) hasImage.SetActive(true);
         showAnimator?.SetTrigger("GetCoins");
         if (getCoinsAudio.IsAlive() && getCoinsAudio.Clip != null) getCoinsAudio.Play();

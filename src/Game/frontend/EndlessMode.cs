@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Messaging;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
@@ -40,7 +41,7 @@ public class EndlessMode : ModePanelBase
         if (modeNameText != null) modeNameText.Content = modeData.modeName_Show;
         SetLock(!modeData.isunlcok);
         price = modeData.money;
-        if (priceText != null) priceText.Content = price.ToString(CultureInfo.InvariantCulture);
+        if (priceText != null) priceText.Content = price.ToSeparatedNumber();
         if (introInfo != null) introInfo.Content = modeData.info;
     }
 

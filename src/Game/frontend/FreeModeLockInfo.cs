@@ -33,7 +33,10 @@ public sealed class FreeModeLockInfo : Behaviour
     }
 
     /// <summary>The stars held in the first 30 level rows of the table (fewer when the table has fewer).</summary>
-    public int GetCareerModeStarNumber()
+    public int GetCareerModeStarNumber() => CareerStars();
+
+    /// <summary>The stars held in the first 30 level rows of the table.</summary>
+    public static int CareerStars()
     {
         var main = Main.Sington();
         var keys = main.GetKeysBySchema("LevelData");
@@ -44,12 +47,26 @@ public sealed class FreeModeLockInfo : Behaviour
     }
 
     /// <summary>True while the free mode is still locked; the first answer of false stores the opening for good.</summary>
-    public bool FreeModelock()
+    public bool FreeModelock() => IsFreeModeLocked();
+
+    /// <summary>
+    /// The one rule of the free mode, for every screen that shows it: locked until the career stars reach the need; once
+    /// open it stays open (stored in <see cref="LockPreference"/>) and its mode row is marked unlocked, so the title, the mode
+    /// list and the level list agree. A mode row already unlocked (bought in an earlier version of the game) counts as open.
+    /// </summary>
+    public static bool IsFreeModeLocked()
     {
-        if (Preferences.GetInt(LockPreference, 1) == 0) return false;
-        int stars = GetCareerModeStarNumber();
-        if (stars < Main.Sington().GetUserData().FreeModeUnockStarNumber) return true;
-        if (Preferences.GetInt(LockPreference, 1) == 1) Preferences.SetInt(LockPreference, 0);
+        var main = Main.Sington();
+        var row = main.GetModeData(FreeModeNumber);
+        if (Preferences.GetInt(LockPreference, 1) != 0 && !row.isunlcok)
+        {
+            if (CareerStars() < main.GetUserData().FreeModeUnockStarNumber) return true;
+        }
+        if (Preferences.GetInt(LockPreference, 1) != 0) Preferences.SetInt(LockPreference, 0);
+        if (!row.isunlcok) row.isunlcok = true;
         return false;
     }
+
+    /// <summary>The mode number of the free mode (the colour challenge).</summary>
+    public const int FreeModeNumber = 6;
 }

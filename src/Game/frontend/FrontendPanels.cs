@@ -23,7 +23,6 @@ public static class FrontendPanels
         (2, new Color(0.85f, 0.3f, 0.35f)), (1, new Color(0.35f, 0.75f, 0.9f)), (6, new Color(0.58f, 0.36f, 0.86f)),
     };
 
-    private static readonly string[] cardNames = { "Forklift", "Construction Crane", "Truck", "Small Car", "Plane", "Forklift Challenge" };
 
     /// <summary>A panel template of the reference size with the sky, the back button and the coin count, carrying the widget <typeparamref name="T"/>.</summary>
     public static RectTransform PanelRoot<T>(string name, out T widget) where T : Widget, new()
@@ -40,7 +39,7 @@ public static class FrontendPanels
         FrontendLook.Background(root);
         FrontendLook.BackButton(root, "");
         var coins = FrontendLook.CounterPill("Coins", root, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
-        root.Find("Coins")!.GameObject.AddComponent<CoinCountText>().text = coins;
+        CoinCountText.AddTo(root.Find("Coins")!.GameObject, coins);
         return root;
     }
 
@@ -49,6 +48,7 @@ public static class FrontendPanels
     {
         var root = PanelRoot<Widget>("ModeList", out _);
         FrontendLook.Title(root, "Heading", "SELECT MODE", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
+        FrontendSound.AddMusic(root.GameObject, FrontendSound.ModeListMusic);
         var select = root.GameObject.AddComponent<ModeSelect>();
         select.autoHideInStart = false;
         select.initWithLastMode = true;
@@ -65,6 +65,8 @@ public static class FrontendPanels
     private static void BuildCard(RectTransform root, ModeSelect select, Text info, int i)
     {
         var (mode, color) = cards[i];
+        // Each card is named by its mode's title in the game data.
+        string title = ModeTitles.Of(Game.Foundation.Data.Main.Sington().GetModeData(mode));
         var rt = UiKit.Centred("Card" + mode, root, new Vector2(190, 330), new Vector2(-525 + i * 210, 20));
         var frame = UiKit.Stretched("Selected", rt, -7, -7, -7, -7);
         UiKit.Fill(frame.GameObject, FrontendLook.Gold).RaycastTarget = false;
@@ -72,9 +74,10 @@ public static class FrontendPanels
         var bg = UiKit.Fill(body.GameObject, FrontendLook.Card);
         var tap = rt.GameObject.AddComponent<Button>();
         tap.TargetGraphic = bg;
+        Game.Foundation.Sound.UiSounds.AddClick(rt.GameObject);
         var button = rt.GameObject.AddComponent<ModeSelect_Career>();
         button.modeIndex = mode;
-        button.modeName = cardNames[i];
+        button.modeName = title;
         button.selectFlags.Add(frame.GameObject);
         select.modeList.Add(button);
         var card = rt.GameObject.AddComponent<ModeCard>();
@@ -85,7 +88,7 @@ public static class FrontendPanels
         var band = UiKit.Rect("Band", rt, new Vector2(0.5f, 1f), new Vector2(190, 120));
         UiKit.Fill(band.GameObject, color).RaycastTarget = false;
         var name = UiKit.Stretched("Name", band, 8, 0, 8, 0);
-        button.modeNameTexts.Add(UiKit.LabelOn(name.GameObject, cardNames[i], 28, TextAnchor.MiddleCenter, Color.White));
+        button.modeNameTexts.Add(UiKit.LabelOn(name.GameObject, title, 28, TextAnchor.MiddleCenter, Color.White));
         var levels = UiKit.Centred("Levels", rt, new Vector2(180, 40), new Vector2(0, 10));
         card.levelsText = UiKit.LabelOn(levels.GameObject, "", 22, TextAnchor.MiddleCenter, UiKit.DimText);
 
@@ -109,7 +112,8 @@ public static class FrontendPanels
         price.RectTransform.OffsetMin = new Vector2(40, 0);
         unlock.coinPriceText = price;
         unlock.coinUnlockRoot = buy.GameObject;
-        buy.OnClick.AddPersistentCall(unlock, nameof(UnlockTypePanel.UnLockByCashBuy));
+        // Buying asks first, with the price.
+        buy.OnClick.AddPersistentCall(card, nameof(ModeCard.AskUnlock));
         var gift = UiKit.Centred("Gift", ways, new Vector2(170, 56), new Vector2(0, -115));
         UiKit.LabelOn(gift.GameObject, "Earn stars", 22, TextAnchor.MiddleCenter, FrontendLook.Gold);
         unlock.giftUnlockRoot = gift.GameObject;
@@ -124,8 +128,12 @@ public static class FrontendPanels
     public static GameObject BuildLevelList()
     {
         var root = PanelRoot<CraneMode_Pro>("LevelList", out var panel);
+        FrontendSound.AddMusic(root.GameObject, FrontendSound.LevelListMusic);
+        // Its star tip and CARGO sit along the bottom edge: the advert banner stays away while the list is up.
+        root.GameObject.AddComponent<BannerToggler>();
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
-        var intro = UiKit.Centred("Intro", root, new Vector2(900, 40), new Vector2(0, 245));
+        // Narrow enough to stay clear of the unlock-all offer at the right.
+        var intro = UiKit.Centred("Intro", root, new Vector2(660, 40), new Vector2(0, 245));
         panel.introInfo = UiKit.LabelOn(intro.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
 
         // The free-mode star progress.
@@ -218,11 +226,12 @@ public static class FrontendPanels
             icon.starImages[s] = UiKit.Fill(on.GameObject, FrontendLook.Gold, UiKit.Star);
             icon.starImages[s].RaycastTarget = false;
         }
+        // Locked: the number shows dimmed under a shade, a padlock where the stars would be.
         var locked = UiKit.Stretched("Locked", rt);
-        UiKit.Fill(locked.GameObject, new Color(0.05f, 0.07f, 0.12f, 0.6f)).RaycastTarget = false;
-        FrontendLook.Lock(locked, new Vector2(50, 58), new Vector2(0, 12));
+        UiKit.Fill(locked.GameObject, new Color(0.05f, 0.07f, 0.12f, 0.55f)).RaycastTarget = false;
+        FrontendLook.Lock(locked, new Vector2(32, 38), new Vector2(0, -42));
         icon.lockimage = locked.GameObject;
-        var soon = UiKit.Centred("Soon", locked, new Vector2(180, 30), new Vector2(0, -52));
+        var soon = UiKit.Centred("Soon", locked, new Vector2(180, 26), new Vector2(0, -72));
         UiKit.LabelOn(soon.GameObject, "Coming soon", 20, TextAnchor.MiddleCenter, UiKit.DimText);
         icon.comingSoon = soon.GameObject;
         return rt.GameObject;

@@ -56,6 +56,7 @@ public static class FrontendScenes
         // Everything but the model viewer's own controls; it steps aside while the viewer shows the 3D models.
         var screen = UiKit.Stretched("Screen", root);
         FrontendLook.Background(screen);
+        TitleTraffic.Build(screen);
 
         var title = UiKit.Stretched("Title", screen);
         var show = FoundationUiTemplates.AddPanelTween(title.GameObject);
@@ -64,6 +65,8 @@ public static class FrontendScenes
         title.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
         FrontendLook.Title(title, "Name", "CAR PARK", 110, new Vector2(0, 190), new Vector2(1000, 130), FrontendLook.Gold);
         FrontendLook.Title(title, "SubName", "CHALLENGE", 60, new Vector2(0, 95), new Vector2(1000, 80), Color.White);
+        CoverLook.Ribbon(title);
+        CoverLook.Vehicles(title, new Vector2(430, 50));
 
         var stars = FrontendLook.CounterPill("Stars", title, UiKit.Star, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-24, -22), 200);
         var gate = new GameObject("FreeModeLockInfo").AddComponent<FreeModeLockInfo>();
@@ -72,6 +75,8 @@ public static class FrontendScenes
         starCount.suffix = "";
 
         var cover = new GameObject("Cover").AddComponent<Cover>();
+        // The title's music; the mode and level lists play their own over it while they are open.
+        FrontendSound.Build(cover.GameObject, FrontendSound.CoverMusic);
         // The title carries the advert banner along its bottom edge while it is up.
         var banner = cover.GameObject.AddComponent<Game.Services.SDKBannerAdComponent>();
         banner.ShowOption = new Game.Services.BannerShowOptions(Engine.Ads.BannerPosition.Bottom, Game.Promotion.PromotBannerType.SmartBanner);
@@ -85,6 +90,10 @@ public static class FrontendScenes
         var locked = FrontendLook.BigButton("FreeModeLocked", title, "     FREE MODE", new Vector2(270, 76), new Vector2(150, -170), FrontendLook.Locked, 30);
         FrontendLook.Lock(locked.Transform, new Vector2(30, 35), new Vector2(-92, 2));
         locked.OnClick.AddPersistentCall(cover, nameof(Cover.OnChallengeMode));
+        var lockedSound = locked.GameObject.AddComponent<Game.Foundation.Sound.AudioPlaySound>();
+        lockedSound.audioGroupName = FrontendSound.LockedSound;
+        locked.OnClick.AddPersistentCall(lockedSound, nameof(Game.Foundation.Sound.AudioPlaySound.PlaySound));
+        foreach (var b in new[] { play, garage, free, locked }) CoverLook.Swell(b);
         cover.nomalFreeModeButton = free.GameObject;
         cover.lockFressModeButton = locked.GameObject;
 
@@ -94,15 +103,16 @@ public static class FrontendScenes
         var bar = TopBarLook.Build(screen, new Vector2(24, -10), true, new Vector2(-456, -22));
         var coins = FrontendLook.CounterPill("Coins", bar.Transform, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-240, -22));
         var wallet = bar.Transform.Find("Coins")!.GameObject;
-        wallet.AddComponent<CoinCountText>().text = coins;
+        CoinCountText.AddTo(wallet, coins);
         wallet.GetComponent<Image>()!.RaycastTarget = true;
         bar.cashButton = wallet.AddComponent<Button>();
+        AdvertButtonsLook.FreeCoinsButton(title, new Vector2(-24, -84), (RectTransform)wallet.Transform);
 
         // The panel stack lies above the title; dialogs above it.
         var widgets = UiKit.Stretched("Widgets", screen);
         widgets.GameObject.Tag = TagTable.Parent;
         new GameObject("WidgetManager").AddComponent<WidgetManager>();
-        BuildFreeModePanel(root, cover, gate);
+        BuildFreeModePanel(root, gate);
         BuildModelViewer(root, screen.GameObject);
         var houseAd = CoverPromotion.Build(title, root);
         var fwindow = UiKit.Stretched("FWindow", root);
@@ -114,7 +124,8 @@ public static class FrontendScenes
         // With nothing left to step back from, Escape asks whether to leave the game.
         var exit = back.GameObject.AddComponent<Game.Promotion.CheckExitGame>();
         exit.exitGamePrefab = Engine.Resources.Resources.Load<GameObject>(nameof(Game.Promotion.ExitGame));
-        exit.backKeyTakenElsewhere = () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.NeedBackButton("")
+        exit.backKeyTakenElsewhere = () => MainBackButton.EscapeAnsweredFrame == Engine.Timing.Time.FrameCount || MainBackButton.PanelAnswersEscape
+            || MainBackButton.NeedBackButton("")
             || CloseOpenPanel(houseAd);
     }
 
@@ -150,6 +161,7 @@ public static class FrontendScenes
         var disc = UiKit.Fill(rt.GameObject, color, UiKit.Circle);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = disc;
+        Game.Foundation.Sound.UiSounds.AddClick(rt.GameObject);
         if (icon != null) UiKit.Fill(UiKit.Centred("Icon", rt, new Vector2(size * 0.6f, size * 0.6f)).GameObject, iconColor, icon).RaycastTarget = false;
         if (letter.Length > 0) UiKit.LabelOn(UiKit.Stretched("Letter", rt).GameObject, letter, (int)(size * 0.6f), TextAnchor.MiddleCenter, iconColor);
         return button;
@@ -170,9 +182,15 @@ public static class FrontendScenes
         var viewer = stage.AddComponent<CraneModelShowPanel>();
         viewer.modelSpace = space.Transform;
 
+        // The camera turns round the model when dragged and comes nearer or goes back with the wheel; its pivot is the
+        // point it looks at, and comes and goes with the viewer.
+        var orbit = new GameObject("ModelOrbit");
+        orbit.Transform.SetParent(stage.Transform, false);
+        orbit.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        orbit.AddComponent<Game.Vehicles.Cameras.CameraRotation>();
         var camObject = new GameObject("ModelCamera");
-        camObject.Transform.SetParent(stage.Transform, false);
-        camObject.Transform.LocalPosition = new Vector3(0f, 7f, -14f);
+        camObject.Transform.SetParent(orbit.Transform, false);
+        camObject.Transform.LocalPosition = new Vector3(0f, 5.5f, -14f);
         var camera = camObject.AddComponent<Camera>();
         camera.Depth = 1f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -180,8 +198,8 @@ public static class FrontendScenes
         camera.FieldOfView = 40f;
         camObject.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 1.5f, 0f));
         camObject.AddComponent<Game.Vehicles.Helpers.RawImageCamera>().camera = camera;
-        camObject.AddComponent<CraneModelShowCameraInfo>().targetPosition = new Vector3(0f, 6f, -12f);
-        camObject.SetActive(false);
+        camObject.AddComponent<CraneModelShowCameraInfo>().targetPosition = new Vector3(0f, 4.5f, -12f);
+        orbit.SetActive(false);
 
         var holder = UiKit.Stretched("CraneModelPanel", root);
         holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
@@ -192,7 +210,7 @@ public static class FrontendScenes
         tween.hideActive = false;
         // The same name swaps the screen for the camera's view and back.
         Swap(holder.GameObject, screen, false);
-        Swap(holder.GameObject, camObject, true);
+        Swap(holder.GameObject, orbit, true);
         FrontendLook.Title(content, "Heading", "CARGO MODELS", 48, new Vector2(0, 300), new Vector2(700, 70), Color.White);
         var hint = UiKit.Centred("Hint", content, new Vector2(900, 40), new Vector2(0, 250));
         UiKit.LabelOn(hint.GameObject, "Finish a crane level to see its cargo in colour.", 24, TextAnchor.MiddleCenter, UiKit.DimText);
@@ -204,6 +222,8 @@ public static class FrontendScenes
         viewer.rightButton = right.GameObject;
         var close = FrontendLook.BigButton("Close", content, "CLOSE", new Vector2(220, 64), new Vector2(0, -290), FrontendLook.Play, 30);
         close.OnClick.AddPersistentCall(viewer, nameof(CraneModelShowPanel.OnShow));
+        // CLOSE sits on the bottom edge: the advert banner stays away while the viewer is up.
+        content.GameObject.AddComponent<Game.Services.BannerToggler>();
         content.GameObject.SetActive(false);
     }
 
@@ -217,9 +237,12 @@ public static class FrontendScenes
         t.hideActive = !shownWithViewer;
     }
 
+    /// <summary>The free-mode panel's explanation of the star gate (the stars follow it on a line of their own).</summary>
+    public const string FreeModeExplanation = "Win career levels to earn up to three stars each.\nFree Mode opens for good when you hold";
+
     // The explanation of the star gate, shown by the locked free-mode button. The tween sits on an object that stays on,
     // so the name reaches it while the panel itself is off.
-    private static void BuildFreeModePanel(RectTransform root, Cover cover, FreeModeLockInfo gate)
+    private static void BuildFreeModePanel(RectTransform root, FreeModeLockInfo gate)
     {
         var holder = UiKit.Stretched("FreeModePanel", root);
         holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
@@ -232,12 +255,23 @@ public static class FrontendScenes
         var box = UiKit.Centred("Box", shade, new Vector2(640, 360));
         UiKit.TitledPanel(box.GameObject, "Free Mode is locked", FrontendLook.Free);
         var body = UiKit.Stretched("Body", box, 30, 150, 30, 70);
-        UiKit.LabelOn(body.GameObject, "Win career levels to earn up to three stars each.\nFree Mode opens for good when you hold", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        var explanation = UiKit.LabelOn(body.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        // The explanation types itself out the first time the panel opens.
+        var typing = body.GameObject.AddComponent<TextAnimation>();
+        typing.item = explanation;
+        typing.tipInfo = FreeModeExplanation;
+        typing.endValue = FreeModeExplanation.Length;
+        typing.duration = 1.6f;
+        typing.loopCount = 1;
         var count = UiKit.Centred("StarCount", box, new Vector2(420, 56), new Vector2(0, -40));
         count.GameObject.AddComponent<StarGateText>().gate = gate;
         UiKit.LabelOn(count.GameObject, "", 36, TextAnchor.MiddleCenter, FrontendLook.Gold);
         var ok = FrontendLook.BigButton("Ok", box, "OK", new Vector2(180, 60), new Vector2(0, -125), FrontendLook.Play, 28);
-        ok.OnClick.AddPersistentCall(cover, nameof(Cover.FreeModePanelClose));
+        var close = ok.GameObject.AddComponent<UITBtnTrigger>();
+        close.useShow = false;
+        close.ids = new List<string> { "FreeModePanel" };
         shade.GameObject.SetActive(false);
+        // The banner would cover the box's foot: it steps aside while the panel is open.
+        shade.GameObject.AddComponent<Game.Services.BannerToggler>();
     }
 }

@@ -5,6 +5,7 @@ using Engine.Resources;
 using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
 using Game.Services;
@@ -41,6 +42,12 @@ public class Garage : SDKComponent
     public Text? upDateNeedMoney, upDateNeedMoney_OneCar;
     /// <summary>The shown vehicle's coin price.</summary>
     public Text? carNeedMoney;
+    /// <summary>The shown vehicle's name, when the screen has a place for it.</summary>
+    public Text? carNameText;
+    /// <summary>Which vehicle family the garage sells and where the mode's levels drive it, when the screen shows it.</summary>
+    public Text? familyText;
+    /// <summary>The offer of every vehicle of the mode at once, when the screen carries one.</summary>
+    public UnlockAllItems_Cars? unlockAllCars;
     /// <summary>The "CarLock" tween is shown.</summary>
     public bool isnowPageLock;
     /// <summary>The three tabs.</summary>
@@ -91,22 +98,25 @@ public class Garage : SDKComponent
         if (cars.Count == 0) return;
         nowCar = Math.Clamp(nowCar, 0, cars.Count - 1);
         var car = GetNowCar();
+        if (unlockAllCars.IsAlive()) unlockAllCars.SetGarage(this);
         foreach (var show in carShows) show?.SetActive(false);
         carShows[nowCar]?.SetActive(true);
         GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
         paints?.CreatList(car.paint_list);
         wheels?.CreatList(car.wheel_list);
-        string upgrade = car.upDateMoney.ToString(CultureInfo.InvariantCulture);
+        string upgrade = car.upDateMoney.ToSeparatedNumber();
         if (upDateNeedMoney != null) upDateNeedMoney.Content = upgrade;
         if (upDateNeedMoney_OneCar != null) upDateNeedMoney_OneCar.Content = upgrade;
         if (car.nowLevel >= Garage_Old.MaxLevel) UITween.HideTween("UpgradeButtonMask");
         else UITween.ShowTween("UpgradeButtonMask");
         int n = car.nowLevel;
         SetSlider(speedLevel, (car.speed + car.speedAdd * n) / SpeedScale);
-        SetSlider(speedMaxLevel, (car.speed + 5f * car.speedAdd) / SpeedScale);
+        SetSlider(speedMaxLevel, (car.speed + Garage_Old.MaxLevel * car.speedAdd) / SpeedScale);
         SetSlider(handlLevel, (car.handl + car.handlAdd * n) / HandlingScale);
-        SetSlider(handlMaxLevel, (car.handl + 2f * car.handlAdd) / HandlingScale);
-        if (carNeedMoney != null) carNeedMoney.Content = car.money.ToString(CultureInfo.InvariantCulture);
+        SetSlider(handlMaxLevel, (car.handl + Garage_Old.MaxLevel * car.handlAdd) / HandlingScale);
+        if (carNeedMoney != null) carNeedMoney.Content = car.money.ToSeparatedNumber();
+        if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
+        if (familyText != null) familyText.Content = GarageStats.FamilyLine(Main.Sington().GetNowModeData(false), car);
         speedAndHandleLevel?.SetLevel(n);
         speedAndHandleLevel_OneCar?.SetLevel(n);
     }
@@ -145,7 +155,10 @@ public class Garage : SDKComponent
     // ---- buying and upgrading ----
 
     /// <summary>The buy button: asks to buy the shown vehicle.</summary>
-    public void BuyCar() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna buy this vehicle?", nameof(BuyCarYes), false, "");
+    public void BuyCar()
+    {
+        if (cars.Count > 0) GarageDeals.AskToPay(GameObject, "Do you wanna buy this vehicle?", GetNowCar().money, nameof(BuyCarYes));
+    }
 
     /// <summary>The dialog's yes: buys the shown vehicle with coins, or offers the shop.</summary>
     public void BuyCarYes()
@@ -159,7 +172,10 @@ public class Garage : SDKComponent
     }
 
     /// <summary>The upgrade button: asks to upgrade the shown vehicle.</summary>
-    public void OnClickUpdate() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna upgrade this vehicle?", nameof(UpgradeYes), false, "");
+    public void OnClickUpdate()
+    {
+        if (cars.Count > 0) GarageDeals.AskToPay(GameObject, "Do you wanna upgrade this vehicle?", GetNowCar().upDateMoney, nameof(UpgradeYes));
+    }
 
     /// <summary>The dialog's yes: one upgrade step for coins (none at the top level), or the shop.</summary>
     public void UpgradeYes()

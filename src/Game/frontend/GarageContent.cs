@@ -44,7 +44,7 @@ public static class GarageContent
             "Truck" => VehicleModels.Truck(n),
             "Forklift" => Vehicles.Forklift.ForkliftModels.Forklift(key),
             "Plane" => Vehicles.Aircraft.AircraftModel.Plane(key),
-            _ => Vehicles.Crane.CraneModels.CraneTruck(),
+            _ => Vehicles.Crane.CraneModels.CraneTruck(key),
         };
         model.Name = key;
         var party = model.GetComponent<PartyBus>();
@@ -122,7 +122,7 @@ public static class GarageContent
             buy.clickButton = pack;
             var keys = UiKit.Rect("Keys", pack.Transform, new Vector2(0.5f, 1), new Vector2(130, 50), new Vector2(0, -40));
             buy.addCoinText = UiKit.LabelOn(keys.GameObject, "", 34, TextAnchor.MiddleCenter, FrontendLook.Gold);
-            UiKit.LabelOn(UiKit.Rect("Caption", pack.Transform, new Vector2(0.5f, 1), new Vector2(130, 30), new Vector2(0, -80)).GameObject, "KEYS", 20, TextAnchor.MiddleCenter, UiKit.TextColor);
+            buy.unitText = UiKit.LabelOn(UiKit.Rect("Caption", pack.Transform, new Vector2(0.5f, 1), new Vector2(130, 30), new Vector2(0, -80)).GameObject, "KEYS", 20, TextAnchor.MiddleCenter, UiKit.TextColor);
             var price = UiKit.Rect("Price", pack.Transform, new Vector2(0.5f, 0), new Vector2(130, 44), new Vector2(14, 34));
             buy.realMoneyText = UiKit.LabelOn(price.GameObject, "", 26, TextAnchor.MiddleCenter, UiKit.TextColor);
             var coin = UiKit.Rect("Coin", pack.Transform, new Vector2(0.5f, 0), new Vector2(28, 28), new Vector2(-44, 34));

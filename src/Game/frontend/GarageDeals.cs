@@ -3,6 +3,7 @@ using Engine.Messaging;
 using Engine.Resources;
 using Engine.Storage;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 
@@ -13,6 +14,13 @@ public static class GarageDeals
 {
     /// <summary>The shop offer shown when the coins are too few.</summary>
     public const string NotEnoughCash = InfoWindowsCtrl.notEnoughMoney;
+
+    /// <summary>Asks <paramref name="question"/> with the price under it; a yes sends <paramref name="yes"/> to <paramref name="asker"/>.</summary>
+    public static void AskToPay(GameObject asker, string question, int price, string yes)
+        => InfoWindowsCtrl.AddInfo(asker, question + "\n" + PriceLine(price), yes, false, "");
+
+    /// <summary>The price line of a buy dialog: "1,200 coins".</summary>
+    public static string PriceLine(int price) => price.ToSeparatedNumber() + (price == 1 ? " coin" : " coins");
 
     /// <summary>Spends <paramref name="price"/> coins when they suffice; otherwise offers <paramref name="asker"/>'s "GoShop" and spends nothing. True when paid.</summary>
     public static bool Pay(GameObject asker, int price)

@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.UI;
 using Game.Services;
+using Game.Vehicles.Cameras;
 
 namespace Game.Frontend;
 
@@ -40,6 +41,7 @@ public static class GarageScene
         var garage = garageGo.AddComponent<Garage_Old>();
         garage.busSpace = busSpace;
         garage.playOpensModePanel = true;
+        FrontendSound.Build(garageGo, FrontendSound.GarageMusic);
 
         BuildTopBar(root, garage);
         BuildStats(root, garage);
@@ -51,6 +53,9 @@ public static class GarageScene
         // Under the wallet: every vehicle of the mode at once, for a little less than buying them one by one.
         garage.unlockAllCars = UnlockAllOfferLook.Build<UnlockAllItems_Cars, Game.Foundation.Data.CarData>("UnlockAllCars", root, new Vector2(1, 1),
             new Vector2(290, 50), new Vector2(-14, -86), UnlockAllCarsPrice, "UnlockAllCars", "Unlock every vehicle of this mode for {0} coins?");
+
+        // Under the unlock-all offer: coins for one advert a visit.
+        AdvertButtonsLook.GiftButton(root, new Vector2(-14, -146));
 
         var check = garageGo.AddComponent<GarageUnlockCheck>();
         check.targetGarage = garage;
@@ -94,14 +99,27 @@ public static class GarageScene
         cam.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
         cam.FieldOfView = 38f;
         cam.FarClipPlane = 120f;
-        camGo.Transform.Position = StudioAt + new Vector3(2.2f, 3.4f, 10.5f);
-        camGo.Transform.LookAt(StudioAt + new Vector3(-1.1f, 0.9f, 0f));
         camGo.AddComponent<AudioListener>();
+        // The camera orbits the point it looks at: a right-button drag (or the right stick) turns it round the stage and
+        // up or down, and it eases back to this view when the garage shows a locked vehicle.
+        var lookAt = StudioAt + new Vector3(-1.1f, 0.9f, 0f);
+        var eye = StudioAt + new Vector3(2.2f, 3.4f, 10.5f);
+        var orbit = new GameObject("CameraOrbit");
+        orbit.Transform.Position = lookAt;
+        camGo.Transform.SetParent(orbit.Transform, false);
+        camGo.Transform.LocalPosition = new Vector3(0f, 0f, -Vector3.Distance(eye, lookAt));
+        var toEye = Vector3.Normalize(eye - lookAt);
+        var touch = orbit.AddComponent<CameraTouchCtrl>();
+        touch.angle = touch.nowAngle = new Vector3(MathF.Asin(toEye.Y) * 180f / MathF.PI, MathF.Atan2(-toEye.X, -toEye.Z) * 180f / MathF.PI, 0f);
+        // The stage turns the vehicle by itself; the camera stays put until dragged.
+        touch.useAutoRota = false;
+        orbit.Transform.EulerAngles = touch.angle;
 
         Part("Floor", PrimitiveType.Plane, new Vector3(0f, -0.01f, 0f), new Vector3(8f, 1f, 8f), new Color(0.14f, 0.15f, 0.19f));
         Part("BackWall", PrimitiveType.Cube, new Vector3(0f, 6f, -14f), new Vector3(60f, 14f, 0.5f), new Color(0.16f, 0.18f, 0.24f));
         for (int i = -3; i <= 3; i++)
             Part("WallLight" + (i + 3), PrimitiveType.Cube, new Vector3(i * 5.5f, 7.5f, -13.6f), new Vector3(3.2f, 0.25f, 0.2f), new Color(1f, 0.96f, 0.86f));
+        BuildDoor(new Vector3(-8.5f, 0f, -13.6f));
         Part("StageRim", PrimitiveType.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(10.2f, 0.05f, 10.2f), Orange);
         var stage = Part("Stage", PrimitiveType.Cylinder, new Vector3(0f, 0.1f, 0f), new Vector3(9.6f, 0.1f, 9.6f), new Color(0.3f, 0.32f, 0.38f));
         stage.AddComponent<GarageTurntable>();
@@ -111,6 +129,17 @@ public static class GarageScene
         busSpace.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
         busSpace.Transform.LocalScale = new Vector3(1f / 9.6f, 1f / 0.1f, 1f / 9.6f);
         return busSpace.Transform;
+    }
+
+    // The workshop door in the back wall: a frame, the roller shutter and the signal lamp over it, cycling its colours.
+    private static void BuildDoor(Vector3 at)
+    {
+        Part("DoorFrame", PrimitiveType.Cube, at + new Vector3(0f, 1.7f, 0f), new Vector3(4f, 3.4f, 0.2f), new Color(0.1f, 0.11f, 0.14f));
+        Part("Shutter", PrimitiveType.Cube, at + new Vector3(0f, 1.55f, 0.12f), new Vector3(3.5f, 3.1f, 0.1f), new Color(0.42f, 0.45f, 0.5f));
+        for (int i = 1; i < 6; i++)
+            Part("Slat" + i, PrimitiveType.Cube, at + new Vector3(0f, i * 0.52f, 0.18f), new Vector3(3.5f, 0.05f, 0.04f), new Color(0.3f, 0.32f, 0.37f));
+        var lamp = Part("DoorLamp", PrimitiveType.Cube, at + new Vector3(0f, 3.75f, 0.15f), new Vector3(4f, 0.35f, 0.2f), new Color(0.5f, 0.46f, 0.008f));
+        lamp.AddComponent<ColorDoor>();
     }
 
     private static GameObject Part(string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color)
@@ -138,13 +167,17 @@ public static class GarageScene
         garage.backButton = backButton;
         var title = UiKit.Centred("Title", bar, new Vector2(400, 60));
         UiKit.LabelOn(title.GameObject, "GARAGE", 40, TextAnchor.MiddleCenter, UiKit.TextColor);
+        // Under the bar: which vehicles these are and where they drive.
+        var family = UiKit.Rect("Family", root, new Vector2(0.5f, 1f), new Vector2(520, 40), new Vector2(0, -84));
+        UiKit.Fill(family.GameObject, new Color(0.03f, 0.04f, 0.06f, 0.7f), FrontendLook.Pill).RaycastTarget = false;
+        garage.familyText = UiKit.LabelOn(UiKit.Stretched("Text", family, 16, 0, 16, 0).GameObject, "", 22, TextAnchor.MiddleCenter, UiKit.TextColor);
 
         var wallet = UiKit.Rect("Coins", bar, new Vector2(1, 0.5f), new Vector2(220, 50), new Vector2(-14, 0));
         UiKit.Fill(wallet.GameObject, new Color(0.03f, 0.04f, 0.06f, 0.8f));
         var coin = UiKit.Rect("CoinIcon", wallet, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(6, 0));
         UiKit.Fill(coin.GameObject, Color.White, FrontendLook.Coin).RaycastTarget = false;
         var money = UiKit.Stretched("Money", wallet, 54, 0, 14, 0);
-        wallet.GameObject.AddComponent<CoinCountText>().text = UiKit.LabelOn(money.GameObject, "0", 28, TextAnchor.MiddleRight, UiKit.Gold);
+        CoinCountText.AddTo(wallet.GameObject, UiKit.LabelOn(money.GameObject, "0", 28, TextAnchor.MiddleRight, UiKit.Gold));
     }
 
     private static void BuildStats(RectTransform root, Garage_Old garage)
@@ -210,6 +243,7 @@ public static class GarageScene
         var image = UiKit.Fill(rt.GameObject, new Color(0.03f, 0.04f, 0.06f, 0.7f), UiKit.Circle);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        Game.Foundation.Sound.UiSounds.AddClick(rt.GameObject);
         var tri = UiKit.Centred("Triangle", rt, new Vector2(34, 34));
         tri.LocalEulerAngles = new Vector3(0, 0, turn);
         UiKit.Fill(tri.GameObject, UiKit.TextColor, UiKit.Triangle).RaycastTarget = false;

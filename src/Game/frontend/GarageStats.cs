@@ -18,12 +18,32 @@ public static class GarageStats
     /// <summary>Handling now: 2 (handl + handlAdd x level) / (last.handl + 5 last.handlAdd + 100).</summary>
     public static float HandlingNow(CarData c, CarData last) => 2f * (c.handl + c.handlAdd * c.nowLevel) / HandlingScale(last);
 
-    /// <summary>Handling "max": 2 (handl + 2 handlAdd) / the same scale (two steps of gain, as the bar has always shown).</summary>
-    public static float HandlingMax(CarData c, CarData last) => 2f * (c.handl + 2f * c.handlAdd) / HandlingScale(last);
+    /// <summary>Handling at full upgrade: 2 (handl + 5 handlAdd) / the same scale (the five steps the speed bar counts).</summary>
+    public static float HandlingMax(CarData c, CarData last) => 2f * (c.handl + Garage_Old.MaxLevel * c.handlAdd) / HandlingScale(last);
 
     private static float SpeedScale(CarData last) => last.speed + 5f * last.speedAdd + 100f;
 
     private static float HandlingScale(CarData last) => last.handl + 5f * last.handlAdd + 100f;
+
+    /// <summary>
+    /// What the garage's vehicles are for: "Forklifts for the Career's forklift levels" where the mode mixes vehicle families,
+    /// "Crane trucks for every Construction Crane level" where every level drives the mode's own.
+    /// </summary>
+    public static string FamilyLine(ModeData mode, CarData car)
+    {
+        string family = car.Key.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
+        var (one, many) = family switch
+        {
+            "SmallCar" => ("small car", "Small cars"),
+            "ConstructionCrane" => ("crane truck", "Crane trucks"),
+            "Forklift" => ("forklift", "Forklifts"),
+            "Plane" => ("plane", "Planes"),
+            "Truck" => ("truck", "Trucks"),
+            _ => (family.ToLowerInvariant(), family + "s"),
+        };
+        string title = ModeTitles.Of(mode);
+        return ModeTable.Is(mode, ModeTable.Career) ? many + " for the " + title + "'s " + one + " levels" : many + " for every " + title + " level";
+    }
 
     /// <summary>A row key as a title: "SmallCar3" gives "SMALL CAR 3", "ConstructionCrane1" gives "CONSTRUCTION CRANE 1".</summary>
     public static string DisplayName(string key)

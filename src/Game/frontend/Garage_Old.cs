@@ -65,6 +65,8 @@ public class Garage_Old : SDKComponent
     public Text? carNeedMoney;
     /// <summary>Name of the shown vehicle.</summary>
     public Text? carNameText;
+    /// <summary>Which vehicle family the garage sells and where the mode's levels drive it, when the screen shows it.</summary>
+    public Text? familyText;
     /// <summary>The locked look is shown.</summary>
     public bool isnowPageLock;
     /// <summary>The four tabs.</summary>
@@ -139,9 +141,10 @@ public class Garage_Old : SDKComponent
         GarageDeals.LockLook(this, car.isunlcok, ref isnowPageLock);
         paints?.CreatList(car.paint_list);
         wheels?.CreatList(car.wheel_list);
-        if (upDateNeedMoney != null) upDateNeedMoney.Content = car.upDateMoney.ToString(CultureInfo.InvariantCulture);
-        if (carNeedMoney != null) carNeedMoney.Content = car.money.ToString(CultureInfo.InvariantCulture);
+        if (upDateNeedMoney != null) upDateNeedMoney.Content = car.upDateMoney.ToSeparatedNumber();
+        if (carNeedMoney != null) carNeedMoney.Content = car.money.ToSeparatedNumber();
         if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
+        if (familyText != null) familyText.Content = GarageStats.FamilyLine(Main.Sington().GetNowModeData(false), car);
         if (car.nowLevel >= MaxLevel) UITween.HideTween("UpgradeButtonMask");
         else UITween.ShowTween("UpgradeButtonMask");
         var last = cars[^1];
@@ -206,7 +209,10 @@ public class Garage_Old : SDKComponent
     // ---- buying ----
 
     /// <summary>The buy button: asks to buy the shown vehicle.</summary>
-    public void BuyCar() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna buy this vehicle?", nameof(BuyCarYes), false, "");
+    public void BuyCar()
+    {
+        if (cars.Count > 0) GarageDeals.AskToPay(GameObject, "Do you wanna buy this vehicle?", GetNowCar().money, nameof(BuyCarYes));
+    }
 
     /// <summary>The dialog's yes: buys the shown vehicle with coins, or offers the shop when they are too few.</summary>
     public void BuyCarYes()
@@ -237,7 +243,10 @@ public class Garage_Old : SDKComponent
     // ---- upgrading ----
 
     /// <summary>The upgrade button: asks to upgrade the shown vehicle.</summary>
-    public void OnClickUpdate() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna upgrade this vehicle?", nameof(UpgradeYes), false, "");
+    public void OnClickUpdate()
+    {
+        if (cars.Count > 0) GarageDeals.AskToPay(GameObject, "Do you wanna upgrade this vehicle?", GetNowCar().upDateMoney, nameof(UpgradeYes));
+    }
 
     /// <summary>The dialog's yes: one upgrade step for coins (nothing at the top level), or the shop when they are too few.</summary>
     public void UpgradeYes()

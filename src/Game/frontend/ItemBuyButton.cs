@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Messaging;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 using Game.Services;
@@ -92,7 +93,7 @@ public class ItemBuyButton : Behaviour
                 paintColor.Sprite = GarageArt.IconOr("Icon/WheelIcon/" + data.icon, GarageArt.WheelIcon(data.icon));
         }
         if (carlock != null) carlock.Enabled = true;
-        if (priceText != null && data != null) priceText.Content = data.money.ToString(CultureInfo.InvariantCulture);
+        if (priceText != null && data != null) priceText.Content = data.money.ToSeparatedNumber();
     }
 
     /// <summary>The tap: the garage tries the part; a locked part opens the unlock popup; the row's marks move to this tile.</summary>
@@ -110,7 +111,7 @@ public class ItemBuyButton : Behaviour
                 ItemType.wheel => "Do you wanna unlock this tyre?",
                 _ => "Do you wanna unlock this rail?",
             };
-            WatchAdToUnlockItem.AddInfo(GameObject, info, data.money.ToString(CultureInfo.InvariantCulture), "BuyYes", "WatchBuyOk");
+            WatchAdToUnlockItem.AddInfo(GameObject, info, data.money.ToSeparatedNumber(), "BuyYes", "WatchBuyOk");
         }
         NotificationCenter.Default.PostNotification(this, SetUnChoosedNotification);
         SetChoosed();

@@ -54,13 +54,17 @@ public class LevelIcon : Behaviour
     /// <inheritdoc />
     public override void OnDestroy() => NotificationCenter.Default.RemoveObserver(this);
 
-    /// <summary>Locked: the lock shows, the stars shrink away, the number hides.</summary>
+    /// <summary>Locked: the lock shows and the stars shrink away; the number still tells which level it is.</summary>
     public void SetLock()
     {
         islock = true;
         if (lockimage.IsAlive()) lockimage.SetActive(true);
         if (starImage.IsAlive()) starImage.Transform.LocalScale = Vector3.Zero;
-        if (levelText.IsAlive()) levelText.Enabled = false;
+        if (levelText.IsAlive())
+        {
+            levelText.Enabled = true;
+            levelText.Content = level.ToString(CultureInfo.InvariantCulture);
+        }
     }
 
     /// <summary>Unlocked: the lock hides, the stars and the number show.</summary>

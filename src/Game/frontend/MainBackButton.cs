@@ -72,12 +72,30 @@ public class MainBackButton : Behaviour
             if (Transform.LocalScale != scale) Transform.LocalScale = scale;
             UnlockTypePanel.ToggleOjectActive(conflitItems, !need);
         }
-        if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount)
+        // An open panel off the stack closes first, by its own Escape.
+        if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount && !PanelAnswersEscape)
         {
             escapeFrame = EngineTime.FrameCount;
             if (NeedBackButton(backSceneName)) EscapeAnsweredFrame = EngineTime.FrameCount;
             OnBackClick();
         }
+    }
+
+    /// <summary>
+    /// True while a panel that is not on the panel stack is open and closes on Escape itself (a panel of the top bar, the
+    /// cargo viewer): the back buttons and the exit dialog then leave Escape to it.
+    /// </summary>
+    public static bool PanelAnswersEscape => TopPanel.EscapeClosesPanel || CraneModelShowPanel.EscapeClosesViewer;
+
+    /// <summary>
+    /// Takes this frame's Escape press for a caller that answers it in place of a back button: true when Escape went down
+    /// this frame and nothing has answered it yet; the back buttons and the exit dialog then leave it alone.
+    /// </summary>
+    public static bool TakeEscape()
+    {
+        if (!Input.GetKeyDown(Key.Escape) || escapeFrame == EngineTime.FrameCount) return false;
+        escapeFrame = EscapeAnsweredFrame = EngineTime.FrameCount;
+        return true;
     }
 
     /// <summary>A tap: ignored (logged) within <see cref="clickMinInterval"/> of the last accepted one, else goes back.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 
@@ -53,7 +54,7 @@ public class ModeButton : ModePanelBase
         {
             if (bgImage != null) bgImage.Sprite = Engine.Resources.Resources.TryLoad<Sprite>("Icon/ModeIcon_Small/" + row.viewImage) ?? bgImage.Sprite;
             if (row.money < 1) priceParent?.SetActive(false);
-            else if (priceText != null) priceText.Content = row.money.ToString(CultureInfo.InvariantCulture);
+            else if (priceText != null) priceText.Content = row.money.ToSeparatedNumber();
             nowPanleName = row.modeName switch
             {
                 "CareerMode" => WidgetName.CareerModePanel,

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Services;
 using Game.Foundation.Data;
 
 namespace Game.Frontend;
@@ -29,6 +30,8 @@ public class ModeCard : Behaviour
         list = GetComponentInParent<ModeSelect>();
         if (!mode.IsAlive() || !levelsText.IsAlive()) return;
         var row = Main.Sington().GetModeData(mode.modeIndex);
+        // The free mode's card follows the star gate, as the title and the level list do.
+        if (mode.modeIndex == FreeModeLockInfo.FreeModeNumber) FreeModeLockInfo.IsFreeModeLocked();
         int count = CraneMode_Pro.LevelRowKeys(row).Count;
         // Every locked card shows its price from the start, not only once it is chosen.
         if (!row.isunlcok && mode.unLockType.IsAlive()) mode.unLockType.SetUnlockData(row, mode.UnlockSuccess);
@@ -49,6 +52,17 @@ public class ModeCard : Behaviour
     public void SelectThis()
     {
         if (list.IsAlive()) list.OnModeSelect(mode);
+    }
+
+    /// <summary>The card's coin button: its mode is chosen, and the price asked for before the unlock panel takes it.</summary>
+    public void AskUnlock()
+    {
+        SelectThis();
+        if (!mode.IsAlive() || !mode.unLockType.IsAlive()) return;
+        var row = Main.Sington().GetModeData(mode.modeIndex);
+        if (row.isunlcok) return;
+        string question = string.Format(CultureInfo.InvariantCulture, mode.lockDescribleFormat, mode.modeName);
+        GarageDeals.AskToPay(mode.unLockType.GameObject, question, mode.unLockType.coin, nameof(UnlockTypePanel.UnLockByCashBuy));
     }
 
     /// <summary>The card's play button: its mode is chosen and entered.</summary>

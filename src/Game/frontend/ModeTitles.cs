@@ -3,11 +3,12 @@ using Game.Foundation.Data;
 
 namespace Game.Frontend;
 
-/// <summary>The player-facing name of a mode: its shown name with its words spaced ("SmallCar" → "Small Car").</summary>
+/// <summary>The player-facing name of a mode: its title from the game data, else its shown name with its words spaced ("SmallCar" → "Small Car").</summary>
 public static class ModeTitles
 {
-    /// <summary>The mode's shown name, words spaced.</summary>
-    public static string Of(ModeData mode) => Spaced(string.IsNullOrEmpty(mode.modeName_Show) ? mode.modeName : mode.modeName_Show);
+    /// <summary>The mode's title, or its shown name with words spaced.</summary>
+    public static string Of(ModeData mode)
+        => !string.IsNullOrEmpty(mode.title) ? mode.title : Spaced(string.IsNullOrEmpty(mode.modeName_Show) ? mode.modeName : mode.modeName_Show);
 
     /// <summary>A blank before every capital that follows a small letter.</summary>
     public static string Spaced(string? name)

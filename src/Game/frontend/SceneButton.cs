@@ -1,11 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Core;
-using Engine.Messaging;
 using Engine.Mathematics;
+using Engine.Messaging;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
@@ -58,7 +59,7 @@ public class SceneButton : SDKComponent
             view.Sprite = Resources.TryLoad<Sprite>("Icon/" + row.viewImage) ?? view.Sprite;
             view.Color = row.isunlcok ? Color.White : new Color(0.5f, 0.5f, 0.5f, 0.5f);
         }
-        if (needCoin != null) needCoin.Content = row.money.ToString(CultureInfo.InvariantCulture);
+        if (needCoin != null) needCoin.Content = row.money.ToSeparatedNumber();
         if (sceneName != null) sceneName.Content = row.sceneShowName.ToUpperInvariant();
         if (lockImage != null) lockImage.GameObject.SetActive(!row.isunlcok);
         foreach (var button in new[] { buyButton, buyButton2 })
@@ -109,7 +110,10 @@ public class SceneButton : SDKComponent
     }
 
     /// <summary>The coin buy button: asks first.</summary>
-    public void OnBuy() => InfoWindowsCtrl.AddInfo(GameObject, "Do you wanna unlock this MAP?", nameof(BuyYes), false);
+    public void OnBuy()
+    {
+        if (data != null) GarageDeals.AskToPay(GameObject, "Do you wanna unlock this MAP?", data.money, nameof(BuyYes));
+    }
 
     /// <summary>The dialog's yes: buys the map with coins, or offers the shop when they are too few.</summary>
     public void BuyYes()

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 using Game.Services;
@@ -75,6 +76,7 @@ public static class TopBarLook
         lip.EffectDistance = new Vector2(0, -5);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
+        UiSounds.AddClick(rt.GameObject);
         var selected = UiKit.Stretched("SelectedImage", rt, -6, -6, -6, -6);
         UiKit.Fill(selected.GameObject, FrontendLook.Gold, UiKit.Circle).RaycastTarget = false;
         selected.Transform.SetAsFirstSibling();
@@ -98,6 +100,7 @@ public static class TopBarLook
         var bg = UiKit.Fill(rt.GameObject, new Color(0f, 0f, 0f, 0.45f), FrontendLook.Pill);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
+        UiSounds.AddClick(rt.GameObject);
         var ic = UiKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(38, 38), new Vector2(8, 0));
         UiKit.Fill(ic.GameObject, iconColor, icon).RaycastTarget = false;
         var count = UiKit.Stretched("Count", rt, 52, 0, 48, 0);
@@ -137,6 +140,14 @@ public static class TopBarLook
         return box;
     }
 
+    // A panel is built closed. Its box reaches down to where the title's banner sits, so the banner steps aside while the
+    // panel is open (added once closed, so that building it does not hide and show the banner).
+    private static void Closed(GameObject content)
+    {
+        content.SetActive(false);
+        content.AddComponent<BannerToggler>();
+    }
+
     private static Button Close(RectTransform box)
     {
         var close = FrontendLook.BigButton("Close", box, "X", new Vector2(58, 58), new Vector2(-18, -18), UiKit.WarnColor, 30, new Vector2(1, 1));
@@ -147,10 +158,12 @@ public static class TopBarLook
 
     private static SoundSetting BuildSettings(RectTransform root)
     {
-        var box = Modal(root, "SettingPanel", "SETTINGS", new Vector2(560, 480), new Color(0.36f, 0.44f, 0.6f), out var content);
+        var box = Modal(root, "SettingPanel", "SETTINGS", new Vector2(560, 600), new Color(0.36f, 0.44f, 0.6f), out var content);
         var setting = content.AddComponent<SoundSetting>();
-        Row(box, "Music", -130, out var music);
-        Row(box, "Sound", -210, out var sound);
+        Row(box, "Music", -130, SoundIcons.Note, out var music);
+        Row(box, "Sound", -210, SoundIcons.Speaker, out var sound);
+        // The control layout the next level's panels show.
+        Game.Vehicles.Controls.ControlLayoutChoice.Build(box, new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, -282), RowColor, UiKit.ButtonColor);
         setting.music = music;
         setting.sound = sound;
         var links = content.AddComponent<Game.Promotion.MoreGames_ShowPanel>();
@@ -161,17 +174,26 @@ public static class TopBarLook
         var ok = FrontendLook.BigButton("Back", box, "OK", new Vector2(200, 62), new Vector2(0, -180), FrontendLook.Play, 30);
         ok.OnClick.AddPersistentCall(setting, nameof(SoundSetting.OnBack));
         Close(box).OnClick.AddPersistentCall(setting, nameof(SoundSetting.OnBack));
-        content.SetActive(false);
+        Closed(content);
         return setting;
     }
 
-    private static void Row(RectTransform box, string label, float y, out Toggle toggle)
+    // A settings row: the setting's picture (lit while on, struck through while off), its name and its switch.
+    private static void Row(RectTransform box, string label, float y, Func<bool, Sprite> icon, out Toggle toggle)
     {
         var rt = UiKit.Rect(label, box, new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, y));
         UiKit.Fill(rt.GameObject, RowColor).RaycastTarget = false;
-        var text = UiKit.Stretched("Label", rt, 24, 0, 140, 0);
+        var picture = UiKit.Rect("Icon", rt, new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(14, 0));
+        var lit = UiKit.Fill(picture.GameObject, Color.White, icon(true));
+        lit.RaycastTarget = false;
+        var struck = UiKit.Fill(UiKit.Stretched("Off", picture).GameObject, Color.White, icon(false));
+        struck.RaycastTarget = false;
+        var text = UiKit.Stretched("Label", rt, 70, 0, 140, 0);
         UiKit.LabelOn(text.GameObject, label, 30, TextAnchor.MiddleLeft, UiKit.TextColor);
         toggle = UiKit.Switch("Switch", rt, new Vector2(-16, 0), true, new Vector2(1f, 0.5f));
+        var pictures = toggle.GameObject.AddComponent<ONOFF>();
+        pictures.on = lit;
+        pictures.off = struck;
     }
 
     // ---- daily bonus ----
@@ -223,7 +245,7 @@ public static class TopBarLook
         FoundationUiTemplates.AddPanelTween(root.GameObject);
         var coins = FrontendLook.CounterPill("Coins", root, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
         var wallet = root.Find("Coins")!.GameObject;
-        wallet.AddComponent<CoinCountText>().text = coins;
+        CoinCountText.AddTo(wallet, coins);
         wallet.GetComponent<Image>()!.RaycastTarget = true;
         var cash = wallet.AddComponent<Button>();
         // The bar binds its button when it wakes, so the button is there before the bar.
@@ -241,16 +263,17 @@ public static class TopBarLook
         var coins = content.AddComponent<GainCoin>();
         var hint = UiKit.Rect("Hint", box, new Vector2(0.5f, 1f), new Vector2(1000, 36), new Vector2(0, -92));
         UiKit.LabelOn(hint.GameObject, "Come back every day: the rewards grow with your streak!", 24, TextAnchor.MiddleCenter, UiKit.DimText);
-        for (int i = 0; i < DayCoins.Length; i++) daily.dayList.Add(Day(box, i, coins));
+        var row = DayRow(box, daily);
+        for (int i = 0; i < DayCoins.Length; i++) daily.dayList.Add(Day(row, i, coins));
         var claim = FrontendLook.BigButton("ClaimButton", box, "CLAIM", new Vector2(260, 70), new Vector2(-170, -170), FrontendLook.Play, 34);
         daily.getRewardButton = claim;
         daily.watchAdToGetMoreReward = AdvertButton(box);
         // Once one claim is taken the other button stands alone in the middle.
-        var row = box.GameObject.AddComponent<CentredButtonRow>();
-        row.items = new[] { (RectTransform)claim.Transform, (RectTransform)daily.watchAdToGetMoreReward.Transform };
-        row.spacing = 340f;
+        var buttons = box.GameObject.AddComponent<CentredButtonRow>();
+        buttons.items = new[] { (RectTransform)claim.Transform, (RectTransform)daily.watchAdToGetMoreReward.Transform };
+        buttons.spacing = 340f;
         Close(box).OnClick.AddPersistentCall(daily, nameof(DailyBonusControl.OnClose));
-        content.SetActive(false);
+        Closed(content);
         return daily;
     }
 
@@ -275,21 +298,52 @@ public static class TopBarLook
         return item;
     }
 
-    private static CoinItem Day(RectTransform box, int i, GainCoin coins)
+    // Width of a day cell and the room between two.
+    private const float CellWidth = 166f, CellSpacing = 14f;
+
+    /// <summary>Day cells the daily panel shows at once; the row slides to bring today's into the middle.</summary>
+    public const int VisibleDays = 5;
+
+    // A clipped window onto the row of day cells; the row slides, on the panel's first opening, so today's cell stands in
+    // the middle of the window (the first days stay in the first window).
+    private static RectTransform DayRow(RectTransform box, DailyBonusControl daily)
     {
-        const float width = 138f;
-        var rt = UiKit.Centred("Day" + (i + 1), box, new Vector2(width - 10, 170), new Vector2((i - (DayCoins.Length - 1) / 2f) * width, 20));
+        const float step = CellWidth + CellSpacing;
+        var view = UiKit.Centred("DayView", box, new Vector2(VisibleDays * step - CellSpacing + 12, 192), new Vector2(0, 20));
+        view.GameObject.AddComponent<RectMask2D>();
+        var row = UiKit.Rect("DayRow", view, new Vector2(0f, 0.5f), new Vector2(DayCoins.Length * step - CellSpacing, 192));
+        row.Pivot = new Vector2(0f, 0.5f);
+        row.AnchoredPosition = Vector2.Zero;
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = CellSpacing;
+        layout.ChildControlWidth = layout.ChildControlHeight = false;
+        layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
+        layout.ChildAlignment = TextAnchor.MiddleLeft;
+        var move = daily.GameObject.AddComponent<DayLayoutMove>();
+        move.LayoutRoot = row;
+        move.dailyBonusControl = daily;
+        move.horizontalLayoutGroup = layout;
+        move.showNumber = VisibleDays;
+        // The focus cell's centre goes to the middle slot of the window.
+        move.offset_XX = VisibleDays / 2 * step + CellWidth / 2f;
+        return row;
+    }
+
+    private static CoinItem Day(RectTransform row, int i, GainCoin coins)
+    {
+        const float width = CellWidth;
+        var rt = UiKit.Centred("Day" + (i + 1), row, new Vector2(width, 170));
         bool big = i == DayCoins.Length - 1;
         UiKit.Fill(rt.GameObject, big ? new Color(0.32f, 0.22f, 0.5f) : RowColor).RaycastTarget = false;
         var cell = rt.GameObject.AddComponent<CoinItem>();
-        var label = UiKit.Rect("DayText", rt, new Vector2(0.5f, 1f), new Vector2(width - 10, 34), new Vector2(0, -6));
+        var label = UiKit.Rect("DayText", rt, new Vector2(0.5f, 1f), new Vector2(width, 34), new Vector2(0, -6));
         cell.dayText = UiKit.LabelOn(label.GameObject, "Day " + (i + 1), 24, TextAnchor.MiddleCenter, Color.White);
         var reward = UiKit.Stretched("Reward", rt);
         cell.nomalRewardShow = reward.GameObject;
         var coin = UiKit.Centred("Coin", reward, new Vector2(big ? 70 : 58, big ? 70 : 58), new Vector2(0, 6));
         UiKit.Fill(coin.GameObject, Color.White, FrontendLook.Coin).RaycastTarget = false;
-        var amount = UiKit.Rect("Amount", reward, new Vector2(0.5f, 0f), new Vector2(width - 10, 34), new Vector2(0, 10));
-        UiKit.LabelOn(amount.GameObject, "+" + DayCoins[i].ToString(CultureInfo.InvariantCulture), 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        var amount = UiKit.Rect("Amount", reward, new Vector2(0.5f, 0f), new Vector2(width, 34), new Vector2(0, 10));
+        UiKit.LabelOn(amount.GameObject, "+" + DayCoins[i].ToSeparatedNumber(), 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
         var pop = FoundationUiTemplates.AddPanelTween(coin.GameObject);
         pop.tweenType = UITweenType.uiScale;
         pop.showStartScale = new Vector3(1.6f, 1.6f, 1f);
@@ -342,7 +396,7 @@ public static class TopBarLook
         maker.pageDistance = 1300f;
         maker.positionOffset = new Vector2(-296, 215);
         panel.maker = maker;
-        content.SetActive(false);
+        Closed(content);
         return panel;
     }
 

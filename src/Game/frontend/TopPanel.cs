@@ -27,6 +27,24 @@ public class TopPanel : Widget
     /// <summary>The open sub panel, or none.</summary>
     public GameObject? nowShowPanel;
 
+    // The bar whose sub panel is open now (one bar a screen).
+    private static TopPanel? withOpenPanel;
+
+    /// <summary>
+    /// True while a bar's sub panel is open with nothing over it (no dialog, no popup, no panel of the stack): Escape then
+    /// closes that panel, as its own close button does, and goes no further.
+    /// </summary>
+    public static bool EscapeClosesPanel
+    {
+        get
+        {
+            var bar = withOpenPanel;
+            if (!bar.IsAlive() || !bar.nowShowPanel.IsAlive() || !bar.nowShowPanel.ActiveInHierarchy) return false;
+            if (InfoWindowsCtrl.sington.IsAlive() || Game.Services.WatchAdToUnlockItem.IsOpen) return false;
+            return WidgetManager.Instance is not { nowStackSize: > 0 };
+        }
+    }
+
     /// <summary>Hides (true) or shows the main back button ("MainBack").</summary>
     public static void HideMainBackButton(bool hide)
     {
@@ -51,6 +69,19 @@ public class TopPanel : Widget
         if (dailyPanel.IsAlive()) dailyPanel.CheckToday();
         SetPanelShow();
         CheckLevelIsCompleted();
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (withOpenPanel == this && EscapeClosesPanel && MainBackButton.TakeEscape()) OnPanelBack();
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        if (withOpenPanel == this) withOpenPanel = null;
+        base.OnDestroy();
     }
 
     private void Bind(ThreeStateButton? tab, string method)
@@ -123,6 +154,7 @@ public class TopPanel : Widget
         if (panel is AchievementPanel achievements) achievements.FreshAchievementPanelData();
         TweenOf(panel)?.ShowAllThisName();
         nowShowPanel = target;
+        withOpenPanel = this;
     }
 
     /// <summary>Opens the shop on the panel stack, over the bar (no tab chosen; the back button stays, as it closes the shop).</summary>
@@ -131,6 +163,7 @@ public class TopPanel : Widget
         SetAllTopButtonUnchoosed();
         if (nowShowPanel.IsAlive()) nowShowPanel.GetComponentInParent<UITween>()?.HideAllThisName();
         nowShowPanel = null;
+        if (withOpenPanel == this) withOpenPanel = null;
         Game.Services.ShopPanel.Open();
     }
 
@@ -149,6 +182,7 @@ public class TopPanel : Widget
         SetAllTopButtonUnchoosed();
         if (nowShowPanel.IsAlive()) nowShowPanel.GetComponentInParent<UITween>()?.HideAllThisName();
         nowShowPanel = null;
+        if (withOpenPanel == this) withOpenPanel = null;
         HideMainBackButton(false);
     }
 

@@ -67,11 +67,37 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>The running rule; set at creation.</summary>
     public static CarParkGameRule? single;
 
-    /// <summary>Raised by <see cref="OnGameStart"/>.</summary>
-    public static event GameStart? OnGameStarted;
+    private static GameStart? onGameStarted;
+    private static GameEnd? onGameEnded;
 
-    /// <summary>Raised by <see cref="OnGameEnd"/>.</summary>
-    public static event GameEnd? OnGameEnded;
+    /// <summary>Raised by <see cref="OnGameStart"/>. A level's listeners are dropped when the level goes, however it is left.</summary>
+    public static event GameStart? OnGameStarted
+    {
+        add => onGameStarted = WithoutLevelListeners(onGameStarted, null) + value;
+        remove => onGameStarted -= value;
+    }
+
+    /// <summary>Raised by <see cref="OnGameEnd"/>. A level's listeners are dropped when the level goes, however it is left.</summary>
+    public static event GameEnd? OnGameEnded
+    {
+        add => onGameEnded = WithoutLevelListeners(onGameEnded, null) + value;
+        remove => onGameEnded -= value;
+    }
+
+    /// <summary>Listeners of the level's start and end, for inspection.</summary>
+    public static int ListenerCount => (onGameStarted?.GetInvocationList().Length ?? 0) + (onGameEnded?.GetInvocationList().Length ?? 0);
+
+    // The listeners that stay: without those of destroyed objects, and without those of the scene that goes (a level
+    // left by any way must not keep its vehicles alive through these static events).
+    private static T? WithoutLevelListeners<T>(T? listeners, Scene? leaving) where T : Delegate
+    {
+        if (listeners == null) return null;
+        Delegate? kept = listeners;
+        foreach (var d in listeners.GetInvocationList())
+            if (d.Target is Component c && (c.IsDestroyed || (leaving != null && c.GameObject.Scene == leaving)))
+                kept = Delegate.Remove(kept, d);
+        return (T?)kept;
+    }
 
     /// <summary>The camera rig (found in the scene when unset).</summary>
     public SmoothFollow? followCamera;
@@ -111,8 +137,11 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Index of the vehicle the switch button handed control to last.</summary>
     public int number;
 
-    /// <summary>Clip names of the radio playlist "InGame".</summary>
+    /// <summary>Clip names of the radio playlist "InGame" (taken from the level's playlist on the first frame when unset).</summary>
     public string[] MusicList = Array.Empty<string>();
+
+    /// <summary>The radio's playlist.</summary>
+    public const string RadioPlaylist = "InGame";
 
     /// <summary>The game state.</summary>
     public GameState gameState = GameState.running;
@@ -137,6 +166,15 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
 
     /// <summary>How long the level tip stays shown, seconds.</summary>
     public int levelTipTime = 8;
+
+    /// <summary>The goals that run now; each new one is announced on the message bar and in the level tip.</summary>
+    public readonly LevelGoals goals = new();
+
+    /// <summary>Game seconds after the level's start at which it opens with its first goal (the black panel has gone by then).</summary>
+    public const float GoalsOpenDelay = 1.2f;
+
+    // Goals started before the level has opened are told when it opens.
+    private bool goalsOpen;
 
     /// <summary>Seconds added by the colour mode's offer.</summary>
     public float mode4AddTime = 30f;
@@ -243,6 +281,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         timeList = new float[5];
         for (int i = 0; i < timeList.Length; i++) timeList[i] = time;
         Invoke(nameof(PlayMusic), 0.1f);
+        Invoke(nameof(OpenGoals), GoalsOpenDelay);
+        // The radio steps through the tracks of the level's radio playlist.
+        if (MusicList == null || MusicList.Length == 0) MusicList = LevelSound.SongsOf(RadioPlaylist);
         ChangeToLookMain();
         InvokeRepeating(nameof(FreashLookTarget), 0.2f, 1f);
         OnGameStart();
@@ -256,36 +297,34 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     // The plane, small-car and truck modes are endless runs.
     private bool IsEndlessRun => IsMode(ModeTable.Plane) || IsMode(ModeTable.SmallCar) || IsMode(ModeTable.Truck);
 
-    // A level whose template is missing or broken cannot be played: say which file and go back to the title.
+    // A level whose template is missing, broken or no level at all cannot be played: the log names the file and the entry,
+    // the player is told why, and the level list comes back.
     private bool LoadLevelTemplate(string path)
     {
         LevelTemplatePath = path;
+        string level = levelData?.Key ?? path;
         if (Resources.FindFile(path, ".json") == null && !Resources.HasTemplate(path))
         {
-            // A row without its level: say so on screen, keep the clock still, and go back to the level list.
-            Log.Error("Level '" + (levelData?.Key ?? path) + "' has no template at '" + path + "'; back to the level list");
-            ended = true;
-            outcome = Outcome.Failing;
-            decreaseTime = false;
-            time = 0f;
-            uiCtrl?.ShowInfo(MissingLevelMessage);
-            StartCoroutine(RealDelay(2f, OnMenu));
+            RefuseLevel("Level '" + level + "' has no template at '" + path + "'; back to the level list", MissingLevelMessage, "Its level file is not there yet.");
             return false;
         }
         var container = LevelTemplateFile.Instantiate(path);
         if (container == null)
         {
-            Log.Error("Level template '" + path + "' could not be loaded; the level ends and the game goes back to the title");
-            EndBrokenLevel();
+            RefuseLevel("Level '" + level + "': its template '" + path + "' is no level template; back to the level list", BrokenLevelMessage, "Its level file is not a level.");
             return false;
         }
         levelInstantiateItem = container;
         container.AutoCreat = false;
+        if (container.nodeList.Count == 0)
+        {
+            RefuseLevel("Level '" + level + "': its template '" + path + "' has no node entries; back to the level list", BrokenLevelMessage, "Its level file is empty.");
+            return false;
+        }
         container.LoadAsset();
         if (container.LoadErrors > 0)
         {
-            Log.Error("Level template '" + path + "' has " + container.LoadErrors + " broken node entries; the level ends and the game goes back to the title");
-            EndBrokenLevel();
+            RefuseLevel("Level '" + level + "': its template '" + path + "' has " + container.LoadErrors + " broken node entries; back to the level list", BrokenLevelMessage, "Its level file is damaged.");
             return false;
         }
         // What the template placed and never moves is drawn in combined meshes; moving pieces drop out by themselves.
@@ -293,12 +332,29 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         return true;
     }
 
-    private void EndBrokenLevel()
+    /// <summary>Shown when the level's template is broken or no level.</summary>
+    public const string BrokenLevelMessage = "This level could not be loaded";
+
+    // The level cannot be played: the clock stands still while the message and its reason show, then the level list.
+    private void RefuseLevel(string logLine, string message, string reason)
     {
+        Log.Error(logLine);
         ended = true;
         outcome = Outcome.Failing;
         decreaseTime = false;
-        OnMenu();
+        time = 0f;
+        if (levelInstantiateItem.IsAlive())
+        {
+            // Whatever of a broken template was built does not run.
+            levelInstantiateItem!.GameObject.SetActive(false);
+        }
+        uiCtrl?.ShowInfo(message);
+        if (uiCtrl.IsAlive() && uiCtrl.levelTipText.IsAlive())
+        {
+            LevelUi.SetText(uiCtrl.levelTipText, reason);
+            LevelUi.ShowTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
+        }
+        StartCoroutine(RealDelay(2f, OnMenu));
     }
 
     /// <summary>Starts the level's playlist.</summary>
@@ -346,22 +402,33 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         failState = FailState.TimeOut;
     }
 
-    /// <summary>One second after a time-out: the fail, or in the colour mode the offer of more time.</summary>
+    /// <summary>The colour mode's offer of more time is on screen.</summary>
+    public bool IsOfferOpen { get; private set; }
+
+    /// <summary>The colour mode's offer has been made this level (it is made once: the next time-out ends the run).</summary>
+    public bool OfferMade { get; private set; }
+
+    /// <summary>One second after a time-out: the fail, or in the colour mode the offer of more time (the first time only).</summary>
     public void showAskAD()
     {
         LevelUi.HideTween("ShowInfo");
-        if (!IsMode(ModeTable.ForkliftChallenge) || crashed) ShowFail();
+        if (!IsMode(ModeTable.ForkliftChallenge) || crashed || OfferMade || ended) ShowFail();
         else
         {
+            OfferMade = true;
+            IsOfferOpen = true;
             OnGameEnd();
             TimeManager.scale = 0f;
             LevelUi.ShowTween("addtime");
         }
     }
 
-    /// <summary>The offer accepted: more time, and the level goes on.</summary>
+    /// <summary>The offer accepted: more time, and the level goes on. Nothing unless the offer is open (a late reward after a
+    /// decline revives nothing).</summary>
     public void addGameTime()
     {
+        if (!IsOfferOpen) return;
+        IsOfferOpen = false;
         time += mode4AddTime;
         NotificationCenter.Default.PostNotification(this, "addADTime");
         isFail = false;
@@ -370,11 +437,15 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         LevelUi.HideTween("addtime");
         TimeManager.scale = 1f;
         OnGameStart();
+        // The time-out stopped the music with the level; it comes back with the extra time.
+        PlayMusic();
     }
 
-    /// <summary>The offer declined: the fail a second later.</summary>
+    /// <summary>The offer declined: the end panel a second later. Nothing unless the offer is open.</summary>
     public void Mode4ShowFail()
     {
+        if (!IsOfferOpen) return;
+        IsOfferOpen = false;
         LevelUi.HideTween("addtime");
         StartCoroutine(RealDelay(1f, ShowFail));
     }
@@ -424,14 +495,14 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public void OnGameStart()
     {
         gameState = GameState.running;
-        OnGameStarted?.Invoke();
+        onGameStarted?.Invoke();
     }
 
     /// <summary>The level stops; with listeners, raises <see cref="OnGameEnded"/>, stops the playlists and stops the clock counting down.</summary>
     public void OnGameEnd()
     {
         gameState = GameState.stop;
-        var listeners = OnGameEnded;
+        var listeners = onGameEnded;
         if (listeners == null) return;
         listeners();
         LevelSound.StopAllPlaylists();
@@ -475,18 +546,18 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
 
     // ---- radio, vehicles, camera, colour mode, tips ----
 
-    /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one.</summary>
+    /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one and the level's
+    /// own music comes back.</summary>
     public string PlayNextMuisc()
     {
         nowMuiscIndex += 1;
         if (nowMuiscIndex < MusicList.Length)
         {
-            if (nowMuiscIndex == 0) LevelSound.StartPlaylist("InGame");
-            LevelSound.PlayClip(MusicList[nowMuiscIndex]);
+            LevelSound.PlayClip(RadioPlaylist, MusicList[nowMuiscIndex]);
             return MusicList[nowMuiscIndex];
         }
-        LevelSound.StopAllPlaylists();
         nowMuiscIndex = -1;
+        PlayMusic();
         return "";
     }
 
@@ -603,28 +674,68 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         return best;
     }
 
-    /// <summary>Shows the current level's tip for <see cref="levelTipTime"/> seconds.</summary>
-    public void ShowLevelTip()
+    /// <summary>
+    /// What the player is asked to do now: the words of the goals that run, else of the goal that started last, else the
+    /// level row's first mission text.
+    /// </summary>
+    public string CurrentGoalText
+    {
+        get
+        {
+            string text = goals.CurrentText;
+            if (text.Length == 0) text = goals.LastText;
+            if (text.Length == 0) text = levelData?.mission1 ?? "";
+            return text;
+        }
+    }
+
+    /// <summary>A mission node has started: a goal is listed and, once the level has opened, announced.</summary>
+    public void GoalStarted(MissionNode node)
+    {
+        string text = node.GoalInfo;
+        if (text.Length == 0) return;
+        goals.Add(node, text);
+        if (goalsOpen) AnnounceGoal(text);
+    }
+
+    /// <summary>The level opens with what its first goal asks.</summary>
+    public void OpenGoals()
+    {
+        goalsOpen = true;
+        AnnounceGoal(CurrentGoalText);
+    }
+
+    // A new goal: its words slide onto the message bar and into the level tip.
+    private void AnnounceGoal(string text)
+    {
+        if (ended || outcome != Outcome.None || text.Length == 0 || !uiCtrl.IsAlive()) return;
+        uiCtrl.ShowMissionInfo(text, true);
+        ShowLevelTip(text);
+    }
+
+    /// <summary>Shows the goal that runs now in the level tip for <see cref="levelTipTime"/> seconds.</summary>
+    public void ShowLevelTip() => ShowLevelTip(CurrentGoalText);
+
+    private void ShowLevelTip(string text)
     {
         if (!uiCtrl.IsAlive()) return;
-        LevelUi.SetText(uiCtrl.levelTipText, modeData?.nowLevelData?.mission1 ?? "");
+        LevelUi.SetText(uiCtrl.levelTipText, text);
         string tip = LevelUi.TweenNameOf(uiCtrl.levelTipText);
         LevelUi.SetTweenHide(tip);
         LevelUi.ShowTween(tip);
+        // A tip shown again stays its full time.
+        CancelInvoke(nameof(DelayHideTip));
         Invoke(nameof(DelayHideTip), levelTipTime);
         if (uiCtrl.TipButton.IsAlive()) uiCtrl.TipButton.SetActive(false);
     }
 
-    /// <summary>Shows the tip again.</summary>
+    /// <summary>"?": shows the goal that runs now again.</summary>
     public void OnTipButtonClick()
     {
         if (!uiCtrl.IsAlive() || ended) return;
-        // The tip shows the level's task; a level without one has nothing to show.
-        string task = modeData?.nowLevelData?.mission1 ?? "";
+        string task = CurrentGoalText;
         if (task.Length == 0) return;
-        LevelUi.SetText(uiCtrl.levelTipText, task);
-        LevelUi.ShowTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
-        Invoke(nameof(DelayHideTip), levelTipTime);
+        ShowLevelTip(task);
     }
 
     /// <summary>Hides the tip and brings back its button.</summary>
@@ -644,10 +755,27 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>Shows the tip overlay "Tip3".</summary>
     public void showTip3() => ShowTip("Tip3");
 
-    private static void ShowTip(string path)
+    private void ShowTip(string path)
     {
         var template = Resources.Load<GameObject>(path);
-        if (template != null) Instantiate(template);
+        if (template == null) return;
+        var tip = Instantiate(template);
+        // The first level's tip speaks of what this level asks, in the words of its mode.
+        if (path == "Tip2")
+        {
+            var text = tip.GetComponentInChildren<Text>(true);
+            if (text != null) text.Content = OpeningTipText();
+        }
+    }
+
+    /// <summary>The words of the tip that opens a mode's first level: its first goal, then how that mode's vehicle does it.</summary>
+    public string OpeningTipText()
+    {
+        string goal = CurrentGoalText;
+        string how = IsCraneMode
+            ? "Press G to unfold the crane, then J / L slew, I / K raise and lower the boom, O / U reach out and in, N / M haul the hook in and out. Set each box into its green slot, lowest first."
+            : "Follow the green arrow. Stop fully inside the lines until the bar is full; a line you touch turns red.";
+        return (goal.Length > 0 ? goal + ".\n" : "") + how + "\nTap to continue";
     }
 
     /// <summary>The sub-missions reported this level: index to completed (true) or failed (false); a later report of an index replaces the earlier.</summary>
@@ -829,6 +957,10 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public override void OnDestroy()
     {
         NotificationCenter.Default.RemoveObserver(this);
+        if (single == this) single = null;
+        var scene = GameObject.Scene;
+        onGameStarted = WithoutLevelListeners(onGameStarted, scene);
+        onGameEnded = WithoutLevelListeners(onGameEnded, scene);
     }
 
     private static IEnumerator RealDelay(float seconds, Action then)

@@ -8,32 +8,42 @@ using Game.Foundation.Data;
 namespace Game.Level;
 
 /// <summary>
-/// The game's readers of outside text as fuzz targets, seeded from the shipped content: the preferences file, the game-data
-/// table, the level templates and their parameter triples. The triple target creates node objects, so it needs a running
-/// engine with the node templates registered; the others need nothing.
+/// The game's readers of outside text as fuzz targets, seeded from the shipped content: the preferences file (with the lists
+/// and colours saved in it), the game-data table, the level templates and their parameter triples, the recorded road track,
+/// the tile maps, the widget database and the promotion server's replies. The triple and road-track targets create objects,
+/// so they need a running engine (the triples also the node templates registered); the others need nothing.
 /// </summary>
 public static class ContentReaderFuzz
 {
-    /// <summary>The four targets, seeded from the files under the current content root.</summary>
+    /// <summary>Every target, seeded from the files under the current content root.</summary>
     public static IReadOnlyList<FuzzTarget> Targets()
     {
-        var templates = TemplateFiles();
+        var templates = ContentFiles("Level", "*.json");
         return
         [
             new FuzzTarget("preferences", [PreferencesSeed()], ReadPreferences),
             new FuzzTarget("game data", [File.ReadAllBytes(Path.Combine(Resources.ContentRoot, "Data", "GameData.json"))], ReadGameData),
             new FuzzTarget("level templates", templates, bytes => LevelTemplateFile.Parse(bytes, "fuzz")),
             new FuzzTarget("parameter triples", TripleSeeds(templates), new TripleReader().Read),
+            new FuzzTarget("road track", ContentFiles("RoadTrack", "*.json"), new RoadTrackReader().Read),
+            new FuzzTarget("tile maps", ContentFiles("TileMap", "*.txt"),
+                bytes => Game.World.Tiles.TileMapText.Parse(Text(bytes), "fuzz", Game.World.Tiles.CraneTiles.Names.Length, new List<Game.World.Tiles.TileMapRecord>())),
+            new FuzzTarget("widget database", [File.ReadAllBytes(Path.Combine(Resources.ContentRoot, "WidgetDatabase.json"))],
+                bytes => Game.Foundation.UI.WidgetDatabaseLoader.Parse(Text(bytes), "fuzz")),
+            new FuzzTarget("promotion replies", PromotionReplySeeds(), ReadPromotionReply),
         ];
     }
 
-    private static List<byte[]> TemplateFiles()
+    private static List<byte[]> ContentFiles(string folder, string pattern)
     {
-        string folder = Path.Combine(Resources.ContentRoot, "Level");
-        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "*.json", SearchOption.AllDirectories) : [];
+        string path = Path.Combine(Resources.ContentRoot, folder);
+        var files = Directory.Exists(path) ? Directory.GetFiles(path, pattern, SearchOption.AllDirectories) : [];
         Array.Sort(files, StringComparer.Ordinal);
         return files.Select(File.ReadAllBytes).ToList();
     }
+
+    // Text files reach their readers decoded as the resources decode them: bad bytes become replacement characters.
+    private static string Text(byte[] bytes) => Encoding.UTF8.GetString(bytes);
 
     // A save as a played game leaves it: progress ints, level times as floats, lists and colours as texts.
     private static byte[] PreferencesSeed()
@@ -55,6 +65,52 @@ public static class ContentReaderFuzz
     {
         var store = PreferenceStore.FromContent(bytes, new List<string>());
         _ = store.GetInt("UserData_money") + store.GetFloat("Forklift_Level1_Time") + store.GetString("lastScene").Length;
+        // The saved lists and colours are read from their texts by the rows; through the (in-memory) current store, as they are.
+        foreach (string key in new[] { "Truck1_paint_list", "Truck1_color" })
+        {
+            if (store.HasKey(key)) Preferences.SetString(key, store.GetString(key));
+            else Preferences.DeleteKey(key);
+        }
+        _ = SavedValues.GetStringList("Truck1_paint_list")?.Count + SavedValues.GetColor("Truck1_color", default).A;
+    }
+
+    // Replies as the promotion server sends them: a list of games with their pictures and videos, and a bare message.
+    private static List<byte[]> PromotionReplySeeds()
+    {
+        var resource = new Game.Promotion.PromotResponseBodyResourceInfo { resource_id = "r1", name = "icon.png" };
+        var game = new Game.Promotion.PromotResponseBodyGameInfoAndResource { resources = [resource, resource] };
+        var games = new Game.Promotion.PromotResponseBodyOnPromotGames { code = "0000", msg = "ok", inner_games = [game], ext_games = [game] };
+        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
+        return
+        [
+            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(games, options),
+            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Game.Promotion.PromotResponseBodyMessage { code = "1001", msg = "sign error" }, options),
+        ];
+    }
+
+    private static void ReadPromotionReply(byte[] bytes)
+    {
+        string text = Text(bytes);
+        Game.Promotion.JsonCustom.ToObject<Game.Promotion.PromotResponseBodyOnPromotGames>(text)?.CheckAndFixNullError();
+        Game.Promotion.JsonCustom.ToObject<Game.Promotion.PromotResponseBodyUnPromotGames>(text)?.CheckAndFixNullError();
+        Game.Promotion.JsonCustom.ToObject<Game.Promotion.PromotResponseBodyAdditionPromotGames>(text)?.CheckAndFixNullError();
+    }
+
+    /// <summary>Reads mutated track files into one road-track builder, kept inactive so that it never builds.</summary>
+    private sealed class RoadTrackReader
+    {
+        private Game.World.Roads.RoadMapCreator? creator;
+
+        public void Read(byte[] bytes)
+        {
+            if (!creator.IsAlive())
+            {
+                var go = new GameObject("fuzz road track");
+                go.SetActive(false);
+                creator = go.AddComponent<Game.World.Roads.RoadMapCreator>();
+            }
+            Game.World.Roads.RoadTrackFile.Read(Text(bytes), creator, "fuzz");
+        }
     }
 
     private static void ReadGameData(byte[] bytes)

@@ -19,6 +19,26 @@ public class EasyTemplateExData : Behaviour
     /// <summary>The triples last produced by <see cref="GetExData"/>, in registration order.</summary>
     public List<EasyTemplatesStringData> dataList = new();
 
+    [ThreadStatic] private static string? loadingFrom;
+
+    /// <summary>
+    /// Applies <paramref name="list"/> to <paramref name="component"/> on behalf of the loader, so that every line the
+    /// reading writes names where the triples come from (<paramref name="source"/>: the template file and node entry).
+    /// </summary>
+    public static void ApplyFrom(EasyTemplateExData component, List<EasyTemplatesStringData>? list, string source)
+    {
+        string? outer = loadingFrom;
+        loadingFrom = source;
+        try { component.SetExData(list); }
+        finally { loadingFrom = outer; }
+    }
+
+    /// <summary>" (in " + the template file and entry + ")" while the loader applies triples, else "".</summary>
+    protected static string LoadingFrom => string.IsNullOrEmpty(loadingFrom) ? "" : " (in " + loadingFrom + ")";
+
+    /// <summary>Whether this class reads the triple named <paramref name="name"/> itself, whatever its tag (the base reading then leaves it alone).</summary>
+    protected virtual bool ReadsItself(string name) => false;
+
     /// <summary>Produces this component's triples in <see cref="dataList"/>. The base clears the list; overrides call it first, then register their own parameters.</summary>
     public virtual void GetExData() => dataList.Clear();
 
@@ -39,10 +59,11 @@ public class EasyTemplateExData : Behaviour
 
     private void ApplyTriple(EasyTemplatesStringData triple)
     {
+        if (ReadsItself(triple.Name ?? "")) return;
         var field = FindField(GetType(), triple.Name ?? "");
         if (field == null)
         {
-            Log.Info(Name + " didn't have a field :(" + triple.Name + ")");
+            Log.Info(Name + " didn't have a field :(" + triple.Name + ")" + LoadingFrom);
             return;
         }
         if (!TryReadValue(triple.type ?? "", triple.value ?? "", out object? parsed, out bool known))
@@ -61,7 +82,7 @@ public class EasyTemplateExData : Behaviour
     }
 
     private void LogSetValueError(EasyTemplatesStringData triple)
-        => Log.Error(Name + " -> Field Name " + triple.Name + " Set Value Error  -> type " + triple.type + " ->value  " + triple.value);
+        => Log.Error(Name + " -> Field Name " + triple.Name + " Set Value Error  -> type " + triple.type + " ->value  " + triple.value + LoadingFrom);
 
     // Tags are tried in this fixed order; any other tag is known to nobody and changes nothing.
     private static bool TryReadValue(string tag, string text, out object? parsed, out bool known)
@@ -172,7 +193,7 @@ public class EasyTemplateExData : Behaviour
         // Only member names count: a number that happens to parse as the enumeration is no member name.
         foreach (var member in Enum.GetValues<T>())
             if (member.ToString() == text) return member;
-        Log.Error("Parse Error:Requested value '" + text + "' was not found.");
+        Log.Error("Parse Error:Requested value '" + text + "' was not found." + LoadingFrom);
         return default;
     }
 }

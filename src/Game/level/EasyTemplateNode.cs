@@ -108,6 +108,12 @@ public class EasyTemplateNode : Behaviour
                 skipBelow = d;
                 continue;
             }
+            if (IncludesItsOwnTemplate(entry.template, path[d]) is { } own)
+            {
+                Fail(i, entry, "it includes the template '" + own + "' it belongs to; it is skipped with the entries below it");
+                skipBelow = d;
+                continue;
+            }
             var created = NodeTemplates.Create(entry.template, path[d], out string? problem);
             if (created == null)
             {
@@ -117,7 +123,7 @@ public class EasyTemplateNode : Behaviour
             }
             try
             {
-                Place(created, entry);
+                Place(created, entry, SourceName + "', node entry " + i + EntryLabel(entry));
             }
             catch (Exception e)
             {
@@ -129,7 +135,25 @@ public class EasyTemplateNode : Behaviour
         }
     }
 
-    private static void Place(GameObject created, EasyTemplateNodeData entry)
+    // The template file an entry names when it is this container's own or that of a container above it: loading it
+    // would build the level inside itself.
+    private string? IncludesItsOwnTemplate(string? template, Transform parent)
+    {
+        if (string.IsNullOrWhiteSpace(template) || !Engine.Resources.ContentPath.TryNormalize(template, out string entryPath)) return null;
+        // Object templates (a node, a road) nest as often as a level likes; only a template file can hold itself.
+        if (Engine.Resources.Resources.HasTemplate(entryPath)) return null;
+        for (var t = parent; t != null; t = t.Parent)
+        {
+            var outer = t.GameObject.GetComponent<EasyTemplateNode>();
+            if (outer == null || outer.templatePath.Length == 0) continue;
+            if (Engine.Resources.ContentPath.TryNormalize(outer.templatePath, out string outerPath) && outerPath == entryPath) return outerPath;
+        }
+        return null;
+    }
+
+    private static string EntryLabel(EasyTemplateNodeData? entry) => entry == null || entry.name.Length == 0 ? "" : " (" + entry.name + ")";
+
+    private static void Place(GameObject created, EasyTemplateNodeData entry, string source)
     {
         var t = created.Transform;
         t.LocalPosition = entry.position;
@@ -141,14 +165,14 @@ public class EasyTemplateNode : Behaviour
             node.templatePath = entry.template;
             if (entry.name.Length > 0) node.assetName = entry.name;
         }
-        created.GetComponent<EasyTemplateExData>()?.SetExData(entry.exData);
+        var parameters = created.GetComponent<EasyTemplateExData>();
+        if (parameters != null) EasyTemplateExData.ApplyFrom(parameters, entry.exData, "level template '" + source);
     }
 
     private void Fail(int index, EasyTemplateNodeData? entry, string why)
     {
         LoadErrors++;
-        string label = entry == null || entry.name.Length == 0 ? "" : " (" + entry.name + ")";
-        Log.Error("Level template '" + SourceName + "', node entry " + index + label + ": " + why);
+        Log.Error("Level template '" + SourceName + "', node entry " + index + EntryLabel(entry) + ": " + why);
     }
 
     /// <summary>Removes, at once, every direct child that carries an <see cref="EasyTemplateNode"/>, with its subtree; other children stay.</summary>

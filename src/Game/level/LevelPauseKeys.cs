@@ -6,7 +6,8 @@ namespace Game.Level;
 
 /// <summary>
 /// Escape or P pauses a level and, pressed again, resumes it: the keyboard twin of the pause button. The keys do nothing
-/// once the level has ended, nor while a tip holds the game.
+/// once the level has ended, nor while a tip holds the game. While a panel of the stack is open over the pause panel (the
+/// settings), Escape closes that panel first.
 /// </summary>
 public class LevelPauseKeys : Behaviour
 {
@@ -19,6 +20,12 @@ public class LevelPauseKeys : Behaviour
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.P)) return;
         if (!rule.IsAlive()) rule = GetComponent<CarParkGameRule>();
         if (rule == null) return;
+        var panels = Game.Foundation.UI.WidgetManager.Instance;
+        if (panels != null && panels.nowStackSize > 0)
+        {
+            panels.Pop(true);
+            return;
+        }
         if (rule.IsPaused) rule.HidePause();
         else if (Time.TimeScale > 0f) rule.ShowPause();
     }

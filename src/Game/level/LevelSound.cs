@@ -30,20 +30,31 @@ public static class LevelSound
     }
 
     /// <summary>
-    /// Plays the named radio clip: the audio manager's playlist of that name when it has one (each radio track is a
-    /// playlist of its own), else the playlist now playing goes on.
+    /// Plays the named song of the playlist <paramref name="playlist"/> (the radio's station) and goes on with that playlist;
+    /// a song the playlist lacks leaves the music as it is (logged by the audio manager).
     /// </summary>
-    public static void PlayClip(string clip)
+    public static void PlayClip(string playlist, string clip)
     {
-        NowClip = clip ?? "";
-        var manager = AudioManager.Instance;
-        if (manager == null || NowClip.Length == 0) return;
-        foreach (var p in manager.Playlists)
+        if (string.IsNullOrEmpty(clip)) return;
+        if (AudioManager.Instance == null)
         {
-            if (p.Name != NowClip) continue;
-            AudioManager.StartPlaylist(NowClip);
+            NowPlaylist = playlist ?? "";
+            NowClip = clip;
             return;
         }
+        if (!AudioManager.StartPlaylistAt(playlist, clip)) return;
+        NowPlaylist = playlist ?? "";
+        NowClip = clip;
+    }
+
+    /// <summary>The song names of the playlist <paramref name="playlist"/> in order (none without the audio manager or the playlist).</summary>
+    public static string[] SongsOf(string playlist)
+    {
+        var manager = AudioManager.Instance;
+        if (manager == null) return Array.Empty<string>();
+        foreach (var p in manager.Playlists)
+            if (p != null && p.Name == playlist) return p.Songs.Where(c => c != null).Select(c => c.Name).ToArray();
+        return Array.Empty<string>();
     }
 
     /// <summary>Stops every playlist.</summary>

@@ -70,17 +70,20 @@ public static class LevelTemplateFile
             data.tag3 = ReadString(root, "tag3", "", ref problem);
             data.CreatBySelf = ReadBool(root, "CreatBySelf", false, ref problem);
             data.AutoCreat = ReadBool(root, "AutoCreat", false, ref problem);
-            if (problem != null) Log.Error("Level template '" + sourceName + "': " + problem + "; the default is used");
-            if (root.TryGetProperty("nodeList", out var list) && list.ValueKind != JsonValueKind.Null)
+            // A JSON file without a node list (game data, a settings file) is no level template, whatever it is named.
+            if (!root.TryGetProperty("nodeList", out var list) || list.ValueKind == JsonValueKind.Null)
             {
-                if (list.ValueKind != JsonValueKind.Array)
-                {
-                    Log.Error("Level template '" + sourceName + "': \"nodeList\" is not a list; the template has no nodes");
-                    return data;
-                }
-                int index = 0;
-                foreach (var item in list.EnumerateArray()) data.nodeList.Add(ReadEntry(item, index++));
+                Log.Error("Level template '" + sourceName + "' is not a level template: it has no \"nodeList\"");
+                return null;
             }
+            if (problem != null) Log.Error("Level template '" + sourceName + "': " + problem + "; the default is used");
+            if (list.ValueKind != JsonValueKind.Array)
+            {
+                Log.Error("Level template '" + sourceName + "': \"nodeList\" is not a list; the template has no nodes");
+                return data;
+            }
+            int index = 0;
+            foreach (var item in list.EnumerateArray()) data.nodeList.Add(ReadEntry(item, index++));
             return data;
         }
     }

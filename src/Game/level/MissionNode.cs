@@ -53,6 +53,12 @@ public class MissionNode : EasyTemplateExData
     /// <summary>The sibling index for <see cref="JumpType.JUMP"/>.</summary>
     public int JumpTo;
 
+    /// <summary>
+    /// What the node asks of the player while it runs, in the words the level announces it with ("" for a node that asks
+    /// nothing: a start, a vehicle maker, a switch). Goal nodes give their own.
+    /// </summary>
+    public virtual string GoalInfo => "";
+
     /// <summary>The eight node triples, then the subclass's own.</summary>
     public override void GetExData()
     {
@@ -68,7 +74,13 @@ public class MissionNode : EasyTemplateExData
         RegisterValue(useJump, "useJump");
     }
 
-    /// <summary>The base reading, then "nodeName" renames the object and "jumpType" (whatever its tag) sets the jump type by exact member name.</summary>
+    /// <summary>The node reads "jumpType" itself, whatever its tag, so the base reading does not call it a misfit.</summary>
+    protected override bool ReadsItself(string name) => name == "jumpType";
+
+    /// <summary>
+    /// The base reading, then "nodeName" renames the object and "jumpType" (whatever its tag) sets the jump type by exact
+    /// member name; any other value is logged as a parse error and leaves the jump type as it was.
+    /// </summary>
     public override void SetExData(List<EasyTemplatesStringData>? list)
     {
         base.SetExData(list);
@@ -84,6 +96,10 @@ public class MissionNode : EasyTemplateExData
                     case "BACK": jumpType = JumpType.BACK; break;
                     case "JUMP": jumpType = JumpType.JUMP; break;
                     case "NEXT": jumpType = JumpType.NEXT; break;
+                    default:
+                        Log.Error("Parse Error:Requested value '" + triple.value + "' was not found." + LoadingFrom
+                            + "; " + Name + " keeps the jump type " + jumpType);
+                        break;
                 }
             }
         }
@@ -100,6 +116,7 @@ public class MissionNode : EasyTemplateExData
     {
         isActive = true;
         GameObject.Name = nodeName + "--Running...";
+        LevelGoals.Started(this);
         if (isParent)
         {
             var t = Transform;
@@ -118,6 +135,7 @@ public class MissionNode : EasyTemplateExData
     {
         GameObject.Name = nodeName + "--Done";
         isActive = false;
+        LevelGoals.Ended(this);
         if (isCompleteParent)
         {
             var parent = Transform.Parent;

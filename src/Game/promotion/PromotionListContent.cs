@@ -80,6 +80,8 @@ public static class PromotionListContent
         var root = UiKit.Stretched("Root", canvas.GameObject.Transform);
         UiKit.Fill(root.GameObject, new Color(0.05f, 0.06f, 0.1f, 0.97f), UiKit.Solid);
         window.itemRoot = root.GameObject;
+        // LOAD MORE and the page dots sit on the bottom edge: the advert banner stays away while the window is up.
+        root.GameObject.AddComponent<Game.Services.BannerToggler>();
         root.GameObject.AddComponent<TimeFreezer>().alwaysFreeze = true;
         var head = UiKit.Rect("Heading", root, new Vector2(0.5f, 1f), new Vector2(600, 56), new Vector2(0, -46));
         UiKit.Label(head, "MORE GAMES", 38, TextAnchor.MiddleCenter, UiKit.Gold);
@@ -94,9 +96,13 @@ public static class PromotionListContent
         {
             var b = UiKit.Button("Tab" + i, root, names[i], new Vector2(240, 56), new Vector2(-130 + i * 260, -112), UiKit.ButtonColor, 24, new Vector2(0.5f, 1f));
             var tapButton = b.GameObject.AddComponent<PromotMoregameTapButton>();
+            // The chosen tab reads at a glance: a bright face and a white word; the other a dark face and a dim word.
             tapButton.stateImage = b.GameObject.GetComponent<Image>();
-            tapButton.stateLable = b.GameObject.GetComponentInChildren<Text>();
-            tapButton.onStateLableColor = UiKit.Gold;
+            tapButton.stateImage!.Color = Color.White;
+            tapButton.onStateSprite = TabOn;
+            tapButton.offStateSprite = TabOff;
+            tapButton.stateLable = b.GameObject.GetComponentInChildren<Text>(true);
+            tapButton.onStateLableColor = Color.White;
             tapButton.offStateLableColor = UiKit.DimText;
             b.OnClick.AddPersistentCall(tapButton, nameof(PromotMoregameTapButton.InvokeClickEvent));
             var panel = UiKit.Centred("Panel" + i, area, new Vector2(1200, 520));
@@ -119,6 +125,10 @@ public static class PromotionListContent
         }
         return canvas.GameObject;
     }
+
+    private static Sprite? tabOn, tabOff;
+    private static Sprite TabOn => tabOn ??= Sprite.RoundedRect(48, 48, 14, UiKit.HeaderColor);
+    private static Sprite TabOff => tabOff ??= Sprite.RoundedRect(48, 48, 14, UiKit.ButtonColor);
 
     /// <summary>Cards on one page of the window's promoted games.</summary>
     public const int CardsPerPage = 4;

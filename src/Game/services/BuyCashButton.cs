@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Frontend;
 
 namespace Game.Services;
@@ -27,6 +28,8 @@ public class BuyCashButton : SDKComponent
     public bool isHot;
     /// <summary>Texts of the price and of the amount given.</summary>
     public Text? realMoneyText, addCoinText;
+    /// <summary>The word under the amount ("KEY" for one, else "KEYS"), when the pack has one.</summary>
+    public Text? unitText;
     /// <summary>The hot mark.</summary>
     public GameObject? hotImage;
     /// <summary>The button.</summary>
@@ -45,8 +48,9 @@ public class BuyCashButton : SDKComponent
         addTokenKey = shopDate.token_TokenKey;
         isHot = shopDate.isHot;
         realMoney = shopDate.RealMoney_Cash;
-        if (realMoneyText.IsAlive()) realMoneyText.Content = realMoney.ToString(CultureInfo.InvariantCulture);
-        if (addCoinText.IsAlive()) addCoinText.Content = addTokenKey.ToString(CultureInfo.InvariantCulture);
+        if (realMoneyText.IsAlive()) realMoneyText.Content = ((int)realMoney).ToSeparatedNumber();
+        if (addCoinText.IsAlive()) addCoinText.Content = addTokenKey.ToSeparatedNumber();
+        if (unitText.IsAlive()) unitText.Content = addTokenKey == 1 ? "KEY" : "KEYS";
         UnlockTypePanel.ToggleOjectActive(hotImage, isHot);
     }
 

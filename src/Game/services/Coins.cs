@@ -4,6 +4,7 @@ using Engine.Diagnostics;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 
 namespace Game.Services;
@@ -128,6 +129,6 @@ public class Coins : Behaviour
 
     private void SetText(int value)
     {
-        if (text.IsAlive()) text.Content = value.ToString(CultureInfo.InvariantCulture);
+        if (text.IsAlive()) text.Content = value.ToSeparatedNumber();
     }
 }

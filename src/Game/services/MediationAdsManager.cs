@@ -368,6 +368,13 @@ public class MediationAdsManager : Behaviour
     /// <summary>A rewarded video is ready (the wrapper is created when missing).</summary>
     public static bool IsRewardAdReady() => Instance.Sdk.IsRewardedVideoAvailable;
 
+    /// <summary>A rewarded video is ready and the service lets it play at <paramref name="placement"/>.</summary>
+    public static bool IsRewardAdReady(string placement)
+    {
+        var sdk = Instance.Sdk;
+        return sdk.IsRewardedVideoAvailable && !sdk.IsRewardedVideoPlacementCapped(placement);
+    }
+
     /// <summary>Runs and clears the kept callback, so each video rewards at most once.</summary>
     public void CompleteRewardVideo()
     {

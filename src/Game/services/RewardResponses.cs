@@ -1,8 +1,10 @@
+using System.Collections;
 using System.Globalization;
 using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
 
@@ -36,7 +38,7 @@ public class RewardResponses : Behaviour
             SoundSetting.PlaySound("Buy");
             return;
         }
-        cashAnimText.Content = "+" + coin.ToString(CultureInfo.InvariantCulture);
+        cashAnimText.Content = "+" + coin.ToSeparatedNumber();
         cashAnim.SetActive(true);
         var anim = cashAnim.GetComponent<GetRewardAnim>();
         anim?.PlayAnim();
@@ -57,7 +59,7 @@ public class RewardResponses : Behaviour
     public void CoinCountRewardWithAnim(int reward, int targetReward, float pesent)
     {
         Main.Sington().GetUserData().money += targetReward;
-        if (cashAnimText.IsAlive()) cashAnimText.Content = "+" + targetReward.ToString(CultureInfo.InvariantCulture);
+        if (cashAnimText.IsAlive()) cashAnimText.Content = "+" + targetReward.ToSeparatedNumber();
         if (!cashAnim.IsAlive()) return;
         cashAnim.SetActive(true);
         var anim = cashAnim.GetComponent<GetRewardAnim>();
@@ -74,8 +76,21 @@ public class RewardResponses : Behaviour
         }, ignoreTimeScale: true);
     }
 
-    private static void CountUp(Text text, int from, int to, float seconds)
-        => Engine.Tweening.Tweens.To(() => (float)from, v => text.Content = ((int)v).ToString(CultureInfo.InvariantCulture), to, seconds);
+    // Result panels hold game time still: the count runs on game time, or on real time while the time scale is 0.
+    private void CountUp(Text text, int from, int to, float seconds) => StartCoroutine(Count(text, from, to, seconds));
+
+    private static IEnumerator Count(Text text, int from, int to, float seconds)
+    {
+        float elapsed = 0f;
+        while (elapsed <= seconds)
+        {
+            elapsed += Time.TimeScale != 0f ? Time.DeltaTime : Time.UnscaledDeltaTime;
+            if (!text.IsAlive()) yield break;
+            text.Content = ((int)(from + (to - from) * MathF.Min(elapsed / seconds, 1f))).ToSeparatedNumber();
+            yield return null;
+        }
+        if (text.IsAlive()) text.Content = to.ToSeparatedNumber();
+    }
 
     /// <summary>Switches off the rewarded-advert button on the same object, of either kind (the reward is taken once).</summary>
     public void ToggleWatchAdButton()
@@ -94,6 +109,7 @@ public class RewardResponses : Behaviour
         }
     }
 
+    // A panel may group its digits ("1,470").
     private static int ReadInt(Text? text)
-        => text.IsAlive() && int.TryParse(text.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 0;
+        => text.IsAlive() && int.TryParse(text.Content, NumberStyles.Integer | NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out int v) ? v : 0;
 }

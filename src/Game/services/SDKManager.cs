@@ -107,7 +107,8 @@ public partial class SDKManager : Behaviour
     /// <summary>
     /// Shows at most one full-screen advert, the first that fits: a mediation interstitial, the more-games list (unless
     /// <paramref name="ignoreMoreGameList"/>), a house interstitial, a full-screen house interstitial, and last a rewarded video
-    /// that rewards nobody, when allowed and the interstitial switch is on. Each choice is counted under the menu's name (none
+    /// that rewards nobody, when allowed, the interstitial switch is on and the service does not cap its interstitial
+    /// placement (the local stand-in's default caps it). Each choice is counted under the menu's name (none
     /// for an empty name). Nothing ready: nothing happens; callers never wait for an answer.
     /// </summary>
     public static void ShowInterstitialAdByCheckAllAdTypes(bool ignoreMoreGameList, string menuAnalyticsName, bool allowUseRewardAdForInterstitial)
@@ -133,7 +134,7 @@ public partial class SDKManager : Behaviour
             AnalyticsEvent.LogEventCount(menuAnalyticsName, "house interstitial popup times {0}");
             sdk.ShowInterstitialAds(InterstitialAdsType.FullScreenInterstitialHouseAd, false);
         }
-        else if (sdk.isAdsInterstitialOpen && allowUseRewardAdForInterstitial && sdk.IsRewardAdReady())
+        else if (sdk.isAdsInterstitialOpen && allowUseRewardAdForInterstitial && MediationAdsManager.IsRewardAdReady(Engine.Ads.AdPlacements.Interstitial))
         {
             AnalyticsEvent.LogEventCount(menuAnalyticsName, "reward interstitial popup times {0}");
             sdk.WatchRewardAd(null);

@@ -41,7 +41,7 @@ public abstract class UnlockAllItems_Base<T> : AnalyticsEvent where T : class
     public void AskUnlockAll()
     {
         if (!unlockTypePanel.IsAlive()) return;
-        string price = unlockTypePanel.coin.ToString(System.Globalization.CultureInfo.InvariantCulture).ToSeparatedNumber(3, ",");
+        string price = unlockTypePanel.coin.ToSeparatedNumber();
         Game.Foundation.UI.InfoWindowsCtrl.AddInfo(unlockTypePanel.GameObject, string.Format(System.Globalization.CultureInfo.InvariantCulture, confirmText, price),
             nameof(UnlockTypePanel.UnLockByCashBuy), false, "");
     }

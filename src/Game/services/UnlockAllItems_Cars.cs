@@ -1,3 +1,4 @@
+using Engine.Core;
 using Game.Foundation.Data;
 using Game.Foundation.Sound;
 using Game.Frontend;
@@ -9,11 +10,20 @@ public class UnlockAllItems_Cars : UnlockAllItems_LimitGood<CarData>
 {
     /// <summary>The garage.</summary>
     public Garage_Old? targetGarage;
+    /// <summary>The second garage, when that screen carries the offer.</summary>
+    public Garage? targetVariant;
 
     /// <summary>Takes the garage and its vehicles.</summary>
     public void SetGarage(Garage_Old garage)
     {
         targetGarage = garage;
+        SetDatas(garage.cars);
+    }
+
+    /// <summary>Takes the second garage and its vehicles.</summary>
+    public void SetGarage(Garage garage)
+    {
+        targetVariant = garage;
         SetDatas(garage.cars);
     }
 
@@ -28,6 +38,7 @@ public class UnlockAllItems_Cars : UnlockAllItems_LimitGood<CarData>
     {
         base.UnlockAllSuccess();
         SoundSetting.PlaySound("Buy");
-        targetGarage?.FreashPage(true);
+        if (targetGarage.IsAlive()) targetGarage.FreashPage(true);
+        if (targetVariant.IsAlive()) targetVariant.FreashPage(true);
     }
 }

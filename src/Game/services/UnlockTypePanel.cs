@@ -159,7 +159,7 @@ public class UnlockTypePanel : SDKComponent
     /// <summary>The price text shows <see cref="coin"/> with thousands separators.</summary>
     public void UpdateCoinPriceText()
     {
-        if (coinPriceText.IsAlive()) coinPriceText.Content = coin.ToString(System.Globalization.CultureInfo.InvariantCulture).ToSeparatedNumber(3, ",");
+        if (coinPriceText.IsAlive()) coinPriceText.Content = coin.ToSeparatedNumber();
     }
 
     /// <summary>The coin way: too few coins asks to open the shop; otherwise the coins are taken (saved at once) and the item unlocked.</summary>

@@ -14,6 +14,8 @@ public sealed class LogFileTests : IDisposable
     {
         Log.CloseFile();
         Log.MaxFileBytes = maxBytes;
+        RollingLineFile.OpenOverride = null;
+        RollingLineFile.Clock = () => Environment.TickCount64;
         temp.Dispose();
     }
 
@@ -72,5 +74,35 @@ public sealed class LogFileTests : IDisposable
         using var third = DataFolderLock.TryAcquire(temp.Path, out bool thirdInUse);
         Assert.NotNull(third);
         Assert.False(thirdInUse);
+    }
+    [Fact]
+    public void AFullDiskNeverStopsTheGameItsLostLinesAreCountedAndTheLogGoesOnOnceThereIsRoom()
+    {
+        string path = temp.File("log.txt");
+        var disk = new FakeDisk(room: 300);
+        long now = 0;
+        RollingLineFile.Clock = () => now;
+        RollingLineFile.OpenOverride = _ => disk.Open();
+        using var log = new LogCapture();
+
+        Log.OpenFile(path);
+        for (int i = 0; i < 40; i++) Log.Info("a line the disk has no room for " + i);
+        now += RollingLineFile.RetryMilliseconds;
+        Log.Info("the disk is still full when it is tried again");
+
+        Assert.True(Log.LostFileLines >= 2, "lost " + Log.LostFileLines);
+        var reported = Assert.Single(log.Errors("cannot write " + path));
+        Assert.Contains("No space left on device", reported, StringComparison.Ordinal);
+
+        disk.Room = 1_000_000;
+        now += RollingLineFile.RetryMilliseconds;
+        Log.Info("room again");
+        disk.Room = 0;
+        Log.Info("full again as the game ends");
+        // Closing used to throw out of the program here (exit 134).
+        Log.CloseFile();
+
+        Assert.Contains("log lines were lost here: No space left on device)\nroom again\n", disk.Text, StringComparison.Ordinal);
+        Assert.Single(log.Errors(path + " is written again"));
     }
 }

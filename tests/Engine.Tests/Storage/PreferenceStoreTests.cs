@@ -11,6 +11,8 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose()
     {
+        PreferenceStore.OpenForSaveOverride = null;
+        Engine.Platform.PlayerNotices.Clear();
         log.Dispose();
         temp.Dispose();
     }
@@ -279,7 +281,7 @@ public sealed class PreferenceStoreTests : IDisposable
 
     [Theory]
     [InlineData("folder", "is a folder")]
-    [InlineData("pipe", "is not a regular file")]
+    [InlineData("pipe", "is a named pipe (FIFO), not a file")]
     public void APathThatIsNoRegularFileIsReportedAndNothingIsSaved(string kind, string line)
     {
         if (kind == "folder") Directory.CreateDirectory(PrefsPath);
@@ -316,5 +318,101 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Contains("\"stars\":\"x\"", File.ReadAllText(PrefsPath));
         Assert.True(File.Exists(PrefsPath + ".tmp"));
         Assert.False(File.Exists(PrefsPath + ".corrupt-1"));
+    }
+    // A played save of 31 entries (ints, floats, strings), with the flaw as the coin count in the middle of the ints.
+    private static byte[] PlayedSave(byte[] coins)
+    {
+        var before = new StringBuilder("{\n  \"version\": 1,\n  \"ints\": {\n");
+        for (int i = 1; i <= 12; i++) before.Append("    \"Forklift_Level").Append(i).Append("_nowStars\": ").Append(i % 4).Append(",\n");
+        before.Append("    \"UserData_money\": ");
+        var after = new StringBuilder(",\n");
+        for (int i = 13; i <= 25; i++) after.Append("    \"Forklift_Level").Append(i).Append("_nowStars\": ").Append(i % 4).Append(i < 25 ? ",\n" : "\n");
+        after.Append("  },\n  \"floats\": { \"SoundSetting_volume\": \"0.8\", \"Forklift_Level1_best\": \"41.25\" },\n");
+        after.Append("  \"strings\": { \"lastScene\": \"Garage\", \"Truck1_paint_list\": \"[\\\"Paint1\\\"]\", \"device.id\": \"0123456789abcdef0123456789abcdef\" }\n}\n");
+        return Concat(Bytes(before.ToString()), coins, Bytes(after.ToString()));
+    }
+
+    public static TheoryData<string, byte[]> UnreadableValues => new()
+    {
+        { "a bare infinity", Bytes("Infinity") },
+        { "a bare NaN", Bytes("NaN") },
+        { "a negative infinity", Bytes("-Infinity") },
+        { "a bad escape", Bytes("\"12\\q\"") },
+        { "a lone surrogate", Bytes("\"\\ud800\"") },
+        { "a value nested too deep", Bytes(new string('[', 300) + new string(']', 300)) },
+        { "a bracket never closed", Bytes("[1250") },
+        { "a control character in a text", Bytes("\"12\u000150\"") },
+        { "a byte that is not UTF-8", [0x31, 0xff, 0x32] },
+        { "two numbers", Bytes("1250 1250") },
+        { "a hexadecimal number", Bytes("0x4e2") },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableValues))]
+    public void OneUnreadableValueIsDroppedAloneNamingItsKeyAndEveryOtherEntryIsKept(string flaw, byte[] coins)
+    {
+        byte[] content = PlayedSave(coins);
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.Equal(30, store.Count);
+        Assert.False(store.HasKey("UserData_money"), flaw);
+        for (int i = 1; i <= 25; i++) Assert.Equal(i % 4, store.GetInt("Forklift_Level" + i + "_nowStars", -1));
+        Assert.Equal(0.8f, store.GetFloat("SoundSetting_volume"));
+        Assert.Equal(41.25f, store.GetFloat("Forklift_Level1_best"));
+        Assert.Equal("Garage", store.GetString("lastScene"));
+        Assert.Equal("[\"Paint1\"]", store.GetString("Truck1_paint_list"));
+        var dropped = Assert.Single(log.Errors("was dropped"));
+        Assert.Contains("\"UserData_money\" in \"ints\"", dropped, StringComparison.Ordinal);
+        Assert.Contains("kept 30 readable entries, dropped 1", Assert.Single(log.Errors("is damaged")), StringComparison.Ordinal);
+        Assert.Equal(content, File.ReadAllBytes(PrefsPath + ".corrupt-1"));
+        // Written back whole, less the one value.
+        Assert.True(store.Save());
+        Assert.Equal(30, new PreferenceStore(PrefsPath).Count);
+    }
+
+    [Fact]
+    public void ASaveOverTheSizeCapIsKeptAsideToldOnScreenAndNeverWrittenOver()
+    {
+        // Valid, but a text in it makes it 17 MB: past the cap, so not loaded.
+        File.WriteAllText(PrefsPath, "{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"huge\":\"" + new string('x', 17 * 1024 * 1024) + "\"}}");
+        long size = new FileInfo(PrefsPath).Length;
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.Equal(0, store.Count);
+        var notice = Assert.Single(Engine.Platform.PlayerNotices.All);
+        Assert.Contains("too large to load (17 MB", notice.Title, StringComparison.Ordinal);
+        Assert.Contains("kept aside as preferences.json.corrupt-1 and never written over", notice.Detail, StringComparison.Ordinal);
+        store.SetInt("coins", 1);
+        Assert.True(store.Save());
+        Assert.Equal(1, new PreferenceStore(PrefsPath).GetInt("coins"));
+        Assert.Equal(size, new FileInfo(PrefsPath + ".corrupt-1").Length);
+    }
+
+    [Fact]
+    public void ASaveOnAFullDiskKeepsTheLastGoodFileIsReportedOnceAndWorksOnceThereIsRoom()
+    {
+        var store = new PreferenceStore(PrefsPath);
+        store.SetInt("coins", 10);
+        Assert.True(store.Save());
+        string good = File.ReadAllText(PrefsPath);
+        var disk = new FakeDisk(room: 10);
+        PreferenceStore.OpenForSaveOverride = _ => disk.Open();
+
+        store.SetInt("coins", 20);
+        Assert.False(store.Save());
+        Assert.False(store.Save());
+
+        Assert.Equal(2, store.FailedSaves);
+        Assert.Contains("the last good file is kept", Assert.Single(log.Errors("cannot save preferences")), StringComparison.Ordinal);
+        Assert.Equal(good, File.ReadAllText(PrefsPath));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+
+        PreferenceStore.OpenForSaveOverride = null;
+        Assert.True(store.Save());
+        Assert.Single(log.Lines("saved to " + PrefsPath + " again, after 2 failed tries"));
+        Assert.Equal(20, new PreferenceStore(PrefsPath).GetInt("coins"));
     }
 }

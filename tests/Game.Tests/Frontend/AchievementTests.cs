@@ -133,7 +133,7 @@ public class AchievementTests
         Assert.Equal(new[] { 100, 300, 600, 1000, 0 }, paid);
         Assert.Equal("achievement11_stage4", Main.Sington().GetAchievementData("Achievement11").nowStage);
         Assert.True(row.finishImage!.GameObject.ActiveSelf);
-        Assert.Equal("15000/15000", row.numberText!.Content);
+        Assert.Equal("15,000 / 15,000", row.numberText!.Content);
         Assert.Equal(1f, row.sliderImage!.FillAmount);
         Assert.Equal("4/48", bar.achievementPanel.cupNumber!.Content);
         Assert.False(AchievementManager.GetSington().HaveNotGet());

@@ -139,4 +139,31 @@ public class ColorPickerTests
         data.GetColor();
         Assert.Equal("255,127,0,255", data.colordata);
     }
+
+    // Screen points are the canvases' (origin bottom left): a click a quarter of the way up lands a quarter of the way up.
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(0.75f, 0.9f)]
+    [InlineData(0.5f, 0.1f)]
+    public void ColorPickerPointer_the_dot_and_the_arrow_land_under_the_pointer(float across, float up)
+    {
+        using var game = DemoSceneRun.Load(Demos.Frontend.ColorPickerScene.Name);
+        var slot = EngineObject.FindObjectOfType<ColorSlot>()!;
+        var square = (RectTransform)GameObject.Find("Canvas/Picker/Square")!.Transform;
+        Vector2 At(RectTransform rt, float x, float y)
+        {
+            CanvasModule.Get().RefreshNow();
+            var p = rt.TransformPoint(new Vector3(rt.Rect.X + rt.Rect.Width * x, rt.Rect.Y + rt.Rect.Height * y, 0));
+            return new Vector2(p.X, p.Y);
+        }
+        game.Host.ClickAt(At(square, across, up));
+        Assert.InRange(slot.s, (int)(across * 100) - 2, (int)(across * 100) + 2);
+        Assert.InRange(slot.v, (int)(up * 100) - 2, (int)(up * 100) + 2);
+        Assert.InRange(slot.svDotTransform!.AnchoredPosition.Y, (up - 0.5f) * 256 - 3, (up - 0.5f) * 256 + 3);
+
+        var bar = (RectTransform)GameObject.Find("Canvas/Picker/HueBar")!.Transform;
+        game.Host.ClickAt(At(bar, 0.5f, up));
+        Assert.InRange(slot.h, (int)(up * 359) - 4, (int)(up * 359) + 4);
+        Assert.InRange(slot.hArrowTransform!.AnchoredPosition.Y, (up - 0.5f) * 256 - 3, (up - 0.5f) * 256 + 3);
+    }
 }

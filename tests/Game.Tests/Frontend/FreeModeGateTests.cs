@@ -76,3 +76,62 @@ public class FreeModeGateTests
         Assert.Equal(12, new GameObject("Info").AddComponent<ModeInfo>().NowStarNumber());
     }
 }
+
+/// <summary>One rule opens the free mode, and the title, the mode list and the level list agree on it.</summary>
+public class FreeModePriceTests
+{
+    private static bool Has(GameObject root, string name)
+    {
+        try { FrontendRun.Child(root, name); return true; }
+        catch (InvalidOperationException) { return false; }
+    }
+
+    [Theory]
+    [InlineData("fresh", false)]
+    [InlineData("stars reached in the level list", true)]
+    [InlineData("bought in an earlier game", true)]
+    public void FreeModePrice_the_title_the_mode_list_and_the_level_list_agree(string state, bool open)
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.StepSeconds(1f);
+        var main = Main.Sington();
+        int coins = main.GetUserData().money;
+        var manager = WidgetManager.Instance!;
+        if (state == "bought in an earlier game") main.GetModeData(6).isunlcok = true;
+        if (state == "stars reached in the level list")
+        {
+            for (int i = 1; i <= 15; i++) main.GetNowModeLevelData("Forklift_Level" + i).nowStars = 3;
+            main.nowMode = 4;
+            manager.Push(WidgetName.CraneModePanel, true, true, false, false, true);
+            run.Host.StepSeconds(0.5f);
+            Assert.False(EngineObject.FindObjectOfType<CraneMode_Pro>()!.starTipPanel!.ActiveSelf);
+            manager.Pop(true);
+            run.Host.StepSeconds(0.5f);
+        }
+
+        // The mode list: the free mode's card has no price; it shows its play button exactly when open.
+        manager.Push(WidgetName.ModesPanel, true, true, false, false, true);
+        run.Host.StepSeconds(0.5f);
+        var card = FrontendRun.Under<ModeSelect>("Forklift Challenge");
+        Assert.False(Has(card, "Unlock"));
+        Assert.Equal(open, Has(card, "Play"));
+        Assert.Equal(coins, main.GetUserData().money);
+        manager.Pop(true);
+        run.Host.StepSeconds(0.5f);
+
+        // The level list's star tip and the title's button say the same.
+        main.nowMode = 4;
+        manager.Push(WidgetName.CraneModePanel, true, true, false, false, true);
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(!open, EngineObject.FindObjectOfType<CraneMode_Pro>()!.starTipPanel!.ActiveSelf);
+        manager.Pop(true);
+        run.Host.StepSeconds(0.5f);
+        var cover = EngineObject.FindObjectOfType<Cover>()!;
+        cover.SetFreeModeButton(cover.freeModeLockInfo!.FreeModelock());
+        Assert.Equal(open, cover.nomalFreeModeButton!.ActiveSelf);
+        Assert.Equal(!open, cover.lockFressModeButton!.ActiveSelf);
+        cover.OnChallengeMode();
+        Assert.Equal(open ? 6 : 4, main.nowMode);
+    }
+}

@@ -18,7 +18,7 @@ public sealed class FrontendRun : IDisposable
 {
     public readonly HeadlessHost Host;
 
-    public FrontendRun(string preferencesFile, string startScene = "Spalsh_Tevra", Action? beforeStart = null)
+    public FrontendRun(string preferencesFile, string startScene = "Spalsh_Tevra", Action? beforeStart = null, Action<HeadlessHost>? setUp = null)
     {
         Preferences.Close();
         Preferences.Open(preferencesFile);
@@ -29,6 +29,7 @@ public sealed class FrontendRun : IDisposable
         WidgetPopAndCacheButton.cacheWidgets.Clear();
         GameContent.Register();
         beforeStart?.Invoke();
+        setUp?.Invoke(Host);
         Host.LoadScene(startScene);
     }
 

@@ -87,3 +87,55 @@ public class GarageLevelTests
         Assert.Same(own, Game.Level.Missions.InstantiateCar.ChosenOr(own));
     }
 }
+
+/// <summary>Every mode's levels drive the vehicle its garage sold, painted as it was painted, wherever they use that family.</summary>
+public class GarageFamilyTests
+{
+    [Theory]
+    [InlineData(1, 1)]    // the plane run
+    [InlineData(2, 1)]    // the small-car run
+    [InlineData(3, 1)]    // the truck run
+    [InlineData(4, 14)]   // a career level with the forklift
+    [InlineData(5, 1)]    // a crane level
+    [InlineData(6, 100)]  // the colour challenge
+    public void GarageFamily_a_level_drives_the_vehicle_bought_and_painted_for_its_mode(int mode, int level)
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        var main = Main.Sington();
+        var row = main.GetModeData(mode);
+        var bought = row.Car_list[2];
+        bought.isunlcok = true;
+        row.nowCar = bought;
+        var paint = bought.paint_list.Count > 1 ? bought.paint_list[^1] : null;
+        if (paint != null)
+        {
+            paint.isunlcok = true;
+            bought.oldpaint = bought.nowpaint = paint;
+        }
+        new LevelKey(mode, level).Play();
+        Assert.True(run.Host.RunUntil(() => CarParkGameRule.single.IsAlive() && UserVehicles.GetSington().vehicles.Count > 0, 1800), "no vehicle in the level");
+        run.Host.Step(10);
+        var driven = UserVehicles.GetSington().vehicles.Select(v => v.GetComponent<PartyBus>()).FirstOrDefault(p => p != null && p.CarName.StartsWith(bought.Key.TrimEnd('3'), StringComparison.Ordinal));
+        Assert.True(driven != null, "driven: " + string.Join(", ", UserVehicles.GetSington().vehicles.Select(v => v.Name + "/" + v.GetComponent<PartyBus>()?.CarName)));
+        Assert.Equal(bought.Key, driven!.CarName);
+        if (paint == null) return;
+        var texture = Engine.Resources.Resources.TryLoad<Engine.Rendering.Texture2D>("CarTex/" + paint.resouce);
+        if (driven.changeCarTexture && texture != null) Assert.Same(texture, driven.body!.MainTexture);
+        else Assert.Equal(paint.paintcolor, driven.body!.Color);
+    }
+}
+
+public class GarageFamilyLineTests
+{
+    [Theory]
+    [InlineData(4, "Forklifts for the Career's forklift levels")]
+    [InlineData(5, "Crane trucks for every Construction Crane level")]
+    [InlineData(1, "Planes for every Plane level")]
+    public void GarageFamily_the_garage_says_which_vehicles_it_sells_and_where_they_drive(int mode, string line)
+    {
+        using var run = new GarageRun(mode: mode);
+        Assert.Equal(line, run.Garage.familyText!.Content);
+    }
+}

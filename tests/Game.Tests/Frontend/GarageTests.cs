@@ -160,7 +160,7 @@ public class GarageTests
         var car = run.Car;
         Assert.Equal(600, car.money);
         run.Click("Canvas/CarLockTween/Content/BuyButton");
-        Assert.Equal("Do you wanna buy this vehicle?", InfoWindowsCtrl.sington!.info!.Content);
+        Assert.Equal("Do you wanna buy this vehicle?\n600 coins", InfoWindowsCtrl.sington!.info!.Content);
         InfoWindowsCtrl.sington.OnYes();
         run.Host.Step(2);
         Assert.Equal(bought, car.isunlcok);
@@ -201,7 +201,7 @@ public class GarageTests
         Assert.False(run.Car.isunlcok);
         // PLAY on a vehicle not owned offers it for sale instead of starting.
         run.Click("Canvas/PlayButton");
-        Assert.Equal("Do you wanna buy this vehicle?", InfoWindowsCtrl.sington!.info!.Content);
+        Assert.Equal("Do you wanna buy this vehicle?\n600 coins", InfoWindowsCtrl.sington!.info!.Content);
         run.Host.Step(30);
         Assert.Equal(GarageScene.Name, Game.Foundation.Scenes.SceneLoading.GetCurrentSceneName());
         // Started from the mode selection with the vehicle not owned, the last owned choice stays.
@@ -255,6 +255,7 @@ public class GarageTests
     {
         using var run = new GarageRun(money: 10);
         run.Garage.OnClickUpdate();
+        Assert.Equal("Do you wanna upgrade this vehicle?\n" + GarageDeals.PriceLine(run.Car.upDateMoney), InfoWindowsCtrl.sington!.info!.Content);
         InfoWindowsCtrl.sington!.OnYes();
         Assert.Equal(0, run.Car.nowLevel);
         Assert.Equal(10, run.Coins);
@@ -263,9 +264,11 @@ public class GarageTests
 
     [Theory]
     // speed, speedAdd, handl, handlAdd, level; last vehicle speed, speedAdd, handl, handlAdd; bars: speed now, speed max, handling now, handling max
-    [InlineData(25f, 1.5f, 30f, 1.5f, 2, 55f, 1.5f, 40f, 1.5f, 0.344615f, 0.4f, 0.447458f, 0.447458f)]
-    [InlineData(25f, 1.5f, 30f, 1.5f, 4, 55f, 1.5f, 40f, 1.5f, 0.381538f, 0.4f, 0.488136f, 0.447458f)]
-    [InlineData(300f, 10f, 200f, 5f, 0, 55f, 1.5f, 40f, 1.5f, 3.692308f, 4.307692f, 2.711864f, 2.847458f)]
+    // Both "max" bars count the five upgrade steps: at level 5 each current bar reaches its max, and never passes it.
+    [InlineData(25f, 1.5f, 30f, 1.5f, 2, 55f, 1.5f, 40f, 1.5f, 0.344615f, 0.4f, 0.447458f, 0.508475f)]
+    [InlineData(25f, 1.5f, 30f, 1.5f, 4, 55f, 1.5f, 40f, 1.5f, 0.381538f, 0.4f, 0.488136f, 0.508475f)]
+    [InlineData(25f, 1.5f, 30f, 1.5f, 5, 55f, 1.5f, 40f, 1.5f, 0.4f, 0.4f, 0.508475f, 0.508475f)]
+    [InlineData(300f, 10f, 200f, 5f, 0, 55f, 1.5f, 40f, 1.5f, 3.692308f, 4.307692f, 2.711864f, 3.050847f)]
     public void StatBarsAreScaledByTheLastVehicleOfTheList(float speed, float speedAdd, float handl, float handlAdd, int level,
         float lastSpeed, float lastSpeedAdd, float lastHandl, float lastHandlAdd, float speedNow, float speedMax, float handlNow, float handlMax)
     {
@@ -276,6 +279,7 @@ public class GarageTests
         Assert.Equal(speedMax, GarageStats.SpeedMax(c, last), 4);
         Assert.Equal(handlNow, GarageStats.HandlingNow(c, last), 4);
         Assert.Equal(handlMax, GarageStats.HandlingMax(c, last), 4);
+        Assert.True(GarageStats.HandlingNow(c, last) <= GarageStats.HandlingMax(c, last) + 1e-5f);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public class GarageVariantTests
         var garage = EngineObject.FindObjectOfType<Garage>()!;
         var car = garage.GetNowCar();
         Assert.Equal(Math.Clamp((car.speed + car.speedAdd * car.nowLevel) / 280f, 0f, 1f), garage.speedLevel!.Value, 4);
-        Assert.Equal(Math.Clamp((car.handl + 2f * car.handlAdd) / 50f, 0f, 1f), garage.handlMaxLevel!.Value, 4);
+        Assert.Equal(Math.Clamp((car.handl + 5f * car.handlAdd) / 50f, 0f, 1f), garage.handlMaxLevel!.Value, 4);
         car.speed = 1000;                     // faster than the scale: a full slider
         garage.FreashPage(false);
         Assert.Equal(1f, garage.speedLevel.Value);
@@ -140,5 +140,42 @@ public class GarageVariantTests
         var centre = HeadlessUiExtensions.ScreenCentre("Canvas/CarPicker")!.Value;
         var shown = HeadlessUiExtensions.ScreenCentre(Strip + "/Car_" + page)!.Value;
         Assert.InRange(shown.X - centre.X, -3f, 3f);
+    }
+
+    // UNLOCK ALL in the second garage: what it charges for is unlocked, the picker follows, and the screen is this garage's own.
+    [Fact]
+    public void GarageVariantUnlockAll_unlocks_what_it_charged_for_on_a_screen_of_its_own()
+    {
+        using var game = Load(4);
+        var garage = EngineObject.FindObjectOfType<Garage>()!;
+        var picker = EngineObject.FindObjectOfType<CarListView>()!;
+        Assert.Contains(garage.cars, c => !c.isunlcok);
+        var user = Main.Sington().GetUserData();
+        user.money = 20000;
+
+        // The name of the shown vehicle reads in the stat panel.
+        Assert.Equal(GarageStats.DisplayName(garage.GetNowCar().Key), GameObject.Find("Canvas/StatPanel/CarName")!.GetComponent<Text>()!.Content);
+        // No control of the live garage's own (its advert unlock of the vehicle) is left on screen.
+        int locked = garage.cars.FindIndex(c => !c.isunlcok);
+        garage.nowCar = locked;
+        garage.FreashPage(false);
+        game.StepSecondsOf(0.5f);
+        Assert.Null(GameObject.Find("Canvas/CarLockTween/Content/WatchAdButton"));
+        Assert.Null(GameObject.Find("Canvas/CarLockTween")!.GetComponentInChildren<UnlockTypePanel>(true));
+
+        var offer = GameObject.Find("Canvas/UnlockAllCars")!;
+        Assert.True(game.Host.Click("Canvas/UnlockAllCars/UnlockAll"));
+        game.Step(2);
+        var dialog = InfoWindowsCtrl.sington!;
+        Assert.NotNull(dialog);
+        // The picker draws under the dialog (the dialogs' anchor comes later in the canvas).
+        Assert.True(GameObject.Find("Canvas/CarPicker")!.Transform.GetSiblingIndex() < GameObject.Find("Canvas/FWindow")!.Transform.GetSiblingIndex());
+        dialog.OnYes();
+        game.Step(3);
+
+        Assert.Equal(20000 - GarageScene.UnlockAllCarsPrice, user.money);
+        Assert.All(garage.cars, c => Assert.True(c.isunlcok, c.Key + " still locked"));
+        Assert.False(offer.ActiveSelf);
+        Assert.All(picker.ButtonList, b => Assert.False(b.lockObj!.ActiveSelf));
     }
 }

@@ -74,8 +74,8 @@ public class LevelListTests
         WidgetManager.Instance!.Push(WidgetName.CraneModePanel, true, true, false, false, true);
         run.Host.StepSeconds(1f);
         var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
-        Assert.Equal(41, grid.levelItems.Count);
-        Assert.Equal(5, grid.selectType1!.maxPage);
+        Assert.Equal(40, grid.levelItems.Count);
+        Assert.Equal(4, grid.selectType1!.maxPage);
         Assert.Equal(0, grid.selectType1.nowPage); // level 0 would be page -1
         var two = grid.levelItems[1];
         Assert.False(two.islock);
@@ -83,17 +83,65 @@ public class LevelListTests
         Assert.False(grid.levelItems[13].islock);
         Assert.False(grid.levelItems[13].comingSoon!.ActiveSelf);
         Assert.False(grid.levelItems[2].comingSoon!.ActiveSelf);
-        Assert.Equal(100, grid.levelItems[40].level);
-        // The challenge's row is unlocked but has no career template: shown locked, coming soon.
-        Assert.True(grid.levelItems[40].islock);
-        Assert.True(grid.levelItems[40].comingSoon!.ActiveSelf);
 
         main.GetNowModeData(false).nowlevel = 11;
         grid.FreshMapPosition();
         Assert.Equal(1, grid.selectType1.nowPage);
-        main.GetNowModeData(false).nowlevel = 100; // the 41st row
+        main.GetNowModeData(false).nowlevel = 100; // no such level: the page is kept within the pages
         grid.FreshMapPosition();
-        Assert.Equal(4, grid.selectType1.nowPage);
+        Assert.Equal(3, grid.selectType1.nowPage);
+    }
+
+    // Each mode lists its own levels, and its card counts the same: the challenge's row is not a 41st career tile.
+    [Theory]
+    [InlineData(4, 40)]
+    [InlineData(5, 20)]
+    [InlineData(6, 1)]
+    public void CareerListTiles_each_list_shows_its_own_levels_and_its_card_counts_them(int mode, int levels)
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        var main = Main.Sington();
+        var keys = CraneMode_Pro.LevelRowKeys(main.GetModeData(mode));
+        Assert.Equal(levels, keys.Count);
+        Assert.Equal(mode == 6, keys.Contains(ModeTable.FixedLevel));
+        Assert.All(keys, k => Assert.True(new Game.Level.LevelKey(mode, main.GetNowModeLevelData(k).levelNumber).IsBuilt, k + " has no level"));
+
+        WidgetManager.Instance!.Push(WidgetName.ModesPanel, true, true, false, false, true);
+        run.Host.StepSeconds(0.5f);
+        var card = EngineObject.FindObjectsOfType<ModeCard>().Single(c => c.mode!.modeIndex == mode);
+        Assert.Equal(levels == 1 ? "1 level" : levels + " levels", card.levelsText!.Content);
+        // The card is named from the game data, the career for what it holds.
+        var row = main.GetModeData(mode);
+        Assert.Equal(row.title, card.mode!.modeNameTexts[0].Content);
+        if (mode == 4) Assert.Equal("Career", row.title);
+        if (mode == 6) return;
+        main.nowMode = mode;
+        WidgetManager.Instance.Push(WidgetName.CraneModePanel, true, true, false, false, true);
+        run.Host.StepSeconds(0.5f);
+        var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+        Assert.Equal(levels, grid.levelItems.Count(t => t.GameObject.ActiveSelf));
+        Assert.Equal((levels + 9) / 10, grid.selectType1!.maxPage);
+        Assert.DoesNotContain(grid.levelItems, t => t.comingSoon!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void LockedTiles_show_their_number(int mode)
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        Main.Sington().nowMode = mode;
+        WidgetManager.Instance!.Push(WidgetName.CraneModePanel, true, true, false, false, true);
+        run.Host.StepSeconds(0.5f);
+        var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+        var tile = grid.levelItems[5];
+        Assert.True(tile.islock);
+        Assert.True(tile.levelText!.Enabled && tile.levelText.GameObject.ActiveInHierarchy);
+        Assert.Equal("6", tile.levelText.Content);
     }
 
     [Fact]
@@ -144,6 +192,13 @@ public class LevelListTests
         Assert.Throws<InvalidOperationException>(() => FrontendRun.Child(plane, "Play"));
         run.Click(FrontendRun.Child(plane, "Unlock"));
         run.Host.Step(2);
+        // Buying asks first, with the price; nothing is spent before the yes.
+        var dialog = InfoWindowsCtrl.sington!;
+        Assert.Equal("Unlock Plane Now?\n20 coins", dialog.info!.Content);
+        Assert.False(main.GetModeData(1).isunlcok);
+        Assert.Equal(coins, main.GetUserData().money);
+        dialog.OnYes();
+        run.Host.Step(2);
         Assert.True(main.GetModeData(1).isunlcok);
         Assert.Equal(coins - main.GetModeData(1).money, main.GetUserData().money);
         Assert.True(FrontendRun.Child(plane, "Play").ActiveSelf);
@@ -172,5 +227,43 @@ public class CraneModelViewerTests
         Assert.False(viewer.rightButton!.ActiveSelf);
         Assert.True(viewer.leftButton.ActiveSelf);
         Assert.Equal(new[] { 19 }, Enumerable.Range(0, 20).Where(i => viewer.modelShows[i].ActiveSelf));
+    }
+}
+
+public class CraneModelOrbitTests
+{
+    [Fact]
+    public void Dragging_over_the_cargo_viewer_turns_its_camera_round_the_model_and_the_wheel_brings_it_nearer()
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        UITween.ShowTween("CraneModelPanel");
+        run.Host.StepSeconds(0.6f);
+        var orbit = EngineObject.FindObjectOfType<Game.Vehicles.Cameras.CameraRotation>()!;
+        Assert.NotNull(orbit);
+        var camera = orbit.GetComponentInChildren<Engine.Rendering.Camera>()!;
+        Assert.True(camera.GameObject.ActiveInHierarchy, "the viewer did not show its camera");
+        float distance = Vector3.Distance(camera.Transform.Position, orbit.Transform.Position);
+
+        run.Host.Input.MousePosition = new Vector2(640, 360);
+        run.Host.Step();
+        run.Host.Input.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        for (int i = 0; i < 20; i++)
+        {
+            run.Host.Input.MousePosition += new Vector2(10f, 0f);
+            run.Host.Step();
+        }
+        run.Host.Input.SetMouseButton(Engine.Input.MouseButton.Left, false);
+        run.Host.Step();
+        // 200 pixels at a fifth of a degree each.
+        Assert.Equal(40f, orbit.X, 1);
+        Assert.Equal(40f, orbit.Transform.EulerAngles.Y, 1);
+
+        run.Host.Input.MouseWheel = -5f;
+        run.Host.Step();
+        run.Host.Input.MouseWheel = 0f;
+        run.Host.Step();
+        Assert.True(Vector3.Distance(camera.Transform.Position, orbit.Transform.Position) < distance * 0.97f, "the wheel did not bring the camera nearer");
     }
 }

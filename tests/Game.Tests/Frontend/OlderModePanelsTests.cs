@@ -61,6 +61,13 @@ public class OlderModePanelsTests
         game.Step(3);
         var panel = (CraneModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CraneModePanel)!;
         Assert.Equal(20, panel.maker!.list.Count);
+        // Twenty levels, ten a page: two pages, and ">" stops on the second.
+        Assert.Equal(2, panel.selectType1!.maxPage);
+        panel.OnLeft();
+        panel.OnLeft();
+        Assert.Equal(1, panel.selectType1.nowPage);
+        Assert.Equal(Color.Black, panel.leftButton!.Image!.Color);
+        panel.selectType1.nowPage = 0;
         panel.OnRight();
         Assert.Equal(0, panel.selectType1!.nowPage);
         Assert.Equal(Color.Black, panel.rightButton!.Image!.Color);

@@ -32,11 +32,11 @@ public class PlayerLoopTests
 
             run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);
             run.Host.StepSeconds(0.5f);
-            var forklift = FrontendRun.Under<ModeSelect>("Forklift");
+            var forklift = FrontendRun.Under<ModeSelect>("Career");
             run.Click(FrontendRun.Child(forklift, "Play"));
             run.Host.StepSeconds(0.7f);
             var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
-            Assert.Equal(41, grid.levelItems.Count);
+            Assert.Equal(40, grid.levelItems.Count);
             Assert.False(grid.levelItems[0].islock);
             Assert.True(grid.levelItems[1].islock);
             run.Click(grid.levelItems[1].GameObject); // a locked level ignores the tap
@@ -92,7 +92,7 @@ public class PlayerLoopTests
 
             run.Click(GameObject.Find("Canvas/PlayButton")!);
             run.Host.StepSeconds(0.5f);
-            run.Click(FrontendRun.Child(FrontendRun.Under<ModeSelect>("Forklift"), "Play"));
+            run.Click(FrontendRun.Child(FrontendRun.Under<ModeSelect>("Career"), "Play"));
             run.Host.StepSeconds(0.7f);
             grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
             run.Click(grid.levelItems[1].GameObject);

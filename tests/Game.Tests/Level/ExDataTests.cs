@@ -139,21 +139,28 @@ public class ExDataTests
         Assert.Equal(MissionNode.JumpType.BACK, b.jump); // the base reader leaves jump types alone
     }
 
+    // value, tag, jump type read back, whether a parse error line is written
     [Theory]
-    [InlineData("BACK", MissionNode.JumpType.BACK)]
-    [InlineData("JUMP", MissionNode.JumpType.JUMP)]
-    [InlineData("NEXT", MissionNode.JumpType.NEXT)]
-    [InlineData("next", MissionNode.JumpType.BACK)]
-    [InlineData("2", MissionNode.JumpType.BACK)]
-    public void JumpType_is_read_by_name_whatever_the_tag(string value, MissionNode.JumpType expected)
+    [InlineData("BACK", "MissionNode+JumpType", MissionNode.JumpType.BACK, false)]
+    [InlineData("JUMP", "MissionNode+JumpType", MissionNode.JumpType.JUMP, false)]
+    [InlineData("NEXT", "MissionNode+JumpType", MissionNode.JumpType.NEXT, false)]
+    [InlineData("JUMP", "System.String", MissionNode.JumpType.JUMP, false)]
+    [InlineData("NEXT", "System.Int32", MissionNode.JumpType.NEXT, false)]
+    [InlineData("next", "MissionNode+JumpType", MissionNode.JumpType.BACK, true)]
+    [InlineData("Jump", "System.String", MissionNode.JumpType.BACK, true)]
+    [InlineData("2", "MissionNode+JumpType", MissionNode.JumpType.BACK, true)]
+    public void JumpType_is_read_by_name_whatever_the_tag_and_a_misspelt_one_is_logged_once(string value, string tag, MissionNode.JumpType expected, bool logged)
     {
         using var host = new HeadlessHost();
         using var log = new LogCapture();
         var node = new GameObject("N").AddComponent<MissionNode>();
         node.jumpType = MissionNode.JumpType.BACK;
-        node.SetExData(new() { T3.J(value) });
+        node.SetExData(new() { new("jumpType", tag, value) });
         Assert.Equal(expected, node.jumpType);
-        Assert.Empty(log.All(LogLevel.Error));
+        // Applied without a word, or refused with one line: never both.
+        var errors = log.All(LogLevel.Error);
+        if (logged) Assert.Equal("Parse Error:Requested value '" + value + "' was not found.; N keeps the jump type BACK", Assert.Single(errors));
+        else Assert.Empty(errors);
     }
 
     [Fact]

@@ -154,16 +154,17 @@ public class LoaderTests
     }
 
     [Fact]
-    public void A_template_that_contains_itself_stops_after_one_copy()
+    public void A_template_that_contains_itself_is_refused_at_that_entry()
     {
         using var host = new HeadlessHost();
         using var content = new TempContent();
         using var log = new LogCapture();
-        content.WriteNodes("Level/Test/Loop", true, (0, "Level/Test/Loop", Array.Empty<EasyTemplatesStringData>()));
+        content.WriteNodes("Level/Test/Loop", true, (0, "Nodes/MissionNode", Named("A")), (1, "Level/Test/Loop", Array.Empty<EasyTemplatesStringData>()));
         var container = LevelTemplateFile.Instantiate("Level/Test/Loop")!;
         host.Step(5);
-        Assert.Equal("Loop", Shape(container.Transform));
-        Assert.Single(log.Errors("Level template 'Level/Test/Loop' contains itself"));
+        Assert.Equal("A", Shape(container.Transform));
+        Assert.Equal(1, container.LoadErrors);
+        Assert.Single(log.Errors("Level template 'Level/Test/Loop', node entry 1: it includes the template 'Level/Test/Loop' it belongs to"));
     }
 
     [Fact]

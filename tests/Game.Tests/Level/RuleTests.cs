@@ -141,10 +141,10 @@ public class RuleTests
         Assert.Equal(CarParkGameRule.GameState.running, rule.gameState);
         Assert.True(rule.time > 29f);
         Assert.Equal(1f, Time.TimeScale);
+        // The offer is made once: the second time-out ends the run.
         rule.time = 0.1f;
-        Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("addtime") == LevelUi.TweenState.Shown, 300));
-        rule.Mode4ShowFail();
         Assert.True(run.Host.RunUntil(() => run.Hud(6).fail!.ActiveSelf, 300));
+        Assert.Equal(LevelUi.TweenState.Hidden, LevelUi.StateOf("addtime"));
     }
 
     [Fact]
@@ -167,18 +167,6 @@ public class RuleTests
     }
 
     [Fact]
-    public void A_broken_template_ends_the_level_towards_the_title()
-    {
-        using var run = new LevelRun();
-        using var log = new LogCapture();
-        run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/NodeStart", Array.Empty<EasyTemplatesStringData>()), (2, "Nodes/SuccessNode", Array.Empty<EasyTemplatesStringData>()));
-        run.Start();
-        Assert.Single(log.Errors("Level template 'Level/Forklift/Level1', node entry 1: its depth 2"));
-        Assert.Single(log.Errors("has 1 broken node entries"));
-        Assert.Equal("Cover", LevelUi.LastSceneRequest);
-    }
-
-    [Fact]
     public void Next_level_advances_the_mode_and_the_last_level_stays()
     {
         using var run = new LevelRun();
@@ -190,20 +178,6 @@ public class RuleTests
         rule.OnNextLevel();
         Assert.Equal(40, rule.modeData!.nowlevel);
         Assert.Equal("ingame", LevelUi.LastSceneRequest);
-    }
-
-    [Fact]
-    public void The_radio_plays_the_next_track_and_switches_off_after_the_last()
-    {
-        using var run = new LevelRun();
-        run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/MissionNode", Array.Empty<EasyTemplatesStringData>()));
-        var rule = run.Start();
-        rule.MusicList = new[] { "a", "b" };
-        Assert.Equal("b", rule.PlayNextMuisc());
-        Assert.Equal("", rule.PlayNextMuisc());
-        Assert.Equal(-1, rule.nowMuiscIndex);
-        Assert.Equal("a", rule.PlayNextMuisc());
-        Assert.Equal("InGame", LevelSound.NowPlaylist);
     }
 }
 

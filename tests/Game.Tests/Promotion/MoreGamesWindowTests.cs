@@ -66,3 +66,35 @@ public class MoreGamesWindowTests
         pager.OnEndDrag(new PointerEventData());
     }
 }
+
+public class MoreGamesWindowLookTests
+{
+    // The window shows which tab is chosen, and the advert banner stays away from its LOAD MORE while it is open.
+    [Fact]
+    public void MoreGamesTabs_the_chosen_tab_looks_chosen_and_the_banner_keeps_clear()
+    {
+        using var rig = new PromotionRig();
+        var m = rig.StartManager();
+        Assert.True(rig.StepUntil(() => m.hasLoadPromotGameList));
+        Assert.True(m.OpenPromotMoreGames(false));
+        rig.Host.Step(2);
+        var window = EngineObject.FindObjectOfType<PromotMoregames>()!;
+        (Engine.Mathematics.Color? label, Engine.UI.Sprite? back) Look(int i)
+        {
+            var b = window.taps[i].tapButton!;
+            return (b.stateLable?.Color, b.stateImage?.Sprite);
+        }
+        Assert.NotEqual(Look(0).label, Look(1).label);
+        Assert.NotEqual(Look(0).back, Look(1).back);
+        var chosen = Look(0);
+        window.OnTapClick(window.taps[1].tapButton!);
+        rig.Host.Step(2);
+        Assert.Equal(chosen, Look(1));
+        Assert.NotEqual(chosen, Look(0));
+
+        Assert.True(Game.Services.MediationAdsManager.HasLockByItems(), "the banner may cover LOAD MORE");
+        window.Close();
+        rig.Host.Step(2);
+        Assert.False(Game.Services.MediationAdsManager.HasLockByItems());
+    }
+}

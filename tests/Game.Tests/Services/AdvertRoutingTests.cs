@@ -250,4 +250,33 @@ public class AdvertRoutingTests
         Assert.False(twoStates.availableObject.ActiveSelf);
         Assert.False(rationed.Enabled);
     }
+
+    [Theory]
+    [InlineData(1f, "100")]
+    [InlineData(0f, "100")]
+    [InlineData(0f, "1,470")]
+    public void A_doubled_result_counts_up_on_real_time_while_the_panel_holds_game_time_still(float timeScale, string shown)
+    {
+        using var game = new AdvertTestHost();
+        var user = Main.Sington().GetUserData();
+        int before = user.money;
+        int amount = int.Parse(shown, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
+        var panel = new GameObject("Result").AddComponent<RewardResponses>();
+        var anim = new GameObject("Anim");
+        anim.AddComponent<Game.Foundation.UI.GetRewardAnim>().animTime = 0.5f;
+        panel.cashAnim = anim;
+        panel.cashAnimText = new GameObject("Text").AddComponent<Engine.UI.Text>();
+        panel.TargetText = new GameObject("Total").AddComponent<Engine.UI.Text>();
+        panel.TargetText.Content = shown;
+        game.Step();
+        Game.Foundation.Time.TimeManager.scale = timeScale;
+        try
+        {
+            panel.CoinRewardWithAnim(1f);
+            Assert.Equal(before + amount, user.money);
+            game.Run(3f);
+            Assert.Equal(Game.Foundation.Project.ExtensityMethod.ToSeparatedNumber(2 * amount), panel.TargetText.Content);
+        }
+        finally { Game.Foundation.Time.TimeManager.scale = 1f; }
+    }
 }

@@ -43,6 +43,28 @@ public class ServiceRulesTests
         Assert.False(LinkOpener.AllowDesktopOpen);
     }
 
+    [Theory]
+    [InlineData("https://example.com/games?id=1", true)]
+    [InlineData("http://example.com/", true)]
+    [InlineData("mailto:support@example.com", true)]
+    [InlineData("mailto:support@example.com?subject=Hello", true)]
+    [InlineData("market://details?id=com.cargame.carparkchallenge", false)]  // no desktop program for the store app
+    [InlineData("mailto:", false)]
+    [InlineData("mailto:nobody", false)]
+    [InlineData("mailto:a@b.org,c@d.org", false)]
+    [InlineData("mailto:a@b.org/../x", false)]
+    [InlineData("mailto:a@b.org?body=x;rm", false)]
+    [InlineData("file:///etc/passwd", false)]
+    public void The_desktop_opens_web_and_mail_links_with_xdg_open_and_the_link_as_its_one_argument(string url, bool opens)
+    {
+        var command = LinkOpener.DesktopCommand(url);
+        Assert.Equal(opens, command != null);
+        if (command == null) return;
+        Assert.Equal("xdg-open", command.FileName);
+        Assert.False(command.UseShellExecute);
+        Assert.Equal(new[] { url }, command.ArgumentList);
+    }
+
     // Opens the link with a recorder in place of the desktop's handler.
     private static bool Open(string url, out List<string> launched)
     {
@@ -213,10 +235,10 @@ public class ServiceRulesTests
         Engine.Timing.Time.TimeScale = 0f;
         user.money = 1100;
         game.Run(1f);
-        int shown = int.Parse(wallet.text.Content, System.Globalization.CultureInfo.InvariantCulture);
+        int shown = int.Parse(wallet.text.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(shown, 101, 1099);
         game.Run(1.2f);
-        Assert.Equal("1100", wallet.text.Content);
+        Assert.Equal("1,100", wallet.text.Content);
     }
 
     [Fact]

@@ -47,6 +47,31 @@ public class RadioTests
         Assert.False(ctrl.ui.audioMusicText!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void TheEnginesHumFollowsTheSoundSwitchAndFallsSilentWithTheEngine()
+    {
+        using var run = new LevelRun();
+        Engine.Storage.Preferences.DeleteKey(Engine.Audio.AudioManager.SfxVolumeKey);
+        var ctrl = SpawnCar(run);
+        var hum = ctrl.Transform.Find("engineSound")!.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(hum.IsPlaying);
+        try
+        {
+            SoundSetting.MixerMuted = true;
+            run.Host.Step(2);
+            Assert.True(hum.Mute, "the engine hums on with the sound switched off");
+            SoundSetting.MixerMuted = false;
+            run.Host.Step(2);
+            Assert.False(hum.Mute);
+            var vpc = ctrl.GetComponent<Engine.Physics.VehiclePhysicsController>()!;
+            vpc.StartStopEngine();
+            run.Host.Step(2);
+            Assert.Equal(0f, hum.Volume);
+            Assert.False(hum.Mute);
+        }
+        finally { SoundSetting.MixerMuted = false; }
+    }
+
     private static CarMachineCtrl SpawnCar(LevelRun run)
     {
         VehicleContent.Register();

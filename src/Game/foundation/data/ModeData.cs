@@ -13,6 +13,7 @@ public sealed class ModeData : IData
     private int _money;
     private string _modeName = "";
     private string _modeName_Show = "";
+    private string _title = "";
     private string _clickPostMassage = "";
     private string _viewImage = "";
     private string _info = "";
@@ -47,6 +48,9 @@ public sealed class ModeData : IData
     /// <summary>Display name of the mode; also the folder name of its level templates.</summary>
     public string modeName_Show { get => _modeName_Show; set => Write(ref _modeName_Show, value, nameof(modeName_Show)); }
 
+    /// <summary>The mode's name on its card, its level list and its garage, for what it holds; modeName_Show when empty.</summary>
+    public string title { get => _title; set => Write(ref _title, value, nameof(title)); }
+
     /// <summary>Not used.</summary>
     public string clickPostMassage { get => _clickPostMassage; set => Write(ref _clickPostMassage, value, nameof(clickPostMassage)); }
 
@@ -77,6 +81,7 @@ public sealed class ModeData : IData
             _money = entry.GetInt(nameof(money));
             _modeName = entry.GetString(nameof(modeName));
             _modeName_Show = entry.GetString(nameof(modeName_Show));
+            _title = entry.GetString(nameof(title));
             _clickPostMassage = entry.GetString(nameof(clickPostMassage));
             _viewImage = entry.GetString(nameof(viewImage));
             _info = entry.GetString(nameof(info));
@@ -98,6 +103,7 @@ public sealed class ModeData : IData
         _money = LoadInt(nameof(money), _money);
         _modeName = LoadString(nameof(modeName), _modeName);
         _modeName_Show = LoadString(nameof(modeName_Show), _modeName_Show);
+        _title = LoadString(nameof(title), _title);
         _clickPostMassage = LoadString(nameof(clickPostMassage), _clickPostMassage);
         _viewImage = LoadString(nameof(viewImage), _viewImage);
         _info = LoadString(nameof(info), _info);
@@ -156,6 +162,14 @@ public sealed class ModeData : IData
         DeleteSaved(nameof(modeName_Show));
         var entry = ResourceEntry();
         _modeName_Show = entry != null ? entry.GetString(nameof(modeName_Show)) : "";
+    }
+
+    /// <summary>Deletes the saved value of title and reloads it from the game data.</summary>
+    public void Reset_title()
+    {
+        DeleteSaved(nameof(title));
+        var entry = ResourceEntry();
+        _title = entry != null ? entry.GetString(nameof(title)) : "";
     }
 
     /// <summary>Deletes the saved value of clickPostMassage and reloads it from the game data.</summary>
@@ -223,6 +237,7 @@ public sealed class ModeData : IData
         Reset_money();
         Reset_modeName();
         Reset_modeName_Show();
+        Reset_title();
         Reset_clickPostMassage();
         Reset_viewImage();
         Reset_info();

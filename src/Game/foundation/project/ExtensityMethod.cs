@@ -106,4 +106,14 @@ public static class ExtensityMethod
         }
         return sb.ToString();
     }
+
+    /// <summary>A whole number as the game shows amounts: thousands grouped by commas, the sign kept in front (1470 gives 1,470).</summary>
+    public static string ToSeparatedNumber(this int value)
+    {
+        string digits = Math.Abs((long)value).ToString(System.Globalization.CultureInfo.InvariantCulture).ToSeparatedNumber(3, ",");
+        return value < 0 ? "-" + digits : digits;
+    }
+
+    /// <summary>A count with its word, singular for one: 1 KEY, 5 KEYS.</summary>
+    public static string WithNoun(this int count, string one, string many) => count.ToSeparatedNumber() + " " + (count == 1 ? one : many);
 }

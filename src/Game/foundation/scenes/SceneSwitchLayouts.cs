@@ -31,6 +31,18 @@ public static class SceneSwitchLayouts
     private static readonly Color Glass = new(0.55f, 0.75f, 0.92f);
     private static readonly Color Tyre = new(0.1f, 0.1f, 0.12f);
 
+    /// <summary>The tips the loading screen turns through.</summary>
+    public static readonly string[] LoadingTips =
+    {
+        "Tip: Space is the handbrake",
+        "Tip: C changes the view",
+        "Tip: stop inside the marked bay and hold still until it fills",
+        "Tip: the quicker you finish, the more stars and coins",
+        "Tip: follow the arrow to your next goal",
+        "Tip: upgrade your vehicles in the garage",
+        "Tip: win career levels to open Free Mode",
+    };
+
     private static Sprite? rounded, circle, solid;
     private static UiTexture? backdrop;
     private static UiFont? font;
@@ -85,7 +97,11 @@ public static class SceneSwitchLayouts
         var title = Label(root, "Title", "LOADING", 46, TextAnchor.MiddleCenter, TextColor);
         Place(title.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 150), new Vector2(700, 64));
         var hint = Label(root, "Hint", "Get ready to park", 22, TextAnchor.MiddleCenter, DimText);
-        Place(hint.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(700, 32));
+        Place(hint.RectTransform, new Vector2(0.5f, 0.5f), new Vector2(0, 100), new Vector2(900, 32));
+        // A driving tip under the title, a new one every few seconds while the scene loads.
+        var tips = hint.GameObject.AddComponent<ChangeText>();
+        tips.strs = new List<string>(LoadingTips);
+        tips.changetime = 3f;
 
         var car = BuildCar(root);
         var animate = loading.GameObject.AddComponent<LoadingAnimate>();

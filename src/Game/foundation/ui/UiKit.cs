@@ -147,6 +147,7 @@ public static class UiKit
         var image = Fill(rt.GameObject, color ?? ButtonColor);
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        Sound.UiSounds.AddClick(rt.GameObject);
         Label(rt, label, fontSize, TextAnchor.MiddleCenter, TextColor, "Label");
         return button;
     }
@@ -165,18 +166,23 @@ public static class UiKit
         return rt;
     }
 
-    /// <summary>A switch: a rounded track whose knob shows while on.</summary>
+    /// <summary>A switch: a rounded track with its knob at the right and green while on, at the left and grey while off.</summary>
     public static Toggle Switch(string name, Transform parent, Vector2 position, bool isOn, Vector2? anchor = null)
     {
         var rt = anchor.HasValue ? Rect(name, parent, anchor.Value, new Vector2(96, 44), position) : Centred(name, parent, new Vector2(96, 44), position);
-        var track = Fill(rt.GameObject, new Color(0.35f, 0.38f, 0.46f));
+        var track = Fill(rt.GameObject, SwitchLook.OffColor);
         var toggle = rt.GameObject.AddComponent<Toggle>();
         toggle.TargetGraphic = track;
+        var word = Stretched("State", rt, 10, 0, 10, 0);
+        var label = LabelOn(word.GameObject, "", 16, TextAnchor.MiddleLeft, TextColor);
+        label.RaycastTarget = false;
         var knob = Rect("Knob", rt, new Vector2(1f, 0.5f), new Vector2(36, 36), new Vector2(-4, 0));
         var knobImage = Fill(knob.GameObject, TextColor, Circle);
         knobImage.RaycastTarget = false;
-        toggle.Graphic = knobImage;
+        var look = rt.GameObject.AddComponent<SwitchLook>();
+        (look.toggle, look.track, look.knob, look.label) = (toggle, track, knob, label);
         toggle.SetIsOnWithoutNotify(isOn);
+        look.Show(isOn);
         return toggle;
     }
 }

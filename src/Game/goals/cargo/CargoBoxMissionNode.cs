@@ -64,6 +64,11 @@ public class CargoBoxMissionNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => isOnDoubleTruckBody || isOnPlateBody
+        ? "Hold the truck still while the crate is loaded"
+        : "Hold the truck still while the crate is set down";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         if (containerArea.IsAlive()) containerArea!.GameObject.SetActive(true);

@@ -19,11 +19,54 @@ public class ConnectBodyToTruck : Behaviour
     /// <summary>The body to hook (rigid body, joint, optional trailer and camera preset).</summary>
     public GameObject? body;
 
+    /// <summary>Message a pick-up sends when it starts again: a body left elsewhere is brought back to wait at its pick-up.</summary>
+    public const string ReturnBodyMessage = "ReturnBody";
+
+    private Vector3 homePosition;
+    private Quaternion homeRotation = Quaternion.Identity;
+    private bool homeKnown;
+
     /// <inheritdoc />
     public override void Start()
     {
         var rb = body.IsAlive() ? body!.GetComponent<Rigidbody>() : null;
         if (rb != null) rb.IsKinematic = true;
+        RememberHome();
+    }
+
+    private void RememberHome()
+    {
+        if (homeKnown || !body.IsAlive()) return;
+        homePosition = body!.Transform.LocalPosition;
+        homeRotation = body.Transform.LocalRotation;
+        homeKnown = true;
+    }
+
+    /// <summary>
+    /// The pick-up starts (again): a body that was delivered somewhere else and let go waits at its pick-up once more, at
+    /// rest. A body still hooked to a truck, or already at home, is left alone.
+    /// </summary>
+    public void ReturnBody()
+    {
+        if (!body.IsAlive()) return;
+        RememberHome();
+        foreach (var truck in FindObjectsOfType<PartyBus>())
+            if (truck.nowConnetBody == body) return;
+        var t = body!.Transform;
+        var parent = t.Parent;
+        var worldPosition = parent != null ? parent.TransformPoint(homePosition) : homePosition;
+        var worldRotation = parent != null ? parent.Rotation * homeRotation : homeRotation;
+        if (Vector3.Distance(t.Position, worldPosition) < 0.5f) return;
+        var rb = body.GetComponent<Rigidbody>();
+        if (rb != null)
+        {
+            rb.IsKinematic = true;
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.Teleport(worldPosition, worldRotation);
+        }
+        t.LocalPosition = homePosition;
+        t.LocalRotation = homeRotation;
     }
 
     /// <summary>The parking area reports the tow vehicle's marker parked; <paramref name="target"/> lies in the truck's tree.</summary>

@@ -15,6 +15,8 @@ public class ContainerArea : Behaviour, ICraneContainerArea
 {
     /// <summary>Message sent upwards when the area is filled.</summary>
     public const string ContainOKMessage = "ContainOK";
+    /// <summary>Message sent upwards when a stacking slot's cargo is lifted out again.</summary>
+    public const string ContainEmptiedMessage = "ContainEmptied";
     /// <summary>Notification posted when a stacking slot is filled.</summary>
     public const string FreshNotification = "FreshAreaContainArea";
 
@@ -83,12 +85,15 @@ public class ContainerArea : Behaviour, ICraneContainerArea
 
     void ICraneContainerArea.SetFull(ICraneCargo cargo) => SetFull(cargo as CargoBox);
 
-    /// <summary>The cargo has been lifted out; only a stacking slot empties, any other area stays full.</summary>
+    /// <summary>The cargo has been lifted out; only a stacking slot empties (and says so upwards), any other area stays full.</summary>
     public void Reset()
     {
         if (!isCraneMode) return;
+        bool wasFull = !isEmpty;
         currentCargoBox = null;
         isEmpty = true;
         if (view.IsAlive()) view!.SetActive(true);
+        // The slot no longer counts towards the stack.
+        if (wasFull && sendMassage) GameObject.SendMessageUpwards(ContainEmptiedMessage);
     }
 }

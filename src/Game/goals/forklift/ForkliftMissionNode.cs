@@ -94,6 +94,21 @@ public class ForkliftMissionNode : MissionNode
     public static float SquareYaw(float yaw) => MathF.Round(yaw / 90f, MidpointRounding.ToEven) * 90f;
 
     /// <inheritdoc />
+    public override string GoalInfo
+    {
+        get
+        {
+            int id = forkliftBoxArea.IsAlive() ? forkliftBoxArea!.id : -1;
+            string colour = id >= 0 && id < ForkliftGoalContent.ColourNames.Length ? ForkliftGoalContent.ColourNames[id].ToLowerInvariant() : "";
+            string pallets = needBoxNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + (colour.Length > 0 ? " " + colour : "")
+                + (needBoxNumber == 1 ? " pallet" : " pallets");
+            if (isOnPlane) return "Lift " + pallets + " into the plane's hold";
+            if (isOnPlateBody) return "Lift " + pallets + " onto the flatbed";
+            return "Set " + pallets + " down on the " + (colour.Length > 0 ? colour + " " : "") + "pad";
+        }
+    }
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         ToggleView(true);

@@ -59,6 +59,9 @@ public class GetOffBusNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => "Stop at the bus stop to let " + (peopleNumber == 1 ? "a passenger" : "the passengers") + " off";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();
@@ -81,7 +84,8 @@ public class GetOffBusNode : MissionNode
             if (p.IsAlive() && !p.isOver) return;
         AudioManager.PlaySound("BusDriverGoodBye");
         LevelUi.ShowTween("OpenBackDoor");
-        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = false;
+        // The bus drives on against the clock: leaving a stop never turns the countdown into a count-up.
+        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = true;
         if (busStationPost.IsAlive()) busStationPost.SetActive(true);
         MissionComplete();
     }

@@ -72,6 +72,16 @@ public class GetOnBusNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo
+    {
+        get
+        {
+            int people = waitPeopleCount + (haveTeacher ? teachers.Length : 0);
+            return "Stop at the bus stop: " + people.ToString(System.Globalization.CultureInfo.InvariantCulture) + (people == 1 ? " passenger boards" : " passengers board");
+        }
+    }
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         ParkNodeSupport.AddTarget(Transform, false);

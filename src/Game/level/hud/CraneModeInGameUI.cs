@@ -1,12 +1,19 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.UI;
 
 namespace Game.Level.Hud;
 
-/// <summary>The crane HUD: the clock; the win panel shows the picture of the collection piece the level earns.</summary>
+/// <summary>The crane HUD: the clock and the slots filled; the win panel shows the picture of the collection piece the level earns.</summary>
 public class CraneModeInGameUI : ModeInGameUI
 {
+    /// <summary>The slots holding a box now, of all the level's slots ("1 / 3").</summary>
+    public Text? slotsFilled;
+
+    private Modes.CraneMode? mode;
+    private int shownFilled = -1, shownTotal = -1;
+
     /// <summary>Win panel: the "new collection" line.</summary>
     public Text? getNewCollection;
 
@@ -27,6 +34,19 @@ public class CraneModeInGameUI : ModeInGameUI
         if (level == null) return;
         haveCompleted = level.isCompleted;
         startStateRead = true;
+    }
+
+    /// <summary>Follows the slot count as boxes are set in and lifted out.</summary>
+    public override void Update()
+    {
+        if (slotsFilled == null) return;
+        if (!mode.IsAlive()) mode = FindObjectOfType<Modes.CraneMode>();
+        if (mode == null || !mode.startCheck) return;
+        if (mode.containerAreasNumber == shownFilled && mode.areaNumber == shownTotal) return;
+        shownFilled = mode.containerAreasNumber;
+        shownTotal = mode.areaNumber;
+        slotsFilled.Content = shownFilled.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / "
+            + shownTotal.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <inheritdoc />

@@ -28,6 +28,9 @@ public class ForkliftModeInGameUI : ModeInGameUI
     /// <summary>Fail panel: coins per box, per colour.</summary>
     public Text?[] colors_money = Array.Empty<Text?>();
 
+    /// <summary>The time-out offer of more seconds (tween "addtime").</summary>
+    public AddTimeOffer? addTimeOffer;
+
     /// <summary>Coins per delivered box.</summary>
     public int rewardMoneyEachBox = 500;
 

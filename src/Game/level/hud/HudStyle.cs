@@ -39,7 +39,7 @@ public static class HudStyle
     public static readonly Color Soft = new(0.80f, 0.84f, 0.90f, 1f);
 
     private static UiFont? font;
-    private static Sprite? rounded, star, circle;
+    private static Sprite? rounded, star, circle, arrow;
 
     /// <summary>The HUD font (the shipped sans face, the window layer's own when the file is missing).</summary>
     public static UiFont Font
@@ -62,6 +62,30 @@ public static class HudStyle
     /// <summary>A white five-pointed star.</summary>
     public static Sprite Star => star ??= MakeStar(128);
 
+    /// <summary>A white arrow pointing up (a shaft under a wide head).</summary>
+    public static Sprite Arrow => arrow ??= MakeArrow(64);
+
+    private static Sprite MakeArrow(int size)
+    {
+        float u = size / 64f;
+        // Texture rows count upwards: the head's point is at the top.
+        var points = new[] { new Vector2(25, 4), new Vector2(39, 4), new Vector2(39, 32), new Vector2(57, 32), new Vector2(32, 61), new Vector2(7, 32), new Vector2(25, 32) };
+        for (int i = 0; i < points.Length; i++) points[i] *= u;
+        var s = Sprite.Create(Fill(size, points, "arrow"));
+        s.Name = "Arrow";
+        return s;
+    }
+
+    // A white shape of the polygon, 4 x 4 samples a pixel for soft edges.
+    private static UiTexture Fill(int size, Vector2[] points, string name) => UiTexture.Generate(size, size, (x, y) =>
+    {
+        int hits = 0;
+        for (int sy = 0; sy < 4; sy++)
+            for (int sx = 0; sx < 4; sx++)
+                if (Inside(points, new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f))) hits++;
+        return new Color(1f, 1f, 1f, hits / 16f);
+    }, name);
+
     private static Sprite MakeStar(int size)
     {
         var points = new Vector2[10];
@@ -74,16 +98,7 @@ public static class HudStyle
             float r = i % 2 == 0 ? outer : inner;
             points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
-        var tex = UiTexture.Generate(size, size, (x, y) =>
-        {
-            // 4 x 4 samples per pixel for soft edges.
-            int hits = 0;
-            for (int sy = 0; sy < 4; sy++)
-                for (int sx = 0; sx < 4; sx++)
-                    if (Inside(points, new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f))) hits++;
-            return new Color(1f, 1f, 1f, hits / 16f);
-        }, "star");
-        var s = Sprite.Create(tex);
+        var s = Sprite.Create(Fill(size, points, "star"));
         s.Name = "Star";
         return s;
     }

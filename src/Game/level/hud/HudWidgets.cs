@@ -90,6 +90,7 @@ public static class HudWidgets
         action.methodName = ruleMethod;
         var button = go.AddComponent<Button>();
         button.TargetGraphic = image;
+        Game.Foundation.Sound.UiSounds.AddClick(go);
         button.OnClick.PersistentCalls.Add(new PersistentCall(action, nameof(Hud.RuleButton.Call)));
         var label = Label("Text", rt, Centre, size, Vector2.Zero, caption, fontSize, Color.White);
         label.RaycastTarget = false;

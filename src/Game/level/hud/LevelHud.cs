@@ -24,12 +24,16 @@ public static class LevelHud
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<CarParkUICtrl>();
 
+        SpeedLines(root);
+
         // Buttons shared by every mode, built first so each mode's pause, fail and win panels are drawn over them and
         // take their clicks.
         RuleButton("PauseButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -44), "II", HudStyle.ButtonOther, nameof(CarParkGameRule.ShowPause), 30);
         var tipButton = RuleButton("TipButton", root, TopRight, new Vector2(64, 64), new Vector2(-124, -44), "?", HudStyle.ButtonOther, nameof(CarParkGameRule.OnTipButtonClick), 34);
         ui.TipButton = tipButton.GameObject;
         RuleButton("SwitchButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -118), "<>", HudStyle.ButtonOther, nameof(CarParkGameRule.ChangeVehicle), 26);
+
+        ForkCameraPicture(root);
 
         ui.modeInGameUI = new ModeInGameUI?[LevelScene.ModeCount];
         ui.modeInGameUI[0] = BuildPlane(root);
@@ -39,10 +43,19 @@ public static class LevelHud
         ui.modeInGameUI[4] = BuildCrane(root);
         ui.modeInGameUI[5] = BuildForklift(root);
 
-        // The level tip slides down under the clock.
-        var tip = Panel("LevelTip", root, TopCentre, new Vector2(760, 54), new Vector2(0, -150), HudStyle.Panel);
-        Label("Text", tip.RectTransform, Centre, new Vector2(740, 54), Vector2.Zero, "", 26, Color.White);
-        SlideTween(tip.RectTransform, "LevelTip", new Vector2(0, 80), new Vector2(0, -150));
+        Guide(root);
+
+        // The level tip slides down under the clock's column, its width whatever the side columns leave (two lines when narrow).
+        var tip = Panel("LevelTip", root, TopCentre, new Vector2(0, TipHeight), new Vector2(0, TipShownY), HudStyle.Panel);
+        tip.RectTransform.AnchorMin = new Vector2(0f, 1f);
+        tip.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        tip.RectTransform.OffsetMin = new Vector2(TipLeftInset, 0f);
+        tip.RectTransform.OffsetMax = new Vector2(-TipRightInset, 0f);
+        tip.RectTransform.SizeDelta = new Vector2(-(TipLeftInset + TipRightInset), TipHeight);
+        var tipText = Label("Text", tip.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 24, Color.White);
+        UiFactory.Stretch(tipText.RectTransform, 12, 2, 12, 2);
+        tipText.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        SlideTween(tip.RectTransform, "LevelTip", new Vector2((TipLeftInset - TipRightInset) / 2f, 80), new Vector2((TipLeftInset - TipRightInset) / 2f, TipShownY));
         ui.levelTipText = tip.GameObject;
 
         ui.missionInfoUI = MissionInfoBar(root);
@@ -62,28 +75,129 @@ public static class LevelHud
         black.GameObject.SetActive(false);
         ui.blackPanel = black.GameObject;
 
-        // Dialogs (the rating question, message boxes) open here, above the HUD and its end panels.
+        // The settings widget opens over the pause panel; dialogs (the rating question, message boxes) above it.
+        LevelSettings.BuildStack(root);
         var fwindow = Game.Foundation.UI.UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<Game.Foundation.UI.FinalPosition>().positionType = Game.Foundation.UI.PositionType.FWindow;
         return ui;
     }
 
+    /// <summary>Size of the fork camera's picture on the screen.</summary>
+    public static readonly Vector2 ForkPictureSize = new(288, 216);
+
+    // The fork camera's picture "video": a framed view of the forks on the left, shown while a delivery opens a fork view.
+    private static void ForkCameraPicture(Transform root)
+    {
+        // In the left column under the star gauge and the message bar, clear of the level tip's row.
+        var frameSize = ForkPictureSize + new Vector2(12, 40);
+        var frame = Panel("ForkCamera", root, TopLeft, frameSize, new Vector2(20 + frameSize.X / 2, -224 - frameSize.Y / 2), HudStyle.Panel);
+        Label("Caption", frame.RectTransform, TopCentre, new Vector2(ForkPictureSize.X, 24), new Vector2(0, -14), "FORK CAMERA", 15, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        // The camera's live dot, beating.
+        var live = Panel("Live", frame.RectTransform, TopLeft, new Vector2(12, 12), new Vector2(18, -14), HudStyle.Red);
+        live.Sprite = HudStyle.Circle;
+        var beat = live.GameObject.AddComponent<Game.Vehicles.Helpers.ScaleAnimation>();
+        beat.item = live.RectTransform;
+        beat.startValue = Vector3.One;
+        beat.endValue = new Vector3(0.55f, 0.55f, 1f);
+        beat.duration = 0.6f;
+        beat.loopType = Engine.Tweening.LoopType.Yoyo;
+        var picture = Rect("Picture", frame.RectTransform, new Vector2(0.5f, 0f), ForkPictureSize, new Vector2(0, 6 + ForkPictureSize.Y / 2));
+        var raw = picture.GameObject.AddComponent<RawImage>();
+        raw.Texture = Game.Vehicles.Forklift.ForkCamera.Picture;
+        raw.RaycastTarget = false;
+        frame.RaycastTarget = false;
+        ScaleTween(frame.GameObject, "video", true).showTime = 0.35f;
+    }
+
+    /// <summary>Number of streaks of the speed-line effect.</summary>
+    public const int SpeedLineStreaks = 18;
+
+    // The speed-line effect "SpeedLine": thin streaks rushing out past the screen's edges, faded in while the vehicle is
+    // fast. It lies under everything else, takes no clicks, and its streaks are switched off while it is hidden.
+    private static void SpeedLines(Transform root)
+    {
+        var holder = Fill("SpeedLine", root);
+        var fade = FadeTween(holder.GameObject, "SpeedLine", 0.4f);
+        var group = holder.GameObject.GetComponent<CanvasGroup>()!;
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var streaks = Fill("Streaks", holder);
+        fade.rootTarget = streaks.GameObject;
+        fade.hideActive = false;
+        fade.isHide = true;
+        for (int i = 0; i < SpeedLineStreaks; i++)
+        {
+            // Evenly round the centre, a little jittered so the streaks do not read as a wheel.
+            float a = (i + 0.37f * (i % 3)) * MathF.Tau / SpeedLineStreaks;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var streak = Rect("Streak" + i, streaks, Centre, new Vector2(4f, 90f + 40f * (i % 3)));
+            streak.LocalEulerAngles = new Vector3(0f, 0f, a * 180f / MathF.PI - 90f);
+            var image = streak.GameObject.AddComponent<Image>();
+            image.Sprite = HudStyle.Rounded;
+            image.Color = new Color(1f, 1f, 1f, 0.4f);
+            image.RaycastTarget = false;
+            var rush = streak.GameObject.AddComponent<Game.Vehicles.Helpers.AnchorPositionAnimation>();
+            rush.item = streak;
+            rush.startValue = new Vector3(dir * new Vector2(430f, 250f), 0f);
+            rush.endValue = new Vector3(dir * new Vector2(760f, 460f), 0f);
+            rush.duration = 0.32f + 0.06f * (i % 4);
+            rush.delay = 0.05f * (i % 5);
+        }
+        streaks.GameObject.SetActive(false);
+    }
+
+    // The guide arrow's reading under the clock: a pointer the way the goal lies (up ahead, down behind), its distance and side.
+    private static GuideReadout Guide(Transform root)
+    {
+        var holder = Rect("GuideReadout", root, TopCentre, GuideSize, new Vector2(0, -122));
+        var readout = holder.GameObject.AddComponent<GuideReadout>();
+        var body = Panel("Body", holder, Centre, GuideSize, Vector2.Zero, HudStyle.Panel);
+        readout.body = body.GameObject;
+        var pointer = Rect("Pointer", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(32, 0));
+        var image = pointer.GameObject.AddComponent<Image>();
+        image.Sprite = HudStyle.Arrow;
+        image.Color = Missions.MissionArrow.MainColor;
+        image.RaycastTarget = false;
+        readout.pointer = pointer;
+        readout.distanceText = Label("Distance", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(118, 32), new Vector2(124, 9), "", 26, Color.White);
+        readout.sideText = Label("Side", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(118, 18), new Vector2(124, -17), "", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        body.GameObject.SetActive(false);
+        return readout;
+    }
+
+    /// <summary>Size of the guide arrow's reading under the clock.</summary>
+    public static readonly Vector2 GuideSize = new(190, 58);
+
+    // The HUD's rows from the top, in canvas units: the clock's row to 80, the guide's (and the message bar's) to 160, the
+    // parking bar's to 215 (MissionContent), the level tip's below that. The tip keeps clear of the side columns: the star
+    // gauge and the message bar at the left, the minimap and the forklift's levers at the right.
+    private const float TipHeight = 64f, TipLeftInset = 330f, TipRightInset = 312f;
+
+    /// <summary>The level tip's height from the top while it is out, canvas units.</summary>
+    public const float TipShownY = -255f;
+
+    /// <summary>Widest the message bar grows before its text wraps, canvas units (it stays left of the guide under the clock).</summary>
+    public const float MissionBarMaxWidth = 300f;
+
     // The sub-mission message bar: slides in from the left under the star gauge, a green dot for a success, a red one for a failure.
     private static Missions.MissionInfoUI MissionInfoBar(Transform root)
     {
         var bar = Panel("MissionInfo", root, TopLeft, new Vector2(300, 34), Vector2.Zero, HudStyle.Panel);
-        bar.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        bar.RectTransform.Pivot = new Vector2(0f, 1f);
         var info = bar.GameObject.AddComponent<Missions.MissionInfoUI>();
-        info.showPosition = new Vector2(20, -112);
-        info.hidePosition = new Vector2(-1400, -112);
+        info.showPosition = new Vector2(20, -92);
+        info.hidePosition = new Vector2(-1400, -92);
+        info.maxWidth = MissionBarMaxWidth;
         bar.RectTransform.AnchoredPosition = info.hidePosition;
-        var dotAnchor = new Vector2(0f, 0.5f);
-        info.SuccessImage = Star("Success", bar.RectTransform, dotAnchor, 22, new Vector2(18, 0), HudStyle.Green);
+        var dotAnchor = new Vector2(0f, 1f);
+        info.SuccessImage = Star("Success", bar.RectTransform, dotAnchor, 22, new Vector2(18, -16), HudStyle.Green);
         info.SuccessImage.Sprite = HudStyle.Circle;
-        info.FailImage = Star("Fail", bar.RectTransform, dotAnchor, 22, new Vector2(18, 0), HudStyle.Red);
+        info.FailImage = Star("Fail", bar.RectTransform, dotAnchor, 22, new Vector2(18, -16), HudStyle.Red);
         info.FailImage.Sprite = HudStyle.Circle;
         var text = Label("Text", bar.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 14, Color.White, TextAnchor.MiddleLeft);
-        UiFactory.Stretch(text.RectTransform, 36, 0, 6, 0);
+        UiFactory.Stretch(text.RectTransform, 36, 2, 8, 2);
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         info.infoText = text;
         return info;
     }
@@ -127,18 +241,21 @@ public static class LevelHud
             t.showTime = 0.5f;
             gauge.Stars[k] = star;
         }
-        Label("Caption", pr, new Vector2(1f, 0.5f), new Vector2(130, 18), new Vector2(-68, 22), "NEXT STAR", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        gauge.StarCaption = Label("Caption", pr, new Vector2(1f, 0.5f), new Vector2(130, 18), new Vector2(-68, 22), ShowUIStarsContr.CaptionFor(3), 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
         gauge.StarText = Label("StarText", pr, new Vector2(1f, 0.5f), new Vector2(130, 44), new Vector2(-68, -7), "00:00", 32, HudStyle.Gold);
         return gauge;
     }
 
     private static GameObject PausePanel(Transform hud)
     {
-        var (panel, box) = EndPanel(hud, "PausePanel", "Pause", new Vector2(460, 470), "PAUSED", Color.White);
+        var (panel, box) = EndPanel(hud, "PausePanel", "Pause", new Vector2(500, 560), "PAUSED", Color.White);
+        // The control layout: the panels take it when the game resumes.
+        Game.Vehicles.Controls.ControlLayoutChoice.Build(box, Centre, new Vector2(440, 60), new Vector2(0, 145), HudStyle.Panel, HudStyle.ButtonOther);
         RuleButton("Resume", box, Centre, new Vector2(300, 66), new Vector2(0, 75), "RESUME", HudStyle.ButtonMain, nameof(CarParkGameRule.HidePause), 30);
         RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -5), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
         RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -85), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
         SkipButton(box, new Vector2(0, 70));
+        LevelSettings.AddButton(box);
         return panel;
     }
 
@@ -224,6 +341,8 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.infoText = Label("HudInfo", t, Centre, new Vector2(800, 60), new Vector2(0, 20), "", 36, Color.White);
         StarGauge(t);
+        // The bus levels' passenger counter and doors.
+        Game.Goals.Passengers.BusPanel.Build(t);
 
         hud.pause = PausePanel(t);
 
@@ -239,6 +358,7 @@ public static class LevelHud
         (hud.timeInfo, hud.timeBonus) = BonusRow(block, "Time left", -66);
         Label("Caption", block, TopCentre, new Vector2(160, 44), new Vector2(-200, -120), "Total", 32, Color.White, TextAnchor.MiddleLeft);
         hud.totalBonus = Label("Total", block, TopCentre, new Vector2(240, 44), new Vector2(170, -120), "0", 36, HudStyle.Gold, TextAnchor.MiddleRight);
+        LevelAdverts.DoubleCoins(block, hud.totalBonus);
         hud.congratulations = Label("Congratulations", block, TopCentre, new Vector2(560, 30), new Vector2(0, 14), "Free mode unlocked!", 24, HudStyle.Green);
         ScaleTween(hud.congratulations.GameObject, "Congratulations", false);
         hud.win = win;
@@ -253,10 +373,10 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.checkPointNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.starPointNumber = Counter(t, "StarPoints", "STARS", TopLeft, new Vector2(315, -46));
-        // The gauges sit in a row of their own under the clock: beside it they covered the stars counter on a 16:9 screen.
-        hud.speed = Counter(t, "Speed", "SPEED", TopCentre, new Vector2(-95, -122), 180);
+        // The flight gauges sit at the bottom, where the aeroplane has no controls: under the clock lies the guide's row.
+        hud.speed = Counter(t, "Speed", "SPEED", BottomCentre, new Vector2(-95, 52), 180);
         hud.speed.Content = "0KM/H";
-        hud.alttude = Counter(t, "Altitude", "ALTITUDE", TopCentre, new Vector2(95, -122), 180);
+        hud.alttude = Counter(t, "Altitude", "ALTITUDE", BottomCentre, new Vector2(95, 52), 180);
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "TIME OUT", HudStyle.Red);
@@ -309,6 +429,8 @@ public static class LevelHud
         var hud = go.AddComponent<CraneModeInGameUI>();
         var t = go.Transform;
         hud.remainTime = Clock(t);
+        hud.slotsFilled = Counter(t, "Slots", "SLOTS FILLED", TopCentre, new Vector2(210, -46), 180);
+        hud.slotsFilled.Content = "0 / 0";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
         FailButtons(box);
@@ -323,6 +445,9 @@ public static class LevelHud
         return hud;
     }
 
+    /// <summary>Spacing of the forklift challenge's colour chips and their countdowns, canvas units.</summary>
+    public const float ColourPitch = 86f;
+
     private static ForkliftModeInGameUI BuildForklift(Transform root)
     {
         var go = HudRoot(root, 6);
@@ -335,16 +460,22 @@ public static class LevelHud
         hud.colors = new Text?[5];
         hud.colors_Over = new Text?[5];
         hud.colors_money = new Text?[5];
-        var row = Rect("Colours", t, TopCentre, new Vector2(5 * 70, 50), new Vector2(0, -112));
+        // Under the clock, a chip for each colour with its count, and under each chip the seconds its area has left, each
+        // label as wide as its chip's share of the row so that "100 Secs" stays clear of its neighbours.
+        const float pitch = ColourPitch;
+        var row = Rect("Colours", t, TopCentre, new Vector2(5 * pitch, 72), new Vector2(0, -124));
         for (int i = 0; i < 5; i++)
         {
-            var chip = Panel("Colour" + i, row, new Vector2(0f, 0.5f), new Vector2(62, 44), new Vector2(35 + i * 70, 0), tints[i]);
-            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 44), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
+            var chip = Panel("Colour" + i, row, new Vector2(0f, 1f), new Vector2(62, 42), new Vector2(pitch / 2f + i * pitch, -21), tints[i]);
+            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 42), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
         }
-        // Under each chip, the seconds its area has left.
         hud.remainTimes = new Text?[5];
         for (int i = 0; i < 5; i++)
-            hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 0.5f), new Vector2(70, 24), new Vector2(35 + i * 70, -36), "", 18, tints[i], TextAnchor.MiddleCenter);
+        {
+            hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 1f), new Vector2(pitch - 8, 24), new Vector2(pitch / 2f + i * pitch, -58), "", 16, tints[i], TextAnchor.MiddleCenter);
+            // A delivery to the colour's area punches its seconds.
+            hud.remainTimes[i]!.GameObject.AddComponent<Game.Vehicles.Helpers.TranformScaleTween>().scaleTarget = new Vector3(1.4f, 1.4f, 1f);
+        }
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), "TIME OUT", HudStyle.Red);
         for (int i = 0; i < 5; i++)
@@ -359,7 +490,41 @@ public static class LevelHud
         FailButtons(box);
         hud.fail = fail;
         hud.win = WinPanel(t, true).panel;
+        hud.addTimeOffer = AddTimeOfferPanel(t);
         return hud;
+    }
+
+    // The colour challenge's time-out offer, shown by the tween "addtime": a rewarded video for more seconds, or the end
+    // panel. The tween sits on an always-active holder and switches the panel itself on and off.
+    private static AddTimeOffer AddTimeOfferPanel(Transform hud)
+    {
+        var holder = Fill("AddTimeOffer", hud);
+        var tween = FadeTween(holder.GameObject, "addtime", 0.35f);
+        var panel = Solid("Panel", holder, HudStyle.Dim);
+        tween.rootTarget = panel.GameObject;
+        tween.showActive = true;
+        tween.hideActive = false;
+        var box = Panel("Box", panel.RectTransform, Centre, new Vector2(620, 420), Vector2.Zero, HudStyle.Box).RectTransform;
+        Label("Title", box, TopCentre, new Vector2(620, 70), new Vector2(0, -52), "TIME OUT", 50, HudStyle.Red);
+        Label("Question", box, Centre, new Vector2(580, 40), new Vector2(0, 64), "Keep going for 30 more seconds?", 30, Color.White);
+        Label("Hint", box, Centre, new Vector2(580, 30), new Vector2(0, 26), "Watch a short video and every colour gets the time too.", 20, HudStyle.Soft);
+
+        var watch = RuleButton("Watch", box, Centre, new Vector2(340, 70), new Vector2(0, -42), "+30 SECONDS (VIDEO)", HudStyle.Gold, "", 28);
+        watch.OnClick.PersistentCalls.Clear();
+        var noVideo = RuleButton("NoVideo", box, Centre, new Vector2(340, 70), new Vector2(0, -42), "NO VIDEO YET", HudStyle.StarEmpty, "", 26);
+        noVideo.OnClick.PersistentCalls.Clear();
+        noVideo.Interactable = false;
+        noVideo.GameObject.SetActive(false);
+        RuleButton("Decline", box, BottomCentre, new Vector2(260, 60), new Vector2(0, 50), "NO, THANKS", HudStyle.ButtonOther, nameof(CarParkGameRule.Mode4ShowFail), 26);
+
+        var advert = box.GameObject.AddComponent<Game.Services.WatchADsGetRewardNoWait>();
+        advert.watchAdButton = watch;
+        advert.noAdButton = noVideo;
+        var offer = holder.GameObject.AddComponent<AddTimeOffer>();
+        offer.advert = advert;
+        offer.panel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+        return offer;
     }
 
     // A fail-panel line: a caption and a value, the value returned.

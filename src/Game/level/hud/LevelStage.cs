@@ -19,6 +19,25 @@ namespace Game.Level.Hud;
 /// </summary>
 public static class LevelStage
 {
+    /// <summary>The radio's playlist.</summary>
+    public const string RadioPlaylist = CarParkGameRule.RadioPlaylist;
+
+    /// <summary>The radio's tracks, by the names the dashboard shows.</summary>
+    public static readonly string[] RadioTrackNames = { "City FM", "Harbour Drive", "Night Shift" };
+
+    // Made once per run: each track is a loop of its own key and tempo.
+    private static readonly Lazy<AudioClip[]> RadioTracks = new(() =>
+    {
+        float[] tempos = { 118f, 96f, 128f };
+        var clips = new AudioClip[RadioTrackNames.Length];
+        for (int i = 0; i < clips.Length; i++)
+        {
+            var loop = Synth.MusicLoop(11 + i, tempos[i], 4);
+            clips[i] = new AudioClip(RadioTrackNames[i], loop.Samples, loop.Channels, loop.Frequency);
+        }
+        return clips;
+    });
+
     /// <summary>Builds the stage into the scene being loaded.</summary>
     public static void Build()
     {
@@ -52,8 +71,10 @@ public static class LevelStage
         audio.Groups.Add(new SoundGroup("LevelComplete", Synth.Beep(1320f, 0.35f)) { SpatialBlend = 0f });
         audio.Groups.Add(new SoundGroup("CraneModeGetNewCollect", Synth.Beep(1760f, 0.25f)) { SpatialBlend = 0f });
         var music = Synth.MusicLoop(3, 104f, 4);
-        foreach (var name in new[] { "InGame_CareerMode", "InGame_Forklift", "InGame" })
+        foreach (var name in new[] { "InGame_CareerMode", "InGame_Forklift" })
             audio.Playlists.Add(new Playlist(name, music) { Volume = 0.35f });
+        // The cab radio's station: its tracks are what the RADIO button steps through.
+        audio.Playlists.Add(new Playlist(RadioPlaylist, RadioTracks.Value) { Volume = 0.35f });
 
         new GameObject("FirstVehicle").AddComponent<FirstVehicleHandOver>();
     }

@@ -29,6 +29,9 @@ public class ShowUIStarsContr : Behaviour
     /// <summary>The threshold shown next to the gauge.</summary>
     public Text? StarText;
 
+    /// <summary>The threshold's caption: how many stars the player keeps until the clock reads it ("3 STARS UNTIL").</summary>
+    public Text? StarCaption;
+
     /// <summary>Time-left thresholds of the first, second and third star, seconds.</summary>
     public float g1st, g2st, g3st;
 
@@ -82,12 +85,14 @@ public class ShowUIStarsContr : Behaviour
         if (time < g3st && showStarFlag[2])
         {
             _FreashTime(g2st, StarText);
+            SetCaption(2);
             LevelUi.ShowTween("ShowStar3");
             showStarFlag[2] = false;
         }
         if (time < g2st && showStarFlag[1])
         {
             _FreashTime(g1st, StarText);
+            SetCaption(1);
             LevelUi.ShowTween("ShowStar2");
             showStarFlag[1] = false;
         }
@@ -96,6 +101,14 @@ public class ShowUIStarsContr : Behaviour
             LevelUi.ShowTween("ShowStar1");
             showStarFlag[0] = false;
         }
+    }
+
+    /// <summary>The caption over the threshold while <paramref name="stars"/> stars are still held: they are kept until the clock reads it.</summary>
+    public static string CaptionFor(int stars) => stars.ToString(CultureInfo.InvariantCulture) + (stars == 1 ? " STAR UNTIL" : " STARS UNTIL");
+
+    private void SetCaption(int stars)
+    {
+        if (StarCaption.IsAlive()) StarCaption.Content = CaptionFor(stars);
     }
 
     /// <summary>Places the three star icons along the bar at their thresholds' share of the time limit.</summary>

@@ -39,6 +39,9 @@ public class GuidePointNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => "Drive through the green gate";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();

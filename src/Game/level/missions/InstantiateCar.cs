@@ -85,7 +85,7 @@ public class InstantiateCar : MissionNode
                     if (thisCar != null) UserVehicles.GetSington().userCrane.Add(thisCar);
                     break;
                 }
-            case 2: thisCar = Copy(plane); break;
+            case 2: thisCar = Copy(ChosenOr(plane)); break;
             case 3: thisCar = Copy(ChosenOr(smallCar)); break;
             case 4: thisCar = Copy(ChosenOr(truck)); break;
         }

@@ -39,8 +39,12 @@ public class MissionArrow : Behaviour
     public bool show = true;
     /// <summary>The arrow's material.</summary>
     public Material? arrowMat;
-    /// <summary>Where the arrow rides above the current vehicle when it has no <see cref="target"/>.</summary>
-    public Vector3 followOffset = new(0f, 3.5f, 0f);
+    /// <summary>How far over the current vehicle's roof the arrow rides when it has no <see cref="target"/>, metres: low enough
+    /// that the chase camera shows it over the vehicle, under the HUD's rows at the top of the screen.</summary>
+    public float overRoof = 0.9f;
+
+    private GameObject? roofOf;
+    private float roofHeight;
 
     private Vector3 point, point2;
     private static readonly List<Renderer> rendererScratch = new();
@@ -67,8 +71,16 @@ public class MissionArrow : Behaviour
         var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington.nowUserCar : null;
         if (!car.IsAlive()) return null;
         offset = true;
-        return car.Transform;
+        if (!ReferenceEquals(roofOf, car))
+        {
+            roofOf = car;
+            roofHeight = VehicleRoof.HeightOf(car!);
+        }
+        return car!.Transform;
     }
+
+    /// <summary>Where the arrow rides over the current vehicle when it has no <see cref="target"/>.</summary>
+    public Vector3 FollowOffset => new(0f, roofHeight + overRoof, 0f);
 
     /// <inheritdoc />
     public override void LateUpdate()
@@ -80,7 +92,7 @@ public class MissionArrow : Behaviour
             t.LocalScale = Vector3.Zero;
             return;
         }
-        t.Position = offset ? anchor.Position + followOffset : anchor.Position;
+        t.Position = offset ? anchor.Position + FollowOffset : anchor.Position;
 
         var to = lookTarget.Position - t.Position;
         to.Y = 0f;

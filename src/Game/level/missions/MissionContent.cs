@@ -234,6 +234,7 @@ public static class MissionContent
         var floor = Line(go, Vector3.Zero, new Vector3(BayWidth - LineWidth, FloorHeight, BayLength - LineWidth), floorColor);
         floor.Name = "Floor";
         floor.AddComponent<ParkTextrues>().color = floorColor;
+        go.AddComponent<ParkCorners>().area = area;
         return area;
     }
 
@@ -287,7 +288,8 @@ public static class MissionContent
         string name = path[(path.LastIndexOf('/') + 1)..];
         var canvas = UiFactory.CreateCanvas(name, sortingOrder: 5);
         var info = canvas.GameObject.AddComponent<ParkInfo>();
-        var back = UiFactory.CreateRect("Back", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(420f, 44f), new Vector2(0f, -120f));
+        // Under the guide's row beneath the clock, above the level tip.
+        var back = UiFactory.CreateRect("Back", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(420f, 44f), new Vector2(0f, -192f));
         back.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
         var fill = UiFactory.CreateRect("Bar", back, new Vector2(0.5f, 0.5f), new Vector2(408f, 32f));
         var image = fill.GameObject.AddComponent<Image>();

@@ -24,6 +24,14 @@ public class MissionInfoUI : Behaviour
     public Image? FailImage;
     /// <summary>The message label.</summary>
     public Text? infoText;
+    /// <summary>Widest the bar grows; a longer message wraps onto more lines (0: no limit).</summary>
+    public float maxWidth;
+
+    /// <summary>Height of one line of the bar.</summary>
+    public const float LineHeight = 32.5f;
+
+    /// <summary>Height each further line of a wrapped message adds.</summary>
+    public const float ExtraLineHeight = 17f;
 
     private RectTransform? Rect => Transform as RectTransform;
 
@@ -50,11 +58,25 @@ public class MissionInfoUI : Behaviour
         if (FailImage.IsAlive()) FailImage.Enabled = !data.isSuccess;
         if (Rect is { } rt)
         {
-            rt.SizeDelta = new Vector2(data.info.Length * 6.5f + 50f, 32.5f);
+            rt.SizeDelta = SizeFor(data.info, maxWidth);
             Move(rt, showPosition, null);
         }
         Invoke(nameof(HideBar), keepTime);
         isCanUse = false;
+    }
+
+    /// <summary>
+    /// The bar's size for <paramref name="info"/>: 6.5 units a character plus 50 by one line; past <paramref name="limit"/>
+    /// (when set) that width, with a line more for every further width's worth of characters.
+    /// </summary>
+    public static Vector2 SizeFor(string info, float limit)
+    {
+        float width = info.Length * 6.5f + 50f;
+        if (limit <= 0f || width <= limit) return new Vector2(width, LineHeight);
+        // The label's text is about 7.5 units a character at the bar's size; words wrap, so a line holds a little less.
+        int perLine = Math.Max(1, (int)((limit - 50f) / 7.5f) - 2);
+        int lines = (info.Length + perLine - 1) / perLine;
+        return new Vector2(limit, LineHeight + (lines - 1) * ExtraLineHeight);
     }
 
     /// <summary>Slides the bar out; the next message follows.</summary>

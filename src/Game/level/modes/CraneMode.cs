@@ -10,7 +10,8 @@ namespace Game.Level.Modes;
 
 /// <summary>
 /// The crane mode: loads the level's tile map under itself, hides its container areas and shows them one at a time, lowest
-/// first, each as soon as the one before is filled; completes once every area is filled (and not within its first 10 s).
+/// first, each as soon as the ones shown are filled; completes once every area holds a cargo at the same time (and not
+/// within its first 10 s).
 /// </summary>
 public class CraneMode : MissionNode
 {
@@ -23,8 +24,10 @@ public class CraneMode : MissionNode
     public GameObject? nowMap;
     /// <summary>The areas still to show, in search order.</summary>
     public List<ContainerArea> containerAreas = new();
-    /// <summary>Areas filled so far.</summary>
+    /// <summary>Areas holding a cargo now (a slot whose cargo is lifted out stops counting).</summary>
     public int containerAreasNumber;
+    /// <summary>Every area the mode counts, shown or not yet.</summary>
+    public List<ContainerArea> countedAreas = new();
     /// <summary>Areas to fill.</summary>
     public int areaNumber = 100;
     /// <summary>The tile-map number.</summary>
@@ -61,6 +64,9 @@ public class CraneMode : MissionNode
         var marker = loadPosition != null ? loadPosition.GameObject.GetComponentInChildren<MeshRenderer>(true) : null;
         if (marker != null) marker.Enabled = false;
     }
+
+    /// <inheritdoc />
+    public override string GoalInfo => "Unfold the crane and stack the boxes into the green slots, lowest first";
 
     /// <inheritdoc />
     public override void MissionStart()
@@ -101,6 +107,8 @@ public class CraneMode : MissionNode
     public void SearchContainerAreas()
     {
         containerAreas.AddRange(GameObject.GetComponentsInChildren<ContainerArea>(false));
+        countedAreas.Clear();
+        countedAreas.AddRange(containerAreas);
         startCheck = true;
         areaNumber = containerAreas.Count;
         foreach (var area in containerAreas)
@@ -112,9 +120,12 @@ public class CraneMode : MissionNode
         FreshAreaContainArea();
     }
 
-    /// <summary>Shows the next area (see <see cref="GetOneContainArea"/>), if any is left.</summary>
+    /// <summary>Shows the next area (see <see cref="GetOneContainArea"/>), if any is left and no shown area still waits
+    /// empty (a slot emptied and filled again does not bring out another).</summary>
     public void FreshAreaContainArea()
     {
+        foreach (var shown in countedAreas)
+            if (shown.IsAlive() && shown.GameObject.ActiveSelf && shown.isEmpty) return;
         var area = GetOneContainArea();
         if (area != null) area.GameObject.SetActive(true);
     }
@@ -140,8 +151,24 @@ public class CraneMode : MissionNode
     /// <summary>A container area under this node received its cargo.</summary>
     public void ContainOK()
     {
-        containerAreasNumber += 1;
+        Recount();
         Log.Info("ContainOK");
+    }
+
+    /// <summary>A container area under this node had its cargo lifted out.</summary>
+    public void ContainEmptied()
+    {
+        Recount();
+        Log.Info("ContainEmptied");
+    }
+
+    // The stack counts the slots that hold a cargo now, so setting one box twice into a slot counts it once.
+    private void Recount()
+    {
+        int full = 0;
+        foreach (var area in countedAreas)
+            if (area.IsAlive() && !area.isEmpty) full++;
+        containerAreasNumber = full;
     }
 
     /// <inheritdoc />

@@ -23,6 +23,9 @@ public class ForkliftMode : MissionNode
     public ForkliftModeInGameUI? forkliftModeInGameUI;
 
     /// <inheritdoc />
+    public override string GoalInfo => "Set each box down in the area of its colour before that area's clock runs out";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();

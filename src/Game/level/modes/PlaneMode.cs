@@ -9,6 +9,9 @@ namespace Game.Level.Modes;
 /// <summary>The aeroplane's endless run: rings along the level's sky routes, small rings between them for stars.</summary>
 public class PlaneMode : CheckpointRunMode
 {
+    /// <inheritdoc />
+    public override string GoalInfo => "Fly through the rings: each one restarts the clock";
+
     /// <summary>The sky ring generator.</summary>
     public RandomCheckPoint? randomRingAdder;
 

@@ -108,7 +108,7 @@ public static class RunContent
         return zone;
     }
 
-    /// <summary>A closed loop along the city's streets with its traffic, asphalt and the minimap panel in the top-right corner.</summary>
+    /// <summary>A closed loop along the city's streets with its traffic, asphalt and the minimap panel at the top right, under the level's buttons.</summary>
     public static GameObject BuildCityLoop()
     {
         var root = new GameObject("CityLoop");
@@ -118,7 +118,7 @@ public static class RunContent
         system.cars = TrafficContent.CarTemplates();
         system.CreatPoints();
         TrafficRoads.BuildRoadLook(road, withBuildings: false).Transform.SetParent(root.Transform, true);
-        AddMiniMap(root);
+        AddMiniMap(root, SideStreetTraffic.MiniMapSide, SideStreetTraffic.MiniMapAt);
         return root;
     }
 

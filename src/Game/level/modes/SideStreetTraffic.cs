@@ -26,6 +26,9 @@ public static class SideStreetTraffic
     /// <summary>Width of the minimap panel, canvas units.</summary>
     public const float MiniMapSide = 180f;
 
+    /// <summary>Where the minimap's centre stands from the top-right corner: under the level's pause and switch buttons.</summary>
+    public static readonly Vector2 MiniMapAt = new(-MiniMapSide * 0.5f - 16f, -MiniMapSide * 0.5f - 165f);
+
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
     public static void Register()
     {
@@ -48,7 +51,7 @@ public static class SideStreetTraffic
         RunContent.TrafficZone(root.Transform).AddComponent<PlayerTrafficZone>().traffic = system;
 
         // Below the level HUD's help, pause and camera buttons in the top-right corner, above the pedals.
-        RunContent.AddMiniMap(root, MiniMapSide, new Vector2(-MiniMapSide * 0.5f - 16f, -MiniMapSide * 0.5f - 165f));
+        RunContent.AddMiniMap(root, MiniMapSide, MiniMapAt);
         return root;
     }
 }

@@ -8,6 +8,9 @@ namespace Game.Level.Modes;
 /// <summary>The small car's endless run: checkpoints laid along the traffic system's roads.</summary>
 public class SmallCarMode : CheckpointRunMode
 {
+    /// <inheritdoc />
+    public override string GoalInfo => "Drive through the checkpoints: each one restarts the clock";
+
     /// <summary>The road ring generator.</summary>
     public RandomRingAdder? randomRingAdder;
 

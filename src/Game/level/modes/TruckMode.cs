@@ -30,6 +30,9 @@ public class TruckMode : MissionNode
     public bool changeToNull = true;
 
     /// <inheritdoc />
+    public override string GoalInfo => "Drive as far as you can: pick up the flatbed and deliver it";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();

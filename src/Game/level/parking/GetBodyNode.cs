@@ -39,9 +39,15 @@ public class GetBodyNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => "Back the truck onto the flatbed's hitch";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
+        // Started again (a run's next delivery): the area waits afresh and its body is back at the pick-up.
+        if (parkAre.IsAlive()) parkAre.ResetState();
         ParkNodeSupport.Show(parkAre, true);
+        if (parkAre.IsAlive()) parkAre.GameObject.SendMessage("ReturnBody");
         ParkNodeSupport.AddTarget(Transform, isOther);
         base.MissionStart();
     }

@@ -21,6 +21,9 @@ public class ParkArea : Behaviour
     /// <summary>Speed above which the bar fills at most half way, units per second.</summary>
     public const float MovingSpeed = 1f;
 
+    /// <summary>Speed at or under which a vehicle counts as standing still, units per second.</summary>
+    public const float StillSpeed = 0.5f;
+
     /// <summary>The side volumes.</summary>
     public ParkTriger?[] Sides = new ParkTriger?[4];
     /// <summary>The centre volume; its target is the parked marker.</summary>
@@ -59,6 +62,11 @@ public class ParkArea : Behaviour
     public float times = 1f;
     /// <summary>An automatic reset is requested.</summary>
     public bool doReset;
+    /// <summary>
+    /// The area counts only while the vehicle stands still (at most <see cref="StillSpeed"/>): any movement empties the bar,
+    /// and it succeeds once the vehicle has stood still for <see cref="completeTime"/>. Bus stops count so.
+    /// </summary>
+    public bool countOnlyWhileStill;
     /// <summary>The painted line along each side volume (same order as <see cref="Sides"/>); a touched side's line shows red.</summary>
     public Renderer?[] SideLines = new Renderer?[4];
 
@@ -113,7 +121,8 @@ public class ParkArea : Behaviour
             else
             {
                 MakeBar();
-                time += dt;
+                if (countOnlyWhileStill && targetSpeed > StillSpeed) time = 0f;
+                else time += dt;
                 if (targetSpeed > MovingSpeed && time > completeTime * 0.5f) time = completeTime * 0.5f;
                 bar?.SetBar(progress);
                 if (time >= completeTime)

@@ -8,7 +8,7 @@ public class ParkCarNode : MissionNode
 {
     /// <summary>The node's parking area.</summary>
     public ParkArea? parckAre;
-    /// <summary>Stored; no effect.</summary>
+    /// <summary>The words the level announces this bay with ("" for those of its kind of stop).</summary>
     public string parkInfoBar = "";
     /// <summary>Service stops: each picks its own bar under "LoadBar/".</summary>
     public bool eat, package, gas, rest, police, hosiptal;
@@ -24,6 +24,29 @@ public class ParkCarNode : MissionNode
     public void MarkOther()
     {
         if (isOther) ParkNodeSupport.MiniMapRed(parckAre);
+    }
+
+    /// <summary>The goal in words: the level's own for this bay ("parkInfoBar"), else what its kind of stop asks.</summary>
+    public override string GoalInfo => parkInfoBar.Length > 0 ? parkInfoBar : ServiceWords[ServiceStop() + 1];
+
+    // What each kind of stop asks, the plain bay first, then in the order of the service flags.
+    private static readonly string[] ServiceWords =
+    {
+        "Park in the marked bay", "Park at the diner for a meal break", "Park at the yard to pick up the parcels", "Refuel at the fuel bay",
+        "Take a break at the rest stop", "Stop at the police check", "Park at the hospital",
+    };
+
+    // The bars of the service stops, in the order of the service flags.
+    private static readonly string[] ServiceBars =
+    {
+        "LoadBar/EatInfo", "LoadBar/PackageInfo", "LoadBar/GasInfo", "LoadBar/RestInfo", "LoadBar/PoliceInfo", "LoadBar/HospitalInfo",
+    };
+
+    // The service flag that names the stop: the last one set (eat, package, gas, rest, police, hospital), or -1 for a plain bay.
+    private int ServiceStop()
+    {
+        bool[] flags = { eat, package, gas, rest, police, hosiptal };
+        return Array.LastIndexOf(flags, true);
     }
 
     /// <inheritdoc />
@@ -44,14 +67,8 @@ public class ParkCarNode : MissionNode
     /// <summary>The resource of the bar a service stop shows (the last set flag wins), or null for the area's own bar.</summary>
     public string? ServiceBarPath()
     {
-        string? path = null;
-        if (eat) path = "LoadBar/EatInfo";
-        if (package) path = "LoadBar/PackageInfo";
-        if (gas) path = "LoadBar/GasInfo";
-        if (rest) path = "LoadBar/RestInfo";
-        if (police) path = "LoadBar/PoliceInfo";
-        if (hosiptal) path = "LoadBar/HospitalInfo";
-        return path;
+        int stop = ServiceStop();
+        return stop < 0 ? null : ServiceBars[stop];
     }
 
     /// <inheritdoc />

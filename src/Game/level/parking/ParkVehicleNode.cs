@@ -87,6 +87,9 @@ public class ParkVehicleNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => isOnPlane ? "Drive into the plane's hold and stop" : isOnTruck ? "Drive up onto the truck's deck and stop" : "Park in the marked bay";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();

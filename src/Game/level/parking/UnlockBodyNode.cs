@@ -39,9 +39,14 @@ public class UnlockBodyNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string GoalInfo => "Park the flatbed in the marked bay to unhook it";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();
+        // Started again (a run's next delivery): the area waits afresh.
+        if (parckAre.IsAlive()) parckAre.ResetState();
         ParkNodeSupport.Show(parckAre, true);
         ParkNodeSupport.AddTarget(Transform, isOther);
     }

@@ -187,7 +187,7 @@ public class PromotSystemDemo : Behaviour
     public void ShowTip(string info) => MessageBox.ShowTip(info, "OK", () => MessageBox.Instance?.CloseMessageBox());
 
     /// <summary>
-    /// Joins the two fields into a link and opens it with the link opener's launcher only when it is a "mailto:" link with an
+    /// Joins the two fields into a link and opens it through the link opener only when it is a "mailto:" link with an
     /// address: typed text must not open other kinds of links or programs. An opened link is kept in <see cref="lastOpenedLink"/>.
     /// </summary>
     public void SendEmail()
@@ -199,17 +199,13 @@ public class PromotSystemDemo : Behaviour
             Say("SendEmail refused: only mailto: links with an address are opened (" + link + ")", true);
             return;
         }
-        // The link opener's own list holds web and store links only; a checked mail link goes straight to its launcher.
-        try
+        if (!LinkOpener.Open(link))
         {
-            LinkOpener.Launch(link);
-            lastOpenedLink = link;
-            Say("SendEmail opened: " + link, false);
+            Say("SendEmail could not open " + link, true);
+            return;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            Say("SendEmail could not open " + link + ": " + e.Message, true);
-        }
+        lastOpenedLink = link;
+        Say("SendEmail opened: " + link, false);
     }
 
     /// <summary>True for "mailto:" followed by an address of printable characters without spaces, with an "@" in it.</summary>

@@ -42,6 +42,12 @@ public static class AircraftContent
         Resources.RegisterTemplate(WaterEffectPath, AircraftEffects.Splash);
         Resources.RegisterTemplate(PlanePath, () => AircraftModel.Plane("Plane1"));
         Resources.RegisterTemplate(ModePlanePath, () => AircraftModel.Plane("Plane1"));
+        // The garage's other planes, which a plane level flies when the player has chosen one.
+        for (int k = 2; k <= 6; k++)
+        {
+            string key = "Plane" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!Resources.HasTemplate(key)) Resources.RegisterTemplate(key, () => AircraftModel.Plane(key));
+        }
     }
 
     /// <summary>Points the HUD's aircraft readout at the aeroplane.</summary>

@@ -21,19 +21,21 @@ internal static class CarControlPanel
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<TruckUi>();
 
-        var dash = Rect("Dash", root, new Vector2(0.5f, 0f), new Vector2(900, 170), new Vector2(0, 85));
+        // A compact dashboard in the bottom middle, between the steering pads and the pedals at every window shape from 4:3
+        // to 16:9; the button row sits over it, above the steering pads.
+        var dash = Rect("Dash", root, new Vector2(0.5f, 0f), DashSize, new Vector2(0, DashSize.Y / 2f + 3f));
         Paint(dash, Sprite.RoundedRect(64, 64, 18), Dark);
 
-        ui.speedArrow = Dial(dash, "SpeedDial", new Vector2(-240, 0), 140, "km/h", SpeedZero, SpeedSweep, 8);
-        ui.rpmArrow = Dial(dash, "RpmDial", new Vector2(240, 0), 140, "x1000 rpm", RpmZero, RpmSweep, 7);
-        ui.waterArrow = Dial(dash, "WaterDial", new Vector2(380, 10), 80, "C", WaterZero, WaterSweep, 2);
-        ui.dirText = Label(dash, "DirText", new Vector2(0, 30), new Vector2(120, 70), 56, new Color(0.4f, 1f, 0.5f));
+        ui.speedArrow = Dial(dash, "SpeedDial", new Vector2(-178, 0), 88, "km/h", SpeedZero, SpeedSweep, 8);
+        ui.rpmArrow = Dial(dash, "RpmDial", new Vector2(72, 0), 88, "x1000 rpm", RpmZero, RpmSweep, 7);
+        ui.waterArrow = Dial(dash, "WaterDial", new Vector2(180, 4), 56, "C", WaterZero, WaterSweep, 2);
+        ui.dirText = Label(dash, "DirText", new Vector2(-56, 18), new Vector2(100, 50), 40, new Color(0.4f, 1f, 0.5f));
         ui.dirText.Value = "D";
-        ui.speedText = Label(dash, "SpeedText", new Vector2(0, -35), new Vector2(220, 40), 30, Color.White);
+        ui.speedText = Label(dash, "SpeedText", new Vector2(-56, -26), new Vector2(140, 30), 22, Color.White);
         ui.speedText.Value = "0KM/H";
 
-        var row = Rect("Buttons", root, new Vector2(0.5f, 0f), new Vector2(900, 60), new Vector2(0, 205));
-        float x = -400f;
+        var row = Rect("Buttons", root, new Vector2(0.5f, 0f), new Vector2(9 * ButtonPitch - 6f, ButtonSize.Y), new Vector2(0, 181));
+        float x = -4f * ButtonPitch;
         ui.twoFlashButton = StateButton(row, "TwoFlash", ref x, "HAZ");
         ui.leftFlashButton = StateButton(row, "LeftFlash", ref x, "<");
         ui.rightFlashButton = StateButton(row, "RightFlash", ref x, ">");
@@ -45,6 +47,9 @@ internal static class CarControlPanel
         ui.cameraButton = PlainButton(row, "Camera", ref x, "CAM");
         ui.audioMusicText = Label(root, "AudioMusicText", new Vector2(0, 250), new Vector2(500, 30), 20, new Color(1f, 0.9f, 0.5f));
         ui.audioMusicText.GameObject.SetActive(false);
+        Equaliser(root);
+        // The gauges make way in the first-person view, where the cab's own needles show.
+        InfoTween(dash.GameObject);
 
         // Pedals shared by every layout: the drive pad and the handbrake.
         var gas = Rect("Gas", root, new Vector2(1f, 0f), new Vector2(110, 150), new Vector2(-80, 110));
@@ -57,12 +62,12 @@ internal static class CarControlPanel
         brake.GameObject.AddComponent<DirectionPad>().axisName = "Jump";
 
         // The three layouts: arrow buttons, tilt, and arrows with the drive-direction switch.
-        var arrows = Rect("Layout_Arrows", root, new Vector2(0f, 0f), new Vector2(300, 150), new Vector2(170, 100));
+        var arrows = Rect("Layout_Arrows", root, new Vector2(0f, 0f), PadsSize, new Vector2(170, 100));
         AddArrows(arrows);
-        var tilt = Rect("Layout_Tilt", root, new Vector2(0f, 0f), new Vector2(300, 150), new Vector2(170, 100));
-        Label(tilt, "TiltLabel", Vector2.Zero, new Vector2(300, 60), 24, Color.White).Value = "TILT TO STEER";
+        var tilt = Rect("Layout_Tilt", root, new Vector2(0f, 0f), PadsSize, new Vector2(170, 100));
+        Label(tilt, "TiltLabel", Vector2.Zero, new Vector2(250, 60), 24, Color.White).Value = "TILT TO STEER";
         tilt.GameObject.AddComponent<AccelerometerAxis>();
-        var dir = Rect("Layout_Direction", root, new Vector2(0f, 0f), new Vector2(300, 150), new Vector2(170, 100));
+        var dir = Rect("Layout_Direction", root, new Vector2(0f, 0f), PadsSize, new Vector2(170, 100));
         AddArrows(dir);
         var dirCtrl = dir.GameObject.AddComponent<DirCtrl>();
         dirCtrl.button = ui.carRunDir;
@@ -79,6 +84,55 @@ internal static class CarControlPanel
         ctrl.contrls = new GameObject?[] { arrows.GameObject, tilt.GameObject, dir.GameObject };
         return canvas.GameObject;
     }
+
+    /// <summary>Number of bars of the radio's equaliser.</summary>
+    public const int EqualiserBars = 8;
+
+    /// <summary>The name of the dashboard's tween, hidden in the first-person view.</summary>
+    public const string InfoTweenName = "UIBusInfo";
+
+    // The radio's equaliser beside the track name: bars standing on their feet, flat until a track plays.
+    private static void Equaliser(Transform root)
+    {
+        var holder = Rect("Equaliser", root, new Vector2(0.5f, 0f), new Vector2(EqualiserBars * 19f, 112f), new Vector2(-340f, 262f));
+        var radio = holder.GameObject.AddComponent<Accessories.CarInsideRadio>();
+        radio.bars = new RectTransform[EqualiserBars];
+        for (int i = 0; i < EqualiserBars; i++)
+        {
+            var bar = Rect("Bar" + i, holder, new Vector2(0f, 0f), new Vector2(15f, 0f), new Vector2(9f + 19f * i, 0f));
+            bar.Pivot = new Vector2(0.5f, 0f);
+            var image = Paint(bar, Sprite.Solid(), i < EqualiserBars / 2 ? new Color(0.35f, 0.95f, 0.45f, 0.9f) : new Color(1f, 0.85f, 0.3f, 0.9f));
+            image.RaycastTarget = false;
+            radio.bars[i] = bar;
+        }
+    }
+
+    private static void InfoTween(GameObject dash)
+    {
+        dash.AddComponent<CanvasGroup>();
+        var t = dash.AddComponent<Foundation.UI.UITween>();
+        t.tweenName = InfoTweenName;
+        t.tweenType = Foundation.UI.UITweenType.CanvasGroupAlpha;
+        // Shown again at once from wherever it is (every press of the camera button off the first-person view shows it).
+        t.startAlpha = 1f;
+        t.showTargetAlpha = 1f;
+        t.hideAlpha = 0f;
+        t.showTime = 0.2f;
+        t.hideTime = 0.3f;
+        t.ignoreTimeScale = true;
+    }
+
+    /// <summary>The steering pads' area at the bottom left, canvas units.</summary>
+    public static readonly Vector2 PadsSize = new(250, 110);
+
+    /// <summary>The dashboard's size, canvas units.</summary>
+    public static readonly Vector2 DashSize = new(470, 98);
+
+    /// <summary>The size of a button of the row over the dashboard, and their spacing, canvas units.</summary>
+    public static readonly Vector2 ButtonSize = new(58, 38);
+
+    /// <summary>Spacing of the buttons over the dashboard, canvas units.</summary>
+    public const float ButtonPitch = 64f;
 
     private static void AddArrows(RectTransform layout)
     {
@@ -120,15 +174,15 @@ internal static class CarControlPanel
 
     private static TwoStateButton StateButton(RectTransform parent, string name, ref float x, string caption, int looks = 2)
     {
-        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(88, 50), new Vector2(x, 0));
-        x += 100f;
-        var look = Sprite.RoundedRect(88, 50, 10);
+        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(x, 0));
+        x += ButtonPitch;
+        var look = Sprite.RoundedRect(58, 38, 9);
         var image = Paint(rt, look, Face);
-        var lit = Rect("Lit", rt, new Vector2(0.5f, 0.5f), new Vector2(88, 50), Vector2.Zero);
+        var lit = Rect("Lit", rt, new Vector2(0.5f, 0.5f), ButtonSize, Vector2.Zero);
         var litImage = Paint(lit, look, new Color(0.2f, 0.75f, 0.35f, 0.95f));
         litImage.RaycastTarget = false;
         litImage.Enabled = false;
-        Label(rt, "Caption", Vector2.Zero, new Vector2(88, 40), 18, Color.White).Value = caption;
+        Label(rt, "Caption", Vector2.Zero, ButtonSize, 15, Color.White).Value = caption;
         var b = rt.GameObject.AddComponent<Button>();
         b.TargetGraphic = image;
         var s = rt.GameObject.AddComponent<TwoStateButton>();
@@ -141,10 +195,10 @@ internal static class CarControlPanel
 
     private static Button PlainButton(RectTransform parent, string name, ref float x, string caption)
     {
-        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), new Vector2(88, 50), new Vector2(x, 0));
-        x += 100f;
-        var image = Paint(rt, Sprite.RoundedRect(88, 50, 10), Face);
-        Label(rt, "Caption", Vector2.Zero, new Vector2(88, 40), 18, Color.White).Value = caption;
+        var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(x, 0));
+        x += ButtonPitch;
+        var image = Paint(rt, Sprite.RoundedRect(58, 38, 9), Face);
+        Label(rt, "Caption", Vector2.Zero, ButtonSize, 15, Color.White).Value = caption;
         var b = rt.GameObject.AddComponent<Button>();
         b.TargetGraphic = image;
         return b;

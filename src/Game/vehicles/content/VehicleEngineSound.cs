@@ -4,9 +4,14 @@ using Engine.Physics;
 
 namespace Game.Vehicles.Content;
 
-/// <summary>The engine's hum on a vehicle, pitched with the physics controller's rpm and silent while the engine is off.</summary>
+/// <summary>
+/// The engine's hum on a vehicle, pitched with the physics controller's rpm and silent while the engine is off. It follows
+/// the sound switch and is held while game time is frozen.
+/// </summary>
 public class VehicleEngineSound : Behaviour
 {
+    private const float Volume = 0.5f;
+
     private AudioSource? source;
     private VehiclePhysicsController? controller;
 
@@ -22,7 +27,8 @@ public class VehicleEngineSound : Behaviour
         source.SpatialBlend = 1f;
         source.MinDistance = 5f;
         source.MaxDistance = 80f;
-        source.Volume = 0.5f;
+        source.Volume = Volume;
+        Game.Foundation.Sound.SoundSetting.AdditionSoundAudio(source, true);
         source.Play();
     }
 
@@ -31,6 +37,7 @@ public class VehicleEngineSound : Behaviour
     {
         if (source == null || !controller.IsAlive()) return;
         source.Pitch = Synth.EnginePitch(controller.EngineRpm);
-        source.Mute = !controller.IsEngineRunning;
+        // Silence by volume: the mute belongs to the sound switch.
+        source.Volume = controller.IsEngineRunning ? Volume : 0f;
     }
 }

@@ -27,11 +27,12 @@ public static class CraneContent
         // Each piece is checked on its own, so a catalogue cleared since the last call is filled again.
         if (!Resources.HasTemplate(PanelPath)) Resources.RegisterTemplate(PanelPath, CranePanel.Build);
         if (!Resources.HasTemplate(CraneTruckPath)) Resources.RegisterTemplate(CraneTruckPath, CraneModels.CraneTruck);
-        // Every crane row of the garage drives the one crane truck model until the others are built.
+        // Every crane row of the garage drives the crane truck model, with that row's look and upgrades.
         for (int k = 2; k <= 6; k++)
         {
-            string path = "Bus/ConstructionCrane/ConstructionCrane" + k;
-            if (!Resources.HasTemplate(path)) Resources.RegisterTemplate(path, CraneModels.CraneTruck);
+            string key = "ConstructionCrane" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string path = "Bus/ConstructionCrane/" + key;
+            if (!Resources.HasTemplate(path)) Resources.RegisterTemplate(path, () => CraneModels.CraneTruck(key));
         }
         if (!Resources.HasTemplate(CraneTruckShortPath)) Resources.RegisterTemplate(CraneTruckShortPath, CraneModels.CraneTruck);
     }

@@ -46,14 +46,16 @@ internal static class CranePanel
         ui.runControlRoot = run.GameObject;
 
         var crane = UiFactory.Stretch(UiFactory.CreateRect("CraneControl", root, new Vector2(0.5f, 0.5f), new Vector2(1280, 720)));
-        Pads(crane, "CraneHorizontal", "SLEW", new Vector2(-540, 60), true);
-        Pads(crane, "CraneArmVertical", "BOOM", new Vector2(-400, 60), false);
-        Pads(crane, "CraneStretchVertical", "TELE", new Vector2(400, 60), false);
-        Pads(crane, "CraneCordVertical", "HOOK", new Vector2(540, 60), false);
+        // Two pads at each edge, whatever the window's shape, over the dashboard's button row.
+        Pads(crane, "CraneHorizontal", "SLEW", new Vector2(0f, 0.5f), new Vector2(80, 0), true);
+        Pads(crane, "CraneArmVertical", "BOOM", new Vector2(0f, 0.5f), new Vector2(210, 0), false);
+        Pads(crane, "CraneStretchVertical", "TELE", new Vector2(1f, 0.5f), new Vector2(-210, 0), false);
+        Pads(crane, "CraneCordVertical", "HOOK", new Vector2(1f, 0.5f), new Vector2(-80, 0), false);
         crane.GameObject.SetActive(false);
         ui.craneControlRoot = crane.GameObject;
 
-        var change = UiFactory.CreateRect("ChangeControl", root, new Vector2(1f, 1f), new Vector2(120, 60), new Vector2(-90, -50));
+        // Under the level's pause and switch buttons in the top-right corner.
+        var change = UiFactory.CreateRect("ChangeControl", root, new Vector2(1f, 1f), new Vector2(120, 60), new Vector2(-78, -190));
         var look = Sprite.RoundedRect(120, 60, 10);
         var image = Paint(change, look, Face);
         var lit = UiFactory.CreateRect("Lit", change, new Vector2(0.5f, 0.5f), new Vector2(120, 60));
@@ -73,9 +75,9 @@ internal static class CranePanel
     }
 
     // Two pads of one axis: minus and plus.
-    private static void Pads(RectTransform parent, string axis, string caption, Vector2 at, bool sideways)
+    private static void Pads(RectTransform parent, string axis, string caption, Vector2 anchor, Vector2 at, bool sideways)
     {
-        var group = UiFactory.CreateRect(axis, parent, new Vector2(0.5f, 0.5f), new Vector2(120, 260), at);
+        var group = UiFactory.CreateRect(axis, parent, anchor, new Vector2(120, 260), at);
         Label(group, caption);
         for (int i = 0; i < 2; i++)
         {

@@ -44,12 +44,12 @@ internal static class ForkliftPanel
             if (idle != null) idle.GameObject.SetActive(false);
         CloseUpRow(root.Find("Buttons"));
 
-        // Low enough to clear the level's switch button in the top-right corner. The mast's tilt lever is not offered:
-        // nothing turns the mast, so a lever for it would do nothing.
-        Lever(root, ForkliftContent.LiftAxis, "LIFT", new Vector2(540, 80));
+        // At the right edge, whatever the window's shape: under the level's switch button and over the handbrake. The
+        // mast's tilt lever is not offered: nothing turns the mast, so a lever for it would do nothing.
+        Lever(root, ForkliftContent.LiftAxis, "LIFT", new Vector2(-115, 75));
 
         // Gauge: a slot with a marker moved between its bottom and top points.
-        var gauge = UiFactory.CreateRect("LiftGauge", root, new Vector2(1f, 0.5f), new Vector2(30, 240), new Vector2(-40, 80));
+        var gauge = UiFactory.CreateRect("LiftGauge", root, new Vector2(1f, 0.5f), new Vector2(30, 240), new Vector2(-32, 75));
         Paint(gauge, Sprite.RoundedRect(30, 240, 8), new Color(0.06f, 0.07f, 0.09f, 0.78f));
         var down = UiFactory.CreateRect("Down", gauge, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(0, -110));
         var up = UiFactory.CreateRect("Up", gauge, new Vector2(0.5f, 0.5f), new Vector2(1, 1), new Vector2(0, 110));
@@ -71,18 +71,18 @@ internal static class ForkliftPanel
         var shown = new List<RectTransform>();
         for (int i = 0; i < row.ChildCount; i++)
             if (row.GetChild(i) is RectTransform rt && rt.GameObject.ActiveSelf) shown.Add(rt);
-        float x = -(shown.Count - 1) * 50f;
+        float x = -(shown.Count - 1) * CarControlPanel.ButtonPitch / 2f;
         foreach (var rt in shown)
         {
             rt.AnchoredPosition = new Vector2(x, rt.AnchoredPosition.Y);
-            x += 100f;
+            x += CarControlPanel.ButtonPitch;
         }
     }
 
     // Two pads of one lever: plus above, minus below.
     private static void Lever(Transform parent, string axis, string caption, Vector2 at)
     {
-        var group = UiFactory.CreateRect(axis, parent, new Vector2(0.5f, 0.5f), new Vector2(120, 260), at);
+        var group = UiFactory.CreateRect(axis, parent, new Vector2(1f, 0.5f), new Vector2(120, 260), at);
         Label(group, caption);
         for (int i = 0; i < 2; i++)
         {

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Engine.Diagnostics;
+using Engine.Resources;
 
 namespace Game.World.Roads;
 
@@ -40,46 +41,49 @@ public static class RoadTrackFile
     private static readonly Regex NameLines = new("\"mapsName\": \\[[^\\]]*\\]", RegexOptions.CultureInvariant);
 
     /// <summary>
-    /// Reads a track file's lists into <paramref name="creator"/>. A malformed file (bad JSON, a missing or mistyped list,
-    /// lists of different lengths) is logged with <paramref name="source"/> and changes nothing; false then.
+    /// Reads a track file's lists into <paramref name="creator"/>. A malformed file (bad JSON, a key given twice, text that
+    /// is not valid, a missing or mistyped list, lists of different lengths) is logged with <paramref name="source"/> and
+    /// changes nothing; false then. Never throws.
     /// </summary>
     public static bool Read(string? text, RoadMapCreator creator, string source)
     {
-        try
-        {
-            if (JsonNode.Parse(text ?? "") is not JsonObject o) return Fail(source, "it is not a JSON object");
-            var names = new List<string>();
-            if (o["mapsName"] is not JsonArray nameArray) return Fail(source, "\"mapsName\" is missing");
-            foreach (var n in nameArray)
-            {
-                if (n is not JsonValue v || !v.TryGetValue(out string? name)) return Fail(source, "\"mapsName\" holds a non-text entry");
-                names.Add(name);
-            }
-            if (!TryVectors(o["mapsPosition"], out var positions) || !TryVectors(o["mapsAnlge"], out var angles))
-                return Fail(source, "\"mapsPosition\" or \"mapsAnlge\" is not a list of [x, y, z]");
-            if (positions.Count != names.Count || angles.Count != names.Count)
-                return Fail(source, "its lists differ in length (" + names.Count + " names, " + positions.Count + " positions, " + angles.Count + " angles)");
-            if (!TryVector(o["startMapPosition"], out var sp) || !TryVector(o["startMapAngle"], out var sa)
-                || !TryVector(o["endMapPosition"], out var ep) || !TryVector(o["endMapAngle"], out var ea))
-                return Fail(source, "a start or end pose is not [x, y, z]");
-            float best = o["BestTime"] is JsonValue b && b.TryGetValue(out float bt) ? bt : names.Count * RoadMapCreator.SecondsPerTile;
-            int weather = o["weather"] is JsonValue w && w.TryGetValue(out int wt) ? wt : 0;
+        using var doc = SafeJson.TryParse(text ?? "", SafeJson.Lenient, out string problem);
+        if (doc == null) return Fail(source, problem);
+        var o = doc.RootElement;
+        if (o.ValueKind != JsonValueKind.Object) return Fail(source, "it is not a JSON object");
+        if (SafeJson.FindBadText(o) is { } bad) return Fail(source, "it holds text that is not valid at " + bad);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var property in o.EnumerateObject())
+            if (!seen.Add(property.Name)) return Fail(source, "the key " + SafeJson.QuoteForLog(property.Name) + " appears more than once");
 
-            creator.mapsName = names;
-            creator.mapsPosition = positions;
-            creator.mapsAnlge = angles;
-            creator.startMapPosition = sp;
-            creator.startMapAngle = sa;
-            creator.endMapPosition = ep;
-            creator.endMapAngle = ea;
-            creator.BestTime = best;
-            creator.weather = weather;
-            return true;
-        }
-        catch (JsonException e)
+        var names = new List<string>();
+        if (!o.TryGetProperty("mapsName", out var nameArray) || nameArray.ValueKind != JsonValueKind.Array) return Fail(source, "\"mapsName\" is missing");
+        foreach (var n in nameArray.EnumerateArray())
         {
-            return Fail(source, e.Message);
+            if (!SafeJson.TryGetString(n, out string name)) return Fail(source, "\"mapsName\" holds a non-text entry");
+            names.Add(name);
         }
+        if (!TryVectors(o, "mapsPosition", out var positions) || !TryVectors(o, "mapsAnlge", out var angles))
+            return Fail(source, "\"mapsPosition\" or \"mapsAnlge\" is not a list of [x, y, z]");
+        if (positions.Count != names.Count || angles.Count != names.Count)
+            return Fail(source, "its lists differ in length (" + names.Count + " names, " + positions.Count + " positions, " + angles.Count + " angles)");
+        if (!TryVector(o, "startMapPosition", out var sp) || !TryVector(o, "startMapAngle", out var sa)
+            || !TryVector(o, "endMapPosition", out var ep) || !TryVector(o, "endMapAngle", out var ea))
+            return Fail(source, "a start or end pose is not [x, y, z]");
+        float best = o.TryGetProperty("BestTime", out var b) && b.ValueKind == JsonValueKind.Number && b.TryGetSingle(out float bt) && float.IsFinite(bt)
+            ? bt : names.Count * RoadMapCreator.SecondsPerTile;
+        int weather = o.TryGetProperty("weather", out var w) && w.ValueKind == JsonValueKind.Number && w.TryGetInt32(out int wt) ? wt : 0;
+
+        creator.mapsName = names;
+        creator.mapsPosition = positions;
+        creator.mapsAnlge = angles;
+        creator.startMapPosition = sp;
+        creator.startMapAngle = sa;
+        creator.endMapPosition = ep;
+        creator.endMapAngle = ea;
+        creator.BestTime = best;
+        creator.weather = weather;
+        return true;
     }
 
     private static bool Fail(string source, string why)
@@ -95,11 +99,11 @@ public static class RoadTrackFile
     // Poses are whole cells and right angles; rounding keeps the file free of float noise such as 89.99999.
     private static float Round(float f) => MathF.Round(f, 3);
 
-    private static bool TryVectors(JsonNode? node, out List<Vector3> list)
+    private static bool TryVectors(JsonElement o, string key, out List<Vector3> list)
     {
         list = new List<Vector3>();
-        if (node is not JsonArray a) return false;
-        foreach (var item in a)
+        if (!o.TryGetProperty(key, out var a) || a.ValueKind != JsonValueKind.Array) return false;
+        foreach (var item in a.EnumerateArray())
         {
             if (!TryVector(item, out var v)) return false;
             list.Add(v);
@@ -107,15 +111,22 @@ public static class RoadTrackFile
         return true;
     }
 
-    private static bool TryVector(JsonNode? node, out Vector3 v)
+    private static bool TryVector(JsonElement o, string key, out Vector3 v)
     {
         v = default;
-        if (node is not JsonArray a || a.Count != 3) return false;
+        return o.TryGetProperty(key, out var a) && TryVector(a, out v);
+    }
+
+    private static bool TryVector(JsonElement a, out Vector3 v)
+    {
+        v = default;
+        if (a.ValueKind != JsonValueKind.Array || a.GetArrayLength() != 3) return false;
         var c = new float[3];
-        for (int i = 0; i < 3; i++)
+        int i = 0;
+        foreach (var x in a.EnumerateArray())
         {
-            if (a[i] is not JsonValue x || !x.TryGetValue(out float f) || !float.IsFinite(f)) return false;
-            c[i] = f;
+            if (x.ValueKind != JsonValueKind.Number || !x.TryGetSingle(out float f) || !float.IsFinite(f)) return false;
+            c[i++] = f;
         }
         v = new Vector3(c[0], c[1], c[2]);
         return true;

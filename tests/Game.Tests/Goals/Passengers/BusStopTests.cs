@@ -86,7 +86,8 @@ public class BusStopTests
         Assert.Equal(takenOff, node.peopleNumber);
         Assert.Equal(takenOff, node.getOutList.Count);
         Assert.Equal(onBoard - takenOff, bus.inbusPersons.Count);
-        Assert.False(rig.Rule.decreaseTime);
+        // The clock counts down again after the stop.
+        Assert.True(rig.Rule.decreaseTime);
         Assert.Equal(LevelUi.TweenState.Shown, LevelUi.StateOf("OpenBackDoor"));
         var spots = rig.Spots.usedGetOffPositionList;
         Assert.Equal(takenOff, spots.Count);

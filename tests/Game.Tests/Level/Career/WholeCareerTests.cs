@@ -21,7 +21,7 @@ public class WholeCareerTests
         run.Host.Step(3);
         run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);
         run.Host.StepSeconds(0.5f);
-        run.Click(FrontendRun.Child(FrontendRun.Under<ModeSelect>("Forklift"), "Play"));
+        run.Click(FrontendRun.Child(FrontendRun.Under<ModeSelect>("Career"), "Play"));
         run.Host.StepSeconds(0.7f);
 
         for (int level = 1; level <= 40; level++)

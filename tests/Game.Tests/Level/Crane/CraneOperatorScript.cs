@@ -54,16 +54,29 @@ public sealed class CraneOperatorScript
         return top + Clearance + 1.25f + 0.2f;
     }
 
-    private bool Deliver(CargoBox box, ContainerArea area, out string failure)
+    /// <summary>Takes <paramref name="box"/> (from the ground or out of a slot) and sets it into <paramref name="area"/>.</summary>
+    public bool Deliver(CargoBox box, ContainerArea area, out string failure)
+        => Pick(box, out failure) && SetInto(area, out failure);
+
+    /// <summary>Hooks <paramref name="box"/> wherever it rests and lifts it to the travel height.</summary>
+    public bool Pick(CargoBox box, out string failure)
     {
         float travel = TravelDiscHeight();
         var b = box.Transform.Position;
-        var a = area.Transform.Position;
         if (!MoveTo(Disc.X, Disc.Z, travel, 900)) { failure = "could not lift the hook to " + travel + ": disc " + Disc + " tip " + Crane.discArmConnectTarget!.Position + " boom " + Crane.hander!.Transform.LocalEulerAngles; return false; }
         if (!MoveTo(b.X, b.Z, travel, 1800)) { failure = "could not reach above the box at " + b; return false; }
         // Down onto the box until the hook takes it; the hook's own limits stop it on the box's top.
         if (!MoveTo(b.X, b.Z, b.Y + 1.7f, 1200, until: () => ReferenceEquals(Crane.disc!.currentCargo, box))) { failure = "the hook did not take the box at " + b + " (disc " + Disc + ")"; return false; }
         if (!MoveTo(Disc.X, Disc.Z, travel, 900)) { failure = "could not lift the box"; return false; }
+        failure = "";
+        return true;
+    }
+
+    /// <summary>Carries the hooked box over to <paramref name="area"/> and sets it in.</summary>
+    public bool SetInto(ContainerArea area, out string failure)
+    {
+        float travel = TravelDiscHeight();
+        var a = area.Transform.Position;
         if (!MoveTo(a.X, a.Z, travel, 1800)) { failure = "could not reach above the area at " + a; return false; }
         run.Host.StepSeconds(0.5f);
         if (!MoveTo(a.X, a.Z, a.Y + 1.9f, 1500, until: () => !area.isEmpty)) { failure = "the box did not go into the area at " + a + " (disc " + Disc + ")"; return false; }

@@ -84,8 +84,10 @@ public class DetectorDrivingTests
         run.DismissTips();
         Flash(run, c => c.TwoFlash(), 1.5f);
         var bar = run.Rule.uiCtrl!.missionInfoUI!;
+        // The bar may still be telling the level's goal: the task follows it.
+        string task = "TASK2 " + run.Rule.levelData!.mission2;
+        Assert.True(run.Host.RunUntil(() => bar.infoText!.Content == task, 60 * 5), "the bar never showed " + task);
         Assert.False(bar.isCanUse);
-        Assert.Equal("TASK2 " + run.Rule.levelData!.mission2, bar.infoText!.Content);
         Assert.True(bar.SuccessImage!.Enabled);
         Assert.False(bar.FailImage!.Enabled);
     }

@@ -131,11 +131,18 @@ public class HudTests
         var tip = (RectTransform)run.Host.Find("UI/LevelTip")!.Transform;
         var tipButton = run.Host.Find("UI/TipButton")!;
         rule.levelTipTime = 1;
+        // The level opens with its goal in the tip and the first level's tip overlay: close the overlay as a tap does and let
+        // the goal's tip go first.
+        Assert.True(run.Host.RunUntil(() => Engine.Core.EngineObject.FindObjectOfType<Game.Level.Missions.Tip>() != null, 60 * 3));
+        Engine.Core.EngineObject.Destroy(Engine.Core.EngineObject.FindObjectOfType<Game.Level.Missions.Tip>()!.GameObject);
+        run.Host.Step(2);
+        Game.Foundation.Time.TimeManager.scale = 1f;
+        run.Host.StepSeconds(1.6f);
         Time.TimeScale = 0f;
         rule.ShowLevelTip();
         Assert.Equal(80f, tip.AnchoredPosition.Y, 2);
         run.Host.StepSeconds(0.6f);
-        Assert.Equal(-150f, tip.AnchoredPosition.Y, 2);
+        Assert.Equal(Game.Level.Hud.LevelHud.TipShownY, tip.AnchoredPosition.Y, 2);
         Assert.False(tipButton.ActiveSelf);
         Time.TimeScale = 1f;
         run.Host.StepSeconds(1.5f);

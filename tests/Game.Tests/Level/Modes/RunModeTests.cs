@@ -56,31 +56,55 @@ public class RunModeTests
         Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
     }
 
+    // The truck backs into the bay in front of a waiting flatbed (placed there, as a player ends up) and the body hooks on.
+    private static void HookAt(ShippedRun run, Game.Level.Parking.GetBodyNode pick)
+    {
+        var truck = run.Car!;
+        var bay = pick.parkAre!.Transform;
+        var body = truck.GetComponent<Engine.Physics.Rigidbody>()!;
+        body.Teleport(bay.Position + new System.Numerics.Vector3(0f, 0.3f, 0f), bay.Rotation);
+        body.Velocity = System.Numerics.Vector3.Zero;
+        var bus = truck.GetComponent<Game.Vehicles.Look.PartyBus>()!;
+        Assert.True(run.Host.RunUntil(() => bus.nowConnetBody != null, 600), "the body at " + pick.nodeName + " was not hooked");
+        run.Host.StepSeconds(0.5f);
+    }
+
+    // Drives the hooked body along the legs into the drop-off and waits until it is let go there.
+    private static void DropAt(ShippedRun run, Game.Level.Parking.UnlockBodyNode drop, float? heading, params Game.Tests.Level.Career.Leg[] legs)
+    {
+        var truck = run.Car!;
+        var driver = new Game.Tests.Level.Career.CareerRun(run.Host, run.Rule);
+        var dropAt = drop.parckAre!.Transform.Position;
+        Assert.True(driver.Follow(legs.Append(new Game.Tests.Level.Career.Leg(dropAt.X, dropAt.Z, Speed: 3f, Stop: true, Straight: heading == null ? 8f : 0f, Heading: heading)).ToArray()),
+            "the truck did not reach " + drop.nodeName + "; at " + truck.Transform.Position);
+        Assert.True(run.Host.RunUntil(() => !drop.isActive, 60 * 15), "the body was not dropped at " + drop.nodeName + "; truck at " + truck.Transform.Position + ", area progress " + drop.parckAre.progress + " yaw " + truck.Transform.EulerAngles.Y + " centre " + drop.parckAre.center!.hitCount + " sides " + string.Join(",", drop.parckAre.Sides.Select(x => x!.hitCount)));
+        Assert.Null(truck.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody);
+        run.Host.StepSeconds(1f);
+    }
+
     [Fact]
-    public void The_truck_run_shows_the_pick_up_until_a_body_is_hooked_then_the_drop_off_switching_once_per_change()
+    public void The_truck_run_chains_its_deliveries_showing_the_pick_up_or_the_drop_off_that_fits_once_per_change()
     {
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
         using var log = new LogCapture();
         run.Host.StepSeconds(1.5f);
         var mode = EngineObject.FindObjectOfType<TruckMode>()!;
         Assert.True(mode.isActive);
-        var pick = Assert.Single(mode.getBodyNodes);
-        var drop = Assert.Single(mode.unlockBodyNode);
+        Assert.Equal(2, mode.getBodyNodes.Length);
+        Assert.Equal(2, mode.unlockBodyNode.Length);
+        var pick = mode.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
+        var pick2 = mode.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp2");
+        var drop = mode.unlockBodyNode.Single(n => n.nodeName == "TruckRunDropOff");
+        var drop2 = mode.unlockBodyNode.Single(n => n.nodeName == "TruckRunDropOff2");
         Assert.True(pick.isActive);
         Assert.True(pick.parkAre!.GameObject.ActiveSelf);
         Assert.False(drop.parckAre!.GameObject.ActiveSelf);
+        Assert.False(pick2.isActive || pick2.parkAre!.GameObject.ActiveSelf || drop2.parckAre!.GameObject.ActiveSelf);
         const string switchLine = "--------HideAllUnlockBodyNode";
         Assert.Single(log.Lines(switchLine));
 
-        // The player backs into the bay in front of the flatbed: the body hooks on, the drop-off shows, the pick-up hides.
-        var truck = run.Car!;
-        var bay = pick.parkAre.Transform;
-        var body = truck.GetComponent<Engine.Physics.Rigidbody>()!;
-        body.Teleport(bay.Position + new System.Numerics.Vector3(0f, 0.3f, 0f), bay.Rotation);
-        body.Velocity = System.Numerics.Vector3.Zero;
-        var bus = truck.GetComponent<Game.Vehicles.Look.PartyBus>()!;
-        Assert.True(run.Host.RunUntil(() => bus.nowConnetBody != null, 600), "the body was not hooked");
-        run.Host.StepSeconds(0.5f);
+        // First delivery: the flatbed up the first side street, round the corner to the south drop-off.
+        HookAt(run, pick);
         Assert.False(pick.isActive);
         Assert.True(drop.isActive);
         Assert.False(pick.parkAre.GameObject.ActiveSelf);
@@ -88,19 +112,32 @@ public class RunModeTests
         Assert.True(mode.changeToFull);
         Assert.False(mode.changeToNull);
         Assert.Single(log.Lines(switchLine));
-
         // Out of the side street, left onto the loop and into the drop-off: the body is let go and the mode switches back
         // once, however many frames pass.
-        var driver = new Game.Tests.Level.Career.CareerRun(run.Host, run.Rule);
-        var dropAt = drop.parckAre.Transform.Position;
-        Assert.True(driver.Follow(new Game.Tests.Level.Career.Leg(-52f, -47f, Speed: 4f), new Game.Tests.Level.Career.Leg(-40f, -54f, Speed: 4f),
-            new Game.Tests.Level.Career.Leg(dropAt.X, dropAt.Z, Speed: 3f, Stop: true, Straight: 8f)), "the truck did not reach the drop-off; at " + truck.Transform.Position);
-        Assert.True(run.Host.RunUntil(() => !drop.isActive, 60 * 15), "the body was not dropped; truck at " + truck.Transform.Position + ", area progress " + drop.parckAre.progress);
-        Assert.Null(bus.nowConnetBody);
-        run.Host.StepSeconds(1f);
+        DropAt(run, drop, null, new Game.Tests.Level.Career.Leg(-52f, -47f, Speed: 4f), new Game.Tests.Level.Career.Leg(-40f, -54f, Speed: 4f));
         Assert.Equal(2, log.Lines(switchLine).Count);
         Assert.False(drop.parckAre.GameObject.ActiveSelf);
         Assert.True(mode.runDistance > 0.03f);
+
+        // The next job waits at once: the second flatbed across town, then the drop-off down the avenue.
+        Assert.True(pick2.isActive);
+        Assert.True(pick2.parkAre!.GameObject.ActiveSelf);
+        Assert.False(pick.parkAre.GameObject.ActiveSelf);
+        HookAt(run, pick2);
+        Assert.True(drop2.isActive);
+        Assert.True(drop2.parckAre!.GameObject.ActiveSelf);
+        DropAt(run, drop2, 180f, new Game.Tests.Level.Career.Leg(52f, 47f, Speed: 4f), new Game.Tests.Level.Career.Leg(40f, 54f, Speed: 4f),
+            new Game.Tests.Level.Career.Leg(8f, 54f, Speed: 4f), new Game.Tests.Level.Career.Leg(-2.5f, 44f, Speed: 3f));
+
+        // And round again: the first pick-up once more, its flatbed back waiting in the side street, and it hooks again.
+        Assert.True(pick.isActive);
+        Assert.True(pick.parkAre.GameObject.ActiveSelf);
+        var home = pick.Transform.TransformPoint(new System.Numerics.Vector3(0f, Game.Goals.Cargo.CargoLevelParts.HitchHeight, 0f));
+        var firstBody = pick.parkAre.GetComponent<Game.Goals.Cargo.ConnectBodyToTruck>()!.body!;
+        Assert.True(System.Numerics.Vector3.Distance(firstBody.Transform.Position, home) < 0.3f, "the first flatbed stands at " + firstBody.Transform.Position);
+        HookAt(run, pick);
+        Assert.True(drop.isActive);
+        Assert.Same(firstBody, run.Car!.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody);
         Assert.Empty(log.All(Engine.Diagnostics.LogLevel.Error));
     }
 

@@ -19,10 +19,11 @@ public sealed class ShippedRun : IDisposable
     public readonly CarParkGameRule Rule;
     private readonly TempContent content;
 
-    public ShippedRun(int mode, int level, string templatePath, float? time = null)
+    public ShippedRun(int mode, int level, string templatePath, float? time = null, Engine.Ads.IAdMediation? ads = null)
     {
         Preferences.Close();
         Host = new HeadlessHost();
+        if (ads != null) Host.Runtime.Module<Engine.Ads.AdModule>().Use(ads);
         // The legs, the traffic and the pallets are drawn at random: every run draws the same.
         Engine.Mathematics.RandomNumbers.InitState(7);
         Engine.Scenes.SceneCatalog.Clear();

@@ -106,12 +106,16 @@ public class RoadMapCreatorTests
     public void The_end_tile_faces_back_along_the_last_exit(float x, float y, float yaw)
         => Assert.Equal(yaw, RoadMapCreator.EndYaw(new Vector2(x, y)));
 
+    // The last three used to throw out of the reader and leave the road-track scene half built.
     [Theory]
-    [InlineData("not json")]
-    [InlineData("""{ "mapsName": ["RoadStraight"], "mapsPosition": [], "mapsAnlge": [], "startMapPosition": [0,0,0], "startMapAngle": [0,0,0], "endMapPosition": [0,0,130], "endMapAngle": [0,180,0] }""")]
-    [InlineData("""{ "mapsName": [1], "mapsPosition": [[0,0,0]], "mapsAnlge": [[0,0,0]] }""")]
-    [InlineData("""{ "mapsName": [], "mapsPosition": [], "mapsAnlge": [], "startMapPosition": [0,0], "startMapAngle": [0,0,0], "endMapPosition": [0,0,130], "endMapAngle": [0,180,0] }""")]
-    public void A_malformed_track_file_is_refused_and_changes_nothing(string text)
+    [InlineData("not json", "not valid JSON")]
+    [InlineData("""{ "mapsName": ["RoadStraight"], "mapsPosition": [], "mapsAnlge": [], "startMapPosition": [0,0,0], "startMapAngle": [0,0,0], "endMapPosition": [0,0,130], "endMapAngle": [0,180,0] }""", "its lists differ in length")]
+    [InlineData("""{ "mapsName": [1], "mapsPosition": [[0,0,0]], "mapsAnlge": [[0,0,0]] }""", "non-text entry")]
+    [InlineData("""{ "mapsName": [], "mapsPosition": [], "mapsAnlge": [], "startMapPosition": [0,0], "startMapAngle": [0,0,0], "endMapPosition": [0,0,130], "endMapAngle": [0,180,0] }""", "a start or end pose")]
+    [InlineData("""{ "mapsName": ["RoadStraight"], "mapsName": ["RoadCurve"], "mapsPosition": [[0,0,0]], "mapsAnlge": [[0,0,0]], "startMapPosition": [0,0,0], "startMapAngle": [0,0,0], "endMapPosition": [0,0,130], "endMapAngle": [0,180,0] }""", "the key \"mapsName\" appears more than once")]
+    [InlineData("""{ "mapsName": ["Road\ud800"], "mapsPosition": [[0,0,0]], "mapsAnlge": [[0,0,0]], "startMapPosition": [0,0,0], "startMapAngle": [0,0,0], "endMapPosition": [0,0,130], "endMapAngle": [0,180,0] }""", "text that is not valid at mapsName[0]")]
+    [InlineData("""{ "\udfffweather": 1, "mapsName": [] }""", "text that is not valid at (a name)")]
+    public void A_malformed_track_file_is_refused_with_a_clear_error_and_changes_nothing(string text, string why)
     {
         using var host = new HeadlessHost();
         var creator = RoadTrack.NewCreator();
@@ -119,7 +123,7 @@ public class RoadMapCreatorTests
         using var log = new LogCapture();
         Assert.False(RoadTrackFile.Read(text, creator, "bad"));
         Assert.Equal(new[] { "kept" }, creator.mapsName);
-        Assert.Single(log.Errors("Road track bad not read"));
+        Assert.Contains(why, Assert.Single(log.Errors("Road track bad not read")), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Core;
+using Engine.UI;
+using Game.Level.Missions;
+using Game.Level.Vehicles;
+
+namespace Game.Level.Hud;
+
+/// <summary>
+/// The guide arrow's reading on the HUD: a pointer turned the way the goal lies from the vehicle (up is straight ahead,
+/// down is behind), the goal's distance, and a word for its side. It shows while the guide arrow points at a goal.
+/// </summary>
+public class GuideReadout : Behaviour
+{
+    /// <summary>Beyond this many degrees off the vehicle's nose a goal lies behind.</summary>
+    public const float BehindAngle = 120f;
+
+    /// <summary>Within this many degrees of the vehicle's nose a goal lies ahead.</summary>
+    public const float AheadAngle = 30f;
+
+    /// <summary>What is shown and hidden with the arrow.</summary>
+    public GameObject? body;
+    /// <summary>The pointer, turned by the goal's bearing.</summary>
+    public RectTransform? pointer;
+    /// <summary>The distance, "24 m".</summary>
+    public Text? distanceText;
+    /// <summary>"AHEAD", "LEFT", "RIGHT" or "BEHIND".</summary>
+    public Text? sideText;
+
+    /// <summary>The goal's bearing from the vehicle's nose in the ground plane, degrees: positive to the right, ±180 behind.</summary>
+    public float Bearing { get; private set; }
+
+    /// <summary>The goal's distance in the ground plane, metres.</summary>
+    public float Distance { get; private set; }
+
+    /// <summary>The reading shows.</summary>
+    public bool Showing => body.IsAlive() && body.ActiveSelf;
+
+    /// <summary>The word for a bearing.</summary>
+    public static string SideOf(float bearing)
+    {
+        float a = MathF.Abs(bearing);
+        if (a >= BehindAngle) return "BEHIND";
+        if (a <= AheadAngle) return "AHEAD";
+        return bearing > 0f ? "RIGHT" : "LEFT";
+    }
+
+    /// <inheritdoc />
+    public override void LateUpdate()
+    {
+        var rule = CarParkGameRule.single;
+        var arrow = rule.IsAlive() ? rule.arrow : null;
+        var goal = arrow.IsAlive() ? arrow.lookTarget : null;
+        var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington.nowUserCar : null;
+        // The reading goes with the arrow: hidden when it has no goal or is folded away over the goal.
+        bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && arrow!.Transform.LocalScale != Vector3.Zero;
+        if (body.IsAlive() && body.ActiveSelf != show) body.SetActive(show);
+        if (!show) return;
+
+        var from = car!.Transform;
+        var to = goal!.Position - from.Position;
+        to.Y = 0f;
+        var nose = from.Forward;
+        nose.Y = 0f;
+        Distance = to.Length();
+        if (Distance > 1e-4f && nose.LengthSquared() > 1e-8f)
+        {
+            float goalYaw = MathF.Atan2(to.X, to.Z);
+            float noseYaw = MathF.Atan2(nose.X, nose.Z);
+            float b = (goalYaw - noseYaw) * (180f / MathF.PI);
+            while (b > 180f) b -= 360f;
+            while (b < -180f) b += 360f;
+            Bearing = b;
+        }
+        // A UI turn counts anticlockwise: a goal to the right turns the pointer clockwise.
+        if (pointer.IsAlive())
+        {
+            pointer.LocalEulerAngles = new Vector3(0f, 0f, -Bearing);
+            var image = pointer.GameObject.GetComponent<Image>();
+            if (image != null) image.Color = rule!.arrowLookOther ? MissionArrow.OtherColor : MissionArrow.MainColor;
+        }
+        if (distanceText.IsAlive()) distanceText.Content = ((int)MathF.Round(Distance)).ToString(CultureInfo.InvariantCulture) + " m";
+        if (sideText.IsAlive())
+        {
+            string side = SideOf(Bearing);
+            sideText.Content = side;
+            sideText.Color = side == "BEHIND" ? HudStyle.Gold : HudStyle.Soft;
+        }
+    }
+}

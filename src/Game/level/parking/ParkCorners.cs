@@ -1,0 +1,245 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Level.Vehicles;
+using Game.Vehicles.Cameras;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.Level.Parking;
+
+/// <summary>
+/// Shows the player which part of the vehicle is still outside a bay: while the current vehicle is in or near the bay, a
+/// post stands at each corner of its parking marker, over the roof, red while that corner lies outside the bay's lines
+/// and green once it is inside; and once the vehicle is on the bay the camera swings up to look down on it, so that it frames
+/// the vehicle and the bay.
+/// </summary>
+public class ParkCorners : Behaviour
+{
+    /// <summary>How far outside the bay's lines the vehicle's marker may be and still count as near, metres.</summary>
+    public const float NearMargin = 3f;
+
+    /// <summary>
+    /// How steeply at least the camera looks down on the vehicle while it frames a bay, degrees: steep enough to see the line
+    /// just past the vehicle's nose over its bonnet, with the whole bay in view.
+    /// </summary>
+    public const float FramePitch = 62f;
+
+    /// <summary>How far the posts reach over the vehicle's roof, metres.</summary>
+    public const float PostOverRoof = 0.5f;
+
+    /// <summary>Colour of a corner inside the bay.</summary>
+    public static readonly Color InColor = new(0.25f, 0.95f, 0.35f);
+
+    /// <summary>Colour of a corner outside the bay.</summary>
+    public static readonly Color OutColor = new(1f, 0.15f, 0.1f);
+
+    /// <summary>The bay watched (the one on this object when unset).</summary>
+    public ParkArea? area;
+
+    /// <summary>Half the bay's width and length in its own units, inside its lines.</summary>
+    public Vector2 halfInside = new(Missions.MissionContent.BayWidth / 2f - 0.05f, Missions.MissionContent.BayLength / 2f - 0.05f);
+
+    // Corner order: front left, front right, back right, back left.
+    private readonly bool[] inside = new bool[4];
+    private readonly GameObject?[] posts = new GameObject?[4];
+    private readonly MeshRenderer[]?[] postLooks = new MeshRenderer[]?[4];
+    private Material? inMaterial, outMaterial;
+    private GameObject? markerOf;
+    private BoxCollider? marker;
+    private float roof;
+    private bool near, onBay;
+
+    // The one bay that holds the camera's framing, and the preset it raised with that preset's own angles.
+    private static ParkCorners? framing;
+    private static SmoothFollowData? framedPreset;
+    private static Vector3 framedFrom;
+
+    /// <summary>The vehicle is in or near the bay and the corners show.</summary>
+    public bool IsShowing => near;
+
+    /// <summary>Whether corner <paramref name="index"/> (front left, front right, back right, back left) lies inside the bay.</summary>
+    public bool IsCornerInside(int index) => inside[index];
+
+    /// <summary>The post of corner <paramref name="index"/>, while it exists.</summary>
+    public GameObject? Post(int index) => posts[index];
+
+    /// <summary>This bay frames the camera now.</summary>
+    public bool IsFraming => ReferenceEquals(framing, this);
+
+    // A bay of a level that has gone frames nothing.
+    private static ParkCorners? Framing => framing.IsAlive() ? framing : null;
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        if (area == null) area = GetComponent<ParkArea>();
+    }
+
+    /// <inheritdoc />
+    public override void LateUpdate()
+    {
+        var box = CurrentMarker();
+        near = box != null && area.IsAlive() && !area!.succeed && Measure(box);
+        ShowPosts(box);
+        // The camera looks down once the vehicle is on the bay; short of it, the chase view shows the bay ahead better.
+        Frame(near && onBay);
+    }
+
+    /// <inheritdoc />
+    public override void OnDisable()
+    {
+        near = false;
+        ShowPosts(null);
+        Frame(false);
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        Frame(false);
+        for (int i = 0; i < posts.Length; i++)
+            if (posts[i].IsAlive()) Destroy(posts[i]!);
+    }
+
+    // The current vehicle's parking marker with its box.
+    private BoxCollider? CurrentMarker()
+    {
+        var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington.nowUserCar : null;
+        if (!car.IsAlive()) return null;
+        if (!ReferenceEquals(markerOf, car))
+        {
+            markerOf = car;
+            var cube = FindMarker(car!.Transform);
+            marker = cube?.GetComponent<BoxCollider>();
+            roof = VehicleRoof.HeightOf(car);
+        }
+        return marker.IsAlive() ? marker : null;
+    }
+
+    private static Transform? FindMarker(Transform t)
+    {
+        if (t.GameObject.Name == "ParkCube") return t;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var found = FindMarker(t.GetChild(i));
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // Which corners lie inside the bay; false when the vehicle is not near it.
+    private bool Measure(BoxCollider box)
+    {
+        var bay = area!.Transform;
+        var scale = bay.LossyScale;
+        var m = box.Transform;
+        var c = box.Center;
+        var h = box.Size / 2f;
+        var centre = bay.InverseTransformPoint(m.TransformPoint(c));
+        float nearX = halfInside.X + NearMargin / MathF.Max(0.01f, MathF.Abs(scale.X)) + MathF.Max(h.X, h.Z);
+        float nearZ = halfInside.Y + NearMargin / MathF.Max(0.01f, MathF.Abs(scale.Z)) + MathF.Max(h.X, h.Z);
+        if (MathF.Abs(centre.X) > nearX || MathF.Abs(centre.Z) > nearZ) return false;
+        onBay = MathF.Abs(centre.X) <= halfInside.X && MathF.Abs(centre.Z) <= halfInside.Y;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = bay.InverseTransformPoint(m.TransformPoint(c + CornerOffset(i, h)));
+            inside[i] = MathF.Abs(p.X) <= halfInside.X && MathF.Abs(p.Z) <= halfInside.Y;
+            onBay |= inside[i];
+        }
+        return true;
+    }
+
+    private static Vector3 CornerOffset(int i, Vector3 h) => i switch
+    {
+        0 => new Vector3(-h.X, -h.Y, h.Z),
+        1 => new Vector3(h.X, -h.Y, h.Z),
+        2 => new Vector3(h.X, -h.Y, -h.Z),
+        _ => new Vector3(-h.X, -h.Y, -h.Z),
+    };
+
+    private void ShowPosts(BoxCollider? box)
+    {
+        for (int i = 0; i < posts.Length; i++)
+        {
+            if (!near)
+            {
+                if (posts[i].IsAlive() && posts[i]!.ActiveSelf) posts[i]!.SetActive(false);
+                continue;
+            }
+            if (!posts[i].IsAlive())
+            {
+                posts[i] = MakePost(i);
+                postLooks[i] = null;
+            }
+            var post = posts[i]!;
+            if (!post.ActiveSelf) post.SetActive(true);
+            var m = box!.Transform;
+            var foot = m.TransformPoint(box.Center + CornerOffset(i, box.Size / 2f));
+            float ground = area!.Transform.Position.Y;
+            float top = markerOf!.Transform.Position.Y + roof + PostOverRoof;
+            post.Transform.Position = new Vector3(foot.X, ground, foot.Z);
+            var pole = post.Transform.GetChild(0);
+            pole.LocalPosition = new Vector3(0f, (top - ground) / 2f, 0f);
+            pole.LocalScale = new Vector3(0.07f, MathF.Max(0.1f, (top - ground) / 2f), 0.07f);
+            post.Transform.GetChild(1).LocalPosition = new Vector3(0f, top - ground, 0f);
+            var look = inside[i] ? inMaterial! : outMaterial!;
+            foreach (var r in postLooks[i] ??= post.GetComponentsInChildren<MeshRenderer>(true).ToArray())
+                if (!ReferenceEquals(r.SharedMaterial, look)) r.SharedMaterials = [look];
+        }
+    }
+
+    private GameObject MakePost(int i)
+    {
+        inMaterial ??= new Material { Name = "CornerIn", Color = InColor };
+        outMaterial ??= new Material { Name = "CornerOut", Color = OutColor };
+        var post = new GameObject("ParkCorner" + i);
+        var pole = Primitives.Create(PrimitiveType.Cylinder);
+        pole.Name = "Pole";
+        pole.Transform.SetParent(post.Transform, false);
+        var head = Primitives.Create(PrimitiveType.Sphere);
+        head.Name = "Head";
+        head.Transform.SetParent(post.Transform, false);
+        head.Transform.LocalScale = new Vector3(0.42f, 0.42f, 0.42f);
+        foreach (var r in post.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            r.CastShadows = false;
+            r.SharedMaterials = [outMaterial];
+        }
+        return post;
+    }
+
+    // Near a bay the chase camera swings up over the vehicle and looks down on it, so the player sees the vehicle and the bay's
+    // lines around it; it goes back when the vehicle leaves the bay, or the bay is done or hidden. Only the pitch of the rig's
+    // current preset is raised, and a preset switched to meanwhile is raised the same way.
+    private void Frame(bool want)
+    {
+        var rig = want || IsFraming ? CameraRig.Find() : null;
+        var other = Framing;
+        if (want && (other == null || !other.near || IsFraming))
+        {
+            if (!rig.IsAlive() || rig!.target == null || markerOf == null || !ReferenceEquals(rig.target, markerOf.Transform)) { Release(rig); return; }
+            var preset = rig.nowFollowData;
+            if (preset == null || preset.isFristCamera || preset.useRotate) { Release(rig); return; }
+            if (!ReferenceEquals(framedPreset, preset))
+            {
+                Release(rig);
+                framedPreset = preset;
+                framedFrom = preset.angleOffset;
+                preset.angleOffset = new Vector3(MathF.Max(preset.angleOffset.X, FramePitch), preset.angleOffset.Y, preset.angleOffset.Z);
+            }
+            framing = this;
+        }
+        else if (IsFraming) Release(rig);
+    }
+
+    private static void Release(SmoothFollow? rig)
+    {
+        if (framedPreset != null && rig.IsAlive() && ReferenceEquals(rig!.nowFollowData, framedPreset))
+        {
+            framedPreset.angleOffset = framedFrom;
+        }
+        framedPreset = null;
+        framing = null;
+    }
+}

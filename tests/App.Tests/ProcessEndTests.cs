@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace App.Tests;
+
+/// <summary>The game as its own process, ended from outside: by the system's signals, or by finding no display.</summary>
+public sealed class ProcessEndTests
+{
+    private static ProcessStartInfo Game(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        foreach (string a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    // A desktop logout sends SIGTERM; Ctrl+C in a terminal, SIGINT. Either used to end the game on the spot, without its final save.
+    [Theory]
+    [InlineData("TERM", "SIGTERM")]
+    [InlineData("INT", "SIGINT")]
+    public void ASignalToEndSavesAndEndsTheRunAsClosingTheWindowDoes(string signal, string name)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder("cargame-app-");
+        string log = dir.File("log.txt");
+        using var game = Process.Start(Game("--headless", "--data-dir", dir.Path))!;
+        game.ErrorDataReceived += (_, _) => { };
+        game.OutputDataReceived += (_, _) => { };
+        game.BeginErrorReadLine();
+        game.BeginOutputReadLine();
+        try
+        {
+            // Running once its first save is down (the splash counts its showings).
+            var until = DateTime.UtcNow.AddSeconds(60);
+            while (!File.Exists(dir.File("preferences.json")) && DateTime.UtcNow < until && !game.HasExited) Thread.Sleep(100);
+            Assert.True(File.Exists(dir.File("preferences.json")), "the game never saved");
+
+            using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+
+            Assert.True(game.WaitForExit(30_000), "the game did not end");
+            Assert.Equal(0, game.ExitCode);
+            // The run ended through the program's own end, where the progress is saved and the log closed.
+            Assert.Contains(name + " received: saving and closing", File.ReadAllText(log), StringComparison.Ordinal);
+            Assert.Contains("hasStartUpBefore", File.ReadAllText(dir.File("preferences.json")), StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+        }
+    }
+
+    [Fact]
+    public void WithNoDisplayTheGameSaysSoAndHowToRunItAndEndsWithItsOwnCode()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder("cargame-app-");
+        var start = Game("--data-dir", dir.Path);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        string errors = game.StandardError.ReadToEnd();
+        Assert.True(game.WaitForExit(60_000));
+
+        // It used to die of a segmentation fault inside the window library (exit 139).
+        Assert.Equal(Program.NoDisplayExitCode, game.ExitCode);
+        Assert.Contains("no display was found", errors, StringComparison.Ordinal);
+        Assert.Contains("--headless", errors, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run", errors, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,45 @@
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Game.Goals.Passengers;
+using Game.Level.Parking;
+using Game.Tests.Level.Career;
+
+namespace Game.Tests.Level.Guidance;
+
+/// <summary>A bus stop counts only while the bus stands still, and completes once it has stood still for the stop's time.</summary>
+public class BusStopStillTests
+{
+    [Fact]
+    public void The_second_stop_fills_only_once_the_bus_stands_and_then_completes()
+    {
+        using var run = new CareerRun(13);
+        run.DismissTips();
+        Assert.True(run.Follow(new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0)), "the bus did not reach the first stop");
+        Assert.True(run.WaitForStop(), "the first stop did not finish");
+
+        var stop = EngineObject.FindObjectsOfType<GetOffBusNode>().Single(n => n.isActive);
+        var bay = stop.parkAre!;
+        // In at 21 km/h, braked hard once the bus is over the stop.
+        bool braking = false;
+        float filledMoving = 0f, stillFor = 0f, stillWhenDone = -1f;
+        for (int f = 0; f < 60 * 20 && !bay.succeed; f++)
+        {
+            float v = run.ForwardSpeed;
+            if (run.Car.Transform.Position.Z > 93f) braking = true;
+            run.Host.SetAxis("Vertical", braking ? (v > 0.05f ? -1f : 0f) : Math.Clamp((5.8f - v) * 0.8f, -1f, 1f));
+            run.Host.Step();
+            if (bay.targetSpeed > ParkArea.StillSpeed)
+            {
+                filledMoving = MathF.Max(filledMoving, bay.progress);
+                stillFor = 0f;
+            }
+            else if (bay.center!.hitCount > 0) stillFor += Engine.Timing.Time.DeltaTime;
+            if (bay.succeed) stillWhenDone = stillFor;
+        }
+        Assert.Equal(0f, filledMoving);
+        Assert.True(bay.succeed, "the stop never completed with the bus standing in it");
+        Assert.InRange(stillWhenDone, bay.completeTime - 0.05f, bay.completeTime + 0.1f);
+        Assert.True(run.WaitForStop(), "the passengers did not get off");
+    }
+}

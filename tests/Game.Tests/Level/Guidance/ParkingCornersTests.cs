@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Level.Missions;
+using Game.Level.Parking;
+using Game.Vehicles.Cameras;
+
+namespace Game.Tests.Level.Guidance;
+
+/// <summary>
+/// In and near a bay the player sees which part of the vehicle is still outside (a post at each corner, red outside the
+/// lines and green inside), and the camera frames the vehicle and the bay.
+/// </summary>
+public class ParkingCornersTests
+{
+    // The car set down with its centre this far along the bay from the bay's centre (its nose towards the bay's front).
+    private static void PlaceInBay(GuidedRun run, ParkArea bay, float along)
+    {
+        var car = run.Car!.Transform;
+        var at = bay.Transform.Position + bay.Transform.Forward * along;
+        car.SetPositionAndRotation(new Vector3(at.X, car.Position.Y, at.Z), bay.Transform.Rotation);
+        var body = car.GameObject.GetComponent<Rigidbody>();
+        if (body != null) body.Velocity = Vector3.Zero;
+        run.Host.Step(3);
+    }
+
+    [Fact]
+    public void The_corners_turn_green_one_end_at_a_time_as_the_car_rolls_into_the_bay()
+    {
+        using var run = new GuidedRun("Forklift_Level1");
+        run.DismissTips();
+        var corners = EngineObject.FindObjectsOfType<ParkCorners>().Single(c => c.IsActiveAndEnabled);
+        var bay = corners.area!;
+        Assert.False(corners.IsShowing);
+
+        // Half in: the nose inside the lines, the tail still out.
+        PlaceInBay(run, bay, -MissionContent.BayLength / 2f);
+        Assert.True(corners.IsShowing);
+        Assert.Equal(new[] { true, true, false, false }, Enumerable.Range(0, 4).Select(corners.IsCornerInside).ToArray());
+        AssertPosts(corners);
+
+        // All in.
+        PlaceInBay(run, bay, 0f);
+        Assert.Equal(new[] { true, true, true, true }, Enumerable.Range(0, 4).Select(corners.IsCornerInside).ToArray());
+        AssertPosts(corners);
+
+        // Far off again: nothing shows.
+        PlaceInBay(run, bay, -20f);
+        Assert.False(corners.IsShowing);
+        Assert.All(Enumerable.Range(0, 4), i => Assert.False(corners.Post(i)!.ActiveSelf));
+    }
+
+    // Each post stands at its corner, reaches over the roof and wears its corner's colour.
+    private static void AssertPosts(ParkCorners corners)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var post = corners.Post(i)!;
+            Assert.True(post.ActiveSelf);
+            var head = post.Transform.GetChild(1).GetComponent<MeshRenderer>()!;
+            Assert.Equal(corners.IsCornerInside(i) ? ParkCorners.InColor : ParkCorners.OutColor, head.SharedMaterial!.Color);
+            Assert.True(head.Bounds.Min.Y > corners.area!.Transform.Position.Y + 1.2f, "the post's head is not over the roof");
+        }
+    }
+
+    [Fact]
+    public void Near_the_bay_the_camera_looks_down_on_the_car_and_every_corner_of_the_bay()
+    {
+        using var run = new GuidedRun("Forklift_Level1");
+        run.DismissTips();
+        var corners = EngineObject.FindObjectsOfType<ParkCorners>().Single(c => c.IsActiveAndEnabled);
+        var bay = corners.area!;
+        var rig = CameraRig.Find()!;
+        float PresetPitch() => rig.ReturnCamera(rig.nowFollowData!.name)!.angleOffset.X;
+        // The car stays in the bay while the camera is looked at.
+        bay.completeTime = 100f;
+
+        // Just short of the bay the corners show, and the chase view still looks ahead at the bay.
+        var marker = run.Car!.GetComponentsInChildren<BoxCollider>(true).First(b => b.GameObject.Name == "ParkCube");
+        PlaceInBay(run, bay, -(MissionContent.BayLength / 2f + marker.Size.Z / 2f + 1f));
+        Assert.True(corners.IsShowing);
+        Assert.False(corners.IsFraming);
+
+        PlaceInBay(run, bay, 0f);
+        run.Host.StepSeconds(2.5f);
+        Assert.True(corners.IsFraming);
+        Assert.Equal(MathF.Max(PresetPitch(), ParkCorners.FramePitch), rig.nowFollowData!.angleOffset.X);
+        var cam = Camera.Main!;
+        var car = run.Car!;
+        // Every corner of the bay's lines and the middle of each line is on screen and not hidden behind the car.
+        float hw = MissionContent.BayWidth / 2f, hl = MissionContent.BayLength / 2f;
+        foreach (var (x, z) in new[] { (-hw, hl), (hw, hl), (hw, -hl), (-hw, -hl), (0f, hl), (0f, -hl), (-hw, 0f), (hw, 0f) })
+        {
+            var corner = bay.Transform.TransformPoint(new Vector3(x, MissionContent.MarkingLift, z));
+            var v = cam.WorldToViewportPoint(corner);
+            Assert.True(v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f, $"bay corner {corner} is off screen at {v}");
+            var from = cam.Transform.Position;
+            var hits = Physics.RaycastAll(from, Vector3.Normalize(corner - from), Vector3.Distance(from, corner) - 0.05f);
+            Assert.DoesNotContain(hits, h => h.Transform != null && ReferenceEquals(h.Transform.Root, car.Transform.Root));
+        }
+
+        // Driven away, the camera goes back to its chase view.
+        PlaceInBay(run, bay, -25f);
+        run.Host.Step(2);
+        Assert.False(corners.IsFraming);
+        Assert.Equal(PresetPitch(), rig.nowFollowData!.angleOffset.X);
+    }
+}
