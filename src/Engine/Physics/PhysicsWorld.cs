@@ -109,6 +109,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     internal void SetIgnoreLayers(int a, int b, bool ignore)
     {
+        // Asking for what already holds changes nothing (every level asks for its whole matrix as it loads).
+        if ((uint)a <= 31 && (uint)b <= 31 && Layers.Collides(a, b) != ignore) return;
         Layers.SetIgnore(a, b, ignore);
         // Existing pairs are re-filtered when the shapes are re-added.
         foreach (var c in colliders) if (c.Layer == a || c.Layer == b) MarkColliderDirty(c);
@@ -215,7 +217,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         c.registered = false;
         colliders.Remove(c);
         triggerColliders.Remove(c);
-        dirtyColliders.Remove(c);
+        if (c.inDirtyList) { dirtyColliders.Remove(c); c.inDirtyList = false; }
         triggers.Forget(c);
         contacts.Forget(c);
         DetachShapes(c);
@@ -241,7 +243,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     private void Dirty(Collider c)
     {
-        if (!dirtyColliders.Contains(c)) dirtyColliders.Add(c);
+        if (c.inDirtyList) return;
+        c.inDirtyList = true;
+        dirtyColliders.Add(c);
     }
 
     internal void MarkJointsDirty() => jointsDirty = true;
@@ -350,6 +354,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 }
                 else BuildStatic(c);
             }
+            for (int i = 0; i < dirtyColliders.Count; i++) dirtyColliders[i].inDirtyList = false;
             dirtyColliders.Clear();
         }
         // Queries come often (a ray or two per car per frame): the working bodies are looked at only while one of them

@@ -128,6 +128,13 @@ public sealed class CanvasModule : IEngineModule
         }
     }
 
+    /// <summary>Lays out every canvas now, changed or not (tests compare it with what the changes alone gave).</summary>
+    internal void LayoutAllNow()
+    {
+        allDirty = true;
+        RefreshNow();
+    }
+
     /// <summary>How many canvas layouts have run (for tests and benchmarks).</summary>
     internal int LayoutPasses { get; private set; }
 
