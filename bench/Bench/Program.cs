@@ -24,6 +24,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "video") { Video.VideoDecodeBenchmark.Run(args); return; }
         // Fuzzing the readers is a plain long run too: thousands of inputs, one process.
         if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Reliability.FuzzCommand.Run(args); return; }
+        // Many loads of every mode's level, left each way: memory after the first against the last.
+        if (args.Length > 0 && args[0] == "level-leaving") { Reliability.LevelLeavingBenchmark.Run(args); return; }
         RunSwitcher(args);
     }
 

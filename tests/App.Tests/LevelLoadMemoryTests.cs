@@ -1,15 +1,14 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Storage;
-using Game.Foundation.Data;
 using Game.Level;
-using Game.Vehicles;
-using Xunit.Abstractions;
 using Game.Vehicles.Look;
+using Xunit.Abstractions;
 
 namespace App.Tests;
 
-/// <summary>Entering a level over and over keeps managed memory flat: nothing of a left level stays reachable.</summary>
+/// <summary>Entering levels over and over keeps managed memory flat: nothing of a left level stays reachable, whichever
+/// mode it was and whichever way it was left.</summary>
 public sealed class LevelLoadMemoryTests
 {
     private const string EmptyScene = "MemoryTestEmpty";
@@ -17,48 +16,54 @@ public sealed class LevelLoadMemoryTests
 
     public LevelLoadMemoryTests(ITestOutputHelper output) => this.output = output;
 
+    private static int Alive(List<(WeakReference component, string name)> level)
+    {
+        LevelExits.Settled();
+        return level.Count(t => t.component.IsAlive);
+    }
+
     [Fact]
-    public void TwoHundredLevelLoadsKeepManagedMemoryFlat()
+    public void TwoHundredLoadsOfEveryModesLevelLeftEveryWayLeaveNothingBehind()
     {
         Preferences.Close();
         using var host = new HeadlessHost();
         SceneCatalog.Clear();
         ContentSetup.RegisterAll();
         SceneCatalog.Register(EmptyScene, static () => { });
-        var main = Main.Sington();
-        main.nowMode = 4;
-        main.GetNowModeData(true).nowlevel = 1;
-
+        var modes = LevelExits.Modes;
+        var exits = LevelExits.All;
+        var kept = new List<string>();
         long first = 0, second = 0;
         long firstResident = Environment.WorkingSet;
         for (int i = 0; i < 200; i++)
         {
-            host.LoadScene(LevelScene.Name);
-            // Long enough for the level's vehicle and HUD to come up.
-            host.Step(30);
-            if (i == 0) first = Settled();
-            // The first re-entry fills one-time caches (method tables, pools); from then on a level costs nothing lasting.
-            if (i == 1) second = Settled();
+            // Load i plays mode i mod 6 and leaves by way (i / 6) mod 5: every pair comes several times.
+            int mode = modes[i % modes.Length];
+            var exit = exits[i / modes.Length % exits.Length];
+            LevelExits.Enter(host, mode);
+            bool check = i < modes.Length * exits.Length;
+            var level = check ? LevelExits.TrackLevel() : null;
+            LevelExits.Leave(host, exit);
+            if (i == 0) first = LevelExits.Settled();
+            if (i == modes.Length) second = LevelExits.Settled();
+            if (level == null) continue;
+            // The physics engine lets go of its last moved shapes one a step: a few seconds in the next scene, at most.
+            for (int wait = 0; wait < 10 && Alive(level) > 0; wait++) host.Step(60);
+            var alive = level.Where(t => t.component.IsAlive).Select(t => t.name).ToList();
+            if (alive.Count > 0)
+                kept.Add("mode " + mode + " left by " + exit + ": " + alive.Count + " components, e.g. " + string.Join(", ", alive.Take(5))
+                    + (kept.Count > 0 ? "" : "\n  held by:\n" + ReachablePaths.From(level.Select(t => t.component.Target).OfType<object>())));
         }
-        long inLevel = Settled();
+        Assert.True(kept.Count == 0, "a left level stayed reachable:\n" + string.Join("\n", kept));
         // Only the live level's vehicle is registered for the look notifications.
         Assert.InRange(host.Runtime.Notifications.ObserverCount(PartyBus.FreashNotification), 0, 1);
 
         host.LoadScene(EmptyScene);
         host.Step(3);
-        long left = Settled();
-        output.WriteLine("managed: first load " + first / 1024 + " KB, second " + second / 1024 + " KB, 200th " + inLevel / 1024
-            + " KB, after leaving " + left / 1024 + " KB; resident " + firstResident / 1048576 + " -> " + Environment.WorkingSet / 1048576 + " MB");
-        Assert.True(left <= first * 1.10, "after 200 level loads and leaving, managed memory is " + left / 1024 + " KB against " + first / 1024 + " KB after the first");
-        Assert.True(inLevel <= second * 1.10, "managed memory in a level grew from " + second / 1024 + " KB to " + inLevel / 1024 + " KB over 200 loads");
+        long left = LevelExits.Settled();
+        output.WriteLine("managed: after the first level " + first / 1024 + " KB, after the first round of modes " + second / 1024 + " KB, after leaving the 200th "
+            + left / 1024 + " KB; resident " + firstResident / 1048576 + " -> " + Environment.WorkingSet / 1048576 + " MB");
+        Assert.True(left <= second * 1.10, "after 200 level loads and leaving, managed memory is " + left / 1024 + " KB against " + second / 1024 + " KB after the first round");
         Preferences.Close();
-    }
-
-    private static long Settled()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(true);
     }
 }

@@ -12,7 +12,18 @@ namespace PromoServer;
 public sealed class PromoServerHost : IDisposable
 {
     /// <summary>The fault played on every request.</summary>
-    public enum Fault { None, Status500, Code2001, WrongMd5, UpperMd5, Expired403, Slow, WrongSign, TruncatedBody, HugeBody, PathNames, BadScheme }
+    public enum Fault { None, Status500, Code2001, WrongMd5, UpperMd5, Expired403, Slow, WrongSign, TruncatedBody, HugeBody, PathNames, BadScheme, Garbage, HugeFile }
+
+    /// <summary>What <see cref="Fault.Garbage"/> answers every call with (then <see cref="GarbageLength"/> characters of filler in all):
+    /// no JSON, a line break that would start a forged log line, and terminal escape sequences.</summary>
+    public const string GarbageHead = "<html>not json\n[error] a forged line \u001b[31mred\u001b]0;a window title\u0007\u001b[2J";
+
+    /// <summary>Length of the <see cref="Fault.Garbage"/> answer: 12 MB, under the client's answer limit.</summary>
+    public const int GarbageLength = 12 * 1024 * 1024;
+
+    /// <summary>Size of every file served under <see cref="Fault.HugeFile"/>: 20 MB, over the client's answer limit. Even games
+    /// declare it; odd ones declare the fixture's small size and send the large file all the same.</summary>
+    public const int HugeFileLength = 20 * 1024 * 1024;
 
     private readonly HttpListener listener = new();
     private readonly string secretId, appKey;
@@ -111,6 +122,13 @@ public sealed class PromoServerHost : IDisposable
                 ctx.Response.Abort();
                 return;
             }
+            if (fault == Fault.Garbage)
+            {
+                var garbage = new StringBuilder(GarbageHead, GarbageLength);
+                garbage.Append('x', GarbageLength - GarbageHead.Length);
+                await Write(ctx, 200, garbage.ToString());
+                return;
+            }
             if (fault == Fault.HugeBody)
             {
                 ctx.Response.SendChunked = true;
@@ -169,7 +187,7 @@ public sealed class PromoServerHost : IDisposable
               .Append(id).Append("\",\"interstitial\":").Append(i % 2 == 0 ? "true" : "false")
               .Append(",\"install\":\"100,000 - 500,000\",\"rating_value\":4.").Append(id % 10).Append(",\"rating_count\":\"").Append(1200 + id)
               .Append("\",\"resources\":[{\"resource_id\":\"").Append(rid).Append("\",\"resource_type\":0,\"name\":\"").Append(name)
-              .Append("\",\"size\":\"").Append(data.Length).Append("\",\"md5\":\"").Append(md5).Append("\",\"url\":\"").Append(url).Append("\"}");
+              .Append("\",\"size\":\"").Append(fault == Fault.HugeFile && id % 2 == 0 ? HugeFileLength : data.Length).Append("\",\"md5\":\"").Append(md5).Append("\",\"url\":\"").Append(url).Append("\"}");
             if (Video != null && fault == Fault.None)
                 sb.Append(",{\"resource_id\":\"").Append(5000 + id).Append("\",\"resource_type\":4,\"name\":\"video").Append(id).Append(".mp4\",\"size\":\"")
                   .Append(Video.Length).Append("\",\"md5\":\"").Append(Convert.ToHexStringLower(MD5.HashData(Video))).Append("\",\"url\":\"").Append(BaseAddress).Append("/files/video\"}");
@@ -182,7 +200,7 @@ public sealed class PromoServerHost : IDisposable
     {
         if (fault == Fault.Expired403) { await Write(ctx, 403, "<?xml version=\"1.0\"?><Error><Code>AccessDenied</Code><Expires>2020-01-01</Expires></Error>"); return; }
         if (fault == Fault.Status500) { await Write(ctx, 500, "error"); return; }
-        byte[]? data = name == "video" ? Video : files.GetValueOrDefault(name);
+        byte[]? data = fault == Fault.HugeFile ? new byte[HugeFileLength] : name == "video" ? Video : files.GetValueOrDefault(name);
         if (data == null) { await Write(ctx, 404, "no file"); return; }
         ctx.Response.StatusCode = 200;
         ctx.Response.ContentType = name == "video" ? "video/mp4" : "image/png";

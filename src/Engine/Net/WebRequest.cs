@@ -32,9 +32,16 @@ public sealed class WebRequest : IYieldInstruction
     private string? error;
     private byte[] bytes = [];
     private int statusCode;
+    private bool tooLarge;
+
+    private static int startedCount;
+
+    /// <summary>Requests asked for since the process started, refused addresses included (for diagnostics and tests).</summary>
+    public static int StartedCount => Volatile.Read(ref startedCount);
 
     private WebRequest(HttpMethod method, string url, byte[]? body)
     {
+        Interlocked.Increment(ref startedCount);
         Url = url;
         if (!IsFetchable(url))
         {
@@ -74,6 +81,9 @@ public sealed class WebRequest : IYieldInstruction
     /// <summary>The answer body as UTF-8 text.</summary>
     public string Text => finished ? System.Text.Encoding.UTF8.GetString(bytes) : "";
 
+    /// <summary>The answer was refused for being larger than <see cref="MaxResponseBytes"/>.</summary>
+    public bool IsTooLarge => finished && tooLarge;
+
     /// <summary>The HTTP status of the answer; 0 when none came.</summary>
     public int StatusCode => finished ? statusCode : 0;
 
@@ -99,6 +109,7 @@ public sealed class WebRequest : IYieldInstruction
             if (response.Content.Headers.ContentLength is long declared && declared > MaxResponseBytes)
             {
                 error = "answer too large: " + declared + " bytes";
+                tooLarge = true;
                 return;
             }
             await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
@@ -110,6 +121,7 @@ public sealed class WebRequest : IYieldInstruction
                 if (buffer.Length + read > MaxResponseBytes)
                 {
                     error = "answer too large: over " + MaxResponseBytes + " bytes";
+                    tooLarge = true;
                     return;
                 }
                 buffer.Write(chunk, 0, read);

@@ -59,6 +59,10 @@ internal abstract class PairTracker
     protected void Release(ColliderPair p)
     {
         p.A = p.B = null!;
+        // A pooled pair keeps nothing of its colliders (they may belong to a scene that goes).
+        p.ForA.contacts.Clear();
+        p.ForB.contacts.Clear();
+        p.ForA.Collider = p.ForB.Collider = null;
         pool.Push(p);
     }
 

@@ -37,6 +37,14 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>Drops the frame's query results: no collider of a scene that has gone stays reachable through them.</summary>
+    public void EndOfFrame()
+    {
+        queryHits.Clear();
+        rayHits.Clear();
+        overlapScratch.Clear();
+    }
+
     private void BeginQuery(int mask, QueryTriggerInteraction triggers)
     {
         Flush();

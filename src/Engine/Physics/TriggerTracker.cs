@@ -61,6 +61,8 @@ internal sealed class TriggerTracker : PairTracker
             TestMovers(movedNow, false);
             TestMovers(movedBefore, true);
         }
+        // The scratch list keeps no shape past the step: it would hold a scene that goes.
+        hits.Clear();
         if (pairs.Count > 0)
         {
             foreach (var kv in pairs)

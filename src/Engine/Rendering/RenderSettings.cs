@@ -42,8 +42,15 @@ public static class RenderSettings
     /// </summary>
     public static Material? Skybox { get; set; } = new(Shader.Find("Skybox/Gradient")) { Name = "Default Sky" };
 
-    /// <summary>The main directional light; when null the first enabled directional light is used.</summary>
-    public static Light? Sun { get; set; }
+    // Held weakly: a scene's sun must not keep that scene alive once it has gone.
+    private static WeakReference<Light>? sun;
+
+    /// <summary>The main directional light; when null (or destroyed) the first enabled directional light is used.</summary>
+    public static Light? Sun
+    {
+        get => sun != null && sun.TryGetTarget(out var light) && !light.IsDestroyed ? light : null;
+        set => sun = value == null ? null : new WeakReference<Light>(value);
+    }
 
     /// <summary>How far from the main camera shadows are drawn, in metres.</summary>
     public static float ShadowDistance { get; set; } = 40f;

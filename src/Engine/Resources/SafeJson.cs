@@ -41,28 +41,11 @@ public static class SafeJson
         }
     }
 
-    /// <summary>
-    /// Text read from a file, fit for one log line: in double quotes, quotes, backslashes, control characters and lone
-    /// surrogates escaped, cut after <paramref name="most"/> characters.
-    /// </summary>
+    /// <summary>Text read from a file, fit for one log line (<see cref="Diagnostics.LogText.Quote"/>), cut after <paramref name="most"/> characters.</summary>
     public static string QuoteForLog(string text, int most = 40)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var b = new StringBuilder("\"", Math.Min(text.Length, most) + 8);
-        for (int i = 0; i < text.Length; i++)
-        {
-            if (i == most)
-            {
-                b.Append('…');
-                break;
-            }
-            char c = text[i];
-            if (c is '"' or '\\') b.Append('\\').Append(c);
-            else if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) b.Append(c).Append(text[++i]);
-            else if (char.IsControl(c) || char.IsSurrogate(c)) b.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
-            else b.Append(c);
-        }
-        return b.Append('"').ToString();
+        return Diagnostics.LogText.Quote(text, most);
     }
 
     /// <summary>The bytes without a leading UTF-8 byte-order mark.</summary>

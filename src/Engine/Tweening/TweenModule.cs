@@ -14,6 +14,9 @@ public sealed class TweenModule : IEngineModule
     private readonly List<TweenCore> active = new(256);
     private readonly Stack<TweenCore> pool = new(256);
     private readonly HashSet<TweenCore> listed = new(ReferenceEqualityComparer.Instance);
+    // Cores recycled this frame: their targets and hooks are let go at the frame's end (not at once: the code that
+    // killed one may still be reading it), so that a pooled core keeps nothing of a scene that has gone.
+    private readonly List<TweenCore> recycled = new(64);
     private int iterating;
 
     /// <inheritdoc />
@@ -80,7 +83,7 @@ public sealed class TweenModule : IEngineModule
             var c = active[r];
             if (c.alive && c.parent == null) { active[w++] = c; continue; }
             listed.Remove(c);
-            if (!c.alive) pool.Push(c);
+            if (!c.alive) Recycle(c);
         }
         active.RemoveRange(w, active.Count - w);
     }
@@ -240,7 +243,7 @@ public sealed class TweenModule : IEngineModule
             Kill(child, false);
         }
         c.children.Clear();
-        if (!listed.Contains(c)) pool.Push(c);
+        if (!listed.Contains(c)) Recycle(c);
     }
 
     /// <summary>Kills the top-level tweens whose target satisfies <paramref name="match"/>; returns how many.</summary>
@@ -271,11 +274,26 @@ public sealed class TweenModule : IEngineModule
         return false;
     }
 
+    private void Recycle(TweenCore c)
+    {
+        pool.Push(c);
+        recycled.Add(c);
+    }
+
+    /// <inheritdoc />
+    public void EndOfFrame()
+    {
+        for (int i = 0; i < recycled.Count; i++)
+            if (!recycled[i].alive) recycled[i].Reset();
+        recycled.Clear();
+    }
+
     /// <inheritdoc />
     public void Dispose()
     {
         active.Clear();
         listed.Clear();
         pool.Clear();
+        recycled.Clear();
     }
 }

@@ -67,11 +67,37 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     /// <summary>The running rule; set at creation.</summary>
     public static CarParkGameRule? single;
 
-    /// <summary>Raised by <see cref="OnGameStart"/>.</summary>
-    public static event GameStart? OnGameStarted;
+    private static GameStart? onGameStarted;
+    private static GameEnd? onGameEnded;
 
-    /// <summary>Raised by <see cref="OnGameEnd"/>.</summary>
-    public static event GameEnd? OnGameEnded;
+    /// <summary>Raised by <see cref="OnGameStart"/>. A level's listeners are dropped when the level goes, however it is left.</summary>
+    public static event GameStart? OnGameStarted
+    {
+        add => onGameStarted = WithoutLevelListeners(onGameStarted, null) + value;
+        remove => onGameStarted -= value;
+    }
+
+    /// <summary>Raised by <see cref="OnGameEnd"/>. A level's listeners are dropped when the level goes, however it is left.</summary>
+    public static event GameEnd? OnGameEnded
+    {
+        add => onGameEnded = WithoutLevelListeners(onGameEnded, null) + value;
+        remove => onGameEnded -= value;
+    }
+
+    /// <summary>Listeners of the level's start and end, for inspection.</summary>
+    public static int ListenerCount => (onGameStarted?.GetInvocationList().Length ?? 0) + (onGameEnded?.GetInvocationList().Length ?? 0);
+
+    // The listeners that stay: without those of destroyed objects, and without those of the scene that goes (a level
+    // left by any way must not keep its vehicles alive through these static events).
+    private static T? WithoutLevelListeners<T>(T? listeners, Scene? leaving) where T : Delegate
+    {
+        if (listeners == null) return null;
+        Delegate? kept = listeners;
+        foreach (var d in listeners.GetInvocationList())
+            if (d.Target is Component c && (c.IsDestroyed || (leaving != null && c.GameObject.Scene == leaving)))
+                kept = Delegate.Remove(kept, d);
+        return (T?)kept;
+    }
 
     /// <summary>The camera rig (found in the scene when unset).</summary>
     public SmoothFollow? followCamera;
@@ -469,14 +495,14 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public void OnGameStart()
     {
         gameState = GameState.running;
-        OnGameStarted?.Invoke();
+        onGameStarted?.Invoke();
     }
 
     /// <summary>The level stops; with listeners, raises <see cref="OnGameEnded"/>, stops the playlists and stops the clock counting down.</summary>
     public void OnGameEnd()
     {
         gameState = GameState.stop;
-        var listeners = OnGameEnded;
+        var listeners = onGameEnded;
         if (listeners == null) return;
         listeners();
         LevelSound.StopAllPlaylists();
@@ -931,6 +957,10 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public override void OnDestroy()
     {
         NotificationCenter.Default.RemoveObserver(this);
+        if (single == this) single = null;
+        var scene = GameObject.Scene;
+        onGameStarted = WithoutLevelListeners(onGameStarted, scene);
+        onGameEnded = WithoutLevelListeners(onGameEnded, scene);
     }
 
     private static IEnumerator RealDelay(float seconds, Action then)

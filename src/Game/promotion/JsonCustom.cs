@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -48,7 +49,7 @@ public static class JsonCustom
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
-            PromotDebug.LogError("JsonTo " + typeof(T).FullName + " Error:" + json + " -> Exception:" + e.Message);
+            PromotDebug.LogError("JsonTo " + typeof(T).FullName + " Error:" + LogText.Quote(json) + " -> Exception:" + LogText.Quote(e.Message));
             successFlag = false;
             return null;
         }

@@ -1,4 +1,5 @@
 using Engine.Storage;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -51,7 +52,7 @@ public static class PromotCache
         {
             if (!IsCacheName(fileName))
             {
-                PromotDebug.LogError("SaveFileToCachesDir refused file name: " + fileName);
+                PromotDebug.LogError("SaveFileToCachesDir refused file name: " + LogText.Quote(fileName));
                 return "";
             }
             path = GetCacheFullPath(fileName);

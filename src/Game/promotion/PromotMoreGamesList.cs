@@ -68,7 +68,7 @@ public class PromotMoreGamesList : Behaviour
     {
         if (_instance.IsAlive()) return _instance;
         if (!Engine.Resources.Resources.HasTemplate(TemplateName)) Log.Error("PromotMoreGamesList: no template \"" + TemplateName + "\"; an empty list that never shows is used");
-        var list = Game.Services.ServiceInstance.FindOrCreate(ref _instance, TemplateName);
+        var list = Game.Services.ServiceInstance.FindOrCreate(ref _instance, TemplateName, oncePerRun: false);
         DontDestroyOnLoad(list.GameObject);
         return list;
     }

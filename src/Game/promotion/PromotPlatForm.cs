@@ -1,4 +1,5 @@
 using Engine.Net;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -73,7 +74,7 @@ public static class PromotPlatForm
             if (!found) found = ContainHeaderAndTrim(url, publisherAppStoreUrlNameHeader, ref isPublisherName, ref resultId);
             if (!found) found = ContainHeaderAndTrim(url, publisherUrlIdHeader, ref isPublisherId, ref resultId);
             if (found && resultId.Length > 0) return true;
-            PromotDebug.PrintMessage("Unknow Type Url:  " + url + " --> with : " + this);
+            PromotDebug.PrintMessage("Unknow Type Url:  " + LogText.Quote(url) + " --> with : " + this);
             resultId = url;
             return false;
         }
@@ -114,7 +115,7 @@ public static class PromotPlatForm
     {
         string target = CheckTargetUrl(url, platformType, RequireBrowserUrl);
         if (target.Length == 0) return "";
-        PromotDebug.Log("OpenMarketPage:" + target);
+        PromotDebug.Log("OpenMarketPage:" + LogText.Quote(target));
         return LinkOpener.Open(target) ? target : "";
     }
 

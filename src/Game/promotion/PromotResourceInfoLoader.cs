@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Engine.Rendering;
 using Engine.UI;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -60,7 +61,7 @@ public class PromotResourceInfoLoader
     {
         string md5 = Convert.ToHexStringLower(MD5.HashData(bytes)).PadLeft(32, '0');
         if (md5 == fileMd5Value) return true;
-        PromotDebug.LogError(string.Format("FileMD5:{0}, current md5 {1}", fileMd5Value, md5));
+        PromotDebug.LogError("FileMD5:" + LogText.Quote(fileMd5Value, 64) + ", current md5 " + md5);
         return false;
     }
 
@@ -77,7 +78,7 @@ public class PromotResourceInfoLoader
             var texture = Texture2D.FromEncodedBytes(data, resourceInfo.GetCacheFileName());
             if (texture == null)
             {
-                PromotDebug.LogError(resourceInfo.url + "except :" + "not a picture");
+                PromotDebug.LogError(LogText.Quote(resourceInfo.url) + "except :" + "not a picture");
                 data = null;
                 state = PromotResourceInfoLoaderState.Failed;
                 return null;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -47,5 +48,5 @@ public class PromotResponseBodyGameInfo
     public bool IsFreeDownload() => string.IsNullOrEmpty(price);
 
     /// <inheritdoc/>
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}, {1}, {2}", game_id, name, url);
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "{0}, {1}, {2}", LogText.Quote(game_id, 64), LogText.Quote(name, 120), LogText.Quote(url));
 }

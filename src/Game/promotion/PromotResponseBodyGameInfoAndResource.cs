@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -13,12 +14,12 @@ public class PromotResponseBodyGameInfoAndResource : PromotResponseBodyGameInfo
     {
         if (resources == null || resources.Count == 0)
         {
-            PromotDebug.PrintMessage(name + " Empty Resource List, Require " + resource_type);
+            PromotDebug.PrintMessage(LogText.Quote(name, 120) + " Empty Resource List, Require " + resource_type);
             return null;
         }
         foreach (var r in resources)
             if (r != null && r.resource_type == resource_type) return r;
-        if (logTargetTypeError) PromotDebug.PrintMessage(name + " Not Find Target Resource type " + resource_type);
+        if (logTargetTypeError) PromotDebug.PrintMessage(LogText.Quote(name, 120) + " Not Find Target Resource type " + resource_type);
         return null;
     }
 
@@ -33,7 +34,7 @@ public class PromotResponseBodyGameInfoAndResource : PromotResponseBodyGameInfo
         }
         catch (Exception e)
         {
-            PromotDebug.LogError(" CheckAndFixNullError " + name + " Exception " + e.Message);
+            PromotDebug.LogError(" CheckAndFixNullError " + LogText.Quote(name, 120) + " Exception " + e.Message);
         }
     }
 

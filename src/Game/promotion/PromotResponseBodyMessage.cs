@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+
 namespace Game.Promotion;
 
 /// <summary>Every promotion server reply: its code ("0000" on success) and message.</summary>
@@ -13,7 +15,7 @@ public class PromotResponseBodyMessage
     public virtual void CheckAndFixNullError() { }
 
     /// <summary>"{code,msg}".</summary>
-    public string ResponeState() => "{" + code + "," + msg + "}";
+    public string ResponeState() => "{" + LogText.Quote(code, 32) + "," + LogText.Quote(msg) + "}";
 
     /// <inheritdoc/>
     public override string ToString() => ResponeState();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -53,8 +54,8 @@ public class PromotResponseBodyResourceInfo
     }
 
     /// <inheritdoc/>
-    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "({0},{1},{2})", resource_id, resource_type, url);
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "({0},{1},{2})", LogText.Quote(resource_id, 64), resource_type, LogText.Quote(url));
 
     /// <summary>"(name,size,type)".</summary>
-    public string Info() => string.Format(CultureInfo.InvariantCulture, "({0},{1},{2})", name, size, resource_type);
+    public string Info() => string.Format(CultureInfo.InvariantCulture, "({0},{1},{2})", LogText.Quote(name, 120), LogText.Quote(size, 32), resource_type);
 }

@@ -1,3 +1,5 @@
+using Engine.Diagnostics;
+
 namespace Game.Promotion;
 
 // Show and click reports, batched: at most one send a minute per kind, one batch in flight at a time.
@@ -17,11 +19,19 @@ public partial class PromotSystemManagers
     public List<PromotEventBodyPromotIDs> currentDisplayedEventIds = new();
     /// <summary>Shows handed to the server, not confirmed yet.</summary>
     public List<PromotEventBodyPromotIDs> inSendingDisplayedEventIds = new();
+    /// <summary>Most events of one kind kept waiting; past it the oldest are dropped (a server that never answers must not
+    /// make the batches grow without end).</summary>
+    public int maxWaitingPromotEvents = 200;
+    /// <summary>Clicks dropped so far in this run because too many waited.</summary>
+    public int droppedClickEvents;
+    /// <summary>Shows dropped so far in this run because too many waited.</summary>
+    public int droppedDisplayedEvents;
 
     /// <summary>Records a click of the card's game and sends the click batch when allowed.</summary>
     public void AddClickEvent(PromotDetailFillItem card)
     {
         AddPromotEvents(currentClickEventIds, card);
+        KeepWaitingWithinLimit(true);
         SendPromotEventsToServer(true);
     }
 
@@ -32,6 +42,7 @@ public partial class PromotSystemManagers
     public void AddDisplayedEvent(PromotDetailFillItem card, bool checkSendCondition)
     {
         AddPromotEvents(currentDisplayedEventIds, card);
+        KeepWaitingWithinLimit(false);
         if (checkSendCondition) SendPromotEventsToServer(false);
     }
 
@@ -46,12 +57,26 @@ public partial class PromotSystemManagers
     {
         if (card.resource_ids.Count == 0)
         {
-            string name = card.gameInfo?.name ?? "";
+            string name = LogText.Quote(card.gameInfo?.name ?? "", 120);
             // Joined, not formatted: a name from the server may hold braces.
             PromotDebug.LogError(name + " -> Null Promot Event Resource Ids of " + name + ", ", card);
             return;
         }
         batch.Add(new PromotEventBodyPromotIDs(card));
+    }
+
+    // Drops the oldest waiting events of the kind beyond the limit, counting them.
+    private void KeepWaitingWithinLimit(bool clicks)
+    {
+        var recorded = clicks ? currentClickEventIds : currentDisplayedEventIds;
+        int over = recorded.Count - Math.Max(0, maxWaitingPromotEvents);
+        if (over <= 0) return;
+        recorded.RemoveRange(0, over);
+        int dropped = clicks ? droppedClickEvents += over : droppedDisplayedEvents += over;
+        // Said at the first drop and then once per limit's worth, not at every event.
+        int step = Math.Max(1, maxWaitingPromotEvents), before = dropped - over;
+        if (before != 0 && before / step == dropped / step) return;
+        PromotDebug.LogError((clicks ? "Click" : "Displayed") + " events over the limit of " + maxWaitingPromotEvents + ": " + over + " oldest dropped, " + dropped + " in this run");
     }
 
     private void SendPromotEventsToServer(bool clicks)
@@ -76,9 +101,11 @@ public partial class PromotSystemManagers
         }
         void Fail(string failure)
         {
-            recorded.AddRange(inSending);
+            // The failed batch goes back before the events recorded since, so the waiting list stays oldest first.
+            recorded.InsertRange(0, inSending);
             inSending.Clear();
             PromotDebug.LogError(failName + ":" + failure);
+            KeepWaitingWithinLimit(clicks);
         }
         var batch = inSending.ToArray();
         StartCoroutine(clicks ? ServerConnector.SendClickEvenst(Success, Fail, false, batch) : ServerConnector.SendDisplayedEvenst(Success, Fail, false, batch));

@@ -1,4 +1,5 @@
 using Engine.Core;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -60,7 +61,7 @@ public partial class PromotSystemManagers
                     }
                     catch (Exception e)
                     {
-                        PromotDebug.LogError("Deal Addition Game Error At " + game.name + ", Error:" + e.Message);
+                        PromotDebug.LogError("Deal Addition Game Error At " + LogText.Quote(game.name, 120) + ", Error:" + e.Message);
                     }
                 }
                 if (taken.Count > 0) RequestAdditionResourceFromServer(taken);
@@ -96,7 +97,7 @@ public partial class PromotSystemManagers
                 try
                 {
                     int at = promotGames_Addition.FindIndex(g => g.game_id == result.game_id);
-                    if (at < 0) { PromotDebug.LogError("Unknow Addition Game Id:" + result.game_id); continue; }
+                    if (at < 0) { PromotDebug.LogError("Unknow Addition Game Id:" + LogText.Quote(result.game_id, 64)); continue; }
                     var game = promotGames_Addition[at];
                     if (ContainTargetResourceTypes(result, promotListResourceTypes))
                     {
@@ -106,7 +107,7 @@ public partial class PromotSystemManagers
                     }
                     else
                     {
-                        PromotDebug.LogError("Replace Promot Fail, Un Contain Promot Resource Type return back to unPromot " + game.name);
+                        PromotDebug.LogError("Replace Promot Fail, Un Contain Promot Resource Type return back to unPromot " + LogText.Quote(game.name, 120));
                         unPromotGames.Add(game);
                     }
                     promotGames_Addition.RemoveAt(at);
@@ -114,7 +115,7 @@ public partial class PromotSystemManagers
                 }
                 catch (Exception e)
                 {
-                    PromotDebug.LogError("Error Deal Addition Game Id:" + result.game_id + "->" + e.Message);
+                    PromotDebug.LogError("Error Deal Addition Game Id:" + LogText.Quote(result.game_id, 64) + "->" + e.Message);
                 }
             }
             AnswerPromotRequests(false);

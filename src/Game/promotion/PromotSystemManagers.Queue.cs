@@ -1,4 +1,5 @@
 using System.Collections;
+using Engine.Diagnostics;
 using Engine.Net;
 using Engine.Timing;
 
@@ -28,6 +29,59 @@ public partial class PromotSystemManagers
     public int maxExpiresResourceUrlCount;
     /// <summary>Loaders whose link expired since the last re-initialisation.</summary>
     public List<PromotResourceInfoLoader> expiresUrlInfoLoaderList = new();
+
+    /// <summary>Real seconds before a failed file is asked for again; the wait doubles with each failure of that file.</summary>
+    public float firstRetryDelay = 5f;
+    /// <summary>Tries of one file (one address and MD5) after which it is not asked for again in this run.</summary>
+    public int maxResourceTries = 4;
+    /// <summary>Largest file downloaded, bytes: a larger declared size is refused without a request.</summary>
+    public long maxResourceBytes = WebRequest.MaxResponseBytes;
+
+    // How each file that failed has fared, for the whole run (re-initialisations keep it): its address, MD5 and id, with the
+    // failures so far, when it may be tried again, and whether it is refused for good (an address that is not http or https,
+    // a file over the size limit).
+    private sealed class FileFailures
+    {
+        public int failures;
+        public float retryAt;
+        public bool refused;
+    }
+
+    private readonly Dictionary<string, FileFailures> fileFailures = new();
+
+    private static string FailureKey(PromotResponseBodyResourceInfo info) => info.resource_id + "\n" + info.url + "\n" + info.md5;
+
+    /// <summary>Whether the file of <paramref name="info"/> may be asked for now: not refused, not given up on, not waiting out its delay.</summary>
+    public bool MayTryResource(PromotResponseBodyResourceInfo info)
+        => !fileFailures.TryGetValue(FailureKey(info), out var f) || (!f.refused && f.failures < maxResourceTries && RealNow >= f.retryAt);
+
+    /// <summary>Failures of the file of <paramref name="info"/> in this run (0 when it never failed).</summary>
+    public int ResourceFailures(PromotResponseBodyResourceInfo info) => fileFailures.TryGetValue(FailureKey(info), out var f) ? f.failures : 0;
+
+    // A failed file waits firstRetryDelay, then twice that, and so on; after maxResourceTries it is left for the run.
+    private void NoteFailure(PromotResourceInfoLoader loader, bool refuse, string why)
+    {
+        string key = FailureKey(loader.resourceInfo);
+        if (!fileFailures.TryGetValue(key, out var f)) fileFailures[key] = f = new FileFailures();
+        f.failures++;
+        f.retryAt = RealNow + firstRetryDelay * MathF.Pow(2f, f.failures - 1);
+        if (refuse)
+        {
+            f.refused = true;
+            PromotDebug.LogError("Resource refused, not asked for again " + loader.resourceInfo + ": " + why);
+        }
+        else if (f.failures >= maxResourceTries)
+            PromotDebug.LogError("Resource given up after " + f.failures + " tries " + loader.resourceInfo);
+    }
+
+    // Why the file may not be downloaded at all, or null: only http and https addresses, and no declared size over the limit.
+    private string? RefusalOf(PromotResponseBodyResourceInfo info)
+    {
+        if (!WebRequest.IsFetchable(info.url)) return "not an http or https address";
+        if (long.TryParse(info.size, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long size) && size > maxResourceBytes)
+            return "declared size " + size + " bytes is over " + maxResourceBytes;
+        return null;
+    }
 
     /// <summary>The loader of <paramref name="resourceInfo"/> (made when <paramref name="forceLoad"/>), started when new, reset or failed.</summary>
     public PromotResourceInfoLoader? GetResourceLoader(bool forceLoad, PromotResponseBodyResourceInfo? resourceInfo)
@@ -68,6 +122,12 @@ public partial class PromotSystemManagers
         {
             if (loader.state == PromotResourceInfoLoaderState.Success) return;
             if (loader.InRequesting && PromotResourceInfoLoader.Contains(inRequestingInfoLoaderList, loader)) return;
+            // Readiness is asked every frame: a file that failed waits out its delay, and one refused or given up stays failed.
+            if (!MayTryResource(loader.resourceInfo))
+            {
+                loader.state = PromotResourceInfoLoaderState.Failed;
+                return;
+            }
             if (maxResourceLoading > 0 && inRequestingInfoLoaderList.Count >= maxResourceLoading)
             {
                 loader.state = PromotResourceInfoLoaderState.DelayInRequesting;
@@ -148,8 +208,8 @@ public partial class PromotSystemManagers
         string cacheName = loader.resourceInfo.GetCacheFileName();
         if (cacheName.Length == 0)
         {
-            PromotDebug.LogError("Error resource id is not a number" + loader.resourceInfo);
-            loader.SetData(null);
+            loader.state = PromotResourceInfoLoaderState.Failed;
+            NoteFailure(loader, true, "its resource id is not a number");
             EndLoadResourceDatas(loader);
             StartLoadNextResourceDatas(false);
             yield break;
@@ -167,6 +227,15 @@ public partial class PromotSystemManagers
             // A stale or damaged copy is replaced by a fresh download instead of failing for ever.
             PromotCache.DeleteCacheFile(cacheName);
         }
+        string? refusal = RefusalOf(loader.resourceInfo);
+        if (refusal != null)
+        {
+            loader.state = PromotResourceInfoLoaderState.Failed;
+            NoteFailure(loader, true, refusal);
+            EndLoadResourceDatas(loader);
+            StartLoadNextResourceDatas(false);
+            yield break;
+        }
         var request = WebRequest.Get(loader.resourceInfo.url);
         yield return request;
         loader.SetData(request.Error == null && request.Bytes.Length > 0 ? request.Bytes : null);
@@ -176,7 +245,12 @@ public partial class PromotSystemManagers
     private void Finish(PromotResourceInfoLoader loader, WebRequest? request)
     {
         if (loader.state == PromotResourceInfoLoaderState.Success) AddNewResourceLoad(loader.resourceInfo.resource_type);
-        else if (request?.Error != null) PromotDebug.LogError("Resource download failed " + loader.resourceInfo + ": " + request.Error);
+        else
+        {
+            if (request?.Error != null) PromotDebug.LogError("Resource download failed " + loader.resourceInfo + ": " + LogText.Quote(request.Error));
+            bool tooLarge = request?.IsTooLarge == true;
+            NoteFailure(loader, tooLarge, tooLarge ? "the answer is over the size limit" : "");
+        }
         EndLoadResourceDatas(loader);
         if (CheckExpireResourceUrl(request)) AddExpireResourceUrl(loader);
         else StartLoadNextResourceDatas(false);

@@ -78,7 +78,7 @@ public partial class PromotSystemManagers : Behaviour
             else if (firstInit)
             {
                 firstInit = false;
-                var made = Game.Services.ServiceInstance.FindOrCreate(ref _instance, TemplateName);
+                var made = Game.Services.ServiceInstance.FindOrCreate(ref _instance, TemplateName, oncePerRun: false);
                 DontDestroyOnLoad(made.GameObject);
             }
         }
@@ -181,6 +181,7 @@ public partial class PromotSystemManagers : Behaviour
         PromotItem.Destroy(ref currentPromotBannerItem);
         PromotItem.Destroy(ref currentPromotInterstital);
         PromotItem.Destroy(ref currentPromotFullScreenInterstital);
+        PromotItem.Destroy(ref currentPromotMoregames);
         if (forceClearAll) promotFlag = new PromotResponseBodyPromotFlag();
         hasRetryRequestPromotFlag = hasRetryRequestPromotList = false;
         promotGames.Clear();

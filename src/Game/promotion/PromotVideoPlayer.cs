@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.Video;
 using Game.Foundation.UI;
+using Engine.Diagnostics;
 
 namespace Game.Promotion;
 
@@ -113,7 +114,7 @@ public class PromotVideoPlayer : Behaviour
         refused = !IsInPromotionCache(videoFilePath);
         if (refused)
         {
-            PromotDebug.LogError("PromotVideoPlayer plays only files of the promotion cache, not " + videoFilePath);
+            PromotDebug.LogError("PromotVideoPlayer plays only files of the promotion cache, not " + LogText.Quote(videoFilePath));
             videoCtrl?.Stop();
             FreshState();
             return;

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Engine.Diagnostics;
 using Engine.Net;
 using Engine.Storage;
 using EngineTime = Engine.Timing.Time;
@@ -11,7 +12,8 @@ namespace Game.Promotion;
 /// <summary>
 /// The promotion server's connector: every operation is a routine that POSTs one signed JSON record to one path and hands
 /// the parsed reply to its success callback when its code is "0000", else a failure text to its fail callback. Nothing is
-/// sent until the routine runs; callbacks run on the main thread. No request is repeated here.
+/// sent until the routine runs; callbacks run on the main thread. No request is repeated here. What the server sent reaches
+/// the fail callbacks (and so the log) quoted, escaped and cut short (<see cref="LogText.Quote"/>).
 /// </summary>
 public static class ServerConnector
 {
@@ -109,7 +111,7 @@ public static class ServerConnector
             {
                 if (request.Error == null)
                 {
-                    PromotDebug.Log("url:" + logUrl + " -> Result Text:" + Redact(text));
+                    PromotDebug.Log("url:" + logUrl + " -> Result Text:" + LogText.Quote(Redact(text)));
                     bool ok = true;
                     var reply = JsonCustom.ToObject<T>(text, ref ok);
                     if (checkActioning) _inActioning = false;
@@ -126,12 +128,12 @@ public static class ServerConnector
                             PromotDebug.LogError("End Connect:" + logUrl + " success callback Error:" + e.Message);
                         }
                     }
-                    else SafeCall(faillCallback, " www.Text " + text);
+                    else SafeCall(faillCallback, " www.Text " + LogText.Quote(text));
                 }
                 else
                 {
                     if (checkActioning) _inActioning = false;
-                    SafeCall(faillCallback, "www.Error:" + request.Error + " www.Text " + text);
+                    SafeCall(faillCallback, "www.Error:" + LogText.Quote(request.Error) + " www.Text " + LogText.Quote(text));
                 }
             }
             catch (Exception e)

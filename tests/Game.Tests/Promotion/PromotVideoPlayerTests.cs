@@ -138,7 +138,7 @@ public class PromotVideoPlayerTests : IClassFixture<VideoFixtures>
         using var rig = new PlayerRig();
         rig.Player.SetVideoFilePath(videos.Malformed);
         rig.Host.Step(3);
-        Assert.Single(rig.Log.Errors("PromotVideoPlayer plays only files of the promotion cache, not " + videos.Malformed));
+        Assert.Single(rig.Log.Errors("PromotVideoPlayer plays only files of the promotion cache, not " + Engine.Diagnostics.LogText.Quote(videos.Malformed)));
         Assert.Equal((VideoPlayerState.Stopped, true, false), (rig.Player.videoCtrl!.State, rig.Picture.ActiveSelf, rig.Screen.ActiveSelf));
         rig.Player.SetVideoFilePath(Path.Combine(rig.Cache.Path, "..", Path.GetFileName(rig.Cache.Path) + "x", "4_1.mp4"));
         Assert.Equal(2, rig.Log.Errors("PromotVideoPlayer plays only files of the promotion cache").Count);

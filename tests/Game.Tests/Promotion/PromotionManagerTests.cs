@@ -89,20 +89,11 @@ public class PromotionManagerTests
         url = rig.Server.BaseAddress + "/files/icon" + picture,
     };
 
-    private static PromotSystemManagers IdleManager(PromotionRig rig)
-    {
-        string address = rig.Server.BaseAddress;
-        PromotServerSettings.ClearServer();
-        var m = rig.StartManager();
-        PromotServerSettings.SetServer(address);
-        return m;
-    }
-
     [Fact]
     public void Five_downloads_run_at_once_and_the_sixth_waits_for_a_slot()
     {
         using var rig = new PromotionRig();
-        var m = IdleManager(rig);
+        var m = rig.StartIdleManager();
         var loaders = Enumerable.Range(0, 6).Select(i => m.GetResourceLoader(true, Icon(rig, 50 + i, i))!).ToList();
         Assert.Equal(5, m.inRequestingInfoLoaderList.Count);
         Assert.Equal(PromotResourceInfoLoaderState.DelayInRequesting, loaders[5].state);
@@ -116,7 +107,7 @@ public class PromotionManagerTests
     public void Failed_loaders_at_the_head_do_not_stop_the_queue()
     {
         using var rig = new PromotionRig();
-        var m = IdleManager(rig);
+        var m = rig.StartIdleManager();
         m.maxResourceLoading = 1;
         var bad1 = m.GetResourceLoader(true, Icon(rig, 60, 0, "00000000000000000000000000000000"))!;
         var bad2 = m.GetResourceLoader(true, Icon(rig, 61, 1, "00000000000000000000000000000000"))!;
@@ -131,7 +122,7 @@ public class PromotionManagerTests
     public void A_retry_waits_on_real_time_so_a_frozen_game_does_not_hold_its_slot()
     {
         using var rig = new PromotionRig();
-        var m = IdleManager(rig);
+        var m = rig.StartIdleManager();
         var loader = m.GetResourceLoader(true, Icon(rig, 70, 0, "00000000000000000000000000000000"))!;
         Assert.True(rig.StepUntil(() => loader.state == PromotResourceInfoLoaderState.Failed));
         loader.resourceInfo.md5 = Convert.ToHexStringLower(MD5.HashData(Fixtures.Picture(0)));
@@ -150,7 +141,7 @@ public class PromotionManagerTests
     public void A_stale_cached_file_is_downloaded_again_and_a_failed_write_is_a_failure()
     {
         using var rig = new PromotionRig();
-        var m = IdleManager(rig);
+        var m = rig.StartIdleManager();
         Directory.CreateDirectory(rig.CacheDir);
         File.WriteAllBytes(Path.Combine(rig.CacheDir, "0_80.png"), [1, 2, 3]);
         var stale = m.GetResourceLoader(true, Icon(rig, 80, 0))!;
@@ -243,6 +234,6 @@ public class PromotionManagerTests
         m.AddDisplayedEvent(card, true);
         Assert.Empty(m.currentClickEventIds);
         Assert.Empty(m.currentDisplayedEventIds);
-        Assert.Equal(2, log.Errors("Cars {0} & {Trucks} -> Null Promot Event Resource Ids of Cars {0} & {Trucks}, ").Count);
+        Assert.Equal(2, log.Errors("\"Cars {0} & {Trucks}\" -> Null Promot Event Resource Ids of \"Cars {0} & {Trucks}\", ").Count);
     }
 }

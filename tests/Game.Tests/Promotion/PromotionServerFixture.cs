@@ -44,6 +44,15 @@ internal sealed class PromotionRig : IDisposable
         return m;
     }
 
+    /// <summary>A started manager that asked nothing of the server (none was set at its start); the server is set again after.</summary>
+    public PromotSystemManagers StartIdleManager()
+    {
+        PromotServerSettings.ClearServer();
+        var m = StartManager();
+        PromotServerSettings.SetServer(Server.BaseAddress);
+        return m;
+    }
+
     public void Dispose()
     {
         Server.Dispose();

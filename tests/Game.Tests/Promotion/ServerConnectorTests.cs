@@ -64,7 +64,7 @@ public class ServerConnectorTests
         bool ok = true;
         Assert.Null(JsonCustom.ToObject<PromotResponseBodyMessage>("<html>", ref ok));
         Assert.False(ok);
-        Assert.Single(log.Errors("JsonTo Game.Promotion.PromotResponseBodyMessage Error:<html>"));
+        Assert.Single(log.Errors("JsonTo Game.Promotion.PromotResponseBodyMessage Error:\"<html>\""));
     }
 
     [Theory]
@@ -143,11 +143,11 @@ public class ServerConnectorTests
     private sealed class Probe : Engine.Core.Behaviour { }
 
     [Theory]
-    [InlineData(PromoServerHost.Fault.Status500, "www.Error:HTTP/1.1 500 Internal Server Error www.Text {\"code\":\"5000\",\"msg\":\"server error\"}")]
-    [InlineData(PromoServerHost.Fault.Code2001, " www.Text {\"code\":\"2001\",\"msg\":\"app refused\"}")]
-    [InlineData(PromoServerHost.Fault.WrongSign, " www.Text {\"code\":\"1001\",\"msg\":\"wrong sign\"}")]
+    [InlineData(PromoServerHost.Fault.Status500, "www.Error:\"HTTP/1.1 500 Internal Server Error\" www.Text \"{\\\"code\\\":\\\"5000\\\",\\\"msg\\\":\\\"server error\\\"}\"")]
+    [InlineData(PromoServerHost.Fault.Code2001, " www.Text \"{\\\"code\\\":\\\"2001\\\",\\\"msg\\\":\\\"app refused\\\"}\"")]
+    [InlineData(PromoServerHost.Fault.WrongSign, " www.Text \"{\\\"code\\\":\\\"1001\\\",\\\"msg\\\":\\\"wrong sign\\\"}\"")]
     [InlineData(PromoServerHost.Fault.TruncatedBody, "www.Error:")]
-    [InlineData(PromoServerHost.Fault.HugeBody, "www.Error:answer too large")]
+    [InlineData(PromoServerHost.Fault.HugeBody, "www.Error:\"answer too large")]
     public void Server_faults_reach_the_fail_callback_with_their_text(PromoServerHost.Fault fault, string expectedStart)
     {
         using var rig = new PromotionRig(fault);
@@ -173,7 +173,7 @@ public class ServerConnectorTests
             int frames = 0;
             runner.StartCoroutine(ServerConnector.RequestGamePromotFlag("b", PromotPlatformType.Android, _ => { }, f => failure = f));
             Assert.True(rig.StepUntil(() => { frames++; return failure != null; }, 10));
-            Assert.StartsWith("www.Error:timed out", failure);
+            Assert.StartsWith("www.Error:\"timed out", failure);
             Assert.True(frames > 10);
             Assert.False(ServerConnector.inActioning);
         }

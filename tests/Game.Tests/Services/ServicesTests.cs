@@ -81,6 +81,41 @@ public class ServicesTests
     }
 
     [Fact]
+    public void Each_service_is_made_once_a_run_even_after_it_has_gone()
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var ads = new Engine.Ads.LocalAdMediation(Engine.Ads.AdProfile.Never, deterministic: true);
+        host.Runtime.Module<Engine.Ads.AdModule>().Use(ads);
+        var sdk = SDKManager.Instance;
+        var wrapper = MediationAdsManager.Instance;
+        var analytics = AnalyticsSington.Sington;
+        var rate = RatemeLevelHandler.GetInstance();
+        host.Step();
+        EngineObject.Destroy(sdk.GameObject);
+        EngineObject.Destroy(wrapper.GameObject);
+        EngineObject.Destroy(analytics.GameObject);
+        EngineObject.Destroy(rate.GameObject);
+        host.Step();
+        // Asked for again, each answers the one it made; nothing starts a second time.
+        Assert.Same(sdk, SDKManager.Instance);
+        Assert.Same(wrapper, MediationAdsManager.Instance);
+        Assert.Same(analytics, AnalyticsSington.Sington);
+        Assert.Same(rate, RatemeLevelHandler.GetInstance());
+        SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
+        host.Step();
+        Assert.Empty(EngineObject.FindObjectsOfType<SDKManager>(true));
+        Assert.Empty(EngineObject.FindObjectsOfType<MediationAdsManager>(true));
+        Assert.Empty(EngineObject.FindObjectsOfType<AnalyticsSington>(true));
+        Assert.Single(log.Lines("MediationAdsManager.InitMediation"));
+        Assert.Single(log.Errors("SDKManager was already made in this run and has gone"));
+        // A new run makes them anew.
+        using var next = new HeadlessHost();
+        Assert.NotSame(sdk, SDKManager.Instance);
+        Assert.False(SDKManager.Instance.IsDestroyed);
+    }
+
+    [Fact]
     public void The_skip_button_hides_while_no_video_is_ready()
     {
         using var host = new HeadlessHost();

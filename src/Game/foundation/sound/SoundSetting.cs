@@ -263,13 +263,19 @@ public class SoundSetting : Behaviour
     public override void Update()
     {
         if (preNotMuteTimeFreeze != IsTimeFreeze) CheckTimeScaleAdditionMixerMuted();
-        string scene = SceneManager.GetActiveScene().Name;
+        var active = SceneManager.GetActiveScene();
+        bool newScene = !ReferenceEquals(active, sceneSeen);
+        sceneSeen = active;
+        if (newScene && this == TimeFreezeChecker) DropGoneSources();
+        string scene = active.Name;
         if (rememberedManager.IsAlive())
         {
             nowScene = scene;
             return;
         }
-        if (nowScene == scene) return;
+        // A gone manager is not held on to: it would keep its scene alive.
+        rememberedManager = null;
+        if (nowScene == scene && !newScene) return;
         nowScene = scene;
         rememberedManager = AudioManager.Instance;
         MusicMuted = MusicMuted;
@@ -277,6 +283,17 @@ public class SoundSetting : Behaviour
     }
 
     private static string Seconds() => Log.Number(EngineTime.RealTimeSinceStartup);
+
+    private Scene? sceneSeen;
+
+    // After a scene change: the sources of a scene that has gone leave the lists, so nothing of that scene stays reachable.
+    private void DropGoneSources()
+    {
+        additionSoundList.RemoveAll(static s => !s.IsAlive());
+        additionSoundMuteInTimeFreezeList.RemoveAll(static s => !s.IsAlive());
+        additionMusicList.RemoveAll(static s => !s.IsAlive());
+        FreshStaticList();
+    }
 
     // ---- playing ----
 

@@ -38,6 +38,8 @@ public sealed class BlobShadow : Behaviour
             if (body != null && ReferenceEquals(body.Root, root)) continue;
             if (hits[i].Distance < best) { best = hits[i].Distance; ground = hits[i].Point; }
         }
+        // The shared buffer keeps no collider: it would hold its scene alive after the scene has gone.
+        Array.Clear(hits, 0, n);
         bool shown = best < float.PositiveInfinity;
         if (look != null && look.Enabled != shown) look.Enabled = shown;
         if (!shown) return;
