@@ -17,6 +17,9 @@ public sealed class Animator : Behaviour
     [SerializeField] private AnimatorController? controller;
     [SerializeField] private float speed = 1f;
     [SerializeField] private AnimatorUpdateMode updateMode = AnimatorUpdateMode.Normal;
+    // The limbs the IK goals turn (one segment each, hanging along its local -y), with their rest rotations.
+    [SerializeField] private Transform?[] ikLimbs = new Transform?[4];
+    [SerializeField] private Quaternion[] ikLimbRest = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
 
     private readonly Dictionary<string, AnimatorParameter> parameters = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, Transform?[]> bindings = new();
@@ -219,6 +222,53 @@ public sealed class Animator : Behaviour
             catch (Exception e) { Log.Error("Exception in the IK pass of " + Name + ": " + e); }
         }
         ikReceivers.Clear();
+        ReachLimbs();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="limb"/> the part that the IK goal <paramref name="goal"/> moves: after each IK pass the limb
+    /// turns from its present (rest) pose so that its local -y axis points at the goal's position, by the goal's position
+    /// weight. A figure without bound limbs keeps its goals as data only. Null unbinds.
+    /// </summary>
+    public void SetIKLimb(AvatarIKGoal goal, Transform? limb)
+    {
+        ikLimbs[(int)goal] = limb;
+        ikLimbRest[(int)goal] = limb?.LocalRotation ?? Quaternion.Identity;
+    }
+
+    /// <summary>The part bound to <paramref name="goal"/>, or null.</summary>
+    public Transform? GetIKLimb(AvatarIKGoal goal) => ikLimbs[(int)goal];
+
+    private void ReachLimbs()
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            var limb = ikLimbs[i];
+            if (limb == null || !limb.IsAlive()) continue;
+            limb.LocalRotation = ikLimbRest[i];
+            float w = goalPositionWeight[i];
+            if (w <= 0f) continue;
+            var to = goalPosition[i] - limb.Position;
+            if (to.LengthSquared() < 1e-8f) continue;
+            var from = Vector3.Transform(-Vector3.UnitY, limb.Rotation);
+            var turn = FromTo(from, Vector3.Normalize(to));
+            limb.Rotation = Quaternion.Slerp(limb.Rotation, turn * limb.Rotation, w);
+        }
+    }
+
+    // The shortest rotation taking unit vector a onto unit vector b (System.Numerics order: applied after the left operand).
+    private static Quaternion FromTo(Vector3 a, Vector3 b)
+    {
+        float d = Vector3.Dot(a, b);
+        if (d > 0.99999f) return Quaternion.Identity;
+        if (d < -0.99999f)
+        {
+            var axis = Vector3.Cross(Vector3.UnitX, a);
+            if (axis.LengthSquared() < 1e-6f) axis = Vector3.Cross(Vector3.UnitZ, a);
+            return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
+        }
+        var c = Vector3.Cross(a, b);
+        return Quaternion.Normalize(new Quaternion(c.X, c.Y, c.Z, 1f + d));
     }
 
     private void TakeTransition()

@@ -49,6 +49,29 @@ public sealed class Camera : Behaviour
     /// <summary>Layers drawn, one bit per layer (-1: all).</summary>
     [field: SerializeField] public int CullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// Per-layer cull distances (32 entries, one per layer): a renderer of a layer whose entry is above 0 is not drawn when
+    /// its bounds' centre lies farther than that from the camera. 0 leaves the layer to the far clip plane.
+    /// </summary>
+    [field: SerializeField] public float[] LayerCullDistances
+    {
+        get;
+        set
+        {
+            // Always 32 entries: a shorter list leaves the missing layers at 0, a longer one is cut.
+            var copy = new float[32];
+            if (value != null) Array.Copy(value, copy, Math.Min(32, value.Length));
+            field = copy;
+        }
+    } = new float[32];
+
+    /// <summary>True when a renderer of <paramref name="layer"/> centred at <paramref name="point"/> lies beyond that layer's cull distance.</summary>
+    public bool CullsByDistance(int layer, Vector3 point)
+    {
+        float far = LayerCullDistances[layer & 31];
+        return far > 0f && Vector3.DistanceSquared(point, Transform.Position) > far * far;
+    }
+
     /// <summary>What the viewport is cleared to first.</summary>
     [field: SerializeField] public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 

@@ -384,10 +384,16 @@ internal sealed unsafe class SceneRenderer
         var list = module.Renderers;
         var frustum = cam.Frustum;
         int mask = cam.CullingMask;
+        // The per-layer cull distances (Camera.CullsByDistance), read once for the whole list.
+        var cull = cam.LayerCullDistances;
+        var eye = cam.Transform.Position;
         for (int i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (r.batch != null || (mask & (1 << r.GameObject.Layer)) == 0) continue;
+            int layer = r.GameObject.Layer;
+            if (r.batch != null || (mask & (1 << layer)) == 0) continue;
+            float far = cull[layer & 31];
+            if (far > 0f && Vector3.DistanceSquared(r.Bounds.Center, eye) > far * far) continue;
             if (r is ParticleSystem ps)
             {
                 if (ps.ParticleCount == 0) continue;

@@ -56,6 +56,7 @@ public static class FrontendScenes
         // Everything but the model viewer's own controls; it steps aside while the viewer shows the 3D models.
         var screen = UiKit.Stretched("Screen", root);
         FrontendLook.Background(screen);
+        TitleTraffic.Build(screen);
 
         var title = UiKit.Stretched("Title", screen);
         var show = FoundationUiTemplates.AddPanelTween(title.GameObject);
@@ -181,9 +182,15 @@ public static class FrontendScenes
         var viewer = stage.AddComponent<CraneModelShowPanel>();
         viewer.modelSpace = space.Transform;
 
+        // The camera turns round the model when dragged and comes nearer or goes back with the wheel; its pivot is the
+        // point it looks at, and comes and goes with the viewer.
+        var orbit = new GameObject("ModelOrbit");
+        orbit.Transform.SetParent(stage.Transform, false);
+        orbit.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        orbit.AddComponent<Game.Vehicles.Cameras.CameraRotation>();
         var camObject = new GameObject("ModelCamera");
-        camObject.Transform.SetParent(stage.Transform, false);
-        camObject.Transform.LocalPosition = new Vector3(0f, 7f, -14f);
+        camObject.Transform.SetParent(orbit.Transform, false);
+        camObject.Transform.LocalPosition = new Vector3(0f, 5.5f, -14f);
         var camera = camObject.AddComponent<Camera>();
         camera.Depth = 1f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
@@ -191,8 +198,8 @@ public static class FrontendScenes
         camera.FieldOfView = 40f;
         camObject.Transform.LookAt(stage.Transform.Position + new Vector3(0f, 1.5f, 0f));
         camObject.AddComponent<Game.Vehicles.Helpers.RawImageCamera>().camera = camera;
-        camObject.AddComponent<CraneModelShowCameraInfo>().targetPosition = new Vector3(0f, 6f, -12f);
-        camObject.SetActive(false);
+        camObject.AddComponent<CraneModelShowCameraInfo>().targetPosition = new Vector3(0f, 4.5f, -12f);
+        orbit.SetActive(false);
 
         var holder = UiKit.Stretched("CraneModelPanel", root);
         holder.GameObject.AddComponent<CanvasGroup>().Alpha = 0f;
@@ -203,7 +210,7 @@ public static class FrontendScenes
         tween.hideActive = false;
         // The same name swaps the screen for the camera's view and back.
         Swap(holder.GameObject, screen, false);
-        Swap(holder.GameObject, camObject, true);
+        Swap(holder.GameObject, orbit, true);
         FrontendLook.Title(content, "Heading", "CARGO MODELS", 48, new Vector2(0, 300), new Vector2(700, 70), Color.White);
         var hint = UiKit.Centred("Hint", content, new Vector2(900, 40), new Vector2(0, 250));
         UiKit.LabelOn(hint.GameObject, "Finish a crane level to see its cargo in colour.", 24, TextAnchor.MiddleCenter, UiKit.DimText);

@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.UI;
 using Game.Services;
+using Game.Vehicles.Cameras;
 
 namespace Game.Frontend;
 
@@ -98,9 +99,21 @@ public static class GarageScene
         cam.BackgroundColor = new Color(0.07f, 0.08f, 0.11f);
         cam.FieldOfView = 38f;
         cam.FarClipPlane = 120f;
-        camGo.Transform.Position = StudioAt + new Vector3(2.2f, 3.4f, 10.5f);
-        camGo.Transform.LookAt(StudioAt + new Vector3(-1.1f, 0.9f, 0f));
         camGo.AddComponent<AudioListener>();
+        // The camera orbits the point it looks at: a right-button drag (or the right stick) turns it round the stage and
+        // up or down, and it eases back to this view when the garage shows a locked vehicle.
+        var lookAt = StudioAt + new Vector3(-1.1f, 0.9f, 0f);
+        var eye = StudioAt + new Vector3(2.2f, 3.4f, 10.5f);
+        var orbit = new GameObject("CameraOrbit");
+        orbit.Transform.Position = lookAt;
+        camGo.Transform.SetParent(orbit.Transform, false);
+        camGo.Transform.LocalPosition = new Vector3(0f, 0f, -Vector3.Distance(eye, lookAt));
+        var toEye = Vector3.Normalize(eye - lookAt);
+        var touch = orbit.AddComponent<CameraTouchCtrl>();
+        touch.angle = touch.nowAngle = new Vector3(MathF.Asin(toEye.Y) * 180f / MathF.PI, MathF.Atan2(-toEye.X, -toEye.Z) * 180f / MathF.PI, 0f);
+        // The stage turns the vehicle by itself; the camera stays put until dragged.
+        touch.useAutoRota = false;
+        orbit.Transform.EulerAngles = touch.angle;
 
         Part("Floor", PrimitiveType.Plane, new Vector3(0f, -0.01f, 0f), new Vector3(8f, 1f, 8f), new Color(0.14f, 0.15f, 0.19f));
         Part("BackWall", PrimitiveType.Cube, new Vector3(0f, 6f, -14f), new Vector3(60f, 14f, 0.5f), new Color(0.16f, 0.18f, 0.24f));

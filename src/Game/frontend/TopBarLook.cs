@@ -158,10 +158,12 @@ public static class TopBarLook
 
     private static SoundSetting BuildSettings(RectTransform root)
     {
-        var box = Modal(root, "SettingPanel", "SETTINGS", new Vector2(560, 480), new Color(0.36f, 0.44f, 0.6f), out var content);
+        var box = Modal(root, "SettingPanel", "SETTINGS", new Vector2(560, 600), new Color(0.36f, 0.44f, 0.6f), out var content);
         var setting = content.AddComponent<SoundSetting>();
         Row(box, "Music", -130, SoundIcons.Note, out var music);
         Row(box, "Sound", -210, SoundIcons.Speaker, out var sound);
+        // The control layout the next level's panels show.
+        Game.Vehicles.Controls.ControlLayoutChoice.Build(box, new Vector2(0.5f, 1f), new Vector2(440, 60), new Vector2(0, -282), RowColor, UiKit.ButtonColor);
         setting.music = music;
         setting.sound = sound;
         var links = content.AddComponent<Game.Promotion.MoreGames_ShowPanel>();

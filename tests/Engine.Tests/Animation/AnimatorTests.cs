@@ -125,6 +125,44 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, animator.GetIKPositionWeight(AvatarIKGoal.RightFoot));
     }
 
+    private sealed class Reach : Behaviour, IAnimatorIKReceiver
+    {
+        public Vector3 goal;
+        public float weight = 1f;
+
+        public void OnAnimatorIK(int layerIndex)
+        {
+            var a = GetComponent<Animator>()!;
+            a.SetIKPosition(AvatarIKGoal.RightHand, goal);
+            a.SetIKPositionWeight(AvatarIKGoal.RightHand, weight);
+        }
+    }
+
+    [Theory]
+    // weight, angle turned from hanging straight down towards a goal straight ahead of the shoulder
+    [InlineData(1f, 90f)]
+    [InlineData(0.5f, 45f)]
+    [InlineData(0f, 0f)]
+    public void ABoundLimbTurnsFromItsRestTowardsItsGoalByTheGoalsWeight(float weight, float turned)
+    {
+        var shoulder = new GameObject("Shoulder").Transform;
+        shoulder.SetParent(animator.Transform, false);
+        shoulder.LocalPosition = new Vector3(0, 1, 0);
+        animator.SetIKLimb(AvatarIKGoal.RightHand, shoulder);
+        var reach = animator.GameObject.AddComponent<Reach>();
+        reach.goal = new Vector3(0, 1, 5);
+        reach.weight = weight;
+        host.Step(3);
+        var down = Vector3.Transform(-Vector3.UnitY, shoulder.Rotation);
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(down, -Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
+        Assert.Equal(turned, angle, 1);
+        // The limb starts each pass from its rest pose: the turn never adds up over frames.
+        host.Step(3);
+        down = Vector3.Transform(-Vector3.UnitY, shoulder.Rotation);
+        Assert.Equal(turned, MathF.Acos(Math.Clamp(Vector3.Dot(down, -Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI, 1);
+        if (weight == 1f) Assert.True(Vector3.Dot(down, Vector3.UnitZ) > 0.999f);
+    }
+
     [Fact]
     public void UnknownStateIsLoggedAndIgnored()
     {

@@ -133,4 +133,23 @@ public class CameraProjectionTests
         b.Depth = -1f;
         Assert.Equal([b, a], Camera.AllCameras);
     }
+
+    [Fact]
+    public void Per_layer_cull_distances_leave_far_renderers_of_that_layer_out_and_keep_32_entries()
+    {
+        using var host = new HeadlessHost();
+        var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
+        Assert.False(cam.CullsByDistance(18, new Vector3(0, 0, 900f)));
+        // A shorter list leaves the missing layers to the far clip plane.
+        var distances = new float[19];
+        distances[18] = 100f;
+        cam.LayerCullDistances = distances;
+        Assert.Equal(32, cam.LayerCullDistances.Length);
+        Assert.False(cam.CullsByDistance(18, new Vector3(0, 0, 99f)));
+        Assert.True(cam.CullsByDistance(18, new Vector3(0, 60f, 90f)));
+        Assert.False(cam.CullsByDistance(0, new Vector3(0, 0, 900f)));
+        Assert.False(cam.CullsByDistance(25, new Vector3(0, 0, 900f)));
+        cam.LayerCullDistances = null!;
+        Assert.Equal(32, cam.LayerCullDistances.Length);
+    }
 }

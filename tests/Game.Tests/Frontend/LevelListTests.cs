@@ -229,3 +229,41 @@ public class CraneModelViewerTests
         Assert.Equal(new[] { 19 }, Enumerable.Range(0, 20).Where(i => viewer.modelShows[i].ActiveSelf));
     }
 }
+
+public class CraneModelOrbitTests
+{
+    [Fact]
+    public void Dragging_over_the_cargo_viewer_turns_its_camera_round_the_model_and_the_wheel_brings_it_nearer()
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        UITween.ShowTween("CraneModelPanel");
+        run.Host.StepSeconds(0.6f);
+        var orbit = EngineObject.FindObjectOfType<Game.Vehicles.Cameras.CameraRotation>()!;
+        Assert.NotNull(orbit);
+        var camera = orbit.GetComponentInChildren<Engine.Rendering.Camera>()!;
+        Assert.True(camera.GameObject.ActiveInHierarchy, "the viewer did not show its camera");
+        float distance = Vector3.Distance(camera.Transform.Position, orbit.Transform.Position);
+
+        run.Host.Input.MousePosition = new Vector2(640, 360);
+        run.Host.Step();
+        run.Host.Input.SetMouseButton(Engine.Input.MouseButton.Left, true);
+        for (int i = 0; i < 20; i++)
+        {
+            run.Host.Input.MousePosition += new Vector2(10f, 0f);
+            run.Host.Step();
+        }
+        run.Host.Input.SetMouseButton(Engine.Input.MouseButton.Left, false);
+        run.Host.Step();
+        // 200 pixels at a fifth of a degree each.
+        Assert.Equal(40f, orbit.X, 1);
+        Assert.Equal(40f, orbit.Transform.EulerAngles.Y, 1);
+
+        run.Host.Input.MouseWheel = -5f;
+        run.Host.Step();
+        run.Host.Input.MouseWheel = 0f;
+        run.Host.Step();
+        Assert.True(Vector3.Distance(camera.Transform.Position, orbit.Transform.Position) < distance * 0.97f, "the wheel did not bring the camera nearer");
+    }
+}

@@ -203,6 +203,8 @@ public static class ForkliftGoalContent
         t.FontSize = 32;
         t.Alignment = TextAnchor.MiddleCenter;
         t.Color = c;
+        // Each delivery punches the count.
+        text.GameObject.AddComponent<TranformScaleTween>().scaleTarget = new Vector3(1.35f, 1.35f, 1f);
         area.boxNumberText = t;
         node.view = view;
     }
@@ -221,6 +223,32 @@ public static class ForkliftGoalContent
         fix.fixPosition = ContentKit.Empty(carriage, "HoldPoint", new Vector3(0f, 0.06f + 0.01f - DeckHeight, 0.72f)).Transform;
         var stop = ContentKit.Box(carriage, "PickUpStop", new Vector3(0f, 0.35f, 0.05f), new Vector3(0.9f, 0.5f, 0.1f), trigger: true);
         stop.AddComponent<ForkliftGoodStopFix>().positionFix = fix;
+        BoxPointer(lift.Transform);
         return lift;
+    }
+
+    /// <summary>Name of the forklift's own pointer, over its roof.</summary>
+    public const string PointerName = "BoxPointer";
+
+    private static readonly Color PointerColour = new(1f, 0.55f, 0.05f);
+
+    // The forklift's own pointer in place of the guide arrow: an arrow over the roof that turns to the box to fetch, else
+    // to the drop area the goal asks for.
+    private static void BoxPointer(Transform lift)
+    {
+        var pointer = ContentKit.Empty(lift, PointerName, new Vector3(0f, 3.1f, -0.6f));
+        pointer.Transform.LocalScale = new Vector3(2f);
+        var material = ContentKit.Shared(PointerColour);
+        void Piece(string name, Vector3 at, Vector3 scale, float yaw)
+        {
+            var part = ContentKit.Part(pointer.Transform, name, PrimitiveType.Cube, at, scale, PointerColour, new Vector3(0f, yaw, 0f));
+            var look = part.GetComponent<MeshRenderer>()!;
+            look.SharedMaterials = [material];
+            look.CastShadows = false;
+        }
+        Piece("Shaft", new Vector3(0f, 0f, -0.15f), new Vector3(0.16f, 0.08f, 0.6f), 0f);
+        Piece("HeadLeft", new Vector3(-0.11f, 0f, 0.22f), new Vector3(0.1f, 0.08f, 0.4f), 35f);
+        Piece("HeadRight", new Vector3(0.11f, 0f, 0.22f), new Vector3(0.1f, 0.08f, 0.4f), -35f);
+        pointer.AddComponent<Game.Level.Missions.QuanLookAt>();
     }
 }

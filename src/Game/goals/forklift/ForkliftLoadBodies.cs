@@ -4,6 +4,8 @@ using Engine.Rendering;
 using Game.Goals.Cargo;
 using Game.Vehicles.Content;
 using Color = Engine.Mathematics.Color;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Machines;
 
 namespace Game.Goals.Forklift;
 
@@ -88,6 +90,13 @@ public static class ForkliftLoadBodies
         }
         ContentKit.Part(t, "NoseGear", PrimitiveType.Cube, new Vector3(0f, 0.25f, length / 2f + 1f), new Vector3(0.4f, 0.5f, 0.6f), Dark);
         ContentKit.Part(t, "Stripe", PrimitiveType.Cube, new Vector3(-HoldHalfWidth - wall - 0.01f, ceiling - 0.5f, 0f), new Vector3(0.02f, 0.3f, length), new Color(0.15f, 0.35f, 0.75f));
+        // In the narrow hold the forklift is best worked from the driver's seat: the view changes to it inside and goes back
+        // to the chase view on the way out.
+        var hold = ContentKit.Box(t, "HoldView", new Vector3(0f, (FloorHeight + ceiling) / 2f, 0f), new Vector3(HoldHalfWidth * 2f, ceiling - FloorHeight, length), trigger: true);
+        var inside = hold.AddComponent<CameraTriggrt>();
+        inside.cameraName = VehicleMachineCtrl.FirstCameraName;
+        inside.isForkLift = true;
+        hold.AddComponent<CameraOverrideTrigger>();
         go.AddComponent<ContainInfo>().bodyName = "Plane";
         return go;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Resources;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Level.Missions;
@@ -43,6 +44,69 @@ public static class BusStop
             (boarding ? spots.emptyGetInPosition : spots.emptyGetOffPosition).Add(spot.Transform);
         }
         return spots;
+    }
+
+    /// <summary>
+    /// The zone round the bay where the waiting people see the bus come: when the player's vehicle drives in, some of them
+    /// wave (<see cref="HandUP"/>).
+    /// </summary>
+    public static HandUP WaveZone(Transform node, GetOnBusNode stop)
+    {
+        var zone = ContentKit.Box(node, "WaveZone", new Vector3(0f, 1f, 0f), new Vector3(8f, 2f, 30f), trigger: true);
+        var wave = zone.AddComponent<HandUP>();
+        wave.getOnBusNode = stop;
+        return wave;
+    }
+
+    /// <summary>Number of people in the crowd behind a boarding stop.</summary>
+    public const int CrowdSize = 5;
+
+    /// <summary>The onlookers standing about on the pavement behind the shelter, turned towards its middle.</summary>
+    public static CrowdSpawner Crowd(Transform node)
+    {
+        var go = ContentKit.Empty(node, "Crowd", new Vector3(KerbX + 9f, 0f, 2f));
+        // The crowd spreads from its seed some 20 m on and away from the road, so the seed stands back towards the
+        // stop's start: the crowd keeps to the stop's block, short of the cross street ahead.
+        ContentKit.Empty(go.Transform, "Seed", new Vector3(-4f, 0f, -16f));
+        var crowd = go.AddComponent<CrowdSpawner>();
+        crowd.options = PassengerContent.Students.Select(n => Resources.Load<GameObject>("Persons/" + n)).OfType<GameObject>().ToArray();
+        crowd.optionsDesc = PassengerContent.Students;
+        crowd.selectedOption = RandomNumbers.Range(0, Math.Max(1, crowd.options.Length));
+        crowd.sizeOfCrowd = CrowdSize;
+        return crowd;
+    }
+
+    /// <summary>Resource path of the simple stop.</summary>
+    public const string SimpleStopPath = "Props/SimpleBusStop";
+
+    /// <summary>People standing at a simple stop before three or four of them are sent away.</summary>
+    public const int SimpleStopPeople = 7;
+
+    /// <summary>
+    /// A simple stop laid over a bus bay: a shelter and a group on the kerb who board once the bus has parked in the bay
+    /// (<see cref="BusParkMission"/>); when they are aboard the stop clears away. Its own parking area is unmarked: the
+    /// level's bay shows where to park.
+    /// </summary>
+    public static GameObject SimpleStop()
+    {
+        var root = new GameObject("SimpleBusStop");
+        var area = Bay(root.Transform);
+        area.parkinfo = null;
+        area.completeTime = 0.3f;
+        foreach (var r in area.GetComponentsInChildren<Renderer>(true)) r.Enabled = false;
+        var stop = area.GameObject.AddComponent<BusParkMission>();
+        Shelter(root.Transform);
+        for (int i = 0; i < SimpleStopPeople; i++)
+        {
+            var template = Resources.Load<GameObject>("Persons/" + PassengerContent.Students[i % PassengerContent.Students.Length]);
+            if (template == null) continue;
+            var person = EngineObject.Instantiate(template);
+            person.Transform.SetParent(root.Transform, false);
+            person.Transform.LocalPosition = new Vector3(KerbX + 0.9f * (i / 4), 0f, 4.2f - 1.1f * (i % 4));
+            person.Transform.LocalRotation = Rotation.Euler(0f, -90f, 0f);
+            stop.list.Add(person.GetComponent<DancePeople>()!);
+        }
+        return root;
     }
 
     /// <summary>The shelter behind the spots and the stop's sign post.</summary>

@@ -37,11 +37,14 @@ public static class PassengerContent
         foreach (var n in Teachers)
             Resources.RegisterTemplate("Persons/" + n, () => Figure(n, new Color(0.3f, 0.3f, 0.35f, 1f), 1f));
         Resources.RegisterTemplate("peopleTemplateLoader", BuildLoader);
+        LevelContent.RegisterPlaced(BusStop.SimpleStopPath, BusStop.SimpleStop);
         LevelContent.RegisterNode<GetOnBusNode>("Nodes/GetOnBusNode", (go, n) =>
         {
             n.parkAre = BusStop.Bay(go.Transform);
             n.peoplePositions = BusStop.Spots(go.Transform, boarding: true);
             (n.busStation, n.busStationPost) = BusStop.Shelter(go.Transform);
+            BusStop.WaveZone(go.Transform, n);
+            BusStop.Crowd(go.Transform);
         });
         LevelContent.RegisterNode<GetOffBusNode>("Nodes/GetOffBusNode", (go, n) =>
         {
@@ -62,6 +65,26 @@ public static class PassengerContent
         return go;
     }
 
+    private static AnimatorController? moves;
+
+    // The people's states; only waving moves a limb (the arm up and swinging), the others keep the arm down.
+    private static AnimatorController Moves => moves ??= MakeMoves();
+
+    private static AnimatorController MakeMoves()
+    {
+        var down = new AnimationClip("ArmDown", true) { Length = 1f }
+            .Add("ArmRight", TrackProperty.Rotation, (0f, Vector3.Zero), (1f, Vector3.Zero));
+        var wave = new AnimationClip("Wave", true)
+            .Add("ArmRight", TrackProperty.Rotation, (0f, new Vector3(0f, 0f, 150f)), (0.3f, new Vector3(0f, 0f, 175f)), (0.6f, new Vector3(0f, 0f, 150f)));
+        var controller = new AnimatorController();
+        controller.AddState("IdleStand", down);
+        controller.AddState("IdleWalk", down);
+        controller.AddState("UphillWalk", down);
+        controller.AddState("HandUp", wave);
+        controller.DefaultState = "IdleStand";
+        return controller;
+    }
+
     /// <summary>A standing person of <paramref name="height"/> scale: body, head, and an animator with the walk states.</summary>
     public static GameObject Figure(string name, Color colour, float height)
     {
@@ -74,13 +97,16 @@ public static class PassengerContent
         head.Transform.SetParent(go.Transform, false);
         head.Transform.LocalPosition = new Vector3(0f, 1.6f * height, 0f);
         head.Transform.LocalScale = new Vector3(0.3f, 0.3f, 0.3f);
-        var controller = new AnimatorController();
-        controller.AddState("IdleStand");
-        controller.AddState("IdleWalk");
-        controller.AddState("UphillWalk");
-        controller.AddState("HandUp");
-        controller.DefaultState = "IdleStand";
-        go.AddComponent<Animator>().Controller = controller;
+        // The right arm hangs from the shoulder; waving swings it up over the head and to and fro.
+        var shoulder = new GameObject("ArmRight");
+        shoulder.Transform.SetParent(go.Transform, false);
+        shoulder.Transform.LocalPosition = new Vector3(0.26f, 1.28f * height, 0f);
+        var arm = Primitives.Create(PrimitiveType.Capsule, colour);
+        arm.Name = "Arm";
+        arm.Transform.SetParent(shoulder.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(0f, -0.3f * height, 0f);
+        arm.Transform.LocalScale = new Vector3(0.12f, 0.3f * height, 0.12f);
+        go.AddComponent<Animator>().Controller = Moves;
         var person = go.AddComponent<DancePeople>();
         person.name = name;
         person.groundLayer = ~0;

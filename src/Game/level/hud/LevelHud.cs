@@ -24,12 +24,16 @@ public static class LevelHud
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<CarParkUICtrl>();
 
+        SpeedLines(root);
+
         // Buttons shared by every mode, built first so each mode's pause, fail and win panels are drawn over them and
         // take their clicks.
         RuleButton("PauseButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -44), "II", HudStyle.ButtonOther, nameof(CarParkGameRule.ShowPause), 30);
         var tipButton = RuleButton("TipButton", root, TopRight, new Vector2(64, 64), new Vector2(-124, -44), "?", HudStyle.ButtonOther, nameof(CarParkGameRule.OnTipButtonClick), 34);
         ui.TipButton = tipButton.GameObject;
         RuleButton("SwitchButton", root, TopRight, new Vector2(64, 64), new Vector2(-50, -118), "<>", HudStyle.ButtonOther, nameof(CarParkGameRule.ChangeVehicle), 26);
+
+        ForkCameraPicture(root);
 
         ui.modeInGameUI = new ModeInGameUI?[LevelScene.ModeCount];
         ui.modeInGameUI[0] = BuildPlane(root);
@@ -76,6 +80,71 @@ public static class LevelHud
         var fwindow = Game.Foundation.UI.UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<Game.Foundation.UI.FinalPosition>().positionType = Game.Foundation.UI.PositionType.FWindow;
         return ui;
+    }
+
+    /// <summary>Size of the fork camera's picture on the screen.</summary>
+    public static readonly Vector2 ForkPictureSize = new(288, 216);
+
+    // The fork camera's picture "video": a framed view of the forks on the left, shown while a delivery opens a fork view.
+    private static void ForkCameraPicture(Transform root)
+    {
+        // In the left column under the star gauge and the message bar, clear of the level tip's row.
+        var frameSize = ForkPictureSize + new Vector2(12, 40);
+        var frame = Panel("ForkCamera", root, TopLeft, frameSize, new Vector2(20 + frameSize.X / 2, -224 - frameSize.Y / 2), HudStyle.Panel);
+        Label("Caption", frame.RectTransform, TopCentre, new Vector2(ForkPictureSize.X, 24), new Vector2(0, -14), "FORK CAMERA", 15, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        // The camera's live dot, beating.
+        var live = Panel("Live", frame.RectTransform, TopLeft, new Vector2(12, 12), new Vector2(18, -14), HudStyle.Red);
+        live.Sprite = HudStyle.Circle;
+        var beat = live.GameObject.AddComponent<Game.Vehicles.Helpers.ScaleAnimation>();
+        beat.item = live.RectTransform;
+        beat.startValue = Vector3.One;
+        beat.endValue = new Vector3(0.55f, 0.55f, 1f);
+        beat.duration = 0.6f;
+        beat.loopType = Engine.Tweening.LoopType.Yoyo;
+        var picture = Rect("Picture", frame.RectTransform, new Vector2(0.5f, 0f), ForkPictureSize, new Vector2(0, 6 + ForkPictureSize.Y / 2));
+        var raw = picture.GameObject.AddComponent<RawImage>();
+        raw.Texture = Game.Vehicles.Forklift.ForkCamera.Picture;
+        raw.RaycastTarget = false;
+        frame.RaycastTarget = false;
+        ScaleTween(frame.GameObject, "video", true).showTime = 0.35f;
+    }
+
+    /// <summary>Number of streaks of the speed-line effect.</summary>
+    public const int SpeedLineStreaks = 18;
+
+    // The speed-line effect "SpeedLine": thin streaks rushing out past the screen's edges, faded in while the vehicle is
+    // fast. It lies under everything else, takes no clicks, and its streaks are switched off while it is hidden.
+    private static void SpeedLines(Transform root)
+    {
+        var holder = Fill("SpeedLine", root);
+        var fade = FadeTween(holder.GameObject, "SpeedLine", 0.4f);
+        var group = holder.GameObject.GetComponent<CanvasGroup>()!;
+        group.Alpha = 0f;
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var streaks = Fill("Streaks", holder);
+        fade.rootTarget = streaks.GameObject;
+        fade.hideActive = false;
+        fade.isHide = true;
+        for (int i = 0; i < SpeedLineStreaks; i++)
+        {
+            // Evenly round the centre, a little jittered so the streaks do not read as a wheel.
+            float a = (i + 0.37f * (i % 3)) * MathF.Tau / SpeedLineStreaks;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var streak = Rect("Streak" + i, streaks, Centre, new Vector2(4f, 90f + 40f * (i % 3)));
+            streak.LocalEulerAngles = new Vector3(0f, 0f, a * 180f / MathF.PI - 90f);
+            var image = streak.GameObject.AddComponent<Image>();
+            image.Sprite = HudStyle.Rounded;
+            image.Color = new Color(1f, 1f, 1f, 0.4f);
+            image.RaycastTarget = false;
+            var rush = streak.GameObject.AddComponent<Game.Vehicles.Helpers.AnchorPositionAnimation>();
+            rush.item = streak;
+            rush.startValue = new Vector3(dir * new Vector2(430f, 250f), 0f);
+            rush.endValue = new Vector3(dir * new Vector2(760f, 460f), 0f);
+            rush.duration = 0.32f + 0.06f * (i % 4);
+            rush.delay = 0.05f * (i % 5);
+        }
+        streaks.GameObject.SetActive(false);
     }
 
     // The guide arrow's reading under the clock: a pointer the way the goal lies (up ahead, down behind), its distance and side.
@@ -179,7 +248,9 @@ public static class LevelHud
 
     private static GameObject PausePanel(Transform hud)
     {
-        var (panel, box) = EndPanel(hud, "PausePanel", "Pause", new Vector2(460, 470), "PAUSED", Color.White);
+        var (panel, box) = EndPanel(hud, "PausePanel", "Pause", new Vector2(500, 560), "PAUSED", Color.White);
+        // The control layout: the panels take it when the game resumes.
+        Game.Vehicles.Controls.ControlLayoutChoice.Build(box, Centre, new Vector2(440, 60), new Vector2(0, 145), HudStyle.Panel, HudStyle.ButtonOther);
         RuleButton("Resume", box, Centre, new Vector2(300, 66), new Vector2(0, 75), "RESUME", HudStyle.ButtonMain, nameof(CarParkGameRule.HidePause), 30);
         RuleButton("Restart", box, Centre, new Vector2(300, 66), new Vector2(0, -5), "RESTART", HudStyle.ButtonOther, nameof(CarParkGameRule.OnReset), 30);
         RuleButton("Menu", box, Centre, new Vector2(300, 66), new Vector2(0, -85), "MENU", HudStyle.ButtonOther, nameof(CarParkGameRule.OnMenu), 30);
@@ -270,6 +341,8 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.infoText = Label("HudInfo", t, Centre, new Vector2(800, 60), new Vector2(0, 20), "", 36, Color.White);
         StarGauge(t);
+        // The bus levels' passenger counter and doors.
+        Game.Goals.Passengers.BusPanel.Build(t);
 
         hud.pause = PausePanel(t);
 
@@ -398,7 +471,11 @@ public static class LevelHud
         }
         hud.remainTimes = new Text?[5];
         for (int i = 0; i < 5; i++)
+        {
             hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 1f), new Vector2(pitch - 8, 24), new Vector2(pitch / 2f + i * pitch, -58), "", 16, tints[i], TextAnchor.MiddleCenter);
+            // A delivery to the colour's area punches its seconds.
+            hud.remainTimes[i]!.GameObject.AddComponent<Game.Vehicles.Helpers.TranformScaleTween>().scaleTarget = new Vector3(1.4f, 1.4f, 1f);
+        }
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), "TIME OUT", HudStyle.Red);
         for (int i = 0; i < 5; i++)

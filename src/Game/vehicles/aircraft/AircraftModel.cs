@@ -16,7 +16,7 @@ namespace Game.Vehicles.Aircraft;
 internal static class AircraftModel
 {
     /// <summary>The presets the aeroplane cycles through; entry 0 is taken at every hand-over.</summary>
-    public static string[] PlaneCameraList() => new[] { "CarBack_Far", VehicleMachineCtrl.FirstCameraName, "Side", "Cam2" };
+    public static string[] PlaneCameraList() => new[] { "CarBack_Far", VehicleMachineCtrl.FirstCameraName, "Side", "Cam2", LevelCameras.OrbitPreset };
 
     private static readonly Color Paint = new(0.92f, 0.93f, 0.95f);
     private static readonly Color Stripe = new(0.85f, 0.2f, 0.15f);
@@ -105,7 +105,7 @@ internal static class AircraftModel
         doorView.cameraName = doorView.cameraData.name;
 
         var center = ContentKit.Empty(t, "Center", new Vector3(0f, 2.0f, 0.5f));
-        ContentKit.Box(t, "ParkCube", new Vector3(0f, 1.0f, 0f), new Vector3(3f, 0.6f, 9f), trigger: true);
+        ContentKit.Box(t, "ParkCube", new Vector3(0f, 1.0f, 0f), new Vector3(3f, 0.6f, 9f), trigger: true).Tag = TagTable.Player;
         var shadow = ContentKit.Part(t, "Shadow", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(12f, 0.01f, 9f), new Color(0f, 0f, 0f, 0.35f));
         shadow.GetComponent<MeshRenderer>()!.CastShadows = false;
         shadow.AddComponent<BlobShadow>();

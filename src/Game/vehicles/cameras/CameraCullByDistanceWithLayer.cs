@@ -11,11 +11,12 @@ public class CameraCullByDistanceWithLayer : Behaviour
     /// <summary>Cull distance per layer.</summary>
     public float[] cullDistance = new float[32];
 
-    /// <summary>The distances the camera culls at, as applied on the first frame.</summary>
-    public float[] AppliedDistances { get; private set; } = new float[32];
-
-    /// <inheritdoc />
-    public override void Start() => AppliedDistances = (float[])cullDistance.Clone();
+    /// <summary>The camera on this object gets <see cref="cullDistance"/> as its per-layer cull distances.</summary>
+    public override void Start()
+    {
+        var camera = GameObject.GetComponent<Camera>();
+        if (camera != null) camera.LayerCullDistances = cullDistance;
+    }
 
     /// <summary>Every entry becomes the camera's far clip distance.</summary>
     public void DefaultData()

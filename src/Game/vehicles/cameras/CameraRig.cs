@@ -44,7 +44,8 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
     };
 
-    /// <summary>A rig object tagged "ZavikCamera" with "AnchorPoint" (holding the main camera), "TouchRotate" and the normal view.</summary>
+    /// <summary>A rig object tagged "ZavikCamera" with "AnchorPoint" (holding the main camera), "TouchRotate" and the normal view,
+    /// with its orbit and far cameras (<see cref="LevelCameras"/>).</summary>
     public static SmoothFollow Build()
     {
         var rig = new GameObject("ZavikCamera") { Tag = TagTable.ZavikCamera };
@@ -77,6 +78,7 @@ public static class CameraRig
         // The road vehicles start on the chase view "CarBack", so the reverse view has a preset of its own to come back from.
         back.cameraName = ReversePreset;
         back.useCameraList = ReverseFrom();
+        LevelCameras.Build(follow);
         return follow;
     }
 }

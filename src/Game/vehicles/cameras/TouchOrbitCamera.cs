@@ -8,8 +8,9 @@ using Engine.Timing;
 
 namespace Game.Vehicles.Cameras;
 
-/// <summary>The base of the touchpad orbit cameras: wanted angles turned by two axes, shown angles easing after them,
-/// and a "ResetCamera" notification handled by the concrete camera.</summary>
+/// <summary>The base of the touchpad orbit cameras: wanted angles turned by two touchpad swipe axes (on the desktop a
+/// right-button drag or the right stick), shown angles easing after them, and a "ResetCamera" notification handled by the
+/// concrete camera.</summary>
 public abstract class TouchOrbitCamera : Behaviour
 {
     /// <summary>Turn speed (scaled to the screen width at start).</summary>
@@ -40,9 +41,9 @@ public abstract class TouchOrbitCamera : Behaviour
     protected void Turn(string axisX, string axisY, bool autoTurn, float minPitch, float maxPitch)
     {
         float dt = Time.DeltaTime;
-        angle.Y += VirtualInput.GetAxis(axisX) * speed * dt;
+        angle.Y += TouchpadAxes.GetAxis(axisX) * speed * dt;
         if (autoTurn) angle.Y += -3f * dt;
-        angle.X = Math.Clamp(angle.X - VirtualInput.GetAxis(axisY) * speed * dt, minPitch, maxPitch);
+        angle.X = Math.Clamp(angle.X - TouchpadAxes.GetAxis(axisY) * speed * dt, minPitch, maxPitch);
         nowAngle = Vector3.Lerp(nowAngle, angle, Mathf.Clamp01(5f * dt));
     }
 }

@@ -47,6 +47,9 @@ internal static class CarControlPanel
         ui.cameraButton = PlainButton(row, "Camera", ref x, "CAM");
         ui.audioMusicText = Label(root, "AudioMusicText", new Vector2(0, 250), new Vector2(500, 30), 20, new Color(1f, 0.9f, 0.5f));
         ui.audioMusicText.GameObject.SetActive(false);
+        Equaliser(root);
+        // The gauges make way in the first-person view, where the cab's own needles show.
+        InfoTween(dash.GameObject);
 
         // Pedals shared by every layout: the drive pad and the handbrake.
         var gas = Rect("Gas", root, new Vector2(1f, 0f), new Vector2(110, 150), new Vector2(-80, 110));
@@ -80,6 +83,43 @@ internal static class CarControlPanel
         var ctrl = canvas.GameObject.AddComponent<CarControlUI>();
         ctrl.contrls = new GameObject?[] { arrows.GameObject, tilt.GameObject, dir.GameObject };
         return canvas.GameObject;
+    }
+
+    /// <summary>Number of bars of the radio's equaliser.</summary>
+    public const int EqualiserBars = 8;
+
+    /// <summary>The name of the dashboard's tween, hidden in the first-person view.</summary>
+    public const string InfoTweenName = "UIBusInfo";
+
+    // The radio's equaliser beside the track name: bars standing on their feet, flat until a track plays.
+    private static void Equaliser(Transform root)
+    {
+        var holder = Rect("Equaliser", root, new Vector2(0.5f, 0f), new Vector2(EqualiserBars * 19f, 112f), new Vector2(-340f, 262f));
+        var radio = holder.GameObject.AddComponent<Accessories.CarInsideRadio>();
+        radio.bars = new RectTransform[EqualiserBars];
+        for (int i = 0; i < EqualiserBars; i++)
+        {
+            var bar = Rect("Bar" + i, holder, new Vector2(0f, 0f), new Vector2(15f, 0f), new Vector2(9f + 19f * i, 0f));
+            bar.Pivot = new Vector2(0.5f, 0f);
+            var image = Paint(bar, Sprite.Solid(), i < EqualiserBars / 2 ? new Color(0.35f, 0.95f, 0.45f, 0.9f) : new Color(1f, 0.85f, 0.3f, 0.9f));
+            image.RaycastTarget = false;
+            radio.bars[i] = bar;
+        }
+    }
+
+    private static void InfoTween(GameObject dash)
+    {
+        dash.AddComponent<CanvasGroup>();
+        var t = dash.AddComponent<Foundation.UI.UITween>();
+        t.tweenName = InfoTweenName;
+        t.tweenType = Foundation.UI.UITweenType.CanvasGroupAlpha;
+        // Shown again at once from wherever it is (every press of the camera button off the first-person view shows it).
+        t.startAlpha = 1f;
+        t.showTargetAlpha = 1f;
+        t.hideAlpha = 0f;
+        t.showTime = 0.2f;
+        t.hideTime = 0.3f;
+        t.ignoreTimeScale = true;
     }
 
     /// <summary>The steering pads' area at the bottom left, canvas units.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -106,13 +107,55 @@ public static class ContentKit
         return wc;
     }
 
+    /// <summary>
+    /// Work lamps for a machine driven without the road dashboard's lamp logic: an amber lamp at each front corner that lights
+    /// while the machine is steered that way under power, the given brake lamp, and the reversing beeper (<see cref="Accessories.CarLightsCtrl"/>).
+    /// </summary>
+    public static Accessories.CarLightsCtrl WorkLamps(GameObject machine, float halfWidth, float frontZ, float height, GameObject? brakeLamp)
+    {
+        var amber = new Color(1f, 0.6f, 0.05f);
+        var left = Lamp(machine.Transform, "CornerLightLeft", new Vector3(-halfWidth, height, frontZ), new Vector3(0.16f, 0.12f, 0.06f), amber);
+        var right = Lamp(machine.Transform, "CornerLightRight", new Vector3(halfWidth, height, frontZ), new Vector3(0.16f, 0.12f, 0.06f), amber);
+        var lamps = machine.AddComponent<Accessories.CarLightsCtrl>();
+        lamps.leftLight = new[] { left };
+        lamps.rightLight = new[] { right };
+        lamps.breakLight = brakeLamp != null ? new[] { brakeLamp } : Array.Empty<GameObject>();
+        return lamps;
+    }
+
     /// <summary>A seated driver: body, head and arms.</summary>
     public static GameObject Driver(Transform parent, Vector3 localPosition)
     {
         var driver = Empty(parent, "Driver", localPosition);
         Part(driver.Transform, "Torso", PrimitiveType.Capsule, new Vector3(0f, 0f, 0f), new Vector3(0.42f, 0.35f, 0.3f), new Color(0.2f, 0.35f, 0.75f));
         Part(driver.Transform, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.5f, 0f), new Vector3(0.26f, 0.28f, 0.26f), new Color(0.95f, 0.78f, 0.62f));
+        var arms = Empty(driver.Transform, "Arms", new Vector3(0f, 0.12f, 0.05f));
+        foreach (float x in new[] { -0.17f, 0.17f })
+            Part(arms.Transform, "Arm", PrimitiveType.Capsule, new Vector3(x, 0f, 0.16f), new Vector3(0.09f, 0.17f, 0.09f), new Color(0.2f, 0.35f, 0.75f),
+                new Vector3(70f, 0f, 0f));
+        driver.AddComponent<Animator>().Controller = DriverStates;
         driver.AddComponent<DriverMan>();
         return driver;
+    }
+
+    /// <summary>How far the driver leans into a turn, degrees.</summary>
+    public const float DriverLean = 10f;
+
+    private static AnimatorController? driverStates;
+
+    // The seated driver's states: upright, and leaning into a left or a right turn with the arms swung after the wheel.
+    private static AnimatorController DriverStates => driverStates ??= MakeDriverStates();
+
+    private static AnimatorController MakeDriverStates()
+    {
+        static AnimationClip Pose(string name, float lean, float arms) => new AnimationClip(name, true) { Length = 1f }
+            .Add("", TrackProperty.Rotation, (0f, new Vector3(0f, 0f, lean)), (1f, new Vector3(0f, 0f, lean)))
+            .Add("Arms", TrackProperty.Rotation, (0f, new Vector3(0f, 0f, arms)), (1f, new Vector3(0f, 0f, arms)));
+        var states = new AnimatorController();
+        states.AddState("IdleDrive", Pose("IdleDrive", 0f, 0f));
+        states.AddState("DriveTurnLeft", Pose("DriveTurnLeft", DriverLean, 25f));
+        states.AddState("DriveTurnRight", Pose("DriveTurnRight", -DriverLean, -25f));
+        states.DefaultState = "IdleDrive";
+        return states;
     }
 }

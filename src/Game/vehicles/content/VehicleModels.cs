@@ -16,7 +16,7 @@ namespace Game.Vehicles.Content;
 internal static class VehicleModels
 {
     /// <summary>The presets every road vehicle cycles through, entry 0 taken at each hand-over.</summary>
-    public static string[] RoadCameraList() => new[] { "CarBack", "FristCamera", "Side", "Cam2" };
+    public static string[] RoadCameraList() => new[] { "CarBack", "FristCamera", "Side", "Cam2", LevelCameras.OrbitPreset };
 
     private static readonly Color Glass = new(0.16f, 0.22f, 0.3f);
     private static readonly Color TrimDark = new(0.13f, 0.13f, 0.15f);
@@ -157,8 +157,8 @@ internal static class VehicleModels
         ContentKit.Wheel(t, "RL", new Vector3(-wx, wy, -wheelBase / 2f), wheelRadius, k, visuals);
         ContentKit.Wheel(t, "RR", new Vector3(wx, wy, -wheelBase / 2f), wheelRadius, k, visuals);
 
-        // Parking marker and blob shadow.
-        ContentKit.Box(t, "ParkCube", new Vector3(0f, floor, 0f), new Vector3(width * 0.9f, 0.5f, length * 0.9f), trigger: true);
+        // Parking marker (the player's collider for the level's triggers) and blob shadow.
+        ContentKit.Box(t, "ParkCube", new Vector3(0f, floor, 0f), new Vector3(width * 0.9f, 0.5f, length * 0.9f), trigger: true).Tag = TagTable.Player;
         var shadow = ContentKit.Part(t, "Shadow", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(width * 1.05f, 0.01f, length * 1.02f),
             new Color(0f, 0f, 0f, 0.45f));
         shadow.GetComponent<MeshRenderer>()!.CastShadows = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
@@ -19,6 +20,39 @@ internal static class CraneModels
 
     private const string CargoMarker = CraneContent.CargoMarker;
     private const string AreaMarker = CraneContent.AreaMarker;
+
+    /// <summary>The seated operator with its hands on the two levers, put there by the figure's IK.</summary>
+    private static void Operator(GameObject op, Transform leftLever, Transform rightLever)
+    {
+        var skin = new Color(0.95f, 0.78f, 0.62f);
+        var overalls = new Color(0.2f, 0.4f, 0.75f);
+        ContentKit.Part(op.Transform, "Torso", PrimitiveType.Capsule, new Vector3(0f, 0.15f, -0.2f), new Vector3(0.28f, 0.22f, 0.2f), overalls);
+        ContentKit.Part(op.Transform, "Head", PrimitiveType.Sphere, new Vector3(0f, 0.47f, -0.2f), new Vector3(0.18f, 0.2f, 0.18f), skin);
+        ContentKit.Part(op.Transform, "Helmet", PrimitiveType.Sphere, new Vector3(0f, 0.53f, -0.2f), new Vector3(0.2f, 0.1f, 0.2f), new Color(1f, 0.55f, 0.05f));
+        // An arm long enough to reach its lever's grip (the top of the lever) from the shoulder.
+        Transform Arm(string name, float x, Transform lever)
+        {
+            var shoulder = ContentKit.Empty(op.Transform, name, new Vector3(x, 0.3f, -0.18f));
+            var grip = lever.LocalPosition + new Vector3(0f, lever.LocalScale.Y / 2f, 0f);
+            float reach = Vector3.Distance(shoulder.Transform.LocalPosition, grip);
+            ContentKit.Part(shoulder.Transform, "Sleeve", PrimitiveType.Capsule, new Vector3(0f, -reach / 2f, 0f), new Vector3(0.07f, reach / 2f, 0.07f), overalls);
+            ContentKit.Part(shoulder.Transform, "Hand", PrimitiveType.Sphere, new Vector3(0f, -reach, 0f), new Vector3(0.07f, 0.07f, 0.07f), skin);
+            return shoulder.Transform;
+        }
+        var states = new AnimatorController();
+        states.AddState("Sit");
+        var animator = op.AddComponent<Animator>();
+        animator.Controller = states;
+        animator.SetIKLimb(AvatarIKGoal.LeftHand, Arm("LeftArm", -0.13f, leftLever));
+        animator.SetIKLimb(AvatarIKGoal.RightHand, Arm("RightArm", 0.13f, rightLever));
+        var ik = op.AddComponent<Helpers.AnimatorIKControl>();
+        ik.animator = animator;
+        foreach (var (goal, lever) in new[] { (AvatarIKGoal.LeftHand, leftLever), (AvatarIKGoal.RightHand, rightLever) })
+        {
+            var grip = ContentKit.Empty(lever, "Grip", new Vector3(0f, 0.5f, 0f));
+            ik.iKConfigures.Add(new Helpers.IKConfigure { ikActive = true, targetIk = goal, targetTransform = grip.Transform, weight = 1f });
+        }
+    }
 
     /// <summary>The crane truck "ConstructionCrane1".</summary>
     public static GameObject CraneTruck() => CraneTruck("ConstructionCrane1");
@@ -48,12 +82,17 @@ internal static class CraneModels
         body.yAxis = true;
         body.actionLimit = new Vector2(-180f, 180f);
         ContentKit.Part(turn.Transform, "Deck", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(1.5f, 0.12f, 1.5f), Yellow);
-        ContentKit.Part(turn.Transform, "CraneCab", PrimitiveType.Cube, new Vector3(0.55f, 0.55f, 0.3f), new Vector3(0.6f, 0.9f, 0.9f), Yellow);
+        // The operator's cab: a glazed box under a yellow roof, so the operator can be seen working the levers.
+        ContentKit.Part(turn.Transform, "CraneCab", PrimitiveType.Cube, new Vector3(0.55f, 0.55f, 0.3f), new Vector3(0.6f, 0.9f, 0.9f),
+            new Color(0.55f, 0.75f, 0.9f, 0.3f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        ContentKit.Part(turn.Transform, "CraneCabRoof", PrimitiveType.Cube, new Vector3(0.55f, 1.02f, 0.3f), new Vector3(0.66f, 0.06f, 0.96f), Yellow);
+        ContentKit.Part(turn.Transform, "CraneCabBack", PrimitiveType.Cube, new Vector3(0.55f, 0.55f, -0.16f), new Vector3(0.6f, 0.9f, 0.04f), Yellow);
         var op = ContentKit.Empty(turn.Transform, "CraneOperator", new Vector3(0.55f, 0.4f, 0.3f));
         var oper = op.AddComponent<CraneOperator>();
         oper.targetCrane = crane;
         oper.rotationHandler = ContentKit.Part(op.Transform, "SlewLever", PrimitiveType.Cube, new Vector3(-0.15f, 0f, 0.2f), new Vector3(0.04f, 0.3f, 0.04f), Steel).Transform;
         oper.stretchHandler = ContentKit.Part(op.Transform, "HoistLever", PrimitiveType.Cube, new Vector3(0.15f, 0f, 0.2f), new Vector3(0.04f, 0.3f, 0.04f), Steel).Transform;
+        Operator(op, oper.rotationHandler, oper.stretchHandler);
 
         // Boom: the pivot luffs about x; the frame turns the boom's +z towards the truck's back.
         var pivot = ContentKit.Empty(turn.Transform, "BoomPivot", new Vector3(-0.2f, 0.5f, 0f));
@@ -130,6 +169,7 @@ internal static class CraneModels
         ctrl.VType = VehicleMachineCtrl.VehicleType.Crane;
         ctrl.useBreakSound = false;
         ctrl.craneControl = crane;
+        ContentKit.WorkLamps(truck, 1.0f, 3.02f, 0.95f, car.breakLight);
         EngineObject.DestroyImmediate(car);
         return truck;
     }

@@ -27,7 +27,7 @@ internal static class ForkliftModels
     public const float LiftSpeed = 0.8f;
 
     /// <summary>The presets the forklift cycles through; "CarBack2" is its own close view of the forks.</summary>
-    public static string[] CameraList() => new[] { "CarBack", "FristCamera", "CarBack2", "Side" };
+    public static string[] CameraList() => new[] { "CarBack", "FristCamera", "CarBack2", "Side", LevelCameras.OrbitPreset };
 
     /// <summary>The forklift "Forklift1".</summary>
     public static GameObject Forklift() => Forklift("Forklift1");
@@ -69,9 +69,11 @@ internal static class ForkliftModels
         ContentKit.Part(carriage.Transform, "ForkLeft", PrimitiveType.Cube, new Vector3(-0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f), Steel);
         ContentKit.Part(carriage.Transform, "ForkRight", PrimitiveType.Cube, new Vector3(0.3f, 0.03f, 0.55f), new Vector3(0.12f, 0.06f, 1.1f), Steel);
 
+        // The fork cameras: one at the mast's top looking down the forks, one on the ground beside them; the delivery shows
+        // the one it opens in the picture on the screen.
         var views = ContentKit.Empty(root, "MissionViews", Vector3.Zero);
-        var onTruck = ContentKit.Empty(views.Transform, "OnTruckCamera", new Vector3(0f, 1.9f, 0.2f));
-        var downTruck = ContentKit.Empty(views.Transform, "DownTruckCamera", new Vector3(3f, 1.2f, 4f));
+        var onTruck = ForkCamera.Mount(mast.Transform, "OnTruckCamera", new Vector3(0f, 3.05f, 0.3f), new Vector3(0f, 0f, 2.3f));
+        var downTruck = ForkCamera.Mount(views.Transform, "DownTruckCamera", new Vector3(2.6f, 1.3f, 4.6f), new Vector3(0f, 0.4f, 3f));
 
         var soundObject = ContentKit.Empty(root, "MastSound", new Vector3(0f, 1f, 2f));
         var sound = soundObject.AddComponent<AudioSource>();
@@ -112,6 +114,8 @@ internal static class ForkliftModels
         forkView.angleOffset = new Vector3(25f, 0f, 0f);
         forkView.useOtherTarget = true;
         lift.AddComponent<VehicleCameraPreset>().data = forkView;
+        // Its corner lamps light with the steering and it beeps backing up, as forklifts in a yard do.
+        ContentKit.WorkLamps(lift, 0.8f, 1.95f, 0.9f, car.breakLight);
         EngineObject.DestroyImmediate(car);
         return lift;
     }

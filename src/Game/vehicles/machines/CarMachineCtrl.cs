@@ -71,6 +71,8 @@ public class CarMachineCtrl : DashboardMachineCtrl
         SetLamp(breakLight, false);
         ShowHeadlightTellTales(0);
         ui = OpenPanel<TruckUi>();
+        // The radio's equaliser is part of the panel when the cab has none of its own.
+        if (!radioui.IsAlive() && ui.IsAlive()) radioui = ui.GetComponentInChildren<CarInsideRadio>(true);
         physicsController = GetComponent<Engine.Physics.VehiclePhysicsController>();
         StartDashboard();
         PartyBus = GetComponent<PartyBus>();

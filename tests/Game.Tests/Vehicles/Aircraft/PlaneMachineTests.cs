@@ -17,14 +17,13 @@ namespace Game.Tests.Vehicles.Aircraft;
 
 public class PlaneMachineTests
 {
+    // The rig's camera collection: the main camera and the far-distance plane camera beside it.
     private static CamerasCollect Cameras(out GameObject main, out GameObject far)
     {
-        var collect = new GameObject("Cameras").AddComponent<CamerasCollect>();
-        main = new GameObject("MainCameraGroup");
-        far = new GameObject("PlaneCamera");
-        collect.mainCamera_F = main;
-        collect.planeCamera = far.AddComponent<Camera>();
-        far.SetActive(false);
+        var collect = EngineObject.FindObjectOfType<CamerasCollect>()!;
+        main = collect.mainCamera_F!;
+        far = collect.planeCamera!.GameObject;
+        Assert.False(far.ActiveSelf);
         return collect;
     }
 
@@ -80,8 +79,7 @@ public class PlaneMachineTests
         ctrl.CameraNextChange();
         Assert.False(cockpit.ActiveSelf);
         Assert.All(ctrl.bodyObj, b => Assert.True(b.GetComponent<MeshRenderer>()!.Enabled));
-        ctrl.CameraNextChange();
-        ctrl.CameraNextChange();
+        for (int i = 2; i < ctrl.cameraList.Length; i++) ctrl.CameraNextChange();
         Assert.Equal(0, ctrl.nowCameraIndex);
 
         // Without control the camera button does nothing.

@@ -150,15 +150,15 @@ public class ForkliftTests
         using var yard = new Yard();
         var carriage = yard.Mast.liftMoveItem!.Transform;
         var seen = new List<(string name, Transform? target)>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 5; i++)
         {
             yard.Ctrl.CameraNextChange();
             seen.Add((yard.Ctrl.cameraList[yard.Ctrl.nowCameraIndex], yard.Scene.Rig.target));
         }
-        Assert.Equal(new[] { "FristCamera", "CarBack2", "Side", "CarBack" }, seen.Select(s => s.name));
+        Assert.Equal(new[] { "FristCamera", "CarBack2", "Side", "Orbit", "CarBack" }, seen.Select(s => s.name));
         Assert.Same(carriage, seen[1].target);
         Assert.Same(yard.Lift.Transform, seen[2].target);
-        Assert.Same(yard.Lift.Transform, seen[3].target);
+        Assert.Same(yard.Lift.Transform, seen[4].target);
     }
 
     [Fact]
