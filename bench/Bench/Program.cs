@@ -7,6 +7,9 @@ internal static class Program
 {
     private static void Main(string[] args)
     {
+        // Whole processes to the first frame and through a level; the bare side is this program's own tiny window.
+        if (args.Length > 0 && args[0] == "bare-window") { Startup.StartupBenchmark.BareWindow(); return; }
+        if (args.Length > 0 && args[0] == "startup") { Startup.StartupBenchmark.Run(args); return; }
         // Drawing needs one GL window in this process, which BenchmarkDotNet's child processes cannot share: a timed run instead.
         if (args.Length > 0 && args[0] == "draw") { Rendering.DrawBenchmark.Run(args); return; }
         // Resting bodies against bare Jitter2: interleaved timed blocks in one process.
@@ -23,6 +26,10 @@ internal static class Program
         if (args.Length > 0 && args[0] == "fuzz") { Environment.ExitCode = Reliability.FuzzCommand.Run(args); return; }
         // Many loads of every mode's level, left each way: memory after the first against the last.
         if (args.Length > 0 && args[0] == "level-leaving") { Reliability.LevelLeavingBenchmark.Run(args); return; }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        RunSwitcher(args);
     }
+
+    // Apart, so that a bare window child never loads BenchmarkDotNet.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void RunSwitcher(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 }

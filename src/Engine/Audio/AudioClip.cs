@@ -14,16 +14,54 @@ public sealed class AudioClip
         if (frequency < 1000) throw new ArgumentOutOfRangeException(nameof(frequency));
         if (samples.Length % channels != 0) throw new ArgumentException("sample count is not a whole number of frames", nameof(samples));
         Name = name ?? "";
-        Samples = samples;
+        data = samples;
+        FrameCount = samples.Length / channels;
         Channels = channels;
         Frequency = frequency;
     }
+
+    /// <summary>
+    /// A clip of <paramref name="frameCount"/> frames whose samples are made by <paramref name="make"/> when first read:
+    /// a run with no audio device never reads them, and so never pays for making them.
+    /// </summary>
+    public AudioClip(string name, int frameCount, int channels, int frequency, Func<float[]> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "1 or 2 channels");
+        if (frequency < 1000) throw new ArgumentOutOfRangeException(nameof(frequency));
+        if (frameCount < 1) throw new ArgumentOutOfRangeException(nameof(frameCount));
+        Name = name ?? "";
+        this.make = make;
+        FrameCount = frameCount;
+        Channels = channels;
+        Frequency = frequency;
+    }
+
+    private float[]? data;
+    private Func<float[]>? make;
+    private readonly object making = new();
 
     /// <summary>The clip's name (its resource path when loaded from content).</summary>
     public string Name { get; }
 
     /// <summary>Interleaved samples, -1..1.</summary>
-    public float[] Samples { get; }
+    public float[] Samples
+    {
+        get
+        {
+            var s = Volatile.Read(ref data);
+            if (s != null) return s;
+            lock (making)
+            {
+                if (data != null) return data;
+                s = make!();
+                if (s.Length != FrameCount * Channels) throw new InvalidOperationException("clip '" + Name + "' made " + s.Length + " samples, not " + FrameCount * Channels);
+                Volatile.Write(ref data, s);
+                make = null;
+                return s;
+            }
+        }
+    }
 
     /// <summary>1 (mono) or 2 (stereo, left first).</summary>
     public int Channels { get; }
@@ -32,7 +70,7 @@ public sealed class AudioClip
     public int Frequency { get; }
 
     /// <summary>Number of sample frames.</summary>
-    public int FrameCount => Samples.Length / Channels;
+    public int FrameCount { get; }
 
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => (float)FrameCount / Frequency;

@@ -88,10 +88,18 @@ public static class Synth
     /// A loop of <paramref name="bars"/> bars of 4 beats at <paramref name="bpm"/>: a bass line and an arpeggio over a
     /// minor progression chosen by <paramref name="seed"/> (different seeds give different tunes).
     /// </summary>
-    public static AudioClip MusicLoop(int seed = 1, float bpm = 112f, int bars = 4)
+    public static AudioClip MusicLoop(int seed = 1, float bpm = 112f, int bars = 4) => MusicLoop("Music" + seed, seed, bpm, bars);
+
+    /// <summary>The loop of <see cref="MusicLoop(int, float, int)"/> under another name. Its samples are made when first played.</summary>
+    public static AudioClip MusicLoop(string name, int seed, float bpm, int bars)
     {
         bars = Math.Clamp(bars, 1, 16);
         int beat = (int)MathF.Round(Rate * 60f / Math.Clamp(bpm, 40f, 240f));
+        return new AudioClip(name, beat * 4 * bars, 1, Rate, () => MakeMusic(seed, beat, bars));
+    }
+
+    private static float[] MakeMusic(int seed, int beat, int bars)
+    {
         var s = new float[beat * 4 * bars];
         int[][] progressions = [[0, 5, 3, 4], [0, 3, 5, 4], [0, 4, 5, 3], [0, 5, 2, 4]];
         int[] minor = [0, 2, 3, 5, 7, 8, 10];
@@ -122,7 +130,7 @@ public static class Synth
             s[i] *= g;
             s[s.Length - 1 - i] *= g;
         }
-        return new AudioClip("Music" + seed, s);
+        return s;
     }
 
     private static int Frames(float seconds) => Math.Max(1, (int)MathF.Round(Math.Clamp(seconds, 0.001f, 60f) * Rate));

@@ -5,7 +5,7 @@ namespace Engine.Core;
 /// <summary>A piece of data or behaviour attached to one scene object.</summary>
 public abstract class Component : EngineObject
 {
-    private GameObject? gameObject;
+    internal GameObject? gameObject;
 
     /// <summary>The scene object this component is attached to.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached to an object");

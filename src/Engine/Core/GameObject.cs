@@ -83,6 +83,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed || activeSelf == value) return;
         activeSelf = value;
         Runtime.Current.Lifecycle.RefreshActive(this);
+        if (Transform.isRect) Engine.UI.LayoutDirt.MarkAbove(Transform);
     }
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; its creation callback runs before this returns when the object is active.</summary>

@@ -25,6 +25,9 @@ public class RectTransform : Transform
     private Transform? lastParent;
     private bool pushed;
 
+    /// <summary>A rectangle at the default place and size.</summary>
+    public RectTransform() => isRect = true;
+
     /// <summary>Counts changes of this rectangle's size or placement (layout and drawing compare it).</summary>
     public int RectVersion { get; private set; }
 
@@ -236,6 +239,7 @@ public class RectTransform : Transform
     private void Changed(bool sizeChanged = true)
     {
         RectVersion++;
+        Engine.UI.LayoutDirt.Changed(this);
         if (sizeChanged)
             for (int i = 0; i < ChildCount; i++)
                 if (GetChild(i) is RectTransform c) c.Capture();
@@ -249,6 +253,7 @@ public class RectTransform : Transform
     {
         bool sizeMoves = anchorMin != anchorMax;
         RectVersion++;
+        Engine.UI.LayoutDirt.Changed(this);
         if (sizeMoves)
             for (int i = 0; i < ChildCount; i++)
                 if (GetChild(i) is RectTransform c) c.Capture();

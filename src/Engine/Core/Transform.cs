@@ -19,6 +19,8 @@ public class Transform : Component
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    // A canvas rectangle: its local pose feeds the canvas layout.
+    internal bool isRect;
     private Quaternion worldRotation = Quaternion.Identity;
 
     /// <summary>Counts changes of this transform's world pose (its own or a parent's); physics and drawing compare it.</summary>
@@ -61,21 +63,21 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; MarkDirty(); if (isRect) Engine.UI.LayoutDirt.Changed(this); }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); if (isRect) Engine.UI.LayoutDirt.Changed(this); }
     }
 
     /// <summary>Scale relative to the parent.</summary>
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; MarkDirty(); if (isRect) Engine.UI.LayoutDirt.Changed(this); }
     }
 
     /// <summary>World position.</summary>
@@ -160,6 +162,7 @@ public class Transform : Component
         localPosition = position;
         localRotation = Quaternion.Normalize(rotation);
         MarkDirty();
+        if (isRect) Engine.UI.LayoutDirt.Changed(this);
     }
 
     /// <summary>Sets the world position and rotation together.</summary>

@@ -22,6 +22,12 @@ public abstract class Collider : Behaviour
     internal bool registered;
     internal JRigidBody? staticBody;
     internal int syncedVersion = -1;
+    // The trigger step in which this collider last moved or changed (see TriggerTracker), and whether it is listed there.
+    internal int movedEpoch = int.MinValue;
+    // When it joined the world's triggers: their list is in this order.
+    internal long triggerOrder;
+    // Listed among the world's colliders to bring up to date.
+    internal bool inDirtyList;
     // Pose in its body's space and scale when its shapes were last built on that body.
     internal System.Numerics.Vector3 builtBodyPosition, builtScale;
     internal System.Numerics.Quaternion builtBodyRotation = System.Numerics.Quaternion.Identity;

@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     private readonly TriggerTracker triggers;
     private readonly ContactTracker contacts;
     private bool depthDirty = true, jointsDirty;
+    private long triggersAdded;
     private Vector3 gravity = new(0, -9.81f, 0);
     internal readonly Collider[] oneCollider = new Collider[1];
 
@@ -83,6 +84,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     /// <summary>Number of physics steps run so far.</summary>
     public int StepCount { get; private set; }
 
+    /// <summary>Number of exact trigger overlap tests in the last step.</summary>
+    internal int TriggerTestCount => triggers.LastTests;
+
     /// <summary>Number of bodies in the world (static collider hosts excluded).</summary>
     public int BodyCount => bodies.Count;
 
@@ -105,6 +109,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     internal void SetIgnoreLayers(int a, int b, bool ignore)
     {
+        // Asking for what already holds changes nothing (every level asks for its whole matrix as it loads).
+        if ((uint)a <= 31 && (uint)b <= 31 && Layers.Collides(a, b) != ignore) return;
         Layers.SetIgnore(a, b, ignore);
         // Existing pairs are re-filtered when the shapes are re-added.
         foreach (var c in colliders) if (c.Layer == a || c.Layer == b) MarkColliderDirty(c);
@@ -201,7 +207,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         if (c.registered) return;
         c.registered = true;
         colliders.Add(c);
-        if (c.IsTrigger) triggerColliders.Add(c);
+        if (c.IsTrigger) AddTrigger(c);
         Dirty(c);
     }
 
@@ -211,7 +217,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         c.registered = false;
         colliders.Remove(c);
         triggerColliders.Remove(c);
-        dirtyColliders.Remove(c);
+        if (c.inDirtyList) { dirtyColliders.Remove(c); c.inDirtyList = false; }
         triggers.Forget(c);
         contacts.Forget(c);
         DetachShapes(c);
@@ -224,14 +230,22 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     {
         if (!c.registered) return;
         bool trig = triggerColliders.Contains(c);
-        if (c.IsTrigger && !trig) triggerColliders.Add(c);
+        if (c.IsTrigger && !trig) AddTrigger(c);
         else if (!c.IsTrigger && trig) triggerColliders.Remove(c);
         Dirty(c);
     }
 
+    private void AddTrigger(Collider c)
+    {
+        c.triggerOrder = ++triggersAdded;
+        triggerColliders.Add(c);
+    }
+
     private void Dirty(Collider c)
     {
-        if (!dirtyColliders.Contains(c)) dirtyColliders.Add(c);
+        if (c.inDirtyList) return;
+        c.inDirtyList = true;
+        dirtyColliders.Add(c);
     }
 
     internal void MarkJointsDirty() => jointsDirty = true;
@@ -304,6 +318,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     private void DetachShapes(Collider c)
     {
         if (c.shapes.Count == 0) return;
+        triggers.Moved(c);
         foreach (var s in c.shapes)
         {
             contacts.ForgetShape(s);
@@ -339,6 +354,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 }
                 else BuildStatic(c);
             }
+            for (int i = 0; i < dirtyColliders.Count; i++) dirtyColliders[i].inDirtyList = false;
             dirtyColliders.Clear();
         }
         // Queries come often (a ray or two per car per frame): the working bodies are looked at only while one of them
@@ -365,6 +381,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             c.staticBody.Orientation = t.Rotation;
             c.staticBody.Position = t.Position;
             c.syncedVersion = t.Version;
+            triggers.Moved(c);
         }
         if (jointsDirty)
         {
@@ -448,6 +465,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     {
         host.AddShape(s, MassInertiaUpdateMode.Preserve);
         c.shapes.Add(s);
+        triggers.Moved(c);
         contacts.RememberShape(s, c);
     }
 
@@ -579,6 +597,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         // Bodies the step woke (hit, pushed, carried) are no longer resting.
         WakeActive();
         for (int i = 0; i < awake.Count; i++) FinishBody(awake[i]);
+        NoteMovedBodies();
         DropResting();
         StepCount++;
         triggers.Update();
@@ -607,6 +626,25 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         rb.inAwakeList = true;
         awake.Add(rb);
         awakeUnsorted = true;
+    }
+
+    // The colliders of the working bodies whose pose changed since the last step are what the triggers look at again.
+    private void NoteMovedBodies()
+    {
+        for (int i = 0; i < awake.Count; i++)
+        {
+            var rb = awake[i];
+            var b = rb.body!;
+            JVector p = b.Position;
+            JQuaternion q = b.Orientation;
+            if (p.X == rb.triggerPosition.X && p.Y == rb.triggerPosition.Y && p.Z == rb.triggerPosition.Z
+                && q.X == rb.triggerOrientation.X && q.Y == rb.triggerOrientation.Y && q.Z == rb.triggerOrientation.Z && q.W == rb.triggerOrientation.W)
+                continue;
+            rb.triggerPosition = p;
+            rb.triggerOrientation = q;
+            var list = rb.colliders;
+            for (int k = 0; k < list.Count; k++) triggers.Moved(list[k]);
+        }
     }
 
     // Bodies that came to rest this step leave the list of working bodies, keeping its order.

@@ -29,6 +29,9 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     internal Vector3 lastStepPosition;
     internal Quaternion lastStepRotation = Quaternion.Identity;
     internal bool hasMoveTarget;
+    // The physics body's pose when the trigger tracker last looked at it.
+    internal Jitter2.LinearMath.JVector triggerPosition;
+    internal Jitter2.LinearMath.JQuaternion triggerOrientation;
     internal Vector3 movePosition;
     internal Quaternion moveRotation = Quaternion.Identity;
     internal bool wantsSleep, shownAtRest;

@@ -14,6 +14,8 @@ public sealed class Canvas : Behaviour
     [SerializeField] private bool overrideSorting;
     [SerializeField] private float scaleFactor = 1f;
     internal int registration;
+    // Set when something under this canvas changed that its layout may depend on (see LayoutDirt).
+    internal bool layoutDirty = true;
 
     /// <summary>Drawing order among canvases: higher draws later, on top, and is hit first.</summary>
     public int SortingOrder

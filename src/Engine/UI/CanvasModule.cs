@@ -22,6 +22,8 @@ public sealed class CanvasModule : IEngineModule
     private readonly List<Canvas> drawOrder = new(8);
     private readonly List<ILayoutController> controllers = new(64);
     private bool orderDirty = true;
+    // Every canvas lays out at the next refresh (a hierarchy change under some canvas).
+    private bool allDirty = true;
     private int registrations;
 
     /// <summary>Creates the module (the runtime does this on first use).</summary>
@@ -59,7 +61,19 @@ public sealed class CanvasModule : IEngineModule
     internal void MarkOrderDirty() => orderDirty = true;
 
     /// <inheritdoc />
-    public void HierarchyChanged(Transform transform) => orderDirty = true;
+    public void HierarchyChanged(Transform transform)
+    {
+        orderDirty = true;
+        // Where it came from is not known: every canvas lays out again.
+        if (transform.isRect) allDirty = true;
+    }
+
+    /// <inheritdoc />
+    public void BehaviourEnabled(Behaviour behaviour, bool enabled)
+    {
+        var t = behaviour.Transform;
+        if (t.isRect) LayoutDirt.MarkAbove(t);
+    }
 
     /// <inheritdoc />
     public void EarlyUpdate()
@@ -93,18 +107,36 @@ public sealed class CanvasModule : IEngineModule
     }
 
     /// <summary>Sizes the root canvases and runs the layout now (done once at the end of every frame's updates, and
-    /// before routing the pointer when the screen, the canvases or the pointer changed).</summary>
+    /// before routing the pointer when the screen, the canvases or the pointer changed). Only canvases under which
+    /// something the layout reads has changed since their last layout are laid out; a layout that moved anything
+    /// runs again at the next refresh, as the layout of every frame did.</summary>
     public void RefreshNow()
     {
+        if (orderDirty) allDirty = true;
         SortIfNeeded();
+        bool all = allDirty;
+        allDirty = false;
         for (int i = 0; i < drawOrder.Count; i++)
         {
             var c = drawOrder[i];
             if (!c.IsActiveAndEnabled) continue;
             if (c.IsRootCanvas) DriveRoot(c);
+            if (!all && !c.layoutDirty) continue;
+            c.layoutDirty = false;
+            LayoutPasses++;
             Layout(c.Transform);
         }
     }
+
+    /// <summary>Lays out every canvas now, changed or not (tests compare it with what the changes alone gave).</summary>
+    internal void LayoutAllNow()
+    {
+        allDirty = true;
+        RefreshNow();
+    }
+
+    /// <summary>How many canvas layouts have run (for tests and benchmarks).</summary>
+    internal int LayoutPasses { get; private set; }
 
     private void SortIfNeeded()
     {

@@ -9,10 +9,10 @@ public sealed class ContentSizeFitter : Behaviour, ILayoutController
     [SerializeField] private FitMode verticalFit = FitMode.Unconstrained;
 
     /// <summary>Width rule.</summary>
-    public FitMode HorizontalFit { get => horizontalFit; set => horizontalFit = value; }
+    public FitMode HorizontalFit { get => horizontalFit; set { horizontalFit = value; LayoutDirt.Changed(this); } }
 
     /// <summary>Height rule.</summary>
-    public FitMode VerticalFit { get => verticalFit; set => verticalFit = value; }
+    public FitMode VerticalFit { get => verticalFit; set { verticalFit = value; LayoutDirt.Changed(this); } }
 
     void ILayoutController.CalculateLayoutInput(int axis) { }
 

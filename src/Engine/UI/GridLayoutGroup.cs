@@ -14,17 +14,17 @@ public sealed class GridLayoutGroup : LayoutGroup
     [SerializeField] private int constraintCount = 2;
 
     /// <summary>Size of every cell.</summary>
-    public Vector2 CellSize { get => cellSize; set => cellSize = value; }
+    public Vector2 CellSize { get => cellSize; set { cellSize = value; LayoutDirt.Changed(this); } }
     /// <summary>Room between cells (x between columns, y between rows).</summary>
-    public Vector2 Spacing { get => spacing; set => spacing = value; }
+    public Vector2 Spacing { get => spacing; set { spacing = value; LayoutDirt.Changed(this); } }
     /// <summary>Where the first cell goes.</summary>
-    public GridCorner StartCorner { get => startCorner; set => startCorner = value; }
+    public GridCorner StartCorner { get => startCorner; set { startCorner = value; LayoutDirt.Changed(this); } }
     /// <summary>Fill rows first (horizontal) or columns first.</summary>
-    public GridAxis StartAxis { get => startAxis; set => startAxis = value; }
+    public GridAxis StartAxis { get => startAxis; set { startAxis = value; LayoutDirt.Changed(this); } }
     /// <summary>How the number of columns or rows is chosen.</summary>
-    public GridConstraint Constraint { get => constraint; set => constraint = value; }
+    public GridConstraint Constraint { get => constraint; set { constraint = value; LayoutDirt.Changed(this); } }
     /// <summary>The fixed number of columns or rows.</summary>
-    public int ConstraintCount { get => constraintCount; set => constraintCount = Math.Max(1, value); }
+    public int ConstraintCount { get => constraintCount; set { constraintCount = Math.Max(1, value); LayoutDirt.Changed(this); } }
 
     /// <inheritdoc />
     protected override void CalculateLayoutInput(int axis)

@@ -15,15 +15,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     [SerializeField] private bool childControlWidth = true, childControlHeight = true;
 
     /// <summary>Room between neighbouring children.</summary>
-    public float Spacing { get => spacing; set => spacing = value; }
+    public float Spacing { get => spacing; set { spacing = value; LayoutDirt.Changed(this); } }
     /// <summary>Children share spare width.</summary>
-    public bool ChildForceExpandWidth { get => childForceExpandWidth; set => childForceExpandWidth = value; }
+    public bool ChildForceExpandWidth { get => childForceExpandWidth; set { childForceExpandWidth = value; LayoutDirt.Changed(this); } }
     /// <summary>Children share spare height.</summary>
-    public bool ChildForceExpandHeight { get => childForceExpandHeight; set => childForceExpandHeight = value; }
+    public bool ChildForceExpandHeight { get => childForceExpandHeight; set { childForceExpandHeight = value; LayoutDirt.Changed(this); } }
     /// <summary>The group sets its children's widths.</summary>
-    public bool ChildControlWidth { get => childControlWidth; set => childControlWidth = value; }
+    public bool ChildControlWidth { get => childControlWidth; set { childControlWidth = value; LayoutDirt.Changed(this); } }
     /// <summary>The group sets its children's heights.</summary>
-    public bool ChildControlHeight { get => childControlHeight; set => childControlHeight = value; }
+    public bool ChildControlHeight { get => childControlHeight; set { childControlHeight = value; LayoutDirt.Changed(this); } }
 
     /// <summary>Computes the sizes along <paramref name="axis"/> for a column (<paramref name="isVertical"/>) or a row.</summary>
     protected void CalcAlongAxis(int axis, bool isVertical)

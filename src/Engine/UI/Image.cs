@@ -21,16 +21,16 @@ public class Image : Graphic, ILayoutElement
     private Sprite? overrideSprite;
 
     /// <summary>The sprite drawn; null draws a plain block.</summary>
-    public Sprite? Sprite { get => sprite; set => sprite = value; }
+    public Sprite? Sprite { get => sprite; set { if (sprite == value) return; sprite = value; LayoutDirt.Changed(this); } }
 
     /// <summary>A sprite drawn instead of <see cref="Sprite"/> while set (buttons swap state sprites with it).</summary>
-    public Sprite? OverrideSprite { get => overrideSprite ?? sprite; set => overrideSprite = value; }
+    public Sprite? OverrideSprite { get => overrideSprite ?? sprite; set { if (overrideSprite == value) return; overrideSprite = value; LayoutDirt.Changed(this); } }
 
     /// <summary>Simple, sliced or filled.</summary>
-    public ImageType Type { get => type; set => type = value; }
+    public ImageType Type { get => type; set { if (type == value) return; type = value; LayoutDirt.Changed(this); } }
 
     /// <summary>Simple and filled images keep the sprite's aspect, centred in the rectangle.</summary>
-    public bool PreserveAspect { get => preserveAspect; set => preserveAspect = value; }
+    public bool PreserveAspect { get => preserveAspect; set { if (preserveAspect == value) return; preserveAspect = value; LayoutDirt.Changed(this); } }
 
     /// <summary>Sliced images draw their centre part.</summary>
     public bool FillCenter { get => fillCenter; set => fillCenter = value; }

@@ -10,19 +10,19 @@ public sealed class LayoutElement : Behaviour, ILayoutElement
     [SerializeField] private int layoutPriority = 1;
 
     /// <summary>Layout groups skip this object (it keeps its own placement).</summary>
-    public bool IgnoreLayout { get => ignoreLayout; set => ignoreLayout = value; }
+    public bool IgnoreLayout { get => ignoreLayout; set { ignoreLayout = value; LayoutDirt.Changed(this); } }
     /// <inheritdoc />
-    public float MinWidth { get => minWidth; set => minWidth = value; }
+    public float MinWidth { get => minWidth; set { minWidth = value; LayoutDirt.Changed(this); } }
     /// <inheritdoc />
-    public float MinHeight { get => minHeight; set => minHeight = value; }
+    public float MinHeight { get => minHeight; set { minHeight = value; LayoutDirt.Changed(this); } }
     /// <inheritdoc />
-    public float PreferredWidth { get => preferredWidth; set => preferredWidth = value; }
+    public float PreferredWidth { get => preferredWidth; set { preferredWidth = value; LayoutDirt.Changed(this); } }
     /// <inheritdoc />
-    public float PreferredHeight { get => preferredHeight; set => preferredHeight = value; }
+    public float PreferredHeight { get => preferredHeight; set { preferredHeight = value; LayoutDirt.Changed(this); } }
     /// <inheritdoc />
-    public float FlexibleWidth { get => flexibleWidth; set => flexibleWidth = value; }
+    public float FlexibleWidth { get => flexibleWidth; set { flexibleWidth = value; LayoutDirt.Changed(this); } }
     /// <inheritdoc />
-    public float FlexibleHeight { get => flexibleHeight; set => flexibleHeight = value; }
+    public float FlexibleHeight { get => flexibleHeight; set { flexibleHeight = value; LayoutDirt.Changed(this); } }
     /// <inheritdoc />
-    public int LayoutPriority { get => layoutPriority; set => layoutPriority = value; }
+    public int LayoutPriority { get => layoutPriority; set { layoutPriority = value; LayoutDirt.Changed(this); } }
 }

@@ -16,10 +16,10 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ILayoutController
     private readonly float[] totalMin = new float[2], totalPreferred = new float[2], totalFlexible = new float[2];
 
     /// <summary>Insets inside the rectangle.</summary>
-    public RectOffset Padding { get => padding; set => padding = value ?? new RectOffset(); }
+    public RectOffset Padding { get => padding; set { padding = value ?? new RectOffset(); LayoutDirt.Changed(this); } }
 
     /// <summary>Where the children sit when they take less room than there is.</summary>
-    public TextAnchor ChildAlignment { get => childAlignment; set => childAlignment = value; }
+    public TextAnchor ChildAlignment { get => childAlignment; set { childAlignment = value; LayoutDirt.Changed(this); } }
 
     /// <summary>The group's rectangle.</summary>
     public RectTransform RectTransform => (RectTransform)Transform;

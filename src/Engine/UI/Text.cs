@@ -26,34 +26,35 @@ public sealed class Text : Graphic, ILayoutElement
     private int builtHash, measuredHash;
 
     /// <summary>The text shown (null reads as empty).</summary>
-    public string Content { get => text; set => text = value ?? ""; }
+    public string Content { get => text; set => Value = value; }
 
     /// <summary>The text shown; same as <see cref="Content"/>.</summary>
-    public string Value { get => text; set => text = value ?? ""; }
+    public string Value { get => text; set { value ??= ""; if (text == value) return; text = value; LayoutDirt.Changed(this); } }
 
     /// <summary>The typeface (<see cref="UiFont.Default"/> when null).</summary>
-    public UiFont Font { get => font ?? UiFont.Default; set => font = value; }
+    public UiFont Font { get => font ?? UiFont.Default; set { font = value; LayoutDirt.Changed(this); } }
 
     /// <summary>The style the text asks for (the default typeface draws every style upright).</summary>
-    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+    public FontStyle FontStyle { get => fontStyle; set { fontStyle = value; LayoutDirt.Changed(this); } }
+    private FontStyle fontStyle = FontStyle.Normal;
 
     /// <summary>Character height in canvas units.</summary>
-    public int FontSize { get => fontSize; set => fontSize = Math.Max(1, value); }
+    public int FontSize { get => fontSize; set { var v = Math.Max(1, value); if (fontSize == v) return; fontSize = v; LayoutDirt.Changed(this); } }
 
     /// <summary>Distance between lines as a multiple of the font size.</summary>
-    public float LineSpacing { get => lineSpacing; set => lineSpacing = value; }
+    public float LineSpacing { get => lineSpacing; set { var v = value; if (lineSpacing == v) return; lineSpacing = v; LayoutDirt.Changed(this); } }
 
     /// <summary>Where the text block sits in the rectangle.</summary>
-    public TextAnchor Alignment { get => alignment; set => alignment = value; }
+    public TextAnchor Alignment { get => alignment; set { var v = value; if (alignment == v) return; alignment = v; LayoutDirt.Changed(this); } }
 
     /// <summary>Wrap or overflow sideways.</summary>
-    public HorizontalWrapMode HorizontalOverflow { get => horizontalOverflow; set => horizontalOverflow = value; }
+    public HorizontalWrapMode HorizontalOverflow { get => horizontalOverflow; set { var v = value; if (horizontalOverflow == v) return; horizontalOverflow = v; LayoutDirt.Changed(this); } }
 
     /// <summary>Truncate or overflow downwards.</summary>
-    public VerticalWrapMode VerticalOverflow { get => verticalOverflow; set => verticalOverflow = value; }
+    public VerticalWrapMode VerticalOverflow { get => verticalOverflow; set { var v = value; if (verticalOverflow == v) return; verticalOverflow = v; LayoutDirt.Changed(this); } }
 
     /// <summary>Read colour tags.</summary>
-    public bool SupportRichText { get => supportRichText; set => supportRichText = value; }
+    public bool SupportRichText { get => supportRichText; set { var v = value; if (supportRichText == v) return; supportRichText = v; LayoutDirt.Changed(this); } }
 
     /// <summary>Number of lines after wrapping at the current width.</summary>
     public int LineCount { get { Build(); return layout.LineCount; } }

@@ -36,7 +36,7 @@ public class Cover : SDKComponent
         SetFreeModeButton(freeModeLockInfo.IsAlive() && freeModeLockInfo.FreeModelock());
         UITween.ShowTween("Cover");
         Main.Sington();
-        CityScene.CheckCityScene();
+        // The title's sky covers the whole screen: the city scenery is loaded by the garage and the levels, which show it.
         if (ChangeScene.lastSceneName == LevelScene.Name) ReopenLevelList();
     }
 

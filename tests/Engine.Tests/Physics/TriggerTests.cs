@@ -173,6 +173,47 @@ public class TriggerTests
     [InlineData("moved-child-of-frozen-body-to-a-marker", "Sensor:Enter(Wall) Sensor:Stay(Wall) Sensor:Exit(Wall)")]
     [InlineData("moved-static-trigger", "Zone:Enter(Wall) Wall:Enter(Zone) Zone:Stay(Wall) Wall:Stay(Zone) Zone:Exit(Wall) Wall:Exit(Zone)")]
     public void Trigger_cases_report_exact_sequences(string scenario, string expected) => Assert.Equal(expected, Run(scenario));
+
+    [Fact]
+    public void A_body_resting_in_a_static_trigger_stays_for_every_step_untested_and_exits_when_it_leaves()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Rigs.Ground();
+        var zone = Rigs.Trigger("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var counter = zone.AddComponent<StayCounter>();
+        // Static scenery beside the zone and inside it: static against static is never looked at.
+        Rigs.Trigger("Beside", new Vector3(1, 1, 0), new Vector3(2, 2, 2));
+        var crate = Rigs.Box("Crate", new Vector3(0, 0.5f, 0));
+        var world = PhysicsWorld.Current;
+        host.Step(1);
+        Assert.Equal(1, counter.Enters);
+        int asleepAt = -1, testsWhileAsleep = 0;
+        for (int i = 0; i < 10_000; i++)
+        {
+            host.Step(1);
+            if (crate.IsSleeping && asleepAt < 0) asleepAt = i;
+            // A step after it fell asleep, nothing is tested again.
+            if (asleepAt >= 0 && i > asleepAt + 1) testsWhileAsleep += world.TriggerTestCount;
+        }
+        Assert.InRange(asleepAt, 0, 500);
+        Assert.Equal(0, testsWhileAsleep);
+        Assert.Equal(10_000, counter.Stays);
+        Assert.Equal(0, counter.Exits);
+        crate.Velocity = new Vector3(12, 0, 0);
+        host.StepSeconds(1f);
+        Assert.Equal((1, 1), (counter.Enters, counter.Exits));
+        Assert.True(counter.Stays > 10_000 && counter.Stays < 10_050, "stays " + counter.Stays);
+    }
+}
+
+/// <summary>Counts the trigger callbacks its object receives from one other collider.</summary>
+public sealed class StayCounter : Behaviour
+{
+    public int Enters, Stays, Exits;
+
+    public override void OnTriggerEnter(Collider other) { if (other.Name == "Crate") Enters++; }
+    public override void OnTriggerStay(Collider other) { if (other.Name == "Crate") Stays++; }
+    public override void OnTriggerExit(Collider other) { if (other.Name == "Crate") Exits++; }
 }
 
 /// <summary>Moves its object by <see cref="Step"/> in each of the next <see cref="Frames"/> frame updates.</summary>

@@ -30,13 +30,12 @@ public static class LevelStage
     {
         float[] tempos = { 118f, 96f, 128f };
         var clips = new AudioClip[RadioTrackNames.Length];
-        for (int i = 0; i < clips.Length; i++)
-        {
-            var loop = Synth.MusicLoop(11 + i, tempos[i], 4);
-            clips[i] = new AudioClip(RadioTrackNames[i], loop.Samples, loop.Channels, loop.Frequency);
-        }
+        for (int i = 0; i < clips.Length; i++) clips[i] = Synth.MusicLoop(RadioTrackNames[i], 11 + i, tempos[i], 4);
         return clips;
     });
+
+    // One clip for every level; its samples are made when it first plays.
+    private static readonly AudioClip LevelMusic = Synth.MusicLoop(3, 104f, 4);
 
     /// <summary>Builds the stage into the scene being loaded.</summary>
     public static void Build()
@@ -70,7 +69,7 @@ public static class LevelStage
         audio.Groups.Add(new SoundGroup("TimeOut", Synth.Beep(520f, 0.5f)) { SpatialBlend = 0f });
         audio.Groups.Add(new SoundGroup("LevelComplete", Synth.Beep(1320f, 0.35f)) { SpatialBlend = 0f });
         audio.Groups.Add(new SoundGroup("CraneModeGetNewCollect", Synth.Beep(1760f, 0.25f)) { SpatialBlend = 0f });
-        var music = Synth.MusicLoop(3, 104f, 4);
+        var music = LevelMusic;
         foreach (var name in new[] { "InGame_CareerMode", "InGame_Forklift" })
             audio.Playlists.Add(new Playlist(name, music) { Volume = 0.35f });
         // The cab radio's station: its tracks are what the RADIO button steps through.

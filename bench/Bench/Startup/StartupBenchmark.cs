@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Bench.Startup;
+
+/// <summary>
+/// Whole processes, timed from outside and interleaved so that the shared machine's load falls on both sides alike:
+/// the game to the title's first frame in its window against a bare Raylib-cs window drawing one frame; and the game
+/// headless through 600 frames of a level (its load) and through 6,000 frames (100 s of play), as ratios to real time.
+/// Run it under Xvfb after a Release build of src/App:
+///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Bench/bin/Release/net10.0/Bench.dll startup [rounds] [level keys...]
+/// </summary>
+internal static class StartupBenchmark
+{
+    public static void Run(string[] args)
+    {
+        int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 5;
+        var levels = args.Length > 2 ? args[2..] : ["Forklift_Level1", "Forklift_Level12", "Forklift_Level13", "Forklift_Level18", "Truck_Level1", "Plane_Level1"];
+        string root = FindRoot();
+        string bench = typeof(StartupBenchmark).Assembly.Location;
+        // BEFORE names another build of the game (an older commit's cargame.dll) to run interleaved with this one.
+        var sides = new List<(string name, string dll)> { ("now", Path.Combine(root, "src/App/bin/Release/net10.0/cargame.dll")) };
+        if (Environment.GetEnvironmentVariable("BEFORE") is { Length: > 0 } before) sides.Insert(0, ("before", before));
+        foreach (var (_, dll) in sides)
+            if (!File.Exists(dll)) { Console.WriteLine(dll + " is not built (dotnet build src/App -c Release)"); return; }
+        var data = Path.Combine(Path.GetTempPath(), "cargame-startup-" + Environment.ProcessId);
+        Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}; {rounds} interleaved rounds, medians");
+        var times = new Dictionary<string, List<double>>();
+        void Add(string key, double s) { if (!times.TryGetValue(key, out var l)) times[key] = l = new(); l.Add(s); }
+        // One untimed run of each first, so that the disk cache is as warm for the first timed round as for the rest.
+        Time(bench, ["bare-window"]);
+        foreach (var (_, dll) in sides) Time(dll, ["--scene", "Cover", "--frames", "1", "--data-dir", data]);
+        for (int i = 0; i < rounds; i++)
+        {
+            Add("bare", Time(bench, ["bare-window"]));
+            foreach (var (name, dll) in sides) Add(name + " cover", Time(dll, ["--scene", "Cover", "--frames", "1", "--data-dir", data]));
+            foreach (var l in levels)
+                foreach (var (name, dll) in sides)
+                {
+                    Add(name + " load " + l, Time(dll, ["--headless", "--level", l, "--frames", "600", "--data-dir", data]));
+                    Add(name + " whole " + l, Time(dll, ["--headless", "--level", l, "--frames", "6000", "--data-dir", data]));
+                }
+        }
+        double M(string k) => Median(times[k]);
+        string All(string k) => string.Join(" ", times[k].Select(x => x.ToString("0.000")));
+        Console.WriteLine($"bare Raylib-cs window to its first frame: {M("bare"):0.000} s ({All("bare")})");
+        foreach (var (name, _) in sides)
+            Console.WriteLine($"{name}: the title's first frame {M(name + " cover"):0.000} s, {M(name + " cover") / M("bare"):0.00}x bare ({All(name + " cover")})");
+        foreach (var l in levels)
+            foreach (var (name, _) in sides)
+                Console.WriteLine($"{name} {l}: 600 frames (the load) {M(name + " load " + l):0.000} s; 6,000 frames {M(name + " whole " + l):0.000} s, {100.0 / M(name + " whole " + l):0}x real time");
+        Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
+        try { Directory.Delete(data, true); } catch (IOException) { }
+    }
+
+    /// <summary>The bare side: a Raylib-cs window that draws one frame and closes.</summary>
+    public static void BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.SkyBlue);
+        Raylib.DrawText("bare", 20, 20, 20, Color.Black);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+    }
+
+    // A run that failed (another program's display going away under Xvfb, say) is run again, and said.
+    private static double Time(string dll, string[] args)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            double s = TimeOnce(dll, args, out int code);
+            if (code == 0 || attempt == 2) return s;
+            Console.WriteLine($"  exit code {code}, run again: {Path.GetFileName(dll)} {string.Join(" ", args)}");
+        }
+    }
+
+    private static double TimeOnce(string dll, string[] args, out int code)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // The bare window runs with the runtime's own defaults, as a plain Raylib-cs program would (this program's
+        // settings are the game's).
+        if (args[0] == "bare-window") { psi.Environment["DOTNET_TieredPGO"] = "1"; psi.Environment["DOTNET_TC_CallCountingDelayMs"] = "100"; }
+        psi.ArgumentList.Add(dll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        p.WaitForExit();
+        code = p.ExitCode;
+        return sw.Elapsed.TotalSeconds;
+    }
+
+    private static double Median(List<double> l)
+    {
+        var s = l.OrderBy(x => x).ToList();
+        return s[s.Count / 2];
+    }
+
+    private static string FindRoot()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "CarGame.slnx"))) return d.FullName;
+        return Directory.GetCurrentDirectory();
+    }
+}
