@@ -50,7 +50,8 @@ public class WorldEdgeTests
         Assert.Equal(CarParkGameRule.FailState.Crashed, run.Rule.failState);
     }
 
-    private static void Place(Game.Vehicles.Machines.VehicleMachineCtrl car, Vector3 at, float yaw)
+    /// <summary>Puts <paramref name="car"/> at rest at <paramref name="at"/>, heading <paramref name="yaw"/> degrees.</summary>
+    internal static void Place(Game.Vehicles.Machines.VehicleMachineCtrl car, Vector3 at, float yaw)
     {
         var pose = new GameObject("Pose").Transform;
         pose.Position = at;

@@ -22,7 +22,7 @@ public class PlaneWorldTests
         buildings.RemoveAll(r => !r.GameObject.Name.StartsWith("Building_"));
         var plane = run.Car!;
         // On the cross street south of a block, nose to its buildings, rolling at take-off speed.
-        Place(plane, new Vector3(-130f, 0.6f, -2f), 0f);
+        WorldEdgeTests.Place(plane, new Vector3(-130f, 0.6f, -2f), 0f);
         run.Host.StepSeconds(0.5f);
         run.Host.SetAxis("Vertical_Speed", 1f);
         var body = plane.GetComponent<Rigidbody>()!;
@@ -70,13 +70,5 @@ public class PlaneWorldTests
         plane.GetComponent<Rigidbody>()!.Velocity = plane.Transform.Forward * 30f;
         Assert.True(run.Host.RunUntil(() => run.Hud(1).fail!.ActiveSelf, 60 * 10), "no fail panel; the aeroplane at " + plane.Transform.Position);
         Assert.Equal(CarParkGameRule.FailState.Crashed, run.Rule.failState);
-    }
-
-    private static void Place(Game.Vehicles.Machines.VehicleMachineCtrl vehicle, Vector3 at, float yaw)
-    {
-        var pose = new GameObject("Pose").Transform;
-        pose.Position = at;
-        pose.EulerAngles = new Vector3(0f, yaw, 0f);
-        vehicle.SetPosition(pose);
     }
 }
