@@ -176,7 +176,10 @@ public static class CraneCityScene
         for (int i = 0; i < 40; i++)
         {
             var at = new Vector3(130f + (float)rng.NextDouble() * 90f, 0f, -200f - (float)rng.NextDouble() * 320f);
-            Tree(parent, "Wood_" + i, at, 1.2f + (float)rng.NextDouble() * 0.6f);
+            float size = 1.2f + (float)rng.NextDouble() * 0.6f;
+            // The places south of the city have their own scenery; the woods keep off it (the draws stay in step either way).
+            if (PlaceAreas.Reserved(at.X, at.Z)) continue;
+            Tree(parent, "Wood_" + i, at, size);
         }
     }
 
