@@ -78,12 +78,56 @@ def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
 def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x, 0, z), yaw)
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
+# ---- the harbour and the airfield apron ----
+def harbour(): return node("Harbour", "Places/Harbour")
+def apron(): return node("Apron", "Places/Apron")
+def harbour_deck(x, z, yaw, behind):
+    """The point on a flatbed hooked at (x, z) facing yaw, `behind` metres behind its hitch, at deck height."""
+    import math
+    a = math.radians(yaw)
+    return (round(x - behind * math.sin(a), 2), round(z - behind * math.cos(a), 2))
+def harbour_load(n, tag, x, z, yaw, behind=4.8):
+    dx, dz = harbour_deck(x, z, yaw, behind)
+    return container(n, tag, dx, dz, DECK, on_body=True)
+def harbour_choose(n, tag, x, z): return node("ChooseCargoBoxNode", "Nodes/ChooseCargoBoxNode", (x, 0, z), mission=f"Level{n}{tag}")
+def harbour_freeze(n, tag, freeze): return node("FreezeTruckBodyNode", "Nodes/FreezeTruckBodyNode", mission=f"Level{n}{tag}", isFreeze=freeze)
+def apron_door(n, tag): return node("OpenTruckBodyDoor", "Nodes/OpenTruckBodyDoor", mission=f"Level{n}{tag}", isTruck=True, isPlane=False, isOpen=True)
+def apron_reveal(n, tag, x, z): return node("CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode", (x, 0, z), mission=f"Level{n}{tag}")
+
 DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 
 # The levels are laid out on the city's main avenue (x = 0, lanes at x = +-2.5, kerbs at x = +-5) and the cross streets at
 # z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right. Every level but the forklift yards
 # carries the side-street traffic, which keeps a block away from the avenue.
 LEVELS = {
+    # Apron: along the south edge, right past the parked planes, then back round into the hangar's loading dock.
+    12: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -186, 26, 270),
+                   node("ChangeCameraNode", "Nodes/ChangeCameraNode", mission=f"Level{n}Camera"),
+                   gate(n, "Gate", -228, 40, 0),
+                   apron_reveal(n, "Dock", -180, 40),
+                   node("ParkCarNode", "Nodes/ParkCarNode", (-180, 0, 40), 270, mission=f"Level{n}Dock", parkInfoBar="Reverse the truck into the loading dock",
+                        eat=False, package=False, gas=False, rest=False, police=False, hosiptal=False, keepTime=2.0, isOther=False),
+                   apron_door(n, "Door"),
+                   success(n), apron(),
+                   node("CameraTriggrt", "Triggers/CameraTriggrt", (-206, 0, 40)), node("UseCarBackCameraTrigger", "Triggers/UseCarBackCameraTrigger", (-188, 0, 40))],
+    # Harbour: two red crates from beside the lane into the green warehouse.
+    14: lambda n: [start(n), forklift(n, 182, -312),
+                   deliver(n, "Deliver0", "", "Red", 165, -290),
+                   success(n), harbour(),
+                   pallet("Red", 179, -300), pallet("Red", 185, -300)],
+    # Harbour: the red pallet into the green warehouse, the blue one into the brick one.
+    24: lambda n: [start(n), forklift(n, 189, -338),
+                   deliver(n, "Deliver0", "", "Red", 165, -292),
+                   deliver(n, "Deliver1", "", "Blue", 165, -330),
+                   success(n), harbour(),
+                   pallet("Red", 186, -322), pallet("Blue", 182, -345)],
+    # Apron: three pallets from the south edge, each to its pad in the hangar.
+    39: lambda n: [start(n), forklift(n, -210, 22),
+                   deliver(n, "Deliver0", "", "Red", -184, 36),
+                   deliver(n, "Deliver1", "", "Green", -184, 48),
+                   deliver(n, "Deliver2", "", "Blue", -184, 60),
+                   success(n), apron(),
+                   pallet("Red", -214, 30), pallet("Green", -208, 30), pallet("Blue", -202, 30)],
     # The bus meets its passengers: three board at the first stop and get off at the second.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
                    board(n, "Stop1", 2.5, 40, 3),
@@ -106,30 +150,32 @@ LEVELS = {
                    board(n, "Stop2", 2.5, 95, 3),
                    alight(n, "Terminus", 2.5, 150, 5, skip=True),
                    success(n)],
-    # Cargo: hook the flatbed, load the crate at the yard, set it down at the drop-off.
-    18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 0, 2),
-                   crate(n, "Crate", 3.2, 31.9),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 0, 40, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
-                   container(n, "Load", 0, -12.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", 0, 90, info="Park at the drop-off"),
-                   container(n, "Drop", 3.6, 81.9),
-                   success(n)],
+    # Harbour: hook the flatbed at the gate, load the crate at the yard between the warehouses, then left along the cross
+    # lane and left again up the quay, between the gantry cranes' legs, to the drop-off.
+    18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
+                   crate(n, "Crate", 196.5, -318),
+                   hook(n, "Flatbed", 192, -277, 180),
+                   truck_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
+                   harbour_choose(n, "Choose", 196.5, -318),
+                   harbour_load(n, "Load", 192, -277, 180),
+                   truck_bay(n, "DropOff", 222, -330, 0, info="Park at the drop-off on the quay"),
+                   container(n, "Drop", 217.5, -326),
+                   success(n), harbour()],
     # Forklift: two pallets up onto a parked flatbed's deck (the truck stands across the yard, cab to the east).
     19: lambda n: [start(n), forklift(n),
                    deliver(n, "Deliver0", "PlateBody/", "Yellow", 0, 21),
                    success(n),
                    plate_body(0, 21), pallet("Yellow", 0, 7), pallet("Yellow", 3.5, 7), pallet("Blue", -9, 12)],
-    # Forklift: stack two pallets on a pad one pallet wide.
-    29: lambda n: [start(n), forklift(n),
-                   deliver(n, "Deliver0", "Stack/", "Green", 0, 24),
-                   success(n),
-                   pallet("Green", -3, 8), pallet("Green", 3, 8), pallet("White", 9, 12)],
-    # Forklift: two pallets through a cargo plane's side door into its hold.
-    34: lambda n: [start(n), forklift(n),
-                   deliver(n, "Deliver0", "Plane/", "Blue", 0, 22),
-                   success(n),
-                   cargo_plane(0, 22), pallet("Blue", -3, 8), pallet("Blue", 3, 8), pallet("Red", -9, 12)],
+    # Harbour: two green pallets from the quay into the brick warehouse, the second set down on top of the first.
+    29: lambda n: [start(n), forklift(n, 183, -352),
+                   deliver(n, "Deliver0", "Stack/", "Green", 164, -328),
+                   success(n), harbour(),
+                   pallet("Green", 180, -345), pallet("Green", 186, -345), pallet("White", 192, -340)],
+    # Apron: two blue pallets out of the hangar, round to the cargo plane's side door and into its hold.
+    34: lambda n: [start(n), forklift(n, -203, 24),
+                   deliver(n, "Deliver0", "Plane/", "Blue", -222, 46),
+                   success(n), apron(),
+                   node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -203, 34), pallet("Blue", -197, 34), pallet("Red", -209, 30)],
     # A slalom: left of one red block, right of the next, into a bay with a red wall behind it.
     20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car"),
                    gate(n, "Gate1", -2.5, 18),
@@ -156,16 +202,20 @@ LEVELS = {
                    truck_bay(n, "Rest", 0, 75, bar="rest", keep=2.0),
                    truck_bay(n, "Depot", 2.5, 115, info="Park the trailer in the depot bay"),
                    success(n)],
-    # Cargo across the avenue: the crate waits in the right lane, the drop-off lies past a gate in the left.
-    25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 0, 2),
-                   crate(n, "Crate", -1.1, 36.9),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 2.5, 45, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
-                   container(n, "Load", 0, -12.8, DECK, on_body=True),
-                   gate(n, "Gate", -1, 75),
-                   truck_bay(n, "DropOff", -2.5, 108, info="Park at the drop-off"),
-                   container(n, "Drop", 1.1, 99.9),
-                   success(n)],
+    # Harbour: the flatbed waits braked on the quay; hook it, load the crate between the gantries, then right along the
+    # cross lane through the gate and right again up the lane to the drop-off by the warehouses.
+    25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 222, -300, 180),
+                   harbour_freeze(n, "Braked", True),
+                   crate(n, "Crate", 218.4, -328),
+                   harbour_freeze(n, "Released", False),
+                   hook(n, "Flatbed", 222, -290, 180),
+                   truck_bay(n, "Yard", 222, -330, 180, bar="package", keep=2.0, info="Park at the quay: the crate is loaded there"),
+                   harbour_choose(n, "Choose", 218.4, -328),
+                   harbour_load(n, "Load", 222, -290, 180),
+                   gate(n, "Gate", 205, -366, 270),
+                   truck_bay(n, "DropOff", 192, -330, 0, info="Park at the drop-off by the warehouses"),
+                   container(n, "Drop", 196.5, -326),
+                   success(n), harbour()],
     # Left at the crossing, past the bay on the cross street and back into it.
     26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car"),
                    gate(n, "Gate1", 0, 30),
@@ -199,18 +249,20 @@ LEVELS = {
                    bay(n, "Hospital", -2.5, 70, bar="hosiptal", keep=2.0),
                    bay(n, "Bay", -2.5, 95, info="Park in the bay past the crossing"),
                    success(n)],
-    # Two crates onto the flatbed, one to each of two drop-offs.
-    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 0, 2),
-                   crate(n, "Crate1", 2.2, 33.9), crate(n, "Crate2", 2.2, 29.9),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 0, 40, bar="package", keep=2.0, info="Park at the yard: both crates are loaded there"),
-                   container(n, "LoadFront", 0, -10.8, DECK, on_body=True),
-                   container(n, "LoadBack", 0, -14.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff1", 2.5, 90, info="Park at the first drop-off"),
-                   container(n, "Drop1", -1.1, 83.9),
-                   truck_bay(n, "DropOff2", 0, 140, info="Park at the second drop-off"),
-                   container(n, "Drop2", -3.6, 129.9),
-                   success(n)],
+    # Harbour: two crates onto the flatbed in the lane, round by the cross lane to the quay, one off between the gantries
+    # and the other further up.
+    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
+                   crate(n, "Crate1", 195.6, -294), crate(n, "Crate2", 195.6, -298),
+                   hook(n, "Flatbed", 192, -277, 180),
+                   truck_bay(n, "Yard", 192, -302, 180, bar="package", keep=2.0, info="Park in the lane: both crates are loaded there"),
+                   harbour_choose(n, "Choose", 195.6, -296),
+                   harbour_load(n, "LoadFront", 192, -277, 180, 2.8),
+                   harbour_load(n, "LoadBack", 192, -277, 180, 6.8),
+                   truck_bay(n, "DropOff1", 222, -330, 0, info="Park at the first drop-off, between the gantries"),
+                   container(n, "Drop1", 217.5, -326),
+                   truck_bay(n, "DropOff2", 222, -290, 0, info="Park at the second drop-off, up the quay"),
+                   container(n, "Drop2", 217.6, -286),
+                   success(n), harbour()],
     # Four stops on a long line.
     33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
                    board(n, "Stop1", 2.5, 35, 3),

@@ -52,6 +52,9 @@ public static class MissionContent
         RegisterOwn();
         // The career's avenue levels place the side-street traffic.
         Modes.SideStreetTraffic.Register();
+        // The career's harbour and airfield apron.
+        World.Places.HarbourPlace.Register();
+        World.Places.ApronPlace.Register();
     }
 
     private static void RegisterOwn()

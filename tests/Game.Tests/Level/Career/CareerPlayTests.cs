@@ -42,7 +42,9 @@ public class CareerPlayTests
             Drive(r, new Leg(0, 4, Reverse: true, Stop: true, Heading: 0, Straight: 0));
         },
         [11] = r => Drive(r, new Leg(0, 16), new Leg(4, 28), new Leg(4, 40, Stop: true, Straight: 6), new Leg(4, 90, Stop: true, Straight: 6)),
-        [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
+        // Along the apron's south edge, right at the parked planes, then back round into the hangar's dock.
+        [12] = r => Drive(r, new Leg(-215, 26, Heading: 270), new Leg(-228, 36, Heading: 0, Gain: 0.5f), new Leg(-228, 56, Stop: true, Heading: 0, Straight: 0),
+            new Leg(-180, 40, Reverse: true, Speed: 3, Stop: true, Heading: 270, Gain: 0.5f, Straight: 4)),
         [13] = r =>
         {
             Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
@@ -64,11 +66,13 @@ public class CareerPlayTests
             Stop(r, new Leg(2.5f, 95, Stop: true, Heading: 0, Straight: 0));
             Stop(r, new Leg(2.5f, 150, Stop: true, Heading: 0, Straight: 0));
         },
+        // Down the harbour lane to the yard, left along the cross lane and left up the quay between the gantries.
         [18] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 90, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(192, -320, Speed: 5, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [20] = r => Drive(r, new Leg(-2.5f, 12, Heading: 0, Gain: 0.8f), new Leg(-2.5f, 22, Heading: 0), new Leg(2.5f, 36, Heading: 0, Gain: 0.8f),
             new Leg(2.5f, 66, Stop: true, Heading: 0, Straight: 0)),
@@ -91,12 +95,13 @@ public class CareerPlayTests
             Drive(r, new Leg(0, 75, Speed: 5, Stop: true, Heading: 0, Straight: 0));
             Drive(r, new Leg(2.5f, 100, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(2.5f, 115, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
+        // Down the quay to the yard, right through the cross lane's gate and right up the lane to the warehouses.
         [25] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(2.5f, 30, Speed: 5, Heading: 0, Gain: 0.6f), new Leg(2.5f, 45, Speed: 4, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(-1, 75, Speed: 5, Heading: 0, Gain: 0.4f), new Leg(-2.5f, 94, Speed: 5, Heading: 0, Gain: 0.6f),
-                new Leg(-2.5f, 108, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(222, -293.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(222, -330, Speed: 5, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(222, -350, Speed: 5, Heading: 180), new Leg(208, -366, Speed: 4, Heading: 270, Gain: 0.5f),
+                new Leg(192, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(192, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [26] = r => Drive(r, new Leg(0, 30), new Leg(0, 40), new Leg(-3, 49), new Leg(-14, 52, Heading: 270), new Leg(-38, 52, Stop: true, Heading: 270, Straight: 0),
             new Leg(-28, 52, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0)),
@@ -125,12 +130,14 @@ public class CareerPlayTests
             Drive(r, new Leg(-2.5f, 55, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Stop: true, Heading: 0, Straight: 0));
             Drive(r, new Leg(-2.5f, 95, Stop: true, Heading: 0, Straight: 0));
         },
+        // Load in the lane, left along the cross lane and left up the quay to the two drop-offs.
         [32] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(2.5f, 75, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(2.5f, 90, Speed: 4, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 125, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(0, 140, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(192, -302, Speed: 5, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(222, -290, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [33] = r =>
         {
@@ -236,7 +243,8 @@ public class CareerPlayTests
         plans[level](run);
         var p = run.Car.Transform.Position;
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
-            + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
+            + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + "@" + a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
+        System.IO.File.AppendAllText("/tmp/placesa_clock.txt", level + " " + run.Rule.levelData!.Time + " " + run.Rule.time + "\n");
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);
