@@ -117,17 +117,17 @@ LEVELS = {
                    pallet("Red", 179, -300), pallet("Red", 185, -300)],
     # Harbour: the red pallet into the green warehouse, the blue one into the brick one.
     24: lambda n: [start(n), forklift(n, 189, -338),
-                   deliver(n, "Deliver0", "", "Red", 165, -292),
-                   deliver(n, "Deliver1", "", "Blue", 165, -330),
+                   deliver(n, "Deliver0", "", "Red", 165, -292, need=1),
+                   deliver(n, "Deliver1", "", "Blue", 165, -330, need=1),
                    success(n), harbour(),
                    pallet("Red", 186, -322), pallet("Blue", 182, -345)],
-    # Apron: three pallets from the south edge, each to its pad in the hangar.
-    39: lambda n: [start(n), forklift(n, -210, 22),
-                   deliver(n, "Deliver0", "", "Red", -184, 36),
-                   deliver(n, "Deliver1", "", "Green", -184, 48),
-                   deliver(n, "Deliver2", "", "Blue", -184, 60),
+    # Apron: three pallets across the apron in front of the hangar, each to the pad of its colour.
+    39: lambda n: [start(n), forklift(n, -212.5, 28),
+                   deliver(n, "Deliver0", "", "Red", -212.5, 52, need=1),
+                   deliver(n, "Deliver1", "", "Green", -208, 52, need=1),
+                   deliver(n, "Deliver2", "", "Blue", -203.5, 52, need=1),
                    success(n), apron(),
-                   pallet("Red", -214, 30), pallet("Green", -208, 30), pallet("Blue", -202, 30)],
+                   pallet("Red", -212.5, 37), pallet("Green", -208, 37), pallet("Blue", -203.5, 37)],
     # The bus meets its passengers: three board at the first stop and get off at the second.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
                    board(n, "Stop1", 2.5, 40, 3),
@@ -166,16 +166,16 @@ LEVELS = {
                    deliver(n, "Deliver0", "PlateBody/", "Yellow", 0, 21),
                    success(n),
                    plate_body(0, 21), pallet("Yellow", 0, 7), pallet("Yellow", 3.5, 7), pallet("Blue", -9, 12)],
-    # Harbour: two green pallets from the quay into the brick warehouse, the second set down on top of the first.
-    29: lambda n: [start(n), forklift(n, 183, -352),
-                   deliver(n, "Deliver0", "Stack/", "Green", 164, -328),
+    # Harbour: two green pallets from the lane's south end set one on the other on a pad in the lane.
+    29: lambda n: [start(n), forklift(n, 180, -369),
+                   deliver(n, "Deliver0", "Stack/", "Green", 180, -345),
                    success(n), harbour(),
-                   pallet("Green", 180, -345), pallet("Green", 186, -345), pallet("White", 192, -340)],
+                   pallet("Green", 177, -361), pallet("Green", 183, -361), pallet("White", 189, -357)],
     # Apron: two blue pallets out of the hangar, round to the cargo plane's side door and into its hold.
-    34: lambda n: [start(n), forklift(n, -203, 24),
+    34: lambda n: [start(n), forklift(n, -206, 24),
                    deliver(n, "Deliver0", "Plane/", "Blue", -222, 46),
                    success(n), apron(),
-                   node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -203, 34), pallet("Blue", -197, 34), pallet("Red", -209, 30)],
+                   node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -206, 34), pallet("Blue", -194, 34), pallet("Red", -212, 30)],
     # A slalom: left of one red block, right of the next, into a bay with a red wall behind it.
     20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car"),
                    gate(n, "Gate1", -2.5, 18),

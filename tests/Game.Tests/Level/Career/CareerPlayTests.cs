@@ -176,8 +176,13 @@ public class CareerPlayTests
             Load(r, new Leg(2.5f, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
             Load(r, new Leg(-2.5f, 85, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        // Forklift jobs: colour ids 0 white, 1 yellow, 2 blue, 3 green, 4 red.
-        [14] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -1f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 3), 1f, 22f); },
+        // Each red crate from beside the harbour lane, left into the green warehouse; a reverse swing out between them.
+        [14] = r =>
+        {
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 179), 164.5f, -291f, new Leg(175, -291, Speed: 2, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(185, -308, Reverse: true, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 185), 165.6f, -288.6f, new Leg(175, -289, Speed: 2, Heading: 270, Gain: 0.5f));
+        },
         // Up onto the parked flatbed's deck.
         [19] = r =>
         {
@@ -185,26 +190,36 @@ public class CareerPlayTests
             ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 3.5f), 0.7f, 21f, 1.2f);
             ForkliftPlayer.AssertAboard(r, 1, "PlateBody");
         },
-        [24] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); },
+        // The red pallet up the lane and left into the green warehouse; a reverse swing, then the blue one from the quay's
+        // south end left into the brick warehouse.
+        [24] = r =>
+        {
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 186), 165f, -292f, new Leg(186, -302, Speed: 2, Heading: 0, Gain: 0.5f), new Leg(175, -292, Speed: 2, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(190, -300, Reverse: true, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            Drive(r, new Leg(190, -361, Reverse: true, Speed: 3, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            Drive(r, new Leg(182, -353, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 182), 165f, -330f, new Leg(182, -337, Speed: 2, Heading: 0), new Leg(175, -330, Speed: 2, Heading: 270, Gain: 0.5f));
+        },
         // Two high on a pad one pallet wide.
         [29] = r =>
         {
-            var first = ForkliftPlayer.Box(3, -3);
-            ForkliftPlayer.Deliver(r, first, 0f, 24f);
-            var second = ForkliftPlayer.Box(3, 3);
+            var first = ForkliftPlayer.Box(3, 177);
+            ForkliftPlayer.Deliver(r, first, 180f, -345f);
+            var second = ForkliftPlayer.Box(3, 183);
             ForkliftPlayer.Stack(r, second, first);
             Assert.True(r.Host.RunUntil(() => r.Rule.levelData!.isCompleted, 600), "the stack was not counted");
             // One pallet-height up; the random goods on the lower pallet make that a little more or less.
             Assert.InRange(second.Transform.Position.Y - first.Transform.Position.Y, 1.0f, 1.5f);
         },
-        // Through the cargo plane's side door into its hold.
+        // Each blue pallet from the apron's south edge, left into the cargo plane's side door.
         [34] = r =>
         {
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -3), -0.7f, 22f, 1.2f);
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, 3), 0.7f, 22f, 1.2f);
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -206), -222f, 45.3f, 1.2f, new Leg(-209, 46, Speed: 2, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(-194, 26.5f, Reverse: true, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -194), -222f, 46.7f, 1.2f, new Leg(-206, 47, Speed: 2, Heading: 270, Gain: 0.5f));
             ForkliftPlayer.AssertAboard(r, 2, "Plane");
         },
-        [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -4.5f), -4.5f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 4.5f), 4.5f, 24f); },
+        [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -212.5f), -212.5f, 52f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, -208), -208f, 52f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, -203.5f), -203.5f, 52f); },
     };
 
     private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached; car at " + r.Car.Transform.Position + " moving " + r.ForwardSpeed + " m/s");
@@ -243,7 +258,7 @@ public class CareerPlayTests
         plans[level](run);
         var p = run.Car.Transform.Position;
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
-            + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + "@" + a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
+            + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + "@" + a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)) + " boxes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Forklift.ForkliftBox>().Select(b => b.id + "@" + b.Transform.Position + (b.isonBox ? "on" : ""))));
         System.IO.File.AppendAllText("/tmp/placesa_clock.txt", level + " " + run.Rule.levelData!.Time + " " + run.Rule.time + "\n");
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
