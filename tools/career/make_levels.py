@@ -79,6 +79,7 @@ def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x,
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
 # ---- the harbour and the airfield apron ----
+HARBOUR_APRON_ROADS = (12, 18, 25, 32)  # truck levels on the quay and the apron: closed work areas, no through traffic
 def harbour(): return node("Harbour", "Places/Harbour")
 def apron(): return node("Apron", "Places/Apron")
 def harbour_deck(x, z, yaw, behind):
@@ -111,14 +112,14 @@ LEVELS = {
                    success(n), apron(),
                    node("CameraTriggrt", "Triggers/CameraTriggrt", (-206, 0, 40)), node("UseCarBackCameraTrigger", "Triggers/UseCarBackCameraTrigger", (-188, 0, 40))],
     # Harbour: two red crates from beside the lane into the green warehouse.
-    14: lambda n: [start(n), forklift(n, 182, -312),
-                   deliver(n, "Deliver0", "", "Red", 165, -290),
+    14: lambda n: [start(n), forklift(n, 179, -306.5),
+                   deliver(n, "Deliver0", "", "Red", 167.5, -290),
                    success(n), harbour(),
                    pallet("Red", 179, -300), pallet("Red", 185, -300)],
-    # Harbour: the red pallet into the green warehouse, the blue one into the brick one.
-    24: lambda n: [start(n), forklift(n, 189, -338),
-                   deliver(n, "Deliver0", "", "Red", 165, -292, need=1),
-                   deliver(n, "Deliver1", "", "Blue", 165, -330, need=1),
+    # Harbour: the blue pallet left into the brick warehouse, then the red one up the lane and left into the green one.
+    24: lambda n: [start(n), forklift(n, 182, -354),
+                   deliver(n, "Deliver0", "", "Blue", 167.5, -330, need=1),
+                   deliver(n, "Deliver1", "", "Red", 167.5, -292, need=1),
                    success(n), harbour(),
                    pallet("Red", 186, -322), pallet("Blue", 182, -345)],
     # Apron: three pallets across the apron in front of the hangar, each to the pad of its colour.
@@ -172,10 +173,10 @@ LEVELS = {
                    success(n), harbour(),
                    pallet("Green", 177, -361), pallet("Green", 183, -361), pallet("White", 189, -357)],
     # Apron: two blue pallets out of the hangar, round to the cargo plane's side door and into its hold.
-    34: lambda n: [start(n), forklift(n, -206, 24),
+    34: lambda n: [start(n), forklift(n, -210, 24),
                    deliver(n, "Deliver0", "Plane/", "Blue", -222, 46),
                    success(n), apron(),
-                   node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -206, 34), pallet("Blue", -194, 34), pallet("Red", -212, 30)],
+                   node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Blue", -199, 34), pallet("Red", -190, 30)],
     # A slalom: left of one red block, right of the next, into a bay with a red wall behind it.
     20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car"),
                    gate(n, "Gate1", -2.5, 18),
@@ -320,7 +321,7 @@ LEVELS = {
 
 def draft(n):
     nodes = LEVELS[n](n)
-    if n not in FORKLIFT_YARDS: nodes.append(traffic())
+    if n not in FORKLIFT_YARDS and n not in HARBOUR_APRON_ROADS: nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

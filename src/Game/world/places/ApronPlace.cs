@@ -65,8 +65,9 @@ public static class ApronPlace
         for (int i = 0; i < 6; i++)
             Solid(root, "Cone_" + i, "Cone", new Vector3(-287f, 0.4f, 36f + i * 2.5f), new Vector3(0.45f, 0.4f, 0.45f), PrimitiveType.Cylinder);
 
-        WireRoofs(root);
         StaticBatching.Combine(root);
+        WireRoofs(root);
+        MiniMap(root);
         return root;
     }
 

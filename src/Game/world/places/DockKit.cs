@@ -115,6 +115,14 @@ internal static class DockKit
         return shed;
     }
 
+    /// <summary>The minimap panel at the top right, under the level's buttons, where the city's side streets put it, and the
+    /// zone that follows the player's vehicle and gives it the minimap's arrow (no traffic drives the place).</summary>
+    public static void MiniMap(GameObject root)
+    {
+        Game.Level.Modes.RunContent.AddMiniMap(root, Game.Level.Modes.SideStreetTraffic.MiniMapSide, Game.Level.Modes.SideStreetTraffic.MiniMapAt);
+        Game.Level.Modes.RunContent.TrafficZone(root.Transform).AddComponent<Game.Level.Vehicles.PlayerTrafficZone>();
+    }
+
     /// <summary>Joins the place's rain roofs to the level's weather, once the level scene has its weather applier.</summary>
     public static void WireRoofs(GameObject root) => root.AddComponent<PlaceRoofs>();
 

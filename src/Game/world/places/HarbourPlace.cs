@@ -107,8 +107,9 @@ public static class HarbourPlace
             Drawn(lamp, "Head", "Deck", new Vector3(-0.6f, 7f, 0f), new Vector3(1.4f, 0.25f, 0.5f));
         }
 
-        WireRoofs(root);
         StaticBatching.Combine(root);
+        WireRoofs(root);
+        MiniMap(root);
         return root;
     }
 }

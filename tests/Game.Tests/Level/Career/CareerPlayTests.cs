@@ -179,9 +179,9 @@ public class CareerPlayTests
         // Each red crate from beside the harbour lane, left into the green warehouse; a reverse swing out between them.
         [14] = r =>
         {
-            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 179), 164.5f, -291f, new Leg(175, -291, Speed: 2, Heading: 270, Gain: 0.5f));
-            Drive(r, new Leg(185, -308, Reverse: true, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
-            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 185), 165.6f, -288.6f, new Leg(175, -289, Speed: 2, Heading: 270, Gain: 0.5f));
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 179), 167f, -291f, new Leg(175, -291, Speed: 3.5f, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(185, -307.6f, Reverse: true, Speed: 4, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 185), 168.1f, -288.6f, new Leg(175, -289, Speed: 3.5f, Heading: 270, Gain: 0.5f));
         },
         // Up onto the parked flatbed's deck.
         [19] = r =>
@@ -190,15 +190,13 @@ public class CareerPlayTests
             ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 3.5f), 0.7f, 21f, 1.2f);
             ForkliftPlayer.AssertAboard(r, 1, "PlateBody");
         },
-        // The red pallet up the lane and left into the green warehouse; a reverse swing, then the blue one from the quay's
-        // south end left into the brick warehouse.
+        // The blue pallet left into the brick warehouse; a reverse swing back out to below the red one, which goes up the
+        // lane and left into the green warehouse.
         [24] = r =>
         {
-            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 186), 165f, -292f, new Leg(186, -302, Speed: 2, Heading: 0, Gain: 0.5f), new Leg(175, -292, Speed: 2, Heading: 270, Gain: 0.5f));
-            Drive(r, new Leg(190, -300, Reverse: true, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
-            Drive(r, new Leg(190, -361, Reverse: true, Speed: 3, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
-            Drive(r, new Leg(182, -353, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
-            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 182), 165f, -330f, new Leg(182, -337, Speed: 2, Heading: 0), new Leg(175, -330, Speed: 2, Heading: 270, Gain: 0.5f));
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 182), 167.5f, -330f, new Leg(182, -337, Speed: 3.5f, Heading: 0), new Leg(175, -330, Speed: 3.5f, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(185, -339, Reverse: true, Speed: 4, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 186), 167.5f, -292f, new Leg(186, -302, Speed: 3.5f, Heading: 0, Gain: 0.5f), new Leg(175, -292, Speed: 3.5f, Heading: 270, Gain: 0.5f));
         },
         // Two high on a pad one pallet wide.
         [29] = r =>
@@ -214,9 +212,9 @@ public class CareerPlayTests
         // Each blue pallet from the apron's south edge, left into the cargo plane's side door.
         [34] = r =>
         {
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -206), -222f, 45.3f, 1.2f, new Leg(-209, 46, Speed: 2, Heading: 270, Gain: 0.5f));
-            Drive(r, new Leg(-194, 26.5f, Reverse: true, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -194), -222f, 46.7f, 1.2f, new Leg(-206, 47, Speed: 2, Heading: 270, Gain: 0.5f));
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -210), -222f, 45.3f, 1.2f, new Leg(-212, 46, Speed: 2, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(-199, 26.5f, Reverse: true, Speed: 3, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -199), -222f, 46.7f, 1.2f, new Leg(-208, 47, Speed: 2, Heading: 270, Gain: 0.5f));
             ForkliftPlayer.AssertAboard(r, 2, "Plane");
         },
         [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -212.5f), -212.5f, 52f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, -208), -208f, 52f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, -203.5f), -203.5f, 52f); },
@@ -259,7 +257,6 @@ public class CareerPlayTests
         var p = run.Car.Transform.Position;
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + "@" + a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)) + " boxes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Forklift.ForkliftBox>().Select(b => b.id + "@" + b.Transform.Position + (b.isonBox ? "on" : ""))));
-        System.IO.File.AppendAllText("/tmp/placesa_clock.txt", level + " " + run.Rule.levelData!.Time + " " + run.Rule.time + "\n");
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);
