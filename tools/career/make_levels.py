@@ -79,7 +79,7 @@ def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x,
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
 # ---- the harbour and the airfield apron ----
-HARBOUR_APRON_ROADS = (12, 18, 25, 32)  # truck levels on the quay and the apron: closed work areas, no through traffic
+HARBOUR_APRON_ROADS = (12, 18, 25, 32)  # truck levels on the quay and the apron: closed work areas, a minimap but no traffic
 def harbour(): return node("Harbour", "Places/Harbour")
 def apron(): return node("Apron", "Places/Apron")
 def harbour_deck(x, z, yaw, behind):
@@ -92,6 +92,10 @@ def harbour_load(n, tag, x, z, yaw, behind=4.8):
     return container(n, tag, dx, dz, DECK, on_body=True)
 def harbour_choose(n, tag, x, z): return node("ChooseCargoBoxNode", "Nodes/ChooseCargoBoxNode", (x, 0, z), mission=f"Level{n}{tag}")
 def harbour_freeze(n, tag, freeze): return node("FreezeTruckBodyNode", "Nodes/FreezeTruckBodyNode", mission=f"Level{n}{tag}", isFreeze=freeze)
+def harbour_crate(n, tag, x, z):  # a crate painted at random
+    return node("PrePutObj", "Nodes/PrePutObj/PaintedCargoBox", (x, 0, z), mission=f"Level{n}{tag}", isOnTruck=False)
+def harbour_braked_hook(n, tag, x, z, yaw=0):  # a flatbed whose brakes a level can set and let off
+    return node("GetBodyNode", "Nodes/GetBodyNode/BrakedTruckBody", (x, 0, z), yaw, mission=f"Level{n}{tag}")
 def apron_door(n, tag): return node("OpenTruckBodyDoor", "Nodes/OpenTruckBodyDoor", mission=f"Level{n}{tag}", isTruck=True, isPlane=False, isOpen=True)
 def apron_reveal(n, tag, x, z): return node("CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode", (x, 0, z), mission=f"Level{n}{tag}")
 
@@ -154,7 +158,7 @@ LEVELS = {
     # Harbour: hook the flatbed at the gate, load the crate at the yard between the warehouses, then left along the cross
     # lane and left again up the quay, between the gantry cranes' legs, to the drop-off.
     18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
-                   crate(n, "Crate", 196.5, -318),
+                   harbour_crate(n, "Crate", 196.5, -318),
                    hook(n, "Flatbed", 192, -277, 180),
                    truck_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
                    harbour_choose(n, "Choose", 196.5, -318),
@@ -203,13 +207,13 @@ LEVELS = {
                    truck_bay(n, "Rest", 0, 75, bar="rest", keep=2.0),
                    truck_bay(n, "Depot", 2.5, 115, info="Park the trailer in the depot bay"),
                    success(n)],
-    # Harbour: the flatbed waits braked on the quay; hook it, load the crate between the gantries, then right along the
+    # Harbour: the flatbed stands braked on the quay until it is hooked; load the crate between the gantries, then right along the
     # cross lane through the gate and right again up the lane to the drop-off by the warehouses.
     25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 222, -300, 180),
+                   harbour_crate(n, "Crate", 218.4, -328),
                    harbour_freeze(n, "Braked", True),
-                   crate(n, "Crate", 218.4, -328),
+                   harbour_braked_hook(n, "Flatbed", 222, -290, 180),
                    harbour_freeze(n, "Released", False),
-                   hook(n, "Flatbed", 222, -290, 180),
                    truck_bay(n, "Yard", 222, -330, 180, bar="package", keep=2.0, info="Park at the quay: the crate is loaded there"),
                    harbour_choose(n, "Choose", 218.4, -328),
                    harbour_load(n, "Load", 222, -290, 180),
@@ -253,7 +257,7 @@ LEVELS = {
     # Harbour: two crates onto the flatbed in the lane, round by the cross lane to the quay, one off between the gantries
     # and the other further up.
     32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
-                   crate(n, "Crate1", 195.6, -294), crate(n, "Crate2", 195.6, -298),
+                   harbour_crate(n, "Crate1", 195.6, -294), harbour_crate(n, "Crate2", 195.6, -298),
                    hook(n, "Flatbed", 192, -277, 180),
                    truck_bay(n, "Yard", 192, -302, 180, bar="package", keep=2.0, info="Park in the lane: both crates are loaded there"),
                    harbour_choose(n, "Choose", 195.6, -296),
@@ -321,7 +325,8 @@ LEVELS = {
 
 def draft(n):
     nodes = LEVELS[n](n)
-    if n not in FORKLIFT_YARDS and n not in HARBOUR_APRON_ROADS: nodes.append(traffic())
+    if n in HARBOUR_APRON_ROADS: nodes.append(node("WorkAreaMap", "Roads/WorkAreaMap"))
+    elif n not in FORKLIFT_YARDS: nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

@@ -67,7 +67,6 @@ public static class ApronPlace
 
         StaticBatching.Combine(root);
         WireRoofs(root);
-        MiniMap(root);
         return root;
     }
 

@@ -29,7 +29,11 @@ public static class HarbourPlace
     };
 
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
-    public static void Register() => LevelContent.RegisterPlaced(Path, Build);
+    public static void Register()
+    {
+        LevelContent.RegisterPlaced(Path, Build);
+        HarbourNodes.Register();
+    }
 
     /// <summary>The harbour's scenery under one root "Harbour".</summary>
     public static GameObject Build()
@@ -109,7 +113,6 @@ public static class HarbourPlace
 
         StaticBatching.Combine(root);
         WireRoofs(root);
-        MiniMap(root);
         return root;
     }
 }

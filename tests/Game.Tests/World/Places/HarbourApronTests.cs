@@ -80,4 +80,21 @@ public class HarbourApronTests
         Assert.NotEmpty(roofs);
         Assert.All(roofs, r => Assert.NotNull(r.sceneChanger));
     }
+
+    [Fact]
+    public void The_quay_flatbed_stands_braked_until_the_truck_hooks_it_and_the_crate_wears_a_drawn_paint()
+    {
+        using var log = new LogCapture();
+        using var run = new CareerRun(25);
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
+        var body = Assert.Single(EngineObject.FindObjectsOfType<Game.Vehicles.Machines.TruckBodyMachineCtrl>()).GetComponent<Rigidbody>()!;
+        Assert.True(body.IsKinematic, "the flatbed is not braked before the truck comes");
+        var skin = Assert.Single(EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoRandomSkin>());
+        Assert.Contains(skin.targetCargoRenderer!.SharedMaterial, skin.cargoMaterials);
+        Assert.True(run.Follow(new Leg(222, -293.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0)) && run.WaitForHook(), "the flatbed was not hooked");
+        run.Host.Step(5);
+        Assert.False(body.IsKinematic, "the flatbed's brakes stayed on once hooked");
+        Assert.Empty(log.Lines("no registered truck body"));
+    }
 }
