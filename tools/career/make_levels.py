@@ -96,6 +96,9 @@ def harbour_crate(n, tag, x, z):  # a crate painted at random
     return node("PrePutObj", "Nodes/PrePutObj/PaintedCargoBox", (x, 0, z), mission=f"Level{n}{tag}", isOnTruck=False)
 def harbour_braked_hook(n, tag, x, z, yaw=0):  # a flatbed whose brakes a level can set and let off
     return node("GetBodyNode", "Nodes/GetBodyNode/BrakedTruckBody", (x, 0, z), yaw, mission=f"Level{n}{tag}")
+def apron_ground(n, tag, x, z, yaw):  # a truck-sized bay whose parked vehicle stands on the ground
+    return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, 0, z), yaw, (1.2, 1, 1.3), mission=f"Level{n}{tag}", keepTime=2.0, position=0,
+                isOnTruck=False, isOnGround=True, isOnPlane=False, isFromPlane=False, isFromTruck=False, forceParkOK=False)
 def apron_door(n, tag): return node("OpenTruckBodyDoor", "Nodes/OpenTruckBodyDoor", mission=f"Level{n}{tag}", isTruck=True, isPlane=False, isOpen=True)
 def apron_reveal(n, tag, x, z): return node("CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode", (x, 0, z), mission=f"Level{n}{tag}")
 
@@ -109,9 +112,8 @@ LEVELS = {
     12: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -186, 26, 270),
                    node("ChangeCameraNode", "Nodes/ChangeCameraNode", mission=f"Level{n}Camera"),
                    gate(n, "Gate", -228, 40, 0),
-                   apron_reveal(n, "Dock", -180, 40),
-                   node("ParkCarNode", "Nodes/ParkCarNode", (-180, 0, 40), 270, mission=f"Level{n}Dock", parkInfoBar="Reverse the truck into the loading dock",
-                        eat=False, package=False, gas=False, rest=False, police=False, hosiptal=False, keepTime=2.0, isOther=False),
+                   apron_reveal(n, "DockLights", -180, 40),
+                   apron_ground(n, "Dock", -180, 40, 270),
                    apron_door(n, "Door"),
                    success(n), apron(),
                    node("CameraTriggrt", "Triggers/CameraTriggrt", (-206, 0, 40)), node("UseCarBackCameraTrigger", "Triggers/UseCarBackCameraTrigger", (-188, 0, 40))],

@@ -43,7 +43,8 @@ public static class HarbourPlace
         var c = area.Centre;
         var size = area.Max - area.Min;
         Flat(root, "Quay", "Concrete", new Vector3(c.X, 0.03f, c.Y), new Vector3(size.X, 0.04f, size.Y));
-        Flat(root, "QuayEdgeStone", "QuayStone", new Vector3(QuayEdge - 1.5f, 0.06f, c.Y), new Vector3(3f, 0.04f, size.Y));
+        // The edge stones run out to the shore, two metres past the harbour's ground.
+        Flat(root, "QuayEdgeStone", "QuayStone", new Vector3(QuayEdge, 0.06f, c.Y), new Vector3(4f, 0.04f, size.Y));
         Flat(root, "QuayEdgeLine", "Yellow", new Vector3(QuayEdge - 3.2f, 0.07f, c.Y), new Vector3(0.3f, 0.02f, size.Y));
         for (int i = 0; i < 11; i++)
             Solid(root, "Bollard_" + i, "Bollard", new Vector3(QuayEdge - 1f, 0.45f, area.Min.Y + 8f + i * 12.4f), new Vector3(0.6f, 0.4f, 0.6f), PrimitiveType.Cylinder);
