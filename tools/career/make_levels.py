@@ -197,14 +197,13 @@ LEVELS = {
                    gate(n, "Gate2", -14, 52, 270),
                    bay(n, "Bay", -28, 52, 270, info="Back into the bay on the cross street"),
                    success(n)],
-    # Off the depot's turntable to the stand on the staff side, down the road south, back round by the way out onto the
-    # turntable, where the bus is set square on its stand.
+    # Off the depot's turntable to the stand on the staff side, everyone off at the stop on the road south, then back round
+    # by the way out onto the turntable, which sets the bus square on its stand.
     27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),
                    board(n, "Stand", 60, -322.5, 5, 270, skip=True),
-                   alight(n, "RoadStop", -2.5, -352, 2, 180),
+                   alight(n, "RoadStop", -2.5, -352, 5, 180, skip=True),
                    bay(n, "Turntable", 106, -355, 0, (1.3, 1, 1.8), info="Drive the bus back onto the turntable"),
                    ] + bt_set_square(n, "Square", 106, -355, 0) + [
-                   alight(n, "Depot", 106, -355, 3, 0),
                    success(n)] + bt_place(),
     # Hook the flatbed and weave it through two gates into a depot between red zones.
     28: lambda n: [start(n), vehicle(n, "Truck1", "Truck", 0, 2),
@@ -239,13 +238,12 @@ LEVELS = {
                    truck_bay(n, "DropOff2", 0, 140, info="Park at the second drop-off"),
                    container(n, "Drop2", -3.6, 129.9),
                    success(n)],
-    # Both sides of the road south and both kerbs of the island: down the road, in through the boom, round the island and
-    # back up the road.
+    # Down the road south past a stop on its west kerb, in through the boom to the island's north kerb, and round the
+    # island to its south kerb, where everyone gets off.
     33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -250, 180),
                    board(n, "Stop1", -2.5, -275, 3, 180),
                    board(n, "Stop2", 45, -327.5, 3, 90),
-                   alight(n, "Stop3", 50, -382.5, 3, 270),
-                   alight(n, "Stop4", 2.5, -352, 3, 0),
+                   alight(n, "Stop3", 50, -382.5, 6, 270, skip=True),
                    success(n)] + bt_place(gate=True),
     # A crate rides on the flatbed from the start; set it down between red zones, then park at the depot.
     35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", 0, 2),

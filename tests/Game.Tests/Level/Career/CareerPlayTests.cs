@@ -107,12 +107,10 @@ public class CareerPlayTests
         {
             // Off the turntable onto the way in, left to the stand on the staff side.
             Stop(r, new Leg(106, -336, Heading: 0), new Leg(103, -326), new Leg(94, -322.5f, Heading: 270), new Leg(60, -322.5f, Stop: true, Heading: 270, Straight: 0));
-            Stop(r, new Leg(12, -322.5f, Speed: 8, Heading: 270), new Leg(2, -325), new Leg(-2.5f, -334, Heading: 180), new Leg(-2.5f, -352, Stop: true, Heading: 180, Straight: 0));
-            // Back round by the way out and onto the turntable; it sets the bus square, then the rest get off.
-            Drive(r, new Leg(-2.5f, -372, Heading: 180), new Leg(1, -384), new Leg(10, -387.5f, Heading: 90), new Leg(94, -387.5f, Speed: 8, Heading: 90),
+            Stop(r, new Leg(12, -322.5f, Speed: 10, Heading: 270), new Leg(2, -325), new Leg(-2.5f, -334, Heading: 180), new Leg(-2.5f, -352, Stop: true, Heading: 180, Straight: 0));
+            // Back round by the way out and onto the turntable, which sets the bus square on its stand.
+            Drive(r, new Leg(-2.5f, -372, Heading: 180), new Leg(1, -384), new Leg(10, -387.5f, Heading: 90), new Leg(94, -387.5f, Speed: 11, Heading: 90),
                 new Leg(103, -385), new Leg(106, -374, Heading: 0), new Leg(106, -355, Stop: true, Heading: 0, Straight: 0));
-            Assert.True(r.Host.RunUntil(() => ActiveStop(r), 600), "the turntable did not take the bus");
-            Assert.True(r.WaitForStop(), "the passengers did not finish at the depot");
         },
         [28] = r =>
         {
@@ -145,7 +143,6 @@ public class CareerPlayTests
             Stop(r, new Leg(-2.5f, -275, Stop: true, Heading: 180, Straight: 0));
             Stop(r, IntoTerminal(new Leg(45, -327.5f, Stop: true, Heading: 90, Straight: 0)));
             Stop(r, TerminalIslandRound(new Leg(50, -382.5f, Stop: true, Heading: 270, Straight: 0)));
-            Stop(r, new Leg(16, -382.5f, Heading: 270), new Leg(5, -378), new Leg(2.5f, -368, Heading: 0), new Leg(2.5f, -352, Stop: true, Heading: 0, Straight: 0));
         },
         [35] = r =>
         {
@@ -210,16 +207,12 @@ public class CareerPlayTests
 
     // Down the road south, left through the bus terminal's boom into its way in, then to the last leg.
     private static Leg[] IntoTerminal(Leg last) =>
-        [new Leg(-2.5f, -300, Speed: 9, Heading: 180), new Leg(-2.5f, -314, Heading: 180), new Leg(0, -321), new Leg(8, -327.5f, Heading: 90), last];
+        [new Leg(-2.5f, -300, Speed: 11, Heading: 180), new Leg(-2.5f, -314, Heading: 180), new Leg(0, -321), new Leg(8, -327.5f, Heading: 90), last];
 
     // From the bus terminal's way in round the east street into its way out, then to the last leg.
     private static Leg[] TerminalIslandRound(Leg last) =>
-        [new Leg(112, -327.5f, Speed: 8, Heading: 90), new Leg(122, -331), new Leg(125.5f, -340, Heading: 180), new Leg(125.5f, -370, Heading: 180),
+        [new Leg(112, -327.5f, Speed: 10, Heading: 90), new Leg(122, -331), new Leg(125.5f, -340, Heading: 180), new Leg(125.5f, -370, Speed: 8, Heading: 180),
             new Leg(122, -380), new Leg(112, -382.5f, Heading: 270), last];
-
-    // A bus stop waits for the bus.
-    private static bool ActiveStop(CareerRun r) =>
-        Engine.Core.EngineObject.FindObjectsOfType<MissionNode>().Any(n => n.isActive && n is Game.Goals.Passengers.GetOnBusNode or Game.Goals.Passengers.GetOffBusNode);
 
     private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached; car at " + r.Car.Transform.Position + " moving " + r.ForwardSpeed + " m/s");
 
@@ -257,7 +250,6 @@ public class CareerPlayTests
         run.DismissTips();
         plans[level](run);
         var p = run.Car.Transform.Position;
-        System.IO.File.AppendAllText("/tmp/placesc_d.txt", level + " left " + run.Rule.time + "\n");
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
         Assert.False(run.Hud.fail!.ActiveSelf);
