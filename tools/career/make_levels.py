@@ -238,12 +238,12 @@ LEVELS = {
                    truck_bay(n, "DropOff2", 0, 140, info="Park at the second drop-off"),
                    container(n, "Drop2", -3.6, 129.9),
                    success(n)],
-    # Down the road south past a stop on its west kerb, in through the boom to the island's north kerb, and round the
-    # island to its south kerb, where everyone gets off.
+    # Six board at a stop on the road south's west kerb; in through the boom, half get off at the island's north kerb and
+    # the rest round the island at its south kerb.
     33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -250, 180),
-                   board(n, "Stop1", -2.5, -275, 3, 180),
-                   board(n, "Stop2", 45, -327.5, 3, 90),
-                   alight(n, "Stop3", 50, -382.5, 6, 270, skip=True),
+                   board(n, "Stop1", -2.5, -275, 6, 180, skip=True),
+                   alight(n, "Stop2", 45, -327.5, 3, 90, skip=True),
+                   alight(n, "Stop3", 50, -382.5, 3, 270, skip=True),
                    success(n)] + bt_place(gate=True),
     # A crate rides on the flatbed from the start; set it down between red zones, then park at the depot.
     35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", 0, 2),

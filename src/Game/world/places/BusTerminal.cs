@@ -6,6 +6,8 @@ using Engine.Rendering;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Level;
+using Game.World.Props;
+using Game.World.Weather;
 
 namespace Game.World.Places;
 
@@ -14,7 +16,8 @@ namespace Game.World.Places;
 /// entry gate, the south one the way out) joined by a street along the east side, round an island with the terminal hall
 /// in its middle and bus stands under canopies on both its long kerbs (the north kerb served eastbound, the south kerb
 /// westbound). The island's east end is the depot apron with the turntable; north of the north spur stand the staff car
-/// park, the wash hall and the office, south of the south spur a hedge.
+/// park under its carport (dry in the rain), the wash hall and the office, south of the south spur a hedge. Cones, barrels
+/// and bins stand about the island and the workshop.
 /// The boom across the entry lane lifts when a vehicle's marker enters a <c>TriggerSendMasage</c> placed under the
 /// terminal (its "TriggerEnter" message comes up to this object), and stays up.
 /// Low-poly pieces in the city's colours, drawn in a few combined meshes; what stands up is solid on layer "Building".
@@ -59,6 +62,10 @@ public class BusTerminal : Behaviour
         combined = true;
         var still = GameObject.Transform.Find("Scenery");
         if (still != null) StaticBatching.Combine(still.GameObject);
+        int look = 0;
+        foreach (var bin in GetComponentsInChildren<TrashRandom>(true)) bin.SetTrashType(look++);
+        var dry = GetComponentInChildren<NoRainTrigger>(true);
+        if (dry != null) dry.sceneChanger = FindObjectOfType<SceneChanger>();
     }
 
     /// <summary>A vehicle's marker entered the gate's trigger: the boom lifts at once out of the way.</summary>
@@ -113,6 +120,7 @@ public class BusTerminal : Behaviour
             Kit.Tree(scenery, "SouthTree_" + i, new Vector3(west + 12f + i * 22f, 0f, south + 6.5f), 0.9f);
 
         terminal.boom = Boom(root);
+        Props(root);
         return root;
     }
 
@@ -177,13 +185,37 @@ public class BusTerminal : Behaviour
             var line = Kit.Flat(strip, "StaffBay_" + i, "Marking", new Vector3(18f + i * 5f, 0.06f, mid + 0.5f), new Vector3(0.2f, 0.02f, 5.5f));
             line.Transform.LocalRotation = Rotation.Euler(0f, 30f, 0f);
         }
+        // A carport over the staff bays: the rain stops under it.
+        Kit.Solid(Kit.Piece(strip, "Carport", "Cube", "BuildingBlue", new Vector3(34f, 2.75f, mid), new Vector3(40f, 0.2f, north - kerb - 1.5f)));
+        for (int i = 0; i < 5; i++)
+            Kit.Solid(Kit.Piece(strip, "CarportPost_" + i, "Cylinder", "Kerb", new Vector3(15f + i * 9.5f, 1.35f, north - 0.8f), new Vector3(0.25f, 1.35f, 0.25f)));
+        var dry = new GameObject("CarportDry");
+        dry.Transform.SetParent(strip.Transform, false);
+        dry.Transform.LocalPosition = new Vector3(34f, 1.25f, mid);
+        var box = dry.AddComponent<BoxCollider>();
+        box.Size = new Vector3(40f, 2.5f, north - kerb - 1.5f);
+        box.IsTrigger = true;
+        dry.AddComponent<NoRainTrigger>();
         var wash = Kit.Solid(Kit.Piece(strip, "WashHall", "Cube", "Building", new Vector3(72f, 3.2f, mid + 0.5f), new Vector3(18f, 6.4f, north - kerb - 1f)));
         wash.CastShadows = true;
-        Kit.Solid(Kit.Piece(strip, "WashHallRoof", "Cube", "Roof", new Vector3(72f, 6.7f, mid + 0.5f), new Vector3(19f, 0.6f, north - kerb)));
+        Kit.Solid(Kit.Piece(strip, "WashHallRoof", "Cube", "Roof", new Vector3(72f, 6.7f, mid + 0.2f), new Vector3(19f, 0.6f, north - kerb - 0.6f)));
         Kit.Piece(strip, "WashSign", "Cube", "Glass", new Vector3(72f, 5.2f, kerb + 0.9f), new Vector3(8f, 1f, 0.1f));
         var office = Kit.Solid(Kit.Piece(strip, "Office", "Cube", "BuildingBrick", new Vector3(120f, 5f, mid + 0.5f), new Vector3(24f, 10f, north - kerb - 1f)));
         office.SharedMaterial = Kit.Windowed("BuildingBrick", 10f);
-        Kit.Solid(Kit.Piece(strip, "OfficeRoof", "Cube", "Roof", new Vector3(120f, 10.4f, mid + 0.5f), new Vector3(25f, 0.8f, north - kerb)));
+        Kit.Solid(Kit.Piece(strip, "OfficeRoof", "Cube", "Roof", new Vector3(120f, 10.4f, mid + 0.2f), new Vector3(25f, 0.8f, north - kerb - 0.6f)));
+    }
+
+    // Things a careless driver knocks over: cones at the island's west tip, barrels by the workshop; and the island's bins.
+    private static void Props(GameObject root)
+    {
+        var props = Kit.Group(root, "Props");
+        foreach (var at in new[] { new Vector3(15f, 0.3f, -337f), new Vector3(15f, 0.3f, -340f), new Vector3(15f, 0.3f, -370f), new Vector3(15f, 0.3f, -373f) })
+            PropKit.Cone(at).Transform.SetParent(props.Transform, true);
+        foreach (var at in new[] { new Vector3(90.5f, 0f, -355.6f), new Vector3(92f, 0f, -355.6f), new Vector3(93.5f, 0f, -355.6f) })
+            PropKit.Barrel(at).Transform.SetParent(props.Transform, true);
+        int i = 0;
+        foreach (var at in new[] { new Vector3(22f, 0.3f, -342f), new Vector3(82f, 0.3f, -342f), new Vector3(22f, 0.3f, -368f), new Vector3(82f, 0.3f, -368f) })
+            PropKit.TrashSpot("Bin_" + i++, at, props.Transform);
     }
 
     // The entry boom: a post at the south kerb of the north spur and a striped arm across its eastbound lane, solid until it lifts.

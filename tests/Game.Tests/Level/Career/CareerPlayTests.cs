@@ -64,6 +64,8 @@ public class CareerPlayTests
             Drive(r, new Leg(-2.5f, -312, Heading: 180), new Leg(0, -320), new Leg(8, -327.5f, Heading: 90), new Leg(22, -327.5f, Heading: 90),
                 new Leg(40, -314.5f, Stop: true, Heading: 30, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Bus"), 600), "control did not pass to the bus");
+            // The bus at the stand beside the bay, not the one across the island.
+            Assert.InRange(r.Car.Transform.Position.Z, -330f, -325f);
             Stop(r, new Leg(60, -327.5f, Stop: true, Heading: 90, Straight: 0));
             Stop(r, TerminalIslandRound(new Leg(75, -382.5f, Stop: true, Heading: 270, Straight: 0)));
         },
@@ -111,6 +113,11 @@ public class CareerPlayTests
             // Back round by the way out and onto the turntable, which sets the bus square on its stand.
             Drive(r, new Leg(-2.5f, -372, Heading: 180), new Leg(1, -384), new Leg(10, -387.5f, Heading: 90), new Leg(94, -387.5f, Speed: 11, Heading: 90),
                 new Leg(103, -385), new Leg(106, -374, Heading: 0), new Leg(106, -355, Stop: true, Heading: 0, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Won, 600), "the turntable did not take the bus");
+            r.Host.StepSeconds(0.5f);
+            var bus = r.Car.Transform;
+            Assert.True(MathF.Abs(bus.Position.X - 106f) < 0.1f && MathF.Abs(bus.Position.Z + 355f) < 0.1f, "the bus was not set on the turntable: " + bus.Position);
+            Assert.InRange(MathF.Abs(((bus.EulerAngles.Y % 360f) + 540f) % 360f - 180f), 0f, 0.5f);
         },
         [28] = r =>
         {
