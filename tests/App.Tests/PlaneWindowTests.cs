@@ -73,10 +73,9 @@ public class PlaneWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_scripted_pilot_flies_the_plane_run_through_a_ring_in_the_window()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var dir = new TempFolder("cargame-plane-");
         var pilot = new Pilot(WindowPlay.ShotsFolder(dir), 150);
         Assert.Equal(0, WindowPlay.Level(pilot, dir, "Plane_Level1"));
