@@ -2400,6 +2400,7 @@ public sealed partial class ResourcesTable
         private static readonly IResourceRef[] contents =
         [
             new TemplateResourceRef("Apron", "Places/Apron"),
+            new TemplateResourceRef("BusTerminal", "Places/BusTerminal"),
             new TemplateResourceRef("Harbour", "Places/Harbour"),
         ];
 
@@ -2410,8 +2411,10 @@ public sealed partial class ResourcesTable
 
         /// <summary>Places/Apron.</summary>
         public static TemplateResourceRef Apron => (TemplateResourceRef)contents[0];
+        /// <summary>Places/BusTerminal.</summary>
+        public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[1];
         /// <summary>Places/Harbour.</summary>
-        public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[1];
+        public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[2];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

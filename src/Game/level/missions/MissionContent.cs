@@ -52,7 +52,8 @@ public static class MissionContent
         RegisterOwn();
         // The career's avenue levels place the side-street traffic.
         Modes.SideStreetTraffic.Register();
-        // The career's harbour and airfield apron.
+        // The career's places.
+        World.Places.BusTerminal.Register();
         World.Places.HarbourPlace.Register();
         World.Places.ApronPlace.Register();
     }
