@@ -156,9 +156,17 @@ public class CameraRigTests
         Assert.Equal(from, rig.nowFollowData!.name); // inert for its first 3 s
         scene.Host.Step(180);
         Assert.Equal(from, rig.nowFollowData!.name);
-        Move(-2.5f, 5);
+        // A short shunt back, as when squaring up in a bay, keeps the view.
+        Move(-2.5f, 30);
+        Move(0f, 5);
+        Move(-2.5f, 30);
+        Assert.Equal(from, rig.nowFollowData!.name);
+        Move(-2.5f, 60);
         Assert.Equal(Game.Vehicles.Cameras.CameraRig.ReversePreset, rig.nowFollowData!.name);
-        Move(2.5f, 5);
+        // Standing still keeps the reverse view; creeping forward at a walking pace brings the view back promptly.
+        Move(0f, 60);
+        Assert.Equal(Game.Vehicles.Cameras.CameraRig.ReversePreset, rig.nowFollowData!.name);
+        Move(1f, 20);
         Assert.Equal(from, rig.nowFollowData!.name);
     }
 }

@@ -1,12 +1,16 @@
 using Engine.Core;
+using Engine.Physics;
+using Engine.Timing;
+using System.Numerics;
 using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Cameras;
 
 /// <summary>
-/// The automatic reverse view of cars and trucks: cuts the rig to <see cref="cameraName"/> while the watched vehicle backs
-/// up faster than 2 m/s after one of the <see cref="useCameraList"/> presets, and back when it drives forward again.
-/// Inert for its first 3 s.
+/// The automatic reverse view of cars and trucks: turns the rig to <see cref="cameraName"/> once the watched vehicle has
+/// backed up faster than 2 m/s for <see cref="ReverseHold"/> seconds after one of the <see cref="useCameraList"/> presets,
+/// and back as soon as it has rolled forward for <see cref="ForwardHold"/> seconds. A shunt back and forth in a bay thus
+/// keeps the view it had. Inert for its first 3 s.
 /// </summary>
 public class SmoothFollowCarBack : Behaviour
 {
@@ -29,6 +33,18 @@ public class SmoothFollowCarBack : Behaviour
 
     /// <summary>Speed along the vehicle's forward axis beyond which the view switches, metres per second.</summary>
     public const float SwitchSpeed = 2f;
+
+    /// <summary>How long the vehicle must keep backing up before the view turns round, seconds.</summary>
+    public const float ReverseHold = 0.8f;
+
+    /// <summary>Forward speed that counts as driving forward again, metres per second.</summary>
+    public const float ForwardSpeed = 0.4f;
+
+    /// <summary>How long the vehicle must keep rolling forward before the view turns back, seconds.</summary>
+    public const float ForwardHold = 0.2f;
+
+    private float reversingFor;
+    private float forwardFor;
 
     /// <inheritdoc />
     public override void Awake()
@@ -71,11 +87,34 @@ public class SmoothFollowCarBack : Behaviour
         if (!canUse || !rig.IsAlive()) return;
         if (target.IsAlive())
         {
-            float z = target.InverseTransformDirection(rig.targetSpeed).Z;
-            if (z < -SwitchSpeed && !IsShowing(rig, cameraName) && Listed(lastname)) rig.ChangeCameraByName(cameraName, true);
-            if (z > SwitchSpeed && IsShowing(rig, cameraName)) rig.ChangeCameraByName(lastname, true);
+            float z = target.InverseTransformDirection(SpeedOf(target, rig)).Z;
+            float dt = Time.DeltaTime;
+            reversingFor = z < -SwitchSpeed ? reversingFor + dt : 0f;
+            forwardFor = z > ForwardSpeed ? forwardFor + dt : 0f;
+            if (reversingFor >= ReverseHold && !IsShowing(rig, cameraName) && Listed(lastname)) rig.ChangeCameraByName(cameraName, true);
+            if (forwardFor >= ForwardHold && IsShowing(rig, cameraName)) rig.ChangeCameraByName(lastname, true);
+        }
+        else
+        {
+            reversingFor = 0f;
+            forwardFor = 0f;
         }
         if (IsShowing(rig, cameraName) && !Listed(lastname)) rig.ChangeCameraByName(lastname, true);
+    }
+
+    private Transform? bodyOf;
+    private Rigidbody? body;
+
+    // The vehicle's own body knows its speed every frame; the rig's estimate from positions reads nought on the frames
+    // that fall between physics steps, which would keep breaking the hold.
+    private Vector3 SpeedOf(Transform t, SmoothFollow rig)
+    {
+        if (!ReferenceEquals(bodyOf, t))
+        {
+            bodyOf = t;
+            body = t.GetComponent<Rigidbody>();
+        }
+        return body.IsAlive() ? body.Velocity : rig.targetSpeed;
     }
 
     private static bool IsShowing(SmoothFollow rig, string name) => rig.nowFollowData != null && rig.nowFollowData.name == name;
