@@ -23,6 +23,7 @@ public static class LevelHud
         var canvas = UiFactory.CreateCanvas("UI", new Vector2(1280, 720), 0.5f, CanvasOrder);
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<CarParkUICtrl>();
+        canvas.GameObject.AddComponent<HudUnderPanels>();
 
         SpeedLines(root);
 

@@ -110,9 +110,12 @@ public class HudTests
     {
         using var run = Level(out var rule);
         var hud = run.Hud();
+        // The goal's reading and the tip stand later on the canvas than the panel: they must not show through it.
+        float Shown(string name) => run.Host.Find("UI/" + name)!.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
         Tap(run, "UI/PauseButton");
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(hud.pause!.ActiveSelf);
+        Assert.All(new[] { "GuideReadout", "LevelTip", "MissionInfo" }, n => Assert.Equal(0f, Shown(n)));
         float clock = rule.time;
         run.Host.StepSeconds(2f);
         Assert.Equal(clock, rule.time);
@@ -122,6 +125,7 @@ public class HudTests
         Assert.True(hud.pause.ActiveSelf);
         run.Host.StepSeconds(0.7f);
         Assert.False(hud.pause.ActiveSelf);
+        Assert.All(new[] { "GuideReadout", "LevelTip", "MissionInfo" }, n => Assert.Equal(1f, Shown(n)));
     }
 
     [Fact]
