@@ -36,7 +36,37 @@ public class PlaneMode : CheckpointRunMode
     }
 
     /// <inheritdoc />
-    protected override void LayCheckpoint(float distance) => randomRingAdder?.CreatRandomPoints(distance);
+    protected override void LayCheckpoint(float distance)
+    {
+        randomRingAdder?.CreatRandomPoints(distance);
+        if (laid++ == 0) FirstRingAhead();
+    }
+
+    /// <summary>How far down the runway's line the first ring hangs when the sky route would put it behind the
+    /// aeroplane, metres.</summary>
+    public const float FirstRingDistance = 420f;
+
+    private int laid;
+
+    // The aeroplane starts on the runway facing down it; a first ring behind its tail would send the player off the wrong
+    // way. Such a ring moves onto the runway's line ahead, at the height the route gave it; the rings after it follow the route.
+    private void FirstRingAhead()
+    {
+        var ring = randomRingAdder.IsAlive() ? randomRingAdder!.nowRing : null;
+        var plane = RunVehicle();
+        if (!ring.IsAlive() || !plane.IsAlive()) return;
+        var nose = plane!.Transform.Forward;
+        nose.Y = 0f;
+        if (nose.LengthSquared() < 1e-6f) return;
+        nose = System.Numerics.Vector3.Normalize(nose);
+        var to = ring!.Transform.Position - plane.Transform.Position;
+        to.Y = 0f;
+        if (System.Numerics.Vector3.Dot(to, nose) > 0.5f * to.Length()) return;
+        var at = plane.Transform.Position + nose * FirstRingDistance;
+        at.Y = ring.Transform.Position.Y;
+        ring.Transform.Position = at;
+        ring.Transform.Forward = -nose;
+    }
 
     /// <inheritdoc />
     protected override void CountCheckpoint() => AchievementManager.GetSington().planeModeCheckPointNumber += 1;

@@ -153,6 +153,13 @@ public class RunModeTests
         Assert.Equal(Game.Foundation.Project.TagTable.Player, plane.Tag);
         var ring = mode.randomRingAdder!.nowRing!;
         Assert.True(ring.Transform.Position.Y > 40f, "the ring should hang on a sky route: " + ring.Transform.Position);
+        // The first ring lies ahead of the aeroplane's nose as it stands on the runway.
+        var toRing = ring.Transform.Position - plane.Transform.Position;
+        toRing.Y = 0f;
+        var nose = plane.Transform.Forward;
+        nose.Y = 0f;
+        Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toRing), System.Numerics.Vector3.Normalize(nose)) > 0.5f,
+            $"the first ring at {ring.Transform.Position} is not ahead of the aeroplane at {plane.Transform.Position} facing {plane.Transform.Forward}");
         Assert.InRange(run.Rule.time, mode.nowIntervalTime - 3f, mode.nowIntervalTime);
         // Flown through by hand: the plane is carried through the ring along its axis.
         for (int k = 0; k < 3; k++)
