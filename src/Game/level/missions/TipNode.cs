@@ -44,9 +44,23 @@ public class TipNode : MissionNode
         {
             tip.Transform.SetParent(null, true);
             tip.SetActive(true);
+            SayWhatToDo(tip!);
         }
         TimeManager.scale = 0f;
         Tweens.DelayedCall(1f, () => readOver = true, true).SetTarget(this);
+    }
+
+    /// <summary>The words a tip panel ends with.</summary>
+    public const string TapToContinue = "Tap to continue";
+
+    // A panel that only says "Tap to continue" would hold the game still and tell nothing: it says the goal that runs now.
+    private static void SayWhatToDo(GameObject panel)
+    {
+        var text = panel.GetComponentInChildren<Engine.UI.Text>(true);
+        if (text == null || text.Content.Trim() is not ("" or TapToContinue)) return;
+        var rule = Game.Level.CarParkGameRule.single;
+        string goal = rule.IsAlive() ? rule!.CurrentGoalText : "";
+        if (goal.Length > 0) text.Content = goal + ".\n" + TapToContinue;
     }
 
     /// <inheritdoc />

@@ -1,0 +1,44 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Level;
+using Game.Level.Missions;
+
+namespace Game.Tests.Level.Guidance;
+
+/// <summary>Every level start tells its goal, however the level was reached, and no tip panel stands empty.</summary>
+public class LevelStartToldTests
+{
+    [Fact]
+    public void The_level_reached_by_the_skip_opens_with_its_goal()
+    {
+        using var run = new GuidedRun("Forklift_Level2");
+        run.DismissTips();
+        run.Host.StepSeconds(2f);
+        run.Rule.ShowPause();
+        run.Host.Step();
+        var skip = EngineObject.FindObjectsOfType<Game.Services.SkipLevelButton>(true).First();
+        skip.OnRewardAdCompleted();
+        var first = run.Rule;
+        Assert.True(run.Host.RunUntil(() => CarParkGameRule.single.IsAlive() && !ReferenceEquals(CarParkGameRule.single, first), 60 * 20),
+            "the next level never started");
+        var rule = CarParkGameRule.single!;
+        Assert.Equal(3, rule.modeData!.nowlevel);
+        Assert.True(run.Host.RunUntil(() => LevelUi.TextOf(rule.uiCtrl!.levelTipText).Length > 0 && LevelUi.StateOf(LevelUi.TweenNameOf(rule.uiCtrl.levelTipText)) == LevelUi.TweenState.Shown, 60 * 5),
+            "the skipped-to level told no goal: '" + LevelUi.TextOf(rule.uiCtrl!.levelTipText) + "'");
+        Assert.Equal(rule.CurrentGoalText, LevelUi.TextOf(rule.uiCtrl.levelTipText));
+    }
+
+    [Fact]
+    public void A_tutorial_tip_panel_says_what_to_do()
+    {
+        using var run = new GuidedRun("Forklift_Level10");
+        var tipNode = EngineObject.FindObjectsOfType<TipNode>(true).FirstOrDefault();
+        Assert.NotNull(tipNode);
+        run.Host.StepSeconds(CarParkGameRule.GoalsOpenDelay + 0.5f);
+        tipNode!.ShowTip();
+        run.Host.Step();
+        var words = string.Join(" ", tipNode!.tip!.GetComponentsInChildren<Text>(true).Select(t => t.Content)).Trim();
+        Assert.NotEqual("Tap to continue", words);
+        Assert.Contains(run.Rule.CurrentGoalText, words);
+    }
+}
