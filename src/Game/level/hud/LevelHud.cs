@@ -21,6 +21,9 @@ public static class LevelHud
     public static CarParkUICtrl Build()
     {
         var canvas = UiFactory.CreateCanvas("UI", new Vector2(1280, 720), 0.5f, CanvasOrder);
+        // The whole 1280x720 layout fits at every window shape (a 21:9 window gets more width, a 4:3 one more height), as
+        // on every other canvas of the level screen.
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<CarParkUICtrl>();
 

@@ -287,6 +287,9 @@ public static class MissionContent
     {
         string name = path[(path.LastIndexOf('/') + 1)..];
         var canvas = UiFactory.CreateCanvas(name, sortingOrder: 5);
+        // The whole 1280x720 layout fits at every window shape (a 21:9 window gets more width, a 4:3 one more height), as
+        // on every other canvas of the level screen.
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
         var info = canvas.GameObject.AddComponent<ParkInfo>();
         // Under the guide's row beneath the clock, above the level tip.
         var back = UiFactory.CreateRect("Back", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(420f, 44f), new Vector2(0f, -192f));

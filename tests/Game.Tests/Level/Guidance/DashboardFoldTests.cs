@@ -1,0 +1,52 @@
+using Engine.Core;
+using Engine.UI;
+using Game.Level.Vehicles;
+using Game.Vehicles.Controls;
+
+namespace Game.Tests.Level.Guidance;
+
+/// <summary>The control panel's fold switch puts the dashboard away and brings it back, and the choice holds for the run:
+/// the next level's panel opens as the player left the last one.</summary>
+public class DashboardFoldTests
+{
+    [Fact]
+    public void The_folded_dashboard_stays_folded_into_the_next_level_until_unfolded()
+    {
+        try
+        {
+            DashboardFold.Folded = false;
+            using (var run = new GuidedRun("Forklift_Level1"))
+            {
+                var (fold, dash, row) = Panel(run);
+                Assert.True(dash.ActiveInHierarchy && row.ActiveInHierarchy);
+                fold.Press();
+                run.Host.Step();
+                Assert.False(dash.ActiveInHierarchy || row.ActiveInHierarchy);
+                Assert.True(fold.GameObject.ActiveInHierarchy);
+                Assert.Equal(DashboardFold.UnfoldCaption, fold.GetComponent<DashboardFold>()!.caption!.Content);
+            }
+            using (var run = new GuidedRun("Truck_Level1"))
+            {
+                var (fold, dash, row) = Panel(run);
+                Assert.False(dash.ActiveInHierarchy || row.ActiveInHierarchy);
+                fold.Press();
+                run.Host.Step();
+                Assert.True(dash.ActiveInHierarchy && row.ActiveInHierarchy);
+                Assert.Equal(DashboardFold.FoldCaption, fold.GetComponent<DashboardFold>()!.caption!.Content);
+            }
+        }
+        finally
+        {
+            DashboardFold.Folded = false;
+        }
+    }
+
+    private static (Button fold, GameObject dash, GameObject row) Panel(GuidedRun run)
+    {
+        Assert.True(run.Host.RunUntil(() => EngineObject.FindObjectOfType<DashboardFold>() != null && UserVehicles.GetSington().nowUserCar.IsAlive(), 600));
+        run.Host.Step(2);
+        var fold = EngineObject.FindObjectOfType<DashboardFold>()!;
+        var panel = fold.Transform.Parent!;
+        return (fold.GetComponent<Button>()!, panel.Find("Dash")!.GameObject, panel.Find("Buttons")!.GameObject);
+    }
+}
