@@ -298,10 +298,20 @@ internal sealed unsafe class SceneRenderer
             transparentKeys[i] = -Vector3.DistanceSquared(transparent[i].Bounds.Center, camPos);
         Array.Sort(transparentKeys, transparent, 0, transparentCount);
         Rlgl.DisableDepthMask();
+        bool overlays = false;
         for (int i = 0; i < transparentCount; i++)
         {
+            if (IsOverlay(transparent[i])) { overlays = true; continue; }
             if (transparent[i] is ParticleSystem ps) DrawParticles(ps, cam);
             else DrawRenderers(transparent, i, 1, true);
+        }
+        // Overlays come last and through everything: marks the player must see even behind a vehicle.
+        if (overlays)
+        {
+            Rlgl.DisableDepthTest();
+            for (int i = 0; i < transparentCount; i++)
+                if (IsOverlay(transparent[i])) DrawRenderers(transparent, i, 1, true);
+            Rlgl.EnableDepthTest();
         }
         Array.Clear(opaque, 0, opaqueCount);
         Array.Clear(transparent, 0, transparentCount);
@@ -423,6 +433,8 @@ internal sealed unsafe class SceneRenderer
             }
         }
     }
+
+    private static bool IsOverlay(Renderer r) => r is MeshRenderer && r.SharedMaterial is { RenderQueue: >= Material.OverlayQueue };
 
     // Opaque draws go in order of program, texture, mesh and material, so that copies of a mesh follow one another
     // (and are drawn in one call).
