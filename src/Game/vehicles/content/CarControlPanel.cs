@@ -48,7 +48,9 @@ internal static class CarControlPanel
         ui.trumpetButton = PlainButton(row, "Trumpet", ref x, "HORN");
         ui.engineButton = StateButton(row, "Engine", ref x, "ENG");
         ui.cameraButton = PlainButton(row, "Camera", ref x, "CAM");
-        ui.audioMusicText = Label(root, "AudioMusicText", new Vector2(0, 250), new Vector2(500, 30), 20, new Color(1f, 0.9f, 0.5f));
+        // The radio's track name just over the button row, clear of the clock and the guide's reading at the top.
+        var trackName = Rect("AudioMusicText", root, new Vector2(0.5f, 0f), new Vector2(500, 30), new Vector2(0, 181 + ButtonSize.Y / 2f + 22f));
+        ui.audioMusicText = Label(trackName, "Text", Vector2.Zero, new Vector2(500, 30), 20, new Color(1f, 0.9f, 0.5f));
         ui.audioMusicText.GameObject.SetActive(false);
         Equaliser(root);
         // The gauges make way in the first-person view, where the cab's own needles show.
