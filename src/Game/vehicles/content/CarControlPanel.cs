@@ -55,7 +55,7 @@ internal static class CarControlPanel
         Equaliser(root);
         // The gauges make way in the first-person view, where the cab's own needles show.
         InfoTween(dash.GameObject);
-        FoldSwitch(root, dash.GameObject, row.GameObject);
+        FoldSwitch(root, dash.GameObject, row.GameObject, root.Find("Equaliser")!.GameObject, trackName.GameObject);
 
         // Pedals shared by every layout: the drive pad and the handbrake.
         var gas = Rect("Gas", root, new Vector2(1f, 0f), new Vector2(110, 150), new Vector2(-80, 110));
@@ -116,14 +116,15 @@ internal static class CarControlPanel
     /// <summary>The fold switch's place: beside the dashboard's right end, bottom middle, canvas units.</summary>
     public static Vector2 FoldSwitchAt => new(DashSize.X / 2f + 6f + ButtonSize.X / 2f, ButtonSize.Y / 2f + 3f);
 
-    // A small switch at the dashboard's right end folds the gauges and the button row away, and brings them back.
-    private static void FoldSwitch(Transform root, GameObject dash, GameObject row)
+    // A small switch at the dashboard's right end folds the gauges, the button row and the radio's equaliser and track name
+    // away, and brings them back.
+    private static void FoldSwitch(Transform root, params GameObject[] folded)
     {
         var rt = Rect("DashFold", root, new Vector2(0.5f, 0f), ButtonSize, FoldSwitchAt);
         var image = Paint(rt, Sprite.RoundedRect(58, 38, 9), Face);
         var caption = Label(rt, "Caption", Vector2.Zero, ButtonSize, 15, Color.White);
         var fold = rt.GameObject.AddComponent<DashboardFold>();
-        fold.targets = new GameObject?[] { dash, row };
+        fold.targets = folded;
         fold.caption = caption;
         caption.Value = DashboardFold.FoldCaption;
         var b = rt.GameObject.AddComponent<Button>();

@@ -5,7 +5,7 @@ using Game.Vehicles.Controls;
 
 namespace Game.Tests.Level.Guidance;
 
-/// <summary>The control panel's fold switch puts the dashboard away and brings it back, and the choice holds for the run:
+/// <summary>The control panel's fold switch puts the dashboard (gauges, button row, radio equaliser) away and brings it back, and the choice holds for the run:
 /// the next level's panel opens as the player left the last one.</summary>
 public class DashboardFoldTests
 {
@@ -22,6 +22,7 @@ public class DashboardFoldTests
                 fold.Press();
                 run.Host.Step();
                 Assert.False(dash.ActiveInHierarchy || row.ActiveInHierarchy);
+                Assert.False(fold.Transform.Parent!.Find("Equaliser")!.GameObject.ActiveInHierarchy);
                 Assert.True(fold.GameObject.ActiveInHierarchy);
                 Assert.Equal(DashboardFold.UnfoldCaption, fold.GetComponent<DashboardFold>()!.caption!.Content);
             }
