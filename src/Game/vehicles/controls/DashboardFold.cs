@@ -10,8 +10,14 @@ namespace Game.Vehicles.Controls;
 /// </summary>
 public class DashboardFold : Behaviour
 {
+    private static readonly Engine.RuntimeSlot<bool> s_folded = new();
+
     /// <summary>The dashboard is folded away (for the rest of the run, once the player has folded it).</summary>
-    public static bool Folded { get; set; }
+    public static bool Folded
+    {
+        get => s_folded.Value;
+        set => s_folded.Value = value;
+    }
 
     /// <summary>What folds away.</summary>
     public GameObject?[] targets = Array.Empty<GameObject?>();

@@ -10,36 +10,29 @@ namespace Game.Tests.Level.Guidance;
 public class DashboardFoldTests
 {
     [Fact]
-    public void The_folded_dashboard_stays_folded_into_the_next_level_until_unfolded()
+    public void The_folded_dashboard_stays_folded_into_the_level_played_next_until_unfolded()
     {
-        try
-        {
-            DashboardFold.Folded = false;
-            using (var run = new GuidedRun("Forklift_Level1"))
-            {
-                var (fold, dash, row) = Panel(run);
-                Assert.True(dash.ActiveInHierarchy && row.ActiveInHierarchy);
-                fold.Press();
-                run.Host.Step();
-                Assert.False(dash.ActiveInHierarchy || row.ActiveInHierarchy);
-                Assert.False(fold.Transform.Parent!.Find("Equaliser")!.GameObject.ActiveInHierarchy);
-                Assert.True(fold.GameObject.ActiveInHierarchy);
-                Assert.Equal(DashboardFold.UnfoldCaption, fold.GetComponent<DashboardFold>()!.caption!.Content);
-            }
-            using (var run = new GuidedRun("Truck_Level1"))
-            {
-                var (fold, dash, row) = Panel(run);
-                Assert.False(dash.ActiveInHierarchy || row.ActiveInHierarchy);
-                fold.Press();
-                run.Host.Step();
-                Assert.True(dash.ActiveInHierarchy && row.ActiveInHierarchy);
-                Assert.Equal(DashboardFold.FoldCaption, fold.GetComponent<DashboardFold>()!.caption!.Content);
-            }
-        }
-        finally
-        {
-            DashboardFold.Folded = false;
-        }
+        using var run = new GuidedRun("Forklift_Level1");
+        var (fold, dash, row) = Panel(run);
+        Assert.False(DashboardFold.Folded);
+        Assert.True(dash.ActiveInHierarchy && row.ActiveInHierarchy);
+        fold.Press();
+        run.Host.Step();
+        Assert.False(dash.ActiveInHierarchy || row.ActiveInHierarchy);
+        Assert.False(fold.Transform.Parent!.Find("Equaliser")!.GameObject.ActiveInHierarchy);
+        Assert.True(fold.GameObject.ActiveInHierarchy);
+        Assert.Equal(DashboardFold.UnfoldCaption, fold.GetComponent<DashboardFold>()!.caption!.Content);
+
+        // The level played again: its new panel opens folded, and unfolds with a press.
+        var first = fold.GetComponent<DashboardFold>();
+        run.Rule.OnReset();
+        Assert.True(run.Host.RunUntil(() => EngineObject.FindObjectOfType<DashboardFold>() is { } f && f != first, 60 * 30), "no new level");
+        (fold, dash, row) = Panel(run);
+        Assert.False(dash.ActiveInHierarchy || row.ActiveInHierarchy);
+        fold.Press();
+        run.Host.Step();
+        Assert.True(dash.ActiveInHierarchy && row.ActiveInHierarchy);
+        Assert.Equal(DashboardFold.FoldCaption, fold.GetComponent<DashboardFold>()!.caption!.Content);
     }
 
     private static (Button fold, GameObject dash, GameObject row) Panel(GuidedRun run)
