@@ -25,8 +25,14 @@ public class CraneSwitchButtonTests
         Assert.True(run.Host.RunUntil(() => ui.craneControlRoot!.ActiveSelf, 60 * 20), "the crane pads never came; top at the button: " + Top(ui.changeControlbutton.GameObject));
         Assert.False(ui.runControlRoot!.ActiveSelf);
 
+        // The crane has settled from unfolding before it is folded again.
+        Assert.True(run.Host.RunUntil(() => !run.Crane.inSequenceAtion && !run.Crane.IsCraneMoveing(), 60 * 10), "the crane never settled");
+        run.Host.StepSeconds(0.5f);
+        string top = Top(ui.changeControlbutton.GameObject);
         Click(run, ui.changeControlbutton.GameObject);
-        Assert.True(run.Host.RunUntil(() => ui.runControlRoot.ActiveSelf, 60 * 20), "the driving controls never came back");
+        Assert.True(run.Host.RunUntil(() => ui.runControlRoot.ActiveSelf, 60 * 20), "the driving controls never came back; top at the button: "
+            + top + ", can change " + truck.canChange + ", crane work " + truck.canRun + ", tip " + (EngineObject.FindObjectOfType<Game.Level.Missions.Tip>() != null)
+            + ", screen " + Engine.Hosting.Screen.Width + "x" + Engine.Hosting.Screen.Height);
         Assert.False(ui.craneControlRoot!.ActiveSelf);
     }
 
