@@ -25,8 +25,10 @@ public class CraneSwitchButtonTests
         Assert.True(run.Host.RunUntil(() => ui.craneControlRoot!.ActiveSelf, 60 * 20), "the crane pads never came; top at the button: " + Top(ui.changeControlbutton.GameObject));
         Assert.False(ui.runControlRoot!.ActiveSelf);
 
-        // The crane has settled from unfolding before it is folded again.
-        Assert.True(run.Host.RunUntil(() => !run.Crane.inSequenceAtion && !run.Crane.IsCraneMoveing(), 60 * 10), "the crane never settled");
+        // The crane has settled from unfolding, and the camera's fade to the hook (which holds back clicks while it shows) is
+        // over, before the crane is folded again.
+        Assert.True(run.Host.RunUntil(() => !run.Crane.inSequenceAtion && !run.Crane.IsCraneMoveing()
+            && !Game.Foundation.Scenes.FadeEffect.single.IsAlive(), 60 * 10), "the crane or the camera never settled");
         run.Host.StepSeconds(0.5f);
         string top = Top(ui.changeControlbutton.GameObject);
         Click(run, ui.changeControlbutton.GameObject);
