@@ -42,7 +42,9 @@ public class UiAtlasWindowTests
         raw.Texture = tiles;
         raw.UvRect = new Rect(0f, 0f, 2f, 1f);
         host.Run(3);
-        Assert.True(FrameStats.DrawCalls <= 4, FrameStats.DrawCalls + " draw calls for four pictures");
+        // Red and green share the atlas but green must come after blue; the tiled strip overlaps nothing: red with the
+        // strip, then blue, then green. The counter sees exactly those GL draws.
+        Assert.Equal(4, FrameStats.DrawCalls);
 
         var read = new Dictionary<(int, int), Color32>();
         void Ask(int x, int y) => Screen.RequestPixel(x, y, c => read[(x, y)] = c);

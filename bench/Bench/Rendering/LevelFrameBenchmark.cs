@@ -21,6 +21,9 @@ namespace Bench.Rendering;
 /// </summary>
 internal static class LevelFrameBenchmark
 {
+    // ROUNDS=n: rounds of the four kinds of block (default 5).
+    private static int Rounds => int.TryParse(Environment.GetEnvironmentVariable("ROUNDS"), out var n) && n > 0 ? n : 5;
+
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 40;
@@ -32,7 +35,7 @@ internal static class LevelFrameBenchmark
         App.ContentSetup.RegisterAll();
         // A window run shows the test advert at the level's start by default; it would cover the level being measured.
         Engine.Ads.AdModule.DefaultProfile = Engine.Ads.AdProfile.Never;
-        Console.WriteLine($"level frames, {frames} frames a block, 5 rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
+        Console.WriteLine($"level frames, {frames} frames a block, {Rounds} rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
         if (Environment.GetEnvironmentVariable("INSTANCING") == "0") RenderSettings.InstancedDrawing = false;
         RunLevel(key, frames);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
@@ -95,7 +98,7 @@ internal static class LevelFrameBenchmark
         var times = new Dictionary<string, List<double>> { ["ours, shadows on"] = new(), ["ours, shadows off"] = new(), ["bare, shadows on"] = new(), ["bare, shadows off"] = new() };
         int drawsOn = 0, drawsOff = 0, glOn = 0, glOff = 0, awake = 0, rendered = 0;
         var shadows = light.Shadows == LightShadows.None ? LightShadows.Soft : light.Shadows;
-        for (int round = 0; round < 5; round++)
+        for (int round = 0; round < Rounds; round++)
         {
             foreach (bool on in (ReadOnlySpan<bool>)[true, false])
             {
@@ -113,10 +116,19 @@ internal static class LevelFrameBenchmark
             }
         }
         light.Shadows = shadows;
-        double M(string k) { var l = times[k]; l.Sort(); return l[l.Count / 2]; }
+        double M(string k) { var l = new List<double>(times[k]); l.Sort(); return l[l.Count / 2]; }
         Console.WriteLine($"{key}: {rendered} meshes drawn by the main camera; mesh draws a frame {drawsOn} with shadows, {drawsOff} without; GL draw calls {glOn} and {glOff}; bodies awake {awake}");
-        Console.WriteLine($"  shadows on : ours {M("ours, shadows on"):0.0} ms ({1000 / M("ours, shadows on"):0} fps), bare {M("bare, shadows on"):0.0} ms, ratio {M("ours, shadows on") / M("bare, shadows on"):0.00}");
-        Console.WriteLine($"  shadows off: ours {M("ours, shadows off"):0.0} ms ({1000 / M("ours, shadows off"):0} fps), bare {M("bare, shadows off"):0.0} ms, ratio {M("ours, shadows off") / M("bare, shadows off"):0.00}");
+        // Each round's ours and bare blocks ran back to back: the median of those ratios stands up best to a shared machine.
+        double R(string ours, string bare)
+        {
+            var r = new List<double>();
+            for (int i = 0; i < times[ours].Count; i++) r.Add(times[ours][i] / times[bare][i]);
+            r.Sort();
+            return r[r.Count / 2];
+        }
+        double onRatio = R("ours, shadows on", "bare, shadows on"), offRatio = R("ours, shadows off", "bare, shadows off");
+        Console.WriteLine($"  shadows on : ours {M("ours, shadows on"):0.0} ms ({1000 / M("ours, shadows on"):0} fps), bare {M("bare, shadows on"):0.0} ms, ratio {M("ours, shadows on") / M("bare, shadows on"):0.00} (median of the rounds' ratios {onRatio:0.00})");
+        Console.WriteLine($"  shadows off: ours {M("ours, shadows off"):0.0} ms ({1000 / M("ours, shadows off"):0} fps), bare {M("bare, shadows off"):0.0} ms, ratio {M("ours, shadows off") / M("bare, shadows off"):0.00} (median of the rounds' ratios {offRatio:0.00})");
         bare.Unload();
     }
 
