@@ -16,10 +16,9 @@ namespace App.Tests;
 /// </summary>
 public class UiAtlasWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void Atlas_pictures_keep_their_order_around_others_follow_changed_pixels_and_tile()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var host = TestWindow.Open("atlas", 320, 240, new Color(0f, 0f, 0f));
         var canvas = UiFactory.CreateUiObject("Canvas").AddComponent<Canvas>();
         var red = UiTexture.FromPixels(8, 8, Fill(8, 8, new Color32(255, 0, 0, 255)), "red");

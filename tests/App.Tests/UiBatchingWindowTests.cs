@@ -63,14 +63,13 @@ public class UiBatchingWindowTests
         }
     }
 
-    [Theory]
+    [WindowTheory]
     // The title's cars drive on in real time along the road at its foot (from 600 px down): the picture is compared above.
     [InlineData("Cover", 20, 600, "--scene", "Cover")]
     [InlineData("Garage", 20, 720, "--scene", "Garage")]
     [InlineData("ingame", 60, 720, "--level", "Forklift_Level1")]
     public void Batched_canvases_look_the_same_in_few_draw_calls_and_the_counter_counts_them_all(string scene, int most, int still, string option, string value)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var dir = new TempFolder("cargame-uibatch-");
         var hand = new Stagehand(WindowPlay.ShotsFolder(dir), scene);
         void Hook(WindowHost host) => host.Runtime.AddModule(hand);
