@@ -42,8 +42,11 @@ internal sealed class UiAtlas
     private readonly List<Page> pages = new();
     private readonly ConditionalWeakTable<Engine.Rendering.Texture, Entry> textures = new();
     private readonly Dictionary<uint, Entry> fontPages = new();
-    private int generation, epoch = 1;
+    private int generation, epoch = 1, frame, lastReset = int.MinValue / 2;
     private bool full;
+    // Frames between two emptyings of full pages: a screen that needs more than the pages hold would otherwise copy its
+    // pictures in again every frame; until then the pictures that found no room are drawn on their own textures.
+    private const int ResetInterval = 600;
     private Color32[] scratch = [];
 
     public static UiAtlas Shared { get; } = new();
@@ -56,8 +59,9 @@ internal sealed class UiAtlas
     /// <summary>Called before a frame's drawing: starts afresh after the GL was made anew or when the pages filled up.</summary>
     public void BeginFrame()
     {
-        if (generation != GpuContext.Generation) { pages.Clear(); Reset(); generation = GpuContext.Generation; }
-        else if (full) { Reset(); }
+        frame++;
+        if (generation != GpuContext.Generation) { pages.Clear(); generation = GpuContext.Generation; Reset(); }
+        else if (full && frame - lastReset >= ResetInterval) Reset();
     }
 
     private void Reset()
@@ -68,6 +72,7 @@ internal sealed class UiAtlas
         fontPages.Clear();
         epoch++;
         full = false;
+        lastReset = frame;
         White = null;
         if (!Enabled) return;
         var white = new Color32[4 * 4];
@@ -135,6 +140,7 @@ internal sealed class UiAtlas
     // Copies a picture onto a page with its border; false (and the atlas marked full) when no page has room.
     private unsafe bool Place(Color32[] pixels, int w, int h, bool repeat, Entry e)
     {
+        if (full) return false;
         int pw = w + 2 * Border, ph = h + 2 * Border;
         Page? page = null;
         int x = 0, y = 0;
