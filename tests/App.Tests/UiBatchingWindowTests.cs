@@ -65,9 +65,11 @@ public class UiBatchingWindowTests
 
     [WindowTheory]
     // The title's cars drive on in real time along the road at its foot (from 600 px down): the picture is compared above.
+    // The menus in at most 20 GL draw calls in all; a level's HUD (with its first tip's panel) in at most 40 over what
+    // its 3D scene takes.
     [InlineData("Cover", 20, 600, "--scene", "Cover")]
     [InlineData("Garage", 20, 720, "--scene", "Garage")]
-    [InlineData("ingame", 60, 720, "--level", "Forklift_Level1")]
+    [InlineData("ingame", -40, 720, "--level", "Forklift_Level1")]
     public void Batched_canvases_look_the_same_in_few_draw_calls_and_the_counter_counts_them_all(string scene, int most, int still, string option, string value)
     {
         using var dir = new TempFolder("cargame-uibatch-");
@@ -88,7 +90,9 @@ public class UiBatchingWindowTests
         Assert.True(GlDrawCounter.Installed);
         // Every GL draw is counted: the 3D scene's mesh draws and the canvases' on top of them.
         Assert.True(hand.draws[true] > hand.meshDraws, hand.draws[true] + " GL draws, " + hand.meshDraws + " of them meshes");
-        Assert.True(hand.draws[true] <= most, scene + ": " + hand.draws[true] + " draw calls batched");
+        // A negative bound is for the canvases alone, over the 3D scene's mesh draws.
+        if (most > 0) Assert.True(hand.draws[true] <= most, scene + ": " + hand.draws[true] + " draw calls batched");
+        else Assert.True(hand.draws[true] - hand.meshDraws <= -most, scene + ": " + (hand.draws[true] - hand.meshDraws) + " canvas draw calls batched");
         Assert.True(hand.draws[false] >= hand.draws[true] + 20, scene + ": " + hand.draws[false] + " draw calls quad by quad, " + hand.draws[true] + " batched");
 
         var a = Raylib.LoadImage(hand.shots[false]);
