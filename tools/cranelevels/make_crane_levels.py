@@ -149,7 +149,10 @@ def template(n):
                     field("_carType", "System.Int32", "0"), field("AutoInstantiate", "System.Boolean", "True"),
                     field("onlySetPosition", "System.Boolean", "False")]),
                 node("CraneMode", "Nodes/CraneMode", f"Crane{n}Stack", (SITE[0], 0, SITE[1]), extra=[field("nowIndex", "System.Int32", str(n))]),
-                node("SuccessNode", "Nodes/SuccessNode", f"Crane{n}Success")]}
+                node("SuccessNode", "Nodes/SuccessNode", f"Crane{n}Success"),
+                # The yard's scenery round the site (outside the mission chain).
+                {"name": "Yard", "position": [0, 0, 0], "angle": [0, 0, 0], "scale": [1, 1, 1], "depth": 0,
+                 "template": "Places/Yard", "exData": [], "isFirsrOfChild": False}]}
 
 def write_template(path, data):
     # The layout every shipped template uses (the same as the game's own writer).

@@ -52,6 +52,8 @@ public static class MissionContent
         RegisterOwn();
         // The career's avenue levels place the side-street traffic.
         Modes.SideStreetTraffic.Register();
+        // The industrial yard the yard levels and the crane sites stand in.
+        Game.World.Places.YardPlace.Register();
     }
 
     private static void RegisterOwn()
