@@ -78,6 +78,12 @@ def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
 def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x, 0, z), yaw)
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
+# The industrial yard south-west of the city (x -150..-10, z -400..-310): the warehouse's loading docks face south at
+# z = -330 (bays at x = -96, -82, -68, -54), the shed stands in the north-west corner, gates open east onto the road south.
+YARD_DRIVES = (15, 21, 28)  # truck levels in the fenced yard: no traffic, the yard's own minimap panel
+def yard_place(): return node("Yard", "Places/Yard")
+def yard_minimap(): return node("YardMiniMap", "Places/YardMiniMap")
+
 DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 
 # The levels are laid out on the city's main avenue (x = 0, lanes at x = +-2.5, kerbs at x = +-5) and the cross streets at
@@ -90,10 +96,10 @@ LEVELS = {
                    alight(n, "Stop2", 2.5, 95, 3),
                    success(n)],
     # The truck backs onto a flatbed's hitch for the first time and pulls it to the depot.
-    15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 0, 2),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Depot", 0, 45, info="Park the flatbed in the depot bay"),
-                   success(n)],
+    15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", -40, -372, 270),
+                   hook(n, "Flatbed", -30, -372, 270),
+                   truck_bay(n, "Depot", -82, -338, info="Turn in to the loading dock with the flatbed"),
+                   success(n), yard_place()],
     # A police check, then right at the crossing through a gate to a bay on the cross street.
     16: lambda n: [start(n), vehicle(n, "SmallCar4", "Car"),
                    bay(n, "Police", 0, 30, bar="police", keep=2.0),
@@ -115,11 +121,12 @@ LEVELS = {
                    truck_bay(n, "DropOff", 0, 90, info="Park at the drop-off"),
                    container(n, "Drop", 3.6, 81.9),
                    success(n)],
-    # Forklift: two pallets up onto a parked flatbed's deck (the truck stands across the yard, cab to the east).
-    19: lambda n: [start(n), forklift(n),
-                   deliver(n, "Deliver0", "PlateBody/", "Yellow", 0, 21),
+    # Forklift in the yard: a pallet up onto a parked flatbed's deck (cab to the east), then back into the forklift's bay.
+    19: lambda n: [start(n), forklift(n, -70, -380),
+                   deliver(n, "Deliver0", "PlateBody/", "Yellow", -70, -359, need=1),
+                   bay(n, "ForkliftBay", -70, -371, info="Back the forklift into its bay"),
                    success(n),
-                   plate_body(0, 21), pallet("Yellow", 0, 7), pallet("Yellow", 3.5, 7), pallet("Blue", -9, 12)],
+                   plate_body(-70, -359), pallet("Yellow", -70, -373), pallet("Blue", -79, -368), pallet("White", -61, -368), yard_place()],
     # Forklift: stack two pallets on a pad one pallet wide.
     29: lambda n: [start(n), forklift(n),
                    deliver(n, "Deliver0", "Stack/", "Green", 0, 24),
@@ -138,11 +145,11 @@ LEVELS = {
                    success(n),
                    dead(1.5, 18, 3, 6), dead(-1.5, 44, 3, 6), dead(2.5, 71, 4, 1)],
     # The flatbed stands off the truck's line: pull forward to line up, then back onto it.
-    21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 2, 12),
-                   hook(n, "Flatbed", 0, -6),
-                   gate(n, "Gate", -2.5, 40),
-                   truck_bay(n, "Depot", -2.5, 70, info="Park the flatbed in the depot bay"),
-                   success(n)],
+    21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -62, -364, 90),
+                   hook(n, "Flatbed", -80, -366, 90),
+                   gate(n, "Gate", -44, -366, 90),
+                   truck_bay(n, "Depot", -24, -342, info="Turn left into the bay by the office"),
+                   success(n), yard_place()],
     # Three stops: two to board and a long queue to let off.
     22: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
                    board(n, "Stop1", 2.5, 30, 4),
@@ -179,13 +186,13 @@ LEVELS = {
                    alight(n, "Stop3", 2.5, 150, 3),
                    success(n)],
     # Hook the flatbed and weave it through two gates into a depot between red zones.
-    28: lambda n: [start(n), vehicle(n, "Truck1", "Truck", 0, 2),
-                   hook(n, "Flatbed", 0, -8),
-                   gate(n, "Gate1", 2, 30),
-                   gate(n, "Gate2", -2.5, 62),
-                   truck_bay(n, "Depot", -2.5, 92, info="Park the flatbed in the depot bay, between the red zones"),
+    28: lambda n: [start(n), vehicle(n, "Truck1", "Truck", -92, -376, 90),
+                   hook(n, "Flatbed", -102, -376, 90),
+                   gate(n, "Gate1", -78, -372, 90),
+                   gate(n, "Gate2", -66, -377, 90),
+                   truck_bay(n, "Depot", -54, -338, info="Turn in to the loading dock between the red zones"),
                    success(n),
-                   dead(-6.5, 92, 2, 10), dead(1.5, 92, 2, 10)],
+                   dead(-58.5, -337, 2, 8), dead(-49.5, -337, 2, 8), yard_place()],
     # The car parks, then the truck takes over, hooks a flatbed and drives it to the depot.
     30: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 2.5, 8), vehicle(n, "SmallCar3", "Car", -2.5, 0),
                    bay(n, "CarBay", -2.5, 24, info="Park the car in its bay"),
@@ -268,7 +275,8 @@ LEVELS = {
 
 def draft(n):
     nodes = LEVELS[n](n)
-    if n not in FORKLIFT_YARDS: nodes.append(traffic())
+    if n in YARD_DRIVES: nodes.append(yard_minimap())
+    elif n not in FORKLIFT_YARDS: nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

@@ -2394,6 +2394,7 @@ public sealed partial class ResourcesTable
         private static readonly IResourceRef[] contents =
         [
             new TemplateResourceRef("Yard", "Places/Yard"),
+            new TemplateResourceRef("YardMiniMap", "Places/YardMiniMap"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -2403,6 +2404,8 @@ public sealed partial class ResourcesTable
 
         /// <summary>Places/Yard.</summary>
         public static TemplateResourceRef Yard => (TemplateResourceRef)contents[0];
+        /// <summary>Places/YardMiniMap.</summary>
+        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[1];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -21,6 +21,9 @@ public static class YardPlace
     /// <summary>Resource path of the yard's scenery.</summary>
     public const string Path = "Places/Yard";
 
+    /// <summary>Resource path of the minimap panel the yard's driving levels place (the yard has no traffic of its own).</summary>
+    public const string MiniMapPath = "Places/YardMiniMap";
+
     /// <summary>The crane site's middle (x, z): the crane truck stands there.</summary>
     public static readonly Vector2 CraneSite = new(-128f, -378f);
 
@@ -69,7 +72,20 @@ public static class YardPlace
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
     public static void Register()
     {
-        if (!Engine.Resources.Resources.HasTemplate(Path)) LevelContent.RegisterPlaced(Path, Build);
+        if (Engine.Resources.Resources.HasTemplate(Path)) return;
+        LevelContent.RegisterPlaced(Path, Build);
+        LevelContent.RegisterPlaced(MiniMapPath, BuildMiniMap);
+    }
+
+    /// <summary>The minimap panel where the city's levels have it (under the level's top-right buttons), with the player's
+    /// arrow on it.</summary>
+    public static GameObject BuildMiniMap()
+    {
+        var root = new GameObject("YardMiniMap");
+        // The player's arrow on the map rides on whichever vehicle the player drives.
+        Game.Level.Modes.RunContent.TrafficZone(root.Transform).AddComponent<Game.Level.Vehicles.PlayerTrafficZone>();
+        Game.Level.Modes.RunContent.AddMiniMap(root, Game.Level.Modes.SideStreetTraffic.MiniMapSide, Game.Level.Modes.SideStreetTraffic.MiniMapAt);
+        return root;
     }
 
     /// <summary>The yard's scenery under a root "Yard", in world coordinates (the root stands at the origin).</summary>

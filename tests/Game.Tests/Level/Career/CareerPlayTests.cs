@@ -48,10 +48,12 @@ public class CareerPlayTests
             Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
             Stop(r, new Leg(2.5f, 95, Stop: true, Heading: 0, Straight: 0));
         },
+        // In the yard: back onto the flatbed, west along the lane, right and up to the loading dock.
         [15] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 45, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(-33.3f, -372, Reverse: true, Speed: 2f, Stop: true, Heading: 270, Straight: 0));
+            Drive(r, new Leg(-58, -372, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-74, -367, Speed: 4), new Leg(-82, -356, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-82, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         [16] = r =>
         {
@@ -74,10 +76,11 @@ public class CareerPlayTests
             new Leg(2.5f, 66, Stop: true, Heading: 0, Straight: 0)),
         [21] = r =>
         {
-            // Pull forward onto the flatbed's line first, then straight back.
-            Drive(r, new Leg(0, 28, Speed: 4, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
-            Hook(r, new Leg(0, -2.7f, Reverse: true, Speed: 3f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(-2.5f, 40, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            // Pull forward onto the flatbed's line first, then straight back; east through the gate and left into the bay.
+            Drive(r, new Leg(-44, -366, Speed: 4, Stop: true, Heading: 90, Gain: 0.6f, Straight: 0));
+            Hook(r, new Leg(-76.7f, -366, Reverse: true, Speed: 3f, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(-50, -366, Speed: 5, Heading: 90, Gain: 0.5f), new Leg(-33, -361, Speed: 4), new Leg(-24, -352, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-24, -342, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         [22] = r =>
         {
@@ -108,9 +111,9 @@ public class CareerPlayTests
         },
         [28] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(2, 30, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 62, Speed: 5, Heading: 0, Gain: 0.4f),
-                new Leg(-2.5f, 92, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(-98.7f, -376, Reverse: true, Speed: 2f, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(-78, -372, Speed: 4, Heading: 90, Gain: 0.5f), new Leg(-66, -377, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(-58, -369, Speed: 3), new Leg(-54, -356, Speed: 3, Heading: 0, Gain: 0.5f), new Leg(-54, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         [30] = r =>
         {
@@ -171,12 +174,12 @@ public class CareerPlayTests
         },
         // Forklift jobs: colour ids 0 white, 1 yellow, 2 blue, 3 green, 4 red.
         [14] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -1f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 3), 1f, 22f); },
-        // Up onto the parked flatbed's deck.
+        // In the yard: up onto the parked flatbed's deck, then back into the forklift's bay.
         [19] = r =>
         {
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 0), 0f, 21f, 1.2f);
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 3.5f), 0.7f, 21f, 1.2f);
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, -70), -70f, -359f, 1.2f);
             ForkliftPlayer.AssertAboard(r, 1, "PlateBody");
+            Drive(r, new Leg(-70, -371, Reverse: true, Speed: 2, Stop: true, Heading: 0, Straight: 0));
         },
         [24] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); },
         // Two high on a pad one pallet wide.
@@ -239,6 +242,7 @@ public class CareerPlayTests
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
+        Console.WriteLine("career level " + level + ": won after " + (run.Rule.levelData.Time - run.Rule.time).ToString("F1") + " s");
         Assert.Equal(3, run.Rule.levelData.nowStars);
         log.AssertNoLineRepeated();
         // Every crate of a cargo level ends set down in a container area on the ground, off the truck body.
