@@ -80,9 +80,15 @@ def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", 
 
 # The industrial yard south-west of the city (x -150..-10, z -400..-310): the warehouse's loading docks face south at
 # z = -330 (bays at x = -96, -82, -68, -54), the shed stands in the north-west corner, gates open east onto the road south.
-YARD_DRIVES = (15, 21, 28)  # truck levels in the fenced yard: no traffic, the yard's own minimap panel
+YARD_DRIVES = (15, 21, 28, 35, 37, 40)  # truck levels in the fenced yard: no traffic, the yard's own minimap panel
 def yard_place(): return node("Yard", "Places/Yard")
 def yard_minimap(): return node("YardMiniMap", "Places/YardMiniMap")
+def yard_crane(n, x, z, yaw=0):
+    return node("InstantiateCar", "Nodes/InstantiateCar", (x, 0.2, z), yaw, mission=f"Level{n}Crane", _carType=0, AutoInstantiate=True, onlySetPosition=False)
+def yard_slot(n, tag, x, z):  # a slot on the ground that the crane sets a crate into (nothing moves it there by itself)
+    return node("CargoBoxMissionNode", "Nodes/CargoBoxMissionNode/ContainerArea", (x, 0, z), mission=f"Level{n}{tag}",
+                isOnPlateBody=False, isOnDoubleTruckBody=False, forceParkOK=False)
+def yard_fold(n): return node("FoldCraneNode", "Nodes/FoldCraneNode", mission=f"Level{n}FoldCrane")
 
 DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 
@@ -225,15 +231,15 @@ LEVELS = {
                    alight(n, "Stop3", 2.5, 115, 3),
                    alight(n, "Stop4", 2.5, 155, 3),
                    success(n)],
-    # A crate rides on the flatbed from the start; set it down between red zones, then park at the depot.
-    35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", 0, 2),
-                   crate(n, "Crate", 0, -12.8, DECK, on_body=True),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "DropOff", 0, 60, info="Park at the drop-off, between the red zones"),
-                   container(n, "Drop", 3.6, 51.9),
-                   truck_bay(n, "Depot", -2.5, 100, info="Park the flatbed in the depot bay"),
+    # A crate rides on the flatbed from the start; set it down between red zones by the containers, then round to the dock.
+    35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -30, -384, 270),
+                   crate(n, "Crate", -15.2, -384, DECK, on_body=True),
+                   hook(n, "Flatbed", -20, -384, 270),
+                   truck_bay(n, "DropOff", -60, -384, 270, info="Park at the drop-off, between the red zones"),
+                   container(n, "Drop", -51.9, -380.4),
+                   truck_bay(n, "Depot", -96, -338, info="Turn in to the loading dock with the flatbed"),
                    success(n),
-                   dead(-3.5, 60, 2, 14), dead(3.5, 62, 2, 10)],
+                   dead(-60, -387.5, 14, 2), dead(-62, -380.5, 10, 2), yard_place()],
     # Down the avenue to the second crossing, right, past a bay between red zones and back into it.
     36: lambda n: [start(n), vehicle(n, "SmallCar1", "Car"),
                    gate(n, "Gate1", 0, 60),
@@ -241,35 +247,32 @@ LEVELS = {
                    bay(n, "Bay", 30, 104, 90, info="Back into the bay between the red zones"),
                    success(n),
                    dead(30, 100.5, 8, 2), dead(30, 107.5, 8, 2)],
-    # Two yards with a crate each, and one drop-off with two areas.
-    37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 0, 2),
-                   crate(n, "Crate1", 3.2, 33.9), crate(n, "Crate2", -0.1, 74.9),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard1", 0, 40, bar="package", keep=2.0, info="Park at the first yard: a crate is loaded there"),
-                   container(n, "LoadFront", 0, -10.8, DECK, on_body=True),
-                   truck_bay(n, "Yard2", 2.5, 85, bar="package", keep=2.0, info="Park at the second yard for the other crate"),
-                   container(n, "LoadBack", 0, -14.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", 0, 135, info="Park at the drop-off"),
-                   container(n, "Drop1", -3.6, 128.9),
-                   container(n, "Drop2", 3.6, 124.9),
-                   success(n)],
+    # Two loading points with a crate each round the yard, then one drop-off with two areas by the containers.
+    37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -36, -346, 270),
+                   crate(n, "Crate1", -53.9, -342.8), crate(n, "Crate2", -76.1, -381.4),
+                   hook(n, "Flatbed", -26, -346, 270),
+                   truck_bay(n, "Yard1", -60, -346, 270, bar="package", keep=2.0, info="Park at the first loading point: a crate is loaded there"),
+                   container(n, "LoadFront", -23.2, -346, DECK, on_body=True),
+                   truck_bay(n, "Yard2", -66, -384, 90, bar="package", keep=2.0, info="Round the shed to the second loading point for the other crate"),
+                   container(n, "LoadBack", -19.2, -346, DECK, on_body=True),
+                   truck_bay(n, "DropOff", -28, -384, 90, info="On along the lane to the drop-off"),
+                   container(n, "Drop1", -34.1, -380.4),
+                   container(n, "Drop2", -38.1, -387.6),
+                   success(n), yard_place()],
     # A full bus: six board, two more further on, and all eight get off at the end.
     38: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
                    board(n, "Stop1", 2.5, 40, 6, skip=True),
                    board(n, "Stop2", 2.5, 100, 2),
                    alight(n, "Terminus", 2.5, 158, 8, skip=True),
                    success(n)],
-    # The last job: park the car, take the truck, hook the flatbed, load the crate and deliver it.
-    40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 2.5, 12), vehicle(n, "SmallCar6", "Car", -2.5, 0),
-                   crate(n, "Crate", -0.7, 41.9),
-                   bay(n, "CarBay", -2.5, 24, info="Park the car in its bay"),
+    # The last job, in the yard: the crane lifts the crate into its slot and folds up, then the truck takes it to the dock.
+    40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", -40, -376, 270), yard_crane(n, -80, -360, 90),
+                   crate(n, "Crate", -83.2, -354.5),
+                   yard_slot(n, "Slot", -83.2, -366),
+                   yard_fold(n),
                    switch(n, "Switch"),
-                   hook(n, "Flatbed", 2.5, 2),
-                   truck_bay(n, "Yard", 2.5, 50, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
-                   container(n, "Load", 2.5, -2.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", -2.5, 100, info="Park at the drop-off"),
-                   container(n, "Drop", 1.1, 91.9),
-                   success(n)],
+                   truck_bay(n, "Dock", -68, -338, info="Take the truck round to the loading dock"),
+                   success(n), yard_place()],
 }
 
 

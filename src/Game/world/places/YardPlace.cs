@@ -139,7 +139,7 @@ public static class YardPlace
                     new Vector3(x, 1.3f + 2.6f * level, -395f), new Vector3(6.1f, 2.6f, 2.4f));
         }
         // Pallet stacks and crates by the shed and the warehouse's east end.
-        var stacks = new[] { new Vector2(-110f, -356f), new Vector2(-106f, -356f), new Vector2(-38f, -334f), new Vector2(-34f, -334f), new Vector2(-16f, -372f) };
+        var stacks = new[] { new Vector2(-113f, -318f), new Vector2(-113f, -322f), new Vector2(-38f, -334f), new Vector2(-34f, -334f), new Vector2(-16f, -372f) };
         foreach (var at in stacks)
         {
             int high = 2 + rng.Next(3);

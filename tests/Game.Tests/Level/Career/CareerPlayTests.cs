@@ -144,19 +144,22 @@ public class CareerPlayTests
         },
         [35] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 72, Speed: 5, Heading: 0), new Leg(-2.5f, 88, Speed: 5, Heading: 0, Gain: 0.6f),
-                new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(-23.3f, -384, Reverse: true, Speed: 2f, Stop: true, Heading: 270, Straight: 0));
+            Load(r, new Leg(-48, -384, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-60, -384, Speed: 4, Stop: true, Heading: 270, Straight: 0));
+            Drive(r, new Leg(-80, -384, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-90, -378, Speed: 4), new Leg(-96, -366, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-96, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         [36] = r => Drive(r, new Leg(0, 60), new Leg(0, 92), new Leg(3, 101), new Leg(14, 104, Heading: 90), new Leg(42, 104, Stop: true, Heading: 90, Straight: 0),
             new Leg(30, 104, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0)),
         [37] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(2.5f, 70, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(2.5f, 85, Speed: 4, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 120, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(0, 135, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(-29.3f, -346, Reverse: true, Speed: 2f, Stop: true, Heading: 270, Straight: 0));
+            Load(r, new Leg(-48, -346, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-60, -346, Speed: 4, Stop: true, Heading: 270, Straight: 0));
+            // Left round the shed's corner, left again onto the south lane, and along it so the flatbed trails straight.
+            Load(r, new Leg(-84, -346, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-95, -349, Speed: 4), new Leg(-102, -356, Speed: 4, Heading: 180, Gain: 0.5f),
+                new Leg(-102, -372, Speed: 4, Heading: 180, Gain: 0.5f), new Leg(-97, -381, Speed: 4), new Leg(-88, -384, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(-66, -384, Speed: 4, Stop: true, Heading: 90, Straight: 0));
+            Load(r, new Leg(-40, -384, Speed: 5, Heading: 90, Gain: 0.5f), new Leg(-28, -384, Speed: 4, Stop: true, Heading: 90, Straight: 0));
         },
         [38] = r =>
         {
@@ -164,13 +167,21 @@ public class CareerPlayTests
             Stop(r, new Leg(2.5f, 100, Stop: true, Heading: 0, Straight: 0));
             Stop(r, new Leg(2.5f, 158, Stop: true, Heading: 0, Straight: 0));
         },
+        // In the yard: the crane truck unfolds, sets the crate into its slot and folds up; then the truck drives round to the dock.
         [40] = r =>
         {
-            Drive(r, new Leg(-2.5f, 24, Stop: true, Heading: 0, Straight: 0));
+            var job = new CareerCraneJob(r);
+            Assert.True(r.Host.RunUntil(() => r.Car.GetComponent<Game.Vehicles.Crane.CraneControl>() != null, 600), "the crane truck was not handed over");
+            r.Host.StepSeconds(1f);
+            // The CRANE button of the truck's panel.
+            r.Car.GetComponent<Game.Vehicles.Crane.CraneTruckMachineCtrl>()!.OnChangeControl();
+            Assert.True(r.Host.RunUntil(() => job.Crane.inOpenState && !job.Crane.inSequenceAtion, 1200), "the crane did not unfold");
+            var crate = Engine.Core.EngineObject.FindObjectOfType<Game.Goals.Cargo.CargoBox>()!;
+            var slot = Engine.Core.EngineObject.FindObjectOfType<Game.Goals.Cargo.ContainerArea>()!;
+            Assert.True(new Crane.CraneOperatorScript(job) { Clearance = 0.6f }.Deliver(crate, slot, out string failure), failure);
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Hook(r, new Leg(2.5f, 5.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(2.5f, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(-2.5f, 85, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-56, -376, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-64, -370, Speed: 4), new Leg(-68, -358, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-68, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         // Forklift jobs: colour ids 0 white, 1 yellow, 2 blue, 3 green, 4 red.
         [14] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -1f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 3), 1f, 22f); },
@@ -202,6 +213,14 @@ public class CareerPlayTests
         },
         [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -4.5f), -4.5f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 4.5f), 4.5f, 24f); },
     };
+
+    // The crane of a career level, for the scripted crane operator.
+    private sealed class CareerCraneJob(CareerRun run) : Crane.ICraneJob
+    {
+        public Engine.Hosting.HeadlessHost Host => run.Host;
+        public CarParkGameRule Rule => run.Rule;
+        public Game.Vehicles.Crane.CraneControl Crane => run.Car.GetComponent<Game.Vehicles.Crane.CraneControl>()!;
+    }
 
     private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached; car at " + r.Car.Transform.Position + " moving " + r.ForwardSpeed + " m/s");
 

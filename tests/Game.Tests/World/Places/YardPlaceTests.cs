@@ -19,6 +19,9 @@ public class YardPlaceTests
     [InlineData(19, false)]
     [InlineData(21, true)]
     [InlineData(28, true)]
+    [InlineData(35, true)]
+    [InlineData(37, true)]
+    [InlineData(40, false)]
     public void A_yard_level_stands_in_the_yard_with_its_minimap_and_arrow(int level, bool driving)
     {
         using var run = new CareerRun(level);
