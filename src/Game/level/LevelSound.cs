@@ -10,13 +10,16 @@ namespace Game.Level;
 /// </summary>
 public static class LevelSound
 {
-    private static readonly List<string> groupsPlayed = new();
+    private static List<string> groupsPlayed => s_groupsPlayed.Value;
+    private static readonly Engine.RuntimeSlot<List<string>> s_groupsPlayed = new(() => new List<string>());
 
     /// <summary>The playlist now playing, or "" when none is.</summary>
-    public static string NowPlaylist { get; private set; } = "";
+    public static string NowPlaylist { get => s_NowPlaylist.Value; private set => s_NowPlaylist.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_NowPlaylist = new(() => "");
 
     /// <summary>The clip of the playlist now playing, or "".</summary>
-    public static string NowClip { get; private set; } = "";
+    public static string NowClip { get => s_NowClip.Value; private set => s_NowClip.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_NowClip = new(() => "");
 
     /// <summary>The sound groups played once since the last <see cref="Forget"/>, oldest first.</summary>
     public static IReadOnlyList<string> GroupsPlayed => groupsPlayed;
