@@ -80,7 +80,8 @@ def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", 
 
 # The industrial yard south-west of the city (x -150..-10, z -400..-310): the warehouse's loading docks face south at
 # z = -330 (bays at x = -96, -82, -68, -54), the shed stands in the north-west corner, gates open east onto the road south.
-YARD_DRIVES = (15, 21, 28, 35, 37, 40)  # truck levels in the fenced yard: no traffic, the yard's own minimap panel
+YARD_DRIVES = (15, 21, 28, 35, 37)  # truck levels in the fenced yard: no traffic, the yard's own minimap panel
+YARD_CRANE = (40,)  # the crane truck's pads take the minimap's corner: no minimap, no traffic
 def yard_place(): return node("Yard", "Places/Yard")
 def yard_minimap(): return node("YardMiniMap", "Places/YardMiniMap")
 def yard_crane(n, x, z, yaw=0):
@@ -279,7 +280,7 @@ LEVELS = {
 def draft(n):
     nodes = LEVELS[n](n)
     if n in YARD_DRIVES: nodes.append(yard_minimap())
-    elif n not in FORKLIFT_YARDS: nodes.append(traffic())
+    elif n not in FORKLIFT_YARDS + YARD_CRANE: nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 
