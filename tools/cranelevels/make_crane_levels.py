@@ -157,17 +157,19 @@ def template(n):
 def write_template(path, data):
     # The layout every shipped template uses (the same as the game's own writer).
     def s(v): return json.dumps(v, ensure_ascii=False)
-    def vec(v): return "[" + ", ".join("0" if x == 0 else s(x) for x in v) + "]"
+    def num(x): return "0" if x == 0 else (s(int(x)) if float(x).is_integer() else s(x))
+    def vec(v): return "[" + ", ".join(num(x) for x in v) + "]"
     lines = ["{", f'  "assetName": {s(data["assetName"])},', '  "tag1": "",', '  "tag2": "",', '  "tag3": "",',
              '  "CreatBySelf": false,', '  "AutoCreat": true,', '  "nodeList": [']
     for i, e in enumerate(data["nodeList"]):
         lines += ["    {", f'      "name": {s(e["name"])},', f'      "position": {vec(e["position"])},',
                   f'      "angle": {vec(e["angle"])},', f'      "scale": {vec(e["scale"])},', f'      "depth": {e["depth"]},',
-                  f'      "template": {s(e["template"])},', '      "exData": [']
+                  f'      "template": {s(e["template"])},', '      "exData": [' + ("" if e["exData"] else "],")]
         for k, t in enumerate(e["exData"]):
             comma = "," if k + 1 < len(e["exData"]) else ""
             lines.append(f'        {{ "Name": {s(t["Name"])}, "type": {s(t["type"])}, "value": {s(t["value"])} }}{comma}')
-        lines += ["      ],", f'      "isFirsrOfChild": {"true" if e["isFirsrOfChild"] else "false"}',
+        if e["exData"]: lines.append("      ],")
+        lines += [f'      "isFirsrOfChild": {"true" if e["isFirsrOfChild"] else "false"}',
                   "    }" + ("," if i + 1 < len(data["nodeList"]) else "")]
     lines += ["  ]", "}"]
     with open(path, "w") as f:
