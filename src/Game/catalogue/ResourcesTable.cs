@@ -2393,6 +2393,7 @@ public sealed partial class ResourcesTable
     {
         private static readonly IResourceRef[] contents =
         [
+            new TemplateResourceRef("BusTerminal", "Places/BusTerminal"),
             new TemplateResourceRef("Yard", "Places/Yard"),
             new TemplateResourceRef("YardMiniMap", "Places/YardMiniMap"),
         ];
@@ -2402,10 +2403,12 @@ public sealed partial class ResourcesTable
         /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
         public Places() { }
 
+        /// <summary>Places/BusTerminal.</summary>
+        public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[0];
         /// <summary>Places/Yard.</summary>
-        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[0];
+        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[1];
         /// <summary>Places/YardMiniMap.</summary>
-        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[1];
+        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[2];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
