@@ -2094,6 +2094,7 @@ public sealed partial class ResourcesTable
         {
             private static readonly IResourceRef[] contents =
             [
+                new TemplateResourceRef("BrakedTruckBody", "Nodes/GetBodyNode/BrakedTruckBody"),
                 new TemplateResourceRef("TruckBody", "Nodes/GetBodyNode/TruckBody"),
             ];
 
@@ -2102,8 +2103,10 @@ public sealed partial class ResourcesTable
             /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
             public GetBodyNode() { }
 
+            /// <summary>Nodes/GetBodyNode/BrakedTruckBody.</summary>
+            public static TemplateResourceRef BrakedTruckBody => (TemplateResourceRef)contents[0];
             /// <summary>Nodes/GetBodyNode/TruckBody.</summary>
-            public static TemplateResourceRef TruckBody => (TemplateResourceRef)contents[0];
+            public static TemplateResourceRef TruckBody => (TemplateResourceRef)contents[1];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -2258,6 +2261,7 @@ public sealed partial class ResourcesTable
             private static readonly IResourceRef[] contents =
             [
                 new TemplateResourceRef("CargoBox", "Nodes/PrePutObj/CargoBox"),
+                new TemplateResourceRef("PaintedCargoBox", "Nodes/PrePutObj/PaintedCargoBox"),
             ];
 
             private static List<IResourceRef>? recursive;
@@ -2267,6 +2271,8 @@ public sealed partial class ResourcesTable
 
             /// <summary>Nodes/PrePutObj/CargoBox.</summary>
             public static TemplateResourceRef CargoBox => (TemplateResourceRef)contents[0];
+            /// <summary>Nodes/PrePutObj/PaintedCargoBox.</summary>
+            public static TemplateResourceRef PaintedCargoBox => (TemplateResourceRef)contents[1];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -2393,7 +2399,9 @@ public sealed partial class ResourcesTable
     {
         private static readonly IResourceRef[] contents =
         [
+            new TemplateResourceRef("Apron", "Places/Apron"),
             new TemplateResourceRef("BusTerminal", "Places/BusTerminal"),
+            new TemplateResourceRef("Harbour", "Places/Harbour"),
             new TemplateResourceRef("Yard", "Places/Yard"),
             new TemplateResourceRef("YardMiniMap", "Places/YardMiniMap"),
         ];
@@ -2403,12 +2411,16 @@ public sealed partial class ResourcesTable
         /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
         public Places() { }
 
+        /// <summary>Places/Apron.</summary>
+        public static TemplateResourceRef Apron => (TemplateResourceRef)contents[0];
         /// <summary>Places/BusTerminal.</summary>
-        public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[0];
+        public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[1];
+        /// <summary>Places/Harbour.</summary>
+        public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[2];
         /// <summary>Places/Yard.</summary>
-        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[1];
+        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[3];
         /// <summary>Places/YardMiniMap.</summary>
-        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[2];
+        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[4];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -2662,6 +2674,7 @@ public sealed partial class ResourcesTable
         [
             new TemplateResourceRef("CityLoop", "Roads/CityLoop"),
             new TemplateResourceRef("SideStreets", "Roads/SideStreets"),
+            new TemplateResourceRef("WorkAreaMap", "Roads/WorkAreaMap"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -2673,6 +2686,8 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef CityLoop => (TemplateResourceRef)contents[0];
         /// <summary>Roads/SideStreets.</summary>
         public static TemplateResourceRef SideStreets => (TemplateResourceRef)contents[1];
+        /// <summary>Roads/WorkAreaMap.</summary>
+        public static TemplateResourceRef WorkAreaMap => (TemplateResourceRef)contents[2];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -55,6 +55,8 @@ public static class MissionContent
         // The career's places; the industrial yard is also where the crane sites stand.
         World.Places.BusTerminal.Register();
         World.Places.YardPlace.Register();
+        World.Places.HarbourPlace.Register();
+        World.Places.ApronPlace.Register();
     }
 
     private static void RegisterOwn()
