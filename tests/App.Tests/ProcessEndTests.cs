@@ -36,7 +36,8 @@ public sealed class ProcessEndTests
 
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
-            Assert.True(game.WaitForExit(30_000), "the game did not end");
+            // A busy machine may take a while to finish the frame, save and close; a game that ignores the signal never ends.
+            Assert.True(game.WaitForExit(90_000), "the game did not end; its log ends: " + TailOf(log));
             Assert.Equal(0, game.ExitCode);
             // The run ended through the program's own end, where the progress is saved and the log closed.
             Assert.Contains(name + " received: saving and closing", File.ReadAllText(log), StringComparison.Ordinal);
@@ -46,6 +47,13 @@ public sealed class ProcessEndTests
         {
             if (!game.HasExited) game.Kill();
         }
+    }
+
+    private static string TailOf(string path)
+    {
+        if (!File.Exists(path)) return "(no log)";
+        var lines = File.ReadAllLines(path);
+        return string.Join(" | ", lines.Skip(Math.Max(0, lines.Length - 5)));
     }
 
     [Fact]
