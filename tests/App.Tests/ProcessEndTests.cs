@@ -2,6 +2,22 @@ using System.Diagnostics;
 
 namespace App.Tests;
 
+/// <summary>A test that sends a signal to a child process: skipped, saying so, where this run inherited the signal ignored.</summary>
+public sealed class SignalNotIgnoredFactAttribute : FactAttribute
+{
+    public SignalNotIgnoredFactAttribute(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            if (line != null && (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0)
+                Skip = "signal " + signal + " is ignored by this test run (started as a background job); its children inherit that";
+        }
+        catch (IOException) { }
+    }
+}
+
 /// <summary>The game as its own process, ended from outside: by the system's signals, or by finding no display.</summary>
 public sealed class ProcessEndTests
 {
@@ -14,10 +30,14 @@ public sealed class ProcessEndTests
     }
 
     // A desktop logout sends SIGTERM; Ctrl+C in a terminal, SIGINT. Either used to end the game on the spot, without its final save.
-    [Theory]
-    [InlineData("TERM", "SIGTERM")]
-    [InlineData("INT", "SIGINT")]
-    public void ASignalToEndSavesAndEndsTheRunAsClosingTheWindowDoes(string signal, string name)
+    [Fact]
+    public void SIGTERM_saves_and_ends_the_run_as_closing_the_window_does() => ASignalToEndSavesAndEndsTheRun("TERM", "SIGTERM");
+
+    // A shell's background job starts with SIGINT ignored, and the game keeps what it inherits (as programs should).
+    [SignalNotIgnoredFact(2)]
+    public void SIGINT_saves_and_ends_the_run_as_closing_the_window_does() => ASignalToEndSavesAndEndsTheRun("INT", "SIGINT");
+
+    private static void ASignalToEndSavesAndEndsTheRun(string signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var dir = new TempFolder("cargame-app-");
