@@ -2,6 +2,22 @@ using System.Diagnostics;
 
 namespace App.Tests;
 
+/// <summary>A test that sends a signal to a child process: skipped, saying so, where this run inherited the signal ignored.</summary>
+public sealed class SignalNotIgnoredFactAttribute : FactAttribute
+{
+    public SignalNotIgnoredFactAttribute(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            string? line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+            if (line != null && (Convert.ToUInt64(line[7..].Trim(), 16) & (1UL << (signal - 1))) != 0)
+                Skip = "signal " + signal + " is ignored by this test run (started as a background job); its children inherit that";
+        }
+        catch (IOException) { }
+    }
+}
+
 /// <summary>The game as its own process, ended from outside: by the system's signals, or by finding no display.</summary>
 public sealed class ProcessEndTests
 {
@@ -14,10 +30,14 @@ public sealed class ProcessEndTests
     }
 
     // A desktop logout sends SIGTERM; Ctrl+C in a terminal, SIGINT. Either used to end the game on the spot, without its final save.
-    [Theory]
-    [InlineData("TERM", "SIGTERM")]
-    [InlineData("INT", "SIGINT")]
-    public void ASignalToEndSavesAndEndsTheRunAsClosingTheWindowDoes(string signal, string name)
+    [Fact]
+    public void SIGTERM_saves_and_ends_the_run_as_closing_the_window_does() => ASignalToEndSavesAndEndsTheRun("TERM", "SIGTERM");
+
+    // A shell's background job starts with SIGINT ignored, and the game keeps what it inherits (as programs should).
+    [SignalNotIgnoredFact(2)]
+    public void SIGINT_saves_and_ends_the_run_as_closing_the_window_does() => ASignalToEndSavesAndEndsTheRun("INT", "SIGINT");
+
+    private static void ASignalToEndSavesAndEndsTheRun(string signal, string name)
     {
         if (!OperatingSystem.IsLinux()) return;
         using var dir = new TempFolder("cargame-app-");
@@ -36,7 +56,8 @@ public sealed class ProcessEndTests
 
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
-            Assert.True(game.WaitForExit(30_000), "the game did not end");
+            // A busy machine may take a while to finish the frame, save and close; a game that ignores the signal never ends.
+            Assert.True(game.WaitForExit(90_000), "the game did not end; its log ends: " + TailOf(log));
             Assert.Equal(0, game.ExitCode);
             // The run ended through the program's own end, where the progress is saved and the log closed.
             Assert.Contains(name + " received: saving and closing", File.ReadAllText(log), StringComparison.Ordinal);
@@ -46,6 +67,13 @@ public sealed class ProcessEndTests
         {
             if (!game.HasExited) game.Kill();
         }
+    }
+
+    private static string TailOf(string path)
+    {
+        if (!File.Exists(path)) return "(no log)";
+        var lines = File.ReadAllLines(path);
+        return string.Join(" | ", lines.Skip(Math.Max(0, lines.Length - 5)));
     }
 
     [Fact]

@@ -31,6 +31,15 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of window tests: skipped, saying so, where no display is open.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!TestMachine.HasDisplay) Skip = TestMachine.NoDisplay;
+    }
+}
+
 /// <summary>A test that drives a real window with xdotool: skipped, saying so, without a display or without xdotool.</summary>
 public sealed class XdotoolFactAttribute : FactAttribute
 {

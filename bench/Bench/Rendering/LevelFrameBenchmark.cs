@@ -13,13 +13,17 @@ namespace Bench.Rendering;
 /// <summary>
 /// Career levels in a 1280 x 720 window: our whole frame (game code, physics, HUD, the 3D scene) with the sun's shadows
 /// on and off, against bare raylib drawing the same meshes our renderer draws that frame (the same GPU parts, model
-/// matrices and colours with our lit program, DrawMesh one by one, a clear instead of the sky, no HUD; for shadows on, a
-/// depth pass of every caster into a map of the same size each frame, sampled by the same program). Blocks of frames of the four kinds alternate, five rounds;
-/// medians. Also prints the frame counter's figures (fps, frame ms, draw calls, bodies awake).
+/// matrices and colours with our lit program, sorted by mesh and colour, DrawMesh one by one, a clear instead of the sky,
+/// no HUD; for shadows on, the scenery's casters drawn once into a map kept while the light box stays, the moving ones
+/// over a copy of it each frame, sampled by the same program). Blocks of frames of the four kinds alternate, five rounds;
+/// medians. Also prints the frame counter's figures (fps, frame ms, GL draw calls, mesh draws, bodies awake).
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Bench/bin/Release/net10.0/Bench.dll level [frames] [key]
 /// </summary>
 internal static class LevelFrameBenchmark
 {
+    // ROUNDS=n: rounds of the four kinds of block (default 5).
+    private static int Rounds => int.TryParse(Environment.GetEnvironmentVariable("ROUNDS"), out var n) && n > 0 ? n : 5;
+
     public static void Run(string[] args)
     {
         int frames = args.Length > 1 && int.TryParse(args[1], out var f) ? f : 40;
@@ -31,7 +35,7 @@ internal static class LevelFrameBenchmark
         App.ContentSetup.RegisterAll();
         // A window run shows the test advert at the level's start by default; it would cover the level being measured.
         Engine.Ads.AdModule.DefaultProfile = Engine.Ads.AdProfile.Never;
-        Console.WriteLine($"level frames, {frames} frames a block, 5 rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
+        Console.WriteLine($"level frames, {frames} frames a block, {Rounds} rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
         if (Environment.GetEnvironmentVariable("INSTANCING") == "0") RenderSettings.InstancedDrawing = false;
         RunLevel(key, frames);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
@@ -92,9 +96,9 @@ internal static class LevelFrameBenchmark
         if (light == null || cam == null) { Console.WriteLine(key + ": no camera or sun"); return; }
         var bare = new BareDrawer { module = module };
         var times = new Dictionary<string, List<double>> { ["ours, shadows on"] = new(), ["ours, shadows off"] = new(), ["bare, shadows on"] = new(), ["bare, shadows off"] = new() };
-        int drawsOn = 0, drawsOff = 0, awake = 0, rendered = 0;
+        int drawsOn = 0, drawsOff = 0, glOn = 0, glOff = 0, awake = 0, rendered = 0;
         var shadows = light.Shadows == LightShadows.None ? LightShadows.Soft : light.Shadows;
-        for (int round = 0; round < 5; round++)
+        for (int round = 0; round < Rounds; round++)
         {
             foreach (bool on in (ReadOnlySpan<bool>)[true, false])
             {
@@ -102,7 +106,7 @@ internal static class LevelFrameBenchmark
                 var sw = Stopwatch.StartNew();
                 host.Run(frames);
                 times[on ? "ours, shadows on" : "ours, shadows off"].Add(sw.Elapsed.TotalMilliseconds / frames);
-                if (on) drawsOn = module.DrawCallCount; else drawsOff = module.DrawCallCount;
+                if (on) { drawsOn = module.DrawCallCount; glOn = FrameStats.DrawCalls; } else { drawsOff = module.DrawCallCount; glOff = FrameStats.DrawCalls; }
                 awake = FrameStats.AwakeBodies;
                 // The same meshes, the same frame: what our renderer drew just now.
                 rendered = bare.Capture(module, cam);
@@ -112,19 +116,34 @@ internal static class LevelFrameBenchmark
             }
         }
         light.Shadows = shadows;
-        double M(string k) { var l = times[k]; l.Sort(); return l[l.Count / 2]; }
-        Console.WriteLine($"{key}: {rendered} meshes drawn by the main camera; draw calls a frame {drawsOn} with shadows, {drawsOff} without; bodies awake {awake}");
-        Console.WriteLine($"  shadows on : ours {M("ours, shadows on"):0.0} ms ({1000 / M("ours, shadows on"):0} fps), bare {M("bare, shadows on"):0.0} ms, ratio {M("ours, shadows on") / M("bare, shadows on"):0.00}");
-        Console.WriteLine($"  shadows off: ours {M("ours, shadows off"):0.0} ms ({1000 / M("ours, shadows off"):0} fps), bare {M("bare, shadows off"):0.0} ms, ratio {M("ours, shadows off") / M("bare, shadows off"):0.00}");
+        double M(string k) { var l = new List<double>(times[k]); l.Sort(); return l[l.Count / 2]; }
+        Console.WriteLine($"{key}: {rendered} meshes drawn by the main camera; mesh draws a frame {drawsOn} with shadows, {drawsOff} without; GL draw calls {glOn} and {glOff}; bodies awake {awake}");
+        // Each round's ours and bare blocks ran back to back: the median of those ratios stands up best to a shared machine.
+        double R(string ours, string bare)
+        {
+            var r = new List<double>();
+            for (int i = 0; i < times[ours].Count; i++) r.Add(times[ours][i] / times[bare][i]);
+            r.Sort();
+            return r[r.Count / 2];
+        }
+        double onRatio = R("ours, shadows on", "bare, shadows on"), offRatio = R("ours, shadows off", "bare, shadows off");
+        Console.WriteLine($"  shadows on : ours {M("ours, shadows on"):0.0} ms ({1000 / M("ours, shadows on"):0} fps), bare {M("bare, shadows on"):0.0} ms, ratio {M("ours, shadows on") / M("bare, shadows on"):0.00} (median of the rounds' ratios {onRatio:0.00})");
+        Console.WriteLine($"  shadows off: ours {M("ours, shadows off"):0.0} ms ({1000 / M("ours, shadows off"):0} fps), bare {M("bare, shadows off"):0.0} ms, ratio {M("ours, shadows off") / M("bare, shadows off"):0.00} (median of the rounds' ratios {offRatio:0.00})");
         bare.Unload();
     }
 
-    /// <summary>Bare raylib: a list of GPU parts with model matrices and colours, drawn with DrawMesh.</summary>
+    /// <summary>
+    /// Bare raylib: a list of GPU parts with model matrices and colours, sorted by mesh and colour and drawn with DrawMesh
+    /// one by one. Shadows as a careful bare program would make them: the combined scenery's casters drawn once into a map
+    /// kept until the light box moves (its centre snapped as ours is), the moving casters over a copy of it each frame,
+    /// only the casters inside the light's box.
+    /// </summary>
     private sealed unsafe class BareDrawer
     {
-        private readonly List<(Raylib_cs.Mesh part, Matrix4x4 model, Raylib_cs.Color color, bool casts)> items = new();
+        private readonly List<(Raylib_cs.Mesh part, Matrix4x4 model, Raylib_cs.Color color, bool casts, bool still, Engine.Mathematics.Bounds bounds)> items = new();
         private readonly ShaderProgram lit = new(ShaderKind.Lit), depth = new(ShaderKind.Depth);
-        private readonly ShadowMap map = new();
+        private readonly ShadowMap still = new(), moving = new();
+        private Matrix4x4 stillLightViewProjection;
 
         public int Capture(RenderModule module, Camera cam)
         {
@@ -145,9 +164,13 @@ internal static class LevelFrameBenchmark
                     if (mat == null || mat.RenderQueue >= 2500) continue;
                     var c = mat.DrawColor;
                     var rc = new Raylib_cs.Color((byte)(Math.Clamp(c.R, 0, 1) * 255), (byte)(Math.Clamp(c.G, 0, 1) * 255), (byte)(Math.Clamp(c.B, 0, 1) * 255), (byte)255);
-                    foreach (var part in gpu.Parts[s]) items.Add((part, model, seen ? rc : default, r.CastShadows));
+                    foreach (var part in gpu.Parts[s]) items.Add((part, model, seen ? rc : default, r.CastShadows, mr.isBatch, r.Bounds));
                 }
             }
+            // Sorted as a bare program would sort them: by mesh, then colour.
+            items.Sort((a, b) => a.part.VaoId != b.part.VaoId ? a.part.VaoId.CompareTo(b.part.VaoId)
+                : (a.color.R << 16 | a.color.G << 8 | a.color.B).CompareTo(b.color.R << 16 | b.color.G << 8 | b.color.B));
+            stillLightViewProjection = default;
             return n;
         }
 
@@ -160,22 +183,41 @@ internal static class LevelFrameBenchmark
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
             Matrix4x4 lightVp = default;
+            var shadowTexture = default(Raylib_cs.Texture2D);
             if (light != null)
             {
-                // Every caster into a map of the same size, every frame.
                 var dir = light.Transform.Forward;
                 var rot = Engine.Mathematics.Rotation.LookRotation(dir, Vector3.UnitY);
                 float range = RenderSettings.ShadowDistance;
+                int res = RenderSettings.ShadowResolution;
                 var centre = cam.Transform.Position + cam.Transform.Forward * (range * 0.45f);
+                float texel = range * 2f / res;
+                float step = texel * MathF.Max(1f, MathF.Round(range * 0.1f / texel));
+                var ls = Vector3.Transform(centre, Quaternion.Inverse(rot));
+                ls.X = MathF.Floor(ls.X / step) * step;
+                ls.Y = MathF.Floor(ls.Y / step) * step;
+                centre = Vector3.Transform(ls, rot);
                 var view = Projection.View(centre - dir * (range * 2f), rot);
                 var proj = Projection.Orthographic(range, 1f, 0.1f, range * 4f);
                 lightVp = view * proj;
-                map.Begin(RenderSettings.ShadowResolution);
-                Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-                Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-                Rlgl.EnableDepthTest();
-                foreach (var it in items) if (it.casts) Raylib.DrawMesh(it.part, depth.Material, it.model);
-                map.End();
+                var box = new Frustum(lightVp);
+                if (!still.IsReady(res) || stillLightViewProjection != lightVp)
+                {
+                    stillLightViewProjection = lightVp;
+                    still.Begin(res);
+                    Casters(view, proj, box, true);
+                    still.End();
+                }
+                bool anyMoving = false;
+                foreach (var it in items) if (it.casts && !it.still && box.Intersects(it.bounds)) { anyMoving = true; break; }
+                if (anyMoving)
+                {
+                    moving.BeginFrom(still, res);
+                    Casters(view, proj, box, false);
+                    moving.End();
+                    shadowTexture = moving.DepthTexture;
+                }
+                else shadowTexture = still.DepthTexture;
             }
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(cam.ProjectionMatrix));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(cam.WorldToCameraMatrix));
@@ -188,7 +230,7 @@ internal static class LevelFrameBenchmark
             lit.Set(lit.Ambient, new Vector3(0.4f, 0.4f, 0.45f));
             lit.Set(lit.ShadowMatrix, lightVp);
             lit.Set(lit.ShadowParams, new Vector4(light != null ? 1f : 0f, light?.ShadowStrength ?? 0f, 0.0008f, 1f / RenderSettings.ShadowResolution));
-            lit.SetShadowTexture(light != null ? map.DepthTexture : default);
+            lit.SetShadowTexture(shadowTexture);
             lit.SetTexture(Engine.Rendering.Texture2D.White.GpuTexture()!.Value);
             foreach (var it in items)
             {
@@ -201,11 +243,23 @@ internal static class LevelFrameBenchmark
             Raylib.EndDrawing();
         }
 
+        private void Casters(Matrix4x4 view, Matrix4x4 proj, Frustum box, bool scenery)
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(1);
+            foreach (var it in items)
+                if (it.casts && it.still == scenery && box.Intersects(it.bounds)) Raylib.DrawMesh(it.part, depth.Material, it.model);
+        }
+
         public void Unload()
         {
             lit.Unload();
             depth.Unload();
-            map.Unload();
+            still.Unload();
+            moving.Unload();
         }
     }
 }

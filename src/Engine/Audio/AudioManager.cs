@@ -307,6 +307,7 @@ public sealed class AudioManager : Behaviour
             if (p == null || p.Name != name) continue;
             int index = p.Songs.FindIndex(c => c != null && c.Name == song);
             if (index < 0) break;
+            Log.Info("Playlist \"" + name + "\" plays \"" + song + "\"");
             activePlaylist = p;
             musicPaused = false;
             songIndex = index - 1;

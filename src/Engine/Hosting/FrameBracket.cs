@@ -30,6 +30,7 @@ internal sealed class FrameBracket : IEngineModule
         if (Screen.TakePendingScreenshot() is { } requested) TakeScreenshot(requested);
         if (Screen.HasPendingPixels) ReadPixels();
         Raylib.EndDrawing();
+        Engine.Rendering.GlDrawCounter.EndFrame();
     }
 
     // One read-back of the frame drawn so far serves every pixel asked for this frame.

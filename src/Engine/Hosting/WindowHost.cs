@@ -41,6 +41,7 @@ public sealed class WindowHost : IDisposable
             MouseButtonPresses.Install();
             nativeWindowOpen = true;
         }
+        Engine.Rendering.GlDrawCounter.Install();
         int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(hz > 0 ? hz : 60);
         Screen.HasWindow = true;

@@ -71,7 +71,12 @@ public sealed class Material
     internal readonly int drawId = Interlocked.Increment(ref drawIds);
     private static int drawIds;
 
-    /// <summary>Drawing order; the shader's unless set. From 2500 the material is drawn as transparent.</summary>
+    /// <summary>From this drawing order on a (transparent) material is drawn after everything else, through whatever stands
+    /// in front of it.</summary>
+    public const int OverlayQueue = 4000;
+
+    /// <summary>Drawing order; the shader's unless set. From 2500 the material is drawn as transparent, from
+    /// <see cref="OverlayQueue"/> on top of everything.</summary>
     public int RenderQueue
     {
         get => renderQueue ?? Shader.RenderQueue;

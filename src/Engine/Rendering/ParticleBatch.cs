@@ -6,7 +6,7 @@ using Color = Engine.Mathematics.Color;
 
 namespace Engine.Rendering;
 
-/// <summary>Builds camera-facing quads for one particle system into a reusable dynamic raylib mesh. Window only.</summary>
+/// <summary>Builds camera-facing quads for particle systems drawn together into a reusable dynamic raylib mesh. Window only.</summary>
 internal sealed unsafe class ParticleBatch
 {
     private RMesh mesh;
@@ -16,17 +16,24 @@ internal sealed unsafe class ParticleBatch
     private Vector2[] uvs = [];
     private Color32[] colors = [];
 
-    public RMesh Build(ParticleSystem ps, Camera cam)
+    private int count;
+
+    /// <summary>Starts a batch of particle systems drawn in one call.</summary>
+    public void Begin() => count = 0;
+
+    /// <summary>Adds the camera-facing quads of one system, their colours multiplied by <paramref name="tint"/>.</summary>
+    public void Add(ParticleSystem ps, Camera cam, Color tint)
     {
-        int n = ps.ParticleCount;
-        Ensure(n);
+        int n = Math.Min(ps.ParticleCount, MaxParticles - count);
+        if (n <= 0) return;
+        Ensure(count + n);
         var camRot = cam.Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, camRot);
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         var camPos = cam.Transform.Position;
         var live = ps.Particles;
         float stretch = ps.Stretch;
-        Color start = ps.StartColor, end = ps.EndColor;
+        Color start = ps.StartColor * tint, end = ps.EndColor * tint;
         for (int i = 0; i < n; i++)
         {
             ref readonly var p = ref live[i];
@@ -47,7 +54,7 @@ internal sealed unsafe class ParticleBatch
                 a = right * size;
                 b = up * size;
             }
-            int v = i * 4;
+            int v = (count + i) * 4;
             positions[v] = p.Position - a - b;
             positions[v + 1] = p.Position - a + b;
             positions[v + 2] = p.Position + a + b;
@@ -55,6 +62,13 @@ internal sealed unsafe class ParticleBatch
             Color32 c = Color.Lerp(start, end, t);
             colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = c;
         }
+        count += n;
+    }
+
+    /// <summary>Sends the batch's vertices to the card; the mesh to draw (no triangles when the batch is empty).</summary>
+    public RMesh Finish()
+    {
+        int n = count;
         if (n > 0)
         {
             fixed (Vector3* pp = positions) Raylib.UpdateMeshBuffer(mesh, 0, pp, n * 4 * sizeof(Vector3), 0);
@@ -65,15 +79,19 @@ internal sealed unsafe class ParticleBatch
         return drawn;
     }
 
+    // 16-bit indices: at most 65,536 vertices in one batch.
+    private const int MaxParticles = 16384;
+
     private void Ensure(int n)
     {
         if (generation == GpuContext.Generation && n <= capacity) return;
         if (capacity > 0 && generation == GpuContext.Generation) Raylib.UnloadMesh(mesh);
-        capacity = Math.Max(256, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, n)));
+        capacity = Math.Min(MaxParticles, Math.Max(256, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, n))));
         generation = GpuContext.Generation;
-        positions = new Vector3[capacity * 4];
+        // The quads written so far this batch carry over into the bigger arrays.
+        Array.Resize(ref positions, capacity * 4);
         uvs = new Vector2[capacity * 4];
-        colors = new Color32[capacity * 4];
+        Array.Resize(ref colors, capacity * 4);
         mesh = new RMesh(capacity * 4, capacity * 2);
         mesh.AllocVertices();
         mesh.AllocTexCoords();

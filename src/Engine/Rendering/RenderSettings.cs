@@ -63,6 +63,11 @@ public static class RenderSettings
     /// renderer is its own call. On by default; kept by <see cref="Reset"/>.</summary>
     public static bool InstancedDrawing { get; set; } = true;
 
+    /// <summary>Canvas drawing takes its small pictures and font pages from shared atlas textures and draws what does not
+    /// overlap grouped by texture, in few draw calls; off, every quad is drawn in order from its own texture. On by
+    /// default; kept by <see cref="Reset"/>.</summary>
+    public static bool UiBatching { get; set; } = true;
+
     /// <summary>The shadow map size that <see cref="Reset"/> goes back to (a start-up setting).</summary>
     public static int DefaultShadowResolution { get; set; } = 1024;
 

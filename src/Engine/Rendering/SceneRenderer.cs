@@ -21,11 +21,15 @@ internal sealed unsafe class SceneRenderer
     private static readonly RColor white = new(255, 255, 255, 255);
 
     // The scenery's shadows, drawn again only when the light box, the light or the combined scenery changes; each frame
-    // the moving casters are drawn over a copy of it.
+    // the moving casters are drawn over a copy of it (after the first whole copy, only last frame's casters' part is copied back).
     private readonly ShadowMap staticShadows = new(), frameShadows = new();
     private Raylib_cs.Texture2D shadowTexture;
     private Matrix4x4 staticLightViewProjection;
     private int staticVersion = -1;
+    // How many times the scenery's map was drawn; the one the frame map was last copied from whole; the texels the
+    // moving casters were drawn over in it last time (the only part that differs from the scenery's map).
+    private int staticBuilds, frameCopiedFrom = -1;
+    private int dirtyX, dirtyY, dirtyW, dirtyH;
     private readonly ParticleBatch particleBatch = new();
     private readonly Mesh skyMesh = PrimitiveMeshes.Sphere(1f, 32, 16);
     private Renderer[] opaque = new Renderer[256];
@@ -117,13 +121,21 @@ internal sealed unsafe class SceneRenderer
             BeginCasters(view, proj);
             DrawCasters(module, frustum, true);
             staticShadows.End();
+            staticBuilds++;
         }
         if (!AnyMovingCaster(module, frustum))
         {
             shadowTexture = staticShadows.DepthTexture;
             return;
         }
-        frameShadows.BeginFrom(staticShadows, res);
+        // Only where last frame's moving casters lie is the scenery's map copied back; a whole copy after it changed.
+        if (frameCopiedFrom != staticBuilds || !frameShadows.IsReady(res))
+        {
+            frameShadows.BeginFrom(staticShadows, res);
+            frameCopiedFrom = staticBuilds;
+        }
+        else frameShadows.BeginFrom(staticShadows, res, dirtyX, dirtyY, dirtyW, dirtyH);
+        MovingCasterTexels(module, frustum, res);
         BeginCasters(view, proj);
         DrawCasters(module, frustum, false);
         frameShadows.End();
@@ -144,6 +156,34 @@ internal sealed unsafe class SceneRenderer
     {
         r = (renderer as MeshRenderer)!;
         return r != null && r.CastShadows && r.batch == null && r.Mesh != null;
+    }
+
+    // The texel rectangle of the shadow map that the moving casters in the light's box cover, two texels wider all round.
+    private void MovingCasterTexels(RenderModule module, Frustum frustum, int res)
+    {
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        var list = module.Renderers;
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!IsCaster(list[i], out var r) || r.isBatch) continue;
+            var b = r.Bounds;
+            if (!frustum.Intersects(b)) continue;
+            var min = b.Min;
+            var max = b.Max;
+            for (int k = 0; k < 8; k++)
+            {
+                var c = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
+                var p = Vector4.Transform(new Vector4(c, 1f), lightViewProjection);
+                float u = (p.X / p.W * 0.5f + 0.5f) * res, v = (p.Y / p.W * 0.5f + 0.5f) * res;
+                x0 = MathF.Min(x0, u); y0 = MathF.Min(y0, v);
+                x1 = MathF.Max(x1, u); y1 = MathF.Max(y1, v);
+            }
+        }
+        if (x1 < x0) { dirtyX = dirtyY = dirtyW = dirtyH = 0; return; }
+        int ix0 = Math.Clamp((int)MathF.Floor(x0) - 2, 0, res), iy0 = Math.Clamp((int)MathF.Floor(y0) - 2, 0, res);
+        int ix1 = Math.Clamp((int)MathF.Ceiling(x1) + 2, 0, res), iy1 = Math.Clamp((int)MathF.Ceiling(y1) + 2, 0, res);
+        dirtyX = ix0; dirtyY = iy0; dirtyW = ix1 - ix0; dirtyH = iy1 - iy0;
     }
 
     private static bool AnyMovingCaster(RenderModule module, Frustum frustum)
@@ -279,7 +319,6 @@ internal sealed unsafe class SceneRenderer
         SetFrameUniforms(cam, light);
 
         Rlgl.EnableDepthTest();
-        if (cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null) DrawSky(cam, RenderSettings.Skybox);
 
         // Our triangles are clockwise from the front; OpenGL calls counter-clockwise front, so cull its "front".
         Rlgl.EnableBackfaceCulling();
@@ -294,14 +333,31 @@ internal sealed unsafe class SceneRenderer
             DrawRenderers(opaque, i, run, false);
             i += run;
         }
+        // The sky after the opaque scene: it lies on the far plane, so only the pixels nothing covers are shaded.
+        if (cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null) DrawSky(cam, RenderSettings.Skybox);
         for (int i = 0; i < transparentCount; i++)
             transparentKeys[i] = -Vector3.DistanceSquared(transparent[i].Bounds.Center, camPos);
         Array.Sort(transparentKeys, transparent, 0, transparentCount);
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < transparentCount; i++)
+        bool overlays = false;
+        for (int i = 0; i < transparentCount;)
         {
-            if (transparent[i] is ParticleSystem ps) DrawParticles(ps, cam);
-            else DrawRenderers(transparent, i, 1, true);
+            if (IsOverlay(transparent[i])) { overlays = true; i++; continue; }
+            if (transparent[i] is ParticleSystem)
+            {
+                int run = ParticleRun(i);
+                DrawParticles(i, run, cam);
+                i += run;
+            }
+            else DrawRenderers(transparent, i++, 1, true);
+        }
+        // Overlays come last and through everything: marks the player must see even behind a vehicle.
+        if (overlays)
+        {
+            Rlgl.DisableDepthTest();
+            for (int i = 0; i < transparentCount; i++)
+                if (IsOverlay(transparent[i])) DrawRenderers(transparent, i, 1, true);
+            Rlgl.EnableDepthTest();
         }
         Array.Clear(opaque, 0, opaqueCount);
         Array.Clear(transparent, 0, transparentCount);
@@ -424,6 +480,8 @@ internal sealed unsafe class SceneRenderer
         }
     }
 
+    private static bool IsOverlay(Renderer r) => r is MeshRenderer && r.SharedMaterial is { RenderQueue: >= Material.OverlayQueue };
+
     // Opaque draws go in order of program, texture, mesh and material, so that copies of a mesh follow one another
     // (and are drawn in one call).
     private static long DrawKey(Renderer r, Material? m)
@@ -468,16 +526,35 @@ internal sealed unsafe class SceneRenderer
         }
     }
 
-    private void DrawParticles(ParticleSystem ps, Camera cam)
+    // Neighbouring particle systems (in the far-to-near order) with the same texture and blending go in one draw.
+    private int ParticleRun(int first)
     {
-        var mat = ps.SharedMaterial;
+        var a = transparent[first].SharedMaterial;
+        int end = first + 1;
+        while (end < transparentCount && transparent[end] is ParticleSystem && SameParticleLook(a, transparent[end].SharedMaterial)) end++;
+        return end - first;
+    }
+
+    private static bool SameParticleLook(Material? a, Material? b)
+        => a == b || (a != null && b != null && a.mainTexture == b.mainTexture && a.Shader.Blend == b.Shader.Blend);
+
+    private void DrawParticles(int first, int run, Camera cam)
+    {
+        var mat = transparent[first].SharedMaterial;
         if (mat == null) return;
-        var mesh = particleBatch.Build(ps, cam);
+        particleBatch.Begin();
+        for (int k = 0; k < run; k++)
+        {
+            var ps = (ParticleSystem)transparent[first + k];
+            particleBatch.Add(ps, cam, ps.SharedMaterial?.DrawColor ?? Color.White);
+        }
+        var mesh = particleBatch.Finish();
         if (mesh.TriangleCount == 0) return;
         var tex = mat.mainTexture?.GpuTexture();
         particles.SetTexture(tex ?? Texture2D.White.GpuTexture()!.Value);
         particles.SetRound(tex == null ? 1f : 0f);
-        particles.SetColor(ToRColor(mat.DrawColor));
+        // Each system's material colour is in its particles' vertex colours.
+        particles.SetColor(white);
         bool additive = mat.Shader.Blend == BlendMode.Additive;
         Raylib.BeginBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableBackfaceCulling();

@@ -33,6 +33,21 @@ internal sealed partial class ShadowMap
         Rlgl.Viewport(0, 0, size, size);
     }
 
+    /// <summary>
+    /// Like <see cref="BeginFrom"/> on a map that already holds <paramref name="source"/>'s depths everywhere except in
+    /// the texel rectangle given: only that rectangle is copied again.
+    /// </summary>
+    public void BeginFrom(ShadowMap source, int resolution, int x, int y, int w, int h)
+    {
+        if (!IsReady(resolution)) { BeginFrom(source, resolution); return; }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.fbo);
+        Rlgl.BindFramebuffer(DrawFramebuffer, fbo);
+        if (w > 0 && h > 0) BlitFramebuffer(x, y, w, h, x, y, w, h, DepthBufferBit);
+        Rlgl.EnableFramebuffer(fbo);
+        Rlgl.Viewport(0, 0, size, size);
+    }
+
     /// <summary>True when the target exists at this size in the current GPU context.</summary>
     public bool IsReady(int resolution) => fbo != 0 && size == resolution && generation == GpuContext.Generation;
 

@@ -105,6 +105,7 @@ public sealed class Texture2D : Texture
         colors.CopyTo(pixels = new Color32[colors.Length], 0);
         pixelsLoaded = true;
         file = null;
+        Version++;
     }
 
     /// <summary>Every pixel as float colours, row by row from the bottom.</summary>
@@ -126,7 +127,23 @@ public sealed class Texture2D : Texture
     }
 
     /// <summary>Makes pixel changes visible: the GPU copy is refreshed the next time the texture is drawn.</summary>
-    public void Apply() => dirty = true;
+    public void Apply()
+    {
+        dirty = true;
+        Version++;
+    }
+
+    /// <summary>Counts changes of the pixels (each replacement and each <see cref="Apply"/>), for copies kept elsewhere.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>The pixels themselves (row by row from the bottom), read from the file first if need be; false when unreadable.</summary>
+    internal bool TryGetPixels(out Color32[] result)
+    {
+        result = pixels;
+        if (!IsReadable) return false;
+        result = pixels;
+        return result.Length == width * height;
+    }
 
     /// <summary>
     /// Replaces every pixel from RGBA bytes given top row first (as decoders write them) and marks the texture for upload;
@@ -143,6 +160,7 @@ public sealed class Texture2D : Texture
         file = null;
         encoded = null;
         dirty = true;
+        Version++;
     }
 
     /// <summary>

@@ -2402,6 +2402,8 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("Apron", "Places/Apron"),
             new TemplateResourceRef("BusTerminal", "Places/BusTerminal"),
             new TemplateResourceRef("Harbour", "Places/Harbour"),
+            new TemplateResourceRef("Yard", "Places/Yard"),
+            new TemplateResourceRef("YardMiniMap", "Places/YardMiniMap"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -2415,6 +2417,10 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[1];
         /// <summary>Places/Harbour.</summary>
         public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[2];
+        /// <summary>Places/Yard.</summary>
+        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[3];
+        /// <summary>Places/YardMiniMap.</summary>
+        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[4];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -30,6 +30,10 @@ public class ModeInGameUI : Behaviour
     /// <summary>The fail panel has been filled.</summary>
     public bool isShowFail;
 
+    /// <summary>The fail panel's title where it names the reason: "CRASHED" after a crash, "TIME OUT" otherwise (none on
+    /// panels whose title names no reason).</summary>
+    public Text? failReason;
+
     /// <summary>Opens the pause panel.</summary>
     public virtual void OpenPause() { }
 
@@ -123,11 +127,22 @@ public class ModeInGameUI : Behaviour
     protected bool ShowFailPanel()
     {
         if (isShowFail) return false;
+        var rule = CarParkGameRule.single;
+        if (failReason != null)
+            failReason.Content = rule.IsAlive() && rule.failState == CarParkGameRule.FailState.TimeOut ? TimeOutTitle : CrashedTitle;
+        // The big "CRASHED!" or "Time Out!" line has said its piece: the panel names the reason now.
+        LevelUi.HideTween("ShowInfo");
         if (fail.IsAlive()) fail.SetActive(true);
         LevelUi.ShowTween("Fail");
         isShowFail = true;
         return true;
     }
+
+    /// <summary>The fail panel's title after a time-out.</summary>
+    public const string TimeOutTitle = "TIME OUT";
+
+    /// <summary>The fail panel's title after a crash.</summary>
+    public const string CrashedTitle = "CRASHED";
 
     /// <summary>Activates the win panel and shows the tween "win".</summary>
     protected void ShowWinPanel()

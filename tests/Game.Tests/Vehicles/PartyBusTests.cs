@@ -101,4 +101,40 @@ public class PartyBusTests
         bus.nowConnetBody = null;
         Assert.Null(bus.connectTrail);
     }
+
+    /// <summary>The aeroplane flies on its own row: its thrust follows the row's speed with upgrades, its turning the
+    /// handling, and it wears the row's paint (the garage sells planes paints too).</summary>
+    [Theory]
+    // Plane1: speed 220 + 12 per level, handling 18 + 1 per level; Plane2: speed 226, handling 20.
+    [InlineData("Plane1", 0, 40f, 1f)]
+    [InlineData("Plane2", 3, 40f * 262f / 220f, 1.1303884f)]
+    public void AnAeroplaneFliesWithItsRowsSpeedUpgradesAndPaint(string plane, int level, float thrust, float turn)
+    {
+        using var scene = new VehicleScene(withGround: false);
+        var row = DataExtensions.TryGetCustom<CarData>(plane)!;
+        row.nowLevel = level;
+        row.oldpaint = DataExtensions.TryGetCustom<ItemData>(plane + "_Paint2"); // red
+        Game.Vehicles.Aircraft.AircraftContent.Register();
+        var template = Engine.Resources.Resources.Load<GameObject>(plane == "Plane1" ? Game.Vehicles.Aircraft.AircraftContent.PlanePath : plane)!;
+        var model = EngineObject.Instantiate(template);
+        var flight = model.GetComponent<Game.Vehicles.Aircraft.AirCraftController>()!;
+        Assert.Equal(thrust, flight.m_MaxEnginePower, 3);
+        Assert.Equal(turn, flight.m_RollEffect, 3);
+        Assert.Equal(turn, flight.m_PitchEffect, 3);
+        foreach (var part in new[] { "Uper/Fuselage", "Uper/WingLeft", "Uper/Nose" })
+            Assert.Equal(0.86f, model.Transform.Find(part)!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color.R, 3);
+        Assert.Equal(5, row.paint_list.Count);
+    }
+
+    /// <summary>A forklift wears forklift yellow until the player paints it, so it is not taken for a white car.</summary>
+    [Fact]
+    public void A_forklift_is_yellow_until_painted()
+    {
+        using var scene = new VehicleScene(withGround: false);
+        Game.Vehicles.Forklift.ForkliftContent.Register();
+        var model = EngineObject.Instantiate(Engine.Resources.Resources.Load<GameObject>(Game.Vehicles.Forklift.ForkliftContent.ForkliftPath)!);
+        var body = model.Transform.Find("Body")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color;
+        Assert.True(body.R > 0.9f && body.G > 0.7f && body.B < 0.1f, "the forklift's body is " + body);
+        Assert.NotNull(model.Transform.Find("OverheadGuard"));
+    }
 }

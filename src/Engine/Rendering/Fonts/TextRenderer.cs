@@ -78,6 +78,31 @@ public static class TextRenderer
         if (atlas != null) DrawGlyph(atlas.Value, font, codepoint, topLeft, size, Tint(color));
     }
 
+    /// <summary>
+    /// Where one character is drawn (screen pixels, top-left origin) and the part of its font page it shows (page pixels,
+    /// top row first), as raylib's own character drawing places it; false for a character with nothing to draw.
+    /// </summary>
+    internal static unsafe bool GlyphQuad(Font font, int codepoint, Vector2 topLeft, float size, out RFont page,
+        out Rectangle source, out Rectangle target)
+    {
+        source = target = default;
+        page = default;
+        if (!Screen.HasWindow || size <= 0f) return false;
+        var atlas = font.AtlasFor(size, out _);
+        if (atlas == null) return false;
+        page = atlas.Value;
+        float drawSize = font.IsFallback ? size * 0.8f : size;
+        int index = Raylib.GetGlyphIndex(page, codepoint);
+        float scale = drawSize / page.BaseSize, pad = page.GlyphPadding;
+        var rec = page.Recs[index];
+        var glyph = page.Glyphs[index];
+        float x = MathF.Round(topLeft.X), y = MathF.Round(topLeft.Y);
+        target = new Rectangle(x + glyph.OffsetX * scale - pad * scale, y + glyph.OffsetY * scale - pad * scale,
+            (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+        source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        return true;
+    }
+
     private static void DrawGlyph(RFont atlas, Font font, int codepoint, Vector2 topLeft, float size, RColor tint)
     {
         // Fallback glyphs are drawn at the font's own scale; TTF atlases match our size definition.

@@ -626,6 +626,66 @@ public static class ItemKeys
     public const string Item_Forklift6_Paint5 = "Forklift6_Paint5";
     /// <summary>Row "Forklift6_Wheel5" of schema "Item".</summary>
     public const string Item_Forklift6_Wheel5 = "Forklift6_Wheel5";
+    /// <summary>Row "Plane1_Paint1" of schema "Item".</summary>
+    public const string Item_Plane1_Paint1 = "Plane1_Paint1";
+    /// <summary>Row "Plane1_Paint2" of schema "Item".</summary>
+    public const string Item_Plane1_Paint2 = "Plane1_Paint2";
+    /// <summary>Row "Plane1_Paint3" of schema "Item".</summary>
+    public const string Item_Plane1_Paint3 = "Plane1_Paint3";
+    /// <summary>Row "Plane1_Paint4" of schema "Item".</summary>
+    public const string Item_Plane1_Paint4 = "Plane1_Paint4";
+    /// <summary>Row "Plane1_Paint5" of schema "Item".</summary>
+    public const string Item_Plane1_Paint5 = "Plane1_Paint5";
+    /// <summary>Row "Plane2_Paint1" of schema "Item".</summary>
+    public const string Item_Plane2_Paint1 = "Plane2_Paint1";
+    /// <summary>Row "Plane2_Paint2" of schema "Item".</summary>
+    public const string Item_Plane2_Paint2 = "Plane2_Paint2";
+    /// <summary>Row "Plane2_Paint3" of schema "Item".</summary>
+    public const string Item_Plane2_Paint3 = "Plane2_Paint3";
+    /// <summary>Row "Plane2_Paint4" of schema "Item".</summary>
+    public const string Item_Plane2_Paint4 = "Plane2_Paint4";
+    /// <summary>Row "Plane2_Paint5" of schema "Item".</summary>
+    public const string Item_Plane2_Paint5 = "Plane2_Paint5";
+    /// <summary>Row "Plane3_Paint1" of schema "Item".</summary>
+    public const string Item_Plane3_Paint1 = "Plane3_Paint1";
+    /// <summary>Row "Plane3_Paint2" of schema "Item".</summary>
+    public const string Item_Plane3_Paint2 = "Plane3_Paint2";
+    /// <summary>Row "Plane3_Paint3" of schema "Item".</summary>
+    public const string Item_Plane3_Paint3 = "Plane3_Paint3";
+    /// <summary>Row "Plane3_Paint4" of schema "Item".</summary>
+    public const string Item_Plane3_Paint4 = "Plane3_Paint4";
+    /// <summary>Row "Plane3_Paint5" of schema "Item".</summary>
+    public const string Item_Plane3_Paint5 = "Plane3_Paint5";
+    /// <summary>Row "Plane4_Paint1" of schema "Item".</summary>
+    public const string Item_Plane4_Paint1 = "Plane4_Paint1";
+    /// <summary>Row "Plane4_Paint2" of schema "Item".</summary>
+    public const string Item_Plane4_Paint2 = "Plane4_Paint2";
+    /// <summary>Row "Plane4_Paint3" of schema "Item".</summary>
+    public const string Item_Plane4_Paint3 = "Plane4_Paint3";
+    /// <summary>Row "Plane4_Paint4" of schema "Item".</summary>
+    public const string Item_Plane4_Paint4 = "Plane4_Paint4";
+    /// <summary>Row "Plane4_Paint5" of schema "Item".</summary>
+    public const string Item_Plane4_Paint5 = "Plane4_Paint5";
+    /// <summary>Row "Plane5_Paint1" of schema "Item".</summary>
+    public const string Item_Plane5_Paint1 = "Plane5_Paint1";
+    /// <summary>Row "Plane5_Paint2" of schema "Item".</summary>
+    public const string Item_Plane5_Paint2 = "Plane5_Paint2";
+    /// <summary>Row "Plane5_Paint3" of schema "Item".</summary>
+    public const string Item_Plane5_Paint3 = "Plane5_Paint3";
+    /// <summary>Row "Plane5_Paint4" of schema "Item".</summary>
+    public const string Item_Plane5_Paint4 = "Plane5_Paint4";
+    /// <summary>Row "Plane5_Paint5" of schema "Item".</summary>
+    public const string Item_Plane5_Paint5 = "Plane5_Paint5";
+    /// <summary>Row "Plane6_Paint1" of schema "Item".</summary>
+    public const string Item_Plane6_Paint1 = "Plane6_Paint1";
+    /// <summary>Row "Plane6_Paint2" of schema "Item".</summary>
+    public const string Item_Plane6_Paint2 = "Plane6_Paint2";
+    /// <summary>Row "Plane6_Paint3" of schema "Item".</summary>
+    public const string Item_Plane6_Paint3 = "Plane6_Paint3";
+    /// <summary>Row "Plane6_Paint4" of schema "Item".</summary>
+    public const string Item_Plane6_Paint4 = "Plane6_Paint4";
+    /// <summary>Row "Plane6_Paint5" of schema "Item".</summary>
+    public const string Item_Plane6_Paint5 = "Plane6_Paint5";
     /// <summary>Row "Coin" of schema "UnlockType".</summary>
     public const string UnlockType_Coin = "Coin";
     /// <summary>Row "WatchAd" of schema "UnlockType".</summary>

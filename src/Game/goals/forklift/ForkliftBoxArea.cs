@@ -111,12 +111,18 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
     public void DoUpdateTime()
     {
         startTime -= 1f;
-        if (remainTimeText.IsAlive()) remainTimeText!.Content = ((int)startTime).ToString(CultureInfo.InvariantCulture) + " Secs";
+        WriteRemainTime();
         if (startTime <= 0f)
         {
             updateTime = false;
             ToggleArea(false);
         }
+    }
+
+    // The seconds left under the area's chip on the HUD.
+    private void WriteRemainTime()
+    {
+        if (remainTimeText.IsAlive()) remainTimeText!.Content = ((int)startTime).ToString(CultureInfo.InvariantCulture) + " Secs";
     }
 
     /// <summary>The countdown routine: a step every second of game time; an area that ran out comes back once it has time again.</summary>
@@ -273,6 +279,8 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
     {
         var rule = CarParkGameRule.single;
         startTime += rule.IsAlive() ? rule!.mode4AddTime : 30f;
+        // The HUD shows the new seconds at once, not at the countdown's next step.
+        WriteRemainTime();
     }
 
     /// <summary>Without slot snapping, counted boxes take the slots in order.</summary>

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.UI;
+using Game.Foundation.Project;
 using Game.Frontend;
 
 namespace Game.Level.Hud;
@@ -87,9 +87,10 @@ public class CareerModeInGameUI : ModeInGameUI
     {
         Write(this.timeInfo, timeInfo);
         Write(this.starInfo, starInfo);
-        Write(this.timeBonus, timeBonus.ToString(CultureInfo.InvariantCulture));
-        Write(this.starBonus, starBonus.ToString(CultureInfo.InvariantCulture));
-        Write(totalBonus, (starBonus + timeBonus).ToString(CultureInfo.InvariantCulture));
+        // Coins read as everywhere else in the game: grouped by thousands.
+        Write(this.timeBonus, timeBonus.ToSeparatedNumber());
+        Write(this.starBonus, starBonus.ToSeparatedNumber());
+        Write(totalBonus, (starBonus + timeBonus).ToSeparatedNumber());
     }
 
     /// <summary>Shows <paramref name="info"/> on the HUD's info line with the tween "ShowInfo".</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 
 namespace Game.Level.Hud;
 
@@ -60,7 +61,7 @@ public class ForkliftModeInGameUI : ModeInGameUI
         ShowFailPanel();
         int delivered = HudSources.CompleteMissionNumber();
         int coins = delivered * rewardMoneyEachBox;
-        Write(totalNumber_Over, coins.ToString(CultureInfo.InvariantCulture));
+        Write(totalNumber_Over, coins.ToSeparatedNumber());
         var user = Main.Sington().GetUserData();
         user.money = user.money + coins;
     }

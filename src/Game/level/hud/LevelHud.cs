@@ -21,6 +21,9 @@ public static class LevelHud
     public static CarParkUICtrl Build()
     {
         var canvas = UiFactory.CreateCanvas("UI", new Vector2(1280, 720), 0.5f, CanvasOrder);
+        // The whole 1280x720 layout fits at every window shape (a 21:9 window gets more width, a 4:3 one more height), as
+        // on every other canvas of the level screen.
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<CarParkUICtrl>();
         canvas.GameObject.AddComponent<HudUnderPanels>();
@@ -262,11 +265,14 @@ public static class LevelHud
 
     // A full-screen dim with a centred box and a title; inactive until opened, fading in with the tween of that name.
     private static (GameObject panel, RectTransform box) EndPanel(Transform hud, string name, string tweenName, Vector2 boxSize, string title, Color titleColor)
+        => EndPanel(hud, name, tweenName, boxSize, title, titleColor, out _);
+
+    private static (GameObject panel, RectTransform box) EndPanel(Transform hud, string name, string tweenName, Vector2 boxSize, string title, Color titleColor, out Text titleText)
     {
         var dim = Solid(name, hud, HudStyle.Dim);
         FadeTween(dim.GameObject, tweenName, 0.35f);
         var box = Panel("Box", dim.RectTransform, Centre, boxSize, Vector2.Zero, HudStyle.Box);
-        Label("Title", box.RectTransform, TopCentre, new Vector2(boxSize.X, 70), new Vector2(0, -50), title, 50, titleColor);
+        titleText = Label("Title", box.RectTransform, TopCentre, new Vector2(boxSize.X, 70), new Vector2(0, -50), title, 50, titleColor);
         dim.GameObject.SetActive(false);
         return (dim.GameObject, box.RectTransform);
     }
@@ -380,7 +386,7 @@ public static class LevelHud
         hud.alttude = Counter(t, "Altitude", "ALTITUDE", BottomCentre, new Vector2(95, 52), 180);
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "TIME OUT", HudStyle.Red);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
         hud.checkPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.starNumber_Over = OverRow(box, "Stars", 0);
         FailButtons(box);
@@ -397,7 +403,7 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.completeMissionNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "TIME OUT", HudStyle.Red);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
         hud.nowCheckPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.bestCompleteMissionNumber_Over = OverRow(box, "Best run", 0);
         FailButtons(box);
@@ -478,7 +484,7 @@ public static class LevelHud
             hud.remainTimes[i]!.GameObject.AddComponent<Game.Vehicles.Helpers.TranformScaleTween>().scaleTarget = new Vector3(1.4f, 1.4f, 1f);
         }
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), "TIME OUT", HudStyle.Red);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
         for (int i = 0; i < 5; i++)
         {
             float y = 118 - i * 40;

@@ -52,8 +52,9 @@ public static class MissionContent
         RegisterOwn();
         // The career's avenue levels place the side-street traffic.
         Modes.SideStreetTraffic.Register();
-        // The career's places.
+        // The career's places; the industrial yard is also where the crane sites stand.
         World.Places.BusTerminal.Register();
+        World.Places.YardPlace.Register();
         World.Places.HarbourPlace.Register();
         World.Places.ApronPlace.Register();
     }
@@ -291,6 +292,9 @@ public static class MissionContent
     {
         string name = path[(path.LastIndexOf('/') + 1)..];
         var canvas = UiFactory.CreateCanvas(name, sortingOrder: 5);
+        // The whole 1280x720 layout fits at every window shape (a 21:9 window gets more width, a 4:3 one more height), as
+        // on every other canvas of the level screen.
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
         var info = canvas.GameObject.AddComponent<ParkInfo>();
         // Under the guide's row beneath the clock, above the level tip.
         var back = UiFactory.CreateRect("Back", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(420f, 44f), new Vector2(0f, -192f));

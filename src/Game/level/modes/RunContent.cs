@@ -127,6 +127,9 @@ public static class RunContent
     public static void AddMiniMap(GameObject root, float side = 220f, Vector2? anchoredPosition = null)
     {
         var canvas = UiFactory.CreateCanvas("MiniMapCanvas", sortingOrder: 9);
+        // The whole 1280x720 layout fits at every window shape (a 21:9 window gets more width, a 4:3 one more height), as
+        // on every other canvas of the level screen.
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
         canvas.Transform.SetParent(root.Transform, false);
         MiniMapHud.Build(canvas.Transform, side, anchoredPosition);
     }

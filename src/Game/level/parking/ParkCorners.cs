@@ -11,8 +11,9 @@ namespace Game.Level.Parking;
 /// <summary>
 /// Shows the player which part of the vehicle is still outside a bay: while the current vehicle is in or near the bay, a
 /// post stands at each corner of its parking marker, over the roof, red while that corner lies outside the bay's lines
-/// and green once it is inside; and once the vehicle is on the bay the camera swings up to look down on it, so that it frames
-/// the vehicle and the bay.
+/// and green once it is inside; the bay's lines are drawn again over everything, so that they show through the vehicle where
+/// it stands over them; and once the vehicle is on the bay the camera swings up to look down on it, so that it frames the
+/// vehicle and the bay.
 /// </summary>
 public class ParkCorners : Behaviour
 {
@@ -34,6 +35,9 @@ public class ParkCorners : Behaviour
     /// <summary>Colour of a corner outside the bay.</summary>
     public static readonly Color OutColor = new(1f, 0.15f, 0.1f);
 
+    /// <summary>How strongly the bay's lines show through the vehicle (their colour's alpha).</summary>
+    public const float LinesThroughAlpha = 0.8f;
+
     /// <summary>The bay watched (the one on this object when unset).</summary>
     public ParkArea? area;
 
@@ -44,6 +48,7 @@ public class ParkCorners : Behaviour
     private readonly bool[] inside = new bool[4];
     private readonly GameObject?[] posts = new GameObject?[4];
     private readonly MeshRenderer[]?[] postLooks = new MeshRenderer[]?[4];
+    private GameObject?[] linesThrough = Array.Empty<GameObject?>();
     private Material? inMaterial, outMaterial;
     private GameObject? markerOf;
     private BoxCollider? marker;
@@ -67,6 +72,9 @@ public class ParkCorners : Behaviour
     /// <summary>The post of corner <paramref name="index"/>, while it exists.</summary>
     public GameObject? Post(int index) => posts[index];
 
+    /// <summary>The copies of the bay's lines drawn through the vehicle (one per line, made once the vehicle first comes near).</summary>
+    public IReadOnlyList<GameObject?> LinesThrough => linesThrough;
+
     /// <summary>This bay frames the camera now.</summary>
     public bool IsFraming => ReferenceEquals(framing, this);
 
@@ -85,6 +93,7 @@ public class ParkCorners : Behaviour
         var box = CurrentMarker();
         near = box != null && area.IsAlive() && !area!.succeed && Measure(box);
         ShowPosts(box);
+        ShowLinesThrough();
         // The camera looks down once the vehicle is on the bay; short of it, the chase view shows the bay ahead better.
         Frame(near && onBay);
     }
@@ -94,6 +103,7 @@ public class ParkCorners : Behaviour
     {
         near = false;
         ShowPosts(null);
+        ShowLinesThrough();
         Frame(false);
     }
 
@@ -190,6 +200,42 @@ public class ParkCorners : Behaviour
             foreach (var r in postLooks[i] ??= post.GetComponentsInChildren<MeshRenderer>(true).ToArray())
                 if (!ReferenceEquals(r.SharedMaterial, look)) r.SharedMaterials = [look];
         }
+    }
+
+    // While the vehicle is near, each of the bay's lines has a copy drawn over everything (the vehicle too), in the line's
+    // colour and a little see-through: where the vehicle stands over a line the player still sees where the line runs.
+    private void ShowLinesThrough()
+    {
+        if (near && linesThrough.Length == 0 && area.IsAlive()) linesThrough = area!.SideLines.Select(MakeLineThrough).ToArray();
+        for (int i = 0; i < linesThrough.Length; i++)
+        {
+            var copy = linesThrough[i];
+            if (!copy.IsAlive()) continue;
+            var line = i < area!.SideLines.Length ? area.SideLines[i] : null;
+            bool show = near && line.IsAlive() && line!.Enabled && line.GameObject.ActiveInHierarchy;
+            if (copy!.ActiveSelf != show) copy.SetActive(show);
+        }
+    }
+
+    private static GameObject? MakeLineThrough(Renderer? line)
+    {
+        if (!line.IsAlive()) return null;
+        var source = line!.Transform;
+        var copy = Primitives.Create(PrimitiveType.Cube);
+        copy.Name = "LineThrough";
+        copy.Transform.SetParent(source.Parent, false);
+        copy.Transform.LocalPosition = source.LocalPosition;
+        copy.Transform.LocalRotation = source.LocalRotation;
+        copy.Transform.LocalScale = source.LocalScale;
+        var tint = line.SharedMaterial?.Color ?? Color.White;
+        var look = new Material(Shader.Find("Unlit/Transparent")) { Name = "BayLineThrough", Color = new Color(tint.R, tint.G, tint.B, LinesThroughAlpha) };
+        look.RenderQueue = Material.OverlayQueue;
+        var r = copy.GetComponent<MeshRenderer>()!;
+        r.CastShadows = false;
+        r.ReceiveShadows = false;
+        r.SharedMaterials = [look];
+        copy.SetActive(false);
+        return copy;
     }
 
     private GameObject MakePost(int i)

@@ -113,7 +113,16 @@ internal static class AircraftModel
         // Behaviour.
         root.AddComponent<AirCraftController>();
         // The plane belongs to its garage row (the one a level flies when the player chose it).
-        root.AddComponent<Look.PartyBus>().CarName = name;
+        // The fuselage, nose, wings, tailplane and cockpit frame wear one paint, the row's chosen one.
+        var party = root.AddComponent<Look.PartyBus>();
+        var paint = ContentKit.MaterialOf(fuselage);
+        foreach (var part in new[] { nose, wingL, wingR, tailplane })
+            part.GetComponent<MeshRenderer>()!.SharedMaterials = [paint];
+        foreach (var frame in new[] { "FrameLeft", "FrameRight" })
+            if (cockpit.Transform.Find(frame) is { } f) f.GameObject.GetComponent<MeshRenderer>()!.SharedMaterials = [paint];
+        party.body = paint;
+        party.CarName = name;
+        party.FreashPartyBusSurface_EnterGame();
         var input = root.AddComponent<AirCraftUserControl4Axis>();
         input.isModefied = true;
         var ctrl = root.AddComponent<PlaneMachineCtrl>();

@@ -13,6 +13,9 @@ internal static class PlaneControlPanel
     public static GameObject Build()
     {
         var canvas = UiFactory.CreateCanvas("PlaneControlPanel", new Vector2(1280, 720), 0.5f, 10);
+        // The whole 1280x720 layout fits at every window shape (a 21:9 window gets more width, a 4:3 one more height), as
+        // on every other canvas of the level screen.
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
         var ui = canvas.GameObject.AddComponent<PlaneUI>();
         var rt = UiFactory.CreateRect("Camera", canvas.Transform, new Vector2(1f, 1f), new Vector2(96, 54), new Vector2(-70, -200));
         var image = rt.GameObject.AddComponent<Image>();

@@ -18,6 +18,9 @@ internal static class CarControlPanel
     public static GameObject Build()
     {
         var canvas = UiFactory.CreateCanvas("CarControlPanel", new Vector2(1280, 720), 0.5f, 10);
+        // The whole 1280x720 layout fits at every window shape (a 21:9 window gets more width, a 4:3 one more height), as
+        // on every other canvas of the level screen.
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
         var root = canvas.Transform;
         var ui = canvas.GameObject.AddComponent<TruckUi>();
 
@@ -45,11 +48,14 @@ internal static class CarControlPanel
         ui.trumpetButton = PlainButton(row, "Trumpet", ref x, "HORN");
         ui.engineButton = StateButton(row, "Engine", ref x, "ENG");
         ui.cameraButton = PlainButton(row, "Camera", ref x, "CAM");
-        ui.audioMusicText = Label(root, "AudioMusicText", new Vector2(0, 250), new Vector2(500, 30), 20, new Color(1f, 0.9f, 0.5f));
+        // The radio's track name just over the button row, clear of the clock and the guide's reading at the top.
+        var trackName = Rect("AudioMusicText", root, new Vector2(0.5f, 0f), new Vector2(500, 30), new Vector2(0, 181 + ButtonSize.Y / 2f + 22f));
+        ui.audioMusicText = Label(trackName, "Text", Vector2.Zero, new Vector2(500, 30), 20, new Color(1f, 0.9f, 0.5f));
         ui.audioMusicText.GameObject.SetActive(false);
         Equaliser(root);
         // The gauges make way in the first-person view, where the cab's own needles show.
         InfoTween(dash.GameObject);
+        FoldSwitch(root, dash.GameObject, row.GameObject, root.Find("Equaliser")!.GameObject, trackName.GameObject);
 
         // Pedals shared by every layout: the drive pad and the handbrake.
         var gas = Rect("Gas", root, new Vector2(1f, 0f), new Vector2(110, 150), new Vector2(-80, 110));
@@ -105,6 +111,25 @@ internal static class CarControlPanel
             image.RaycastTarget = false;
             radio.bars[i] = bar;
         }
+    }
+
+    /// <summary>The fold switch's place: beside the dashboard's right end, bottom middle, canvas units.</summary>
+    public static Vector2 FoldSwitchAt => new(DashSize.X / 2f + 6f + ButtonSize.X / 2f, ButtonSize.Y / 2f + 3f);
+
+    // A small switch at the dashboard's right end folds the gauges, the button row and the radio's equaliser and track name
+    // away, and brings them back.
+    private static void FoldSwitch(Transform root, params GameObject[] folded)
+    {
+        var rt = Rect("DashFold", root, new Vector2(0.5f, 0f), ButtonSize, FoldSwitchAt);
+        var image = Paint(rt, Sprite.RoundedRect(58, 38, 9), Face);
+        var caption = Label(rt, "Caption", Vector2.Zero, ButtonSize, 15, Color.White);
+        var fold = rt.GameObject.AddComponent<DashboardFold>();
+        fold.targets = folded;
+        fold.caption = caption;
+        caption.Value = DashboardFold.FoldCaption;
+        var b = rt.GameObject.AddComponent<Button>();
+        b.TargetGraphic = image;
+        b.OnClick.AddPersistentCall(fold, nameof(DashboardFold.Toggle));
     }
 
     private static void InfoTween(GameObject dash)

@@ -95,9 +95,11 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
     {
         var b = ui?.changeControlbutton;
         if (b == null) return;
+        // ChangeToDisable(true) makes the button clickable: an active button stays clickable at every moment, also after
+        // the game was held (as by the first tip); a press during a change is ignored by OnChangeControl.
         bool active = b.GameObject.ActiveSelf;
-        if (!active && canChange) b.ChangeToDisable(true);
-        else if (active && !canChange) b.ChangeToDisable(false);
+        if (!active && canChange) b.ChangeToDisable(false);
+        else if (active && !canChange) b.ChangeToDisable(true);
     }
 
     /// <summary>Starts a drive/crane change; ignored while one runs.</summary>

@@ -18,6 +18,7 @@ internal static class ForkliftModels
 {
     private static readonly Color Orange = new(0.95f, 0.6f, 0.08f);
     private static readonly Color Steel = new(0.3f, 0.31f, 0.34f);
+    private static readonly Color Guard = new(0.12f, 0.12f, 0.13f);
 
     /// <summary>Lowest fork-carriage height above the mast foot, metres.</summary>
     public const float LiftMin = 0f;
@@ -48,6 +49,17 @@ internal static class ForkliftModels
         if (party != null) party.CarName = key;
         foreach (var body in new[] { "Body" })
             if (root.Find(body) is { } b) b.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = Orange;
+
+        // What tells a forklift from a car at a glance: the overhead guard over the seat (four posts and a slatted roof) and
+        // the counterweight across the tail.
+        var guard = ContentKit.Empty(root, "OverheadGuard", Vector3.Zero);
+        foreach (var (x, z) in new[] { (-0.82f, 0.75f), (0.82f, 0.75f), (-0.82f, -0.95f), (0.82f, -0.95f) })
+            ContentKit.Part(guard.Transform, "Post", PrimitiveType.Cube, new Vector3(x, 1.65f, z), new Vector3(0.08f, 1.3f, 0.08f), Guard);
+        ContentKit.Part(guard.Transform, "RoofFront", PrimitiveType.Cube, new Vector3(0f, 2.3f, 0.75f), new Vector3(1.72f, 0.07f, 0.1f), Guard);
+        ContentKit.Part(guard.Transform, "RoofBack", PrimitiveType.Cube, new Vector3(0f, 2.3f, -0.95f), new Vector3(1.72f, 0.07f, 0.1f), Guard);
+        for (int i = 0; i < 5; i++)
+            ContentKit.Part(guard.Transform, "Slat" + i, PrimitiveType.Cube, new Vector3(-0.8f + 0.4f * i, 2.3f, -0.1f), new Vector3(0.07f, 0.06f, 1.8f), Guard);
+        ContentKit.Part(root, "Counterweight", PrimitiveType.Cube, new Vector3(0f, 0.85f, -2.05f), new Vector3(1.76f, 0.8f, 0.45f), Guard);
 
         // Mast at the front: the tilt item turns it about x; the carriage slides up it.
         // Low enough that the forks at the bottom slide under a pallet deck standing on the ground.

@@ -13,7 +13,8 @@ namespace Game.Vehicles.Look;
 /// <summary>
 /// Applies a vehicle's <see cref="CarData"/> row to its model: the paint (texture or colour), the wheels (new models or a
 /// texture) and, with a physics controller, steering angle (handl + handlAdd x level) and top speed (speed + speedAdd x
-/// level). Also holds the hooked truck body or trailer.
+/// level); an aeroplane's thrust and turning follow its speed and handling the same way. Also holds the hooked truck body
+/// or trailer.
 /// </summary>
 public class PartyBus : Behaviour
 {
@@ -139,6 +140,29 @@ public class PartyBus : Behaviour
         {
             controller.MaxSteerAngle = r.handl + r.handlAdd * r.nowLevel;
             controller.TopSpeed = r.speed + r.speedAdd * r.nowLevel;
+        }
+        if (GetComponent<Aircraft.AirCraftController>() is { } flight) ApplyFlight(r, flight);
+    }
+
+    /// <summary>The first aeroplane's speed and handling, which the flight model's own figures are tuned for.</summary>
+    public const float PlaneBaseSpeed = 220f, PlaneBaseHandling = 18f;
+
+    /// <summary>The flight model's thrust for its figures' speed, and its roll and pitch torque for their handling.</summary>
+    public const float PlaneBasePower = 40f, PlaneBaseTurn = 1f;
+
+    // An aeroplane has no wheels to steer or top speed to cap: its row's speed (with upgrades) sets the thrust in proportion,
+    // and its handling the roll and pitch torques, more gently (the square root of the proportion), so a better plane
+    // climbs and turns more keenly without turning twitchy.
+    private static void ApplyFlight(CarData r, Aircraft.AirCraftController flight)
+    {
+        float speed = r.speed + r.speedAdd * r.nowLevel;
+        float handling = r.handl + r.handlAdd * r.nowLevel;
+        if (speed > 0f) flight.m_MaxEnginePower = PlaneBasePower * speed / PlaneBaseSpeed;
+        if (handling > 0f)
+        {
+            float turn = PlaneBaseTurn * MathF.Sqrt(handling / PlaneBaseHandling);
+            flight.m_RollEffect = turn;
+            flight.m_PitchEffect = turn;
         }
     }
 

@@ -101,8 +101,7 @@ public class NpcCar : Behaviour
         if (Vector3.Distance(point1, point2) < ReachDistance) target = NextTarget(target) ?? target;
 
         // Obstacles.
-        bool blocked = ray.IsAlive()
-            && Physics.Raycast(ray!.Position, ray.Forward, out _, rayDistance, barrierLayer, QueryTriggerInteraction.Ignore);
+        bool blocked = ray.IsAlive() && Blocked(ray!);
         nowSpeed = blocked ? Mathf.MoveTowards(nowSpeed, 0f, BrakeRate * dt) : Mathf.MoveTowards(nowSpeed, speed, AccelerateRate * dt);
 
         // Wheels.
@@ -110,6 +109,34 @@ public class NpcCar : Behaviour
         for (int i = 0; i < wheels.Length; i++)
             if (wheels[i].IsAlive()) wheels[i].Rotate(new Vector3(spin, 0f, 0f));
     }
+
+    /// <summary>How high over the bumper ray the deck ray looks, metres: at a flatbed's or trailer's deck, which stands clear
+    /// of the bumper ray.</summary>
+    public const float DeckRayRise = 0.8f;
+
+    /// <summary>How far to each side of the middle the deck ray also looks, metres: a body standing half in the lane.</summary>
+    public const float DeckRaySide = 0.8f;
+
+    // Something stands in front: the bumper ray finds a vehicle or another car; or, at deck height in the middle and at both
+    // sides, a vehicle, a car or any loose body (a flatbed or trailer set down in the lane, which is neither).
+    private bool Blocked(Transform from)
+    {
+        var origin = from.Position;
+        var ahead = from.Forward;
+        if (Physics.Raycast(origin, ahead, out _, rayDistance, barrierLayer, QueryTriggerInteraction.Ignore)) return true;
+        var deck = origin + from.Up * DeckRayRise;
+        var side = from.Right * DeckRaySide;
+        foreach (var start in new[] { deck, deck - side, deck + side })
+        {
+            if (Physics.Raycast(start, ahead, out _, rayDistance, barrierLayer, QueryTriggerInteraction.Ignore)) return true;
+            if (Physics.Raycast(start, ahead, out var hit, rayDistance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
+                && hit.Rigidbody != null && !ReferenceEquals(hit.Rigidbody.GameObject, GameObject)) return true;
+        }
+        return false;
+    }
+
+    // The layers a loose body (one with a rigid body of its own) may stand on: the plain one, as a flatbed's deck does.
+    private static readonly int LooseBodyLayers = 1 << Game.Foundation.Project.LayerTable.Default.index;
 
     /// <summary>The waypoint after <paramref name="point"/>: a following road's point at a road end, else the next point.</summary>
     public static SplineControlPoint? NextTarget(SplineControlPoint point)

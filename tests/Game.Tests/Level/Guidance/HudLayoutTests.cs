@@ -21,7 +21,7 @@ public class HudLayoutTests
     public static IEnumerable<object[]> Cases()
     {
         string[] levels = { "Forklift_Level16", "Forklift_Level13", "Forklift_Level14", "Forklift_Level100", "ConstructionCrane_Level1", "Plane_Level1", "Truck_Level1", "SmallCar_Level1" };
-        (int, int)[] sizes = { (1280, 720), (1920, 1080), (800, 600), (1280, 800) };
+        (int, int)[] sizes = { (1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600), (1280, 800) };
         foreach (var level in levels)
             foreach (var (w, h) in sizes)
                 yield return new object[] { level, w, h };
@@ -35,6 +35,13 @@ public class HudLayoutTests
         // The level has opened: its tip and message bar are out, the guide reads its goal, a parking bar is up.
         run.Host.StepSeconds(Game.Level.CarParkGameRule.GoalsOpenDelay + 0.7f);
         var bar = EngineObject.Instantiate(Resources.Load<GameObject>(Game.Level.Missions.MissionContent.DefaultBarPath)!);
+        // The radio plays: its track name is up over the button row.
+        foreach (var dash in EngineObject.FindObjectsOfType<Game.Vehicles.Machines.DashboardView>())
+            if (dash.audioMusicText != null)
+            {
+                dash.audioMusicText.GameObject.SetActive(true);
+                dash.audioMusicText.Value = "RADIO TRACK THREE";
+            }
         run.Host.Step(2);
         var overlaps = Overlaps();
         // The crane's own pads, once the crane is unfolded for work.
@@ -50,9 +57,9 @@ public class HudLayoutTests
         Assert.True(overlaps.Count == 0, key + " at " + width + "x" + height + ":\n" + string.Join("\n", overlaps.Distinct()));
     }
 
-    // Pieces that come and go over everything by design: the end-of-level message, the colour mode's flying feedback, the
-    // radio's track name, tip overlays that hold the game.
-    private static readonly HashSet<string> transient = new(StringComparer.Ordinal) { "InfoText", "HudInfo", "Mode6Feedback", "AddTime", "AudioMusicText", "BlackPanel" };
+    // Pieces that come and go over everything by design: the end-of-level message, the colour mode's flying feedback, tip
+    // overlays that hold the game.
+    private static readonly HashSet<string> transient = new(StringComparer.Ordinal) { "InfoText", "HudInfo", "Mode6Feedback", "AddTime", "BlackPanel" };
 
     private List<string> Overlaps()
     {

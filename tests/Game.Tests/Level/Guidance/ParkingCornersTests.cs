@@ -25,8 +25,9 @@ public class ParkingCornersTests
         run.Host.Step(3);
     }
 
+    /// <summary>The bay's lines are drawn again over everything while the car is near, so they show through it.</summary>
     [Fact]
-    public void The_corners_turn_green_one_end_at_a_time_as_the_car_rolls_into_the_bay()
+    public void The_corners_turn_green_one_end_at_a_time_as_the_car_rolls_into_the_bay_and_the_lines_show_through_it()
     {
         using var run = new GuidedRun("Forklift_Level1");
         run.DismissTips();
@@ -39,6 +40,14 @@ public class ParkingCornersTests
         Assert.True(corners.IsShowing);
         Assert.Equal(new[] { true, true, false, false }, Enumerable.Range(0, 4).Select(corners.IsCornerInside).ToArray());
         AssertPosts(corners);
+        Assert.Equal(4, corners.LinesThrough.Count);
+        for (int i = 0; i < 4; i++)
+        {
+            var copy = corners.LinesThrough[i]!;
+            Assert.True(copy.ActiveInHierarchy);
+            Assert.True(copy.GetComponent<MeshRenderer>()!.SharedMaterial!.RenderQueue >= Material.OverlayQueue);
+            Assert.Equal(bay.SideLines[i]!.Bounds.Center, copy.GetComponent<MeshRenderer>()!.Bounds.Center);
+        }
 
         // All in.
         PlaceInBay(run, bay, 0f);
@@ -49,6 +58,7 @@ public class ParkingCornersTests
         PlaceInBay(run, bay, -20f);
         Assert.False(corners.IsShowing);
         Assert.All(Enumerable.Range(0, 4), i => Assert.False(corners.Post(i)!.ActiveSelf));
+        Assert.All(corners.LinesThrough, l => Assert.False(l!.ActiveSelf));
     }
 
     // Each post stands at its corner, reaches over the roof and wears its corner's colour.

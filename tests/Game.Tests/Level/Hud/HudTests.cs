@@ -91,6 +91,9 @@ public class HudTests
         Assert.Equal("44", hud.starBonus!.Content);
         Assert.Equal("15", hud.timeBonus!.Content);
         Assert.Equal("59", hud.totalBonus!.Content);
+        // Coins from a thousand on are grouped, as on every other coin text.
+        hud.SetWinInfo("", "", "", "", 1500, 2750);
+        Assert.Equal(("1,500", "2,750", "4,250"), (hud.starBonus.Content, hud.timeBonus.Content, hud.totalBonus.Content));
         var stars = new[] { "Star1", "Star2", "Star3" }.Select(n => run.Host.Find("UI/ModeUI4/WinPanel/Box/Stars/" + n)!).ToArray();
         var buttons = run.Host.Find("UI/ModeUI4/WinPanel/Box/WinOverButton")!;
         // The buttons' instant hide lands within the frame the panel opens in, before anything is drawn.
@@ -165,7 +168,7 @@ public class HudTests
         int before = run.Coins;
         hud.OpenFail();
         hud.OpenFail();
-        Assert.Equal("3500", hud.totalNumber_Over!.Content);
+        Assert.Equal("3,500", hud.totalNumber_Over!.Content);
         Assert.Equal("4", hud.colors_Over[2]!.Content);
         Assert.Equal("x500", hud.colors_money[0]!.Content);
         Assert.Equal(before + 3500, run.Coins);

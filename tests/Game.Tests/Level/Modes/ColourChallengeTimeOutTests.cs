@@ -57,6 +57,8 @@ public class ColourChallengeTimeOutTests
         Assert.False(offer.IsShown);
         Assert.Equal("1", hud.colors_Over[4]!.Content);
         Assert.Equal((hud.rewardMoneyEachBox).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.totalNumber_Over!.Content);
+        // The end panel names the time-out.
+        Assert.Equal(ModeInGameUI.TimeOutTitle, hud.failReason!.Content);
         Assert.Equal(coins + hud.rewardMoneyEachBox, Main.Sington().GetUserData().money);
         Assert.Equal(0f, Time.TimeScale);
         // A second press of the closed offer's buttons changes nothing.
@@ -84,6 +86,8 @@ public class ColourChallengeTimeOutTests
         Assert.True(run.Host.RunUntil(() => run.Rule.gameState == CarParkGameRule.GameState.running, 60 * 5), "the video paid nothing");
         Assert.InRange(run.Rule.time, 29f, 30f);
         Assert.All(areas, a => Assert.InRange(a.startTime, 29f, 36f));
+        // The chips' seconds show the new time as the game goes on, not a countdown step or two later.
+        Assert.All(hud.remainTimes, t => Assert.InRange(int.Parse(t!.Content.Split(' ')[0]), 29, 36));
         run.Host.StepSeconds(1f);
         Assert.False(offer.IsShown);
         Assert.Equal(1f, Time.TimeScale);

@@ -56,8 +56,9 @@ public class PlaneWorldTests
         Assert.False(run.Hud(1).fail!.ActiveSelf);
     }
 
+    /// <summary>The fail panel names the crash, and the big "CRASHED!" line is put away under it.</summary>
     [Fact]
-    public void Flying_into_the_sea_crashes_the_level()
+    public void Flying_into_the_sea_crashes_the_level_and_the_fail_panel_says_crashed()
     {
         using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
         run.DismissTips();
@@ -70,5 +71,7 @@ public class PlaneWorldTests
         plane.GetComponent<Rigidbody>()!.Velocity = plane.Transform.Forward * 30f;
         Assert.True(run.Host.RunUntil(() => run.Hud(1).fail!.ActiveSelf, 60 * 10), "no fail panel; the aeroplane at " + plane.Transform.Position);
         Assert.Equal(CarParkGameRule.FailState.Crashed, run.Rule.failState);
+        Assert.Equal(ModeInGameUI.CrashedTitle, run.Hud(1).failReason!.Content);
+        Assert.Equal(Game.Level.LevelUi.TweenState.Hidden, Game.Level.LevelUi.StateOf("ShowInfo"));
     }
 }

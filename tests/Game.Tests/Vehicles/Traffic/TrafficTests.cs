@@ -211,6 +211,30 @@ public class TrafficTests
         Assert.Equal(5f, car.nowSpeed);
     }
 
+    /// <summary>A flatbed set down in the lane (its deck over the bumper ray, on no vehicle layer, perhaps half in the
+    /// lane) stops the car behind it instead of being rear-ended.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.6f)]
+    public void CarStopsBehindAFlatbedStandingInItsLane(float sideways)
+    {
+        using var host = Host();
+        var road = Road(null, false, new Vector3(0, 0, 0), new Vector3(0, 0, 100), new Vector3(0, 0, 200));
+        var car = Car(Vector3.Zero, Vector3.UnitZ, road.Points[1]);
+        host.Step();
+        var flatbed = new GameObject("TruckBody");
+        var body = flatbed.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var deck = new GameObject("BodyCollider");
+        deck.Transform.SetParent(flatbed.Transform, false);
+        deck.AddComponent<BoxCollider>().Size = new Vector3(2.4f, 0.8f, 8f);
+        flatbed.Transform.Position = new Vector3(sideways, 1.55f, car.ray!.Position.Z + 8f);
+        Assert.True(host.RunUntil(() => car.nowSpeed == 0f, 60 * 5), "the car drove on; at " + car.Transform.Position);
+        host.StepSeconds(1f);
+        float nose = car.ray.Position.Z;
+        Assert.True(nose < flatbed.Transform.Position.Z - 4f, "the car's nose at " + nose + " is in the flatbed");
+    }
+
     [Fact]
     public void CarHitByABodyStandsForFiveSecondsThenDrivesOnFromStandstill()
     {

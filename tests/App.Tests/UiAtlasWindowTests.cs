@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using Color = Engine.Mathematics.Color;
+using Color32 = Engine.Mathematics.Color32;
+using Rect = Engine.Mathematics.Rect;
+
+namespace App.Tests;
+
+/// <summary>
+/// Canvas pictures shared in the atlas keep the drawing order around a picture that is drawn from its own texture, show
+/// new pixels when their texture changes, and tile when their coordinates run past the edge, in a real window.
+/// </summary>
+public class UiAtlasWindowTests
+{
+    [WindowFact]
+    public void Atlas_pictures_keep_their_order_around_others_follow_changed_pixels_and_tile()
+    {
+        using var host = TestWindow.Open("atlas", 320, 240, new Color(0f, 0f, 0f));
+        var canvas = UiFactory.CreateUiObject("Canvas").AddComponent<Canvas>();
+        var red = UiTexture.FromPixels(8, 8, Fill(8, 8, new Color32(255, 0, 0, 255)), "red");
+        var green = UiTexture.FromPixels(8, 8, Fill(8, 8, new Color32(0, 255, 0, 255)), "green");
+        // Sampled by nearest texel, so it stays on its own texture.
+        var blue = UiTexture.FromPixels(8, 8, Fill(8, 8, new Color32(0, 0, 255, 255)), "blue");
+        blue.Texture.FilterMode = FilterMode.Point;
+        // Left half red, right half white: tiled twice across, it shows red, white, red, white.
+        var halves = new Color32[8 * 8];
+        for (int i = 0; i < halves.Length; i++) halves[i] = i % 8 < 4 ? new Color32(255, 0, 0, 255) : new Color32(255, 255, 255, 255);
+        var tiles = UiTexture.FromPixels(8, 8, halves, "halves");
+        tiles.Texture.WrapMode = TextureWrapMode.Repeat;
+
+        // Red under blue under green, overlapping left to right; each later one must cover the one before.
+        Picture(canvas.Transform, new Vector2(-100f, 40f), new Vector2(100f, 80f), red);
+        Picture(canvas.Transform, new Vector2(-50f, 40f), new Vector2(100f, 80f), blue);
+        Picture(canvas.Transform, new Vector2(0f, 40f), new Vector2(100f, 80f), green);
+        var strip = UiFactory.CreateRect("Strip", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(200f, 40f), new Vector2(0f, -60f));
+        var raw = strip.GameObject.AddComponent<RawImage>();
+        raw.Texture = tiles;
+        raw.UvRect = new Rect(0f, 0f, 2f, 1f);
+        host.Run(3);
+        // Red and green share the atlas but green must come after blue; the tiled strip overlaps nothing: red with the
+        // strip, then blue, then green. The counter sees exactly those GL draws.
+        Assert.Equal(4, FrameStats.DrawCalls);
+
+        var read = new Dictionary<(int, int), Color32>();
+        void Ask(int x, int y) => Screen.RequestPixel(x, y, c => read[(x, y)] = c);
+        // Screen pixels from the top-left; the pictures' band is rows 60-140 from the top (centre 120 - 40 - 40).
+        (int, int) redOnly = (20, 80), blueOnly = (95, 80), greenOver = (140, 80);
+        int stripY = 120 + 60;
+        var stripX = new[] { 70, 120, 170, 220 };
+        foreach (var p in new[] { redOnly, blueOnly, greenOver }) Ask(p.Item1, p.Item2);
+        foreach (int x in stripX) Ask(x, stripY);
+        host.Run(1);
+        Assert.Equal(new Color32(255, 0, 0, 255), read[redOnly]);
+        Assert.Equal(new Color32(0, 0, 255, 255), read[blueOnly]);
+        Assert.Equal(new Color32(0, 255, 0, 255), read[greenOver]);
+        for (int i = 0; i < stripX.Length; i++)
+        {
+            var c = read[(stripX[i], stripY)];
+            Assert.True(i % 2 == 0 ? c.G < 40 && c.R > 200 : c.G > 200, "tile " + i + " at " + stripX[i] + ": " + c);
+        }
+
+        // The red picture repainted yellow shows yellow from the next frame on.
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++) red.SetPixel(x, y, new Color(1f, 1f, 0f));
+        red.Apply();
+        host.Run(2);
+        read.Clear();
+        Ask(redOnly.Item1, redOnly.Item2);
+        host.Run(1);
+        Assert.Equal(new Color32(255, 255, 0, 255), read[redOnly]);
+    }
+
+    private static Color32[] Fill(int w, int h, Color32 c)
+    {
+        var a = new Color32[w * h];
+        Array.Fill(a, c);
+        return a;
+    }
+
+    private static void Picture(Transform parent, Vector2 position, Vector2 size, UiTexture texture)
+    {
+        var rect = UiFactory.CreateRect("Picture", parent, new Vector2(0.5f, 0.5f), size, position);
+        rect.GameObject.AddComponent<Image>().Sprite = Sprite.Create(texture);
+    }
+}
