@@ -7,7 +7,7 @@ namespace Game.Level;
 /// <summary>
 /// Escape or P pauses a level and, pressed again, resumes it: the keyboard twin of the pause button. The keys do nothing
 /// once the level has ended, nor while a tip holds the game. While a panel of the stack is open over the pause panel (the
-/// settings), Escape closes that panel first.
+/// settings), Escape closes that panel first; over the challenge's time-out offer Escape is its NO, THANKS.
 /// </summary>
 public class LevelPauseKeys : Behaviour
 {
@@ -24,6 +24,11 @@ public class LevelPauseKeys : Behaviour
         if (panels != null && panels.nowStackSize > 0)
         {
             panels.Pop(true);
+            return;
+        }
+        if (rule.IsOfferOpen)
+        {
+            if (Input.GetKeyDown(Key.Escape)) rule.Mode4ShowFail();
             return;
         }
         if (rule.IsPaused) rule.HidePause();

@@ -109,10 +109,15 @@ public class ColourModeTests
         Assert.True(area.startTime > areas.Where(a => a != area).Max(a => a.startTime) + 3f);
         Assert.Equal(areas.Max(a => a.startTime), rule.time, 1.1f);
 
-        // The clock runs out with the longest area; the player declines the extra half minute and the end panel counts the box.
+        // The clock runs out with the longest area; the player declines the extra half minute (Escape is NO, THANKS, and
+        // opens no pause over the offer) and the end panel counts the box.
         int coins = Main.Sington().GetUserData().money;
         Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("addtime") == LevelUi.TweenState.Shown, 60 * 90), "no offer; clock " + rule.time);
-        rule.Mode4ShowFail();
+        run.Host.PressKey(Engine.Input.Key.Escape);
+        run.Host.Step();
+        run.Host.ReleaseKey(Engine.Input.Key.Escape);
+        Assert.False(rule.IsOfferOpen);
+        Assert.False(rule.IsPaused);
         run.Host.StepSeconds(1.5f);
         var hud = (Game.Level.Hud.ForkliftModeInGameUI)run.Hud(6);
         Assert.True(hud.fail!.ActiveSelf);
