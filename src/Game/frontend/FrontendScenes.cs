@@ -270,6 +270,7 @@ public static class FrontendScenes
         var close = ok.GameObject.AddComponent<UITBtnTrigger>();
         close.useShow = false;
         close.ids = new List<string> { "FreeModePanel" };
+        shade.GameObject.AddComponent<EscapeHidesTween>().tweenName = "FreeModePanel";
         shade.GameObject.SetActive(false);
         // The banner would cover the box's foot: it steps aside while the panel is open.
         shade.GameObject.AddComponent<Game.Services.BannerToggler>();

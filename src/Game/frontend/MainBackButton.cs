@@ -87,7 +87,8 @@ public class MainBackButton : Behaviour
     /// True while a panel that is not on the panel stack is open and closes on Escape itself (a panel of the top bar, the
     /// cargo viewer): the back buttons and the exit dialog then leave Escape to it.
     /// </summary>
-    public static bool PanelAnswersEscape => TopPanel.EscapeClosesPanel || CraneModelShowPanel.EscapeClosesViewer;
+    public static bool PanelAnswersEscape => TopPanel.EscapeClosesPanel || CraneModelShowPanel.EscapeClosesViewer || MessageBox.IsOpen
+        || EscapeHidesTween.AnyOpen;
 
     /// <summary>
     /// Takes this frame's Escape press for a caller that answers it in place of a back button: true when Escape went down

@@ -48,6 +48,16 @@ public class FreeModeGateTests
             Assert.True(panel.ActiveInHierarchy);
             Assert.Equal("0 / 45 stars", FrontendRun.Child(panel, "StarCount").GetComponent<Engine.UI.Text>()!.Content);
             Assert.Equal(4, Main.Sington().nowMode);
+            // Escape closes the explanation, and only that: the leave-the-game question stays away.
+            run.Host.PressKey(Engine.Input.Key.Escape);
+            run.Host.Step();
+            run.Host.ReleaseKey(Engine.Input.Key.Escape);
+            run.Host.StepSeconds(0.5f);
+            Assert.False(panel.ActiveSelf);
+            Assert.Null(GameObject.Find("ExitGame"));
+            run.Click(GameObject.Find("Canvas/Screen/Title/FreeModeLocked")!);
+            run.Host.StepSeconds(0.5f);
+            Assert.True(panel.ActiveInHierarchy);
             run.Click(FrontendRun.Child(panel, "Ok"));
             run.Host.StepSeconds(0.5f);
             Assert.False(panel.ActiveSelf);

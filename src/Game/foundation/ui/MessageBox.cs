@@ -129,6 +129,34 @@ public class MessageBox : Behaviour
         if (evt == cancelButton && cancelAction != null) cancelAction();
     }
 
+    /// <summary>The box is up on the screen.</summary>
+    public static bool IsOpen => _instance.IsAlive() && _instance!.GameObject.ActiveInHierarchy;
+
+    /// <summary>Escape answers an open box the way that leaves it: the rating panel's "Not now", else cancel, else "No",
+    /// else the tip's one button.</summary>
+    public override void Update()
+    {
+        if (!ReferenceEquals(_instance, this) || !Game.Frontend.MainBackButton.TakeEscape()) return;
+        EscapeOut();
+    }
+
+    /// <summary>Presses the button that leaves the box without saying yes.</summary>
+    public void EscapeOut()
+    {
+        if (starRoot.IsAlive() && starRoot!.ActiveInHierarchy)
+        {
+            var later = starRoot.Transform.Find("Later")?.GetComponent<Button>();
+            if (later.IsAlive()) { later!.Press(); return; }
+        }
+        foreach (var button in new[] { cancelButton, noButton, okButton })
+        {
+            if (!button.IsAlive() || !button!.GameObject.ActiveSelf) continue;
+            OnButtonClick(button);
+            return;
+        }
+        CloseMessageBox();
+    }
+
     /// <summary>Destroys the message box.</summary>
     public void CloseMessageBox()
     {

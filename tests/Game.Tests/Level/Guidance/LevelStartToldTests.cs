@@ -42,3 +42,25 @@ public class LevelStartToldTests
         Assert.Contains(run.Rule.CurrentGoalText, words);
     }
 }
+
+/// <summary>Escape closes the top panel first: a message box over the level is answered the way that leaves it.</summary>
+public class LevelEscapeTests
+{
+    [Fact]
+    public void Escape_answers_a_message_box_over_the_level_with_no_and_pauses_nothing()
+    {
+        using var run = new GuidedRun("Forklift_Level2");
+        run.DismissTips();
+        run.Host.StepSeconds(2f);
+        bool no = false, yes = false;
+        Game.Foundation.UI.MessageBox.ShowYesNoDialog("Are you enjoying it ?", "Yes", () => yes = true, "No", () => no = true);
+        run.Host.Step();
+        Assert.True(Game.Foundation.UI.MessageBox.IsOpen);
+        run.Host.PressKey(Engine.Input.Key.Escape);
+        run.Host.Step();
+        run.Host.ReleaseKey(Engine.Input.Key.Escape);
+        Assert.True(no);
+        Assert.False(yes);
+        Assert.False(run.Rule.IsPaused);
+    }
+}
