@@ -199,6 +199,10 @@ public class SmoothFollow : Behaviour
         OnChangeCamera?.Invoke(target, nowFollowData);
     }
 
+    /// <summary>When set, the view turns with this transform instead of the target (the crane's view follows the hook
+    /// but keeps the truck's heading, so the world does not spin while the boom slews); the first-person view ignores it.</summary>
+    public Transform? turnWith;
+
     /// <summary>Sets the target at once and raises <see cref="OnChangeTarget"/>.</summary>
     public void ChangeTargetNow(Transform? newTarget)
     {
@@ -216,7 +220,7 @@ public class SmoothFollow : Behaviour
         var t = target;
         if (p == null || t == null || t.IsDestroyed) return;
         float dt = Time.DeltaTime;
-        var te = t.EulerAngles;
+        var te = (turnWith.IsAlive() && !p.isFristCamera ? turnWith! : t).EulerAngles;
 
         if (p.motionType == CameraMotionType.Axle3LerpMode)
         {

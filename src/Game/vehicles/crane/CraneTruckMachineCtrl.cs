@@ -142,6 +142,7 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         if (!followCamera.IsAlive()) return;
         followCamera!.ChangeCameraByNameWithFade(CraneCameraName, 1f, 0f);
         if (craneControl != null && craneControl.disc != null) followCamera.target = craneControl.disc.Transform;
+        followCamera.turnWith = Transform;
     }
 
     /// <summary>Fades back to the chosen driving view and aims the rig at the truck.</summary>
@@ -154,5 +155,6 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
             followCamera!.ChangeCameraByNameWithFade(cameraList[i], 1f, 0f);
         }
         followCamera!.target = Transform;
+        followCamera.turnWith = null;
     }
 }
