@@ -33,6 +33,7 @@ public sealed class GameObject : EngineObject
         Transform = isRect ? new RectTransform() : new Transform();
         Transform.Attach(this);
         components.Add(Transform);
+        Runtime.Current.Census.Added(Transform);
     }
 
     private Transform CreateTransform()
@@ -40,6 +41,7 @@ public sealed class GameObject : EngineObject
         var t = new Transform();
         t.Attach(this);
         components.Add(t);
+        Runtime.Current.Census.Added(t);
         return t;
     }
 
@@ -105,6 +107,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        Runtime.Current.Census.Added(c);
         Runtime.Current.Lifecycle.ComponentAdded(c);
     }
 

@@ -1,0 +1,53 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Core;
+
+/// <summary>
+/// How many components of each type are alive in a run, so that a search of the scenes for a type nothing carries can
+/// answer at once instead of walking every object. Counts every component attached and not yet destroyed, wherever it
+/// lives (template store included), so a count above zero only means the walk is worth doing.
+/// </summary>
+internal sealed class ComponentCensus
+{
+    private readonly Dictionary<Type, int> live = new();
+    private readonly Dictionary<Type, (int version, bool any)> answers = new();
+    // Changes whenever a type's count goes from or to zero: the answers remember the version they were taken at.
+    private int version;
+
+    public void Added(Component c)
+    {
+        if (c.census != null) return;
+        c.census = this;
+        ref int n = ref CollectionsMarshal.GetValueRefOrAddDefault(live, c.GetType(), out _);
+        if (n++ == 0) version++;
+    }
+
+    public static void Removed(Component c)
+    {
+        var census = c.census;
+        if (census == null) return;
+        c.census = null;
+        census.Forget(c.GetType());
+    }
+
+    private void Forget(Type type)
+    {
+        ref int n = ref CollectionsMarshal.GetValueRefOrNullRef(live, type);
+        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref n)) return;
+        if (--n > 0) return;
+        live.Remove(type);
+        version++;
+    }
+
+    /// <summary>False when no live component is of type <paramref name="type"/> (a class it derives from or an interface it has).</summary>
+    public bool AnyOf(Type type)
+    {
+        ref var a = ref CollectionsMarshal.GetValueRefOrAddDefault(answers, type, out bool had);
+        if (had && a.version == version) return a.any;
+        bool any = false;
+        foreach (var t in live.Keys)
+            if (type.IsAssignableFrom(t)) { any = true; break; }
+        a = (version, any);
+        return any;
+    }
+}
