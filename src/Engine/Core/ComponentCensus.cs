@@ -39,6 +39,24 @@ internal sealed class ComponentCensus
         version++;
     }
 
+    /// <summary>False when no live component is of type <typeparamref name="T"/>; the answer is kept per type until the set of live types changes.</summary>
+    public bool AnyOf<T>() where T : class
+    {
+        var a = Answer<T>.last;
+        if (a != null && ReferenceEquals(a.census, this) && a.version == version) return a.any;
+        bool any = AnyOf(typeof(T));
+        Answer<T>.last = new Answer(this, version, any);
+        return any;
+    }
+
+    // One immutable answer per type, swapped whole.
+    private sealed record Answer(ComponentCensus census, int version, bool any);
+
+    private static class Answer<T>
+    {
+        internal static Answer? last;
+    }
+
     /// <summary>False when no live component is of type <paramref name="type"/> (a class it derives from or an interface it has).</summary>
     public bool AnyOf(Type type)
     {

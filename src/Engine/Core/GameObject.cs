@@ -164,6 +164,9 @@ public sealed class GameObject : EngineObject
 
     /// <summary>First component of type <typeparamref name="T"/> here or in the children, pre-order; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        => (Transform.census ?? Runtime.Current.Census).AnyOf<T>() ? FindInChildren<T>(includeInactive) : null;
+
+    private T? FindInChildren<T>(bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -171,7 +174,7 @@ public sealed class GameObject : EngineObject
         var children = Transform.children;
         for (int i = 0; i < children.Count; i++)
         {
-            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.FindInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;

@@ -158,6 +158,8 @@ internal sealed class TriggerTracker : PairTracker
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == null || bb == null) return false;
+        int quick = QuickOverlap.Decide(a, b, ba, bb);
+        if (quick >= 0) return quick == 1;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
