@@ -14,10 +14,14 @@ internal sealed class ComponentCensus
     // Changes whenever a type's count goes from or to zero: the answers remember the version they were taken at.
     private int version;
 
+    /// <summary>Counts every component counted in or out.</summary>
+    public int Changes { get; private set; }
+
     public void Added(Component c)
     {
         if (c.census != null) return;
         c.census = this;
+        Changes++;
         ref int n = ref CollectionsMarshal.GetValueRefOrAddDefault(live, c.GetType(), out _);
         if (n++ == 0) version++;
     }
@@ -32,6 +36,7 @@ internal sealed class ComponentCensus
 
     private void Forget(Type type)
     {
+        Changes++;
         ref int n = ref CollectionsMarshal.GetValueRefOrNullRef(live, type);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref n)) return;
         if (--n > 0) return;

@@ -162,6 +162,12 @@ public sealed class GameObject : EngineObject
             if (c is T t && !c.IsDestroyed) into.Add(t);
     }
 
+    /// <summary>
+    /// Changes whenever a component is added or destroyed anywhere in the run, or any object changes parent: a search
+    /// for components below or above an object that found something (or nothing) finds the same while this holds.
+    /// </summary>
+    public static long HierarchyVersion => ((long)Runtime.Current.Census.Changes << 32) | (uint)Transform.ParentChanges;
+
     /// <summary>First component of type <typeparamref name="T"/> here or in the children, pre-order; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
         => (Transform.census ?? Runtime.Current.Census).AnyOf<T>() ? FindInChildren<T>(includeInactive) : null;

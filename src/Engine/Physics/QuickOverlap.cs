@@ -4,6 +4,50 @@ using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
+/// <summary>What the quick overlap test needs of a shape: a sphere or a box, placed on its body.</summary>
+internal sealed class ShapeForm
+{
+    public static readonly ShapeForm None = new(0, 0f, JVector.Zero, JVector.Zero, JMatrix.Identity);
+
+    /// <summary>0: no closed form, 1: sphere, 2: box.</summary>
+    public readonly int Kind;
+    public readonly float Radius;
+    public readonly JVector Half;
+    public readonly JVector Translation;
+    public readonly JMatrix Rotation;
+    /// <summary>Half the largest size across, for the band around touching.</summary>
+    public readonly float Size;
+
+    private ShapeForm(int kind, float radius, JVector half, JVector translation, JMatrix rotation)
+    {
+        Kind = kind;
+        Radius = radius;
+        Half = half;
+        Translation = translation;
+        Rotation = rotation;
+        Size = kind == 1 ? radius : MathF.Max(half.X, MathF.Max(half.Y, half.Z));
+    }
+
+    public static ShapeForm Of(RigidBodyShape s)
+    {
+        var core = s;
+        JVector translation = JVector.Zero;
+        JMatrix rotation = JMatrix.Identity;
+        if (s is TransformedShape t)
+        {
+            core = t.OriginalShape;
+            translation = t.Translation;
+            rotation = t.Transformation;
+        }
+        return core switch
+        {
+            SphereShape sphere => new ShapeForm(1, sphere.Radius, JVector.Zero, translation, rotation),
+            BoxShape box => new ShapeForm(2, 0f, box.Size * 0.5f, translation, rotation),
+            _ => None,
+        };
+    }
+}
+
 /// <summary>
 /// Settles most trigger overlap tests between spheres and boxes in closed form, without the iterative test of the
 /// physics engine: a pair that is clearly apart or clearly overlapping is answered here; a pair that only touches,
@@ -15,35 +59,21 @@ internal static class QuickOverlap
     /// the closed form does not apply or the pair is too close to call.</summary>
     public static int Decide(RigidBodyShape a, RigidBodyShape b, RigidBody ba, RigidBody bb)
     {
-        if (!Unwrap(a, out var ca, out var ta, out var ma) || !Unwrap(b, out var cb, out var tb, out var mb)) return -1;
-        if (ca is SphereShape sa)
+        var fa = FormOf(a);
+        var fb = FormOf(b);
+        if (fa.Kind == 0 || fb.Kind == 0) return -1;
+        if (fa.Kind == 1)
         {
-            var centre = ba.Position + JVector.Transform(ta, ba.Orientation);
-            if (cb is SphereShape sb) return Spheres(centre, sa.Radius, bb.Position + JVector.Transform(tb, bb.Orientation), sb.Radius);
-            if (cb is BoxShape boxB) return SphereBox(centre, sa.Radius, boxB, bb, tb, mb);
-            return -1;
+            var centre = ba.Position + JVector.Transform(fa.Translation, ba.Orientation);
+            if (fb.Kind == 1) return Spheres(centre, fa.Radius, bb.Position + JVector.Transform(fb.Translation, bb.Orientation), fb.Radius);
+            return SphereBox(centre, fa.Radius, fb, bb);
         }
-        if (ca is BoxShape boxA && cb is SphereShape s)
-            return SphereBox(bb.Position + JVector.Transform(tb, bb.Orientation), s.Radius, boxA, ba, ta, ma);
+        if (fb.Kind == 1) return SphereBox(bb.Position + JVector.Transform(fb.Translation, bb.Orientation), fb.Radius, fa, ba);
         return -1;
     }
 
-    private static bool Unwrap(RigidBodyShape s, out RigidBodyShape core, out JVector translation, out JMatrix rotation)
-    {
-        if (s is TransformedShape t)
-        {
-            core = t.OriginalShape;
-            translation = t.Translation;
-            rotation = t.Transformation;
-        }
-        else
-        {
-            core = s;
-            translation = JVector.Zero;
-            rotation = JMatrix.Identity;
-        }
-        return core is SphereShape or BoxShape;
-    }
+    private static ShapeForm FormOf(RigidBodyShape s)
+        => s is IColliderShape owned ? owned.Form ??= ShapeForm.Of(s) : ShapeForm.Of(s);
 
     private static int Spheres(in JVector c1, float r1, in JVector c2, float r2)
     {
@@ -53,17 +83,17 @@ internal static class QuickOverlap
         return d < r - band ? 1 : d > r + band ? 0 : -1;
     }
 
-    private static int SphereBox(in JVector centre, float radius, BoxShape box, RigidBody body, in JVector translation, in JMatrix rotation)
+    private static int SphereBox(in JVector centre, float radius, ShapeForm box, RigidBody body)
     {
         // The sphere's centre in the box's own frame (the body's pose, then the shape's place on the body).
-        var rel = centre - (body.Position + JVector.Transform(translation, body.Orientation));
-        var local = JVector.TransposedTransform(JVector.ConjugatedTransform(rel, body.Orientation), rotation);
-        var half = box.Size * 0.5f;
+        var rel = centre - (body.Position + JVector.Transform(box.Translation, body.Orientation));
+        var local = JVector.TransposedTransform(JVector.ConjugatedTransform(rel, body.Orientation), box.Rotation);
+        var half = box.Half;
         float dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
         float dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
         float dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
         float d = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
-        float band = Band(radius + MathF.Max(half.X, MathF.Max(half.Y, half.Z)));
+        float band = Band(radius + box.Size);
         return d < radius - band ? 1 : d > radius + band ? 0 : -1;
     }
 
