@@ -59,31 +59,54 @@ internal static class QuickOverlap
     /// the closed form does not apply or the pair is too close to call.</summary>
     public static int Decide(RigidBodyShape a, RigidBodyShape b, RigidBody ba, RigidBody bb)
     {
+        float clearance = Clearance(a, b, ba, bb, out bool overlap);
+        return clearance <= 0f ? -1 : overlap ? 1 : 0;
+    }
+
+    /// <summary>
+    /// How far the pair is from the band around touching, metres, with whether it overlaps: the pair keeps its answer
+    /// while its shapes move against each other by less than this. Negative when the closed form does not apply or the
+    /// pair lies in the band (zero or less: too close to call).
+    /// </summary>
+    public static float Clearance(RigidBodyShape a, RigidBodyShape b, RigidBody ba, RigidBody bb, out bool overlap)
+    {
+        overlap = false;
         var fa = FormOf(a);
         var fb = FormOf(b);
-        if (fa.Kind == 0 || fb.Kind == 0) return -1;
+        if (fa.Kind == 0 || fb.Kind == 0) return -1f;
         if (fa.Kind == 1)
         {
-            var centre = ba.Position + JVector.Transform(fa.Translation, ba.Orientation);
-            if (fb.Kind == 1) return Spheres(centre, fa.Radius, bb.Position + JVector.Transform(fb.Translation, bb.Orientation), fb.Radius);
-            return SphereBox(centre, fa.Radius, fb, bb);
+            var centre = SphereCentre(fa, ba);
+            if (fb.Kind == 1) return Spheres(centre, fa.Radius, SphereCentre(fb, bb), fb.Radius, out overlap);
+            return SphereBox(centre, fa.Radius, fb, bb, out overlap);
         }
-        if (fb.Kind == 1) return SphereBox(bb.Position + JVector.Transform(fb.Translation, bb.Orientation), fb.Radius, fa, ba);
-        return -1;
+        if (fb.Kind == 1) return SphereBox(SphereCentre(fb, bb), fb.Radius, fa, ba, out overlap);
+        return -1f;
     }
+
+    /// <summary>The centre of a sphere shape on its body, in the world; false for any other shape.</summary>
+    public static bool TryCentre(RigidBodyShape s, RigidBody body, out JVector centre, out float radius)
+    {
+        var f = FormOf(s);
+        centre = f.Kind == 1 ? SphereCentre(f, body) : JVector.Zero;
+        radius = f.Radius;
+        return f.Kind == 1;
+    }
+
+    private static JVector SphereCentre(ShapeForm f, RigidBody body) => body.Position + JVector.Transform(f.Translation, body.Orientation);
 
     private static ShapeForm FormOf(RigidBodyShape s)
         => s is IColliderShape owned ? owned.Form ??= ShapeForm.Of(s) : ShapeForm.Of(s);
 
-    private static int Spheres(in JVector c1, float r1, in JVector c2, float r2)
+    private static float Spheres(in JVector c1, float r1, in JVector c2, float r2, out bool overlap)
     {
         float d = (c1 - c2).Length();
         float r = r1 + r2;
-        float band = Band(r);
-        return d < r - band ? 1 : d > r + band ? 0 : -1;
+        overlap = d < r;
+        return MathF.Abs(d - r) - Band(r);
     }
 
-    private static int SphereBox(in JVector centre, float radius, ShapeForm box, RigidBody body)
+    private static float SphereBox(in JVector centre, float radius, ShapeForm box, RigidBody body, out bool overlap)
     {
         // The sphere's centre in the box's own frame (the body's pose, then the shape's place on the body).
         var rel = centre - (body.Position + JVector.Transform(box.Translation, body.Orientation));
@@ -93,8 +116,8 @@ internal static class QuickOverlap
         float dy = MathF.Max(MathF.Abs(local.Y) - half.Y, 0f);
         float dz = MathF.Max(MathF.Abs(local.Z) - half.Z, 0f);
         float d = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
-        float band = Band(radius + box.Size);
-        return d < radius - band ? 1 : d > radius + band ? 0 : -1;
+        overlap = d < radius;
+        return MathF.Abs(d - radius) - Band(radius + box.Size);
     }
 
     // How close to touching a pair must be to go to the engine's test: a millimetre, and more for large shapes.
