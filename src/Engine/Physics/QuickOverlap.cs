@@ -49,7 +49,7 @@ internal sealed class ShapeForm
 }
 
 /// <summary>
-/// Settles most trigger overlap tests between spheres and boxes in closed form, without the iterative test of the
+/// Settles most trigger overlap tests between spheres and boxes (and boxes and boxes) in closed form, without the iterative test of the
 /// physics engine: a pair that is clearly apart or clearly overlapping is answered here; a pair that only touches,
 /// within a small band, is left to the engine's own test, so every answer is the one it would give.
 /// </summary>
@@ -81,7 +81,7 @@ internal static class QuickOverlap
             return SphereBox(centre, fa.Radius, fb, bb, out overlap);
         }
         if (fb.Kind == 1) return SphereBox(SphereCentre(fb, bb), fb.Radius, fa, ba, out overlap);
-        return -1f;
+        return Boxes(fa, ba, fb, bb, out overlap);
     }
 
     /// <summary>The centre of a sphere shape on its body, in the world; false for any other shape.</summary>
@@ -118,6 +118,42 @@ internal static class QuickOverlap
         float d = MathF.Sqrt(dx * dx + dy * dy + dz * dz);
         overlap = d < radius;
         return MathF.Abs(d - radius) - Band(radius + box.Size);
+    }
+
+    // Two boxes on the separating axes (the six face normals and the nine edge pairs): overlapping on every axis, the
+    // least overlap is how deep they meet; apart on some axis, the widest gap is a distance they are at least apart.
+    private static float Boxes(ShapeForm fa, RigidBody ba, ShapeForm fb, RigidBody bb, out bool overlap)
+    {
+        Span<JVector> a = stackalloc JVector[3];
+        Span<JVector> b = stackalloc JVector[3];
+        Axes(fa, ba, a);
+        Axes(fb, bb, b);
+        var d = (bb.Position + JVector.Transform(fb.Translation, bb.Orientation)) - (ba.Position + JVector.Transform(fa.Translation, ba.Orientation));
+        float least = float.MaxValue, widest = float.MinValue;
+        for (int i = 0; i < 15; i++)
+        {
+            JVector axis = i < 3 ? a[i] : i < 6 ? b[i - 3] : a[(i - 6) / 3] % b[(i - 6) % 3];
+            float len = axis.Length();
+            if (len < 1e-4f) continue; // parallel edges: the face normals already cover them
+            axis *= 1f / len;
+            float ra = fa.Half.X * MathF.Abs(a[0] * axis) + fa.Half.Y * MathF.Abs(a[1] * axis) + fa.Half.Z * MathF.Abs(a[2] * axis);
+            float rb = fb.Half.X * MathF.Abs(b[0] * axis) + fb.Half.Y * MathF.Abs(b[1] * axis) + fb.Half.Z * MathF.Abs(b[2] * axis);
+            float sep = MathF.Abs(d * axis) - ra - rb;
+            least = MathF.Min(least, -sep);
+            widest = MathF.Max(widest, sep);
+        }
+        overlap = widest < 0f;
+        float band = Band(fa.Size + fb.Size);
+        return overlap ? least - band : widest - band;
+    }
+
+    // A box's three axes in the world: its place on the body, then the body's turn.
+    private static void Axes(ShapeForm f, RigidBody body, Span<JVector> into)
+    {
+        var q = body.Orientation;
+        into[0] = JVector.Transform(JVector.Transform(JVector.UnitX, f.Rotation), q);
+        into[1] = JVector.Transform(JVector.Transform(JVector.UnitY, f.Rotation), q);
+        into[2] = JVector.Transform(JVector.Transform(JVector.UnitZ, f.Rotation), q);
     }
 
     // How close to touching a pair must be to go to the engine's test: a millimetre, and more for large shapes.

@@ -16,6 +16,7 @@ public class QuickOverlapTests
     [InlineData("sphere", "box")]
     [InlineData("box", "sphere")]
     [InlineData("sphere", "sphere")]
+    [InlineData("box", "box")]
     public void Every_settled_pair_gets_the_engines_own_answer(string first, string second)
     {
         var world = new World();
