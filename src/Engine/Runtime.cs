@@ -54,6 +54,9 @@ public sealed class Runtime : IDisposable
     internal Dictionary<(string, Type), object> ResourceCache { get; } = new();
     internal ComponentCensus Census { get; } = new();
 
+    /// <summary>The values of this run's <see cref="RuntimeSlot{T}"/>s.</summary>
+    internal RuntimeSlots Slots { get; } = new();
+
     /// <summary>The notification center of this run.</summary>
     public NotificationCenter Notifications { get; }
 
@@ -261,6 +264,7 @@ public sealed class Runtime : IDisposable
             catch (Exception e) { Log.Error("Exception while disposing " + modules[i].GetType().Name + ": " + e); }
         }
         modules.Clear();
+        Slots.Clear();
         Notifications.Clear();
         current = null;
     }
