@@ -52,6 +52,8 @@ public static class MissionContent
         RegisterOwn();
         // The career's avenue levels place the side-street traffic.
         Modes.SideStreetTraffic.Register();
+        // The career's places.
+        World.Places.BusTerminal.Register();
     }
 
     private static void RegisterOwn()
