@@ -78,12 +78,101 @@ def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
 def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x, 0, z), yaw)
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
+# ---- the car park and the old town (places of their own south of the city) ----
+def cp_place(): return node("CarPark", "Places/CarPark")
+def ot_place(): return node("OldTown", "Places/OldTown")
+def cp_detector(kind, **fields): return node(kind, "Nodes/" + kind, **fields)
+def cp_tip(n, tag, delay=0.5): return node("TipNode", "Nodes/TipNode", mission=f"Level{n}{tag}", delayTime=float(delay))
+def cp_doors(n, tag): return node("DoorNode", "Nodes/DoorNode", mission=f"Level{n}{tag}")
+def cp_stop_prop(x, z, yaw=0): return node("SimpleBusStop", "Props/SimpleBusStop", (x, 0, z), yaw)
+def cp_ground_bay(n, tag, x, z, yaw=0, keep=1.0):
+    """A bay the vehicle is set down in on the ground (its receiver lets it go where it stands)."""
+    return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, 0, z), yaw, mission=f"Level{n}{tag}", keepTime=float(keep), position=0,
+                isOnTruck=False, isOnGround=True, isOnPlane=False, isFromPlane=False, isFromTruck=False, forceParkOK=False)
+def ot_trailer(n, x, z, yaw=0): return node("InstantiateTrailer", "Nodes/InstantiateTrailer", (x, 0.2, z), yaw, mission=f"Level{n}Trailer")
+
 DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 
 # The levels are laid out on the city's main avenue (x = 0, lanes at x = +-2.5, kerbs at x = +-5) and the cross streets at
 # z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right. Every level but the forklift yards
 # carries the side-street traffic, which keeps a block away from the avenue.
 LEVELS = {
+    # ---- the car park: in from the road south, the main aisle, the cross aisles and the rows of bays ----
+    # The car into a bay off the main aisle, then the truck nose-in to a bay across the aisle.
+    9: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -2.5, -204, 180), vehicle(n, "SmallCar2", "Car", -2.5, -222, 180),
+                  bay(n, "CarBay", -32.5, -238, 0, info="Park the car in its bay"),
+                  switch(n, "Switch"),
+                  truck_bay(n, "TruckBay", -58, -253, 180, info="Now park the truck in its bay"),
+                  success(n), cp_place(),
+                  cp_detector("CarNeedDetect", needCar=True, CarName="SmallCar2", missionId=2),
+                  cp_detector("CtrlDetect", arrowCtrl=True, wheelCtrl=False, gravityCtrl=False, keepTime=5.0, missionId=3)],
+    # Nose-in to a bay, the tip, then straight back across the aisle into the bay behind.
+    10: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -8, -246.5, 270),
+                   bay(n, "Park1", -44.5, -238, 0, info="Park in the first bay"),
+                   cp_tip(n, "Tip"),
+                   bay(n, "Park2", -44.5, -252, 0, info="Reverse into the second bay"),
+                   success(n), cp_place(),
+                   cp_detector("ParkFaildetect", maxTime=1, missionId=2),
+                   cp_detector("FirstCameraDetect", keepTime=3.0, missionId=3)],
+    # The police check on the road south, right into the car park, a gate down the main aisle, left into the middle aisle and its bay.
+    16: lambda n: [start(n), vehicle(n, "SmallCar4", "Car", -2.5, -222, 180),
+                   bay(n, "Police", -2.5, -234, 180, bar="police", keep=2.0),
+                   gate(n, "Gate", -50, -246.5, 270),
+                   bay(n, "Bay", -80, -266, 180, info="Park in the bay down the middle aisle"),
+                   success(n), cp_place(),
+                   cp_detector("CarDistanceDetect", distance=60.0, missionId=2),
+                   cp_detector("KeepMaxSpeedDetect", keepTime=3.0, missionId=3)],
+    # A slalom down the main aisle between red blocks, left into the middle aisle, a bay in front of a red wall.
+    20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -2.5, -222, 180),
+                   gate(n, "Gate1", -40, -243, 270),
+                   gate(n, "Gate2", -60, -247, 270),
+                   bay(n, "Bay", -80, -266, 180, info="Park in the bay in front of the red wall"),
+                   success(n), cp_place(),
+                   dead(-40, -247.4, 2.4, 2.2), dead(-60, -242.6, 2.4, 2.2), dead(-80, -271.5, 4, 1),
+                   cp_detector("CarHitDetect", onlyNpc=False, maxTime=1, missionId=2)],
+    # Down the main aisle, right up the middle aisle, left into the north aisle past the bay by the deck, back into it.
+    26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car", -8, -243.5, 270),
+                   gate(n, "Gate1", -40, -243, 270),
+                   gate(n, "Gate2", -76, -228, 0),
+                   cp_ground_bay(n, "Bay", -96, -211, 270),
+                   success(n), cp_place(),
+                   cp_detector("swperDetect", keepTime=3.0, missionId=2)],
+    # ---- the old town: the High Street, the dog-leg of narrow lanes past the square, East Lane and Market Lane ----
+    # The bus turns off the road south into the High Street, stops, opens its doors, and again round the corner in East Lane.
+    11: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -190, 180),
+                   bus_bay(n, "Stop1", 22, -216.5, 90, keep=2.0, info="Drive the bus to the first stop"),
+                   cp_doors(n, "Doors1"),
+                   bus_bay(n, "Stop2", 131, -246, 180, keep=3.0, info="Drive on to the second stop"),
+                   cp_doors(n, "Doors2"),
+                   success(n), ot_place(), cp_stop_prop(22, -216.5, 90), cp_stop_prop(131, -246, 180)],
+    # A trailer: fuel on the road south, left into the High Street, a rest stop, then the depot at its east end.
+    23: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -2.5, -178, 180),
+                   ot_trailer(n, -2.5, -169.9, 180),
+                   truck_bay(n, "Fuel", -2.5, -196, 180, bar="gas", keep=2.0),
+                   truck_bay(n, "Rest", 55, -217, 90, bar="rest", keep=2.0),
+                   truck_bay(n, "Depot", 110, -217, 90, info="Park the trailer in the depot bay"),
+                   success(n), ot_place(),
+                   cp_detector("LowSpeedDetect", lowSpeed=5.0, keepTime=10.0, missionId=2)],
+    # The car turns down Church Lane to its bay; the truck backs onto the flatbed and pulls it to the depot.
+    30: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 72, -217, 90), vehicle(n, "SmallCar3", "Car", 14, -217, 90),
+                   bay(n, "CarBay", 40, -233, 180, info="Park the car in its bay"),
+                   switch(n, "Switch"),
+                   hook(n, "Flatbed", 62, -217, 90),
+                   truck_bay(n, "Depot", 112, -217, 90, info="Park the flatbed in the depot bay"),
+                   success(n), ot_place()],
+    # Parcels on the High Street, down Church Lane and along Well Row to the hospital by the square, down Mill Lane to a bay.
+    31: lambda n: [start(n), vehicle(n, "SmallCar2", "Car", 14, -217, 90),
+                   bay(n, "Parcels", 28, -217, 90, bar="package", keep=2.0, info="Pick up the parcels"),
+                   bay(n, "Hospital", 72, -243.5, 90, bar="hosiptal", keep=2.0),
+                   bay(n, "Bay", 95, -258, 180, info="Park in the bay down Mill Lane"),
+                   success(n), ot_place()],
+    # Along Market Lane, up Mill Lane, left along Well Row past a bay between red zones, and back into it.
+    36: lambda n: [start(n), vehicle(n, "SmallCar1", "Car", 10, -270.5, 90),
+                   gate(n, "Gate1", 40, -270.5, 90),
+                   gate(n, "Gate2", 95, -258, 0),
+                   bay(n, "Bay", 70, -243.5, 270, info="Back into the bay between the red zones"),
+                   success(n), ot_place(),
+                   dead(70, -240.4, 8, 1), dead(70, -246.6, 8, 1)],
     # The bus meets its passengers: three board at the first stop and get off at the second.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
                    board(n, "Stop1", 2.5, 40, 3),
@@ -93,12 +182,6 @@ LEVELS = {
     15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 0, 2),
                    hook(n, "Flatbed", 0, -8),
                    truck_bay(n, "Depot", 0, 45, info="Park the flatbed in the depot bay"),
-                   success(n)],
-    # A police check, then right at the crossing through a gate to a bay on the cross street.
-    16: lambda n: [start(n), vehicle(n, "SmallCar4", "Car"),
-                   bay(n, "Police", 0, 30, bar="police", keep=2.0),
-                   gate(n, "Gate", 14, 52, 90),
-                   bay(n, "Bay", 32, 52, 90, info="Park in the bay on the cross street"),
                    success(n)],
     # Two stops to pick up at, then everyone off at the terminus.
     17: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
@@ -130,13 +213,6 @@ LEVELS = {
                    deliver(n, "Deliver0", "Plane/", "Blue", 0, 22),
                    success(n),
                    cargo_plane(0, 22), pallet("Blue", -3, 8), pallet("Blue", 3, 8), pallet("Red", -9, 12)],
-    # A slalom: left of one red block, right of the next, into a bay with a red wall behind it.
-    20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car"),
-                   gate(n, "Gate1", -2.5, 18),
-                   gate(n, "Gate2", 2.5, 44),
-                   bay(n, "Bay", 2.5, 66, info="Park in the bay in front of the red wall"),
-                   success(n),
-                   dead(1.5, 18, 3, 6), dead(-1.5, 44, 3, 6), dead(2.5, 71, 4, 1)],
     # The flatbed stands off the truck's line: pull forward to line up, then back onto it.
     21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 2, 12),
                    hook(n, "Flatbed", 0, -6),
@@ -149,13 +225,6 @@ LEVELS = {
                    board(n, "Stop2", 2.5, 80, 2),
                    alight(n, "Stop3", 2.5, 140, 6, skip=True),
                    success(n)],
-    # A trailer on the long road: fuel, a rest stop, then the depot.
-    23: lambda n: [start(n), vehicle(n, "Truck5", "Truck"),
-                   node("InstantiateTrailer", "Nodes/InstantiateTrailer", (0, 0.2, -8.1), mission=f"Level{n}Trailer"),
-                   truck_bay(n, "Fuel", 0, 35, bar="gas", keep=2.0),
-                   truck_bay(n, "Rest", 0, 75, bar="rest", keep=2.0),
-                   truck_bay(n, "Depot", 2.5, 115, info="Park the trailer in the depot bay"),
-                   success(n)],
     # Cargo across the avenue: the crate waits in the right lane, the drop-off lies past a gate in the left.
     25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 0, 2),
                    crate(n, "Crate", -1.1, 36.9),
@@ -165,12 +234,6 @@ LEVELS = {
                    gate(n, "Gate", -1, 75),
                    truck_bay(n, "DropOff", -2.5, 108, info="Park at the drop-off"),
                    container(n, "Drop", 1.1, 99.9),
-                   success(n)],
-    # Left at the crossing, past the bay on the cross street and back into it.
-    26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car"),
-                   gate(n, "Gate1", 0, 30),
-                   gate(n, "Gate2", -14, 52, 270),
-                   bay(n, "Bay", -28, 52, 270, info="Back into the bay on the cross street"),
                    success(n)],
     # A long queue boards at the first stop; they get off at two stops.
     27: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
@@ -186,19 +249,6 @@ LEVELS = {
                    truck_bay(n, "Depot", -2.5, 92, info="Park the flatbed in the depot bay, between the red zones"),
                    success(n),
                    dead(-6.5, 92, 2, 10), dead(1.5, 92, 2, 10)],
-    # The car parks, then the truck takes over, hooks a flatbed and drives it to the depot.
-    30: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 2.5, 8), vehicle(n, "SmallCar3", "Car", -2.5, 0),
-                   bay(n, "CarBay", -2.5, 24, info="Park the car in its bay"),
-                   switch(n, "Switch"),
-                   hook(n, "Flatbed", 2.5, -2),
-                   truck_bay(n, "Depot", 2.5, 60, info="Park the flatbed in the depot bay"),
-                   success(n)],
-    # Parcels, across the crossing to the hospital, and a bay at the end.
-    31: lambda n: [start(n), vehicle(n, "SmallCar2", "Car"),
-                   bay(n, "Parcels", 2.5, 30, bar="package", keep=2.0, info="Pick up the parcels"),
-                   bay(n, "Hospital", -2.5, 70, bar="hosiptal", keep=2.0),
-                   bay(n, "Bay", -2.5, 95, info="Park in the bay past the crossing"),
-                   success(n)],
     # Two crates onto the flatbed, one to each of two drop-offs.
     32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 0, 2),
                    crate(n, "Crate1", 2.2, 33.9), crate(n, "Crate2", 2.2, 29.9),
@@ -227,13 +277,6 @@ LEVELS = {
                    truck_bay(n, "Depot", -2.5, 100, info="Park the flatbed in the depot bay"),
                    success(n),
                    dead(-3.5, 60, 2, 14), dead(3.5, 62, 2, 10)],
-    # Down the avenue to the second crossing, right, past a bay between red zones and back into it.
-    36: lambda n: [start(n), vehicle(n, "SmallCar1", "Car"),
-                   gate(n, "Gate1", 0, 60),
-                   gate(n, "Gate2", 14, 104, 90),
-                   bay(n, "Bay", 30, 104, 90, info="Back into the bay between the red zones"),
-                   success(n),
-                   dead(30, 100.5, 8, 2), dead(30, 107.5, 8, 2)],
     # Two yards with a crate each, and one drop-off with two areas.
     37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 0, 2),
                    crate(n, "Crate1", 3.2, 33.9), crate(n, "Crate2", -0.1, 74.9),
@@ -268,7 +311,8 @@ LEVELS = {
 
 def draft(n):
     nodes = LEVELS[n](n)
-    if n not in FORKLIFT_YARDS: nodes.append(traffic())
+    # A place of its own brings its own traffic and minimap.
+    if n not in FORKLIFT_YARDS and not any(x["template"].startswith("Places/") for x in nodes): nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

@@ -189,6 +189,7 @@ public sealed partial class ResourcesTable
         list.AddRange(Nodes.GetContentsRecursive());
         list.AddRange(Parking.GetContentsRecursive());
         list.AddRange(Persons.GetContentsRecursive());
+        list.AddRange(Places.GetContentsRecursive());
         list.AddRange(Props.GetContentsRecursive());
         list.AddRange(Rings.GetContentsRecursive());
         list.AddRange(RoadMapData.GetContentsRecursive());
@@ -2362,6 +2363,49 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef Teacher1 => (TemplateResourceRef)contents[4];
         /// <summary>Persons/Teacher2.</summary>
         public static TemplateResourceRef Teacher2 => (TemplateResourceRef)contents[5];
+
+        /// <summary>The folder's own handles, in a fixed order.</summary>
+        public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+        /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+        public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+        {
+            if (recursive != null) return recursive;
+            var list = new List<IResourceRef>(contents);
+            return recursive = list;
+        }
+
+        /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+        public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+        /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+        public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+        /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+        public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+        /// <summary>Unloads the handles here and below.</summary>
+        public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+    }
+
+    /// <summary>The resources of "Places".</summary>
+    public sealed partial class Places
+    {
+        private static readonly IResourceRef[] contents =
+        [
+            new TemplateResourceRef("CarPark", "Places/CarPark"),
+            new TemplateResourceRef("OldTown", "Places/OldTown"),
+        ];
+
+        private static List<IResourceRef>? recursive;
+
+        /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+        public Places() { }
+
+        /// <summary>Places/CarPark.</summary>
+        public static TemplateResourceRef CarPark => (TemplateResourceRef)contents[0];
+        /// <summary>Places/OldTown.</summary>
+        public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[1];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -31,17 +31,28 @@ public class CareerPlayTests
         [8] = r => Drive(r, new Leg(0, 34, Speed: 5, Stop: true)),
         [9] = r =>
         {
-            Drive(r, new Leg(-2.5f, 22, Stop: true, Heading: 0, Straight: 0));
+            // Right off the road south into the car park, right again nose-in to the bay.
+            Drive(r, new Leg(-2.5f, -236), new Leg(-14, -245.5f, Heading: 270), new Leg(-30, -245.5f, Heading: 270),
+                new Leg(-32.5f, -238, Speed: 3, Stop: true, Heading: 0, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Drive(r, new Leg(2.5f, 36, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, -234, Speed: 5), new Leg(-14, -243.5f, Speed: 4, Heading: 270), new Leg(-53, -243.5f, Speed: 4, Heading: 270),
+                new Leg(-58, -253, Speed: 3, Stop: true, Heading: 180, Straight: 0));
         },
         [10] = r =>
         {
-            Drive(r, new Leg(0, 18, Stop: true));
+            Drive(r, new Leg(-20, -246.5f, Heading: 270), new Leg(-42, -246.5f, Heading: 270), new Leg(-44.5f, -238, Speed: 3, Stop: true, Heading: 0, Straight: 0));
             Assert.True(r.DismissTipNode(), "the tip did not show");
-            Drive(r, new Leg(0, 4, Reverse: true, Stop: true, Heading: 0, Straight: 0));
+            // From the driver's seat, straight back across the aisle.
+            Assert.True(PlaceDrives.CameraTo(r, Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName), "no driver's view");
+            Drive(r, new Leg(-44.5f, -252, Reverse: true, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
-        [11] = r => Drive(r, new Leg(0, 16), new Leg(4, 28), new Leg(4, 40, Stop: true, Straight: 6), new Leg(4, 90, Stop: true, Straight: 6)),
+        [11] = r =>
+        {
+            Drive(r, new Leg(-2.5f, -204, Speed: 5), new Leg(10, -216.5f, Speed: 4, Heading: 90), new Leg(22, -216.5f, Speed: 4, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(118, -216.5f, Heading: 90), new Leg(124, -216.5f, Speed: 4, Heading: 90), new Leg(131, -232, Speed: 4, Heading: 180), new Leg(131, -246, Speed: 4, Stop: true, Heading: 180, Straight: 0));
+            r.Host.StepSeconds(4f);
+        },
         [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
         [13] = r =>
         {
@@ -55,8 +66,9 @@ public class CareerPlayTests
         },
         [16] = r =>
         {
-            Drive(r, new Leg(0, 30, Stop: true, Straight: 6));
-            Drive(r, new Leg(0, 40), new Leg(3, 49), new Leg(14, 52, Heading: 90), new Leg(32, 52, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(-2.5f, -234, Stop: true, Heading: 180, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(-2.5f, -238), new Leg(-14, -246.5f, Heading: 270), new Leg(-50, -246.5f, Heading: 270), new Leg(-74, -246.5f, Heading: 270), new Leg(-80, -266, Stop: true, Heading: 180, Straight: 0));
         },
         [17] = r =>
         {
@@ -70,8 +82,8 @@ public class CareerPlayTests
             Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
             Load(r, new Leg(0, 90, Speed: 5, Stop: true, Heading: 0, Straight: 0));
         },
-        [20] = r => Drive(r, new Leg(-2.5f, 12, Heading: 0, Gain: 0.8f), new Leg(-2.5f, 22, Heading: 0), new Leg(2.5f, 36, Heading: 0, Gain: 0.8f),
-            new Leg(2.5f, 66, Stop: true, Heading: 0, Straight: 0)),
+        [20] = r => Drive(r, new Leg(-2.5f, -236), new Leg(-20, -243, Heading: 270), new Leg(-40, -243, Heading: 270), new Leg(-60, -247, Heading: 270, Gain: 0.8f),
+            new Leg(-74, -247, Heading: 270), new Leg(-80, -266, Stop: true, Heading: 180, Straight: 0)),
         [21] = r =>
         {
             // Pull forward onto the flatbed's line first, then straight back.
@@ -87,9 +99,11 @@ public class CareerPlayTests
         },
         [23] = r =>
         {
-            Drive(r, new Leg(0, 35, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 75, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(2.5f, 100, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(2.5f, 115, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, -196, Speed: 5, Stop: true, Heading: 180, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(-2.5f, -206, Speed: 4), new Leg(12, -217, Speed: 4, Heading: 90), new Leg(55, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(110, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
         },
         [25] = r =>
         {
@@ -98,8 +112,14 @@ public class CareerPlayTests
             Load(r, new Leg(-1, 75, Speed: 5, Heading: 0, Gain: 0.4f), new Leg(-2.5f, 94, Speed: 5, Heading: 0, Gain: 0.6f),
                 new Leg(-2.5f, 108, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        [26] = r => Drive(r, new Leg(0, 30), new Leg(0, 40), new Leg(-3, 49), new Leg(-14, 52, Heading: 270), new Leg(-38, 52, Stop: true, Heading: 270, Straight: 0),
-            new Leg(-28, 52, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0)),
+        [26] = r =>
+        {
+            // Rain: the wipers on first.
+            PlaceDrives.Wipers(r);
+            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-71, -243, Heading: 270), new Leg(-76, -228, Heading: 0), new Leg(-76, -216, Heading: 0),
+                new Leg(-90, -210.5f, Heading: 270), new Leg(-108, -210.5f, Stop: true, Heading: 270, Straight: 0),
+                new Leg(-96, -210.5f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0));
+        },
         [27] = r =>
         {
             Stop(r, new Leg(2.5f, 45, Stop: true, Heading: 0, Straight: 0));
@@ -114,16 +134,19 @@ public class CareerPlayTests
         },
         [30] = r =>
         {
-            Drive(r, new Leg(-2.5f, 24, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(34, -217, Heading: 90), new Leg(40, -228, Heading: 180), new Leg(40, -233, Stop: true, Heading: 180, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Hook(r, new Leg(2.5f, 1.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(2.5f, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(65.3f, -217, Reverse: true, Speed: 2f, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(112, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
         },
         [31] = r =>
         {
-            Drive(r, new Leg(2.5f, 30, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
-            Drive(r, new Leg(-2.5f, 55, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(-2.5f, 95, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(28, -217, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(35, -217, Speed: 4, Heading: 90), new Leg(40, -230, Speed: 4, Heading: 180), new Leg(45, -243.5f, Speed: 4, Heading: 90),
+                new Leg(72, -243.5f, Speed: 4, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(90, -243.5f, Speed: 4, Heading: 90), new Leg(95, -250, Speed: 4, Heading: 180), new Leg(95, -258, Speed: 4, Stop: true, Heading: 180, Straight: 0));
         },
         [32] = r =>
         {
@@ -146,8 +169,9 @@ public class CareerPlayTests
             Drive(r, new Leg(0, 72, Speed: 5, Heading: 0), new Leg(-2.5f, 88, Speed: 5, Heading: 0, Gain: 0.6f),
                 new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        [36] = r => Drive(r, new Leg(0, 60), new Leg(0, 92), new Leg(3, 101), new Leg(14, 104, Heading: 90), new Leg(42, 104, Stop: true, Heading: 90, Straight: 0),
-            new Leg(30, 104, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0)),
+        [36] = r => Drive(r, new Leg(40, -270.5f, Heading: 90), new Leg(90, -270.5f, Heading: 90), new Leg(96, -262, Heading: 0), new Leg(96, -250, Heading: 0),
+            new Leg(88, -243.5f, Heading: 270), new Leg(56, -243.5f, Stop: true, Heading: 270, Straight: 0),
+            new Leg(70, -243.5f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0)),
         [37] = r =>
         {
             Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
