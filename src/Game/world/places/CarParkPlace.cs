@@ -13,7 +13,7 @@ namespace Game.World.Places;
 /// The car park west of the road south: a walled lot of asphalt entered from the road at z = -245, a main aisle straight
 /// in, two more aisles along its north and south sides and three cross aisles, six rows of marked bays with parked cars in
 /// many of them, tree islands between the rows, a two-level parking deck with its ramp in the north-west corner, the pay
-/// booth at the entrance, lamps, cones and bins. Cars circle the outer aisles; the object carries the player's traffic
+/// booth at the entrance, lamps, cones and bins. Cars circle the west half; the object carries the player's traffic
 /// zone and the minimap panel.
 /// </summary>
 public static class CarParkPlace
@@ -184,14 +184,14 @@ public static class CarParkPlace
     // The pay booth on an island at the way in, its barrier arm raised, and signs.
     private static void Entrance(TownPieces s)
     {
-        s.Block("BoothIsland", "Kerb", new Vector3(-9.5f, 0f, MainAisle - 6.5f), new Vector3(8f, 0.18f, 2.6f));
-        s.Block("Booth", "Glass", new Vector3(-11f, 0f, MainAisle - 6.5f), new Vector3(2.2f, 2.4f, 1.8f), baseY: 0.18f);
-        s.Block("BoothRoof", "Red", new Vector3(-11f, 0f, MainAisle - 6.5f), new Vector3(3f, 0.25f, 2.6f), baseY: 2.6f);
-        s.Block("BarrierPost", "Yellow", new Vector3(-8f, 0f, MainAisle - 6.5f), new Vector3(0.4f, 1.1f, 0.4f), baseY: 0.18f);
-        var arm = s.Piece("BarrierArm", Engine.Rendering.PrimitiveType.Cube, "Red", new Vector3(-8f, 3.2f, MainAisle - 6.5f), new Vector3(0.12f, 4f, 0.12f));
+        s.Block("BoothIsland", "Kerb", new Vector3(-11.5f, 0f, MainAisle - 6.5f), new Vector3(5f, 0.18f, 2.6f));
+        s.Block("Booth", "Glass", new Vector3(-12.5f, 0f, MainAisle - 6.5f), new Vector3(2.2f, 2.4f, 1.8f), baseY: 0.18f);
+        s.Block("BoothRoof", "Red", new Vector3(-12.5f, 0f, MainAisle - 6.5f), new Vector3(3f, 0.25f, 2.6f), baseY: 2.6f);
+        s.Block("BarrierPost", "Yellow", new Vector3(-10f, 0f, MainAisle - 6.5f), new Vector3(0.4f, 1.1f, 0.4f), baseY: 0.18f);
+        var arm = s.Piece("BarrierArm", Engine.Rendering.PrimitiveType.Cube, "Red", new Vector3(-10f, 3.2f, MainAisle - 6.5f), new Vector3(0.12f, 4f, 0.12f));
         arm.CastShadows = true;
-        s.Block("SignPost", "Metal", new Vector3(-6.5f, 0f, MainAisle + 7f), new Vector3(0.2f, 3f, 0.2f));
-        s.Block("Sign", "CarBlue", new Vector3(-6.5f, 0f, MainAisle + 7f), new Vector3(0.15f, 1.6f, 1.6f), baseY: 3f);
+        s.Block("SignPost", "Metal", new Vector3(-11f, 0f, MainAisle + 7f), new Vector3(0.2f, 3f, 0.2f));
+        s.Block("Sign", "CarBlue", new Vector3(-11f, 0f, MainAisle + 7f), new Vector3(0.15f, 1.6f, 1.6f), baseY: 3f);
     }
 
     // Breakable cones and bins round the lot, off the aisles.
@@ -206,13 +206,15 @@ public static class CarParkPlace
             PropKit.TrashSpot("Bin", new Vector3(x, 0f, z), props.Transform);
     }
 
-    // Cars circling the outer aisles, in their inner half, the zone that wakes them and the minimap.
+    // Cars circling the west half of the lot (the west, north and south aisles and the middle cross aisle), a lane in from
+    // the aisles' middle, so they never cross the way in or the east half where the levels drive; the zone that wakes them
+    // and the minimap.
     private static void Traffic(GameObject root)
     {
         var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
         system.Transform.SetParent(root.Transform, false);
-        var centre = new Vector3((WestCross + EastCross) / 2f, 0f, (NorthAisle + SouthAisle) / 2f);
-        float halfX = (EastCross - WestCross) / 2f - 2f, halfZ = (NorthAisle - SouthAisle) / 2f - 2f;
+        var centre = new Vector3((WestCross + MiddleCross) / 2f, 0f, (NorthAisle + SouthAisle) / 2f);
+        float halfX = (MiddleCross - WestCross) / 2f - 3f, halfZ = (NorthAisle - SouthAisle) / 2f - 3f;
         TrafficRoads.LoopRoad(system.Transform, halfX, halfZ, centre, "CarParkLoop", 12f);
         system.cars = TrafficContent.CarTemplates();
         system.CreatPoints();

@@ -37,7 +37,7 @@ public static class OldTownPlace
 
     private const float Walk = 1.5f;
 
-    /// <summary>Depth of the forecourts at the west end of the High Street and along East Lane, where the bus stops stand, metres.</summary>
+    /// <summary>Depth of the forecourts at the west end of the High Street and along East Lane, where the bus stops stand and the bus swings round the corner, metres.</summary>
     public const float Forecourt = 4.5f;
 
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
@@ -45,7 +45,17 @@ public static class OldTownPlace
     {
         TrafficContent.Register();
         LevelContent.RegisterPlaced(Path, Build);
+        // The roadworks' crane truck waits in the town's street, handed to the player like the level's other road vehicles.
+        Game.Vehicles.Crane.CraneContent.Register();
+        LevelContent.RegisterNode<Game.Level.Missions.InstantiateCar>(CraneTruckNodePath, (_, n) =>
+        {
+            n._carType = 4;
+            n.truck = Engine.Resources.Resources.Load<GameObject>(Game.Vehicles.Crane.CraneContent.CraneTruckShortPath);
+        });
     }
+
+    /// <summary>The node that places the crane truck in a level.</summary>
+    public const string CraneTruckNodePath = "Nodes/InstantiateCar/ConstructionCrane1";
 
     /// <summary>The place: its scenery, its traffic, the player's traffic zone and the minimap panel.</summary>
     public static GameObject Build()
@@ -90,7 +100,7 @@ public static class OldTownPlace
             (10f + Walk, MarketLane + l + Walk, ChurchLane - n - Walk, HighStreet - hs - Walk - Forecourt),
             (ChurchLane + n + Walk, WellRow + n + Walk, Square.x0 - Walk, HighStreet - hs - Walk),
             (Square.x0, Square.z1 + Walk, Square.x1, HighStreet - hs - Walk),
-            (Square.x1 + Walk, WellRow + n + Walk, EastLane - l - Walk, HighStreet - hs - Walk),
+            (Square.x1 + Walk, WellRow + n + Walk, EastLane - l - Walk - Forecourt, HighStreet - hs - Walk),
             (MillLane + n + Walk, MarketLane + l + Walk, EastLane - l - Walk - Forecourt, WellRow + n + Walk),
             (ChurchLane - n, MarketLane + l + Walk, 45.5f, WellRow - n - Walk),
             (72f, MarketLane + l + Walk, MillLane - n - Walk, WellRow - n - Walk),

@@ -48,9 +48,9 @@ public class CareerPlayTests
         },
         [11] = r =>
         {
-            Drive(r, new Leg(-2.5f, -204, Speed: 5), new Leg(10, -216.5f, Speed: 4, Heading: 90), new Leg(22, -216.5f, Speed: 4, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(-2.5f, -204, Speed: 5), new Leg(10, -216.5f, Speed: 4, Heading: 90), new Leg(30, -216.5f, Speed: 4, Stop: true, Heading: 90, Straight: 0));
             r.Host.StepSeconds(3f);
-            Drive(r, new Leg(118, -216.5f, Heading: 90), new Leg(124, -216.5f, Speed: 4, Heading: 90), new Leg(131, -232, Speed: 4, Heading: 180), new Leg(131, -246, Speed: 4, Stop: true, Heading: 180, Straight: 0));
+            Drive(r, new Leg(114, -216.5f, Heading: 90), new Leg(129.5f, -234, Speed: 3, Heading: 180, Gain: 0.5f), new Leg(129.5f, -246, Speed: 4, Stop: true, Heading: 180, Straight: 0));
             r.Host.StepSeconds(4f);
         },
         [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
@@ -68,7 +68,7 @@ public class CareerPlayTests
         {
             Drive(r, new Leg(-2.5f, -234, Stop: true, Heading: 180, Straight: 0));
             r.Host.StepSeconds(3f);
-            Drive(r, new Leg(-2.5f, -238), new Leg(-14, -246.5f, Heading: 270), new Leg(-50, -246.5f, Heading: 270), new Leg(-74, -246.5f, Heading: 270), new Leg(-80, -266, Stop: true, Heading: 180, Straight: 0));
+            Drive(r, new Leg(-2.5f, -238), new Leg(-14, -246.5f, Heading: 270), new Leg(-50, -246.5f, Heading: 270), new Leg(-73, -246.5f, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0));
         },
         [17] = r =>
         {
@@ -83,7 +83,7 @@ public class CareerPlayTests
             Load(r, new Leg(0, 90, Speed: 5, Stop: true, Heading: 0, Straight: 0));
         },
         [20] = r => Drive(r, new Leg(-2.5f, -236), new Leg(-20, -243, Heading: 270), new Leg(-40, -243, Heading: 270), new Leg(-60, -247, Heading: 270, Gain: 0.8f),
-            new Leg(-74, -247, Heading: 270), new Leg(-80, -266, Stop: true, Heading: 180, Straight: 0)),
+            new Leg(-73, -247, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0)),
         [21] = r =>
         {
             // Pull forward onto the flatbed's line first, then straight back.
@@ -116,9 +116,9 @@ public class CareerPlayTests
         {
             // Rain: the wipers on first.
             PlaceDrives.Wipers(r);
-            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-71, -243, Heading: 270), new Leg(-76, -228, Heading: 0), new Leg(-76, -216, Heading: 0),
-                new Leg(-90, -210.5f, Heading: 270), new Leg(-108, -210.5f, Stop: true, Heading: 270, Straight: 0),
-                new Leg(-96, -210.5f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0));
+            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-73, -243, Heading: 270), new Leg(-75.5f, -228, Heading: 0), new Leg(-75.5f, -219, Heading: 0),
+                new Leg(-66, -213.5f, Heading: 90), new Leg(-36, -213.5f, Stop: true, Heading: 90, Straight: 0),
+                new Leg(-48, -213.5f, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0));
         },
         [27] = r =>
         {
@@ -135,9 +135,11 @@ public class CareerPlayTests
         [30] = r =>
         {
             Drive(r, new Leg(34, -217, Heading: 90), new Leg(40, -228, Heading: 180), new Leg(40, -233, Stop: true, Heading: 180, Straight: 0));
-            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Hook(r, new Leg(65.3f, -217, Reverse: true, Speed: 2f, Stop: true, Heading: 90, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("ConstructionCrane"), 600), "control did not pass to the crane truck");
             Drive(r, new Leg(112, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
+            // At the works: the crane button unfolds the crane.
+            r.Host.StepSeconds(2f);
+            r.Car.GetComponent<Game.Vehicles.Crane.CraneControl>()!.ChangeControl(true, null);
         },
         [31] = r =>
         {
@@ -261,6 +263,7 @@ public class CareerPlayTests
         var p = run.Car.Transform.Position;
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
+        System.IO.File.AppendAllText("/tmp/pb/clock.txt", level + " " + (run.Rule.levelData!.Time - run.Rule.time) + "\n"); // TEMP
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);
