@@ -139,10 +139,10 @@ LEVELS = {
                    cp_detector("swperDetect", keepTime=3.0, missionId=2)],
     # ---- the old town: the High Street, the dog-leg of narrow lanes past the square, East Lane and Market Lane ----
     # The bus turns off the road south into the High Street, stops, opens its doors, and again round the corner in East Lane.
-    11: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -190, 180),
+    11: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -201, 180),
                    bus_bay(n, "Stop1", 30, -216.5, 90, keep=2.0, info="Drive the bus to the first stop"),
                    cp_doors(n, "Doors1"),
-                   bus_bay(n, "Stop2", 129.5, -246, 180, keep=3.0, info="Drive on to the second stop"),
+                   bus_bay(n, "Stop2", 129.5, -240, 180, keep=2.0, info="Drive on to the second stop"),
                    cp_doors(n, "Doors2"),
                    success(n), ot_place(), cp_stop_prop(30, -216.5, 90)],
     # A trailer: fuel on the road south, left into the High Street, a rest stop, then the depot at its east end.

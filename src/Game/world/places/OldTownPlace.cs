@@ -189,11 +189,36 @@ public static class OldTownPlace
         var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
         system.Transform.SetParent(root.Transform, false);
         var centre = new Vector3(EastLane / 2f, 0f, (HighStreet + MarketLane) / 2f);
-        // In the right-hand half of each street: westbound on the north side of the High Street, and so on round.
-        TrafficRoads.LoopRoad(system.Transform, EastLane / 2f + 2f, (HighStreet - MarketLane) / 2f + 2f, centre, "OldTownLoop", 12f);
+        // In the right-hand half of each street: westbound on the north side of the High Street, and so on round; the
+        // corners are taken tight, in the outer half of the crossings, clear of what turns there the other way.
+        Loop(system.Transform, EastLane / 2f + 2f, (HighStreet - MarketLane) / 2f + 2f, centre, "OldTownLoop");
         system.cars = TrafficContent.CarTemplates();
         system.CreatPoints();
         RunContent.TrafficZone(root.Transform).AddComponent<PlayerTrafficZone>().traffic = system;
         RunContent.AddMiniMap(root, SideStreetTraffic.MiniMapSide, SideStreetTraffic.MiniMapAt);
+    }
+
+    // A closed rectangle of control points, the corners cut by only a few metres and the sides in pieces of 12 m.
+    private static void Loop(Transform parent, float halfX, float halfZ, Vector3 centre, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        var spline = go.AddComponent<Engine.Splines.Spline>();
+        spline.IsClosed = true;
+        const float cut = 4f, piece = 12f;
+        Vector3[] corners =
+        {
+            new(-halfX + cut, 0f, -halfZ), new(halfX - cut, 0f, -halfZ), new(halfX, 0f, -halfZ + cut), new(halfX, 0f, halfZ - cut),
+            new(halfX - cut, 0f, halfZ), new(-halfX + cut, 0f, halfZ), new(-halfX, 0f, halfZ - cut), new(-halfX, 0f, -halfZ + cut),
+        };
+        for (int i = 0; i < corners.Length; i++)
+        {
+            Vector3 a = corners[i], b = corners[(i + 1) % corners.Length];
+            spline.AddPoint(centre + a);
+            if (i % 2 != 0) continue;
+            int pieces = (int)MathF.Ceiling(Vector3.Distance(a, b) / piece);
+            for (int k = 1; k < pieces; k++) spline.AddPoint(centre + Vector3.Lerp(a, b, (float)k / pieces));
+        }
+        spline.Refresh();
     }
 }

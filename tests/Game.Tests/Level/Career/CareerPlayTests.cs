@@ -48,9 +48,10 @@ public class CareerPlayTests
         },
         [11] = r =>
         {
-            Drive(r, new Leg(-2.5f, -204, Speed: 5), new Leg(10, -216.5f, Speed: 4, Heading: 90), new Leg(30, -216.5f, Speed: 4, Stop: true, Heading: 90, Straight: 0));
-            r.Host.StepSeconds(3f);
-            Drive(r, new Leg(114, -216.5f, Heading: 90), new Leg(129.5f, -234, Speed: 3, Heading: 180, Gain: 0.5f), new Leg(129.5f, -246, Speed: 4, Stop: true, Heading: 180, Straight: 0));
+            Drive(r, new Leg(-2.5f, -206, Speed: 5), new Leg(10, -216.5f, Speed: 5, Heading: 90), new Leg(30, -216.5f, Speed: 6, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(2.2f);
+            Drive(r, new Leg(106, -216.5f, Speed: 11, Heading: 90), new Leg(114, -216.5f, Speed: 5, Heading: 90), new Leg(129.5f, -232, Speed: 3, Heading: 180, Gain: 0.5f),
+                new Leg(129.5f, -240, Speed: 4, Stop: true, Heading: 180, Straight: 0));
             r.Host.StepSeconds(4f);
         },
         [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
@@ -263,7 +264,6 @@ public class CareerPlayTests
         var p = run.Car.Transform.Position;
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
-        System.IO.File.AppendAllText("/tmp/pb/clock.txt", level + " " + (run.Rule.levelData!.Time - run.Rule.time) + "\n"); // TEMP
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);

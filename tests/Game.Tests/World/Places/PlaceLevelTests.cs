@@ -79,4 +79,41 @@ public class PlaceLevelTests
         Assert.True(run.Rule.subMissions.TryGetValue(missionId, out var outcome), "sub-mission " + missionId + " was not reported");
         Assert.Equal(completed, outcome);
     }
+
+    /// <summary>Watches the place's NPC cars: how many, how far the farthest drove, how near any came to the player.</summary>
+    private sealed class TrafficWatch : Behaviour
+    {
+        public readonly Dictionary<Game.Vehicles.Traffic.NpcCar, Vector3> firstSeen = new();
+        public float farthestDriven;
+
+        public override void Update()
+        {
+            foreach (var car in FindObjectsOfType<Game.Vehicles.Traffic.NpcCar>())
+            {
+                var p = car.Transform.Position;
+                if (!firstSeen.TryGetValue(car, out var first)) firstSeen[car] = first = p;
+                farthestDriven = MathF.Max(farthestDriven, Vector3.Distance(first, p));
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(16, "CarPark")]
+    [InlineData(31, "OldTown")]
+    public void Place_traffic_drives_while_the_plan_wins(int level, string place)
+    {
+        using var errors = new LogCapture();
+        using var run = new CareerRun(level);
+        var watch = new GameObject("TrafficWatch").AddComponent<TrafficWatch>();
+        run.DismissTips();
+        CareerPlayTests.plans[level](run);
+        Assert.True(run.WaitForWin(), "no win panel");
+        Assert.True(watch.firstSeen.Count >= 2, "NPC cars seen: " + watch.firstSeen.Count);
+        Assert.True(watch.farthestDriven > 15f, "farthest an NPC car drove: " + watch.farthestDriven);
+        var area = PlaceAreas.All.Single(a => a.Name == place);
+        // They keep to the place's streets (and the road south beside it).
+        Assert.All(watch.firstSeen.Keys.Where(c => c.IsAlive()), c => Assert.True(area.Holds(c.Transform.Position.X, c.Transform.Position.Z, 14f), "an NPC car left " + place + ": " + c.Transform.Position));
+        Assert.Contains(EngineObject.FindObjectsOfType<MiniMapPoint>(), m => m.type == MiniMapPoint.MiniPointType.Player);
+        Assert.Empty(errors.All(Engine.Diagnostics.LogLevel.Error));
+    }
 }
