@@ -53,6 +53,9 @@ public sealed class Runtime : IDisposable
     internal SceneSet Scenes { get; }
     internal Dictionary<(string, Type), object> ResourceCache { get; } = new();
 
+    /// <summary>The values of this run's <see cref="RuntimeSlot{T}"/>s.</summary>
+    internal RuntimeSlots Slots { get; } = new();
+
     /// <summary>The notification center of this run.</summary>
     public NotificationCenter Notifications { get; }
 
@@ -260,6 +263,7 @@ public sealed class Runtime : IDisposable
             catch (Exception e) { Log.Error("Exception while disposing " + modules[i].GetType().Name + ": " + e); }
         }
         modules.Clear();
+        Slots.Clear();
         Notifications.Clear();
         current = null;
     }

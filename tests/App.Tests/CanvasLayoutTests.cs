@@ -42,10 +42,9 @@ public class CanvasLayoutTests
         Assert.True(still > 0, "every frame laid out a canvas");
     }
 
-    [Fact]
+    [WindowFact]
     public void In_the_window_the_title_garage_and_a_level_hud_lay_out_as_a_layout_of_everything_would()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         foreach (var args in new[] { new[] { "--scene", "Cover" }, ["--scene", "Garage"], ["--level", "Forklift_Level1"] })
         {
             using var dir = new TempFolder();

@@ -20,10 +20,9 @@ public class CompositorWindowTests
         return t;
     }
 
-    [Fact]
+    [WindowFact]
     public void GpuPassesMatchTheCpuPathLayerByLayer()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var log = new LogCapture();
         using var host = new WindowHost("compositor", 320, 240);
         var stripes = Gradient(16, 16, (x, y) => x < 8 ? Color.White : Color.Clear);          // left half

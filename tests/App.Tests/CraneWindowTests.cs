@@ -91,10 +91,9 @@ public class CraneWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_crane_slot_emptied_and_filled_again_counts_down_and_up_on_the_hud()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var dir = new TempFolder("cargame-crane-");
         var hand = new Stagehand(WindowPlay.ShotsFolder(dir), 90);
         Assert.Equal(0, WindowPlay.Level(hand, dir, "ConstructionCrane_Level2"));

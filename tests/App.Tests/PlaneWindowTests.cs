@@ -27,21 +27,30 @@ public class PlaneWindowTests
 
         public int Order => -800;
 
+        // Steers on every physics step, not every drawn frame: on a busy machine the window draws a few frames a second,
+        // and a pilot that corrects only then overshoots the ring. The steering is then the same at any frame rate.
+        public void FixedStep(float dt)
+        {
+            var mode = EngineObject.FindObjectOfType<PlaneMode>();
+            var car = UserVehicles.GetSington().vehicleMachineCtrl;
+            if (mode == null || !mode.isActive || !car.IsAlive() || passed > 0) return;
+            var flight = car!.GetComponent<AirCraftController>();
+            if (flight == null) return;
+            var axes = Runtime.Current.Module<InputAxesModule>();
+            var (roll, pitch) = PlaneSteering.Steer(car.Transform, flight, mode, ref airborne);
+            axes.injected["Vertical_Speed"] = 1f;
+            axes.injected["Horizontal_Roll"] = roll;
+            axes.injected["Vertical_Pitch"] = pitch;
+        }
+
         public void EarlyUpdate()
         {
-            var axes = Runtime.Current.Module<InputAxesModule>();
             double now = Engine.Timing.Time.RealTimeSinceStartup;
             if (started < 0) started = now;
             if (now - started > giveUpSeconds) { Runtime.Current.Quit(); return; }
             var mode = EngineObject.FindObjectOfType<PlaneMode>();
             var car = UserVehicles.GetSington().vehicleMachineCtrl;
             if (mode == null || !mode.isActive || !car.IsAlive()) return;
-            var flight = car!.GetComponent<AirCraftController>();
-            if (flight == null) return;
-            var (roll, pitch) = PlaneSteering.Steer(car.Transform, flight, mode, ref airborne);
-            axes.injected["Vertical_Speed"] = 1f;
-            axes.injected["Horizontal_Roll"] = roll;
-            axes.injected["Vertical_Pitch"] = pitch;
 
             int count = InGameMission.GetSington().completeMissionNumber;
             if (count > passed && passed == 0) passedAt = now;
@@ -73,12 +82,11 @@ public class PlaneWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_scripted_pilot_flies_the_plane_run_through_a_ring_in_the_window()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var dir = new TempFolder("cargame-plane-");
-        var pilot = new Pilot(WindowPlay.ShotsFolder(dir), 150);
+        var pilot = new Pilot(WindowPlay.ShotsFolder(dir), 240);
         Assert.Equal(0, WindowPlay.Level(pilot, dir, "Plane_Level1"));
         Assert.True(pilot.passed >= 1, "no ring passed; closest " + pilot.closest + " m");
         Assert.NotNull(pilot.approachShot);

@@ -24,10 +24,9 @@ public class QuickClickWindowTests
         catch (System.ComponentModel.Win32Exception) { return false; } // no xdotool on this machine
     }
 
-    [Fact]
+    [XdotoolFact]
     public void A_click_shorter_than_a_frame_presses_the_button_under_the_pointer()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var host = TestWindow.Open("quick-click", 320, 240, new Color(0f, 0f, 0.3f));
         var canvas = UiFactory.CreateUiObject("Canvas").AddComponent<Canvas>();
         var rt = UiFactory.CreateRect("Play", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(160f, 100f), Vector2.Zero);
@@ -35,7 +34,7 @@ public class QuickClickWindowTests
         int clicks = 0;
         rt.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
         host.Run(3);
-        if (!Xdotool("search --name quick-click mousemove --window %1 160 120")) return; // no xdotool to drive the pointer
+        Assert.True(Xdotool("search --name quick-click mousemove --window %1 160 120"), "xdotool could not find the window");
         host.Run(2);
         Assert.Equal(0, clicks);
 

@@ -46,10 +46,9 @@ public class TruckWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_truck_hooks_the_flatbed_of_its_run_in_the_window()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var dir = new TempFolder("cargame-truck-");
         var hand = new Stagehand(WindowPlay.ShotsFolder(dir), 60);
         Assert.Equal(0, WindowPlay.Level(hand, dir, "Truck_Level1"));

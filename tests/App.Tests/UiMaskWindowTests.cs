@@ -11,10 +11,9 @@ namespace App.Tests;
 /// <summary>A canvas mask with a round sprite shows what lies below it only inside its circle, in a real window.</summary>
 public class UiMaskWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void A_round_mask_shows_its_children_only_inside_its_circle()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var host = TestWindow.Open("mask", 320, 240, new Color(0f, 0f, 1f));
         var canvas = UiFactory.CreateUiObject("Canvas").AddComponent<Canvas>();
         // Two round windows: one still, one turned and nested in a rectangle mask, each over a red sheet bigger than itself.

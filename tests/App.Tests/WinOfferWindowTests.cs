@@ -73,10 +73,9 @@ public class WinOfferWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void The_win_panel_offers_x2_coins_and_a_watched_advert_doubles_the_total()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var dir = new TempFolder("cargame-win-offer-");
         var hand = new Stagehand(WindowPlay.ShotsFolder(dir), 120);
         Assert.Equal(0, WindowPlay.Level(hand, dir, "Forklift_Level1", "always"));

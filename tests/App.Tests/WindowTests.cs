@@ -11,10 +11,9 @@ namespace App.Tests;
 /// <summary>Runs the game in a real window (the test command provides Xvfb when there is no display) and checks its picture.</summary>
 public class WindowTests
 {
-    [Fact]
+    [WindowFact]
     public void AWindowedRunWritesAScreenshotOfTheScene()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return; // no display to open a window on
         using var dir = new TempFolder("cargame-win-");
         string shot = dir.File("shot.png");
         Assert.Equal(0, Program.Run(["--frames", "30", "--screenshot", shot, "--data-dir", dir.Path]));
@@ -36,10 +35,9 @@ public class WindowTests
         finally { Raylib.UnloadImage(image); }
     }
 
-    [Fact]
+    [WindowFact]
     public void StaticSceneryIsDrawnInAFewCombinedCallsAndPiecesThatMoveOrHideAreFollowed()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var host = new WindowHost("batching", 640, 360);
         var cam = new GameObject("Cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0f, 12f, -30f);
@@ -82,10 +80,9 @@ public class WindowTests
         Assert.Equal(1, CountNamed("Combined"));
     }
 
-    [Fact]
+    [WindowFact]
     public void CopiesOfAMeshGoInOneCallEachInItsOwnColourAndPlace()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var host = new WindowHost("instancing", 640, 360);
         var cam = new GameObject("Cam").AddComponent<Camera>();
         cam.Transform.Position = new Vector3(0f, 0.5f, -12f);
@@ -145,10 +142,9 @@ public class WindowTests
         return n;
     }
 
-    [Fact]
+    [WindowFact]
     public void AScreenPixelAskedForIsReadOnceTheFrameIsDrawn()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         using var host = TestWindow.Open("pixel", 320, 200, new Color(1f, 0.5f, 0f));
         host.Run(1);
         var read = new List<Engine.Mathematics.Color32>();

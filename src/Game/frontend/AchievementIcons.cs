@@ -14,7 +14,16 @@ public static class AchievementIcons
     };
 
     private static readonly Dictionary<string, Sprite> badges = new();
-    private static Sprite? cup, gear, calendar, tick, gem;
+    private static Sprite? cup { get => s_cup.Value; set => s_cup.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_cup = new();
+    private static Sprite? gear { get => s_gear.Value; set => s_gear.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_gear = new();
+    private static Sprite? calendar { get => s_calendar.Value; set => s_calendar.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_calendar = new();
+    private static Sprite? tick { get => s_tick.Value; set => s_tick.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_tick = new();
+    private static Sprite? gem { get => s_gem.Value; set => s_gem.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_gem = new();
 
     /// <summary>The badge of icon <paramref name="viewImage"/> ("Achievement3" takes the third colour); unknown names get the first.</summary>
     public static Sprite For(string viewImage)

@@ -95,7 +95,7 @@ public class AchievementItem : Behaviour
         if (achievementData == null || stage == null || DataExtensions.IsNullOrEmpty(stage)) return;
         // A second tap before the row redraws (or a stage already taken) pays nothing.
         if (stage.haveGet || achievementData.nowValue < stage.totalValue) return;
-        Main.Sington().SpendCash(-stage.reward);
+        Main.Sington().Credit(stage.reward);
         stage.haveGet = true;
         foreach (var key in achievementData.stage_list)
         {

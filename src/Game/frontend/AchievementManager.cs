@@ -12,7 +12,8 @@ namespace Game.Frontend;
 public sealed class AchievementManager : Behaviour
 {
     /// <summary>The live manager of the running scene, or none.</summary>
-    public static AchievementManager? sington;
+    public static AchievementManager? sington { get => s_sington.Value; set => s_sington.Value = value; }
+    private static readonly Engine.RuntimeSlot<AchievementManager?> s_sington = new();
 
     /// <summary>Small rings passed in this game (aeroplane mode).</summary>
     public int planeModeStarNumber;
@@ -101,6 +102,13 @@ public sealed class AchievementManager : Behaviour
         var best = GetAchievementData("Achievement10");
         if (SmallCarModeCheckpointNumber > best.nowValue) best.nowValue = SmallCarModeCheckpointNumber;
     }
+
+#pragma warning disable CA2255 // the achievements count every run's spends: hooked once per process
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void CountSpendsInEveryRun() => GameEvents.ListenInEveryRun(CountSpends);
+#pragma warning restore CA2255
+
+    private static void CountSpends(GameEvents events) => events.Spent += amount => GetSington().StoreValue_SpendCashNumber(amount);
 
     /// <summary>Adds <paramref name="addNumber"/> to the coins-spent achievement ("Achievement11"), saved at once; 0 or less adds nothing.</summary>
     public void StoreValue_SpendCashNumber(int addNumber)

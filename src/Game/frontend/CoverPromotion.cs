@@ -20,7 +20,8 @@ public static class CoverPromotion
     public const float IconAnimationInterval = 4f;
 
     private static readonly Color IconColor = new(0.86f, 0.28f, 0.52f);
-    private static Sprite[]? ringFrames;
+    private static Sprite[]? ringFrames { get => s_ringFrames.Value; set => s_ringFrames.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite[]?> s_ringFrames = new();
 
     /// <summary>Builds the corner on the title; gives the house-advert panel, which lies above everything else of <paramref name="root"/> built so far.</summary>
     public static InterstitalHouseAdPanel Build(RectTransform title, RectTransform root)

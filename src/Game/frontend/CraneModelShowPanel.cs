@@ -119,7 +119,8 @@ public class CraneModelShowPanel : Behaviour
     }
 
     // The browsing viewer that is open now.
-    private static CraneModelShowPanel? open;
+    private static CraneModelShowPanel? open { get => s_open.Value; set => s_open.Value = value; }
+    private static readonly Engine.RuntimeSlot<CraneModelShowPanel?> s_open = new();
 
     /// <summary>True while a browsing viewer is open with no dialog over it: Escape then closes the viewer, not the list behind it.</summary>
     public static bool EscapeClosesViewer => open.IsAlive() && !open.isShow && !open.inGame && !Game.Foundation.UI.InfoWindowsCtrl.sington.IsAlive();

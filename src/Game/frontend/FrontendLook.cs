@@ -21,7 +21,14 @@ public static class FrontendLook
     public static readonly Color StarOff = new(0.2f, 0.25f, 0.36f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
 
-    private static Sprite? sky, padlock, coin, pill;
+    private static Sprite? sky { get => s_sky.Value; set => s_sky.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_sky = new();
+    private static Sprite? padlock { get => s_padlock.Value; set => s_padlock.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_padlock = new();
+    private static Sprite? coin { get => s_coin.Value; set => s_coin.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_coin = new();
+    private static Sprite? pill { get => s_pill.Value; set => s_pill.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_pill = new();
 
     /// <summary>A vertical blue gradient.</summary>
     public static Sprite Sky => sky ??= Sprite.Create(UiTexture.Generate(4, 128, static (x, y) => Color.Lerp(SkyBottom, SkyTop, y / 127f), "sky"));

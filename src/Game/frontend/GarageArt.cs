@@ -7,7 +7,12 @@ namespace Game.Frontend;
 /// <summary>The garage's generated pictures (wheels, board, vehicle), used where no icon file is shipped.</summary>
 public static class GarageArt
 {
-    private static Sprite? wheel, board, vehicle;
+    private static Sprite? wheel { get => s_wheel.Value; set => s_wheel.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_wheel = new();
+    private static Sprite? board { get => s_board.Value; set => s_board.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_board = new();
+    private static Sprite? vehicle { get => s_vehicle.Value; set => s_vehicle.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_vehicle = new();
 
     /// <summary>A tyre with a light rim and hub.</summary>
     public static Sprite Wheel => wheel ??= WheelWithHub(new Color(0.8f, 0.82f, 0.86f), "garage-wheel");

@@ -31,7 +31,7 @@ public static class GarageDeals
             InfoWindowsCtrl.AddInfo(asker, NotEnoughCash, "GoShop", false, "");
             return false;
         }
-        main.SpendCash(price);
+        main.Spend(price);
         return true;
     }
 

@@ -31,7 +31,8 @@ public class Garage_Old : SDKComponent
     public const string ConfirmedLookNotification = "FreashPartyBusSurface_EnterGame";
 
     /// <summary>The live garage; reads as absent once its scene is gone.</summary>
-    public static Garage_Old? single;
+    public static Garage_Old? single { get => s_single.Value; set => s_single.Value = value; }
+    private static readonly Engine.RuntimeSlot<Garage_Old?> s_single = new();
 
     /// <summary>The panel offering the ways to unlock the shown vehicle (optional).</summary>
     public UnlockTypePanel? unlockPanel;

@@ -152,7 +152,7 @@ public class ItemBuyButton : Behaviour
             InfoWindowsCtrl.AddInfo(GameObject, InfoWindowsCtrl.notEnoughMoney, "GoShop", false, "OnClick");
             return;
         }
-        main.SpendCash(data.money);
+        main.Spend(data.money);
         Unlocked();
     }
 

@@ -14,4 +14,13 @@ public static class KeptInstance
         instance = go.AddComponent<T>();
         return instance;
     }
+
+    /// <summary>The same, for a record kept in a slot of the current run.</summary>
+    public static T Get<T>(Engine.RuntimeSlot<T?> slot, string name) where T : Behaviour, new()
+    {
+        var instance = slot.Value;
+        var kept = Get(ref instance, name);
+        slot.Value = kept;
+        return kept;
+    }
 }

@@ -40,10 +40,12 @@ public class MainBackButton : Behaviour
     /// <summary>The Escape key presses this button (one button a frame answers it).</summary>
     public bool answerEscape = true;
 
-    private static int escapeFrame = -1;
+    private static int escapeFrame { get => s_escapeFrame.Value; set => s_escapeFrame.Value = value; }
+    private static readonly Engine.RuntimeSlot<int> s_escapeFrame = new(() => -1);
 
     /// <summary>The frame whose Escape press a back button used to go back (-1 before any).</summary>
-    public static int EscapeAnsweredFrame { get; private set; } = -1;
+    public static int EscapeAnsweredFrame { get => s_EscapeAnsweredFrame.Value; private set => s_EscapeAnsweredFrame.Value = value; }
+    private static readonly Engine.RuntimeSlot<int> s_EscapeAnsweredFrame = new(() => -1);
     private Action? clickHandler;
 
     /// <inheritdoc />

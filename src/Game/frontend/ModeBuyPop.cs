@@ -13,7 +13,8 @@ public class ModeBuyPop : SDKComponent
     public const string TemplatePath = "ModeBuyPop";
 
     /// <summary>The open pop-up, or null.</summary>
-    public static ModeBuyPop? sington;
+    public static ModeBuyPop? sington { get => s_sington.Value; set => s_sington.Value = value; }
+    private static readonly Engine.RuntimeSlot<ModeBuyPop?> s_sington = new();
     /// <summary>The question.</summary>
     public Text? info;
     /// <summary>The pop-up's body.</summary>

@@ -8,7 +8,8 @@ namespace Game.Frontend;
 /// <summary>The keeper of the older scenes' free-mode flags and stored car pose, made once and kept across scene loads.</summary>
 public class ModeInfo : Behaviour
 {
-    private static ModeInfo? instance;
+    private static ModeInfo? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<ModeInfo?> s_instance = new();
 
     /// <summary>Preference keys (the key text equals the field name).</summary>
     public string IsFreeMode = "IsFreeMode", FreeModeIsUnLock = "FreeModeIsUnLock", HaveEnteredFreeMode = "HaveEnteredFreeMode",
@@ -16,7 +17,7 @@ public class ModeInfo : Behaviour
         carAngle_X = "carAngle_X", carAngle_Y = "carAngle_Y", carAngle_Z = "carAngle_Z";
 
     /// <summary>The one keeper, made on first use on an object "ModeInfoSington" kept across scene loads.</summary>
-    public static ModeInfo GetSington() => KeptInstance.Get(ref instance, "ModeInfoSington");
+    public static ModeInfo GetSington() => KeptInstance.Get(s_instance, "ModeInfoSington");
 
     /// <inheritdoc />
     public override void Start() => GameStartSet();

@@ -13,7 +13,8 @@ public class ModeSelect : Behaviour
     public const string LastChooseModeIndexPrefKey = "LastChooseModeIndex";
 
     /// <summary>True from the start of the run until the first <see cref="InitSelect"/>.</summary>
-    public static bool isFirstShowUp = true;
+    public static bool isFirstShowUp { get => s_isFirstShowUp.Value; set => s_isFirstShowUp.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_isFirstShowUp = new(() => true);
 
     /// <summary>Hide the panel's tweens at once when the scene starts.</summary>
     public bool autoHideInStart = true;

@@ -28,7 +28,7 @@ public class Shop : SDKComponent
     /// <inheritdoc />
     public override void OnRewardAdCompleted()
     {
-        Main.Sington().SpendCash(-VideoReward);
+        Main.Sington().Credit(VideoReward);
         SoundSetting.PlaySound("Buy", volume: 1f, pitch: 1f, delay: 0f);
     }
 

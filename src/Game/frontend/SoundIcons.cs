@@ -10,7 +10,14 @@ public static class SoundIcons
     private static readonly Color Dim = new(0.5f, 0.54f, 0.62f);
     private static readonly Color Strike = new(0.93f, 0.25f, 0.22f);
 
-    private static Sprite? noteOn, noteOff, speakerOn, speakerOff;
+    private static Sprite? noteOn { get => s_noteOn.Value; set => s_noteOn.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_noteOn = new();
+    private static Sprite? noteOff { get => s_noteOff.Value; set => s_noteOff.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_noteOff = new();
+    private static Sprite? speakerOn { get => s_speakerOn.Value; set => s_speakerOn.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_speakerOn = new();
+    private static Sprite? speakerOff { get => s_speakerOff.Value; set => s_speakerOff.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_speakerOff = new();
 
     /// <summary>The music's picture, lit (<paramref name="on"/>) or greyed and struck through.</summary>
     public static Sprite Note(bool on) => on ? noteOn ??= Make("note-on", NoteShape, true) : noteOff ??= Make("note-off", NoteShape, false);

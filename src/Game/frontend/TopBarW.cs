@@ -9,7 +9,8 @@ namespace Game.Frontend;
 public class TopBarW : Widget
 {
     /// <summary>The live bar.</summary>
-    public static TopBarW? instance;
+    public static TopBarW? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<TopBarW?> s_instance = new();
     /// <summary>The coin button.</summary>
     public Button? cashButton;
 

@@ -28,7 +28,8 @@ public class TopPanel : Widget
     public GameObject? nowShowPanel;
 
     // The bar whose sub panel is open now (one bar a screen).
-    private static TopPanel? withOpenPanel;
+    private static TopPanel? withOpenPanel { get => s_withOpenPanel.Value; set => s_withOpenPanel.Value = value; }
+    private static readonly Engine.RuntimeSlot<TopPanel?> s_withOpenPanel = new();
 
     /// <summary>
     /// True while a bar's sub panel is open with nothing over it (no dialog, no popup, no panel of the stack): Escape then

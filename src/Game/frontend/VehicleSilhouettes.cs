@@ -9,7 +9,8 @@ public static class VehicleSilhouettes
 {
     private const int Width = 128, Height = 64;
 
-    private static List<Sprite>? all;
+    private static List<Sprite>? all { get => s_all.Value; set => s_all.Value = value; }
+    private static readonly Engine.RuntimeSlot<List<Sprite>?> s_all = new();
 
     /// <summary>Every outline, in the order above.</summary>
     public static IReadOnlyList<Sprite> All => all ??= new List<Sprite>

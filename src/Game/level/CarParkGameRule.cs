@@ -65,10 +65,13 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     private enum Outcome { None, Failing, Winning }
 
     /// <summary>The running rule; set at creation.</summary>
-    public static CarParkGameRule? single;
+    public static CarParkGameRule? single { get => s_single.Value; set => s_single.Value = value; }
+    private static readonly Engine.RuntimeSlot<CarParkGameRule?> s_single = new();
 
-    private static GameStart? onGameStarted;
-    private static GameEnd? onGameEnded;
+    private static GameStart? onGameStarted { get => s_onGameStarted.Value; set => s_onGameStarted.Value = value; }
+    private static readonly Engine.RuntimeSlot<GameStart?> s_onGameStarted = new();
+    private static GameEnd? onGameEnded { get => s_onGameEnded.Value; set => s_onGameEnded.Value = value; }
+    private static readonly Engine.RuntimeSlot<GameEnd?> s_onGameEnded = new();
 
     /// <summary>Raised by <see cref="OnGameStart"/>. A level's listeners are dropped when the level goes, however it is left.</summary>
     public static event GameStart? OnGameStarted
@@ -240,9 +243,11 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         }
         var main = Main.Sington();
         modeData = main.GetNowModeData(false);
-        levelKey = LevelKey.Current;
+        // A level is entered for its key; the saved current level serves when the scene is opened directly (resume, tools).
+        var asked = SceneSwitch.Argument<LevelKey>();
+        levelKey = asked ?? LevelKey.Current;
         levelData = levelKey.Row;
-        modeData.nowLevelData = levelData;
+        if (asked == null) modeData.nowLevelData = levelData; // a tile's key has made itself current already
     }
 
     /// <summary>The black panel's fade has finished: it goes.</summary>
@@ -496,12 +501,14 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     {
         gameState = GameState.running;
         onGameStarted?.Invoke();
+        GameEvents.Current.OnGameStarted();
     }
 
     /// <summary>The level stops; with listeners, raises <see cref="OnGameEnded"/>, stops the playlists and stops the clock counting down.</summary>
     public void OnGameEnd()
     {
         gameState = GameState.stop;
+        GameEvents.Current.OnGameEnded();
         var listeners = onGameEnded;
         if (listeners == null) return;
         listeners();
@@ -843,11 +850,12 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
         if (reward.SecondStar) LevelUi.ShowTween("Star2");
         if (reward.ThirdStar) LevelUi.ShowTween("Star3");
         if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
+        GameEvents.Current.OnWon(levelData.Key, reward.Earned);
 
         string starInfo = "X " + reward.NewStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
         string timeInfo = "X " + ((int)time).ToString(CultureInfo.InvariantCulture) + "   X" + levelData.exmoney.ToString(CultureInfo.InvariantCulture);
         uiCtrl?.SetWinInfo(starInfo, timeInfo, "", "", reward.StarBonus, reward.TimeBonus);
-        Main.Sington().SpendCash(-(reward.TimeBonus + reward.StarBonus));
+        Main.Sington().Credit(reward.TimeBonus + reward.StarBonus);
 
         float delay = reward.StarsShownAfter;
         StartCoroutine(RealDelay(delay, () => LevelUi.ShowTween("winOver")));

@@ -72,7 +72,7 @@ public readonly record struct LevelKey(int Mode, int Level)
     public void Play()
     {
         MakeCurrent();
-        Game.Foundation.Scenes.Loading.LoadScene(LevelScene.Name, "Loading");
+        Game.Foundation.Scenes.Loading.LoadScene(LevelScene.Name, "Loading", this);
     }
 
     /// <summary>

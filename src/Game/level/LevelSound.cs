@@ -13,10 +13,12 @@ public static class LevelSound
     private static readonly List<string> groupsPlayed = new();
 
     /// <summary>The playlist now playing, or "" when none is.</summary>
-    public static string NowPlaylist { get; private set; } = "";
+    public static string NowPlaylist { get => s_NowPlaylist.Value; private set => s_NowPlaylist.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_NowPlaylist = new(() => "");
 
     /// <summary>The clip of the playlist now playing, or "".</summary>
-    public static string NowClip { get; private set; } = "";
+    public static string NowClip { get => s_NowClip.Value; private set => s_NowClip.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_NowClip = new(() => "");
 
     /// <summary>The sound groups played once since the last <see cref="Forget"/>, oldest first.</summary>
     public static IReadOnlyList<string> GroupsPlayed => groupsPlayed;

@@ -31,10 +31,12 @@ public static class LevelUi
 
     private static readonly Dictionary<string, TweenState> tweens = new(StringComparer.Ordinal);
     private static readonly Dictionary<GameObject, string> texts = new(ReferenceEqualityComparer.Instance);
-    private static Runtime? owner;
+    private static Runtime? owner { get => s_owner.Value; set => s_owner.Value = value; }
+    private static readonly Engine.RuntimeSlot<Runtime?> s_owner = new();
 
     /// <summary>The scene last asked for through <see cref="LoadScene"/>, or "".</summary>
-    public static string LastSceneRequest { get; private set; } = "";
+    public static string LastSceneRequest { get => s_LastSceneRequest.Value; private set => s_LastSceneRequest.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_LastSceneRequest = new(() => "");
 
     private static void Own()
     {

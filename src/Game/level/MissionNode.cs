@@ -24,7 +24,8 @@ public class MissionNode : EasyTemplateExData
     // A graph whose nodes complete while they start (auto-completing nodes jumping in a circle) would otherwise
     // recurse until the process dies; past this many nested starts the path is stopped with an error line.
     private const int MaxNestedStarts = 256;
-    private static int nestedStarts;
+    private static int nestedStarts { get => s_nestedStarts.Value; set => s_nestedStarts.Value = value; }
+    private static readonly Engine.RuntimeSlot<int> s_nestedStarts = new();
 
     /// <summary>Starting the node starts its children.</summary>
     public bool isParent;

@@ -14,7 +14,8 @@ namespace Game.Promotion;
 public class InterstitalHouseAdPanel : AnalyticsEvent
 {
     /// <summary>The newest woken panel.</summary>
-    public static InterstitalHouseAdPanel? instance;
+    public static InterstitalHouseAdPanel? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<InterstitalHouseAdPanel?> s_instance = new();
 
     /// <summary>The panel shown and hidden.</summary>
     public GameObject? itemRoot;

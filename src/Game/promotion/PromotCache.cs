@@ -16,8 +16,14 @@ public static class PromotCache
     /// <summary>Largest cached file read back, bytes.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
-    private static string _SelfCacheDir = "", _CachesDir = "";
-    private static string? sharedOverride, selfOverride;
+    private static string _SelfCacheDir { get => s_SelfCacheDir.Value; set => s_SelfCacheDir.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_SelfCacheDir = new(() => "");
+    private static string _CachesDir { get => s_CachesDir.Value; set => s_CachesDir.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_CachesDir = new(() => "");
+    private static string? sharedOverride { get => s_sharedOverride.Value; set => s_sharedOverride.Value = value; }
+    private static readonly Engine.RuntimeSlot<string?> s_sharedOverride = new();
+    private static string? selfOverride { get => s_selfOverride.Value; set => s_selfOverride.Value = value; }
+    private static readonly Engine.RuntimeSlot<string?> s_selfOverride = new();
 
     /// <summary>The folder in use, ending in "/"; chosen once per run.</summary>
     public static string CachesDir

@@ -16,7 +16,8 @@ public static class PromotDebug
     /// <summary>Failure text of a page request past the last page.</summary>
     public const string HasReachTheEnd = "Has Reach The End";
 
-    private static bool _showDebugLog;
+    private static bool _showDebugLog { get => s_showDebugLog.Value; set => s_showDebugLog.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_showDebugLog = new();
 
     /// <summary>Debug lines are written.</summary>
     public static bool showDebugLog => _showDebugLog;

@@ -26,11 +26,14 @@ public class PromotMoreGamesList : Behaviour
         public PromotResourceType[] resourceTypes = [];
     }
 
-    private static PromotMoreGamesList? _instance;
+    private static PromotMoreGamesList? _instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<PromotMoreGamesList?> s_instance = new();
     /// <summary>The list has been ready once in this run.</summary>
-    public static bool cachePreReadyToShow;
+    public static bool cachePreReadyToShow { get => s_cachePreReadyToShow.Value; set => s_cachePreReadyToShow.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_cachePreReadyToShow = new();
     /// <summary>Remaining minimum wait before <see cref="readyToShow"/> evaluates, shared by all lists.</summary>
-    public static float minWaitForInit = 2f;
+    public static float minWaitForInit { get => s_minWaitForInit.Value; set => s_minWaitForInit.Value = value; }
+    private static readonly Engine.RuntimeSlot<float> s_minWaitForInit = new(() => 2f);
 
     /// <summary>Texts showing the game's product name.</summary>
     public List<Text> gameTitles = new();
@@ -68,7 +71,7 @@ public class PromotMoreGamesList : Behaviour
     {
         if (_instance.IsAlive()) return _instance;
         if (!Engine.Resources.Resources.HasTemplate(TemplateName)) Log.Error("PromotMoreGamesList: no template \"" + TemplateName + "\"; an empty list that never shows is used");
-        var list = Game.Services.ServiceInstance.FindOrCreate(ref _instance, TemplateName, oncePerRun: false);
+        var list = Game.Services.ServiceInstance.FindOrCreate(s_instance, TemplateName, oncePerRun: false);
         DontDestroyOnLoad(list.GameObject);
         return list;
     }
@@ -101,7 +104,8 @@ public class PromotMoreGamesList : Behaviour
     }
 
     /// <summary>The game's name as the title texts show it.</summary>
-    public static string ProductName = "Car Park Challenge";
+    public static string ProductName { get => s_ProductName.Value; set => s_ProductName.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_ProductName = new(() => "Car Park Challenge");
 
     /// <summary>Seconds since start-up.</summary>
     public static float TimeValue => EngineTime.RealTimeSinceStartup;

@@ -12,7 +12,8 @@ public static class PromotPlatForm
     /// <summary>The link markers and starts of one platform's store.</summary>
     public class PromotUrlKeys
     {
-        private static List<PromotUrlKeys>? urlKeys;
+        private static List<PromotUrlKeys>? urlKeys { get => s_urlKeys.Value; set => s_urlKeys.Value = value; }
+        private static readonly Engine.RuntimeSlot<List<PromotUrlKeys>?> s_urlKeys = new();
 
         private readonly PromotPlatformType platformType;
         /// <summary>Marker before an app id.</summary>
@@ -105,7 +106,8 @@ public static class PromotPlatForm
     }
 
     /// <summary>Whether links are rebuilt as web links: on the desktop, where no store app handles "market://".</summary>
-    public static bool RequireBrowserUrl { get; set; } = true;
+    public static bool RequireBrowserUrl { get => s_RequireBrowserUrl.Value; set => s_RequireBrowserUrl.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_RequireBrowserUrl = new(() => true);
 
     /// <summary>Opens the store page of <paramref name="url"/>; false when nothing was opened.</summary>
     public static bool OpenMarketPage(string url) => OpenMarketPage(url, GetTargetPromotPlatform()).Length > 0;
@@ -152,7 +154,8 @@ public static class PromotPlatForm
     }
 
     /// <summary>Answers whether a package id is installed; none on the desktop (tests may set one).</summary>
-    public static Func<string, bool>? InstalledCheck { get; set; }
+    public static Func<string, bool>? InstalledCheck { get => s_InstalledCheck.Value; set => s_InstalledCheck.Value = value; }
+    private static readonly Engine.RuntimeSlot<Func<string, bool>?> s_InstalledCheck = new();
 
     /// <summary>The manager's platform; Android when unset.</summary>
     public static PromotPlatformType GetTargetPromotPlatform()

@@ -17,8 +17,20 @@ public static class PromotServerSettings
     /// <summary>Preference holding a server address ("http://127.0.0.1:8090") that replaces the shipped one.</summary>
     public const string ServerPreferenceKey = "promotion.server";
 
-    private static bool loaded;
-    private static string scheme = "https", host = "", port = "8090", appSecretId = "", appKey = "", bundle = "";
+    private static bool loaded { get => s_loaded.Value; set => s_loaded.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_loaded = new();
+    private static string scheme { get => s_scheme.Value; set => s_scheme.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_scheme = new(() => "https");
+    private static string host { get => s_host.Value; set => s_host.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_host = new(() => "");
+    private static string port { get => s_port.Value; set => s_port.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_port = new(() => "8090");
+    private static string appSecretId { get => s_appSecretId.Value; set => s_appSecretId.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_appSecretId = new(() => "");
+    private static string appKey { get => s_appKey.Value; set => s_appKey.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_appKey = new(() => "");
+    private static string bundle { get => s_bundle.Value; set => s_bundle.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_bundle = new(() => "");
 
     /// <summary>The address scheme ("https").</summary>
     public static string Scheme { get { Load(); return scheme; } }

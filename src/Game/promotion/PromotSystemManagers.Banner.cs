@@ -6,9 +6,11 @@ namespace Game.Promotion;
 public partial class PromotSystemManagers
 {
     /// <summary>The house banner is wanted on screen.</summary>
-    public static bool isBannerWantShowNow;
+    public static bool isBannerWantShowNow { get => s_isBannerWantShowNow.Value; set => s_isBannerWantShowNow.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_isBannerWantShowNow = new();
     /// <summary>The options of the banner last loaded.</summary>
-    public static PromotBannerShowOptions preBannerShowOptions = new();
+    public static PromotBannerShowOptions preBannerShowOptions { get => s_preBannerShowOptions.Value; set => s_preBannerShowOptions.Value = value; }
+    private static readonly Engine.RuntimeSlot<PromotBannerShowOptions> s_preBannerShowOptions = new(() => new());
     /// <summary>Objects that keep the house banner hidden.</summary>
     public List<EngineObject?> lockBannerItems = new();
     /// <summary>The house banner.</summary>

@@ -14,9 +14,12 @@ public partial class PromotSystemManagers : Behaviour
     /// <summary>Name of the template and of the manager's object.</summary>
     public const string TemplateName = "PromotSystemManagers";
 
-    private static PromotSystemManagers? _instance;
-    private static bool firstInit = true;
-    private static Engine.Runtime? instanceRuntime;
+    private static PromotSystemManagers? _instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<PromotSystemManagers?> s_instance = new();
+    private static bool firstInit { get => s_firstInit.Value; set => s_firstInit.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_firstInit = new(() => true);
+    private static Engine.Runtime? instanceRuntime { get => s_instanceRuntime.Value; set => s_instanceRuntime.Value = value; }
+    private static readonly Engine.RuntimeSlot<Engine.Runtime?> s_instanceRuntime = new();
 
     /// <summary>Name of the scene seen last.</summary>
     public string nowLoadScene = "";
@@ -78,7 +81,7 @@ public partial class PromotSystemManagers : Behaviour
             else if (firstInit)
             {
                 firstInit = false;
-                var made = Game.Services.ServiceInstance.FindOrCreate(ref _instance, TemplateName, oncePerRun: false);
+                var made = Game.Services.ServiceInstance.FindOrCreate(s_instance, TemplateName, oncePerRun: false);
                 DontDestroyOnLoad(made.GameObject);
             }
         }
@@ -154,7 +157,7 @@ public partial class PromotSystemManagers : Behaviour
 
     public override void Start()
     {
-        if (!Game.Services.ServiceInstance.Claim(ref _instance, this)) return;
+        if (!Game.Services.ServiceInstance.Claim(s_instance, this)) return;
         SetDebug(debugFlag || PromotDebug.showDebugLog);
         Init(true);
     }

@@ -126,7 +126,10 @@ public static class PromotionListContent
         return canvas.GameObject;
     }
 
-    private static Sprite? tabOn, tabOff;
+    private static Sprite? tabOn { get => s_tabOn.Value; set => s_tabOn.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_tabOn = new();
+    private static Sprite? tabOff { get => s_tabOff.Value; set => s_tabOff.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_tabOff = new();
     private static Sprite TabOn => tabOn ??= Sprite.RoundedRect(48, 48, 14, UiKit.HeaderColor);
     private static Sprite TabOff => tabOff ??= Sprite.RoundedRect(48, 48, 14, UiKit.ButtonColor);
 

@@ -10,7 +10,8 @@ public class PublisherInfos
     public const string StoreHost = "https://play.google.com";
 
     /// <summary>The game's publisher.</summary>
-    public static PublisherInfos Current { get; set; } = new();
+    public static PublisherInfos Current { get => s_Current.Value; set => s_Current.Value = value; }
+    private static readonly Engine.RuntimeSlot<PublisherInfos> s_Current = new(() => new());
 
     /// <summary>Support address (shown, not used by code).</summary>
     public string publisherSupportEmail = "";

@@ -32,7 +32,8 @@ public static class ServerConnector
     /// <summary>Path of the click events.</summary>
     public const string sendResourceClickEventApi = "/statistic/resource/click";
 
-    private static bool _inActioning;
+    private static bool _inActioning { get => s_inActioning.Value; set => s_inActioning.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_inActioning = new();
 
     /// <summary>A request that uses the single-request flag is in flight.</summary>
     public static bool inActioning => _inActioning;

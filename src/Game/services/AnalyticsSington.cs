@@ -21,7 +21,8 @@ public class AnalyticsSington : Behaviour
         public HeldEvent(float due, string name, string parameterName, long value) { this.due = due; this.name = name; this.parameterName = parameterName; this.value = value; }
     }
 
-    private static AnalyticsSington? _sington;
+    private static AnalyticsSington? _sington { get => s_sington.Value; set => s_sington.Value = value; }
+    private static readonly Engine.RuntimeSlot<AnalyticsSington?> s_sington = new();
     private readonly List<HeldEvent> held = new();
     private Task<DependencyStatus>? dependencyCheck;
 
@@ -31,13 +32,13 @@ public class AnalyticsSington : Behaviour
     public bool analyticsInitialized;
 
     /// <summary>The one analytics starter, created on first use.</summary>
-    public static AnalyticsSington Sington => ServiceInstance.FindOrCreate(ref _sington, "AnalyticsSington");
+    public static AnalyticsSington Sington => ServiceInstance.FindOrCreate(s_sington, "AnalyticsSington");
 
     /// <summary>Events waiting for second eleven.</summary>
     public int HeldCount => held.Count;
 
     /// <inheritdoc />
-    public override void Awake() => ServiceInstance.Claim(ref _sington, this);
+    public override void Awake() => ServiceInstance.Claim(s_sington, this);
 
     /// <inheritdoc />
     public override void OnDestroy()

@@ -7,8 +7,8 @@ namespace Game.Services;
 public class GainCoin : Behaviour
 {
     /// <summary>Adds <paramref name="num"/> coins.</summary>
-    public void DailyGainCoin(int num) => Main.Sington().SpendCash(-num);
+    public void DailyGainCoin(int num) => Main.Sington().Credit(num);
 
     /// <summary>Adds <paramref name="num"/> coins for the daily advert.</summary>
-    public void DailyVideoCash(int num) => Main.Sington().SpendCash(-num);
+    public void DailyVideoCash(int num) => Main.Sington().Credit(num);
 }

@@ -13,7 +13,8 @@ namespace Game.Services;
 public class InterstitialAdConflictObjects : Behaviour
 {
     /// <summary>The objects of every enabled component (an object enabled twice is listed twice).</summary>
-    public static List<Transform?> allConflictObjects = new();
+    public static List<Transform?> allConflictObjects { get => s_allConflictObjects.Value; set => s_allConflictObjects.Value = value; }
+    private static readonly Engine.RuntimeSlot<List<Transform?>> s_allConflictObjects = new(() => new());
 
     /// <summary>This component's objects.</summary>
     public List<Transform?> conflictObjects = new();
@@ -33,7 +34,9 @@ public class InterstitialAdConflictObjects : Behaviour
     /// <summary>Drops the listed objects that are gone, then scales every other one to zero.</summary>
     public static void HideAllConflictObjects()
     {
-        ClearNullElement(ref allConflictObjects);
+        var list = allConflictObjects;
+        ClearNullElement(ref list);
+        allConflictObjects = list;
         Log.Info(nameof(InterstitialAdConflictObjects) + "InterstitialAdConflictObjects --> HideAllConflictObjects : Count  " + allConflictObjects.Count
             + " --> Time : " + Time.RealTimeSinceStartup.ToString(CultureInfo.InvariantCulture));
         foreach (var t in allConflictObjects)

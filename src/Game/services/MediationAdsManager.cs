@@ -30,7 +30,8 @@ public class MediationAdsManager : Behaviour
     /// <summary>Failures in a row after which a kind is not tried again until it is asked for anew.</summary>
     public const int MaxRetries = 8;
 
-    private static MediationAdsManager? _instance;
+    private static MediationAdsManager? _instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<MediationAdsManager?> s_instance = new();
 
     /// <summary>The app's key at the mediation service, from the settings.</summary>
     public string appKey = "";
@@ -59,7 +60,7 @@ public class MediationAdsManager : Behaviour
     private double interstitialRetryAt = -1, bannerRetryAt = -1;
 
     /// <summary>The live wrapper, created on first use.</summary>
-    public static MediationAdsManager Instance => ServiceInstance.FindOrCreate(ref _instance, "MediationAdsManager");
+    public static MediationAdsManager Instance => ServiceInstance.FindOrCreate(s_instance, "MediationAdsManager");
 
     /// <summary>The live wrapper, or none when not created.</summary>
     public static MediationAdsManager? UnSafeInstance => _instance.IsAlive() ? _instance : null;
@@ -84,7 +85,7 @@ public class MediationAdsManager : Behaviour
 
     private bool InitMediation()
     {
-        if (inited || !ServiceInstance.Claim(ref _instance, this)) return false;
+        if (inited || !ServiceInstance.Claim(s_instance, this)) return false;
         inited = true;
         appKey = Preferences.GetString(AppKeyPrefsKey, DefaultAppKey);
         sdk = AdModule.Current;

@@ -9,7 +9,8 @@ public class RateUsSingleton : Behaviour
     /// <summary>The template of the canvas.</summary>
     public const string CanvasTemplate = "RateUsCanvas";
 
-    private static RateUsSingleton? sington;
+    private static RateUsSingleton? sington { get => s_sington.Value; set => s_sington.Value = value; }
+    private static readonly Engine.RuntimeSlot<RateUsSingleton?> s_sington = new();
 
     /// <summary>The singleton, made on first use on a kept object "RateUsSington".</summary>
     public static RateUsSingleton GetSington()

@@ -25,7 +25,8 @@ public class RatemeLevelHandler : Behaviour
     public const string nowLevelPrefsKey = "Rateme_nowLevel";
 
     /// <summary>The live handler.</summary>
-    public static RatemeLevelHandler? instance;
+    public static RatemeLevelHandler? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<RatemeLevelHandler?> s_instance = new();
 
     /// <summary>New distinct completed levels needed since the last prompt.</summary>
     public int showRatemeLevelInterval = 3;
@@ -66,7 +67,7 @@ public class RatemeLevelHandler : Behaviour
     private MessageBox? promptBox;
 
     /// <summary>The handler, created on first use (from the template "RatemeLevelHandler" when one is registered, else a new object).</summary>
-    public static RatemeLevelHandler GetInstance() => ServiceInstance.FindOrCreate(ref instance, "RatemeLevelHandler");
+    public static RatemeLevelHandler GetInstance() => ServiceInstance.FindOrCreate(s_instance, "RatemeLevelHandler");
 
     /// <summary>The handler, created on first use.</summary>
     public static RatemeLevelHandler Instance => GetInstance();
@@ -77,7 +78,7 @@ public class RatemeLevelHandler : Behaviour
     /// <summary>Records itself (a second handler destroys itself), survives scene loads, and takes the stored lists.</summary>
     public override void Awake()
     {
-        if (!ServiceInstance.Claim(ref instance, this)) return;
+        if (!ServiceInstance.Claim(s_instance, this)) return;
         if (countLevelOnlyCurrentPlay) UpdatePreLevel();
         if (countLimitOnlyCurrentPlay)
         {

@@ -3,7 +3,8 @@ namespace Game.Services;
 /// <summary>Shows the mediation banner while its scene is up (from its first frame) and hides or drops it when disabled.</summary>
 public class SDKBannerAdComponent : SDKComponent
 {
-    private static bool hasInitAds;
+    private static bool hasInitAds { get => s_hasInitAds.Value; set => s_hasInitAds.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_hasInitAds = new();
 
     /// <summary>Close by dropping the banner and preloading it hidden, instead of hiding it.</summary>
     public bool destroyToClose;

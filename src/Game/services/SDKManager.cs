@@ -33,7 +33,8 @@ public partial class SDKManager : Behaviour
     public const string InterstitialKey = "IsPlessaSDKInterstitialOpen";
 
     /// <summary>The live facade.</summary>
-    public static SDKManager? instance;
+    public static SDKManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<SDKManager?> s_instance = new();
 
     /// <summary>The auto-detect flag passed on by <see cref="ShowInterstitialAds(InterstitialAdsType)"/>.</summary>
     public bool showHouseAdWhileNoInterstitialAds;
@@ -51,12 +52,12 @@ public partial class SDKManager : Behaviour
     public IHouseAdverts houseAdverts = PromotionHouseAdverts.Instance;
 
     /// <summary>The live facade, created on first use (from the template "SDKManager" when one is registered, else a new object).</summary>
-    public static SDKManager Instance => ServiceInstance.FindOrCreate(ref instance, "SDKManager");
+    public static SDKManager Instance => ServiceInstance.FindOrCreate(s_instance, "SDKManager");
 
     /// <summary>Keeps the first facade across scene loads and destroys any second one; reads the switches and starts the services.</summary>
     public override void Awake()
     {
-        if (!ServiceInstance.Claim(ref instance, this)) return;
+        if (!ServiceInstance.Claim(s_instance, this)) return;
         InitAd();
         CheckRequireItems();
     }

@@ -11,7 +11,8 @@ namespace Game.Services;
 /// </summary>
 public class ScreenSleepManager : Behaviour
 {
-    private static ScreenSleepManager? _instance;
+    private static ScreenSleepManager? _instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<ScreenSleepManager?> s_instance = new();
 
     /// <summary>Never sleep while the game has the focus.</summary>
     public bool disableScreenSleepWhenFocuson = true;

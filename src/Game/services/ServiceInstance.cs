@@ -15,7 +15,17 @@ internal static class ServiceInstance
     private static readonly Dictionary<Type, Behaviour> made = new();
     // The kinds whose service has gone and was asked for again (reported once).
     private static readonly HashSet<Type> gone = new();
-    private static Engine.Runtime? madeIn;
+    private static Engine.Runtime? madeIn { get => s_madeIn.Value; set => s_madeIn.Value = value; }
+    private static readonly Engine.RuntimeSlot<Engine.Runtime?> s_madeIn = new();
+
+    /// <summary>The same, for a service kept in a slot of the current run.</summary>
+    public static T FindOrCreate<T>(Engine.RuntimeSlot<T?> slot, string name, bool oncePerRun = true) where T : Behaviour, new()
+    {
+        var instance = slot.Value;
+        var found = FindOrCreate(ref instance, name, oncePerRun);
+        slot.Value = found;
+        return found;
+    }
 
     /// <summary>The live <paramref name="instance"/>; else a live one of the loaded scenes; else, the first time in this run
     /// (every time without <paramref name="oncePerRun"/>), recorded there, the <typeparamref name="T"/> on a new object named
@@ -61,6 +71,15 @@ internal static class ServiceInstance
         made.TryAdd(typeof(T), self);
         EngineObject.DontDestroyOnLoad(self.GameObject);
         return true;
+    }
+
+    /// <summary>The same, for a service kept in a slot of the current run.</summary>
+    public static bool Claim<T>(Engine.RuntimeSlot<T?> slot, T self) where T : Behaviour
+    {
+        var instance = slot.Value;
+        bool claimed = Claim(ref instance, self);
+        slot.Value = instance;
+        return claimed;
     }
 
     // A new runtime is a new run of the game: what the last one made says nothing about this one.

@@ -54,7 +54,7 @@ public class ShopWacthAd : SDKComponent
     public void OnWatchVideo() => SDKManager.Instance.WatchRewardAd(this);
 
     /// <summary>Adds coins (saved at once, the coin button bounces).</summary>
-    public void ChangeCoin(int count) => Main.Sington().SpendCash(-count);
+    public void ChangeCoin(int count) => Main.Sington().Credit(count);
 
     /// <inheritdoc />
     public override void OnRewardAdCompleted()

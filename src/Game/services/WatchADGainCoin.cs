@@ -18,7 +18,7 @@ public class WatchADGainCoin : Behaviour
     {
         if (animoney.IsAlive()) animoney.SetActive(true);
         UITween.ShowTween(AnimoneyTween);
-        Main.Sington().SpendCash(-count);
+        Main.Sington().Credit(count);
         Invoke(nameof(hideAnimoney), 0.5f);
     }
 

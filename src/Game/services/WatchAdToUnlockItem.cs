@@ -14,7 +14,8 @@ public class WatchAdToUnlockItem : UnlockAskPopup
     public const string TweenName = "WatchAdToUnlockItem";
 
     /// <summary>The popup of the current scene.</summary>
-    public static WatchAdToUnlockItem? sington;
+    public static WatchAdToUnlockItem? sington { get => s_sington.Value; set => s_sington.Value = value; }
+    private static readonly Engine.RuntimeSlot<WatchAdToUnlockItem?> s_sington = new();
 
     /// <inheritdoc />
     public override void Awake() => sington = this;

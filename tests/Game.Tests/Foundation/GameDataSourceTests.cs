@@ -52,24 +52,16 @@ public class GameDataSourceTests
     }
 
     // The row classes come from make_rows.py; where python3 is installed, its output must be what is committed.
-    [Fact]
+    [ToolFact("python3")]
     public void The_committed_row_classes_are_what_make_rows_writes()
     {
         string root = RepositoryRoot();
         using var folder = new TempFolder();
         Directory.CreateDirectory(Path.Combine(folder.Path, "src/Game/foundation/data"));
-        System.Diagnostics.Process? run;
-        try
+        var run = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("python3", Path.Combine(root, "tools/gamedata/make_rows.py"))
         {
-            run = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("python3", Path.Combine(root, "tools/gamedata/make_rows.py"))
-            {
-                WorkingDirectory = folder.Path, RedirectStandardOutput = true, RedirectStandardError = true,
-            });
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return; // no python3 on this machine
-        }
+            WorkingDirectory = folder.Path, RedirectStandardOutput = true, RedirectStandardError = true,
+        });
         Assert.NotNull(run);
         Assert.True(run!.WaitForExit(60_000));
         Assert.Equal(0, run.ExitCode);

@@ -32,6 +32,43 @@ public class MainTests
         Assert.Equal(spentCount, main.GetAchievementData("Achievement11").nowValue);
     }
 
+    // A credit is not a negative spend: each says what it is, to the run's typed listeners as to the coin pills.
+    [Fact]
+    public void Credit_and_spend_are_told_apart_and_never_negative()
+    {
+        using var game = new GameHost();
+        var main = Main.Sington();
+        var seen = new List<string>();
+        GameEvents.Current.Credited += n => seen.Add("credit " + n);
+        GameEvents.Current.Spent += n => seen.Add("spend " + n);
+        int before = main.GetUserData().money;
+        main.Credit(120);
+        main.Spend(20);
+        using (var log = new LogCapture())
+        {
+            main.Credit(-5);
+            main.Spend(-5);
+            Assert.Equal(2, log.Errors("refused").Count);
+        }
+        Assert.Equal(before + 100, main.GetUserData().money);
+        Assert.Equal(new[] { "credit 120", "spend 20" }, seen);
+        Assert.Equal(20, main.GetAchievementData("Achievement11").nowValue);
+    }
+
+    // Each run has its own events: a listener of one run hears nothing of the next.
+    [Fact]
+    public void A_new_run_starts_with_its_own_events()
+    {
+        int heard = 0;
+        using (new GameHost()) GameEvents.Current.Credited += _ => heard++;
+        using (new GameHost())
+        {
+            Main.Sington().Credit(10);
+            Assert.Equal(0, Main.Sington().GetAchievementData("Achievement11").nowValue); // a credit is no spend
+        }
+        Assert.Equal(0, heard);
+    }
+
     [Fact]
     public void TheCurrentModeFollowsNowMode()
     {

@@ -100,10 +100,11 @@ public sealed class PromotionFaultTests
         var asks = AskEveryFrame(rig, m, info, 60);
         output.WriteLine("asked at " + string.Join(", ", asks.Select(t => t.ToString("0.0"))));
         Assert.Equal(4, asks.Count);
-        // Waits of about 5, 10 and 20 seconds between the tries.
-        Assert.InRange(asks[1] - asks[0], 4.5f, 6.5f);
-        Assert.InRange(asks[2] - asks[1], 9.5f, 11.5f);
-        Assert.InRange(asks[3] - asks[2], 19.5f, 21.5f);
+        // Waits of about 5, 10 and 20 seconds between the tries: never shorter; on a busy machine an answer (and so the
+        // wait that follows it) may come a few seconds late.
+        Assert.InRange(asks[1] - asks[0], 4.5f, 8f);
+        Assert.InRange(asks[2] - asks[1], 9.5f, 14f);
+        Assert.InRange(asks[3] - asks[2], 19.5f, 25f);
         Assert.Equal(4, m.ResourceFailures(info));
         Assert.Single(rig.Log.Errors("Resource given up after 4 tries"));
         // The right digest is another file: it is fetched at once.

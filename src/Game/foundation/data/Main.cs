@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Messaging;
-using Game.Frontend;
 
 namespace Game.Foundation.Data;
 
@@ -11,7 +10,8 @@ namespace Game.Foundation.Data;
 /// </summary>
 public sealed class Main : Behaviour
 {
-    private static Main? _mainSington;
+    private static Main? _mainSington { get => s_mainSington.Value; set => s_mainSington.Value = value; }
+    private static readonly Engine.RuntimeSlot<Main?> s_mainSington = new();
     private UserData? _userData;
     private ModeData? _nowModeData;
 
@@ -89,15 +89,47 @@ public sealed class Main : Behaviour
     public IReadOnlyList<string>? GetKeysBySchema(string schemaName) => DataExtensions.GetKeysList(schemaName);
 
     /// <summary>
-    /// Changes the coin balance by minus <paramref name="number"/> (negative credits coins), saved at once, without clamping.
-    /// A spend of 1 or more counts towards the coins-spent achievement; 0 or less posts "DoCashScale".
+    /// Adds <paramref name="amount"/> coins to the balance, saved at once, and bounces the coin pills ("DoCashScale").
+    /// A negative amount is refused with an error line (a spend is <see cref="Spend"/>).
+    /// </summary>
+    public void Credit(int amount)
+    {
+        if (amount < 0)
+        {
+            Engine.Diagnostics.Log.Error("Credit of " + amount + " coins refused: a credit is never negative");
+            return;
+        }
+        var user = GetUserData();
+        user.money = user.money + amount;
+        GameEvents.Current.OnCredited(amount);
+        NotificationCenter.Default.PostNotification(this, "DoCashScale");
+    }
+
+    /// <summary>
+    /// Takes <paramref name="amount"/> coins from the balance, saved at once, without clamping (the buyer checks the
+    /// balance first). A spend counts towards the coins-spent achievement. A negative amount is refused with an error line.
+    /// </summary>
+    public void Spend(int amount)
+    {
+        if (amount < 0)
+        {
+            Engine.Diagnostics.Log.Error("Spend of " + amount + " coins refused: a spend is never negative");
+            return;
+        }
+        if (amount == 0) return;
+        var user = GetUserData();
+        user.money = user.money - amount;
+        GameEvents.Current.OnSpent(amount);
+    }
+
+    /// <summary>
+    /// Changes the coin balance by minus <paramref name="number"/>: 1 or more is a <see cref="Spend"/>, 0 or less a
+    /// <see cref="Credit"/> of minus it (which bounces the coin pills).
     /// </summary>
     public void SpendCash(int number)
     {
-        var user = GetUserData();
-        user.money = user.money - number;
-        if (number >= 1) AchievementManager.GetSington().StoreValue_SpendCashNumber(number);
-        else NotificationCenter.Default.PostNotification(this, "DoCashScale");
+        if (number >= 1) Spend(number);
+        else Credit(-number);
     }
 
     private static T Get<T>(string key) where T : IData, new()

@@ -6,7 +6,8 @@ namespace Game.Foundation.Project;
 public abstract class Singleton<T> : Behaviour where T : Behaviour
 {
     /// <summary>The stored instance.</summary>
-    protected static T? m_instance;
+    protected static T? m_instance { get => s_m_instance.Value; set => s_m_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<T?> s_m_instance = new();
 
     /// <summary>The stored instance, else the first live one in the loaded scenes (possibly none).</summary>
     public static T? Instance

@@ -18,7 +18,8 @@ public class ChangeScene : Behaviour
     public const string TemplateName = "changer";
 
     /// <summary>The scene that the last switch left.</summary>
-    public static string lastSceneName = "";
+    public static string lastSceneName { get => s_lastSceneName.Value; set => s_lastSceneName.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_lastSceneName = new(() => "");
 
     /// <summary>Current overlay alpha, 0..1.</summary>
     public float nowalpha;
@@ -78,7 +79,7 @@ public class ChangeScene : Behaviour
                 isOut = false;
                 lastSceneName = SceneManager.GetActiveScene().Name;
                 OnOpaque();
-                SceneManager.LoadScene(loadName);
+                SceneSwitch.Load(loadName);
             }
         }
         else

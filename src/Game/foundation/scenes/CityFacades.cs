@@ -10,7 +10,10 @@ namespace Game.Foundation.Scenes;
 /// </summary>
 public static class CityFacades
 {
-    private static Texture2D? windowBay, houseFront;
+    private static Texture2D? windowBay { get => s_windowBay.Value; set => s_windowBay.Value = value; }
+    private static readonly Engine.RuntimeSlot<Texture2D?> s_windowBay = new();
+    private static Texture2D? houseFront { get => s_houseFront.Value; set => s_houseFront.Value = value; }
+    private static readonly Engine.RuntimeSlot<Texture2D?> s_houseFront = new();
 
     private static readonly Color glass = new(0.28f, 0.36f, 0.46f);
     private static readonly Color glassHigh = new(0.45f, 0.55f, 0.66f);

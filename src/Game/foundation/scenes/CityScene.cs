@@ -14,9 +14,11 @@ public class CityScene : Behaviour
     public bool dontDestoy;
 
     /// <summary>The city scenery has been loaded in this run.</summary>
-    public static bool hasLoadCity;
+    public static bool hasLoadCity { get => s_hasLoadCity.Value; set => s_hasLoadCity.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_hasLoadCity = new();
 
-    private static Engine.Runtime? loadedIn;
+    private static Engine.Runtime? loadedIn { get => s_loadedIn.Value; set => s_loadedIn.Value = value; }
+    private static readonly Engine.RuntimeSlot<Engine.Runtime?> s_loadedIn = new();
 
     /// <summary>Loads "CraneCity" additively unless it was loaded in this run or an object of that name exists.</summary>
     public static void CheckCityScene()

@@ -27,9 +27,6 @@ public static class CraneCityScene
     private const float Pitch = BlockSize + RoadWidth;
     private const int Blocks = 6;
 
-    /// <summary>Raised for every piece built, with its shape ("Cube", "Plane", "Cylinder", "Sphere") and colour name.</summary>
-    public static event Action<GameObject, string, string>? PieceBuilt;
-
     private static readonly Dictionary<string, Color> palette = new()
     {
         ["Ground"] = new Color(0.42f, 0.55f, 0.33f),
@@ -347,7 +344,6 @@ public static class CraneCityScene
         go.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(shape);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = MaterialOf(colour);
-        PieceBuilt?.Invoke(go, primitive, colour);
         return renderer;
     }
 

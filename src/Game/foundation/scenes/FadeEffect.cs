@@ -19,10 +19,12 @@ public class FadeEffect : Behaviour
     public const string TemplateName = "FadeCanvas";
 
     /// <summary>The running overlay, or none.</summary>
-    public static FadeEffect? single;
+    public static FadeEffect? single { get => s_single.Value; set => s_single.Value = value; }
+    private static readonly Engine.RuntimeSlot<FadeEffect?> s_single = new();
 
     /// <summary>The scene that the last scene change left.</summary>
-    public static string LastSceneName = "";
+    public static string LastSceneName { get => s_LastSceneName.Value; set => s_LastSceneName.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_LastSceneName = new(() => "");
 
     /// <summary>The full-screen black image whose alpha is faded.</summary>
     public Image? fader;
@@ -108,7 +110,7 @@ public class FadeEffect : Behaviour
             case Phase.In:
                 alpha = ftime > 0f ? Math.Min(1f, phaseTime / ftime) : 1f;
                 if (alpha < 1f) break;
-                if (changesScene) SceneManager.LoadScene(SceneName);
+                if (changesScene) SceneSwitch.Load(SceneName);
                 else if (mobj == null) { phase = Phase.Done; break; }
                 Next(Phase.Hold);
                 break;

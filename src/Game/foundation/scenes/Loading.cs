@@ -16,7 +16,7 @@ namespace Game.Foundation.Scenes;
 public class Loading : Behaviour
 {
     /// <summary>The scene to load next.</summary>
-    public static string loadName = "";
+    public static string loadName { get => SceneSwitch.PendingScene; set => SceneSwitch.Ask(value); }
 
     /// <summary>The running asynchronous load, or none.</summary>
     public AsyncOperation? async;
@@ -46,9 +46,12 @@ public class Loading : Behaviour
     public Image? LoadingImage;
 
     /// <summary>The game's scene switch: remembers <paramref name="sceneName"/> and fades into <paramref name="loadingScene"/> (always "Loading"), which then loads it.</summary>
-    public static void LoadScene(string sceneName, string loadingScene)
+    public static void LoadScene(string sceneName, string loadingScene) => LoadScene(sceneName, loadingScene, null);
+
+    /// <summary>The same for a scene that is entered for <paramref name="argument"/> (a level's key), which it reads on arrival.</summary>
+    public static void LoadScene(string sceneName, string loadingScene, object? argument)
     {
-        loadName = sceneName ?? "";
+        SceneSwitch.Ask(sceneName ?? "", argument);
         ChangeScene.StartChange(loadingScene, 2f);
     }
 
@@ -70,7 +73,7 @@ public class Loading : Behaviour
     private IEnumerator LoadAtEndOfFrame()
     {
         yield return WaitForEndOfFrame.Instance;
-        async = SceneManager.LoadSceneAsync(loadName);
+        async = SceneSwitch.LoadAsync(loadName);
         if (async != null) async.AllowSceneActivation = true;
     }
 

@@ -65,13 +65,13 @@ public class SceneLoading : Behaviour
     public static string GetCurrentSceneName() => SceneManager.GetActiveScene().Name;
 
     /// <summary>Loads a scene at once, replacing the open scenes.</summary>
-    public static void LoadLevel(string name) => SceneManager.LoadScene(name);
+    public static void LoadLevel(string name) => SceneSwitch.Load(name);
 
     /// <summary>Loads the scene of a build index at once.</summary>
     public static void LoadLevel(int index) => SceneManager.LoadScene(index);
 
     /// <summary>Starts an asynchronous load; null when the scene is not in the build list.</summary>
-    public static AsyncOperation? LoadLevelAsync(string name) => SceneManager.LoadSceneAsync(name);
+    public static AsyncOperation? LoadLevelAsync(string name) => SceneSwitch.LoadAsync(name);
 
     /// <summary>Starts an asynchronous load of a build index.</summary>
     public static AsyncOperation? LoadLevelAsync(int index) => SceneManager.LoadSceneAsync(index);
@@ -97,11 +97,11 @@ public class SceneLoading : Behaviour
     public void ApplicationLoadLevel(string name, bool isAsync)
     {
         Log.Error("ApplicationLoadLevel -> name" + name + " -> isAsync" + (isAsync ? "True" : "False") + " Time " + Log.Number(EngineTime.RealTimeSinceStartup));
-        if (isAsync) HoldThenActivate(SceneManager.LoadSceneAsync(name));
+        if (isAsync) HoldThenActivate(SceneSwitch.LoadAsync(name));
         else
         {
             loadingAsync = null;
-            SceneManager.LoadScene(name);
+            SceneSwitch.Load(name);
         }
     }
 

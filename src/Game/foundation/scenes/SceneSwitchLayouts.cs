@@ -43,9 +43,16 @@ public static class SceneSwitchLayouts
         "Tip: win career levels to open Free Mode",
     };
 
-    private static Sprite? rounded, circle, solid;
-    private static UiTexture? backdrop;
-    private static UiFont? font;
+    private static Sprite? rounded { get => s_rounded.Value; set => s_rounded.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_rounded = new();
+    private static Sprite? circle { get => s_circle.Value; set => s_circle.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_circle = new();
+    private static Sprite? solid { get => s_solid.Value; set => s_solid.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_solid = new();
+    private static UiTexture? backdrop { get => s_backdrop.Value; set => s_backdrop.Value = value; }
+    private static readonly Engine.RuntimeSlot<UiTexture?> s_backdrop = new();
+    private static UiFont? font { get => s_font.Value; set => s_font.Value = value; }
+    private static readonly Engine.RuntimeSlot<UiFont?> s_font = new();
 
     private static Sprite Rounded => rounded ??= Sprite.RoundedRect(48, 48, 14);
     private static Sprite Circle => circle ??= Sprite.Circle(64);

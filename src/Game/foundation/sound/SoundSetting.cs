@@ -56,10 +56,12 @@ public class SoundSetting : Behaviour
     public static readonly List<AudioSource> additionMusicList = new();
 
     /// <summary>The freeze state last applied to the freeze list.</summary>
-    public static bool preNotMuteTimeFreeze;
+    public static bool preNotMuteTimeFreeze { get => s_preNotMuteTimeFreeze.Value; set => s_preNotMuteTimeFreeze.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_preNotMuteTimeFreeze = new();
 
     /// <summary>The service instance.</summary>
-    public static SoundSetting? TimeFreezeChecker;
+    public static SoundSetting? TimeFreezeChecker { get => s_TimeFreezeChecker.Value; set => s_TimeFreezeChecker.Value = value; }
+    private static readonly Engine.RuntimeSlot<SoundSetting?> s_TimeFreezeChecker = new();
 
     // ---- the mutes ----
 

@@ -6,7 +6,14 @@ namespace Game.Foundation.Sound;
 /// <summary>The interface's synthesised sounds, made once and shared by every scene, and the click every button is given.</summary>
 public static class UiSounds
 {
-    private static AudioClip? click, buy, reward, locked;
+    private static AudioClip? click { get => s_click.Value; set => s_click.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_click = new();
+    private static AudioClip? buy { get => s_buy.Value; set => s_buy.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_buy = new();
+    private static AudioClip? reward { get => s_reward.Value; set => s_reward.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_reward = new();
+    private static AudioClip? locked { get => s_locked.Value; set => s_locked.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_locked = new();
 
     /// <summary>The press of a button.</summary>
     public static AudioClip Click => click ??= Synth.Click();

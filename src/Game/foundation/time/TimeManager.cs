@@ -13,10 +13,12 @@ namespace Game.Foundation.Time;
 public class TimeManager : Behaviour
 {
     /// <summary>The service instance.</summary>
-    public static TimeManager? instance;
+    public static TimeManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<TimeManager?> s_instance = new();
 
     /// <summary>The instance's object survives scene loads.</summary>
-    public static bool dontDestroyOnLoad = true;
+    public static bool dontDestroyOnLoad { get => s_dontDestroyOnLoad.Value; set => s_dontDestroyOnLoad.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_dontDestroyOnLoad = new(() => true);
 
     /// <summary>Guards the find-or-create step of <see cref="GetInstance"/>.</summary>
     public static readonly object instanceLock = new();

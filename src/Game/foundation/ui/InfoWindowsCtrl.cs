@@ -20,7 +20,8 @@ public class InfoWindowsCtrl : Behaviour
     public const string notAdCheckinternet = "No Ad Available!\nPlease check your internet connection";
 
     /// <summary>The open dialog.</summary>
-    public static InfoWindowsCtrl? sington;
+    public static InfoWindowsCtrl? sington { get => s_sington.Value; set => s_sington.Value = value; }
+    private static readonly Engine.RuntimeSlot<InfoWindowsCtrl?> s_sington = new();
 
     public Text? info;
     public Transform? body;

@@ -29,7 +29,8 @@ public class MessageBox : Behaviour
     public GameObject? messageBoxRoot;
     public GameObject? starRoot;
 
-    private static MessageBox? _instance;
+    private static MessageBox? _instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<MessageBox?> s_instance = new();
 
     /// <summary>The box in use: the stored one, an active one in the loaded scenes, or a new one from the template.</summary>
     public static MessageBox? Instance

@@ -124,7 +124,8 @@ public class UITween : Behaviour
     public UiEvent? TweenOverEvent;
 
     private static readonly List<UITween> registry = new();
-    private static Runtime? registryRun;
+    private static Runtime? registryRun { get => s_registryRun.Value; set => s_registryRun.Value = value; }
+    private static readonly Engine.RuntimeSlot<Runtime?> s_registryRun = new();
 
     /// <summary>The enabled tweens, in the order they were enabled.</summary>
     public static List<UITween> totalTweenList

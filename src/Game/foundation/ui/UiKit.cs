@@ -19,8 +19,20 @@ public static class UiKit
     public static readonly Color DimText = new(0.7f, 0.74f, 0.82f);
     public static readonly Color Gold = new(1f, 0.78f, 0.2f);
 
-    private static Sprite? rounded, circle, star, starOutline, solid, triangle;
-    private static UiFont? font;
+    private static Sprite? rounded { get => s_rounded.Value; set => s_rounded.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_rounded = new();
+    private static Sprite? circle { get => s_circle.Value; set => s_circle.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_circle = new();
+    private static Sprite? star { get => s_star.Value; set => s_star.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_star = new();
+    private static Sprite? starOutline { get => s_starOutline.Value; set => s_starOutline.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_starOutline = new();
+    private static Sprite? solid { get => s_solid.Value; set => s_solid.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_solid = new();
+    private static Sprite? triangle { get => s_triangle.Value; set => s_triangle.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_triangle = new();
+    private static UiFont? font { get => s_font.Value; set => s_font.Value = value; }
+    private static readonly Engine.RuntimeSlot<UiFont?> s_font = new();
 
     /// <summary>The text face (the shipped sans-serif when present).</summary>
     public static UiFont Font

@@ -13,8 +13,10 @@ public class BusContainer : Behaviour
     public const string ObjectName = "BusContainerSington";
 
     /// <summary>The holder of the current level.</summary>
-    public static BusContainer? sington;
-    private static Runtime? owner;
+    public static BusContainer? sington { get => s_sington.Value; set => s_sington.Value = value; }
+    private static readonly Engine.RuntimeSlot<BusContainer?> s_sington = new();
+    private static Runtime? owner { get => s_owner.Value; set => s_owner.Value = value; }
+    private static readonly Engine.RuntimeSlot<Runtime?> s_owner = new();
 
     /// <summary>The loader object made from "peopleTemplateLoader".</summary>
     public GameObject? peopleTemplateLoader;

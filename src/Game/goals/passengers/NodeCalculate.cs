@@ -9,8 +9,10 @@ namespace Game.Goals.Passengers;
 public class NodeCalculate : Behaviour
 {
     /// <summary>The counter found in the scene.</summary>
-    public static NodeCalculate? _instance;
-    private static Runtime? owner;
+    public static NodeCalculate? _instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<NodeCalculate?> s_instance = new();
+    private static Runtime? owner { get => s_owner.Value; set => s_owner.Value = value; }
+    private static readonly Engine.RuntimeSlot<Runtime?> s_owner = new();
 
     /// <summary>People boarded.</summary>
     public int sum;

@@ -65,7 +65,8 @@ public static class PassengerContent
         return go;
     }
 
-    private static AnimatorController? moves;
+    private static AnimatorController? moves { get => s_moves.Value; set => s_moves.Value = value; }
+    private static readonly Engine.RuntimeSlot<AnimatorController?> s_moves = new();
 
     // The people's states; only waving moves a limb (the arm up and swinging), the others keep the arm down.
     private static AnimatorController Moves => moves ??= MakeMoves();

@@ -10,5 +10,6 @@ public static class HudSources
     public static int CompleteMissionNumber() => Missions.InGameMission.GetSington().completeMissionNumber;
 
     /// <summary>The scene's aircraft as (forward speed, altitude), or null while there is none.</summary>
-    public static Func<(float speed, float altitude)?> Aircraft = static () => null;
+    public static Func<(float speed, float altitude)?> Aircraft { get => s_aircraft.Value; set => s_aircraft.Value = value; }
+    private static readonly Engine.RuntimeSlot<Func<(float speed, float altitude)?>> s_aircraft = new(() => static () => null);
 }

@@ -38,8 +38,16 @@ public static class HudStyle
     /// <summary>Soft text colour.</summary>
     public static readonly Color Soft = new(0.80f, 0.84f, 0.90f, 1f);
 
-    private static UiFont? font;
-    private static Sprite? rounded, star, circle, arrow;
+    private static UiFont? font { get => s_font.Value; set => s_font.Value = value; }
+    private static readonly Engine.RuntimeSlot<UiFont?> s_font = new();
+    private static Sprite? rounded { get => s_rounded.Value; set => s_rounded.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_rounded = new();
+    private static Sprite? star { get => s_star.Value; set => s_star.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_star = new();
+    private static Sprite? circle { get => s_circle.Value; set => s_circle.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_circle = new();
+    private static Sprite? arrow { get => s_arrow.Value; set => s_arrow.Value = value; }
+    private static readonly Engine.RuntimeSlot<Sprite?> s_arrow = new();
 
     /// <summary>The HUD font (the shipped sans face, the window layer's own when the file is missing).</summary>
     public static UiFont Font

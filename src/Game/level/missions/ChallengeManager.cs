@@ -8,7 +8,8 @@ namespace Game.Level.Missions;
 public class ChallengeManager : Behaviour
 {
     /// <summary>The running manager.</summary>
-    public static ChallengeManager? single;
+    public static ChallengeManager? single { get => s_single.Value; set => s_single.Value = value; }
+    private static readonly Engine.RuntimeSlot<ChallengeManager?> s_single = new();
 
     /// <summary>The box of the challenge.</summary>
     public GameObject? targetBox;

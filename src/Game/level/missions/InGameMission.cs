@@ -10,7 +10,8 @@ namespace Game.Level.Missions;
 /// </summary>
 public class InGameMission : Behaviour
 {
-    private static InGameMission? current;
+    private static InGameMission? current { get => s_current.Value; set => s_current.Value = value; }
+    private static readonly Engine.RuntimeSlot<InGameMission?> s_current = new();
 
     /// <summary>Main goals, in registration order.</summary>
     public List<Transform> mainTarget = new();

@@ -51,9 +51,12 @@ public class ParkCorners : Behaviour
     private bool near, onBay;
 
     // The one bay that holds the camera's framing, and the preset it raised with that preset's own angles.
-    private static ParkCorners? framing;
-    private static SmoothFollowData? framedPreset;
-    private static Vector3 framedFrom;
+    private static ParkCorners? framing { get => s_framing.Value; set => s_framing.Value = value; }
+    private static readonly Engine.RuntimeSlot<ParkCorners?> s_framing = new();
+    private static SmoothFollowData? framedPreset { get => s_framedPreset.Value; set => s_framedPreset.Value = value; }
+    private static readonly Engine.RuntimeSlot<SmoothFollowData?> s_framedPreset = new();
+    private static Vector3 framedFrom { get => s_framedFrom.Value; set => s_framedFrom.Value = value; }
+    private static readonly Engine.RuntimeSlot<Vector3> s_framedFrom = new();
 
     /// <summary>The vehicle is in or near the bay and the corners show.</summary>
     public bool IsShowing => near;

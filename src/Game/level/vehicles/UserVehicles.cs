@@ -34,7 +34,8 @@ public class UserVehicles : Behaviour
     /// <summary>The box chosen for the current crane job.</summary>
     public Component? nowCargoBox;
     /// <summary>The registry of the running scene.</summary>
-    public static UserVehicles? sington;
+    public static UserVehicles? sington { get => s_sington.Value; set => s_sington.Value = value; }
+    private static readonly Engine.RuntimeSlot<UserVehicles?> s_sington = new();
 
     /// <summary>The controller of <see cref="nowUserCar"/>, or null without a current vehicle.</summary>
     public VehicleMachineCtrl? vehicleMachineCtrl

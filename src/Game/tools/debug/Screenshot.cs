@@ -14,7 +14,8 @@ namespace Game.Tools.Debug;
 public class Screenshot : Behaviour
 {
     /// <summary>The live instance.</summary>
-    public static Screenshot? instance;
+    public static Screenshot? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<Screenshot?> s_instance = new();
     /// <summary>Objects hidden while a picture is taken.</summary>
     public List<GameObject?> disableObjects = [];
     /// <summary>Their active flags before hiding.</summary>

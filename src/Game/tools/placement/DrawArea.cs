@@ -12,7 +12,8 @@ namespace Game.Tools.Placement;
 public class DrawArea : Behaviour
 {
     /// <summary>Whether every area box is shown.</summary>
-    public static bool ShowAreas;
+    public static bool ShowAreas { get => s_ShowAreas.Value; set => s_ShowAreas.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_ShowAreas = new();
 
     /// <summary>The box's colour.</summary>
     public Color AreaColor = new(0, 1, 0, 1);

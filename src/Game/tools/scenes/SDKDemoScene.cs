@@ -26,7 +26,8 @@ public class SDKDemoScene : Behaviour
     /// <summary>Where the dot goes.</summary>
     public Vector3 targetPosition;
     /// <summary>A count kept for the whole run.</summary>
-    public static int count;
+    public static int count { get => s_count.Value; set => s_count.Value = value; }
+    private static readonly Engine.RuntimeSlot<int> s_count = new();
     /// <summary>The level or event field.</summary>
     public InputField? levelInputField;
     /// <summary>Shows the time scale.</summary>

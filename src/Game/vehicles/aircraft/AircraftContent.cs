@@ -25,8 +25,10 @@ public static class AircraftContent
     /// <summary>Resource path of the water splash.</summary>
     public const string WaterEffectPath = "Effects/PlaneWaterSplash";
 
-    private static bool registered;
-    private static AirCraftController? hudPlane;
+    private static bool registered { get => s_registered.Value; set => s_registered.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_registered = new();
+    private static AirCraftController? hudPlane { get => s_hudPlane.Value; set => s_hudPlane.Value = value; }
+    private static readonly Engine.RuntimeSlot<AirCraftController?> s_hudPlane = new();
 
     /// <summary>Registers everything: the templates once per run; the axes and the hooks at every call.</summary>
     public static void Register()

@@ -10,7 +10,14 @@ public static class AircraftSounds
     /// <summary>Sound group played at the explosion.</summary>
     public const string Explo = "Explo";
 
-    private static AudioClip? engine, wind, hit, explo;
+    private static AudioClip? engine { get => s_engine.Value; set => s_engine.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_engine = new();
+    private static AudioClip? wind { get => s_wind.Value; set => s_wind.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_wind = new();
+    private static AudioClip? hit { get => s_hit.Value; set => s_hit.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_hit = new();
+    private static AudioClip? explo { get => s_explo.Value; set => s_explo.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_explo = new();
 
     /// <summary>Propeller-engine drone loop.</summary>
     public static AudioClip Engine => engine ??= Synth.EngineHum(55f, 1f);

@@ -8,7 +8,8 @@ namespace Game.Vehicles.Cameras;
 public class OrthoCameraSetter : Behaviour
 {
     /// <summary>The target size, readable by others.</summary>
-    public static Vector2 screenSize;
+    public static Vector2 screenSize { get => s_screenSize.Value; set => s_screenSize.Value = value; }
+    private static readonly Engine.RuntimeSlot<Vector2> s_screenSize = new();
 
     /// <summary>The camera set up.</summary>
     public Camera? camera;

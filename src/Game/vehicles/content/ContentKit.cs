@@ -145,7 +145,8 @@ public static class ContentKit
     /// <summary>How far the driver leans into a turn, degrees.</summary>
     public const float DriverLean = 10f;
 
-    private static AnimatorController? driverStates;
+    private static AnimatorController? driverStates { get => s_driverStates.Value; set => s_driverStates.Value = value; }
+    private static readonly Engine.RuntimeSlot<AnimatorController?> s_driverStates = new();
 
     // The seated driver's states: upright, and leaning into a left or a right turn with the arms swung after the wheel.
     private static AnimatorController DriverStates => driverStates ??= MakeDriverStates();

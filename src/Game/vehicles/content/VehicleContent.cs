@@ -25,7 +25,8 @@ public static class VehicleContent
         hinge.UseLimits = true;
     }
 
-    private static bool registered;
+    private static bool registered { get => s_registered.Value; set => s_registered.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_registered = new();
 
     /// <summary>Registers everything once per run.</summary>
     public static void Register()

@@ -5,7 +5,16 @@ namespace Game.Vehicles.Content;
 /// <summary>The vehicles' synthesised sounds and the sound groups they play by name ("TruckSiren", "CarBackSound").</summary>
 public static class VehicleSounds
 {
-    private static AudioClip? indicator, brake, horn, beeper, engine;
+    private static AudioClip? indicator { get => s_indicator.Value; set => s_indicator.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_indicator = new();
+    private static AudioClip? brake { get => s_brake.Value; set => s_brake.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_brake = new();
+    private static AudioClip? horn { get => s_horn.Value; set => s_horn.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_horn = new();
+    private static AudioClip? beeper { get => s_beeper.Value; set => s_beeper.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_beeper = new();
+    private static AudioClip? engine { get => s_engine.Value; set => s_engine.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioClip?> s_engine = new();
 
     /// <summary>Indicator tick loop.</summary>
     public static AudioClip Indicator => indicator ??= Synth.Click();

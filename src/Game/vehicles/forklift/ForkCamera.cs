@@ -13,7 +13,8 @@ public static class ForkCamera
     /// <summary>Size of the picture, pixels.</summary>
     public const int Width = 320, Height = 240;
 
-    private static RenderTexture? picture;
+    private static RenderTexture? picture { get => s_picture.Value; set => s_picture.Value = value; }
+    private static readonly Engine.RuntimeSlot<RenderTexture?> s_picture = new();
 
     /// <summary>The picture every fork camera draws into (one fork view is open at a time).</summary>
     public static RenderTexture Picture => picture ??= new RenderTexture(Width, Height) { Name = "ForkCamera" };

@@ -9,7 +9,8 @@ public static class TrafficContent
     /// <summary>Resource name of NPC car <c>n</c> (1-based).</summary>
     public static string NpcCarPath(int n) => "NpcCar" + n;
 
-    private static bool registered;
+    private static bool registered { get => s_registered.Value; set => s_registered.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_registered = new();
 
     /// <summary>The registered NPC car templates, for a traffic system's <see cref="EasyTrafficSystem.cars"/>.</summary>
     public static GameObject[] CarTemplates()

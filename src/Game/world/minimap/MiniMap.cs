@@ -36,7 +36,8 @@ public class MiniMap : Behaviour, IPointerDownHandler
     /// <summary>Editor setting kept with the panel; not used at run time.</summary>
     public bool setTimeScale;
     /// <summary>The scene's minimap.</summary>
-    public static MiniMap? single;
+    public static MiniMap? single { get => s_single.Value; set => s_single.Value = value; }
+    private static readonly Engine.RuntimeSlot<MiniMap?> s_single = new();
     /// <summary>Clamp always-shown markers into a disc (true) or into the <see cref="limits"/> box (false).</summary>
     public bool useRange;
     /// <summary>Radius of the disc, in canvas world units.</summary>

@@ -9,7 +9,8 @@ namespace Game.World.Props;
 public class Pai : Behaviour
 {
     /// <summary>Whether the prop's marker is drawn in authoring views.</summary>
-    public static bool show = true;
+    public static bool show { get => s_show.Value; set => s_show.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_show = new(() => true);
 
     /// <summary>The renderer's own material instance, taken on the first frame.</summary>
     public Material? mat;
