@@ -13,7 +13,8 @@ public static class AchievementIcons
         new(0.3f, 0.8f, 0.7f), new(0.95f, 0.65f, 0.3f), new(1f, 0.8f, 0.18f), new(0.5f, 0.6f, 0.95f),
     };
 
-    private static readonly Dictionary<string, Sprite> badges = new();
+    private static Dictionary<string, Sprite> badges => s_badges.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Sprite>> s_badges = new(() => new Dictionary<string, Sprite>());
     private static Sprite? cup { get => s_cup.Value; set => s_cup.Value = value; }
     private static readonly Engine.RuntimeSlot<Sprite?> s_cup = new();
     private static Sprite? gear { get => s_gear.Value; set => s_gear.Value = value; }

@@ -32,7 +32,8 @@ public static class FrontendSound
         (CoverMusic, 1, 112f), (ModeListMusic, 2, 120f), (LevelListMusic, 4, 116f), (GarageMusic, 7, 96f),
     };
 
-    private static readonly Dictionary<string, AudioClip> made = new();
+    private static Dictionary<string, AudioClip> made => s_made.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, AudioClip>> s_made = new(() => new Dictionary<string, AudioClip>());
 
     /// <summary>Builds the scene's audio manager and gives <paramref name="screen"/> the music <paramref name="playlist"/>.</summary>
     public static AudioManager Build(GameObject screen, string playlist)

@@ -29,7 +29,8 @@ public static class GarageArt
         return made;
     }
 
-    private static readonly Dictionary<string, Sprite> wheelIcons = new(StringComparer.Ordinal);
+    private static Dictionary<string, Sprite> wheelIcons => s_wheelIcons.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Sprite>> s_wheelIcons = new(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
 
     private static Sprite WheelWithHub(Color hub, string name) => Sprite.Create(UiTexture.Generate(64, 64, (x, y) =>
     {

@@ -10,7 +10,8 @@ namespace Game.Level;
 /// </summary>
 public static class LevelSound
 {
-    private static readonly List<string> groupsPlayed = new();
+    private static List<string> groupsPlayed => s_groupsPlayed.Value;
+    private static readonly Engine.RuntimeSlot<List<string>> s_groupsPlayed = new(() => new List<string>());
 
     /// <summary>The playlist now playing, or "" when none is.</summary>
     public static string NowPlaylist { get => s_NowPlaylist.Value; private set => s_NowPlaylist.Value = value; }

@@ -29,8 +29,10 @@ public static class LevelUi
         SetHidden,
     }
 
-    private static readonly Dictionary<string, TweenState> tweens = new(StringComparer.Ordinal);
-    private static readonly Dictionary<GameObject, string> texts = new(ReferenceEqualityComparer.Instance);
+    private static Dictionary<string, TweenState> tweens => s_tweens.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, TweenState>> s_tweens = new(() => new Dictionary<string, TweenState>(StringComparer.Ordinal));
+    private static Dictionary<GameObject, string> texts => s_texts.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<GameObject, string>> s_texts = new(() => new Dictionary<GameObject, string>(ReferenceEqualityComparer.Instance));
     private static Runtime? owner { get => s_owner.Value; set => s_owner.Value = value; }
     private static readonly Engine.RuntimeSlot<Runtime?> s_owner = new();
 

@@ -6,7 +6,8 @@ namespace Game.Promotion;
 // Which games each widget kind can show now: their pictures are on the device.
 public partial class PromotSystemManagers
 {
-    private static readonly List<PromotResponseBodyGameInfoAndResource> temp_Cache_randomGamesList = new();
+    private static List<PromotResponseBodyGameInfoAndResource> temp_Cache_randomGamesList => s_temp_Cache_randomGamesList.Value;
+    private static readonly Engine.RuntimeSlot<List<PromotResponseBodyGameInfoAndResource>> s_temp_Cache_randomGamesList = new(() => new List<PromotResponseBodyGameInfoAndResource>());
 
     /// <summary>Real seconds between timed refreshes of the ready lists.</summary>
     public float autoFreshResourceTypeTimeInterval = 10f;

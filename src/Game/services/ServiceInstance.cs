@@ -12,9 +12,11 @@ namespace Game.Services;
 internal static class ServiceInstance
 {
     // The service of each kind made in the current run.
-    private static readonly Dictionary<Type, Behaviour> made = new();
+    private static Dictionary<Type, Behaviour> made => s_made.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<Type, Behaviour>> s_made = new(() => new Dictionary<Type, Behaviour>());
     // The kinds whose service has gone and was asked for again (reported once).
-    private static readonly HashSet<Type> gone = new();
+    private static HashSet<Type> gone => s_gone.Value;
+    private static readonly Engine.RuntimeSlot<HashSet<Type>> s_gone = new(() => new HashSet<Type>());
     private static Engine.Runtime? madeIn { get => s_madeIn.Value; set => s_madeIn.Value = value; }
     private static readonly Engine.RuntimeSlot<Engine.Runtime?> s_madeIn = new();
 

@@ -98,7 +98,8 @@ public class PromotVideoPlayerTests : IClassFixture<VideoFixtures>
             return path;
         }
 
-        public bool StepUntil(Func<bool> condition) => Host.StepUntilReal(condition);
+        // Real time: the video decoder is a process of its own, slow to start and stop on a busy machine.
+        public bool StepUntil(Func<bool> condition) => Host.StepUntilReal(condition, 60);
 
         public void Dispose()
         {

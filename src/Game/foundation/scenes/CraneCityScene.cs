@@ -58,7 +58,8 @@ public static class CraneCityScene
 
     private static readonly string[] buildingColours = ["Building", "BuildingSand", "BuildingBlue", "BuildingBrick", "BuildingDark"];
     private static readonly string[] houseColours = ["House", "HouseCream", "House", "HousePink", "HouseBlue"];
-    private static readonly Dictionary<string, Material> materials = new();
+    private static Dictionary<string, Material> materials => s_materials.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_materials = new(() => new Dictionary<string, Material>());
 
     /// <summary>Builds the scenery into the scene being loaded.</summary>
     public static void Build()
@@ -252,7 +253,8 @@ public static class CraneCityScene
     /// <summary>Storey height of the city's buildings, metres (one row of windows each).</summary>
     public const float StoreyHeight = 3.5f;
 
-    private static readonly Dictionary<string, Material> windowed = new();
+    private static Dictionary<string, Material> windowed => s_windowed.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_windowed = new(() => new Dictionary<string, Material>());
 
     // A building colour with rows of windows: one material per colour and height class (towers of a class share their
     // storey count), so the city keeps to a few dozen materials.
@@ -270,7 +272,8 @@ public static class CraneCityScene
         }
     }
 
-    private static readonly Dictionary<string, Material> houses = new();
+    private static Dictionary<string, Material> houses => s_houses.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_houses = new(() => new Dictionary<string, Material>());
 
     // A house colour with the house front on each face.
     private static Material HouseMaterialOf(string colour)

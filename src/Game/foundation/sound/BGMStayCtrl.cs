@@ -13,7 +13,8 @@ public class BGMStayCtrl : Behaviour
     public string MusicName = "Cover";
 
     // The enabled controllers, the newest (the screen on top) last.
-    private static readonly List<BGMStayCtrl> live = new();
+    private static List<BGMStayCtrl> live => s_live.Value;
+    private static readonly Engine.RuntimeSlot<List<BGMStayCtrl>> s_live = new(() => new List<BGMStayCtrl>());
 
     private bool hasPlayed, wasOnTop;
 

@@ -44,16 +44,20 @@ public class SoundSetting : Behaviour
     private AudioManager? rememberedManager;
 
     /// <summary>Every started settings component.</summary>
-    public static readonly List<SoundSetting> soundSettingList = new();
+    public static List<SoundSetting> soundSettingList => s_soundSettingList.Value;
+    private static readonly Engine.RuntimeSlot<List<SoundSetting>> s_soundSettingList = new(() => new List<SoundSetting>());
 
     /// <summary>Sources that follow the sound mute.</summary>
-    public static readonly List<AudioSource> additionSoundList = new();
+    public static List<AudioSource> additionSoundList => s_additionSoundList.Value;
+    private static readonly Engine.RuntimeSlot<List<AudioSource>> s_additionSoundList = new(() => new List<AudioSource>());
 
     /// <summary>Sources that follow the sound mute and are muted while game time is frozen.</summary>
-    public static readonly List<AudioSource> additionSoundMuteInTimeFreezeList = new();
+    public static List<AudioSource> additionSoundMuteInTimeFreezeList => s_additionSoundMuteInTimeFreezeList.Value;
+    private static readonly Engine.RuntimeSlot<List<AudioSource>> s_additionSoundMuteInTimeFreezeList = new(() => new List<AudioSource>());
 
     /// <summary>Sources that follow the music mute.</summary>
-    public static readonly List<AudioSource> additionMusicList = new();
+    public static List<AudioSource> additionMusicList => s_additionMusicList.Value;
+    private static readonly Engine.RuntimeSlot<List<AudioSource>> s_additionMusicList = new(() => new List<AudioSource>());
 
     /// <summary>The freeze state last applied to the freeze list.</summary>
     public static bool preNotMuteTimeFreeze { get => s_preNotMuteTimeFreeze.Value; set => s_preNotMuteTimeFreeze.Value = value; }

@@ -9,7 +9,8 @@ public class FinalPosition : Behaviour
     public PositionType positionType = PositionType.None;
 
     /// <summary>The enabled anchors in order of registration.</summary>
-    public static readonly List<FinalPosition> positionList = new();
+    public static List<FinalPosition> positionList => s_positionList.Value;
+    private static readonly Engine.RuntimeSlot<List<FinalPosition>> s_positionList = new(() => new List<FinalPosition>());
 
     /// <inheritdoc />
     public override void OnEnable()

@@ -123,7 +123,8 @@ public class UITween : Behaviour
     /// <summary>Raised when a tween completes (none by default).</summary>
     public UiEvent? TweenOverEvent;
 
-    private static readonly List<UITween> registry = new();
+    private static List<UITween> registry => s_registry.Value;
+    private static readonly Engine.RuntimeSlot<List<UITween>> s_registry = new(() => new List<UITween>());
     private static Runtime? registryRun { get => s_registryRun.Value; set => s_registryRun.Value = value; }
     private static readonly Engine.RuntimeSlot<Runtime?> s_registryRun = new();
 

@@ -8,7 +8,8 @@ namespace Game.Foundation.UI;
 public class WidgetPopAndCacheButton : Behaviour
 {
     /// <summary>The cached push requests, bottom of the stack first; shared by every instance and kept across scenes.</summary>
-    public static readonly List<WidgetPushData> cacheWidgets = new();
+    public static List<WidgetPushData> cacheWidgets => s_cacheWidgets.Value;
+    private static readonly Engine.RuntimeSlot<List<WidgetPushData>> s_cacheWidgets = new(() => new List<WidgetPushData>());
 
     /// <summary>The button on the same object.</summary>
     public Button? button;

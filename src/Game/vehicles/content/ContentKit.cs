@@ -48,7 +48,8 @@ public static class ContentKit
         return go;
     }
 
-    private static readonly Dictionary<Color, Material> shared = new();
+    private static Dictionary<Color, Material> shared => s_shared.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<Color, Material>> s_shared = new(() => new Dictionary<Color, Material>());
 
     /// <summary>The vehicles' shared material of a colour, made on first use.</summary>
     public static Material Shared(Color color)

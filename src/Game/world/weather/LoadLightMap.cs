@@ -14,7 +14,8 @@ public class LoadLightMap : Behaviour
     public Texture2D? greenLightMap;
 
     /// <summary>The lightmaps the scene uses now (one entry once started).</summary>
-    public static readonly List<Texture2D> SceneLightmaps = new();
+    public static List<Texture2D> SceneLightmaps => s_SceneLightmaps.Value;
+    private static readonly Engine.RuntimeSlot<List<Texture2D>> s_SceneLightmaps = new(() => new List<Texture2D>());
 
     /// <inheritdoc/>
     public override void Start()
