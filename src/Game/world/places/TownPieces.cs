@@ -59,8 +59,11 @@ internal sealed class TownPieces
     /// <summary>Colours of the parked cars.</summary>
     public static readonly string[] CarColours = ["CarRed", "CarBlue", "CarWhite", "CarGrey", "CarBlack", "CarGreen"];
 
-    private static readonly Dictionary<string, Material> materials = new();
-    private static readonly Dictionary<string, Material> fronts = new();
+    // Materials are the run's own: one run's renderer never draws with another's.
+    private static Dictionary<string, Material> materials => s_materials.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_materials = new(() => new Dictionary<string, Material>());
+    private static Dictionary<string, Material> fronts => s_fronts.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_fronts = new(() => new Dictionary<string, Material>());
 
     /// <summary>The group the pieces go under.</summary>
     public readonly GameObject Root;
@@ -106,8 +109,8 @@ internal sealed class TownPieces
         }
     }
 
-    private static Engine.UI.Sprite? mapTile;
-    private static Engine.UI.Sprite MapTile => mapTile ??= Engine.UI.Sprite.Solid(new Color(0.55f, 0.57f, 0.6f));
+    private static Engine.UI.Sprite MapTile => s_mapTile.Value;
+    private static readonly Engine.RuntimeSlot<Engine.UI.Sprite> s_mapTile = new(() => Engine.UI.Sprite.Solid(new Color(0.55f, 0.57f, 0.6f)));
 
     /// <summary>A box standing on the ground (its base at <paramref name="baseY"/>), solid on layer "Building".</summary>
     public MeshRenderer Block(string name, string colour, Vector3 centreOnGround, Vector3 size, float yaw = 0f, float baseY = 0f)
