@@ -78,6 +78,29 @@ def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
 def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x, 0, z), yaw)
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
+# The bus terminal (x 10..140, z -400..-310) at the south-east end of the road south: the north spur (z = -325, lanes
+# z = -327.5 east, -322.5 west) comes in through the entry boom, the east street (x = 128) joins it to the south spur
+# (z = -385, lanes -387.5 east, -382.5 west) that leads out; the island between carries stands on both kerbs.
+def bt_place(gate=False):
+    """The terminal; with `gate`, the trigger in front of the entry boom that lifts it for the first vehicle."""
+    nodes = [node("BusTerminal", "Places/BusTerminal")]
+    if gate:
+        t = node("TriggerSendMasage", "Triggers/TriggerSendMasage", (11, 0, -327.5), 0, (6, 4, 5.5))
+        t["depth"] = 1
+        nodes.append(t)
+    return nodes
+def bt_bus(n, tag, x, z, yaw): return vehicle(n, "Bus1", tag, x, z, yaw)
+def bt_take_nearest(n, tag, x, z): return node("ChangeUserVehicleByDiatanceNode", "Nodes/ChangeUserVehicleByDiatanceNode", (x, 0, z), mission=f"Level{n}{tag}")
+def bt_set_square(n, tag, x, z, yaw):
+    """Sets the current vehicle square on (x, z, yaw): at the level's start and again when the graph gets here. It sits
+    under a pass-through parent, so its own start at the level's start jumps to no sibling."""
+    holder = node("NoUseNode", "Nodes/NoUseNode", mission=f"Level{n}{tag}Holder", isParent=True, isAutoComplete=True)
+    holder["exData"] = [e for e in holder["exData"] if e["Name"] not in ("isParent", "isAutoComplete")] + [
+        {"Name": "isParent", "type": "System.Boolean", "value": "True"}, {"Name": "isAutoComplete", "type": "System.Boolean", "value": "True"}]
+    inner = node("SetCarPositionNode", "Nodes/SetCarPositionNode", (x, 0.2, z), yaw, mission=f"Level{n}{tag}")
+    inner["depth"] = 1
+    return [holder, inner]
+
 # ---- the car park and the old town (places of their own south of the city) ----
 def cp_place(): return node("CarPark", "Places/CarPark")
 def ot_place(): return node("OldTown", "Places/OldTown")
@@ -175,22 +198,24 @@ LEVELS = {
                    bay(n, "Bay", 70, -243.5, 270, info="Back into the bay between the red zones"),
                    success(n), ot_place(),
                    dead(70, -240.4, 8, 1), dead(70, -246.6, 8, 1)],
-    # The bus meets its passengers: three board at the first stop and get off at the second.
-    13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
-                   board(n, "Stop1", 2.5, 40, 3),
-                   alight(n, "Stop2", 2.5, 95, 3),
+    # Down the avenue past the first stop on its west kerb, left into the cross street and off at the stop on its south kerb.
+    13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -60, 180),
+                   board(n, "Stop1", -2.5, -82, 3, 180),
+                   alight(n, "Stop2", 30, -106.5, 3, 90),
                    success(n)],
     # The truck backs onto a flatbed's hitch for the first time and pulls it to the depot.
     15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 0, 2),
                    hook(n, "Flatbed", 0, -8),
                    truck_bay(n, "Depot", 0, 45, info="Park the flatbed in the depot bay"),
                    success(n)],
-    # Two stops to pick up at, then everyone off at the terminus.
-    17: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
-                   board(n, "Stop1", 2.5, 40, 2),
-                   board(n, "Stop2", 2.5, 95, 3),
-                   alight(n, "Terminus", 2.5, 150, 5, skip=True),
-                   success(n)],
+    # The driver comes in by car through the terminal's boom, parks in a staff bay at an angle, takes the nearest bus
+    # from its stand, picks up there and lets everyone off round the island at the far stand.
+    17: lambda n: [start(n), bt_bus(n, "BusA", 60, -327.5, 90), bt_bus(n, "BusB", 45, -382.5, 270), vehicle(n, "SmallCar2", "Car", -2.5, -300, 180),
+                   bay(n, "StaffBay", 40, -314.5, 30, info="Park in the staff bay"),
+                   bt_take_nearest(n, "TakeBus", 58, -321),
+                   board(n, "Stand", 60, -327.5, 2, 90),
+                   alight(n, "FarStand", 75, -382.5, 2, 270, skip=True),
+                   success(n)] + bt_place(gate=True),
     # Cargo: hook the flatbed, load the crate at the yard, set it down at the drop-off.
     18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 0, 2),
                    crate(n, "Crate", 3.2, 31.9),
@@ -221,11 +246,11 @@ LEVELS = {
                    gate(n, "Gate", -2.5, 40),
                    truck_bay(n, "Depot", -2.5, 70, info="Park the flatbed in the depot bay"),
                    success(n)],
-    # Three stops: two to board and a long queue to let off.
-    22: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
-                   board(n, "Stop1", 2.5, 30, 4),
-                   board(n, "Stop2", 2.5, 80, 2),
-                   alight(n, "Stop3", 2.5, 140, 6, skip=True),
+    # Round a block: a stop on the cross street, right at the next street, a stop there, right again and off at the third.
+    22: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -45, -106.5, 90),
+                   board(n, "Stop1", -24, -106.5, 4, 90),
+                   board(n, "Stop2", 49.5, -136, 2, 180),
+                   alight(n, "Stop3", 16, -153.5, 6, 270, skip=True),
                    success(n)],
     # Cargo across the avenue: the crate waits in the right lane, the drop-off lies past a gate in the left.
     25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 0, 2),
@@ -237,12 +262,14 @@ LEVELS = {
                    truck_bay(n, "DropOff", -2.5, 108, info="Park at the drop-off"),
                    container(n, "Drop", 1.1, 99.9),
                    success(n)],
-    # A long queue boards at the first stop; they get off at two stops.
-    27: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
-                   board(n, "Stop1", 2.5, 45, 5, skip=True),
-                   alight(n, "Stop2", 2.5, 100, 2),
-                   alight(n, "Stop3", 2.5, 150, 3),
-                   success(n)],
+    # Off the depot's turntable to the stand on the staff side, everyone off at the stop on the road south, then back round
+    # by the way out onto the turntable, which sets the bus square on its stand.
+    27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),
+                   board(n, "Stand", 60, -322.5, 5, 270, skip=True),
+                   alight(n, "RoadStop", -2.5, -352, 5, 180, skip=True),
+                   bay(n, "Turntable", 106, -355, 0, (1.3, 1, 1.8), info="Drive the bus back onto the turntable"),
+                   ] + bt_set_square(n, "Square", 106, -355, 0) + [
+                   success(n)] + bt_place(),
     # Hook the flatbed and weave it through two gates into a depot between red zones.
     28: lambda n: [start(n), vehicle(n, "Truck1", "Truck", 0, 2),
                    hook(n, "Flatbed", 0, -8),
@@ -263,13 +290,13 @@ LEVELS = {
                    truck_bay(n, "DropOff2", 0, 140, info="Park at the second drop-off"),
                    container(n, "Drop2", -3.6, 129.9),
                    success(n)],
-    # Four stops on a long line.
-    33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
-                   board(n, "Stop1", 2.5, 35, 3),
-                   board(n, "Stop2", 2.5, 75, 3),
-                   alight(n, "Stop3", 2.5, 115, 3),
-                   alight(n, "Stop4", 2.5, 155, 3),
-                   success(n)],
+    # Six board at a stop on the road south's west kerb; in through the boom, half get off at the island's north kerb and
+    # the rest round the island at its south kerb.
+    33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -250, 180),
+                   board(n, "Stop1", -2.5, -275, 6, 180, skip=True),
+                   alight(n, "Stop2", 45, -327.5, 3, 90, skip=True),
+                   alight(n, "Stop3", 50, -382.5, 3, 270, skip=True),
+                   success(n)] + bt_place(gate=True),
     # A crate rides on the flatbed from the start; set it down between red zones, then park at the depot.
     35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", 0, 2),
                    crate(n, "Crate", 0, -12.8, DECK, on_body=True),
@@ -291,12 +318,13 @@ LEVELS = {
                    container(n, "Drop1", -3.6, 128.9),
                    container(n, "Drop2", 3.6, 124.9),
                    success(n)],
-    # A full bus: six board, two more further on, and all eight get off at the end.
-    38: lambda n: [start(n), vehicle(n, "Bus1", "Bus", 2.5),
-                   board(n, "Stop1", 2.5, 40, 6, skip=True),
-                   board(n, "Stop2", 2.5, 100, 2),
-                   alight(n, "Terminus", 2.5, 158, 8, skip=True),
-                   success(n)],
+    # A full bus from the city to the terminal: six board at the avenue's end, two more at the island's north stand, and all
+    # eight get off at the terminus stand round the island.
+    38: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -118, 180),
+                   board(n, "Stop1", -2.5, -140, 6, 180, skip=True),
+                   board(n, "Stand", 60, -327.5, 2, 90),
+                   alight(n, "Terminus", 60, -382.5, 8, 270, skip=True),
+                   success(n)] + bt_place(gate=True),
     # The last job: park the car, take the truck, hook the flatbed, load the crate and deliver it.
     40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 2.5, 12), vehicle(n, "SmallCar6", "Car", -2.5, 0),
                    crate(n, "Crate", -0.7, 41.9),
@@ -313,8 +341,8 @@ LEVELS = {
 
 def draft(n):
     nodes = LEVELS[n](n)
-    # A place of its own brings its own traffic and minimap.
-    if n not in FORKLIFT_YARDS and not any(x["template"].startswith("Places/") for x in nodes): nodes.append(traffic())
+    # The car park and the old town bring their own traffic and minimap.
+    if n not in FORKLIFT_YARDS and not any(x["template"] in ("Places/CarPark", "Places/OldTown") for x in nodes): nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

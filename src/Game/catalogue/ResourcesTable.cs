@@ -2396,6 +2396,7 @@ public sealed partial class ResourcesTable
     {
         private static readonly IResourceRef[] contents =
         [
+            new TemplateResourceRef("BusTerminal", "Places/BusTerminal"),
             new TemplateResourceRef("CarPark", "Places/CarPark"),
             new TemplateResourceRef("OldTown", "Places/OldTown"),
         ];
@@ -2405,10 +2406,12 @@ public sealed partial class ResourcesTable
         /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
         public Places() { }
 
+        /// <summary>Places/BusTerminal.</summary>
+        public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[0];
         /// <summary>Places/CarPark.</summary>
-        public static TemplateResourceRef CarPark => (TemplateResourceRef)contents[0];
+        public static TemplateResourceRef CarPark => (TemplateResourceRef)contents[1];
         /// <summary>Places/OldTown.</summary>
-        public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[1];
+        public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[2];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

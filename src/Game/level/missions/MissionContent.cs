@@ -52,7 +52,8 @@ public static class MissionContent
         RegisterOwn();
         // The career's avenue levels place the side-street traffic.
         Modes.SideStreetTraffic.Register();
-        // The car park and the old town, each a place of its own that its levels add.
+        // The career's places.
+        World.Places.BusTerminal.Register();
         World.Places.CarParkPlace.Register();
         World.Places.OldTownPlace.Register();
     }

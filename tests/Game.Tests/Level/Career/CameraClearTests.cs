@@ -96,7 +96,7 @@ public class CameraClearTests
         var stop = GameObject.Find("GetOnBusNode") ?? EngineObject.FindObjectOfType<Game.Goals.Passengers.GetOnBusNode>()!.GameObject;
         var pose = new GameObject("AtTheStop").Transform;
         pose.Position = stop.Transform.Position + new Vector3(0f, 0.1f, 0f);
-        pose.EulerAngles = Vector3.Zero;
+        pose.EulerAngles = stop.Transform.EulerAngles;
         bus.SetPosition(pose);
         run.Host.Step(10);
         var shelter = stop.Transform.Find("BusStation") ?? EngineObject.FindObjectsOfType<Transform>().First(t => t.Name == "BusStation");

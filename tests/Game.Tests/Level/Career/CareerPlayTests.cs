@@ -57,8 +57,8 @@ public class CareerPlayTests
         [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
         [13] = r =>
         {
-            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 95, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(-2.5f, -82, Stop: true, Heading: 180, Straight: 0));
+            Stop(r, new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(30, -106.5f, Stop: true, Heading: 90, Straight: 0));
         },
         [15] = r =>
         {
@@ -73,9 +73,14 @@ public class CareerPlayTests
         },
         [17] = r =>
         {
-            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 95, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 150, Stop: true, Heading: 0, Straight: 0));
+            // In by car through the boom, into the staff bay at an angle; control passes to the nearest bus.
+            Drive(r, new Leg(-2.5f, -312, Heading: 180), new Leg(0, -320), new Leg(8, -327.5f, Heading: 90), new Leg(22, -327.5f, Heading: 90),
+                new Leg(40, -314.5f, Stop: true, Heading: 30, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Bus"), 600), "control did not pass to the bus");
+            // The bus at the stand beside the bay, not the one across the island.
+            Assert.InRange(r.Car.Transform.Position.Z, -330f, -325f);
+            Stop(r, new Leg(60, -327.5f, Stop: true, Heading: 90, Straight: 0));
+            Stop(r, TerminalIslandRound(new Leg(75, -382.5f, Stop: true, Heading: 270, Straight: 0)));
         },
         [18] = r =>
         {
@@ -94,9 +99,9 @@ public class CareerPlayTests
         },
         [22] = r =>
         {
-            Stop(r, new Leg(2.5f, 30, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 80, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 140, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(-24, -106.5f, Stop: true, Heading: 90, Straight: 0));
+            Stop(r, new Leg(34, -106.5f, Heading: 90), new Leg(44, -108.5f, Speed: 4), new Leg(49.5f, -116, Speed: 4, Heading: 180), new Leg(49.5f, -136, Stop: true, Heading: 180, Straight: 0));
+            Stop(r, new Leg(49.5f, -145, Heading: 180), new Leg(47, -151, Speed: 4), new Leg(40, -153.5f, Speed: 4, Heading: 270), new Leg(16, -153.5f, Stop: true, Heading: 270, Straight: 0));
         },
         [23] = r =>
         {
@@ -123,9 +128,17 @@ public class CareerPlayTests
         },
         [27] = r =>
         {
-            Stop(r, new Leg(2.5f, 45, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 100, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 150, Stop: true, Heading: 0, Straight: 0));
+            // Off the turntable onto the way in, left to the stand on the staff side.
+            Stop(r, new Leg(106, -336, Heading: 0), new Leg(103, -326), new Leg(94, -322.5f, Heading: 270), new Leg(60, -322.5f, Stop: true, Heading: 270, Straight: 0));
+            Stop(r, new Leg(12, -322.5f, Speed: 10, Heading: 270), new Leg(2, -325), new Leg(-2.5f, -334, Heading: 180), new Leg(-2.5f, -352, Stop: true, Heading: 180, Straight: 0));
+            // Back round by the way out and onto the turntable, which sets the bus square on its stand.
+            Drive(r, new Leg(-2.5f, -372, Heading: 180), new Leg(1, -384), new Leg(10, -387.5f, Heading: 90), new Leg(94, -387.5f, Speed: 11, Heading: 90),
+                new Leg(103, -385), new Leg(106, -374, Heading: 0), new Leg(106, -355, Stop: true, Heading: 0, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Won, 600), "the turntable did not take the bus");
+            r.Host.StepSeconds(0.5f);
+            var bus = r.Car.Transform;
+            Assert.True(MathF.Abs(bus.Position.X - 106f) < 0.1f && MathF.Abs(bus.Position.Z + 355f) < 0.1f, "the bus was not set on the turntable: " + bus.Position);
+            Assert.InRange(MathF.Abs(((bus.EulerAngles.Y % 360f) + 540f) % 360f - 180f), 0f, 0.5f);
         },
         [28] = r =>
         {
@@ -160,10 +173,9 @@ public class CareerPlayTests
         },
         [33] = r =>
         {
-            Stop(r, new Leg(2.5f, 35, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 75, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 115, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 155, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(-2.5f, -275, Stop: true, Heading: 180, Straight: 0));
+            Stop(r, IntoTerminal(new Leg(45, -327.5f, Stop: true, Heading: 90, Straight: 0)));
+            Stop(r, TerminalIslandRound(new Leg(50, -382.5f, Stop: true, Heading: 270, Straight: 0)));
         },
         [35] = r =>
         {
@@ -184,9 +196,9 @@ public class CareerPlayTests
         },
         [38] = r =>
         {
-            Stop(r, new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 100, Stop: true, Heading: 0, Straight: 0));
-            Stop(r, new Leg(2.5f, 158, Stop: true, Heading: 0, Straight: 0));
+            Stop(r, new Leg(-2.5f, -140, Stop: true, Heading: 180, Straight: 0));
+            Stop(r, IntoTerminal(new Leg(60, -327.5f, Stop: true, Heading: 90, Straight: 0)));
+            Stop(r, TerminalIslandRound(new Leg(60, -382.5f, Stop: true, Heading: 270, Straight: 0)));
         },
         [40] = r =>
         {
@@ -227,13 +239,23 @@ public class CareerPlayTests
         [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -4.5f), -4.5f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 4.5f), 4.5f, 24f); },
     };
 
+    // Down the road south, left through the bus terminal's boom into its way in, then to the last leg.
+    private static Leg[] IntoTerminal(Leg last) =>
+        [new Leg(-2.5f, -300, Speed: 11, Heading: 180), new Leg(-2.5f, -314, Heading: 180), new Leg(0, -321), new Leg(8, -327.5f, Heading: 90), last];
+
+    // From the bus terminal's way in round the east street into its way out, then to the last leg.
+    private static Leg[] TerminalIslandRound(Leg last) =>
+        [new Leg(112, -327.5f, Speed: 10, Heading: 90), new Leg(122, -331), new Leg(125.5f, -340, Heading: 180), new Leg(125.5f, -370, Speed: 8, Heading: 180),
+            new Leg(122, -380), new Leg(112, -382.5f, Heading: 270), last];
+
     private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached; car at " + r.Car.Transform.Position + " moving " + r.ForwardSpeed + " m/s");
 
     // Drives into a bus stop and waits there until everyone has boarded or got off.
     private static void Stop(CareerRun r, params Leg[] legs)
     {
         Drive(r, legs);
-        Assert.True(r.WaitForStop(), "the passengers did not finish at the stop");
+        Assert.True(r.WaitForStop(), "the passengers did not finish at the stop; bus at " + r.Car.Transform.Position + " yaw " + r.Car.Transform.EulerAngles.Y + ", clock " + r.Rule.time
+            + " areas " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Where(a => a.GameObject.ActiveInHierarchy).Select(a => a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
     }
 
     // Drives the truck into a yard and waits while the crates are moved.

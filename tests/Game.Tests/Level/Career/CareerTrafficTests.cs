@@ -38,15 +38,18 @@ public class CareerTrafficTests
         }
     }
 
+    // The levels that carry the side streets and stay in the city; those set in a place of their own (a "Places/" node)
+    // carry them for the minimap, far from the loops.
     public static IEnumerable<object[]> TrafficLevels() => Enumerable.Range(1, 40)
-        .Where(n => File.ReadAllText(Path.Combine(Engine.Resources.Resources.ContentRoot, "Level/Forklift/Level" + n + ".json")).Contains("\"" + SideStreetTraffic.Path + "\""))
-        .Select(n => new object[] { n });
+        .Select(n => (n, text: File.ReadAllText(Path.Combine(Engine.Resources.Resources.ContentRoot, "Level/Forklift/Level" + n + ".json"))))
+        .Where(l => l.text.Contains("\"" + SideStreetTraffic.Path + "\"") && !l.text.Contains("\"Places/"))
+        .Select(l => new object[] { l.n });
 
     [Fact]
     public void The_avenue_levels_carry_the_side_street_traffic()
     {
         var levels = TrafficLevels().Select(o => (int)o[0]).ToList();
-        Assert.NotEmpty(levels);
+        Assert.Equal(11, levels.Count);
         // The forklift box levels are yard interiors and keep to themselves.
         Assert.DoesNotContain(levels, n => n is 14 or 19 or 24 or 29 or 34 or 39);
     }

@@ -15,8 +15,11 @@ public class BusStopStillTests
     {
         using var run = new CareerRun(13);
         run.DismissTips();
-        Assert.True(run.Follow(new Leg(2.5f, 40, Stop: true, Heading: 0, Straight: 0)), "the bus did not reach the first stop");
+        Assert.True(run.Follow(new Leg(-2.5f, -82, Stop: true, Heading: 180, Straight: 0)), "the bus did not reach the first stop");
         Assert.True(run.WaitForStop(), "the first stop did not finish");
+        // Left into the cross street and lined up on the second stop, a few metres short of it.
+        Assert.True(run.Follow(new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(26, -106.5f, Heading: 90, Speed: 5.8f)), "the bus did not turn into the cross street");
+        run.Host.SetAxis("Horizontal", 0f);
 
         var stop = EngineObject.FindObjectsOfType<GetOffBusNode>().Single(n => n.isActive);
         var bay = stop.parkAre!;
@@ -26,7 +29,7 @@ public class BusStopStillTests
         for (int f = 0; f < 60 * 20 && !bay.succeed; f++)
         {
             float v = run.ForwardSpeed;
-            if (run.Car.Transform.Position.Z > 93f) braking = true;
+            if (run.Car.Transform.Position.X > 28f) braking = true;
             run.Host.SetAxis("Vertical", braking ? (v > 0.05f ? -1f : 0f) : Math.Clamp((5.8f - v) * 0.8f, -1f, 1f));
             run.Host.Step();
             if (bay.targetSpeed > ParkArea.StillSpeed)
@@ -38,7 +41,7 @@ public class BusStopStillTests
             if (bay.succeed) stillWhenDone = stillFor;
         }
         Assert.Equal(0f, filledMoving);
-        Assert.True(bay.succeed, "the stop never completed with the bus standing in it");
+        Assert.True(bay.succeed, "the stop never completed with the bus standing in it; bus at " + run.Car.Transform.Position + " yaw " + run.Car.Transform.EulerAngles.Y);
         Assert.InRange(stillWhenDone, bay.completeTime - 0.05f, bay.completeTime + 0.1f);
         Assert.True(run.WaitForStop(), "the passengers did not get off");
     }

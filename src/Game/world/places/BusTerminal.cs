@@ -1,0 +1,333 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Foundation.Project;
+using Game.Foundation.Scenes;
+using Game.Level;
+using Game.World.Props;
+using Game.World.Weather;
+
+namespace Game.World.Places;
+
+/// <summary>
+/// The bus terminal at the south-east end of the road south: two spurs off the road south (the north one through the
+/// entry gate, the south one the way out) joined by a street along the east side, round an island with the terminal hall
+/// in its middle and bus stands under canopies on both its long kerbs (the north kerb served eastbound, the south kerb
+/// westbound). The island's east end is the depot apron with the turntable; north of the north spur stand the staff car
+/// park under its carport (dry in the rain), the wash hall and the office, south of the south spur a hedge. Cones, barrels
+/// and bins stand about the island and the workshop.
+/// The boom across the entry lane lifts when a vehicle's marker enters a <c>TriggerSendMasage</c> placed under the
+/// terminal (its "TriggerEnter" message comes up to this object), and stays up.
+/// Low-poly pieces in the city's colours, drawn in a few combined meshes; what stands up is solid on layer "Building".
+/// </summary>
+public class BusTerminal : Behaviour
+{
+    /// <summary>Resource path of the place.</summary>
+    public const string Path = "Places/BusTerminal";
+
+    /// <summary>Centre line of the north spur (the way in), world z.</summary>
+    public const float NorthSpurZ = -325f;
+    /// <summary>Centre line of the south spur (the way out), world z.</summary>
+    public const float SouthSpurZ = -385f;
+    /// <summary>Centre line of the east street joining the spurs, world x.</summary>
+    public const float EastStreetX = 128f;
+    /// <summary>Width of the terminal's streets, metres (two lanes).</summary>
+    public const float StreetWidth = 10f;
+    /// <summary>Where the entry boom's post stands (x, z): at the south kerb of the north spur.</summary>
+    public static readonly Vector2 BoomPost = new(22f, NorthSpurZ - StreetWidth / 2f - 0.4f);
+    /// <summary>Centre of the depot's turntable (x, z) and its diameter, metres.</summary>
+    public static readonly Vector3 Turntable = new(106f, -355f, 15f);
+
+    /// <summary>Seconds the boom takes to lift.</summary>
+    public const float LiftSeconds = 1.2f;
+
+    /// <summary>The boom's arm, turning about its post.</summary>
+    public GameObject? boom;
+
+    /// <summary>The boom has been told to lift.</summary>
+    public bool boomUp;
+
+    private float lift;
+    private bool combined;
+
+    /// <summary>Registers the template (calling it again changes nothing new).</summary>
+    public static void Register() => LevelContent.RegisterPlaced(Path, Build);
+
+    /// <inheritdoc />
+    public override void Start()
+    {
+        if (combined) return;
+        combined = true;
+        var still = GameObject.Transform.Find("Scenery");
+        if (still != null) StaticBatching.Combine(still.GameObject);
+        int look = 0;
+        foreach (var bin in GetComponentsInChildren<TrashRandom>(true)) bin.SetTrashType(look++);
+        var dry = GetComponentInChildren<NoRainTrigger>(true);
+        if (dry != null) dry.sceneChanger = FindObjectOfType<SceneChanger>();
+    }
+
+    /// <summary>A vehicle's marker entered the gate's trigger: the boom lifts at once out of the way.</summary>
+    public void TriggerEnter(GameObject marker)
+    {
+        if (boomUp) return;
+        boomUp = true;
+        var solid = boom.IsAlive() ? boom.GetComponentInChildren<BoxCollider>() : null;
+        if (solid != null) solid.Enabled = false;
+    }
+
+    /// <inheritdoc />
+    public override void Update()
+    {
+        if (!boomUp || lift >= 1f || !boom.IsAlive()) return;
+        lift = MathF.Min(1f, lift + Engine.Timing.Time.DeltaTime / LiftSeconds);
+        float eased = lift * lift * (3f - 2f * lift);
+        boom.Transform.LocalRotation = Rotation.Euler(-80f * eased, 0f, 0f);
+    }
+
+    /// <summary>The terminal's scenery, the boom and the receiver of the gate trigger's message.</summary>
+    public static GameObject Build()
+    {
+        var root = new GameObject("BusTerminal");
+        var terminal = root.AddComponent<BusTerminal>();
+        var scenery = Kit.Group(root, "Scenery");
+        var area = PlaceAreas.BusTerminal;
+        float west = area.Min.X, east = area.Max.X, south = area.Min.Y, north = area.Max.Y;
+
+        Kit.Flat(scenery, "Forecourt", "Concrete", new Vector3((west + east) / 2f, 0.02f, (south + north) / 2f), new Vector3(east - west, 0.02f, north - south));
+        // The spurs start on the road south's kerb (x = 5) and run to the east street.
+        float spurStart = 5f, spurEnd = EastStreetX + StreetWidth / 2f;
+        foreach (var (name, z) in new[] { ("NorthSpur", NorthSpurZ), ("SouthSpur", SouthSpurZ) })
+        {
+            Kit.Flat(scenery, name, "Road", new Vector3((spurStart + spurEnd) / 2f, 0.04f, z), new Vector3(spurEnd - spurStart, 0.04f, StreetWidth));
+            for (float x = spurStart + 6f; x < EastStreetX - 8f; x += 10f)
+                Kit.Flat(scenery, name + "Dash_" + (int)x, "Marking", new Vector3(x, 0.07f, z), new Vector3(5f, 0.02f, 0.3f));
+        }
+        Kit.Flat(scenery, "EastStreet", "Road", new Vector3(EastStreetX, 0.045f, (NorthSpurZ + SouthSpurZ) / 2f), new Vector3(StreetWidth, 0.04f, NorthSpurZ - SouthSpurZ));
+        for (float z = SouthSpurZ + 10f; z < NorthSpurZ - 8f; z += 10f)
+            Kit.Flat(scenery, "EastDash_" + (int)-z, "Marking", new Vector3(EastStreetX, 0.075f, z), new Vector3(0.3f, 0.02f, 5f));
+        // Give-way lines where the spurs meet the road south.
+        foreach (var (name, z) in new[] { ("NorthGiveWay", NorthSpurZ + StreetWidth / 4f), ("SouthGiveWay", SouthSpurZ + StreetWidth / 4f) })
+            Kit.Flat(scenery, name, "Marking", new Vector3(spurStart + 0.6f, 0.07f, z), new Vector3(0.4f, 0.02f, StreetWidth / 2f - 0.4f));
+
+        Island(scenery, new Vector2(12f, NorthSpurZ - StreetWidth / 2f), new Vector2(EastStreetX - StreetWidth / 2f, SouthSpurZ + StreetWidth / 2f));
+        NorthStrip(scenery, west, east, NorthSpurZ + StreetWidth / 2f, north);
+        // The south edge: a hedge between the way out and the fields, and one up the east side.
+        Kit.Solid(Kit.Piece(scenery, "HedgeSouth", "Cube", "Leaves", new Vector3((west + east) / 2f, 0.8f, south + 3f), new Vector3(east - west - 4f, 1.6f, 1.4f)));
+        Kit.Solid(Kit.Piece(scenery, "HedgeEast", "Cube", "Leaves", new Vector3(east - 2f, 0.8f, (SouthSpurZ + NorthSpurZ) / 2f), new Vector3(1.4f, 1.6f, NorthSpurZ - SouthSpurZ + StreetWidth)));
+        for (int i = 0; i < 6; i++)
+            Kit.Tree(scenery, "SouthTree_" + i, new Vector3(west + 12f + i * 22f, 0f, south + 6.5f), 0.9f);
+
+        terminal.boom = Boom(root);
+        Props(root);
+        return root;
+    }
+
+    // The passenger island: the hall in the middle, a canopy along each long kerb over the stands, the depot apron with its
+    // turntable and painted stands at the east end.
+    private static void Island(GameObject parent, Vector2 nw, Vector2 se)
+    {
+        float apronWest = 88f;
+        var island = Kit.Group(parent, "Island");
+        Kit.Piece(island, "Pavement", "Cube", "Pavement", new Vector3((nw.X + apronWest) / 2f, 0.15f, (nw.Y + se.Y) / 2f), new Vector3(apronWest - nw.X, 0.3f, nw.Y - se.Y - 0.8f));
+        Kit.Flat(island, "KerbNorth", "Kerb", new Vector3((nw.X + apronWest) / 2f, 0.16f, nw.Y - 0.6f), new Vector3(apronWest - nw.X, 0.32f, 0.4f));
+        Kit.Flat(island, "KerbSouth", "Kerb", new Vector3((nw.X + apronWest) / 2f, 0.16f, se.Y + 0.6f), new Vector3(apronWest - nw.X, 0.32f, 0.4f));
+        Kit.Flat(island, "KerbWest", "Kerb", new Vector3(nw.X + 0.2f, 0.16f, (nw.Y + se.Y) / 2f), new Vector3(0.4f, 0.32f, nw.Y - se.Y - 1.6f));
+
+        // The hall: glass fronts to both kerbs, a roof slab, a clock tower at its west end.
+        float hallZ = (nw.Y + se.Y) / 2f;
+        var hall = Kit.Solid(Kit.Piece(island, "Hall", "Cube", "BuildingSand", new Vector3(52f, 4.3f, hallZ), new Vector3(44f, 8f, 18f)));
+        hall.CastShadows = true;
+        Kit.Solid(Kit.Piece(island, "HallGlassNorth", "Cube", "Glass", new Vector3(52f, 3f, hallZ + 9.05f), new Vector3(38f, 4f, 0.2f)));
+        Kit.Solid(Kit.Piece(island, "HallGlassSouth", "Cube", "Glass", new Vector3(52f, 3f, hallZ - 9.05f), new Vector3(38f, 4f, 0.2f)));
+        Kit.Solid(Kit.Piece(island, "HallRoof", "Cube", "Roof", new Vector3(52f, 8.7f, hallZ), new Vector3(46f, 0.8f, 20f)));
+        Kit.Solid(Kit.Piece(island, "ClockTower", "Cube", "BuildingBrick", new Vector3(27f, 7f, hallZ), new Vector3(5f, 14f, 5f)));
+        Kit.Solid(Kit.Piece(island, "ClockTowerTop", "Cube", "Roof", new Vector3(27f, 14.4f, hallZ), new Vector3(6f, 0.8f, 6f)));
+        foreach (var (name, z) in new[] { ("ClockFaceNorth", hallZ + 2.55f), ("ClockFaceSouth", hallZ - 2.55f) })
+            Kit.Piece(island, name, "Cylinder", "Marking", new Vector3(27f, 11.5f, z), new Vector3(2.4f, 0.05f, 2.4f)).Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+
+        // Canopies over the stands, their posts on the island side of the kerb spots and the stops' own shelters.
+        foreach (var (name, kerb, inward) in new[] { ("CanopyNorth", nw.Y - 0.8f, -1f), ("CanopySouth", se.Y + 0.8f, 1f) })
+        {
+            float depth = 6.5f;
+            float z = kerb + inward * depth / 2f;
+            Kit.Solid(Kit.Piece(island, name, "Cube", "BuildingBlue", new Vector3((nw.X + apronWest) / 2f + 2f, 4.2f, z), new Vector3(apronWest - nw.X - 10f, 0.3f, depth)));
+            for (int i = 0; i < 7; i++)
+                Kit.Solid(Kit.Piece(island, name + "Post_" + i, "Cylinder", "Kerb", new Vector3(nw.X + 8f + i * 11f, 2.1f, kerb + inward * (depth - 0.4f)), new Vector3(0.35f, 2.1f, 0.35f)));
+        }
+
+        // The depot apron: the turntable and three stands painted at an angle, backed into from the east street.
+        var apron = Kit.Group(parent, "DepotApron");
+        Kit.Flat(apron, "Apron", "Concrete", new Vector3((apronWest + se.X) / 2f, 0.03f, (nw.Y + se.Y) / 2f), new Vector3(se.X - apronWest, 0.02f, nw.Y - se.Y));
+        Kit.Flat(apron, "TurntablePit", "Roof", new Vector3(Turntable.X, 0.035f, Turntable.Y), new Vector3(Turntable.Z + 1f, 0.02f, Turntable.Z + 1f), "Cylinder");
+        Kit.Flat(apron, "Turntable", "BuildingDark", new Vector3(Turntable.X, 0.045f, Turntable.Y), new Vector3(Turntable.Z, 0.02f, Turntable.Z), "Cylinder");
+        Kit.Flat(apron, "TurntableRailA", "Marking", new Vector3(Turntable.X - 1.3f, 0.06f, Turntable.Y), new Vector3(0.25f, 0.02f, Turntable.Z - 1f));
+        Kit.Flat(apron, "TurntableRailB", "Marking", new Vector3(Turntable.X + 1.3f, 0.06f, Turntable.Y), new Vector3(0.25f, 0.02f, Turntable.Z - 1f));
+        for (int i = 0; i < 4; i++)
+        {
+            var line = Kit.Flat(apron, "StandLine_" + i, "Marking", new Vector3(98f + i * 6f, 0.06f, nw.Y - 7f), new Vector3(0.25f, 0.02f, 12f));
+            line.Transform.LocalRotation = Rotation.Euler(0f, -30f, 0f);
+        }
+        // The workshop at the apron's west end, clear of the way onto the turntable from either spur.
+        Kit.Solid(Kit.Piece(apron, "Workshop", "Cube", "Building", new Vector3(apronWest + 4.5f, 3.5f, se.Y + 14f), new Vector3(8f, 7f, 18f)));
+        Kit.Solid(Kit.Piece(apron, "WorkshopRoof", "Cube", "Roof", new Vector3(apronWest + 4.5f, 7.3f, se.Y + 14f), new Vector3(9f, 0.6f, 19f)));
+    }
+
+    // North of the way in: the staff car park with bays at an angle, the wash hall and the office.
+    private static void NorthStrip(GameObject parent, float west, float east, float kerb, float north)
+    {
+        var strip = Kit.Group(parent, "NorthStrip");
+        float mid = (kerb + north) / 2f;
+        Kit.Flat(strip, "StaffParking", "Road", new Vector3(36f, 0.035f, mid), new Vector3(44f, 0.02f, north - kerb));
+        for (int i = 0; i < 9; i++)
+        {
+            var line = Kit.Flat(strip, "StaffBay_" + i, "Marking", new Vector3(18f + i * 5f, 0.06f, mid + 0.5f), new Vector3(0.2f, 0.02f, 5.5f));
+            line.Transform.LocalRotation = Rotation.Euler(0f, 30f, 0f);
+        }
+        // A carport over the staff bays: the rain stops under it.
+        Kit.Solid(Kit.Piece(strip, "Carport", "Cube", "BuildingBlue", new Vector3(34f, 2.75f, mid), new Vector3(40f, 0.2f, north - kerb - 1.5f)));
+        for (int i = 0; i < 5; i++)
+            Kit.Solid(Kit.Piece(strip, "CarportPost_" + i, "Cylinder", "Kerb", new Vector3(15f + i * 9.5f, 1.35f, north - 0.8f), new Vector3(0.25f, 1.35f, 0.25f)));
+        var dry = new GameObject("CarportDry");
+        dry.Transform.SetParent(strip.Transform, false);
+        dry.Transform.LocalPosition = new Vector3(34f, 1.25f, mid);
+        var box = dry.AddComponent<BoxCollider>();
+        box.Size = new Vector3(40f, 2.5f, north - kerb - 1.5f);
+        box.IsTrigger = true;
+        dry.AddComponent<NoRainTrigger>();
+        var wash = Kit.Solid(Kit.Piece(strip, "WashHall", "Cube", "Building", new Vector3(72f, 3.2f, mid + 0.5f), new Vector3(18f, 6.4f, north - kerb - 1f)));
+        wash.CastShadows = true;
+        Kit.Solid(Kit.Piece(strip, "WashHallRoof", "Cube", "Roof", new Vector3(72f, 6.7f, mid + 0.2f), new Vector3(19f, 0.6f, north - kerb - 0.6f)));
+        Kit.Piece(strip, "WashSign", "Cube", "Glass", new Vector3(72f, 5.2f, kerb + 0.9f), new Vector3(8f, 1f, 0.1f));
+        var office = Kit.Solid(Kit.Piece(strip, "Office", "Cube", "BuildingBrick", new Vector3(120f, 5f, mid + 0.5f), new Vector3(24f, 10f, north - kerb - 1f)));
+        office.SharedMaterial = Kit.Windowed("BuildingBrick", 10f);
+        Kit.Solid(Kit.Piece(strip, "OfficeRoof", "Cube", "Roof", new Vector3(120f, 10.4f, mid + 0.2f), new Vector3(25f, 0.8f, north - kerb - 0.6f)));
+    }
+
+    // Things a careless driver knocks over: cones at the island's west tip, barrels by the workshop; and the island's bins.
+    private static void Props(GameObject root)
+    {
+        var props = Kit.Group(root, "Props");
+        foreach (var at in new[] { new Vector3(15f, 0.3f, -337f), new Vector3(15f, 0.3f, -340f), new Vector3(15f, 0.3f, -370f), new Vector3(15f, 0.3f, -373f) })
+            PropKit.Cone(at).Transform.SetParent(props.Transform, true);
+        foreach (var at in new[] { new Vector3(90.5f, 0f, -355.6f), new Vector3(92f, 0f, -355.6f), new Vector3(93.5f, 0f, -355.6f) })
+            PropKit.Barrel(at).Transform.SetParent(props.Transform, true);
+        int i = 0;
+        foreach (var at in new[] { new Vector3(22f, 0.3f, -342f), new Vector3(82f, 0.3f, -342f), new Vector3(22f, 0.3f, -368f), new Vector3(82f, 0.3f, -368f) })
+            PropKit.TrashSpot("Bin_" + i++, at, props.Transform);
+    }
+
+    // The entry boom: a post at the south kerb of the north spur and a striped arm across its eastbound lane, solid until it lifts.
+    private static GameObject Boom(GameObject root)
+    {
+        var gate = Kit.Group(root, "EntryGate");
+        gate.Transform.LocalPosition = new Vector3(BoomPost.X, 0f, BoomPost.Y);
+        Kit.Solid(Kit.Piece(gate, "Post", "Cube", "BuildingDark", new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 1.2f, 0.6f)));
+        var pivot = Kit.Group(gate, "Boom");
+        pivot.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
+        const float length = StreetWidth / 2f + 0.2f;
+        var arm = Kit.Piece(pivot, "Arm", "Cube", "Marking", new Vector3(0f, 0f, length / 2f + 0.3f), new Vector3(0.15f, 0.15f, length));
+        arm.GameObject.Layer = LayerTable.Building.index;
+        arm.GameObject.AddComponent<BoxCollider>();
+        for (int i = 0; i < 3; i++)
+            Kit.Piece(pivot, "Stripe_" + i, "Cube", "Stripe", new Vector3(0f, 0f, 1.2f + i * 1.6f), new Vector3(0.17f, 0.17f, 0.7f));
+        return pivot;
+    }
+
+    // The pieces the terminal is built of, in the city's colours.
+    private static class Kit
+    {
+        private static readonly Dictionary<string, Color> palette = new()
+        {
+            ["Concrete"] = new Color(0.58f, 0.58f, 0.56f),
+            ["Pavement"] = new Color(0.72f, 0.71f, 0.68f),
+            ["Road"] = new Color(0.2f, 0.21f, 0.23f),
+            ["Marking"] = new Color(0.95f, 0.95f, 0.9f),
+            ["Kerb"] = new Color(0.86f, 0.85f, 0.82f),
+            ["Building"] = new Color(0.66f, 0.69f, 0.74f),
+            ["BuildingSand"] = new Color(0.82f, 0.75f, 0.62f),
+            ["BuildingBlue"] = new Color(0.45f, 0.58f, 0.72f),
+            ["BuildingBrick"] = new Color(0.66f, 0.42f, 0.34f),
+            ["BuildingDark"] = new Color(0.36f, 0.39f, 0.45f),
+            ["Roof"] = new Color(0.3f, 0.31f, 0.33f),
+            ["Trunk"] = new Color(0.42f, 0.3f, 0.2f),
+            ["Leaves"] = new Color(0.22f, 0.48f, 0.22f),
+            ["Glass"] = new Color(0.45f, 0.65f, 0.8f),
+            ["Stripe"] = new Color(0.85f, 0.15f, 0.12f),
+        };
+
+        private static readonly Dictionary<string, Material> materials = new();
+
+        public static GameObject Group(GameObject parent, string name)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent.Transform, false);
+            return go;
+        }
+
+        // A flat piece (ground, road, marking): receives shadows, casts none.
+        public static MeshRenderer Flat(GameObject parent, string name, string colour, Vector3 position, Vector3 scale, string primitive = "Cube")
+        {
+            var r = Piece(parent, name, primitive, colour, position, scale);
+            r.CastShadows = false;
+            return r;
+        }
+
+        public static MeshRenderer Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent.Transform, false);
+            go.Transform.LocalPosition = position;
+            go.Transform.LocalScale = scale;
+            go.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(Enum.Parse<PrimitiveType>(primitive));
+            var renderer = go.AddComponent<MeshRenderer>();
+            renderer.SharedMaterial = MaterialOf(colour);
+            return renderer;
+        }
+
+        // A piece that stands up from the ground: a static collider of its shape on layer "Building".
+        public static MeshRenderer Solid(MeshRenderer piece)
+        {
+            var go = piece.GameObject;
+            go.Layer = LayerTable.Building.index;
+            string shape = go.GetComponent<MeshFilter>()!.SharedMesh!.Name;
+            if (shape == "Sphere") go.AddComponent<SphereCollider>().Radius = 0.5f;
+            else if (shape == "Cylinder") go.AddComponent<BoxCollider>().Size = new Vector3(0.85f, 2f, 0.85f);
+            else go.AddComponent<BoxCollider>();
+            return piece;
+        }
+
+        public static void Tree(GameObject parent, string name, Vector3 at, float size)
+        {
+            var tree = Group(parent, name);
+            tree.Transform.LocalPosition = at;
+            Solid(Piece(tree, "Trunk", "Cylinder", "Trunk", new Vector3(0, 2f * size, 0), new Vector3(0.8f, 2f, 0.8f) * size));
+            Solid(Piece(tree, "Crown", "Sphere", "Leaves", new Vector3(0, 5.5f * size, 0), new Vector3(5f, 4.5f, 5f) * size));
+        }
+
+        // A wall colour with rows of windows, one storey each.
+        public static Material Windowed(string colour, float height)
+        {
+            string key = colour + "/windows/" + (int)height;
+            lock (materials)
+            {
+                if (materials.TryGetValue(key, out var m)) return m;
+                m = new Material { Name = "Terminal " + colour + " windows", Color = palette[colour], MainTexture = CityFacades.WindowBay() };
+                m.MainTextureScale = new Vector2(4f, MathF.Max(2f, MathF.Round(height / CraneCityScene.StoreyHeight)));
+                materials[key] = m;
+                return m;
+            }
+        }
+
+        private static Material MaterialOf(string colour)
+        {
+            lock (materials)
+            {
+                if (!materials.TryGetValue(colour, out var m))
+                    materials[colour] = m = new Material { Name = "Terminal " + colour, Color = palette[colour] };
+                return m;
+            }
+        }
+    }
+}

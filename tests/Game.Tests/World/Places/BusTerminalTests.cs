@@ -1,0 +1,100 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Resources;
+using Game.Foundation.Project;
+using Game.Foundation.Scenes;
+using Game.Level.Missions;
+using Game.Tests.Level.Parking;
+using Game.World.Places;
+
+namespace Game.Tests.World.Places;
+
+public class BusTerminalTests
+{
+    // A car driven east along the entry lane towards the boom, on flat ground; with the gate trigger placed under the
+    // terminal the boom lifts for it, without one it stops the car.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_entry_boom_lifts_only_for_a_marker_in_its_trigger(bool withTrigger)
+    {
+        using var host = new HeadlessHost();
+        MissionContent.Register();
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(60f, -0.5f, -350f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        var terminal = EngineObject.Instantiate(Resources.Load<GameObject>(BusTerminal.Path)!).GetComponent<BusTerminal>()!;
+        if (withTrigger)
+        {
+            var trigger = EngineObject.Instantiate(Resources.Load<GameObject>("Triggers/TriggerSendMasage")!);
+            trigger.Transform.SetParent(terminal.Transform, false);
+            trigger.Transform.LocalPosition = new Vector3(11f, 0f, BusTerminal.NorthSpurZ - 2.5f);
+            trigger.Transform.LocalScale = new Vector3(6f, 4f, 5.5f);
+        }
+        var car = TestCar.Build("SmallCar", new Vector3(2f, 0.2f, BusTerminal.NorthSpurZ - 2.5f), 90f);
+        host.Step(10);
+        for (int f = 0; f < 60 * 12 && car.Transform.Position.X < 34f; f++)
+        {
+            host.SetAxis("Vertical", Math.Clamp((5f - TestCar.ForwardSpeed(car)) * 0.8f, -1f, 1f));
+            host.Step();
+        }
+        host.SetAxis("Vertical", 0f);
+        Assert.Equal(withTrigger, terminal.boomUp);
+        if (withTrigger)
+        {
+            Assert.True(car.Transform.Position.X >= 34f, "the car did not get past the boom: " + car.Transform.Position);
+            Assert.True(terminal.boom!.Transform.Forward.Y > 0.9f, "the boom did not lift");
+        }
+        else Assert.InRange(car.Transform.Position.X, 2f, BusTerminal.BoomPost.X);
+    }
+
+    // The terminal's solid scenery keeps inside its ground, off the road south and off the lanes its levels drive.
+    [Fact]
+    public void Nothing_solid_stands_on_the_streets_or_outside_the_terminal()
+    {
+        using var host = new HeadlessHost();
+        MissionContent.Register();
+        var terminal = EngineObject.Instantiate(Resources.Load<GameObject>(BusTerminal.Path)!);
+        host.Step(2);
+        var area = PlaceAreas.BusTerminal;
+        float half = BusTerminal.StreetWidth / 2f;
+        var streets = new[]
+        {
+            (min: new Vector2(-5f, area.Min.Y), max: new Vector2(5f, area.Max.Y)),
+            (min: new Vector2(5f, BusTerminal.NorthSpurZ - half), max: new Vector2(BusTerminal.EastStreetX + half, BusTerminal.NorthSpurZ + half)),
+            (min: new Vector2(5f, BusTerminal.SouthSpurZ - half), max: new Vector2(BusTerminal.EastStreetX + half, BusTerminal.SouthSpurZ + half)),
+            (min: new Vector2(BusTerminal.EastStreetX - half, BusTerminal.SouthSpurZ), max: new Vector2(BusTerminal.EastStreetX + half, BusTerminal.NorthSpurZ)),
+            // The depot's turntable.
+            (min: new Vector2(BusTerminal.Turntable.X - 7f, BusTerminal.Turntable.Y - 7f), max: new Vector2(BusTerminal.Turntable.X + 7f, BusTerminal.Turntable.Y + 7f)),
+        };
+        var solids = terminal.GetComponentsInChildren<BoxCollider>(true).Where(c => !c.IsTrigger && c.GameObject.Layer == LayerTable.Building.index).ToList();
+        Assert.NotEmpty(solids);
+        foreach (var c in solids)
+        {
+            if (c.GameObject.Transform.IsChildOf(terminal.GetComponent<BusTerminal>()!.boom!.Transform.Parent!)) continue; // the boom is meant to close the lane
+            var b = c.Bounds;
+            Assert.True(area.Holds(b.Min.X, b.Min.Z) && area.Holds(b.Max.X, b.Max.Z), c.GameObject.Name + " stands outside the terminal: " + b.Min + " " + b.Max);
+            foreach (var (min, max) in streets)
+                Assert.False(b.Max.X > min.X && b.Min.X < max.X && b.Max.Z > min.Y && b.Min.Z < max.Y, c.GameObject.Name + " stands on a street: " + b.Min + " " + b.Max);
+        }
+    }
+
+    // The minimap and the guide arrow work in the terminal's levels as in the city's.
+    [Theory]
+    [InlineData(17)]
+    [InlineData(27)]
+    [InlineData(33)]
+    [InlineData(38)]
+    public void A_terminal_level_shows_the_player_on_the_minimap_and_the_arrow_at_its_first_goal(int level)
+    {
+        using var run = new Game.Tests.Level.Career.CareerRun(level);
+        run.DismissTips();
+        Assert.Single(EngineObject.FindObjectsOfType<BusTerminal>());
+        var arrow = EngineObject.FindObjectsOfType<MissionArrow>().Single();
+        Assert.True(run.Host.RunUntil(() => arrow.lookTarget != null, 180), "the arrow got no goal");
+        Assert.Contains(EngineObject.FindObjectsOfType<Game.World.Minimap.MiniMapPoint>(), m => m.type == Game.World.Minimap.MiniMapPoint.MiniPointType.Player);
+    }
+}
