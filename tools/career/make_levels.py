@@ -78,6 +78,30 @@ def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
 def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x, 0, z), yaw)
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
+# ---- the harbour and the airfield apron ----
+HARBOUR_APRON_ROADS = (12, 18, 25, 32)  # truck levels on the quay and the apron: closed work areas, a minimap but no traffic
+def harbour(): return node("Harbour", "Places/Harbour")
+def apron(): return node("Apron", "Places/Apron")
+def harbour_deck(x, z, yaw, behind):
+    """The point on a flatbed hooked at (x, z) facing yaw, `behind` metres behind its hitch, at deck height."""
+    import math
+    a = math.radians(yaw)
+    return (round(x - behind * math.sin(a), 2), round(z - behind * math.cos(a), 2))
+def harbour_load(n, tag, x, z, yaw, behind=4.8):
+    dx, dz = harbour_deck(x, z, yaw, behind)
+    return container(n, tag, dx, dz, DECK, on_body=True)
+def harbour_choose(n, tag, x, z): return node("ChooseCargoBoxNode", "Nodes/ChooseCargoBoxNode", (x, 0, z), mission=f"Level{n}{tag}")
+def harbour_freeze(n, tag, freeze): return node("FreezeTruckBodyNode", "Nodes/FreezeTruckBodyNode", mission=f"Level{n}{tag}", isFreeze=freeze)
+def harbour_crate(n, tag, x, z):  # a crate painted at random
+    return node("PrePutObj", "Nodes/PrePutObj/PaintedCargoBox", (x, 0, z), mission=f"Level{n}{tag}", isOnTruck=False)
+def harbour_braked_hook(n, tag, x, z, yaw=0):  # a flatbed whose brakes a level can set and let off
+    return node("GetBodyNode", "Nodes/GetBodyNode/BrakedTruckBody", (x, 0, z), yaw, mission=f"Level{n}{tag}")
+def apron_ground(n, tag, x, z, yaw):  # a truck-sized bay whose parked vehicle stands on the ground
+    return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, 0, z), yaw, (1.2, 1, 1.3), mission=f"Level{n}{tag}", keepTime=2.0, position=0,
+                isOnTruck=False, isOnGround=True, isOnPlane=False, isFromPlane=False, isFromTruck=False, forceParkOK=False)
+def apron_door(n, tag): return node("OpenTruckBodyDoor", "Nodes/OpenTruckBodyDoor", mission=f"Level{n}{tag}", isTruck=True, isPlane=False, isOpen=True)
+def apron_reveal(n, tag, x, z): return node("CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode", (x, 0, z), mission=f"Level{n}{tag}")
+
 # The bus terminal (x 10..140, z -400..-310) at the south-east end of the road south: the north spur (z = -325, lanes
 # z = -327.5 east, -322.5 west) comes in through the entry boom, the east street (x = 128) joins it to the south spur
 # (z = -385, lanes -387.5 east, -382.5 west) that leads out; the island between carries stands on both kerbs.
@@ -121,22 +145,6 @@ DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 # carries the side-street traffic, which keeps a block away from the avenue.
 LEVELS = {
     # ---- the car park: in from the road south, the main aisle, the cross aisles and the rows of bays ----
-    # The car into a bay off the main aisle, then the truck nose-in to a bay across the aisle.
-    9: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -2.5, -204, 180), vehicle(n, "SmallCar2", "Car", -2.5, -222, 180),
-                  bay(n, "CarBay", -32.5, -238, 0, info="Park the car in its bay"),
-                  switch(n, "Switch"),
-                  truck_bay(n, "TruckBay", -58, -253, 180, info="Now park the truck in its bay"),
-                  success(n), cp_place(),
-                  cp_detector("CarNeedDetect", needCar=True, CarName="SmallCar2", missionId=2),
-                  cp_detector("CtrlDetect", arrowCtrl=True, wheelCtrl=False, gravityCtrl=False, keepTime=5.0, missionId=3)],
-    # Nose-in to a bay, the tip, then straight back across the aisle into the bay behind.
-    10: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -8, -246.5, 270),
-                   bay(n, "Park1", -44.5, -238, 0, info="Park in the first bay"),
-                   cp_tip(n, "Tip"),
-                   bay(n, "Park2", -44.5, -252, 0, info="Reverse into the second bay"),
-                   success(n), cp_place(),
-                   cp_detector("ParkFaildetect", maxTime=1, missionId=2),
-                   cp_detector("FirstCameraDetect", keepTime=3.0, missionId=3)],
     # The police check on the road south, right into the car park, a gate down the main aisle, left into the middle aisle and its bay.
     16: lambda n: [start(n), vehicle(n, "SmallCar4", "Car", -2.5, -222, 180),
                    bay(n, "Police", -2.5, -234, 180, bar="police", keep=2.0),
@@ -190,14 +198,45 @@ LEVELS = {
                    bay(n, "Parcels", 28, -217, 90, bar="package", keep=2.0, info="Pick up the parcels"),
                    bay(n, "Hospital", 72, -243.5, 90, bar="hosiptal", keep=2.0),
                    bay(n, "Bay", 95, -258, 180, info="Park in the bay down Mill Lane"),
-                   success(n), ot_place()],
+                   success(n), ot_place(),
+                   cp_detector("CtrlDetect", arrowCtrl=True, wheelCtrl=False, gravityCtrl=False, keepTime=5.0, missionId=2),
+                   cp_detector("CarNeedDetect", needCar=True, CarName="SmallCar2", missionId=3)],
     # Along Market Lane, up Mill Lane, left along Well Row past a bay between red zones, and back into it.
     36: lambda n: [start(n), vehicle(n, "SmallCar1", "Car", 10, -270.5, 90),
                    gate(n, "Gate1", 40, -270.5, 90),
                    gate(n, "Gate2", 95, -258, 0),
                    bay(n, "Bay", 70, -243.5, 270, info="Back into the bay between the red zones"),
                    success(n), ot_place(),
-                   dead(70, -240.4, 8, 1), dead(70, -246.6, 8, 1)],
+                   dead(70, -240.4, 8, 1), dead(70, -246.6, 8, 1),
+                   cp_detector("FirstCameraDetect", keepTime=3.0, missionId=2),
+                   cp_detector("ParkFaildetect", maxTime=1, missionId=3)],
+    # Apron: along the south edge, right past the parked planes, then back round into the hangar's loading dock.
+    12: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -186, 26, 270),
+                   node("ChangeCameraNode", "Nodes/ChangeCameraNode", mission=f"Level{n}Camera"),
+                   gate(n, "Gate", -228, 40, 0),
+                   apron_reveal(n, "DockLights", -180, 40),
+                   apron_ground(n, "Dock", -180, 40, 270),
+                   apron_door(n, "Door"),
+                   success(n), apron(),
+                   node("CameraTriggrt", "Triggers/CameraTriggrt", (-206, 0, 40)), node("UseCarBackCameraTrigger", "Triggers/UseCarBackCameraTrigger", (-188, 0, 40))],
+    # Harbour: two red crates from beside the lane into the green warehouse.
+    14: lambda n: [start(n), forklift(n, 179, -306.5),
+                   deliver(n, "Deliver0", "", "Red", 167.5, -290),
+                   success(n), harbour(),
+                   pallet("Red", 179, -300), pallet("Red", 185, -300)],
+    # Harbour: the blue pallet left into the brick warehouse, then the red one up the lane and left into the green one.
+    24: lambda n: [start(n), forklift(n, 182, -354),
+                   deliver(n, "Deliver0", "", "Blue", 167.5, -330, need=1),
+                   deliver(n, "Deliver1", "", "Red", 167.5, -292, need=1),
+                   success(n), harbour(),
+                   pallet("Red", 186, -322), pallet("Blue", 182, -345)],
+    # Apron: three pallets across the apron in front of the hangar, each to the pad of its colour.
+    39: lambda n: [start(n), forklift(n, -212.5, 28),
+                   deliver(n, "Deliver0", "", "Red", -212.5, 52, need=1),
+                   deliver(n, "Deliver1", "", "Green", -208, 52, need=1),
+                   deliver(n, "Deliver2", "", "Blue", -203.5, 52, need=1),
+                   success(n), apron(),
+                   pallet("Red", -212.5, 37), pallet("Green", -208, 37), pallet("Blue", -203.5, 37)],
     # Down the avenue past the first stop on its west kerb, left into the cross street and off at the stop on its south kerb.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -60, 180),
                    board(n, "Stop1", -2.5, -82, 3, 180),
@@ -208,6 +247,16 @@ LEVELS = {
                    hook(n, "Flatbed", 0, -8),
                    truck_bay(n, "Depot", 0, 45, info="Park the flatbed in the depot bay"),
                    success(n)],
+    # lane and left again up the quay, between the gantry cranes' legs, to the drop-off.
+    18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
+                   harbour_crate(n, "Crate", 196.5, -318),
+                   hook(n, "Flatbed", 192, -277, 180),
+                   truck_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
+                   harbour_choose(n, "Choose", 196.5, -318),
+                   harbour_load(n, "Load", 192, -277, 180),
+                   truck_bay(n, "DropOff", 222, -330, 0, info="Park at the drop-off on the quay"),
+                   container(n, "Drop", 217.5, -326),
+                   success(n), harbour()],
     # The driver comes in by car through the terminal's boom, parks in a staff bay at an angle, takes the nearest bus
     # from its stand, picks up there and lets everyone off round the island at the far stand.
     17: lambda n: [start(n), bt_bus(n, "BusA", 60, -327.5, 90), bt_bus(n, "BusB", 45, -382.5, 270), vehicle(n, "SmallCar2", "Car", -2.5, -300, 180),
@@ -216,30 +265,21 @@ LEVELS = {
                    board(n, "Stand", 60, -327.5, 2, 90),
                    alight(n, "FarStand", 75, -382.5, 2, 270, skip=True),
                    success(n)] + bt_place(gate=True),
-    # Cargo: hook the flatbed, load the crate at the yard, set it down at the drop-off.
-    18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 0, 2),
-                   crate(n, "Crate", 3.2, 31.9),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 0, 40, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
-                   container(n, "Load", 0, -12.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", 0, 90, info="Park at the drop-off"),
-                   container(n, "Drop", 3.6, 81.9),
-                   success(n)],
     # Forklift: two pallets up onto a parked flatbed's deck (the truck stands across the yard, cab to the east).
     19: lambda n: [start(n), forklift(n),
                    deliver(n, "Deliver0", "PlateBody/", "Yellow", 0, 21),
                    success(n),
                    plate_body(0, 21), pallet("Yellow", 0, 7), pallet("Yellow", 3.5, 7), pallet("Blue", -9, 12)],
-    # Forklift: stack two pallets on a pad one pallet wide.
-    29: lambda n: [start(n), forklift(n),
-                   deliver(n, "Deliver0", "Stack/", "Green", 0, 24),
-                   success(n),
-                   pallet("Green", -3, 8), pallet("Green", 3, 8), pallet("White", 9, 12)],
-    # Forklift: two pallets through a cargo plane's side door into its hold.
-    34: lambda n: [start(n), forklift(n),
-                   deliver(n, "Deliver0", "Plane/", "Blue", 0, 22),
-                   success(n),
-                   cargo_plane(0, 22), pallet("Blue", -3, 8), pallet("Blue", 3, 8), pallet("Red", -9, 12)],
+    # Harbour: two green pallets from the lane's south end set one on the other on a pad in the lane.
+    29: lambda n: [start(n), forklift(n, 180, -369),
+                   deliver(n, "Deliver0", "Stack/", "Green", 180, -345),
+                   success(n), harbour(),
+                   pallet("Green", 177, -361), pallet("Green", 183, -361), pallet("White", 189, -357)],
+    # Apron: two blue pallets out of the hangar, round to the cargo plane's side door and into its hold.
+    34: lambda n: [start(n), forklift(n, -210, 24),
+                   deliver(n, "Deliver0", "Plane/", "Blue", -222, 46),
+                   success(n), apron(),
+                   node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Blue", -199, 34), pallet("Red", -190, 30)],
     # The flatbed stands off the truck's line: pull forward to line up, then back onto it.
     21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 2, 12),
                    hook(n, "Flatbed", 0, -6),
@@ -252,16 +292,20 @@ LEVELS = {
                    board(n, "Stop2", 49.5, -136, 2, 180),
                    alight(n, "Stop3", 16, -153.5, 6, 270, skip=True),
                    success(n)],
-    # Cargo across the avenue: the crate waits in the right lane, the drop-off lies past a gate in the left.
-    25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 0, 2),
-                   crate(n, "Crate", -1.1, 36.9),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 2.5, 45, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
-                   container(n, "Load", 0, -12.8, DECK, on_body=True),
-                   gate(n, "Gate", -1, 75),
-                   truck_bay(n, "DropOff", -2.5, 108, info="Park at the drop-off"),
-                   container(n, "Drop", 1.1, 99.9),
-                   success(n)],
+    # Harbour: the flatbed stands braked on the quay until it is hooked; load the crate between the gantries, then right along the
+    # cross lane through the gate and right again up the lane to the drop-off by the warehouses.
+    25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 222, -300, 180),
+                   harbour_crate(n, "Crate", 218.4, -328),
+                   harbour_freeze(n, "Braked", True),
+                   harbour_braked_hook(n, "Flatbed", 222, -290, 180),
+                   harbour_freeze(n, "Released", False),
+                   truck_bay(n, "Yard", 222, -330, 180, bar="package", keep=2.0, info="Park at the quay: the crate is loaded there"),
+                   harbour_choose(n, "Choose", 218.4, -328),
+                   harbour_load(n, "Load", 222, -290, 180),
+                   gate(n, "Gate", 205, -366, 270),
+                   truck_bay(n, "DropOff", 192, -330, 0, info="Park at the drop-off by the warehouses"),
+                   container(n, "Drop", 196.5, -326),
+                   success(n), harbour()],
     # Off the depot's turntable to the stand on the staff side, everyone off at the stop on the road south, then back round
     # by the way out onto the turntable, which sets the bus square on its stand.
     27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),
@@ -278,18 +322,19 @@ LEVELS = {
                    truck_bay(n, "Depot", -2.5, 92, info="Park the flatbed in the depot bay, between the red zones"),
                    success(n),
                    dead(-6.5, 92, 2, 10), dead(1.5, 92, 2, 10)],
-    # Two crates onto the flatbed, one to each of two drop-offs.
-    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 0, 2),
-                   crate(n, "Crate1", 2.2, 33.9), crate(n, "Crate2", 2.2, 29.9),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard", 0, 40, bar="package", keep=2.0, info="Park at the yard: both crates are loaded there"),
-                   container(n, "LoadFront", 0, -10.8, DECK, on_body=True),
-                   container(n, "LoadBack", 0, -14.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff1", 2.5, 90, info="Park at the first drop-off"),
-                   container(n, "Drop1", -1.1, 83.9),
-                   truck_bay(n, "DropOff2", 0, 140, info="Park at the second drop-off"),
-                   container(n, "Drop2", -3.6, 129.9),
-                   success(n)],
+    # and the other further up.
+    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
+                   harbour_crate(n, "Crate1", 195.6, -294), harbour_crate(n, "Crate2", 195.6, -298),
+                   hook(n, "Flatbed", 192, -277, 180),
+                   truck_bay(n, "Yard", 192, -302, 180, bar="package", keep=2.0, info="Park in the lane: both crates are loaded there"),
+                   harbour_choose(n, "Choose", 195.6, -296),
+                   harbour_load(n, "LoadFront", 192, -277, 180, 2.8),
+                   harbour_load(n, "LoadBack", 192, -277, 180, 6.8),
+                   truck_bay(n, "DropOff1", 222, -330, 0, info="Park at the first drop-off, between the gantries"),
+                   container(n, "Drop1", 217.5, -326),
+                   truck_bay(n, "DropOff2", 222, -290, 0, info="Park at the second drop-off, up the quay"),
+                   container(n, "Drop2", 217.6, -286),
+                   success(n), harbour()],
     # Six board at a stop on the road south's west kerb; in through the boom, half get off at the island's north kerb and
     # the rest round the island at its south kerb.
     33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -250, 180),
@@ -341,8 +386,9 @@ LEVELS = {
 
 def draft(n):
     nodes = LEVELS[n](n)
+    if n in HARBOUR_APRON_ROADS: nodes.append(node("WorkAreaMap", "Roads/WorkAreaMap"))
     # The car park and the old town bring their own traffic and minimap.
-    if n not in FORKLIFT_YARDS and not any(x["template"] in ("Places/CarPark", "Places/OldTown") for x in nodes): nodes.append(traffic())
+    elif n not in FORKLIFT_YARDS and not any(x["template"] in ("Places/CarPark", "Places/OldTown") for x in nodes): nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

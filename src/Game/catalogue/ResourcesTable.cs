@@ -2094,6 +2094,7 @@ public sealed partial class ResourcesTable
         {
             private static readonly IResourceRef[] contents =
             [
+                new TemplateResourceRef("BrakedTruckBody", "Nodes/GetBodyNode/BrakedTruckBody"),
                 new TemplateResourceRef("TruckBody", "Nodes/GetBodyNode/TruckBody"),
             ];
 
@@ -2102,8 +2103,10 @@ public sealed partial class ResourcesTable
             /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
             public GetBodyNode() { }
 
+            /// <summary>Nodes/GetBodyNode/BrakedTruckBody.</summary>
+            public static TemplateResourceRef BrakedTruckBody => (TemplateResourceRef)contents[0];
             /// <summary>Nodes/GetBodyNode/TruckBody.</summary>
-            public static TemplateResourceRef TruckBody => (TemplateResourceRef)contents[0];
+            public static TemplateResourceRef TruckBody => (TemplateResourceRef)contents[1];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -2261,6 +2264,7 @@ public sealed partial class ResourcesTable
             private static readonly IResourceRef[] contents =
             [
                 new TemplateResourceRef("CargoBox", "Nodes/PrePutObj/CargoBox"),
+                new TemplateResourceRef("PaintedCargoBox", "Nodes/PrePutObj/PaintedCargoBox"),
             ];
 
             private static List<IResourceRef>? recursive;
@@ -2270,6 +2274,8 @@ public sealed partial class ResourcesTable
 
             /// <summary>Nodes/PrePutObj/CargoBox.</summary>
             public static TemplateResourceRef CargoBox => (TemplateResourceRef)contents[0];
+            /// <summary>Nodes/PrePutObj/PaintedCargoBox.</summary>
+            public static TemplateResourceRef PaintedCargoBox => (TemplateResourceRef)contents[1];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -2396,8 +2402,10 @@ public sealed partial class ResourcesTable
     {
         private static readonly IResourceRef[] contents =
         [
+            new TemplateResourceRef("Apron", "Places/Apron"),
             new TemplateResourceRef("BusTerminal", "Places/BusTerminal"),
             new TemplateResourceRef("CarPark", "Places/CarPark"),
+            new TemplateResourceRef("Harbour", "Places/Harbour"),
             new TemplateResourceRef("OldTown", "Places/OldTown"),
         ];
 
@@ -2406,12 +2414,16 @@ public sealed partial class ResourcesTable
         /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
         public Places() { }
 
+        /// <summary>Places/Apron.</summary>
+        public static TemplateResourceRef Apron => (TemplateResourceRef)contents[0];
         /// <summary>Places/BusTerminal.</summary>
-        public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[0];
+        public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[1];
         /// <summary>Places/CarPark.</summary>
-        public static TemplateResourceRef CarPark => (TemplateResourceRef)contents[1];
+        public static TemplateResourceRef CarPark => (TemplateResourceRef)contents[2];
+        /// <summary>Places/Harbour.</summary>
+        public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[3];
         /// <summary>Places/OldTown.</summary>
-        public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[2];
+        public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[4];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -2665,6 +2677,7 @@ public sealed partial class ResourcesTable
         [
             new TemplateResourceRef("CityLoop", "Roads/CityLoop"),
             new TemplateResourceRef("SideStreets", "Roads/SideStreets"),
+            new TemplateResourceRef("WorkAreaMap", "Roads/WorkAreaMap"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -2676,6 +2689,8 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef CityLoop => (TemplateResourceRef)contents[0];
         /// <summary>Roads/SideStreets.</summary>
         public static TemplateResourceRef SideStreets => (TemplateResourceRef)contents[1];
+        /// <summary>Roads/WorkAreaMap.</summary>
+        public static TemplateResourceRef WorkAreaMap => (TemplateResourceRef)contents[2];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

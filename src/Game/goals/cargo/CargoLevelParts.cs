@@ -38,14 +38,7 @@ public static class CargoLevelParts
     public static void Register()
     {
         if (Resources.HasTemplate(HookBodyNodePath)) return;
-        LevelContent.RegisterNode<GetBodyNode>(HookBodyNodePath, (go, n) =>
-        {
-            n.parkAre = MissionContent.BuildArea("ParkArea", false, go.Transform);
-            n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, TruckAhead);
-            n.parkAre.Transform.LocalScale = new Vector3(1.2f, 1f, 1.3f);
-            var body = Flatbed(go.Transform);
-            n.parkAre.GameObject.AddComponent<ConnectBodyToTruck>().body = body;
-        });
+        LevelContent.RegisterNode<GetBodyNode>(HookBodyNodePath, (go, n) => DressHookNode(go, n));
         LevelContent.RegisterNode<PrePutObj>(CargoBoxPutPath, (go, n) =>
         {
             var box = CargoContent.BuildCargoBox();
@@ -63,6 +56,17 @@ public static class CargoLevelParts
             n.isOnPlateBody = false;
             n.forceParkOK = true;
         });
+    }
+
+    /// <summary>Gives a hook-up node its bay ahead of the hitch and the flatbed behind it; the flatbed.</summary>
+    public static GameObject DressHookNode(GameObject go, GetBodyNode n)
+    {
+        n.parkAre = MissionContent.BuildArea("ParkArea", false, go.Transform);
+        n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, TruckAhead);
+        n.parkAre.Transform.LocalScale = new Vector3(1.2f, 1f, 1.3f);
+        var body = Flatbed(go.Transform);
+        n.parkAre.GameObject.AddComponent<ConnectBodyToTruck>().body = body;
+        return body;
     }
 
     // A flatbed on one rear axle whose front rests on the hitch: origin at the hitch, the deck behind it, joint ready for the truck.

@@ -54,6 +54,8 @@ public static class MissionContent
         Modes.SideStreetTraffic.Register();
         // The career's places.
         World.Places.BusTerminal.Register();
+        World.Places.HarbourPlace.Register();
+        World.Places.ApronPlace.Register();
         World.Places.CarParkPlace.Register();
         World.Places.OldTownPlace.Register();
     }

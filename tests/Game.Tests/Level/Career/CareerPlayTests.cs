@@ -31,20 +31,15 @@ public class CareerPlayTests
         [8] = r => Drive(r, new Leg(0, 34, Speed: 5, Stop: true)),
         [9] = r =>
         {
-            // Right off the road south into the car park, right again nose-in to the bay.
-            Drive(r, new Leg(-2.5f, -236), new Leg(-14, -245.5f, Heading: 270), new Leg(-30, -245.5f, Heading: 270),
-                new Leg(-32.5f, -238, Speed: 3, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, 22, Stop: true, Heading: 0, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Drive(r, new Leg(-2.5f, -234, Speed: 5), new Leg(-14, -243.5f, Speed: 4, Heading: 270), new Leg(-53, -243.5f, Speed: 4, Heading: 270),
-                new Leg(-58, -253, Speed: 3, Stop: true, Heading: 180, Straight: 0));
+            Drive(r, new Leg(2.5f, 36, Stop: true, Heading: 0, Straight: 0));
         },
         [10] = r =>
         {
-            Drive(r, new Leg(-20, -246.5f, Heading: 270), new Leg(-42, -246.5f, Heading: 270), new Leg(-44.5f, -238, Speed: 3, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 18, Stop: true));
             Assert.True(r.DismissTipNode(), "the tip did not show");
-            // From the driver's seat, straight back across the aisle.
-            Assert.True(PlaceDrives.CameraTo(r, Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName), "no driver's view");
-            Drive(r, new Leg(-44.5f, -252, Reverse: true, Speed: 3, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(0, 4, Reverse: true, Stop: true, Heading: 0, Straight: 0));
         },
         [11] = r =>
         {
@@ -54,7 +49,9 @@ public class CareerPlayTests
                 new Leg(129.5f, -240, Speed: 4, Stop: true, Heading: 180, Straight: 0));
             r.Host.StepSeconds(4f);
         },
-        [12] = r => Drive(r, new Leg(0, 48, Reverse: true, Stop: true, Straight: 5)),
+        // Along the apron's south edge, right at the parked planes, then back round into the hangar's dock.
+        [12] = r => Drive(r, new Leg(-215, 26, Heading: 270), new Leg(-228, 36, Heading: 0, Gain: 0.5f), new Leg(-228, 56, Stop: true, Heading: 0, Straight: 0),
+            new Leg(-180, 40, Reverse: true, Speed: 3, Stop: true, Heading: 270, Gain: 0.5f, Straight: 4)),
         [13] = r =>
         {
             Stop(r, new Leg(-2.5f, -82, Stop: true, Heading: 180, Straight: 0));
@@ -82,11 +79,13 @@ public class CareerPlayTests
             Stop(r, new Leg(60, -327.5f, Stop: true, Heading: 90, Straight: 0));
             Stop(r, TerminalIslandRound(new Leg(75, -382.5f, Stop: true, Heading: 270, Straight: 0)));
         },
+        // Down the harbour lane to the yard, left along the cross lane and left up the quay between the gantries.
         [18] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 90, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(192, -320, Speed: 5, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [20] = r => Drive(r, new Leg(-2.5f, -236), new Leg(-20, -243, Heading: 270), new Leg(-40, -243, Heading: 270), new Leg(-60, -247, Heading: 270, Gain: 0.8f),
             new Leg(-73, -247, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0)),
@@ -111,12 +110,13 @@ public class CareerPlayTests
             r.Host.StepSeconds(3f);
             Drive(r, new Leg(110, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
         },
+        // Down the quay to the yard, right through the cross lane's gate and right up the lane to the warehouses.
         [25] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(2.5f, 30, Speed: 5, Heading: 0, Gain: 0.6f), new Leg(2.5f, 45, Speed: 4, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(-1, 75, Speed: 5, Heading: 0, Gain: 0.4f), new Leg(-2.5f, 94, Speed: 5, Heading: 0, Gain: 0.6f),
-                new Leg(-2.5f, 108, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(222, -293.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(222, -330, Speed: 5, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(222, -350, Speed: 5, Heading: 180), new Leg(208, -366, Speed: 4, Heading: 270, Gain: 0.5f),
+                new Leg(192, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(192, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [26] = r =>
         {
@@ -164,12 +164,14 @@ public class CareerPlayTests
             r.Host.StepSeconds(3f);
             Drive(r, new Leg(90, -243.5f, Speed: 4, Heading: 90), new Leg(95, -250, Speed: 4, Heading: 180), new Leg(95, -258, Speed: 4, Stop: true, Heading: 180, Straight: 0));
         },
+        // Load in the lane, left along the cross lane and left up the quay to the two drop-offs.
         [32] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(2.5f, 75, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(2.5f, 90, Speed: 4, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 125, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(0, 140, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(192, -302, Speed: 5, Stop: true, Heading: 180, Straight: 0));
+            Load(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(222, -290, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
         [33] = r =>
         {
@@ -184,9 +186,14 @@ public class CareerPlayTests
             Drive(r, new Leg(0, 72, Speed: 5, Heading: 0), new Leg(-2.5f, 88, Speed: 5, Heading: 0, Gain: 0.6f),
                 new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        [36] = r => Drive(r, new Leg(40, -270.5f, Heading: 90), new Leg(90, -270.5f, Heading: 90), new Leg(96, -262, Heading: 0), new Leg(96, -250, Heading: 0),
-            new Leg(88, -243.5f, Heading: 270), new Leg(56, -243.5f, Stop: true, Heading: 270, Straight: 0),
-            new Leg(70, -243.5f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0)),
+        [36] = r =>
+        {
+            Drive(r, new Leg(40, -270.5f, Heading: 90), new Leg(90, -270.5f, Heading: 90), new Leg(96, -262, Heading: 0), new Leg(96, -250, Heading: 0),
+                new Leg(88, -243.5f, Heading: 270), new Leg(56, -243.5f, Stop: true, Heading: 270, Straight: 0));
+            // Back between the red zones from the driver's seat.
+            Assert.True(PlaceDrives.CameraTo(r, Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName), "no driver's view");
+            Drive(r, new Leg(70, -243.5f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0));
+        },
         [37] = r =>
         {
             Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
@@ -208,8 +215,13 @@ public class CareerPlayTests
             Load(r, new Leg(2.5f, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
             Load(r, new Leg(-2.5f, 85, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        // Forklift jobs: colour ids 0 white, 1 yellow, 2 blue, 3 green, 4 red.
-        [14] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -1f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 3), 1f, 22f); },
+        // Each red crate from beside the harbour lane, left into the green warehouse; a reverse swing out between them.
+        [14] = r =>
+        {
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 179), 167f, -291f, new Leg(175, -291, Speed: 3.5f, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(185, -307.6f, Reverse: true, Speed: 4, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 185), 168.1f, -288.6f, new Leg(175, -289, Speed: 3.5f, Heading: 270, Gain: 0.5f));
+        },
         // Up onto the parked flatbed's deck.
         [19] = r =>
         {
@@ -217,26 +229,34 @@ public class CareerPlayTests
             ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 3.5f), 0.7f, 21f, 1.2f);
             ForkliftPlayer.AssertAboard(r, 1, "PlateBody");
         },
-        [24] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -3), -3f, 22f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 3), 3f, 22f); },
+        // The blue pallet left into the brick warehouse; a reverse swing back out to below the red one, which goes up the
+        // lane and left into the green warehouse.
+        [24] = r =>
+        {
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 182), 167.5f, -330f, new Leg(182, -337, Speed: 3.5f, Heading: 0), new Leg(175, -330, Speed: 3.5f, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(185, -339, Reverse: true, Speed: 4, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 186), 167.5f, -292f, new Leg(186, -302, Speed: 3.5f, Heading: 0, Gain: 0.5f), new Leg(175, -292, Speed: 3.5f, Heading: 270, Gain: 0.5f));
+        },
         // Two high on a pad one pallet wide.
         [29] = r =>
         {
-            var first = ForkliftPlayer.Box(3, -3);
-            ForkliftPlayer.Deliver(r, first, 0f, 24f);
-            var second = ForkliftPlayer.Box(3, 3);
+            var first = ForkliftPlayer.Box(3, 177);
+            ForkliftPlayer.Deliver(r, first, 180f, -345f);
+            var second = ForkliftPlayer.Box(3, 183);
             ForkliftPlayer.Stack(r, second, first);
             Assert.True(r.Host.RunUntil(() => r.Rule.levelData!.isCompleted, 600), "the stack was not counted");
             // One pallet-height up; the random goods on the lower pallet make that a little more or less.
             Assert.InRange(second.Transform.Position.Y - first.Transform.Position.Y, 1.0f, 1.5f);
         },
-        // Through the cargo plane's side door into its hold.
+        // Each blue pallet from the apron's south edge, left into the cargo plane's side door.
         [34] = r =>
         {
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -3), -0.7f, 22f, 1.2f);
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, 3), 0.7f, 22f, 1.2f);
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -210), -222f, 45.3f, 1.2f, new Leg(-212, 46, Speed: 2, Heading: 270, Gain: 0.5f));
+            Drive(r, new Leg(-199, 26.5f, Reverse: true, Speed: 3, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -199), -222f, 46.7f, 1.2f, new Leg(-208, 47, Speed: 2, Heading: 270, Gain: 0.5f));
             ForkliftPlayer.AssertAboard(r, 2, "Plane");
         },
-        [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -4.5f), -4.5f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, 0), 0f, 24f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, 4.5f), 4.5f, 24f); },
+        [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -212.5f), -212.5f, 52f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, -208), -208f, 52f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, -203.5f), -203.5f, 52f); },
     };
 
     // Down the road south, left through the bus terminal's boom into its way in, then to the last leg.
@@ -285,7 +305,7 @@ public class CareerPlayTests
         plans[level](run);
         var p = run.Car.Transform.Position;
         Assert.True(run.WaitForWin(), "no win panel; car at " + p + " yaw " + run.Car.Transform.EulerAngles.Y + " speed " + run.ForwardSpeed + ", clock " + run.Rule.time + " scale " + Engine.Timing.Time.TimeScale
-            + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)));
+            + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + "@" + a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)) + " boxes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Forklift.ForkliftBox>().Select(b => b.id + "@" + b.Transform.Position + (b.isonBox ? "on" : ""))));
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
         Assert.Equal(3, run.Rule.levelData.nowStars);

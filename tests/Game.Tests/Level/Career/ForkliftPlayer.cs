@@ -94,11 +94,12 @@ public static class ForkliftPlayer
         ForksTo(r, Forks(r) + floorY + 0.25f - box.Transform.Position.Y);
     }
 
-    /// <summary>Lifts <paramref name="box"/> onto a body whose floor is at <paramref name="floorY"/> and drives it towards
-    /// (x, z) until the body's area takes it, then backs off and lowers the forks.</summary>
-    public static void Load(CareerRun r, ForkliftBox box, float x, float z, float floorY)
+    /// <summary>Lifts <paramref name="box"/> onto a body whose floor is at <paramref name="floorY"/> and drives it (along
+    /// the legs <paramref name="via"/>) towards (x, z) until the body's area takes it, then backs off and lowers the forks.</summary>
+    public static void Load(CareerRun r, ForkliftBox box, float x, float z, float floorY, params Leg[] via)
     {
         PickUp(r, box, floorY);
+        if (via.Length > 0) Assert.True(r.Follow(via), "the forklift did not drive its way round; at " + r.Car.Transform.Position);
         var spot = new Vector3(x, 0f, z);
         Assert.True(Crawl(r, spot, 1.5f, () => box.isonBox), "the body's area did not take the box; box at " + box.Transform.Position);
         r.Host.StepSeconds(1.2f);
@@ -106,12 +107,13 @@ public static class ForkliftPlayer
         ForksTo(r, 0f);
     }
 
-    /// <summary>Sets <paramref name="box"/> down on top of <paramref name="under"/>: lifted over it, carried above it, lowered
-    /// until it rests there, then the forks back out before they go down.</summary>
-    public static void Stack(CareerRun r, ForkliftBox box, ForkliftBox under)
+    /// <summary>Sets <paramref name="box"/> down on top of <paramref name="under"/>: lifted over it, carried above it (along the legs <paramref name="via"/>),
+    /// lowered until it rests there, then the forks back out before they go down.</summary>
+    public static void Stack(CareerRun r, ForkliftBox box, ForkliftBox under, params Leg[] via)
     {
         float top = under.Transform.Position.Y + 1.11f;
         PickUp(r, box, top);
+        if (via.Length > 0) Assert.True(r.Follow(via), "the forklift did not drive its way round; at " + r.Car.Transform.Position);
         var spot = under.Transform.Position;
         Assert.True(Crawl(r, spot, 1.2f, () => Flat(box.Transform.Position - spot) < 0.12f || Ahead(r, spot) < 0f), "the box did not reach the stack at " + spot + "; box at " + box.Transform.Position);
         // Down until the pallet rests on the one below, the forks just clear of its top.

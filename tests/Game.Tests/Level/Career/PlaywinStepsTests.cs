@@ -25,6 +25,9 @@ public class PlaywinStepsTests
     [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
     public void The_window_play_wins_its_level(int level)
     {
         string path = Path.Combine(RepositoryRoot(), "tools", "playwin", "level" + level + ".steps");

@@ -13,7 +13,7 @@ namespace Game.Tests.World.Places;
 public class PlaceLevelTests
 {
     public static IEnumerable<object[]> Levels() =>
-        new[] { (9, "CarPark"), (10, "CarPark"), (16, "CarPark"), (20, "CarPark"), (26, "CarPark"), (11, "OldTown"), (23, "OldTown"), (30, "OldTown"), (31, "OldTown"), (36, "OldTown") }
+        new[] { (16, "CarPark"), (20, "CarPark"), (26, "CarPark"), (11, "OldTown"), (23, "OldTown"), (30, "OldTown"), (31, "OldTown"), (36, "OldTown") }
             .Select(t => new object[] { t.Item1, t.Item2 });
 
     [Theory]
@@ -59,9 +59,9 @@ public class PlaceLevelTests
     public static IEnumerable<object[]> SubMissions() => new[]
     {
         // Driven with the arrow buttons for more than five seconds.
-        new object[] { 9, 3, true },
+        new object[] { 31, 2, true },
         // The reverse is driven from the driver's seat.
-        new object[] { 10, 3, true },
+        new object[] { 36, 2, true },
         // The wipers run through the rain.
         new object[] { 26, 2, true },
         // The trailer stands at the fuel and rest bays longer than ten seconds in all.

@@ -1,0 +1,58 @@
+using Engine.Core;
+using Engine.Rendering;
+using Game.Goals.Cargo;
+using Game.Level;
+using Game.Level.Missions;
+using Game.Level.Parking;
+using Game.Vehicles.Machines;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.World.Places;
+
+/// <summary>
+/// The harbour's and the apron's own level pieces: the minimap of a level without traffic, a flatbed that is a machine of its own (so a level can set its brakes and let them off
+/// again), and a crate painted at random in the colours the shipping lines use.
+/// </summary>
+public static class HarbourNodes
+{
+    /// <summary>Resource path of the hook-up node whose flatbed can be braked.</summary>
+    public const string BrakedFlatbedPath = "Nodes/GetBodyNode/BrakedTruckBody";
+
+    /// <summary>Resource path of a crate set down where it stands, painted at random.</summary>
+    public const string PaintedCratePath = "Nodes/PrePutObj/PaintedCargoBox";
+
+    /// <summary>Resource path of the minimap panel and the player's arrow for a level without traffic (the quay and the
+    /// apron are closed work areas, where no through traffic drives).</summary>
+    public const string WorkAreaMapPath = "Roads/WorkAreaMap";
+
+    /// <summary>The crate paints, one drawn for each crate when it starts.</summary>
+    public static readonly Color[] CratePaints =
+    {
+        new(0.55f, 0.35f, 0.18f), new(0.7f, 0.2f, 0.16f), new(0.2f, 0.36f, 0.62f), new(0.22f, 0.5f, 0.3f),
+    };
+
+    private static Material?[]? paints;
+
+    /// <summary>Registers the templates (calling it again changes nothing new).</summary>
+    public static void Register()
+    {
+        LevelContent.RegisterPlaced(WorkAreaMapPath, () =>
+        {
+            var root = new GameObject("WorkAreaMap");
+            DockKit.MiniMap(root);
+            return root;
+        });
+        LevelContent.RegisterNode<GetBodyNode>(BrakedFlatbedPath, (go, n) =>
+            CargoLevelParts.DressHookNode(go, n).AddComponent<TruckBodyMachineCtrl>());
+        LevelContent.RegisterNode<PrePutObj>(PaintedCratePath, (go, n) =>
+        {
+            var box = CargoContent.BuildCargoBox();
+            box.Transform.SetParent(go.Transform, false);
+            n.obj = box;
+            n.isOnTruck = false;
+            var look = box.Transform.Find("Look")!.GameObject;
+            var skin = look.AddComponent<CargoRandomSkin>();
+            skin.cargoMaterials = paints ??= CratePaints.Select((c, i) => (Material?)new Material { Name = "Crate paint " + i, Color = c }).ToArray();
+        });
+    }
+}

@@ -1,0 +1,100 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+using Game.Foundation.Project;
+using Game.Foundation.Scenes;
+using Game.Level;
+using Game.Tests.Level.Career;
+using Game.World.Minimap;
+using Game.World.Places;
+using Game.World.Weather;
+
+namespace Game.Tests.World.Places;
+
+/// <summary>The harbour and the airfield apron: their scenery stands on their own ground, and the career levels played there
+/// keep to it, turn on the way, and bring the minimap and the rain roofs with them.</summary>
+public class HarbourApronTests
+{
+    public static IEnumerable<object[]> Places() => [["Harbour"], ["Apron"]];
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void Everything_solid_stands_on_the_place_or_on_the_water_past_its_quay(string name)
+    {
+        using var host = new HeadlessHost();
+        var area = name == "Harbour" ? PlaceAreas.Harbour : PlaceAreas.Apron;
+        var root = name == "Harbour" ? HarbourPlace.Build() : ApronPlace.Build();
+        var solids = root.GetComponentsInChildren<Collider>().Where(c => !c.IsTrigger).ToList();
+        Assert.NotEmpty(solids);
+        foreach (var c in solids)
+        {
+            var p = c.Transform.Position;
+            Assert.Equal(LayerTable.Building.index, c.GameObject.Layer);
+            // The harbour's ship lies at the quay in the sea, past the land's eastern edge.
+            bool afloat = name == "Harbour" && p.X > LevelArea.Land.Max(v => v.X is < 300f ? v.X : float.MinValue);
+            Assert.True(area.Holds(p.X, p.Z) || afloat, c.GameObject.Name + " stands at " + p + ", off the " + name);
+        }
+        // The rain stops under each roof.
+        Assert.NotEmpty(root.GetComponentsInChildren<NoRainTrigger>());
+    }
+
+    // Each level played in these places, and its place.
+    public static IEnumerable<object[]> Levels() =>
+        new (int level, string place)[] { (12, "Apron"), (14, "Harbour"), (18, "Harbour"), (24, "Harbour"), (25, "Harbour"), (29, "Harbour"), (32, "Harbour"), (34, "Apron"), (39, "Apron") }
+            .Select(l => new object[] { l.level, l.place });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_keeps_to_its_place_and_its_route_turns(int level, string place)
+    {
+        var area = PlaceAreas.All.Single(a => a.Name == place);
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(Engine.Resources.Resources.ContentRoot, "Level/Forklift/Level" + level + ".json")));
+        var nodes = doc.RootElement.GetProperty("nodeList").EnumerateArray().ToList();
+        Assert.Contains(nodes, n => n.GetProperty("template").GetString() == "Places/" + place);
+        var placed = new List<Vector2>();
+        foreach (var n in nodes)
+        {
+            var pos = n.GetProperty("position");
+            var at = new Vector2(pos[0].GetSingle(), pos[2].GetSingle());
+            if (at == Vector2.Zero) continue; // graph-only nodes (start, success, switches) and the place itself
+            Assert.True(area.Holds(at.X, at.Y), n.GetProperty("name").GetString() + " of level " + level + " at " + at + " is off the " + place);
+            placed.Add(at);
+        }
+        // Not a straight run: the level's points spread both ways.
+        float spreadX = placed.Max(p => p.X) - placed.Min(p => p.X), spreadZ = placed.Max(p => p.Y) - placed.Min(p => p.Y);
+        Assert.True(MathF.Min(spreadX, spreadZ) > 8f, "level " + level + " spreads " + spreadX + " by " + spreadZ + " m");
+    }
+
+    [Fact]
+    public void A_harbour_level_shows_the_minimap_and_its_roofs_answer_the_weather()
+    {
+        using var run = new CareerRun(18);
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<PlaceRoofs>());
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<MiniMap>());
+        Assert.Contains(EngineObject.FindObjectsOfType<MiniMapPoint>(), m => m.type == MiniMapPoint.MiniPointType.Player);
+        var roofs = EngineObject.FindObjectsOfType<NoRainTrigger>();
+        Assert.NotEmpty(roofs);
+        Assert.All(roofs, r => Assert.NotNull(r.sceneChanger));
+    }
+
+    [Fact]
+    public void The_quay_flatbed_stands_braked_until_the_truck_hooks_it_and_the_crate_wears_a_drawn_paint()
+    {
+        using var log = new LogCapture();
+        using var run = new CareerRun(25);
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
+        var body = Assert.Single(EngineObject.FindObjectsOfType<Game.Vehicles.Machines.TruckBodyMachineCtrl>()).GetComponent<Rigidbody>()!;
+        Assert.True(body.IsKinematic, "the flatbed is not braked before the truck comes");
+        var skin = Assert.Single(EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoRandomSkin>());
+        Assert.Contains(skin.targetCargoRenderer!.SharedMaterial, skin.cargoMaterials);
+        Assert.True(run.Follow(new Leg(222, -293.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0)) && run.WaitForHook(), "the flatbed was not hooked");
+        run.Host.Step(5);
+        Assert.False(body.IsKinematic, "the flatbed's brakes stayed on once hooked");
+        Assert.Empty(log.Lines("no registered truck body"));
+    }
+}
