@@ -125,6 +125,19 @@ def bt_set_square(n, tag, x, z, yaw):
     inner["depth"] = 1
     return [holder, inner]
 
+# The industrial yard south-west of the city (x -150..-10, z -400..-310): the warehouse's loading docks face south at
+# z = -330 (bays at x = -96, -82, -68, -54), the shed stands in the north-west corner, gates open east onto the road south.
+YARD_DRIVES = (15, 21, 28, 35, 37)  # truck levels in the fenced yard: no traffic, the yard's own minimap panel
+YARD_CRANE = (40,)  # the crane truck's pads take the minimap's corner: no minimap, no traffic
+def yard_place(): return node("Yard", "Places/Yard")
+def yard_minimap(): return node("YardMiniMap", "Places/YardMiniMap")
+def yard_crane(n, x, z, yaw=0):
+    return node("InstantiateCar", "Nodes/InstantiateCar", (x, 0.2, z), yaw, mission=f"Level{n}Crane", _carType=0, AutoInstantiate=True, onlySetPosition=False)
+def yard_slot(n, tag, x, z):  # a slot on the ground that the crane sets a crate into (nothing moves it there by itself)
+    return node("CargoBoxMissionNode", "Nodes/CargoBoxMissionNode/ContainerArea", (x, 0, z), mission=f"Level{n}{tag}",
+                isOnPlateBody=False, isOnDoubleTruckBody=False, forceParkOK=False)
+def yard_fold(n): return node("FoldCraneNode", "Nodes/FoldCraneNode", mission=f"Level{n}FoldCrane")
+
 # ---- the car park and the old town (places of their own south of the city) ----
 def cp_place(): return node("CarPark", "Places/CarPark")
 def ot_place(): return node("OldTown", "Places/OldTown")
@@ -243,10 +256,10 @@ LEVELS = {
                    alight(n, "Stop2", 30, -106.5, 3, 90),
                    success(n)],
     # The truck backs onto a flatbed's hitch for the first time and pulls it to the depot.
-    15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 0, 2),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Depot", 0, 45, info="Park the flatbed in the depot bay"),
-                   success(n)],
+    15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", -40, -372, 270),
+                   hook(n, "Flatbed", -30, -372, 270),
+                   truck_bay(n, "Depot", -82, -338, info="Turn in to the loading dock with the flatbed"),
+                   success(n), yard_place()],
     # lane and left again up the quay, between the gantry cranes' legs, to the drop-off.
     18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
                    harbour_crate(n, "Crate", 196.5, -318),
@@ -265,11 +278,12 @@ LEVELS = {
                    board(n, "Stand", 60, -327.5, 2, 90),
                    alight(n, "FarStand", 75, -382.5, 2, 270, skip=True),
                    success(n)] + bt_place(gate=True),
-    # Forklift: two pallets up onto a parked flatbed's deck (the truck stands across the yard, cab to the east).
-    19: lambda n: [start(n), forklift(n),
-                   deliver(n, "Deliver0", "PlateBody/", "Yellow", 0, 21),
+    # Forklift in the yard: a pallet up onto a parked flatbed's deck (cab to the east), then back into the forklift's bay.
+    19: lambda n: [start(n), forklift(n, -70, -380),
+                   deliver(n, "Deliver0", "PlateBody/", "Yellow", -70, -359, need=1),
+                   bay(n, "ForkliftBay", -70, -371, info="Back the forklift into its bay"),
                    success(n),
-                   plate_body(0, 21), pallet("Yellow", 0, 7), pallet("Yellow", 3.5, 7), pallet("Blue", -9, 12)],
+                   plate_body(-70, -359), pallet("Yellow", -70, -373), pallet("Blue", -79, -368), pallet("White", -61, -368), yard_place()],
     # Harbour: two green pallets from the lane's south end set one on the other on a pad in the lane.
     29: lambda n: [start(n), forklift(n, 180, -369),
                    deliver(n, "Deliver0", "Stack/", "Green", 180, -345),
@@ -281,11 +295,11 @@ LEVELS = {
                    success(n), apron(),
                    node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Blue", -199, 34), pallet("Red", -190, 30)],
     # The flatbed stands off the truck's line: pull forward to line up, then back onto it.
-    21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 2, 12),
-                   hook(n, "Flatbed", 0, -6),
-                   gate(n, "Gate", -2.5, 40),
-                   truck_bay(n, "Depot", -2.5, 70, info="Park the flatbed in the depot bay"),
-                   success(n)],
+    21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -62, -364, 90),
+                   hook(n, "Flatbed", -80, -366, 90),
+                   gate(n, "Gate", -44, -366, 90),
+                   truck_bay(n, "Depot", -24, -342, info="Turn left into the bay by the office"),
+                   success(n), yard_place()],
     # Round a block: a stop on the cross street, right at the next street, a stop there, right again and off at the third.
     22: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -45, -106.5, 90),
                    board(n, "Stop1", -24, -106.5, 4, 90),
@@ -315,13 +329,13 @@ LEVELS = {
                    ] + bt_set_square(n, "Square", 106, -355, 0) + [
                    success(n)] + bt_place(),
     # Hook the flatbed and weave it through two gates into a depot between red zones.
-    28: lambda n: [start(n), vehicle(n, "Truck1", "Truck", 0, 2),
-                   hook(n, "Flatbed", 0, -8),
-                   gate(n, "Gate1", 2, 30),
-                   gate(n, "Gate2", -2.5, 62),
-                   truck_bay(n, "Depot", -2.5, 92, info="Park the flatbed in the depot bay, between the red zones"),
+    28: lambda n: [start(n), vehicle(n, "Truck1", "Truck", -92, -376, 90),
+                   hook(n, "Flatbed", -102, -376, 90),
+                   gate(n, "Gate1", -78, -372, 90),
+                   gate(n, "Gate2", -66, -377, 90),
+                   truck_bay(n, "Depot", -54, -338, info="Turn in to the loading dock between the red zones"),
                    success(n),
-                   dead(-6.5, 92, 2, 10), dead(1.5, 92, 2, 10)],
+                   dead(-58.5, -337, 2, 8), dead(-49.5, -337, 2, 8), yard_place()],
     # and the other further up.
     32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
                    harbour_crate(n, "Crate1", 195.6, -294), harbour_crate(n, "Crate2", 195.6, -298),
@@ -342,27 +356,27 @@ LEVELS = {
                    alight(n, "Stop2", 45, -327.5, 3, 90, skip=True),
                    alight(n, "Stop3", 50, -382.5, 3, 270, skip=True),
                    success(n)] + bt_place(gate=True),
-    # A crate rides on the flatbed from the start; set it down between red zones, then park at the depot.
-    35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", 0, 2),
-                   crate(n, "Crate", 0, -12.8, DECK, on_body=True),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "DropOff", 0, 60, info="Park at the drop-off, between the red zones"),
-                   container(n, "Drop", 3.6, 51.9),
-                   truck_bay(n, "Depot", -2.5, 100, info="Park the flatbed in the depot bay"),
+    # A crate rides on the flatbed from the start; set it down between red zones by the containers, then round to the dock.
+    35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -30, -384, 270),
+                   crate(n, "Crate", -15.2, -384, DECK, on_body=True),
+                   hook(n, "Flatbed", -20, -384, 270),
+                   truck_bay(n, "DropOff", -60, -384, 270, info="Park at the drop-off, between the red zones"),
+                   container(n, "Drop", -51.9, -380.4),
+                   truck_bay(n, "Depot", -96, -338, info="Turn in to the loading dock with the flatbed"),
                    success(n),
-                   dead(-3.5, 60, 2, 14), dead(3.5, 62, 2, 10)],
-    # Two yards with a crate each, and one drop-off with two areas.
-    37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", 0, 2),
-                   crate(n, "Crate1", 3.2, 33.9), crate(n, "Crate2", -0.1, 74.9),
-                   hook(n, "Flatbed", 0, -8),
-                   truck_bay(n, "Yard1", 0, 40, bar="package", keep=2.0, info="Park at the first yard: a crate is loaded there"),
-                   container(n, "LoadFront", 0, -10.8, DECK, on_body=True),
-                   truck_bay(n, "Yard2", 2.5, 85, bar="package", keep=2.0, info="Park at the second yard for the other crate"),
-                   container(n, "LoadBack", 0, -14.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", 0, 135, info="Park at the drop-off"),
-                   container(n, "Drop1", -3.6, 128.9),
-                   container(n, "Drop2", 3.6, 124.9),
-                   success(n)],
+                   dead(-60, -387.5, 14, 2), dead(-62, -380.5, 10, 2), yard_place()],
+    # Two loading points with a crate each round the yard, then one drop-off with two areas by the containers.
+    37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -36, -346, 270),
+                   crate(n, "Crate1", -53.9, -342.8), crate(n, "Crate2", -76.1, -381.4),
+                   hook(n, "Flatbed", -26, -346, 270),
+                   truck_bay(n, "Yard1", -60, -346, 270, bar="package", keep=2.0, info="Park at the first loading point: a crate is loaded there"),
+                   container(n, "LoadFront", -23.2, -346, DECK, on_body=True),
+                   truck_bay(n, "Yard2", -66, -384, 90, bar="package", keep=2.0, info="Round the shed to the second loading point for the other crate"),
+                   container(n, "LoadBack", -19.2, -346, DECK, on_body=True),
+                   truck_bay(n, "DropOff", -28, -384, 90, info="On along the lane to the drop-off"),
+                   container(n, "Drop1", -34.1, -380.4),
+                   container(n, "Drop2", -38.1, -387.6),
+                   success(n), yard_place()],
     # A full bus from the city to the terminal: six board at the avenue's end, two more at the island's north stand, and all
     # eight get off at the terminus stand round the island.
     38: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -118, 180),
@@ -370,25 +384,23 @@ LEVELS = {
                    board(n, "Stand", 60, -327.5, 2, 90),
                    alight(n, "Terminus", 60, -382.5, 8, 270, skip=True),
                    success(n)] + bt_place(gate=True),
-    # The last job: park the car, take the truck, hook the flatbed, load the crate and deliver it.
-    40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 2.5, 12), vehicle(n, "SmallCar6", "Car", -2.5, 0),
-                   crate(n, "Crate", -0.7, 41.9),
-                   bay(n, "CarBay", -2.5, 24, info="Park the car in its bay"),
+    # The last job, in the yard: the crane lifts the crate into its slot and folds up, then the truck takes it to the dock.
+    40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", -40, -376, 270), yard_crane(n, -80, -360, 90),
+                   crate(n, "Crate", -83.2, -354.5),
+                   yard_slot(n, "Slot", -83.2, -366),
+                   yard_fold(n),
                    switch(n, "Switch"),
-                   hook(n, "Flatbed", 2.5, 2),
-                   truck_bay(n, "Yard", 2.5, 50, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
-                   container(n, "Load", 2.5, -2.8, DECK, on_body=True),
-                   truck_bay(n, "DropOff", -2.5, 100, info="Park at the drop-off"),
-                   container(n, "Drop", 1.1, 91.9),
-                   success(n)],
+                   truck_bay(n, "Dock", -68, -338, info="Take the truck round to the loading dock"),
+                   success(n), yard_place()],
 }
 
 
 def draft(n):
     nodes = LEVELS[n](n)
     if n in HARBOUR_APRON_ROADS: nodes.append(node("WorkAreaMap", "Roads/WorkAreaMap"))
+    elif n in YARD_DRIVES: nodes.append(yard_minimap())
     # The car park and the old town bring their own traffic and minimap.
-    elif n not in FORKLIFT_YARDS and not any(x["template"] in ("Places/CarPark", "Places/OldTown") for x in nodes): nodes.append(traffic())
+    elif n not in FORKLIFT_YARDS + YARD_CRANE and not any(x["template"] in ("Places/CarPark", "Places/OldTown") for x in nodes): nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

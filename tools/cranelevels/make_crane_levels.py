@@ -3,50 +3,104 @@
 src/Content/Level/ConstructionCrane/Level<n>.json. Run from the repository root: python3 tools/cranelevels/make_crane_levels.py
 
 Tile indexes: 0 ground slab, 1 wall, 2 pillar, 3 fence, 4 cargo box, 5 container area. A record is
-index:x:y:z:rx:ry:rz:static, ended by "$"; map positions are world positions + 500 on x and z."""
-import json, math, os
+index:x:y:z:rx:ry:rz:static, ended by "$"; map positions are positions on the site + 500 on x and z.
+
+The rows of these levels (tools/gamedata/tables/LevelData.tsv) keep their clocks; their star thresholds come from the
+scripted operator's play d of each level in tests/Game.Tests/Level/Crane/CraneLevelPlayTests.cs (PLAYED below, the
+seconds it prints): g3st = Time - 1.25 d, g2st = Time - 1.5 d. This script writes them into the table; then run
+`dotnet run --project tools/gamedata`."""
+import json, math, os, random
+
+# Seconds of the clock the scripted operator uses up in each level.
+PLAYED = {1: 37.1, 2: 74.0, 3: 73.4, 4: 56.5, 5: 98.0, 6: 108.6, 7: 109.1, 8: 127.0, 9: 136.9, 10: 158.4, 11: 197.7, 12: 169.5, 13: 197.6, 14: 233.0, 15: 214.1, 16: 215.4, 17: 266.9, 18: 259.8, 19: 274.2, 20: 250.0}
 
 GROUND, WALL, PILLAR, FENCE, BOX, AREA = range(6)
-# The crane's slewing axis: the truck stands at the origin facing +z, its crane 1.2 m behind its centre.
+# The sites lie in the industrial yard south-west of the city, clear of its sheds: the truck stands at SITE facing +z, its
+# crane 1.2 m behind its centre. Map records are given relative to SITE (the level places the map there).
+SITE = (-128.0, -378.0)
 AXIS = (0.0, -1.2)
 HALF = 16  # the site is 32 m square
+MIN_R, MAX_R = 5.0, 9.0  # where the crane sets and takes a box: clear of the truck, inside the boom's reach
+GAP = 2.3  # boxes and slots keep this far apart (centre to centre)
 
 def polar(r, deg):
     a = math.radians(deg)
     return AXIS[0] + r * math.sin(a), AXIS[1] - r * math.cos(a)
 
-def design(n):
-    """Boxes, areas (stacks), walls and pillars of level n: more boxes, higher stacks, longer reach, more in the way."""
-    count = min(1 + (n + 1) // 3, 7)
-    height = 1 if n < 4 else (2 if n < 10 else 3)
-    reach = 5.0 + 4.5 * (n - 1) / 19
-    boxes = []
-    for i in range(count):
-        # Boxes wait on the truck's right, spread round the crane and outwards with the level.
-        deg = -100 + (60 * i / max(count - 1, 1) if count > 1 else 30)
-        r = 5.0 + (reach - 5.0) * ((i % 2) * 0.8 + 0.2)
-        boxes.append(polar(r, deg))
-    stacks = []
-    left = count
-    j = 0
-    nstacks = math.ceil(count / height)
+def heights(n, count):
+    """Stack heights of level n: one high at first, then two, then three; the levels vary how the boxes are shared out."""
+    top = 1 if n < 4 else (2 if n < 10 else 3)
+    style = n % 3
+    out, left = [], count
     while left > 0:
-        h = min(height, left)
-        deg = 100 - (50 * j / max(nstacks - 1, 1) if nstacks > 1 else 40)
-        r = reach - 0.6 * (j % 2)
-        stacks.append((polar(r, deg), h))
+        if style == 0: h = min(top, left)                      # tallest stacks first
+        elif style == 1: h = min(top, left) if not out else 1  # one tall stack, the rest single
+        else: h = min(max(1, top - 1), left) if len(out) % 2 == 0 else min(top, left)  # low and tall in turn
+        out.append(h)
         left -= h
-        j += 1
+    return out
+
+def place(rng, count, centre, half_spread, r_lo, r_hi, taken):
+    """count spots in the sector centre +- half_spread degrees, radius r_lo..r_hi, GAP apart from each other and taken."""
+    spots = []
+    for _ in range(4000):
+        if len(spots) == count: break
+        deg = centre + rng.uniform(-half_spread, half_spread)
+        p = polar(rng.uniform(r_lo, r_hi), deg)
+        if all(math.dist(p, q) >= GAP for q in spots + taken):
+            spots.append(p)
+    return spots if len(spots) == count else None
+
+def design(n):
+    """Boxes, slots (stacks), walls and pillars of level n: more boxes, higher stacks, longer reach, more in the way; each
+    level its own layout (seeded by its number), the boxes on the truck's left and the slots on its right, or behind it."""
+    for attempt in range(50):
+        found = draw(n, random.Random(1000 + 37 * n + 7919 * attempt))
+        if found: return found
+    raise SystemExit(f"level {n}: no room for its boxes and slots")
+
+def draw(n, rng):
+    count = min(1 + (n + 1) // 3, 7)
+    hs = heights(n, count)
+    reach = MIN_R + 0.6 + (MAX_R - MIN_R - 0.6) * (n - 1) / 19
+    # Where the boxes wait and where the slots stand, in degrees round the crane (0 straight behind, +90 on the right).
+    box_centre = -60 - rng.uniform(0, 45)
+    slot_centre = (55 + rng.uniform(0, 45)) if n % 4 else -box_centre - 90  # every fourth level: slots behind the truck
+    boxes = place(rng, count, box_centre, 18 + 3 * count, MIN_R, max(reach, MIN_R + 2.5), [])
+    slots = place(rng, len(hs), slot_centre, 12 + 4 * len(hs), MIN_R + 0.4, max(reach, MIN_R + 2.5), boxes or [])
+    if not boxes or not slots: return None
+    stacks = list(zip(slots, hs))
     walls = []
-    if n >= 6:  # a wall behind the crane between the boxes and the slots: the load goes over it
+    if n >= 6:  # a wall between the boxes and the slots: the load goes over it
+        mid = (box_centre + slot_centre) / 2
         for k in range(2 + (n >= 14)):
-            x, z = polar(7.6 + 4.0 * k, 0)
-            walls.append((x, z, 90))
+            x, z = polar(6.4 + 3.8 * k + rng.uniform(0, 0.8), mid)
+            if all(math.dist((x, z), q) >= 2.6 for q in boxes + slots):
+                walls.append((x, z, round(90 - mid) % 180))
     pillars = []
-    if n >= 12:
-        pillars.append(polar(reach + 2.5, 60))
-        pillars.append(polar(reach + 2.5, -60))
+    if n >= 12:  # pillars round the work, out of the load's way
+        for deg in (slot_centre + 40 + rng.uniform(0, 20), box_centre - 40 - rng.uniform(0, 20)):
+            pillars.append(polar(reach + 2.2 + rng.uniform(0, 1.5), deg))
     return boxes, stacks, walls, pillars
+
+def layout(n):
+    """What the crane works with in level n (boxes, slots, walls, pillars) as sorted (kind, x, y, z) records."""
+    boxes, stacks, walls, pillars = design(n)
+    out = [(BOX, x, 0, z) for x, z in boxes] + [(WALL, x, 0, z) for x, z, _ in walls] + [(PILLAR, x, 0, z) for x, z in pillars]
+    out += [(AREA, x, 1.2 * k, z) for (x, z), h in stacks for k in range(h)]
+    return sorted(out)
+
+def apart(a, b):
+    """How far two layouts differ once one is shifted onto the other (centroids together): the largest gap between
+    matching records, or infinity when their kinds or counts differ."""
+    if [r[0] for r in a] != [r[0] for r in b]: return math.inf
+    ca = [sum(r[i] for r in a) / len(a) for i in (1, 2, 3)]
+    cb = [sum(r[i] for r in b) / len(b) for i in (1, 2, 3)]
+    def rel(rs, c): return sorted((r[0], round(r[1] - c[0], 3), round(r[2] - c[1], 3), round(r[3] - c[2], 3)) for r in rs)
+    best = 0.0
+    for p, q in zip(rel(a, ca), rel(b, cb)):
+        best = max(best, math.dist(p[1:], q[1:]))
+    return best
 
 def record(index, x, y, z, ry, static):
     def num(v):
@@ -91,36 +145,60 @@ def template(n):
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True,
             "nodeList": [
                 node("NodeStart", "Nodes/NodeStart", f"Crane{n}Start", first=True),
-                node("InstantiateCar", "Nodes/InstantiateCar", f"Crane{n}Truck", (0, 0.2, 0), [
+                node("InstantiateCar", "Nodes/InstantiateCar", f"Crane{n}Truck", (SITE[0], 0.2, SITE[1]), [
                     field("_carType", "System.Int32", "0"), field("AutoInstantiate", "System.Boolean", "True"),
                     field("onlySetPosition", "System.Boolean", "False")]),
-                node("CraneMode", "Nodes/CraneMode", f"Crane{n}Stack", extra=[field("nowIndex", "System.Int32", str(n))]),
-                node("SuccessNode", "Nodes/SuccessNode", f"Crane{n}Success")]}
+                node("CraneMode", "Nodes/CraneMode", f"Crane{n}Stack", (SITE[0], 0, SITE[1]), extra=[field("nowIndex", "System.Int32", str(n))]),
+                node("SuccessNode", "Nodes/SuccessNode", f"Crane{n}Success"),
+                # The yard's scenery round the site (outside the mission chain).
+                {"name": "Yard", "position": [0, 0, 0], "angle": [0, 0, 0], "scale": [1, 1, 1], "depth": 0,
+                 "template": "Places/Yard", "exData": [], "isFirsrOfChild": False}]}
 
 def write_template(path, data):
     # The layout every shipped template uses (the same as the game's own writer).
     def s(v): return json.dumps(v, ensure_ascii=False)
-    def vec(v): return "[" + ", ".join("0" if x == 0 else s(x) for x in v) + "]"
+    def num(x): return "0" if x == 0 else (s(int(x)) if float(x).is_integer() else s(x))
+    def vec(v): return "[" + ", ".join(num(x) for x in v) + "]"
     lines = ["{", f'  "assetName": {s(data["assetName"])},', '  "tag1": "",', '  "tag2": "",', '  "tag3": "",',
              '  "CreatBySelf": false,', '  "AutoCreat": true,', '  "nodeList": [']
     for i, e in enumerate(data["nodeList"]):
         lines += ["    {", f'      "name": {s(e["name"])},', f'      "position": {vec(e["position"])},',
                   f'      "angle": {vec(e["angle"])},', f'      "scale": {vec(e["scale"])},', f'      "depth": {e["depth"]},',
-                  f'      "template": {s(e["template"])},', '      "exData": [']
+                  f'      "template": {s(e["template"])},', '      "exData": [' + ("" if e["exData"] else "],")]
         for k, t in enumerate(e["exData"]):
             comma = "," if k + 1 < len(e["exData"]) else ""
             lines.append(f'        {{ "Name": {s(t["Name"])}, "type": {s(t["type"])}, "value": {s(t["value"])} }}{comma}')
-        lines += ["      ],", f'      "isFirsrOfChild": {"true" if e["isFirsrOfChild"] else "false"}',
+        if e["exData"]: lines.append("      ],")
+        lines += [f'      "isFirsrOfChild": {"true" if e["isFirsrOfChild"] else "false"}',
                   "    }" + ("," if i + 1 < len(data["nodeList"]) else "")]
     lines += ["  ]", "}"]
     with open(path, "w") as f:
         f.write("\n".join(lines) + "\n")
 
 root = os.getcwd()
+# Every level builds its own stack: no two layouts match once shifted onto each other.
+for a in range(1, 21):
+    for b in range(a + 1, 21):
+        if apart(layout(a), layout(b)) < 1.0: raise SystemExit(f"levels {a} and {b} lay out alike")
 os.makedirs(os.path.join(root, "src/Content/TileMap/Crane"), exist_ok=True)
 os.makedirs(os.path.join(root, "src/Content/Level/ConstructionCrane"), exist_ok=True)
 for n in range(1, 21):
     with open(os.path.join(root, f"src/Content/TileMap/Crane/Map{n}.txt"), "w") as f:
         f.write(map_text(n))
     write_template(os.path.join(root, f"src/Content/Level/ConstructionCrane/Level{n}.json"), template(n))
+table = os.path.join(root, "tools/gamedata/tables/LevelData.tsv")
+with open(table) as f:
+    rows = f.read().split("\n")
+head = rows[0].split("\t")
+at = {name.split(":")[0]: i for i, name in enumerate(head)}
+for i, line in enumerate(rows):
+    cells = line.split("\t")
+    if not cells[0].startswith("ConstructionCrane_Level"): continue
+    n = int(cells[0][len("ConstructionCrane_Level"):])
+    clock, d = float(cells[at["Time"]]), PLAYED[n]
+    cells[at["g3st"]] = f"{clock - 1.25 * d:.1f}"
+    cells[at["g2st"]] = f"{clock - 1.5 * d:.1f}"
+    rows[i] = "\t".join(cells)
+with open(table, "w") as f:
+    f.write("\n".join(rows))
 print("20 crane levels")

@@ -2407,6 +2407,8 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("CarPark", "Places/CarPark"),
             new TemplateResourceRef("Harbour", "Places/Harbour"),
             new TemplateResourceRef("OldTown", "Places/OldTown"),
+            new TemplateResourceRef("Yard", "Places/Yard"),
+            new TemplateResourceRef("YardMiniMap", "Places/YardMiniMap"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -2424,6 +2426,10 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[3];
         /// <summary>Places/OldTown.</summary>
         public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[4];
+        /// <summary>Places/Yard.</summary>
+        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[5];
+        /// <summary>Places/YardMiniMap.</summary>
+        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[6];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -64,8 +64,8 @@ public class CargoBoxMissionNode : MissionNode
     }
 
     /// <inheritdoc />
-    public override string GoalInfo => isOnDoubleTruckBody || isOnPlateBody
-        ? "Hold the truck still while the crate is loaded"
+    public override string GoalInfo => !forceParkOK ? "Set the crate down in the green slot"
+        : isOnDoubleTruckBody || isOnPlateBody ? "Hold the truck still while the crate is loaded"
         : "Hold the truck still while the crate is set down";
 
     /// <inheritdoc />

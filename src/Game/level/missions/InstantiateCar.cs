@@ -65,7 +65,9 @@ public class InstantiateCar : MissionNode
         {
             case 0:
                 {
-                    var template = Resources.Load<GameObject>("Bus/ConstructionCrane/" + ModeCarKey());
+                    // A mode without crane trucks of its own (the career's yard jobs) lends the first one.
+                    var template = Resources.TryLoad<GameObject>("Bus/ConstructionCrane/" + ModeCarKey())
+                        ?? Resources.Load<GameObject>(Game.Vehicles.Crane.CraneContent.CraneTruckPath);
                     if (template == null) return;
                     thisCar = Instantiate(template, Transform.Position, Transform.Rotation).GetComponent<VehicleMachineCtrl>();
                     if (thisCar != null) UserVehicles.GetSington().userCrane.Add(thisCar);

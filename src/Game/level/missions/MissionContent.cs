@@ -52,8 +52,9 @@ public static class MissionContent
         RegisterOwn();
         // The career's avenue levels place the side-street traffic.
         Modes.SideStreetTraffic.Register();
-        // The career's places.
+        // The career's places; the industrial yard is also where the crane sites stand.
         World.Places.BusTerminal.Register();
+        World.Places.YardPlace.Register();
         World.Places.HarbourPlace.Register();
         World.Places.ApronPlace.Register();
         World.Places.CarParkPlace.Register();

@@ -57,10 +57,12 @@ public class CareerPlayTests
             Stop(r, new Leg(-2.5f, -82, Stop: true, Heading: 180, Straight: 0));
             Stop(r, new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(30, -106.5f, Stop: true, Heading: 90, Straight: 0));
         },
+        // In the yard: back onto the flatbed, west along the lane, right and up to the loading dock.
         [15] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 45, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(-33.3f, -372, Reverse: true, Speed: 2f, Stop: true, Heading: 270, Straight: 0));
+            Drive(r, new Leg(-58, -372, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-74, -367, Speed: 4), new Leg(-82, -356, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-82, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         [16] = r =>
         {
@@ -91,10 +93,11 @@ public class CareerPlayTests
             new Leg(-73, -247, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0)),
         [21] = r =>
         {
-            // Pull forward onto the flatbed's line first, then straight back.
-            Drive(r, new Leg(0, 28, Speed: 4, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
-            Hook(r, new Leg(0, -2.7f, Reverse: true, Speed: 3f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(-2.5f, 40, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            // Pull forward onto the flatbed's line first, then straight back; east through the gate and left into the bay.
+            Drive(r, new Leg(-44, -366, Speed: 4, Stop: true, Heading: 90, Gain: 0.6f, Straight: 0));
+            Hook(r, new Leg(-76.7f, -366, Reverse: true, Speed: 3f, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(-50, -366, Speed: 5, Heading: 90, Gain: 0.5f), new Leg(-33, -361, Speed: 4), new Leg(-24, -352, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-24, -342, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         [22] = r =>
         {
@@ -142,9 +145,9 @@ public class CareerPlayTests
         },
         [28] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(2, 30, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 62, Speed: 5, Heading: 0, Gain: 0.4f),
-                new Leg(-2.5f, 92, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(-98.7f, -376, Reverse: true, Speed: 2f, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(-78, -372, Speed: 4, Heading: 90, Gain: 0.5f), new Leg(-66, -377, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(-58, -369, Speed: 3), new Leg(-54, -356, Speed: 3, Heading: 0, Gain: 0.5f), new Leg(-54, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         [30] = r =>
         {
@@ -181,10 +184,10 @@ public class CareerPlayTests
         },
         [35] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 72, Speed: 5, Heading: 0), new Leg(-2.5f, 88, Speed: 5, Heading: 0, Gain: 0.6f),
-                new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(-23.3f, -384, Reverse: true, Speed: 2f, Stop: true, Heading: 270, Straight: 0));
+            Load(r, new Leg(-48, -384, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-60, -384, Speed: 4, Stop: true, Heading: 270, Straight: 0));
+            Drive(r, new Leg(-80, -384, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-90, -378, Speed: 4), new Leg(-96, -366, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-96, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         [36] = r =>
         {
@@ -196,10 +199,13 @@ public class CareerPlayTests
         },
         [37] = r =>
         {
-            Hook(r, new Leg(0, -4.7f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 40, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(2.5f, 70, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(2.5f, 85, Speed: 4, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(0, 120, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(0, 135, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Hook(r, new Leg(-29.3f, -346, Reverse: true, Speed: 2f, Stop: true, Heading: 270, Straight: 0));
+            Load(r, new Leg(-48, -346, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-60, -346, Speed: 4, Stop: true, Heading: 270, Straight: 0));
+            // Left round the shed's corner, left again onto the south lane, and along it so the flatbed trails straight.
+            Load(r, new Leg(-84, -346, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-95, -349, Speed: 4), new Leg(-102, -356, Speed: 4, Heading: 180, Gain: 0.5f),
+                new Leg(-102, -372, Speed: 4, Heading: 180, Gain: 0.5f), new Leg(-97, -381, Speed: 4), new Leg(-88, -384, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(-66, -384, Speed: 4, Stop: true, Heading: 90, Straight: 0));
+            Load(r, new Leg(-40, -384, Speed: 5, Heading: 90, Gain: 0.5f), new Leg(-28, -384, Speed: 4, Stop: true, Heading: 90, Straight: 0));
         },
         [38] = r =>
         {
@@ -207,13 +213,21 @@ public class CareerPlayTests
             Stop(r, IntoTerminal(new Leg(60, -327.5f, Stop: true, Heading: 90, Straight: 0)));
             Stop(r, TerminalIslandRound(new Leg(60, -382.5f, Stop: true, Heading: 270, Straight: 0)));
         },
+        // In the yard: the crane truck unfolds, sets the crate into its slot and folds up; then the truck drives round to the dock.
         [40] = r =>
         {
-            Drive(r, new Leg(-2.5f, 24, Stop: true, Heading: 0, Straight: 0));
+            var job = new CareerCraneJob(r);
+            Assert.True(r.Host.RunUntil(() => r.Car.GetComponent<Game.Vehicles.Crane.CraneControl>() != null, 600), "the crane truck was not handed over");
+            r.Host.StepSeconds(1f);
+            // The CRANE button of the truck's panel.
+            r.Car.GetComponent<Game.Vehicles.Crane.CraneTruckMachineCtrl>()!.OnChangeControl();
+            Assert.True(r.Host.RunUntil(() => job.Crane.inOpenState && !job.Crane.inSequenceAtion, 1200), "the crane did not unfold");
+            var crate = Engine.Core.EngineObject.FindObjectOfType<Game.Goals.Cargo.CargoBox>()!;
+            var slot = Engine.Core.EngineObject.FindObjectOfType<Game.Goals.Cargo.ContainerArea>()!;
+            Assert.True(new Crane.CraneOperatorScript(job) { Clearance = 0.6f }.Deliver(crate, slot, out string failure), failure);
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Hook(r, new Leg(2.5f, 5.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(2.5f, 50, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(-2.5f, 85, Speed: 5, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 100, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-56, -376, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-64, -370, Speed: 4), new Leg(-68, -358, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-68, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
         // Each red crate from beside the harbour lane, left into the green warehouse; a reverse swing out between them.
         [14] = r =>
@@ -222,12 +236,12 @@ public class CareerPlayTests
             Drive(r, new Leg(185, -307.6f, Reverse: true, Speed: 4, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
             ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, 185), 168.1f, -288.6f, new Leg(175, -289, Speed: 3.5f, Heading: 270, Gain: 0.5f));
         },
-        // Up onto the parked flatbed's deck.
+        // In the yard: up onto the parked flatbed's deck, then back into the forklift's bay.
         [19] = r =>
         {
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 0), 0f, 21f, 1.2f);
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, 3.5f), 0.7f, 21f, 1.2f);
+            ForkliftPlayer.Load(r, ForkliftPlayer.Box(1, -70), -70f, -359f, 1.2f);
             ForkliftPlayer.AssertAboard(r, 1, "PlateBody");
+            Drive(r, new Leg(-70, -371, Reverse: true, Speed: 2, Stop: true, Heading: 0, Straight: 0));
         },
         // The blue pallet left into the brick warehouse; a reverse swing back out to below the red one, which goes up the
         // lane and left into the green warehouse.
@@ -267,6 +281,14 @@ public class CareerPlayTests
     private static Leg[] TerminalIslandRound(Leg last) =>
         [new Leg(112, -327.5f, Speed: 10, Heading: 90), new Leg(122, -331), new Leg(125.5f, -340, Heading: 180), new Leg(125.5f, -370, Speed: 8, Heading: 180),
             new Leg(122, -380), new Leg(112, -382.5f, Heading: 270), last];
+
+    // The crane of a career level, for the scripted crane operator.
+    private sealed class CareerCraneJob(CareerRun run) : Crane.ICraneJob
+    {
+        public Engine.Hosting.HeadlessHost Host => run.Host;
+        public CarParkGameRule Rule => run.Rule;
+        public Game.Vehicles.Crane.CraneControl Crane => run.Car.GetComponent<Game.Vehicles.Crane.CraneControl>()!;
+    }
 
     private static void Drive(CareerRun r, params Leg[] legs) => Assert.True(r.Follow(legs), "a leg was not reached; car at " + r.Car.Transform.Position + " moving " + r.ForwardSpeed + " m/s");
 
@@ -308,6 +330,7 @@ public class CareerPlayTests
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + "@" + a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)) + " boxes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Forklift.ForkliftBox>().Select(b => b.id + "@" + b.Transform.Position + (b.isonBox ? "on" : ""))));
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
+        Console.WriteLine("career level " + level + ": won after " + (run.Rule.levelData.Time - run.Rule.time).ToString("F1") + " s");
         Assert.Equal(3, run.Rule.levelData.nowStars);
         log.AssertNoLineRepeated();
         // Every crate of a cargo level ends set down in a container area on the ground, off the truck body.

@@ -59,6 +59,7 @@ public sealed class CareerRun : IDisposable
         Game.Goals.Forklift.ForkliftGoalContent.Register();
         Game.Goals.Passengers.PassengerContent.Register();
         Game.Goals.Cargo.CargoContent.Register();
+        Game.Vehicles.Crane.CraneContent.Register();
         Rule = LevelEntry.Enter(Host, 4, level, time);
     }
 

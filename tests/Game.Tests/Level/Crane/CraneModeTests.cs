@@ -77,4 +77,46 @@ public class CraneModeTests
             Assert.Equal(boxes, model!.GetComponentsInChildren<MeshRenderer>(true).Count);
         }
     }
+
+    // What the crane works with on a site (boxes, slots, walls, pillars), each relative to the middle of them all.
+    private static List<(int kind, Vector3 at)> Work(int level)
+    {
+        var records = new List<TileMapRecord>();
+        TileMapText.Parse(Resources.ReadText("TileMap/Crane/Map" + level), "Map" + level, CraneTiles.Names.Length, records);
+        var work = records.Where(r => r.Index is 1 or 2 or 4 or 5).ToList();
+        var middle = work.Aggregate(Vector3.Zero, (sum, r) => sum + r.Position) / work.Count;
+        return work.Select(r => (r.Index, r.Position - middle)).OrderBy(w => w.Index).ThenBy(w => w.Item2.X).ThenBy(w => w.Item2.Z).ThenBy(w => w.Item2.Y).ToList();
+    }
+
+    [Fact]
+    public void No_two_crane_levels_build_the_same_stack_even_shifted()
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost();
+        var sites = Enumerable.Range(1, 20).ToDictionary(n => n, Work);
+        for (int a = 1; a <= 20; a++)
+            for (int b = a + 1; b <= 20; b++)
+            {
+                var (x, y) = (sites[a], sites[b]);
+                if (!x.Select(w => w.kind).SequenceEqual(y.Select(w => w.kind))) continue;
+                float gap = x.Zip(y, (p, q) => Vector3.Distance(p.at, q.at)).Max();
+                Assert.True(gap >= 1f, "crane levels " + a + " and " + b + " lay out alike (" + gap.ToString("F2") + " m apart)");
+            }
+    }
+
+    [Fact]
+    public void The_crane_sites_stand_in_the_yard_clear_of_the_city_blocks()
+    {
+        Preferences.Close();
+        using var host = new HeadlessHost();
+        var yard = Game.Foundation.Scenes.PlaceAreas.Yard;
+        for (int level = 1; level <= 20; level++)
+        {
+            var template = Game.Level.LevelTemplateFile.Read("Level/ConstructionCrane/Level" + level);
+            var mode = template!.nodeList.Single(n => n.template == "Nodes/CraneMode");
+            // The site is 32 m square round the crane mode's node.
+            foreach (var (dx, dz) in new[] { (-16f, -16f), (16f, -16f), (-16f, 16f), (16f, 16f) })
+                Assert.True(yard.Holds(mode.position.X + dx, mode.position.Z + dz), "crane level " + level + "'s site leaves the yard");
+        }
+    }
 }

@@ -6,16 +6,24 @@ using Game.Vehicles.Crane;
 
 namespace Game.Tests.Level.Crane;
 
+/// <summary>A level the crane operator works in: its host, its rule and the crane the player has now.</summary>
+public interface ICraneJob
+{
+    Engine.Hosting.HeadlessHost Host { get; }
+    Game.Level.CarParkGameRule Rule { get; }
+    CraneControl Crane { get; }
+}
+
 /// <summary>
 /// A scripted crane operator on the real axes: it slews, luffs, telescopes and hoists by looking at where the hook is,
 /// picks the free box nearest the crane, carries it over everything at a safe height and sets it into the shown area.
 /// </summary>
 public sealed class CraneOperatorScript
 {
-    private readonly CraneRun run;
+    private readonly ICraneJob run;
     private float slewSign;
 
-    public CraneOperatorScript(CraneRun run) => this.run = run;
+    public CraneOperatorScript(ICraneJob run) => this.run = run;
 
     /// <summary>Height the load travels at: its bottom above the highest slot and wall, metres.</summary>
     public float Clearance = 0.9f;

@@ -14,10 +14,10 @@ using Game.Vehicles.Crane;
 namespace Game.Tests.Level.Crane;
 
 /// <summary>A shipped crane level played headless: clean saves, the shipped content, the crane mode's level made current.</summary>
-public sealed class CraneRun : IDisposable
+public sealed class CraneRun : IDisposable, ICraneJob
 {
-    public readonly HeadlessHost Host;
-    public readonly CarParkGameRule Rule;
+    public HeadlessHost Host { get; }
+    public CarParkGameRule Rule { get; }
 
     /// <summary>Plays crane level <paramref name="level"/>, its row's clock replaced by <paramref name="time"/> when given, and
     /// marked won in an earlier play when <paramref name="completedBefore"/>.</summary>
