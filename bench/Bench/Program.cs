@@ -20,6 +20,7 @@ internal static class Program
         // Career levels in the window against bare raylib drawing the same meshes.
         if (args.Length > 0 && args[0] == "level") { Rendering.LevelFrameBenchmark.Run(args); return; }
         if (args.Length > 0 && args[0] == "scene-draws") { Rendering.SceneDrawsCommand.Run(args); return; }
+        if (args.Length > 0 && args[0] == "level-headless-compare") { Startup.SteadyCompare.Run(args); return; }
         if (args.Length > 0 && args[0] == "level-headless") { Rendering.LevelFrameBenchmark.RunHeadless(args); return; }
         // Video decoding through ffmpeg: a timed run, since it measures another process's output.
         if (args.Length > 0 && args[0] == "video") { Video.VideoDecodeBenchmark.Run(args); return; }

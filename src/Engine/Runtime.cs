@@ -52,6 +52,7 @@ public sealed class Runtime : IDisposable
     internal RoutineRunner Routines { get; }
     internal SceneSet Scenes { get; }
     internal Dictionary<(string, Type), object> ResourceCache { get; } = new();
+    internal ComponentCensus Census { get; } = new();
 
     /// <summary>The values of this run's <see cref="RuntimeSlot{T}"/>s.</summary>
     internal RuntimeSlots Slots { get; } = new();

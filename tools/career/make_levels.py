@@ -138,12 +138,91 @@ def yard_slot(n, tag, x, z):  # a slot on the ground that the crane sets a crate
                 isOnPlateBody=False, isOnDoubleTruckBody=False, forceParkOK=False)
 def yard_fold(n): return node("FoldCraneNode", "Nodes/FoldCraneNode", mission=f"Level{n}FoldCrane")
 
+# ---- the car park and the old town (places of their own south of the city) ----
+def cp_place(): return node("CarPark", "Places/CarPark")
+def ot_place(): return node("OldTown", "Places/OldTown")
+def cp_detector(kind, **fields): return node(kind, "Nodes/" + kind, **fields)
+def cp_tip(n, tag, delay=0.5): return node("TipNode", "Nodes/TipNode", mission=f"Level{n}{tag}", delayTime=float(delay))
+def cp_doors(n, tag): return node("DoorNode", "Nodes/DoorNode", mission=f"Level{n}{tag}")
+def cp_stop_prop(x, z, yaw=0): return node("SimpleBusStop", "Props/SimpleBusStop", (x, 0, z), yaw)
+def cp_ground_bay(n, tag, x, z, yaw=0, keep=1.0):
+    """A bay the vehicle is set down in on the ground (its receiver lets it go where it stands)."""
+    return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, 0, z), yaw, mission=f"Level{n}{tag}", keepTime=float(keep), position=0,
+                isOnTruck=False, isOnGround=True, isOnPlane=False, isFromPlane=False, isFromTruck=False, forceParkOK=False)
+def ot_trailer(n, x, z, yaw=0): return node("InstantiateTrailer", "Nodes/InstantiateTrailer", (x, 0.2, z), yaw, mission=f"Level{n}Trailer")
+
 DECK = 1.95  # a flatbed's deck height; its middle lies 4.8 m behind the hitch
 
 # The levels are laid out on the city's main avenue (x = 0, lanes at x = +-2.5, kerbs at x = +-5) and the cross streets at
 # z = 52 and z = 104; bus stops stand in the right-hand lane with their kerb to the right. Every level but the forklift yards
 # carries the side-street traffic, which keeps a block away from the avenue.
 LEVELS = {
+    # ---- the car park: in from the road south, the main aisle, the cross aisles and the rows of bays ----
+    # The police check on the road south, right into the car park, a gate down the main aisle, left into the middle aisle and its bay.
+    16: lambda n: [start(n), vehicle(n, "SmallCar4", "Car", -2.5, -222, 180),
+                   bay(n, "Police", -2.5, -234, 180, bar="police", keep=2.0),
+                   gate(n, "Gate", -50, -246.5, 270),
+                   bay(n, "Bay", -75.5, -266, 180, info="Park in the bay down the middle aisle"),
+                   success(n), cp_place(),
+                   cp_detector("CarDistanceDetect", distance=60.0, missionId=2),
+                   cp_detector("KeepMaxSpeedDetect", keepTime=3.0, missionId=3)],
+    # A slalom down the main aisle between red blocks, left into the middle aisle, a bay in front of a red wall.
+    20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -2.5, -222, 180),
+                   gate(n, "Gate1", -40, -243, 270),
+                   gate(n, "Gate2", -60, -247, 270),
+                   bay(n, "Bay", -75.5, -266, 180, info="Park in the bay in front of the red wall"),
+                   success(n), cp_place(),
+                   dead(-40, -247.4, 2.4, 2.2), dead(-60, -242.6, 2.4, 2.2), dead(-75.5, -271.5, 4, 1),
+                   cp_detector("CarHitDetect", onlyNpc=False, maxTime=1, missionId=2)],
+    # Down the main aisle, right up the middle aisle, right again into the north aisle past the bay, and back into it.
+    26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car", -8, -243.5, 270),
+                   gate(n, "Gate1", -40, -243, 270),
+                   gate(n, "Gate2", -75.5, -228, 0),
+                   cp_ground_bay(n, "Bay", -48, -213.5, 90),
+                   success(n), cp_place(),
+                   cp_detector("swperDetect", keepTime=3.0, missionId=2)],
+    # ---- the old town: the High Street, the dog-leg of narrow lanes past the square, East Lane and Market Lane ----
+    # The bus turns off the road south into the High Street, stops, opens its doors, and again round the corner in East Lane.
+    11: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -201, 180),
+                   bus_bay(n, "Stop1", 30, -216.5, 90, keep=2.0, info="Drive the bus to the first stop"),
+                   cp_doors(n, "Doors1"),
+                   bus_bay(n, "Stop2", 129.5, -240, 180, keep=2.0, info="Drive on to the second stop"),
+                   cp_doors(n, "Doors2"),
+                   success(n), ot_place(), cp_stop_prop(30, -216.5, 90)],
+    # A trailer: fuel on the road south, left into the High Street, a rest stop, then the depot at its east end.
+    23: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -2.5, -178, 180),
+                   ot_trailer(n, -2.5, -169.9, 180),
+                   truck_bay(n, "Fuel", -2.5, -196, 180, bar="gas", keep=2.0),
+                   truck_bay(n, "Rest", 55, -217, 90, bar="rest", keep=2.0),
+                   truck_bay(n, "Depot", 110, -217, 90, info="Park the trailer in the depot bay"),
+                   success(n), ot_place(),
+                   cp_detector("LowSpeedDetect", lowSpeed=5.0, keepTime=10.0, missionId=2)],
+    # The car turns down Church Lane to its bay; then the crane truck drives to the roadworks and sets up its crane.
+    30: lambda n: [start(n), node("ConstructionCrane1", "Nodes/InstantiateCar/ConstructionCrane1", (72, 0.2, -217), 90, mission=f"Level{n}Crane",
+                                  _carType=4, AutoInstantiate=True, onlySetPosition=False),
+                   vehicle(n, "SmallCar3", "Car", 14, -217, 90),
+                   bay(n, "CarBay", 40, -233, 180, info="Park the car in its bay"),
+                   node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}Switch", isTruck=False, isConstructionCrane=True, isSmallCar=False),
+                   truck_bay(n, "Works", 112, -217, 90, info="Drive the crane truck to the roadworks"),
+                   node("ButtonCheckNode", "Nodes/ButtonCheckNode", mission=f"Level{n}OpenCrane"),
+                   success(n), ot_place()],
+    # Parcels on the High Street, down Church Lane and along Well Row to the hospital by the square, down Mill Lane to a bay.
+    31: lambda n: [start(n), vehicle(n, "SmallCar2", "Car", 14, -217, 90),
+                   bay(n, "Parcels", 28, -217, 90, bar="package", keep=2.0, info="Pick up the parcels"),
+                   bay(n, "Hospital", 72, -243.5, 90, bar="hosiptal", keep=2.0),
+                   bay(n, "Bay", 95, -258, 180, info="Park in the bay down Mill Lane"),
+                   success(n), ot_place(),
+                   cp_detector("CtrlDetect", arrowCtrl=True, wheelCtrl=False, gravityCtrl=False, keepTime=5.0, missionId=2),
+                   cp_detector("CarNeedDetect", needCar=True, CarName="SmallCar2", missionId=3)],
+    # Along Market Lane, up Mill Lane, left along Well Row past a bay between red zones, and back into it.
+    36: lambda n: [start(n), vehicle(n, "SmallCar1", "Car", 10, -270.5, 90),
+                   gate(n, "Gate1", 40, -270.5, 90),
+                   gate(n, "Gate2", 95, -258, 0),
+                   bay(n, "Bay", 70, -243.5, 270, info="Back into the bay between the red zones"),
+                   success(n), ot_place(),
+                   dead(70, -240.4, 8, 1), dead(70, -246.6, 8, 1),
+                   cp_detector("FirstCameraDetect", keepTime=3.0, missionId=2),
+                   cp_detector("ParkFaildetect", maxTime=1, missionId=3)],
     # Apron: along the south edge, right past the parked planes, then back round into the hangar's loading dock.
     12: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -186, 26, 270),
                    node("ChangeCameraNode", "Nodes/ChangeCameraNode", mission=f"Level{n}Camera"),
@@ -181,12 +260,6 @@ LEVELS = {
                    hook(n, "Flatbed", -30, -372, 270),
                    truck_bay(n, "Depot", -82, -338, info="Turn in to the loading dock with the flatbed"),
                    success(n), yard_place()],
-    # A police check, then right at the crossing through a gate to a bay on the cross street.
-    16: lambda n: [start(n), vehicle(n, "SmallCar4", "Car"),
-                   bay(n, "Police", 0, 30, bar="police", keep=2.0),
-                   gate(n, "Gate", 14, 52, 90),
-                   bay(n, "Bay", 32, 52, 90, info="Park in the bay on the cross street"),
-                   success(n)],
     # lane and left again up the quay, between the gantry cranes' legs, to the drop-off.
     18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
                    harbour_crate(n, "Crate", 196.5, -318),
@@ -221,13 +294,6 @@ LEVELS = {
                    deliver(n, "Deliver0", "Plane/", "Blue", -222, 46),
                    success(n), apron(),
                    node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Blue", -199, 34), pallet("Red", -190, 30)],
-    # A slalom: left of one red block, right of the next, into a bay with a red wall behind it.
-    20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car"),
-                   gate(n, "Gate1", -2.5, 18),
-                   gate(n, "Gate2", 2.5, 44),
-                   bay(n, "Bay", 2.5, 66, info="Park in the bay in front of the red wall"),
-                   success(n),
-                   dead(1.5, 18, 3, 6), dead(-1.5, 44, 3, 6), dead(2.5, 71, 4, 1)],
     # The flatbed stands off the truck's line: pull forward to line up, then back onto it.
     21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -62, -364, 90),
                    hook(n, "Flatbed", -80, -366, 90),
@@ -239,13 +305,6 @@ LEVELS = {
                    board(n, "Stop1", -24, -106.5, 4, 90),
                    board(n, "Stop2", 49.5, -136, 2, 180),
                    alight(n, "Stop3", 16, -153.5, 6, 270, skip=True),
-                   success(n)],
-    # A trailer on the long road: fuel, a rest stop, then the depot.
-    23: lambda n: [start(n), vehicle(n, "Truck5", "Truck"),
-                   node("InstantiateTrailer", "Nodes/InstantiateTrailer", (0, 0.2, -8.1), mission=f"Level{n}Trailer"),
-                   truck_bay(n, "Fuel", 0, 35, bar="gas", keep=2.0),
-                   truck_bay(n, "Rest", 0, 75, bar="rest", keep=2.0),
-                   truck_bay(n, "Depot", 2.5, 115, info="Park the trailer in the depot bay"),
                    success(n)],
     # Harbour: the flatbed stands braked on the quay until it is hooked; load the crate between the gantries, then right along the
     # cross lane through the gate and right again up the lane to the drop-off by the warehouses.
@@ -261,12 +320,6 @@ LEVELS = {
                    truck_bay(n, "DropOff", 192, -330, 0, info="Park at the drop-off by the warehouses"),
                    container(n, "Drop", 196.5, -326),
                    success(n), harbour()],
-    # Left at the crossing, past the bay on the cross street and back into it.
-    26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car"),
-                   gate(n, "Gate1", 0, 30),
-                   gate(n, "Gate2", -14, 52, 270),
-                   bay(n, "Bay", -28, 52, 270, info="Back into the bay on the cross street"),
-                   success(n)],
     # Off the depot's turntable to the stand on the staff side, everyone off at the stop on the road south, then back round
     # by the way out onto the turntable, which sets the bus square on its stand.
     27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),
@@ -283,19 +336,6 @@ LEVELS = {
                    truck_bay(n, "Depot", -54, -338, info="Turn in to the loading dock between the red zones"),
                    success(n),
                    dead(-58.5, -337, 2, 8), dead(-49.5, -337, 2, 8), yard_place()],
-    # The car parks, then the truck takes over, hooks a flatbed and drives it to the depot.
-    30: lambda n: [start(n), vehicle(n, "Truck2", "Truck", 2.5, 8), vehicle(n, "SmallCar3", "Car", -2.5, 0),
-                   bay(n, "CarBay", -2.5, 24, info="Park the car in its bay"),
-                   switch(n, "Switch"),
-                   hook(n, "Flatbed", 2.5, -2),
-                   truck_bay(n, "Depot", 2.5, 60, info="Park the flatbed in the depot bay"),
-                   success(n)],
-    # Parcels, across the crossing to the hospital, and a bay at the end.
-    31: lambda n: [start(n), vehicle(n, "SmallCar2", "Car"),
-                   bay(n, "Parcels", 2.5, 30, bar="package", keep=2.0, info="Pick up the parcels"),
-                   bay(n, "Hospital", -2.5, 70, bar="hosiptal", keep=2.0),
-                   bay(n, "Bay", -2.5, 95, info="Park in the bay past the crossing"),
-                   success(n)],
     # and the other further up.
     32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
                    harbour_crate(n, "Crate1", 195.6, -294), harbour_crate(n, "Crate2", 195.6, -298),
@@ -325,13 +365,6 @@ LEVELS = {
                    truck_bay(n, "Depot", -96, -338, info="Turn in to the loading dock with the flatbed"),
                    success(n),
                    dead(-60, -387.5, 14, 2), dead(-62, -380.5, 10, 2), yard_place()],
-    # Down the avenue to the second crossing, right, past a bay between red zones and back into it.
-    36: lambda n: [start(n), vehicle(n, "SmallCar1", "Car"),
-                   gate(n, "Gate1", 0, 60),
-                   gate(n, "Gate2", 14, 104, 90),
-                   bay(n, "Bay", 30, 104, 90, info="Back into the bay between the red zones"),
-                   success(n),
-                   dead(30, 100.5, 8, 2), dead(30, 107.5, 8, 2)],
     # Two loading points with a crate each round the yard, then one drop-off with two areas by the containers.
     37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -36, -346, 270),
                    crate(n, "Crate1", -53.9, -342.8), crate(n, "Crate2", -76.1, -381.4),
@@ -366,7 +399,8 @@ def draft(n):
     nodes = LEVELS[n](n)
     if n in HARBOUR_APRON_ROADS: nodes.append(node("WorkAreaMap", "Roads/WorkAreaMap"))
     elif n in YARD_DRIVES: nodes.append(yard_minimap())
-    elif n not in FORKLIFT_YARDS + YARD_CRANE: nodes.append(traffic())
+    # The car park and the old town bring their own traffic and minimap.
+    elif n not in FORKLIFT_YARDS + YARD_CRANE and not any(x["template"] in ("Places/CarPark", "Places/OldTown") for x in nodes): nodes.append(traffic())
     nodes[0]["isFirsrOfChild"] = True
     return {"assetName": f"Level{n}", "tag1": "", "tag2": "", "tag3": "", "CreatBySelf": False, "AutoCreat": True, "nodeList": nodes}
 

@@ -12,21 +12,23 @@ internal sealed class BehaviourTypeInfo
 
     private BehaviourTypeInfo(Type t)
     {
-        hasUpdate = Overrides(t, nameof(Behaviour.Update));
-        hasLateUpdate = Overrides(t, nameof(Behaviour.LateUpdate));
-        hasFixedUpdate = Overrides(t, nameof(Behaviour.FixedUpdate));
-        hasTriggers = Overrides(t, nameof(Behaviour.OnTriggerEnter)) || Overrides(t, nameof(Behaviour.OnTriggerStay)) || Overrides(t, nameof(Behaviour.OnTriggerExit));
-        hasCollisions = Overrides(t, nameof(Behaviour.OnCollisionEnter)) || Overrides(t, nameof(Behaviour.OnCollisionStay)) || Overrides(t, nameof(Behaviour.OnCollisionExit));
-        hasVisibility = Overrides(t, nameof(Behaviour.OnBecameVisible)) || Overrides(t, nameof(Behaviour.OnBecameInvisible));
-        hasOverlayGui = Overrides(t, nameof(Behaviour.OnOverlayGui));
+        // One look at the type's methods for all the callbacks.
+        var methods = t.GetMethods(BindingFlags.Instance | BindingFlags.Public);
+        hasUpdate = Overrides(methods, nameof(Behaviour.Update));
+        hasLateUpdate = Overrides(methods, nameof(Behaviour.LateUpdate));
+        hasFixedUpdate = Overrides(methods, nameof(Behaviour.FixedUpdate));
+        hasTriggers = Overrides(methods, nameof(Behaviour.OnTriggerEnter)) || Overrides(methods, nameof(Behaviour.OnTriggerStay)) || Overrides(methods, nameof(Behaviour.OnTriggerExit));
+        hasCollisions = Overrides(methods, nameof(Behaviour.OnCollisionEnter)) || Overrides(methods, nameof(Behaviour.OnCollisionStay)) || Overrides(methods, nameof(Behaviour.OnCollisionExit));
+        hasVisibility = Overrides(methods, nameof(Behaviour.OnBecameVisible)) || Overrides(methods, nameof(Behaviour.OnBecameInvisible));
+        hasOverlayGui = Overrides(methods, nameof(Behaviour.OnOverlayGui));
     }
 
     public static BehaviourTypeInfo Get(Type t) => cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
 
-    private static bool Overrides(Type t, string method)
+    private static bool Overrides(MethodInfo[] methods, string method)
     {
-        foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public))
-            if (m.Name == method && m.GetBaseDefinition().DeclaringType == typeof(Behaviour) && m.DeclaringType != typeof(Behaviour))
+        foreach (var m in methods)
+            if (m.Name == method && m.DeclaringType != typeof(Behaviour) && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
                 return true;
         return false;
     }

@@ -64,6 +64,7 @@ internal static class Cloner
             var cc = (Component)Activator.CreateInstance(sc.GetType())!;
             cc.Attach(copy);
             copy.components.Add(cc);
+            Runtime.Current.Census.Added(cc);
             map.Add(sc, cc);
         }
         foreach (var child in source.Transform.children)

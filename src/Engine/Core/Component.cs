@@ -6,6 +6,8 @@ namespace Engine.Core;
 public abstract class Component : EngineObject
 {
     internal GameObject? gameObject;
+    // The run that counted this component alive (see ComponentCensus).
+    internal ComponentCensus? census;
 
     /// <summary>The scene object this component is attached to.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached to an object");

@@ -65,6 +65,7 @@ public abstract class EngineObject
     /// <summary>First component of type <typeparamref name="T"/> on an active object (or any object) across the loaded scenes, in scene and hierarchy order.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        if (!Runtime.Current.Census.AnyOf<T>()) return null;
         foreach (var scene in Runtime.Current.Scenes.LoadedScenesInOrder())
             foreach (var root in scene.RootsView)
             {
@@ -78,6 +79,7 @@ public abstract class EngineObject
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
+        if (!Runtime.Current.Census.AnyOf<T>()) return result;
         foreach (var scene in Runtime.Current.Scenes.LoadedScenesInOrder())
             foreach (var root in scene.RootsView)
                 root.GetComponentsInChildren(includeInactive, result);

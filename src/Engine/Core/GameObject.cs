@@ -33,6 +33,7 @@ public sealed class GameObject : EngineObject
         Transform = isRect ? new RectTransform() : new Transform();
         Transform.Attach(this);
         components.Add(Transform);
+        Runtime.Current.Census.Added(Transform);
     }
 
     private Transform CreateTransform()
@@ -40,6 +41,7 @@ public sealed class GameObject : EngineObject
         var t = new Transform();
         t.Attach(this);
         components.Add(t);
+        Runtime.Current.Census.Added(t);
         return t;
     }
 
@@ -105,6 +107,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        Runtime.Current.Census.Added(c);
         Runtime.Current.Lifecycle.ComponentAdded(c);
     }
 
@@ -159,8 +162,17 @@ public sealed class GameObject : EngineObject
             if (c is T t && !c.IsDestroyed) into.Add(t);
     }
 
+    /// <summary>
+    /// Changes whenever a component is added or destroyed anywhere in the run, or any object changes parent: a search
+    /// for components below or above an object that found something (or nothing) finds the same while this holds.
+    /// </summary>
+    public static long HierarchyVersion => ((long)Runtime.Current.Census.Changes << 32) | (uint)Transform.ParentChanges;
+
     /// <summary>First component of type <typeparamref name="T"/> here or in the children, pre-order; inactive objects only when asked.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        => (Transform.census ?? Runtime.Current.Census).AnyOf<T>() ? FindInChildren<T>(includeInactive) : null;
+
+    private T? FindInChildren<T>(bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
@@ -168,7 +180,7 @@ public sealed class GameObject : EngineObject
         var children = Transform.children;
         for (int i = 0; i < children.Count; i++)
         {
-            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.FindInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;

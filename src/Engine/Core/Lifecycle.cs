@@ -178,6 +178,7 @@ internal sealed class Lifecycle
             }
         }
         else c.IsDestroyed = true;
+        ComponentCensus.Removed(c);
         runtime.NotifyComponentDestroyed(c);
     }
 

@@ -360,11 +360,15 @@ public class Transform : Component
     /// <summary>The one engine part told when this transform's pose changes (the body that owns it), or null.</summary>
     internal ITransformWatcher? watcher;
 
+    /// <summary>Told when this transform's pose changes while a static collider sits on it (the physics world), or null.</summary>
+    internal ITransformWatcher? staticWatcher;
+
     internal void MarkDirty()
     {
         HasChanged = true;
         Version++;
         watcher?.TransformMoved();
+        staticWatcher?.TransformMoved();
         if (worldDirty) { MarkChildrenDirty(); return; }
         worldDirty = true;
         MarkChildrenDirty();

@@ -24,6 +24,9 @@ public abstract class Collider : Behaviour
     internal int syncedVersion = -1;
     // The trigger step in which this collider last moved or changed (see TriggerTracker), and whether it is listed there.
     internal int movedEpoch = int.MinValue;
+    // A sphere trigger's last full test (see TriggerTracker), and the step whose full test it could leave out.
+    internal TriggerAnchor? anchor;
+    internal int skippedStamp = int.MinValue;
     // When it joined the world's triggers: their list is in this order.
     internal long triggerOrder;
     // Listed among the world's colliders to bring up to date.

@@ -28,28 +28,31 @@ internal static class EventDispatch
     };
 
     /// <summary>Tells <paramref name="self"/>'s side that <paramref name="other"/> entered, stays or left.</summary>
-    public static void Trigger(Collider self, Collider other, PhysicsEvent kind) => Deliver(self, other, kind, callTrigger, "OnTrigger");
+    public static void Trigger(Collider self, Collider other, PhysicsEvent kind) => Deliver(self, other, kind, callTrigger, "OnTrigger", true);
 
     /// <summary>Tells <paramref name="self"/>'s side about a collision.</summary>
-    public static void Collide(Collider self, Collision collision, PhysicsEvent kind) => Deliver(self, collision, kind, callCollide, "OnCollision");
+    public static void Collide(Collider self, Collision collision, PhysicsEvent kind) => Deliver(self, collision, kind, callCollide, "OnCollision", false);
 
-    private static void Deliver<T>(Collider self, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback)
+    private static void Deliver<T>(Collider self, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback, bool triggers)
     {
         if (!self.IsAlive()) return;
         var go = self.GameObject;
-        DeliverTo(go, arg, kind, call, callback);
+        DeliverTo(go, arg, kind, call, callback, triggers);
         var rb = self.AttachedRigidbody;
-        if (rb != null && rb.IsAlive() && rb.GameObject != go) DeliverTo(rb.GameObject, arg, kind, call, callback);
+        if (rb != null && rb.IsAlive() && rb.GameObject != go) DeliverTo(rb.GameObject, arg, kind, call, callback, triggers);
     }
 
-    // Disabled behaviours hear these too, so that they can switch themselves on in response.
-    private static void DeliverTo<T>(GameObject go, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback)
+    // Disabled behaviours hear these too, so that they can switch themselves on in response. Behaviours that do not
+    // override the callbacks are passed by (theirs do nothing).
+    private static void DeliverTo<T>(GameObject go, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback, bool triggers)
     {
         if (!go.IsAlive() || !go.ActiveInHierarchy) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || b.IsDestroyed) continue;
+            var info = b.TypeInfo;
+            if (triggers ? !info.hasTriggers : !info.hasCollisions) continue;
             try { call(b, arg, kind); }
             catch (Exception e) { Lifecycle.Report(b, callback + kind, e); }
         }

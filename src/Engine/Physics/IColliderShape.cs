@@ -5,4 +5,7 @@ internal interface IColliderShape
 {
     /// <summary>The collider the shape was built for.</summary>
     Collider Owner { get; }
+
+    /// <summary>The shape's closed form for quick overlap tests, worked out on first use.</summary>
+    ShapeForm? Form { get; set; }
 }

@@ -10,4 +10,7 @@ internal sealed class OwnedSphereShape : SphereShape, IColliderShape
 
     /// <inheritdoc />
     public Collider Owner { get; }
+
+    /// <inheritdoc />
+    public ShapeForm? Form { get; set; }
 }

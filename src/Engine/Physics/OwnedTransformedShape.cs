@@ -11,4 +11,7 @@ internal sealed class OwnedTransformedShape : TransformedShape, IColliderShape
 
     /// <inheritdoc />
     public Collider Owner { get; }
+
+    /// <inheritdoc />
+    public ShapeForm? Form { get; set; }
 }

@@ -9,4 +9,7 @@ internal sealed class OwnedTriangleShape : TriangleShape, IColliderShape
 
     /// <inheritdoc />
     public Collider Owner { get; }
+
+    /// <inheritdoc />
+    public ShapeForm? Form { get; set; }
 }

@@ -10,12 +10,6 @@ internal abstract class PairTracker
     protected readonly List<long> gone = new();
     protected readonly List<(ColliderPair pair, PhysicsEvent kind)> events = new();
     private readonly Stack<ColliderPair> pool = new();
-    // Events go out in the order the colliders were made, so that runs repeat exactly.
-    private static readonly Comparison<(ColliderPair pair, PhysicsEvent kind)> byPair = static (x, y) =>
-    {
-        int c = Math.Min(x.pair.A.id, x.pair.B.id).CompareTo(Math.Min(y.pair.A.id, y.pair.B.id));
-        return c != 0 ? c : Math.Max(x.pair.A.id, x.pair.B.id).CompareTo(Math.Max(y.pair.A.id, y.pair.B.id));
-    };
     protected int stamp;
 
     /// <summary>Tells both sides of <paramref name="p"/> about one event.</summary>
@@ -42,7 +36,7 @@ internal abstract class PairTracker
     /// <summary>Sends the step's <see cref="events"/> in collider order, then returns the exited pairs to the pool.</summary>
     protected void Deliver()
     {
-        events.Sort(byPair);
+        SortEvents();
         for (int i = 0; i < events.Count; i++)
         {
             var (p, kind) = events[i];
@@ -55,6 +49,35 @@ internal abstract class PairTracker
             if (events[i].kind == PhysicsEvent.Exit) Release(events[i].pair);
         events.Clear();
     }
+
+    // Events go out in the order the colliders were made, so that runs repeat exactly. The pairs in the order they
+    // were listed at the last sort, and where each went: a step that lists the same pairs
+    // in the same order (the usual case: the same overlaps, step after step) is put in order without sorting again.
+    private long[] lastKeys = [], sortedKeys = [];
+    private int[] lastOrder = [];
+    private int lastCount = -1;
+    private (ColliderPair pair, PhysicsEvent kind)[] sortScratch = [];
+
+    private void SortEvents()
+    {
+        int n = events.Count;
+        if (n < 2) return;
+        bool same = n == lastCount;
+        for (int i = 0; same && i < n; i++) same = lastKeys[i] == KeyOf(events[i].pair);
+        if (!same)
+        {
+            // Each pair is listed once, so its key (the lower collider's number, then the higher) orders it alone.
+            if (lastKeys.Length < n) { lastKeys = new long[n * 2]; sortedKeys = new long[n * 2]; lastOrder = new int[n * 2]; sortScratch = new (ColliderPair, PhysicsEvent)[n * 2]; }
+            for (int i = 0; i < n; i++) { lastKeys[i] = sortedKeys[i] = KeyOf(events[i].pair); lastOrder[i] = i; }
+            Array.Sort(sortedKeys, lastOrder, 0, n);
+            lastCount = n;
+        }
+        for (int i = 0; i < n; i++) sortScratch[i] = events[lastOrder[i]];
+        for (int i = 0; i < n; i++) events[i] = sortScratch[i];
+        Array.Clear(sortScratch, 0, n);
+    }
+
+    private static long KeyOf(ColliderPair p) => PhysicsWorld.PairKey(p.A.id, p.B.id);
 
     protected void Release(ColliderPair p)
     {

@@ -113,7 +113,7 @@ public sealed partial class PhysicsWorld
         JVector o = origin;
         JVector d = Vector3.Normalize(direction);
         queryHits.Clear();
-        world.DynamicTree.Query(queryHits, o, d);
+        QueryRay(o, d, maxDistance);
         overlapScratch.Clear();
         for (int i = 0; i < queryHits.Count; i++)
         {
@@ -129,6 +129,42 @@ public sealed partial class PhysicsWorld
             else if (rayHits[existing].Distance > lambda) rayHits[existing] = h;
         }
         rayHits.Sort(byDistance);
+    }
+
+    private int[] rayStack = new int[64];
+
+    /// <summary>
+    /// The proxies whose boxes the ray from <paramref name="o"/> along <paramref name="d"/> (unit length) crosses within
+    /// <paramref name="maxDistance"/> (a little more, for rounding), in the order the tree's own ray query lists them;
+    /// anything further along could not be hit within the distance, so those parts of the tree are never walked.
+    /// </summary>
+    internal void QueryRay(in JVector o, in JVector d, float maxDistance)
+    {
+        var tree = world.DynamicTree;
+        if (!float.IsFinite(maxDistance) || maxDistance > 1e6f)
+        {
+            tree.Query(queryHits, o, d);
+            return;
+        }
+        var nodes = tree.Nodes;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return;
+        JVector segment = d * (maxDistance + 1e-3f + maxDistance * 1e-4f);
+        int top = 0;
+        rayStack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[rayStack[--top]];
+            if (!node.ExpandedBox.SegmentIntersect(o, segment)) continue;
+            if (node.IsLeaf)
+            {
+                queryHits.Add(node.Proxy!);
+                continue;
+            }
+            if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
+            rayStack[top++] = node.Left;
+            rayStack[top++] = node.Right;
+        }
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)

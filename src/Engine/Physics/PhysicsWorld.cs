@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     private bool awakeUnsorted;
     internal readonly List<Collider> colliders = new();
     internal readonly List<Collider> staticColliders = new();
+    // Set when the transform of a static collider (or one of its parents) moved: only then are they synced (see Flush).
+    private readonly StaticMoves staticMoves = new();
     internal readonly List<Collider> triggerColliders = new();
     internal readonly List<Joint> joints = new();
     internal readonly List<WheelCollider> wheels = new();
@@ -373,15 +375,19 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             }
             shapeWork |= compounds;
         }
-        for (int i = 0; i < staticColliders.Count; i++)
+        if (staticMoves.moved)
         {
-            var c = staticColliders[i];
-            var t = c.Transform;
-            if (t.Version == c.syncedVersion || c.staticBody == null) continue;
-            c.staticBody.Orientation = t.Rotation;
-            c.staticBody.Position = t.Position;
-            c.syncedVersion = t.Version;
-            triggers.Moved(c);
+            staticMoves.moved = false;
+            for (int i = 0; i < staticColliders.Count; i++)
+            {
+                var c = staticColliders[i];
+                var t = c.Transform;
+                if (t.Version == c.syncedVersion || c.staticBody == null) continue;
+                c.staticBody.Orientation = t.Rotation;
+                c.staticBody.Position = t.Position;
+                c.syncedVersion = t.Version;
+                triggers.Moved(c);
+            }
         }
         if (jointsDirty)
         {
@@ -452,6 +458,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         sb.Orientation = t.Rotation;
         sb.Position = t.Position;
         c.syncedVersion = t.Version;
+        t.staticWatcher = staticMoves;
         shapeScratch.Clear();
         var pose = new ShapePose(Quaternion.Identity, Vector3.Zero, t.LossyScale);
         try { c.CreateShapes(pose, false, shapeScratch); }
@@ -788,5 +795,12 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     {
         world.Dispose();
         if (cached == this) { cached = null; cachedRuntime = null; }
+    }
+
+    // Raised by the transforms that carry static colliders.
+    private sealed class StaticMoves : ITransformWatcher
+    {
+        public bool moved;
+        public void TransformMoved() => moved = true;
     }
 }

@@ -43,6 +43,68 @@ internal sealed class TriggerTracker : PairTracker
 
     private bool HasMoved(Collider c) => c.movedEpoch >= epoch - 1;
 
+    // Unmoved, or a trigger whose full test this step could leave out.
+    private bool Still(Collider c) => !HasMoved(c) || c.skippedStamp == stamp;
+
+    /// <summary>Off: every moved trigger is tested in full every step (to check the shortcut against).</summary>
+    internal static bool UseAnchors { get; set; } = true;
+
+    /// <summary>How far beyond a sphere trigger's reach its anchor looks, metres.</summary>
+    internal const float AnchorReach = 4f;
+
+    // A sphere trigger that moved less than its anchor's slack since its last full test overlaps what it overlapped
+    // then: every collider that has not moved since lies further than the slack from changing its answer.
+    private bool CanSkip(Collider trigger)
+    {
+        if (!UseAnchors) return false;
+        var a = trigger.anchor;
+        if (a == null || trigger.shapes.Count != 1 || !ReferenceEquals(trigger.shapes[0], a.shape)) return false;
+        var body = a.shape.RigidBody;
+        if (body == null || !QuickOverlap.TryCentre(a.shape, body, out var centre, out _)) return false;
+        return (centre - a.centre).Length() < a.slack;
+    }
+
+    // Colliders that moved (or were built) this step or the step before, near an anchored trigger: each takes the
+    // anchor's slack down to how far it is from changing its own answer, from the trigger's place now (its answer this
+    // step comes from its own test below). One without a closed form ends the anchor.
+    private void FoldMovers(List<Collider> movers, bool before)
+    {
+        var list = owner.triggerColliders;
+        for (int t = 0; t < list.Count; t++)
+        {
+            var trigger = list[t];
+            var a = trigger.anchor;
+            if (a == null) continue;
+            var body = a.shape.RigidBody;
+            if (body == null || !QuickOverlap.TryCentre(a.shape, body, out var centre, out _)) { trigger.anchor = null; continue; }
+            float drift = (centre - a.centre).Length();
+            for (int i = 0; i < movers.Count && trigger.anchor != null; i++)
+            {
+                var c = movers[i];
+                if (c == trigger || (before && c.movedEpoch != epoch - 1)) continue;
+                if (!c.registered || !Pairs(trigger, c)) continue;
+                var shapes = c.shapes;
+                for (int s = 0; s < shapes.Count; s++)
+                {
+                    var shape = shapes[s];
+                    var ob = shape.RigidBody;
+                    float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, shape, body, ob, out _);
+                    if (clearance <= 0f) { trigger.anchor = null; break; }
+                    a.slack = MathF.Min(a.slack, clearance - drift);
+                }
+            }
+        }
+    }
+
+    // Whether the two could ever pair up (the checks of Test before the shapes).
+    private bool Pairs(Collider trigger, Collider oc)
+    {
+        if (oc == trigger) return false;
+        var ra = trigger.AttachedRigidbody;
+        if (ra != null && ra == oc.AttachedRigidbody) return false;
+        return owner.CanCollide(trigger, oc);
+    }
+
     public void Update()
     {
         stamp++;
@@ -51,10 +113,20 @@ internal sealed class TriggerTracker : PairTracker
         // A changed layer matrix changes what every pair may do: everything is looked at again.
         bool all = owner.Layers.Version != layersVersion;
         layersVersion = owner.Layers.Version;
+        if (!all)
+        {
+            FoldMovers(movedNow, false);
+            FoldMovers(movedBefore, true);
+        }
         for (int i = 0; i < list.Count; i++)
         {
             var trigger = list[i];
-            if (all || HasMoved(trigger)) TestAround(trigger);
+            if (all) { trigger.anchor = null; TestAround(trigger); }
+            else if (HasMoved(trigger))
+            {
+                if (CanSkip(trigger)) trigger.skippedStamp = stamp;
+                else TestAround(trigger);
+            }
         }
         if (!all)
         {
@@ -68,8 +140,8 @@ internal sealed class TriggerTracker : PairTracker
             foreach (var kv in pairs)
             {
                 var p = kv.Value;
-                // Neither side moved: the overlap holds as it was.
-                if (p.Stamp != stamp && p.Stamp == stamp - 1 && !all && !HasMoved(p.A) && !HasMoved(p.B)) p.Stamp = stamp;
+                // Neither side moved (or a sphere moved too little to change anything): the overlap holds as it was.
+                if (p.Stamp != stamp && p.Stamp == stamp - 1 && !all && Still(p.A) && Still(p.B)) p.Stamp = stamp;
                 if (p.Stamp == stamp)
                 {
                     events.Add((p, p.IsNew ? PhysicsEvent.Enter : PhysicsEvent.Stay));
@@ -89,11 +161,18 @@ internal sealed class TriggerTracker : PairTracker
         if (events.Count > 0) Deliver();
     }
 
-    // A trigger that moved: everything its boxes touch.
+    // A trigger that moved: everything its boxes touch. A trigger of one sphere also takes an anchor: its place now
+    // and the least distance by which any collider around it (out to the anchor's reach) is from changing its answer.
     private void TestAround(Collider trigger)
     {
         var shapes = trigger.shapes;
         var tree = owner.world.DynamicTree;
+        trigger.anchor = null;
+        if (shapes.Count == 1 && shapes[0].RigidBody is { } body && QuickOverlap.TryCentre(shapes[0], body, out var centre, out _))
+        {
+            TestAroundSphere(trigger, shapes[0], body, centre);
+            return;
+        }
         for (int s = 0; s < shapes.Count; s++)
         {
             var shape = shapes[s];
@@ -105,15 +184,40 @@ internal sealed class TriggerTracker : PairTracker
         }
     }
 
-    // Colliders that moved, against the triggers that did not (those that did were tested whole above). Triggers that
-    // moved test their own pairs; the list of the step before holds only those that did not move again since.
+    private void TestAroundSphere(Collider trigger, RigidBodyShape shape, Jitter2.Dynamics.RigidBody body, JVector centre)
+    {
+        var box = shape.WorldBoundingBox;
+        var reach = new JBoundingBox(box.Min - new JVector(AnchorReach), box.Max + new JVector(AnchorReach));
+        hits.Clear();
+        var tree = owner.world.DynamicTree;
+        tree.Query(hits, reach);
+        var nodes = tree.Nodes;
+        float slack = AnchorReach;
+        for (int h = 0; h < hits.Count; h++)
+        {
+            if (hits[h] is not IColliderShape os || hits[h] is not RigidBodyShape other) continue;
+            var oc = os.Owner;
+            // What the trigger's own box touches in the tree is tested as ever; the rest only counts towards the slack.
+            if (!nodes[hits[h].NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, shape, oc, other);
+            if (slack <= 0f || !oc.registered || !Pairs(trigger, oc)) continue;
+            var ob = other.RigidBody;
+            float clearance = ob == null ? -1f : QuickOverlap.Clearance(shape, other, body, ob, out _);
+            slack = MathF.Min(slack, clearance);
+        }
+        if (slack > 0f) trigger.anchor = new TriggerAnchor(shape, centre, slack);
+    }
+
+    // Colliders that moved, against the triggers that did not (those that did were tested whole above, but for spheres
+    // that left that out). Triggers that moved test their own pairs; the list of the step before holds only those that
+    // did not move again since.
     private void TestMovers(List<Collider> movers, bool before)
     {
         var tree = owner.world.DynamicTree;
         for (int i = 0; i < movers.Count; i++)
         {
             var c = movers[i];
-            if (!c.registered || c.IsTrigger || (before && c.movedEpoch != epoch - 1)) continue;
+            // A trigger that moved tests its own pairs, unless it left its full test out this step.
+            if (!c.registered || (c.IsTrigger && c.skippedStamp != stamp) || (before && c.movedEpoch != epoch - 1)) continue;
             var shapes = c.shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
@@ -124,7 +228,7 @@ internal sealed class TriggerTracker : PairTracker
                 {
                     if (hits[h] is not IColliderShape ts || hits[h] is not RigidBodyShape triggerShape) continue;
                     var trigger = ts.Owner;
-                    if (!trigger.IsTrigger || !trigger.registered || HasMoved(trigger)) continue;
+                    if (!trigger.IsTrigger || !trigger.registered || !Still(trigger)) continue;
                     Test(trigger, triggerShape, c, shape);
                 }
             }
@@ -158,8 +262,18 @@ internal sealed class TriggerTracker : PairTracker
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == null || bb == null) return false;
+        int quick = QuickOverlap.Decide(a, b, ba, bb);
+        if (quick >= 0) return quick == 1;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
+}
+
+/// <summary>A sphere trigger's place at its last full test and how far it may move from there before it needs another.</summary>
+internal sealed class TriggerAnchor(RigidBodyShape shape, JVector centre, float slack)
+{
+    public readonly RigidBodyShape shape = shape;
+    public readonly JVector centre = centre;
+    public float slack = slack;
 }

@@ -2138,6 +2138,7 @@ public sealed partial class ResourcesTable
             private static readonly IResourceRef[] contents =
             [
                 new TemplateResourceRef("Bus1", "Nodes/InstantiateCar/Bus1"),
+                new TemplateResourceRef("ConstructionCrane1", "Nodes/InstantiateCar/ConstructionCrane1"),
                 new TemplateResourceRef("SmallCar1", "Nodes/InstantiateCar/SmallCar1"),
                 new TemplateResourceRef("SmallCar2", "Nodes/InstantiateCar/SmallCar2"),
                 new TemplateResourceRef("SmallCar3", "Nodes/InstantiateCar/SmallCar3"),
@@ -2159,30 +2160,32 @@ public sealed partial class ResourcesTable
 
             /// <summary>Nodes/InstantiateCar/Bus1.</summary>
             public static TemplateResourceRef Bus1 => (TemplateResourceRef)contents[0];
+            /// <summary>Nodes/InstantiateCar/ConstructionCrane1.</summary>
+            public static TemplateResourceRef ConstructionCrane1 => (TemplateResourceRef)contents[1];
             /// <summary>Nodes/InstantiateCar/SmallCar1.</summary>
-            public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[1];
+            public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[2];
             /// <summary>Nodes/InstantiateCar/SmallCar2.</summary>
-            public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[2];
+            public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[3];
             /// <summary>Nodes/InstantiateCar/SmallCar3.</summary>
-            public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[3];
+            public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[4];
             /// <summary>Nodes/InstantiateCar/SmallCar4.</summary>
-            public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[4];
+            public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[5];
             /// <summary>Nodes/InstantiateCar/SmallCar5.</summary>
-            public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[5];
+            public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[6];
             /// <summary>Nodes/InstantiateCar/SmallCar6.</summary>
-            public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[6];
+            public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[7];
             /// <summary>Nodes/InstantiateCar/Truck1.</summary>
-            public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[7];
+            public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[8];
             /// <summary>Nodes/InstantiateCar/Truck2.</summary>
-            public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[8];
+            public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[9];
             /// <summary>Nodes/InstantiateCar/Truck3.</summary>
-            public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[9];
+            public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[10];
             /// <summary>Nodes/InstantiateCar/Truck4.</summary>
-            public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[10];
+            public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[11];
             /// <summary>Nodes/InstantiateCar/Truck5.</summary>
-            public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[11];
+            public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[12];
             /// <summary>Nodes/InstantiateCar/Truck6.</summary>
-            public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[12];
+            public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[13];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -2401,7 +2404,9 @@ public sealed partial class ResourcesTable
         [
             new TemplateResourceRef("Apron", "Places/Apron"),
             new TemplateResourceRef("BusTerminal", "Places/BusTerminal"),
+            new TemplateResourceRef("CarPark", "Places/CarPark"),
             new TemplateResourceRef("Harbour", "Places/Harbour"),
+            new TemplateResourceRef("OldTown", "Places/OldTown"),
             new TemplateResourceRef("Yard", "Places/Yard"),
             new TemplateResourceRef("YardMiniMap", "Places/YardMiniMap"),
         ];
@@ -2415,12 +2420,16 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef Apron => (TemplateResourceRef)contents[0];
         /// <summary>Places/BusTerminal.</summary>
         public static TemplateResourceRef BusTerminal => (TemplateResourceRef)contents[1];
+        /// <summary>Places/CarPark.</summary>
+        public static TemplateResourceRef CarPark => (TemplateResourceRef)contents[2];
         /// <summary>Places/Harbour.</summary>
-        public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[2];
+        public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[3];
+        /// <summary>Places/OldTown.</summary>
+        public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[4];
         /// <summary>Places/Yard.</summary>
-        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[3];
+        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[5];
         /// <summary>Places/YardMiniMap.</summary>
-        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[4];
+        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[6];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

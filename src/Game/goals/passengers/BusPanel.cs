@@ -32,8 +32,26 @@ public class BusPanel : Behaviour
             Game.Level.LevelUi.ShowTween(StopLightTween);
         }
         var car = UserVehicles.GetSington().nowUserCar;
-        bool bus = car.IsAlive() && car!.GetComponentInChildren<BusRoadInfo>(true) != null;
+        bool bus = car.IsAlive() && IsBus(car!);
         if (content.ActiveSelf != bus) content.SetActive(bus);
+    }
+
+    private GameObject? lookedAt;
+    private long lookedAtVersion;
+    private bool lookedAtBus;
+
+    // Whether the vehicle carries a bus's road info anywhere below it: looked up again only when the vehicle or any
+    // object's parts or parents changed.
+    private bool IsBus(GameObject car)
+    {
+        long version = GameObject.HierarchyVersion;
+        if (!ReferenceEquals(car, lookedAt) || version != lookedAtVersion)
+        {
+            lookedAt = car;
+            lookedAtVersion = version;
+            lookedAtBus = car.GetComponentInChildren<BusRoadInfo>(true) != null;
+        }
+        return lookedAtBus;
     }
 
     /// <summary>The tween of the stop light.</summary>

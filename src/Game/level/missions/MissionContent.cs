@@ -57,6 +57,8 @@ public static class MissionContent
         World.Places.YardPlace.Register();
         World.Places.HarbourPlace.Register();
         World.Places.ApronPlace.Register();
+        World.Places.CarParkPlace.Register();
+        World.Places.OldTownPlace.Register();
     }
 
     private static void RegisterOwn()

@@ -41,7 +41,14 @@ public class CareerPlayTests
             Assert.True(r.DismissTipNode(), "the tip did not show");
             Drive(r, new Leg(0, 4, Reverse: true, Stop: true, Heading: 0, Straight: 0));
         },
-        [11] = r => Drive(r, new Leg(0, 16), new Leg(4, 28), new Leg(4, 40, Stop: true, Straight: 6), new Leg(4, 90, Stop: true, Straight: 6)),
+        [11] = r =>
+        {
+            Drive(r, new Leg(-2.5f, -206, Speed: 5), new Leg(10, -216.5f, Speed: 5, Heading: 90), new Leg(30, -216.5f, Speed: 6, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(2.2f);
+            Drive(r, new Leg(106, -216.5f, Speed: 11, Heading: 90), new Leg(114, -216.5f, Speed: 5, Heading: 90), new Leg(129.5f, -232, Speed: 3, Heading: 180, Gain: 0.5f),
+                new Leg(129.5f, -240, Speed: 4, Stop: true, Heading: 180, Straight: 0));
+            r.Host.StepSeconds(4f);
+        },
         // Along the apron's south edge, right at the parked planes, then back round into the hangar's dock.
         [12] = r => Drive(r, new Leg(-215, 26, Heading: 270), new Leg(-228, 36, Heading: 0, Gain: 0.5f), new Leg(-228, 56, Stop: true, Heading: 0, Straight: 0),
             new Leg(-180, 40, Reverse: true, Speed: 3, Stop: true, Heading: 270, Gain: 0.5f, Straight: 4)),
@@ -59,8 +66,9 @@ public class CareerPlayTests
         },
         [16] = r =>
         {
-            Drive(r, new Leg(0, 30, Stop: true, Straight: 6));
-            Drive(r, new Leg(0, 40), new Leg(3, 49), new Leg(14, 52, Heading: 90), new Leg(32, 52, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(-2.5f, -234, Stop: true, Heading: 180, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(-2.5f, -238), new Leg(-14, -246.5f, Heading: 270), new Leg(-50, -246.5f, Heading: 270), new Leg(-73, -246.5f, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0));
         },
         [17] = r =>
         {
@@ -81,8 +89,8 @@ public class CareerPlayTests
             Load(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
                 new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        [20] = r => Drive(r, new Leg(-2.5f, 12, Heading: 0, Gain: 0.8f), new Leg(-2.5f, 22, Heading: 0), new Leg(2.5f, 36, Heading: 0, Gain: 0.8f),
-            new Leg(2.5f, 66, Stop: true, Heading: 0, Straight: 0)),
+        [20] = r => Drive(r, new Leg(-2.5f, -236), new Leg(-20, -243, Heading: 270), new Leg(-40, -243, Heading: 270), new Leg(-60, -247, Heading: 270, Gain: 0.8f),
+            new Leg(-73, -247, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0)),
         [21] = r =>
         {
             // Pull forward onto the flatbed's line first, then straight back; east through the gate and left into the bay.
@@ -99,9 +107,11 @@ public class CareerPlayTests
         },
         [23] = r =>
         {
-            Drive(r, new Leg(0, 35, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(0, 75, Speed: 5, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(2.5f, 100, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(2.5f, 115, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-2.5f, -196, Speed: 5, Stop: true, Heading: 180, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(-2.5f, -206, Speed: 4), new Leg(12, -217, Speed: 4, Heading: 90), new Leg(55, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(110, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
         },
         // Down the quay to the yard, right through the cross lane's gate and right up the lane to the warehouses.
         [25] = r =>
@@ -111,8 +121,14 @@ public class CareerPlayTests
             Load(r, new Leg(222, -350, Speed: 5, Heading: 180), new Leg(208, -366, Speed: 4, Heading: 270, Gain: 0.5f),
                 new Leg(192, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(192, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
         },
-        [26] = r => Drive(r, new Leg(0, 30), new Leg(0, 40), new Leg(-3, 49), new Leg(-14, 52, Heading: 270), new Leg(-38, 52, Stop: true, Heading: 270, Straight: 0),
-            new Leg(-28, 52, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0)),
+        [26] = r =>
+        {
+            // Rain: the wipers on first.
+            PlaceDrives.Wipers(r);
+            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-73, -243, Heading: 270), new Leg(-75.5f, -228, Heading: 0), new Leg(-75.5f, -219, Heading: 0),
+                new Leg(-66, -213.5f, Heading: 90), new Leg(-36, -213.5f, Stop: true, Heading: 90, Straight: 0),
+                new Leg(-48, -213.5f, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0));
+        },
         [27] = r =>
         {
             // Off the turntable onto the way in, left to the stand on the staff side.
@@ -135,16 +151,21 @@ public class CareerPlayTests
         },
         [30] = r =>
         {
-            Drive(r, new Leg(-2.5f, 24, Stop: true, Heading: 0, Straight: 0));
-            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Hook(r, new Leg(2.5f, 1.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(2.5f, 60, Speed: 5, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(34, -217, Heading: 90), new Leg(40, -228, Heading: 180), new Leg(40, -233, Stop: true, Heading: 180, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("ConstructionCrane"), 600), "control did not pass to the crane truck");
+            Drive(r, new Leg(112, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
+            // At the works: the crane button unfolds the crane.
+            r.Host.StepSeconds(2f);
+            r.Car.GetComponent<Game.Vehicles.Crane.CraneControl>()!.ChangeControl(true, null);
         },
         [31] = r =>
         {
-            Drive(r, new Leg(2.5f, 30, Stop: true, Heading: 0, Gain: 0.6f, Straight: 0));
-            Drive(r, new Leg(-2.5f, 55, Heading: 0, Gain: 0.5f), new Leg(-2.5f, 70, Stop: true, Heading: 0, Straight: 0));
-            Drive(r, new Leg(-2.5f, 95, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(28, -217, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(35, -217, Speed: 4, Heading: 90), new Leg(40, -230, Speed: 4, Heading: 180), new Leg(45, -243.5f, Speed: 4, Heading: 90),
+                new Leg(72, -243.5f, Speed: 4, Stop: true, Heading: 90, Straight: 0));
+            r.Host.StepSeconds(3f);
+            Drive(r, new Leg(90, -243.5f, Speed: 4, Heading: 90), new Leg(95, -250, Speed: 4, Heading: 180), new Leg(95, -258, Speed: 4, Stop: true, Heading: 180, Straight: 0));
         },
         // Load in the lane, left along the cross lane and left up the quay to the two drop-offs.
         [32] = r =>
@@ -168,8 +189,14 @@ public class CareerPlayTests
             Drive(r, new Leg(-80, -384, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-90, -378, Speed: 4), new Leg(-96, -366, Speed: 4, Heading: 0, Gain: 0.5f),
                 new Leg(-96, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
         },
-        [36] = r => Drive(r, new Leg(0, 60), new Leg(0, 92), new Leg(3, 101), new Leg(14, 104, Heading: 90), new Leg(42, 104, Stop: true, Heading: 90, Straight: 0),
-            new Leg(30, 104, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0)),
+        [36] = r =>
+        {
+            Drive(r, new Leg(40, -270.5f, Heading: 90), new Leg(90, -270.5f, Heading: 90), new Leg(96, -262, Heading: 0), new Leg(96, -250, Heading: 0),
+                new Leg(88, -243.5f, Heading: 270), new Leg(56, -243.5f, Stop: true, Heading: 270, Straight: 0));
+            // Back between the red zones from the driver's seat.
+            Assert.True(PlaceDrives.CameraTo(r, Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName), "no driver's view");
+            Drive(r, new Leg(70, -243.5f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 0));
+        },
         [37] = r =>
         {
             Hook(r, new Leg(-29.3f, -346, Reverse: true, Speed: 2f, Stop: true, Heading: 270, Straight: 0));

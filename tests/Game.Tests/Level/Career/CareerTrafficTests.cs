@@ -49,7 +49,7 @@ public class CareerTrafficTests
     public void The_avenue_levels_carry_the_side_street_traffic()
     {
         var levels = TrafficLevels().Select(o => (int)o[0]).ToList();
-        Assert.Equal(9, levels.Count);
+        Assert.Equal(2, levels.Count);
         // The forklift box levels are yard interiors and keep to themselves; the harbour's quay, the airfield's apron and
         // the fenced industrial yard are closed work areas with no through road.
         Assert.DoesNotContain(levels, n => n is 14 or 19 or 24 or 29 or 34 or 39 or 12 or 18 or 25 or 32 or 15 or 21 or 28 or 35 or 37 or 40);

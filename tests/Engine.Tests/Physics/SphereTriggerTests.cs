@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>
+/// A sphere trigger that moves less than the clearance of everything around it is not tested again; every step must
+/// still report exactly what testing it in full would.
+/// </summary>
+public class SphereTriggerTests
+{
+    // Every callback of every step, in order, with the step's number.
+    private sealed class StepLog : Behaviour
+    {
+        public static readonly List<string> Lines = new();
+        public static int Step;
+        private void Add(string kind, Collider other) => Lines.Add(Step + " " + GameObject.Name + ":" + kind + "(" + other.Name + ")");
+        public override void OnTriggerEnter(Collider other) => Add("Enter", other);
+        public override void OnTriggerStay(Collider other) => Add("Stay", other);
+        public override void OnTriggerExit(Collider other) => Add("Exit", other);
+    }
+
+    [Fact]
+    public void A_wandering_sphere_trigger_reports_what_a_full_test_every_step_reports()
+    {
+        var quick = Run(useAnchors: true, out int skipped);
+        var full = Run(useAnchors: false, out _);
+        Assert.Equal(full, quick);
+        Assert.Contains(full, l => l.Contains(":Enter(") );
+        Assert.Contains(full, l => l.Contains(":Exit("));
+        // The shortcut must have been taken, or the comparison proves nothing.
+        Assert.True(skipped > 100, "steps left out: " + skipped);
+    }
+
+    private static List<string> Run(bool useAnchors, out int skipped)
+    {
+        StepLog.Lines.Clear();
+        StepLog.Step = 0;
+        TriggerTracker.UseAnchors = useAnchors;
+        skipped = 0;
+        try
+        {
+            using var host = new HeadlessHost(0.02f);
+            var rnd = new Random(3);
+            // A field of still boxes (some turned) and balls, and a small still trigger box.
+            for (int i = 0; i < 80; i++)
+            {
+                var go = new GameObject("Block" + i);
+                go.Transform.Position = new Vector3(rnd.NextSingle() * 60 - 30, rnd.NextSingle() * 4, rnd.NextSingle() * 60 - 30);
+                go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(rnd.NextSingle() * 3, 0, rnd.NextSingle() * 0.3f);
+                if (i % 4 == 0) go.AddComponent<SphereCollider>().Radius = 0.5f + rnd.NextSingle() * 2;
+                else go.AddComponent<BoxCollider>().Size = new Vector3(0.5f + rnd.NextSingle() * 5, 1 + rnd.NextSingle() * 4, 0.5f + rnd.NextSingle() * 5);
+                go.AddComponent<StepLog>();
+            }
+            var marker = Rigs.Trigger("Marker", new Vector3(4, 1, 4), new Vector3(2, 2, 2));
+            marker.AddComponent<StepLog>();
+            // The sphere trigger on a kinematic body, and a crate that drives across the field now and then.
+            var probe = new GameObject("Probe");
+            var sphere = probe.AddComponent<SphereCollider>();
+            sphere.Radius = 9f;
+            sphere.IsTrigger = true;
+            probe.AddComponent<Rigidbody>().IsKinematic = true;
+            probe.AddComponent<StepLog>();
+            var crate = Rigs.Box("Crate", new Vector3(-25, 1, 0), 1f, new Vector3(1f));
+            crate.UseGravity = false;
+            crate.IsKinematic = true;
+            crate.GameObject.AddComponent<StepLog>();
+            var world = PhysicsWorld.Current;
+            for (int step = 0; step < 1500; step++)
+            {
+                StepLog.Step = step;
+                // Creeps, stands (placed again where it is), darts, turns back.
+                float t = step * 0.02f;
+                float speed = step % 300 < 100 ? 0.05f : step % 300 < 200 ? 0f : 0.6f;
+                var p = probe.Transform.Position + new Vector3(MathF.Cos(t * 0.3f), 0, MathF.Sin(t * 0.2f)) * speed;
+                probe.Transform.Position = p;
+                // The crate drives across now and then; between times it is set down just inside or outside the
+                // sphere's reach and stays there while the sphere creeps on.
+                if (step % 200 < 60) crate.Transform.Position += new Vector3(0.5f, 0, 0.05f);
+                else if (step % 40 == 0) crate.Transform.Position = p + new Vector3(9.2f + (float)rnd.NextDouble() * 0.6f, 0, (float)rnd.NextDouble() - 0.5f);
+                host.Step();
+                if (sphere.skippedStamp != int.MinValue && world.TriggerTestCount == 0) skipped++;
+            }
+        }
+        finally { TriggerTracker.UseAnchors = true; }
+        return new List<string>(StepLog.Lines);
+    }
+}
