@@ -74,6 +74,12 @@ public class MainBackButton : Behaviour
             if (Transform.LocalScale != scale) Transform.LocalScale = scale;
             UnlockTypePanel.ToggleOjectActive(conflitItems, !need);
         }
+        // A message box (the rating question) is the top panel: Escape answers it first.
+        if (MessageBox.IsOpen && TakeEscape())
+        {
+            MessageBox.AnswerEscape();
+            return;
+        }
         // An open panel off the stack closes first, by its own Escape.
         if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount && !PanelAnswersEscape)
         {

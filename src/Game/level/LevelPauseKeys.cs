@@ -20,10 +20,13 @@ public class LevelPauseKeys : Behaviour
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.P)) return;
         if (!rule.IsAlive()) rule = GetComponent<CarParkGameRule>();
         if (rule == null) return;
-        // A message box over the level (the rating question after a win) answers Escape itself, and a key it has already
-        // answered this frame pauses nothing.
-        if (Input.GetKeyDown(Key.Escape) && (Game.Foundation.UI.MessageBox.IsOpen
-            || Game.Frontend.MainBackButton.EscapeAnsweredFrame == Time.FrameCount)) return;
+        // A message box over the level (the rating question after a win) is the top panel: Escape answers it, and a key
+        // already answered this frame pauses nothing.
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            if (Game.Frontend.MainBackButton.EscapeAnsweredFrame == Time.FrameCount) return;
+            if (Game.Frontend.MainBackButton.TakeEscape() && Game.Foundation.UI.MessageBox.AnswerEscape()) return;
+        }
         var panels = Game.Foundation.UI.WidgetManager.Instance;
         if (panels != null && panels.nowStackSize > 0)
         {

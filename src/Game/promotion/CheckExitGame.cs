@@ -27,6 +27,12 @@ public class CheckExitGame : Behaviour
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (SceneManager.GetActiveScene().Name.Contains("Loading", StringComparison.Ordinal)) return;
         if (exitGameInstance.IsAlive()) return;
+        // A message box up (the rating question) is answered first.
+        if (Game.Foundation.UI.MessageBox.IsOpen && Game.Frontend.MainBackButton.TakeEscape())
+        {
+            Game.Foundation.UI.MessageBox.AnswerEscape();
+            return;
+        }
         if (PromotSystemManagers.InShowingPromotMoregames) return;
         // Only a list that exists can be showing: asking must not make one.
         var list = PromotMoreGamesList.Current;

@@ -132,12 +132,13 @@ public class MessageBox : Behaviour
     /// <summary>The box is up on the screen.</summary>
     public static bool IsOpen => _instance.IsAlive() && _instance!.GameObject.ActiveInHierarchy;
 
-    /// <summary>Escape answers an open box the way that leaves it: the rating panel's "Not now", else cancel, else "No",
-    /// else the tip's one button.</summary>
-    public override void Update()
+    /// <summary>Escape's answer to an open box, the way that leaves it: the rating panel's "Not now", else cancel, else
+    /// "No", else the tip's one button.</summary>
+    public static bool AnswerEscape()
     {
-        if (!ReferenceEquals(_instance, this) || !Game.Frontend.MainBackButton.TakeEscape()) return;
-        EscapeOut();
+        if (!IsOpen) return false;
+        _instance!.EscapeOut();
+        return true;
     }
 
     /// <summary>Presses the button that leaves the box without saying yes.</summary>
