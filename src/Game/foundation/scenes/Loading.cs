@@ -16,7 +16,7 @@ namespace Game.Foundation.Scenes;
 public class Loading : Behaviour
 {
     /// <summary>The scene to load next.</summary>
-    public static string loadName { get => SceneSwitch.PendingScene; set => SceneSwitch.Ask(value); }
+    public static string loadName { get => SceneSwitch.LastAsked; set => SceneSwitch.Ask(value); }
 
     /// <summary>The running asynchronous load, or none.</summary>
     public AsyncOperation? async;

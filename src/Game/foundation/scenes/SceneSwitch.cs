@@ -14,12 +14,20 @@ public static class SceneSwitch
 
     private static readonly Engine.RuntimeSlot<Request?> pending = new();
     private static readonly Engine.RuntimeSlot<Request?> arrived = new();
+    private static readonly Engine.RuntimeSlot<string> lastAsked = new(() => "");
 
     /// <summary>Asks for a switch to <paramref name="scene"/> for <paramref name="argument"/>; a switcher loads it later.</summary>
-    public static void Ask(string scene, object? argument = null) => pending.Value = new Request(scene ?? "", argument);
+    public static void Ask(string scene, object? argument = null)
+    {
+        pending.Value = new Request(scene ?? "", argument);
+        lastAsked.Value = scene ?? "";
+    }
 
     /// <summary>The scene asked for and not yet loaded, or "".</summary>
     public static string PendingScene => pending.Value?.Scene ?? "";
+
+    /// <summary>The scene of the last switch asked for, loaded or not ("" before any): what the loading scene loads.</summary>
+    public static string LastAsked => lastAsked.Value;
 
     /// <summary>Loads <paramref name="scene"/> now; the asked switch, when it is to this scene, arrives with it.</summary>
     public static void Load(string scene)
