@@ -31,7 +31,8 @@ public static class HarbourNodes
         new(0.55f, 0.35f, 0.18f), new(0.7f, 0.2f, 0.16f), new(0.2f, 0.36f, 0.62f), new(0.22f, 0.5f, 0.3f),
     };
 
-    private static Material?[]? paints;
+    private static Material?[]? paints { get => s_paints.Value; set => s_paints.Value = value; }
+    private static readonly Engine.RuntimeSlot<Material?[]?> s_paints = new();
 
     /// <summary>Registers the templates (calling it again changes nothing new).</summary>
     public static void Register()
