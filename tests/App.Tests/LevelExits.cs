@@ -44,11 +44,26 @@ internal static class LevelExits
     public static void Leave(HeadlessHost host, LevelExit exit)
     {
         var left = Press(exit);
-        bool arrived = host.RunUntil(() => exit is LevelExit.Menu or LevelExit.Elsewhere
+        bool Arrived() => exit is LevelExit.Menu or LevelExit.Elsewhere
             ? SceneManager.GetActiveScene().Name == SceneTable.Cover.name
-            : CarParkGameRule.single.IsAlive() && !ReferenceEquals(CarParkGameRule.single, left.Target), 1200);
+            : CarParkGameRule.single.IsAlive() && !ReferenceEquals(CarParkGameRule.single, left.Target);
+        // The scene changer fades by real time: a fast headless run can step its 1,200 frames before the fade is done.
+        bool arrived = host.RunUntil(Arrived, 1200) || StepUntilReal(host, Arrived, 10);
         if (!arrived) throw new InvalidOperationException("leaving by " + exit + " never arrived; the active scene is " + SceneManager.GetActiveScene().Name);
         host.Step(2);
+    }
+
+    // Steps with short real pauses until the condition holds; false after that many real seconds.
+    private static bool StepUntilReal(HeadlessHost host, Func<bool> condition, double seconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds)
+        {
+            host.Step();
+            if (condition()) return true;
+            Thread.Sleep(2);
+        }
+        return false;
     }
 
     // Kept apart so that no reference to the level outlives the call.
