@@ -54,6 +54,7 @@ public static class CraneCityScene
         ["Water"] = new Color(0.16f, 0.42f, 0.62f),
         ["Field"] = new Color(0.55f, 0.62f, 0.3f),
         ["FieldGold"] = new Color(0.78f, 0.7f, 0.38f),
+        ["Stripe"] = new Color(0.85f, 0.15f, 0.12f),
     };
 
     private static readonly string[] buildingColours = ["Building", "BuildingSand", "BuildingBlue", "BuildingBrick", "BuildingDark"];
@@ -287,7 +288,7 @@ public static class CraneCityScene
         }
     }
 
-    private static void Tree(GameObject parent, string name, Vector3 at, float size)
+    internal static void Tree(GameObject parent, string name, Vector3 at, float size)
     {
         var tree = Group(parent, name);
         tree.Transform.LocalPosition = at;
@@ -310,7 +311,7 @@ public static class CraneCityScene
     }
 
     // A piece that stands up from the ground: a static collider of its shape on layer "Building".
-    private static MeshRenderer Solid(MeshRenderer piece)
+    internal static MeshRenderer Solid(MeshRenderer piece)
     {
         var go = piece.GameObject;
         go.Layer = LayerTable.Building.index;
@@ -322,7 +323,7 @@ public static class CraneCityScene
         return piece;
     }
 
-    private static GameObject Group(GameObject root, string name)
+    internal static GameObject Group(GameObject root, string name)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(root.Transform, false);
@@ -330,14 +331,14 @@ public static class CraneCityScene
     }
 
     // A flat piece (ground, road, marking): receives shadows, casts none.
-    private static MeshRenderer Flat(GameObject parent, string name, string colour, Vector3 position, Vector3 scale)
+    internal static MeshRenderer Flat(GameObject parent, string name, string colour, Vector3 position, Vector3 scale, string primitive = "Cube")
     {
-        var r = Piece(parent, name, "Cube", colour, position, scale);
+        var r = Piece(parent, name, primitive, colour, position, scale);
         r.CastShadows = false;
         return r;
     }
 
-    private static MeshRenderer Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale)
+    internal static MeshRenderer Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
@@ -349,6 +350,9 @@ public static class CraneCityScene
         renderer.SharedMaterial = MaterialOf(colour);
         return renderer;
     }
+
+    /// <summary>A colour of the city's palette by name.</summary>
+    internal static Color ColourOf(string colour) => palette[colour];
 
     private static Material MaterialOf(string colour)
     {

@@ -235,76 +235,18 @@ public class BusTerminal : Behaviour
         return pivot;
     }
 
-    // The pieces the terminal is built of, in the city's colours.
+    // The terminal is built of the city's own pieces; only its windowed walls keep their own storey count.
     private static class Kit
     {
-        private static readonly Dictionary<string, Color> palette = new()
-        {
-            ["Concrete"] = new Color(0.58f, 0.58f, 0.56f),
-            ["Pavement"] = new Color(0.72f, 0.71f, 0.68f),
-            ["Road"] = new Color(0.2f, 0.21f, 0.23f),
-            ["Marking"] = new Color(0.95f, 0.95f, 0.9f),
-            ["Kerb"] = new Color(0.86f, 0.85f, 0.82f),
-            ["Building"] = new Color(0.66f, 0.69f, 0.74f),
-            ["BuildingSand"] = new Color(0.82f, 0.75f, 0.62f),
-            ["BuildingBlue"] = new Color(0.45f, 0.58f, 0.72f),
-            ["BuildingBrick"] = new Color(0.66f, 0.42f, 0.34f),
-            ["BuildingDark"] = new Color(0.36f, 0.39f, 0.45f),
-            ["Roof"] = new Color(0.3f, 0.31f, 0.33f),
-            ["Trunk"] = new Color(0.42f, 0.3f, 0.2f),
-            ["Leaves"] = new Color(0.22f, 0.48f, 0.22f),
-            ["Glass"] = new Color(0.45f, 0.65f, 0.8f),
-            ["Stripe"] = new Color(0.85f, 0.15f, 0.12f),
-        };
-
         private static readonly Dictionary<string, Material> materials = new();
 
-        public static GameObject Group(GameObject parent, string name)
-        {
-            var go = new GameObject(name);
-            go.Transform.SetParent(parent.Transform, false);
-            return go;
-        }
-
-        // A flat piece (ground, road, marking): receives shadows, casts none.
-        public static MeshRenderer Flat(GameObject parent, string name, string colour, Vector3 position, Vector3 scale, string primitive = "Cube")
-        {
-            var r = Piece(parent, name, primitive, colour, position, scale);
-            r.CastShadows = false;
-            return r;
-        }
-
-        public static MeshRenderer Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale)
-        {
-            var go = new GameObject(name);
-            go.Transform.SetParent(parent.Transform, false);
-            go.Transform.LocalPosition = position;
-            go.Transform.LocalScale = scale;
-            go.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(Enum.Parse<PrimitiveType>(primitive));
-            var renderer = go.AddComponent<MeshRenderer>();
-            renderer.SharedMaterial = MaterialOf(colour);
-            return renderer;
-        }
-
-        // A piece that stands up from the ground: a static collider of its shape on layer "Building".
-        public static MeshRenderer Solid(MeshRenderer piece)
-        {
-            var go = piece.GameObject;
-            go.Layer = LayerTable.Building.index;
-            string shape = go.GetComponent<MeshFilter>()!.SharedMesh!.Name;
-            if (shape == "Sphere") go.AddComponent<SphereCollider>().Radius = 0.5f;
-            else if (shape == "Cylinder") go.AddComponent<BoxCollider>().Size = new Vector3(0.85f, 2f, 0.85f);
-            else go.AddComponent<BoxCollider>();
-            return piece;
-        }
-
-        public static void Tree(GameObject parent, string name, Vector3 at, float size)
-        {
-            var tree = Group(parent, name);
-            tree.Transform.LocalPosition = at;
-            Solid(Piece(tree, "Trunk", "Cylinder", "Trunk", new Vector3(0, 2f * size, 0), new Vector3(0.8f, 2f, 0.8f) * size));
-            Solid(Piece(tree, "Crown", "Sphere", "Leaves", new Vector3(0, 5.5f * size, 0), new Vector3(5f, 4.5f, 5f) * size));
-        }
+        public static GameObject Group(GameObject parent, string name) => CraneCityScene.Group(parent, name);
+        public static MeshRenderer Flat(GameObject parent, string name, string colour, Vector3 position, Vector3 scale, string primitive = "Cube") =>
+            CraneCityScene.Flat(parent, name, colour, position, scale, primitive);
+        public static MeshRenderer Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale) =>
+            CraneCityScene.Piece(parent, name, primitive, colour, position, scale);
+        public static MeshRenderer Solid(MeshRenderer piece) => CraneCityScene.Solid(piece);
+        public static void Tree(GameObject parent, string name, Vector3 at, float size) => CraneCityScene.Tree(parent, name, at, size);
 
         // A wall colour with rows of windows, one storey each.
         public static Material Windowed(string colour, float height)
@@ -313,19 +255,9 @@ public class BusTerminal : Behaviour
             lock (materials)
             {
                 if (materials.TryGetValue(key, out var m)) return m;
-                m = new Material { Name = "Terminal " + colour + " windows", Color = palette[colour], MainTexture = CityFacades.WindowBay() };
+                m = new Material { Name = "Terminal " + colour + " windows", Color = CraneCityScene.ColourOf(colour), MainTexture = CityFacades.WindowBay() };
                 m.MainTextureScale = new Vector2(4f, MathF.Max(2f, MathF.Round(height / CraneCityScene.StoreyHeight)));
                 materials[key] = m;
-                return m;
-            }
-        }
-
-        private static Material MaterialOf(string colour)
-        {
-            lock (materials)
-            {
-                if (!materials.TryGetValue(colour, out var m))
-                    materials[colour] = m = new Material { Name = "Terminal " + colour, Color = palette[colour] };
                 return m;
             }
         }
