@@ -127,7 +127,7 @@ public static class OldTownPlace
                     var centre = alongX ? new Vector3(x0 + at + width / 2f, 0f, z0 + across) : new Vector3(x0 + across, 0f, z0 + at + width / 2f);
                     var size = alongX ? new Vector3(width - 0.1f, height, rowDepth) : new Vector3(rowDepth, height, width - 0.1f);
                     string colour = TownPieces.HouseColours[rng.Next(TownPieces.HouseColours.Length)];
-                    s.House("House" + house++, colour, centre, size, rng.NextDouble() < 0.25 ? "RoofSlate" : "RoofTile");
+                    s.House("House" + house++, colour, centre, size, rng.NextDouble() < 0.25 ? "RoofSlate" : "RoofTileDark");
                     at += width;
                 }
             }
@@ -139,7 +139,7 @@ public static class OldTownPlace
     {
         var c = new Vector3((Square.x0 + Square.x1) / 2f, 0f, (Square.z0 + Square.z1) / 2f + 1f);
         s.Block("FountainRim", "Stone", c, new Vector3(5f, 0.7f, 5f));
-        s.Flat("FountainWater", "Water", c.X - 2.2f, c.Z - 2.2f, c.X + 2.2f, c.Z + 2.2f, 0.72f);
+        s.Flat("FountainWater", "FountainWater", c.X - 2.2f, c.Z - 2.2f, c.X + 2.2f, c.Z + 2.2f, 0.72f);
         s.Block("FountainColumn", "Stone", c, new Vector3(0.6f, 2.2f, 0.6f));
         s.Block("FountainBowl", "Stone", c, new Vector3(1.6f, 0.25f, 1.6f), baseY: 2.2f);
         foreach (float dx in new[] { -8f, 8f })
