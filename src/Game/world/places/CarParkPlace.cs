@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Foundation.Scenes;
 using Game.Level;
 using Game.Level.Modes;
-using Game.Level.Vehicles;
 using Game.Vehicles.Traffic;
 using Game.World.Props;
 
@@ -211,14 +209,8 @@ public static class CarParkPlace
     // and the minimap.
     private static void Traffic(GameObject root)
     {
-        var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
-        system.Transform.SetParent(root.Transform, false);
         var centre = new Vector3((WestCross + MiddleCross) / 2f, 0f, (NorthAisle + SouthAisle) / 2f);
         float halfX = (MiddleCross - WestCross) / 2f - 3f, halfZ = (NorthAisle - SouthAisle) / 2f - 3f;
-        TrafficRoads.LoopRoad(system.Transform, halfX, halfZ, centre, "CarParkLoop", 12f);
-        system.cars = TrafficContent.CarTemplates();
-        system.CreatPoints();
-        RunContent.TrafficZone(root.Transform).AddComponent<PlayerTrafficZone>().traffic = system;
-        RunContent.AddMiniMap(root, SideStreetTraffic.MiniMapSide, SideStreetTraffic.MiniMapAt);
+        RunContent.AddTraffic(root, roads => TrafficRoads.LoopRoad(roads, halfX, halfZ, centre, "CarParkLoop", 12f));
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Game.Level;
 using Game.Level.Modes;
-using Game.Level.Vehicles;
 using Game.Vehicles.Traffic;
 using Game.World.Props;
 
@@ -186,16 +185,10 @@ public static class OldTownPlace
     // Cars round the town's outer streets and the road south, keeping to the right.
     private static void Traffic(GameObject root)
     {
-        var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
-        system.Transform.SetParent(root.Transform, false);
         var centre = new Vector3(EastLane / 2f, 0f, (HighStreet + MarketLane) / 2f);
         // In the right-hand half of each street: westbound on the north side of the High Street, and so on round; the
         // corners are taken tight, in the outer half of the crossings, clear of what turns there the other way.
-        Loop(system.Transform, EastLane / 2f + 2f, (HighStreet - MarketLane) / 2f + 2f, centre, "OldTownLoop");
-        system.cars = TrafficContent.CarTemplates();
-        system.CreatPoints();
-        RunContent.TrafficZone(root.Transform).AddComponent<PlayerTrafficZone>().traffic = system;
-        RunContent.AddMiniMap(root, SideStreetTraffic.MiniMapSide, SideStreetTraffic.MiniMapAt);
+        RunContent.AddTraffic(root, roads => Loop(roads, EastLane / 2f + 2f, (HighStreet - MarketLane) / 2f + 2f, centre, "OldTownLoop"));
     }
 
     // A closed rectangle of control points, the corners cut by only a few metres and the sides in pieces of 12 m.
