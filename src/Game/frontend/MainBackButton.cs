@@ -83,6 +83,12 @@ public class MainBackButton : Behaviour
             MessageBox.AnswerEscape();
             return;
         }
+        // So is a confirm dialog (unlock a mode for coins?): Escape says No.
+        if (InfoWindowsCtrl.IsOpen && TakeEscape())
+        {
+            InfoWindowsCtrl.AnswerEscape();
+            return;
+        }
         // An open panel off the stack closes first, by its own Escape.
         if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount && !PanelAnswersEscape)
         {
@@ -97,7 +103,7 @@ public class MainBackButton : Behaviour
     /// cargo viewer): the back buttons and the exit dialog then leave Escape to it.
     /// </summary>
     public static bool PanelAnswersEscape => TopPanel.EscapeClosesPanel || CraneModelShowPanel.EscapeClosesViewer || MessageBox.IsOpen
-        || EscapeHidesTween.AnyOpen;
+        || InfoWindowsCtrl.IsOpen || EscapeHidesTween.AnyOpen;
 
     /// <summary>
     /// Takes this frame's Escape press for a caller that answers it in place of a back button: true when Escape went down

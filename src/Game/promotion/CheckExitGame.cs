@@ -34,6 +34,11 @@ public class CheckExitGame : Behaviour
             Game.Foundation.UI.MessageBox.AnswerEscape();
             return;
         }
+        if (Game.Foundation.UI.InfoWindowsCtrl.IsOpen && Game.Frontend.MainBackButton.TakeEscape())
+        {
+            Game.Foundation.UI.InfoWindowsCtrl.AnswerEscape();
+            return;
+        }
         if (PromotSystemManagers.InShowingPromotMoregames) return;
         // Only a list that exists can be showing: asking must not make one.
         var list = PromotMoreGamesList.Current;

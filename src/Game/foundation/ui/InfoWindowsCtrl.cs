@@ -87,6 +87,17 @@ public class InfoWindowsCtrl : Behaviour
         if (go.IsAlive()) go.Transform.LocalScale = new Vector3(s, s, s);
     }
 
+    /// <summary>A dialog is open.</summary>
+    public static bool IsOpen => sington.IsAlive() && sington!.IsActiveAndEnabled;
+
+    /// <summary>Escape's answer to an open dialog: No (OK on a tip); false when none is open.</summary>
+    public static bool AnswerEscape()
+    {
+        if (!IsOpen) return false;
+        sington!.OnNo();
+        return true;
+    }
+
     /// <summary>Sends the Yes method to the caller, then closes.</summary>
     public void OnYes()
     {

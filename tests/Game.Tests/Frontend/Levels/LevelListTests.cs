@@ -198,6 +198,19 @@ public class LevelListTests
         Assert.Equal("Unlock Plane Now?\n20 coins", dialog.info!.Content);
         Assert.False(main.GetModeData(1).isunlcok);
         Assert.Equal(coins, main.GetUserData().money);
+        // Escape answers No and closes only the question: the modes page stays (it went back to the title under a
+        // dialog that stayed up).
+        run.Host.PressKey(Engine.Input.Key.Escape);
+        run.Host.Step();
+        run.Host.ReleaseKey(Engine.Input.Key.Escape);
+        run.Host.Step(3);
+        Assert.False(InfoWindowsCtrl.IsOpen);
+        Assert.False(main.GetModeData(1).isunlcok);
+        Assert.True(FrontendRun.Child(plane, "Unlock").ActiveInHierarchy);
+        Assert.Null(GameObject.Find("ExitGame"));
+        run.Click(FrontendRun.Child(plane, "Unlock"));
+        run.Host.Step(2);
+        dialog = InfoWindowsCtrl.sington!;
         dialog.OnYes();
         run.Host.Step(2);
         Assert.True(main.GetModeData(1).isunlcok);
