@@ -32,8 +32,11 @@ public static class ApronPlaneNodes
     public const float HoldFloor = 0.6f;
     /// <summary>Half the hold's inside width, metres.</summary>
     public const float HoldHalfWidth = 1.9f;
-    /// <summary>Inside length of the hold, metres (nose ahead at +z, ramp behind at -z).</summary>
-    public const float HoldLength = 11f;
+    /// <summary>How far the hold reaches ahead of the origin to its front bulkhead, metres: a forklift driven in until its
+    /// forks meet the bulkhead stands inside the bay in the hold's middle.</summary>
+    public const float HoldFront = 4.3f;
+    /// <summary>How far the hold reaches behind the origin to the top of the ramp, metres.</summary>
+    public const float HoldBack = 5.5f;
     /// <summary>Inside height of the hold, metres.</summary>
     public const float HoldHeight = 3.6f;
     /// <summary>Length of the ramp on the ground, metres.</summary>
@@ -90,22 +93,22 @@ public static class ApronPlaneNodes
     {
         var go = new GameObject("RampCargoPlane");
         var t = go.Transform;
-        const float wall = 0.15f, hl = HoldLength / 2f;
+        const float wall = 0.15f, hl = HoldBack, length = HoldFront + HoldBack;
         float w = HoldHalfWidth, f = HoldFloor, h = HoldHeight;
-        float outer = w + wall;
+        float outer = w + wall, mid = (HoldFront - HoldBack) / 2f, front = HoldFront;
         // Belly under the floor, down to the gear; the floor, walls and roof of the hold.
-        Solid(t, "Belly", new Vector3(0f, -(f - 0.35f) / 2f - 0.01f, 0f), new Vector3(outer * 2f, f - 0.35f, HoldLength), Skin);
-        ContentKit.Part(t, "Floor", PrimitiveType.Cube, new Vector3(0f, -0.02f, 0f), new Vector3(w * 2f, 0.04f, HoldLength), Tread);
-        ContentKit.Box(t, "FloorCollider", new Vector3(0f, -0.1f, 0f), new Vector3(w * 2f, 0.2f, HoldLength));
-        Solid(t, "WallLeft", new Vector3(-w - wall / 2f, h / 2f, 0f), new Vector3(wall, h, HoldLength), Skin);
-        Solid(t, "WallRight", new Vector3(w + wall / 2f, h / 2f, 0f), new Vector3(wall, h, HoldLength), Skin);
-        Solid(t, "Roof", new Vector3(0f, h + 0.2f, 0f), new Vector3(outer * 2f, 0.4f, HoldLength), Skin);
-        ContentKit.Part(t, "StripeLeft", PrimitiveType.Cube, new Vector3(-outer - 0.01f, h - 0.6f, 0f), new Vector3(0.02f, 0.35f, HoldLength), Stripe);
-        ContentKit.Part(t, "StripeRight", PrimitiveType.Cube, new Vector3(outer + 0.01f, h - 0.6f, 0f), new Vector3(0.02f, 0.35f, HoldLength), Stripe);
+        Solid(t, "Belly", new Vector3(0f, -(f - 0.35f) / 2f - 0.01f, mid), new Vector3(outer * 2f, f - 0.35f, length), Skin);
+        ContentKit.Part(t, "Floor", PrimitiveType.Cube, new Vector3(0f, -0.02f, mid), new Vector3(w * 2f, 0.04f, length), Tread);
+        ContentKit.Box(t, "FloorCollider", new Vector3(0f, -0.1f, mid), new Vector3(w * 2f, 0.2f, length));
+        Solid(t, "WallLeft", new Vector3(-w - wall / 2f, h / 2f, mid), new Vector3(wall, h, length), Skin);
+        Solid(t, "WallRight", new Vector3(w + wall / 2f, h / 2f, mid), new Vector3(wall, h, length), Skin);
+        Solid(t, "Roof", new Vector3(0f, h + 0.2f, mid), new Vector3(outer * 2f, 0.4f, length), Skin);
+        ContentKit.Part(t, "StripeLeft", PrimitiveType.Cube, new Vector3(-outer - 0.01f, h - 0.6f, mid), new Vector3(0.02f, 0.35f, length), Stripe);
+        ContentKit.Part(t, "StripeRight", PrimitiveType.Cube, new Vector3(outer + 0.01f, h - 0.6f, mid), new Vector3(0.02f, 0.35f, length), Stripe);
         // The front bulkhead, the nose and the cockpit windows ahead of it.
-        Solid(t, "Bulkhead", new Vector3(0f, h / 2f, hl + wall / 2f), new Vector3(outer * 2f, h, wall), Skin);
-        ContentKit.Part(t, "Nose", PrimitiveType.Sphere, new Vector3(0f, h / 2f, hl + 0.9f), new Vector3(outer * 2f, h + 0.4f, 3.6f), Skin);
-        ContentKit.Part(t, "Cockpit", PrimitiveType.Cube, new Vector3(0f, h - 0.3f, hl + 2.2f), new Vector3(outer * 1.2f, 0.5f, 0.6f), new Color(0.2f, 0.3f, 0.45f),
+        Solid(t, "Bulkhead", new Vector3(0f, h / 2f, front + wall / 2f), new Vector3(outer * 2f, h, wall), Skin);
+        ContentKit.Part(t, "Nose", PrimitiveType.Sphere, new Vector3(0f, h / 2f, front + 0.9f), new Vector3(outer * 2f, h + 0.4f, 3.6f), Skin);
+        ContentKit.Part(t, "Cockpit", PrimitiveType.Cube, new Vector3(0f, h - 0.3f, front + 2.2f), new Vector3(outer * 1.2f, 0.5f, 0.6f), new Color(0.2f, 0.3f, 0.45f),
             new Vector3(-30f, 0f, 0f));
         // The tail sweeps up over the ramp, high enough for a vehicle with its mast up to pass under it.
         ContentKit.Part(t, "Tail", PrimitiveType.Cube, new Vector3(0f, h + 0.7f, -hl - 3f), new Vector3(outer * 1.4f, 1.2f, 6f), Skin);
@@ -116,7 +119,7 @@ public static class ApronPlaneNodes
         foreach (float x in new[] { -9f, -5f, 5f, 9f })
             ContentKit.Part(t, "Engine", PrimitiveType.Cylinder, new Vector3(x, h - 0.2f, 1.2f), new Vector3(1.1f, 1.3f, 1.1f), Dark, new Vector3(90f, 0f, 0f));
         // Gear on the ground.
-        foreach (var at in new[] { new Vector3(-outer + 0.3f, -f + 0.45f, -1.5f), new Vector3(outer - 0.3f, -f + 0.45f, -1.5f), new Vector3(0f, -f + 0.45f, hl + 1.2f) })
+        foreach (var at in new[] { new Vector3(-outer + 0.3f, -f + 0.45f, -1.5f), new Vector3(outer - 0.3f, -f + 0.45f, -1.5f), new Vector3(0f, -f + 0.45f, front + 1.2f) })
             ContentKit.Part(t, "Wheel", PrimitiveType.Cylinder, at, new Vector3(0.9f, 0.25f, 0.9f), Dark, new Vector3(0f, 0f, 90f));
         // The ramp: from the floor's back edge down to the ground, solid, with a yellow edge where it meets the floor.
         float slope = MathF.Atan2(f, RampLength);
@@ -131,7 +134,7 @@ public static class ApronPlaneNodes
         for (int side = -1; side <= 1; side += 2)
             ContentKit.Part(ramp.Transform, "RampRail", PrimitiveType.Cube, new Vector3(side * (w - 0.05f), 0.005f, 0f), new Vector3(0.1f, 0.01f, along), Yellow);
         // In the hold the forklift is worked from the driver's seat, as in the other cargo plane.
-        var hold = ContentKit.Box(t, "HoldView", new Vector3(0f, h / 2f, 0f), new Vector3(w * 2f, h, HoldLength), trigger: true);
+        var hold = ContentKit.Box(t, "HoldView", new Vector3(0f, h / 2f, mid), new Vector3(w * 2f, h, length), trigger: true);
         var inside = hold.AddComponent<CameraTriggrt>();
         inside.cameraName = VehicleMachineCtrl.FirstCameraName;
         inside.isForkLift = true;
