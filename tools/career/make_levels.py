@@ -101,6 +101,17 @@ def apron_ground(n, tag, x, z, yaw):  # a truck-sized bay whose parked vehicle s
                 isOnTruck=False, isOnGround=True, isOnPlane=False, isFromPlane=False, isFromTruck=False, forceParkOK=False)
 def apron_door(n, tag): return node("OpenTruckBodyDoor", "Nodes/OpenTruckBodyDoor", mission=f"Level{n}{tag}", isTruck=True, isPlane=False, isOpen=True)
 def apron_reveal(n, tag, x, z): return node("CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode", (x, 0, z), mission=f"Level{n}{tag}")
+def apron_plane(n, tag, x, z, yaw):  # a plane waiting on the apron, handed to the player when the graph gets here
+    return node("PlaneNode", "Nodes/PlaneNode/Plane1", (x, 0, z), yaw, mission=f"Level{n}{tag}")
+def apron_stand(x, z, yaw):  # the stand that takes a taxiing plane over and parks it: nose along yaw, painted lead-in behind
+    return node("ParkPlane", "Triggers/ParkPlane/Stand", (x, 0, z), yaw)
+def apron_stand_bay(n, tag, x, z, yaw):  # the bay on the stand, as long and wide as the plane's marker
+    return bay(n, tag, x, z, yaw, (1.4, 1, 1.8), info="Taxi the plane onto its stand")
+APRON_HOLD_FLOOR = 0.6  # the ramp plane's hold floor above the ground; the plane's origin is the floor's middle
+def apron_ramp_plane(x, z, yaw): return node("RampCargoPlane", "Apron/RampCargoPlane", (x, APRON_HOLD_FLOOR, z), yaw)
+def apron_hold(n, tag, x, z):  # a bay in the hold of the ramp plane at (x, z): the vehicle parked there rides in the plane
+    return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, APRON_HOLD_FLOOR, z), 0, mission=f"Level{n}{tag}", keepTime=1.0, position=0,
+                isOnTruck=False, isOnGround=False, isOnPlane=True, isFromPlane=False, isFromTruck=False, forceParkOK=False)
 
 # The bus terminal (x 10..140, z -400..-310) at the south-east end of the road south: the north spur (z = -325, lanes
 # z = -327.5 east, -322.5 west) comes in through the entry boom, the east street (x = 128) joins it to the south spur
@@ -256,13 +267,13 @@ LEVELS = {
                    deliver(n, "Deliver1", "", "Red", 167.5, -292, need=1),
                    success(n), harbour(),
                    pallet("Red", 186, -322), pallet("Blue", 182, -345)],
-    # Apron: three pallets across the apron in front of the hangar, each to the pad of its colour.
+    # Apron: the red pallet across the apron to its pad in front of the hangar; then the forklift goes round and up the
+    # cargo plane's ramp into its hold.
     39: lambda n: [start(n), forklift(n, -212.5, 28),
                    deliver(n, "Deliver0", "", "Red", -212.5, 52, need=1),
-                   deliver(n, "Deliver1", "", "Green", -208, 52, need=1),
-                   deliver(n, "Deliver2", "", "Blue", -203.5, 52, need=1),
+                   apron_hold(n, "Hold", -236, 48),
                    success(n), apron(),
-                   pallet("Red", -212.5, 37), pallet("Green", -208, 37), pallet("Blue", -203.5, 37)],
+                   pallet("Red", -212.5, 37), apron_ramp_plane(-236, 48, 0)],
     # Down the avenue past the first stop on its west kerb, left into the cross street and off at the stop on its south kerb.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -60, 180),
                    board(n, "Stop1", -2.5, -82, 3, 180),
@@ -302,11 +313,16 @@ LEVELS = {
                    deliver(n, "Deliver0", "Stack/", "Green", 180, -345),
                    success(n), harbour(),
                    pallet("Green", 177, -361), pallet("Green", 183, -361), pallet("White", 189, -357)],
-    # Apron: two blue pallets out of the hangar, round to the cargo plane's side door and into its hold.
+    # Apron: the blue pallet round to the cargo plane's side door and into its hold, and the forklift back into the hangar;
+    # then the plane waiting at the hangar is the player's: south down its lead-in, right along the apron's south edge and onto the stand by the fuel bowser.
     34: lambda n: [start(n), forklift(n, -210, 24),
-                   deliver(n, "Deliver0", "Plane/", "Blue", -222, 46),
+                   deliver(n, "Deliver0", "Plane/", "Blue", -222, 46, need=1),
+                   bay(n, "ForkliftBay", -186, 45.3, 270, info="Back the forklift into the hangar"),
+                   apron_plane(n, "Plane", -200.5, 60, 180),
+                   apron_stand_bay(n, "Stand", -240, 27, 270),
                    success(n), apron(),
-                   node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Blue", -199, 34), pallet("Red", -190, 30)],
+                   node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Red", -190, 30),
+                   apron_stand(-240, 27, 270)],
     # The flatbed stands off the truck's line: pull forward to line up, then back onto it.
     21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -62, -364, 90),
                    hook(n, "Flatbed", -80, -366, 90),

@@ -175,6 +175,7 @@ public sealed partial class ResourcesTable
     {
         if (recursive != null) return recursive;
         var list = new List<IResourceRef>(contents);
+        list.AddRange(Apron.GetContentsRecursive());
         list.AddRange(Bus.GetContentsRecursive());
         list.AddRange(CarTex.GetContentsRecursive());
         list.AddRange(Cargo.GetContentsRecursive());
@@ -217,6 +218,46 @@ public sealed partial class ResourcesTable
 
     /// <summary>Unloads the handles here and below.</summary>
     public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+
+    /// <summary>The resources of "Apron".</summary>
+    public sealed partial class Apron
+    {
+        private static readonly IResourceRef[] contents =
+        [
+            new TemplateResourceRef("RampCargoPlane", "Apron/RampCargoPlane"),
+        ];
+
+        private static List<IResourceRef>? recursive;
+
+        /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+        public Apron() { }
+
+        /// <summary>Apron/RampCargoPlane.</summary>
+        public static TemplateResourceRef RampCargoPlane => (TemplateResourceRef)contents[0];
+
+        /// <summary>The folder's own handles, in a fixed order.</summary>
+        public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+        /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+        public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+        {
+            if (recursive != null) return recursive;
+            var list = new List<IResourceRef>(contents);
+            return recursive = list;
+        }
+
+        /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+        public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+        /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+        public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+        /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+        public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+        /// <summary>Unloads the handles here and below.</summary>
+        public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+    }
 
     /// <summary>The resources of "Bus".</summary>
     public sealed partial class Bus
@@ -1699,7 +1740,7 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("ParkFaildetect", "Nodes/ParkFaildetect"),
             new TemplateResourceRef("ParkVehicleNode", "Nodes/ParkVehicleNode"),
             new TemplateResourceRef("PlaneMode", "Nodes/PlaneMode"),
-            new TemplateResourceRef("PlaneNode", "Nodes/PlaneNode"),
+            new TemplateResourceRef("_PlaneNode", "Nodes/PlaneNode"),
             new TemplateResourceRef("_PrePutObj", "Nodes/PrePutObj"),
             new TemplateResourceRef("SetCarPositionNode", "Nodes/SetCarPositionNode"),
             new TemplateResourceRef("SmallCarMode", "Nodes/SmallCarMode"),
@@ -1792,7 +1833,7 @@ public sealed partial class ResourcesTable
         /// <summary>Nodes/PlaneMode.</summary>
         public static TemplateResourceRef PlaneMode => (TemplateResourceRef)contents[37];
         /// <summary>Nodes/PlaneNode.</summary>
-        public static TemplateResourceRef PlaneNode => (TemplateResourceRef)contents[38];
+        public static TemplateResourceRef _PlaneNode => (TemplateResourceRef)contents[38];
         /// <summary>Nodes/PrePutObj.</summary>
         public static TemplateResourceRef _PrePutObj => (TemplateResourceRef)contents[39];
         /// <summary>Nodes/SetCarPositionNode.</summary>
@@ -1822,6 +1863,7 @@ public sealed partial class ResourcesTable
             list.AddRange(ForkliftMissionNode.GetContentsRecursive());
             list.AddRange(GetBodyNode.GetContentsRecursive());
             list.AddRange(InstantiateCar.GetContentsRecursive());
+            list.AddRange(PlaneNode.GetContentsRecursive());
             list.AddRange(PrePutObj.GetContentsRecursive());
             return recursive = list;
         }
@@ -2256,6 +2298,46 @@ public sealed partial class ResourcesTable
                 /// <summary>Unloads the handles here and below.</summary>
                 public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
             }
+        }
+
+        /// <summary>The resources of "Nodes/PlaneNode".</summary>
+        public sealed partial class PlaneNode
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("Plane1", "Nodes/PlaneNode/Plane1"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public PlaneNode() { }
+
+            /// <summary>Nodes/PlaneNode/Plane1.</summary>
+            public static TemplateResourceRef Plane1 => (TemplateResourceRef)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
         }
 
         /// <summary>The resources of "Nodes/PrePutObj".</summary>
@@ -3175,7 +3257,7 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("MissionArrowTrigger", "Triggers/MissionArrowTrigger"),
             new TemplateResourceRef("OtherMissionTrigger", "Triggers/OtherMissionTrigger"),
             new TemplateResourceRef("OutSideTriger", "Triggers/OutSideTriger"),
-            new TemplateResourceRef("ParkPlane", "Triggers/ParkPlane"),
+            new TemplateResourceRef("_ParkPlane", "Triggers/ParkPlane"),
             new TemplateResourceRef("PositionFixedTrigger", "Triggers/PositionFixedTrigger"),
             new TemplateResourceRef("TriggerSendMasage", "Triggers/TriggerSendMasage"),
             new TemplateResourceRef("UseCarBackCameraTrigger", "Triggers/UseCarBackCameraTrigger"),
@@ -3203,7 +3285,7 @@ public sealed partial class ResourcesTable
         /// <summary>Triggers/OutSideTriger.</summary>
         public static TemplateResourceRef OutSideTriger => (TemplateResourceRef)contents[7];
         /// <summary>Triggers/ParkPlane.</summary>
-        public static TemplateResourceRef ParkPlane => (TemplateResourceRef)contents[8];
+        public static TemplateResourceRef _ParkPlane => (TemplateResourceRef)contents[8];
         /// <summary>Triggers/PositionFixedTrigger.</summary>
         public static TemplateResourceRef PositionFixedTrigger => (TemplateResourceRef)contents[9];
         /// <summary>Triggers/TriggerSendMasage.</summary>
@@ -3219,6 +3301,7 @@ public sealed partial class ResourcesTable
         {
             if (recursive != null) return recursive;
             var list = new List<IResourceRef>(contents);
+            list.AddRange(ParkPlane.GetContentsRecursive());
             return recursive = list;
         }
 
@@ -3233,6 +3316,46 @@ public sealed partial class ResourcesTable
 
         /// <summary>Unloads the handles here and below.</summary>
         public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+
+        /// <summary>The resources of "Triggers/ParkPlane".</summary>
+        public sealed partial class ParkPlane
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("Stand", "Triggers/ParkPlane/Stand"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public ParkPlane() { }
+
+            /// <summary>Triggers/ParkPlane/Stand.</summary>
+            public static TemplateResourceRef Stand => (TemplateResourceRef)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
     }
 
     /// <summary>The resources of "Wheel".</summary>

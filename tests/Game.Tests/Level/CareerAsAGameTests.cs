@@ -46,6 +46,8 @@ public class CareerAsAGameTests
     [InlineData("Nodes/OpenTruckBodyDoor")]
     [InlineData("Nodes/ParkFaildetect")]
     [InlineData("Nodes/ParkVehicleNode")] // its area carries the ParkOKEvent receiver
+    [InlineData("Nodes/PlaneNode")]
+    [InlineData("Triggers/ParkPlane")]
     [InlineData("Nodes/SetCarPositionNode")]
     [InlineData("Triggers/TriggerSendMasage")]
     [InlineData("Nodes/swperDetect")]
@@ -60,6 +62,7 @@ public class CareerAsAGameTests
     // A vehicle is parked onto a place the level names (the ground today; a truck's deck and a plane's hold are not built).
     [Theory]
     [InlineData("isOnGround")]
+    [InlineData("isOnPlane")]
     public void A_vehicle_is_loaded_onto_each_kind_of_place(string where)
     {
         Assert.Contains(Nodes("Forklift"), n => Template(n.node).StartsWith("Nodes/ParkVehicleNode", StringComparison.Ordinal) && Field(n.node, where) == "True");

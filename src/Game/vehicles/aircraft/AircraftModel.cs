@@ -83,9 +83,9 @@ internal static class AircraftModel
         Leg(gear.Transform, "LeftLeg", new Vector3(-1.4f, 1.2f, -0.4f));
         Leg(gear.Transform, "RightLeg", new Vector3(1.4f, 1.2f, -0.4f));
         var wheels = ContentKit.Empty(t, "Wheels", Vector3.Zero);
-        Wheel(wheels.Transform, "NoseWheel", new Vector3(0f, AxleHeight, 3.6f));
-        Wheel(wheels.Transform, "LeftWheel", new Vector3(-1.4f, AxleHeight, -0.4f));
-        Wheel(wheels.Transform, "RightWheel", new Vector3(1.4f, AxleHeight, -0.4f));
+        var noseWheel = Wheel(wheels.Transform, "NoseWheel", new Vector3(0f, AxleHeight, 3.6f));
+        var leftWheel = Wheel(wheels.Transform, "LeftWheel", new Vector3(-1.4f, AxleHeight, -0.4f));
+        var rightWheel = Wheel(wheels.Transform, "RightWheel", new Vector3(1.4f, AxleHeight, -0.4f));
         var animator = root.AddComponent<Animator>();
         animator.Controller = GearController();
 
@@ -148,6 +148,10 @@ internal static class AircraftModel
         state.expoEffct = Resources.Load<GameObject>(AircraftContent.ExplosionEffectPath);
         state.waterEffect = Resources.Load<GameObject>(AircraftContent.WaterEffectPath);
         root.AddComponent<AirLandingGear>();
+        // On the ground the nose wheel steers with the roll stick and the air-brake button brakes the wheels.
+        var taxi = root.AddComponent<PlaneGroundSteering>();
+        taxi.noseWheel = noseWheel;
+        taxi.wheels = new[] { noseWheel, leftWheel, rightWheel };
         var audio = root.AddComponent<AirplaneAudio>();
         audio.m_EngineSound = AircraftSounds.Engine;
         audio.m_WindSound = AircraftSounds.Wind;
@@ -162,13 +166,14 @@ internal static class AircraftModel
             new Vector3(WheelRadius * 2f, 0.12f, WheelRadius * 2f), new Color(0.08f, 0.08f, 0.09f), new Vector3(0f, 0f, 90f));
     }
 
-    private static void Wheel(Transform parent, string name, Vector3 at)
+    private static WheelCollider Wheel(Transform parent, string name, Vector3 at)
     {
         var w = ContentKit.Empty(parent, name, at);
         var wc = w.AddComponent<WheelCollider>();
         wc.Radius = WheelRadius;
         wc.SuspensionDistance = 0.3f;
         wc.SuspensionSpring = new SuspensionSpring { Spring = 60000f, Damper = 7000f };
+        return wc;
     }
 
     private static AnimatorController GearController()

@@ -24,7 +24,11 @@ public static class ApronPlace
     public static readonly Vector3 HangarSize = new(34f, 22f, 11f);
 
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
-    public static void Register() => LevelContent.RegisterPlaced(Path, Build);
+    public static void Register()
+    {
+        LevelContent.RegisterPlaced(Path, Build);
+        ApronPlaneNodes.Register();
+    }
 
     /// <summary>The apron's scenery under one root "Apron".</summary>
     public static GameObject Build()

@@ -269,15 +269,27 @@ public class CareerPlayTests
             // One pallet-height up; the random goods on the lower pallet make that a little more or less.
             Assert.InRange(second.Transform.Position.Y - first.Transform.Position.Y, 1.0f, 1.5f);
         },
-        // Each blue pallet from the apron's south edge, left into the cargo plane's side door.
+        // The blue pallet from the apron's south edge, left into the cargo plane's side door; then the plane at the hangar
+        // taxis south down its lead-in, right along the south edge and onto its stand.
         [34] = r =>
         {
             ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -210), -222f, 45.3f, 1.2f, new Leg(-212, 46, Speed: 2, Heading: 270, Gain: 0.5f));
-            Drive(r, new Leg(-199, 26.5f, Reverse: true, Speed: 3, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
-            ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -199), -222f, 46.7f, 1.2f, new Leg(-208, 47, Speed: 2, Heading: 270, Gain: 0.5f));
             ForkliftPlayer.AssertAboard(r, 2, "Plane");
+            Drive(r, new Leg(-186, 45.3f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 1));
+            ApronDrives.TaxiToStand(r, new Leg(-200.5f, 40, Speed: 5, Heading: 180), new Leg(-215, 27, Speed: 5, Heading: 270, Gain: 0.5f),
+                new Leg(-240, 27, Speed: 5, Heading: 270, Gain: 0.5f));
+            ApronDrives.AssertOnStand(r, -240f, 27f, 270f);
         },
-        [39] = r => { ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -212.5f), -212.5f, 52f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(3, -208), -208f, 52f); ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(2, -203.5f), -203.5f, 52f); },
+        // The red pallet to its pad; then back out, forks up, west and right up the cargo plane's ramp into its hold.
+        [39] = r =>
+        {
+            ForkliftPlayer.Deliver(r, ForkliftPlayer.Box(4, -212.5f), -212.5f, 52f);
+            Drive(r, new Leg(-212.5f, 30, Reverse: true, Speed: 4, Stop: true, Heading: 0, Straight: 1));
+            ForkliftPlayer.ForksTo(r, 1f);
+            Drive(r, new Leg(-224, 25, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-236, 29, Speed: 4, Heading: 0, Gain: 0.5f),
+                new Leg(-236, 48, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 0));
+            ApronDrives.AssertInHold(r);
+        },
     };
 
     // Down the road south, left through the bus terminal's boom into its way in, then to the last leg.
