@@ -37,6 +37,7 @@ public sealed class WindowHost : IDisposable
             if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(width, height, title);
+            DisplayCheck.ReleaseHeld();
             Raylib.SetExitKey(KeyboardKey.Null);
             MouseButtonPresses.Install();
             nativeWindowOpen = true;
