@@ -36,9 +36,12 @@ public sealed class WindowHost : IDisposable
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
+            // The click hook's search of raylib's symbol table needs no window: it runs while the window opens.
+            var hookSearch = Task.Run(MouseButtonPresses.Resolve);
             Raylib.InitWindow(width, height, title);
             DisplayCheck.ReleaseHeld();
             Raylib.SetExitKey(KeyboardKey.Null);
+            hookSearch.Wait();
             MouseButtonPresses.Install();
             nativeWindowOpen = true;
         }
