@@ -40,6 +40,9 @@ public sealed class WindowHost : IDisposable
             var hookSearch = Task.Run(MouseButtonPresses.Resolve);
             Raylib.InitWindow(width, height, title);
             DisplayCheck.ReleaseHeld();
+            // The display can go between the check and the window (its server stopped): raylib then returns with no
+            // window, and the first GL call would end the process.
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened on the display \"" + Environment.GetEnvironmentVariable("DISPLAY") + "\"");
             Raylib.SetExitKey(KeyboardKey.Null);
             hookSearch.Wait();
             MouseButtonPresses.Install();
