@@ -14,6 +14,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "draw") { Rendering.DrawBenchmark.Run(args); return; }
         // Resting bodies against bare Jitter2: interleaved timed blocks in one process.
         if (args.Length > 0 && args[0] == "sleep") { Physics.SleepBenchmark.Run(args); return; }
+        if (args.Length > 0 && args[0] == "pairs") { Physics.PairTableBenchmark.Run(args); return; }
         // 200 NPC cars in a headless frame.
         if (args.Length > 0 && args[0] == "traffic") { Traffic.TrafficBenchmark.Run(args); return; }
         if (args.Length > 0 && args[0] == "traffic-window") { Traffic.TrafficWindowBenchmark.Run(args); return; }

@@ -82,9 +82,37 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     public void LogEvent(string name, string parameterName, long parameterValue)
         => Write(new() { ["call"] = "event", ["name"] = name, ["parameter"] = parameterName, ["value"] = parameterValue });
 
+    // The line the serializer would write, written by hand for the values the calls pass (text, flags, whole and real
+    // numbers): the serializer's first use builds its metadata by reflection, a cost the title and each level's first
+    // analytics call would otherwise wait for. Values of any other type still go through the serializer.
+    internal static string ToJson(Dictionary<string, object?> record)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(128);
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var (name, value) in record)
+            {
+                writer.WritePropertyName(name);
+                switch (value)
+                {
+                    case null: writer.WriteNullValue(); break;
+                    case string text: writer.WriteStringValue(text); break;
+                    case bool flag: writer.WriteBooleanValue(flag); break;
+                    case long whole: writer.WriteNumberValue(whole); break;
+                    case int small: writer.WriteNumberValue(small); break;
+                    case double real: writer.WriteNumberValue(real); break;
+                    default: JsonSerializer.Serialize(writer, value, value.GetType()); break;
+                }
+            }
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
     private void Write(Dictionary<string, object?> record)
     {
-        string line = JsonSerializer.Serialize(record);
+        string line = ToJson(record);
         lock (gate)
         {
             recent.Enqueue(line);

@@ -7,6 +7,11 @@ namespace Engine.Hosting;
 /// library speaks X11 only, also under Wayland through XWayland), and without one raylib would go on into a GL set-up that
 /// crashes the process.
 /// </summary>
+/// <remarks>
+/// The connection made to find the display is held until the window has its own (<see cref="ReleaseHeld"/>): an X server
+/// with no client left resets itself, and Xvfb (the display of ./run.sh without a desktop) then turns the window's own
+/// connection away or keeps it waiting for a tenth of a second or more while it does.
+/// </remarks>
 public static partial class DisplayCheck
 {
     /// <summary>True when a window can be opened; otherwise false with <paramref name="problem"/> saying why.</summary>
@@ -25,6 +30,7 @@ public static partial class DisplayCheck
                 : "no X display was found (DISPLAY is not set; the window needs X11, which Wayland desktops offer through XWayland)";
             return false;
         }
+        if (held != IntPtr.Zero && heldName == display) return true;
         try
         {
             IntPtr connection = XOpenDisplay(display);
@@ -33,7 +39,9 @@ public static partial class DisplayCheck
                 problem = "no display was found (cannot connect to the X display \"" + display + "\")";
                 return false;
             }
-            _ = XCloseDisplay(connection);
+            ReleaseHeld();
+            held = connection;
+            heldName = display;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -41,6 +49,18 @@ public static partial class DisplayCheck
             problem = "no display can be opened: the X11 library (libX11.so.6) is not installed";
             return false;
         }
+    }
+
+    private static IntPtr held;
+    private static string? heldName;
+
+    /// <summary>Closes the connection the last successful check holds (once the window is open, or not wanted).</summary>
+    public static void ReleaseHeld()
+    {
+        if (held == IntPtr.Zero) return;
+        _ = XCloseDisplay(held);
+        held = IntPtr.Zero;
+        heldName = null;
     }
 
     [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]

@@ -66,8 +66,9 @@ internal static unsafe class MouseButtonPresses
         if (previous != null) previous(window, button, action, mods);
     }
 
-    // Finds GLFW's callback setter and raylib's handler in the loaded raylib library, once.
-    private static bool Resolve()
+    /// <summary>Finds GLFW's callback setter and raylib's handler in the loaded raylib library, once; true when both
+    /// were found. <see cref="Install"/> asks for it; a window host asks ahead, on another thread, while its window opens.</summary>
+    internal static bool Resolve()
     {
         if (resolved) return setCallback != null;
         resolved = true;

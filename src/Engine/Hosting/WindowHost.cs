@@ -36,11 +36,15 @@ public sealed class WindowHost : IDisposable
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
             if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
+            // The click hook's search of raylib's symbol table needs no window: it runs while the window opens.
+            var hookSearch = Task.Run(MouseButtonPresses.Resolve);
             Raylib.InitWindow(width, height, title);
+            DisplayCheck.ReleaseHeld();
             // The display can go between the check and the window (its server stopped): raylib then returns with no
             // window, and the first GL call would end the process.
             if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened on the display \"" + Environment.GetEnvironmentVariable("DISPLAY") + "\"");
             Raylib.SetExitKey(KeyboardKey.Null);
+            hookSearch.Wait();
             MouseButtonPresses.Install();
             nativeWindowOpen = true;
         }

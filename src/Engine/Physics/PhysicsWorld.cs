@@ -42,6 +42,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     private readonly HashSet<long> ignoredBodyPairs = new();
     private readonly HashSet<long> ignoredColliderPairs = new();
     private readonly TriggerTracker triggers;
+    private readonly PairTable pairTable;
     private readonly ContactTracker contacts;
     private bool depthDirty = true, jointsDirty;
     private long triggersAdded;
@@ -53,6 +54,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     {
         world = new World { BroadPhaseFilter = this, Gravity = gravity, AllowDeactivation = true };
         world.SolverIterations = (8, 4);
+        pairTable = new PairTable(world);
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
     }
@@ -600,6 +602,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         }
         WakeActive();
         for (int i = 0; i < awake.Count; i++) PrepareBody(awake[i], dt);
+        pairTable.Keep();
         world.Step(dt, false);
         // Bodies the step woke (hit, pushed, carried) are no longer resting.
         WakeActive();

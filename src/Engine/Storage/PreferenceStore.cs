@@ -46,12 +46,16 @@ public sealed partial class PreferenceStore
         };
     }
 
-    private static readonly JsonWriterOptions writerOptions = new()
+    // Made at the first save, not as the game starts: the encoder builds its tables of characters when first asked for.
+    private static class Writing
     {
-        Indented = true,
-        // The file is never embedded in HTML; keep non-ASCII text readable for anyone opening it.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+        public static readonly JsonWriterOptions Options = new()
+        {
+            Indented = true,
+            // The file is never embedded in HTML; keep non-ASCII text readable for anyone opening it.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+    }
 
     private static readonly JsonDocumentOptions readerOptions = new()
     {
@@ -194,7 +198,7 @@ public sealed partial class PreferenceStore
             if (File.Exists(tempPath) && !FileKind.IsRegularFile(tempPath) || FileKind.IsLink(tempPath)) File.Delete(tempPath);
             using (var stream = OpenForSave(tempPath))
             {
-                using (var writer = new Utf8JsonWriter(stream, writerOptions)) Write(writer);
+                using (var writer = new Utf8JsonWriter(stream, Writing.Options)) Write(writer);
                 // Reach the disk before the rename, so a crash leaves either the old file or the whole new one.
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
@@ -240,7 +244,7 @@ public sealed partial class PreferenceStore
     public byte[] ToContent()
     {
         using var memory = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(memory, writerOptions)) Write(writer);
+        using (var writer = new Utf8JsonWriter(memory, Writing.Options)) Write(writer);
         return memory.ToArray();
     }
 

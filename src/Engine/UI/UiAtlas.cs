@@ -126,10 +126,24 @@ internal sealed class UiAtlas
         if (w > PageSize - 2 * Border || h > MaxSide) { e.Refused = true; return null; }
         var image = Raylib.LoadImageFromTexture(font.Texture);
         if (image.Data == null) { e.Refused = true; return null; }
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         var pixels = new Color32[w * h];
-        fixed (Color32* dst = pixels)
-            Buffer.MemoryCopy(image.Data, dst, pixels.Length * 4L, pixels.Length * 4L);
+        if (image.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            // raylib makes its font pages grey and alpha: widened here byte for byte as its own conversion would, without
+            // that conversion's round trip through floating point for every pixel.
+            var src = (byte*)image.Data;
+            for (int i = 0; i < pixels.Length; i++)
+            {
+                byte g = src[2 * i];
+                pixels[i] = new Color32(g, g, g, src[2 * i + 1]);
+            }
+        }
+        else
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            fixed (Color32* dst = pixels)
+                Buffer.MemoryCopy(image.Data, dst, pixels.Length * 4L, pixels.Length * 4L);
+        }
         Raylib.UnloadImage(image);
         // Its texture coordinates are the font's own (rows from the top); the page keeps its rows in that order.
         if (!Place(pixels, w, h, false, e)) { fontPages.Remove(font.Texture.Id); return null; }

@@ -15,7 +15,9 @@ namespace Game.Level;
 /// </summary>
 public static class LevelTemplateFile
 {
-    private static readonly JsonSerializerOptions stringOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    // Made when a template is first written: reading levels never needs the encoder's tables of characters.
+    private static JsonSerializerOptions StringOptions => stringOptions ??= new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static JsonSerializerOptions? stringOptions;
 
     /// <summary>Reads the template file at <paramref name="resourcePath"/>; null (logged) when it is missing or not a template.</summary>
     public static LevelTemplateData? Read(string resourcePath)
@@ -238,7 +240,7 @@ public static class LevelTemplateFile
         sb.Append(comma ? ",\n" : "\n");
     }
 
-    private static string Str(string? s) => JsonSerializer.Serialize(s ?? "", stringOptions);
+    private static string Str(string? s) => JsonSerializer.Serialize(s ?? "", StringOptions);
 
     private static string Bool(bool b) => b ? "true" : "false";
 

@@ -14,6 +14,22 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void EachLineIsWhatTheSerializerWouldWrite()
+    {
+        var records = new List<Dictionary<string, object?>>
+        {
+            new() { ["call"] = "event", ["name"] = "level_complete", ["parameter"] = "level", ["value"] = 42L },
+            new() { ["call"] = "setCollectionEnabled", ["value"] = false },
+            new() { ["call"] = "setMinimumSessionDuration", ["seconds"] = 0.1 },
+            new() { ["call"] = "setSessionTimeoutDuration", ["seconds"] = 1e300 },
+            new() { ["call"] = "setUserProperty", ["name"] = "caf\u00e9 <&>'\"\\", ["value"] = "\u00fcber\n\u2028\ud83d\ude97" },
+            new() { ["n"] = -7, ["nothing"] = null, ["list"] = new[] { 1, 2 }, ["tiny"] = double.Epsilon, ["neg"] = -0.0 },
+        };
+        foreach (var record in records)
+            Assert.Equal(System.Text.Json.JsonSerializer.Serialize(record), JsonLinesAnalytics.ToJson(record));
+    }
+
+    [Fact]
     public void TheFileRollsOverLikeTheLogAndOnlyTheLatestLinesStayInMemory()
     {
         string path = temp.File(JsonLinesAnalytics.FileName);
