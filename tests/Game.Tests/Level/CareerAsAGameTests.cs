@@ -48,6 +48,7 @@ public class CareerAsAGameTests
     [InlineData("Nodes/ParkVehicleNode")] // its area carries the ParkOKEvent receiver
     [InlineData("Nodes/SetCarPositionNode")]
     [InlineData("Triggers/TriggerSendMasage")]
+    [InlineData("Triggers/PositionFixedTrigger")]
     [InlineData("Nodes/swperDetect")]
     public void Every_node_type_is_placed_in_a_shipped_level(string template)
     {
@@ -57,9 +58,10 @@ public class CareerAsAGameTests
         Assert.True(levels.Count > 0, template + " is in no shipped level");
     }
 
-    // A vehicle is parked onto a place the level names (the ground today; a truck's deck and a plane's hold are not built).
+    // A vehicle is parked onto a place the level names (the ground and a truck's deck; a plane's hold is not built).
     [Theory]
     [InlineData("isOnGround")]
+    [InlineData("isOnTruck")]
     public void A_vehicle_is_loaded_onto_each_kind_of_place(string where)
     {
         Assert.Contains(Nodes("Forklift"), n => Template(n.node).StartsWith("Nodes/ParkVehicleNode", StringComparison.Ordinal) && Field(n.node, where) == "True");

@@ -100,7 +100,14 @@ public static class CargoLevelParts
         hinge.Anchor = Vector3.Zero;
         hinge.Axis = new Vector3(0f, 1f, 0f);
         Game.Vehicles.Content.VehicleContent.TrailerSwing(hinge);
-        root.AddComponent<ContainInfo>().bodyName = "TruckBody";
+        // One slot on the deck's middle, where a vehicle driven up onto the flatbed is carried.
+        var cell = new GameObject("Cell0");
+        cell.Transform.SetParent(t, false);
+        cell.Transform.LocalPosition = new Vector3(0f, deck, -DeckMiddle);
+        var info = root.AddComponent<ContainInfo>();
+        info.bodyName = "TruckBody";
+        info.cellPosition = [cell.Transform];
+        info.cellTriggers = new ParkArea?[1];
         return root;
     }
 }
