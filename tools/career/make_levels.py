@@ -110,9 +110,9 @@ def harbour_car_ramp(x, z, yaw):  # the car ramp whose top meets the back end of
     dx, dz = harbour_deck(x, z, yaw, 8.8)
     import math
     a = math.radians(yaw)
-    lx, lz = round(dx - 6 * math.sin(a), 2), round(dz - 6 * math.cos(a), 2)
+    lx, lz = round(dx - 8 * math.sin(a), 2), round(dz - 8 * math.cos(a), 2)  # the lane runs 16 m back from the deck, past the ramp's 14 m
     return [node("HarbourCarRamp", "Places/HarbourCarRamp", (dx, 0, dz), yaw),
-            node("PositionFixedTrigger", "Triggers/PositionFixedTrigger/RampLane", (lx, 0, lz), yaw, (3, 4, 12))]
+            node("PositionFixedTrigger", "Triggers/PositionFixedTrigger/RampLane", (lx, 0, lz), yaw, (3, 4, 16))]
 
 # The bus terminal (x 10..140, z -400..-310) at the south-east end of the road south: the north spur (z = -325, lanes
 # z = -327.5 east, -322.5 west) comes in through the entry boom, the east street (x = 128) joins it to the south spur
@@ -363,7 +363,7 @@ LEVELS = {
                    dead(-58.5, -337, 2, 8), dead(-49.5, -337, 2, 8), yard_place()],
     # Harbour: the car up the ramp onto the flatbed standing at the gate, then the truck backs onto its hitch and takes the car
     # down the lane, left along the cross lane and left again up the quay to the drop-off between the gantries.
-    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -303, 180), vehicle(n, "SmallCar3", "Car", 192, -265, 180),
+    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -303, 180), vehicle(n, "SmallCar3", "Car", 192, -262.5, 180),
                    harbour_onto_deck(n, "OnDeck", 192, -285.2, 180),
                    switch(n, "Switch"),
                    hook(n, "Flatbed", 192, -290, 180),

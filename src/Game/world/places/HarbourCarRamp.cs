@@ -21,7 +21,7 @@ public static class HarbourCarRamp
     public const string LanePath = "Triggers/PositionFixedTrigger/RampLane";
 
     /// <summary>Length of the slope along the ground, metres.</summary>
-    public const float Length = 10f;
+    public const float Length = 14f;
 
     /// <summary>Width of the ramp, metres.</summary>
     public const float Width = 3f;

@@ -14,8 +14,8 @@ public class HarbourCarRampTests
         run.DismissTips();
         var lane = Engine.Core.EngineObject.FindObjectOfType<PositionFixedTrigger>()!;
         // Turned some eight degrees off the ramp's line before it: it meets the lane askew and off its middle.
-        run.Host.SetAxis("Vertical", 0.4f);
-        run.Host.SetAxis("Horizontal", 0.5f);
+        run.Host.SetAxis("Vertical", 0.3f);
+        run.Host.SetAxis("Horizontal", 1f);
         Assert.True(run.Host.RunUntil(() => MathF.Abs(run.Car.Transform.EulerAngles.Y - 180f) > 8f, 300), "the car did not turn");
         run.Host.SetAxis("Horizontal", 0f);
         Assert.Null(lane.target);
