@@ -21,6 +21,10 @@ internal static class ContentSetup
 
     public static void Start(Runtime runtime, Options options, string startScene)
     {
+        // What the content sets for a run (the HUD's aircraft readout, the input axes, ...) belongs to the runtime it
+        // was set in: the registration made before the window existed went with the stand-in runtime it made, so the
+        // run's own runtime registers again (templates and scenes are only replaced).
+        RegisterAll();
         StartPromotion(options);
         SceneManager.LoadScene(startScene);
         runtime.ProcessPendingLoads();
@@ -35,10 +39,10 @@ internal static class ContentSetup
     // house banner at the top; without one nothing starts and nothing waits.
     private static void StartPromotion(Options options)
     {
-        if (options.PromotionServer != null) Game.Promotion.PromotServerSettings.SetServer(options.PromotionServer);
+        if (options.PromotionServer != null) Game.Promotion.Server.PromotServerSettings.SetServer(options.PromotionServer);
         if (options.Ffmpeg != null) Engine.Video.VideoSettings.FfmpegPath = options.Ffmpeg;
-        if (!Game.Promotion.PromotServerSettings.HasServer) return;
-        Game.Promotion.PromotBannerRequest.Add();
+        if (!Game.Promotion.Server.PromotServerSettings.HasServer) return;
+        Game.Promotion.HouseAds.PromotBannerRequest.Add();
     }
 
     // --level KEY: the level row KEY becomes the current level and the game goes to "ingame" through "Loading".

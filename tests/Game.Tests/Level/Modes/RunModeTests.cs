@@ -1,5 +1,5 @@
 using Engine.Core;
-using Game.Frontend;
+using Game.Frontend.Achievements;
 using Game.Level.Missions;
 using Game.Level.Modes;
 using Game.Vehicles.Traffic;
@@ -160,6 +160,19 @@ public class RunModeTests
         nose.Y = 0f;
         Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toRing), System.Numerics.Vector3.Normalize(nose)) > 0.5f,
             $"the first ring at {ring.Transform.Position} is not ahead of the aeroplane at {plane.Transform.Position} facing {plane.Transform.Forward}");
+        // So do the small rings that lead to it (they led off to the side, and the guide, which shows the nearest, read
+        // "68 m RIGHT" on the runway), and the guide's readout says so.
+        var small = mode.randomRingAdder.GetComponentsInChildren<Game.Goals.Rings.Ring>().Where(r => r != ring).ToList();
+        Assert.NotEmpty(small);
+        foreach (var r in small)
+        {
+            var to = r.Transform.Position - plane.Transform.Position;
+            to.Y = 0f;
+            Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(to), System.Numerics.Vector3.Normalize(nose)) > 0.95f && to.Length() <= toRing.Length() + 0.01f,
+                $"a small ring at {r.Transform.Position} does not lead down the runway to the ring at {ring.Transform.Position}");
+        }
+        var guide = EngineObject.FindObjectOfType<Game.Level.Hud.GuideReadout>()!;
+        Assert.Equal("AHEAD", Game.Level.Hud.GuideReadout.SideOf(guide.Bearing));
         Assert.InRange(run.Rule.time, mode.nowIntervalTime - 3f, mode.nowIntervalTime);
         // Flown through by hand: the plane is carried through the ring along its axis.
         for (int k = 0; k < 3; k++)
