@@ -113,6 +113,18 @@ def apron_hold(n, tag, x, z):  # a bay in the hold of the ramp plane at (x, z): 
     return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, APRON_HOLD_FLOOR, z), 0, mission=f"Level{n}{tag}", keepTime=1.0, position=0,
                 isOnTruck=False, isOnGround=False, isOnPlane=True, isFromPlane=False, isFromTruck=False, forceParkOK=False)
 
+def harbour_onto_deck(n, tag, x, z, yaw, cell=0):
+    """A bay on a flatbed's deck cell: the vehicle parked there is carried on the flatbed from then on."""
+    return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, DECK, z), yaw, mission=f"Level{n}{tag}", keepTime=2.0, position=cell,
+                isOnTruck=True, isOnGround=False, isOnPlane=False, isFromPlane=False, isFromTruck=False, forceParkOK=False)
+def harbour_car_ramp(x, z, yaw):  # the car ramp whose top meets the back end of a flatbed hooked at (x, z) facing yaw, and its lane
+    dx, dz = harbour_deck(x, z, yaw, 8.8)
+    import math
+    a = math.radians(yaw)
+    lx, lz = round(dx - 8 * math.sin(a), 2), round(dz - 8 * math.cos(a), 2)  # the lane runs 16 m back from the deck, past the ramp's 14 m
+    return [node("HarbourCarRamp", "Places/HarbourCarRamp", (dx, 0, dz), yaw),
+            node("PositionFixedTrigger", "Triggers/PositionFixedTrigger/RampLane", (lx, 0, lz), yaw, (3, 4, 16))]
+
 # The bus terminal (x 10..140, z -400..-310) at the south-east end of the road south: the north spur (z = -325, lanes
 # z = -327.5 east, -322.5 west) comes in through the entry boom, the east street (x = 128) joins it to the south spur
 # (z = -385, lanes -387.5 east, -382.5 west) that leads out; the island between carries stands on both kerbs.
@@ -365,19 +377,14 @@ LEVELS = {
                    truck_bay(n, "Depot", -54, -338, info="Turn in to the loading dock between the red zones"),
                    success(n),
                    dead(-58.5, -337, 2, 8), dead(-49.5, -337, 2, 8), yard_place()],
-    # and the other further up.
-    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
-                   harbour_crate(n, "Crate1", 195.6, -294), harbour_crate(n, "Crate2", 195.6, -298),
-                   hook(n, "Flatbed", 192, -277, 180),
-                   truck_bay(n, "Yard", 192, -302, 180, bar="package", keep=2.0, info="Park in the lane: both crates are loaded there"),
-                   harbour_choose(n, "Choose", 195.6, -296),
-                   harbour_load(n, "LoadFront", 192, -277, 180, 2.8),
-                   harbour_load(n, "LoadBack", 192, -277, 180, 6.8),
-                   truck_bay(n, "DropOff1", 222, -330, 0, info="Park at the first drop-off, between the gantries"),
-                   container(n, "Drop1", 217.5, -326),
-                   truck_bay(n, "DropOff2", 222, -290, 0, info="Park at the second drop-off, up the quay"),
-                   container(n, "Drop2", 217.6, -286),
-                   success(n), harbour()],
+    # Harbour: the car up the ramp onto the flatbed standing at the gate, then the truck backs onto its hitch and takes the car
+    # down the lane, left along the cross lane and left again up the quay to the drop-off between the gantries.
+    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -303, 180), vehicle(n, "SmallCar3", "Car", 192, -262.5, 180),
+                   harbour_onto_deck(n, "OnDeck", 192, -285.2, 180),
+                   switch(n, "Switch"),
+                   hook(n, "Flatbed", 192, -290, 180),
+                   truck_bay(n, "DropOff", 222, -330, 0, info="Take the car to the drop-off between the gantries"),
+                   success(n), harbour()] + harbour_car_ramp(192, -290, 180),
     # Six board at a stop on the road south's west kerb; in through the boom, half get off at the island's north kerb and
     # the rest round the island at its south kerb.
     33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -250, 180),

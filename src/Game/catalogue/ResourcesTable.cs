@@ -2488,6 +2488,7 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("BusTerminal", "Places/BusTerminal"),
             new TemplateResourceRef("CarPark", "Places/CarPark"),
             new TemplateResourceRef("Harbour", "Places/Harbour"),
+            new TemplateResourceRef("HarbourCarRamp", "Places/HarbourCarRamp"),
             new TemplateResourceRef("OldTown", "Places/OldTown"),
             new TemplateResourceRef("Yard", "Places/Yard"),
             new TemplateResourceRef("YardMiniMap", "Places/YardMiniMap"),
@@ -2506,12 +2507,14 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef CarPark => (TemplateResourceRef)contents[2];
         /// <summary>Places/Harbour.</summary>
         public static TemplateResourceRef Harbour => (TemplateResourceRef)contents[3];
+        /// <summary>Places/HarbourCarRamp.</summary>
+        public static TemplateResourceRef HarbourCarRamp => (TemplateResourceRef)contents[4];
         /// <summary>Places/OldTown.</summary>
-        public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[4];
+        public static TemplateResourceRef OldTown => (TemplateResourceRef)contents[5];
         /// <summary>Places/Yard.</summary>
-        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[5];
+        public static TemplateResourceRef Yard => (TemplateResourceRef)contents[6];
         /// <summary>Places/YardMiniMap.</summary>
-        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[6];
+        public static TemplateResourceRef YardMiniMap => (TemplateResourceRef)contents[7];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;
@@ -3258,7 +3261,7 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("OtherMissionTrigger", "Triggers/OtherMissionTrigger"),
             new TemplateResourceRef("OutSideTriger", "Triggers/OutSideTriger"),
             new TemplateResourceRef("_ParkPlane", "Triggers/ParkPlane"),
-            new TemplateResourceRef("PositionFixedTrigger", "Triggers/PositionFixedTrigger"),
+            new TemplateResourceRef("_PositionFixedTrigger", "Triggers/PositionFixedTrigger"),
             new TemplateResourceRef("TriggerSendMasage", "Triggers/TriggerSendMasage"),
             new TemplateResourceRef("UseCarBackCameraTrigger", "Triggers/UseCarBackCameraTrigger"),
         ];
@@ -3287,7 +3290,7 @@ public sealed partial class ResourcesTable
         /// <summary>Triggers/ParkPlane.</summary>
         public static TemplateResourceRef _ParkPlane => (TemplateResourceRef)contents[8];
         /// <summary>Triggers/PositionFixedTrigger.</summary>
-        public static TemplateResourceRef PositionFixedTrigger => (TemplateResourceRef)contents[9];
+        public static TemplateResourceRef _PositionFixedTrigger => (TemplateResourceRef)contents[9];
         /// <summary>Triggers/TriggerSendMasage.</summary>
         public static TemplateResourceRef TriggerSendMasage => (TemplateResourceRef)contents[10];
         /// <summary>Triggers/UseCarBackCameraTrigger.</summary>
@@ -3302,6 +3305,7 @@ public sealed partial class ResourcesTable
             if (recursive != null) return recursive;
             var list = new List<IResourceRef>(contents);
             list.AddRange(ParkPlane.GetContentsRecursive());
+            list.AddRange(PositionFixedTrigger.GetContentsRecursive());
             return recursive = list;
         }
 
@@ -3332,6 +3336,46 @@ public sealed partial class ResourcesTable
 
             /// <summary>Triggers/ParkPlane/Stand.</summary>
             public static TemplateResourceRef Stand => (TemplateResourceRef)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Triggers/PositionFixedTrigger".</summary>
+        public sealed partial class PositionFixedTrigger
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("RampLane", "Triggers/PositionFixedTrigger/RampLane"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public PositionFixedTrigger() { }
+
+            /// <summary>Triggers/PositionFixedTrigger/RampLane.</summary>
+            public static TemplateResourceRef RampLane => (TemplateResourceRef)contents[0];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;

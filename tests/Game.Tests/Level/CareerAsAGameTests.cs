@@ -50,6 +50,7 @@ public class CareerAsAGameTests
     [InlineData("Triggers/ParkPlane")]
     [InlineData("Nodes/SetCarPositionNode")]
     [InlineData("Triggers/TriggerSendMasage")]
+    [InlineData("Triggers/PositionFixedTrigger")]
     [InlineData("Nodes/swperDetect")]
     public void Every_node_type_is_placed_in_a_shipped_level(string template)
     {
@@ -59,10 +60,11 @@ public class CareerAsAGameTests
         Assert.True(levels.Count > 0, template + " is in no shipped level");
     }
 
-    // A vehicle is parked onto a place the level names (the ground today; a truck's deck and a plane's hold are not built).
+    // A vehicle is parked onto each kind of place a level names: the ground, a truck's deck and a plane's hold.
     [Theory]
     [InlineData("isOnGround")]
     [InlineData("isOnPlane")]
+    [InlineData("isOnTruck")]
     public void A_vehicle_is_loaded_onto_each_kind_of_place(string where)
     {
         Assert.Contains(Nodes("Forklift"), n => Template(n.node).StartsWith("Nodes/ParkVehicleNode", StringComparison.Ordinal) && Field(n.node, where) == "True");

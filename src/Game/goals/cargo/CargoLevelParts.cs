@@ -86,6 +86,8 @@ public static class CargoLevelParts
         ContentKit.Box(t, "BodyCollider", new Vector3(0f, deck - 0.4f, -DeckMiddle), new Vector3(width, 0.8f, length));
         ContentKit.Part(t, "Deck", PrimitiveType.Cube, new Vector3(0f, deck - 0.4f, -DeckMiddle), new Vector3(width, 0.8f, length), new Color(0.3f, 0.5f, 0.75f));
         ContentKit.Part(t, "Headboard", PrimitiveType.Cube, new Vector3(0f, deck + 0.5f, -0.85f), new Vector3(width, 1f, 0.1f), new Color(0.25f, 0.25f, 0.28f));
+        // The headboard is solid: what is driven or slid along the deck stops at it instead of going over the front.
+        ContentKit.Box(t, "HeadboardCollider", new Vector3(0f, deck + 0.5f, -0.85f), new Vector3(width, 1f, 0.1f));
         ContentKit.Part(t, "Drawbar", PrimitiveType.Cube, new Vector3(0f, 0f, -0.4f), new Vector3(0.25f, 0.15f, 0.8f), new Color(0.2f, 0.2f, 0.2f));
         ContentKit.Part(t, "HitchRing", PrimitiveType.Cylinder, Vector3.Zero, new Vector3(0.35f, 0.05f, 0.35f), new Color(0.9f, 0.8f, 0.1f));
         var visuals = new List<Transform>();
@@ -102,7 +104,14 @@ public static class CargoLevelParts
         hinge.Anchor = Vector3.Zero;
         hinge.Axis = new Vector3(0f, 1f, 0f);
         Game.Vehicles.Content.VehicleContent.TrailerSwing(hinge);
-        root.AddComponent<ContainInfo>().bodyName = "TruckBody";
+        // One slot on the deck's middle, where a vehicle driven up onto the flatbed is carried.
+        var cell = new GameObject("Cell0");
+        cell.Transform.SetParent(t, false);
+        cell.Transform.LocalPosition = new Vector3(0f, deck, -DeckMiddle);
+        var info = root.AddComponent<ContainInfo>();
+        info.bodyName = "TruckBody";
+        info.cellPosition = [cell.Transform];
+        info.cellTriggers = new ParkArea?[1];
         return root;
     }
 }

@@ -33,6 +33,7 @@ public static class HarbourPlace
     {
         LevelContent.RegisterPlaced(Path, Build);
         HarbourNodes.Register();
+        HarbourCarRamp.Register();
     }
 
     /// <summary>The harbour's scenery under one root "Harbour".</summary>

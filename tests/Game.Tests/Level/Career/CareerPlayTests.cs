@@ -175,13 +175,18 @@ public class CareerPlayTests
             Drive(r, new Leg(90, -243.5f, Speed: 4, Heading: 90), new Leg(95, -250, Speed: 4, Heading: 180), new Leg(95, -258, Speed: 4, Stop: true, Heading: 180, Straight: 0));
         },
         // Load in the lane, left along the cross lane and left up the quay to the two drop-offs.
+        // The car up the ramp onto the flatbed's deck; then the truck backs onto the hitch and takes it round to the quay.
         [32] = r =>
         {
-            Hook(r, new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
-            Load(r, new Leg(192, -302, Speed: 5, Stop: true, Heading: 180, Straight: 0));
-            Load(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
+            Drive(r, new Leg(192, -285.2f, Speed: 3, Stop: true, Heading: 180, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
+            Hook(r, new Leg(192, -293.5f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
+            Drive(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
                 new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
-            Load(r, new Leg(222, -290, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            // The car rode all the way in the flatbed's deck slot.
+            var deck = r.Car.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody!.GetComponent<Game.Goals.Cargo.ContainInfo>()!;
+            var car = Assert.Single(deck.InBodyCar);
+            Assert.Same(deck.Cell(0), car.Transform.Parent);
         },
         [33] = r =>
         {

@@ -13,7 +13,7 @@ namespace Game.Tests.World.Places;
 public class PlaceLevelTests
 {
     public static IEnumerable<object[]> Levels() =>
-        new[] { (16, "CarPark"), (20, "CarPark"), (26, "CarPark"), (11, "OldTown"), (23, "OldTown"), (30, "OldTown"), (31, "OldTown"), (36, "OldTown") }
+        new[] { (9, "CarPark"), (10, "CarPark"), (16, "CarPark"), (20, "CarPark"), (26, "CarPark"), (11, "OldTown"), (23, "OldTown"), (30, "OldTown"), (31, "OldTown"), (36, "OldTown") }
             .Select(t => new object[] { t.Item1, t.Item2 });
 
     [Theory]
