@@ -62,10 +62,20 @@ public class PlaneMode : CheckpointRunMode
         var to = ring!.Transform.Position - plane.Transform.Position;
         to.Y = 0f;
         if (System.Numerics.Vector3.Dot(to, nose) > 0.5f * to.Length()) return;
-        var at = plane.Transform.Position + nose * FirstRingDistance;
+        var from = plane.Transform.Position;
+        var at = from + nose * FirstRingDistance;
         at.Y = ring.Transform.Position.Y;
         ring.Transform.Position = at;
         ring.Transform.Forward = -nose;
+        // The small rings laid towards where the ring was go onto the new line too, evenly, the last at the ring, each at its own height.
+        var small = randomRingAdder!.GetComponentsInChildren<Ring>(true).Where(r => r != ring && r.doOnce).ToList();
+        for (int i = 0; i < small.Count; i++)
+        {
+            var p = from + (at - from) * ((i + 1f) / small.Count);
+            p.Y = small[i].Transform.Position.Y;
+            small[i].Transform.Position = p;
+            small[i].Transform.Forward = -nose;
+        }
     }
 
     /// <inheritdoc />
