@@ -48,4 +48,34 @@ public class PlaneGuideTests
         });
         Assert.True(checks > 100);
     }
+
+    [Fact]
+    public void The_speed_and_altitude_readings_follow_the_aeroplane()
+    {
+        using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
+        run.DismissTips();
+        var mode = EngineObject.FindObjectOfType<PlaneMode>()!;
+        var hud = (Game.Level.Hud.PlaneModeInGameUI)run.Hud(1);
+        var flight = run.Car!.GetComponent<Game.Vehicles.Aircraft.AirCraftController>()!;
+        PlanePilot.Fly(run, mode, 20f);
+        run.Host.StepSeconds(1.1f);
+        Assert.True(flight.Altitude > 20f, "the aeroplane is at " + flight.Altitude + " m");
+        int Shown(Engine.UI.Text? t, string unit) => int.Parse(t!.Content.Replace(unit, ""), System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(Shown(hud.speed, "KM/H"), (int)(flight.ForwardSpeed * 0.5f), (int)(flight.ForwardSpeed * 6f) + 1);
+        Assert.InRange(Shown(hud.alttude, "M"), (int)(flight.Altitude * 0.7f), (int)(flight.Altitude * 1.3f) + 1);
+    }
+
+    // The game registers its content before its run begins: the run's plane HUD must still find the aeroplane.
+    [Fact]
+    public void A_run_reads_its_aeroplane_though_the_content_was_registered_before_it()
+    {
+        using (new Engine.Hosting.HeadlessHost()) Game.Vehicles.Aircraft.AircraftContent.Register();
+        using var host = new Engine.Hosting.HeadlessHost();
+        var plane = new GameObject("Plane");
+        plane.AddComponent<Engine.Physics.Rigidbody>();
+        var flight = plane.AddComponent<Game.Vehicles.Aircraft.AirCraftController>();
+        host.Step();
+        flight.Altitude = 123f;
+        Assert.Equal(123f, HudSources.Aircraft()?.altitude);
+    }
 }
