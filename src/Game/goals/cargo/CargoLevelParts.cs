@@ -61,7 +61,9 @@ public static class CargoLevelParts
     /// <summary>Gives a hook-up node its bay ahead of the hitch and the flatbed behind it; the flatbed.</summary>
     public static GameObject DressHookNode(GameObject go, GetBodyNode n)
     {
-        n.parkAre = MissionContent.BuildArea("ParkArea", false, go.Transform);
+        // The truck hooks on only when it stands the flatbed's way, its hitch to the flatbed: one driven in nose first would
+        // be swung round onto the hitch and throw the flatbed.
+        n.parkAre = MissionContent.BuildArea("ParkArea", true, go.Transform);
         n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, TruckAhead);
         n.parkAre.Transform.LocalScale = new Vector3(1.2f, 1f, 1.3f);
         var body = Flatbed(go.Transform);
