@@ -1,10 +1,10 @@
 using System.Collections;
-using System.Numerics;
 using System.Globalization;
+using System.Numerics;
 using Engine.Core;
-using Engine.Rendering;
 using Engine.Diagnostics;
 using Engine.Messaging;
+using Engine.Rendering;
 using Engine.Resources;
 using Engine.Scenes;
 using Engine.Storage;
@@ -12,16 +12,19 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Data;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
+using Game.Frontend.Achievements;
+using Game.Frontend.Garages;
+using Game.Frontend.Title;
 using Game.Goals.Forklift;
-using Game.Level.Modes;
 using Game.Level.Missions;
+using Game.Level.Modes;
 using Game.Services;
-using Game.Foundation.Project;
-using Game.Frontend;
-using Game.Vehicles.Cameras;
+using Game.Services.Rating;
 using Game.Vehicles;
+using Game.Vehicles.Cameras;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Level;
@@ -780,7 +783,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     {
         string goal = CurrentGoalText;
         string how = IsCraneMode
-            ? "Press G to unfold the crane, then J / L slew, I / K raise and lower the boom, O / U reach out and in, N / M haul the hook in and out. Set each box into its green slot, lowest first."
+            ? "Press G to unfold the crane, then I to lift the boom off the truck (K lowers it); J / L slew, O / U reach out and in, N / M haul the hook in and out. Set each box into its green slot, lowest first."
             : "Follow the green arrow. Stop fully inside the lines until the bar is full; a line you touch turns red.";
         return (goal.Length > 0 ? goal + ".\n" : "") + how + "\nTap to continue";
     }

@@ -142,7 +142,7 @@ public class DebugHelperTests
         using var packaged = new TempFolder("packaged-");
         string contentRoot = Engine.Resources.Resources.ContentRoot;
         Engine.Resources.Resources.ContentRoot = packaged.Path;
-        Game.Promotion.PromotCache.SetFolders(dir.Path, dir.Path);
+        Game.Promotion.Cache.PromotCache.SetFolders(dir.Path, dir.Path);
         try
         {
             File.WriteAllText(packaged.File("12_34.png"), "packaged");
@@ -169,7 +169,7 @@ public class DebugHelperTests
         finally
         {
             Engine.Resources.Resources.ContentRoot = contentRoot;
-            Game.Promotion.PromotCache.SetFolders(null, null);
+            Game.Promotion.Cache.PromotCache.SetFolders(null, null);
         }
     }
 }

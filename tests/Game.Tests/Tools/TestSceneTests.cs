@@ -23,7 +23,7 @@ public class TestSceneTests
     {
         using var game = new GameHost();
         using var cache = new TempFolder("promot-cache-");
-        Game.Promotion.PromotCache.SetFolders(cache.Path, cache.Path);
+        Game.Promotion.Cache.PromotCache.SetFolders(cache.Path, cache.Path);
         GameContent.Register();
         Demos.DemoScenes.Register();
         using var log = new LogCapture();
@@ -32,7 +32,7 @@ public class TestSceneTests
             game.Host.LoadScene(scene);
             game.Step(20);
         }
-        finally { Game.Promotion.PromotCache.SetFolders(null, null); }
+        finally { Game.Promotion.Cache.PromotCache.SetFolders(null, null); }
         // Lines the scenes write on purpose (the video scan, missing services) are not failures.
         var errors = log.Errors("").Where(e => !e.Contains("ScanVideoFile:") && !e.Contains("not available")).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
@@ -151,7 +151,7 @@ public class TestSceneTests
     {
         using var game = new GameHost();
         using var cache = new TempFolder("promot-cache-");
-        Game.Promotion.PromotCache.SetFolders(cache.Path, cache.Path);
+        Game.Promotion.Cache.PromotCache.SetFolders(cache.Path, cache.Path);
         try
         {
             GameContent.Register();
@@ -190,7 +190,7 @@ public class TestSceneTests
             demo.OnPlayVideoButtonClick(demo.buttons[0]);
             Assert.Equal(Path.Combine(cache.Path, "sample.mp4"), demo.currentVideoName);
         }
-        finally { Game.Promotion.PromotCache.SetFolders(null, null); }
+        finally { Game.Promotion.Cache.PromotCache.SetFolders(null, null); }
     }
 
     private static bool StepUntil(GameHost game, Func<bool> condition) => game.Host.StepUntilReal(condition);
