@@ -62,21 +62,32 @@ public class PlaneMode : CheckpointRunMode
         var to = ring!.Transform.Position - plane.Transform.Position;
         to.Y = 0f;
         if (System.Numerics.Vector3.Dot(to, nose) > 0.5f * to.Length()) return;
-        var from = plane.Transform.Position;
-        var at = from + nose * FirstRingDistance;
+        var at = plane.Transform.Position + nose * FirstRingDistance;
         at.Y = ring.Transform.Position.Y;
         ring.Transform.Position = at;
         ring.Transform.Forward = -nose;
-        // The small rings laid towards where the ring was go onto the new line too, evenly, the last at the ring, each at its own height.
-        var small = randomRingAdder!.GetComponentsInChildren<Ring>(true).Where(r => r != ring && r.doOnce).ToList();
+        LeadSmallRingsTo(ring.Transform, plane.Transform.Position, nose);
+    }
+
+    // The small rings laid with the moved ring led to where it was: they now lead to it, evenly along the runway's line
+    // from the aeroplane, at the heights the route gave them, the last on the ring.
+    private void LeadSmallRingsTo(Engine.Core.Transform ring, System.Numerics.Vector3 from, System.Numerics.Vector3 nose)
+    {
+        var small = new List<Game.Goals.Rings.Ring>();
+        foreach (var r in randomRingAdder!.GetComponentsInChildren<Game.Goals.Rings.Ring>())
+            if (r.Transform != ring && r.EnterSendMassage == SmallRingMessage) small.Add(r);
         for (int i = 0; i < small.Count; i++)
         {
-            var p = from + (at - from) * ((i + 1f) / small.Count);
-            p.Y = small[i].Transform.Position.Y;
-            small[i].Transform.Position = p;
-            small[i].Transform.Forward = -nose;
+            var t = small[i].Transform;
+            var p = from + (ring.Position - from) * ((i + 1f) / small.Count);
+            p.Y = t.Position.Y;
+            if (i == small.Count - 1) p = ring.Position;
+            t.Position = p;
+            t.Forward = -nose;
         }
     }
+
+    private const string SmallRingMessage = "SmallPointEnterMessage";
 
     /// <inheritdoc />
     protected override void CountCheckpoint() => AchievementManager.GetSington().planeModeCheckPointNumber += 1;
