@@ -9,14 +9,33 @@ internal sealed class RaylibInputDevice : IInputDevice
     private static readonly Key[] keys = (Key[])Enum.GetValues(typeof(Key));
     private static readonly HashSet<int> known = keys.Select(k => (int)k).Where(k => k != 0).ToHashSet();
 
+    // Presses of each key counted in raylib's queue since the last poll, and those not handed out yet.
+    private readonly Dictionary<int, int> presses = new();
+    private readonly ClickQueue?[] keyQueues = new ClickQueue?[512];
+
     public void Poll(InputState state)
     {
-        foreach (var k in keys)
-            if (k != Key.None) state.SetKey(k, Raylib.IsKeyDown((KeyboardKey)(int)k));
         // A tap pressed and released between two polls is only in raylib's pressed queue: it reads as down for this
-        // frame, so it still went down once (and goes up on the next poll).
+        // frame, so it still went down once (and goes up on the next poll). Taps quicker than the frames (two presses of
+        // P between two slow frames: pause, then resume) are handed out one a frame, each down for a frame and up for one.
+        presses.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-            if (known.Contains(k)) state.SetKey((Key)k, true);
+            if (known.Contains(k)) presses[k] = presses.GetValueOrDefault(k) + 1;
+        foreach (var k in keys)
+        {
+            if (k == Key.None) continue;
+            int code = (int)k;
+            bool heldNow = Raylib.IsKeyDown((KeyboardKey)code);
+            int count = presses.GetValueOrDefault(code);
+            var queue = code < keyQueues.Length ? keyQueues[code] : null;
+            if (count == 0 && (queue == null || queue.Waiting == 0))
+            {
+                state.SetKey(k, heldNow);
+                continue;
+            }
+            if (queue == null && code < keyQueues.Length) queue = keyQueues[code] = new ClickQueue();
+            state.SetKey(k, queue != null ? queue.Next(state.GetKey(k), count, heldNow) : heldNow || count > 0);
+        }
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel = Raylib.GetMouseWheelMove();
         // Likewise a click pressed and released between two polls reads as down for this frame, and clicks quicker than

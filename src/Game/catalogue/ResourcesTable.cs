@@ -38,6 +38,7 @@ public sealed partial class ResourcesTable
         new TemplateResourceRef("PromotMoreGamesList", "PromotMoreGamesList"),
         new TemplateResourceRef("PromotMoregames", "PromotMoregames"),
         new TemplateResourceRef("RateUsCanvas", "RateUsCanvas"),
+        new TemplateResourceRef("RatemeLevelHandler", "RatemeLevelHandler"),
         new TemplateResourceRef("SmallCar1", "SmallCar1"),
         new TemplateResourceRef("SmallCar2", "SmallCar2"),
         new TemplateResourceRef("SmallCar3", "SmallCar3"),
@@ -124,48 +125,50 @@ public sealed partial class ResourcesTable
     public static TemplateResourceRef PromotMoregames => (TemplateResourceRef)contents[27];
     /// <summary>RateUsCanvas.</summary>
     public static TemplateResourceRef RateUsCanvas => (TemplateResourceRef)contents[28];
+    /// <summary>RatemeLevelHandler.</summary>
+    public static TemplateResourceRef RatemeLevelHandler => (TemplateResourceRef)contents[29];
     /// <summary>SmallCar1.</summary>
-    public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[29];
+    public static TemplateResourceRef SmallCar1 => (TemplateResourceRef)contents[30];
     /// <summary>SmallCar2.</summary>
-    public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[30];
+    public static TemplateResourceRef SmallCar2 => (TemplateResourceRef)contents[31];
     /// <summary>SmallCar3.</summary>
-    public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[31];
+    public static TemplateResourceRef SmallCar3 => (TemplateResourceRef)contents[32];
     /// <summary>SmallCar4.</summary>
-    public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[32];
+    public static TemplateResourceRef SmallCar4 => (TemplateResourceRef)contents[33];
     /// <summary>SmallCar5.</summary>
-    public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[33];
+    public static TemplateResourceRef SmallCar5 => (TemplateResourceRef)contents[34];
     /// <summary>SmallCar6.</summary>
-    public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[34];
+    public static TemplateResourceRef SmallCar6 => (TemplateResourceRef)contents[35];
     /// <summary>Tip1.</summary>
-    public static TemplateResourceRef Tip1 => (TemplateResourceRef)contents[35];
+    public static TemplateResourceRef Tip1 => (TemplateResourceRef)contents[36];
     /// <summary>Tip2.</summary>
-    public static TemplateResourceRef Tip2 => (TemplateResourceRef)contents[36];
+    public static TemplateResourceRef Tip2 => (TemplateResourceRef)contents[37];
     /// <summary>Tip3.</summary>
-    public static TemplateResourceRef Tip3 => (TemplateResourceRef)contents[37];
+    public static TemplateResourceRef Tip3 => (TemplateResourceRef)contents[38];
     /// <summary>Trailer1.</summary>
-    public static TemplateResourceRef Trailer1 => (TemplateResourceRef)contents[38];
+    public static TemplateResourceRef Trailer1 => (TemplateResourceRef)contents[39];
     /// <summary>Truck1.</summary>
-    public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[39];
+    public static TemplateResourceRef Truck1 => (TemplateResourceRef)contents[40];
     /// <summary>Truck2.</summary>
-    public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[40];
+    public static TemplateResourceRef Truck2 => (TemplateResourceRef)contents[41];
     /// <summary>Truck3.</summary>
-    public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[41];
+    public static TemplateResourceRef Truck3 => (TemplateResourceRef)contents[42];
     /// <summary>Truck4.</summary>
-    public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[42];
+    public static TemplateResourceRef Truck4 => (TemplateResourceRef)contents[43];
     /// <summary>Truck5.</summary>
-    public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[43];
+    public static TemplateResourceRef Truck5 => (TemplateResourceRef)contents[44];
     /// <summary>Truck6.</summary>
-    public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[44];
+    public static TemplateResourceRef Truck6 => (TemplateResourceRef)contents[45];
     /// <summary>TruckBody1.</summary>
-    public static TemplateResourceRef TruckBody1 => (TemplateResourceRef)contents[45];
+    public static TemplateResourceRef TruckBody1 => (TemplateResourceRef)contents[46];
     /// <summary>WidgetDatabase.</summary>
-    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[46];
+    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[47];
     /// <summary>WidgetDemoDatabase.</summary>
-    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDemoDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[47];
+    public static ResourceRef<Game.Foundation.UI.WidgetDatabase> WidgetDemoDatabase => (ResourceRef<Game.Foundation.UI.WidgetDatabase>)contents[48];
     /// <summary>changer.</summary>
-    public static TemplateResourceRef changer => (TemplateResourceRef)contents[48];
+    public static TemplateResourceRef changer => (TemplateResourceRef)contents[49];
     /// <summary>peopleTemplateLoader.</summary>
-    public static TemplateResourceRef peopleTemplateLoader => (TemplateResourceRef)contents[49];
+    public static TemplateResourceRef peopleTemplateLoader => (TemplateResourceRef)contents[50];
 
     /// <summary>The folder's own handles, in a fixed order.</summary>
     public static IReadOnlyList<IResourceRef> GetContents() => contents;

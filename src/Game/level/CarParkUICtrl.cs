@@ -91,9 +91,13 @@ public class CarParkUICtrl : Behaviour
     /// <summary>Opens the win panel.</summary>
     public void OpenWin() => CurrentHud?.OpenWin();
 
-    /// <summary>Hands the win texts and bonuses to the current HUD.</summary>
+    /// <summary>Hands the win texts and bonuses to the current HUD, its clock brought up to the time the texts count (the
+    /// clock otherwise shows the last whole second it was refreshed at, one more than the panel's time left).</summary>
     public void SetWinInfo(string starInfo, string timeInfo, string diamondInfo, string goodsInfo, int starBonus, int timeBonus)
-        => CurrentHud?.SetWinInfo(starInfo, timeInfo, diamondInfo, goodsInfo, starBonus, timeBonus);
+    {
+        CurrentHud?.FreshTimeShow();
+        CurrentHud?.SetWinInfo(starInfo, timeInfo, diamondInfo, goodsInfo, starBonus, timeBonus);
+    }
 
     /// <summary>Opens the pause panel.</summary>
     public void OpenPause() => CurrentHud?.OpenPause();

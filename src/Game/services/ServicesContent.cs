@@ -7,11 +7,26 @@ using Game.Services.Rating;
 
 namespace Game.Services;
 
-/// <summary>Registers the services' templates: the alternate rate canvas "RateUsCanvas".</summary>
+/// <summary>Registers the services' templates: the rate prompt's handler "RatemeLevelHandler" and the alternate rate canvas "RateUsCanvas".</summary>
 public static class ServicesContent
 {
     /// <summary>Registers the templates.</summary>
-    public static void Register() => Resources.RegisterTemplate(RateUsSingleton.CanvasTemplate, BuildRateUsCanvas);
+    public static void Register()
+    {
+        Resources.RegisterTemplate(HandlerTemplate, BuildRatemeHandler);
+        Resources.RegisterTemplate(RateUsSingleton.CanvasTemplate, BuildRateUsCanvas);
+    }
+
+    /// <summary>Name of the rate prompt handler's template.</summary>
+    public const string HandlerTemplate = "RatemeLevelHandler";
+
+    // The game asks for a rating once the player is back in the menus, never over the win panel the level has just shown.
+    private static GameObject BuildRatemeHandler()
+    {
+        var go = new GameObject(HandlerTemplate);
+        go.AddComponent<RatemeLevelHandler>().onlyShowDiaglogAfterGameCompleteMenu = false;
+        return go;
+    }
 
     // A dimmed screen with a box: the question, five stars and the three answers.
     private static GameObject BuildRateUsCanvas()

@@ -53,6 +53,10 @@ public class RuleTests
         Assert.Equal(1, run.GameEnded);
         Assert.False(run.Hud().fail!.ActiveSelf);
         Assert.Equal("X 3   X22", ((Game.Level.Hud.CareerModeInGameUI)run.Hud()).starInfo!.Content);
+        // The clock stopped where the panel counts the time left.
+        var left = ((Game.Level.Hud.CareerModeInGameUI)run.Hud()).timeInfo!.Content;
+        Assert.StartsWith("X " + (int)rule.time + " ", left);
+        Assert.Equal(ModeInGameUI.FormatTime(rule.time), run.Hud().remainTime!.Content);
         Assert.True(run.Host.RunUntil(() => LevelUi.StateOf("winOverButton") == LevelUi.TweenState.Shown, 300));
         Assert.Equal(LevelUi.TweenState.Shown, LevelUi.StateOf("winOver"));
         Assert.Equal(3, Preferences.GetInt("Forklift_Level1_nowStars", 0));

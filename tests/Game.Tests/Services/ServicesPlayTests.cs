@@ -22,11 +22,21 @@ public class ServicesPlayTests
         return ads;
     }
 
+    private static bool Asked()
+    {
+        var box = MessageBox.Instance;
+        return box != null && box.messageText != null && box.messageText.Content.StartsWith("Are you enjoying", StringComparison.Ordinal)
+            && box.messageBoxRoot!.ActiveInHierarchy;
+    }
+
     [Fact]
-    public void A_level_win_shows_an_interstitial_and_the_third_new_win_asks_for_a_rating()
+    public void A_level_win_shows_an_interstitial_and_after_the_third_new_win_the_menu_asks_for_a_rating()
     {
         using var run = new LevelRun();
         var ads = UseAds(run.Host);
+        FoundationUiContent.Register();
+        ServicesContent.Register();
+        Engine.Scenes.SceneCatalog.Register(Game.Foundation.Project.SceneTable.Names.Cover, () => { });
         run.WriteWinAfter("Level/Forklift/Level1", 1000f);
         run.WriteWinAfter("Level/Forklift/Level2", 1000f);
         run.WriteWinAfter("Level/Forklift/Level3", 1000f);
@@ -46,12 +56,19 @@ public class ServicesPlayTests
             Assert.Equal(AdKind.Interstitial, ads.Showing);
             ads.CloseShownAdvert();
             run.Host.StepSeconds(3f);
-            var box = MessageBox.Instance;
-            bool asked = box != null && box.messageText != null && box.messageText.Content.StartsWith("Are you enjoying", StringComparison.Ordinal)
-                && box.messageBoxRoot!.ActiveInHierarchy;
-            Assert.Equal(level == 3, asked);
+            // The win panel keeps the screen: its buttons show and no question covers them.
+            Assert.False(Asked(), "the rating question opened over the win panel of level " + level);
+            Assert.True(Game.Level.LevelUi.StateOf("winOverButton") == Game.Level.LevelUi.TweenState.Shown, "the win panel's buttons did not show after level " + level);
         }
         Assert.Equal("Forklift_Level1,Forklift_Level2,Forklift_Level3", Engine.Storage.Preferences.GetString(RatemeLevelHandler.nowLevelPrefsKey, ""));
+        // The next level waits without the question; back in the menus the player is asked, once.
+        run.Start(4, 1);
+        run.Host.StepSeconds(1f);
+        Assert.False(Asked(), "the rating question opened over a level's start");
+        run.Host.LoadScene(Game.Foundation.Project.SceneTable.Names.Cover);
+        run.Host.Step(3);
+        Assert.True(Asked(), "the menu did not ask for a rating after three new wins");
+        Assert.Equal(1, Engine.Storage.Preferences.GetInt(RatemeLevelHandler.nowShowRatemeCountPrefsKey, 0));
     }
 
     [Theory]

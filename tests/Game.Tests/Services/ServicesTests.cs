@@ -171,6 +171,8 @@ public class ServicesTests
             var handler = RatemeLevelHandler.GetInstance();
             handler.showRatemeLevelInterval = 1;
             handler.hasTwoLevel = twoSteps;
+            // Asked at the completion itself (the handler's own default; the game's template waits for the menus).
+            handler.onlyShowDiaglogAfterGameCompleteMenu = true;
             int calls = 0;
             handler.CompleteLevel("Forklift_Level1", () => calls++);
             host.Step();

@@ -259,14 +259,8 @@ public static class FrontendScenes
         var box = UiKit.Centred("Box", shade, new Vector2(640, 360));
         UiKit.TitledPanel(box.GameObject, "Free Mode is locked", FrontendLook.Free);
         var body = UiKit.Stretched("Body", box, 30, 150, 30, 70);
-        var explanation = UiKit.LabelOn(body.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
-        // The explanation types itself out the first time the panel opens.
-        var typing = body.GameObject.AddComponent<TextAnimation>();
-        typing.item = explanation;
-        typing.tipInfo = FreeModeExplanation;
-        typing.endValue = FreeModeExplanation.Length;
-        typing.duration = 1.6f;
-        typing.loopCount = 1;
+        // The explanation stands whole from the moment the panel opens: typed out, a glance at it read as a cut-off sentence.
+        UiKit.LabelOn(body.GameObject, FreeModeExplanation, 24, TextAnchor.MiddleCenter, UiKit.DimText);
         var count = UiKit.Centred("StarCount", box, new Vector2(420, 56), new Vector2(0, -40));
         count.GameObject.AddComponent<StarGateText>().gate = gate;
         UiKit.LabelOn(count.GameObject, "", 36, TextAnchor.MiddleCenter, FrontendLook.Gold);

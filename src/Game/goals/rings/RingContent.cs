@@ -30,7 +30,14 @@ public static class RingContent
     {
         Resources.RegisterTemplate(EffectPath, BuildEffect);
         Resources.RegisterTemplate(RingPath, () => BuildRing("RingPoint", RingRadius, new Color(1f, 0.8f, 0.1f), "EnterMessage"));
-        Resources.RegisterTemplate(SmallRingPath, () => BuildRing("SmallRing", SmallRingRadius, new Color(0.2f, 0.8f, 1f), "SmallPointEnterMessage"));
+        // The small rings are stars on the way: the guide points at the big ring, the one that restarts the clock, so a
+        // small ring flown past or under never turns the guide round.
+        Resources.RegisterTemplate(SmallRingPath, () =>
+        {
+            var small = BuildRing("SmallRing", SmallRingRadius, new Color(0.2f, 0.8f, 1f), "SmallPointEnterMessage");
+            small.GetComponent<Ring>()!.useArrow = false;
+            return small;
+        });
     }
 
     /// <summary>A ring of <paramref name="radius"/> facing +Z, with a thin trigger across its opening.</summary>

@@ -48,8 +48,6 @@ public static class LevelHud
         ui.modeInGameUI[4] = BuildCrane(root);
         ui.modeInGameUI[5] = BuildForklift(root);
 
-        Guide(root);
-
         // The level tip slides down under the clock's column, its width whatever the side columns leave (two lines when narrow).
         var tip = Panel("LevelTip", root, TopCentre, new Vector2(0, TipHeight), new Vector2(0, TipShownY), HudStyle.Panel);
         tip.RectTransform.AnchorMin = new Vector2(0f, 1f);
@@ -62,6 +60,9 @@ public static class LevelHud
         tipText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         SlideTween(tip.RectTransform, "LevelTip", new Vector2((TipLeftInset - TipRightInset) / 2f, 80), new Vector2((TipLeftInset - TipRightInset) / 2f, TipShownY));
         ui.levelTipText = tip.GameObject;
+
+        // The guide's reading draws over the tip, which slides past it as it comes and goes.
+        Guide(root);
 
         ui.missionInfoUI = MissionInfoBar(root);
 

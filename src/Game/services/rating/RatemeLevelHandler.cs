@@ -67,7 +67,7 @@ public class RatemeLevelHandler : Behaviour
     private MessageBox? promptBox;
 
     /// <summary>The handler, created on first use (from the template "RatemeLevelHandler" when one is registered, else a new object).</summary>
-    public static RatemeLevelHandler GetInstance() => ServiceInstance.FindOrCreate(s_instance, "RatemeLevelHandler");
+    public static RatemeLevelHandler GetInstance() => ServiceInstance.FindOrCreate(s_instance, ServicesContent.HandlerTemplate);
 
     /// <summary>The handler, created on first use.</summary>
     public static RatemeLevelHandler Instance => GetInstance();
@@ -103,12 +103,21 @@ public class RatemeLevelHandler : Behaviour
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         sceneChangeFlagWhileDelay = true;
-        if (!onlyShowDiaglogAfterGameCompleteMenu && canShowDialgoNow)
+        if (!onlyShowDiaglogAfterGameCompleteMenu && canShowDialgoNow && AsksIn(scene, mode))
         {
             canShowDialgoNow = false;
             ShowRatemeDialog();
         }
     }
+
+    /// <summary>
+    /// Whether a waiting prompt may open as <paramref name="scene"/> loads: only on a menu screen. The loading screen
+    /// only passes through, and a level (or the scenery added to it) opens with its own goal panel, so the question waits
+    /// until the player is back in the menus.
+    /// </summary>
+    public static bool AsksIn(Scene scene, LoadSceneMode mode)
+        => mode == LoadSceneMode.Single && scene.Name != Foundation.Project.SceneTable.Names.Loading
+            && scene.Name != Foundation.Project.SceneTable.Names.ingame;
 
     /// <summary>Records the level, keeps <paramref name="callBack"/> (replacing any kept one), then prompts or calls back at once.</summary>
     public void CompleteLevel(string levelId, Action? callBack)

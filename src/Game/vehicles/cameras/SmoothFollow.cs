@@ -306,10 +306,10 @@ public class SmoothFollow : Behaviour
         | LayerMaskTable.TrafficPoint | LayerMaskTable.CarCreatTrigger | LayerMaskTable.Ring | LayerMaskTable.SmallItem | LayerMaskTable.Water
         | LayerMaskTable.Build;
 
-    // A building, a wall, a parked car or the towed trailer between the vehicle and the camera would hide the vehicle (and a
-    // camera inside a wall shows only the wall): the camera comes forward to just in front of the nearest one. The line is
-    // tested thick, along its centre and four lines round it, so a corner grazing the view stops it too; the vehicle's own
-    // bodies do not count.
+    // A building, a wall or a parked car between the vehicle and the camera would hide the vehicle (and a camera inside a
+    // wall shows only the wall): the camera comes forward to just in front of the nearest one. The line is tested thick,
+    // along its centre and four lines round it, so a corner grazing the view stops it too; the vehicle's own bodies and the
+    // body it pulls do not count.
     private void KeepInClearView(Transform t)
     {
         var anchor = AnchorPoint;
@@ -324,7 +324,8 @@ public class SmoothFollow : Behaviour
         side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
         var up = Vector3.Cross(dir, side);
         var own = t.Root;
-        var towed = reachBus.IsAlive() && reachBus.connectTrail.IsAlive() ? reachBus.connectTrail.Transform.Root : null;
+        // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch.
+        var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform.Root : null;
         float reach = length + ClearRadius;
         float nearest = reach;
         for (int line = 0; line < 5; line++)

@@ -49,6 +49,8 @@ public class FreeModeGateTests
             var panel = GameObject.Find("Canvas/FreeModePanel/Content")!;
             Assert.True(panel.ActiveInHierarchy);
             Assert.Equal("0 / 45 stars", FrontendRun.Child(panel, "StarCount").GetComponent<Engine.UI.Text>()!.Content);
+            // The explanation reads whole at a glance.
+            Assert.Equal(FrontendScenes.FreeModeExplanation, FrontendRun.Child(panel, "Body").GetComponent<Engine.UI.Text>()!.Content);
             Assert.Equal(4, Main.Sington().nowMode);
             // Escape closes the explanation, and only that: the leave-the-game question stays away.
             run.Host.PressKey(Engine.Input.Key.Escape);

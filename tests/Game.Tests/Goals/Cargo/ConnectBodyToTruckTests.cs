@@ -76,4 +76,23 @@ public class ConnectBodyToTruckTests
             Assert.All(body.GetComponentsInChildren<WheelCollider>(true), w => Assert.True(w.Enabled));
         }
     }
+
+    [Fact]
+    public void A_truck_driven_into_the_hook_bay_nose_first_does_not_hook_and_one_backed_in_does()
+    {
+        using var run = new Game.Tests.Level.Career.CareerRun(18);
+        run.DismissTips();
+        var pick = EngineObject.FindObjectOfType<Game.Level.Parking.GetBodyNode>()!;
+        var truck = run.Car;
+        var bay = pick.parkAre!.Transform;
+        var rb = truck.GetComponent<Rigidbody>()!;
+        var bus = truck.GetComponent<PartyBus>()!;
+        foreach (float turn in new[] { 180f, 0f })
+        {
+            rb.Teleport(bay.Position + new Vector3(0f, 0.3f, 0f), bay.Rotation * Rotation.Euler(0f, turn, 0f));
+            rb.Velocity = Vector3.Zero;
+            bool hooked = run.Host.RunUntil(() => bus.nowConnetBody != null, 180);
+            Assert.Equal(turn == 0f, hooked);
+        }
+    }
 }

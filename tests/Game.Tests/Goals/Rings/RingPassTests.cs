@@ -51,7 +51,8 @@ public class RingPassTests
         var plane = Flyer(rootTag, new Vector3(0, 20, 0), 25f);
         host.Step();
         var mission = InGameMission.GetSington();
-        Assert.Contains(ring.Transform, mission.mainTarget);
+        // The big ring is the guide's goal; a small ring is a star on the way, which the guide leaves out.
+        Assert.Equal(path == RingContent.RingPath, mission.mainTarget.Contains(ring.Transform));
 
         host.StepSeconds(3f);
         Assert.True(plane.Transform.Position.Z > 60f, "the body flew through, z " + plane.Transform.Position.Z);
@@ -60,7 +61,7 @@ public class RingPassTests
         Assert.Equal(small, probe.small.Count);
         bool passed = big + small > 0;
         Assert.Equal(passed, !ring.IsAlive());
-        Assert.Equal(passed, !mission.mainTarget.Contains(ring.Transform));
+        Assert.Equal(!passed && path == RingContent.RingPath, mission.mainTarget.Contains(ring.Transform));
         if (passed) Assert.Same(plane, (probe.big.Count > 0 ? probe.big : probe.small)[0]);
     }
 

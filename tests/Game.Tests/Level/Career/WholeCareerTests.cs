@@ -55,21 +55,24 @@ public class WholeCareerTests
             Assert.True(driver.WaitForWin(), "level " + level + " was not won");
             Assert.Equal(3, Main.Sington().GetNowModeLevelData("Forklift_Level" + level).nowStars);
 
-            // Every few new wins the game asks for a rating over the win panel: the player answers "No".
+            // The win panel keeps the screen: its buttons come up and no rating question covers them.
             var buttons = FrontendRun.Child(driver.Hud.win!, "WinOverButton");
             Game.Foundation.UI.MessageBox? box = null;
             bool Asked() => (box = EngineObject.FindObjectOfType<Game.Foundation.UI.MessageBox>()) is { } b && b.noButton != null && b.noButton.GameObject.ActiveInHierarchy;
-            Assert.True(run.Host.RunUntil(() => buttons.Transform.LocalScale.X > 0.99f || Asked(), 900), "level " + level + "'s win panel buttons did not show");
-            if (box != null && Asked())
-            {
-                var hit = Engine.UI.CanvasModule.Get().Raycast(FrontendRun.Centre(box.noButton!.GameObject));
-                Assert.True(hit != null && hit.Transform.IsChildOf(box.noButton.Transform), "the rating question's No is covered by " + (hit == null ? "nothing" : Path(hit.Transform)));
-                run.Click(box.noButton!.GameObject);
-                Assert.True(run.Host.RunUntil(() => buttons.Transform.LocalScale.X > 0.99f, 900), "level " + level + "'s win panel buttons did not show after the rating question");
-            }
+            Assert.True(run.Host.RunUntil(() => buttons.Transform.LocalScale.X > 0.99f, 900), "level " + level + "'s win panel buttons did not show");
+            Assert.False(Asked(), "the rating question opened over level " + level + "'s win panel");
             run.Click(FrontendRun.Child(buttons, "Menu"));
             Assert.True(run.WaitForScene("Cover"), "MENU did not return to the level list after level " + level);
             run.Host.StepSeconds(1f);
+            // Every few new wins the game asks for a rating back in the menus: the player answers "No".
+            if (Asked())
+            {
+                var hit = Engine.UI.CanvasModule.Get().Raycast(FrontendRun.Centre(box!.noButton!.GameObject));
+                Assert.True(hit != null && hit.Transform.IsChildOf(box.noButton.Transform), "the rating question's No is covered by " + (hit == null ? "nothing" : Path(hit.Transform)));
+                run.Click(box.noButton!.GameObject);
+                run.Host.StepSeconds(0.5f);
+                Assert.False(Asked(), "the rating question stayed after No");
+            }
             // The first completed level opens the daily bonus over the lists: the player closes it.
             var daily = GameObject.Find("Canvas/Screen/TopPanel/DailyPanel/Content");
             if (daily != null && daily.ActiveInHierarchy)

@@ -137,6 +137,8 @@ public class HudTests
         using var run = Level(out var rule);
         var tip = (RectTransform)run.Host.Find("UI/LevelTip")!.Transform;
         var tipButton = run.Host.Find("UI/TipButton")!;
+        // On its way the tip passes the guide's reading under the clock, which stays on top, readable.
+        Assert.True(run.Host.Find("UI/GuideReadout")!.Transform.GetSiblingIndex() > tip.GetSiblingIndex());
         rule.levelTipTime = 1;
         // The level opens with its goal in the tip and the first level's tip overlay: close the overlay as a tap does and let
         // the goal's tip go first.

@@ -11,6 +11,8 @@ public class RateUsTests
 {
     private static int Prompts(AdvertTestHost game, RatemeLevelHandler handler, IEnumerable<string> levels, string answer)
     {
+        // Asked at the completion itself (the handler's own default; the game's template waits for the menus).
+        handler.onlyShowDiaglogAfterGameCompleteMenu = true;
         int prompts = 0;
         foreach (var level in levels)
         {

@@ -17,6 +17,8 @@ public class RatingPanelTests
         FoundationUiContent.Register();
         game.Host.Clock.Advance(AnalyticsEvent.HoldSeconds);
         var handler = RatemeLevelHandler.GetInstance();
+        // Asked at the completion itself (the handler's own default; the game's template waits for the menus).
+        handler.onlyShowDiaglogAfterGameCompleteMenu = true;
         bool wentOn = false;
         handler.CompleteLevel("A", static () => { });
         handler.CompleteLevel("B", static () => { });

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Game.Tests.Level.Career;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Look;
+using Game.Vehicles.Machines;
+
+namespace Game.Tests.Vehicles;
+
+/// <summary>A truck pulling a hooked flatbed keeps every view it is given: the flatbed is part of what is followed, never a wall.</summary>
+public class FlatbedViewTests
+{
+    // How far the camera stands short of where its view puts it (the view is pulled in when something hides the truck).
+    private static float PulledIn(SmoothFollow rig) => rig.wantPosition.Length() - Vector3.Distance(rig.AnchorPoint!.Position, rig.Transform.Position);
+
+    [Fact]
+    public void The_views_stay_out_where_they_belong_while_the_flatbed_swings_behind_the_truck()
+    {
+        using var run = new CareerRun(18);
+        run.DismissTips();
+        var truck = run.Car;
+        Assert.True(run.Follow(new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0)));
+        Assert.True(run.WaitForHook(), "the flatbed was not hooked");
+        run.Host.StepSeconds(2f);
+        var rig = CameraRig.Find()!;
+        Assert.Equal("CarBack_Far", rig.nowFollowData!.name);
+        // A full-lock turn swings the flatbed out behind the cab and across the chase view's line.
+        float worst = 0f;
+        for (int f = 0; f < 600; f++)
+        {
+            run.Host.SetAxis("Vertical", 0.5f);
+            run.Host.SetAxis("Horizontal", 1f);
+            run.Host.Step();
+            worst = MathF.Max(worst, PulledIn(rig));
+        }
+        run.Host.SetAxis("Vertical", 0f);
+        run.Host.SetAxis("Horizontal", 0f);
+        Assert.True(worst < 0.5f, $"the chase view came {worst:0.0} m in front of where it belongs");
+        var body = truck.GetComponent<PartyBus>()!.nowConnetBody!;
+        Assert.True(MathF.Abs(Engine.Mathematics.Mathf.DeltaAngle(truck.Transform.EulerAngles.Y, body.Transform.EulerAngles.Y)) > 30f, "the flatbed did not swing out");
+
+        // With the flatbed still at an angle, CAM goes round every view and each stands where it belongs.
+        var dash = truck.GetComponent<DashboardMachineCtrl>()!;
+        var seen = new List<string>();
+        for (int i = 0; i < truck.cameraList.Length; i++)
+        {
+            dash.CameraNextChange();
+            run.Host.StepSeconds(1.5f);
+            seen.Add(rig.nowFollowData!.name);
+            if (rig.nowFollowData.isFristCamera || rig.nowFollowData.useRotate) continue;
+            Assert.True(PulledIn(rig) < 0.5f, $"view {rig.nowFollowData.name} came {PulledIn(rig):0.0} m in front of where it belongs");
+        }
+        Assert.Equal(truck.cameraList.Skip(1).Append(truck.cameraList[0]), seen);
+    }
+}
