@@ -6,8 +6,10 @@ namespace Engine.Video;
 /// </summary>
 public static class VideoSettings
 {
-    private static string? ffmpegPath;
-    private static IVideoDecoder? decoder;
+    private static string? ffmpegPath { get => s_ffmpegPath.Value; set => s_ffmpegPath.Value = value; }
+    private static readonly Engine.RuntimeSlot<string?> s_ffmpegPath = Engine.RuntimeSlot<string?>.Setting(() => default!);
+    private static IVideoDecoder? decoder { get => s_decoder.Value; set => s_decoder.Value = value; }
+    private static readonly Engine.RuntimeSlot<IVideoDecoder?> s_decoder = Engine.RuntimeSlot<IVideoDecoder?>.Setting(() => default!);
 
     /// <summary>The ffmpeg program; ffprobe is looked for beside it.</summary>
     public static string FfmpegPath
