@@ -24,7 +24,7 @@ public sealed class Runtime : IDisposable
     private readonly List<EngineObject> destroyQueue = new(64);
     private double fixedAccumulator;
     private double lastClock;
-    private bool disposed;
+    private int disposed;
 
     /// <summary>The running runtime of this code; one is created on first use when no host made one.</summary>
     public static Runtime Current => current.Value ?? new Runtime(new ManualClock());
@@ -282,8 +282,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Destroys every object and disposes the modules; the runtime stops being current.</summary>
     public void Dispose()
     {
-        if (disposed) return;
-        disposed = true;
+        if (Interlocked.Exchange(ref disposed, 1) != 0) return;
         // The destroy callbacks run in this runtime, whichever code ends it.
         var outer = current.Value;
         current.Value = this;

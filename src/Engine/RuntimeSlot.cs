@@ -114,12 +114,15 @@ public sealed class RuntimeSlots
     /// <summary>Moves the settings of <paramref name="previous"/> (the runtime this one replaces) into this one.</summary>
     internal void TakeSettings(RuntimeSlots previous)
     {
-        foreach (int id in settings.Keys)
+        lock (previous)
         {
-            if (!previous.TryGet(id, out var value)) continue;
-            Set(id, value);
-            previous.values[id] = null;
-            previous.present[id] = false;
+            foreach (int id in settings.Keys)
+            {
+                if (!previous.TryGet(id, out var value)) continue;
+                Set(id, value);
+                previous.values[id] = null;
+                previous.present[id] = false;
+            }
         }
     }
 

@@ -4,6 +4,7 @@ using Game.Promotion;
 
 namespace Game.Tests.Promotion;
 
+[Collection(TestCollections.RealTime)]
 public class HouseAdPanelTests
 {
     private static InterstitalHouseAdPanel NewPanel(out GameObject ready, out GameObject notReady)

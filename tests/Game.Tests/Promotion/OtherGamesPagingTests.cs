@@ -3,6 +3,7 @@ using Game.Promotion;
 
 namespace Game.Tests.Promotion;
 
+[Collection(TestCollections.RealTime)]
 public class OtherGamesPagingTests
 {
     private sealed class Probe : Behaviour { }

@@ -5,6 +5,7 @@ using PromoServer;
 
 namespace Game.Tests.Promotion;
 
+[Collection(TestCollections.RealTime)]
 public class PromotionWidgetTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Game.Promotion;
 
 namespace Game.Tests.Promotion;
 
+[Collection(TestCollections.RealTime)]
 public class StartUpListTests
 {
     private sealed class Answers

@@ -10,6 +10,7 @@ using TestSupport;
 
 namespace Game.Tests.Services;
 
+[Collection(TestCollections.RealTime)]
 public class ServiceRulesTests
 {
     [Theory]

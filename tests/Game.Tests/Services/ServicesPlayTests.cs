@@ -24,6 +24,8 @@ public class ServicesPlayTests
     public void A_level_win_shows_an_interstitial_and_the_third_new_win_asks_for_a_rating()
     {
         using var run = new LevelRun();
+        // The rating question is asked in the game's message box.
+        FoundationUiContent.Register();
         var ads = UseAds(run.Host);
         run.WriteWinAfter("Level/Forklift/Level1", 1000f);
         run.WriteWinAfter("Level/Forklift/Level2", 1000f);
