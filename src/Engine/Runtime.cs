@@ -25,14 +25,17 @@ public sealed class Runtime : IDisposable
     private double fixedAccumulator;
     private double lastClock;
     private int disposed;
+    // Set once disposing is over (destroy callbacks during it still see this runtime as current).
+    private volatile bool ended;
 
     /// <summary>The running runtime of this code; one is created on first use when no host made one.</summary>
-    public static Runtime Current => current.Value ?? new Runtime(new ManualClock());
+    public static Runtime Current => CurrentOrNull ?? new Runtime(new ManualClock());
 
     /// <summary>True when this code has a runtime.</summary>
-    public static bool HasCurrent => current.Value != null;
+    public static bool HasCurrent => CurrentOrNull != null;
 
-    internal static Runtime? CurrentOrNull => current.Value;
+    // A runtime ended by other code (another thread) no longer counts for the code that made it.
+    internal static Runtime? CurrentOrNull => current.Value is { ended: false } run ? run : null;
 
     /// <summary>
     /// Creates a runtime reading real time from <paramref name="clock"/> and makes it current. The previous current one is
@@ -40,7 +43,7 @@ public sealed class Runtime : IDisposable
     /// </summary>
     public Runtime(IClock clock)
     {
-        var previous = current.Value;
+        var previous = CurrentOrNull;
         if (previous != null)
         {
             Slots.TakeSettings(previous.Slots);
@@ -303,6 +306,7 @@ public sealed class Runtime : IDisposable
         }
         Slots.Clear();
         Notifications.Clear();
+        ended = true;
         current.Value = outer == this ? null : outer;
     }
 }

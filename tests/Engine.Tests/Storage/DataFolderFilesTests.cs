@@ -9,7 +9,7 @@ namespace Engine.Tests.Storage;
 /// at their names as the save does: a folder, a named pipe, a device or a link to one is reported by what it is, never
 /// waited on, and never ends the game.
 /// </summary>
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public sealed class DataFolderFilesTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -5,7 +5,7 @@ using Engine.Video;
 
 namespace Engine.Tests.Video;
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class VideoPlayerTests : IClassFixture<VideoFixtures>
 {
     private readonly VideoFixtures videos;

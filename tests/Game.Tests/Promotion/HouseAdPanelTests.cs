@@ -4,7 +4,7 @@ using Game.Promotion;
 
 namespace Game.Tests.Promotion;
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class HouseAdPanelTests
 {
     private static InterstitalHouseAdPanel NewPanel(out GameObject ready, out GameObject notReady)

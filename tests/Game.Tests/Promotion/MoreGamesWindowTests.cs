@@ -5,7 +5,7 @@ using Game.Promotion;
 
 namespace Game.Tests.Promotion;
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class MoreGamesWindowTests
 {
     [Fact]
@@ -68,7 +68,7 @@ public class MoreGamesWindowTests
     }
 }
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class MoreGamesWindowLookTests
 {
     // The window shows which tab is chosen, and the advert banner stays away from its LOAD MORE while it is open.

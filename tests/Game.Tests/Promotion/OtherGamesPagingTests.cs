@@ -3,7 +3,7 @@ using Game.Promotion;
 
 namespace Game.Tests.Promotion;
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class OtherGamesPagingTests
 {
     private sealed class Probe : Behaviour { }

@@ -8,7 +8,7 @@ using Game.Promotion;
 
 namespace Game.Tests.Promotion;
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class PromotVideoPlayerTests : IClassFixture<VideoFixtures>
 {
     private readonly VideoFixtures videos;

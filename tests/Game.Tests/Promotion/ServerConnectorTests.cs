@@ -5,7 +5,7 @@ using PromoServer;
 
 namespace Game.Tests.Promotion;
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class ServerConnectorTests
 {
     [Theory]

@@ -10,7 +10,7 @@ using TestSupport;
 
 namespace Game.Tests.Services;
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class ServiceRulesTests
 {
     [Theory]

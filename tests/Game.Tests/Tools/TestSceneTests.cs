@@ -7,7 +7,7 @@ using Game.Tools.Scenes;
 
 namespace Game.Tests.Tools;
 
-[Collection(TestCollections.RealTime)]
+[Collection(TestCollections.OneAtATime)]
 public class TestSceneTests
 {
     [Theory]

@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Game.Foundation.Project;
-using Game.Level;
+using Game.Foundation.Data;
 using Game.Vehicles.Cameras;
 using Game.Vehicles;
 using Game.Vehicles.Machines;
@@ -74,7 +74,7 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     {
         OnHit += OnHeilicopterDestroy;
         OnDestroy += OnHeilicopterHit;
-        CarParkGameRule.OnGameEnded += OnGameEnd;
+        GameEvents.Current.GameEnded += OnGameEnd;
         airplaneAudio = GetComponent<AirplaneAudio>();
         AircraftSounds.AddGroups(AudioManager.Instance);
     }
@@ -174,8 +174,7 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     /// <summary>Tells the level rule the aeroplane has crashed.</summary>
     public void ShowGameOver()
     {
-        var rule = CarParkGameRule.single;
-        if (rule.IsAlive()) rule.CarDead();
+        LevelSession.Current?.CarDead();
     }
 
     /// <inheritdoc />
@@ -184,10 +183,10 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     /// <summary>The level is over: the engine and wind go quiet.</summary>
     public void OnGameEnd()
     {
-        // The level rule's event outlives the aeroplane; a gone aeroplane takes itself off it here.
+        // The run's event outlives the aeroplane; a gone aeroplane takes itself off it here.
         if (!this.IsAlive())
         {
-            CarParkGameRule.OnGameEnded -= OnGameEnd;
+            GameEvents.Current.GameEnded -= OnGameEnd;
             return;
         }
         var audio = airplaneAudio;
