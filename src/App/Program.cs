@@ -60,7 +60,6 @@ internal static class Program
                 "What you do here is lost when it closes. Close the other game to play with saving (" + dataDir + ").");
         Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: isFolderInUse);
         RandomNumbers.InitState(options.Seed ?? Environment.TickCount);
-        Engine.Ads.AdModule.DefaultProfile = options.Ads;
         Engine.Platform.ApplicationInfo.ProductName = Title;
         // Store, publisher and e-mail links open with the desktop's opener in the game's window; headless, and under
         // test, they are only logged and announced.
@@ -95,6 +94,8 @@ internal static class Program
 
         // SIGTERM and SIGINT end the run as closing the window does: the loop stops and the progress is saved below.
         QuitSignals.Install();
+        // The command line's advert profile is this run's: a later run in the same process (a test's) starts from none.
+        Engine.Ads.AdModule.DefaultProfile = options.Ads;
         try
         {
             return options.Headless ? RunHeadless(options, startScene) : RunWindowed(options, startScene);
@@ -104,6 +105,7 @@ internal static class Program
             if (QuitSignals.Received is { } signal) Log.Info(signal + " received: saving and closing");
             Preferences.Save();
             Log.CloseFile();
+            Engine.Ads.AdModule.DefaultProfile = null;
         }
     }
 

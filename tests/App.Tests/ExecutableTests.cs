@@ -18,6 +18,16 @@ public class ExecutableTests
     }
 
     [Fact]
+    public void A_runs_advert_profile_ends_with_the_run()
+    {
+        // A run with "--ads always" once left its profile to every later runtime of the process: a headless level left
+        // by MENU then met an interstitial that nobody closed, and the loading scene waited on frozen time for ever.
+        using var dir = new TempFolder("cargame-app-");
+        Assert.Equal(0, Program.Run(["--headless", "--frames", "30", "--ads", "always", "--data-dir", dir.Path]));
+        Assert.Null(Engine.Ads.AdModule.DefaultProfile);
+    }
+
+    [Fact]
     public void A_plain_start_plays_the_splash_into_the_title_and_quitting_saves_what_was_reached()
     {
         string dir = Path.Combine(Path.GetTempPath(), "cargame-app-" + Guid.NewGuid().ToString("N"));

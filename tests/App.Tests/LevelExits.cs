@@ -49,8 +49,23 @@ internal static class LevelExits
             : CarParkGameRule.single.IsAlive() && !ReferenceEquals(CarParkGameRule.single, left.Target);
         // The scene changer fades by real time: a fast headless run can step its 1,200 frames before the fade is done.
         bool arrived = host.RunUntil(Arrived, 1200) || StepUntilReal(host, Arrived, 10);
-        if (!arrived) throw new InvalidOperationException("leaving by " + exit + " never arrived; the active scene is " + SceneManager.GetActiveScene().Name);
+        if (!arrived) throw new InvalidOperationException("leaving by " + exit + " never arrived; " + Describe());
         host.Step(2);
+    }
+
+    // What the game is doing instead of arriving: the scene, the time scale and its freezes, the loader's state.
+    private static string Describe()
+    {
+        var text = new System.Text.StringBuilder("the active scene is " + SceneManager.GetActiveScene().Name);
+        var time = Game.Foundation.Time.TimeManager.UnSafeInstance;
+        text.Append("; time scale " + Engine.Timing.Time.TimeScale + ", wanted " + (time?.preTimeScale.ToString() ?? "no time manager"));
+        if (time != null && time.lockTimeFreezeItems.Count > 0)
+            text.Append(", frozen by " + string.Join(", ", time.lockTimeFreezeItems.Select(o => o.IsAlive() ? o.Name : "a destroyed object")));
+        text.Append("; switch pending '" + Game.Foundation.Scenes.SceneSwitch.PendingScene + "', last asked '" + Game.Foundation.Scenes.SceneSwitch.LastAsked + "'");
+        foreach (var loading in EngineObject.FindObjectsOfType<Game.Foundation.Scenes.Loading>(true))
+            text.Append("; loader started " + loading.isStart + ", load " + (loading.async == null ? "none" : loading.async.Progress + (loading.async.IsDone ? " done" : "")));
+        if (GameObject.Find(Game.Foundation.Scenes.ChangeScene.TemplateName) is { } changer) text.Append("; a scene changer is up (" + changer.GetComponent<Game.Foundation.Scenes.ChangeScene>()?.loadName + ")");
+        return text.ToString();
     }
 
     // Steps with short real pauses until the condition holds; false after that many real seconds.

@@ -17,6 +17,8 @@ public class WinOfferWindowTests
     {
         private double started = -1, stepAt = -1;
         private int step;
+        private int lastShown = -1;
+        private double shownSince;
         public int totalBefore, totalAfter;
         public readonly List<string> shots = new();
 
@@ -50,8 +52,13 @@ public class WinOfferWindowTests
                     Watch()?.GetComponent<Button>()?.Press();
                     Next(now);
                     break;
-                case 3 when now - stepAt > 12 && hud?.totalBonus != null:
-                    totalAfter = int.Parse(hud.totalBonus.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
+                // The video plays for some real seconds, then the total counts up: it is read once it has changed and
+                // then held still for a while (a busy machine may take far longer than a player's few seconds).
+                case 3 when ads?.Showing == null && hud?.totalBonus != null:
+                    int shown = int.Parse(hud.totalBonus.Content, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
+                    if (shown != lastShown) { lastShown = shown; shownSince = now; }
+                    if (shown == totalBefore || now - shownSince < 2.5) break;
+                    totalAfter = shown;
                     Shot("win_doubled.png");
                     Runtime.Current.Quit();
                     break;

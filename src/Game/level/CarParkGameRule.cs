@@ -787,7 +787,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     {
         string goal = CurrentGoalText;
         string how = IsCraneMode
-            ? "Press G to unfold the crane, then J / L slew, I / K raise and lower the boom, O / U reach out and in, N / M haul the hook in and out. Set each box into its green slot, lowest first."
+            ? "Press G to unfold the crane, then I to lift the boom off the truck (K lowers it); J / L slew, O / U reach out and in, N / M haul the hook in and out. Set each box into its green slot, lowest first."
             : "Follow the green arrow. Stop fully inside the lines until the bar is full; a line you touch turns red.";
         return (goal.Length > 0 ? goal + ".\n" : "") + how + "\nTap to continue";
     }

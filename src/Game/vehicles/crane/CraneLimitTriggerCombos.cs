@@ -30,28 +30,46 @@ public class CraneLimitTriggerCombos : Behaviour
 
     private static bool Hit(CraneLimitTrigger? t) => t != null && t.hitCount > 0;
 
+    // Whether a side blocks. An obstacle pressed into the hook itself lies in opposite slabs at once (a box's corner in
+    // the hook touches the top and bottom slabs, or both sides); blocking both ways for it would lock every control with
+    // no way out. So an obstacle in both slabs of a pair blocks neither of them, while every other one blocks its side:
+    // the ground under the hook still stops it going down, and the hook can always be moved out of the box.
+    private static bool Blocks(CraneLimitTrigger? side, CraneLimitTrigger? opposite)
+    {
+        if (!Hit(side)) return false;
+        if (!Hit(opposite)) return true;
+        foreach (var c in side!.colliderList)
+            if (!opposite!.colliderList.Contains(c)) return true;
+        return false;
+    }
+
+    private (bool forward, bool backward, bool left, bool right, bool up, bool down) Blocking()
+        => (Blocks(forward, backward), Blocks(backward, forward), Blocks(left, right), Blocks(right, left), Blocks(up, down), Blocks(down, up));
+
     /// <summary>Zeroes the slew (x) or elevation (y) input that would push into a touched side.</summary>
     public void ClampBodyRotationInput(ref Vector2 input)
     {
-        if (Hit(forward) && input.Y < 0f) input.Y = 0f;
-        if (Hit(backward) && input.Y < 0f) input.Y = 0f;
-        if (Hit(left) && input.X < 0f) input.X = 0f;
-        if (Hit(right) && input.X > 0f) input.X = 0f;
-        if (Hit(up) && input.Y > 0f) input.Y = 0f;
-        if (Hit(down) && input.Y < 0f) input.Y = 0f;
+        var hit = Blocking();
+        if (hit.forward && input.Y < 0f) input.Y = 0f;
+        if (hit.backward && input.Y < 0f) input.Y = 0f;
+        if (hit.left && input.X < 0f) input.X = 0f;
+        if (hit.right && input.X > 0f) input.X = 0f;
+        if (hit.up && input.Y > 0f) input.Y = 0f;
+        if (hit.down && input.Y < 0f) input.Y = 0f;
     }
 
     /// <summary>Zeroes the telescope (x) or cord (y, positive pays out) input that would push into a touched side.</summary>
     public void ClampStretchInput(ref Vector2 input)
     {
-        if (Hit(forward) && input.X > 0f) input.X = 0f;
-        if (Hit(backward) && input.X < 0f) input.X = 0f;
-        if (Hit(up))
+        var hit = Blocking();
+        if (hit.forward && input.X > 0f) input.X = 0f;
+        if (hit.backward && input.X < 0f) input.X = 0f;
+        if (hit.up)
         {
             if (input.X > 0f) input.X = 0f;
             if (input.Y < 0f) input.Y = 0f;
         }
-        if (Hit(down))
+        if (hit.down)
         {
             if (input.X < 0f) input.X = 0f;
             if (input.Y > 0f) input.Y = 0f;

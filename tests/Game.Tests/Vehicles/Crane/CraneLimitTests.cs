@@ -50,6 +50,31 @@ public class CraneLimitTests
     }
 
     [Fact]
+    public void A_box_pressed_into_the_hook_never_locks_every_control()
+    {
+        // The hook lowered against a box's corner: the box lies in the top and bottom slabs and in both sides, the ground
+        // under the bottom one. Blocking every side that touches left no input alive and the crane stood still for good;
+        // the box now blocks neither way of a pair it spans, while the ground still stops the hook going down.
+        using var host = new HeadlessHost();
+        var set = Set();
+        var box = Wall("Crate");
+        foreach (var side in new[] { set.up, set.down, set.left, set.right }) side!.OnTriggerEnter(box);
+        set.down!.OnTriggerEnter(Wall("Ground"));
+        var rot = new Vector2(1f, 1f);
+        var stretch = new Vector2(1f, -1f);
+        set.ClampBodyRotationInput(ref rot);
+        set.ClampStretchInput(ref stretch);
+        Assert.Equal(new Vector2(1f, 1f), rot);          // slews and raises the boom
+        Assert.Equal(new Vector2(1f, -1f), stretch);     // reaches out and hauls in
+        rot = new Vector2(-1f, -1f);
+        stretch = new Vector2(-1f, 1f);
+        set.ClampBodyRotationInput(ref rot);
+        set.ClampStretchInput(ref stretch);
+        Assert.Equal(new Vector2(-1f, 0f), rot);         // the ground stops the boom coming down
+        Assert.Equal(new Vector2(0f, 0f), stretch);      // and drawing in or paying out into it
+    }
+
+    [Fact]
     public void OnlyForeignSolidsAndWaterCountAndALoadOnTheHookDropsOut()
     {
         using var host = new HeadlessHost();
