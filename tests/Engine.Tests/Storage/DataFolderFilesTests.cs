@@ -34,11 +34,10 @@ public sealed class DataFolderFilesTests : IDisposable
         return data;
     }
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(Kinds))]
     public async Task WhatIsNotAFileIsReportedByWhatItIsAndNeverWaitedOn(string file, string kind, string said)
     {
-        if (!OperatingSystem.IsLinux()) return;
         string path = temp.File(file);
         switch (kind)
         {

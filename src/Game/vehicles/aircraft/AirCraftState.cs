@@ -74,9 +74,28 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     {
         OnHit += OnHeilicopterDestroy;
         OnDestroy += OnHeilicopterHit;
-        GameEvents.Current.GameEnded += OnGameEnd;
+        started = true;
+        ListenForTheEnd(true);
         airplaneAudio = GetComponent<AirplaneAudio>();
         AircraftSounds.AddGroups(AudioManager.Instance);
+    }
+
+    // The run's end event outlives the level: the aeroplane listens while it is enabled, so a left level is not held by it.
+    private bool started;
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        if (started) ListenForTheEnd(true);
+    }
+
+    /// <inheritdoc />
+    public override void OnDisable() => ListenForTheEnd(false);
+
+    private void ListenForTheEnd(bool listen)
+    {
+        GameEvents.Current.GameEnded -= OnGameEnd;
+        if (listen) GameEvents.Current.GameEnded += OnGameEnd;
     }
 
     /// <inheritdoc />
@@ -183,12 +202,7 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     /// <summary>The level is over: the engine and wind go quiet.</summary>
     public void OnGameEnd()
     {
-        // The run's event outlives the aeroplane; a gone aeroplane takes itself off it here.
-        if (!this.IsAlive())
-        {
-            GameEvents.Current.GameEnded -= OnGameEnd;
-            return;
-        }
+        if (!this.IsAlive()) return;
         var audio = airplaneAudio;
         if (!audio.IsAlive()) return;
         audio.m_AdvancedSetttings.engineMasterVolume = 0f;
