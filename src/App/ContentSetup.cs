@@ -35,10 +35,10 @@ internal static class ContentSetup
     // house banner at the top; without one nothing starts and nothing waits.
     private static void StartPromotion(Options options)
     {
-        if (options.PromotionServer != null) Game.Promotion.PromotServerSettings.SetServer(options.PromotionServer);
+        if (options.PromotionServer != null) Game.Promotion.Server.PromotServerSettings.SetServer(options.PromotionServer);
         if (options.Ffmpeg != null) Engine.Video.VideoSettings.FfmpegPath = options.Ffmpeg;
-        if (!Game.Promotion.PromotServerSettings.HasServer) return;
-        Game.Promotion.PromotBannerRequest.Add();
+        if (!Game.Promotion.Server.PromotServerSettings.HasServer) return;
+        Game.Promotion.HouseAds.PromotBannerRequest.Add();
     }
 
     // --level KEY: the level row KEY becomes the current level and the game goes to "ingame" through "Loading".

@@ -24,8 +24,8 @@ public static class GameContent
         Level.Modes.RunContent.Register();
         Level.Modes.CraneModeContent.Register();
         World.Roads.RoadContent.Register();
-        Frontend.GarageContent.Register();
-        Promotion.PromotionContent.Register();
+        Frontend.Garages.GarageContent.Register();
+        Promotion.HouseAds.PromotionContent.Register();
         Services.ServicesContent.Register();
     }
 }

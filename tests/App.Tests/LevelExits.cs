@@ -93,7 +93,7 @@ internal static class LevelExits
             case LevelExit.Restart: rule.OnReset(); break;
             case LevelExit.Next: rule.OnNextLevel(); break;
             case LevelExit.Skip:
-                var skip = EngineObject.FindObjectOfType<Game.Services.SkipLevelButton>(true) ?? throw new InvalidOperationException("the level has no skip button");
+                var skip = EngineObject.FindObjectOfType<Game.Services.Rewards.SkipLevelButton>(true) ?? throw new InvalidOperationException("the level has no skip button");
                 skip.OnRewardAdCompleted();
                 break;
             case LevelExit.Elsewhere: SceneManager.LoadScene(SceneTable.Cover.name); break;

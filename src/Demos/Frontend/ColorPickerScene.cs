@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Frontend;
+using Game.Frontend.ColourPicker;
 
 namespace Demos.Frontend;
 

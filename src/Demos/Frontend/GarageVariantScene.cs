@@ -4,7 +4,8 @@ using Engine.Mathematics;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Frontend;
+using Game.Frontend.Garages;
+using Game.Frontend.Levels;
 
 namespace Demos.Frontend;
 

@@ -6,6 +6,9 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.UI;
 using Game.Frontend;
+using Game.Frontend.Levels;
+using Game.Frontend.Modes;
+using Game.Frontend.Widgets;
 
 namespace Demos.Frontend;
 

@@ -5,6 +5,9 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.UI;
 using Game.Frontend;
+using Game.Frontend.Garages;
+using Game.Frontend.Levels;
+using Game.Frontend.TopBar;
 
 namespace Demos.Frontend;
 

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Frontend;
+using Game.Frontend.Widgets;
 
 namespace Demos.Frontend;
 

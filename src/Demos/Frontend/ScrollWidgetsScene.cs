@@ -4,8 +4,8 @@ using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Frontend;
-using Game.Promotion;
+using Game.Frontend.Widgets;
+using Game.Promotion.MoreGames;
 
 namespace Demos.Frontend;
 

@@ -2,6 +2,8 @@ using Engine.Core;
 using Engine.Input;
 using Engine.UI;
 using Game.Promotion;
+using Game.Promotion.HouseAds;
+using Game.Promotion.Server;
 
 namespace Demos.Promotion;
 

@@ -1,5 +1,5 @@
 using Game.Foundation.UI;
-using Game.Services;
+using Game.Services.Adverts;
 using Game.Tools.Scenes;
 
 namespace Demos.Tools;

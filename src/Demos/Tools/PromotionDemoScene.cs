@@ -1,6 +1,7 @@
 using Game.Foundation.UI;
-using Game.Promotion;
-using Game.Services;
+using Game.Promotion.MoreGames;
+using Game.Promotion.Server;
+using Game.Services.Adverts;
 using Game.Tools.Scenes;
 
 namespace Demos.Tools;

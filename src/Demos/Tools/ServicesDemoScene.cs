@@ -27,7 +27,7 @@ public static class ServicesDemoScene
         kit.Button("Show rate us", demo.ShowRateme);
         kit.Button("Reset rate us", demo.ResetShowRateme);
         kit.Button("Show interstitial", demo.ShowAd);
-        var rateUs = kit.Console.GameObject.AddComponent<Game.Services.RateUsExample>();
+        var rateUs = kit.Console.GameObject.AddComponent<Game.Services.Rating.RateUsExample>();
         kit.Button("Rate-us canvas", rateUs.Show);
         kit.Button("Reset rate-us canvas", rateUs.Reset);
         // The publisher gives no social pages of its own; the demo uses the sites' front pages so the buttons have a link to show.

@@ -1,10 +1,10 @@
 using System.Numerics;
+using Demos.Widgets;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Demos.Widgets;
-using Game.Frontend;
 using Game.Foundation.UI;
+using Game.Frontend.Widgets;
 using Game.Tools.Scenes;
 
 namespace Demos.Tools;

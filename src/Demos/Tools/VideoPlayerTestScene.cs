@@ -5,7 +5,8 @@ using Engine.Mathematics;
 using Engine.UI;
 using Engine.Video;
 using Game.Foundation.UI;
-using Game.Promotion;
+using Game.Promotion.Cache;
+using Game.Promotion.Video;
 using Game.Tools.Scenes;
 
 namespace Demos.Tools;

@@ -3,7 +3,10 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Frontend.Garages;
 using Game.Services;
+using Game.Services.Adverts;
+using Game.Services.Rewards;
 
 namespace Game.Frontend;
 

@@ -1,6 +1,8 @@
 using Engine.Resources;
 using Engine.Scenes;
 using Game.Foundation.Project;
+using Game.Frontend.Title;
+using Game.Frontend.TopBar;
 
 namespace Game.Frontend;
 

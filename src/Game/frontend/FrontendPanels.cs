@@ -3,7 +3,14 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Frontend.Garages;
+using Game.Frontend.Levels;
+using Game.Frontend.Modes;
+using Game.Frontend.TopBar;
+using Game.Frontend.Widgets;
 using Game.Services;
+using Game.Services.Adverts;
+using Game.Services.Purchases;
 
 namespace Game.Frontend;
 
@@ -188,7 +195,7 @@ public static class FrontendPanels
         cargo.OnClick.AddPersistentCall(cargo.GameObject.AddComponent<CraneModelButton>(), nameof(CraneModelButton.OnClick));
 
         // Under the wallet: every level of the list at once, for coins.
-        panel.unlockAllLevels = UnlockAllOfferLook.Build<Game.Services.UnlockAllItems_Levels, Game.Foundation.Data.LevelData>("UnlockAllLevels", root, new Vector2(0.5f, 0.5f),
+        panel.unlockAllLevels = UnlockAllOfferLook.Build<Game.Services.Purchases.UnlockAllItems_Levels, Game.Foundation.Data.LevelData>("UnlockAllLevels", root, new Vector2(0.5f, 0.5f),
             new Vector2(290, 50), new Vector2(480, 245), UnlockAllLevelsPrice, "UnlockAllLevels", "Unlock every level of this mode for {0} coins?");
 
         var dots = UiKit.Centred("PageDots", root, new Vector2(10, 10), new Vector2(0, -255));

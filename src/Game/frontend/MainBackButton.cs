@@ -5,7 +5,10 @@ using Engine.Messaging;
 using Engine.UI;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
-using Game.Services;
+using Game.Frontend.Levels;
+using Game.Frontend.Modes;
+using Game.Frontend.TopBar;
+using Game.Services.Purchases;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Frontend;

@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Services;
+using Game.Services.Purchases;
 
 namespace Game.Frontend;
 

@@ -77,23 +77,23 @@ public static class ContentReaderFuzz
     // Replies as the promotion server sends them: a list of games with their pictures and videos, and a bare message.
     private static List<byte[]> PromotionReplySeeds()
     {
-        var resource = new Game.Promotion.PromotResponseBodyResourceInfo { resource_id = "r1", name = "icon.png" };
-        var game = new Game.Promotion.PromotResponseBodyGameInfoAndResource { resources = [resource, resource] };
-        var games = new Game.Promotion.PromotResponseBodyOnPromotGames { code = "0000", msg = "ok", inner_games = [game], ext_games = [game] };
+        var resource = new Game.Promotion.Server.PromotResponseBodyResourceInfo { resource_id = "r1", name = "icon.png" };
+        var game = new Game.Promotion.Server.PromotResponseBodyGameInfoAndResource { resources = [resource, resource] };
+        var games = new Game.Promotion.Server.PromotResponseBodyOnPromotGames { code = "0000", msg = "ok", inner_games = [game], ext_games = [game] };
         var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
         return
         [
             System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(games, options),
-            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Game.Promotion.PromotResponseBodyMessage { code = "1001", msg = "sign error" }, options),
+            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Game.Promotion.Server.PromotResponseBodyMessage { code = "1001", msg = "sign error" }, options),
         ];
     }
 
     private static void ReadPromotionReply(byte[] bytes)
     {
         string text = Text(bytes);
-        Game.Promotion.JsonCustom.ToObject<Game.Promotion.PromotResponseBodyOnPromotGames>(text)?.CheckAndFixNullError();
-        Game.Promotion.JsonCustom.ToObject<Game.Promotion.PromotResponseBodyUnPromotGames>(text)?.CheckAndFixNullError();
-        Game.Promotion.JsonCustom.ToObject<Game.Promotion.PromotResponseBodyAdditionPromotGames>(text)?.CheckAndFixNullError();
+        Game.Promotion.Server.JsonCustom.ToObject<Game.Promotion.Server.PromotResponseBodyOnPromotGames>(text)?.CheckAndFixNullError();
+        Game.Promotion.Server.JsonCustom.ToObject<Game.Promotion.Server.PromotResponseBodyUnPromotGames>(text)?.CheckAndFixNullError();
+        Game.Promotion.Server.JsonCustom.ToObject<Game.Promotion.Server.PromotResponseBodyAdditionPromotGames>(text)?.CheckAndFixNullError();
     }
 
     /// <summary>Reads mutated track files into one road-track builder, kept inactive so that it never builds.</summary>

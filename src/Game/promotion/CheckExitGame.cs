@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Input;
 using Engine.Scenes;
+using Game.Promotion.MoreGames;
 using Game.Services;
 
 namespace Game.Promotion;

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Game.Services;
+using Game.Promotion.MoreGames;
+using Game.Services.Analytics;
 
 namespace Game.Promotion;
 

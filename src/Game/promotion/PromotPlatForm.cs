@@ -1,5 +1,6 @@
-using Engine.Net;
 using Engine.Diagnostics;
+using Engine.Net;
+using Game.Promotion.Server;
 
 namespace Game.Promotion;
 

@@ -1,4 +1,6 @@
 using Engine.Core;
+using Game.Promotion.HouseAds;
+using Game.Promotion.MoreGames;
 
 namespace Game.Promotion;
 

@@ -1,4 +1,6 @@
 using Engine.Diagnostics;
+using Game.Promotion.MoreGames;
+using Game.Promotion.Server;
 
 namespace Game.Promotion;
 

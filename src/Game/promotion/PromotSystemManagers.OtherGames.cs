@@ -1,5 +1,8 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Promotion.Cache;
+using Game.Promotion.MoreGames;
+using Game.Promotion.Server;
 
 namespace Game.Promotion;
 

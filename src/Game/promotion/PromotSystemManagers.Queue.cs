@@ -2,6 +2,8 @@ using System.Collections;
 using Engine.Diagnostics;
 using Engine.Net;
 using Engine.Timing;
+using Game.Promotion.Cache;
+using Game.Promotion.Server;
 
 namespace Game.Promotion;
 

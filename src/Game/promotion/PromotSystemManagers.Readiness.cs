@@ -1,4 +1,6 @@
 using Engine.Mathematics;
+using Game.Promotion.Cache;
+using Game.Promotion.Server;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Promotion;

@@ -1,5 +1,8 @@
 using Engine.Core;
 using Engine.Scenes;
+using Game.Promotion.Cache;
+using Game.Promotion.HouseAds;
+using Game.Promotion.Server;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Promotion;

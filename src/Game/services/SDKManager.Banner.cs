@@ -1,8 +1,8 @@
 using Engine.Ads;
 using Engine.Core;
 using Engine.Diagnostics;
-
-using Game.Promotion;
+using Game.Promotion.HouseAds;
+using Game.Services.Adverts;
 
 namespace Game.Services;
 

@@ -2,6 +2,9 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.UI;
 using Game.Promotion;
+using Game.Promotion.MoreGames;
+using Game.Promotion.Server;
+using Game.Services.Analytics;
 
 namespace Game.Services;
 

@@ -5,6 +5,9 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Storage;
 using Engine.Timing;
+using Game.Services.Adverts;
+using Game.Services.Analytics;
+using Game.Services.Rating;
 
 namespace Game.Services;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Services.Rating;
 
 namespace Game.Services;
 

@@ -4,7 +4,7 @@ using Demos.Frontend;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
-using Game.Promotion;
+using Game.Promotion.MoreGames;
 using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Demo;

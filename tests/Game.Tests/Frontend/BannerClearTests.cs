@@ -3,7 +3,7 @@ using Engine.Core;
 using Engine.Input;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
-using Game.Frontend;
+using Game.Frontend.Levels;
 
 namespace Game.Tests.Frontend;
 

@@ -61,9 +61,9 @@ public class ControlChoiceTests
         Assert.False(settings.ActiveInHierarchy, "the settings did not close");
         run.Click(GameObject.Find("Canvas/Screen/Title/Play")!);
         run.Host.StepSeconds(0.5f);
-        run.Click(FrontendRun.Child(FrontendRun.Under<Game.Frontend.ModeSelect>("Career"), "Play"));
+        run.Click(FrontendRun.Child(FrontendRun.Under<Game.Frontend.Modes.ModeSelect>("Career"), "Play"));
         run.Host.StepSeconds(0.7f);
-        run.Click(EngineObject.FindObjectOfType<Game.Frontend.CraneMode_Pro>()!.levelItems[0].GameObject);
+        run.Click(EngineObject.FindObjectOfType<Game.Frontend.Levels.CraneMode_Pro>()!.levelItems[0].GameObject);
         Assert.True(run.WaitForScene(LevelScene.Name), "the level did not load");
         run.Host.Step(10);
         var panel = PanelLayouts();

@@ -1,7 +1,7 @@
 using Demos;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
-using Game.Frontend;
+using Game.Frontend.Garages;
 using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Frontend;

@@ -1,8 +1,9 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Storage;
-using Game.Frontend;
+using Game.Frontend.DailyBonus;
 using Game.Promotion;
+using Game.Promotion.MoreGames;
 
 namespace Game.Tests.Frontend;
 

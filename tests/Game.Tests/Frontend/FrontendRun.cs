@@ -6,7 +6,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
-using Game.Frontend;
+using Game.Frontend.Modes;
 
 namespace Game.Tests.Frontend;
 

@@ -1,6 +1,8 @@
 using Engine.Storage;
 using Game.Foundation.Data;
-using Game.Frontend;
+using Game.Frontend.Achievements;
+using Game.Frontend.Garages;
+using Game.Frontend.Modes;
 using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Frontend;

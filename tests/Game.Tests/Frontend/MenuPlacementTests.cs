@@ -8,8 +8,12 @@ using Game.Foundation.Data;
 using Game.Foundation.Time;
 using Game.Foundation.UI;
 using Game.Frontend;
+using Game.Frontend.Modes;
+using Game.Frontend.TopBar;
 using Game.Services;
+using Game.Services.Adverts;
 using Game.Tests.Foundation.Support;
+using Game.Tests.Frontend.Garages;
 using Game.Tests.Services;
 
 namespace Game.Tests.Frontend;

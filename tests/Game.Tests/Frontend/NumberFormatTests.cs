@@ -2,9 +2,11 @@ using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
-using Game.Frontend;
-using Game.Services;
+using Game.Frontend.Garages;
+using Game.Frontend.TopBar;
+using Game.Services.Purchases;
 using Game.Tests.Foundation.Support;
+using Game.Tests.Frontend.Garages;
 
 namespace Game.Tests.Frontend;
 

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 using Game.Frontend;
+using Game.Frontend.Levels;
 using Game.Services;
 using Game.Tests.Foundation.Support;
 

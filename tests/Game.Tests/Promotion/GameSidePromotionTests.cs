@@ -5,6 +5,8 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Promotion;
+using Game.Promotion.HouseAds;
+using Game.Promotion.MoreGames;
 using Game.Services;
 using Game.Tests.Foundation.Support;
 

@@ -2,6 +2,10 @@ using System.Security.Cryptography;
 using Engine.Diagnostics;
 using Engine.Net;
 using Game.Promotion;
+using Game.Promotion.Cache;
+using Game.Promotion.HouseAds;
+using Game.Promotion.MoreGames;
+using Game.Promotion.Server;
 using PromoServer;
 using Xunit.Abstractions;
 

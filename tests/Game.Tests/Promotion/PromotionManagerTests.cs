@@ -1,6 +1,9 @@
 using System.Security.Cryptography;
 using Engine.Core;
 using Game.Promotion;
+using Game.Promotion.Cache;
+using Game.Promotion.MoreGames;
+using Game.Promotion.Server;
 using PromoServer;
 
 namespace Game.Tests.Promotion;

@@ -1,6 +1,9 @@
 using Engine.Hosting;
 using Engine.Storage;
 using Game.Promotion;
+using Game.Promotion.Cache;
+using Game.Promotion.HouseAds;
+using Game.Promotion.Server;
 using PromoServer;
 
 namespace Game.Tests.Promotion;

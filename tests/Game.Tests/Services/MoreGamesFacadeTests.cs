@@ -1,5 +1,6 @@
 using Engine.Storage;
 using Game.Promotion;
+using Game.Promotion.MoreGames;
 using Game.Services;
 using Game.Tests.Promotion;
 

@@ -9,6 +9,10 @@ using Game.Foundation.Scenes;
 using Game.Foundation.UI;
 using Game.Promotion;
 using Game.Services;
+using Game.Services.Adverts;
+using Game.Services.Analytics;
+using Game.Services.Purchases;
+using Game.Services.Rewards;
 using Game.Tests.Promotion;
 
 namespace Game.Tests.Services;

@@ -4,7 +4,9 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 using Game.Services;
-using Game.Tests.Frontend;
+using Game.Services.Purchases;
+using Game.Services.Rating;
+using Game.Tests.Frontend.Garages;
 using Game.Tests.Level;
 
 namespace Game.Tests.Services;

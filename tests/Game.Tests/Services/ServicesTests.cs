@@ -6,6 +6,11 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Services;
+using Game.Services.Adverts;
+using Game.Services.Analytics;
+using Game.Services.Purchases;
+using Game.Services.Rating;
+using Game.Services.Rewards;
 
 namespace Game.Tests.Services;
 

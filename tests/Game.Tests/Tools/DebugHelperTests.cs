@@ -141,7 +141,7 @@ public class DebugHelperTests
         using var dir = new TempFolder("promot-cache-");
         using var packaged = new TempFolder("packaged-");
         Engine.Resources.Resources.ContentRoot = packaged.Path;
-        Game.Promotion.PromotCache.SetFolders(dir.Path, dir.Path);
+        Game.Promotion.Cache.PromotCache.SetFolders(dir.Path, dir.Path);
         File.WriteAllText(packaged.File("12_34.png"), "packaged");
         File.WriteAllText(packaged.File("56_78.png"), "packaged");
         File.WriteAllText(packaged.File("notes.txt"), "packaged");

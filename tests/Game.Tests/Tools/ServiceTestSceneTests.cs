@@ -4,7 +4,10 @@ using Engine.Input;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Promotion;
+using Game.Promotion.HouseAds;
+using Game.Promotion.Server;
 using Game.Services;
+using Game.Services.Adverts;
 using Game.Tests.Services;
 using Game.Tools.Scenes;
 

@@ -24,7 +24,7 @@ public class TestSceneTests
     {
         using var game = new GameHost();
         using var cache = new TempFolder("promot-cache-");
-        Game.Promotion.PromotCache.SetFolders(cache.Path, cache.Path);
+        Game.Promotion.Cache.PromotCache.SetFolders(cache.Path, cache.Path);
         GameContent.Register();
         Demos.DemoScenes.Register();
         using var log = new LogCapture();
@@ -148,7 +148,7 @@ public class TestSceneTests
     {
         using var game = new GameHost();
         using var cache = new TempFolder("promot-cache-");
-        Game.Promotion.PromotCache.SetFolders(cache.Path, cache.Path);
+        Game.Promotion.Cache.PromotCache.SetFolders(cache.Path, cache.Path);
         try
         {
             GameContent.Register();
@@ -187,7 +187,7 @@ public class TestSceneTests
             demo.OnPlayVideoButtonClick(demo.buttons[0]);
             Assert.Equal(Path.Combine(cache.Path, "sample.mp4"), demo.currentVideoName);
         }
-        finally { Game.Promotion.PromotCache.SetFolders(null, null); }
+        finally { Game.Promotion.Cache.PromotCache.SetFolders(null, null); }
     }
 
     private static bool StepUntil(GameHost game, Func<bool> condition) => game.Host.StepUntilReal(condition);

@@ -3,8 +3,8 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Messaging;
 using Engine.Rendering;
-using Game.Frontend;
-using Game.Tests.Frontend;
+using Game.Frontend.Garages;
+using Game.Tests.Frontend.Garages;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Machines;
 

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Game.Services;
+using Game.Services.Rewards;
 
 namespace Game.Level.Hud;
 

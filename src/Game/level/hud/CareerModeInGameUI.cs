@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Project;
-using Game.Frontend;
+using Game.Frontend.Modes;
 
 namespace Game.Level.Hud;
 

@@ -4,7 +4,8 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
-using Game.Services;
+using Game.Services.Adverts;
+using Game.Services.Rewards;
 using static Game.Level.Hud.HudWidgets;
 
 namespace Game.Level.Hud;

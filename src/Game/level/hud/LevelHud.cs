@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Frontend;
+using Game.Frontend.DailyBonus;
+using Game.Frontend.Modes;
 using static Game.Level.Hud.HudWidgets;
 
 namespace Game.Level.Hud;
@@ -293,8 +294,8 @@ public static class LevelHud
         holder.GameObject.AddComponent<Missions.NextLevelIsUnlock>();
         var button = RuleButton("SkipLevel", holder, Centre, new Vector2(300, 60), Vector2.Zero, "SKIP LEVEL (AD)", HudStyle.Gold, "", 26);
         button.OnClick.PersistentCalls.Clear();
-        var skip = button.GameObject.AddComponent<Game.Services.SkipLevelButton>();
-        button.OnClick.AddPersistentCall(skip, nameof(Game.Services.SkipLevelButton.OnClick));
+        var skip = button.GameObject.AddComponent<Game.Services.Rewards.SkipLevelButton>();
+        button.OnClick.AddPersistentCall(skip, nameof(Game.Services.Rewards.SkipLevelButton.OnClick));
     }
 
     // The win panel's box with the three stars, an info block shown by "winOver" and the buttons shown by "winOverButton".
@@ -524,7 +525,7 @@ public static class LevelHud
         noVideo.GameObject.SetActive(false);
         RuleButton("Decline", box, BottomCentre, new Vector2(260, 60), new Vector2(0, 50), "NO, THANKS", HudStyle.ButtonOther, nameof(CarParkGameRule.Mode4ShowFail), 26);
 
-        var advert = box.GameObject.AddComponent<Game.Services.WatchADsGetRewardNoWait>();
+        var advert = box.GameObject.AddComponent<Game.Services.Rewards.WatchADsGetRewardNoWait>();
         advert.watchAdButton = watch;
         advert.noAdButton = noVideo;
         var offer = holder.GameObject.AddComponent<AddTimeOffer>();

@@ -27,7 +27,7 @@ public static class LevelSettings
         UiSounds.AddClick(rt.GameObject);
         var icon = Rect("Icon", rt, Centre, new Vector2(40, 40));
         var image = icon.GameObject.AddComponent<Image>();
-        image.Sprite = Game.Frontend.AchievementIcons.Gear;
+        image.Sprite = Game.Frontend.Achievements.AchievementIcons.Gear;
         image.Color = Color.White;
         image.RaycastTarget = false;
         var settings = rt.GameObject.AddComponent<SettingBtn>();

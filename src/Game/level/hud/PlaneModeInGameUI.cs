@@ -1,6 +1,6 @@
 using System.Globalization;
 using Engine.UI;
-using Game.Frontend;
+using Game.Frontend.Achievements;
 
 namespace Game.Level.Hud;
 

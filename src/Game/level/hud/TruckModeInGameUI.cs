@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.UI;
 using Game.Foundation.Data;
-using Game.Frontend;
+using Game.Frontend.Achievements;
 
 namespace Game.Level.Hud;
 

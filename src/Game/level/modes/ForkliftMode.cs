@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Core;
 using Engine.Messaging;
-using Game.Frontend;
+using Game.Frontend.Achievements;
 using Game.Goals.Forklift;
 using Game.Level.Hud;
 using Game.Level.Missions;

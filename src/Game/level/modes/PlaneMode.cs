@@ -1,6 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Game.Frontend;
+using Game.Frontend.Achievements;
 using Game.Goals.Rings;
 using Game.Vehicles.Cameras;
 

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Game.Frontend;
+using Game.Frontend.Achievements;
 using Game.Goals.Rings;
 using Game.Vehicles.Traffic;
 

@@ -1,7 +1,7 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
-using Game.Frontend;
+using Game.Frontend.Achievements;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
 using Game.Vehicles.Look;

@@ -9,6 +9,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Scenes;
 using Game.Promotion;
+using Game.Promotion.Cache;
 
 namespace Game.Tools.Debug;
 

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.UI;
-using Game.Frontend;
+using Game.Frontend.Widgets;
 using Game.Services;
+using Game.Services.Adverts;
 
 namespace Game.Tools.Scenes;
 

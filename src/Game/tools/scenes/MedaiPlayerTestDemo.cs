@@ -4,7 +4,7 @@ using Engine.Diagnostics;
 using Engine.Timing;
 using Engine.UI;
 using Engine.Video;
-using Game.Promotion;
+using Game.Promotion.Video;
 using Game.Tools.Debug;
 
 namespace Game.Tools.Scenes;

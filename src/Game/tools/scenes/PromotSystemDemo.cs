@@ -6,7 +6,11 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Promotion;
+using Game.Promotion.HouseAds;
+using Game.Promotion.MoreGames;
+using Game.Promotion.Server;
 using Game.Services;
+using Game.Services.Adverts;
 
 namespace Game.Tools.Scenes;
 

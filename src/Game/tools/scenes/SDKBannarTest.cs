@@ -2,8 +2,8 @@ using Engine.Ads;
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Foundation.UI;
-using Game.Promotion;
-using Game.Services;
+using Game.Promotion.HouseAds;
+using Game.Services.Adverts;
 
 namespace Game.Tools.Scenes;
 

@@ -9,6 +9,8 @@ using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Foundation.UI;
 using Game.Services;
+using Game.Services.Analytics;
+using Game.Services.Rating;
 
 namespace Game.Tools.Scenes;
 

@@ -5,7 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Data;
-using Game.Frontend;
+using Game.Frontend.Garages;
 using Game.Vehicles.Accessories;
 
 namespace Game.Vehicles.Look;

@@ -1,7 +1,8 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Foundation.Data;
-using Game.Frontend;
+using Game.Frontend.Levels;
+using Game.Frontend.Modes;
 using Game.Level;
 using Game.Tests.Frontend;
 

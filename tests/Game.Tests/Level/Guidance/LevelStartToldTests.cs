@@ -16,7 +16,7 @@ public class LevelStartToldTests
         run.Host.StepSeconds(2f);
         run.Rule.ShowPause();
         run.Host.Step();
-        var skip = EngineObject.FindObjectsOfType<Game.Services.SkipLevelButton>(true).First();
+        var skip = EngineObject.FindObjectsOfType<Game.Services.Rewards.SkipLevelButton>(true).First();
         skip.OnRewardAdCompleted();
         var first = run.Rule;
         Assert.True(run.Host.RunUntil(() => CarParkGameRule.single.IsAlive() && !ReferenceEquals(CarParkGameRule.single, first), 60 * 20),

@@ -1,5 +1,5 @@
 using Engine.Core;
-using Game.Frontend;
+using Game.Frontend.Achievements;
 using Game.Level.Missions;
 using Game.Level.Modes;
 using Game.Vehicles.Traffic;

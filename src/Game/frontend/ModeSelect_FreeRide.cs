@@ -1,6 +1,0 @@
-namespace Game.Frontend;
-
-/// <summary>The free-ride mode's button; it behaves as a career mode button.</summary>
-public class ModeSelect_FreeRide : ModeSelect_Career
-{
-}

@@ -1,0 +1,13 @@
+using Engine.Core;
+using Game.Foundation.Project;
+using Game.Foundation.Scenes;
+using Game.Frontend.Title;
+
+namespace Game.Frontend.Modes;
+
+/// <summary>The mode scene's way back to the title.</summary>
+public class ModeSelectCanvas : Behaviour
+{
+    /// <summary>Fades back to the title scene.</summary>
+    public void OnBack() => ChangeScene.StartChange(SceneTable.Cover.name, 2f);
+}

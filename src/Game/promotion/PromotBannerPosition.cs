@@ -1,4 +1,0 @@
-namespace Game.Promotion;
-
-/// <summary>Where the house banner sits.</summary>
-public enum PromotBannerPosition { Top = 0, Botton = 1 }

@@ -1,0 +1,148 @@
+using Demos;
+using Demos.Frontend;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.UI;
+using Game.Foundation.Data;
+using Game.Foundation.UI;
+using Game.Frontend.Achievements;
+using Game.Frontend.Levels;
+using Game.Frontend.Modes;
+using Game.Tests.Foundation.Support;
+
+namespace Game.Tests.Frontend.Levels;
+
+public class OlderModePanelsTests
+{
+    private static GameHost Load() => DemoSceneRun.Load(OlderModesScene.Name, seconds: 0.5f);
+
+    [Fact]
+    public void The_grid_shows_each_mode_and_hides_the_price_of_free_ones_opening_nothing_by_itself()
+    {
+        using var game = Load();
+        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
+        Assert.Equal(Main.Sington().GetKeysBySchema("ModeData")!.Count, grid.modeDatas.Count);
+        foreach (var tile in grid.modeDatas)
+        {
+            Assert.Equal(tile.modeData!.money >= 1, tile.priceParent!.ActiveSelf);
+            Assert.Equal(!tile.modeData.isunlcok, tile.lockImage!.ActiveSelf);
+        }
+        Assert.Equal(0, WidgetManager.Instance!.nowStackSize);
+        Assert.Equal(WidgetName.CraneModePanel, grid.modeDatas.First(t => t.modeData!.modeName == "ConstructionCrane").nowPanleName);
+    }
+
+    [Theory]
+    [InlineData(30, true, 0)]    // exactly the price: bought, no gold left
+    [InlineData(29, false, 29)]  // short: the shop is offered, nothing paid
+    public void A_locked_mode_is_bought_with_gold(int gold, bool bought, int left)
+    {
+        using var game = Load();
+        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
+        var tile = grid.modeDatas.First(t => t.modeData!.money == 30);
+        Main.Sington().GetUserData().diamond = gold;
+        tile.OnClick();
+        game.Step(3);
+        var panel = (EndlessMode)WidgetManager.Instance!.GetWidget(WidgetName.EndlessModePanel)!;
+        Assert.True(panel.isLock);
+        Assert.Equal(30, panel.price);
+        panel.BuyModeYes();
+        game.Step();
+        Assert.Equal(left, Main.Sington().GetUserData().diamond);
+        Assert.Equal(!bought, panel.isLock);
+        Assert.Equal(bought, tile.modeData!.isunlcok);
+        Assert.Equal(!bought, tile.lockImage!.ActiveSelf);       // the grid re-reads its rows
+        Assert.Equal(!bought, InfoWindowsCtrl.sington.IsAlive());   // the "Still need ... extra gold" dialog
+    }
+
+    [Fact]
+    public void The_crane_panel_arrows_darken_at_the_ends()
+    {
+        using var game = Load();
+        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
+        grid.modeDatas.First(t => t.modeData!.modeName == "ConstructionCrane").OnClick();
+        game.Step(3);
+        var panel = (CraneModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CraneModePanel)!;
+        Assert.Equal(20, panel.maker!.list.Count);
+        // Twenty levels, ten a page: two pages, and ">" stops on the second.
+        Assert.Equal(2, panel.selectType1!.maxPage);
+        panel.OnLeft();
+        panel.OnLeft();
+        Assert.Equal(1, panel.selectType1.nowPage);
+        Assert.Equal(Color.Black, panel.leftButton!.Image!.Color);
+        panel.selectType1.nowPage = 0;
+        panel.OnRight();
+        Assert.Equal(0, panel.selectType1!.nowPage);
+        Assert.Equal(Color.Black, panel.rightButton!.Image!.Color);
+        panel.selectType1.nowPage = panel.selectType1.maxPage - 1;
+        panel.OnLeft();
+        Assert.Equal(panel.selectType1.maxPage - 1, panel.selectType1.nowPage);
+        Assert.Equal(Color.Black, panel.leftButton!.Image!.Color);
+        Assert.Equal(Color.White, panel.rightButton.Image.Color);
+        panel.OnRight();
+        Assert.Equal(panel.selectType1.maxPage - 2, panel.selectType1.nowPage);
+    }
+}
+
+public class CareerModeIconTests
+{
+    [Fact]
+    public void The_career_list_shows_the_career_rows_and_a_level_bought_with_keys_counts_towards_the_achievement()
+    {
+        using var game = DemoSceneRun.Load(OlderModesScene.Name, seconds: 0.5f);
+        var open = GameObject.Find("Career")!.GetComponent<WidgetButton>()!;
+        open.OnClick();
+        game.Step(3);
+        var panel = (CareerModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CareerModePanel)!;
+        var rows = OlderLevelRows.Of(OlderModesScene.CareerLevelKeyPart);
+        Assert.True(rows.Count > 10);
+        Assert.Equal(rows.Count, panel.levelList.Count);
+        Assert.Equal(Main.Sington().GetModeData(4).info, panel.introInfo!.Content);
+        Assert.Equal((rows.Count + 9) / 10, panel.selectType1!.maxPage);
+
+        var achievement = DataExtensions.TryGetCustom<AchievementData>("Achievement1")!;
+        var manager = AchievementManager.GetSington();
+        int before = manager.GetCareerModeUnlockNumber();
+        int at = rows.FindIndex(r => !r.isunlcok);
+        Assert.InRange(at, 0, 29);
+        var icon = panel.levelList[at].GetComponent<CareerModeIcon>()!;
+        Assert.True(icon.islock);
+        Main.Sington().GetUserData().tokenKey = icon.price;
+        icon.OnClick();
+        Assert.False(icon.islock);
+        Assert.True(rows[at].isunlcok);
+        Assert.Equal(0, Main.Sington().GetUserData().tokenKey);
+        game.Step();
+        Assert.Equal("0", panel.GetComponentInChildren<Demos.Frontend.GoldCountText>()!.text!.Content);
+        Assert.Equal(before + 1, manager.GetCareerModeUnlockNumber());
+        Assert.Equal(before + 1, achievement.nowValue);
+    }
+
+    [Theory]
+    [InlineData(3, 3, true, 0)]     // keys enough: paid in keys
+    [InlineData(1, 3, false, 1)]    // two keys short: the pop-up offers them for coins
+    public void A_locked_career_level_is_bought_with_keys_or_the_missing_keys_with_coins(int keys, int price, bool byKeys, int keysLeft)
+    {
+        using var game = DemoSceneRun.Load(OlderModesScene.Name);
+        var user = Main.Sington().GetUserData();
+        user.tokenKey = keys;
+        var row = new LevelData("CareerMode_Level1");
+        var icon = new GameObject("Icon").AddComponent<CareerModeIcon>();
+        icon.levelData = row;
+        icon.price = price;
+        icon.SetLock(true);
+        icon.OnClick();
+        Assert.Equal(byKeys, !icon.islock);
+        Assert.Equal(keysLeft, user.tokenKey);
+        if (byKeys) { Assert.True(row.isunlcok); return; }
+
+        Assert.True(ModeBuyPop.sington.IsAlive());
+        int cash = (price - keys) * (int)Main.Sington().GetShopData("cash1").compare;
+        Assert.Equal(cash.ToString(), ModeBuyPop.sington!.cashText!.Content);
+        user.money = cash;
+        ModeBuyPop.sington.OnBuy();
+        Assert.False(icon.islock);
+        Assert.True(row.isunlcok);
+        Assert.Equal(0, user.money);
+        Assert.Equal(0, user.tokenKey);
+    }
+}
