@@ -64,7 +64,9 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     /// <summary>Seconds from the explosion to the crash report.</summary>
     public const float GameOverDelay = 1f;
 
-    private static readonly List<Collider> colliderScratch = new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<Collider>? colliderScratchOfThread;
+    private static List<Collider> colliderScratch => colliderScratchOfThread ??= new();
 
     /// <summary>True while anything listens to the never-raised land and fly events.</summary>
     public bool HasLandOrFlyListeners => OnLand != null || OnFly != null;
