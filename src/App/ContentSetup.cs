@@ -21,6 +21,10 @@ internal static class ContentSetup
 
     public static void Start(Runtime runtime, Options options, string startScene)
     {
+        // What the content sets for a run (the HUD's aircraft readout, the input axes, ...) belongs to the runtime it
+        // was set in: the registration made before the window existed went with the stand-in runtime it made, so the
+        // run's own runtime registers again (templates and scenes are only replaced).
+        RegisterAll();
         StartPromotion(options);
         SceneManager.LoadScene(startScene);
         runtime.ProcessPendingLoads();

@@ -163,7 +163,14 @@ internal static class Program
     {
         WindowHost.Multisampling = options.Multisampling;
         if (options.ShadowSize is int size) Engine.Rendering.RenderSettings.DefaultShadowResolution = Engine.Rendering.RenderSettings.ShadowResolution = size;
-        using var host = new WindowHost(Title, options.WindowWidth, options.WindowHeight);
+        WindowHost host;
+        try { host = new WindowHost(Title, options.WindowWidth, options.WindowHeight); }
+        catch (InvalidOperationException e)
+        {
+            Log.Error("cannot open the game's window: " + e.Message + ".");
+            return NoDisplayExitCode;
+        }
+        using var owned = host;
         host.Runtime.Module<PreferencesAutosave>();
         ContentSetup.Start(host.Runtime, options, startScene);
         host.Run(options.Frames, options.Screenshot);

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Diagnostics;
 
 namespace App.Tests;
@@ -44,6 +45,27 @@ public class ExecutableTests
         {
             if (Directory.Exists(dir)) Directory.Delete(dir, true);
         }
+    }
+
+    // Reads the HUD's aircraft readout each frame of the run it is added to.
+    private sealed class ReadoutWatch : Engine.IEngineModule
+    {
+        public (float speed, float altitude)? Last;
+        public void EarlyUpdate() => Last = Game.Level.Hud.HudSources.Aircraft() ?? Last;
+    }
+
+    [Fact]
+    public void The_runs_own_runtime_carries_what_the_content_registered()
+    {
+        // The content was registered before the run's runtime existed, into a stand-in that the run then replaced: the
+        // plane HUD's speed and altitude read 0 for good, though the plane flew.
+        using var dir = new TempFolder("cargame-app-");
+        var watch = new ReadoutWatch();
+        void Hook(HeadlessHost host) => host.Runtime.AddModule(watch);
+        HeadlessHost.Started += Hook;
+        try { Assert.Equal(0, Program.Run(["--headless", "--level", "Plane_Level1", "--frames", "900", "--data-dir", dir.Path])); }
+        finally { HeadlessHost.Started -= Hook; }
+        Assert.NotNull(watch.Last);
     }
 
     [Theory]

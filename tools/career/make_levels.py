@@ -181,6 +181,19 @@ LEVELS = {
                    cp_ground_bay(n, "Bay", -48, -213.5, 90),
                    success(n), cp_place(),
                    cp_detector("swperDetect", keepTime=3.0, missionId=2)],
+    # The car off the main aisle, right into a bay on its north row; then the truck along the north aisle and right into its
+    # bay down the east cross aisle.
+    9: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -40, -212, 90), vehicle(n, "SmallCar2", "Car", -16, -247.5, 270),
+                  bay(n, "CarBay", -32.5, -238, 0, (1.15, 1, 1), info="Park the car in its bay"),
+                  switch(n, "Switch"),
+                  truck_bay(n, "TruckBay", -20, -233, 180, info="Now park the truck in its bay"),
+                  success(n), cp_place()],
+    # Down the main aisle, left into a bay on its south row, then straight back across the aisle into the bay facing it.
+    10: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -18, -242.5, 270),
+                   bay(n, "Park1", -44.5, -252, 180, info="Park in the first bay"),
+                   cp_tip(n, "Tip"),
+                   bay(n, "Park2", -44.5, -238, 180, info="Reverse into the second bay"),
+                   success(n), cp_place()],
     # ---- the old town: the High Street, the dog-leg of narrow lanes past the square, East Lane and Market Lane ----
     # The bus turns off the road south into the High Street, stops, opens its doors, and again round the corner in East Lane.
     11: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -201, 180),

@@ -37,6 +37,9 @@ public sealed class WindowHost : IDisposable
             if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(width, height, title);
+            // The display can go between the check and the window (its server stopped): raylib then returns with no
+            // window, and the first GL call would end the process.
+            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened on the display \"" + Environment.GetEnvironmentVariable("DISPLAY") + "\"");
             Raylib.SetExitKey(KeyboardKey.Null);
             MouseButtonPresses.Install();
             nativeWindowOpen = true;

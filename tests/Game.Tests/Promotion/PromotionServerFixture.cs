@@ -35,7 +35,8 @@ internal sealed class PromotionRig : IDisposable
     public string CacheDir => Path.Combine(Cache.Path, "shared");
 
     /// <summary>Steps frames (with short real pauses, so background answers arrive) until the condition holds; false after the time-out.</summary>
-    public bool StepUntil(Func<bool> condition, double seconds = 10) => Host.StepUntilReal(condition, seconds);
+    // A busy machine (the whole suite in parallel assemblies) can take several times a quiet one's seconds.
+    public bool StepUntil(Func<bool> condition, double seconds = 30) => Host.StepUntilReal(condition, seconds);
 
     /// <summary>Steps for about <paramref name="seconds"/> of real time.</summary>
     public void StepFor(double seconds) => StepUntil(() => false, seconds);

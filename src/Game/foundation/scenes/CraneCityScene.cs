@@ -55,6 +55,45 @@ public static class CraneCityScene
         ["Field"] = new Color(0.55f, 0.62f, 0.3f),
         ["FieldGold"] = new Color(0.78f, 0.7f, 0.38f),
         ["Stripe"] = new Color(0.85f, 0.15f, 0.12f),
+        // The car park and the old town.
+        ["Asphalt"] = new Color(0.22f, 0.23f, 0.25f),
+        ["Cobble"] = new Color(0.46f, 0.42f, 0.38f),
+        ["Yellow"] = new Color(0.95f, 0.8f, 0.2f),
+        ["ConcreteLight"] = new Color(0.6f, 0.6f, 0.58f),
+        ["ConcreteDark"] = new Color(0.45f, 0.46f, 0.47f),
+        ["Hedge"] = new Color(0.2f, 0.42f, 0.2f),
+        ["Lawn"] = new Color(0.35f, 0.6f, 0.3f),
+        ["Metal"] = new Color(0.3f, 0.31f, 0.33f),
+        ["Red"] = new Color(0.8f, 0.2f, 0.18f),
+        ["FountainWater"] = new Color(0.25f, 0.5f, 0.7f),
+        ["Stone"] = new Color(0.7f, 0.66f, 0.58f),
+        ["RoofTileDark"] = new Color(0.72f, 0.33f, 0.22f),
+        ["RoofSlate"] = new Color(0.3f, 0.32f, 0.36f),
+        ["HouseOchre"] = new Color(0.9f, 0.74f, 0.48f),
+        ["Brick"] = new Color(0.66f, 0.42f, 0.34f),
+        ["Lamp"] = new Color(1f, 0.9f, 0.65f),
+        ["CarRed"] = new Color(0.75f, 0.16f, 0.14f),
+        ["CarBlue"] = new Color(0.2f, 0.35f, 0.7f),
+        ["CarWhite"] = new Color(0.9f, 0.9f, 0.9f),
+        ["CarGrey"] = new Color(0.5f, 0.52f, 0.55f),
+        ["CarBlack"] = new Color(0.12f, 0.12f, 0.14f),
+        ["CarGreen"] = new Color(0.25f, 0.5f, 0.3f),
+        // The industrial yard.
+        ["MarkingYellow"] = new Color(0.95f, 0.85f, 0.2f),
+        ["Shed"] = new Color(0.55f, 0.6f, 0.64f),
+        ["ShedBlue"] = new Color(0.35f, 0.48f, 0.62f),
+        ["Door"] = new Color(0.25f, 0.27f, 0.3f),
+        ["Dock"] = new Color(0.45f, 0.45f, 0.43f),
+        ["Bumper"] = new Color(0.12f, 0.12f, 0.12f),
+        ["Office"] = new Color(0.85f, 0.82f, 0.74f),
+        ["Fence"] = new Color(0.5f, 0.55f, 0.5f),
+        ["ContainerRed"] = new Color(0.7f, 0.22f, 0.18f),
+        ["ContainerBlue"] = new Color(0.2f, 0.38f, 0.62f),
+        ["ContainerGreen"] = new Color(0.22f, 0.5f, 0.3f),
+        ["ContainerOrange"] = new Color(0.9f, 0.5f, 0.15f),
+        ["Pallet"] = new Color(0.62f, 0.48f, 0.3f),
+        ["Crate"] = new Color(0.74f, 0.6f, 0.38f),
+        ["Pole"] = new Color(0.35f, 0.35f, 0.36f),
     };
 
     private static readonly string[] buildingColours = ["Building", "BuildingSand", "BuildingBlue", "BuildingBrick", "BuildingDark"];
@@ -277,7 +316,7 @@ public static class CraneCityScene
     private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_houses = new(() => new Dictionary<string, Material>());
 
     // A house colour with the house front on each face.
-    private static Material HouseMaterialOf(string colour)
+    internal static Material HouseMaterialOf(string colour)
     {
         lock (houses)
         {
@@ -339,12 +378,15 @@ public static class CraneCityScene
     }
 
     internal static MeshRenderer Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale)
+        => Piece(parent, name, Enum.Parse<PrimitiveType>(primitive), colour, position, scale);
+
+    // A standard shape in a palette colour under the parent, drawn only.
+    internal static MeshRenderer Piece(GameObject parent, string name, PrimitiveType shape, string colour, Vector3 position, Vector3 scale)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(parent.Transform, false);
         go.Transform.LocalPosition = position;
         go.Transform.LocalScale = scale;
-        var shape = Enum.Parse<PrimitiveType>(primitive);
         go.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(shape);
         var renderer = go.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = MaterialOf(colour);

@@ -61,7 +61,9 @@ public static class CargoLevelParts
     /// <summary>Gives a hook-up node its bay ahead of the hitch and the flatbed behind it; the flatbed.</summary>
     public static GameObject DressHookNode(GameObject go, GetBodyNode n)
     {
-        n.parkAre = MissionContent.BuildArea("ParkArea", false, go.Transform);
+        // The hook-up turns the truck onto the flatbed's line: a truck driven in nose first (half a turn off) would be
+        // spun round on the spot and throw the flatbed, so the bay takes only a truck that points the flatbed's way.
+        n.parkAre = MissionContent.BuildArea("ParkArea", true, go.Transform);
         n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, TruckAhead);
         n.parkAre.Transform.LocalScale = new Vector3(1.2f, 1f, 1.3f);
         var body = Flatbed(go.Transform);

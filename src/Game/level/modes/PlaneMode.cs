@@ -66,7 +66,28 @@ public class PlaneMode : CheckpointRunMode
         at.Y = ring.Transform.Position.Y;
         ring.Transform.Position = at;
         ring.Transform.Forward = -nose;
+        LeadSmallRingsTo(ring.Transform, plane.Transform.Position, nose);
     }
+
+    // The small rings laid with the moved ring led to where it was: they now lead to it, evenly along the runway's line
+    // from the aeroplane, at the heights the route gave them, the last on the ring.
+    private void LeadSmallRingsTo(Engine.Core.Transform ring, System.Numerics.Vector3 from, System.Numerics.Vector3 nose)
+    {
+        var small = new List<Game.Goals.Rings.Ring>();
+        foreach (var r in randomRingAdder!.GetComponentsInChildren<Game.Goals.Rings.Ring>())
+            if (r.Transform != ring && r.EnterSendMassage == SmallRingMessage) small.Add(r);
+        for (int i = 0; i < small.Count; i++)
+        {
+            var t = small[i].Transform;
+            var p = from + (ring.Position - from) * ((i + 1f) / small.Count);
+            p.Y = t.Position.Y;
+            if (i == small.Count - 1) p = ring.Position;
+            t.Position = p;
+            t.Forward = -nose;
+        }
+    }
+
+    private const string SmallRingMessage = "SmallPointEnterMessage";
 
     /// <inheritdoc />
     protected override void CountCheckpoint() => AchievementManager.GetSington().planeModeCheckPointNumber += 1;

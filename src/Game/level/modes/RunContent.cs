@@ -108,6 +108,23 @@ public static class RunContent
         return zone;
     }
 
+    /// <summary>
+    /// A traffic system "EasyTrafficSystem" under <paramref name="root"/> on the roads <paramref name="layRoads"/> puts under
+    /// it, driven by the city's cars, with the player's traffic zone and the minimap panel where the side streets have it.
+    /// </summary>
+    public static EasyTrafficSystem AddTraffic(GameObject root, Action<Transform> layRoads)
+    {
+        var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
+        system.Transform.SetParent(root.Transform, false);
+        layRoads(system.Transform);
+        system.cars = TrafficContent.CarTemplates();
+        system.CreatPoints();
+        TrafficZone(root.Transform).AddComponent<Vehicles.PlayerTrafficZone>().traffic = system;
+        // Below the level HUD's help, pause and camera buttons in the top-right corner, above the pedals.
+        AddMiniMap(root, SideStreetTraffic.MiniMapSide, SideStreetTraffic.MiniMapAt);
+        return system;
+    }
+
     /// <summary>A closed loop along the city's streets with its traffic, asphalt and the minimap panel at the top right, under the level's buttons.</summary>
     public static GameObject BuildCityLoop()
     {

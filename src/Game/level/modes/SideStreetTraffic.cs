@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Level.Vehicles;
 using Game.Vehicles.Traffic;
 
 namespace Game.Level.Modes;
@@ -40,18 +39,12 @@ public static class SideStreetTraffic
     public static GameObject Build()
     {
         var root = new GameObject("SideStreets");
-        var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
-        system.Transform.SetParent(root.Transform, false);
         var west = new Vector3(-EastCentre.X, 0f, EastCentre.Z);
-        TrafficRoads.LoopRoad(system.Transform, HalfSize.X, HalfSize.Y, EastCentre, "EastLoop", PointSpacing);
-        TrafficRoads.LoopRoad(system.Transform, HalfSize.X, HalfSize.Y, west, "WestLoop", PointSpacing);
-        system.cars = TrafficContent.CarTemplates();
-        system.CreatPoints();
-
-        RunContent.TrafficZone(root.Transform).AddComponent<PlayerTrafficZone>().traffic = system;
-
-        // Below the level HUD's help, pause and camera buttons in the top-right corner, above the pedals.
-        RunContent.AddMiniMap(root, MiniMapSide, MiniMapAt);
+        RunContent.AddTraffic(root, roads =>
+        {
+            TrafficRoads.LoopRoad(roads, HalfSize.X, HalfSize.Y, EastCentre, "EastLoop", PointSpacing);
+            TrafficRoads.LoopRoad(roads, HalfSize.X, HalfSize.Y, west, "WestLoop", PointSpacing);
+        });
         return root;
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Foundation.Scenes;
 using Game.Level;
 using Game.Level.Modes;
-using Game.Level.Vehicles;
 using Game.Vehicles.Traffic;
 using Game.World.Props;
 
@@ -101,12 +99,12 @@ public static class CarParkPlace
     private static void Walls(TownPieces s)
     {
         const float h = 1.1f, t = 0.5f;
-        s.Block("WallNorth", "Concrete", new Vector3((West + East) / 2f, 0f, North + t / 2f), new Vector3(East - West, h, t));
-        s.Block("WallSouth", "Concrete", new Vector3((West + East) / 2f, 0f, South - t / 2f), new Vector3(East - West, h, t));
-        s.Block("WallWest", "Concrete", new Vector3(West - t / 2f, 0f, (South + North) / 2f), new Vector3(t, h, North - South + t));
+        s.Block("WallNorth", "ConcreteLight", new Vector3((West + East) / 2f, 0f, North + t / 2f), new Vector3(East - West, h, t));
+        s.Block("WallSouth", "ConcreteLight", new Vector3((West + East) / 2f, 0f, South - t / 2f), new Vector3(East - West, h, t));
+        s.Block("WallWest", "ConcreteLight", new Vector3(West - t / 2f, 0f, (South + North) / 2f), new Vector3(t, h, North - South + t));
         float gapSouth = MainAisle - 5f, gapNorth = MainAisle + 5f;
-        s.Block("WallEastS", "Concrete", new Vector3(East + t / 2f, 0f, (South + gapSouth) / 2f), new Vector3(t, h, gapSouth - South));
-        s.Block("WallEastN", "Concrete", new Vector3(East + t / 2f, 0f, (gapNorth + North) / 2f), new Vector3(t, h, North - gapNorth));
+        s.Block("WallEastS", "ConcreteLight", new Vector3(East + t / 2f, 0f, (South + gapSouth) / 2f), new Vector3(t, h, gapSouth - South));
+        s.Block("WallEastN", "ConcreteLight", new Vector3(East + t / 2f, 0f, (gapNorth + North) / 2f), new Vector3(t, h, North - gapNorth));
         // A hedge on top of the wall along the road.
         s.Block("HedgeEastS", "Hedge", new Vector3(East + t / 2f, 0f, (South + gapSouth) / 2f), new Vector3(1.2f, 0.8f, gapSouth - South - 1f), baseY: h);
         s.Block("HedgeEastN", "Hedge", new Vector3(East + t / 2f, 0f, (gapNorth + North) / 2f), new Vector3(1.2f, 0.8f, North - gapNorth - 1f), baseY: h);
@@ -161,12 +159,12 @@ public static class CarParkPlace
         float x0 = SlotX(Slots - 1) - 1.5f, x1 = SlotX(27) + 1.5f; // -130 .. -106
         const float z0 = -208.5f, z1 = -195f, level = 3.2f;
         s.Block("DeckSlab", "ConcreteDark", new Vector3((x0 + x1) / 2f, 0f, (z0 + z1) / 2f), new Vector3(x1 - x0, 0.4f, z1 - z0), baseY: level - 0.4f);
-        s.Block("DeckParapetS", "Concrete", new Vector3((x0 + x1) / 2f, 0f, z0 + 0.15f), new Vector3(x1 - x0, 1f, 0.3f), baseY: level);
-        s.Block("DeckParapetW", "Concrete", new Vector3(x0 + 0.15f, 0f, (z0 + z1) / 2f), new Vector3(0.3f, 1f, z1 - z0), baseY: level);
-        s.Block("DeckParapetN", "Concrete", new Vector3((x0 + x1) / 2f, 0f, z1 - 0.15f), new Vector3(x1 - x0, 1f, 0.3f), baseY: level);
+        s.Block("DeckParapetS", "ConcreteLight", new Vector3((x0 + x1) / 2f, 0f, z0 + 0.15f), new Vector3(x1 - x0, 1f, 0.3f), baseY: level);
+        s.Block("DeckParapetW", "ConcreteLight", new Vector3(x0 + 0.15f, 0f, (z0 + z1) / 2f), new Vector3(0.3f, 1f, z1 - z0), baseY: level);
+        s.Block("DeckParapetN", "ConcreteLight", new Vector3((x0 + x1) / 2f, 0f, z1 - 0.15f), new Vector3(x1 - x0, 1f, 0.3f), baseY: level);
         for (float x = x0; x <= x1 + 0.01f; x += 6f)
             foreach (float z in new[] { z0 + 0.3f, z1 - 0.3f })
-                s.Block("DeckPillar", "Concrete", new Vector3(x, 0f, z), new Vector3(0.5f, level - 0.4f, 0.5f));
+                s.Block("DeckPillar", "ConcreteLight", new Vector3(x, 0f, z), new Vector3(0.5f, level - 0.4f, 0.5f));
         for (int k = 28; k < Slots; k++)
             s.Line("DeckBayLine", "Marking", new Vector3(SlotX(k) + 1.5f, level + 0.01f, -202f), new Vector3(0.15f, 0.02f, 5f));
         // The ramp: from the ground east of the deck up to its level, along the lot's north wall.
@@ -175,7 +173,7 @@ public static class CarParkPlace
         float run = MathF.Sqrt(rampLength * rampLength + rise * rise);
         var ramp = s.Block("Ramp", "ConcreteDark", new Vector3(x1 + rampLength / 2f, 0f, -198.5f), new Vector3(run, 0.4f, 6f), baseY: rise / 2f - 0.2f);
         ramp.Transform.EulerAngles = new Vector3(0f, 0f, -slope);
-        s.Block("RampWall", "Concrete", new Vector3(x1 + rampLength / 2f, 0f, -201.7f), new Vector3(rampLength, 1.4f, 0.3f));
+        s.Block("RampWall", "ConcreteLight", new Vector3(x1 + rampLength / 2f, 0f, -201.7f), new Vector3(rampLength, 1.4f, 0.3f));
         s.Block("StairTower", "Brick", new Vector3(x0 + 2.5f, 0f, z1 - 2.5f), new Vector3(4f, level + 3.5f, 4f));
         s.Block("StairRoof", "RoofSlate", new Vector3(x0 + 2.5f, 0f, z1 - 2.5f), new Vector3(4.6f, 0.3f, 4.6f), baseY: level + 3.5f);
         s.DryUnder("DeckDry", new Vector3((x0 + x1) / 2f, 1.4f, (z0 + z1) / 2f), new Vector3(x1 - x0, 2.8f, z1 - z0));
@@ -211,14 +209,8 @@ public static class CarParkPlace
     // and the minimap.
     private static void Traffic(GameObject root)
     {
-        var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
-        system.Transform.SetParent(root.Transform, false);
         var centre = new Vector3((WestCross + MiddleCross) / 2f, 0f, (NorthAisle + SouthAisle) / 2f);
         float halfX = (MiddleCross - WestCross) / 2f - 3f, halfZ = (NorthAisle - SouthAisle) / 2f - 3f;
-        TrafficRoads.LoopRoad(system.Transform, halfX, halfZ, centre, "CarParkLoop", 12f);
-        system.cars = TrafficContent.CarTemplates();
-        system.CreatPoints();
-        RunContent.TrafficZone(root.Transform).AddComponent<PlayerTrafficZone>().traffic = system;
-        RunContent.AddMiniMap(root, SideStreetTraffic.MiniMapSide, SideStreetTraffic.MiniMapAt);
+        RunContent.AddTraffic(root, roads => TrafficRoads.LoopRoad(roads, halfX, halfZ, centre, "CarParkLoop", 12f));
     }
 }

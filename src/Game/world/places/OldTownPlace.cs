@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Game.Level;
 using Game.Level.Modes;
-using Game.Level.Vehicles;
 using Game.Vehicles.Traffic;
 using Game.World.Props;
 
@@ -127,7 +126,7 @@ public static class OldTownPlace
                     var centre = alongX ? new Vector3(x0 + at + width / 2f, 0f, z0 + across) : new Vector3(x0 + across, 0f, z0 + at + width / 2f);
                     var size = alongX ? new Vector3(width - 0.1f, height, rowDepth) : new Vector3(rowDepth, height, width - 0.1f);
                     string colour = TownPieces.HouseColours[rng.Next(TownPieces.HouseColours.Length)];
-                    s.House("House" + house++, colour, centre, size, rng.NextDouble() < 0.25 ? "RoofSlate" : "RoofTile");
+                    s.House("House" + house++, colour, centre, size, rng.NextDouble() < 0.25 ? "RoofSlate" : "RoofTileDark");
                     at += width;
                 }
             }
@@ -139,7 +138,7 @@ public static class OldTownPlace
     {
         var c = new Vector3((Square.x0 + Square.x1) / 2f, 0f, (Square.z0 + Square.z1) / 2f + 1f);
         s.Block("FountainRim", "Stone", c, new Vector3(5f, 0.7f, 5f));
-        s.Flat("FountainWater", "Water", c.X - 2.2f, c.Z - 2.2f, c.X + 2.2f, c.Z + 2.2f, 0.72f);
+        s.Flat("FountainWater", "FountainWater", c.X - 2.2f, c.Z - 2.2f, c.X + 2.2f, c.Z + 2.2f, 0.72f);
         s.Block("FountainColumn", "Stone", c, new Vector3(0.6f, 2.2f, 0.6f));
         s.Block("FountainBowl", "Stone", c, new Vector3(1.6f, 0.25f, 1.6f), baseY: 2.2f);
         foreach (float dx in new[] { -8f, 8f })
@@ -186,16 +185,10 @@ public static class OldTownPlace
     // Cars round the town's outer streets and the road south, keeping to the right.
     private static void Traffic(GameObject root)
     {
-        var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
-        system.Transform.SetParent(root.Transform, false);
         var centre = new Vector3(EastLane / 2f, 0f, (HighStreet + MarketLane) / 2f);
         // In the right-hand half of each street: westbound on the north side of the High Street, and so on round; the
         // corners are taken tight, in the outer half of the crossings, clear of what turns there the other way.
-        Loop(system.Transform, EastLane / 2f + 2f, (HighStreet - MarketLane) / 2f + 2f, centre, "OldTownLoop");
-        system.cars = TrafficContent.CarTemplates();
-        system.CreatPoints();
-        RunContent.TrafficZone(root.Transform).AddComponent<PlayerTrafficZone>().traffic = system;
-        RunContent.AddMiniMap(root, SideStreetTraffic.MiniMapSide, SideStreetTraffic.MiniMapAt);
+        RunContent.AddTraffic(root, roads => Loop(roads, EastLane / 2f + 2f, (HighStreet - MarketLane) / 2f + 2f, centre, "OldTownLoop"));
     }
 
     // A closed rectangle of control points, the corners cut by only a few metres and the sides in pieces of 12 m.

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.World.Minimap;
 using Game.World.Weather;
@@ -11,59 +10,22 @@ using Game.World.Weather;
 namespace Game.World.Places;
 
 /// <summary>
-/// The pieces the car park and the old town are built from, with the city's look: standard shapes in flat colours, tower
-/// and house fronts from the city's facade pictures, grounds and markings only drawn, what stands up solid on layer
-/// "Building". Everything goes under one group that is combined into a few meshes when the place is done.
+/// The pieces the car park and the old town are built from: the city's own pieces and palette (standard shapes in flat
+/// colours, house fronts from the city's facade pictures, grounds and markings only drawn, what stands up solid on layer
+/// "Building"), laid out on the ground. Everything goes under one group that is combined into a few meshes when the place
+/// is done.
 /// </summary>
 internal sealed class TownPieces
 {
-    private static readonly Dictionary<string, Color> palette = new()
-    {
-        ["Asphalt"] = new Color(0.22f, 0.23f, 0.25f),
-        ["Cobble"] = new Color(0.46f, 0.42f, 0.38f),
-        ["Pavement"] = new Color(0.72f, 0.71f, 0.68f),
-        ["Marking"] = new Color(0.95f, 0.95f, 0.9f),
-        ["Yellow"] = new Color(0.95f, 0.8f, 0.2f),
-        ["Kerb"] = new Color(0.86f, 0.85f, 0.82f),
-        ["Concrete"] = new Color(0.6f, 0.6f, 0.58f),
-        ["ConcreteDark"] = new Color(0.45f, 0.46f, 0.47f),
-        ["Hedge"] = new Color(0.2f, 0.42f, 0.2f),
-        ["Lawn"] = new Color(0.35f, 0.6f, 0.3f),
-        ["Trunk"] = new Color(0.42f, 0.3f, 0.2f),
-        ["Leaves"] = new Color(0.22f, 0.48f, 0.22f),
-        ["Metal"] = new Color(0.3f, 0.31f, 0.33f),
-        ["Glass"] = new Color(0.45f, 0.65f, 0.8f),
-        ["Red"] = new Color(0.8f, 0.2f, 0.18f),
-        ["Water"] = new Color(0.25f, 0.5f, 0.7f),
-        ["Stone"] = new Color(0.7f, 0.66f, 0.58f),
-        ["RoofTile"] = new Color(0.72f, 0.33f, 0.22f),
-        ["RoofSlate"] = new Color(0.3f, 0.32f, 0.36f),
-        ["House"] = new Color(0.95f, 0.92f, 0.85f),
-        ["HouseCream"] = new Color(0.98f, 0.88f, 0.7f),
-        ["HousePink"] = new Color(0.96f, 0.8f, 0.76f),
-        ["HouseBlue"] = new Color(0.82f, 0.9f, 0.97f),
-        ["HouseOchre"] = new Color(0.9f, 0.74f, 0.48f),
-        ["Brick"] = new Color(0.66f, 0.42f, 0.34f),
-        ["Lamp"] = new Color(1f, 0.9f, 0.65f),
-        ["CarRed"] = new Color(0.75f, 0.16f, 0.14f),
-        ["CarBlue"] = new Color(0.2f, 0.35f, 0.7f),
-        ["CarWhite"] = new Color(0.9f, 0.9f, 0.9f),
-        ["CarGrey"] = new Color(0.5f, 0.52f, 0.55f),
-        ["CarBlack"] = new Color(0.12f, 0.12f, 0.14f),
-        ["CarGreen"] = new Color(0.25f, 0.5f, 0.3f),
-    };
-
     /// <summary>House wall colours, in the order the rows take them.</summary>
     public static readonly string[] HouseColours = ["House", "HouseCream", "HousePink", "HouseBlue", "HouseOchre", "Brick"];
 
     /// <summary>Colours of the parked cars.</summary>
     public static readonly string[] CarColours = ["CarRed", "CarBlue", "CarWhite", "CarGrey", "CarBlack", "CarGreen"];
 
-    // Materials are the run's own: one run's renderer never draws with another's.
-    private static Dictionary<string, Material> materials => s_materials.Value;
-    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_materials = new(() => new Dictionary<string, Material>());
-    private static Dictionary<string, Material> fronts => s_fronts.Value;
-    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_fronts = new(() => new Dictionary<string, Material>());
+    // The lamps' glowing heads are the run's own: one run's renderer never draws with another's.
+    private static Dictionary<string, Material> glows => s_glows.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_glows = new(() => new Dictionary<string, Material>());
 
     /// <summary>The group the pieces go under.</summary>
     public readonly GameObject Root;
@@ -82,10 +44,8 @@ internal sealed class TownPieces
     public MeshRenderer Flat(string name, string colour, float x0, float z0, float x1, float z1, float top = 0.02f)
     {
         float h = 0.02f;
-        var r = Piece(name, PrimitiveType.Cube, colour, new Vector3((x0 + x1) / 2f, top - h / 2f, (z0 + z1) / 2f),
+        return CraneCityScene.Flat(Root, name, colour, new Vector3((x0 + x1) / 2f, top - h / 2f, (z0 + z1) / 2f),
             new Vector3(MathF.Abs(x1 - x0), h, MathF.Abs(z1 - z0)));
-        r.CastShadows = false;
-        return r;
     }
 
     /// <summary>A flat piece as a minimap tile too (a street or an aisle), square tiles of <paramref name="tile"/> metres along it.</summary>
@@ -121,18 +81,13 @@ internal sealed class TownPieces
     }
 
     /// <summary>A low kerb or a painted line standing a little proud: drawn only, no shadow.</summary>
-    public MeshRenderer Line(string name, string colour, Vector3 centre, Vector3 size)
-    {
-        var r = Piece(name, PrimitiveType.Cube, colour, centre, size);
-        r.CastShadows = false;
-        return r;
-    }
+    public MeshRenderer Line(string name, string colour, Vector3 centre, Vector3 size) => CraneCityScene.Flat(Root, name, colour, centre, size);
 
     /// <summary>A house of the old town: walls with the house front, a roof of tiles or slate on top.</summary>
-    public void House(string name, string colour, Vector3 centreOnGround, Vector3 size, string roof = "RoofTile")
+    public void House(string name, string colour, Vector3 centreOnGround, Vector3 size, string roof = "RoofTileDark")
     {
         var wall = Block(name, colour, centreOnGround, size);
-        wall.SharedMaterial = FrontOf(colour);
+        wall.SharedMaterial = CraneCityScene.HouseMaterialOf(colour);
         // A ridge roof drawn as two sloping slabs over the long side, with an overhang.
         bool alongX = size.X >= size.Z;
         float span = (alongX ? size.Z : size.X) / 2f + 0.4f, length = (alongX ? size.X : size.Z) + 0.6f;
@@ -204,58 +159,18 @@ internal sealed class TownPieces
         dry.AddComponent<NoRainTrigger>().sceneChanger = EngineObject.FindObjectOfType<SceneChanger>();
     }
 
-    /// <summary>A piece of a standard shape in a palette colour under the group.</summary>
+    /// <summary>A piece of a standard shape in a colour of the city's palette under the group, drawn only.</summary>
     public MeshRenderer Piece(string name, PrimitiveType shape, string colour, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(Root.Transform, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(shape);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = MaterialOf(colour);
-        return renderer;
-    }
+        => CraneCityScene.Piece(Root, name, shape, colour, position, scale);
 
-    // What stands up from the ground: a static collider of its shape on layer "Building".
-    private static MeshRenderer Solid(MeshRenderer piece)
-    {
-        var go = piece.GameObject;
-        go.Layer = LayerTable.Building.index;
-        string shape = go.GetComponent<MeshFilter>()!.SharedMesh!.Name;
-        if (shape == "Sphere") go.AddComponent<SphereCollider>().Radius = 0.5f;
-        else if (shape == "Cylinder") go.AddComponent<BoxCollider>().Size = new Vector3(0.85f, 2f, 0.85f);
-        else go.AddComponent<BoxCollider>();
-        return piece;
-    }
-
-    private static Material MaterialOf(string colour)
-    {
-        lock (materials)
-        {
-            if (!materials.TryGetValue(colour, out var m))
-                materials[colour] = m = new Material { Name = "Town " + colour, Color = palette[colour] };
-            return m;
-        }
-    }
-
-    private static Material FrontOf(string colour)
-    {
-        lock (fronts)
-        {
-            if (!fronts.TryGetValue(colour, out var m))
-                fronts[colour] = m = new Material { Name = "Town " + colour + " front", Color = palette[colour], MainTexture = CityFacades.HouseFront() };
-            return m;
-        }
-    }
+    private static MeshRenderer Solid(MeshRenderer piece) => CraneCityScene.Solid(piece);
 
     private static Material Glowing(string colour)
     {
-        lock (materials)
+        lock (glows)
         {
-            string key = colour + "/glow";
-            if (!materials.TryGetValue(key, out var m))
-                materials[key] = m = new Material { Name = "Town " + colour + " glow", Color = palette[colour], Shader = Shader.Find("Unlit")! };
+            if (!glows.TryGetValue(colour, out var m))
+                glows[colour] = m = new Material { Name = "Town " + colour + " glow", Color = CraneCityScene.ColourOf(colour), Shader = Shader.Find("Unlit")! };
             return m;
         }
     }

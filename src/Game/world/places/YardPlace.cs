@@ -1,9 +1,6 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Mathematics;
-using Engine.Physics;
 using Engine.Rendering;
-using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Level;
 
@@ -13,7 +10,7 @@ namespace Game.World.Places;
 /// The industrial yard at the south-west end of the road south: a concrete yard behind a fence, a warehouse with loading
 /// docks along its north side, a big shed and an office, container rows along the south fence, pallet stacks, and the crane
 /// site in the south-west corner (kept clear: the crane levels lay their own site out there). Two gates open onto the road
-/// south. Built from the standard shapes like the city: what stands up is solid on layer "Building", the ground is only
+/// south. Built from the city's own pieces and palette: what stands up is solid on layer "Building", the ground is only
 /// drawn, and the level draws it all in a few combined meshes.
 /// </summary>
 public static class YardPlace
@@ -42,32 +39,7 @@ public static class YardPlace
     /// <summary>The middles (x) of the warehouse's loading docks, metres.</summary>
     public static readonly float[] DockX = [-96f, -82f, -68f, -54f];
 
-    private static readonly Dictionary<string, Color> palette = new()
-    {
-        ["Concrete"] = new Color(0.6f, 0.6f, 0.58f),
-        ["Asphalt"] = new Color(0.2f, 0.21f, 0.23f),
-        ["Marking"] = new Color(0.95f, 0.85f, 0.2f),
-        ["Line"] = new Color(0.95f, 0.95f, 0.9f),
-        ["Shed"] = new Color(0.55f, 0.6f, 0.64f),
-        ["ShedBlue"] = new Color(0.35f, 0.48f, 0.62f),
-        ["Roof"] = new Color(0.3f, 0.31f, 0.33f),
-        ["Door"] = new Color(0.25f, 0.27f, 0.3f),
-        ["Dock"] = new Color(0.45f, 0.45f, 0.43f),
-        ["Bumper"] = new Color(0.12f, 0.12f, 0.12f),
-        ["Office"] = new Color(0.85f, 0.82f, 0.74f),
-        ["Glass"] = new Color(0.45f, 0.65f, 0.8f),
-        ["Fence"] = new Color(0.5f, 0.55f, 0.5f),
-        ["ContainerRed"] = new Color(0.7f, 0.22f, 0.18f),
-        ["ContainerBlue"] = new Color(0.2f, 0.38f, 0.62f),
-        ["ContainerGreen"] = new Color(0.22f, 0.5f, 0.3f),
-        ["ContainerOrange"] = new Color(0.9f, 0.5f, 0.15f),
-        ["Pallet"] = new Color(0.62f, 0.48f, 0.3f),
-        ["Crate"] = new Color(0.74f, 0.6f, 0.38f),
-        ["Pole"] = new Color(0.35f, 0.35f, 0.36f),
-    };
-
     private static readonly string[] containerColours = ["ContainerRed", "ContainerBlue", "ContainerGreen", "ContainerOrange"];
-    private static readonly Dictionary<string, Material> materials = new();
 
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
     public static void Register()
@@ -99,16 +71,16 @@ public static class YardPlace
         var size = area.Max - area.Min;
 
         // The concrete yard over the fields, and the two drives out to the road south (its west edge at x = -5).
-        Flat(ground, "Concrete", "Concrete", new Vector3(c.X, 0.05f, c.Y), new Vector3(size.X, 0.02f, size.Y));
+        Flat(ground, "Concrete", "ConcreteLight", new Vector3(c.X, 0.05f, c.Y), new Vector3(size.X, 0.02f, size.Y));
         foreach (var z in GateZ)
-            Flat(ground, "Drive_" + z, "Asphalt", new Vector3((area.Max.X - 5f) / 2f, 0.06f, z), new Vector3(area.Max.X + 5f + 2f, 0.02f, GateWidth - 2f));
+            Flat(ground, "Drive_" + z, "Road", new Vector3((area.Max.X - 5f) / 2f, 0.06f, z), new Vector3(area.Max.X + 5f + 2f, 0.02f, GateWidth - 2f));
         // A yellow lane line round the work area and the loading bays in front of the docks.
-        Flat(ground, "LaneNorth", "Marking", new Vector3(-60f, 0.07f, -346f), new Vector3(92f, 0.02f, 0.3f));
-        Flat(ground, "LaneSouth", "Marking", new Vector3(-60f, 0.07f, -384f), new Vector3(92f, 0.02f, 0.3f));
+        Flat(ground, "LaneNorth", "MarkingYellow", new Vector3(-60f, 0.07f, -346f), new Vector3(92f, 0.02f, 0.3f));
+        Flat(ground, "LaneSouth", "MarkingYellow", new Vector3(-60f, 0.07f, -384f), new Vector3(92f, 0.02f, 0.3f));
         foreach (var x in DockX)
         {
-            Flat(ground, "BayLeft_" + x, "Line", new Vector3(x - 2.2f, 0.07f, DockFaceZ - 7f), new Vector3(0.2f, 0.02f, 12f));
-            Flat(ground, "BayRight_" + x, "Line", new Vector3(x + 2.2f, 0.07f, DockFaceZ - 7f), new Vector3(0.2f, 0.02f, 12f));
+            Flat(ground, "BayLeft_" + x, "Marking", new Vector3(x - 2.2f, 0.07f, DockFaceZ - 7f), new Vector3(0.2f, 0.02f, 12f));
+            Flat(ground, "BayRight_" + x, "Marking", new Vector3(x + 2.2f, 0.07f, DockFaceZ - 7f), new Vector3(0.2f, 0.02f, 12f));
         }
 
         // The warehouse along the north fence: a dock platform with black bumpers and a roller door behind each bay.
@@ -172,53 +144,17 @@ public static class YardPlace
         }
     }
 
-    private static GameObject Group(GameObject root, string name)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(root.Transform, false);
-        return go;
-    }
+    private static GameObject Group(GameObject root, string name) => CraneCityScene.Group(root, name);
 
     // A flat piece (ground, marking): receives shadows, casts none, no collider (the level's ground carries the vehicles).
     private static MeshRenderer Flat(GameObject parent, string name, string colour, Vector3 position, Vector3 scale)
-    {
-        var r = Piece(parent, name, colour, position, scale);
-        r.CastShadows = false;
-        return r;
-    }
+        => CraneCityScene.Flat(parent, name, colour, position, scale);
 
     // A piece painted on a face (a door, windows): drawn only.
     private static MeshRenderer Paint(GameObject parent, string name, string colour, Vector3 position, Vector3 scale)
-        => Piece(parent, name, colour, position, scale);
+        => CraneCityScene.Piece(parent, name, PrimitiveType.Cube, colour, position, scale);
 
     // A solid piece: vehicles stop at it and the cameras keep in front of it.
     private static MeshRenderer Box(GameObject parent, string name, string colour, Vector3 position, Vector3 scale)
-    {
-        var r = Piece(parent, name, colour, position, scale);
-        r.GameObject.Layer = LayerTable.Building.index;
-        r.GameObject.AddComponent<BoxCollider>();
-        return r;
-    }
-
-    private static MeshRenderer Piece(GameObject parent, string name, string colour, Vector3 position, Vector3 scale)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        go.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = MaterialOf(colour);
-        return renderer;
-    }
-
-    private static Material MaterialOf(string colour)
-    {
-        lock (materials)
-        {
-            if (!materials.TryGetValue(colour, out var m))
-                materials[colour] = m = new Material { Name = "Yard " + colour, Color = palette[colour] };
-            return m;
-        }
-    }
+        => CraneCityScene.Solid(Paint(parent, name, colour, position, scale));
 }

@@ -29,17 +29,24 @@ public class CareerPlayTests
         [6] = r => Drive(r, new Leg(0, 60, Stop: true, Straight: 5)),
         [7] = r => Drive(r, new Leg(0, 20), new Leg(0, 40), new Leg(4, 49), new Leg(20, 52), new Leg(44, 52, Stop: true, Straight: 0, Heading: 90)),
         [8] = r => Drive(r, new Leg(0, 34, Speed: 5, Stop: true)),
+        // In the car park: the car right into its bay off the main aisle, then the truck along the north aisle and right into its bay.
         [9] = r =>
         {
-            Drive(r, new Leg(-2.5f, 22, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-30.4f, -247.5f, Speed: 4, Stop: true, Heading: 270, Straight: 0));
+            Assert.True(r.Arc(1f, 0f, reverse: false), "the turn into the bay did not finish");
+            Drive(r, new Leg(-32.5f, -238, Speed: 2, Stop: true, Heading: 0, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Drive(r, new Leg(2.5f, 36, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-30, -212, Speed: 4, Heading: 90), new Leg(-20, -222, Speed: 3, Heading: 180, Gain: 0.5f),
+                new Leg(-20, -233, Stop: true, Heading: 180, Straight: 0));
         },
+        // Left into the first bay off the main aisle, then straight back across the aisle into the bay facing it.
         [10] = r =>
         {
-            Drive(r, new Leg(0, 18, Stop: true));
+            Drive(r, new Leg(-42.4f, -242.5f, Speed: 4, Stop: true, Heading: 270, Straight: 0));
+            Assert.True(r.Arc(-1f, 180f, reverse: false), "the turn into the bay did not finish");
+            Drive(r, new Leg(-44.5f, -252, Speed: 2, Stop: true, Heading: 180, Straight: 0));
             Assert.True(r.DismissTipNode(), "the tip did not show");
-            Drive(r, new Leg(0, 4, Reverse: true, Stop: true, Heading: 0, Straight: 0));
+            Drive(r, new Leg(-44.5f, -238, Reverse: true, Speed: 2, Stop: true, Heading: 180, Straight: 0));
         },
         [11] = r =>
         {

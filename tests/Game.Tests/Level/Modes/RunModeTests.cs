@@ -83,6 +83,33 @@ public class RunModeTests
     }
 
     [Fact]
+    public void A_truck_driven_nose_first_into_the_hook_bay_is_not_hooked_and_spun_round()
+    {
+        // The hook-up turns the truck onto the flatbed's line: driven in nose first, it was spun half a turn on the spot
+        // and the flatbed thrown onto its side. The bay takes only a truck that points the flatbed's way.
+        using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        run.Host.StepSeconds(1.5f);
+        var pick = EngineObject.FindObjectOfType<TruckMode>()!.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
+        var truck = run.Car!;
+        var bay = pick.parkAre!.Transform;
+        var flatbed = pick.parkAre.GetComponent<Game.Goals.Cargo.ConnectBodyToTruck>()!.body!;
+        var body = truck.GetComponent<Engine.Physics.Rigidbody>()!;
+        // Squarely on the bay, but nose first: turned half round from the way the hook-up wants it.
+        body.Teleport(bay.Position + new System.Numerics.Vector3(0f, 0.3f, 0f), bay.Rotation * System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI));
+        body.Velocity = System.Numerics.Vector3.Zero;
+        float yaw = truck.Transform.EulerAngles.Y;
+        run.Host.StepSeconds(6f);
+        Assert.Null(truck.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody);
+        Assert.True(pick.isActive);
+        float turnedBy = MathF.Abs((truck.Transform.EulerAngles.Y - yaw + 540f) % 360f - 180f);
+        Assert.InRange(turnedBy, 0f, 3f);
+        Assert.True(flatbed.Transform.Up.Y > 0.95f, "the flatbed lies tilted: up " + flatbed.Transform.Up);
+        // Turned round the right way it hooks.
+        HookAt(run, pick);
+        Assert.False(pick.isActive);
+    }
+
+    [Fact]
     public void The_truck_run_chains_its_deliveries_showing_the_pick_up_or_the_drop_off_that_fits_once_per_change()
     {
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
@@ -160,6 +187,19 @@ public class RunModeTests
         nose.Y = 0f;
         Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(toRing), System.Numerics.Vector3.Normalize(nose)) > 0.5f,
             $"the first ring at {ring.Transform.Position} is not ahead of the aeroplane at {plane.Transform.Position} facing {plane.Transform.Forward}");
+        // So do the small rings that lead to it (they led off to the side, and the guide, which shows the nearest, read
+        // "68 m RIGHT" on the runway), and the guide's readout says so.
+        var small = mode.randomRingAdder.GetComponentsInChildren<Game.Goals.Rings.Ring>().Where(r => r != ring).ToList();
+        Assert.NotEmpty(small);
+        foreach (var r in small)
+        {
+            var to = r.Transform.Position - plane.Transform.Position;
+            to.Y = 0f;
+            Assert.True(System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(to), System.Numerics.Vector3.Normalize(nose)) > 0.95f && to.Length() <= toRing.Length() + 0.01f,
+                $"a small ring at {r.Transform.Position} does not lead down the runway to the ring at {ring.Transform.Position}");
+        }
+        var guide = EngineObject.FindObjectOfType<Game.Level.Hud.GuideReadout>()!;
+        Assert.Equal("AHEAD", Game.Level.Hud.GuideReadout.SideOf(guide.Bearing));
         Assert.InRange(run.Rule.time, mode.nowIntervalTime - 3f, mode.nowIntervalTime);
         // Flown through by hand: the plane is carried through the ring along its axis.
         for (int k = 0; k < 3; k++)
