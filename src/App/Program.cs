@@ -46,7 +46,6 @@ internal static class Program
 
         string dataDir = DataFolders.Resolve(GameName, options.DataDir);
         Engine.Platform.PlayerNotices.Clear();
-        QuitSignals.Reset();
         // One game per data folder: a second one reads the progress but never writes there, not even its log, so every
         // file of the folder has one writer. The folder is claimed first, then the log opened in it.
         using var folderLock = DataFolderLock.TryAcquire(dataDir, out bool isFolderInUse, out string? lockProblem);

@@ -8,34 +8,57 @@ namespace Engine;
 
 /// <summary>
 /// One run of the engine: the clock, the scenes, the lifecycle, timers, routines, notifications and the modules.
-/// A host creates it and calls <see cref="RunFrame"/>; code reaches it through <see cref="Current"/>.
+/// A host creates it and calls <see cref="RunFrame"/>; code reaches it through <see cref="Current"/>, which follows the code
+/// that made the runtime: its calls, the tasks and threads it starts and their continuations. Runtimes made on two threads
+/// (two tests side by side) never see each other.
 /// Frame order: input, first-frame callbacks, physics steps (fixed step of game time), updates, delayed calls, routines,
 /// late updates, drawing, end-of-frame routines, then destruction and scene loads.
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static Runtime? current;
+    private static readonly AsyncLocal<Runtime?> current = new();
+    // The settings of a runtime that ended while current, for the next one made in the same code.
+    private static readonly AsyncLocal<RuntimeSlots?> leftSettings = new();
     private readonly List<IEngineModule> modules = new();
     private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new(64);
     private double fixedAccumulator;
     private double lastClock;
+    private int disposed;
+    // Set once disposing is over (destroy callbacks during it still see this runtime as current).
+    private volatile bool ended;
 
-    /// <summary>The running runtime; one is created on first use when no host made one.</summary>
-    public static Runtime Current => current ??= new Runtime(new ManualClock());
+    /// <summary>The running runtime of this code; one is created on first use when no host made one.</summary>
+    public static Runtime Current => CurrentOrNull ?? new Runtime(new ManualClock());
 
-    /// <summary>True when a runtime exists.</summary>
-    public static bool HasCurrent => current != null;
+    /// <summary>True when this code has a runtime.</summary>
+    public static bool HasCurrent => CurrentOrNull != null;
 
-    /// <summary>Creates a runtime reading real time from <paramref name="clock"/> and makes it current (the previous one is disposed).</summary>
+    // A runtime ended by other code (another thread) no longer counts for the code that made it.
+    internal static Runtime? CurrentOrNull => current.Value is { ended: false } run ? run : null;
+
+    /// <summary>
+    /// Creates a runtime reading real time from <paramref name="clock"/> and makes it current. The previous current one is
+    /// disposed, and hands its settings (see <see cref="RuntimeSlot{T}.Setting"/>) to this one.
+    /// </summary>
     public Runtime(IClock clock)
     {
-        current?.Dispose();
-        current = this;
+        var previous = CurrentOrNull;
+        if (previous != null)
+        {
+            Slots.TakeSettings(previous.Slots);
+            previous.Dispose();
+            leftSettings.Value = null;
+        }
+        else if (leftSettings.Value is { } left)
+        {
+            Slots.TakeSettings(left);
+            leftSettings.Value = null;
+        }
+        current.Value = this;
         Clock = clock;
         StartSeconds = clock.Seconds;
         lastClock = StartSeconds;
-        Time.Reset();
         Lifecycle = new Lifecycle(this);
         Invokes = new InvokeScheduler();
         Routines = new RoutineRunner();
@@ -53,6 +76,12 @@ public sealed class Runtime : IDisposable
     internal SceneSet Scenes { get; }
     internal Dictionary<(string, Type), object> ResourceCache { get; } = new();
     internal ComponentCensus Census { get; } = new();
+
+    // The physics module, found once (it is asked for many times a frame).
+    internal Physics.PhysicsWorld? physics;
+
+    /// <summary>The time of this run.</summary>
+    internal FrameTime Time { get; } = new();
 
     /// <summary>The values of this run's <see cref="RuntimeSlot{T}"/>s.</summary>
     internal RuntimeSlots Slots { get; } = new();
@@ -109,39 +138,40 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame, reading the elapsed real time from the clock.</summary>
     public void RunFrame()
     {
+        var time = Time;
         double now = Clock.Seconds;
         float real = (float)Math.Max(0, now - lastClock);
         lastClock = now;
-        float dt = Math.Min(real, Time.MaximumDeltaTime);
-        Time.FrameCount++;
-        Time.UnscaledDeltaTime = dt;
-        Time.UnscaledTime += dt;
-        float scaled = dt * Time.TimeScale;
-        Time.FrameDeltaTime = scaled;
+        float dt = Math.Min(real, time.maximumDeltaTime);
+        time.frameCount++;
+        time.unscaledDeltaTime = dt;
+        time.unscaledTime += dt;
+        float scaled = dt * time.timeScale;
+        time.frameDeltaTime = scaled;
 
         for (int i = 0; i < modules.Count; i++) Safe(modules[i], 0);
         Lifecycle.RunPendingStarts();
 
         // Physics steps on game time; none while the scale is 0.
         fixedAccumulator += scaled;
-        float step = Time.FixedDeltaTime;
-        int maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDeltaTime / step));
+        float step = time.fixedDeltaTime;
+        int maxSteps = Math.Max(1, (int)Math.Ceiling(time.maximumDeltaTime / step));
         int steps = 0;
         while (fixedAccumulator >= step - 1e-9 && steps < maxSteps)
         {
             fixedAccumulator -= step;
             steps++;
-            Time.FixedTimeExact += step;
-            Time.InFixedStep = true;
+            time.fixedTimeExact += step;
+            time.inFixedStep = true;
             Lifecycle.RunPendingStarts();
             Lifecycle.fixedUpdates.ForEach(callFixedUpdate, "FixedUpdate");
             for (int i = 0; i < modules.Count; i++) SafeStep(modules[i], step);
-            Time.InFixedStep = false;
+            time.inFixedStep = false;
             Routines.Step(Coroutine.WaitKind.FixedStep);
         }
         if (steps == maxSteps && fixedAccumulator > step) fixedAccumulator = 0;
-        Time.StepInterpolation = step > 0 ? (float)Math.Clamp(fixedAccumulator / step, 0, 1) : 0f;
-        Time.GameTimeExact += scaled;
+        time.stepInterpolation = step > 0 ? (float)Math.Clamp(fixedAccumulator / step, 0, 1) : 0f;
+        time.gameTimeExact += scaled;
 
         Lifecycle.RunPendingStarts();
         Lifecycle.updates.ForEach(callUpdate, "Update");
@@ -187,7 +217,7 @@ public sealed class Runtime : IDisposable
     {
         if (delay > 0)
         {
-            delayedDestroys.Add((obj, Time.GameTimeExact + delay));
+            delayedDestroys.Add((obj, Time.gameTimeExact + delay));
             return;
         }
         if (obj.destroyQueued) return;
@@ -201,7 +231,7 @@ public sealed class Runtime : IDisposable
     {
         if (delayedDestroys.Count > 0)
         {
-            double now = Time.GameTimeExact;
+            double now = Time.gameTimeExact;
             for (int i = delayedDestroys.Count - 1; i >= 0; i--)
             {
                 var (obj, due) = delayedDestroys[i];
@@ -255,7 +285,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Destroys every object and disposes the modules; the runtime stops being current.</summary>
     public void Dispose()
     {
-        if (current != this) return;
+        if (Interlocked.Exchange(ref disposed, 1) != 0) return;
+        // The destroy callbacks run in this runtime, whichever code ends it.
+        var outer = current.Value;
+        current.Value = this;
         try { Scenes.DestroyAll(); }
         catch (Exception e) { Log.Error("Exception while closing the runtime: " + e); }
         for (int i = modules.Count - 1; i >= 0; i--)
@@ -264,8 +297,16 @@ public sealed class Runtime : IDisposable
             catch (Exception e) { Log.Error("Exception while disposing " + modules[i].GetType().Name + ": " + e); }
         }
         modules.Clear();
+        physics = null;
+        if (outer == this)
+        {
+            var left = new RuntimeSlots();
+            left.TakeSettings(Slots);
+            leftSettings.Value = left;
+        }
         Slots.Clear();
         Notifications.Clear();
-        current = null;
+        ended = true;
+        current.Value = outer == this ? null : outer;
     }
 }

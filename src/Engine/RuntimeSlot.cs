@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+
 namespace Engine;
 
 /// <summary>
@@ -8,26 +11,63 @@ namespace Engine;
 /// </summary>
 public sealed class RuntimeSlot<T>
 {
-    private readonly int id = RuntimeSlots.NewId();
+    private readonly int id;
     private readonly Func<T>? initial;
 
     /// <summary>A slot that starts at the type's default.</summary>
-    public RuntimeSlot() { }
+    public RuntimeSlot() => id = RuntimeSlots.NewId(false);
 
     /// <summary>A slot that starts each run at what <paramref name="initial"/> gives (called once per run, on first use).</summary>
-    public RuntimeSlot(Func<T> initial) => this.initial = initial;
+    public RuntimeSlot(Func<T> initial) : this(initial, false) { }
+
+    private RuntimeSlot(Func<T>? initial, bool isSetting)
+    {
+        this.initial = initial;
+        id = RuntimeSlots.NewId(isSetting);
+    }
+
+    /// <summary>
+    /// A setting: a runtime made where another was current (a host made after the settings were chosen, the next run of the
+    /// same test) takes the value over from it instead of starting again; a run made anywhere else starts at
+    /// <paramref name="initial"/>. The value moves, so it is not disposed with the runtime it leaves.
+    /// </summary>
+    public static RuntimeSlot<T> Setting(Func<T> initial) => new(initial, true);
+
+    // Values of value types live in a box of their own, so that setting one (a counter, a size) allocates nothing.
 
     /// <summary>This slot's value in the current runtime.</summary>
     public T Value
     {
-        get => Runtime.Current.Slots.TryGet(id, out var value) ? (T)value! : Start(Runtime.Current);
-        set => Runtime.Current.Slots.Set(id, value);
+        get => Read(Runtime.Current);
+        set
+        {
+            var run = Runtime.Current;
+            if (typeof(T).IsValueType)
+            {
+                if (run.Slots.TryGet(id, out var box)) ((StrongBox<T>)box!).Value = value;
+                else run.Slots.Set(id, new StrongBox<T>(value));
+            }
+            else run.Slots.Set(id, value);
+        }
+    }
+
+    /// <summary>This slot's value in the current runtime, without making a runtime when there is none (then the fallback).</summary>
+    internal T ValueOr(T fallback)
+    {
+        var run = Runtime.CurrentOrNull;
+        return run == null ? fallback : Read(run);
+    }
+
+    private T Read(Runtime run)
+    {
+        if (!run.Slots.TryGet(id, out var value)) return Start(run);
+        return typeof(T).IsValueType ? ((StrongBox<T>)value!).Value! : (T)value!;
     }
 
     private T Start(Runtime run)
     {
         var value = initial != null ? initial() : default!;
-        run.Slots.Set(id, value);
+        run.Slots.Set(id, typeof(T).IsValueType ? new StrongBox<T>(value) : value);
         return value;
     }
 }
@@ -36,8 +76,14 @@ public sealed class RuntimeSlot<T>
 public sealed class RuntimeSlots
 {
     private static int lastId = -1;
+    private static readonly ConcurrentDictionary<int, bool> settings = new();
 
-    internal static int NewId() => Interlocked.Increment(ref lastId);
+    internal static int NewId(bool isSetting)
+    {
+        int id = Interlocked.Increment(ref lastId);
+        if (isSetting) settings[id] = true;
+        return id;
+    }
 
     private object?[] values = new object?[64];
     private bool[] present = new bool[64];
@@ -63,6 +109,21 @@ public sealed class RuntimeSlots
         }
         values[id] = value;
         present[id] = true;
+    }
+
+    /// <summary>Moves the settings of <paramref name="previous"/> (the runtime this one replaces) into this one.</summary>
+    internal void TakeSettings(RuntimeSlots previous)
+    {
+        lock (previous)
+        {
+            foreach (int id in settings.Keys)
+            {
+                if (!previous.TryGet(id, out var value)) continue;
+                Set(id, value);
+                previous.values[id] = null;
+                previous.present[id] = false;
+            }
+        }
     }
 
     /// <summary>Disposes the values that are disposable (engine objects and runtimes excepted: their own owners end them) and forgets them all.</summary>

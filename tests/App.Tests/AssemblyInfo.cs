@@ -1,2 +1,2 @@
-// Every test drives the one current runtime, so tests run one at a time.
+// One test at a time: these tests open the game's window on the one display and start the executable, and time its frames.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

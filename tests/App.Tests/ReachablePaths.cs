@@ -2,7 +2,7 @@ using System.Reflection;
 
 namespace App.Tests;
 
-/// <summary>For a failing leak test: the chains of fields from the game's static fields to objects that should have gone.</summary>
+/// <summary>For a failing leak test: the chains of fields from the running runtime and the game's static fields to objects that should have gone.</summary>
 internal static class ReachablePaths
 {
     private const BindingFlags Statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -21,7 +21,7 @@ internal static class ReachablePaths
             lines.Add("    " + string.Join(" -> ", chain));
             skipped.Add(Holder(chain));
         }
-        return lines.Count == 0 ? "    (no chain from a static field of the game or engine)" : string.Join("\n", lines);
+        return lines.Count == 0 ? "    (no chain from the runtime or a static field of the game or engine)" : string.Join("\n", lines);
     }
 
     // The field to leave out next time: the collection that holds the object (the one before its index), else the last field.
@@ -39,6 +39,9 @@ internal static class ReachablePaths
     {
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var queue = new Queue<(object value, List<string> chain)>();
+        // The running runtime is found through the code that made it, not a static field: it is a root of its own.
+        if (Engine.Runtime.HasCurrent && !skipped.Contains("Runtime.Current") && seen.Add(Engine.Runtime.Current))
+            queue.Enqueue((Engine.Runtime.Current, ["Runtime.Current"]));
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (assembly.GetName().Name is not ("Engine" or "Game" or "App" or "Demos")) continue;

@@ -2,7 +2,10 @@ using Engine.Diagnostics;
 
 namespace TestSupport;
 
-/// <summary>Collects the log lines written while it is alive. Other tests may log at the same time: filter by text.</summary>
+/// <summary>
+/// Collects the log lines written by the current runtime's code (its threads and tasks too) while it is alive; made before
+/// the host, it hears the host's runtime. Tests running beside this one have runtimes of their own and are not heard.
+/// </summary>
 public sealed class LogCapture : IDisposable
 {
     private readonly List<LogEntry> entries = new();

@@ -58,3 +58,21 @@ public sealed class ToolFactAttribute : FactAttribute
         if (!TestMachine.OnPath(tool)) Skip = tool + " is not installed";
     }
 }
+
+/// <summary>A test of what only Linux has (its libraries, named pipes, X11): skipped, saying so, elsewhere.</summary>
+public sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "runs on Linux only";
+    }
+}
+
+/// <summary>A table of tests of what only Linux has: skipped, saying so, elsewhere.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "runs on Linux only";
+    }
+}

@@ -18,7 +18,8 @@ public sealed class AdModule : IEngineModule
     private GameObject? view;
 
     /// <summary>Profile given on the command line; overrides the preference.</summary>
-    public static AdProfile? DefaultProfile { get; set; }
+    public static AdProfile? DefaultProfile { get => s_DefaultProfile.Value; set => s_DefaultProfile.Value = value; }
+    private static readonly Engine.RuntimeSlot<AdProfile?> s_DefaultProfile = Engine.RuntimeSlot<AdProfile?>.Setting(() => default!);
 
     /// <inheritdoc />
     public int Order => 50;

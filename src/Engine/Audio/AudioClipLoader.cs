@@ -10,14 +10,18 @@ namespace Engine.Audio;
 /// </summary>
 public static class AudioClipLoader
 {
+    private static readonly object gate = new();
     private static bool registered;
 
     /// <summary>Registers the loader with the resources (once; the audio module does it when created).</summary>
     public static void Register()
     {
-        if (registered) return;
-        registered = true;
-        Resources.Resources.RegisterLoader(Load);
+        lock (gate)
+        {
+            if (registered) return;
+            Resources.Resources.RegisterLoader(Load);
+            registered = true;
+        }
     }
 
     /// <summary>The clip at the resource path, or null when there is no such file or it cannot be read.</summary>

@@ -6,13 +6,16 @@ namespace Engine.Audio;
 /// The most recently enabled listener hears; with none, 3D sounds play as if beside the listener.</summary>
 public sealed class AudioListener : Behaviour
 {
-    private static readonly List<AudioListener> active = new();
+    private static List<AudioListener> active => s_active.Value;
+    private static readonly RuntimeSlot<List<AudioListener>> s_active = new(() => new());
 
     /// <summary>Master volume of everything heard, 0..1.</summary>
-    public static float Volume { get; set; } = 1f;
+    public static float Volume { get => s_Volume.Value; set => s_Volume.Value = value; }
+    private static readonly Engine.RuntimeSlot<float> s_Volume = Engine.RuntimeSlot<float>.Setting(() => 1f);
 
     /// <summary>While true every source is held silent and its time stands still.</summary>
-    public static bool Pause { get; set; }
+    public static bool Pause { get => s_Pause.Value; set => s_Pause.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_Pause = Engine.RuntimeSlot<bool>.Setting(() => default!);
 
     /// <summary>The listener that hears, or null.</summary>
     public static AudioListener? Current

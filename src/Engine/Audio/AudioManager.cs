@@ -22,7 +22,8 @@ public sealed class AudioManager : Behaviour
     /// <summary>Preference key of the music volume.</summary>
     public const string MusicVolumeKey = "MA_musicVolume";
 
-    private static AudioManager? instance;
+    private static AudioManager? instance { get => s_instance.Value; set => s_instance.Value = value; }
+    private static readonly Engine.RuntimeSlot<AudioManager?> s_instance = new();
 
     [SerializeField] private List<SoundGroup> groups = new();
     [SerializeField] private List<Playlist> playlists = new();

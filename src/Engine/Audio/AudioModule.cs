@@ -26,7 +26,8 @@ public sealed class AudioModule : IEngineModule
     }
 
     /// <summary>Set false before the first sound to keep a windowed run silent (a --mute switch).</summary>
-    public static bool UseDevice { get; set; } = true;
+    public static bool UseDevice { get => s_UseDevice.Value; set => s_UseDevice.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_UseDevice = Engine.RuntimeSlot<bool>.Setting(() => true);
 
     /// <summary>True when sound reaches a device.</summary>
     public bool HasDevice => output != null;

@@ -27,7 +27,9 @@ public class Transform : Component
     public int Version { get; private set; }
 
     /// <summary>Counts every change of any transform's parent, for caches of what lies above a transform.</summary>
-    internal static int ParentChanges { get; private set; }
+    internal static int ParentChanges => Volatile.Read(ref parentChanges);
+    // Counted across runtimes: a change elsewhere only makes a reader look again.
+    private static int parentChanges;
 
     /// <summary>Set whenever the pose changes; cleared only by the caller.</summary>
     public bool HasChanged { get; set; }
@@ -243,7 +245,7 @@ public class Transform : Component
         if (parent != null) parent.children.Remove(this);
         else go.Scene?.RemoveRoot(go);
         parent = newParent;
-        ParentChanges++;
+        Interlocked.Increment(ref parentChanges);
         if (newParent != null)
         {
             newParent.children.Add(this);
@@ -276,14 +278,14 @@ public class Transform : Component
     {
         child.parent = this;
         children.Add(child);
-        ParentChanges++;
+        Interlocked.Increment(ref parentChanges);
     }
 
     internal void UnlinkFromParentRaw()
     {
         parent?.children.Remove(this);
         parent = null;
-        ParentChanges++;
+        Interlocked.Increment(ref parentChanges);
     }
 
     /// <summary>True when this is <paramref name="ancestor"/> or lies below it.</summary>

@@ -11,7 +11,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message);
 
 /// <summary>
 /// The engine's log: lines go to standard error and, once <see cref="OpenFile"/> has been called, to a log file.
-/// Listeners (tests, the debug console) see every line. A line repeated back to back (a fault met every frame) is written
+/// Listeners (tests, the debug console) see every line written by the code of their runtime (its threads and tasks too). A line repeated back to back (a fault met every frame) is written
 /// once, and its count when another line comes or the file closes. The file rolls over to "&lt;name&gt;.1&lt;ext&gt;" past
 /// <see cref="MaxFileBytes"/>, so the log never holds more than twice that. A log file that cannot be written (a full disk,
 /// a pipe or a folder at its path) is reported once, its lost lines counted, and tried again later. Never throws.
@@ -43,8 +43,30 @@ public static class Log
         }
     }
 
-    /// <summary>Raised for every line, on the thread that wrote it.</summary>
-    public static event Action<LogEntry>? Written;
+    // The listeners of each runtime; a setting, so a listener added before the host's runtime was made hears that runtime.
+    private sealed class Listeners
+    {
+        internal Action<LogEntry>? written;
+    }
+
+    private static readonly RuntimeSlot<Listeners> listeners = RuntimeSlot<Listeners>.Setting(static () => new Listeners());
+
+    /// <summary>Raised for every line written by the current runtime's code, on the thread that wrote it.</summary>
+    public static event Action<LogEntry>? Written
+    {
+        add
+        {
+            var l = listeners.Value;
+            lock (l) l.written += value;
+        }
+        remove
+        {
+            var l = listeners.Value;
+            lock (l) l.written -= value;
+        }
+    }
+
+    private static void Raise(LogEntry entry) => listeners.ValueOr(null!)?.written?.Invoke(entry);
 
     /// <summary>When false, lines are not echoed to standard error (listeners and the file still get them).</summary>
     public static bool EchoToConsole { get; set; } = true;
@@ -94,7 +116,7 @@ public static class Log
         foreach (string r in reports)
         {
             try { Console.Error.WriteLine("[error] " + r); } catch (IOException) { }
-            Written?.Invoke(new LogEntry(LogLevel.Error, r));
+            Raise(new LogEntry(LogLevel.Error, r));
         }
     }
 
@@ -151,7 +173,7 @@ public static class Log
                 WriteOut(line);
             }
         }
-        Written?.Invoke(new LogEntry(level, message));
+        Raise(new LogEntry(level, message));
         RaiseFileReports();
     }
 

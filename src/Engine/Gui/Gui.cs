@@ -14,80 +14,91 @@ namespace Engine.Gui;
 /// </summary>
 public static class Gui
 {
-    private static IUiPainter? painter;
-    private static Vector2 mouse;
-    private static bool down, pressed, released;
-    private static int nextId, hotControl, keyboardControl, dragWindow = -1, currentWindow = -1;
-    private static Vector2 dragStartMouse;
-    private static Rect dragStartRect, currentWindowRect;
-    private static readonly List<Vector2> offsets = new(8);
-    private static Vector2 offset;
+    // The state of the controls, one per runtime.
+    private sealed class State
+    {
+        internal IUiPainter? painter;
+        internal Vector2 mouse;
+        internal bool down, pressed, released;
+        internal int nextId, hotControl, keyboardControl, dragWindow = -1, currentWindow = -1;
+        internal Vector2 dragStartMouse;
+        internal Rect dragStartRect, currentWindowRect;
+        internal readonly List<Vector2> offsets = new(8);
+        internal Vector2 offset;
+    }
+
+    private static readonly RuntimeSlot<State> state = new(static () => new State());
+    private static State S => state.Value;
 
     /// <summary>Text and line colour of the controls.</summary>
-    public static Color ContentColor { get; set; } = Color.White;
+    public static Color ContentColor { get => s_ContentColor.Value; set => s_ContentColor.Value = value; }
+    private static readonly Engine.RuntimeSlot<Color> s_ContentColor = Engine.RuntimeSlot<Color>.Setting(() => Color.White);
 
     /// <summary>Tint of backgrounds.</summary>
-    public static Color BackgroundColor { get; set; } = Color.White;
+    public static Color BackgroundColor { get => s_BackgroundColor.Value; set => s_BackgroundColor.Value = value; }
+    private static readonly Engine.RuntimeSlot<Color> s_BackgroundColor = Engine.RuntimeSlot<Color>.Setting(() => Color.White);
 
     /// <summary>When false the controls are drawn dimmed and ignore input.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled { get => s_Enabled.Value; set => s_Enabled.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_Enabled = Engine.RuntimeSlot<bool>.Setting(() => true);
 
     /// <summary>Text size of the controls, pixels.</summary>
-    public static int FontSize { get; set; } = 14;
+    public static int FontSize { get => s_FontSize.Value; set => s_FontSize.Value = value; }
+    private static readonly Engine.RuntimeSlot<int> s_FontSize = Engine.RuntimeSlot<int>.Setting(() => 14);
 
     /// <summary>True when a control took this frame's press (so the game can ignore it).</summary>
-    public static bool PressTaken => hotControl != 0;
+    public static bool PressTaken => S.hotControl != 0;
 
     internal static void BeginFrame(IUiPainter? p)
     {
-        painter = p;
+        S.painter = p;
         var input = Engine.Input.Input.State;
-        mouse = input.MousePosition;
-        down = input.GetMouseButton(MouseButton.Left);
-        pressed = input.GetMouseButtonDown(MouseButton.Left);
-        released = input.GetMouseButtonUp(MouseButton.Left);
-        nextId = 0;
-        if (!down && !released) hotControl = 0;
-        if (pressed) keyboardControl = 0;
+        S.mouse = input.MousePosition;
+        S.down = input.GetMouseButton(MouseButton.Left);
+        S.pressed = input.GetMouseButtonDown(MouseButton.Left);
+        S.released = input.GetMouseButtonUp(MouseButton.Left);
+        S.nextId = 0;
+        if (!S.down && !S.released) S.hotControl = 0;
+        if (S.pressed) S.keyboardControl = 0;
         ResetStacks();
     }
 
     internal static void EndFrame()
     {
-        if (released) { hotControl = 0; dragWindow = -1; }
-        painter = null;
+        if (S.released) { S.hotControl = 0; S.dragWindow = -1; }
+        S.painter = null;
     }
 
     internal static void ResetStacks()
     {
-        offsets.Clear();
-        offset = Vector2.Zero;
+        S.offsets.Clear();
+        S.offset = Vector2.Zero;
         Enabled = true;
         GuiLayout.Reset();
     }
 
-    private static Rect Abs(Rect r) => new(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height);
+    private static Rect Abs(Rect r) => new(r.X + S.offset.X, r.Y + S.offset.Y, r.Width, r.Height);
 
-    private static bool Over(Rect abs) => mouse.X >= abs.XMin && mouse.X < abs.XMax && mouse.Y >= abs.YMin && mouse.Y < abs.YMax;
+    private static bool Over(Rect abs) => S.mouse.X >= abs.XMin && S.mouse.X < abs.XMax && S.mouse.Y >= abs.YMin && S.mouse.Y < abs.YMax;
 
     // ---- drawing helpers (GUI space, top-left origin) ----
 
     internal static void Fill(Rect abs, Color c)
     {
-        if (painter == null) return;
+        if (S.painter == null) return;
         float h = Screen.Height;
         var bl = new Vector2(abs.XMin, h - abs.YMax);
         var tl = new Vector2(abs.XMin, h - abs.YMin);
         var tr = new Vector2(abs.XMax, h - abs.YMin);
         var br = new Vector2(abs.XMax, h - abs.YMax);
-        painter.Quad(null, bl, tl, tr, br, Vector2.Zero, Vector2.One, Dim(c * BackgroundColor));
+        S.painter.Quad(null, bl, tl, tr, br, Vector2.Zero, Vector2.One, Dim(c * BackgroundColor));
     }
 
     internal static float TextWidth(string text) => UiTextMetrics.Measure(UiFont.Default, text, FontSize);
 
     internal static void DrawText(Rect abs, string text, TextAnchor align, Color c)
     {
-        if (painter == null || string.IsNullOrEmpty(text)) return;
+        if (S.painter == null || string.IsNullOrEmpty(text)) return;
         float w = TextWidth(text);
         int col = (int)align % 3;
         float x = col == 0 ? abs.XMin + 4 : col == 1 ? abs.XMin + (abs.Width - w) / 2 : abs.XMax - w - 4;
@@ -96,7 +107,7 @@ public static class Gui
         var font = UiFont.Default;
         foreach (var r in text.EnumerateRunes())
         {
-            painter.Glyph(font, r.Value, new Vector2(x, h - y), FontSize, Dim(c));
+            S.painter.Glyph(font, r.Value, new Vector2(x, h - y), FontSize, Dim(c));
             x += UiTextMetrics.Advance(font, r.Value, FontSize);
         }
     }
@@ -124,12 +135,12 @@ public static class Gui
     /// <summary>True on the frame the button is clicked (pressed and released over it).</summary>
     public static bool Button(Rect rect, string text)
     {
-        int id = ++nextId;
+        int id = ++S.nextId;
         var a = Abs(rect);
         bool over = Over(a) && Enabled;
-        if (pressed && over) hotControl = id;
-        bool clicked = released && hotControl == id && over;
-        Fill(a, hotControl == id && down ? active : over ? hover : normal);
+        if (S.pressed && over) S.hotControl = id;
+        bool clicked = S.released && S.hotControl == id && over;
+        Fill(a, S.hotControl == id && S.down ? active : over ? hover : normal);
         DrawText(a, text, TextAnchor.MiddleCenter, ContentColor);
         return clicked;
     }
@@ -137,11 +148,11 @@ public static class Gui
     /// <summary>True on every frame the button is held down with the pointer over it.</summary>
     public static bool RepeatButton(Rect rect, string text)
     {
-        int id = ++nextId;
+        int id = ++S.nextId;
         var a = Abs(rect);
         bool over = Over(a) && Enabled;
-        if (pressed && over) hotControl = id;
-        bool held = hotControl == id && down && over;
+        if (S.pressed && over) S.hotControl = id;
+        bool held = S.hotControl == id && S.down && over;
         Fill(a, held ? active : over ? hover : normal);
         DrawText(a, text, TextAnchor.MiddleCenter, ContentColor);
         return held;
@@ -150,11 +161,11 @@ public static class Gui
     /// <summary>A check box with a label; returns the new value (flipped on click).</summary>
     public static bool Toggle(Rect rect, bool value, string text)
     {
-        int id = ++nextId;
+        int id = ++S.nextId;
         var a = Abs(rect);
         bool over = Over(a) && Enabled;
-        if (pressed && over) hotControl = id;
-        if (released && hotControl == id && over) value = !value;
+        if (S.pressed && over) S.hotControl = id;
+        if (S.released && S.hotControl == id && over) value = !value;
         float s = MathF.Min(16, a.Height);
         var box = new Rect(a.X, a.Y + (a.Height - s) / 2, s, s);
         Fill(box, over ? hover : normal);
@@ -166,79 +177,79 @@ public static class Gui
     /// <summary>A horizontal slider; returns the new value between <paramref name="left"/> and <paramref name="right"/>.</summary>
     public static float HorizontalSlider(Rect rect, float value, float left, float right)
     {
-        int id = ++nextId;
+        int id = ++S.nextId;
         var a = Abs(rect);
         bool over = Over(a) && Enabled;
-        if (pressed && over) hotControl = id;
-        if (hotControl == id && down && a.Width > 0)
-            value = Mathf.Lerp(left, right, Mathf.Clamp01((mouse.X - a.XMin) / a.Width));
+        if (S.pressed && over) S.hotControl = id;
+        if (S.hotControl == id && S.down && a.Width > 0)
+            value = Mathf.Lerp(left, right, Mathf.Clamp01((S.mouse.X - a.XMin) / a.Width));
         float t = left == right ? 0 : Mathf.InverseLerp(left, right, value);
         Fill(new Rect(a.X, a.Y + a.Height / 2 - 2, a.Width, 4), normal);
         float thumb = MathF.Max(8, a.Height);
-        Fill(new Rect(a.X + t * (a.Width - thumb), a.Y, thumb, a.Height), hotControl == id ? active : over ? hover : new Color(0.55f, 0.58f, 0.64f));
+        Fill(new Rect(a.X + t * (a.Width - thumb), a.Y, thumb, a.Height), S.hotControl == id ? active : over ? hover : new Color(0.55f, 0.58f, 0.64f));
         return value;
     }
 
     /// <summary>A vertical slider (top is <paramref name="top"/>); returns the new value.</summary>
     public static float VerticalSlider(Rect rect, float value, float top, float bottom)
     {
-        int id = ++nextId;
+        int id = ++S.nextId;
         var a = Abs(rect);
         bool over = Over(a) && Enabled;
-        if (pressed && over) hotControl = id;
-        if (hotControl == id && down && a.Height > 0)
-            value = Mathf.Lerp(top, bottom, Mathf.Clamp01((mouse.Y - a.YMin) / a.Height));
+        if (S.pressed && over) S.hotControl = id;
+        if (S.hotControl == id && S.down && a.Height > 0)
+            value = Mathf.Lerp(top, bottom, Mathf.Clamp01((S.mouse.Y - a.YMin) / a.Height));
         float t = top == bottom ? 0 : Mathf.InverseLerp(top, bottom, value);
         Fill(new Rect(a.X + a.Width / 2 - 2, a.Y, 4, a.Height), normal);
         float thumb = MathF.Max(8, a.Width);
-        Fill(new Rect(a.X, a.Y + t * (a.Height - thumb), a.Width, thumb), hotControl == id ? active : over ? hover : new Color(0.55f, 0.58f, 0.64f));
+        Fill(new Rect(a.X, a.Y + t * (a.Height - thumb), a.Width, thumb), S.hotControl == id ? active : over ? hover : new Color(0.55f, 0.58f, 0.64f));
         return value;
     }
 
     /// <summary>A one-line text box: a click focuses it, typing edits it, Enter or a click elsewhere ends the edit; returns the text.</summary>
     public static string TextField(Rect rect, string text)
     {
-        int id = ++nextId;
+        int id = ++S.nextId;
         var a = Abs(rect);
         bool over = Over(a) && Enabled;
-        if (pressed && over) { hotControl = id; keyboardControl = id; }
+        if (S.pressed && over) { S.hotControl = id; S.keyboardControl = id; }
         text ??= "";
-        if (keyboardControl == id)
+        if (S.keyboardControl == id)
         {
             var input = Engine.Input.Input.State;
             var typed = input.TypedText;
             for (int i = 0; i < typed.Length; i++) if (!char.IsControl(typed[i])) text += typed[i];
             if (input.GetKeyDown(Key.Backspace) && text.Length > 0) text = text[..^1];
-            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) keyboardControl = 0;
+            if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Escape)) S.keyboardControl = 0;
         }
-        Fill(a, keyboardControl == id ? new Color(0.05f, 0.05f, 0.06f, 1f) : normal);
-        DrawText(a, keyboardControl == id ? text + "|" : text, TextAnchor.MiddleLeft, ContentColor);
+        Fill(a, S.keyboardControl == id ? new Color(0.05f, 0.05f, 0.06f, 1f) : normal);
+        DrawText(a, S.keyboardControl == id ? text + "|" : text, TextAnchor.MiddleLeft, ContentColor);
         return text;
     }
 
     /// <summary>Draws a texture stretched over the rectangle.</summary>
     public static void DrawTexture(Rect rect, UiTexture? texture)
     {
-        if (painter == null || texture == null) return;
+        if (S.painter == null || texture == null) return;
         var a = Abs(rect);
         float h = Screen.Height;
-        painter.Quad(texture, new Vector2(a.XMin, h - a.YMax), new Vector2(a.XMin, h - a.YMin), new Vector2(a.XMax, h - a.YMin), new Vector2(a.XMax, h - a.YMax),
+        S.painter.Quad(texture, new Vector2(a.XMin, h - a.YMax), new Vector2(a.XMin, h - a.YMin), new Vector2(a.XMax, h - a.YMin), new Vector2(a.XMax, h - a.YMax),
             Vector2.Zero, Vector2.One, Color.White);
     }
 
     /// <summary>Starts a group: later rectangles are relative to its corner until <see cref="EndGroup"/>.</summary>
     public static void BeginGroup(Rect rect)
     {
-        offsets.Add(offset);
-        offset += new Vector2(rect.X, rect.Y);
+        S.offsets.Add(S.offset);
+        S.offset += new Vector2(rect.X, rect.Y);
     }
 
     /// <summary>Ends a group.</summary>
     public static void EndGroup()
     {
-        if (offsets.Count == 0) return;
-        offset = offsets[^1];
-        offsets.RemoveAt(offsets.Count - 1);
+        if (S.offsets.Count == 0) return;
+        S.offset = S.offsets[^1];
+        S.offsets.RemoveAt(S.offsets.Count - 1);
     }
 
     /// <summary>
@@ -247,22 +258,22 @@ public static class Gui
     /// </summary>
     public static Rect Window(int id, Rect rect, Action<int> contents, string title)
     {
-        if (dragWindow == id && down) rect = new Rect(dragStartRect.X + mouse.X - dragStartMouse.X, dragStartRect.Y + mouse.Y - dragStartMouse.Y, rect.Width, rect.Height);
+        if (S.dragWindow == id && S.down) rect = new Rect(S.dragStartRect.X + S.mouse.X - S.dragStartMouse.X, S.dragStartRect.Y + S.mouse.Y - S.dragStartMouse.Y, rect.Width, rect.Height);
         var a = Abs(rect);
         Fill(a, panel);
         Fill(new Rect(a.X, a.Y, a.Width, 18), new Color(0.16f, 0.18f, 0.22f, 1f));
         DrawText(new Rect(a.X, a.Y, a.Width, 18), title, TextAnchor.MiddleCenter, ContentColor);
-        int before = currentWindow;
-        var beforeRect = currentWindowRect;
-        currentWindow = id;
-        currentWindowRect = rect;
+        int before = S.currentWindow;
+        var beforeRect = S.currentWindowRect;
+        S.currentWindow = id;
+        S.currentWindowRect = rect;
         BeginGroup(rect);
         try { contents(id); }
         finally
         {
             EndGroup();
-            currentWindow = before;
-            currentWindowRect = beforeRect;
+            S.currentWindow = before;
+            S.currentWindowRect = beforeRect;
         }
         return rect;
     }
@@ -273,15 +284,15 @@ public static class Gui
     /// <summary>Inside a window: makes the part <paramref name="area"/> (relative to the window) a drag handle.</summary>
     public static void DragWindow(Rect area)
     {
-        if (currentWindow < 0 || !pressed || hotControl != 0) return;
+        if (S.currentWindow < 0 || !S.pressed || S.hotControl != 0) return;
         var a = Abs(area);
-        var w = new Rect(currentWindowRect.X, currentWindowRect.Y, currentWindowRect.Width, currentWindowRect.Height);
-        var wa = Rect.MinMaxRect(MathF.Max(a.XMin, offset.X), MathF.Max(a.YMin, offset.Y),
-            MathF.Min(a.XMax, offset.X + w.Width), MathF.Min(a.YMax, offset.Y + w.Height));
+        var w = new Rect(S.currentWindowRect.X, S.currentWindowRect.Y, S.currentWindowRect.Width, S.currentWindowRect.Height);
+        var wa = Rect.MinMaxRect(MathF.Max(a.XMin, S.offset.X), MathF.Max(a.YMin, S.offset.Y),
+            MathF.Min(a.XMax, S.offset.X + w.Width), MathF.Min(a.YMax, S.offset.Y + w.Height));
         if (!Over(wa)) return;
-        dragWindow = currentWindow;
-        dragStartMouse = mouse;
-        dragStartRect = w;
-        hotControl = -1;
+        S.dragWindow = S.currentWindow;
+        S.dragStartMouse = S.mouse;
+        S.dragStartRect = w;
+        S.hotControl = -1;
     }
 }

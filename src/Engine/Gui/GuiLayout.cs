@@ -19,34 +19,42 @@ public static class GuiLayout
         public int flexCount, items;
     }
 
-    private static readonly List<Group> stack = new(8);
-    private static readonly List<Group> pool = new(8);
-    private static readonly List<(float fixedWidth, int flexCount, int items)> lastFrame = new(16), thisFrame = new(16);
-    private static int groupKey;
+    // The groups of a runtime's frame.
+    private sealed class State
+    {
+        internal readonly List<Group> stack = new(8);
+        internal readonly List<Group> pool = new(8);
+        internal readonly List<(float fixedWidth, int flexCount, int items)> lastFrame = new(16), thisFrame = new(16);
+        internal int groupKey;
+    }
+
+    private static readonly RuntimeSlot<State> state = new(static () => new State());
+    private static State S => state.Value;
 
     /// <summary>Space between controls, pixels.</summary>
-    public static float Spacing { get; set; } = 4f;
+    public static float Spacing { get => s_Spacing.Value; set => s_Spacing.Value = value; }
+    private static readonly Engine.RuntimeSlot<float> s_Spacing = Engine.RuntimeSlot<float>.Setting(() => 4f);
 
     internal static void Reset()
     {
-        foreach (var g in stack) pool.Add(g);
-        stack.Clear();
-        if (thisFrame.Count > 0)
+        foreach (var g in S.stack) S.pool.Add(g);
+        S.stack.Clear();
+        if (S.thisFrame.Count > 0)
         {
-            lastFrame.Clear();
-            lastFrame.AddRange(thisFrame);
-            thisFrame.Clear();
+            S.lastFrame.Clear();
+            S.lastFrame.AddRange(S.thisFrame);
+            S.thisFrame.Clear();
         }
-        groupKey = 0;
+        S.groupKey = 0;
     }
 
     private static Group Push(Rect area, bool horizontal)
     {
-        var g = pool.Count > 0 ? pool[^1] : new Group();
-        if (pool.Count > 0) pool.RemoveAt(pool.Count - 1);
-        g.area = area; g.horizontal = horizontal; g.cursor = 0; g.cross = 0; g.key = groupKey++;
+        var g = S.pool.Count > 0 ? S.pool[^1] : new Group();
+        if (S.pool.Count > 0) S.pool.RemoveAt(S.pool.Count - 1);
+        g.area = area; g.horizontal = horizontal; g.cursor = 0; g.cross = 0; g.key = S.groupKey++;
         g.fixedWidth = 0; g.flexCount = 0; g.items = 0;
-        stack.Add(g);
+        S.stack.Add(g);
         return g;
     }
 
@@ -86,12 +94,12 @@ public static class GuiLayout
 
     private static Group? Pop()
     {
-        if (stack.Count == 0) return null;
-        var g = stack[^1];
-        stack.RemoveAt(stack.Count - 1);
-        while (thisFrame.Count <= g.key) thisFrame.Add((0, 0, 0));
-        thisFrame[g.key] = (g.fixedWidth, g.flexCount, g.items);
-        pool.Add(g);
+        if (S.stack.Count == 0) return null;
+        var g = S.stack[^1];
+        S.stack.RemoveAt(S.stack.Count - 1);
+        while (S.thisFrame.Count <= g.key) S.thisFrame.Add((0, 0, 0));
+        S.thisFrame[g.key] = (g.fixedWidth, g.flexCount, g.items);
+        S.pool.Add(g);
         return g;
     }
 
@@ -104,14 +112,14 @@ public static class GuiLayout
             else if (o.kind == 1) height = o.value;
             else expand = o.value > 0;
         }
-        if (stack.Count == 0) Push(new Rect(0, 0, Engine.Hosting.Screen.Width, Engine.Hosting.Screen.Height), false);
-        var g = stack[^1];
+        if (S.stack.Count == 0) Push(new Rect(0, 0, Engine.Hosting.Screen.Width, Engine.Hosting.Screen.Height), false);
+        var g = S.stack[^1];
         float width;
         if (!g.horizontal) width = w ?? (expand ? g.area.Width : wantWidth);
         else if (w.HasValue || !expand) width = w ?? wantWidth;
         else
         {
-            var (fixedW, flex, items) = g.key < lastFrame.Count ? lastFrame[g.key] : (0f, 1, 1);
+            var (fixedW, flex, items) = g.key < S.lastFrame.Count ? S.lastFrame[g.key] : (0f, 1, 1);
             float free = g.area.Width - fixedW - Spacing * Math.Max(0, items - 1);
             width = MathF.Max(20, free / Math.Max(1, flex));
         }
@@ -128,8 +136,8 @@ public static class GuiLayout
 
     private static void Advance(float width, float height, bool fromGroup)
     {
-        if (stack.Count == 0) return;
-        var g = stack[^1];
+        if (S.stack.Count == 0) return;
+        var g = S.stack[^1];
         if (g.horizontal) { g.cursor += width + Spacing; g.cross = MathF.Max(g.cross, height); }
         else { g.cursor += height + Spacing; g.cross = MathF.Max(g.cross, width); }
     }
@@ -165,8 +173,8 @@ public static class GuiLayout
     /// <summary>Empty room of <paramref name="pixels"/> along the current group.</summary>
     public static void Space(float pixels)
     {
-        if (stack.Count == 0) return;
-        var g = stack[^1];
+        if (S.stack.Count == 0) return;
+        var g = S.stack[^1];
         g.cursor += pixels;
         if (g.horizontal) g.fixedWidth += pixels;
     }
@@ -174,7 +182,7 @@ public static class GuiLayout
     /// <summary>Takes a share of the spare width in a row (pushes later controls right).</summary>
     public static void FlexibleSpace()
     {
-        if (stack.Count == 0 || !stack[^1].horizontal) return;
+        if (S.stack.Count == 0 || !S.stack[^1].horizontal) return;
         Next(0, 0, default, true);
     }
 }

@@ -9,17 +9,23 @@ namespace Engine.Hosting;
 /// </summary>
 public static class QuitSignals
 {
-    private static volatile string? received;
     private static readonly List<PosixSignalRegistration> registrations = new();
+    // Signals come to the process: each is counted, and a run hears those that came after it started listening.
+    private static int signalCount, countAtInstall;
+    private static volatile string? lastSignal;
+    private static readonly RuntimeSlot<int> heardFrom = RuntimeSlot<int>.Setting(static () => Volatile.Read(ref signalCount));
 
-    /// <summary>The signal that asked the game to end ("SIGTERM", "SIGINT"), or null.</summary>
-    public static string? Received => received;
+    /// <summary>The signal that asked the current run to end ("SIGTERM", "SIGINT"), or null.</summary>
+    public static string? Received => Volatile.Read(ref signalCount) > heardFrom.Value ? lastSignal : null;
 
-    /// <summary>Starts listening (once per process); a platform without these signals is left as it is.</summary>
+    /// <summary>Starts listening (registered once per process); the current run hears the signals that come from now on.
+    /// A platform without these signals is left as it is.</summary>
     public static void Install()
     {
         lock (registrations)
         {
+            countAtInstall = Volatile.Read(ref signalCount);
+            heardFrom.Value = countAtInstall;
             if (registrations.Count > 0) return;
             foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
             {
@@ -35,14 +41,12 @@ public static class QuitSignals
         }
     }
 
-    /// <summary>Forgets a signal received (a new run in the same process).</summary>
-    public static void Reset() => received = null;
-
     private static void OnSignal(PosixSignalContext context)
     {
         string name = context.Signal == PosixSignal.SIGTERM ? "SIGTERM" : "SIGINT";
         // The first asks for an orderly end; a second one, while that has not come, lets the system end the game.
-        context.Cancel = received == null;
-        received ??= name;
+        context.Cancel = Volatile.Read(ref signalCount) == Volatile.Read(ref countAtInstall);
+        if (context.Cancel) lastSignal = name;
+        Interlocked.Increment(ref signalCount);
     }
 }

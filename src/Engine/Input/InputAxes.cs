@@ -3,17 +3,40 @@ using Engine.Diagnostics;
 namespace Engine.Input;
 
 /// <summary>
-/// The project's named input axes (the desktop bindings). Starts with the defaults listed in BINDINGS.md; the game adds
+/// The project's named input axes (the desktop bindings), kept per runtime. Starts with the defaults listed in BINDINGS.md; the game adds
 /// its own axes at start-up with <see cref="Define"/>. Readings come from the bindings' state, which the
 /// <see cref="InputAxesModule"/> advances once per frame; an unknown name reads 0 (logged once).
 /// </summary>
 public static class InputAxes
 {
-    private static readonly Dictionary<string, List<InputAxis>> byName = new(StringComparer.Ordinal);
-    private static readonly List<InputAxis> all = new();
-    private static readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+    // The bindings of a runtime (and their state): a setting, starting at the defaults.
+    private sealed class Bindings
+    {
+        internal readonly Dictionary<string, List<InputAxis>> byName = new(StringComparer.Ordinal);
+        internal readonly List<InputAxis> all = new();
+        internal readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+        internal bool filled;
+    }
 
-    static InputAxes() => ResetToDefaults();
+    private static readonly RuntimeSlot<Bindings> bindings = RuntimeSlot<Bindings>.Setting(static () => new Bindings());
+
+    private static Bindings Current
+    {
+        get
+        {
+            var b = bindings.Value;
+            if (!b.filled)
+            {
+                b.filled = true;
+                ResetToDefaults();
+            }
+            return b;
+        }
+    }
+
+    private static Dictionary<string, List<InputAxis>> byName => Current.byName;
+    private static List<InputAxis> all => Current.all;
+    private static HashSet<string> reportedMissing => Current.reportedMissing;
 
     /// <summary>Every binding, in definition order.</summary>
     public static IReadOnlyList<InputAxis> All => all;
@@ -175,7 +198,8 @@ public static class InputAxes
 
     internal static void UpdateAll(float dt, InputState keys, GamepadState pad)
     {
-        for (int i = 0; i < all.Count; i++) all[i].Update(dt, keys, pad);
+        var list = all;
+        for (int i = 0; i < list.Count; i++) list[i].Update(dt, keys, pad);
     }
 
     private static List<InputAxis>? Find(string name)

@@ -2,10 +2,12 @@ using System.Numerics;
 
 namespace Engine.Mathematics;
 
-/// <summary>The game's shared random numbers; seeded once per run (--seed) so runs can be repeated.</summary>
+/// <summary>The game's shared random numbers, one sequence per runtime; seeded once per run (--seed) so runs can be repeated.</summary>
 public static class RandomNumbers
 {
-    private static System.Random random = new(12345);
+    // A setting of the runtime, so a seed chosen before the host is made holds in its run, and two runs never share one.
+    private static System.Random random { get => s_random.Value; set => s_random.Value = value; }
+    private static readonly RuntimeSlot<System.Random> s_random = RuntimeSlot<System.Random>.Setting(static () => new System.Random(12345));
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public static void InitState(int seed) => random = new System.Random(seed);

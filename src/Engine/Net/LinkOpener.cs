@@ -19,13 +19,16 @@ public static class LinkOpener
     private const string Forbidden = " \t\"'`$;|&<>(){}[]\\*!^";
 
     /// <summary>Let the default <see cref="Launch"/> start xdg-open for http, https and mailto links (off by default; the game's window sets it, never a headless run or a test).</summary>
-    public static bool AllowDesktopOpen { get; set; }
+    public static bool AllowDesktopOpen { get => s_AllowDesktopOpen.Value; set => s_AllowDesktopOpen.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_AllowDesktopOpen = Engine.RuntimeSlot<bool>.Setting(() => default!);
 
     /// <summary>What opens an accepted link; by default the desktop's "xdg-open" (see <see cref="AllowDesktopOpen"/>). Tests put a recorder here.</summary>
-    public static Action<string> Launch { get; set; } = StartHandler;
+    public static Action<string> Launch { get => s_Launch.Value; set => s_Launch.Value = value; }
+    private static readonly Engine.RuntimeSlot<Action<string>> s_Launch = Engine.RuntimeSlot<Action<string>>.Setting(() => StartHandler);
 
     /// <summary>The last accepted link, or none.</summary>
-    public static string? LastOpened { get; private set; }
+    public static string? LastOpened { get => s_LastOpened.Value; private set => s_LastOpened.Value = value; }
+    private static readonly Engine.RuntimeSlot<string?> s_LastOpened = Engine.RuntimeSlot<string?>.Setting(() => default!);
 
     /// <summary>
     /// Whether <paramref name="url"/> is an absolute link of an allowed scheme without blanks, quotes, control or shell

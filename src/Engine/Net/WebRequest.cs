@@ -12,10 +12,12 @@ namespace Engine.Net;
 public sealed class WebRequest : IYieldInstruction
 {
     /// <summary>Longest wait for a whole answer.</summary>
-    public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(15);
+    public static TimeSpan Timeout { get => s_Timeout.Value; set => s_Timeout.Value = value; }
+    private static readonly Engine.RuntimeSlot<TimeSpan> s_Timeout = Engine.RuntimeSlot<TimeSpan>.Setting(() => TimeSpan.FromSeconds(15));
 
     /// <summary>Largest answer body kept, bytes; a longer one is an error.</summary>
-    public static int MaxResponseBytes { get; set; } = 16 * 1024 * 1024;
+    public static int MaxResponseBytes { get => s_MaxResponseBytes.Value; set => s_MaxResponseBytes.Value = value; }
+    private static readonly Engine.RuntimeSlot<int> s_MaxResponseBytes = Engine.RuntimeSlot<int>.Setting(() => 16 * 1024 * 1024);
 
     private static readonly HttpClient client = new(new SocketsHttpHandler
     {

@@ -16,7 +16,8 @@ public static class Physics
     public const int DefaultRaycastLayers = ~(1 << 2);
 
     /// <summary>Whether queries report triggers when they are asked to follow the global setting.</summary>
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers { get => s_QueriesHitTriggers.Value; set => s_QueriesHitTriggers.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_QueriesHitTriggers = Engine.RuntimeSlot<bool>.Setting(() => true);
 
     /// <summary>Gravity acceleration in m/s² (default 0, -9.81, 0).</summary>
     public static Vector3 Gravity

@@ -18,10 +18,8 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 {
-    private static PhysicsWorld? cached;
     // Set while a working body may have shapes to build or colliders on child objects (see Flush).
     internal bool shapeWork;
-    private static Runtime? cachedRuntime;
 
     internal readonly World world;
     internal readonly List<Rigidbody> bodies = new();
@@ -65,10 +63,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         get
         {
             var rt = Runtime.Current;
-            if (cached != null && cachedRuntime == rt) return cached;
-            cached = rt.Module<PhysicsWorld>();
-            cachedRuntime = rt;
-            return cached;
+            return rt.physics ??= rt.Module<PhysicsWorld>();
         }
     }
 
@@ -797,7 +792,6 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     public void Dispose()
     {
         world.Dispose();
-        if (cached == this) { cached = null; cachedRuntime = null; }
     }
 
     // Raised by the transforms that carry static colliders.

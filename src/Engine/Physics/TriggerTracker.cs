@@ -47,7 +47,8 @@ internal sealed class TriggerTracker : PairTracker
     private bool Still(Collider c) => !HasMoved(c) || c.skippedStamp == stamp;
 
     /// <summary>Off: every moved trigger is tested in full every step (to check the shortcut against).</summary>
-    internal static bool UseAnchors { get; set; } = true;
+    internal static bool UseAnchors { get => s_UseAnchors.Value; set => s_UseAnchors.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_UseAnchors = Engine.RuntimeSlot<bool>.Setting(() => true);
 
     /// <summary>How far beyond a sphere trigger's reach its anchor looks, metres.</summary>
     internal const float AnchorReach = 4f;

@@ -12,7 +12,8 @@ public sealed class LinkNoticeView : Behaviour
     /// <summary>Real seconds the notice stays.</summary>
     public const float ShowSeconds = 3f;
 
-    private static LinkNoticeView? shown;
+    private static LinkNoticeView? shown { get => s_shown.Value; set => s_shown.Value = value; }
+    private static readonly Engine.RuntimeSlot<LinkNoticeView?> s_shown = new();
     private string text = "";
     private float until;
 

@@ -22,7 +22,8 @@ public sealed class NoticeBanner : Behaviour
     private const float LineHeight = 24f;
     private const int TitleSize = 18, DetailSize = 15;
 
-    private static NoticeBanner? installed;
+    private static NoticeBanner? installed { get => s_installed.Value; set => s_installed.Value = value; }
+    private static readonly Engine.RuntimeSlot<NoticeBanner?> s_installed = new();
     private readonly Dictionary<PlayerNotice, float> shownSince = new();
 
     /// <summary>Builds the banner once per run (kept across scene loads); returns it.</summary>

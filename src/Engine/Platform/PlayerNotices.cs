@@ -12,7 +12,9 @@ public sealed record PlayerNotice(string Title, string Detail, float Seconds);
 /// </summary>
 public static class PlayerNotices
 {
-    private static readonly List<PlayerNotice> notices = new();
+    // A setting of the runtime: notices posted before the host is made are shown in its run.
+    private static List<PlayerNotice> notices => s_notices.Value;
+    private static readonly RuntimeSlot<List<PlayerNotice>> s_notices = RuntimeSlot<List<PlayerNotice>>.Setting(static () => new());
 
     /// <summary>The notices posted in this run, in order.</summary>
     public static IReadOnlyList<PlayerNotice> All => notices;

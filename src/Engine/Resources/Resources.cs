@@ -10,12 +10,16 @@ namespace Engine.Resources;
 public static class Resources
 {
     private static readonly object gate = new();
-    private static readonly Dictionary<string, Func<GameObject>> templates = new(StringComparer.Ordinal);
+    // Templates and the content root belong to the runtime (settings: what is registered before the host is the host's).
+    private static Dictionary<string, Func<GameObject>> templates => s_templates.Value;
+    private static readonly RuntimeSlot<Dictionary<string, Func<GameObject>>> s_templates =
+        RuntimeSlot<Dictionary<string, Func<GameObject>>>.Setting(static () => new(StringComparer.Ordinal));
     private static readonly Dictionary<Type, Func<string, object?>> loaders = new();
     private static readonly string[] textExtensions = [".json", ".txt", ".bytes", ".csv", ".xml", ".map", ""];
 
     /// <summary>The folder that holds the shipped content (default: "Content" beside the executable).</summary>
-    public static string ContentRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
+    public static string ContentRoot { get => s_ContentRoot.Value; set => s_ContentRoot.Value = value; }
+    private static readonly Engine.RuntimeSlot<string> s_ContentRoot = Engine.RuntimeSlot<string>.Setting(() => Path.Combine(AppContext.BaseDirectory, "Content"));
 
     /// <summary>Registers the builder of the template at <paramref name="path"/> (replacing an earlier one). The template is built once per run, kept inactive, and cloned by <see cref="EngineObject.Instantiate{T}(T)"/>.</summary>
     public static void RegisterTemplate(string path, Func<GameObject> build)

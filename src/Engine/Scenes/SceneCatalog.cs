@@ -2,11 +2,12 @@ namespace Engine.Scenes;
 
 /// <summary>
 /// The build list: every scene the game can load, by name and index, each built by code.
-/// Registration is process-wide (scenes are code); loading happens in a runtime.
+/// The list belongs to the runtime (a setting: a list made before the host is kept by the host's runtime).
 /// </summary>
 public static class SceneCatalog
 {
-    private static readonly List<(string name, Action build)> scenes = new();
+    private static List<(string name, Action build)> scenes => list.Value;
+    private static readonly RuntimeSlot<List<(string name, Action build)>> list = RuntimeSlot<List<(string name, Action build)>>.Setting(static () => new());
     private static readonly object gate = new();
 
     /// <summary>Adds a scene at the end of the build list, or replaces the builder of a scene of that name in place.</summary>

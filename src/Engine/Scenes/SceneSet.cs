@@ -30,7 +30,8 @@ internal sealed class SceneSet
     public Scene TemplateStore { get; }
 
     /// <summary>Seconds of real time an asynchronous load takes to reach 0.9 (scenes are code, so this paces the progress bar).</summary>
-    public static float AsyncLoadSeconds { get; set; } = 0.3f;
+    public static float AsyncLoadSeconds { get => s_AsyncLoadSeconds.Value; set => s_AsyncLoadSeconds.Value = value; }
+    private static readonly Engine.RuntimeSlot<float> s_AsyncLoadSeconds = Engine.RuntimeSlot<float>.Setting(() => 0.3f);
 
     public Scene SceneForNewObjects => building ?? Active;
 

@@ -3,13 +3,16 @@ using Engine.Diagnostics;
 namespace Engine.Storage;
 
 /// <summary>
-/// The game's preferences: static access to one current <see cref="PreferenceStore"/>.
-/// Until <see cref="Open"/> is called the current store lives in memory only and nothing reaches the disk.
+/// The game's preferences: static access to the current <see cref="PreferenceStore"/> of the running runtime (a setting:
+/// a store opened before the host is made is the host's). Until <see cref="Open"/> is called the current store lives in
+/// memory only and nothing reaches the disk.
 /// Main thread only.
 /// </summary>
 public static class Preferences
 {
-    private static PreferenceStore current = PreferenceStore.CreateInMemory();
+    private static readonly RuntimeSlot<PreferenceStore> store = RuntimeSlot<PreferenceStore>.Setting(PreferenceStore.CreateInMemory);
+
+    private static PreferenceStore current { get => store.Value; set => store.Value = value; }
 
     /// <summary>The store every static call goes to.</summary>
     public static PreferenceStore Current => current;

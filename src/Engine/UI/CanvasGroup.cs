@@ -19,22 +19,24 @@ public sealed class CanvasGroup : Behaviour
     public float Alpha { get => alpha; set => alpha = Mathf.Clamp01(value); }
 
     /// <summary>Whether selectables below accept input.</summary>
-    public bool Interactable { get => interactable; set { if (interactable != value) { interactable = value; Changes++; } } }
+    public bool Interactable { get => interactable; set { if (interactable != value) { interactable = value; Interlocked.Increment(ref changes); } } }
 
     /// <summary>Whether graphics below can be hit by the pointer.</summary>
     public bool BlocksRaycasts { get => blocksRaycasts; set => blocksRaycasts = value; }
 
     /// <summary>Stop combining with groups further up.</summary>
-    public bool IgnoreParentGroups { get => ignoreParentGroups; set { if (ignoreParentGroups != value) { ignoreParentGroups = value; Changes++; } } }
+    public bool IgnoreParentGroups { get => ignoreParentGroups; set { if (ignoreParentGroups != value) { ignoreParentGroups = value; Interlocked.Increment(ref changes); } } }
 
     /// <summary>Counts every change that can alter what <see cref="AllowsInteraction"/> answers (with the parent changes).</summary>
-    internal static int Changes { get; private set; }
+    internal static int Changes => Volatile.Read(ref changes);
+    // Counted across runtimes: a change elsewhere only makes a reader look again.
+    private static int changes;
 
     /// <inheritdoc />
-    public override void OnEnable() => Changes++;
+    public override void OnEnable() => Interlocked.Increment(ref changes);
 
     /// <inheritdoc />
-    public override void OnDisable() => Changes++;
+    public override void OnDisable() => Interlocked.Increment(ref changes);
 
     /// <summary>True when every enabled group on <paramref name="t"/> and above allows interaction.</summary>
     public static bool AllowsInteraction(Transform? t)

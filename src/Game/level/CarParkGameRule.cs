@@ -34,7 +34,7 @@ namespace Game.Level;
 /// fails the level on time-out or crash, wins it on "MissionComplete" (stars, coins, next level), and leaves it through
 /// the loading scene. A level ends once, with one result. Reached through <see cref="single"/>.
 /// </summary>
-public class CarParkGameRule : Behaviour, IForkliftBoxPointer
+public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
 {
     /// <summary>Game states; pausing changes the time scale, not the state.</summary>
     public enum GameState
@@ -235,6 +235,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     public override void Awake()
     {
         single = this;
+        LevelSession.Register(this);
         LevelSound.Forget();
         if (SceneCatalog.IndexOf(CityScene.CitySceneName) >= 0) CityScene.CheckCityScene();
         SDKManager.ShowInterstitialAdByCheckAllAdTypes(false, "", true);
@@ -555,6 +556,12 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     }
 
     // ---- radio, vehicles, camera, colour mode, tips ----
+
+    /// <inheritdoc />
+    bool ILevelSession.IsPlaying => gameState == GameState.running;
+
+    /// <inheritdoc />
+    LevelData? ILevelSession.Level => levelData;
 
     /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one and the level's
     /// own music comes back.</summary>
@@ -969,6 +976,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer
     {
         NotificationCenter.Default.RemoveObserver(this);
         if (single == this) single = null;
+        LevelSession.Unregister(this);
         var scene = GameObject.Scene;
         onGameStarted = WithoutLevelListeners(onGameStarted, scene);
         onGameEnded = WithoutLevelListeners(onGameEnded, scene);

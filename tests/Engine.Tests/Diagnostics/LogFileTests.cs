@@ -5,6 +5,7 @@ using Engine.Storage;
 
 namespace Engine.Tests.Diagnostics;
 
+[Collection(TestCollections.OneAtATime)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -7,10 +7,9 @@ public class ElfSymbolsTests
 {
     private static readonly HashSet<string> wanted = new() { "InitWindow", "glfwSetMouseButtonCallback", "MouseButtonCallback" };
 
-    [Fact]
+    [LinuxFact]
     public void The_raylib_library_lists_glfw_and_raylibs_button_handler_at_the_addresses_it_is_loaded_with()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
         var initWindow = NativeLibrary.GetExport(library, "InitWindow");
         string path = File.ReadLines("/proc/self/maps").First(l => l.Contains("libraylib", StringComparison.Ordinal) && l.Contains('/'));

@@ -9,6 +9,7 @@ namespace Engine.Tests.Storage;
 /// at their names as the save does: a folder, a named pipe, a device or a link to one is reported by what it is, never
 /// waited on, and never ends the game.
 /// </summary>
+[Collection(TestCollections.OneAtATime)]
 public sealed class DataFolderFilesTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -33,11 +34,10 @@ public sealed class DataFolderFilesTests : IDisposable
         return data;
     }
 
-    [Theory]
+    [LinuxTheory]
     [MemberData(nameof(Kinds))]
     public async Task WhatIsNotAFileIsReportedByWhatItIsAndNeverWaitedOn(string file, string kind, string said)
     {
-        if (!OperatingSystem.IsLinux()) return;
         string path = temp.File(file);
         switch (kind)
         {

@@ -2,8 +2,6 @@ using Engine.Storage;
 
 namespace Engine.Tests.Storage;
 
-/// <summary>The facade is process-wide state: every test that touches it belongs in this collection.</summary>
-[Collection("Preferences")]
 public sealed class PreferencesTests : IDisposable
 {
     private readonly TempFolder temp = new();

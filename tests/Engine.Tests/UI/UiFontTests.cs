@@ -4,6 +4,7 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
+[Collection(TestCollections.OneAtATime)]
 public class UiFontTests
 {
     private static string DejaVuPath()

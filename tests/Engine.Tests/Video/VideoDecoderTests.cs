@@ -5,6 +5,7 @@ using Engine.Video;
 
 namespace Engine.Tests.Video;
 
+[Collection(TestCollections.OneAtATime)]
 public class VideoDecoderTests : IClassFixture<VideoFixtures>
 {
     private readonly VideoFixtures videos;

@@ -5,6 +5,7 @@ using Engine.Video;
 
 namespace Engine.Tests.Video;
 
+[Collection(TestCollections.OneAtATime)]
 public class VideoPlayerTests : IClassFixture<VideoFixtures>
 {
     private readonly VideoFixtures videos;
@@ -92,32 +93,33 @@ public class VideoPlayerTests : IClassFixture<VideoFixtures>
     }
 
     [Fact]
-    public void A_missing_ffmpeg_or_a_damaged_file_turns_the_player_to_failed_and_logs_once()
+    public void A_missing_ffmpeg_turns_the_player_to_failed_and_logs_once()
     {
         using var host = new HeadlessHost(0.05f);
         using var log = new LogCapture();
-        try
-        {
-            VideoSettings.FfmpegPath = "/nonexistent/ffmpeg";
-            var p = NewPlayer(videos.Malformed);
-            string? reported = null;
-            p.ErrorReceived += (_, why) => reported = why;
-            p.Play();
-            Assert.True(StepUntil(host, () => p.State == VideoPlayerState.Failed));
-            Assert.Equal("ffmpeg not found at /nonexistent/ffmpeg", reported);
-            Assert.Equal((false, false, (Engine.Rendering.Texture2D?)null), (p.IsPlaying, p.IsPrepared, p.Texture));
-            host.Step(5);
-            Assert.Single(log.Errors("could not be played: ffmpeg not found"));
-            VideoSettings.Reset();
-            if (!VideoSettings.IsFfmpegInstalled) return;
-            p.Play();
-            Assert.True(StepUntil(host, () => p.State == VideoPlayerState.Failed));
-            Assert.Contains("ffprobe failed", p.LastError);
-            p.Url = "";
-            p.Play();
-            Assert.Equal("no file set", p.LastError);
-        }
-        finally { VideoSettings.Reset(); }
+        VideoSettings.FfmpegPath = "/nonexistent/ffmpeg";
+        var p = NewPlayer(videos.Malformed);
+        string? reported = null;
+        p.ErrorReceived += (_, why) => reported = why;
+        p.Play();
+        Assert.True(StepUntil(host, () => p.State == VideoPlayerState.Failed));
+        Assert.Equal("ffmpeg not found at /nonexistent/ffmpeg", reported);
+        Assert.Equal((false, false, (Engine.Rendering.Texture2D?)null), (p.IsPlaying, p.IsPrepared, p.Texture));
+        host.Step(5);
+        Assert.Single(log.Errors("could not be played: ffmpeg not found"));
+    }
+
+    [FfmpegFact]
+    public void A_damaged_file_or_no_file_turns_the_player_to_failed()
+    {
+        using var host = new HeadlessHost(0.05f);
+        var p = NewPlayer(videos.Malformed);
+        p.Play();
+        Assert.True(StepUntil(host, () => p.State == VideoPlayerState.Failed));
+        Assert.Contains("ffprobe failed", p.LastError);
+        p.Url = "";
+        p.Play();
+        Assert.Equal("no file set", p.LastError);
     }
 
     [FfmpegFact]

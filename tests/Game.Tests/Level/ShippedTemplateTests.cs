@@ -35,7 +35,8 @@ public class ShippedTemplateTests
     public void RoundTrip_writes_the_capture_to_a_file()
     {
         using var host = new HeadlessHost();
-        LevelContent.Register();
+        // The first template places mission nodes and vehicles of other subsystems too.
+        GameContent.Register();
         var path = (string)ShippedTemplates().First()[0];
         using var folder = new TempFolder();
         var outFile = folder.File("roundtrip.json");

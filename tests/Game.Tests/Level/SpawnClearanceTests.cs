@@ -66,7 +66,12 @@ public class SpawnClearanceTests
     public void Nothing_spawns_overlapping(string mode, int level)
     {
         OverlapWatch? watch = null;
-        void Watch(Engine.Hosting.HeadlessHost h) => watch = h.Runtime.Module<OverlapWatch>();
+        // Hosts of tests running beside this one start too: watch only the one started here.
+        int thread = Environment.CurrentManagedThreadId;
+        void Watch(Engine.Hosting.HeadlessHost h)
+        {
+            if (Environment.CurrentManagedThreadId == thread) watch = h.Runtime.Module<OverlapWatch>();
+        }
         Engine.Hosting.HeadlessHost.Started += Watch;
         IDisposable run;
         Engine.Hosting.HeadlessHost host;

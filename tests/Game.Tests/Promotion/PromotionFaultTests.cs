@@ -13,6 +13,7 @@ namespace Game.Tests.Promotion;
 
 /// <summary>The promotion client against a server that misbehaves: it asks a bounded number of times, gives up politely,
 /// and what the server sends reaches the log quoted, escaped and short.</summary>
+[Collection(TestCollections.OneAtATime)]
 public sealed class PromotionFaultTests
 {
     private readonly ITestOutputHelper output;

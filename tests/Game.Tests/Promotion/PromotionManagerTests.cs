@@ -8,6 +8,7 @@ using PromoServer;
 
 namespace Game.Tests.Promotion;
 
+[Collection(TestCollections.OneAtATime)]
 public class PromotionManagerTests
 {
     private static bool AllIconsSettled(PromotSystemManagers m) =>

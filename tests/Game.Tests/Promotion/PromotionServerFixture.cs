@@ -60,9 +60,6 @@ internal sealed class PromotionRig : IDisposable
     public void Dispose()
     {
         Server.Dispose();
-        PromotServerSettings.Reset();
-        PromotCache.SetFolders(null, null);
-        PromotSystemManagers.ResetForNewRun();
         Log.Dispose();
         Host.Dispose();
         Preferences.Close();

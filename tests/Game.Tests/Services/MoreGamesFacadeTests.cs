@@ -6,6 +6,7 @@ using Game.Tests.Promotion;
 
 namespace Game.Tests.Services;
 
+[Collection(TestCollections.OneAtATime)]
 public class MoreGamesFacadeTests
 {
     // With the promotion server's games loaded: the window, or the server's account page when the publisher's page is asked for.

@@ -13,6 +13,7 @@ using TestSupport;
 
 namespace Game.Tests.Services;
 
+[Collection(TestCollections.OneAtATime)]
 public class ServiceRulesTests
 {
     [Theory]

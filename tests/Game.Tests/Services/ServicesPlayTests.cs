@@ -33,6 +33,8 @@ public class ServicesPlayTests
     public void A_level_win_shows_an_interstitial_and_after_the_third_new_win_the_menu_asks_for_a_rating()
     {
         using var run = new LevelRun();
+        // The rating question is asked in the game's message box.
+        FoundationUiContent.Register();
         var ads = UseAds(run.Host);
         FoundationUiContent.Register();
         ServicesContent.Register();

@@ -140,36 +140,27 @@ public class DebugHelperTests
         using var host = new HeadlessHost();
         using var dir = new TempFolder("promot-cache-");
         using var packaged = new TempFolder("packaged-");
-        string contentRoot = Engine.Resources.Resources.ContentRoot;
         Engine.Resources.Resources.ContentRoot = packaged.Path;
         Game.Promotion.Cache.PromotCache.SetFolders(dir.Path, dir.Path);
-        try
-        {
-            File.WriteAllText(packaged.File("12_34.png"), "packaged");
-            File.WriteAllText(packaged.File("56_78.png"), "packaged");
-            File.WriteAllText(packaged.File("notes.txt"), "packaged");
-            var panel = new GameObject("Panel").AddComponent<LogApplicationPath>();
-            using var log = new LogCapture();
-            panel.TryToCacheItem();
-            host.Step(3);
-            Assert.Single(log.Errors("Start ToCache Item Count:0"));
-            Assert.Single(log.Errors("End ToCache Item Count:0"));
-            File.WriteAllText(dir.File("12_34.png"), "kept");
-            panel.ItemPaths.AddRange(["12_34.png", "56_78.png", "../secret", "missing_1.png", "notes.txt"]);
-            panel.TryToCacheItem();
-            host.Step(20);
-            Assert.Equal("kept", File.ReadAllText(dir.File("12_34.png")));        // not overwritten, but still reported
-            Assert.Equal("packaged", File.ReadAllText(dir.File("56_78.png")));
-            Assert.Single(log.Errors("Write ToCache File :" + dir.File("12_34.png")));
-            Assert.Single(log.Errors("Write ToCache File :" + dir.File("56_78.png")));
-            Assert.Equal(2, log.Errors("WriteItemToCache Error:").Count);          // outside the folder, missing
-            Assert.Single(log.Errors("Write ToCache File Error:notes.txt"));      // not a cache name
-            Assert.Single(log.Errors("End ToCache Item Count:5"));
-        }
-        finally
-        {
-            Engine.Resources.Resources.ContentRoot = contentRoot;
-            Game.Promotion.Cache.PromotCache.SetFolders(null, null);
-        }
+        File.WriteAllText(packaged.File("12_34.png"), "packaged");
+        File.WriteAllText(packaged.File("56_78.png"), "packaged");
+        File.WriteAllText(packaged.File("notes.txt"), "packaged");
+        var panel = new GameObject("Panel").AddComponent<LogApplicationPath>();
+        using var log = new LogCapture();
+        panel.TryToCacheItem();
+        host.Step(3);
+        Assert.Single(log.Errors("Start ToCache Item Count:0"));
+        Assert.Single(log.Errors("End ToCache Item Count:0"));
+        File.WriteAllText(dir.File("12_34.png"), "kept");
+        panel.ItemPaths.AddRange(["12_34.png", "56_78.png", "../secret", "missing_1.png", "notes.txt"]);
+        panel.TryToCacheItem();
+        host.Step(20);
+        Assert.Equal("kept", File.ReadAllText(dir.File("12_34.png")));        // not overwritten, but still reported
+        Assert.Equal("packaged", File.ReadAllText(dir.File("56_78.png")));
+        Assert.Single(log.Errors("Write ToCache File :" + dir.File("12_34.png")));
+        Assert.Single(log.Errors("Write ToCache File :" + dir.File("56_78.png")));
+        Assert.Equal(2, log.Errors("WriteItemToCache Error:").Count);          // outside the folder, missing
+        Assert.Single(log.Errors("Write ToCache File Error:notes.txt"));      // not a cache name
+        Assert.Single(log.Errors("End ToCache Item Count:5"));
     }
 }

@@ -7,6 +7,7 @@ using Game.Tools.Scenes;
 
 namespace Game.Tests.Tools;
 
+[Collection(TestCollections.OneAtATime)]
 public class TestSceneTests
 {
     [Theory]
@@ -27,12 +28,8 @@ public class TestSceneTests
         GameContent.Register();
         Demos.DemoScenes.Register();
         using var log = new LogCapture();
-        try
-        {
-            game.Host.LoadScene(scene);
-            game.Step(20);
-        }
-        finally { Game.Promotion.Cache.PromotCache.SetFolders(null, null); }
+        game.Host.LoadScene(scene);
+        game.Step(20);
         // Lines the scenes write on purpose (the video scan, missing services) are not failures.
         var errors = log.Errors("").Where(e => !e.Contains("ScanVideoFile:") && !e.Contains("not available")).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));

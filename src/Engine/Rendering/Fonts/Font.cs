@@ -14,7 +14,9 @@ namespace Engine.Rendering.Fonts;
 public sealed class Font
 {
     private static readonly int[] ladder = [10, 12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160, 200];
-    private static Font? defaultFont;
+    // The default font of each run, from its content root; a file is read once per process, whichever run asks first.
+    private static readonly RuntimeSlot<Font?> defaultFont = new();
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Font> defaultsByFile = new(StringComparer.Ordinal);
     private readonly string? file;
     private readonly FontMetrics? metrics;
     private readonly RFont?[] atlases = new RFont?[ladder.Length];
@@ -34,8 +36,20 @@ public sealed class Font
     /// <summary>True when this is raylib's built-in font (the TTF could not be used).</summary>
     public bool IsFallback => metrics == null;
 
-    /// <summary>DejaVu Sans from the shipped content ("Fonts/DejaVuSans"), or the built-in font when it is missing.</summary>
-    public static Font Default => defaultFont ??= LoadContent("Fonts/DejaVuSans") ?? Fallback;
+    /// <summary>DejaVu Sans from the run's content ("Fonts/DejaVuSans"), or the built-in font when it is missing.</summary>
+    public static Font Default => defaultFont.Value ??= DefaultFromContent();
+
+    private static Font DefaultFromContent()
+    {
+        const string path = "Fonts/DejaVuSans";
+        var f = Resources.Resources.FindFile(path, ".ttf", ".otf", "");
+        if (f == null)
+        {
+            Log.Warning("Font not found in content: " + path);
+            return Fallback;
+        }
+        return defaultsByFile.GetOrAdd(Path.GetFullPath(f), static file => LoadFile(file) ?? Fallback);
+    }
 
     /// <summary>raylib's built-in bitmap font.</summary>
     public static Font Fallback { get; } = new("raylib default", null, null);

@@ -47,7 +47,9 @@ public class MissionArrow : Behaviour
     private float roofHeight;
 
     private Vector3 point, point2;
-    private static readonly List<Renderer> rendererScratch = new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<Renderer>? rendererScratchOfThread;
+    private static List<Renderer> rendererScratch => rendererScratchOfThread ??= new();
 
     /// <summary>Gives the arrow a material of its own, shared by all its parts.</summary>
     public override void Awake()

@@ -12,7 +12,9 @@ public class SetCarPositionNode : MissionNode
     public GameObject? view;
 
     private Rigidbody? moved;
-    private static readonly List<WheelCollider> wheels = new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<WheelCollider>? wheelsOfThread;
+    private static List<WheelCollider> wheels => wheelsOfThread ??= new();
 
     /// <summary>The node initialises and starts itself; it does not wait for the graph.</summary>
     public override void Start()

@@ -6,7 +6,9 @@ namespace Game.Level.Vehicles;
 /// <summary>How high a vehicle stands, from what it draws: the things the level shows over it ride above its roof.</summary>
 public static class VehicleRoof
 {
-    private static readonly List<Renderer> scratch = new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<Renderer>? scratchOfThread;
+    private static List<Renderer> scratch => scratchOfThread ??= new();
 
     /// <summary>The height of the top of <paramref name="vehicle"/>'s drawn parts over its origin, metres (0.8 to 6).</summary>
     public static float HeightOf(GameObject vehicle)

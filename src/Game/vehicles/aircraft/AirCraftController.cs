@@ -97,7 +97,9 @@ public class AirCraftController : Behaviour, Game.Level.Missions.IPlaneFlight
     /// <summary>How far below the aeroplane the altitude ray starts, metres.</summary>
     public const float AltitudeRayOffset = 10f;
 
-    private static readonly List<WheelCollider> wheelScratch = new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<WheelCollider>? wheelScratchOfThread;
+    private static List<WheelCollider> wheelScratch => wheelScratchOfThread ??= new();
 
     /// <inheritdoc />
     public override void Start()

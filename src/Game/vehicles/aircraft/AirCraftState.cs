@@ -4,7 +4,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Physics;
 using Game.Foundation.Project;
-using Game.Level;
+using Game.Foundation.Data;
 using Game.Vehicles.Cameras;
 using Game.Vehicles;
 using Game.Vehicles.Machines;
@@ -64,7 +64,9 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     /// <summary>Seconds from the explosion to the crash report.</summary>
     public const float GameOverDelay = 1f;
 
-    private static readonly List<Collider> colliderScratch = new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<Collider>? colliderScratchOfThread;
+    private static List<Collider> colliderScratch => colliderScratchOfThread ??= new();
 
     /// <summary>True while anything listens to the never-raised land and fly events.</summary>
     public bool HasLandOrFlyListeners => OnLand != null || OnFly != null;
@@ -74,9 +76,28 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     {
         OnHit += OnHeilicopterDestroy;
         OnDestroy += OnHeilicopterHit;
-        CarParkGameRule.OnGameEnded += OnGameEnd;
+        started = true;
+        ListenForTheEnd(true);
         airplaneAudio = GetComponent<AirplaneAudio>();
         AircraftSounds.AddGroups(AudioManager.Instance);
+    }
+
+    // The run's end event outlives the level: the aeroplane listens while it is enabled, so a left level is not held by it.
+    private bool started;
+
+    /// <inheritdoc />
+    public override void OnEnable()
+    {
+        if (started) ListenForTheEnd(true);
+    }
+
+    /// <inheritdoc />
+    public override void OnDisable() => ListenForTheEnd(false);
+
+    private void ListenForTheEnd(bool listen)
+    {
+        GameEvents.Current.GameEnded -= OnGameEnd;
+        if (listen) GameEvents.Current.GameEnded += OnGameEnd;
     }
 
     /// <inheritdoc />
@@ -174,8 +195,7 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     /// <summary>Tells the level rule the aeroplane has crashed.</summary>
     public void ShowGameOver()
     {
-        var rule = CarParkGameRule.single;
-        if (rule.IsAlive()) rule.CarDead();
+        LevelSession.Current?.CarDead();
     }
 
     /// <inheritdoc />
@@ -184,12 +204,7 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
     /// <summary>The level is over: the engine and wind go quiet.</summary>
     public void OnGameEnd()
     {
-        // The level rule's event outlives the aeroplane; a gone aeroplane takes itself off it here.
-        if (!this.IsAlive())
-        {
-            CarParkGameRule.OnGameEnded -= OnGameEnd;
-            return;
-        }
+        if (!this.IsAlive()) return;
         var audio = airplaneAudio;
         if (!audio.IsAlive()) return;
         audio.m_AdvancedSetttings.engineMasterVolume = 0f;

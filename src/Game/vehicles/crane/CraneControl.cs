@@ -7,7 +7,7 @@ using Engine.Physics;
 using Engine.Timing;
 using Game.Foundation.Sound;
 using Game.Foundation.Time;
-using Game.Level;
+using Game.Foundation.Data;
 using Game.Vehicles.Joints;
 
 namespace Game.Vehicles.Crane;
@@ -92,7 +92,7 @@ public class CraneControl : Behaviour, Game.Level.Missions.ICraneVehicle
     /// <summary>The crane superstructure detached while working.</summary>
     public Transform? craneRootItem;
     /// <summary>The level rule (taken at start).</summary>
-    public CarParkGameRule? gamerule;
+    public ILevelSession? gamerule;
     /// <summary>Parent of <see cref="craneRootItem"/> saved at the first unfold.</summary>
     public Transform? targetParent;
     /// <summary>Saved local position of <see cref="craneRootItem"/>.</summary>
@@ -126,7 +126,7 @@ public class CraneControl : Behaviour, Game.Level.Missions.ICraneVehicle
             disc.currentCargo = null;
         }
         ResetJointItemActionSpeed();
-        gamerule = CarParkGameRule.single;
+        gamerule = LevelSession.Current;
         SoundSetting.AdditionSoundAudio(moveSound, true);
     }
 
@@ -162,8 +162,8 @@ public class CraneControl : Behaviour, Game.Level.Missions.ICraneVehicle
 
     private void UpdateMoveSound()
     {
-        if (!gamerule.IsAlive() || moveSound == null) return;
-        bool play = gamerule!.gameState == CarParkGameRule.GameState.running && TimeManager.scale >= 0.1f && inMoveingCrane;
+        if (!LevelSession.IsLive(gamerule) || moveSound == null) return;
+        bool play = gamerule!.IsPlaying && TimeManager.scale >= 0.1f && inMoveingCrane;
         if (play && !moveSound.IsPlaying) moveSound.Play();
         else if (!play && moveSound.IsPlaying) moveSound.Stop();
     }

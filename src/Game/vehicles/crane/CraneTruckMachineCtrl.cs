@@ -3,7 +3,7 @@ using Engine.Diagnostics;
 using Engine.Messaging;
 using Engine.Physics;
 using Game.Foundation.Time;
-using Game.Level;
+using Game.Foundation.Data;
 using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Crane;
@@ -78,8 +78,7 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
     {
         UpdateDashboard();
 
-        var rule = CarParkGameRule.single;
-        if (rule.IsAlive() && rule!.gameState == CarParkGameRule.GameState.running)
+        if (LevelSession.Current is { IsPlaying: true })
         {
             bool mayChange = !TimeManager.IsTimeFreeze && TimeManager.scale != 0f
                              && !(craneControl != null && craneControl.IsCraneMoveing());

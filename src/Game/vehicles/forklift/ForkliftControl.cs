@@ -5,7 +5,7 @@ using Engine.Input;
 using Engine.Physics;
 using Game.Foundation.Sound;
 using Game.Foundation.Time;
-using Game.Level;
+using Game.Foundation.Data;
 using Game.Vehicles.Joints;
 
 namespace Game.Vehicles.Forklift;
@@ -65,8 +65,7 @@ public class ForkliftControl : Behaviour
     {
         if (CanControl) UpdateControl();
 
-        var rule = CarParkGameRule.single;
-        if (rule.IsAlive() && rule!.gameState == CarParkGameRule.GameState.running)
+        if (LevelSession.Current is { IsPlaying: true })
             ToggleMoveSound(TimeManager.scale != 0f && IsForkliftMoveing);
 
         var gauge = forkliftMachineCtrl != null && forkliftMachineCtrl.ui != null ? forkliftMachineCtrl.ui.uIContrMover : null;

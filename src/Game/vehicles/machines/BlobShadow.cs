@@ -18,7 +18,9 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Height of the patch above the ground collider, metres: over the drawn road surface and its lines.</summary>
     public const float Lift = 0.09f;
 
-    private static readonly RaycastHit[] hits = new RaycastHit[16];
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static RaycastHit[]? hitsOfThread;
+    private static RaycastHit[] hits => hitsOfThread ??= new RaycastHit[16];
     private Renderer? look;
 
     /// <inheritdoc />

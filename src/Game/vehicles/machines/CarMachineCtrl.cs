@@ -6,7 +6,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Level;
+using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Vehicles.Accessories;
 using Game.Vehicles.Look;
@@ -167,7 +167,7 @@ public class CarMachineCtrl : DashboardMachineCtrl
     /// <inheritdoc />
     protected override string NextRadioTrack()
     {
-        if (!CarParkGameRule.single.IsAlive())
+        if (LevelSession.Current == null)
         {
             Log.Info("Radio: no level rule, the radio stays silent");
             return "";

@@ -9,7 +9,7 @@ using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Sound;
-using Game.Level;
+using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Vehicles.Controls;
 
@@ -336,8 +336,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
     /// <summary>The level rule's next radio track; "" without a rule or after the last track.</summary>
     protected virtual string NextRadioTrack()
     {
-        var rule = CarParkGameRule.single;
-        return rule.IsAlive() ? rule.PlayNextMuisc() ?? "" : "";
+        return LevelSession.Current?.PlayNextMuisc() ?? "";
     }
 
     /// <summary>The cab's own radio display playing (true) or silent. Machines without one do nothing.</summary>

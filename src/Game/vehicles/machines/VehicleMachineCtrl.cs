@@ -65,9 +65,15 @@ public class VehicleMachineCtrl : Behaviour
 
     private bool isFrozen;
     private readonly List<(Rigidbody body, float due)> pendingWheelResets = new();
-    private static readonly List<WheelCollider> wheelScratch = new();
-    private static readonly List<BlobShadow> shadowScratch = new();
-    private static readonly List<ICameraPresetOverride> overrideScratch = new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<WheelCollider>? wheelScratchOfThread;
+    private static List<WheelCollider> wheelScratch => wheelScratchOfThread ??= new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<BlobShadow>? shadowScratchOfThread;
+    private static List<BlobShadow> shadowScratch => shadowScratchOfThread ??= new();
+    // Scratch of the calling thread: runs side by side (tests) never share it.
+    [ThreadStatic] private static List<ICameraPresetOverride>? overrideScratchOfThread;
+    private static List<ICameraPresetOverride> overrideScratch => overrideScratchOfThread ??= new();
 
     /// <summary>The wheel re-arm delay, seconds of game time.</summary>
     public const float WheelResetDelay = 0.1f;

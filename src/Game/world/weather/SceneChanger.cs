@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Foundation.Data;
-using Game.Level;
 
 namespace Game.World.Weather;
 
@@ -52,8 +51,7 @@ public class SceneChanger : Behaviour
     /// <summary>Chooses and applies the level's preset.</summary>
     public void FreashScene()
     {
-        var rule = CarParkGameRule.single;
-        var level = rule.IsAlive() ? rule!.levelData : null;
+        var level = LevelSession.Current?.Level;
         if (level == null)
         {
             Log.Error("SceneChanger: no level rule or level row to take the weather from; the scene keeps its look");

@@ -11,8 +11,9 @@ namespace Game.World.Weather;
 /// </summary>
 public class SetGroundPosition : Behaviour
 {
-    // Main-thread only: one buffer keeps the per-frame probe free of allocations.
-    private static readonly RaycastHit[] hits = new RaycastHit[32];
+    // One buffer per thread keeps the per-frame probe free of allocations; runs side by side (tests) never share it.
+    [ThreadStatic] private static RaycastHit[]? hitsOfThread;
+    private static RaycastHit[] hits => hitsOfThread ??= new RaycastHit[32];
 
     /// <summary>Layers the ground ray tests.</summary>
     public int groundLayer;

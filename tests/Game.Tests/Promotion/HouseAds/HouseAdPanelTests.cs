@@ -5,6 +5,7 @@ using Game.Promotion.Server;
 
 namespace Game.Tests.Promotion.HouseAds;
 
+[Collection(TestCollections.OneAtATime)]
 public class HouseAdPanelTests
 {
     private static InterstitalHouseAdPanel NewPanel(out GameObject ready, out GameObject notReady)

@@ -9,6 +9,7 @@ using PromoServer;
 
 namespace Game.Tests.Promotion.HouseAds;
 
+[Collection(TestCollections.OneAtATime)]
 public class PromotionWidgetTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Game.Promotion.MoreGames;
 
 namespace Game.Tests.Promotion.MoreGames;
 
+[Collection(TestCollections.OneAtATime)]
 public class MoreGamesWindowTests
 {
     [Fact]
@@ -67,6 +68,7 @@ public class MoreGamesWindowTests
     }
 }
 
+[Collection(TestCollections.OneAtATime)]
 public class MoreGamesWindowLookTests
 {
     // The window shows which tab is chosen, and the advert banner stays away from its LOAD MORE while it is open.

@@ -3,6 +3,7 @@ using Game.Promotion.Server;
 
 namespace Game.Tests.Promotion.MoreGames;
 
+[Collection(TestCollections.OneAtATime)]
 public class OtherGamesPagingTests
 {
     private sealed class Probe : Behaviour { }

@@ -4,6 +4,7 @@ using Game.Promotion.Server;
 
 namespace Game.Tests.Promotion.MoreGames;
 
+[Collection(TestCollections.OneAtATime)]
 public class StartUpListTests
 {
     private sealed class Answers

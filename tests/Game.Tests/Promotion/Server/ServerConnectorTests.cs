@@ -7,6 +7,7 @@ using PromoServer;
 
 namespace Game.Tests.Promotion.Server;
 
+[Collection(TestCollections.OneAtATime)]
 public class ServerConnectorTests
 {
     [Theory]

@@ -10,6 +10,7 @@ using Game.Promotion.Video;
 
 namespace Game.Tests.Promotion.Video;
 
+[Collection(TestCollections.OneAtATime)]
 public class PromotVideoPlayerTests : IClassFixture<VideoFixtures>
 {
     private readonly VideoFixtures videos;
@@ -105,8 +106,6 @@ public class PromotVideoPlayerTests : IClassFixture<VideoFixtures>
 
         public void Dispose()
         {
-            VideoSettings.Reset();
-            PromotCache.SetFolders(null, null);
             Log.Dispose();
             Host.Dispose();
             Cache.Dispose();
@@ -186,35 +185,31 @@ public class PromotVideoPlayerTests : IClassFixture<VideoFixtures>
         bool hasFfmpeg = VideoSettings.IsFfmpegInstalled;
         byte[] clip = hasFfmpeg ? File.ReadAllBytes(videos.Card) : File.ReadAllBytes(videos.Malformed);
         using var rig = new PromotionRig(video: clip);
-        try
+        var m = rig.StartManager();
+        Assert.True(rig.StepUntil(() => m.IsPromotInterstitialReady()));
+        m.ShowInterstitialAds();
+        var card = m.currentPromotInterstital!.detailItem!;
+        var slot = Assert.Single(card.videoInfos);
+        var player = card.GetComponentInChildren<PromotVideoPlayer>()!;
+        Assert.True(rig.StepUntil(() => slot.nowVideo.Length > 0));
+        Assert.Equal(Path.Combine(rig.CacheDir, "4_" + (5000 + int.Parse(card.gameInfo!.game_id[1..])) + ".mp4"), slot.nowVideo);
+        Assert.Equal(slot.nowVideo, player.videoFilePath);
+        Assert.Contains(slot.infoLoader!.resourceInfo!.resource_id, card.resource_ids);
+        var icon = card.imageInfos[0].image!.GameObject;
+        var screen = player.videoRawImage!.GameObject;
+        if (hasFfmpeg)
         {
-            var m = rig.StartManager();
-            Assert.True(rig.StepUntil(() => m.IsPromotInterstitialReady()));
-            m.ShowInterstitialAds();
-            var card = m.currentPromotInterstital!.detailItem!;
-            var slot = Assert.Single(card.videoInfos);
-            var player = card.GetComponentInChildren<PromotVideoPlayer>()!;
-            Assert.True(rig.StepUntil(() => slot.nowVideo.Length > 0));
-            Assert.Equal(Path.Combine(rig.CacheDir, "4_" + (5000 + int.Parse(card.gameInfo!.game_id[1..])) + ".mp4"), slot.nowVideo);
-            Assert.Equal(slot.nowVideo, player.videoFilePath);
-            Assert.Contains(slot.infoLoader!.resourceInfo!.resource_id, card.resource_ids);
-            var icon = card.imageInfos[0].image!.GameObject;
-            var screen = player.videoRawImage!.GameObject;
-            if (hasFfmpeg)
-            {
-                Assert.True(rig.StepUntil(() => player.isPlaying && player.videoCtrl!.Frame >= 2));
-                rig.Host.Step();
-                Assert.Equal((false, true), (icon.ActiveSelf, screen.ActiveSelf));
-                Assert.Same(player.videoCtrl!.Texture, player.videoRawImage.Texture!.Texture);
-            }
-            VideoSettings.FfmpegPath = "/nonexistent/ffmpeg";
-            card.ClearInfo();
-            Assert.Equal("", player.videoFilePath);
-            card.FillInfo(card.gameInfo);
-            Assert.True(rig.StepUntil(() => player.videoCtrl!.State == VideoPlayerState.Failed));
+            Assert.True(rig.StepUntil(() => player.isPlaying && player.videoCtrl!.Frame >= 2));
             rig.Host.Step();
-            Assert.Equal((true, false), (icon.ActiveSelf, screen.ActiveSelf));
+            Assert.Equal((false, true), (icon.ActiveSelf, screen.ActiveSelf));
+            Assert.Same(player.videoCtrl!.Texture, player.videoRawImage.Texture!.Texture);
         }
-        finally { VideoSettings.Reset(); }
+        VideoSettings.FfmpegPath = "/nonexistent/ffmpeg";
+        card.ClearInfo();
+        Assert.Equal("", player.videoFilePath);
+        card.FillInfo(card.gameInfo);
+        Assert.True(rig.StepUntil(() => player.videoCtrl!.State == VideoPlayerState.Failed));
+        rig.Host.Step();
+        Assert.Equal((true, false), (icon.ActiveSelf, screen.ActiveSelf));
     }
 }

@@ -92,31 +92,23 @@ public class ForkliftTests
     public void MotorSoundRunsOnlyWhileTheForksMoveInARunningLevelAndUnfrozenTime()
     {
         using var yard = new Yard();
-        // A level rule that never starts (its object stays inactive), left in its running state.
+        // A level rule that never starts (its object stays inactive), left in its running state, as the run's session.
         var holder = new GameObject("Rule");
         holder.SetActive(false);
         var rule = holder.AddComponent<Game.Level.CarParkGameRule>();
-        Game.Level.CarParkGameRule.single = rule;
-        try
-        {
-            var sound = yard.Mast.moveSound!;
-            yard.Hold(1f, 0.5f);
-            Assert.True(sound.IsPlaying);
-            Game.Foundation.Time.TimeManager.scale = 0f;
-            yard.Scene.Host.Step(2);
-            Assert.False(sound.IsPlaying); // frozen game time: silent
-            Game.Foundation.Time.TimeManager.scale = 1f;
-            yard.Scene.Host.Step(2);
-            Assert.True(sound.IsPlaying);
-            yard.Hold(1f, 5f);
-            Assert.Equal(100f, yard.Mast.liftMoveItem!.GetPercentValue());
-            Assert.False(sound.IsPlaying); // resting at the top limit
-        }
-        finally
-        {
-            Game.Foundation.Time.TimeManager.scale = 1f;
-            Game.Level.CarParkGameRule.single = null;
-        }
+        Game.Foundation.Data.LevelSession.Register(rule);
+        var sound = yard.Mast.moveSound!;
+        yard.Hold(1f, 0.5f);
+        Assert.True(sound.IsPlaying);
+        Game.Foundation.Time.TimeManager.scale = 0f;
+        yard.Scene.Host.Step(2);
+        Assert.False(sound.IsPlaying); // frozen game time: silent
+        Game.Foundation.Time.TimeManager.scale = 1f;
+        yard.Scene.Host.Step(2);
+        Assert.True(sound.IsPlaying);
+        yard.Hold(1f, 5f);
+        Assert.Equal(100f, yard.Mast.liftMoveItem!.GetPercentValue());
+        Assert.False(sound.IsPlaying); // resting at the top limit
     }
 
     [Fact]

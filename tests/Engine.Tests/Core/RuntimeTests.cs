@@ -1,0 +1,73 @@
+using Engine.Diagnostics;
+using Engine.Hosting;
+using Engine.Storage;
+using Engine.Timing;
+
+namespace Engine.Tests.Core;
+
+/// <summary>Which runtime code is in: the one its own code made, on its threads and tasks, never another test's.</summary>
+public class RuntimeTests
+{
+    private static readonly RuntimeSlot<int> counter = new();
+
+    [Fact]
+    public async Task Runs_on_two_threads_keep_their_own_time_values_and_log_listeners()
+    {
+        using var start = new Barrier(2);
+        (int frames, int value, int heard, int foreign) Run(int steps, string word)
+        {
+            using var host = new HeadlessHost();
+            using var log = new LogCapture();
+            start.SignalAndWait();
+            for (int i = 0; i < steps; i++)
+            {
+                counter.Value++;
+                host.Step();
+                Log.Info("runtime test " + word + " " + i);
+            }
+            start.SignalAndWait();
+            return (Time.FrameCount, counter.Value, log.Lines("runtime test " + word).Count,
+                log.Lines("runtime test").Count - log.Lines("runtime test " + word).Count);
+        }
+        var a = Task.Factory.StartNew(() => Run(30, "a"), TaskCreationOptions.LongRunning);
+        var b = Task.Factory.StartNew(() => Run(70, "b"), TaskCreationOptions.LongRunning);
+        Assert.Equal((30, 30, 30, 0), await a);
+        Assert.Equal((70, 70, 70, 0), await b);
+    }
+
+    [Fact]
+    public async Task Tasks_threads_and_continuations_started_by_a_run_are_in_that_run()
+    {
+        using var host = new HeadlessHost();
+        var run = Runtime.Current;
+        Assert.Same(run, await Task.Run(() => Runtime.Current));
+        await Task.Yield();
+        Assert.Same(run, Runtime.Current);
+        Runtime? onThread = null;
+        var thread = new Thread(() => onThread = Runtime.Current);
+        thread.Start();
+        thread.Join();
+        Assert.Same(run, onThread);
+    }
+
+    [Fact]
+    public void A_host_made_after_settings_were_chosen_keeps_them_and_starts_its_own_values_afresh()
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("prefs.json");
+        Preferences.Open(file);
+        counter.Value = 5;
+        using (var host = new HeadlessHost())
+        {
+            Assert.Equal(Path.GetFullPath(file), Preferences.FilePath);
+            Assert.Equal(0, counter.Value);
+            Assert.Equal(0, Time.FrameCount);
+            host.Step(3);
+        }
+        // The settings outlive the host for the next one made here; the run's values do not.
+        using var next = new HeadlessHost();
+        Assert.Equal(Path.GetFullPath(file), Preferences.FilePath);
+        Assert.Equal(0, Time.FrameCount);
+        Preferences.Close();
+    }
+}
