@@ -92,18 +92,23 @@ public static class ForkliftLoadBodies
         ContentKit.Part(t, "Stripe", PrimitiveType.Cube, new Vector3(-HoldHalfWidth - wall - 0.01f, ceiling - 0.5f, 0f), new Vector3(0.02f, 0.3f, length), new Color(0.15f, 0.35f, 0.75f));
         // In the narrow hold the forklift is best worked from the driver's seat: the view changes to it inside and goes back
         // to the chase view on the way out.
-        var hold = ContentKit.Box(t, "HoldView", new Vector3(0f, (FloorHeight + ceiling) / 2f, 0f), new Vector3(HoldHalfWidth * 2f, ceiling - FloorHeight, length), trigger: true);
+        CargoHold(go, new Vector3(0f, (FloorHeight + ceiling) / 2f, 0f), new Vector3(HoldHalfWidth * 2f, ceiling - FloorHeight, length));
+        return go;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="plane"/> a plane body whose hold (a box of <paramref name="size"/> at <paramref name="centre"/>)
+    /// switches the forklift to the driver's view inside and back to the chase view on the way out.
+    /// </summary>
+    public static void CargoHold(GameObject plane, Vector3 centre, Vector3 size)
+    {
+        var hold = ContentKit.Box(plane.Transform, "HoldView", centre, size, trigger: true);
         var inside = hold.AddComponent<CameraTriggrt>();
         inside.cameraName = VehicleMachineCtrl.FirstCameraName;
         inside.isForkLift = true;
         hold.AddComponent<CameraOverrideTrigger>();
-        go.AddComponent<ContainInfo>().bodyName = "Plane";
-        return go;
+        plane.AddComponent<ContainInfo>().bodyName = "Plane";
     }
 
-    private static void Solid(Transform parent, string name, Vector3 center, Vector3 size, Color colour)
-    {
-        ContentKit.Box(parent, name + "Collider", center, size);
-        ContentKit.Part(parent, name, PrimitiveType.Cube, center, size, colour);
-    }
+    private static void Solid(Transform parent, string name, Vector3 center, Vector3 size, Color colour) => ContentKit.Solid(parent, name, center, size, colour);
 }

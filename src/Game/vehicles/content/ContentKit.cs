@@ -83,6 +83,13 @@ public static class ContentKit
         return go;
     }
 
+    /// <summary>A solid cube part: its collider and its look, both <paramref name="size"/> at <paramref name="center"/>.</summary>
+    public static void Solid(Transform parent, string name, Vector3 center, Vector3 size, Color color)
+    {
+        Box(parent, name + "Collider", center, size);
+        Part(parent, name, PrimitiveType.Cube, center, size, color);
+    }
+
     /// <summary>A lamp: a small glowing block, switched off.</summary>
     public static GameObject Lamp(Transform parent, string name, Vector3 localPosition, Vector3 scale, Color color)
     {

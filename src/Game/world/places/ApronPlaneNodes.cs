@@ -134,18 +134,9 @@ public static class ApronPlaneNodes
         for (int side = -1; side <= 1; side += 2)
             ContentKit.Part(ramp.Transform, "RampRail", PrimitiveType.Cube, new Vector3(side * (w - 0.05f), 0.005f, 0f), new Vector3(0.1f, 0.01f, along), Yellow);
         // In the hold the forklift is worked from the driver's seat, as in the other cargo plane.
-        var hold = ContentKit.Box(t, "HoldView", new Vector3(0f, h / 2f, mid), new Vector3(w * 2f, h, length), trigger: true);
-        var inside = hold.AddComponent<CameraTriggrt>();
-        inside.cameraName = VehicleMachineCtrl.FirstCameraName;
-        inside.isForkLift = true;
-        hold.AddComponent<CameraOverrideTrigger>();
-        go.AddComponent<ContainInfo>().bodyName = "Plane";
+        Game.Goals.Forklift.ForkliftLoadBodies.CargoHold(go, new Vector3(0f, h / 2f, mid), new Vector3(w * 2f, h, length));
         return go;
     }
 
-    private static void Solid(Transform parent, string name, Vector3 center, Vector3 size, Color colour)
-    {
-        ContentKit.Box(parent, name + "Collider", center, size);
-        ContentKit.Part(parent, name, PrimitiveType.Cube, center, size, colour);
-    }
+    private static void Solid(Transform parent, string name, Vector3 center, Vector3 size, Color colour) => ContentKit.Solid(parent, name, center, size, colour);
 }
