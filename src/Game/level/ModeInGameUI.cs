@@ -112,13 +112,18 @@ public class ModeInGameUI : Behaviour
     protected void ShowPausePanel()
     {
         if (pause.IsAlive()) pause.SetActive(true);
+        PauseShown = true;
         LevelUi.ShowTween("Pause");
     }
+
+    /// <summary>The pause panel is up: shown and not on its way out (it stays active a second while it slides away).</summary>
+    public bool PauseShown { get; private set; }
 
     /// <summary>Hides the tween "Pause" and deactivates the pause panel a real second later.</summary>
     protected void HidePausePanel(bool postFreashCtrl)
     {
         if (postFreashCtrl) FreashCtrl();
+        PauseShown = false;
         LevelUi.HideTween("Pause");
         StartCoroutine(DeactivateLater(pause, 1f));
     }

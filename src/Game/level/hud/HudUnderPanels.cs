@@ -26,7 +26,8 @@ public class HudUnderPanels : Behaviour
             foreach (var mode in ui.modeInGameUI)
             {
                 if (!mode.IsAlive()) continue;
-                if (Open(mode.pause) || Open(mode.win) || Open(mode.fail)) return true;
+                // The pause panel slides away for a second after RESUME: the play, and the HUD, are back at once.
+                if ((Open(mode.pause) && mode.PauseShown) || Open(mode.win) || Open(mode.fail)) return true;
             }
             return false;
         }

@@ -126,6 +126,8 @@ public class HudTests
         Assert.Equal(1f, Time.TimeScale);
         run.Host.StepSeconds(0.5f);
         Assert.True(hud.pause.ActiveSelf);
+        // The play is back, and so is its HUD, while the panel slides away (it stayed hidden that second).
+        Assert.All(new[] { "GuideReadout", "LevelTip", "MissionInfo" }, n => Assert.Equal(1f, Shown(n)));
         run.Host.StepSeconds(0.7f);
         Assert.False(hud.pause.ActiveSelf);
         Assert.All(new[] { "GuideReadout", "LevelTip", "MissionInfo" }, n => Assert.Equal(1f, Shown(n)));
