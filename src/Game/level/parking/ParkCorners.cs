@@ -197,8 +197,12 @@ public class ParkCorners : Behaviour
             pole.LocalScale = new Vector3(0.07f, MathF.Max(0.1f, (top - ground) / 2f), 0.07f);
             post.Transform.GetChild(1).LocalPosition = new Vector3(0f, top - ground, 0f);
             var look = inside[i] ? inMaterial! : outMaterial!;
+            var mark = inside[i] ? inThrough! : outThrough!;
             foreach (var r in postLooks[i] ??= post.GetComponentsInChildren<MeshRenderer>(true).ToArray())
-                if (!ReferenceEquals(r.SharedMaterial, look)) r.SharedMaterials = [look];
+            {
+                var want = r.GameObject.Name == FootName ? mark : look;
+                if (!ReferenceEquals(r.SharedMaterial, want)) r.SharedMaterials = [want];
+            }
         }
     }
 
@@ -238,10 +242,20 @@ public class ParkCorners : Behaviour
         return copy;
     }
 
+    // Seen from the raised camera the tall post leans off its corner (its head stands over the roof), so each corner also
+    // has a square on the ground, drawn over the vehicle like the lines, right where the corner is.
+    private const string FootName = "Foot";
+    private Material? inThrough, outThrough;
+
+    private static Material Through(string name, Color c)
+        => new(Shader.Find("Unlit/Transparent")) { Name = name, Color = new Color(c.R, c.G, c.B, LinesThroughAlpha), RenderQueue = Material.OverlayQueue + 1 };
+
     private GameObject MakePost(int i)
     {
         inMaterial ??= new Material { Name = "CornerIn", Color = InColor };
         outMaterial ??= new Material { Name = "CornerOut", Color = OutColor };
+        inThrough ??= Through("CornerInThrough", InColor);
+        outThrough ??= Through("CornerOutThrough", OutColor);
         var post = new GameObject("ParkCorner" + i);
         var pole = Primitives.Create(PrimitiveType.Cylinder);
         pole.Name = "Pole";
@@ -250,6 +264,11 @@ public class ParkCorners : Behaviour
         head.Name = "Head";
         head.Transform.SetParent(post.Transform, false);
         head.Transform.LocalScale = new Vector3(0.42f, 0.42f, 0.42f);
+        var foot = Primitives.Create(PrimitiveType.Cube);
+        foot.Name = FootName;
+        foot.Transform.SetParent(post.Transform, false);
+        foot.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        foot.Transform.LocalScale = new Vector3(0.4f, 0.02f, 0.4f);
         foreach (var r in post.GetComponentsInChildren<MeshRenderer>(true))
         {
             r.CastShadows = false;

@@ -71,6 +71,12 @@ public class ParkingCornersTests
             var head = post.Transform.GetChild(1).GetComponent<MeshRenderer>()!;
             Assert.Equal(corners.IsCornerInside(i) ? ParkCorners.InColor : ParkCorners.OutColor, head.SharedMaterial!.Color);
             Assert.True(head.Bounds.Min.Y > corners.area!.Transform.Position.Y + 1.2f, "the post's head is not over the roof");
+            // Its square on the ground, drawn over the car, in the same colour.
+            var foot = post.Transform.Find("Foot")!.GetComponent<MeshRenderer>()!;
+            Assert.True(foot.SharedMaterial!.RenderQueue >= Material.OverlayQueue);
+            var want = corners.IsCornerInside(i) ? ParkCorners.InColor : ParkCorners.OutColor;
+            Assert.Equal((want.R, want.G, want.B), (foot.SharedMaterial.Color.R, foot.SharedMaterial.Color.G, foot.SharedMaterial.Color.B));
+            Assert.InRange(foot.Bounds.Center.Y - corners.area.Transform.Position.Y, 0f, 0.1f);
         }
     }
 
