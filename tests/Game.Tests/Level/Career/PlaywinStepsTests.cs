@@ -18,16 +18,24 @@ public class PlaywinStepsTests
 
     public PlaywinStepsTests(ITestOutputHelper output) => this.output = output;
 
+    /// <summary>Every career level with a window play: tools/playwin/level&lt;n&gt;.steps.</summary>
+    public static TheoryData<int> Levels() => new(LevelNumbers());
+
+    private static IEnumerable<int> LevelNumbers()
+        => Directory.GetFiles(Path.Combine(RepositoryRoot(), "tools", "playwin"), "level*.steps")
+            .Select(f => Path.GetFileNameWithoutExtension(f)["level".Length..])
+            .Select(n => int.TryParse(n, NumberStyles.None, CultureInfo.InvariantCulture, out int level) ? level : 0)
+            .Where(level => level > 0).Order();
+
+    [Fact]
+    public void The_first_career_levels_have_window_plays()
+    {
+        var levels = LevelNumbers().ToHashSet();
+        Assert.All(new[] { 1, 2, 3, 4, 5, 6, 8, 9, 10 }, level => Assert.Contains(level, levels));
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
+    [MemberData(nameof(Levels))]
     public void The_window_play_wins_its_level(int level)
     {
         string path = Path.Combine(RepositoryRoot(), "tools", "playwin", "level" + level + ".steps");
