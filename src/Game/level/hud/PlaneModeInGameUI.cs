@@ -44,7 +44,8 @@ public class PlaneModeInGameUI : ModeInGameUI
             return;
         }
         if (readout is not { } r) return;
-        Write(speed, ((int)r.speed).ToString(CultureInfo.InvariantCulture) + "KM/H");
+        // The flight model's forward speed is in metres a second; the reading says km/h, so it shows km/h.
+        Write(speed, ((int)(r.speed * 3.6f)).ToString(CultureInfo.InvariantCulture) + "KM/H");
         Write(alttude, ((int)r.altitude).ToString(CultureInfo.InvariantCulture) + "M");
     }
 

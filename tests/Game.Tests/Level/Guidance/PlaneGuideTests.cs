@@ -61,7 +61,9 @@ public class PlaneGuideTests
         run.Host.StepSeconds(1.1f);
         Assert.True(flight.Altitude > 20f, "the aeroplane is at " + flight.Altitude + " m");
         int Shown(Engine.UI.Text? t, string unit) => int.Parse(t!.Content.Replace(unit, ""), System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(Shown(hud.speed, "KM/H"), (int)(flight.ForwardSpeed * 0.5f), (int)(flight.ForwardSpeed * 6f) + 1);
+        // In km/h, as it says (it showed the metres a second with the km/h label: 74 "KM/H" at 80 m/s); the reading is
+        // refreshed now and then while the plane speeds up.
+        Assert.InRange(Shown(hud.speed, "KM/H"), (int)(flight.ForwardSpeed * 3.6f * 0.75f), (int)(flight.ForwardSpeed * 3.6f * 1.25f) + 1);
         Assert.InRange(Shown(hud.alttude, "M"), (int)(flight.Altitude * 0.7f), (int)(flight.Altitude * 1.3f) + 1);
     }
 
