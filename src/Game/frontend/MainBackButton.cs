@@ -77,18 +77,7 @@ public class MainBackButton : Behaviour
             if (Transform.LocalScale != scale) Transform.LocalScale = scale;
             UnlockTypePanel.ToggleOjectActive(conflitItems, !need);
         }
-        // A message box (the rating question) is the top panel: Escape answers it first.
-        if (MessageBox.IsOpen && TakeEscape())
-        {
-            MessageBox.AnswerEscape();
-            return;
-        }
-        // So is a confirm dialog (unlock a mode for coins?): Escape says No.
-        if (InfoWindowsCtrl.IsOpen && TakeEscape())
-        {
-            InfoWindowsCtrl.AnswerEscape();
-            return;
-        }
+        if (AnswerOpenDialog()) return;
         // An open panel off the stack closes first, by its own Escape.
         if (answerEscape && Input.GetKeyDown(Key.Escape) && escapeFrame != EngineTime.FrameCount && !PanelAnswersEscape)
         {
@@ -104,6 +93,17 @@ public class MainBackButton : Behaviour
     /// </summary>
     public static bool PanelAnswersEscape => TopPanel.EscapeClosesPanel || CraneModelShowPanel.EscapeClosesViewer || MessageBox.IsOpen
         || InfoWindowsCtrl.IsOpen || EscapeHidesTween.AnyOpen;
+
+    /// <summary>
+    /// A message box (the rating question) or a confirm dialog (unlock a mode for coins?) is the top panel: this frame's
+    /// Escape answers it (the box's way out, the dialog's No); false when none is open or Escape was not pressed.
+    /// </summary>
+    public static bool AnswerOpenDialog()
+    {
+        if (!(MessageBox.IsOpen || InfoWindowsCtrl.IsOpen) || !TakeEscape()) return false;
+        if (!MessageBox.AnswerEscape()) InfoWindowsCtrl.AnswerEscape();
+        return true;
+    }
 
     /// <summary>
     /// Takes this frame's Escape press for a caller that answers it in place of a back button: true when Escape went down

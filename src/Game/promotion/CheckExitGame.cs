@@ -28,17 +28,8 @@ public class CheckExitGame : Behaviour
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (SceneManager.GetActiveScene().Name.Contains("Loading", StringComparison.Ordinal)) return;
         if (exitGameInstance.IsAlive()) return;
-        // A message box up (the rating question) is answered first.
-        if (Game.Foundation.UI.MessageBox.IsOpen && Game.Frontend.MainBackButton.TakeEscape())
-        {
-            Game.Foundation.UI.MessageBox.AnswerEscape();
-            return;
-        }
-        if (Game.Foundation.UI.InfoWindowsCtrl.IsOpen && Game.Frontend.MainBackButton.TakeEscape())
-        {
-            Game.Foundation.UI.InfoWindowsCtrl.AnswerEscape();
-            return;
-        }
+        // A message box or a confirm dialog up is answered first.
+        if (Game.Frontend.MainBackButton.AnswerOpenDialog()) return;
         if (PromotSystemManagers.InShowingPromotMoregames) return;
         // Only a list that exists can be showing: asking must not make one.
         var list = PromotMoreGamesList.Current;

@@ -30,11 +30,10 @@ public static class AircraftContent
     private static AirCraftController? hudPlane { get => s_hudPlane.Value; set => s_hudPlane.Value = value; }
     private static readonly Engine.RuntimeSlot<AirCraftController?> s_hudPlane = new();
 
-    /// <summary>Registers everything: the templates once per run; the axes and the hooks at every call.</summary>
+    /// <summary>Registers everything: the templates once per run; the axes at every call.</summary>
     public static void Register()
     {
         AircraftInput.DefineAxes();
-        SetHooks();
         if (registered) return;
         registered = true;
         Resources.RegisterTemplate(ControlPanelPath, PlaneControlPanel.Build);
@@ -50,12 +49,6 @@ public static class AircraftContent
             string key = "Plane" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
             if (!Resources.HasTemplate(key)) Resources.RegisterTemplate(key, () => AircraftModel.Plane(key));
         }
-    }
-
-    /// <summary>Points the HUD's aircraft readout at the aeroplane.</summary>
-    public static void SetHooks()
-    {
-        HudSources.Aircraft = AircraftReadout;
     }
 
     /// <summary>The scene's aeroplane as (forward speed, altitude), or null while there is none.</summary>
