@@ -65,6 +65,27 @@ internal static class LevelFrameBenchmark
             warm = MeasureHeadlessLevel(host);
         }
         Report(key, "third play", warm, host);
+        // Profiling the measured stretch alone: with BENCH_PERF_CTL naming the control fifo of `perf record --control
+        // fifo:CTL -D -1`, the level is played BENCH_PROFILE_ROUNDS more times, and perf samples only the 2,700 frames
+        // after each play's settling.
+        var ctl = Environment.GetEnvironmentVariable("BENCH_PERF_CTL");
+        if (ctl is { Length: > 0 })
+        {
+            int rounds = int.TryParse(Environment.GetEnvironmentVariable("BENCH_PROFILE_ROUNDS"), out var r) ? r : 10;
+            using var fifo = new StreamWriter(ctl) { AutoFlush = true };
+            for (int round = 0; round < rounds; round++)
+            {
+                level.Play();
+                for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name == "ingame"; i++) host.Step(1);
+                for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"; i++) host.Step(10);
+                host.Step(600);
+                fifo.Write("enable\n");
+                var sw = System.Diagnostics.Stopwatch.StartNew();
+                host.Step(2700);
+                fifo.Write("disable\n");
+                Console.WriteLine($"profiled stretch {round}: {sw.Elapsed.TotalMilliseconds / 2700:0.000} ms a frame");
+            }
+        }
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 

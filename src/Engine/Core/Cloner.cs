@@ -64,6 +64,7 @@ internal static class Cloner
             var cc = (Component)Activator.CreateInstance(sc.GetType())!;
             cc.Attach(copy);
             copy.components.Add(cc);
+            copy.ComponentsChanged();
             Runtime.Current.Census.Added(cc);
             map.Add(sc, cc);
         }

@@ -12,6 +12,9 @@ public sealed class GameObject : EngineObject
 {
     internal readonly List<Component> components = new(4);
     private bool activeSelf = true;
+    // Whether any behaviour here overrides a trigger or a collision callback, worked out again after the list changed:
+    // the step's many stay events pass objects that have none by without looking at their components.
+    private bool listenersKnown, hearsTriggers, hearsCollisions;
     private int layer;
 
     /// <summary>Creates an active object named <paramref name="name"/> at the origin of the active scene, with the given components added in order.</summary>
@@ -43,6 +46,31 @@ public sealed class GameObject : EngineObject
         components.Add(t);
         Runtime.Current.Census.Added(t);
         return t;
+    }
+
+    /// <summary>Called wherever <see cref="components"/> gains or loses a component.</summary>
+    internal void ComponentsChanged() => listenersKnown = false;
+
+    /// <summary>True when a behaviour of this object (enabled or not) overrides a trigger callback, or with
+    /// <paramref name="triggers"/> false, a collision callback.</summary>
+    internal bool Hears(bool triggers)
+    {
+        if (!listenersKnown)
+        {
+            bool t = false, c = false;
+            var list = components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not Behaviour b) continue;
+                var info = b.TypeInfo;
+                t |= info.hasTriggers;
+                c |= info.hasCollisions;
+            }
+            hearsTriggers = t;
+            hearsCollisions = c;
+            listenersKnown = true;
+        }
+        return triggers ? hearsTriggers : hearsCollisions;
     }
 
     /// <summary>The object's transform (always its first component).</summary>
@@ -107,6 +135,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
+        listenersKnown = false;
         Runtime.Current.Census.Added(c);
         Runtime.Current.Lifecycle.ComponentAdded(c);
     }

@@ -149,6 +149,7 @@ internal sealed class Lifecycle
             case Component c:
                 DestroyComponent(c);
                 c.GameObject.components.Remove(c);
+                c.GameObject.ComponentsChanged();
                 break;
         }
     }

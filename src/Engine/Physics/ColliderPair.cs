@@ -7,5 +7,7 @@ internal sealed class ColliderPair
     public int Stamp;
     public bool IsNew;
     public bool Seen;
+    // Listed in its tracker's pairs under its colliders' key (taken out when the pair ends or is forgotten).
+    public bool Tracked;
     public readonly Collision ForA = new(), ForB = new();
 }

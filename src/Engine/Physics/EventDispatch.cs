@@ -46,7 +46,7 @@ internal static class EventDispatch
     // override the callbacks are passed by (theirs do nothing).
     private static void DeliverTo<T>(GameObject go, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback, bool triggers)
     {
-        if (!go.IsAlive() || !go.ActiveInHierarchy) return;
+        if (!go.IsAlive() || !go.ActiveInHierarchy || !go.Hears(triggers)) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {

@@ -22,6 +22,7 @@ internal abstract class PairTracker
         pair.A = a;
         pair.B = b;
         pair.IsNew = true;
+        pair.Tracked = true;
         pairs[key] = pair;
         return pair;
     }
@@ -29,7 +30,8 @@ internal abstract class PairTracker
     /// <summary>Stops tracking the pairs listed in <see cref="gone"/>.</summary>
     protected void RemoveGone()
     {
-        for (int i = 0; i < gone.Count; i++) pairs.Remove(gone[i]);
+        for (int i = 0; i < gone.Count; i++)
+            if (pairs.Remove(gone[i], out var p)) p.Tracked = false;
         gone.Clear();
     }
 
@@ -41,7 +43,7 @@ internal abstract class PairTracker
         {
             var (p, kind) = events[i];
             // A callback earlier in this list may have switched a collider off: then its pair is gone silently.
-            if (kind != PhysicsEvent.Exit && !pairs.ContainsKey(PhysicsWorld.PairKey(p.A.id, p.B.id))) continue;
+            if (kind != PhysicsEvent.Exit && !p.Tracked) continue;
             if (!p.A.registered || !p.B.registered) continue;
             Dispatch(p, kind);
         }
@@ -82,6 +84,7 @@ internal abstract class PairTracker
     protected void Release(ColliderPair p)
     {
         p.A = p.B = null!;
+        p.Tracked = false;
         // A pooled pair keeps nothing of its colliders (they may belong to a scene that goes).
         p.ForA.contacts.Clear();
         p.ForB.contacts.Clear();
@@ -98,7 +101,9 @@ internal abstract class PairTracker
         for (int i = 0; i < gone.Count; i++)
         {
             // A pair still waiting in this step's events is left to the garbage collector, not reused under them.
-            if (pairs.Remove(gone[i], out var p) && !InEvents(p)) Release(p);
+            if (!pairs.Remove(gone[i], out var p)) continue;
+            p.Tracked = false;
+            if (!InEvents(p)) Release(p);
         }
         gone.Clear();
     }

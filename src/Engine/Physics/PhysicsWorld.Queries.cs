@@ -149,13 +149,13 @@ public sealed partial class PhysicsWorld
         var nodes = tree.Nodes;
         int root = tree.Root;
         if (root == DynamicTree.NullNode) return;
-        JVector segment = d * (maxDistance + 1e-3f + maxDistance * 1e-4f);
+        var seg = new RaySegment(o, d, maxDistance + 1e-3f + maxDistance * 1e-4f);
         int top = 0;
         rayStack[top++] = root;
         while (top > 0)
         {
             ref readonly var node = ref nodes[rayStack[--top]];
-            if (!node.ExpandedBox.SegmentIntersect(o, segment)) continue;
+            if (!seg.Crosses(node.ExpandedBox)) continue;
             if (node.IsLeaf)
             {
                 queryHits.Add(node.Proxy!);
@@ -164,6 +164,46 @@ public sealed partial class PhysicsWorld
             if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
             rayStack[top++] = node.Left;
             rayStack[top++] = node.Right;
+        }
+    }
+
+    /// <summary>
+    /// A ray from its origin out to a length, for testing against the tree's boxes: the slab test with the reciprocal of
+    /// the direction worked out once. A box is crossed when the segment comes within a tenth of a millimetre of it, so
+    /// nothing the segment touches is ever missed to rounding (what is crossed is then tested exactly).
+    /// </summary>
+    internal readonly struct RaySegment
+    {
+        private const float Pad = 1e-4f;
+        private readonly float ox, oy, oz, ix, iy, iz, length;
+        private readonly bool fx, fy, fz;
+
+        public RaySegment(in JVector origin, in JVector unitDirection, float length)
+        {
+            ox = origin.X; oy = origin.Y; oz = origin.Z;
+            this.length = length;
+            // An axis the ray runs (nearly) square to is tested as a range of its origin alone.
+            fx = MathF.Abs(unitDirection.X) < 1e-12f; fy = MathF.Abs(unitDirection.Y) < 1e-12f; fz = MathF.Abs(unitDirection.Z) < 1e-12f;
+            ix = fx ? 0f : 1f / unitDirection.X; iy = fy ? 0f : 1f / unitDirection.Y; iz = fz ? 0f : 1f / unitDirection.Z;
+        }
+
+        public bool Crosses(in TreeBox box)
+        {
+            float near = 0f, far = length;
+            return Axis(box.Min.X - Pad, box.Max.X + Pad, ox, ix, fx, ref near, ref far)
+                && Axis(box.Min.Y - Pad, box.Max.Y + Pad, oy, iy, fy, ref near, ref far)
+                && Axis(box.Min.Z - Pad, box.Max.Z + Pad, oz, iz, fz, ref near, ref far);
+        }
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        private static bool Axis(float min, float max, float o, float inv, bool flat, ref float near, ref float far)
+        {
+            if (flat) return o >= min && o <= max;
+            float t1 = (min - o) * inv, t2 = (max - o) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > near) near = t1;
+            if (t2 < far) far = t2;
+            return near <= far;
         }
     }
 

@@ -6,6 +6,7 @@ using PhysicsApi = Engine.Physics.Physics;
 
 namespace Engine.Tests.Physics;
 
+[Collection(nameof(EventLog))]
 public class QueryTests
 {
     private const int Ground = 10, Item = 12;
@@ -106,6 +107,43 @@ public class QueryTests
             Assert.Equal(new[] { "Crate", "Ground" }, solid.Select(a => a.Collider.Name).ToArray());
         }
         finally { PhysicsApi.QueriesHitTriggers = true; }
+    }
+
+    // The tree walk of the rays that list every hit tests each box with its own segment test: it must cross every box
+    // the physics library's own test says the segment crosses (rays grazing faces and edges, and rays square to an axis
+    // included), and nothing further than its padding from the box.
+    [Fact]
+    public void The_rays_box_test_crosses_every_box_the_segment_touches_and_nothing_well_apart()
+    {
+        var rng = new Random(7);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(4) == 0 ? MathF.Round(v) : v;
+        int crossed = 0;
+        for (int i = 0; i < 200_000; i++)
+        {
+            var min = new Jitter2.LinearMath.JVector(Snap(R(-5, 5)), Snap(R(-5, 5)), Snap(R(-5, 5)));
+            var box = new Jitter2.Collision.TreeBox(min, min + new Jitter2.LinearMath.JVector(Snap(R(0, 4)), Snap(R(0, 4)), Snap(R(0, 4))));
+            var o = new Jitter2.LinearMath.JVector(Snap(R(-8, 8)), Snap(R(-8, 8)), Snap(R(-8, 8)));
+            var d = new Jitter2.LinearMath.JVector(rng.Next(3) == 0 ? 0f : R(-1, 1), rng.Next(3) == 0 ? 0f : R(-1, 1), rng.Next(3) == 0 ? 0f : R(-1, 1));
+            if (d.LengthSquared() < 1e-6f) continue;
+            d = Jitter2.LinearMath.JVector.Normalize(d);
+            float length = R(0.1f, 20f);
+            var segment = d * length;
+            bool theirs = box.SegmentIntersect(o, segment);
+            bool ours = new PhysicsWorld.RaySegment(o, d, length).Crosses(box);
+            if (theirs) { crossed++; Assert.True(ours, $"missed: box {box.Min}..{box.Max}, from {o} along {d} for {length}"); }
+            if (!ours) continue;
+            // Ours crossed: a point of the segment lies within the padding of the box (sampled finely along it).
+            bool near = false;
+            for (int k = 0; k <= 4000 && !near; k++)
+            {
+                var q = o + segment * (k / 4000f);
+                float gap = MathF.Max(MathF.Max(MathF.Max(box.Min.X - q.X, q.X - box.Max.X), MathF.Max(box.Min.Y - q.Y, q.Y - box.Max.Y)), MathF.Max(box.Min.Z - q.Z, q.Z - box.Max.Z));
+                near = gap <= 0.01f;
+            }
+            Assert.True(near, $"crossed a box well apart: {box.Min}..{box.Max}, from {o} along {d} for {length}");
+        }
+        Assert.True(crossed > 1_000, $"only {crossed} crossings");
     }
 
     [Fact]

@@ -5,6 +5,8 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
+// Shares the event log with the query tests: the two never run side by side.
+[Collection(nameof(EventLog))]
 public class TriggerTests
 {
     private static Rigidbody Mover(string name, Vector3 at, bool trigger = false)
@@ -204,6 +206,56 @@ public class TriggerTests
         Assert.Equal((1, 1), (counter.Enters, counter.Exits));
         Assert.True(counter.Stays > 10_000 && counter.Stays < 10_050, "stays " + counter.Stays);
     }
+
+    // Objects with no behaviour that hears trigger callbacks are passed by when the step's events go out; a listener
+    // added to either side of a standing overlap (to the collider's object, to its body's object, to a copy made of
+    // it) hears the next step's stay, and one destroyed hears nothing more.
+    [Fact]
+    public void Listeners_added_to_a_standing_overlap_hear_its_next_stay_and_destroyed_ones_nothing()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Rigs.Ground();
+        var zone = Rigs.Trigger("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4));
+        var crate = Rigs.Box("Crate", new Vector3(0, 0.5f, 0));
+        var part = new GameObject("Part");
+        part.Transform.SetParent(crate.Transform, false);
+        part.AddComponent<SphereCollider>().Radius = 0.2f;
+        host.Step(10);
+        var onZone = zone.AddComponent<HeardCount>();
+        host.Step(1);
+        // The zone holds the crate's box and its part's sphere.
+        Assert.Equal((0, 2, 0), (onZone.Enters, onZone.Stays, onZone.Exits));
+        // The crate's own object hears the pairs of its child's collider through the body; the child hears its own.
+        var onBody = crate.GameObject.AddComponent<HeardCount>();
+        var onPart = part.AddComponent<HeardCount>();
+        host.Step(1);
+        Assert.Equal((4, 2, 1), (onZone.Stays, onBody.Stays, onPart.Stays));
+        var copy = Engine.Core.EngineObject.Instantiate(zone);
+        host.Step(2);
+        // The copy holds the crate's two colliders and the zone it was copied from.
+        var onCopy = copy.GetComponent<HeardCount>()!;
+        int copyStays = onCopy.Stays;
+        host.Step(1);
+        Assert.Equal((3, copyStays + 3), (onCopy.Enters, onCopy.Stays));
+        Engine.Core.EngineObject.Destroy(onZone);
+        Engine.Core.EngineObject.Destroy(onPart);
+        host.Step(1);
+        int zoneStays = onZone.Stays, partStays = onPart.Stays, bodyStays = onBody.Stays;
+        host.Step(5);
+        Assert.Equal((zoneStays, partStays), (onZone.Stays, onPart.Stays));
+        Assert.Equal(bodyStays + 5 * 4, onBody.Stays);
+        Assert.Equal(copyStays + 7 * 3, onCopy.Stays);
+    }
+}
+
+/// <summary>Counts every trigger callback its object receives.</summary>
+public sealed class HeardCount : Behaviour
+{
+    public int Enters, Stays, Exits;
+
+    public override void OnTriggerEnter(Collider other) => Enters++;
+    public override void OnTriggerStay(Collider other) => Stays++;
+    public override void OnTriggerExit(Collider other) => Exits++;
 }
 
 /// <summary>Counts the trigger callbacks its object receives from one other collider.</summary>
