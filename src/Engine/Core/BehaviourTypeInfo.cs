@@ -9,6 +9,8 @@ internal sealed class BehaviourTypeInfo
     private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> cache = new();
 
     public readonly bool hasUpdate, hasLateUpdate, hasFixedUpdate, hasTriggers, hasCollisions, hasVisibility, hasOverlayGui;
+    // The stay callbacks alone: the events sent every step while a pair holds.
+    public readonly bool hasTriggerStay, hasCollisionStay;
 
     private BehaviourTypeInfo(Type t)
     {
@@ -19,6 +21,8 @@ internal sealed class BehaviourTypeInfo
         hasFixedUpdate = Overrides(methods, nameof(Behaviour.FixedUpdate));
         hasTriggers = Overrides(methods, nameof(Behaviour.OnTriggerEnter)) || Overrides(methods, nameof(Behaviour.OnTriggerStay)) || Overrides(methods, nameof(Behaviour.OnTriggerExit));
         hasCollisions = Overrides(methods, nameof(Behaviour.OnCollisionEnter)) || Overrides(methods, nameof(Behaviour.OnCollisionStay)) || Overrides(methods, nameof(Behaviour.OnCollisionExit));
+        hasTriggerStay = Overrides(methods, nameof(Behaviour.OnTriggerStay));
+        hasCollisionStay = Overrides(methods, nameof(Behaviour.OnCollisionStay));
         hasVisibility = Overrides(methods, nameof(Behaviour.OnBecameVisible)) || Overrides(methods, nameof(Behaviour.OnBecameInvisible));
         hasOverlayGui = Overrides(methods, nameof(Behaviour.OnOverlayGui));
     }

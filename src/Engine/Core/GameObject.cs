@@ -14,7 +14,7 @@ public sealed class GameObject : EngineObject
     private bool activeSelf = true;
     // Whether any behaviour here overrides a trigger or a collision callback, worked out again after the list changed:
     // the step's many stay events pass objects that have none by without looking at their components.
-    private bool listenersKnown, hearsTriggers, hearsCollisions;
+    private bool listenersKnown, hearsTriggers, hearsCollisions, hearsTriggerStay, hearsCollisionStay;
     private int layer;
 
     /// <summary>Creates an active object named <paramref name="name"/> at the origin of the active scene, with the given components added in order.</summary>
@@ -52,12 +52,12 @@ public sealed class GameObject : EngineObject
     internal void ComponentsChanged() => listenersKnown = false;
 
     /// <summary>True when a behaviour of this object (enabled or not) overrides a trigger callback, or with
-    /// <paramref name="triggers"/> false, a collision callback.</summary>
-    internal bool Hears(bool triggers)
+    /// <paramref name="triggers"/> false, a collision callback; with <paramref name="stay"/>, the stay callback.</summary>
+    internal bool Hears(bool triggers, bool stay)
     {
         if (!listenersKnown)
         {
-            bool t = false, c = false;
+            bool t = false, c = false, ts = false, cs = false;
             var list = components;
             for (int i = 0; i < list.Count; i++)
             {
@@ -65,12 +65,13 @@ public sealed class GameObject : EngineObject
                 var info = b.TypeInfo;
                 t |= info.hasTriggers;
                 c |= info.hasCollisions;
+                ts |= info.hasTriggerStay;
+                cs |= info.hasCollisionStay;
             }
-            hearsTriggers = t;
-            hearsCollisions = c;
+            (hearsTriggers, hearsCollisions, hearsTriggerStay, hearsCollisionStay) = (t, c, ts, cs);
             listenersKnown = true;
         }
-        return triggers ? hearsTriggers : hearsCollisions;
+        return triggers ? (stay ? hearsTriggerStay : hearsTriggers) : (stay ? hearsCollisionStay : hearsCollisions);
     }
 
     /// <summary>The object's transform (always its first component).</summary>

@@ -46,13 +46,14 @@ internal static class EventDispatch
     // override the callbacks are passed by (theirs do nothing).
     private static void DeliverTo<T>(GameObject go, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback, bool triggers)
     {
-        if (!go.IsAlive() || !go.ActiveInHierarchy || !go.Hears(triggers)) return;
+        bool stay = kind == PhysicsEvent.Stay;
+        if (!go.IsAlive() || !go.ActiveInHierarchy || !go.Hears(triggers, stay)) return;
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
             if (list[i] is not Behaviour b || b.IsDestroyed) continue;
             var info = b.TypeInfo;
-            if (triggers ? !info.hasTriggers : !info.hasCollisions) continue;
+            if (triggers ? !(stay ? info.hasTriggerStay : info.hasTriggers) : !(stay ? info.hasCollisionStay : info.hasCollisions)) continue;
             try { call(b, arg, kind); }
             catch (Exception e) { Lifecycle.Report(b, callback + kind, e); }
         }

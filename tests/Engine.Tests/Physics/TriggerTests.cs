@@ -220,6 +220,8 @@ public class TriggerTests
         var part = new GameObject("Part");
         part.Transform.SetParent(crate.Transform, false);
         part.AddComponent<SphereCollider>().Radius = 0.2f;
+        // One that hears only the edges of an overlap, beside the listeners below.
+        var edges = zone.AddComponent<EdgeCount>();
         host.Step(10);
         var onZone = zone.AddComponent<HeardCount>();
         host.Step(1);
@@ -245,7 +247,21 @@ public class TriggerTests
         Assert.Equal((zoneStays, partStays), (onZone.Stays, onPart.Stays));
         Assert.Equal(bodyStays + 5 * 4, onBody.Stays);
         Assert.Equal(copyStays + 7 * 3, onCopy.Stays);
+        crate.Velocity = new Vector3(12, 0, 0);
+        host.StepSeconds(1f);
+        // The crate's two colliders and the copy came in, the crate's two went out (the body hears them against both zones).
+        Assert.Equal((3, 2), (edges.Enters, edges.Exits));
+        Assert.Equal((2, 4), (onBody.Enters, onBody.Exits));
     }
+}
+
+/// <summary>Counts the enter and exit callbacks its object receives, and overrides no stay.</summary>
+public sealed class EdgeCount : Behaviour
+{
+    public int Enters, Exits;
+
+    public override void OnTriggerEnter(Collider other) => Enters++;
+    public override void OnTriggerExit(Collider other) => Exits++;
 }
 
 /// <summary>Counts every trigger callback its object receives.</summary>
