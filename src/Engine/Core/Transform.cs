@@ -170,8 +170,19 @@ public class Transform : Component
     /// <summary>Sets the world position and rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Rotation = rotation;
-        Position = position;
+        // The same local pose as setting the rotation and then the position, with one walk of the children.
+        if (parent == null)
+        {
+            localRotation = Quaternion.Normalize(rotation);
+            localPosition = position;
+        }
+        else
+        {
+            localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            localPosition = parent.InverseTransformPoint(position);
+        }
+        MarkDirty();
+        if (isRect) Engine.UI.LayoutDirt.Changed(this);
     }
 
     /// <summary>Local point to world point.</summary>

@@ -55,6 +55,38 @@ public class TransformTests
         Near(new Vector3(fx, fy, fz), t.Forward);
     }
 
+    // Setting both at once leaves exactly the local pose of setting the rotation and then the position, and tells the
+    // children once.
+    [Fact]
+    public void Position_and_rotation_set_together_match_setting_them_in_turn()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(3);
+        float R() => (float)rng.NextDouble() * 20f - 10f;
+        for (int i = 0; i < 50; i++)
+        {
+            var parent = new GameObject("p").Transform;
+            parent.SetLocalPositionAndRotation(new Vector3(R(), R(), R()), Rotation.Euler(R() * 30f, R() * 30f, R() * 30f));
+            parent.LocalScale = new Vector3(1f + i % 3, 1f, 2f);
+            var a = new GameObject("a").Transform;
+            var b = new GameObject("b").Transform;
+            if (i % 5 != 0) { a.SetParent(parent, false); b.SetParent(parent, false); }
+            var grandchild = new GameObject("g").Transform;
+            grandchild.SetParent(b, false);
+            grandchild.LocalPosition = Vector3.UnitZ;
+            var position = new Vector3(R(), R(), R());
+            var rotation = Rotation.Euler(R() * 30f, R() * 30f, R() * 30f);
+            a.Rotation = rotation;
+            a.Position = position;
+            int before = grandchild.Version;
+            b.SetPositionAndRotation(position, rotation);
+            Assert.Equal(a.LocalPosition, b.LocalPosition);
+            Assert.Equal(a.LocalRotation, b.LocalRotation);
+            Assert.Equal(before + 1, grandchild.Version);
+            Near(b.TransformPoint(Vector3.UnitZ), grandchild.Position);
+        }
+    }
+
     [Fact]
     public void SiblingOrderAndLookAt()
     {
