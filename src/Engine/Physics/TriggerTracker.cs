@@ -50,6 +50,11 @@ internal sealed class TriggerTracker : PairTracker
     internal static bool UseAnchors { get => s_UseAnchors.Value; set => s_UseAnchors.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_UseAnchors = Engine.RuntimeSlot<bool>.Setting(() => true);
 
+    /// <summary>On: every trigger is tested in full against everything its boxes touch, every step (to check the
+    /// tests of what moved against).</summary>
+    internal static bool TestEverything { get => s_TestEverything.Value; set => s_TestEverything.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_TestEverything = Engine.RuntimeSlot<bool>.Setting(() => false);
+
     /// <summary>How far beyond a sphere trigger's reach its anchor looks, metres.</summary>
     internal const float AnchorReach = 4f;
 
@@ -112,7 +117,7 @@ internal sealed class TriggerTracker : PairTracker
         LastTests = 0;
         var list = owner.triggerColliders;
         // A changed layer matrix changes what every pair may do: everything is looked at again.
-        bool all = owner.Layers.Version != layersVersion;
+        bool all = owner.Layers.Version != layersVersion || TestEverything;
         layersVersion = owner.Layers.Version;
         if (!all)
         {
@@ -213,25 +218,64 @@ internal sealed class TriggerTracker : PairTracker
     // did not move again since.
     private void TestMovers(List<Collider> movers, bool before)
     {
-        var tree = owner.world.DynamicTree;
+        bool gathered = false;
         for (int i = 0; i < movers.Count; i++)
         {
             var c = movers[i];
             // A trigger that moved tests its own pairs, unless it left its full test out this step.
             if (!c.registered || (c.IsTrigger && c.skippedStamp != stamp) || (before && c.movedEpoch != epoch - 1)) continue;
+            if (!gathered) { GatherTriggerLeaves(); gathered = true; }
             var shapes = c.shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
-                hits.Clear();
-                tree.Query(hits, shape.WorldBoundingBox);
-                for (int h = 0; h < hits.Count; h++)
+                var box = shape.WorldBoundingBox;
+                for (int k = 0; k < leafCount; k++)
                 {
-                    if (hits[h] is not IColliderShape ts || hits[h] is not RigidBodyShape triggerShape) continue;
-                    var trigger = ts.Owner;
-                    if (!trigger.IsTrigger || !trigger.registered || !Still(trigger)) continue;
-                    Test(trigger, triggerShape, c, shape);
+                    // The leaves a query of the tree with this box would list: theirs in the tree's own boxes.
+                    if (leafBoxes[k].Disjoint(box)) continue;
+                    var trigger = leafOwners[k];
+                    if (!trigger.registered || !Still(trigger)) continue;
+                    Test(trigger, leafShapes[k], c, shape);
                 }
+            }
+        }
+        Array.Clear(leafOwners, 0, leafCount);
+        Array.Clear(leafShapes, 0, leafCount);
+        leafCount = 0;
+    }
+
+    // The triggers' leaves in the physics engine's tree, with the boxes the tree keeps for them: a collider that moved
+    // is tested against these alone instead of querying the whole tree, which is mostly scenery.
+    private Collider[] leafOwners = new Collider[64];
+    private RigidBodyShape[] leafShapes = new RigidBodyShape[64];
+    private TreeBox[] leafBoxes = new TreeBox[64];
+    private int leafCount;
+
+    private void GatherTriggerLeaves()
+    {
+        leafCount = 0;
+        var nodes = owner.world.DynamicTree.Nodes;
+        var list = owner.triggerColliders;
+        for (int t = 0; t < list.Count; t++)
+        {
+            var trigger = list[t];
+            if (!trigger.registered || !trigger.IsTrigger) continue;
+            var shapes = trigger.shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                int node = ((IDynamicTreeProxy)shape).NodePtr;
+                if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) continue;
+                if (leafCount == leafOwners.Length)
+                {
+                    Array.Resize(ref leafOwners, leafCount * 2);
+                    Array.Resize(ref leafShapes, leafCount * 2);
+                    Array.Resize(ref leafBoxes, leafCount * 2);
+                }
+                leafOwners[leafCount] = trigger;
+                leafShapes[leafCount] = shape;
+                leafBoxes[leafCount++] = nodes[node].ExpandedBox;
             }
         }
     }

@@ -34,6 +34,73 @@ public class SphereTriggerTests
         Assert.True(skipped > 100, "steps left out: " + skipped);
     }
 
+    // Colliders that move are tested against the triggers around them alone: a field of still trigger boxes and balls
+    // crossed by falling, sliding and driven bodies (some of several colliders) must hear what testing every trigger in
+    // full every step hears.
+    [Fact]
+    public void Bodies_crossing_still_triggers_report_what_a_full_test_every_step_reports()
+    {
+        var quick = Crossing(full: false);
+        var full = Crossing(full: true);
+        Assert.Equal(full.Count, quick.Count);
+        Assert.Equal(full, quick);
+        Assert.True(full.Count(l => l.Contains(":Enter(")) > 40, "enters " + full.Count(l => l.Contains(":Enter(")));
+        Assert.True(full.Count(l => l.Contains(":Exit(")) > 20, "exits " + full.Count(l => l.Contains(":Exit(")));
+    }
+
+    private static List<string> Crossing(bool full)
+    {
+        StepLog.Lines.Clear();
+        StepLog.Step = 0;
+        TriggerTracker.TestEverything = full;
+        try
+        {
+            using var host = new HeadlessHost(0.02f);
+            var rnd = new Random(11);
+            Rigs.Ground();
+            for (int i = 0; i < 60; i++)
+            {
+                var go = new GameObject("Zone" + i);
+                go.Transform.Position = new Vector3(rnd.NextSingle() * 40 - 20, rnd.NextSingle() * 3, rnd.NextSingle() * 40 - 20);
+                go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(rnd.NextSingle() * 3, 0, 0);
+                Collider c = i % 3 == 0 ? go.AddComponent<SphereCollider>() : go.AddComponent<BoxCollider>();
+                if (c is SphereCollider sc) sc.Radius = 0.5f + rnd.NextSingle() * 2;
+                else ((BoxCollider)c).Size = new Vector3(0.5f + rnd.NextSingle() * 4, 0.5f + rnd.NextSingle() * 3, 0.5f + rnd.NextSingle() * 4);
+                c.IsTrigger = true;
+                go.AddComponent<StepLog>();
+            }
+            var bodies = new List<Rigidbody>();
+            for (int i = 0; i < 10; i++)
+            {
+                var body = Rigs.Box("Body" + i, new Vector3(rnd.NextSingle() * 30 - 15, 1 + rnd.NextSingle() * 6, rnd.NextSingle() * 30 - 15));
+                if (i % 2 == 0)
+                {
+                    var part = new GameObject("Part" + i);
+                    part.Transform.SetParent(body.Transform, false);
+                    part.Transform.LocalPosition = new Vector3(0, 0, 1.2f);
+                    part.AddComponent<SphereCollider>().Radius = 0.4f;
+                }
+                if (i % 3 == 0) body.IsKinematic = true;
+                body.GameObject.AddComponent<StepLog>();
+                bodies.Add(body);
+            }
+            for (int step = 0; step < 600; step++)
+            {
+                StepLog.Step = step;
+                for (int i = 0; i < bodies.Count; i++)
+                {
+                    var b = bodies[i];
+                    float t = step * 0.02f + i;
+                    if (b.IsKinematic) b.MovePosition(new Vector3(MathF.Sin(t * 0.7f) * 18, 1f + i % 3, MathF.Cos(t * 0.5f) * 18));
+                    else if (step % 120 == i * 10) b.Velocity = new Vector3(rnd.NextSingle() * 16 - 8, 3, rnd.NextSingle() * 16 - 8);
+                }
+                host.Step(1);
+            }
+        }
+        finally { TriggerTracker.TestEverything = false; }
+        return new List<string>(StepLog.Lines);
+    }
+
     private static List<string> Run(bool useAnchors, out int skipped)
     {
         StepLog.Lines.Clear();
