@@ -18,6 +18,8 @@ public sealed class ParticleSystem : Renderer
     private float playTime;
     private Random random = new(1234);
     private Bounds bounds;
+    // The box round the particles is worked out when read (for culling, in a window), not at every step.
+    private bool boundsStale;
 
     internal Raylib_cs.Mesh gpuMesh;
     internal int gpuCapacity;
@@ -102,7 +104,26 @@ public sealed class ParticleSystem : Renderer
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
     /// <inheritdoc/>
-    public override Bounds Bounds => count > 0 ? bounds : new Bounds(Transform.Position, ShapeSize);
+    public override Bounds Bounds
+    {
+        get
+        {
+            if (count == 0) return new Bounds(Transform.Position, ShapeSize);
+            if (boundsStale)
+            {
+                Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+                for (int i = 0; i < count; i++)
+                {
+                    min = Vector3.Min(min, particles[i].Position);
+                    max = Vector3.Max(max, particles[i].Position);
+                }
+                bounds = Bounds.FromMinMax(min, max);
+                bounds.Expand(StartSize * MathF.Max(1f, EndSizeFactor) + Stretch * StartSpeed);
+                boundsStale = false;
+            }
+            return bounds;
+        }
+    }
 
     /// <summary>Starts emitting.</summary>
     public void Play()
@@ -124,6 +145,7 @@ public sealed class ParticleSystem : Renderer
         var m = t.LocalToWorldMatrix;
         var dir = t.TransformDirection(Direction.SafeNormalize());
         if (dir == Vector3.Zero) dir = Vector3.UnitY;
+        boundsStale = true;
         for (int i = 0; i < n && count < MaxParticles; i++)
         {
             if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
@@ -165,7 +187,6 @@ public sealed class ParticleSystem : Renderer
     {
         if (dt <= 0f) return;
         var gravity = new Vector3(0, -9.81f * GravityModifier, 0);
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         var fall = gravity * dt;
         float drift = Drift * dt;
         // The drift wanders at 1.7 and 1.36 radians a second: every particle's phases turn by the same angles this step.
@@ -194,8 +215,6 @@ public sealed class ParticleSystem : Renderer
                 move += new Vector3(p.driftSin, 0, p.driftCos2) * drift;
             }
             p.Position += move;
-            min = Vector3.Min(min, p.Position);
-            max = Vector3.Max(max, p.Position);
         }
         if (IsPlaying)
         {
@@ -204,19 +223,9 @@ public sealed class ParticleSystem : Renderer
             emitDebt += EmissionRate * dt;
             int n = (int)emitDebt;
             emitDebt -= n;
-            int before = count;
             if (n > 0) Emit(n);
-            for (int i = before; i < count; i++)
-            {
-                min = Vector3.Min(min, particles[i].Position);
-                max = Vector3.Max(max, particles[i].Position);
-            }
         }
-        if (count > 0)
-        {
-            bounds = Bounds.FromMinMax(min, max);
-            bounds.Expand(StartSize * MathF.Max(1f, EndSizeFactor) + Stretch * StartSpeed);
-        }
+        boundsStale = true;
     }
 
     private float Rand() => (float)random.NextDouble();

@@ -70,6 +70,28 @@ public class TextureAndParticleTests
         Assert.Equal(0, ps.ParticleCount);
     }
 
+    // The box drawing culls by holds every live particle with the size margin and no more, however the emitter moved.
+    [Fact]
+    public void The_bounds_hold_the_live_particles_tightly()
+    {
+        using var host = new HeadlessHost(frameSeconds: 0.02f);
+        var ps = new GameObject("P").AddComponent<ParticleSystem>();
+        ps.Preset = ParticlePreset.Sparks;
+        for (int i = 0; i < 40; i++)
+        {
+            ps.Transform.Position = new Vector3(i * 0.3f, 0, -i * 0.1f);
+            host.Step(1);
+        }
+        ps.Emit(5);
+        Assert.True(ps.ParticleCount > 20);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var p in ps.Particles) { min = Vector3.Min(min, p.Position); max = Vector3.Max(max, p.Position); }
+        float margin = 0.5f * (ps.StartSize * MathF.Max(1f, ps.EndSizeFactor) + ps.Stretch * ps.StartSpeed);
+        var b = ps.Bounds;
+        Assert.True(Vector3.Distance(min - new Vector3(margin), b.Min) < 1e-4f, $"{b.Min} against {min}");
+        Assert.True(Vector3.Distance(max + new Vector3(margin), b.Max) < 1e-4f, $"{b.Max} against {max}");
+    }
+
     [Theory]
     [InlineData(ParticlePreset.Custom, 10f, 2f)]
     [InlineData(ParticlePreset.Rain, 600f, 1.1f)]
