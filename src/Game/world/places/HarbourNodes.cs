@@ -25,15 +25,6 @@ public static class HarbourNodes
     /// apron are closed work areas, where no through traffic drives).</summary>
     public const string WorkAreaMapPath = "Roads/WorkAreaMap";
 
-    /// <summary>The crate paints, one drawn for each crate when it starts.</summary>
-    public static readonly Color[] CratePaints =
-    {
-        new(0.55f, 0.35f, 0.18f), new(0.7f, 0.2f, 0.16f), new(0.2f, 0.36f, 0.62f), new(0.22f, 0.5f, 0.3f),
-    };
-
-    private static Material?[]? paints { get => s_paints.Value; set => s_paints.Value = value; }
-    private static readonly Engine.RuntimeSlot<Material?[]?> s_paints = new();
-
     /// <summary>Registers the templates (calling it again changes nothing new).</summary>
     public static void Register()
     {
@@ -51,9 +42,7 @@ public static class HarbourNodes
             box.Transform.SetParent(go.Transform, false);
             n.obj = box;
             n.isOnTruck = false;
-            var look = box.Transform.Find("Look")!.GameObject;
-            var skin = look.AddComponent<CargoRandomSkin>();
-            skin.cargoMaterials = paints ??= CratePaints.Select((c, i) => (Material?)new Material { Name = "Crate paint " + i, Color = c }).ToArray();
+            CargoContent.PaintAtRandom(box);
         });
     }
 }

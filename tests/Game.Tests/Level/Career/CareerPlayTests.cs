@@ -236,7 +236,16 @@ public class CareerPlayTests
             Assert.True(r.Host.RunUntil(() => job.Crane.inOpenState && !job.Crane.inSequenceAtion, 1200), "the crane did not unfold");
             var crate = Engine.Core.EngineObject.FindObjectOfType<Game.Goals.Cargo.CargoBox>()!;
             var slot = Engine.Core.EngineObject.FindObjectOfType<Game.Goals.Cargo.ContainerArea>()!;
+            // The job's crate is chosen (its teaching arrow shows) and wears a drawn paint.
+            Assert.Same(crate, Game.Level.Vehicles.UserVehicles.GetSington().nowCargoBox);
+            Assert.True(crate.teachAnimObj!.ActiveSelf, "the chosen crate shows no teaching arrow");
+            Assert.NotNull(crate.GetComponentInChildren<Game.Goals.Cargo.CargoRandomSkin>());
+            var sling = crate.GetComponent<Game.Goals.Cargo.ConnectCargoToDisc>()!;
+            var disc = job.Crane.GetComponentInChildren<Game.Vehicles.Crane.DiscControl>()!;
             Assert.True(new Crane.CraneOperatorScript(job) { Clearance = 0.6f }.Deliver(crate, slot, out string failure), failure);
+            // On the way the crate's own sling took the hook that carried it, and the crate sits in its slot.
+            Assert.Same(disc, sling.targetDisc);
+            Assert.Same(slot.ContainerSpot, crate.Transform.Parent);
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
             Drive(r, new Leg(-56, -376, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-64, -370, Speed: 4), new Leg(-68, -358, Speed: 4, Heading: 0, Gain: 0.5f),
                 new Leg(-68, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));
