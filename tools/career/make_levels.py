@@ -350,20 +350,18 @@ LEVELS = {
                    board(n, "Stop2", 49.5, -136, 2, 180),
                    alight(n, "Stop3", 16, -153.5, 6, 270, skip=True),
                    success(n)],
-    # Harbour: the flatbed stands braked on the quay until it is hooked; load the crate between the gantries, then right along the
+    # Harbour: the forklift lifts a pallet onto the flatbed that stands braked on the quay; the truck then backs onto its
+    # hitch, its brakes are let off, and the truck takes the pallet down the quay between the gantries, right along the
     # cross lane through the gate and right again up the lane to the drop-off by the warehouses.
-    25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 222, -300, 180),
-                   harbour_crate(n, "Crate", 218.4, -328),
+    25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 222, -300, 180), forklift(n, 211, -302),
                    harbour_freeze(n, "Braked", True),
+                   deliver(n, "Deliver0", "PlateBody/", "Blue", 222, -285.2, need=1, yaw=90),
+                   node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}Switch", isTruck=True, isForklift=False, isSmallCar=False),
                    harbour_braked_hook(n, "Flatbed", 222, -290, 180),
                    harbour_freeze(n, "Released", False),
-                   truck_bay(n, "Yard", 222, -330, 180, bar="package", keep=2.0, info="Park at the quay: the crate is loaded there"),
-                   choose_crate(n, "Choose", 218.4, -328),
-                   harbour_load(n, "Load", 222, -290, 180),
                    gate(n, "Gate", 205, -366, 270),
-                   truck_bay(n, "DropOff", 192, -330, 0, info="Park at the drop-off by the warehouses"),
-                   container(n, "Drop", 196.5, -326),
-                   success(n), harbour()],
+                   truck_bay(n, "DropOff", 192, -330, 0, info="Take the pallet to the drop-off by the warehouses"),
+                   success(n), harbour(), pallet("Blue", 211, -293)],
     # Off the depot's turntable to the stand on the staff side, everyone off at the stop on the road south, then back round
     # by the way out onto the turntable, which sets the bus square on its stand.
     27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),

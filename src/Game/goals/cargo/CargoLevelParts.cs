@@ -106,6 +106,20 @@ public static class CargoLevelParts
         return body;
     }
 
+    /// <summary>
+    /// Makes a flatbed's deck a place a forklift delivers onto: a plate body below the deck's middle, as far below the deck
+    /// as a delivery area lies above a plate body (so the area set on it lies on the deck and rides with the flatbed). The
+    /// flatbed stays a truck body to hook.
+    /// </summary>
+    public static GameObject LoadingDeck(GameObject flatbed)
+    {
+        var deck = new GameObject("LoadingDeck");
+        deck.Transform.SetParent(flatbed.Transform, false);
+        deck.Transform.LocalPosition = new Vector3(0f, DeckHeight - Game.Goals.Forklift.ForkliftLoadBodies.FloorHeight - HitchHeight, -DeckMiddle);
+        deck.AddComponent<ContainInfo>().bodyName = "PlateBody";
+        return deck;
+    }
+
     // A flatbed on one rear axle whose front rests on the hitch: origin at the hitch, the deck behind it, joint ready for the truck.
     private static GameObject Flatbed(Transform node)
     {

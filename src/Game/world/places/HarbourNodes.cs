@@ -11,7 +11,7 @@ namespace Game.World.Places;
 
 /// <summary>
 /// The harbour's and the apron's own level pieces: the minimap of a level without traffic, a flatbed that is a machine of its own (so a level can set its brakes and let them off
-/// again), and a crate painted at random in the colours the shipping lines use.
+/// again, and a forklift can load its deck while it stands braked), and a crate painted at random in the colours the shipping lines use.
 /// </summary>
 public static class HarbourNodes
 {
@@ -35,7 +35,13 @@ public static class HarbourNodes
             return root;
         });
         LevelContent.RegisterNode<GetBodyNode>(BrakedFlatbedPath, (go, n) =>
-            CargoLevelParts.DressHookNode(go, n).AddComponent<TruckBodyMachineCtrl>());
+        {
+            var body = CargoLevelParts.DressHookNode(go, n);
+            // A machine of its own joins the player's vehicles: named so that a hand-over to "the truck" finds the truck.
+            body.Name = "BrakedFlatbed";
+            body.AddComponent<TruckBodyMachineCtrl>();
+            CargoLevelParts.LoadingDeck(body);
+        });
         LevelContent.RegisterNode<PrePutObj>(PaintedCratePath, (go, n) =>
         {
             var box = CargoContent.BuildCargoBox();
