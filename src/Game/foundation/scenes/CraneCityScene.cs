@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
@@ -27,7 +28,7 @@ public static class CraneCityScene
     private const float Pitch = BlockSize + RoadWidth;
     private const int Blocks = 6;
 
-    private static readonly Dictionary<string, Color> palette = new()
+    private static readonly FrozenDictionary<string, Color> palette = new Dictionary<string, Color>
     {
         ["Ground"] = new Color(0.42f, 0.55f, 0.33f),
         ["Concrete"] = new Color(0.58f, 0.58f, 0.56f),
@@ -115,7 +116,7 @@ public static class CraneCityScene
         ["Tail"] = new Color(0.2f, 0.42f, 0.72f),
         ["Tyre"] = new Color(0.1f, 0.1f, 0.1f),
         ["Cone"] = new Color(0.95f, 0.45f, 0.1f),
-    };
+    }.ToFrozenDictionary();
 
     private static readonly string[] buildingColours = ["Building", "BuildingSand", "BuildingBlue", "BuildingBrick", "BuildingDark"];
     private static readonly string[] houseColours = ["House", "HouseCream", "House", "HousePink", "HouseBlue"];
