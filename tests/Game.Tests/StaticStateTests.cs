@@ -31,7 +31,7 @@ public class StaticStateTests
         ["the renderer's shared meshes, shaders and fonts, made once per process from the same files"] =
         [
             "Engine.Rendering.Primitives.shared", "Engine.Rendering.Shader.byName", "Engine.Rendering.Fonts.Font.codepoints",
-            "Engine.Rendering.Fonts.Font.defaultsByFile", "Engine.UI.UiFont.handles", "Engine.UI.UiTexture.handles",
+            "Engine.Rendering.Fonts.Font.byFile", "Engine.UI.UiFont.handles", "Engine.UI.UiTexture.handles",
         ],
         ["the loaders of resource types and the sound decoder, registered once at start"] =
             ["Engine.Resources.Resources.loaders", "Engine.Audio.AudioClipLoader.registered"],
