@@ -396,7 +396,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         {
             if (decreaseTime) time += dt;
         }
-        else if (time > 0f) time += decreaseTime ? -dt : dt;
+        // The clock stops as the level is won: the time left that the stars and coins reward is the time the last goal was
+        // done in, not what the slow motion before the win panel leaves of it.
+        else if (time > 0f && outcome != Outcome.Winning) time += decreaseTime ? -dt : dt;
         // A level already being won is not failed by the clock running out during its slow motion.
         if (time <= 0f && !isFail && outcome != Outcome.Winning && !ended) TimeOut();
     }

@@ -99,6 +99,9 @@ public class CarParkUICtrl : Behaviour
         CurrentHud?.SetWinInfo(starInfo, timeInfo, diamondInfo, goodsInfo, starBonus, timeBonus);
     }
 
+    /// <summary>Shows the clock and the counters as they stand now, without waiting for the next second's refresh.</summary>
+    public void FreshTimeShow() => CurrentHud?.FreshTimeShow();
+
     /// <summary>Opens the pause panel.</summary>
     public void OpenPause() => CurrentHud?.OpenPause();
 

@@ -42,6 +42,9 @@ public class ChangeScene : Behaviour
     /// <summary>The full-screen image of the overlay's canvas that shows <see cref="image"/> at <see cref="nowalpha"/>.</summary>
     public RawImage? overlay;
 
+    /// <summary>A switch is fading out of the scene that is on the screen now: that scene is about to go.</summary>
+    public static bool Leaving => GameObject.Find(TemplateName)?.GetComponent<ChangeScene>() is { isOut: true };
+
     /// <summary>Starts a switch to <paramref name="scenename"/> unless an object named "changer" exists; <paramref name="caddtime"/> is the alpha change per real second.</summary>
     public static void StartChange(string scenename, float caddtime = 2f)
     {

@@ -109,6 +109,9 @@ public class TopPanel : Widget
     {
         if (Preferences.GetInt(RevealedPreference, 0) != 0) return;
         Reveal(false);
+        // A screen that is already being left (a start straight into a level passes through the title) keeps the reveal
+        // and the daily bonus's opening for the first one the player stays on.
+        if (Game.Foundation.Scenes.ChangeScene.Leaving) return;
         var keys = DataExtensions.GetKeysList(LevelData.Schema);
         if (keys == null) return;
         foreach (var key in keys)

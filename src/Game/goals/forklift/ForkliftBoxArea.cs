@@ -134,8 +134,16 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
             updateTime = true;
             ToggleArea(true);
         }
-        Invoke(nameof(UpdateTime), 1f);
+        // Each step is due a whole second after the one before, not a second after the frame it ran in: at a low frame rate
+        // the overshoots would add up and the colours would lag the level's clock by seconds.
+        double now = Engine.Timing.Time.GameTimeExact;
+        if (double.IsNaN(nextStepDue) || nextStepDue < now - 1.0) nextStepDue = now;
+        nextStepDue += 1.0;
+        Invoke(nameof(UpdateTime), (float)Math.Max(0.0, nextStepDue - now));
     }
+
+    // When the countdown's next step is due, game time.
+    private double nextStepDue = double.NaN;
 
     private void ToggleArea(bool on)
     {

@@ -182,6 +182,9 @@ public class GetOffBusNode : MissionNode
             SendOut(nowindex);
             Invoke(nameof(NextPeople), nextPeopleTime);
         }
+        // Everyone is off and counted: those still on their way to the shelter hurry, so the stop is done while the
+        // counter says it is.
+        else DoTimeScale();
     }
 
     /// <summary>Fast-forwards the queue behind a short fade.</summary>

@@ -72,6 +72,8 @@ public class CraneModeInGameUI : ModeInGameUI
                 collectionImage.SetNativeSize();
             }
             else Log.Warning("Crane collection picture '" + path + "' was not found");
+            // Without its picture the image would draw as a blank white square: it stays off.
+            collectionImage.Enabled = collectionImage.Sprite != null;
         }
         if (level != null && getNewCollection != null)
         {

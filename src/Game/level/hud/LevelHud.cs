@@ -48,20 +48,16 @@ public static class LevelHud
         ui.modeInGameUI[4] = BuildCrane(root);
         ui.modeInGameUI[5] = BuildForklift(root);
 
-        // The level tip slides down under the clock's column, its width whatever the side columns leave (two lines when narrow).
-        var tip = Panel("LevelTip", root, TopCentre, new Vector2(0, TipHeight), new Vector2(0, TipShownY), HudStyle.Panel);
-        tip.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        tip.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        tip.RectTransform.OffsetMin = new Vector2(TipLeftInset, 0f);
-        tip.RectTransform.OffsetMax = new Vector2(-TipRightInset, 0f);
-        tip.RectTransform.SizeDelta = new Vector2(-(TipLeftInset + TipRightInset), TipHeight);
-        var tipText = Label("Text", tip.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 24, Color.White);
+        // The level tip pops up in place low in the middle, under the vehicle and over the button row, where it hides
+        // neither the road ahead nor the clock and the guide's reading (it never passes them on its way either).
+        var tip = Panel("LevelTip", root, BottomCentre, new Vector2(TipWidth, TipHeight), new Vector2(0, TipShownY), HudStyle.Panel);
+        tip.RaycastTarget = false;
+        var tipText = Label("Text", tip.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 20, Color.White);
         UiFactory.Stretch(tipText.RectTransform, 12, 2, 12, 2);
         tipText.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        SlideTween(tip.RectTransform, "LevelTip", new Vector2((TipLeftInset - TipRightInset) / 2f, 80), new Vector2((TipLeftInset - TipRightInset) / 2f, TipShownY));
+        ScaleTween(tip.GameObject, "LevelTip", true).showEase = Engine.Tweening.Ease.OutCubic;
         ui.levelTipText = tip.GameObject;
 
-        // The guide's reading draws over the tip, which slides past it as it comes and goes.
         Guide(root);
 
         ui.missionInfoUI = MissionInfoBar(root);
@@ -176,12 +172,12 @@ public static class LevelHud
     public static readonly Vector2 GuideSize = new(190, 58);
 
     // The HUD's rows from the top, in canvas units: the clock's row to 80, the guide's (and the message bar's) to 160, the
-    // parking bar's to 215 (MissionContent), the level tip's below that. The tip keeps clear of the side columns: the star
-    // gauge and the message bar at the left, the minimap and the forklift's levers at the right.
-    private const float TipHeight = 64f, TipLeftInset = 330f, TipRightInset = 312f;
+    // parking bar's in the left column. The level tip stands low, over the radio's track name and the button row, and
+    // narrower than the gap between the radio's equaliser and the brake pedal.
+    private const float TipHeight = 60f, TipWidth = 520f;
 
-    /// <summary>The level tip's height from the top while it is out, canvas units.</summary>
-    public const float TipShownY = -255f;
+    /// <summary>The level tip's centre above the bottom edge while it is out, canvas units.</summary>
+    public const float TipShownY = 270f;
 
     /// <summary>Widest the message bar grows before its text wraps, canvas units (it stays left of the guide under the clock).</summary>
     public const float MissionBarMaxWidth = 300f;

@@ -290,6 +290,9 @@ public static class MissionContent
         return view;
     }
 
+    /// <summary>Size of a progress bar on the screen, canvas units.</summary>
+    public static readonly Vector2 BarSize = new(300f, 44f);
+
     private static GameObject BuildBar(string path, string label, Color color)
     {
         string name = path[(path.LastIndexOf('/') + 1)..];
@@ -298,17 +301,18 @@ public static class MissionContent
         // on every other canvas of the level screen.
         canvas.GetComponent<CanvasScaler>()!.ScreenMatchMode = ScreenMatchMode.Expand;
         var info = canvas.GameObject.AddComponent<ParkInfo>();
-        // Under the guide's row beneath the clock, above the level tip.
-        var back = UiFactory.CreateRect("Back", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(420f, 44f), new Vector2(0f, -192f));
+        // In the left column, under the star gauge, the message bar and the bus's door panel: seen from above, the bay
+        // lies in the middle of the screen, and a bar there would hide its front line and corner posts.
+        var back = UiFactory.CreateRect("Back", canvas.Transform, new Vector2(0f, 1f), new Vector2(BarSize.X, BarSize.Y), new Vector2(20f + BarSize.X / 2f, -340f - BarSize.Y / 2f));
         back.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
-        var fill = UiFactory.CreateRect("Bar", back, new Vector2(0.5f, 0.5f), new Vector2(408f, 32f));
+        var fill = UiFactory.CreateRect("Bar", back, new Vector2(0.5f, 0.5f), BarSize - new Vector2(12f, 12f));
         var image = fill.GameObject.AddComponent<Image>();
         image.Color = color;
         image.Type = ImageType.Filled;
         image.FillMethod = FillMethod.Horizontal;
         image.FillAmount = 0f;
         info.bar = image;
-        var text = UiFactory.CreateRect("Label", back, new Vector2(0.5f, 0.5f), new Vector2(408f, 32f));
+        var text = UiFactory.CreateRect("Label", back, new Vector2(0.5f, 0.5f), BarSize - new Vector2(12f, 12f));
         var t = text.GameObject.AddComponent<Text>();
         t.Content = label;
         t.FontSize = 20;

@@ -96,7 +96,10 @@ public abstract class CheckpointRunMode : MissionNode
         nowDiatance = RandomNumbers.Range(MinDiatance, MaxDiatance);
         LayCheckpoint(nowDiatance);
         var rule = CarParkGameRule.single;
-        if (rule.IsAlive()) rule!.time = GetIntervalTime();
+        if (!rule.IsAlive()) return;
+        rule!.time = GetIntervalTime();
+        // The clock shows the leg's time at once: the first leg's from the level's first frame, each new one as its ring is passed.
+        if (rule.uiCtrl.IsAlive()) rule.uiCtrl!.FreshTimeShow();
     }
 
     /// <summary>A checkpoint was passed: the next leg, a restarted clock, a faster run.</summary>

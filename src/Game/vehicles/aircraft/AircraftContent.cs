@@ -27,8 +27,13 @@ public static class AircraftContent
 
     private static bool registered { get => s_registered.Value; set => s_registered.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_registered = new();
-    private static AirCraftController? hudPlane { get => s_hudPlane.Value; set => s_hudPlane.Value = value; }
-    private static readonly Engine.RuntimeSlot<AirCraftController?> s_hudPlane = new();
+    // The plane the HUD reads, held weakly: a level left keeps no hold on its aeroplane.
+    private static AirCraftController? hudPlane
+    {
+        get => s_hudPlane.Value is { } weak && weak.TryGetTarget(out var plane) ? plane : null;
+        set => s_hudPlane.Value = value == null ? null : new WeakReference<AirCraftController>(value);
+    }
+    private static readonly Engine.RuntimeSlot<WeakReference<AirCraftController>?> s_hudPlane = new();
 
     /// <summary>Registers everything: the templates once per run; the axes at every call.</summary>
     public static void Register()

@@ -32,10 +32,10 @@ public sealed class GuidedRun : IDisposable
         return (mode, level);
     }
 
-    public GuidedRun(string key, int width = 1280, int height = 720, float? time = null)
+    public GuidedRun(string key, int width = 1280, int height = 720, float? time = null, float frameTime = 1f / 60f)
     {
         Preferences.Close();
-        Host = new HeadlessHost(1f / 60f, width, height);
+        Host = new HeadlessHost(frameTime, width, height);
         // The legs, the traffic and the pallets are drawn at random: every run draws the same.
         Engine.Mathematics.RandomNumbers.InitState(7);
         Engine.Scenes.SceneCatalog.Clear();

@@ -134,13 +134,11 @@ public class HudTests
     }
 
     [Fact]
-    public void The_level_tip_slides_in_and_out_on_real_time_while_the_game_is_frozen()
+    public void The_level_tip_comes_and_goes_on_real_time_while_the_game_is_frozen()
     {
         using var run = Level(out var rule);
         var tip = (RectTransform)run.Host.Find("UI/LevelTip")!.Transform;
         var tipButton = run.Host.Find("UI/TipButton")!;
-        // On its way the tip passes the guide's reading under the clock, which stays on top, readable.
-        Assert.True(run.Host.Find("UI/GuideReadout")!.Transform.GetSiblingIndex() > tip.GetSiblingIndex());
         rule.levelTipTime = 1;
         // The level opens with its goal in the tip and the first level's tip overlay: close the overlay as a tap does and let
         // the goal's tip go first.
@@ -151,13 +149,16 @@ public class HudTests
         run.Host.StepSeconds(1.6f);
         Time.TimeScale = 0f;
         rule.ShowLevelTip();
-        Assert.Equal(80f, tip.AnchoredPosition.Y, 2);
+        Assert.Equal(0f, tip.LocalScale.X, 2);
         run.Host.StepSeconds(0.6f);
+        // It comes where it stays: it never passes the clock's rows on its way.
+        Assert.Equal(1f, tip.LocalScale.X, 2);
         Assert.Equal(Game.Level.Hud.LevelHud.TipShownY, tip.AnchoredPosition.Y, 2);
         Assert.False(tipButton.ActiveSelf);
         Time.TimeScale = 1f;
         run.Host.StepSeconds(1.5f);
-        Assert.Equal(80f, tip.AnchoredPosition.Y, 2);
+        Assert.Equal(0f, tip.LocalScale.X, 2);
+        Assert.Equal(Game.Level.Hud.LevelHud.TipShownY, tip.AnchoredPosition.Y, 2);
         Assert.True(tipButton.ActiveSelf);
         Assert.False(UITween.GetIsTweening("LevelTip"));
     }
