@@ -12,6 +12,12 @@ internal static class CarControlPanel
 {
     private static readonly Color Dark = new(0.06f, 0.07f, 0.09f, 0.78f);
     private static readonly Color Face = new(0.14f, 0.15f, 0.18f, 0.95f);
+
+    /// <summary>
+    /// The plate under an on-screen button or pad: light enough to stand out from dark wet asphalt and dark enough for its
+    /// white caption over a bright pavement (the dial faces' dark grey vanished over a road in the rain).
+    /// </summary>
+    public static readonly Color ButtonPlate = new(0.30f, 0.32f, 0.38f, 0.92f);
     private static readonly Color Needle = new(1f, 0.3f, 0.15f);
 
     /// <summary>The panel template's root (a canvas carrying <see cref="TruckUi"/> and <see cref="CarControlUI"/>).</summary>
@@ -121,7 +127,7 @@ internal static class CarControlPanel
     private static void FoldSwitch(Transform root, params GameObject[] folded)
     {
         var rt = Rect("DashFold", root, new Vector2(0.5f, 0f), ButtonSize, FoldSwitchAt);
-        var image = Paint(rt, Sprite.RoundedRect(58, 38, 9), Face);
+        var image = Paint(rt, Sprite.RoundedRect(58, 38, 9), ButtonPlate);
         var caption = Label(rt, "Caption", Vector2.Zero, ButtonSize, 15, Color.White);
         var fold = rt.GameObject.AddComponent<DashboardFold>();
         fold.targets = folded;
@@ -162,10 +168,10 @@ internal static class CarControlPanel
     private static void AddArrows(RectTransform layout)
     {
         var left = Rect("SteerLeft", layout, new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(-70, 0));
-        Paint(left, Sprite.RoundedRect(64, 64, 14), Face);
+        Paint(left, Sprite.RoundedRect(64, 64, 14), ButtonPlate);
         Label(left, "Arrow", Vector2.Zero, new Vector2(110, 60), 48, Color.White).Value = "<";
         var right = Rect("SteerRight", layout, new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(70, 0));
-        Paint(right, Sprite.RoundedRect(64, 64, 14), Face);
+        Paint(right, Sprite.RoundedRect(64, 64, 14), ButtonPlate);
         Label(right, "Arrow", Vector2.Zero, new Vector2(110, 60), 48, Color.White).Value = ">";
         var handle = layout.GameObject.AddComponent<MobileButtonDirHandle>();
         handle.subButton = left.GameObject.AddComponent<Button>();
@@ -202,7 +208,7 @@ internal static class CarControlPanel
         var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(x, 0));
         x += ButtonPitch;
         var look = Sprite.RoundedRect(58, 38, 9);
-        var image = Paint(rt, look, Face);
+        var image = Paint(rt, look, ButtonPlate);
         var lit = Rect("Lit", rt, new Vector2(0.5f, 0.5f), ButtonSize, Vector2.Zero);
         var litImage = Paint(lit, look, new Color(0.2f, 0.75f, 0.35f, 0.95f));
         litImage.RaycastTarget = false;
@@ -222,7 +228,7 @@ internal static class CarControlPanel
     {
         var rt = Rect(name, parent, new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(x, 0));
         x += ButtonPitch;
-        var image = Paint(rt, Sprite.RoundedRect(58, 38, 9), Face);
+        var image = Paint(rt, Sprite.RoundedRect(58, 38, 9), ButtonPlate);
         Label(rt, "Caption", Vector2.Zero, ButtonSize, 15, Color.White).Value = caption;
         var b = rt.GameObject.AddComponent<Button>();
         b.TargetGraphic = image;

@@ -11,7 +11,6 @@ namespace Game.Vehicles.Crane;
 /// <summary>Builds the crane truck's panel: the road dashboard with its driving controls grouped, the crane pads and the drive/crane switch.</summary>
 internal static class CranePanel
 {
-    private static readonly Color Face = new(0.14f, 0.15f, 0.18f, 0.95f);
 
     /// <summary>The panel template's root (a canvas carrying <see cref="CraneUI"/>).</summary>
     public static GameObject Build()
@@ -57,7 +56,7 @@ internal static class CranePanel
         // Under the level's pause and switch buttons in the top-right corner.
         var change = UiFactory.CreateRect("ChangeControl", root, new Vector2(1f, 1f), new Vector2(120, 60), new Vector2(-78, -190));
         var look = Sprite.RoundedRect(120, 60, 10);
-        var image = Paint(change, look, Face);
+        var image = Paint(change, look, CarControlPanel.ButtonPlate);
         var lit = UiFactory.CreateRect("Lit", change, new Vector2(0.5f, 0.5f), new Vector2(120, 60));
         var litImage = Paint(lit, look, new Color(0.95f, 0.7f, 0.1f, 0.95f));
         litImage.RaycastTarget = false;
@@ -84,7 +83,7 @@ internal static class CranePanel
             float sign = i == 0 ? 1f : -1f;
             var pos = sideways ? new Vector2(sign * 0f, sign * 80f) : new Vector2(0f, sign * 80f);
             var pad = UiFactory.CreateRect(i == 0 ? "Plus" : "Minus", group, new Vector2(0.5f, 0.5f), new Vector2(100, 90), pos);
-            Paint(pad, Sprite.RoundedRect(64, 64, 14), Face);
+            Paint(pad, Sprite.RoundedRect(64, 64, 14), CarControlPanel.ButtonPlate);
             Label(pad, sideways ? (i == 0 ? ">" : "<") : (i == 0 ? "+" : "-"));
             var d = pad.GameObject.AddComponent<DirectionPad>();
             d.axisName = axis;

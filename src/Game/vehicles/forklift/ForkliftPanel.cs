@@ -11,7 +11,6 @@ namespace Game.Vehicles.Forklift;
 /// <summary>Builds the forklift's panel: the road dashboard (indicators, horn and camera), the lift lever and the lift-height gauge.</summary>
 internal static class ForkliftPanel
 {
-    private static readonly Color Face = new(0.14f, 0.15f, 0.18f, 0.95f);
 
     /// <summary>The panel template's root (a canvas carrying <see cref="ForkliftUI"/>).</summary>
     public static GameObject Build()
@@ -88,7 +87,7 @@ internal static class ForkliftPanel
         {
             float sign = i == 0 ? 1f : -1f;
             var pad = UiFactory.CreateRect(i == 0 ? "Plus" : "Minus", group, new Vector2(0.5f, 0.5f), new Vector2(100, 90), new Vector2(0f, sign * 80f));
-            Paint(pad, Sprite.RoundedRect(64, 64, 14), Face);
+            Paint(pad, Sprite.RoundedRect(64, 64, 14), CarControlPanel.ButtonPlate);
             Label(pad, i == 0 ? "+" : "-");
             var lever = pad.GameObject.AddComponent<ForkliftLeverPad>();
             lever.axisName = axis;
