@@ -19,11 +19,18 @@ public static class CameraRig
         return rig ?? EngineObject.FindObjectOfType<SmoothFollow>();
     }
 
-    /// <summary>The reverse view's preset: from ahead of the vehicle, looking back over it the way it backs up.</summary>
+    /// <summary>The reverse view's preset: the chase view's own side of the vehicle, drawn back and raised so that it looks
+    /// down over the ground the vehicle backs into (left stays left on screen).</summary>
     public const string ReversePreset = "CarReverse";
 
     /// <summary>The presets the reverse view cuts in from, and returns to when the vehicle drives forward again.</summary>
     public static string[] ReverseFrom() => new[] { "CarBack", "CarBack_Far", "Cam2", "Side" };
+
+    /// <summary>Distance of the reverse view behind the vehicle, metres (more for a long vehicle, as every view).</summary>
+    public const float ReverseDistance = 16f;
+
+    /// <summary>How steeply the reverse view looks down, degrees.</summary>
+    public const float ReversePitch = 38f;
 
     /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" (from the door side, the right) and the reverse view.</summary>
     public static List<SmoothFollowData> Presets() => new()
@@ -40,8 +47,8 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
         new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, -90f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
-        new SmoothFollowData { name = ReversePreset, distance = 9f, positionOffset = new Vector3(0f, 0.4f, 0f), angleOffset = new Vector3(24f, 180f, 0f),
-            rotationVec3Damping = new Vector3(0f, 3f, 0f) },
+        new SmoothFollowData { name = ReversePreset, distance = ReverseDistance, positionOffset = new Vector3(0f, 0.5f, 0f), angleOffset = new Vector3(ReversePitch, 0f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f), distanceDamping = 2f },
     };
 
     /// <summary>A rig object tagged "ZavikCamera" with "AnchorPoint" (holding the main camera), "TouchRotate" and the normal view,
