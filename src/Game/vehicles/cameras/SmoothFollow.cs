@@ -306,10 +306,14 @@ public class SmoothFollow : Behaviour
         | LayerMaskTable.TrafficPoint | LayerMaskTable.CarCreatTrigger | LayerMaskTable.Ring | LayerMaskTable.SmallItem | LayerMaskTable.Water
         | LayerMaskTable.Build;
 
+    /// <summary>Room the camera keeps from a wall beside it, metres: closer, a wall running along the view fills half the
+    /// picture with its face.</summary>
+    public const float SideRoom = 1.5f;
+
     // A building, a wall or a parked car between the vehicle and the camera would hide the vehicle (and a camera inside a
     // wall shows only the wall): the camera comes forward to just in front of the nearest one. The line is tested thick,
     // along its centre and four lines round it, so a corner grazing the view stops it too; the vehicle's own bodies and the
-    // body it pulls do not count.
+    // body it pulls do not count. A wall that runs along the view close beside the camera moves it out sideways.
     private void KeepInClearView(Transform t)
     {
         var anchor = AnchorPoint;
@@ -324,22 +328,55 @@ public class SmoothFollow : Behaviour
         side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
         var up = Vector3.Cross(dir, side);
         var own = t.Root;
-        // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch.
-        var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform.Root : null;
+        // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch (that body alone:
+        // it may stand in the level's own tree among the walls).
+        var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform : null;
         float reach = length + ClearRadius;
         float nearest = reach;
         for (int line = 0; line < 5; line++)
         {
             var across = line switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * ClearRadius;
-            int n = Physics.RaycastNonAlloc(pivot + across, dir, viewHits, nearest, ~SeeThroughLayers, QueryTriggerInteraction.Ignore);
-            for (int i = 0; i < n; i++)
-            {
-                var body = viewHits[i].Transform;
-                if (body == null || ReferenceEquals(body.Root, own) || ReferenceEquals(body.Root, towed)) continue;
-                if (viewHits[i].Distance < nearest) nearest = viewHits[i].Distance;
-            }
+            nearest = MathF.Min(nearest, FirstHit(pivot + across, dir, nearest, own, towed));
         }
-        if (nearest < reach) anchor.Position = pivot + dir * MathF.Max(ClosestView, nearest - ClearRadius);
+        var at = nearest < reach ? pivot + dir * MathF.Max(ClosestView, nearest - ClearRadius) : anchor.Position;
+
+        float right = FirstHit(at, side, SideRoom, own, towed);
+        float left = FirstHit(at, -side, SideRoom, own, towed);
+        if (right < SideRoom || left < SideRoom)
+        {
+            var moved = right < SideRoom && left < SideRoom ? at + side * ((right - left) / 2f)
+                : right < SideRoom ? at - side * (SideRoom - right) : at + side * (SideRoom - left);
+            var toMoved = moved - pivot;
+            float d = toMoved.Length();
+            if (d > 1e-3f && FirstHit(pivot, toMoved / d, d + ClearRadius, own, towed) >= d + ClearRadius) at = moved;
+        }
+        if (at != anchor.Position) anchor.Position = at;
+    }
+
+    /// <summary>Width under which a solid (a lamp post, a sign pole, a bollard) is too thin to hide the vehicle, metres.</summary>
+    public const float ThinWidth = 0.6f;
+
+    private static bool IsThin(Collider? c)
+    {
+        if (c == null) return false;
+        var size = c.Bounds.Size;
+        return size.X < ThinWidth && size.Z < ThinWidth;
+    }
+
+    // Distance to the first solid the ray meets within maxDistance that is neither the vehicle's nor the body it pulls;
+    // maxDistance when there is none.
+    private float FirstHit(Vector3 from, Vector3 dir, float maxDistance, Transform own, Transform? towed)
+    {
+        float nearest = maxDistance;
+        int n = Physics.RaycastNonAlloc(from, dir, viewHits, maxDistance, ~SeeThroughLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var body = viewHits[i].Transform;
+            if (body == null || ReferenceEquals(body.Root, own) || (towed != null && body.IsChildOf(towed))) continue;
+            if (viewHits[i].Distance >= nearest || IsThin(viewHits[i].Collider)) continue;
+            nearest = viewHits[i].Distance;
+        }
+        return nearest;
     }
 
     private static float EaseAxis(float current, float targetAngle, float offset, float damping, float dt)
