@@ -32,6 +32,22 @@ public static class CameraRig
     /// <summary>How steeply the reverse view looks down, degrees.</summary>
     public const float ReversePitch = 38f;
 
+    /// <summary>The forklift's working view: over the driver's head, looking steeply down through the mast, so that the
+    /// forks' tips and the ground in front of them show past the body, the guard and the backrest.</summary>
+    public const string ForkliftPreset = "ForkliftBack";
+
+    private const float ForkliftPitch = 50f;
+
+    // The forklift view centres on the forks, this far ahead of the machine's middle, rather than on the middle itself:
+    // the offset along the level ground ahead, written in the view's own tilted frame.
+    private const float ForkliftLookAhead = 2.4f;
+
+    private static Vector3 ForkliftOffset()
+    {
+        float p = ForkliftPitch * MathF.PI / 180f;
+        return new Vector3(0f, 0.3f, 0f) + ForkliftLookAhead * new Vector3(0f, MathF.Sin(p), MathF.Cos(p));
+    }
+
     /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" (from the door side, the right) and the reverse view.</summary>
     public static List<SmoothFollowData> Presets() => new()
     {
@@ -49,6 +65,8 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
         new SmoothFollowData { name = ReversePreset, distance = ReverseDistance, positionOffset = new Vector3(0f, 0.5f, 0f), angleOffset = new Vector3(ReversePitch, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f), distanceDamping = 2f },
+        new SmoothFollowData { name = ForkliftPreset, distance = 6f, positionOffset = ForkliftOffset(), angleOffset = new Vector3(ForkliftPitch, 0f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f) },
     };
 
     /// <summary>A rig object tagged "ZavikCamera" with "AnchorPoint" (holding the main camera), "TouchRotate" and the normal view,
