@@ -203,6 +203,42 @@ public class SmoothFollow : Behaviour
     /// but keeps the truck's heading, so the world does not spin while the boom slews); the first-person view ignores it.</summary>
     public Transform? turnWith;
 
+    /// <summary>While set above nought with <see cref="turnWith"/>, the view holds still as long as the target (the crane's
+    /// hook) stays within this many metres of the point it looks at, across the ground, and is drawn along only by as much
+    /// as the target goes beyond; it looks at a fixed height over <see cref="turnWith"/>. The crane view thus stands
+    /// steady while the boom works, and the box, the slot and the truck keep their places on screen.</summary>
+    public float holdRadius;
+
+    /// <summary>Height over <see cref="turnWith"/> of the point a held view looks at, metres.</summary>
+    public const float HoldHeight = 1.5f;
+
+    private Vector3 heldAt;
+    private bool holding;
+
+    // The point the rig stands on: the target itself, or the held point of a held view.
+    private Vector3 FollowPoint(Transform t)
+    {
+        var p = t.Position;
+        if (holdRadius <= 0f || !turnWith.IsAlive() || ReferenceEquals(t, turnWith))
+        {
+            holding = false;
+            return p;
+        }
+        if (!holding)
+        {
+            heldAt = p;
+            holding = true;
+        }
+        var off = new Vector3(p.X - heldAt.X, 0f, p.Z - heldAt.Z);
+        float len = off.Length();
+        if (len > holdRadius) heldAt += off * ((len - holdRadius) / len);
+        heldAt.Y = turnWith!.Position.Y + HoldHeight;
+        return heldAt;
+    }
+
+    /// <summary>Lets a held view start again from where the target now is.</summary>
+    public void ReleaseHold() => holding = false;
+
     /// <summary>Sets the target at once and raises <see cref="OnChangeTarget"/>.</summary>
     public void ChangeTargetNow(Transform? newTarget)
     {
@@ -254,7 +290,7 @@ public class SmoothFollow : Behaviour
         if (ignoreTimedeltaTime)
         {
             Transform.Rotation = Rotation.Euler(te + p.angleOffset);
-            Transform.Position = t.Position;
+            Transform.Position = FollowPoint(t);
         }
         else
         {
@@ -388,7 +424,7 @@ public class SmoothFollow : Behaviour
     {
         if (!p.usePositionDamping)
         {
-            Transform.Position = t.Position;
+            Transform.Position = FollowPoint(t);
             return;
         }
         var local = t.InverseTransformPoint(Transform.Position);
