@@ -48,6 +48,10 @@ public static class CameraRig
         return new Vector3(0f, 0.3f, 0f) + ForkliftLookAhead * new Vector3(0f, MathF.Sin(p), MathF.Cos(p));
     }
 
+    /// <summary>The aeroplane's flight view: far behind and a little above, looking almost level, so that what lies ahead
+    /// of the nose (the next ring, the horizon) shows over the plane instead of behind it.</summary>
+    public const string PlanePreset = "PlaneBack";
+
     /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" (from the door side, the right) and the reverse view.</summary>
     public static List<SmoothFollowData> Presets() => new()
     {
@@ -65,6 +69,8 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
         new SmoothFollowData { name = ReversePreset, distance = ReverseDistance, positionOffset = new Vector3(0f, 0.5f, 0f), angleOffset = new Vector3(ReversePitch, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f), distanceDamping = 2f },
+        new SmoothFollowData { name = PlanePreset, distance = 24f, positionOffset = new Vector3(0f, 4f, 0f), angleOffset = new Vector3(8f, 0f, 0f),
+            rotationVec3Damping = new Vector3(0f, 2.5f, 0f), useShake = true },
         new SmoothFollowData { name = ForkliftPreset, distance = 6f, positionOffset = ForkliftOffset(), angleOffset = new Vector3(ForkliftPitch, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
     };

@@ -297,7 +297,11 @@ public class SmoothFollow : Behaviour
             Transform.Rotation = Rotation.Euler(wantAngle + new Vector3(jumpangleOffset, 0f, 0f));
             FollowPosition(p, t, dt);
         }
-        if (!p.isFristCamera) KeepInClearView(t);
+        if (!p.isFristCamera)
+        {
+            KeepInClearView(t);
+            KeepAboveGround(t);
+        }
 
         if (p.isFristCamera)
         {
@@ -397,6 +401,26 @@ public class SmoothFollow : Behaviour
         if (c == null) return false;
         var size = c.Bounds.Size;
         return size.X < ThinWidth && size.Z < ThinWidth;
+    }
+
+    /// <summary>Least height of the camera over the ground or the sea under it, metres.</summary>
+    public const float GroundRoom = 0.8f;
+
+    /// <summary>Height of the sea's surface, metres.</summary>
+    public const float SeaLevel = Game.Foundation.Scenes.CraneCityScene.SeaLevel;
+
+    // The camera never goes under the ground or the water: after a crash into the sea or a slope behind the vehicle it
+    // stands just above the surface instead.
+    private void KeepAboveGround(Transform t)
+    {
+        var anchor = AnchorPoint;
+        if (anchor == null) return;
+        var at = anchor.Position;
+        float floor = SeaLevel + GroundRoom;
+        const float Above = 5f;
+        float hit = FirstHit(at + Vector3.UnitY * Above, -Vector3.UnitY, Above + GroundRoom, t.Root, null);
+        if (hit < Above + GroundRoom) floor = MathF.Max(floor, at.Y + Above - hit + GroundRoom);
+        if (at.Y < floor) anchor.Position = new Vector3(at.X, floor, at.Z);
     }
 
     // Distance to the first solid the ray meets within maxDistance that is neither the vehicle's nor the body it pulls;
