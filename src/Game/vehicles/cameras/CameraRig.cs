@@ -71,7 +71,7 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(0f, 3f, 0f), distanceDamping = 2f },
         new SmoothFollowData { name = PlanePreset, distance = 24f, positionOffset = new Vector3(0f, 4f, 0f), angleOffset = new Vector3(8f, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 2.5f, 0f), useShake = true },
-        new SmoothFollowData { name = ForkliftPreset, distance = 6f, positionOffset = ForkliftOffset(), angleOffset = new Vector3(ForkliftPitch, 0f, 0f),
+        new SmoothFollowData { name = ForkliftPreset, distance = 9f, positionOffset = ForkliftOffset(), angleOffset = new Vector3(ForkliftPitch, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
     };
 
