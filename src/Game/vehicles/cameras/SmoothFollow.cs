@@ -64,6 +64,10 @@ public class SmoothFollow : Behaviour
     /// <summary>Raised at every preset switch with the target and the new current preset.</summary>
     public event SmoothFollowEvent? OnChangeCamera;
 
+    /// <summary>Layer of the markers the first-person view leaves undrawn: a bay's corner posts stand right beside the cab
+    /// and from the driver's seat one fills a side of the picture (their squares on the ground stay).</summary>
+    public static readonly int NotFromTheSeatLayer = LayerTable.TransparentFX.index;
+
     /// <summary>The debug line written for a preset name the list lacks.</summary>
     public const string MissingPresetMessage = "没有这个名字的摄像头.";
 
@@ -185,7 +189,11 @@ public class SmoothFollow : Behaviour
         if (touchRotate.IsAlive()) touchRotate.GameObject.SetActive(data.useRotate);
         if (data.useRotate && touchCamera.IsAlive()) touchCamera.FieldOfView = data.rotateDiatance;
         var main = Camera.Main;
-        if (main != null) main.FieldOfView = data.fieldOfView;
+        if (main != null)
+        {
+            main.FieldOfView = data.fieldOfView;
+            main.CullingMask = data.isFristCamera ? main.CullingMask & ~(1 << NotFromTheSeatLayer) : main.CullingMask | (1 << NotFromTheSeatLayer);
+        }
         if (target.IsAlive() && !target.GameObject.Name.Contains("Forklift"))
         {
             var controller = target.GetComponent<VehiclePhysicsController>();
