@@ -20,6 +20,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "traffic-window") { Traffic.TrafficWindowBenchmark.Run(args); return; }
         // Career levels in the window against bare raylib drawing the same meshes.
         if (args.Length > 0 && args[0] == "level") { Rendering.LevelFrameBenchmark.Run(args); return; }
+        // Career levels through the game's own start and frame pacing, as the player sees them.
+        if (args.Length > 0 && args[0] == "window-play") { Rendering.WindowPlayBenchmark.Run(args); return; }
         if (args.Length > 0 && args[0] == "scene-draws") { Rendering.SceneDrawsCommand.Run(args); return; }
         if (args.Length > 0 && args[0] == "level-headless-compare") { Startup.SteadyCompare.Run(args); return; }
         if (args.Length > 0 && args[0] == "level-headless") { Rendering.LevelFrameBenchmark.RunHeadless(args); return; }

@@ -74,6 +74,52 @@ public class UiAtlasWindowTests
         Assert.Equal(new Color32(255, 255, 0, 255), read[redOnly]);
     }
 
+    [WindowFact]
+    public void Text_over_full_atlas_pages_draws_from_its_own_font_page_without_allocating_each_frame()
+    {
+        using var host = TestWindow.Open("atlas full", 320, 240, new Color(0f, 0f, 0f));
+        var canvas = UiFactory.CreateUiObject("Canvas").AddComponent<Canvas>();
+        // Pictures of the largest size the pages take fill a page each: more of them than there are pages fill them all.
+        for (int i = 0; i < 5; i++)
+        {
+            var big = UiTexture.FromPixels(1024, 1024, Fill(1024, 1024, new Color32((byte)(40 * i), 0, 0, 255)), "big" + i);
+            Picture(canvas.Transform, new Vector2(-120f + 10f * i, 60f), new Vector2(40f, 40f), big);
+        }
+        host.Run(3);
+        // A text at a size no earlier text used: its font page is made now and finds no room.
+        var rect = UiFactory.CreateRect("Words", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(300f, 60f), new Vector2(0f, -40f));
+        var text = rect.GameObject.AddComponent<Text>();
+        text.FontSize = 37;
+        text.Content = "The pages are full: these glyphs draw from their own page";
+        text.Color = new Color(1f, 1f, 1f);
+        host.Run(5);
+
+        // Blocks of frames; the median block, since full pages are emptied and filled again now and then (earlier
+        // windows in this process leave the pages as they were).
+        var blocks = new List<long>();
+        for (int b = 0; b < 5; b++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Run(6);
+            blocks.Add((GC.GetAllocatedBytesForCurrentThread() - before) / 6);
+        }
+        blocks.Sort();
+        // Reading the font page back for every glyph cost megabytes a frame.
+        Assert.True(blocks[2] < 2048, blocks[2] + " bytes allocated a frame (blocks " + string.Join(", ", blocks) + ")");
+
+        var read = new Dictionary<(int, int), Color32>();
+        var lit = 0;
+        for (int x = 20; x < 300; x += 2)
+            for (int y = 130; y < 190; y += 3)
+            {
+                int px = x, py = y;
+                Screen.RequestPixel(px, py, c => { read[(px, py)] = c; });
+            }
+        host.Run(1);
+        foreach (var c in read.Values) if (c.R > 128 && c.G > 128 && c.B > 128) lit++;
+        Assert.True(lit > 20, "the text shows in " + lit + " sampled pixels");
+    }
+
     private static Color32[] Fill(int w, int h, Color32 c)
     {
         var a = new Color32[w * h];

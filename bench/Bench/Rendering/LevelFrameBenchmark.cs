@@ -97,15 +97,19 @@ internal static class LevelFrameBenchmark
         var bare = new BareDrawer { module = module };
         var times = new Dictionary<string, List<double>> { ["ours, shadows on"] = new(), ["ours, shadows off"] = new(), ["bare, shadows on"] = new(), ["bare, shadows off"] = new() };
         int drawsOn = 0, drawsOff = 0, glOn = 0, glOff = 0, awake = 0, rendered = 0;
+        long oursBytes = 0, oursFrames = 0;
         var shadows = light.Shadows == LightShadows.None ? LightShadows.Soft : light.Shadows;
         for (int round = 0; round < Rounds; round++)
         {
             foreach (bool on in (ReadOnlySpan<bool>)[true, false])
             {
                 light.Shadows = on ? shadows : LightShadows.None;
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
                 var sw = Stopwatch.StartNew();
                 host.Run(frames);
                 times[on ? "ours, shadows on" : "ours, shadows off"].Add(sw.Elapsed.TotalMilliseconds / frames);
+                oursBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                oursFrames += frames;
                 if (on) { drawsOn = module.DrawCallCount; glOn = FrameStats.DrawCalls; } else { drawsOff = module.DrawCallCount; glOff = FrameStats.DrawCalls; }
                 awake = FrameStats.AwakeBodies;
                 // The same meshes, the same frame: what our renderer drew just now.
@@ -118,6 +122,8 @@ internal static class LevelFrameBenchmark
         light.Shadows = shadows;
         double M(string k) { var l = new List<double>(times[k]); l.Sort(); return l[l.Count / 2]; }
         Console.WriteLine($"{key}: {rendered} meshes drawn by the main camera; mesh draws a frame {drawsOn} with shadows, {drawsOff} without; GL draw calls {glOn} and {glOff}; bodies awake {awake}");
+        // Managed memory our frames took on the game's thread (a steady frame should take next to nothing).
+        Console.WriteLine($"  ours allocated {oursBytes / Math.Max(1, oursFrames)} bytes a frame; collections so far {GC.CollectionCount(0)} (gen 0), {GC.CollectionCount(2)} (gen 2)");
         // Each round's ours and bare blocks ran back to back: the median of those ratios stands up best to a shared machine.
         double R(string ours, string bare)
         {

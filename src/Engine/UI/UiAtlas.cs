@@ -101,6 +101,7 @@ internal sealed class UiAtlas
             e = new Entry();
             textures.AddOrUpdate(t, e);
         }
+        if (full) return null;
         if (t.Width > MaxSide || t.Height > MaxSide || t.FilterMode == FilterMode.Point || !t.TryGetPixels(out var pixels))
         {
             e.Refused = true;
@@ -116,6 +117,8 @@ internal sealed class UiAtlas
     {
         if (!Enabled || font.Texture.Id == 0) return null;
         if (fontPages.TryGetValue(font.Texture.Id, out var e)) return e.Refused ? null : e;
+        // Full pages take nothing more until they are emptied: the page is not read back from the GL for nothing.
+        if (full) return null;
         e = new Entry();
         fontPages[font.Texture.Id] = e;
         // Only the rows the glyphs use: a font page is a power of two, often half empty.
@@ -146,7 +149,8 @@ internal sealed class UiAtlas
         }
         Raylib.UnloadImage(image);
         // Its texture coordinates are the font's own (rows from the top); the page keeps its rows in that order.
-        if (!Place(pixels, w, h, false, e)) { fontPages.Remove(font.Texture.Id); return null; }
+        // A page that found no room stays on its own texture until the pages are emptied (which forgets this answer).
+        if (!Place(pixels, w, h, false, e)) { e.Refused = true; return null; }
         e.Extent = new Vector2(e.Extent.X / w * font.Texture.Width, e.Extent.Y / h * font.Texture.Height);
         return e;
     }

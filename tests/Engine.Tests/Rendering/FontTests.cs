@@ -5,12 +5,14 @@ namespace Engine.Tests.Rendering;
 
 public class FontTests
 {
-    private static Font DejaVu()
+    private static Font DejaVu() => Font.LoadFile(DejaVuPath())!;
+
+    private static string DejaVuPath()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             var f = Path.Combine(dir.FullName, "src", "Content", "Fonts", "DejaVuSans.ttf");
-            if (File.Exists(f)) return Font.LoadFile(f)!;
+            if (File.Exists(f)) return f;
         }
         throw new FileNotFoundException("DejaVuSans.ttf not found above the test folder");
     }
@@ -41,6 +43,22 @@ public class FontTests
         Assert.True(font.HasCharacter('\u20ac'));
         Assert.True(TextRenderer.MeasureWidth("\u6ca1", 20f, font) > 0f);
         Assert.Equal(Vector2.Zero, TextRenderer.MeasureText("", 20f, font));
+    }
+
+    [Fact]
+    public void Faces_read_from_one_file_share_one_font_until_the_file_is_written_again()
+    {
+        var shipped = DejaVu();
+        using var folder = new TempFolder();
+        var copy = folder.File("face.ttf");
+        File.Copy(DejaVuPath(), copy);
+        var first = Font.LoadFile(copy)!;
+        // Another spelling of the same path is the same file.
+        Assert.Same(first, Font.LoadFile(Path.Combine(folder.Path, ".", "face.ttf")));
+        Assert.Same(Engine.UI.UiFont.FromFile(copy), Engine.UI.UiFont.FromFile(copy));
+        Assert.NotSame(shipped, first);
+        File.SetLastWriteTimeUtc(copy, DateTime.UtcNow.AddMinutes(1));
+        Assert.NotSame(first, Font.LoadFile(copy));
     }
 
     [Fact]

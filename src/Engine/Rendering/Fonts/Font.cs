@@ -16,7 +16,9 @@ public sealed class Font
     private static readonly int[] ladder = [10, 12, 14, 16, 18, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 128, 160, 200];
     // The default font of each run, from its content root; a file is read once per process, whichever run asks first.
     private static readonly RuntimeSlot<Font?> defaultFont = new();
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Font> defaultsByFile = new(StringComparer.Ordinal);
+    // One font per file: every text face read from the same file shares one set of glyph atlases (and one place for each
+    // in the canvas's texture pages). A file written again since is read again.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string path, long length, DateTime written), Font> byFile = new();
     private readonly string? file;
     private readonly FontMetrics? metrics;
     private readonly RFont?[] atlases = new RFont?[ladder.Length];
@@ -48,7 +50,7 @@ public sealed class Font
             Log.Warning("Font not found in content: " + path);
             return Fallback;
         }
-        return defaultsByFile.GetOrAdd(Path.GetFullPath(f), static file => LoadFile(file) ?? Fallback);
+        return LoadFile(f) ?? Fallback;
     }
 
     /// <summary>raylib's built-in bitmap font.</summary>
@@ -66,13 +68,17 @@ public sealed class Font
         return LoadFile(f);
     }
 
-    /// <summary>A font from a TrueType file, or null (logged) when it cannot be read.</summary>
+    /// <summary>A font from a TrueType file (the same font for the same unchanged file), or null (logged) when it cannot be read.</summary>
     public static Font? LoadFile(string fullPath)
     {
         try
         {
-            var metrics = FontMetrics.Read(File.ReadAllBytes(fullPath));
-            return new Font(Path.GetFileNameWithoutExtension(fullPath), fullPath, metrics);
+            var path = Path.GetFullPath(fullPath);
+            var info = new FileInfo(path);
+            var key = (path, info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default);
+            if (byFile.TryGetValue(key, out var known)) return known;
+            var metrics = FontMetrics.Read(File.ReadAllBytes(path));
+            return byFile.GetOrAdd(key, new Font(Path.GetFileNameWithoutExtension(path), path, metrics));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
