@@ -35,6 +35,7 @@ public static class LevelScene
         ruleObject.SetActive(false);
         var rule = ruleObject.AddComponent<CarParkGameRule>();
         ruleObject.AddComponent<LevelPauseKeys>().rule = rule;
+        ruleObject.AddComponent<LevelCameraKey>();
         rule.uiCtrl = ui;
         rule.trafficSystem = traffic;
         // The colour mode's feedback: a box chip that flies to its colour on the HUD and a "+ n" that flies to the clock.

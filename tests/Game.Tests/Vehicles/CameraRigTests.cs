@@ -163,10 +163,11 @@ public class CameraRigTests
         Assert.Equal(from, rig.nowFollowData!.name);
         Move(-2.5f, 60);
         Assert.Equal(Game.Vehicles.Cameras.CameraRig.ReversePreset, rig.nowFollowData!.name);
-        // Standing still keeps the reverse view; creeping forward at a walking pace brings the view back promptly.
+        // Standing still or creeping forward in the bay keeps the reverse view; driving on above 2 m/s brings the view back.
         Move(0f, 60);
+        Move(1.5f, 60);
         Assert.Equal(Game.Vehicles.Cameras.CameraRig.ReversePreset, rig.nowFollowData!.name);
-        Move(1f, 20);
+        Move(2.5f, 40);
         Assert.Equal(from, rig.nowFollowData!.name);
     }
 }

@@ -263,6 +263,8 @@ public class ParkCorners : Behaviour
         var head = Primitives.Create(PrimitiveType.Sphere);
         head.Name = "Head";
         head.Transform.SetParent(post.Transform, false);
+        // The tall parts stay out of the driver's-seat view, where a post beside the cab would fill a side of the picture.
+        pole.Layer = head.Layer = SmoothFollow.NotFromTheSeatLayer;
         head.Transform.LocalScale = new Vector3(0.42f, 0.42f, 0.42f);
         var foot = Primitives.Create(PrimitiveType.Cube);
         foot.Name = FootName;

@@ -16,7 +16,7 @@ namespace Game.Vehicles.Aircraft;
 internal static class AircraftModel
 {
     /// <summary>The presets the aeroplane cycles through; entry 0 is taken at every hand-over.</summary>
-    public static string[] PlaneCameraList() => new[] { "CarBack_Far", VehicleMachineCtrl.FirstCameraName, "Side", "Cam2", LevelCameras.OrbitPreset };
+    public static string[] PlaneCameraList() => new[] { Cameras.CameraRig.PlanePreset, VehicleMachineCtrl.FirstCameraName, "Side", "Cam2", LevelCameras.OrbitPreset };
 
     private static readonly Color Paint = new(0.92f, 0.93f, 0.95f);
     private static readonly Color Stripe = new(0.85f, 0.2f, 0.15f);

@@ -19,11 +19,38 @@ public static class CameraRig
         return rig ?? EngineObject.FindObjectOfType<SmoothFollow>();
     }
 
-    /// <summary>The reverse view's preset: from ahead of the vehicle, looking back over it the way it backs up.</summary>
+    /// <summary>The reverse view's preset: the chase view's own side of the vehicle, drawn back and raised so that it looks
+    /// down over the ground the vehicle backs into (left stays left on screen).</summary>
     public const string ReversePreset = "CarReverse";
 
     /// <summary>The presets the reverse view cuts in from, and returns to when the vehicle drives forward again.</summary>
     public static string[] ReverseFrom() => new[] { "CarBack", "CarBack_Far", "Cam2", "Side" };
+
+    /// <summary>Distance of the reverse view behind the vehicle, metres (more for a long vehicle, as every view).</summary>
+    public const float ReverseDistance = 16f;
+
+    /// <summary>How steeply the reverse view looks down, degrees.</summary>
+    public const float ReversePitch = 38f;
+
+    /// <summary>The forklift's working view: over the driver's head, looking steeply down through the mast, so that the
+    /// forks' tips and the ground in front of them show past the body, the guard and the backrest.</summary>
+    public const string ForkliftPreset = "ForkliftBack";
+
+    private const float ForkliftPitch = 50f;
+
+    // The forklift view centres on the forks, this far ahead of the machine's middle, rather than on the middle itself:
+    // the offset along the level ground ahead, written in the view's own tilted frame.
+    private const float ForkliftLookAhead = 2.4f;
+
+    private static Vector3 ForkliftOffset()
+    {
+        float p = ForkliftPitch * MathF.PI / 180f;
+        return new Vector3(0f, 0.3f, 0f) + ForkliftLookAhead * new Vector3(0f, MathF.Sin(p), MathF.Cos(p));
+    }
+
+    /// <summary>The aeroplane's flight view: far behind and a little above, looking almost level, so that what lies ahead
+    /// of the nose (the next ring, the horizon) shows over the plane instead of behind it.</summary>
+    public const string PlanePreset = "PlaneBack";
 
     /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" (from the door side, the right) and the reverse view.</summary>
     public static List<SmoothFollowData> Presets() => new()
@@ -40,7 +67,11 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
         new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, -90f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
-        new SmoothFollowData { name = ReversePreset, distance = 9f, positionOffset = new Vector3(0f, 0.4f, 0f), angleOffset = new Vector3(24f, 180f, 0f),
+        new SmoothFollowData { name = ReversePreset, distance = ReverseDistance, positionOffset = new Vector3(0f, 0.5f, 0f), angleOffset = new Vector3(ReversePitch, 0f, 0f),
+            rotationVec3Damping = new Vector3(0f, 3f, 0f), distanceDamping = 2f },
+        new SmoothFollowData { name = PlanePreset, distance = 24f, positionOffset = new Vector3(0f, 4f, 0f), angleOffset = new Vector3(8f, 0f, 0f),
+            rotationVec3Damping = new Vector3(0f, 2.5f, 0f), useShake = true },
+        new SmoothFollowData { name = ForkliftPreset, distance = 9f, positionOffset = ForkliftOffset(), angleOffset = new Vector3(ForkliftPitch, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
     };
 

@@ -64,6 +64,10 @@ public class SmoothFollow : Behaviour
     /// <summary>Raised at every preset switch with the target and the new current preset.</summary>
     public event SmoothFollowEvent? OnChangeCamera;
 
+    /// <summary>Layer of the markers the first-person view leaves undrawn: a bay's corner posts stand right beside the cab
+    /// and from the driver's seat one fills a side of the picture (their squares on the ground stay).</summary>
+    public static readonly int NotFromTheSeatLayer = LayerTable.TransparentFX.index;
+
     /// <summary>The debug line written for a preset name the list lacks.</summary>
     public const string MissingPresetMessage = "没有这个名字的摄像头.";
 
@@ -185,7 +189,11 @@ public class SmoothFollow : Behaviour
         if (touchRotate.IsAlive()) touchRotate.GameObject.SetActive(data.useRotate);
         if (data.useRotate && touchCamera.IsAlive()) touchCamera.FieldOfView = data.rotateDiatance;
         var main = Camera.Main;
-        if (main != null) main.FieldOfView = data.fieldOfView;
+        if (main != null)
+        {
+            main.FieldOfView = data.fieldOfView;
+            main.CullingMask = data.isFristCamera ? main.CullingMask & ~(1 << NotFromTheSeatLayer) : main.CullingMask | (1 << NotFromTheSeatLayer);
+        }
         if (target.IsAlive() && !target.GameObject.Name.Contains("Forklift"))
         {
             var controller = target.GetComponent<VehiclePhysicsController>();
@@ -202,6 +210,42 @@ public class SmoothFollow : Behaviour
     /// <summary>When set, the view turns with this transform instead of the target (the crane's view follows the hook
     /// but keeps the truck's heading, so the world does not spin while the boom slews); the first-person view ignores it.</summary>
     public Transform? turnWith;
+
+    /// <summary>While set above nought with <see cref="turnWith"/>, the view holds still as long as the target (the crane's
+    /// hook) stays within this many metres of the point it looks at, across the ground, and is drawn along only by as much
+    /// as the target goes beyond; it looks at a fixed height over <see cref="turnWith"/>. The crane view thus stands
+    /// steady while the boom works, and the box, the slot and the truck keep their places on screen.</summary>
+    public float holdRadius;
+
+    /// <summary>Height over <see cref="turnWith"/> of the point a held view looks at, metres.</summary>
+    public const float HoldHeight = 1.5f;
+
+    private Vector3 heldAt;
+    private bool holding;
+
+    // The point the rig stands on: the target itself, or the held point of a held view.
+    private Vector3 FollowPoint(Transform t)
+    {
+        var p = t.Position;
+        if (holdRadius <= 0f || !turnWith.IsAlive() || ReferenceEquals(t, turnWith))
+        {
+            holding = false;
+            return p;
+        }
+        if (!holding)
+        {
+            heldAt = p;
+            holding = true;
+        }
+        var off = new Vector3(p.X - heldAt.X, 0f, p.Z - heldAt.Z);
+        float len = off.Length();
+        if (len > holdRadius) heldAt += off * ((len - holdRadius) / len);
+        heldAt.Y = turnWith!.Position.Y + HoldHeight;
+        return heldAt;
+    }
+
+    /// <summary>Lets a held view start again from where the target now is.</summary>
+    public void ReleaseHold() => holding = false;
 
     /// <summary>Sets the target at once and raises <see cref="OnChangeTarget"/>.</summary>
     public void ChangeTargetNow(Transform? newTarget)
@@ -254,14 +298,18 @@ public class SmoothFollow : Behaviour
         if (ignoreTimedeltaTime)
         {
             Transform.Rotation = Rotation.Euler(te + p.angleOffset);
-            Transform.Position = t.Position;
+            Transform.Position = FollowPoint(t);
         }
         else
         {
             Transform.Rotation = Rotation.Euler(wantAngle + new Vector3(jumpangleOffset, 0f, 0f));
             FollowPosition(p, t, dt);
         }
-        if (!p.isFristCamera) KeepInClearView(t);
+        if (!p.isFristCamera)
+        {
+            KeepInClearView(t);
+            KeepAboveGround(t);
+        }
 
         if (p.isFristCamera)
         {
@@ -306,10 +354,14 @@ public class SmoothFollow : Behaviour
         | LayerMaskTable.TrafficPoint | LayerMaskTable.CarCreatTrigger | LayerMaskTable.Ring | LayerMaskTable.SmallItem | LayerMaskTable.Water
         | LayerMaskTable.Build;
 
+    /// <summary>Room the camera keeps from a wall beside it, metres: closer, a wall running along the view fills half the
+    /// picture with its face.</summary>
+    public const float SideRoom = 1.5f;
+
     // A building, a wall or a parked car between the vehicle and the camera would hide the vehicle (and a camera inside a
     // wall shows only the wall): the camera comes forward to just in front of the nearest one. The line is tested thick,
     // along its centre and four lines round it, so a corner grazing the view stops it too; the vehicle's own bodies and the
-    // body it pulls do not count.
+    // body it pulls do not count. A wall that runs along the view close beside the camera moves it out sideways.
     private void KeepInClearView(Transform t)
     {
         var anchor = AnchorPoint;
@@ -324,22 +376,75 @@ public class SmoothFollow : Behaviour
         side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
         var up = Vector3.Cross(dir, side);
         var own = t.Root;
-        // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch.
-        var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform.Root : null;
+        // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch (that body alone:
+        // it may stand in the level's own tree among the walls).
+        var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform : null;
         float reach = length + ClearRadius;
         float nearest = reach;
         for (int line = 0; line < 5; line++)
         {
             var across = line switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * ClearRadius;
-            int n = Physics.RaycastNonAlloc(pivot + across, dir, viewHits, nearest, ~SeeThroughLayers, QueryTriggerInteraction.Ignore);
-            for (int i = 0; i < n; i++)
-            {
-                var body = viewHits[i].Transform;
-                if (body == null || ReferenceEquals(body.Root, own) || ReferenceEquals(body.Root, towed)) continue;
-                if (viewHits[i].Distance < nearest) nearest = viewHits[i].Distance;
-            }
+            nearest = MathF.Min(nearest, FirstHit(pivot + across, dir, nearest, own, towed));
         }
-        if (nearest < reach) anchor.Position = pivot + dir * MathF.Max(ClosestView, nearest - ClearRadius);
+        var at = nearest < reach ? pivot + dir * MathF.Max(ClosestView, nearest - ClearRadius) : anchor.Position;
+
+        float right = FirstHit(at, side, SideRoom, own, towed);
+        float left = FirstHit(at, -side, SideRoom, own, towed);
+        if (right < SideRoom || left < SideRoom)
+        {
+            var moved = right < SideRoom && left < SideRoom ? at + side * ((right - left) / 2f)
+                : right < SideRoom ? at - side * (SideRoom - right) : at + side * (SideRoom - left);
+            var toMoved = moved - pivot;
+            float d = toMoved.Length();
+            if (d > 1e-3f && FirstHit(pivot, toMoved / d, d + ClearRadius, own, towed) >= d + ClearRadius) at = moved;
+        }
+        if (at != anchor.Position) anchor.Position = at;
+    }
+
+    /// <summary>Width under which a solid (a lamp post, a sign pole, a bollard) is too thin to hide the vehicle, metres.</summary>
+    public const float ThinWidth = 0.6f;
+
+    private static bool IsThin(Collider? c)
+    {
+        if (c == null) return false;
+        var size = c.Bounds.Size;
+        return size.X < ThinWidth && size.Z < ThinWidth;
+    }
+
+    /// <summary>Least height of the camera over the ground or the sea under it, metres.</summary>
+    public const float GroundRoom = 0.8f;
+
+    /// <summary>Height of the sea's surface, metres.</summary>
+    public const float SeaLevel = Game.Foundation.Scenes.CraneCityScene.SeaLevel;
+
+    // The camera never goes under the ground or the water: after a crash into the sea or a slope behind the vehicle it
+    // stands just above the surface instead.
+    private void KeepAboveGround(Transform t)
+    {
+        var anchor = AnchorPoint;
+        if (anchor == null) return;
+        var at = anchor.Position;
+        float floor = SeaLevel + GroundRoom;
+        const float Above = 5f;
+        float hit = FirstHit(at + Vector3.UnitY * Above, -Vector3.UnitY, Above + GroundRoom, t.Root, null);
+        if (hit < Above + GroundRoom) floor = MathF.Max(floor, at.Y + Above - hit + GroundRoom);
+        if (at.Y < floor) anchor.Position = new Vector3(at.X, floor, at.Z);
+    }
+
+    // Distance to the first solid the ray meets within maxDistance that is neither the vehicle's nor the body it pulls;
+    // maxDistance when there is none.
+    private float FirstHit(Vector3 from, Vector3 dir, float maxDistance, Transform own, Transform? towed)
+    {
+        float nearest = maxDistance;
+        int n = Physics.RaycastNonAlloc(from, dir, viewHits, maxDistance, ~SeeThroughLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var body = viewHits[i].Transform;
+            if (body == null || ReferenceEquals(body.Root, own) || (towed != null && body.IsChildOf(towed))) continue;
+            if (viewHits[i].Distance >= nearest || IsThin(viewHits[i].Collider)) continue;
+            nearest = viewHits[i].Distance;
+        }
+        return nearest;
     }
 
     private static float EaseAxis(float current, float targetAngle, float offset, float damping, float dt)
@@ -351,7 +456,7 @@ public class SmoothFollow : Behaviour
     {
         if (!p.usePositionDamping)
         {
-            Transform.Position = t.Position;
+            Transform.Position = FollowPoint(t);
             return;
         }
         var local = t.InverseTransformPoint(Transform.Position);

@@ -9,8 +9,8 @@ namespace Game.Vehicles.Cameras;
 /// <summary>
 /// The automatic reverse view of cars and trucks: turns the rig to <see cref="cameraName"/> once the watched vehicle has
 /// backed up faster than 2 m/s for <see cref="ReverseHold"/> seconds after one of the <see cref="useCameraList"/> presets,
-/// and back as soon as it has rolled forward for <see cref="ForwardHold"/> seconds. A shunt back and forth in a bay thus
-/// keeps the view it had. Inert for its first 3 s.
+/// and back once it has driven forward faster than 2 m/s for <see cref="ForwardHold"/> seconds. A slow shunt back and
+/// forth in a bay thus keeps the view it had. Inert for its first 3 s.
 /// </summary>
 public class SmoothFollowCarBack : Behaviour
 {
@@ -31,17 +31,14 @@ public class SmoothFollowCarBack : Behaviour
     /// <summary>The rig target at the last switch.</summary>
     public Transform? tempTarget;
 
-    /// <summary>Speed along the vehicle's forward axis beyond which the view switches, metres per second.</summary>
+    /// <summary>Speed along the vehicle's forward axis beyond which the view switches, either way, metres per second.</summary>
     public const float SwitchSpeed = 2f;
 
     /// <summary>How long the vehicle must keep backing up before the view turns round, seconds.</summary>
     public const float ReverseHold = 0.8f;
 
-    /// <summary>Forward speed that counts as driving forward again, metres per second.</summary>
-    public const float ForwardSpeed = 0.4f;
-
-    /// <summary>How long the vehicle must keep rolling forward before the view turns back, seconds.</summary>
-    public const float ForwardHold = 0.2f;
+    /// <summary>How long the vehicle must keep driving forward before the view turns back, seconds.</summary>
+    public const float ForwardHold = 0.5f;
 
     private float reversingFor;
     private float forwardFor;
@@ -90,7 +87,7 @@ public class SmoothFollowCarBack : Behaviour
             float z = target.InverseTransformDirection(SpeedOf(target, rig)).Z;
             float dt = Time.DeltaTime;
             reversingFor = z < -SwitchSpeed ? reversingFor + dt : 0f;
-            forwardFor = z > ForwardSpeed ? forwardFor + dt : 0f;
+            forwardFor = z > SwitchSpeed ? forwardFor + dt : 0f;
             if (reversingFor >= ReverseHold && !IsShowing(rig, cameraName) && Listed(lastname)) rig.ChangeCameraByName(cameraName, true);
             if (forwardFor >= ForwardHold && IsShowing(rig, cameraName)) rig.ChangeCameraByName(lastname, true);
         }

@@ -7,6 +7,7 @@ using Engine.Rendering;
 using Game.Level.Parking;
 using Game.Vehicles.Joints;
 using Game.Vehicles.Machines;
+using Game.Vehicles.Cameras;
 using Game.Vehicles.Content;
 
 namespace Game.Vehicles.Crane;
@@ -154,7 +155,11 @@ internal static class CraneModels
             new JointItemConfigure { item = hander, targetPercent = 0f, targetTime = 5f });
 
         var ctrl = truck.AddComponent<CraneTruckMachineCtrl>();
-        ctrl.cameraList = VehicleModels.RoadCameraList();
+        // The road views, then the crane view on the hook, so that the camera button comes back to it during crane work.
+        ctrl.cameraList = VehicleModels.RoadCameraList().Append(CraneTruckMachineCtrl.CraneCameraName).ToArray();
+        var craneView = CameraRig.Presets().Find(p => p.name == CraneTruckMachineCtrl.CraneCameraName)!;
+        craneView.useOtherTarget = true;
+        truck.AddComponent<VehicleCameraPreset>().data = craneView;
         ctrl.contrlUITemplate = Engine.Resources.Resources.Load<GameObject>(CraneContent.PanelPath);
         ctrl.leftBackLight = car.leftBackLight;
         ctrl.rightBackLight = car.rightBackLight;

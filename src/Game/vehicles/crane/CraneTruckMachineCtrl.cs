@@ -20,6 +20,9 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
     /// <summary>Preset used while working the crane.</summary>
     public const string CraneCameraName = "CarBack2";
 
+    /// <summary>How far the hook may move across the ground before the crane view follows it, metres.</summary>
+    public const float CraneHoldRadius = 6f;
+
     /// <summary>The instantiated control panel's view.</summary>
     public CraneUI? ui;
     /// <summary>The crane operation (the truck's own when unset).</summary>
@@ -142,6 +145,8 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         followCamera!.ChangeCameraByNameWithFade(CraneCameraName, 1f, 0f);
         if (craneControl != null && craneControl.disc != null) followCamera.target = craneControl.disc.Transform;
         followCamera.turnWith = Transform;
+        followCamera.holdRadius = CraneHoldRadius;
+        followCamera.ReleaseHold();
     }
 
     /// <summary>Fades back to the chosen driving view and aims the rig at the truck.</summary>
@@ -155,5 +160,6 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         }
         followCamera!.target = Transform;
         followCamera.turnWith = null;
+        followCamera.holdRadius = 0f;
     }
 }

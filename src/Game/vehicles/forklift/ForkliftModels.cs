@@ -27,8 +27,9 @@ internal static class ForkliftModels
     /// <summary>Carriage speed at full lever, metres per second.</summary>
     public const float LiftSpeed = 0.8f;
 
-    /// <summary>The presets the forklift cycles through; "CarBack2" is its own close view of the forks.</summary>
-    public static string[] CameraList() => new[] { "CarBack", "FristCamera", "CarBack2", "Side", LevelCameras.OrbitPreset };
+    /// <summary>The presets the forklift cycles through: first its working view over the forks, then the chase view, the
+    /// seat, its own close view of the fork carriage ("CarBack2"), the side and the orbit.</summary>
+    public static string[] CameraList() => new[] { CameraRig.ForkliftPreset, "CarBack", "FristCamera", "CarBack2", "Side", LevelCameras.OrbitPreset };
 
     /// <summary>The forklift "Forklift1".</summary>
     public static GameObject Forklift() => Forklift("Forklift1");

@@ -57,7 +57,7 @@ public class ForkliftGuideTests
         var lift = UserVehicles.GetSington().vehicleMachineCtrl!;
         var rig = Game.Vehicles.Cameras.CameraRig.Find()!;
         var hold = EngineObject.FindObjectOfType<Game.Vehicles.Cameras.CameraOverrideTrigger>()!.Transform;
-        Assert.Equal("CarBack", rig.nowFollowData!.name);
+        Assert.Equal(lift.cameraList[0], rig.nowFollowData!.name);
 
         lift.SetPosition(hold, null);
         run.Host.Step(5);

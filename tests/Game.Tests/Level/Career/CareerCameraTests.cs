@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Vehicles;
@@ -57,5 +58,44 @@ public class CareerCameraTests
             }
             dash.CameraNextChange();
         }
+    }
+
+    /// <summary>ReverseSwing: backing up into a bay and moving off again, shunting back and forth, the chase view stays
+    /// behind the vehicle (left stays left on screen, no swing round to the front or through a side view) and keeps it
+    /// and the bay behind it in the picture.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void ReverseSwing_shunting_near_the_bay_keeps_the_view_behind_the_vehicle(int level)
+    {
+        using var run = new CareerRun(level);
+        run.DismissTips();
+        run.Host.StepSeconds(3.5f);
+        var car = run.Car;
+        var rig = EngineObject.FindObjectOfType<SmoothFollow>()!;
+        bool reversed = false;
+        float halfLength = (4f + (car.GetComponent<CameraReach>()?.extraDistance ?? 0f) / 0.9f) / 2f;
+        foreach (var (throttle, seconds) in new[] { (-1f, 2.5f), (1f, 1.2f), (-1f, 1.5f), (1f, 1f), (-0.6f, 1.5f), (0.6f, 1.5f) })
+        {
+            for (int f = 0; f < seconds * 60; f++)
+            {
+                run.Host.SetAxis("Vertical", throttle);
+                run.Host.Step();
+                var cam = Camera.Main!;
+                var fromCar = cam.Transform.Position - car.Transform.Position;
+                fromCar.Y = 0f;
+                var back = -car.Transform.Forward;
+                back.Y = 0f;
+                float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(fromCar), Vector3.Normalize(back)), -1f, 1f)) * 180f / MathF.PI;
+                reversed |= rig.nowFollowData!.name == CameraRig.ReversePreset;
+                Assert.True(off < 60f, $"level {level}: throttle {throttle}, the camera stands {off:0} degrees round from behind the vehicle");
+                Assert.True(cam.Frustum.Contains(car.Transform.Position + Vector3.UnitY), $"level {level}: the vehicle left the picture");
+                // The ground 4 m behind the vehicle's back, where it backs to, is in the picture too.
+                Assert.True(cam.Frustum.Contains(car.Transform.Position - car.Transform.Forward * (halfLength + 4f)),
+                    $"level {level}: the ground behind the vehicle left the picture (throttle {throttle}, frame {f}, camera {cam.Transform.Position}, car {car.Transform.Position}, anchor local {rig.AnchorPoint!.LocalPosition} want {rig.wantPosition})");
+            }
+        }
+        run.Host.SetAxis("Vertical", 0f);
+        Assert.True(reversed, $"level {level}: the reverse view never cut in");
     }
 }

@@ -25,6 +25,28 @@ public class ParkingCornersTests
         run.Host.Step(3);
     }
 
+    /// <summary>CabPost: from the driver's seat a corner post beside the cab filled a side of the picture; the seat view
+    /// leaves the posts' poles and heads undrawn (their squares on the ground stay), and every other view draws them.</summary>
+    [Fact]
+    public void CabPost_the_drivers_seat_view_leaves_the_corner_posts_out_and_the_chase_view_draws_them()
+    {
+        using var run = new GuidedRun("Forklift_Level1");
+        run.DismissTips();
+        var corners = EngineObject.FindObjectsOfType<ParkCorners>().Single(c => c.IsActiveAndEnabled);
+        PlaceInBay(run, corners.area!, -MissionContent.BayLength / 2f);
+        Assert.True(corners.IsShowing);
+        var rig = CameraRig.Find()!;
+        int bit = 1 << SmoothFollow.NotFromTheSeatLayer;
+        for (int i = 0; i < 4; i++)
+            foreach (var r in corners.Post(i)!.GetComponentsInChildren<MeshRenderer>(true))
+                Assert.Equal(r.GameObject.Name != "Foot", (bit & (1 << r.GameObject.Layer)) != 0);
+        rig.ChangeCameraByName(Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName, false);
+        Assert.Equal(0, Camera.Main!.CullingMask & bit);
+        Assert.NotEqual(0, Camera.Main.CullingMask & (1 << 0));
+        rig.ChangeCameraByName("CarBack", false);
+        Assert.Equal(bit, Camera.Main!.CullingMask & bit);
+    }
+
     /// <summary>The bay's lines are drawn again over everything while the car is near, so they show through it.</summary>
     [Fact]
     public void The_corners_turn_green_one_end_at_a_time_as_the_car_rolls_into_the_bay_and_the_lines_show_through_it()

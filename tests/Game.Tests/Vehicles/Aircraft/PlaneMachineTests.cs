@@ -49,7 +49,7 @@ public class PlaneMachineTests
         Assert.False(main.ActiveSelf);
         Assert.True(far.ActiveSelf);
         Assert.Same(run.Plane.Transform, run.Rig.target);
-        Assert.Equal("CarBack_Far", run.Rig.nowFollowData!.name);
+        Assert.Equal(Game.Vehicles.Cameras.CameraRig.PlanePreset, run.Rig.nowFollowData!.name);
 
         registry.ChangeVehicle(car);
         Assert.False(run.Flight.canControl);

@@ -142,15 +142,15 @@ public class ForkliftTests
         using var yard = new Yard();
         var carriage = yard.Mast.liftMoveItem!.Transform;
         var seen = new List<(string name, Transform? target)>();
-        for (int i = 0; i < 5; i++)
+        for (int i = 0; i < 6; i++)
         {
             yard.Ctrl.CameraNextChange();
             seen.Add((yard.Ctrl.cameraList[yard.Ctrl.nowCameraIndex], yard.Scene.Rig.target));
         }
-        Assert.Equal(new[] { "FristCamera", "CarBack2", "Side", "Orbit", "CarBack" }, seen.Select(s => s.name));
-        Assert.Same(carriage, seen[1].target);
-        Assert.Same(yard.Lift.Transform, seen[2].target);
-        Assert.Same(yard.Lift.Transform, seen[4].target);
+        Assert.Equal(new[] { "CarBack", "FristCamera", "CarBack2", "Side", "Orbit", Game.Vehicles.Cameras.CameraRig.ForkliftPreset }, seen.Select(s => s.name));
+        Assert.Same(carriage, seen[2].target);
+        Assert.Same(yard.Lift.Transform, seen[3].target);
+        Assert.Same(yard.Lift.Transform, seen[5].target);
     }
 
     [Fact]

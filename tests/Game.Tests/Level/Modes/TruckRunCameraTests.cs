@@ -1,0 +1,89 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Foundation.Project;
+using Game.Foundation.Scenes;
+using Game.Level.Modes;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Look;
+
+namespace Game.Tests.Level.Modes;
+
+/// <summary>CameraClear in the truck run: the chase camera neither hugs the face of a building the truck drives along nor
+/// looks through a wall of the level while a flatbed is hooked.</summary>
+public class TruckRunCameraTests
+{
+    // Horizontal distance from a point to a box, nought inside it.
+    private static float Beside(Bounds b, Vector3 p)
+    {
+        float dx = MathF.Max(0f, MathF.Max(b.Min.X - p.X, p.X - b.Max.X));
+        float dz = MathF.Max(0f, MathF.Max(b.Min.Z - p.Z, p.Z - b.Max.Z));
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    [Fact]
+    public void CameraClear_the_chase_camera_keeps_room_from_the_building_the_truck_drives_along()
+    {
+        using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        run.Host.StepSeconds(1.5f);
+        if (GameObject.Find(CityScene.CitySceneName) == null) CraneCityScene.Build();
+        run.Host.Step();
+        var buildings = EngineObject.FindObjectsOfType<BoxCollider>().Where(c => c.GameObject.Layer == LayerTable.Building.index && c.Bounds.Size.Y > 5f).ToList();
+        Assert.NotEmpty(buildings);
+        var truck = run.Car!;
+        var body = truck.GetComponent<Rigidbody>()!;
+        // On the avenue's kerb beside a tall block, the way a player cut the corner.
+        body.Teleport(new Vector3(-25.99f, 0.3f, -57.51f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 81.7f * MathF.PI / 180f));
+        body.Velocity = Vector3.Zero;
+        float closest = float.MaxValue;
+        for (int f = 0; f < 240; f++)
+        {
+            run.Host.SetAxis("Vertical", 0.6f);
+            run.Host.SetAxis("Horizontal", f < 60 ? 0.4f : 0.1f);
+            run.Host.Step();
+            if (f < 20) continue;
+            var camera = Camera.Main!.Transform.Position;
+            foreach (var b in buildings)
+            {
+                float d = Beside(b.Bounds, camera);
+                closest = MathF.Min(closest, d);
+                Assert.True(d > 1.2f, $"frame {f}: the camera at {camera} is {d:0.00} m from the face of {b.GameObject.Name} (truck at {truck.Transform.Position})");
+            }
+        }
+        run.Host.SetAxis("Vertical", 0f);
+        run.Host.SetAxis("Horizontal", 0f);
+        Assert.True(closest < 3f, $"the drive never came near a building (closest {closest:0.0} m)");
+    }
+
+    [Fact]
+    public void CameraClear_a_wall_of_the_level_still_stops_the_camera_while_a_flatbed_is_hooked()
+    {
+        using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        run.Host.StepSeconds(1.5f);
+        var pick = EngineObject.FindObjectOfType<TruckMode>()!.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
+        var truck = run.Car!;
+        var bay = pick.parkAre!.Transform;
+        var rb = truck.GetComponent<Rigidbody>()!;
+        rb.Teleport(bay.Position + new Vector3(0f, 0.3f, 0f), bay.Rotation);
+        rb.Velocity = Vector3.Zero;
+        var bus = truck.GetComponent<PartyBus>()!;
+        Assert.True(run.Host.RunUntil(() => bus.nowConnetBody != null, 600), "the flatbed was not hooked");
+        run.Host.StepSeconds(1.5f);
+        var rig = CameraRig.Find()!;
+        var pivot = truck.Transform.Position + Vector3.UnitY * SmoothFollow.ViewPivotHeight;
+        var camera = Camera.Main!.Transform.Position;
+        float free = Vector3.Distance(pivot, camera);
+        // A wall of the level's own (where the flatbed stands too) across the view, half way out to the camera.
+        var wall = new GameObject("LevelWall") { Layer = LayerTable.Building.index };
+        wall.Transform.SetParent(bus.nowConnetBody!.Transform.Root, false);
+        wall.Transform.Position = Vector3.Lerp(pivot, camera, 0.7f);
+        wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, truck.Transform.EulerAngles.Y * MathF.PI / 180f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(30f, 30f, 0.5f);
+        run.Host.Step(5);
+        float now = Vector3.Distance(pivot, Camera.Main!.Transform.Position);
+        Assert.True(now < free * 0.7f - 0.2f, $"the camera stands {now:0.0} m out, behind the wall at {free * 0.7f:0.0} m ({rig.nowFollowData!.name})");
+    }
+}
