@@ -42,8 +42,9 @@ internal static class ForkliftModels
         var root = lift.Transform;
         var vpc = lift.GetComponent<VehiclePhysicsController>()!;
         vpc.TopSpeed = 20f;
-        // A forklift pulls gently and reverses slowly: it works in tight aisles, not on the road.
-        vpc.MotorTorque = 1000f;
+        // A forklift moves off smartly, as its electric drive does, but tops out low and reverses slowly: it works in tight
+        // aisles, not on the road.
+        vpc.MotorTorque = 1800f;
         vpc.ReverseTopSpeed = 12f;
         var party = lift.GetComponent<PartyBus>();
         if (party != null) party.CarName = key;
