@@ -44,12 +44,53 @@ public class PlaywinStepsTests
         {
             string timing = fps + " fps, seed " + seed;
             using var run = new CareerRun(level, null, null, 1f / fps);
-            var replay = new StepReplay(run, seed == 0 ? null : new Random(seed), line => output.WriteLine(timing + ": " + line));
+            var replay = new StepReplay(run.Host, () => run.Car, () => run.ForwardSpeed, () => run.Won, seed == 0 ? null : new Random(seed), line => output.WriteLine(timing + ": " + line));
             replay.Play(File.ReadAllLines(path));
             replay.Report("end");
             if (!run.Won && !run.Host.RunUntil(() => run.Won, fps * 5)) lost.Add(timing);
         }
         Assert.True(lost.Count <= 1, "level " + level + " was not won by " + path + " at " + string.Join("; ", lost));
+    }
+
+    /// <summary>The other window plays in tools/playwin (the crane, the challenge, the runs, career levels kept under a name): each names its level on its first line.</summary>
+    public static TheoryData<string> NamedPlays() => new(
+        Directory.GetFiles(Path.Combine(RepositoryRoot(), "tools", "playwin"), "*.steps")
+            .Select(Path.GetFileNameWithoutExtension).OfType<string>()
+            .Where(name => !(name.StartsWith("level", StringComparison.Ordinal) && int.TryParse(name["level".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out _)))
+            .DefaultIfEmpty("").Order());
+
+    /// <summary>
+    /// A named play finishes its level in all but at most one of the timings: a career or crane level is won, the challenge
+    /// and the endless runs deliver a box, pass a ring or finish a delivery. Its first line gives the options it was played
+    /// with (<c>--level KEY</c>, and <c>--seed N</c> where the level draws at random).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(NamedPlays))]
+    public void The_named_window_play_finishes_its_level(string name)
+    {
+        if (name.Length == 0) return;
+        string path = Path.Combine(RepositoryRoot(), "tools", "playwin", name + ".steps");
+        var lines = File.ReadAllLines(path);
+        var options = lines.Length > 0 ? lines[0].TrimStart('#').Split(' ', StringSplitOptions.RemoveEmptyEntries) : Array.Empty<string>();
+        string key = OptionAfter(options, "--level") ?? throw new FormatException(path + ": the first line names no --level KEY");
+        int? seedOption = OptionAfter(options, "--seed") is { } s ? int.Parse(s, CultureInfo.InvariantCulture) : null;
+        var lost = new List<string>();
+        foreach (var (fps, seed) in timings)
+        {
+            string timing = fps + " fps, seed " + seed;
+            using var run = new WindowPlayRun(key, 1f / fps, seedOption);
+            var replay = new StepReplay(run.Host, () => run.Car, () => run.ForwardSpeed, run.Finished, seed == 0 ? null : new Random(seed), line => output.WriteLine(timing + ": " + line));
+            replay.Play(lines);
+            replay.Report("end");
+            if (!run.Finished() && !run.Host.RunUntil(run.Finished, fps * 5)) lost.Add(timing);
+        }
+        Assert.True(lost.Count <= 1, key + " was not finished by " + path + " at " + string.Join("; ", lost));
+    }
+
+    private static string? OptionAfter(string[] words, string option)
+    {
+        int at = Array.IndexOf(words, option);
+        return at >= 0 && at + 1 < words.Length ? words[at + 1] : null;
     }
 
     private static string RepositoryRoot()
@@ -63,7 +104,10 @@ public class PlaywinStepsTests
 /// <summary>Plays a playwin step list on a headless level: waits and holds by the game clock, clicks as taps, shots as reports of the vehicle.</summary>
 internal sealed class StepReplay
 {
-    private readonly CareerRun run;
+    private readonly Engine.Hosting.HeadlessHost host;
+    private readonly Func<Game.Vehicles.Machines.VehicleMachineCtrl?> car;
+    private readonly Func<float> forwardSpeed;
+    private readonly Func<bool> won;
     private readonly Random? jitter;
     private readonly Action<string> report;
 
@@ -71,9 +115,12 @@ internal sealed class StepReplay
     public const float Lateness = 0.025f;
 
     /// <summary>Each hold lasts <see cref="Lateness"/> longer than its step says; with <paramref name="jitter"/> up to 40 ms more or less again.</summary>
-    public StepReplay(CareerRun run, Random? jitter, Action<string> report)
+    public StepReplay(Engine.Hosting.HeadlessHost host, Func<Game.Vehicles.Machines.VehicleMachineCtrl?> car, Func<float> forwardSpeed, Func<bool> won, Random? jitter, Action<string> report)
     {
-        this.run = run;
+        this.host = host;
+        this.car = car;
+        this.forwardSpeed = forwardSpeed;
+        this.won = won;
         this.jitter = jitter;
         this.report = report;
     }
@@ -88,23 +135,23 @@ internal sealed class StepReplay
             switch (words[0])
             {
                 case "wait":
-                    run.Host.StepSeconds(Seconds(words[1]));
+                    host.StepSeconds(Seconds(words[1]));
                     break;
                 case "hold":
                     // "Up+Right" holds both keys together, as xdotool does.
                     var keys = words[1].Split('+').Select(KeyOf).ToArray();
-                    foreach (var key in keys) run.Host.PressKey(key);
-                    run.Host.StepSeconds(MathF.Max(0.01f, Seconds(words[2]) + Lateness + (jitter == null ? 0f : (float)(jitter.NextDouble() * 0.08 - 0.04))));
-                    foreach (var key in keys) run.Host.ReleaseKey(key);
+                    foreach (var key in keys) host.PressKey(key);
+                    host.StepSeconds(MathF.Max(0.01f, Seconds(words[2]) + Lateness + (jitter == null ? 0f : (float)(jitter.NextDouble() * 0.08 - 0.04))));
+                    foreach (var key in keys) host.ReleaseKey(key);
                     break;
                 case "press":
-                    run.Host.TapKey(KeyOf(words[1]));
+                    host.TapKey(KeyOf(words[1]));
                     break;
                 case "click":
-                    run.Host.MoveMouse(new Vector2(Seconds(words[1]), Seconds(words[2])));
-                    run.Host.StepSeconds(0.1f);
-                    run.Host.Runtime.Module<TapInjector>().Tap();
-                    run.Host.StepSeconds(0.15f);
+                    host.MoveMouse(new Vector2(Seconds(words[1]), Seconds(words[2])));
+                    host.StepSeconds(0.1f);
+                    host.Runtime.Module<TapInjector>().Tap();
+                    host.StepSeconds(0.15f);
                     break;
                 case "shot":
                     Report(words[1]);
@@ -117,10 +164,12 @@ internal sealed class StepReplay
 
     public void Report(string name)
     {
-        var car = run.Car.Transform;
-        var pc = run.Car.GetComponent<Engine.Physics.VehiclePhysicsController>()!;
-        report(string.Format(CultureInfo.InvariantCulture, "{0}: at ({1:F2}, {2:F2}) yaw {3:F1} speed {4:F2} won {5} thr {6:F2} steer {7:F2} hb {8:F2} y {9:F2}", name, car.Position.X,
-            car.Position.Z, car.EulerAngles.Y, run.ForwardSpeed, run.Won, pc.Throttle, pc.Steer, pc.Handbrake, car.Position.Y) + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)) + " bays " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Where(a => a.IsActiveAndEnabled).Select(a => (a.center?.hitCount ?? -1) + ":" + string.Join("", a.Sides.Select(x => x?.hitCount ?? -1)) + ":" + a.progress.ToString("F2"))));
+        var vehicle = car();
+        var pc = vehicle?.GetComponent<Engine.Physics.VehiclePhysicsController>();
+        string where = vehicle == null ? "no vehicle" : string.Format(CultureInfo.InvariantCulture, "at ({0:F2}, {1:F2}) yaw {2:F1} speed {3:F2} y {4:F2}", vehicle.Transform.Position.X,
+            vehicle.Transform.Position.Z, vehicle.Transform.EulerAngles.Y, forwardSpeed(), vehicle.Transform.Position.Y);
+        string controls = pc == null ? "" : string.Format(CultureInfo.InvariantCulture, " thr {0:F2} steer {1:F2} hb {2:F2}", pc.Throttle, pc.Steer, pc.Handbrake);
+        report(name + ": " + where + " won " + won() + controls + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)) + " bays " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Where(a => a.IsActiveAndEnabled).Select(a => (a.center?.hitCount ?? -1) + ":" + string.Join("", a.Sides.Select(x => x?.hitCount ?? -1)) + ":" + a.progress.ToString("F2"))));
     }
 
     private static float Seconds(string word) => float.Parse(word, CultureInfo.InvariantCulture);
@@ -128,4 +177,40 @@ internal sealed class StepReplay
     // xdotool's key names: Up, Down, Left, Right, space, Escape, Tab, single letters.
     private static Key KeyOf(string name) =>
         Enum.TryParse<Key>(name, ignoreCase: true, out var key) ? key : throw new FormatException("unknown key: " + name);
+}
+
+/// <summary>A shipped level of any mode played headless for a window play: clean saves, every content registered as the game does, the level entered by its row key.</summary>
+internal sealed class WindowPlayRun : IDisposable
+{
+    public readonly Engine.Hosting.HeadlessHost Host;
+    public readonly Game.Level.CarParkGameRule Rule;
+    private readonly int mode;
+
+    public WindowPlayRun(string rowKey, float frameSeconds, int? seed)
+    {
+        Engine.Storage.Preferences.Close();
+        Host = new Engine.Hosting.HeadlessHost(frameSeconds);
+        if (seed is { } n) Engine.Mathematics.RandomNumbers.InitState(n);
+        Engine.Scenes.SceneCatalog.Clear();
+        Game.GameContent.Register();
+        if (!Game.Level.LevelKey.TryFromRowKey(rowKey, out var key)) throw new ArgumentException("no level row " + rowKey);
+        mode = key.Mode;
+        Rule = LevelEntry.Enter(Host, key.Mode, key.Level, null);
+    }
+
+    public Game.Vehicles.Machines.VehicleMachineCtrl? Car => Game.Level.Vehicles.UserVehicles.GetSington().vehicleMachineCtrl;
+
+    public float ForwardSpeed => Car?.GetComponent<Engine.Physics.Rigidbody>() is { } body ? Vector3.Dot(body.Velocity, Car.Transform.Forward) : 0f;
+
+    /// <summary>A numbered level (career, crane) is won; the challenge and the endless runs have counted a box, a ring or a delivery.</summary>
+    public bool Finished()
+        => Game.Foundation.Data.ModeTable.HasLevelList(Game.Foundation.Data.Main.Sington().GetModeData(mode))
+            ? Rule.levelData?.isCompleted == true
+            : Game.Level.Missions.InGameMission.GetSington().completeMissionNumber >= 1;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Engine.Storage.Preferences.Close();
+    }
 }
