@@ -209,7 +209,8 @@ public static class MissionContent
     public const float LineHeight = 0.02f;
 
     /// <summary>
-    /// A parking area: a centre volume, four side volumes along its lines (left, right, front, back) and the painted lines,
+    /// A parking area: a centre volume, four side volumes along its lines (left, right, front, back; each as wide as its
+    /// painted line, so a vehicle touches a side just as it reaches the paint) and the painted lines,
     /// <see cref="BayWidth"/> by <see cref="BayLength"/>, facing +Z; its bar is <see cref="DefaultBarPath"/>.
     /// </summary>
     public static ParkArea BuildArea(string name, bool needDir, Transform? parent = null)
@@ -223,10 +224,10 @@ public static class MissionContent
         area.center = Volume(go, "center", Vector3.Zero, new Vector3(0.6f, 2f, 0.6f));
         area.Sides = new ParkTriger?[]
         {
-            Volume(go, "SideLeft", new Vector3(-hw, 0f, 0f), new Vector3(0.1f, 2f, BayLength)),
-            Volume(go, "SideRight", new Vector3(hw, 0f, 0f), new Vector3(0.1f, 2f, BayLength)),
-            Volume(go, "SideFront", new Vector3(0f, 0f, hl), new Vector3(BayWidth, 2f, 0.1f)),
-            Volume(go, "SideBack", new Vector3(0f, 0f, -hl), new Vector3(BayWidth, 2f, 0.1f)),
+            Volume(go, "SideLeft", new Vector3(-hw, 0f, 0f), new Vector3(LineWidth, 2f, BayLength)),
+            Volume(go, "SideRight", new Vector3(hw, 0f, 0f), new Vector3(LineWidth, 2f, BayLength)),
+            Volume(go, "SideFront", new Vector3(0f, 0f, hl), new Vector3(BayWidth, 2f, LineWidth)),
+            Volume(go, "SideBack", new Vector3(0f, 0f, -hl), new Vector3(BayWidth, 2f, LineWidth)),
         };
         var white = new Color(1f, 1f, 1f);
         var yellow = new Color(1f, 0.85f, 0.1f);

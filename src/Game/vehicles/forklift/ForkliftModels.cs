@@ -30,6 +30,9 @@ internal static class ForkliftModels
     /// <summary>The presets the forklift cycles through; "CarBack2" is its own close view of the forks.</summary>
     public static string[] CameraList() => new[] { "CarBack", "FristCamera", "CarBack2", "Side", LevelCameras.OrbitPreset };
 
+    /// <summary>Half the forklift's length from its middle to the counterweight's back or the mast's front, metres.</summary>
+    public const float FootprintHalfLength = 2.3f;
+
     /// <summary>The forklift "Forklift1".</summary>
     public static GameObject Forklift() => Forklift("Forklift1");
 
@@ -46,6 +49,9 @@ internal static class ForkliftModels
         // aisles, not on the road.
         vpc.MotorTorque = 1800f;
         vpc.ReverseTopSpeed = 12f;
+        // The parking marker runs from the counterweight's back to the mast's front: the forklift's footprint without its forks.
+        if (root.Find("ParkCube")?.GameObject.GetComponent<BoxCollider>() is { } marker)
+            marker.Size = new Vector3(marker.Size.X, marker.Size.Y, 2f * FootprintHalfLength);
         var party = lift.GetComponent<PartyBus>();
         if (party != null) party.CarName = key;
         foreach (var body in new[] { "Body" })
