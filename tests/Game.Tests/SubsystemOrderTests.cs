@@ -52,11 +52,11 @@ public class SubsystemOrderTests
     }
 
     [Fact]
-    public void Vehicles_and_the_world_read_the_level_through_its_session()
+    public void Vehicles_goals_and_the_world_read_the_level_through_its_session()
     {
         // They ask the run's level session (a foundation interface the level rule registers), never the rule itself.
         var wrong = new List<string>();
-        foreach (string folder in new[] { "vehicles", "world" })
+        foreach (string folder in new[] { "vehicles", "goals", "world" })
         foreach (var file in Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src", "Game", folder), "*.cs", SearchOption.AllDirectories))
             if (Regex.IsMatch(File.ReadAllText(file), @"\bCarParkGameRule\b"))
                 wrong.Add(Path.GetRelativePath(RepositoryRoot(), file));

@@ -49,6 +49,8 @@ public sealed class LocalAdMediation : IAdMediation
     public bool IsStarted { get; private set; }
     /// <summary>Loads requested so far (of any kind).</summary>
     public int LoadRequests => loadCount;
+    /// <summary>Interstitial loads started so far (a request while one loads or is ready starts none).</summary>
+    public int InterstitialLoads { get; private set; }
     /// <summary>The advert on screen, or none.</summary>
     public AdKind? Showing { get; private set; }
     /// <summary>Share of the rewarded video played, 0 to 1 (0 when none plays).</summary>
@@ -127,6 +129,7 @@ public sealed class LocalAdMediation : IAdMediation
     {
         if (interstitialLoading || IsInterstitialReady) return;
         Debug("load interstitial");
+        InterstitialLoads++;
         interstitialLoading = true;
         bool ok = NextLoadSucceeds() && Profile != AdProfile.Rewarded;
         Later(2, () =>

@@ -14,7 +14,8 @@ public sealed class UiFont
 {
     // One handle per renderer font, so wrapping the same font twice gives the same UiFont (texts compare fonts by reference).
     private static readonly ConditionalWeakTable<Font, UiFont> handles = new();
-    private static UiFont? defaultFont;
+    // Each run chooses its own default; a host made after the choice (or the next run of the same test) keeps it.
+    private static readonly RuntimeSlot<UiFont?> defaultFont = RuntimeSlot<UiFont?>.Setting(static () => null);
     private readonly Font? font;
 
     private UiFont(string name, Font? font)
@@ -30,12 +31,12 @@ public sealed class UiFont
     /// <summary>The renderer font that draws and measures (for <see cref="Default"/>, whatever <see cref="Font.Default"/> is).</summary>
     public Font Font => font ?? Font.Default;
 
-    /// <summary>The font texts use when none is set; setting null goes back to the renderer's default.</summary>
+    /// <summary>The font texts of this run use when none is set; setting null goes back to the renderer's default.</summary>
     [AllowNull]
     public static UiFont Default
     {
-        get => defaultFont ??= new UiFont("Default", null);
-        set => defaultFont = value;
+        get => defaultFont.Value ??= new UiFont("Default", null);
+        set => defaultFont.Value = value;
     }
 
     /// <summary>

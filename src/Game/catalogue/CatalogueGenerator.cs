@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 using Engine.Diagnostics;
 
@@ -13,7 +14,7 @@ public static class CatalogueGenerator
     /// <summary>The kind's type name used for templates.</summary>
     public const string TemplateKind = "template";
 
-    private static readonly Dictionary<string, string> kindByExtension = new(StringComparer.OrdinalIgnoreCase)
+    private static readonly FrozenDictionary<string, string> kindByExtension = new Dictionary<string, string>
     {
         [".png"] = "Engine.Rendering.Texture2D",
         [".jpg"] = "Engine.Rendering.Texture2D",
@@ -25,7 +26,7 @@ public static class CatalogueGenerator
         [".map"] = "Engine.Resources.TextAsset",
         [".wav"] = "Engine.Audio.AudioClip",
         [".ogg"] = "Engine.Audio.AudioClip",
-    };
+    }.ToFrozenDictionary(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The widget tables at the content root are loaded as widget databases, not as texts.</summary>
     private const string WidgetDatabaseKind = "Game.Foundation.UI.WidgetDatabase";

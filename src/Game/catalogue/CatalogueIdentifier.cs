@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Text;
 
 namespace Game.Catalogue;
@@ -5,15 +6,15 @@ namespace Game.Catalogue;
 /// <summary>Turns folder and file names into the catalogue's member identifiers.</summary>
 public static class CatalogueIdentifier
 {
-    private static readonly HashSet<string> keywords =
-    [
+    private static readonly FrozenSet<string> keywords = new[]
+    {
         "abstract", "as", "base", "bool", "break", "byte", "case", "catch", "char", "checked", "class", "const", "continue", "decimal",
         "default", "delegate", "do", "double", "else", "enum", "event", "explicit", "extern", "false", "finally", "fixed", "float", "for",
         "foreach", "goto", "if", "implicit", "in", "int", "interface", "internal", "is", "lock", "long", "namespace", "new", "null", "object",
         "operator", "out", "override", "params", "private", "protected", "public", "readonly", "ref", "return", "sbyte", "sealed", "short",
         "sizeof", "stackalloc", "static", "string", "struct", "switch", "this", "throw", "true", "try", "typeof", "uint", "ulong", "unchecked",
         "unsafe", "ushort", "using", "virtual", "void", "volatile", "while",
-    ];
+    }.ToFrozenSet();
 
     /// <summary>
     /// Spaces become "_", every other character that cannot stand in an identifier is dropped, and a name that then begins with a digit,

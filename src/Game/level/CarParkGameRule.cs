@@ -563,6 +563,21 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     /// <inheritdoc />
     LevelData? ILevelSession.Level => levelData;
 
+    /// <inheritdoc />
+    ModeData? ILevelSession.Mode => modeData;
+
+    /// <inheritdoc />
+    bool ILevelSession.CountsDown { get => decreaseTime; set => decreaseTime = value; }
+
+    /// <inheritdoc />
+    float[] ILevelSession.ColourTimes => timeList;
+
+    /// <inheritdoc />
+    float ILevelSession.ExtraTime => mode4AddTime;
+
+    /// <inheritdoc />
+    Behaviour? ILevelSession.ColourModeNode => forkliftMode;
+
     /// <summary>The radio's next track: its clip name, or "" when the radio goes off after the last one and the level's
     /// own music comes back.</summary>
     public string PlayNextMuisc()

@@ -15,9 +15,14 @@ namespace Game.Level;
 /// </summary>
 public static class LevelTemplateFile
 {
-    // Made when a template is first written: reading levels never needs the encoder's tables of characters.
-    private static JsonSerializerOptions StringOptions => stringOptions ??= new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-    private static JsonSerializerOptions? stringOptions;
+    // Made when a template is first written (the class's first use that needs it): reading levels never needs the
+    // encoder's tables of characters.
+    private static JsonSerializerOptions StringOptions => WriterOptions.Strings;
+
+    private static class WriterOptions
+    {
+        internal static readonly JsonSerializerOptions Strings = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    }
 
     /// <summary>Reads the template file at <paramref name="resourcePath"/>; null (logged) when it is missing or not a template.</summary>
     public static LevelTemplateData? Read(string resourcePath)

@@ -4,7 +4,6 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-[Collection(TestCollections.OneAtATime)]
 public class UiFontTests
 {
     private static string DejaVuPath()
@@ -30,15 +29,34 @@ public class UiFontTests
         UiFont? converted = file.Font;
         Assert.Same(file, converted);
 
-        var previous = UiFont.Default;
-        try
+        UiFont.Default = file;
+        Assert.Same(file.Font, UiFont.Default.Font);
+        UiFont.Default = null;
+        Assert.Same(Font.Default, UiFont.Default.Font);
+    }
+
+    [Fact]
+    public async Task EachRunChoosesItsOwnDefaultFontAndAHostMadeAfterTheChoiceKeepsIt()
+    {
+        var file = UiFont.FromFile(DejaVuPath());
+        using (new HeadlessHost())
         {
             UiFont.Default = file;
-            Assert.Same(file.Font, UiFont.Default.Font);
-            UiFont.Default = null;
-            Assert.Same(Font.Default, UiFont.Default.Font);
+            // A run beside this one (no runtime of this test's code current there) still draws with the renderer's default.
+            Task<UiFont> beside;
+            using (ExecutionContext.SuppressFlow())
+                beside = Task.Run(() =>
+                {
+                    using var host = new HeadlessHost();
+                    return UiFont.Default;
+                });
+            var other = await beside;
+            Assert.NotSame(file, other);
+            Assert.Equal("Default", other.Name);
+            Assert.Same(file, UiFont.Default);
         }
-        finally { UiFont.Default = previous; }
+        using var next = new HeadlessHost();
+        Assert.Same(file, UiFont.Default);
     }
 
     [Fact]

@@ -35,7 +35,6 @@ public class MenuPlacementTests
     public void Each_screen_plays_its_music_over_the_one_below_and_the_music_switch_pauses_it()
     {
         using var dir = new TempFolder();
-        using var log = new LogCapture();
         using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
         run.Host.StepSeconds(0.5f);
         Assert.Equal(FrontendSound.CoverMusic, AudioManager.ActivePlaylistName);
@@ -57,7 +56,7 @@ public class MenuPlacementTests
         run.Host.StepSeconds(0.5f);
         run.Click(At(Bar + "SettingPanel/Content/Box/Music/Switch"));
         Assert.True(AudioManager.IsPlaylistPaused);
-        Assert.NotEmpty(log.Lines("Playlist \"Cover\" paused"));
+        Assert.Equal(FrontendSound.CoverMusic, AudioManager.ActivePlaylistName);
         run.Click(At(Bar + "SettingPanel/Content/Box/Back"));
         run.Host.StepSeconds(0.5f);
         run.Click(At("Canvas/Screen/Title/Play"));

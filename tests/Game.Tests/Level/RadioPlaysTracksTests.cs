@@ -8,13 +8,12 @@ using Game.Vehicles.Machines;
 namespace Game.Tests.Level;
 
 /// <summary>The dashboard's RADIO button in a played level: it steps through the radio's tracks and back to the level's music,
-/// and the log names each track as it plays (how a run without a sound card hears the radio).</summary>
+/// each track playing and named on the dashboard.</summary>
 public class RadioPlaysTracksTests
 {
     [Fact]
     public void RadioPlaysTracks_each_press_plays_the_next_track_and_after_the_last_the_level_music_comes_back()
     {
-        using var log = new LogCapture();
         using var run = new CareerRun(1);
         run.DismissTips();
         run.Host.StepSeconds(1f);
@@ -44,7 +43,7 @@ public class RadioPlaysTracksTests
                 Assert.Equal(1, radio.State);
                 Assert.True(dashboard.audioMusicText!.GameObject.ActiveSelf);
                 Assert.Equal(track.ToUpperInvariant(), dashboard.audioMusicText.Value);
-                Assert.NotEmpty(log.Lines("Playlist \"" + CarParkGameRule.RadioPlaylist + "\" plays \"" + track + "\""));
+                Assert.True(AudioManager.IsPlaylistPlaying);
             }
         }
     }

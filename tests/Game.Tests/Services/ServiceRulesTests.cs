@@ -38,12 +38,11 @@ public class ServiceRulesTests
     [InlineData("https://example.com/games?id=1")]
     [InlineData("http://example.com/")]
     [InlineData("market://details?id=com.cargame.carparkchallenge")]
-    public void The_link_opener_logs_and_hands_on_allowed_links(string url)
+    public void The_link_opener_hands_on_allowed_links(string url)
     {
-        using var log = new LogCapture();
         Assert.True(Open(url, out var launched));
         Assert.Equal(new[] { url }, launched);
-        Assert.NotEmpty(log.Lines("Open link: " + url));
+        Assert.Equal(url, LinkOpener.LastOpened);
         Assert.False(LinkOpener.AllowDesktopOpen);
     }
 

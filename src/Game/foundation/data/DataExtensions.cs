@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Engine.Diagnostics;
 
 namespace Game.Foundation.Data;
@@ -9,7 +10,7 @@ namespace Game.Foundation.Data;
 /// </summary>
 public static class DataExtensions
 {
-    private static readonly Dictionary<Type, string> schemas = new()
+    private static readonly FrozenDictionary<Type, string> schemas = new Dictionary<Type, string>
     {
         [typeof(UserData)] = UserData.Schema,
         [typeof(ModeData)] = ModeData.Schema,
@@ -21,7 +22,7 @@ public static class DataExtensions
         [typeof(AchievementData)] = AchievementData.Schema,
         [typeof(AchievementStageData)] = AchievementStageData.Schema,
         [typeof(SceneData)] = SceneData.Schema,
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>The schema name of row class <typeparamref name="T"/> ("" for a class that is not a row class of the table).</summary>
     public static string SchemaOf<T>() where T : IData => schemas.TryGetValue(typeof(T), out var s) ? s : "";

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
@@ -27,7 +28,7 @@ public static class CraneCityScene
     private const float Pitch = BlockSize + RoadWidth;
     private const int Blocks = 6;
 
-    private static readonly Dictionary<string, Color> palette = new()
+    private static readonly FrozenDictionary<string, Color> palette = new Dictionary<string, Color>
     {
         ["Ground"] = new Color(0.42f, 0.55f, 0.33f),
         ["Concrete"] = new Color(0.58f, 0.58f, 0.56f),
@@ -94,7 +95,7 @@ public static class CraneCityScene
         ["Pallet"] = new Color(0.62f, 0.48f, 0.3f),
         ["Crate"] = new Color(0.74f, 0.6f, 0.38f),
         ["Pole"] = new Color(0.35f, 0.35f, 0.36f),
-    };
+    }.ToFrozenDictionary();
 
     private static readonly string[] buildingColours = ["Building", "BuildingSand", "BuildingBlue", "BuildingBrick", "BuildingDark"];
     private static readonly string[] houseColours = ["House", "HouseCream", "House", "HousePink", "HouseBlue"];

@@ -106,12 +106,9 @@ public class Loading : Behaviour
         if (LoadingImage.IsAlive()) LoadingImage.FillAmount = value;
     }
 
-    // The label changes a hundred times at most: its texts are made once.
-    private static readonly string[] percentTexts = new string[101];
+    // The label shows one of a hundred and one texts: they are made once, so a frame of progress allocates nothing.
+    private static readonly string[] percentTexts =
+        Enumerable.Range(0, 101).Select(p => p.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%").ToArray();
 
-    private static string ProgressText(int percent)
-    {
-        percent = Math.Clamp(percent, 0, 100);
-        return percentTexts[percent] ??= percent.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
-    }
+    private static string ProgressText(int percent) => percentTexts[Math.Clamp(percent, 0, 100)];
 }

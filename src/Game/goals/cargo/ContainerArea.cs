@@ -53,8 +53,8 @@ public class ContainerArea : Behaviour, ICraneContainerArea
     {
         if (autoAdd) ReplaceGoods();
         if (usePreAdjust) Invoke(nameof(DoPreAdjust), 2f);
-        var rule = CarParkGameRule.single;
-        if (rule.IsAlive() && ModeTable.Is(rule.modeData, ModeTable.ForkliftChallenge)) isCraneMode = true;
+        var level = LevelSession.Current;
+        if (level != null && ModeTable.Is(level.Mode, ModeTable.ForkliftChallenge)) isCraneMode = true;
     }
 
     /// <summary>Hides <see cref="container"/> and shows a parentless copy of <see cref="goodsTemplate"/> at its pose.</summary>

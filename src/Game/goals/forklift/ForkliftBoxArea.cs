@@ -74,8 +74,8 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
     {
         get
         {
-            var rule = CarParkGameRule.single;
-            return rule.IsAlive() && ModeTable.Is(rule!.modeData, ModeTable.ForkliftChallenge);
+            var level = LevelSession.Current;
+            return level != null && ModeTable.Is(level.Mode, ModeTable.ForkliftChallenge);
         }
     }
 
@@ -216,10 +216,10 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
     private void ChangeTimes(bool added)
     {
         if (!InColourMode) return;
-        var rule = CarParkGameRule.single!;
-        rule.addMode6Time(added, addTime, id);
+        var level = LevelSession.Current!;
+        level.addMode6Time(added, addTime, id);
         NotificationCenter.Default.PostNotification(this, FreshCarparkTimeListNotification);
-        rule.mode6FreshTime();
+        level.mode6FreshTime();
     }
 
     private void DropDeadShovels()
@@ -270,15 +270,14 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
     /// <summary>Writes this area's countdown into the rule's time list.</summary>
     public void freshCarparkTimeList()
     {
-        var rule = CarParkGameRule.single;
-        if (rule.IsAlive() && id >= 0 && id < rule!.timeList.Length) rule.timeList[id] = startTime;
+        var times = LevelSession.Current?.ColourTimes;
+        if (times != null && id >= 0 && id < times.Length) times[id] = startTime;
     }
 
     /// <summary>The colour mode's extra time reaches the area too.</summary>
     public void addADTime()
     {
-        var rule = CarParkGameRule.single;
-        startTime += rule.IsAlive() ? rule!.mode4AddTime : 30f;
+        startTime += LevelSession.Current?.ExtraTime ?? 30f;
         // The HUD shows the new seconds at once, not at the countdown's next step.
         WriteRemainTime();
     }

@@ -81,11 +81,11 @@ public class ForkliftGoodPositionFix : Behaviour
         SetStored(forkliftBox);
         canUse = false;
         AreaOf(forkliftBox)?.matColorAnim?.StartMaterialAnimation();
-        var rule = CarParkGameRule.single;
-        if (rule.IsAlive() && ModeTable.Is(rule!.modeData, ModeTable.Career))
+        var level = LevelSession.Current;
+        if (level != null && ModeTable.Is(level.Mode, ModeTable.Career))
         {
             if (!forkliftBox.firstChangeMaterial) forkliftBox.forkliftGetBox();
-            if (rule.modeData.nowlevel == 1) rule.showTip3();
+            if (level.Mode!.nowlevel == 1) level.showTip3();
         }
     }
 
@@ -105,8 +105,7 @@ public class ForkliftGoodPositionFix : Behaviour
     {
         if (!forkliftMode.IsAlive())
         {
-            var rule = CarParkGameRule.single;
-            forkliftMode = rule.IsAlive() ? rule!.forkliftMode : null;
+            forkliftMode = LevelSession.Current?.ColourModeNode as ForkliftMode;
         }
         if (!forkliftMode.IsAlive()) return null;
         var areas = forkliftMode!.forkliftBoxAreas;

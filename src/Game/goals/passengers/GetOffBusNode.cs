@@ -2,6 +2,7 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
+using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Level;
 using Game.Level.Parking;
@@ -85,7 +86,7 @@ public class GetOffBusNode : MissionNode
         AudioManager.PlaySound("BusDriverGoodBye");
         LevelUi.ShowTween("OpenBackDoor");
         // The bus drives on against the clock: leaving a stop never turns the countdown into a count-up.
-        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = true;
+        if (LevelSession.Current is { } level) level.CountsDown = true;
         if (busStationPost.IsAlive()) busStationPost.SetActive(true);
         MissionComplete();
     }

@@ -1,5 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
+using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Level;
@@ -150,7 +151,7 @@ public class GetOnBusNode : MissionNode
         foreach (var p in getInList)
             if (p.IsAlive() && p.GameObject.ActiveSelf) return;
         LevelUi.ShowTween("OpenBusDoor");
-        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = true;
+        if (LevelSession.Current is { } level) level.CountsDown = true;
         if (busStationPost.IsAlive()) busStationPost.SetActive(true);
         MissionComplete();
     }
@@ -160,7 +161,7 @@ public class GetOnBusNode : MissionNode
     {
         if (parked) return;
         parked = true;
-        if (CarParkGameRule.single.IsAlive()) CarParkGameRule.single.decreaseTime = false;
+        if (LevelSession.Current is { } level) level.CountsDown = false;
         if (busStationPost.IsAlive()) busStationPost.SetActive(false);
         info = obj.IsAlive() ? obj.GetComponent<BusRoadInfo>() ?? obj.GetComponentInParent<BusRoadInfo>() : null;
         if (info == null) Log.Error("Boarding stop '" + nodeName + "': the parked vehicle has no door route; passengers step in where they stand");

@@ -208,19 +208,19 @@ public class AdvertRoutingTests
         Assert.Equal(new[] { 2f, 4f, 8f, 16f, 32f, 64f, 64f, 64f, -1f },
             Enumerable.Range(1, 9).Select(MediationAdsManager.RetryDelay).ToArray());
         using var game = new AdvertTestHost(AdProfile.Never);
-        using var log = new LogCapture();
         _ = SDKManager.Instance;
         game.Run(10);
         // Loaded at start, failed at 0.5 s, tried at 2.5 s and 7.5 s: not once a frame.
-        Assert.Equal(3, log.Lines("MediationAdsManager.Fetch IntrstitialAd").Count);
+        Assert.Equal(3, game.Ads.InterstitialLoads);
         game.Host.FrameSeconds = 0.5f;
         game.Run(1200);
-        Assert.Equal(1 + MediationAdsManager.MaxRetries, log.Lines("MediationAdsManager.Fetch IntrstitialAd").Count);
-        Assert.Single(log.Lines("Interstitial retries given up"));
+        Assert.Equal(1 + MediationAdsManager.MaxRetries, game.Ads.InterstitialLoads);
+        game.Run(600);
+        Assert.Equal(1 + MediationAdsManager.MaxRetries, game.Ads.InterstitialLoads);
         // A new request starts the count again.
         MediationAdsManager.Instance.ShowInterstitialAds();
         game.Run(3);
-        Assert.Equal(3 + MediationAdsManager.MaxRetries, log.Lines("MediationAdsManager.Fetch IntrstitialAd").Count);
+        Assert.Equal(3 + MediationAdsManager.MaxRetries, game.Ads.InterstitialLoads);
     }
 
     [Fact]

@@ -39,14 +39,13 @@ public class InterstitialDefaultTests
     [InlineData(AdProfile.Always, true)]
     public void Only_always_fills_the_interstitials_the_game_asks_for(AdProfile profile, bool interstitialShows)
     {
-        using var log = new LogCapture();
         using var game = new AdvertTestHost(profile);
         game.Ads.SetAdaptersDebug(true);
         var sdk = SDKManager.Instance;
         var asker = new GameObject("Asker").AddComponent<Asker>();
         game.Run(3);
         // The game asked for an interstitial all the same, and the rewarded video the player may ask for is there.
-        Assert.NotEmpty(log.Lines("Local adverts (debug): load interstitial"));
+        Assert.True(game.Ads.InterstitialLoads > 0);
         Assert.True(sdk.IsRewardAdReady());
 
         // What a level's start, pause, fail and win ask for.

@@ -50,11 +50,10 @@ public class RateUsTests
         {
             FoundationUiContent.Register();
             var handler = RatemeLevelHandler.GetInstance();
-            using var log = new LogCapture();
             // The new run may prompt again; rating turns it off for good.
             Assert.Equal(1, Prompts(game, handler, new[] { "J" }, "Rate"));
             Assert.Equal(1, Preferences.GetInt("ratemeDisabled", 0));
-            Assert.Contains(log.Lines("Open link: "), l => l.Contains(Engine.Platform.ApplicationInfo.Identifier, StringComparison.Ordinal));
+            Assert.Contains(Engine.Platform.ApplicationInfo.Identifier, Engine.Net.LinkOpener.LastOpened ?? "", StringComparison.Ordinal);
             Assert.Equal(0, Prompts(game, handler, new[] { "K", "L", "M", "N", "O", "P" }, "Rate"));
             Preferences.Save();
         }
