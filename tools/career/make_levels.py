@@ -379,7 +379,7 @@ LEVELS = {
                    dead(-58.5, -337, 2, 8), dead(-49.5, -337, 2, 8), yard_place()],
     # Harbour: the car up the ramp onto the flatbed standing at the gate, then the truck backs onto its hitch and takes the car
     # down the lane, left along the cross lane and left again up the quay to the drop-off between the gantries.
-    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -303, 180), vehicle(n, "SmallCar3", "Car", 192, -262.5, 180),
+    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -303, 180), vehicle(n, "SmallCar3", "Car", 192, -261.5, 180),
                    harbour_onto_deck(n, "OnDeck", 192, -285.2, 180),
                    switch(n, "Switch"),
                    hook(n, "Flatbed", 192, -290, 180),

@@ -22,6 +22,9 @@ public static class MissionContent
     /// <summary>Length of a parking bay, units (along its forward direction).</summary>
     public const float BayLength = 6f;
 
+    /// <summary>How much the standard bay is stretched to take a truck (across, along): 3.9 by 9 m.</summary>
+    public static readonly Vector2 TruckBayScale = new(1.3f, 1.5f);
+
     /// <summary>The default progress bar.</summary>
     public const string DefaultBarPath = "LoadBar/ParkInfo";
 
@@ -73,7 +76,12 @@ public static class MissionContent
             n.parkOKEvent = n.parckAre.GameObject.AddComponent<ParkOKEvent>();
         });
         Node<GetBodyNode>("Nodes/GetBodyNode", (go, n) => n.parkAre = BuildArea("ParkArea", false, go.Transform));
-        Node<UnlockBodyNode>("Nodes/UnlockBodyNode", (go, n) => n.parckAre = BuildArea("ParkArea", false, go.Transform));
+        // The truck drops its body standing in this bay, so it is a truck's bay.
+        Node<UnlockBodyNode>("Nodes/UnlockBodyNode", (go, n) =>
+        {
+            n.parckAre = BuildArea("ParkArea", false, go.Transform);
+            n.parckAre.Transform.LocalScale = new Vector3(TruckBayScale.X, 1f, TruckBayScale.Y);
+        });
 
         Node<ChangeUserVehicleNode>("Nodes/ChangeUserVehicleNode");
         Node<ChangeUserVehicleByDiatanceNode>("Nodes/ChangeUserVehicleByDiatanceNode", (go, n) => n.view = Marker(go.Transform));
