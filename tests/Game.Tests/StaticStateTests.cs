@@ -26,9 +26,8 @@ public class StaticStateTests
             "Engine.Core.FieldCopier.plainCache", "Engine.Messaging.MethodCache.lines", "Engine.Messaging.MethodCache.types",
             "Engine.Physics.ContactTracker.listensByType", "Engine.Rendering.RenderModule.listensByType", "Engine.Core.ComponentCensus.Answer.last",
         ],
-        ["constant colour tables of the place kits, only read"] = ["Game.World.Places.DockKit.palette"],
         ["flat-colour materials shared by every place built, made once under a lock and not changed after"] =
-            ["Game.World.Places.DockKit.materials", "Game.World.Places.BusTerminal.Kit.materials", "Engine.Rendering.StaticBatch.looks"],
+            ["Game.World.Places.BusTerminal.Kit.materials", "Engine.Rendering.StaticBatch.looks"],
         ["the renderer's shared meshes, shaders and fonts, made once per process from the same files"] =
         [
             "Engine.Rendering.Primitives.shared", "Engine.Rendering.Shader.byName", "Engine.Rendering.Fonts.Font.codepoints",

@@ -90,7 +90,8 @@ def harbour_deck(x, z, yaw, behind):
 def harbour_load(n, tag, x, z, yaw, behind=4.8):
     dx, dz = harbour_deck(x, z, yaw, behind)
     return container(n, tag, dx, dz, DECK, on_body=True)
-def harbour_choose(n, tag, x, z): return node("ChooseCargoBoxNode", "Nodes/ChooseCargoBoxNode", (x, 0, z), mission=f"Level{n}{tag}")
+def choose_crate(n, tag, x, z):  # picks the crate nearest to (x, z) as the job's, which shows its teaching arrow
+    return node("ChooseCargoBoxNode", "Nodes/ChooseCargoBoxNode", (x, 0, z), mission=f"Level{n}{tag}")
 def harbour_freeze(n, tag, freeze): return node("FreezeTruckBodyNode", "Nodes/FreezeTruckBodyNode", mission=f"Level{n}{tag}", isFreeze=freeze)
 def harbour_crate(n, tag, x, z):  # a crate painted at random
     return node("PrePutObj", "Nodes/PrePutObj/PaintedCargoBox", (x, 0, z), mission=f"Level{n}{tag}", isOnTruck=False)
@@ -159,6 +160,8 @@ def yard_crane(n, x, z, yaw=0):
 def yard_slot(n, tag, x, z):  # a slot on the ground that the crane sets a crate into (nothing moves it there by itself)
     return node("CargoBoxMissionNode", "Nodes/CargoBoxMissionNode/ContainerArea", (x, 0, z), mission=f"Level{n}{tag}",
                 isOnPlateBody=False, isOnDoubleTruckBody=False, forceParkOK=False)
+def yard_slung_crate(n, tag, x, z):  # a painted crate with a sling of its own that hangs it square under the crane's hook
+    return node("PrePutObj", "Nodes/PrePutObj/SlungCargoBox", (x, 0, z), mission=f"Level{n}{tag}", isOnTruck=False)
 def yard_fold(n): return node("FoldCraneNode", "Nodes/FoldCraneNode", mission=f"Level{n}FoldCrane")
 
 # ---- the car park and the old town (places of their own south of the city) ----
@@ -301,7 +304,7 @@ LEVELS = {
                    harbour_crate(n, "Crate", 196.5, -318),
                    hook(n, "Flatbed", 192, -277, 180),
                    truck_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
-                   harbour_choose(n, "Choose", 196.5, -318),
+                   choose_crate(n, "Choose", 196.5, -318),
                    harbour_load(n, "Load", 192, -277, 180),
                    truck_bay(n, "DropOff", 222, -330, 0, info="Park at the drop-off on the quay"),
                    container(n, "Drop", 217.5, -326),
@@ -347,20 +350,18 @@ LEVELS = {
                    board(n, "Stop2", 49.5, -136, 2, 180),
                    alight(n, "Stop3", 16, -153.5, 6, 270, skip=True),
                    success(n)],
-    # Harbour: the flatbed stands braked on the quay until it is hooked; load the crate between the gantries, then right along the
+    # Harbour: the forklift lifts a pallet onto the flatbed that stands braked on the quay; the truck then backs onto its
+    # hitch, its brakes are let off, and the truck takes the pallet down the quay between the gantries, right along the
     # cross lane through the gate and right again up the lane to the drop-off by the warehouses.
-    25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 222, -300, 180),
-                   harbour_crate(n, "Crate", 218.4, -328),
+    25: lambda n: [start(n), vehicle(n, "Truck6", "Truck", 222, -300, 180), forklift(n, 211, -302),
                    harbour_freeze(n, "Braked", True),
+                   deliver(n, "Deliver0", "PlateBody/", "Blue", 222, -285.2, need=1, yaw=90),
+                   node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}Switch", isTruck=True, isForklift=False, isSmallCar=False),
                    harbour_braked_hook(n, "Flatbed", 222, -290, 180),
                    harbour_freeze(n, "Released", False),
-                   truck_bay(n, "Yard", 222, -330, 180, bar="package", keep=2.0, info="Park at the quay: the crate is loaded there"),
-                   harbour_choose(n, "Choose", 218.4, -328),
-                   harbour_load(n, "Load", 222, -290, 180),
                    gate(n, "Gate", 205, -366, 270),
-                   truck_bay(n, "DropOff", 192, -330, 0, info="Park at the drop-off by the warehouses"),
-                   container(n, "Drop", 196.5, -326),
-                   success(n), harbour()],
+                   truck_bay(n, "DropOff", 192, -330, 0, info="Take the pallet to the drop-off by the warehouses"),
+                   success(n), harbour(), pallet("Blue", 211, -293)],
     # Off the depot's turntable to the stand on the staff side, everyone off at the stop on the road south, then back round
     # by the way out onto the turntable, which sets the bus square on its stand.
     27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),
@@ -422,7 +423,8 @@ LEVELS = {
                    success(n)] + bt_place(gate=True),
     # The last job, in the yard: the crane lifts the crate into its slot and folds up, then the truck takes it to the dock.
     40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", -40, -376, 270), yard_crane(n, -80, -360, 90),
-                   crate(n, "Crate", -83.2, -354.5),
+                   yard_slung_crate(n, "Crate", -83.2, -354.5),
+                   choose_crate(n, "Choose", -83.2, -354.5),
                    yard_slot(n, "Slot", -83.2, -366),
                    yard_fold(n),
                    switch(n, "Switch"),

@@ -2350,6 +2350,7 @@ public sealed partial class ResourcesTable
             [
                 new TemplateResourceRef("CargoBox", "Nodes/PrePutObj/CargoBox"),
                 new TemplateResourceRef("PaintedCargoBox", "Nodes/PrePutObj/PaintedCargoBox"),
+                new TemplateResourceRef("SlungCargoBox", "Nodes/PrePutObj/SlungCargoBox"),
             ];
 
             private static List<IResourceRef>? recursive;
@@ -2361,6 +2362,8 @@ public sealed partial class ResourcesTable
             public static TemplateResourceRef CargoBox => (TemplateResourceRef)contents[0];
             /// <summary>Nodes/PrePutObj/PaintedCargoBox.</summary>
             public static TemplateResourceRef PaintedCargoBox => (TemplateResourceRef)contents[1];
+            /// <summary>Nodes/PrePutObj/SlungCargoBox.</summary>
+            public static TemplateResourceRef SlungCargoBox => (TemplateResourceRef)contents[2];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -46,6 +46,9 @@ public class CareerAsAGameTests
     [InlineData("Nodes/OpenTruckBodyDoor")]
     [InlineData("Nodes/ParkFaildetect")]
     [InlineData("Nodes/ParkVehicleNode")] // its area carries the ParkOKEvent receiver
+    [InlineData("Nodes/ChooseCargoBoxNode")]
+    [InlineData("Nodes/PrePutObj/PaintedCargoBox")] // its crate carries the random skin
+    [InlineData("Nodes/PrePutObj/SlungCargoBox")] // its crate carries the disc connector and the random skin
     [InlineData("Nodes/PlaneNode")]
     [InlineData("Triggers/ParkPlane")]
     [InlineData("Nodes/SetCarPositionNode")]

@@ -95,6 +95,27 @@ public static class CraneCityScene
         ["Pallet"] = new Color(0.62f, 0.48f, 0.3f),
         ["Crate"] = new Color(0.74f, 0.6f, 0.38f),
         ["Pole"] = new Color(0.35f, 0.35f, 0.36f),
+        // The harbour and the airfield apron.
+        ["QuayAsphalt"] = new Color(0.2f, 0.21f, 0.23f),
+        ["QuayStone"] = new Color(0.5f, 0.49f, 0.46f),
+        ["SafetyYellow"] = new Color(0.95f, 0.78f, 0.15f),
+        ["Warehouse"] = new Color(0.62f, 0.66f, 0.7f),
+        ["ShedBrick"] = new Color(0.62f, 0.4f, 0.32f),
+        ["RoofGreen"] = new Color(0.3f, 0.45f, 0.38f),
+        ["Steel"] = new Color(0.45f, 0.47f, 0.5f),
+        ["Crane"] = new Color(0.9f, 0.45f, 0.12f),
+        ["Hull"] = new Color(0.18f, 0.22f, 0.3f),
+        ["HullRed"] = new Color(0.6f, 0.16f, 0.14f),
+        ["Deck"] = new Color(0.8f, 0.8f, 0.78f),
+        ["ShippingRed"] = new Color(0.7f, 0.2f, 0.16f),
+        ["ShippingBlue"] = new Color(0.2f, 0.36f, 0.62f),
+        ["ShippingOrange"] = new Color(0.88f, 0.52f, 0.16f),
+        ["ContainerGrey"] = new Color(0.6f, 0.62f, 0.6f),
+        ["Bollard"] = new Color(0.15f, 0.15f, 0.16f),
+        ["Fuselage"] = new Color(0.93f, 0.94f, 0.95f),
+        ["Tail"] = new Color(0.2f, 0.42f, 0.72f),
+        ["Tyre"] = new Color(0.1f, 0.1f, 0.1f),
+        ["Cone"] = new Color(0.95f, 0.45f, 0.1f),
     }.ToFrozenDictionary();
 
     private static readonly string[] buildingColours = ["Building", "BuildingSand", "BuildingBlue", "BuildingBrick", "BuildingDark"];
@@ -363,10 +384,17 @@ public static class CraneCityScene
         return piece;
     }
 
-    internal static GameObject Group(GameObject root, string name)
+    // A piece that stands up from the ground, in a palette colour: drawn, and solid on layer "Building".
+    internal static MeshRenderer Solid(GameObject parent, string name, string colour, Vector3 position, Vector3 scale, PrimitiveType shape = PrimitiveType.Cube)
+        => Solid(Piece(parent, name, shape, colour, position, scale));
+
+    // A named group under the root, at a local position and turned about the vertical.
+    internal static GameObject Group(GameObject root, string name, Vector3 at = default, float yaw = 0f)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(root.Transform, false);
+        if (at != default) go.Transform.LocalPosition = at;
+        if (yaw != 0f) go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         return go;
     }
 

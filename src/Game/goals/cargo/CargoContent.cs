@@ -52,6 +52,23 @@ public static class CargoContent
         return go;
     }
 
+    /// <summary>The crate paints, one drawn for each painted crate when it starts.</summary>
+    public static readonly Color[] CratePaints =
+    {
+        new(0.55f, 0.35f, 0.18f), new(0.7f, 0.2f, 0.16f), new(0.2f, 0.36f, 0.62f), new(0.22f, 0.5f, 0.3f),
+    };
+
+    private static Material?[]? paints { get => s_paints.Value; set => s_paints.Value = value; }
+    private static readonly Engine.RuntimeSlot<Material?[]?> s_paints = new();
+
+    /// <summary>Paints a cargo box of <see cref="BuildCargoBox"/> at random, in the colours the shipping lines use.</summary>
+    public static void PaintAtRandom(GameObject box)
+    {
+        var look = box.Transform.Find("Look")!.GameObject;
+        var skin = look.AddComponent<CargoRandomSkin>();
+        skin.cargoMaterials = paints ??= CratePaints.Select((c, i) => (Material?)new Material { Name = "Crate paint " + i, Color = c }).ToArray();
+    }
+
     /// <summary>A marked slot on the ground with its cargo spot and the disc's sensing and aiming volumes.</summary>
     public static GameObject BuildContainerArea()
     {

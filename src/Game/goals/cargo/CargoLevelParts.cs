@@ -22,6 +22,9 @@ public static class CargoLevelParts
     public const string HookBodyNodePath = "Nodes/GetBodyNode/TruckBody";
     /// <summary>Resource path of a node that sets a cargo box down where it stands (or on the nearest truck body).</summary>
     public const string CargoBoxPutPath = "Nodes/PrePutObj/CargoBox";
+    /// <summary>Resource path of a node that sets down a painted crate the crane's hook takes: it carries a sling area of
+    /// its own that hangs it square under the hook once the hook has settled over it.</summary>
+    public const string SlungCargoBoxPutPath = "Nodes/PrePutObj/SlungCargoBox";
     /// <summary>Resource path of a cargo node with its own container area at the node.</summary>
     public const string ContainerNodePath = "Nodes/CargoBoxMissionNode/ContainerArea";
 
@@ -46,6 +49,15 @@ public static class CargoLevelParts
             n.obj = box;
             n.isOnTruck = false;
         });
+        LevelContent.RegisterNode<PrePutObj>(SlungCargoBoxPutPath, (go, n) =>
+        {
+            var box = CargoContent.BuildCargoBox();
+            CargoContent.PaintAtRandom(box);
+            Sling(box);
+            box.Transform.SetParent(go.Transform, false);
+            n.obj = box;
+            n.isOnTruck = false;
+        });
         LevelContent.RegisterNode<CargoBoxMissionNode>(ContainerNodePath, (go, n) =>
         {
             var area = CargoContent.BuildContainerArea();
@@ -56,6 +68,29 @@ public static class CargoLevelParts
             n.isOnPlateBody = false;
             n.forceParkOK = true;
         });
+    }
+
+    /// <summary>How long the hook must stay settled in a crate's sling before the crate hangs on it, seconds: longer than
+    /// the hook's own loading sensor takes, so the hook has taken the crate first.</summary>
+    public const float SlingTime = 1.5f;
+
+    // The crate's sling: a parking area over the crate that counts the hook's marker, reaching from above the crate (where
+    // the hook settles) down to below its base (where the marker is once the crate hangs on the hook, so taking it is no
+    // exit). When it has counted the hook for SlingTime it sends "ParkOK" up to the crate, and the crate's disc connector
+    // seats it square under the hook. It fires once.
+    private static void Sling(GameObject box)
+    {
+        var sling = ContentKit.Empty(box.Transform, "Sling", Vector3.Zero);
+        var volume = ContentKit.Box(sling.Transform, "SlingVolume", new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 2.8f, 0.8f), trigger: true);
+        var hook = volume.AddComponent<ParkTriger>();
+        hook.ParkObjName = Game.Vehicles.Crane.CraneContent.HookMarker;
+        var area = sling.AddComponent<ParkArea>();
+        area.center = hook;
+        area.Sides = Array.Empty<ParkTriger?>();
+        area.useMessageUpwards = true;
+        area.needSpeedZero = false;
+        area.completeTime = SlingTime;
+        box.AddComponent<ConnectCargoToDisc>().isUnload = false;
     }
 
     /// <summary>Gives a hook-up node its bay ahead of the hitch and the flatbed behind it; the flatbed.</summary>
@@ -69,6 +104,20 @@ public static class CargoLevelParts
         var body = Flatbed(go.Transform);
         n.parkAre.GameObject.AddComponent<ConnectBodyToTruck>().body = body;
         return body;
+    }
+
+    /// <summary>
+    /// Makes a flatbed's deck a place a forklift delivers onto: a plate body below the deck's middle, as far below the deck
+    /// as a delivery area lies above a plate body (so the area set on it lies on the deck and rides with the flatbed). The
+    /// flatbed stays a truck body to hook.
+    /// </summary>
+    public static GameObject LoadingDeck(GameObject flatbed)
+    {
+        var deck = new GameObject("LoadingDeck");
+        deck.Transform.SetParent(flatbed.Transform, false);
+        deck.Transform.LocalPosition = new Vector3(0f, DeckHeight - Game.Goals.Forklift.ForkliftLoadBodies.FloorHeight - HitchHeight, -DeckMiddle);
+        deck.AddComponent<ContainInfo>().bodyName = "PlateBody";
+        return deck;
     }
 
     // A flatbed on one rear axle whose front rests on the hitch: origin at the hitch, the deck behind it, joint ready for the truck.

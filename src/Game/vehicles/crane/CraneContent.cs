@@ -19,6 +19,8 @@ public static class CraneContent
     public const string CargoMarker = "CargoCube";
     /// <summary>Marker name the hook's unloading sensor looks for on a container slot.</summary>
     public const string AreaMarker = "AreaCube";
+    /// <summary>Marker name of the hook itself, under its plate: what a cargo's own sling area looks for.</summary>
+    public const string HookMarker = "HookCube";
 
     /// <summary>Registers everything once per run.</summary>
     public static void Register()

@@ -209,6 +209,8 @@ internal static class CraneModels
 
         disc.parkArea_Load = Sensor(hook.Transform, "LoadSensor", "ParkOK_Load", CargoMarker, -0.8f);
         disc.parkArea_UnLoad = Sensor(hook.Transform, "UnLoadSensor", "ParkOK_UnLoad", AreaMarker, -1.4f);
+        // The hook's own marker under the plate, for a cargo that carries a sling area of its own.
+        ContentKit.Box(hook.Transform, CraneContent.HookMarker, new Vector3(0f, -0.4f, 0f), new Vector3(0.3f, 0.1f, 0.3f), trigger: true);
         var finder = ContentKit.Box(hook.Transform, "SlotFinder", new Vector3(0f, -2.5f, 0f), new Vector3(0.6f, 4f, 0.6f), trigger: true);
         disc.parkCenterTrigger = finder.AddComponent<ParkAreaCenterTrigger>();
 

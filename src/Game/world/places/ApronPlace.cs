@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Foundation.Scenes;
 using Game.Level;
+using static Game.Foundation.Scenes.CraneCityScene;
 using static Game.World.Places.DockKit;
 
 namespace Game.World.Places;
@@ -39,21 +40,21 @@ public static class ApronPlace
         Flat(root, "ApronEast", "Concrete", new Vector3(-177.5f, 0.03f, (area.Min.Y + area.Max.Y) / 2f), new Vector3(15f, 0.04f, area.Max.Y - area.Min.Y));
         Flat(root, "ApronSouth", "Concrete", new Vector3(-237.5f, 0.03f, 22.5f), new Vector3(105f, 0.04f, 5f));
 
-        Shed(root, "Hangar", new Vector3(Hangar.X, 0f, Hangar.Y), 270f, HangarSize.X, HangarSize.Y, HangarSize.Z, "Shed", "Roof");
+        Shed(root, "Hangar", new Vector3(Hangar.X, 0f, Hangar.Y), 270f, HangarSize.X, HangarSize.Y, HangarSize.Z, "Warehouse", "Roof");
         // The loading dock at the hangar's back wall: a raised platform with bumpers, and yellow guide lines in front.
         Solid(root, "DockPlatform", "QuayStone", new Vector3(-172.5f, 0.6f, 40f), new Vector3(3f, 1.2f, 8f));
         Solid(root, "DockBumperL", "Bollard", new Vector3(-174.2f, 0.8f, 37.8f), new Vector3(0.4f, 0.6f, 0.8f));
         Solid(root, "DockBumperR", "Bollard", new Vector3(-174.2f, 0.8f, 42.2f), new Vector3(0.4f, 0.6f, 0.8f));
-        Flat(root, "DockGuideL", "Yellow", new Vector3(-184f, 0.07f, 36.8f), new Vector3(18f, 0.02f, 0.25f));
-        Flat(root, "DockGuideR", "Yellow", new Vector3(-184f, 0.07f, 43.2f), new Vector3(18f, 0.02f, 0.25f));
+        Flat(root, "DockGuideL", "SafetyYellow", new Vector3(-184f, 0.07f, 36.8f), new Vector3(18f, 0.02f, 0.25f));
+        Flat(root, "DockGuideR", "SafetyYellow", new Vector3(-184f, 0.07f, 43.2f), new Vector3(18f, 0.02f, 0.25f));
 
         // Two cargo planes on their stands, noses to the south, with lead-in lines and stop bars.
         CargoPlaneLook(root, "ParkedPlane_0", new Vector3(-272f, 0f, 72f));
         CargoPlaneLook(root, "ParkedPlane_1", new Vector3(-236f, 0f, 78f));
         foreach (float x in new[] { -272f, -236f, -200f })
         {
-            Flat(root, "LeadIn_" + x, "Yellow", new Vector3(x, 0.07f, 60f), new Vector3(0.3f, 0.02f, 70f));
-            Flat(root, "StopBar_" + x, "Yellow", new Vector3(x, 0.07f, 52f), new Vector3(4f, 0.02f, 0.4f));
+            Flat(root, "LeadIn_" + x, "SafetyYellow", new Vector3(x, 0.07f, 60f), new Vector3(0.3f, 0.02f, 70f));
+            Flat(root, "StopBar_" + x, "SafetyYellow", new Vector3(x, 0.07f, 52f), new Vector3(4f, 0.02f, 0.4f));
         }
 
         // Ground equipment at the apron's south edge.
@@ -61,10 +62,10 @@ public static class ApronPlace
         {
             var cart = Group(root, "BaggageCart_" + i, new Vector3(-285f + i * 3.2f, 0f, 26f));
             Solid(cart, "Bed", "Steel", new Vector3(0f, 0.6f, 0f), new Vector3(1.6f, 0.4f, 2.6f));
-            Drawn(cart, "Load", DockKit.ContainerColours[i % DockKit.ContainerColours.Length], new Vector3(0f, 1.2f, 0f), new Vector3(1.4f, 0.8f, 2.2f));
+            Piece(cart, "Load", PrimitiveType.Cube, DockKit.ContainerColours[i % DockKit.ContainerColours.Length], new Vector3(0f, 1.2f, 0f), new Vector3(1.4f, 0.8f, 2.2f));
         }
         var bowser = Group(root, "FuelBowser", new Vector3(-258f, 0f, 26f), 90f);
-        Solid(bowser, "Cab", "Yellow", new Vector3(0f, 1.3f, 3f), new Vector3(2.4f, 2.2f, 2f));
+        Solid(bowser, "Cab", "SafetyYellow", new Vector3(0f, 1.3f, 3f), new Vector3(2.4f, 2.2f, 2f));
         Solid(bowser, "Tank", "Fuselage", new Vector3(0f, 1.6f, -1f), new Vector3(2.2f, 3f, 2.2f), PrimitiveType.Cylinder).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         for (int i = 0; i < 6; i++)
             Solid(root, "Cone_" + i, "Cone", new Vector3(-287f, 0.4f, 36f + i * 2.5f), new Vector3(0.45f, 0.4f, 0.45f), PrimitiveType.Cylinder);
@@ -79,13 +80,13 @@ public static class ApronPlace
     {
         var plane = Group(parent, name, at, 180f);
         Solid(plane, "Fuselage", "Fuselage", new Vector3(0f, 3.2f, 0f), new Vector3(4f, 12f, 4f), PrimitiveType.Cylinder).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Drawn(plane, "Nose", "Fuselage", new Vector3(0f, 3.2f, 12f), new Vector3(4f, 4f, 4f), PrimitiveType.Sphere);
-        Drawn(plane, "Cockpit", "Glass", new Vector3(0f, 4.3f, 12.6f), new Vector3(2.6f, 1f, 2f));
-        Drawn(plane, "Wings", "Fuselage", new Vector3(0f, 4.6f, 1f), new Vector3(32f, 0.4f, 4.5f));
-        Drawn(plane, "Tailplane", "Fuselage", new Vector3(0f, 4.6f, -10.5f), new Vector3(11f, 0.3f, 2.4f));
-        Drawn(plane, "Fin", "Tail", new Vector3(0f, 7.8f, -10.5f), new Vector3(0.4f, 5f, 3f));
+        Piece(plane, "Nose", PrimitiveType.Sphere, "Fuselage", new Vector3(0f, 3.2f, 12f), new Vector3(4f, 4f, 4f));
+        Piece(plane, "Cockpit", PrimitiveType.Cube, "Glass", new Vector3(0f, 4.3f, 12.6f), new Vector3(2.6f, 1f, 2f));
+        Piece(plane, "Wings", PrimitiveType.Cube, "Fuselage", new Vector3(0f, 4.6f, 1f), new Vector3(32f, 0.4f, 4.5f));
+        Piece(plane, "Tailplane", PrimitiveType.Cube, "Fuselage", new Vector3(0f, 4.6f, -10.5f), new Vector3(11f, 0.3f, 2.4f));
+        Piece(plane, "Fin", PrimitiveType.Cube, "Tail", new Vector3(0f, 7.8f, -10.5f), new Vector3(0.4f, 5f, 3f));
         foreach (float x in new[] { -8f, 8f })
-            Drawn(plane, "Engine", "Steel", new Vector3(x, 3.6f, 2f), new Vector3(1.6f, 1.6f, 1.6f), PrimitiveType.Cylinder).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            Piece(plane, "Engine", PrimitiveType.Cylinder, "Steel", new Vector3(x, 3.6f, 2f), new Vector3(1.6f, 1.6f, 1.6f)).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         foreach (var w in new[] { new Vector3(0f, 0.6f, 9f), new Vector3(-2f, 0.6f, -1f), new Vector3(2f, 0.6f, -1f) })
             Solid(plane, "Wheel", "Tyre", w, new Vector3(1.2f, 0.6f, 1.2f), PrimitiveType.Cylinder).Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
+using Engine.Rendering;
+using Game.Foundation.Scenes;
 using Game.Goals.Cargo;
 using Game.Level;
 using Game.Level.Parking;
@@ -62,19 +64,19 @@ public static class HarbourCarRamp
         var normal = new Vector3(0f, MathF.Cos(slope), -MathF.Sin(slope));
         var mid = new Vector3(0f, h / 2f, -Gap - Length / 2f) - normal * (t / 2f);
         var deg = slope * 180f / MathF.PI;
-        var ramp = DockKit.Solid(root, "Slope", "Steel", mid, new Vector3(Width, t, run));
+        var ramp = CraneCityScene.Solid(root, "Slope", "Steel", mid, new Vector3(Width, t, run));
         ramp.Transform.LocalEulerAngles = new Vector3(-deg, 0f, 0f);
         foreach (float x in new[] { -Width / 2f + 0.1f, Width / 2f - 0.1f })
         {
-            var edge = DockKit.Drawn(root, "Edge", "Yellow", mid + normal * (t / 2f + 0.01f) + new Vector3(x, 0f, 0f), new Vector3(0.2f, 0.02f, run));
+            var edge = CraneCityScene.Piece(root, "Edge", PrimitiveType.Cube, "SafetyYellow", mid + normal * (t / 2f + 0.01f) + new Vector3(x, 0f, 0f), new Vector3(0.2f, 0.02f, run));
             edge.Transform.LocalEulerAngles = new Vector3(-deg, 0f, 0f);
         }
         // A steel plate across the gap, lying just above the deck.
-        DockKit.Solid(root, "Lip", "Steel", new Vector3(0f, h + 0.02f, 0.3f), new Vector3(Width - 0.4f, 0.03f, 1.4f));
+        CraneCityScene.Solid(root, "Lip", "Steel", new Vector3(0f, h + 0.02f, 0.3f), new Vector3(Width - 0.4f, 0.03f, 1.4f));
         // The supports under the top and the posts at the foot.
-        DockKit.Solid(root, "Support", "Steel", new Vector3(0f, (h - t) / 2f, -Gap - 0.6f), new Vector3(Width - 0.6f, h - t, 0.4f));
+        CraneCityScene.Solid(root, "Support", "Steel", new Vector3(0f, (h - t) / 2f, -Gap - 0.6f), new Vector3(Width - 0.6f, h - t, 0.4f));
         foreach (float x in new[] { -Width / 2f - 0.3f, Width / 2f + 0.3f })
-            DockKit.Solid(root, "Post", "Yellow", new Vector3(x, 0.6f, -Gap - Length - 0.5f), new Vector3(0.25f, 1.2f, 0.25f));
+            CraneCityScene.Solid(root, "Post", "SafetyYellow", new Vector3(x, 0.6f, -Gap - Length - 0.5f), new Vector3(0.25f, 1.2f, 0.25f));
         return root;
     }
 }

@@ -11,7 +11,7 @@ namespace Game.World.Places;
 
 /// <summary>
 /// The harbour's and the apron's own level pieces: the minimap of a level without traffic, a flatbed that is a machine of its own (so a level can set its brakes and let them off
-/// again), and a crate painted at random in the colours the shipping lines use.
+/// again, and a forklift can load its deck while it stands braked), and a crate painted at random in the colours the shipping lines use.
 /// </summary>
 public static class HarbourNodes
 {
@@ -25,15 +25,6 @@ public static class HarbourNodes
     /// apron are closed work areas, where no through traffic drives).</summary>
     public const string WorkAreaMapPath = "Roads/WorkAreaMap";
 
-    /// <summary>The crate paints, one drawn for each crate when it starts.</summary>
-    public static readonly Color[] CratePaints =
-    {
-        new(0.55f, 0.35f, 0.18f), new(0.7f, 0.2f, 0.16f), new(0.2f, 0.36f, 0.62f), new(0.22f, 0.5f, 0.3f),
-    };
-
-    private static Material?[]? paints { get => s_paints.Value; set => s_paints.Value = value; }
-    private static readonly Engine.RuntimeSlot<Material?[]?> s_paints = new();
-
     /// <summary>Registers the templates (calling it again changes nothing new).</summary>
     public static void Register()
     {
@@ -44,16 +35,20 @@ public static class HarbourNodes
             return root;
         });
         LevelContent.RegisterNode<GetBodyNode>(BrakedFlatbedPath, (go, n) =>
-            CargoLevelParts.DressHookNode(go, n).AddComponent<TruckBodyMachineCtrl>());
+        {
+            var body = CargoLevelParts.DressHookNode(go, n);
+            // A machine of its own joins the player's vehicles: named so that a hand-over to "the truck" finds the truck.
+            body.Name = "BrakedFlatbed";
+            body.AddComponent<TruckBodyMachineCtrl>();
+            CargoLevelParts.LoadingDeck(body);
+        });
         LevelContent.RegisterNode<PrePutObj>(PaintedCratePath, (go, n) =>
         {
             var box = CargoContent.BuildCargoBox();
             box.Transform.SetParent(go.Transform, false);
             n.obj = box;
             n.isOnTruck = false;
-            var look = box.Transform.Find("Look")!.GameObject;
-            var skin = look.AddComponent<CargoRandomSkin>();
-            skin.cargoMaterials = paints ??= CratePaints.Select((c, i) => (Material?)new Material { Name = "Crate paint " + i, Color = c }).ToArray();
+            CargoContent.PaintAtRandom(box);
         });
     }
 }

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Foundation.Scenes;
 using Game.Level;
+using static Game.Foundation.Scenes.CraneCityScene;
 using static Game.World.Places.DockKit;
 
 namespace Game.World.Places;
@@ -46,23 +47,23 @@ public static class HarbourPlace
         Flat(root, "Quay", "Concrete", new Vector3(c.X, 0.03f, c.Y), new Vector3(size.X, 0.04f, size.Y));
         // The edge stones run out to the shore, two metres past the harbour's ground.
         Flat(root, "QuayEdgeStone", "QuayStone", new Vector3(QuayEdge, 0.06f, c.Y), new Vector3(4f, 0.04f, size.Y));
-        Flat(root, "QuayEdgeLine", "Yellow", new Vector3(QuayEdge - 3.2f, 0.07f, c.Y), new Vector3(0.3f, 0.02f, size.Y));
+        Flat(root, "QuayEdgeLine", "SafetyYellow", new Vector3(QuayEdge - 3.2f, 0.07f, c.Y), new Vector3(0.3f, 0.02f, size.Y));
         for (int i = 0; i < 11; i++)
             Solid(root, "Bollard_" + i, "Bollard", new Vector3(QuayEdge - 1f, 0.45f, area.Min.Y + 8f + i * 12.4f), new Vector3(0.6f, 0.4f, 0.6f), PrimitiveType.Cylinder);
 
         // The lane in from the north gate, down the middle of the quay and round to the warehouses.
-        Flat(root, "Lane", "Asphalt", new Vector3(192f, 0.05f, -330f), new Vector3(10f, 0.03f, 140f));
+        Flat(root, "Lane", "QuayAsphalt", new Vector3(192f, 0.05f, -330f), new Vector3(10f, 0.03f, 140f));
         for (int i = 0; i < 12; i++)
             Flat(root, "LaneDash_" + i, "Marking", new Vector3(192f, 0.07f, -266f - i * 11.5f), new Vector3(0.25f, 0.02f, 5f));
-        Flat(root, "YardLane", "Asphalt", new Vector3(180f, 0.05f, -309f), new Vector3(14f, 0.03f, 10f));
-        Flat(root, "GateLine", "Yellow", new Vector3(192f, 0.07f, -261f), new Vector3(10f, 0.02f, 0.4f));
-        Solid(root, "GatePostWest", "Yellow", new Vector3(186.5f, 1.2f, -261f), new Vector3(0.4f, 2.4f, 0.4f));
-        Solid(root, "GatePostEast", "Yellow", new Vector3(197.5f, 1.2f, -261f), new Vector3(0.4f, 2.4f, 0.4f));
+        Flat(root, "YardLane", "QuayAsphalt", new Vector3(180f, 0.05f, -309f), new Vector3(14f, 0.03f, 10f));
+        Flat(root, "GateLine", "SafetyYellow", new Vector3(192f, 0.07f, -261f), new Vector3(10f, 0.02f, 0.4f));
+        Solid(root, "GatePostWest", "SafetyYellow", new Vector3(186.5f, 1.2f, -261f), new Vector3(0.4f, 2.4f, 0.4f));
+        Solid(root, "GatePostEast", "SafetyYellow", new Vector3(197.5f, 1.2f, -261f), new Vector3(0.4f, 2.4f, 0.4f));
 
         for (int i = 0; i < Warehouses.Length; i++)
         {
             var (at, s) = Warehouses[i];
-            Shed(root, "Warehouse_" + i, new Vector3(at.X, 0f, at.Y), 90f, s.X, s.Y, s.Z, i == 0 ? "Shed" : "ShedBrick", i == 0 ? "RoofGreen" : "Roof");
+            Shed(root, "Warehouse_" + i, new Vector3(at.X, 0f, at.Y), 90f, s.X, s.Y, s.Z, i == 0 ? "Warehouse" : "ShedBrick", i == 0 ? "RoofGreen" : "Roof");
         }
         // The closed store in the south-west corner.
         Solid(root, "Store", "ShedBrick", new Vector3(160f, 5f, -382f), new Vector3(18f, 10f, 30f));
@@ -90,17 +91,17 @@ public static class HarbourPlace
             foreach (float x in new[] { 218f, 226.5f })
                 foreach (float dz in new[] { -4f, 4f })
                     Solid(gantry, "Leg", "Crane", new Vector3(x, 11f, z + dz), new Vector3(0.8f, 22f, 0.8f));
-            Drawn(gantry, "Boom", "Crane", new Vector3(232f, 23f, z), new Vector3(34f, 1.4f, 1.6f));
-            Drawn(gantry, "Tie", "Crane", new Vector3(222.2f, 21.5f, z), new Vector3(9.3f, 0.8f, 9f));
-            Drawn(gantry, "Cab", "Deck", new Vector3(236f, 21.6f, z), new Vector3(2.4f, 1.6f, 2.4f));
+            Piece(gantry, "Boom", PrimitiveType.Cube, "Crane", new Vector3(232f, 23f, z), new Vector3(34f, 1.4f, 1.6f));
+            Piece(gantry, "Tie", PrimitiveType.Cube, "Crane", new Vector3(222.2f, 21.5f, z), new Vector3(9.3f, 0.8f, 9f));
+            Piece(gantry, "Cab", PrimitiveType.Cube, "Deck", new Vector3(236f, 21.6f, z), new Vector3(2.4f, 1.6f, 2.4f));
         }
 
         // The container ship moored at the quay.
         var ship = Group(root, "Ship");
         Solid(ship, "Hull", "Hull", new Vector3(240f, 1.4f, -330f), new Vector3(14f, 5f, 96f));
-        Drawn(ship, "Boot", "HullRed", new Vector3(240f, -0.9f, -330f), new Vector3(14.1f, 0.8f, 96.1f));
+        Piece(ship, "Boot", PrimitiveType.Cube, "HullRed", new Vector3(240f, -0.9f, -330f), new Vector3(14.1f, 0.8f, 96.1f));
         Solid(ship, "Bridge", "Deck", new Vector3(240f, 7.5f, -372f), new Vector3(12f, 7f, 8f));
-        Drawn(ship, "BridgeGlass", "Glass", new Vector3(240f, 10f, -367.9f), new Vector3(11f, 1.2f, 0.1f));
+        Piece(ship, "BridgeGlass", PrimitiveType.Cube, "Glass", new Vector3(240f, 10f, -367.9f), new Vector3(11f, 1.2f, 0.1f));
         Solid(ship, "Funnel", "HullRed", new Vector3(240f, 13f, -376f), new Vector3(3f, 4f, 3f), PrimitiveType.Cylinder);
         for (int i = 0; i < 10; i++)
             Container(ship, "Deck_" + i, new Vector3(236f + i % 3 * 3.5f, 3.9f, -355f + i / 3 * 14f), 0f, ContainerColours[(i * 3) % ContainerColours.Length]);
@@ -110,7 +111,7 @@ public static class HarbourPlace
         {
             var lamp = Group(root, "Lamp_" + i, new Vector3(199f, 0f, -275f - i * 22f));
             Solid(lamp, "Pole", "Steel", new Vector3(0f, 3.5f, 0f), new Vector3(0.25f, 3.5f, 0.25f), PrimitiveType.Cylinder);
-            Drawn(lamp, "Head", "Deck", new Vector3(-0.6f, 7f, 0f), new Vector3(1.4f, 0.25f, 0.5f));
+            Piece(lamp, "Head", PrimitiveType.Cube, "Deck", new Vector3(-0.6f, 7f, 0f), new Vector3(1.4f, 0.25f, 0.5f));
         }
 
         StaticBatching.Combine(root);

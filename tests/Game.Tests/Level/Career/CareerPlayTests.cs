@@ -120,13 +120,22 @@ public class CareerPlayTests
             r.Host.StepSeconds(3f);
             Drive(r, new Leg(110, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0));
         },
-        // Down the quay to the yard, right through the cross lane's gate and right up the lane to the warehouses.
+        // The forklift lifts the blue pallet onto the braked flatbed's deck from the quay's west side; then the truck backs onto
+        // the hitch and takes it down the quay, right through the cross lane's gate and right up the lane to the warehouses.
         [25] = r =>
         {
+            ForkliftPlayer.LoadAndHandOver(r, ForkliftPlayer.Box(2, 211), 222f, -285.2f, Game.Goals.Cargo.CargoLevelParts.DeckHeight,
+                new Leg(216, -286.5f, Speed: 2, Heading: 90, Gain: 0.5f));
+            ForkliftPlayer.AssertAboard(r, 2, "PlateBody", Game.Goals.Cargo.CargoLevelParts.DeckHeight);
+            Assert.Contains("Truck6", r.Car.GameObject.Name);
             Hook(r, new Leg(222, -293.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
-            Load(r, new Leg(222, -330, Speed: 5, Stop: true, Heading: 180, Straight: 0));
-            Load(r, new Leg(222, -350, Speed: 5, Heading: 180), new Leg(208, -366, Speed: 4, Heading: 270, Gain: 0.5f),
+            r.Host.Step(5);
+            Assert.False(Engine.Core.EngineObject.FindObjectOfType<Game.Vehicles.Machines.TruckBodyMachineCtrl>()!.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic, "the flatbed's brakes stayed on once hooked");
+            Drive(r, new Leg(222, -350, Speed: 5, Heading: 180), new Leg(208, -366, Speed: 4, Heading: 270, Gain: 0.5f),
                 new Leg(192, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(192, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            // The pallet rode all the way on the flatbed's deck.
+            var pallet = ForkliftPlayer.Aboard(2).Single();
+            Assert.Same(r.Car.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody, pallet.GetComponentInParent<Game.Vehicles.Machines.TruckBodyMachineCtrl>()!.GameObject);
         },
         [26] = r =>
         {
@@ -236,7 +245,16 @@ public class CareerPlayTests
             Assert.True(r.Host.RunUntil(() => job.Crane.inOpenState && !job.Crane.inSequenceAtion, 1200), "the crane did not unfold");
             var crate = Engine.Core.EngineObject.FindObjectOfType<Game.Goals.Cargo.CargoBox>()!;
             var slot = Engine.Core.EngineObject.FindObjectOfType<Game.Goals.Cargo.ContainerArea>()!;
+            // The job's crate is chosen (its teaching arrow shows) and wears a drawn paint.
+            Assert.Same(crate, Game.Level.Vehicles.UserVehicles.GetSington().nowCargoBox);
+            Assert.True(crate.teachAnimObj!.ActiveSelf, "the chosen crate shows no teaching arrow");
+            Assert.NotNull(crate.GetComponentInChildren<Game.Goals.Cargo.CargoRandomSkin>());
+            var sling = crate.GetComponent<Game.Goals.Cargo.ConnectCargoToDisc>()!;
+            var disc = job.Crane.GetComponentInChildren<Game.Vehicles.Crane.DiscControl>()!;
             Assert.True(new Crane.CraneOperatorScript(job) { Clearance = 0.6f }.Deliver(crate, slot, out string failure), failure);
+            // On the way the crate's own sling took the hook that carried it, and the crate sits in its slot.
+            Assert.Same(disc, sling.targetDisc);
+            Assert.Same(slot.ContainerSpot, crate.Transform.Parent);
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
             Drive(r, new Leg(-56, -376, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-64, -370, Speed: 4), new Leg(-68, -358, Speed: 4, Heading: 0, Gain: 0.5f),
                 new Leg(-68, -338, Speed: 3, Stop: true, Heading: 0, Straight: 0));

@@ -10,7 +10,8 @@ namespace Game.Tests.Level.Career;
 /// spot, sets it down and backs off.</summary>
 public static class ForkliftPlayer
 {
-    private static float Forks(CareerRun r) => r.Car.GetComponent<ForkliftControl>()!.liftMoveItem!.itemRoot!.LocalPosition.Y;
+    private static float Forks(CareerRun r) => (r.Car.GetComponent<ForkliftControl>() ?? throw new InvalidOperationException("the player drives " + r.Car.GameObject.Name + ", not a forklift; nodes "
+        + string.Join(",", EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Select(m => m.GameObject.Name)) + "; boxes " + string.Join(",", EngineObject.FindObjectsOfType<ForkliftBox>().Select(b => b.Transform.Position)))).liftMoveItem!.itemRoot!.LocalPosition.Y;
 
     /// <summary>Holds the lift lever until the forks are at <paramref name="height"/> metres.</summary>
     public static void ForksTo(CareerRun r, float height)
@@ -107,6 +108,26 @@ public static class ForkliftPlayer
         ForksTo(r, 0f);
     }
 
+    /// <summary>Lifts <paramref name="box"/> onto a body as <see cref="Load"/> does, then backs straight off until the level
+    /// hands control to its next vehicle (the forks stay up).</summary>
+    public static void LoadAndHandOver(CareerRun r, ForkliftBox box, float x, float z, float floorY, params Leg[] via)
+    {
+        var lift = r.Car;
+        PickUp(r, box, floorY);
+        if (via.Length > 0) Assert.True(r.Follow(via), "the forklift did not drive its way round; at " + r.Car.Transform.Position);
+        var spot = new Vector3(x, 0f, z);
+        Assert.True(Crawl(r, spot, 1.5f, () => box.isonBox), "the body's area did not take the box; box at " + box.Transform.Position);
+        r.Host.StepSeconds(1.2f);
+        r.Host.SetAxis("Horizontal", 0f);
+        for (int f = 0; f < 600 && r.Car == lift; f++)
+        {
+            r.Host.SetAxis("Vertical", Math.Clamp((-1.2f - r.ForwardSpeed) * 0.8f, -1f, 1f));
+            r.Host.Step();
+        }
+        r.Host.SetAxis("Vertical", 0f);
+        Assert.NotSame(lift, r.Car);
+    }
+
     /// <summary>Sets <paramref name="box"/> down on top of <paramref name="under"/>: lifted over it, carried above it (along the legs <paramref name="via"/>),
     /// lowered until it rests there, then the forks back out before they go down.</summary>
     public static void Stack(CareerRun r, ForkliftBox box, ForkliftBox under, params Leg[] via)
@@ -147,16 +168,19 @@ public static class ForkliftPlayer
 
     /// <summary>Waits for the delivery to complete, then checks every box of colour <paramref name="id"/> is frozen onto the
     /// body of kind <paramref name="body"/> ("PlateBody", "Plane"): a child of it, on its floor, without a rigid body of its own.</summary>
-    public static void AssertAboard(CareerRun r, int id, string body)
+    public static void AssertAboard(CareerRun r, int id, string body, float floorY = ForkliftLoadBodies.FloorHeight)
     {
-        var boxes = EngineObject.FindObjectsOfType<ForkliftBox>().Where(b => b.id == id).ToList();
+        var boxes = Aboard(id);
         Assert.True(r.Host.RunUntil(() => boxes.All(b => b.GetComponent<Engine.Physics.Rigidbody>() == null), 300), "the boxes were not frozen onto the body");
         foreach (var b in boxes)
         {
             Assert.Equal(body, b.GetComponentInParent<Game.Goals.Cargo.ContainInfo>()?.bodyName);
-            Assert.True(b.Transform.Position.Y is > 1.15f and < 1.3f, "a box is not on the floor: " + b.Transform.Position);
+            Assert.True(b.Transform.Position.Y > floorY - 0.05f && b.Transform.Position.Y < floorY + 0.1f, "a box is not on the floor: " + b.Transform.Position);
         }
     }
+
+    /// <summary>The level's boxes of colour <paramref name="id"/>.</summary>
+    public static List<ForkliftBox> Aboard(int id) => EngineObject.FindObjectsOfType<ForkliftBox>().Where(b => b.id == id).ToList();
 
     /// <summary>The level's box of colour <paramref name="id"/> nearest to x.</summary>
     public static ForkliftBox Box(int id, float x)

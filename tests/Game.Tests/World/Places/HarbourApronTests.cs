@@ -82,19 +82,32 @@ public class HarbourApronTests
     }
 
     [Fact]
-    public void The_quay_flatbed_stands_braked_until_the_truck_hooks_it_and_the_crate_wears_a_drawn_paint()
+    public void The_quay_flatbed_stands_braked_with_the_forklifts_area_on_its_deck()
     {
         using var log = new LogCapture();
         using var run = new CareerRun(25);
         run.DismissTips();
         run.Host.StepSeconds(1f);
-        var body = Assert.Single(EngineObject.FindObjectsOfType<Game.Vehicles.Machines.TruckBodyMachineCtrl>()).GetComponent<Rigidbody>()!;
-        Assert.True(body.IsKinematic, "the flatbed is not braked before the truck comes");
+        var flatbed = Assert.Single(EngineObject.FindObjectsOfType<Game.Vehicles.Machines.TruckBodyMachineCtrl>());
+        Assert.True(flatbed.GetComponent<Rigidbody>()!.IsKinematic, "the flatbed is not braked before the truck comes");
+        Assert.Contains("Forklift", run.Car.GameObject.Name);
+        // The pallet's area lies on the deck (the unhooked flatbed leans a little on its nose), in the flatbed's tree, so
+        // what is delivered there rides with it.
+        var area = Assert.Single(EngineObject.FindObjectsOfType<Game.Goals.Forklift.ForkliftBoxArea>());
+        Assert.Same(flatbed, area.GetComponentInParent<Game.Vehicles.Machines.TruckBodyMachineCtrl>());
+        Assert.Equal("PlateBody", area.GetComponentInParent<Game.Goals.Cargo.ContainInfo>()!.bodyName);
+        float deckTop = flatbed.Transform.Position.Y + Game.Goals.Cargo.CargoLevelParts.DeckHeight - Game.Goals.Cargo.CargoLevelParts.HitchHeight;
+        Assert.True(MathF.Abs(area.Transform.Position.Y - deckTop) < 0.1f, "the area is at " + area.Transform.Position + ", the deck's top at " + deckTop);
+        Assert.Empty(log.Lines("no registered"));
+    }
+
+    [Fact]
+    public void A_harbour_crate_wears_a_drawn_paint()
+    {
+        using var run = new CareerRun(18);
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
         var skin = Assert.Single(EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoRandomSkin>());
         Assert.Contains(skin.targetCargoRenderer!.SharedMaterial, skin.cargoMaterials);
-        Assert.True(run.Follow(new Leg(222, -293.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0)) && run.WaitForHook(), "the flatbed was not hooked");
-        run.Host.Step(5);
-        Assert.False(body.IsKinematic, "the flatbed's brakes stayed on once hooked");
-        Assert.Empty(log.Lines("no registered truck body"));
     }
 }
