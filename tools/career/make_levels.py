@@ -45,8 +45,8 @@ def bay(n, tag, x, z, yaw=0, scale=(1, 1, 1), keep=1.0, bar=None, info=""):
     """A bay; `info` is what the level announces it with ("" for the words of its kind of stop)."""
     bars = {b: b == bar for b in ("eat", "package", "gas", "rest", "police", "hosiptal")}
     return node("ParkCarNode", "Nodes/ParkCarNode", (x, 0, z), yaw, scale, mission=f"Level{n}{tag}", parkInfoBar=info, keepTime=float(keep), **bars)
-def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.2, 1, 1.3), keep, bar, info)
-def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 1.8), keep, bar, info)
+def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 1.5), keep, bar, info)
+def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 2.1), keep, bar, info)
 def gate(n, tag, x, z, yaw=0): return node("GuidePointNode", "Nodes/GuidePointNode", (x, 0, z), yaw, mission=f"Level{n}{tag}")
 def board(n, tag, x, z, people, yaw=0, skip=False):
     return node("GetOnBusNode", "Nodes/GetOnBusNode", (x, 0, z), yaw, mission=f"Level{n}{tag}", waitPeopleCount=people, skip=skip)
@@ -98,7 +98,7 @@ def harbour_crate(n, tag, x, z):  # a crate painted at random
 def harbour_braked_hook(n, tag, x, z, yaw=0):  # a flatbed whose brakes a level can set and let off
     return node("GetBodyNode", "Nodes/GetBodyNode/BrakedTruckBody", (x, 0, z), yaw, mission=f"Level{n}{tag}")
 def apron_ground(n, tag, x, z, yaw):  # a truck-sized bay whose parked vehicle stands on the ground
-    return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, 0, z), yaw, (1.2, 1, 1.3), mission=f"Level{n}{tag}", keepTime=2.0, position=0,
+    return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, 0, z), yaw, (1.3, 1, 1.5), mission=f"Level{n}{tag}", keepTime=2.0, position=0,
                 isOnTruck=False, isOnGround=True, isOnPlane=False, isFromPlane=False, isFromTruck=False, forceParkOK=False)
 def apron_door(n, tag): return node("OpenTruckBodyDoor", "Nodes/OpenTruckBodyDoor", mission=f"Level{n}{tag}", isTruck=True, isPlane=False, isOpen=True)
 def apron_reveal(n, tag, x, z): return node("CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode", (x, 0, z), mission=f"Level{n}{tag}")
@@ -218,7 +218,7 @@ LEVELS = {
     10: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -18, -242.5, 270),
                    bay(n, "Park1", -44.5, -252, 180, info="Park in the first bay"),
                    cp_tip(n, "Tip"),
-                   bay(n, "Park2", -44.5, -238, 180, info="Reverse into the second bay"),
+                   bay(n, "Park2", -44.5, -238, 180, (1.15, 1, 1), info="Reverse into the second bay"),
                    success(n), cp_place()],
     # ---- the old town: the High Street, the dog-leg of narrow lanes past the square, East Lane and Market Lane ----
     # The bus turns off the road south into the High Street, stops, opens its doors, and again round the corner in East Lane.
@@ -367,7 +367,7 @@ LEVELS = {
     27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),
                    board(n, "Stand", 60, -322.5, 5, 270, skip=True),
                    alight(n, "RoadStop", -2.5, -352, 5, 180, skip=True),
-                   bay(n, "Turntable", 106, -355, 0, (1.3, 1, 1.8), info="Drive the bus back onto the turntable"),
+                   bay(n, "Turntable", 106, -355, 0, (1.3, 1, 2.1), info="Drive the bus back onto the turntable"),
                    ] + bt_set_square(n, "Square", 106, -355, 0) + [
                    success(n)] + bt_place(),
     # Hook the flatbed and weave it through two gates into a depot between red zones.
@@ -380,7 +380,7 @@ LEVELS = {
                    dead(-58.5, -337, 2, 8), dead(-49.5, -337, 2, 8), yard_place()],
     # Harbour: the car up the ramp onto the flatbed standing at the gate, then the truck backs onto its hitch and takes the car
     # down the lane, left along the cross lane and left again up the quay to the drop-off between the gantries.
-    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -303, 180), vehicle(n, "SmallCar3", "Car", 192, -262.5, 180),
+    32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -303, 180), vehicle(n, "SmallCar3", "Car", 192, -261.5, 180),
                    harbour_onto_deck(n, "OnDeck", 192, -285.2, 180),
                    switch(n, "Switch"),
                    hook(n, "Flatbed", 192, -290, 180),

@@ -230,7 +230,8 @@ public sealed class VehiclePhysicsController : Behaviour
             directionWait -= dt;
         }
         else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed) * TorqueCurve(kmh / topSpeed);
-        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed) * TorqueCurve(kmh / reverseTopSpeed);
+        // Reverse is a low gear: it pulls as first gear does at the same speed, only up to its own lower top speed.
+        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed) * TorqueCurve(kmh / topSpeed);
         if (!isEngineRunning) drive = 0f;
         // Off the throttle the engine drags the driven wheels, so the vehicle slows as a real one does.
         // It drags less at a crawl, so a vehicle let go at parking pace rolls on a little rather than stopping dead.

@@ -16,11 +16,14 @@ namespace Game.Level;
 /// </summary>
 public class LevelArea : Behaviour
 {
-    /// <summary>The land's outline, clockwise seen from above (x, z in metres): the mainland with the beach on its east side.</summary>
+    /// <summary>
+    /// The land's outline, clockwise seen from above (x, z in metres): the mainland with the beach on its east side. It runs
+    /// along the edge of the drawn mainland, so no road, field or runway the player sees runs on past a wall.
+    /// </summary>
     public static readonly Vector2[] Land =
     {
-        new(-400f, -400f), new(-400f, 210f), new(230f, 210f), new(230f, 60f),
-        new(380f, 60f), new(380f, -180f), new(230f, -180f), new(230f, -400f),
+        new(-420f, -550f), new(-420f, 210f), new(230f, 210f), new(230f, 60f),
+        new(380f, 60f), new(380f, -180f), new(230f, -180f), new(230f, -550f),
     };
 
     /// <summary>The sky the aeroplane may fly in (x, z in metres): the city, the coast and the sky routes over the sea.</summary>

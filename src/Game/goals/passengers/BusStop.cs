@@ -15,8 +15,8 @@ namespace Game.Goals.Passengers;
 /// </summary>
 public static class BusStop
 {
-    /// <summary>How much the standard bay is stretched to take the bus (across, along).</summary>
-    public static readonly Vector2 BayScale = new(1.3f, 1.8f);
+    /// <summary>How much the standard bay is stretched to take the bus (across, along): 3.9 by 12.6 m.</summary>
+    public static readonly Vector2 BayScale = new(1.3f, 2.1f);
 
     /// <summary>Distance of the kerb spots from the bay's centre line, to the right, metres.</summary>
     public const float KerbX = 3.2f;

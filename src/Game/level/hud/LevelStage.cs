@@ -48,15 +48,16 @@ public static class LevelStage
         RenderSettings.Sun = sun;
 
         var ground = new GameObject("Yard");
-        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(800f, 1f, 800f);
+        // Under the whole land and a way past its walls.
+        ground.Transform.Position = new Vector3(-20f, -0.5f, -170f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(860f, 1f, 800f + 2f * LevelArea.WallThickness);
         ground.Layer = 7;
         // Drawn over the mainland only (west of the beach, south of the north shore), so the sea shows past the land's edge,
         // and a little under the city's own ground, which it would otherwise flicker through.
         var plane = Primitives.Create(PrimitiveType.Plane, new Color(0.33f, 0.35f, 0.37f));
         plane.Name = "Asphalt";
-        plane.Transform.Position = new Vector3(-85f, -0.03f, -95f);
-        plane.Transform.LocalScale = new Vector3(63f, 1f, 61f);
+        plane.Transform.Position = new Vector3(-95f, -0.03f, -170f);
+        plane.Transform.LocalScale = new Vector3(65f, 1f, 76f);
         plane.GetComponent<MeshRenderer>()!.CastShadows = false;
         LevelArea.Build();
 

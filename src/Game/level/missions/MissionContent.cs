@@ -22,6 +22,9 @@ public static class MissionContent
     /// <summary>Length of a parking bay, units (along its forward direction).</summary>
     public const float BayLength = 6f;
 
+    /// <summary>How much the standard bay is stretched to take a truck (across, along): 3.9 by 9 m.</summary>
+    public static readonly Vector2 TruckBayScale = new(1.3f, 1.5f);
+
     /// <summary>The default progress bar.</summary>
     public const string DefaultBarPath = "LoadBar/ParkInfo";
 
@@ -73,7 +76,12 @@ public static class MissionContent
             n.parkOKEvent = n.parckAre.GameObject.AddComponent<ParkOKEvent>();
         });
         Node<GetBodyNode>("Nodes/GetBodyNode", (go, n) => n.parkAre = BuildArea("ParkArea", false, go.Transform));
-        Node<UnlockBodyNode>("Nodes/UnlockBodyNode", (go, n) => n.parckAre = BuildArea("ParkArea", false, go.Transform));
+        // The truck drops its body standing in this bay, so it is a truck's bay.
+        Node<UnlockBodyNode>("Nodes/UnlockBodyNode", (go, n) =>
+        {
+            n.parckAre = BuildArea("ParkArea", false, go.Transform);
+            n.parckAre.Transform.LocalScale = new Vector3(TruckBayScale.X, 1f, TruckBayScale.Y);
+        });
 
         Node<ChangeUserVehicleNode>("Nodes/ChangeUserVehicleNode");
         Node<ChangeUserVehicleByDiatanceNode>("Nodes/ChangeUserVehicleByDiatanceNode", (go, n) => n.view = Marker(go.Transform));
@@ -209,7 +217,8 @@ public static class MissionContent
     public const float LineHeight = 0.02f;
 
     /// <summary>
-    /// A parking area: a centre volume, four side volumes along its lines (left, right, front, back) and the painted lines,
+    /// A parking area: a centre volume, four side volumes along its lines (left, right, front, back; each as wide as its
+    /// painted line, so a vehicle touches a side just as it reaches the paint) and the painted lines,
     /// <see cref="BayWidth"/> by <see cref="BayLength"/>, facing +Z; its bar is <see cref="DefaultBarPath"/>.
     /// </summary>
     public static ParkArea BuildArea(string name, bool needDir, Transform? parent = null)
@@ -223,10 +232,10 @@ public static class MissionContent
         area.center = Volume(go, "center", Vector3.Zero, new Vector3(0.6f, 2f, 0.6f));
         area.Sides = new ParkTriger?[]
         {
-            Volume(go, "SideLeft", new Vector3(-hw, 0f, 0f), new Vector3(0.1f, 2f, BayLength)),
-            Volume(go, "SideRight", new Vector3(hw, 0f, 0f), new Vector3(0.1f, 2f, BayLength)),
-            Volume(go, "SideFront", new Vector3(0f, 0f, hl), new Vector3(BayWidth, 2f, 0.1f)),
-            Volume(go, "SideBack", new Vector3(0f, 0f, -hl), new Vector3(BayWidth, 2f, 0.1f)),
+            Volume(go, "SideLeft", new Vector3(-hw, 0f, 0f), new Vector3(LineWidth, 2f, BayLength)),
+            Volume(go, "SideRight", new Vector3(hw, 0f, 0f), new Vector3(LineWidth, 2f, BayLength)),
+            Volume(go, "SideFront", new Vector3(0f, 0f, hl), new Vector3(BayWidth, 2f, LineWidth)),
+            Volume(go, "SideBack", new Vector3(0f, 0f, -hl), new Vector3(BayWidth, 2f, LineWidth)),
         };
         var white = new Color(1f, 1f, 1f);
         var yellow = new Color(1f, 0.85f, 0.1f);

@@ -10,8 +10,8 @@ namespace Game.Level.Parking;
 
 /// <summary>
 /// Shows the player which part of the vehicle is still outside a bay: while the current vehicle is in or near the bay, a
-/// post stands at each corner of its parking marker, over the roof, red while that corner lies outside the bay's lines
-/// and green once it is inside; the bay's lines are drawn again over everything, so that they show through the vehicle where
+/// post stands at each corner of its parking marker (the vehicle's footprint, bumper to bumper), drawn over the vehicle,
+/// red while that corner lies outside the bay's lines and green once it is inside; the bay's lines are drawn again over everything, so that they show through the vehicle where
 /// it stands over them; and once the vehicle is on the bay the camera swings up to look down on it, so that it frames the
 /// vehicle and the bay.
 /// </summary>
@@ -26,8 +26,11 @@ public class ParkCorners : Behaviour
     /// </summary>
     public const float FramePitch = 62f;
 
-    /// <summary>How far the posts reach over the vehicle's roof, metres.</summary>
-    public const float PostOverRoof = 0.5f;
+    /// <summary>
+    /// How tall the posts stand, metres. They are drawn over the vehicle, so they need not reach over its roof; kept low, they
+    /// lean little off their corners as seen from the raised camera, and read where the corner is.
+    /// </summary>
+    public const float PostHeight = 1.2f;
 
     /// <summary>Colour of a corner inside the bay.</summary>
     public static readonly Color InColor = new(0.25f, 0.95f, 0.35f);
@@ -41,18 +44,17 @@ public class ParkCorners : Behaviour
     /// <summary>The bay watched (the one on this object when unset).</summary>
     public ParkArea? area;
 
-    /// <summary>Half the bay's width and length in its own units, inside its lines.</summary>
-    public Vector2 halfInside = new(Missions.MissionContent.BayWidth / 2f - 0.05f, Missions.MissionContent.BayLength / 2f - 0.05f);
+    /// <summary>Half the bay's width and length in its own units, to the inner edge of its painted lines (where its side volumes start).</summary>
+    public Vector2 halfInside = new(Missions.MissionContent.BayWidth / 2f - Missions.MissionContent.LineWidth / 2f,
+        Missions.MissionContent.BayLength / 2f - Missions.MissionContent.LineWidth / 2f);
 
     // Corner order: front left, front right, back right, back left.
     private readonly bool[] inside = new bool[4];
     private readonly GameObject?[] posts = new GameObject?[4];
     private readonly MeshRenderer[]?[] postLooks = new MeshRenderer[]?[4];
     private GameObject?[] linesThrough = Array.Empty<GameObject?>();
-    private Material? inMaterial, outMaterial;
     private GameObject? markerOf;
     private BoxCollider? marker;
-    private float roof;
     private bool near, onBay;
 
     // The one bay that holds the camera's framing, and the preset it raised with that preset's own angles.
@@ -125,7 +127,6 @@ public class ParkCorners : Behaviour
             markerOf = car;
             var cube = FindMarker(car!.Transform);
             marker = cube?.GetComponent<BoxCollider>();
-            roof = VehicleRoof.HeightOf(car);
         }
         return marker.IsAlive() ? marker : null;
     }
@@ -190,13 +191,13 @@ public class ParkCorners : Behaviour
             var m = box!.Transform;
             var foot = m.TransformPoint(box.Center + CornerOffset(i, box.Size / 2f));
             float ground = area!.Transform.Position.Y;
-            float top = markerOf!.Transform.Position.Y + roof + PostOverRoof;
+            float top = ground + PostHeight;
             post.Transform.Position = new Vector3(foot.X, ground, foot.Z);
             var pole = post.Transform.GetChild(0);
             pole.LocalPosition = new Vector3(0f, (top - ground) / 2f, 0f);
             pole.LocalScale = new Vector3(0.07f, MathF.Max(0.1f, (top - ground) / 2f), 0.07f);
             post.Transform.GetChild(1).LocalPosition = new Vector3(0f, top - ground, 0f);
-            var look = inside[i] ? inMaterial! : outMaterial!;
+            var look = inside[i] ? inPost! : outPost!;
             var mark = inside[i] ? inThrough! : outThrough!;
             foreach (var r in postLooks[i] ??= post.GetComponentsInChildren<MeshRenderer>(true).ToArray())
             {
@@ -242,20 +243,21 @@ public class ParkCorners : Behaviour
         return copy;
     }
 
-    // Seen from the raised camera the tall post leans off its corner (its head stands over the roof), so each corner also
-    // has a square on the ground, drawn over the vehicle like the lines, right where the corner is.
+    // Seen from the raised camera a post's head leans a little off its corner, so each corner also has a square on the
+    // ground, drawn over the vehicle like the lines, right where the corner is.
     private const string FootName = "Foot";
-    private Material? inThrough, outThrough;
+    private Material? inThrough, outThrough, inPost, outPost;
 
-    private static Material Through(string name, Color c)
-        => new(Shader.Find("Unlit/Transparent")) { Name = name, Color = new Color(c.R, c.G, c.B, LinesThroughAlpha), RenderQueue = Material.OverlayQueue + 1 };
+    private static Material Through(string name, Color c, float alpha = LinesThroughAlpha, int over = 1)
+        => new(Shader.Find("Unlit/Transparent")) { Name = name, Color = new Color(c.R, c.G, c.B, alpha), RenderQueue = Material.OverlayQueue + over };
 
     private GameObject MakePost(int i)
     {
-        inMaterial ??= new Material { Name = "CornerIn", Color = InColor };
-        outMaterial ??= new Material { Name = "CornerOut", Color = OutColor };
         inThrough ??= Through("CornerInThrough", InColor);
         outThrough ??= Through("CornerOutThrough", OutColor);
+        // The post shows through the vehicle too, in its corner's colour.
+        inPost ??= Through("CornerIn", InColor, 1f, 2);
+        outPost ??= Through("CornerOut", OutColor, 1f, 2);
         var post = new GameObject("ParkCorner" + i);
         var pole = Primitives.Create(PrimitiveType.Cylinder);
         pole.Name = "Pole";
@@ -274,7 +276,7 @@ public class ParkCorners : Behaviour
         foreach (var r in post.GetComponentsInChildren<MeshRenderer>(true))
         {
             r.CastShadows = false;
-            r.SharedMaterials = [outMaterial];
+            r.SharedMaterials = [outPost];
         }
         return post;
     }

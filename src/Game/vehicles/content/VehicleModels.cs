@@ -69,6 +69,12 @@ internal static class VehicleModels
         return bus;
     }
 
+    /// <summary>How far the bumpers stand out past the body's ends, metres.</summary>
+    public const float BumperReach = 0.15f;
+
+    /// <summary>How far the bumpers stand out past the body's sides, metres.</summary>
+    public const float BumperProud = 0.02f;
+
     /// <summary>Reverse top speed of the bus and the trucks, km/h: slow enough to back a trailer up under control.</summary>
     public const float HeavyReverseTopSpeed = 12f;
 
@@ -170,8 +176,9 @@ internal static class VehicleModels
         ContentKit.Wheel(t, "RL", new Vector3(-wx, wy, -wheelBase / 2f), wheelRadius, k, visuals);
         ContentKit.Wheel(t, "RR", new Vector3(wx, wy, -wheelBase / 2f), wheelRadius, k, visuals);
 
-        // Parking marker (the player's collider for the level's triggers) and blob shadow.
-        ContentKit.Box(t, "ParkCube", new Vector3(0f, floor, 0f), new Vector3(width * 0.9f, 0.5f, length * 0.9f), trigger: true).Tag = TagTable.Player;
+        // Parking marker (the player's collider for the level's triggers) and blob shadow. The marker covers the vehicle's
+        // whole footprint, bumper to bumper: a bay counts the vehicle in only once all of it is inside the lines.
+        ContentKit.Box(t, "ParkCube", new Vector3(0f, floor, 0f), new Vector3(width + 2f * BumperProud, 0.5f, length + 2f * BumperReach), trigger: true).Tag = TagTable.Player;
         var shadow = ContentKit.Part(t, "Shadow", PrimitiveType.Cube, new Vector3(0f, 0.02f, 0f), new Vector3(width * 1.05f, 0.01f, length * 1.02f),
             new Color(0f, 0f, 0f, 0.45f));
         shadow.GetComponent<MeshRenderer>()!.CastShadows = false;
@@ -311,7 +318,7 @@ internal static class VehicleModels
         trailer.breakLight = brake;
         if (asTruckBody)
         {
-            ContentKit.Box(t, "ParkCube", new Vector3(0f, floor, 0f), new Vector3(width * 0.9f, 0.5f, length * 0.9f), trigger: true);
+            ContentKit.Box(t, "ParkCube", new Vector3(0f, floor, 0f), new Vector3(width, 0.5f, length), trigger: true);
             var body = root.AddComponent<TruckBodyMachineCtrl>();
             body.cameraList = new[] { "CarBack_Far" };
             body.VType = VehicleMachineCtrl.VehicleType.Truck;

@@ -31,6 +31,9 @@ internal static class ForkliftModels
     /// seat, its own close view of the fork carriage ("CarBack2"), the side and the orbit.</summary>
     public static string[] CameraList() => new[] { CameraRig.ForkliftPreset, "CarBack", "FristCamera", "CarBack2", "Side", LevelCameras.OrbitPreset };
 
+    /// <summary>Half the forklift's length from its middle to the counterweight's back or the mast's front, metres.</summary>
+    public const float FootprintHalfLength = 2.3f;
+
     /// <summary>The forklift "Forklift1".</summary>
     public static GameObject Forklift() => Forklift("Forklift1");
 
@@ -43,9 +46,13 @@ internal static class ForkliftModels
         var root = lift.Transform;
         var vpc = lift.GetComponent<VehiclePhysicsController>()!;
         vpc.TopSpeed = 20f;
-        // A forklift pulls gently and reverses slowly: it works in tight aisles, not on the road.
-        vpc.MotorTorque = 1000f;
+        // A forklift moves off smartly, as its electric drive does, but tops out low and reverses slowly: it works in tight
+        // aisles, not on the road.
+        vpc.MotorTorque = 1800f;
         vpc.ReverseTopSpeed = 12f;
+        // The parking marker runs from the counterweight's back to the mast's front: the forklift's footprint without its forks.
+        if (root.Find("ParkCube")?.GameObject.GetComponent<BoxCollider>() is { } marker)
+            marker.Size = new Vector3(marker.Size.X, marker.Size.Y, 2f * FootprintHalfLength);
         var party = lift.GetComponent<PartyBus>();
         if (party != null) party.CarName = key;
         foreach (var body in new[] { "Body" })

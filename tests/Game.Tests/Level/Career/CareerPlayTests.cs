@@ -18,7 +18,7 @@ public class CareerPlayTests
             Assert.True(r.Arc(1f, -40f, reverse: true) && r.Arc(-1f, 0f, reverse: true), "the parking swings did not finish");
             Drive(r, new Leg(3.4f, 12, Reverse: true, Speed: 1.5f, Stop: true, Straight: 0, Heading: 0));
         },
-        [4] = r => Drive(r, new Leg(0, 18), new Leg(4, 30), new Leg(4, 42, Stop: true, Straight: 6)),
+        [4] = r => Drive(r, new Leg(0, 18), new Leg(4, 26), new Leg(4, 42, Stop: true, Straight: 3, Heading: 0)),
         // Into the fuel bay, held still there until the tank is full, then on to the bay round the corner.
         [5] = r =>
         {
@@ -50,7 +50,7 @@ public class CareerPlayTests
         },
         [11] = r =>
         {
-            Drive(r, new Leg(-2.5f, -206, Speed: 5), new Leg(10, -216.5f, Speed: 5, Heading: 90), new Leg(30, -216.5f, Speed: 6, Stop: true, Heading: 90, Straight: 0));
+            Drive(r, new Leg(-2.5f, -206, Speed: 5), new Leg(10, -216.5f, Speed: 4, Heading: 90), new Leg(30, -216.5f, Speed: 4, Stop: true, Heading: 90, Straight: 0));
             r.Host.StepSeconds(2.2f);
             Drive(r, new Leg(106, -216.5f, Speed: 11, Heading: 90), new Leg(114, -216.5f, Speed: 5, Heading: 90), new Leg(129.5f, -232, Speed: 3, Heading: 180, Gain: 0.5f),
                 new Leg(129.5f, -240, Speed: 4, Stop: true, Heading: 180, Straight: 0));

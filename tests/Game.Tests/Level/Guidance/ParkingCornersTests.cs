@@ -83,7 +83,7 @@ public class ParkingCornersTests
         Assert.All(corners.LinesThrough, l => Assert.False(l!.ActiveSelf));
     }
 
-    // Each post stands at its corner, reaches over the roof and wears its corner's colour.
+    // Each post stands at its corner, drawn over the car, and wears its corner's colour.
     private static void AssertPosts(ParkCorners corners)
     {
         for (int i = 0; i < 4; i++)
@@ -91,8 +91,11 @@ public class ParkingCornersTests
             var post = corners.Post(i)!;
             Assert.True(post.ActiveSelf);
             var head = post.Transform.GetChild(1).GetComponent<MeshRenderer>()!;
-            Assert.Equal(corners.IsCornerInside(i) ? ParkCorners.InColor : ParkCorners.OutColor, head.SharedMaterial!.Color);
-            Assert.True(head.Bounds.Min.Y > corners.area!.Transform.Position.Y + 1.2f, "the post's head is not over the roof");
+            var colour = corners.IsCornerInside(i) ? ParkCorners.InColor : ParkCorners.OutColor;
+            Assert.Equal((colour.R, colour.G, colour.B), (head.SharedMaterial!.Color.R, head.SharedMaterial.Color.G, head.SharedMaterial.Color.B));
+            // Drawn over the car and kept low, so that from the raised camera it leans little off its corner.
+            Assert.True(head.SharedMaterial!.RenderQueue >= Material.OverlayQueue);
+            Assert.InRange(head.Bounds.Center.Y - corners.area!.Transform.Position.Y, 0.8f, 1.5f);
             // Its square on the ground, drawn over the car, in the same colour.
             var foot = post.Transform.Find("Foot")!.GetComponent<MeshRenderer>()!;
             Assert.True(foot.SharedMaterial!.RenderQueue >= Material.OverlayQueue);
