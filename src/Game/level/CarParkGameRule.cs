@@ -754,6 +754,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     {
         if (!uiCtrl.IsAlive()) return;
         LevelUi.SetText(uiCtrl.levelTipText, text);
+        if (uiCtrl.levelTipText.IsAlive() && uiCtrl.levelTipText!.Transform is RectTransform place)
+            place.AnchoredPosition = new Vector2(place.AnchoredPosition.X, IsMode(ModeTable.Plane) ? Game.Level.Hud.LevelHud.PlaneTipShownY : Game.Level.Hud.LevelHud.TipShownY);
         string tip = LevelUi.TweenNameOf(uiCtrl.levelTipText);
         LevelUi.SetTweenHide(tip);
         LevelUi.ShowTween(tip);

@@ -179,6 +179,13 @@ public static class LevelHud
     /// <summary>The level tip's centre above the bottom edge while it is out, canvas units.</summary>
     public const float TipShownY = 270f;
 
+    /// <summary>
+    /// The level tip's centre above the bottom edge in the plane's level: the plane has no button row, and its camera, low
+    /// behind it, shows the runway just past the nose where the tip stands in the other levels; it stands over the speed and
+    /// altitude readings instead.
+    /// </summary>
+    public const float PlaneTipShownY = 150f;
+
     /// <summary>Widest the message bar grows before its text wraps, canvas units (it stays left of the guide under the clock).</summary>
     public const float MissionBarMaxWidth = 300f;
 

@@ -10,7 +10,7 @@ namespace Game.Tests.Level.Guidance;
 /// The goal's tip covered the road just ahead of the vehicle while it was out and slid over the clock and the guide's
 /// distance reading as it came and went. As a level opens with its goal, the tip is told, and on every frame of its coming,
 /// its stay and its going it stands clear of the clock, the guide's reading and the mode's counters; while out it hides
-/// none of the road from the vehicle's nose to 20 m ahead.
+/// none of the road from just past the vehicle's nose to 18 m beyond it.
 /// </summary>
 public class GoalTipPlaceTests
 {
@@ -86,7 +86,18 @@ public class GoalTipPlaceTests
         ahead.Y = 0f;
         if (ahead.LengthSquared() < 1e-4f) return;
         ahead = Vector3.Normalize(ahead);
-        for (float d = 3f; d <= 20f; d += 0.5f)
+        // From just past the nose: a long vehicle (the bus, the plane) hides the ground under its own front itself.
+        float nose = 0f;
+        foreach (var r in car.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = r.Bounds;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, b.Min.Y, (i & 2) == 0 ? b.Min.Z : b.Max.Z);
+                nose = MathF.Max(nose, Vector3.Dot(corner - at, ahead));
+            }
+        }
+        for (float d = nose + 0.5f; d <= nose + 18f; d += 0.5f)
         {
             var p = camera.WorldToScreenPoint(at + ahead * d);
             if (p.Z <= 0f || p.X < 0 || p.X > Screen.Width || p.Y < 0 || p.Y > Screen.Height) continue;
