@@ -390,6 +390,12 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     /// <summary>Runs the clock on scaled game time and starts the time-out at zero.</summary>
     public override void Update()
     {
+        // The goal's tip, put away while a tip overlay held the game, comes back for its full time once the overlay closes.
+        if (tipOverlay != null && !tipOverlay.IsAlive())
+        {
+            tipOverlay = null;
+            if (!ended && outcome == Outcome.None) ShowLevelTip();
+        }
         float dt = Time.DeltaTime;
         if (EditorLevel)
         {
@@ -753,6 +759,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     {
         if (!uiCtrl.IsAlive()) return;
         LevelUi.SetText(uiCtrl.levelTipText, text);
+        if (tipOverlay.IsAlive()) return;
         if (uiCtrl.levelTipText.IsAlive() && uiCtrl.levelTipText!.Transform is RectTransform place)
             place.AnchoredPosition = new Vector2(place.AnchoredPosition.X, IsMode(ModeTable.Plane) ? Game.Level.Hud.LevelHud.PlaneTipShownY : Game.Level.Hud.LevelHud.TipShownY);
         string tip = LevelUi.TweenNameOf(uiCtrl.levelTipText);
@@ -790,11 +797,21 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     /// <summary>Shows the tip overlay "Tip3".</summary>
     public void showTip3() => ShowTip("Tip3");
 
+    // The tip overlay shown last, while it is open.
+    private GameObject? tipOverlay;
+
     private void ShowTip(string path)
     {
         var template = Resources.Load<GameObject>(path);
         if (template == null) return;
         var tip = Instantiate(template);
+        // The overlay says the goal itself and sits where the goal's tip pops up: the tip waits for it to close.
+        tipOverlay = tip;
+        if (uiCtrl.IsAlive() && uiCtrl.levelTipText.IsAlive())
+        {
+            CancelInvoke(nameof(DelayHideTip));
+            LevelUi.HideTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
+        }
         // The first level's tip speaks of what this level asks, in the words of its mode.
         if (path == "Tip2")
         {
