@@ -377,10 +377,22 @@ public static class CraneCityScene
         var go = piece.GameObject;
         go.Layer = LayerTable.Building.index;
         string shape = go.GetComponent<MeshFilter>()!.SharedMesh!.Name;
-        if (shape == "Sphere") go.AddComponent<SphereCollider>().Radius = 0.5f;
-        // A cylinder two units tall, its round cross-section boxed a little inside its rim.
-        else if (shape == "Cylinder") go.AddComponent<BoxCollider>().Size = new Vector3(0.85f, 2f, 0.85f);
-        else go.AddComponent<BoxCollider>();
+        Collider solid;
+        if (shape == "Sphere")
+        {
+            var ball = go.AddComponent<SphereCollider>();
+            ball.Radius = 0.5f;
+            solid = ball;
+        }
+        else
+        {
+            var box = go.AddComponent<BoxCollider>();
+            // A cylinder two units tall, its round cross-section boxed a little inside its rim.
+            if (shape == "Cylinder") box.Size = new Vector3(0.85f, 2f, 0.85f);
+            solid = box;
+        }
+        // A vehicle pressed against it glances off as it is steered away.
+        solid.Material = Surfaces.Glancing();
         return piece;
     }
 
