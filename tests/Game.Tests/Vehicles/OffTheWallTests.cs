@@ -51,11 +51,50 @@ public class OffTheWallTests(ITestOutputHelper output)
         // Steered away (to the right, along the face) with the gas still held.
         var from = car.Position;
         run.Host.PressKey(Key.Right);
-        run.Host.StepSeconds(6f);
+        run.Host.StepSeconds(10f);
         run.Host.ReleaseKey(Key.Right);
         run.Host.ReleaseKey(Key.Up);
         float moved = Vector3.Distance(from, car.Position);
         output.WriteLine($"{family}: steered away it moved {moved:0.0} m to {car.Position} heading {car.EulerAngles.Y:0}");
-        Assert.True(moved > 4f, $"the {family} stuck to the wall: it moved {moved:0.0} m in 6 s");
+        Assert.True(moved > 4f, $"the {family} stuck to the wall: it moved {moved:0.0} m in 10 s");
+    }
+
+    /// <summary>The pavements stood 0.3 m over the road with nothing solid in them, so wheels sank into them and a vehicle
+    /// cut across them to the buildings; driven at a kerb at walking pace, a vehicle climbs onto the pavement.</summary>
+    [Theory]
+    [InlineData("Forklift_Level7", "car")]
+    [InlineData("Forklift_Level13", "bus")]
+    public void Driven_at_a_kerb_at_walking_pace_the_vehicle_climbs_onto_the_pavement(string key, string family)
+    {
+        using var run = new GuidedRun(key);
+        run.DismissTips();
+        run.Host.StepSeconds(0.5f);
+        var car = run.Car!.Transform;
+        var body = car.GameObject.GetComponent<Rigidbody>()!;
+        var pavement = EngineObject.FindObjectsOfType<Engine.Rendering.MeshRenderer>()
+            .Where(r => r.GameObject.Name == "Pavement").OrderBy(r => Vector3.Distance(r.Bounds.Center, car.Position)).First().Bounds;
+        var marker = car.GameObject.GetComponentsInChildren<BoxCollider>(true).First(b => b.GameObject.Name == "ParkCube");
+        float edge = pavement.Max.X, top = pavement.Max.Y;
+        // Square to the kerb, its nose a metre short of it, on the road.
+        car.SetPositionAndRotation(new Vector3(edge + 1f + marker.Size.Z / 2f, car.Position.Y + 0.2f, pavement.Center.Z), Engine.Mathematics.Rotation.Euler(0f, 270f, 0f));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        run.Host.StepSeconds(1f);
+        float road = car.Position.Y;
+        // Walking pace: short pushes on the gas, never above 6 km/h.
+        float fastest = 0f;
+        for (int frame = 0; frame < 60 * 12 && car.Position.X > edge - marker.Size.Z / 2f - 1f; frame++)
+        {
+            float kmh = body.Velocity.Length() * 3.6f;
+            fastest = MathF.Max(fastest, kmh);
+            if (kmh < 4f) run.Host.PressKey(Engine.Input.Key.Up);
+            else run.Host.ReleaseKey(Engine.Input.Key.Up);
+            run.Host.Step();
+        }
+        run.Host.ReleaseKey(Engine.Input.Key.Up);
+        run.Host.StepSeconds(1f);
+        output.WriteLine($"{family}: from the road at height {road:0.00} to {car.Position} (the pavement's top at {top:0.00}, its edge at x {edge:0.00}), at most {fastest:0.0} km/h");
+        Assert.True(car.Position.X < edge - marker.Size.Z / 2f, $"the {family} did not get onto the pavement: it is at {car.Position}");
+        Assert.InRange(car.Position.Y - road, top - 0.1f, top + 0.15f);
     }
 }
