@@ -15,7 +15,6 @@ using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
-using Game.Frontend.Achievements;
 using Game.Frontend.Garages;
 using Game.Frontend.Title;
 using Game.Goals.Forklift;
@@ -391,6 +390,12 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     /// <summary>Runs the clock on scaled game time and starts the time-out at zero.</summary>
     public override void Update()
     {
+        // The goal's tip, put away while a tip overlay held the game, comes back for its full time once the overlay closes.
+        if (tipOverlay != null && !tipOverlay.IsAlive())
+        {
+            tipOverlay = null;
+            if (!ended && outcome == Outcome.None) ShowLevelTip();
+        }
         float dt = Time.DeltaTime;
         if (EditorLevel)
         {
@@ -754,6 +759,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     {
         if (!uiCtrl.IsAlive()) return;
         LevelUi.SetText(uiCtrl.levelTipText, text);
+        if (tipOverlay.IsAlive()) return;
         if (uiCtrl.levelTipText.IsAlive() && uiCtrl.levelTipText!.Transform is RectTransform place)
             place.AnchoredPosition = new Vector2(place.AnchoredPosition.X, IsMode(ModeTable.Plane) ? Game.Level.Hud.LevelHud.PlaneTipShownY : Game.Level.Hud.LevelHud.TipShownY);
         string tip = LevelUi.TweenNameOf(uiCtrl.levelTipText);
@@ -791,11 +797,21 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     /// <summary>Shows the tip overlay "Tip3".</summary>
     public void showTip3() => ShowTip("Tip3");
 
+    // The tip overlay shown last, while it is open.
+    private GameObject? tipOverlay;
+
     private void ShowTip(string path)
     {
         var template = Resources.Load<GameObject>(path);
         if (template == null) return;
         var tip = Instantiate(template);
+        // The overlay says the goal itself and sits where the goal's tip pops up: the tip waits for it to close.
+        tipOverlay = tip;
+        if (uiCtrl.IsAlive() && uiCtrl.levelTipText.IsAlive())
+        {
+            CancelInvoke(nameof(DelayHideTip));
+            LevelUi.HideTween(LevelUi.TweenNameOf(uiCtrl.levelTipText));
+        }
         // The first level's tip speaks of what this level asks, in the words of its mode.
         if (path == "Tip2")
         {
@@ -879,7 +895,6 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         if (reward.SecondStar) LevelUi.ShowTween("Star2");
         if (reward.ThirdStar) LevelUi.ShowTween("Star3");
         if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
-        GameEvents.Current.OnWon(levelData.Key, reward.Earned);
 
         string starInfo = "X " + reward.NewStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
         string timeInfo = "X " + ((int)time).ToString(CultureInfo.InvariantCulture) + "   X" + levelData.exmoney.ToString(CultureInfo.InvariantCulture);
@@ -893,8 +908,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         StartCoroutine(RealDelay(delay + 0.5f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
-        // The unlocked career levels, the completed crane levels and the stars have changed.
-        AchievementManager.GetSington().StoreValue_Recount();
+        // Told once the stars are saved and the next level is open (the achievements recount them).
+        GameEvents.Current.OnWon(levelKey, reward.Earned);
     }
 
     /// <summary>The crane mode's win panel: no stars, no coins, the next level unlocked.</summary>
@@ -917,8 +932,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         StartCoroutine(RealDelay(2f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
-        // The unlocked career levels, the completed crane levels and the stars have changed.
-        AchievementManager.GetSington().StoreValue_Recount();
+        GameEvents.Current.OnWon(levelKey, 0);
     }
 
     // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).

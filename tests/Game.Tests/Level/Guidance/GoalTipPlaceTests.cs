@@ -26,9 +26,11 @@ public class GoalTipPlaceTests
         var tip = (RectTransform)run.Ui.levelTipText!.Transform;
         var faults = new List<string>();
         bool told = false;
-        // The level opens with its goal: watch the tip come and stay a while.
-        for (int f = 0; f < 60 * 4; f++)
+        // The level opens with its goal: watch the tip come and stay a while (a tip overlay that holds the game is closed
+        // as soon as it takes a tap; the goal's tip waits behind it).
+        for (int f = 0; f < 60 * 6; f++)
         {
+            if (EngineObject.FindObjectOfType<Game.Level.Missions.Tip>() is { readOver: true }) run.Host.Runtime.Module<Game.Tests.Level.Career.TapInjector>().Tap();
             run.Host.Step();
             if (!Out(tip)) continue;
             told = true;
@@ -46,6 +48,30 @@ public class GoalTipPlaceTests
         }
         Assert.False(Out(tip), "the tip stayed on screen after it was put away");
         Assert.True(faults.Count == 0, key + ":\n" + string.Join("\n", faults.Distinct().Take(12)));
+    }
+
+    /// <summary>
+    /// A mode's first level opens a tip overlay that holds the game and says the goal itself; the goal's tip popped up over
+    /// its "Tap to continue". It waits while the overlay is open and comes back for its full stay once the overlay closes.
+    /// </summary>
+    [Theory]
+    [InlineData("Forklift_Level1")]
+    [InlineData("ConstructionCrane_Level1")]
+    public void The_goal_tip_waits_behind_the_opening_tip_overlay(string key)
+    {
+        using var run = new GuidedRun(key);
+        var tip = (RectTransform)run.Ui.levelTipText!.Transform;
+        Assert.True(run.Host.RunUntil(() => EngineObject.FindObjectOfType<Game.Level.Missions.Tip>() != null, 240), key + " opened no tip overlay");
+        for (int f = 0; f < 60; f++)
+        {
+            run.Host.Step();
+            Assert.False(run.TipShown && Out(tip), key + ": the goal tip is out over the tip overlay, frame " + f);
+        }
+        run.DismissTips();
+        Assert.True(run.Host.RunUntil(() => run.TipShown, 60), key + ": the goal tip did not come back once the overlay closed");
+        Assert.Equal(run.Rule.CurrentGoalText, run.TipText);
+        run.Host.StepSeconds(run.Rule.levelTipTime - 1f);
+        Assert.True(run.TipShown, key + ": the goal tip did not stay its full time after the overlay");
     }
 
     // Some of the tip shows on the screen.
