@@ -32,6 +32,9 @@ public class PlaywinStepsTests
     {
         var levels = LevelNumbers().ToHashSet();
         Assert.All(new[] { 1, 2, 3, 4, 5, 6, 8, 9, 10 }, level => Assert.Contains(level, levels));
+        // And the bus level, the first crane level and the plane run, each named by what it plays.
+        var named = NamedPlayNames().ToHashSet();
+        Assert.All(new[] { "bus", "crane", "plane" }, name => Assert.Contains(name, named));
     }
 
     [Theory]
@@ -53,11 +56,12 @@ public class PlaywinStepsTests
     }
 
     /// <summary>The other window plays in tools/playwin (the crane, the challenge, the runs, career levels kept under a name): each names its level on its first line.</summary>
-    public static TheoryData<string> NamedPlays() => new(
-        Directory.GetFiles(Path.Combine(RepositoryRoot(), "tools", "playwin"), "*.steps")
+    public static TheoryData<string> NamedPlays() => new(NamedPlayNames().DefaultIfEmpty("").Order());
+
+    private static IEnumerable<string> NamedPlayNames()
+        => Directory.GetFiles(Path.Combine(RepositoryRoot(), "tools", "playwin"), "*.steps")
             .Select(Path.GetFileNameWithoutExtension).OfType<string>()
-            .Where(name => !(name.StartsWith("level", StringComparison.Ordinal) && int.TryParse(name["level".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out _)))
-            .DefaultIfEmpty("").Order());
+            .Where(name => !(name.StartsWith("level", StringComparison.Ordinal) && int.TryParse(name["level".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out _)));
 
     /// <summary>
     /// A named play finishes its level in all but at most one of the timings: a career or crane level is won, the challenge
