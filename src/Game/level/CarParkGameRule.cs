@@ -15,7 +15,6 @@ using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
-using Game.Frontend.Achievements;
 using Game.Frontend.Garages;
 using Game.Frontend.Title;
 using Game.Goals.Forklift;
@@ -896,7 +895,6 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         if (reward.SecondStar) LevelUi.ShowTween("Star2");
         if (reward.ThirdStar) LevelUi.ShowTween("Star3");
         if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
-        GameEvents.Current.OnWon(levelData.Key, reward.Earned);
 
         string starInfo = "X " + reward.NewStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
         string timeInfo = "X " + ((int)time).ToString(CultureInfo.InvariantCulture) + "   X" + levelData.exmoney.ToString(CultureInfo.InvariantCulture);
@@ -910,8 +908,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         StartCoroutine(RealDelay(delay + 0.5f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
-        // The unlocked career levels, the completed crane levels and the stars have changed.
-        AchievementManager.GetSington().StoreValue_Recount();
+        // Told once the stars are saved and the next level is open (the achievements recount them).
+        GameEvents.Current.OnWon(levelKey, reward.Earned);
     }
 
     /// <summary>The crane mode's win panel: no stars, no coins, the next level unlocked.</summary>
@@ -934,8 +932,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         StartCoroutine(RealDelay(2f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
-        // The unlocked career levels, the completed crane levels and the stars have changed.
-        AchievementManager.GetSington().StoreValue_Recount();
+        GameEvents.Current.OnWon(levelKey, 0);
     }
 
     // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).

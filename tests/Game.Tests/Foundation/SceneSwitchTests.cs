@@ -61,6 +61,25 @@ public class SceneSwitchTests
         Assert.True(game.Host.RunUntil(() => GameObject.Find("changer") == null, 60));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_loaded_by_its_build_index_goes_through_the_switch_and_carries_nothing_of_the_last_one(bool isAsync)
+    {
+        using var game = StartGame();
+        game.Step();
+        SceneSwitch.Ask("Garage", 7);
+        SceneSwitch.Load("Garage");
+        game.Step();
+        Assert.Equal(7, SceneSwitch.Argument<int>());
+        // The developer's switcher loads by index: the cover arrives for nothing, not for what the garage was entered for.
+        int cover = SceneCatalog.IndexOf("Cover");
+        if (isAsync) Assert.NotNull(SceneLoading.LoadLevelAsync(cover));
+        else SceneLoading.LoadLevel(cover);
+        Assert.True(game.Host.RunUntil(() => SceneManager.GetActiveScene().Name == "Cover", 120));
+        Assert.Null(SceneSwitch.Argument<int>());
+    }
+
     [Fact]
     public void FiveSwitchesLeaveNothingBehind()
     {

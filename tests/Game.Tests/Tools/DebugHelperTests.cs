@@ -16,7 +16,6 @@ public class DebugHelperTests
     public void TwoScreenshotsInOneSecondGetTwoFileNames()
     {
         using var host = new HeadlessHost();
-        Screenshot.instance = null;   // the aid outlives scenes, so one from an earlier test would stay in charge
         using var dir = new TempFolder("shots-");
         Screenshot.SaveFileLocationHistroy(dir.Path);
         var shot = new GameObject("Shooter").AddComponent<Screenshot>();
@@ -33,7 +32,6 @@ public class DebugHelperTests
     public void TheFirstScreenshotAidStaysAndLaterOnesGo()
     {
         using var host = new HeadlessHost();
-        Screenshot.instance = null;   // the aid outlives scenes, so one from an earlier test would stay in charge
         var first = new GameObject("Camera tools").AddComponent<Screenshot>();
         host.Step();
         Assert.Same(first, Screenshot.instance);
@@ -52,7 +50,6 @@ public class DebugHelperTests
     public void HidingForAShotRestoresOnlyWhatChanged()
     {
         using var host = new HeadlessHost();
-        Screenshot.instance = null;   // the aid outlives scenes, so one from an earlier test would stay in charge
         var shot = new GameObject("Shooter").AddComponent<Screenshot>();
         var shown = new GameObject("Shown");
         var hidden = new GameObject("Hidden");

@@ -67,14 +67,14 @@ public class SceneLoading : Behaviour
     /// <summary>Loads a scene at once, replacing the open scenes.</summary>
     public static void LoadLevel(string name) => SceneSwitch.Load(name);
 
-    /// <summary>Loads the scene of a build index at once.</summary>
-    public static void LoadLevel(int index) => SceneManager.LoadScene(index);
+    /// <summary>Loads the scene of a build index at once (an index the build list lacks is logged and loads nothing).</summary>
+    public static void LoadLevel(int index) => SceneSwitch.Load(index);
 
     /// <summary>Starts an asynchronous load; null when the scene is not in the build list.</summary>
     public static AsyncOperation? LoadLevelAsync(string name) => SceneSwitch.LoadAsync(name);
 
-    /// <summary>Starts an asynchronous load of a build index.</summary>
-    public static AsyncOperation? LoadLevelAsync(int index) => SceneManager.LoadSceneAsync(index);
+    /// <summary>Starts an asynchronous load of a build index; null when the build list lacks it.</summary>
+    public static AsyncOperation? LoadLevelAsync(int index) => SceneSwitch.LoadAsync(index);
 
     /// <summary>Loads <paramref name="sceneName"/> (build index 0 for ""), asynchronously when the progress root is set.</summary>
     public void LoadScene(string sceneName = "")
@@ -109,11 +109,11 @@ public class SceneLoading : Behaviour
     public void ApplicationLoadLevel(int index, bool isAsync)
     {
         Log.Error("ApplicationLoadLevel -> index" + index + " -> isAsync" + (isAsync ? "True" : "False") + " Time " + Log.Number(EngineTime.RealTimeSinceStartup));
-        if (isAsync) HoldThenActivate(SceneManager.LoadSceneAsync(index));
+        if (isAsync) HoldThenActivate(SceneSwitch.LoadAsync(index));
         else
         {
             loadingAsync = null;
-            SceneManager.LoadScene(index);
+            SceneSwitch.Load(index);
         }
     }
 

@@ -43,6 +43,20 @@ public static class SceneSwitch
         return SceneManager.LoadSceneAsync(scene);
     }
 
+    /// <summary>Loads the scene at <paramref name="buildIndex"/> of the build list now, as <see cref="Load"/> does.</summary>
+    public static void Load(int buildIndex)
+    {
+        Arrive(SceneCatalog.NameAt(buildIndex) ?? "");
+        SceneManager.LoadScene(buildIndex);
+    }
+
+    /// <summary>Starts loading the scene at <paramref name="buildIndex"/> in the background, as <see cref="Load"/> does.</summary>
+    public static AsyncOperation? LoadAsync(int buildIndex)
+    {
+        Arrive(SceneCatalog.NameAt(buildIndex) ?? "");
+        return SceneManager.LoadSceneAsync(buildIndex);
+    }
+
     /// <summary>What the running scene was switched to for, when it is a <typeparamref name="T"/>; else none.</summary>
     public static T? Argument<T>() where T : struct => arrived.Value?.Argument is T value ? value : null;
 

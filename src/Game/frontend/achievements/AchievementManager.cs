@@ -103,12 +103,18 @@ public sealed class AchievementManager : Behaviour
         if (SmallCarModeCheckpointNumber > best.nowValue) best.nowValue = SmallCarModeCheckpointNumber;
     }
 
-#pragma warning disable CA2255 // the achievements count every run's spends: hooked once per process
+#pragma warning disable CA2255 // the achievements count every run's spends and wins: hooked once per process
     [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void CountSpendsInEveryRun() => GameEvents.ListenInEveryRun(CountSpends);
+    internal static void CountInEveryRun() => GameEvents.ListenInEveryRun(Count);
 #pragma warning restore CA2255
 
-    private static void CountSpends(GameEvents events) => events.Spent += amount => GetSington().StoreValue_SpendCashNumber(amount);
+    // Coins spent add to their achievement; a won level changes the unlocked career levels, the completed crane levels
+    // and the stars, which are counted again from the saved rows.
+    private static void Count(GameEvents events)
+    {
+        events.Spent += amount => GetSington().StoreValue_SpendCashNumber(amount);
+        events.Won += (_, _) => GetSington().StoreValue_Recount();
+    }
 
     /// <summary>Adds <paramref name="addNumber"/> to the coins-spent achievement ("Achievement11"), saved at once; 0 or less adds nothing.</summary>
     public void StoreValue_SpendCashNumber(int addNumber)

@@ -54,6 +54,31 @@ public class AchievementTests
         Assert.Equal(7f, Preferences.GetFloat("Achievement10_nowValue", 0f));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_level_is_told_once_its_stars_and_the_next_level_are_saved_and_the_achievements_count_them_again(bool crane)
+    {
+        using var run = new LevelRun();
+        run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/MissionNode", Array.Empty<EasyTemplatesStringData>()));
+        var rule = run.Start();
+        var counts = AchievementManager.GetSington();
+        var heard = new List<(string key, int stars, bool nextOpen, float unlocked, float stars12)>();
+        GameEvents.Current.Won += (key, stars) => heard.Add((key, stars, Main.Sington().GetNowModeLevelData("Forklift_Level2").isunlcok,
+            Progress("Achievement1"), Progress("Achievement12")));
+        rule.time = 50f;
+        if (crane) rule.ShowWinUI_CraneMode();
+        else rule.ShowWinUI();
+        run.Host.StepSeconds(3f);
+        var won = Assert.Single(heard);
+        Assert.Equal(("Forklift_Level1", crane ? 0 : 3, true), (won.key, won.stars, won.nextOpen));
+        // The achievements heard it first: the unlocked career levels and the stars are counted with the new ones.
+        Assert.Equal(counts.GetCareerModeUnlockNumber(), (int)won.unlocked);
+        Assert.True(won.unlocked >= 2f);
+        Assert.Equal(counts.GetStarNumber(), (int)won.stars12);
+        Assert.Equal(crane ? 0f : 3f, won.stars12);
+    }
+
     [Fact]
     public void The_colour_sorter_counts_the_colour_of_its_stage_and_the_best_game_never_falls()
     {
