@@ -32,6 +32,9 @@ public class PlaywinStepsTests
     {
         var levels = LevelNumbers().ToHashSet();
         Assert.All(new[] { 1, 2, 3, 4, 5, 6, 8, 9, 10 }, level => Assert.Contains(level, levels));
+        // And the bus level, the first crane level and the plane run, each named by what it plays.
+        var named = NamedPlayNames().ToHashSet();
+        Assert.All(new[] { "bus", "crane", "plane" }, name => Assert.Contains(name, named));
     }
 
     [Theory]
@@ -53,11 +56,12 @@ public class PlaywinStepsTests
     }
 
     /// <summary>The other window plays in tools/playwin (the crane, the challenge, the runs, career levels kept under a name): each names its level on its first line.</summary>
-    public static TheoryData<string> NamedPlays() => new(
-        Directory.GetFiles(Path.Combine(RepositoryRoot(), "tools", "playwin"), "*.steps")
+    public static TheoryData<string> NamedPlays() => new(NamedPlayNames().DefaultIfEmpty("").Order());
+
+    private static IEnumerable<string> NamedPlayNames()
+        => Directory.GetFiles(Path.Combine(RepositoryRoot(), "tools", "playwin"), "*.steps")
             .Select(Path.GetFileNameWithoutExtension).OfType<string>()
-            .Where(name => !(name.StartsWith("level", StringComparison.Ordinal) && int.TryParse(name["level".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out _)))
-            .DefaultIfEmpty("").Order());
+            .Where(name => !(name.StartsWith("level", StringComparison.Ordinal) && int.TryParse(name["level".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out _)));
 
     /// <summary>
     /// A named play finishes its level in all but at most one of the timings: a career or crane level is won, the challenge
@@ -169,7 +173,26 @@ internal sealed class StepReplay
         string where = vehicle == null ? "no vehicle" : string.Format(CultureInfo.InvariantCulture, "at ({0:F2}, {1:F2}) yaw {2:F1} speed {3:F2} y {4:F2}", vehicle.Transform.Position.X,
             vehicle.Transform.Position.Z, vehicle.Transform.EulerAngles.Y, forwardSpeed(), vehicle.Transform.Position.Y);
         string controls = pc == null ? "" : string.Format(CultureInfo.InvariantCulture, " thr {0:F2} steer {1:F2} hb {2:F2}", pc.Throttle, pc.Steer, pc.Handbrake);
-        report(name + ": " + where + " won " + won() + controls + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)) + " bays " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Where(a => a.IsActiveAndEnabled).Select(a => (a.center?.hitCount ?? -1) + ":" + string.Join("", a.Sides.Select(x => x?.hitCount ?? -1)) + ":" + a.progress.ToString("F2"))));
+        report(name + ": " + where + " won " + won() + controls + CraneWork() + NextRing() + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)) + " bays " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Where(a => a.IsActiveAndEnabled).Select(a => (a.center?.hitCount ?? -1) + ":" + string.Join("", a.Sides.Select(x => x?.hitCount ?? -1)) + ":" + a.progress.ToString("F2"))));
+    }
+
+    // In a crane level: where the hook hangs, whether it holds a box, and where the boxes and the empty slots are.
+    private static string CraneWork()
+    {
+        var crane = Game.Level.Vehicles.UserVehicles.GetSington().nowUserCar?.GetComponent<Game.Vehicles.Crane.CraneControl>();
+        if (crane?.disc == null) return "";
+        static string At(Vector3 p) => string.Format(CultureInfo.InvariantCulture, "({0:F2}, {1:F2}, {2:F2})", p.X, p.Y, p.Z);
+        return " crane " + (crane.inOpenState ? "open" : "folded") + (crane.body != null ? " axis " + At(crane.body.Transform.Position) : "") + " hook " + At(crane.disc.Transform.Position) + (crane.disc.currentCargo != null ? " holding" : "")
+            + " boxes " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoBox>().Select(b => At(b.Transform.Position)))
+            + " slots " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainerArea>().Where(a => a.isEmpty).Select(a => At(a.Transform.Position)));
+    }
+
+    // In the plane run: the ring to fly through next and how many have been passed.
+    private static string NextRing()
+    {
+        var ring = Engine.Core.EngineObject.FindObjectOfType<Game.Level.Modes.PlaneMode>()?.randomRingAdder?.nowRing;
+        return ring == null ? "" : string.Format(CultureInfo.InvariantCulture, " ring ({0:F1}, {1:F1}, {2:F1}) passed {3}", ring.Transform.Position.X, ring.Transform.Position.Y,
+            ring.Transform.Position.Z, Game.Level.Missions.InGameMission.GetSington().completeMissionNumber);
     }
 
     private static float Seconds(string word) => float.Parse(word, CultureInfo.InvariantCulture);
