@@ -33,4 +33,18 @@ public class CareerDetectorPlayTests
         Assert.True(missions.totalHitTimes >= 1);
         Assert.False(detector.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Level30_asks_for_the_crane_once_the_crane_truck_stands_at_the_works()
+    {
+        using var run = new CareerRun(30);
+        run.DismissTips();
+        Assert.True(run.Follow(new Leg(34, -217, Heading: 90), new Leg(40, -228, Heading: 180), new Leg(40, -233, Stop: true, Heading: 180, Straight: 0)), "the car's bay was not reached");
+        Assert.True(run.Host.RunUntil(() => run.Car.GameObject.Name.Contains("ConstructionCrane"), 600), "control did not pass to the crane truck");
+        Assert.True(run.Follow(new Leg(112, -217, Speed: 5, Stop: true, Heading: 90, Straight: 0)), "the works were not reached");
+        Assert.True(run.Host.RunUntil(() => EngineObject.FindObjectsOfType<ButtonCheckNode>().Single().isActive, 600), "the crane's step did not start");
+        run.Host.StepSeconds(0.5f);
+        Assert.Contains("CRANE", run.Rule.CurrentGoalText);
+        Assert.Contains("CRANE", Game.Level.LevelUi.TextOf(run.Rule.uiCtrl!.levelTipText));
+    }
 }
