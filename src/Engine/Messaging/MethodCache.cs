@@ -102,6 +102,9 @@ public static class MethodCache
             var one = (IAdapter)Activator.CreateInstance(typeof(OneArg<,>).MakeGenericType(owner, ps[0].ParameterType), m)!;
             return one.Call;
         }
+        // Methods with a result (routines by name, mostly) go the same way: building and compiling an expression costs a
+        // millisecond or more a method, which every scene's first frames paid for each routine they start.
+        if (!owner.IsValueType && TypedWithResult(m, owner, ps) is { } typedResult) return typedResult;
         var self = Expression.Parameter(typeof(object), "self");
         var arg = Expression.Parameter(typeof(object), "arg");
         var instance = Expression.Convert(self, owner);
@@ -112,6 +115,23 @@ public static class MethodCache
             ? Expression.Block(call, Expression.Constant(null, typeof(object)))
             : Expression.Convert(call, typeof(object));
         return Expression.Lambda<Func<object, object?, object?>>(body, self, arg).Compile();
+    }
+
+    // A typed open delegate over a method with a result, or null where the types cannot be type arguments (pointers,
+    // by-ref-like structs), which the compiled expression then handles as before.
+    private static Func<object, object?, object?>? TypedWithResult(MethodInfo m, Type owner, ParameterInfo[] ps)
+    {
+        try
+        {
+            var adapter = ps.Length == 0
+                ? (IAdapter)Activator.CreateInstance(typeof(Result<,>).MakeGenericType(owner, m.ReturnType), m)!
+                : (IAdapter)Activator.CreateInstance(typeof(OneArgResult<,,>).MakeGenericType(owner, ps[0].ParameterType, m.ReturnType), m)!;
+            return adapter.Call;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or TargetInvocationException)
+        {
+            return null;
+        }
     }
 
     // An open delegate over a method of a reference type, viewed as taking object: the receiver is always of that type
@@ -139,6 +159,20 @@ public static class MethodCache
         private readonly Action<T, TArg> method;
         public OneArg(MethodInfo m) => method = m.CreateDelegate<Action<T, TArg>>();
         public object? Call(object self, object? arg) { method(Unsafe.As<T>(self), (TArg)arg!); return null; }
+    }
+
+    private sealed class Result<T, TResult> : IAdapter where T : class
+    {
+        private readonly Func<T, TResult> method;
+        public Result(MethodInfo m) => method = m.CreateDelegate<Func<T, TResult>>();
+        public object? Call(object self, object? arg) => method(Unsafe.As<T>(self));
+    }
+
+    private sealed class OneArgResult<T, TArg, TResult> : IAdapter where T : class
+    {
+        private readonly Func<T, TArg, TResult> method;
+        public OneArgResult(MethodInfo m) => method = m.CreateDelegate<Func<T, TArg, TResult>>();
+        public object? Call(object self, object? arg) => method(Unsafe.As<T>(self), (TArg)arg!);
     }
 
     /// <summary>

@@ -114,4 +114,39 @@ public class MessageTests
         EngineObject.Destroy(gone.GameObject);
         return new WeakReference<Receiver>(gone);
     }
+
+    internal class Answers : Behaviour
+    {
+        public int Twice(int n) => 2 * n;
+        public string Shout(string s) => s.ToUpperInvariant() + "!";
+        public virtual object? Nothing() => null;
+        public long Widened(long n) => n + 1;
+        public float? Maybe(float? f) => f * 3;
+        public System.Collections.IEnumerator Steps(int n) { for (int i = 0; i < n; i++) yield return i; }
+    }
+
+    internal sealed class OtherAnswers : Answers
+    {
+        public override object? Nothing() => "overridden";
+    }
+
+    [Fact]
+    public void Methods_called_by_name_hand_back_their_results_boxed_and_converted_as_typed()
+    {
+        using var host = new HeadlessHost();
+        var a = new GameObject("a").AddComponent<Answers>();
+        Assert.Equal(14, MethodCache.InvokeForResult(a, "Twice", 7, out bool found));
+        Assert.True(found);
+        Assert.Equal(0, MethodCache.InvokeForResult(a, "Twice", null, out _)); // a value parameter without an argument takes its default
+        Assert.Equal("HI!", MethodCache.InvokeForResult(a, "Shout", "hi", out _));
+        Assert.Null(MethodCache.InvokeForResult(a, "Nothing", null, out found));
+        Assert.True(found);
+        Assert.Equal("overridden", MethodCache.InvokeForResult(new GameObject("b").AddComponent<OtherAnswers>(), "Nothing", null, out _));
+        Assert.Equal(5L, MethodCache.InvokeForResult(a, "Widened", 4, out _)); // an int converted for a long parameter
+        Assert.Equal(6f, MethodCache.InvokeForResult(a, "Maybe", 2f, out _));
+        var steps = (System.Collections.IEnumerator)MethodCache.InvokeForResult(a, "Steps", 2, out _)!;
+        Assert.True(steps.MoveNext() && steps.MoveNext() && !steps.MoveNext());
+        MethodCache.InvokeForResult(a, "Missing", 1, out found);
+        Assert.False(found);
+    }
 }

@@ -197,13 +197,13 @@ public static class CraneCityScene
                 bool park = (x == 1 && z == 4) || (x == 4 && z == 1) || (x == 3 && z == 3);
                 if (park)
                 {
-                    Piece(block, "Lawn", "Cube", "Park", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize));
+                    Raised(Piece(block, "Lawn", "Cube", "Park", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize)));
                     Kerbs(block);
                     for (int t = 0; t < 6; t++)
                         Tree(block, "Tree_" + t, new Vector3((float)(rng.NextDouble() - 0.5) * 30f, 0.3f, (float)(rng.NextDouble() - 0.5) * 30f), 1f + (float)rng.NextDouble() * 0.5f);
                     continue;
                 }
-                Piece(block, "Pavement", "Cube", "Pavement", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize));
+                Raised(Piece(block, "Pavement", "Cube", "Pavement", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize)));
                 Kerbs(block);
                 float central = 1f - (MathF.Abs(x - 2.5f) + MathF.Abs(z - 2.5f)) / 6f;
                 // Four lots a block; one lot of each block stays low.
@@ -302,6 +302,18 @@ public static class CraneCityScene
         }
     }
 
+    /// <summary>Layer of the raised pavements and lawns: the ground's own.</summary>
+    public static int RaisedLayer => LayerTable.Default.index;
+
+    // A pavement or a lawn raised over the road: solid, so that a wheel that reaches its kerb climbs onto it instead of
+    // sinking in, and a vehicle's body stands on it rather than through it; walked and driven on like the ground.
+    private static MeshRenderer Raised(MeshRenderer piece)
+    {
+        piece.GameObject.Layer = RaisedLayer;
+        piece.GameObject.AddComponent<BoxCollider>();
+        return piece;
+    }
+
     // A raised kerb of lighter stone round a block's edge.
     private static void Kerbs(GameObject block)
     {
@@ -377,10 +389,22 @@ public static class CraneCityScene
         var go = piece.GameObject;
         go.Layer = LayerTable.Building.index;
         string shape = go.GetComponent<MeshFilter>()!.SharedMesh!.Name;
-        if (shape == "Sphere") go.AddComponent<SphereCollider>().Radius = 0.5f;
-        // A cylinder two units tall, its round cross-section boxed a little inside its rim.
-        else if (shape == "Cylinder") go.AddComponent<BoxCollider>().Size = new Vector3(0.85f, 2f, 0.85f);
-        else go.AddComponent<BoxCollider>();
+        Collider solid;
+        if (shape == "Sphere")
+        {
+            var ball = go.AddComponent<SphereCollider>();
+            ball.Radius = 0.5f;
+            solid = ball;
+        }
+        else
+        {
+            var box = go.AddComponent<BoxCollider>();
+            // A cylinder two units tall, its round cross-section boxed a little inside its rim.
+            if (shape == "Cylinder") box.Size = new Vector3(0.85f, 2f, 0.85f);
+            solid = box;
+        }
+        // A vehicle pressed against it glances off as it is steered away.
+        solid.Material = Surfaces.Glancing();
         return piece;
     }
 

@@ -79,20 +79,49 @@ public static class HudStyle
         // Texture rows count upwards: the head's point is at the top.
         var points = new[] { new Vector2(25, 4), new Vector2(39, 4), new Vector2(39, 32), new Vector2(57, 32), new Vector2(32, 61), new Vector2(7, 32), new Vector2(25, 32) };
         for (int i = 0; i < points.Length; i++) points[i] *= u;
-        var s = Sprite.Create(Fill(size, points, "arrow"));
+        var s = Sprite.Create(FillPolygon(size, points, "arrow"));
         s.Name = "Arrow";
         return s;
     }
 
-    // A white shape of the polygon, 4 x 4 samples a pixel for soft edges.
-    private static UiTexture Fill(int size, Vector2[] points, string name) => UiTexture.Generate(size, size, (x, y) =>
+    /// <summary>A white shape of the polygon (texel units, rows from the bottom), 4 x 4 samples a texel for soft edges.</summary>
+    // A sample is inside when an odd number of the edges its row crosses lie to its right; where an edge crosses a row does
+    // not depend on the sample, so each row's crossings are worked out once instead of for every sample along it.
+    public static UiTexture FillPolygon(int size, Vector2[] points, string name)
     {
-        int hits = 0;
-        for (int sy = 0; sy < 4; sy++)
-            for (int sx = 0; sx < 4; sx++)
-                if (Inside(points, new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f))) hits++;
-        return new Color(1f, 1f, 1f, hits / 16f);
-    }, name);
+        int rows = size * 4;
+        var crossings = new float[rows][];
+        var row = new List<float>(points.Length);
+        for (int r = 0; r < rows; r++)
+        {
+            float py = r / 4 + (r % 4 + 0.5f) / 4f;
+            row.Clear();
+            for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+            {
+                var a = points[i];
+                var b = points[j];
+                if ((a.Y > py) != (b.Y > py)) row.Add((b.X - a.X) * (py - a.Y) / (b.Y - a.Y) + a.X);
+            }
+            crossings[r] = row.ToArray();
+        }
+        return UiTexture.Generate(size, size, (x, y) =>
+        {
+            int hits = 0;
+            for (int sy = 0; sy < 4; sy++)
+            {
+                var across = crossings[y * 4 + sy];
+                for (int sx = 0; sx < 4; sx++)
+                {
+                    float px = x + (sx + 0.5f) / 4f;
+                    bool inside = false;
+                    foreach (float c in across)
+                        if (px < c) inside = !inside;
+                    if (inside) hits++;
+                }
+            }
+            return new Color(1f, 1f, 1f, hits / 16f);
+        }, name);
+    }
 
     private static Sprite MakeStar(int size)
     {
@@ -106,20 +135,8 @@ public static class HudStyle
             float r = i % 2 == 0 ? outer : inner;
             points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
-        var s = Sprite.Create(Fill(size, points, "star"));
+        var s = Sprite.Create(FillPolygon(size, points, "star"));
         s.Name = "Star";
         return s;
-    }
-
-    private static bool Inside(Vector2[] poly, Vector2 p)
-    {
-        bool inside = false;
-        for (int i = 0, j = poly.Length - 1; i < poly.Length; j = i++)
-        {
-            var a = poly[i];
-            var b = poly[j];
-            if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
-        }
-        return inside;
     }
 }

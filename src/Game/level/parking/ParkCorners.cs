@@ -24,7 +24,7 @@ public class ParkCorners : Behaviour
     /// How steeply at least the camera looks down on the vehicle while it frames a bay, degrees: steep enough to see the line
     /// just past the vehicle's nose over its bonnet, with the whole bay in view.
     /// </summary>
-    public const float FramePitch = 62f;
+    public const float FramePitch = 66f;
 
     /// <summary>
     /// How tall the posts stand, metres. They are drawn over the vehicle, so they need not reach over its roof; kept low, they
@@ -267,7 +267,7 @@ public class ParkCorners : Behaviour
         head.Transform.SetParent(post.Transform, false);
         // The tall parts stay out of the driver's-seat view, where a post beside the cab would fill a side of the picture.
         pole.Layer = head.Layer = SmoothFollow.NotFromTheSeatLayer;
-        head.Transform.LocalScale = new Vector3(0.42f, 0.42f, 0.42f);
+        head.Transform.LocalScale = Vector3.One * (2f * PostHeadRadius);
         var foot = Primitives.Create(PrimitiveType.Cube);
         foot.Name = FootName;
         foot.Transform.SetParent(post.Transform, false);
@@ -281,9 +281,31 @@ public class ParkCorners : Behaviour
         return post;
     }
 
-    // Near a bay the chase camera swings up over the vehicle and looks down on it, so the player sees the vehicle and the bay's
-    // lines around it; it goes back when the vehicle leaves the bay, or the bay is done or hidden. Only the pitch of the rig's
-    // current preset is raised, and a preset switched to meanwhile is raised the same way.
+    /// <summary>
+    /// The part of the screen the bay view keeps the vehicle and the bay in, in canvas units of the level's 1280 by 720
+    /// canvas (which grows to fit the window's shape): below the clock and the guide reading at the top, above the row of
+    /// on-screen buttons at the bottom, and clear of the panels at the left and the steering wheel at the right.
+    /// </summary>
+    public const float ClearTop = 160f, ClearBottom = 210f, ClearLeft = 330f, ClearRight = 200f;
+
+    /// <summary>Room kept between the framed vehicle and bay and the edges of the clear part, canvas units.</summary>
+    public const float ClearMargin = 16f;
+
+    /// <summary>The canvas the clear part is measured on, canvas units.</summary>
+    public const float CanvasWidth = 1280f, CanvasHeight = 720f;
+
+    /// <summary>The clear part of a screen of the given shape (width over height), as fractions of the screen from its
+    /// top left: left, top, right, bottom.</summary>
+    public static (float left, float top, float right, float bottom) ClearPart(float aspect)
+    {
+        float w = MathF.Max(CanvasWidth, CanvasHeight * aspect), h = MathF.Max(CanvasHeight, CanvasWidth / aspect);
+        return (ClearLeft / w, ClearTop / h, 1f - ClearRight / w, 1f - ClearBottom / h);
+    }
+
+    // Near a bay the chase camera swings up over the vehicle and looks down on it, drawn back and aimed so that the bay,
+    // the vehicle (with the body it carries) and the corner posts all show in the clear part of the screen between the
+    // HUD's readouts; it goes back when the vehicle leaves the bay, or the bay is done or hidden. Only the rig's current
+    // preset is changed, and a preset switched to meanwhile is changed the same way; its own values come back after.
     private void Frame(bool want)
     {
         var rig = want || IsFraming ? CameraRig.Find() : null;
@@ -298,9 +320,12 @@ public class ParkCorners : Behaviour
                 Release(rig);
                 framedPreset = preset;
                 framedFrom = preset.angleOffset;
+                framedDistance = preset.distance;
+                framedOffset = preset.positionOffset;
                 preset.angleOffset = new Vector3(MathF.Max(preset.angleOffset.X, FramePitch), preset.angleOffset.Y, preset.angleOffset.Z);
             }
             framing = this;
+            Aim(rig, preset);
         }
         else if (IsFraming) Release(rig);
     }
@@ -310,8 +335,126 @@ public class ParkCorners : Behaviour
         if (framedPreset != null && rig.IsAlive() && ReferenceEquals(rig!.nowFollowData, framedPreset))
         {
             framedPreset.angleOffset = framedFrom;
+            framedPreset.distance = framedDistance;
+            framedPreset.positionOffset = framedOffset;
         }
         framedPreset = null;
         framing = null;
     }
+
+    private static float framedDistance { get => s_framedDistance.Value; set => s_framedDistance.Value = value; }
+    private static readonly Engine.RuntimeSlot<float> s_framedDistance = new();
+    private static Vector3 framedOffset { get => s_framedOffset.Value; set => s_framedOffset.Value = value; }
+    private static readonly Engine.RuntimeSlot<Vector3> s_framedOffset = new();
+
+    private readonly List<Vector3> framed = new();
+
+    // Where the camera stands: looking the way the preset settles to (its raised pitch, the vehicle's heading), as close as
+    // the preset's own stand-off or farther, as far as it takes for every framed point to show in the clear part, and
+    // shifted across the view to centre them there. Written into the preset as its distance and offset.
+    private void Aim(SmoothFollow rig, SmoothFollowData preset)
+    {
+        var cam = Camera.Main;
+        var t = rig.target;
+        if (cam == null || t == null || !marker.IsAlive() || !area.IsAlive()) return;
+        CollectFramed();
+        if (framed.Count == 0) return;
+        var te = t.EulerAngles;
+        var d = preset.rotationVec3Damping;
+        var look = Engine.Mathematics.Rotation.Euler(
+            d.X != 0f ? te.X + preset.angleOffset.X : preset.angleOffset.X,
+            d.Y != 0f ? te.Y + preset.angleOffset.Y : preset.angleOffset.Y,
+            d.Z != 0f ? te.Z + preset.angleOffset.Z : preset.angleOffset.Z);
+        var f = Vector3.Transform(Vector3.UnitZ, look);
+        var u = Vector3.Transform(Vector3.UnitY, look);
+        var r = Vector3.Transform(Vector3.UnitX, look);
+        var (left, top, right, bottom) = ClearPart(cam.Aspect);
+        float my = ClearMargin / MathF.Max(CanvasHeight, CanvasWidth / cam.Aspect), mx = ClearMargin / MathF.Max(CanvasWidth, CanvasHeight * cam.Aspect);
+        // The clear part as slopes off the view's axis: up and right are positive.
+        float tv = MathF.Tan(cam.FieldOfView * MathF.PI / 360f), th = tv * cam.Aspect;
+        float yHi = (1f - 2f * (top + my)) * tv, yLo = (1f - 2f * (bottom - my)) * tv;
+        float xLo = (2f * (left + mx) - 1f) * th, xHi = (2f * (right - mx) - 1f) * th;
+        if (yHi <= yLo || xHi <= xLo) return;
+
+        var centre = Vector3.Zero;
+        foreach (var p in framed) centre += p;
+        centre /= framed.Count;
+        float reach = rig.ExtraReach(t);
+        float own = framedDistance + reach;
+        // The nearest stand-off along the view at which the points fit; farther always fits better.
+        float near = 0.5f;
+        foreach (var p in framed) near = MathF.Max(near, 0.5f - Vector3.Dot(f, p - centre));
+        float lo = near, hi = MathF.Max(own, near) + 400f;
+        if (!Fits(hi, out _, out _)) return;
+        if (Fits(MathF.Max(own, near), out _, out _)) hi = MathF.Max(own, near);
+        else
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                float mid = (lo + hi) / 2f;
+                if (Fits(mid, out _, out _)) hi = mid;
+                else lo = mid;
+            }
+        }
+        Fits(hi, out float up, out float across);
+        var at = centre + u * up + r * across - f * hi;
+        var local = Vector3.Transform(at - t.Position, Quaternion.Inverse(look));
+        preset.distance = MathF.Max(0.01f, -local.Z - reach);
+        preset.positionOffset = new Vector3(local.X, local.Y, local.Z + reach + preset.distance);
+
+        // At stand-off s along the view, the shifts up and across that bring every point into the clear part, if any.
+        bool Fits(float s, out float shiftUp, out float shiftAcross)
+        {
+            float upMin = float.MinValue, upMax = float.MaxValue, acMin = float.MinValue, acMax = float.MaxValue;
+            foreach (var p in framed)
+            {
+                var q = p - centre;
+                float z = Vector3.Dot(f, q) + s, y = Vector3.Dot(u, q), x = Vector3.Dot(r, q);
+                upMin = MathF.Max(upMin, y - yHi * z);
+                upMax = MathF.Min(upMax, y - yLo * z);
+                acMin = MathF.Max(acMin, x - xHi * z);
+                acMax = MathF.Min(acMax, x - xLo * z);
+            }
+            shiftUp = (upMin + upMax) / 2f;
+            shiftAcross = (acMin + acMax) / 2f;
+            return upMin <= upMax && acMin <= acMax;
+        }
+    }
+
+    // The points the bay view keeps on screen: the outer corners of the bay's lines, the corners of the vehicle's marker
+    // box at its foot and its top, the heads of the corner posts, and the corners of a body the vehicle carries or tows.
+    private void CollectFramed()
+    {
+        framed.Clear();
+        var bay = area!.Transform;
+        float hw = halfInside.X + Missions.MissionContent.LineWidth, hl = halfInside.Y + Missions.MissionContent.LineWidth;
+        foreach (var (x, z) in new[] { (-hw, hl), (hw, hl), (hw, -hl), (-hw, -hl) })
+            framed.Add(bay.TransformPoint(new Vector3(x, Missions.MissionContent.MarkingLift, z)));
+        var m = marker!.Transform;
+        var h = marker.Size / 2f;
+        float ground = bay.Position.Y;
+        for (int i = 0; i < 4; i++)
+        {
+            var foot = m.TransformPoint(marker.Center + CornerOffset(i, h));
+            framed.Add(foot);
+            framed.Add(m.TransformPoint(marker.Center + CornerOffset(i, h) + new Vector3(0f, 2f * h.Y, 0f)));
+            framed.Add(new Vector3(foot.X, ground + PostHeight + PostHeadRadius, foot.Z));
+        }
+        var bus = markerOf.IsAlive() ? markerOf!.GetComponent<Game.Vehicles.Look.PartyBus>() : null;
+        var carried = bus.IsAlive() && bus!.nowConnetBody.IsAlive() ? bus.nowConnetBody : null;
+        if (carried != null)
+        {
+            var b = carried.GetComponentsInChildren<MeshRenderer>().Select(mr => mr.Bounds).Where(x => x.Size.LengthSquared() > 0f).ToList();
+            if (b.Count > 0)
+            {
+                var min = b.Aggregate(b[0].Min, (a, x) => Vector3.Min(a, x.Min));
+                var max = b.Aggregate(b[0].Max, (a, x) => Vector3.Max(a, x.Max));
+                for (int i = 0; i < 8; i++)
+                    framed.Add(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
+            }
+        }
+    }
+
+    /// <summary>Radius of a corner post's head, metres.</summary>
+    public const float PostHeadRadius = 0.21f;
 }

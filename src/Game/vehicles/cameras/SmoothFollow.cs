@@ -326,6 +326,10 @@ public class SmoothFollow : Behaviour
     private CameraReach? reach;
     private PartyBus? reachBus;
 
+    /// <summary>How much farther than its presets' distance the chase views stand off <paramref name="t"/> (a long vehicle
+    /// and the trailer it tows), metres.</summary>
+    public float ExtraReach(Transform t) => ReachOf(t);
+
     // Extra stand-off for a long vehicle and the trailer it tows.
     private float ReachOf(Transform t)
     {

@@ -113,6 +113,8 @@ internal static class VehicleModels
         float bodyHeight = bigCab ? 1.4f : 0.7f;
         var bodyBox = ContentKit.Box(t, "BodyCollider", new Vector3(0f, floor + bodyHeight / 2f, 0f), new Vector3(width, bodyHeight, length));
         bodyBox.Layer = LayerTable.Vehicle;
+        // The body glances off a wall it is pressed against, so a vehicle steered away from one drives off it.
+        bodyBox.GetComponent<BoxCollider>()!.Material = Surfaces.Glancing();
         var body = ContentKit.Part(t, "Body", PrimitiveType.Cube, new Vector3(0f, floor + bodyHeight / 2f, bigCab ? -0.6f : 0f),
             new Vector3(width, bodyHeight, bigCab ? length - 1.2f : length), paint);
         var bodyMaterial = ContentKit.MaterialOf(body);
@@ -286,7 +288,7 @@ internal static class VehicleModels
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = 1500f;
         var center = ContentKit.Empty(t, "Center", new Vector3(0f, 0.8f, -0.5f));
-        ContentKit.Box(t, "BodyCollider", new Vector3(0f, floor + 1.1f, 0f), new Vector3(width, 2.2f, length));
+        ContentKit.Box(t, "BodyCollider", new Vector3(0f, floor + 1.1f, 0f), new Vector3(width, 2.2f, length)).GetComponent<BoxCollider>()!.Material = Surfaces.Glancing();
         ContentKit.Part(t, "Box", PrimitiveType.Cube, new Vector3(0f, floor + 1.1f, 0f), new Vector3(width, 2.2f, length), new Color(0.85f, 0.87f, 0.9f));
         ContentKit.Part(t, "Stripe", PrimitiveType.Cube, new Vector3(0f, floor + 0.6f, 0f), new Vector3(width + 0.02f, 0.25f, length - 0.4f), new Color(0.15f, 0.35f, 0.8f));
         ContentKit.Part(t, "Drawbar", PrimitiveType.Cube, new Vector3(0f, floor, length / 2f + 0.4f), new Vector3(0.2f, 0.15f, 0.8f), new Color(0.2f, 0.2f, 0.2f));

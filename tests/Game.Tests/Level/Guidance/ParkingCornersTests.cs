@@ -138,7 +138,7 @@ public class ParkingCornersTests
             Assert.True(v.Z > 0f && v.X > 0.02f && v.X < 0.98f && v.Y > 0.02f && v.Y < 0.98f, $"bay corner {corner} is off screen at {v}");
             var from = cam.Transform.Position;
             var hits = Physics.RaycastAll(from, Vector3.Normalize(corner - from), Vector3.Distance(from, corner) - 0.05f);
-            Assert.DoesNotContain(hits, h => h.Transform != null && ReferenceEquals(h.Transform.Root, car.Transform.Root));
+            Assert.False(hits.Any(h => h.Transform != null && ReferenceEquals(h.Transform.Root, car.Transform.Root)), $"bay point ({x}, {z}) is hidden behind the car, seen from {from} {cam.Transform.EulerAngles} at {car.Transform.Position}, hits {string.Join(", ", hits.Select(h => h.Transform!.Name + " " + h.Point))}");
         }
 
         // Driven away, the camera goes back to its chase view.
