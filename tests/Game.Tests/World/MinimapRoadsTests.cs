@@ -1,19 +1,17 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Foundation.Scenes;
 using Game.Tests.Level.Career;
 using Game.World.Minimap;
 
 namespace Game.Tests.World;
 
-/// <summary>In every place the career drives, the minimap draws the ground round the player's vehicle, not the player's marker alone.</summary>
+/// <summary>In each place of its own the career drives, the minimap draws the ground round the player's vehicle, not the player's marker alone.</summary>
 public class MinimapRoadsTests
 {
     private static int TilesShownNear(Vector3 p) => EngineObject.FindObjectsOfType<MiniMapKuai>().Count(k => k.inMiniMapUI.IsAlive()
         && Vector2.Distance(new Vector2(k.Transform.Position.X, k.Transform.Position.Z), new Vector2(p.X, p.Z)) < 30f + k.size / 2f);
 
     [Theory]
-    [InlineData(13)] // the avenue
     [InlineData(15)] // the industrial yard
     [InlineData(18)] // the harbour
     [InlineData(12)] // the airfield apron
@@ -23,27 +21,9 @@ public class MinimapRoadsTests
     public void The_minimap_shows_the_roads_round_the_start(int level)
     {
         using var run = new CareerRun(level);
-        if (GameObject.Find(CityScene.CitySceneName) == null) CraneCityScene.Build();
         run.DismissTips();
         run.Host.Step(10);
         Assert.True(MiniMap.single.IsAlive(), "no minimap");
         Assert.True(TilesShownNear(run.Car.Transform.Position) > 0, "no map tile within 30 m of the vehicle at " + run.Car.Transform.Position);
-    }
-
-    [Fact]
-    public void A_map_made_after_the_city_still_shows_the_city_streets()
-    {
-        // The city stays loaded from one level to the next, so the next level's map starts after its streets did.
-        using var run = new CareerRun(13);
-        if (GameObject.Find(CityScene.CitySceneName) == null) CraneCityScene.Build();
-        run.Host.Step(10);
-        var first = MiniMap.single!;
-        EngineObject.Destroy(first.GameObject);
-        run.Host.Step(2);
-        Assert.Equal(0, TilesShownNear(run.Car.Transform.Position));
-        EngineObject.Instantiate(Engine.Resources.Resources.Load<GameObject>("Roads/SideStreets")!);
-        run.Host.Step(5);
-        Assert.True(MiniMap.single.IsAlive() && !ReferenceEquals(MiniMap.single, first));
-        Assert.True(TilesShownNear(run.Car.Transform.Position) > 0);
     }
 }

@@ -5,7 +5,6 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Project;
-using Game.World.Minimap;
 
 namespace Game.Foundation.Scenes;
 
@@ -160,9 +159,7 @@ public static class CraneCityScene
         {
             float offset = (i - Blocks / 2f) * Pitch;
             Flat(parent, "RoadX_" + i, "Road", new Vector3(0, 0.04f, offset), new Vector3(2 * half + RoadWidth, 0.04f, RoadWidth - 2f));
-            MapTiles.Cover(parent, "RoadX_" + i, new Vector3(0, 0.04f, offset), new Vector3(2 * half + RoadWidth, 0.04f, RoadWidth - 2f));
             Flat(parent, "RoadZ_" + i, "Road", new Vector3(offset, 0.045f, 0), new Vector3(RoadWidth - 2f, 0.04f, 2 * half + RoadWidth));
-            MapTiles.Cover(parent, "RoadZ_" + i, new Vector3(offset, 0.045f, 0), new Vector3(RoadWidth - 2f, 0.04f, 2 * half + RoadWidth));
         }
         // Centre lines along the two main avenues.
         for (int d = 0; d < 2 * Blocks; d++)
@@ -229,9 +226,7 @@ public static class CraneCityScene
     private static void BuildCountryside(GameObject parent, Random rng)
     {
         Flat(parent, "RoadSouth", "Road", new Vector3(0, 0.04f, -300f), new Vector3(10f, 0.04f, 270f));
-        MapTiles.Cover(parent, "RoadSouth", new Vector3(0, 0.04f, -300f), new Vector3(10f, 0.04f, 270f));
         Flat(parent, "RoadWest", "Road", new Vector3(-200f, 0.04f, -160f), new Vector3(70f, 0.04f, 10f));
-        MapTiles.Cover(parent, "RoadWest", new Vector3(-200f, 0.04f, -160f), new Vector3(70f, 0.04f, 10f));
         for (int i = 0; i < 6; i++)
         {
             float x = (i % 2 == 0 ? -1f : 1f) * (45f + (i / 2 % 2) * 20f) + (i % 2 == 0 ? -30f : 60f);
@@ -254,9 +249,7 @@ public static class CraneCityScene
     {
         Flat(parent, "Beach", "Sand", new Vector3(305f, -0.45f, -60f), new Vector3(150f, 1f, 240f));
         Flat(parent, "CoastRoad", "Road", new Vector3(258f, 0.09f, -60f), new Vector3(10f, 0.06f, 230f));
-        MapTiles.Cover(parent, "CoastRoad", new Vector3(258f, 0.09f, -60f), new Vector3(10f, 0.06f, 230f));
         Flat(parent, "Link", "Road", new Vector3(207f, 0.05f, 0f), new Vector3(104f, 0.04f, 10f));
-        MapTiles.Cover(parent, "Link", new Vector3(207f, 0.05f, 0f), new Vector3(104f, 0.04f, 10f));
         for (int i = 0; i < 12; i++)
         {
             float x = 280f + (i % 2) * 28f, z = -160f + (i / 2) * 36f;

@@ -80,9 +80,6 @@ public class MiniMap : Behaviour, IPointerDownHandler
     {
         DelaySetRange();
         Invoke(nameof(DelaySetRange), 2f);
-        // Ground that stood before the level's map (the city around the level) had no map to lay its tiles on.
-        foreach (var kuai in FindObjectsOfType<MiniMapKuai>())
-            if (kuai.Enabled && kuai.GameObject.ActiveInHierarchy && !kuai.inMiniMapUI.IsAlive()) AddMapKuai(kuai);
     }
 
     /// <inheritdoc />
