@@ -62,6 +62,8 @@ def container(n, tag, x, z, y=0.0, on_body=False):
                 isOnPlateBody=False, isOnDoubleTruckBody=on_body, forceParkOK=True)
 def dead(x, z, sx, sz):  # a red zone; trigger nodes follow the success node, outside the mission chain
     return node("DeadZone", "Triggers/DeadZone", (x, 0, z), 0, (sx, 2, sz))
+def no_hit(x, z, sx, sz):  # a no-hit zone: knocks inside it count against the level's hit detector
+    return node("CanNotHitTrigger", "Triggers/CanNotHitTrigger", (x, 0, z), 0, (sx, 1, sz))
 def switch(n, tag, truck=True):
     return node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}{tag}", isTruck=truck, isSmallCar=not truck)
 
@@ -199,6 +201,7 @@ LEVELS = {
                    bay(n, "Bay", -75.5, -266, 180, info="Park in the bay in front of the red wall"),
                    success(n), cp_place(),
                    dead(-40, -247.4, 2.4, 2.2), dead(-60, -242.6, 2.4, 2.2), dead(-75.5, -271.5, 4, 1),
+                   no_hit(-50, -245, 36, 10),
                    cp_detector("CarHitDetect", onlyNpc=False, maxTime=1, missionId=2)],
     # Down the main aisle, right up the middle aisle, right again into the north aisle past the bay, and back into it.
     26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car", -8, -243.5, 270),

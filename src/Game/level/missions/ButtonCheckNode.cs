@@ -12,6 +12,9 @@ public class ButtonCheckNode : MissionNode
     public bool doOnce = true;
 
     /// <inheritdoc />
+    public override string GoalInfo => "Press CRANE to set up the crane";
+
+    /// <inheritdoc />
     public override void MissionStart()
     {
         base.MissionStart();

@@ -130,7 +130,17 @@ public static class MissionContent
         Trigger<DeadZone>("Triggers/DeadZone", new Color(1f, 0f, 0f, 0.5f));
         Trigger<UseCarBackCameraTrigger>("Triggers/UseCarBackCameraTrigger", null);
         Trigger<OutSideTriger>("Triggers/OutSideTriger", null);
-        Trigger<CanNotHitTrigger>("Triggers/CanNotHitTrigger", null);
+        Node<CanNotHitTrigger>("Triggers/CanNotHitTrigger", (go, _) =>
+        {
+            // A no-hit zone shows as a faint amber wash on the ground it covers; its volume stands 4 m tall, so a level
+            // scales it only across the ground.
+            TriggerBox(go, new Vector3(1f, 4f, 1f), new Vector3(0f, 2f, 0f));
+            var look = Primitives.Create(PrimitiveType.Cube, new Color(1f, 0.75f, 0.1f, 0.3f));
+            look.Name = "Look";
+            look.Transform.SetParent(go.Transform, false);
+            look.Transform.LocalPosition = new Vector3(0f, MarkingLift - 0.02f, 0f);
+            look.Transform.LocalScale = new Vector3(1f, FloorHeight, 1f);
+        });
         Trigger<OtherMissionTrigger>("Triggers/OtherMissionTrigger", null);
         Trigger<MissionArrowTrigger>("Triggers/MissionArrowTrigger", null);
         Trigger<CameraTriggrt>("Triggers/CameraTriggrt", null);

@@ -5,6 +5,7 @@ using Game.Foundation.Scenes;
 using Game.Level;
 using static Game.Foundation.Scenes.CraneCityScene;
 using static Game.World.Places.DockKit;
+using Game.World.Minimap;
 
 namespace Game.World.Places;
 
@@ -38,7 +39,9 @@ public static class ApronPlace
         var root = new GameObject("Apron");
         // The airport's apron ends at x = -185; the rest of the rectangle gets the same concrete.
         Flat(root, "ApronEast", "Concrete", new Vector3(-177.5f, 0.03f, (area.Min.Y + area.Max.Y) / 2f), new Vector3(15f, 0.04f, area.Max.Y - area.Min.Y));
+        MapTiles.Cover(root, "ApronEast", new Vector3(-177.5f, 0.03f, (area.Min.Y + area.Max.Y) / 2f), new Vector3(15f, 0.04f, area.Max.Y - area.Min.Y));
         Flat(root, "ApronSouth", "Concrete", new Vector3(-237.5f, 0.03f, 22.5f), new Vector3(105f, 0.04f, 5f));
+        MapTiles.Cover(root, "ApronSouth", new Vector3(-237.5f, 0.03f, 22.5f), new Vector3(105f, 0.04f, 5f));
 
         Shed(root, "Hangar", new Vector3(Hangar.X, 0f, Hangar.Y), 270f, HangarSize.X, HangarSize.Y, HangarSize.Z, "Warehouse", "Roof");
         // The loading dock at the hangar's back wall: a raised platform with bumpers, and yellow guide lines in front.

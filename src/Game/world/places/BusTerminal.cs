@@ -8,6 +8,7 @@ using Game.Foundation.Scenes;
 using Game.Level;
 using Game.World.Props;
 using Game.World.Weather;
+using Game.World.Minimap;
 
 namespace Game.World.Places;
 
@@ -96,15 +97,18 @@ public class BusTerminal : Behaviour
         float west = area.Min.X, east = area.Max.X, south = area.Min.Y, north = area.Max.Y;
 
         Kit.Flat(scenery, "Forecourt", "Concrete", new Vector3((west + east) / 2f, 0.02f, (south + north) / 2f), new Vector3(east - west, 0.02f, north - south));
+        MapTiles.Cover(scenery, "Forecourt", new Vector3((west + east) / 2f, 0.02f, (south + north) / 2f), new Vector3(east - west, 0.02f, north - south));
         // The spurs start on the road south's kerb (x = 5) and run to the east street.
         float spurStart = 5f, spurEnd = EastStreetX + StreetWidth / 2f;
         foreach (var (name, z) in new[] { ("NorthSpur", NorthSpurZ), ("SouthSpur", SouthSpurZ) })
         {
             Kit.Flat(scenery, name, "Road", new Vector3((spurStart + spurEnd) / 2f, 0.04f, z), new Vector3(spurEnd - spurStart, 0.04f, StreetWidth));
+            MapTiles.Cover(scenery, name, new Vector3((spurStart + spurEnd) / 2f, 0.04f, z), new Vector3(spurEnd - spurStart, 0.04f, StreetWidth));
             for (float x = spurStart + 6f; x < EastStreetX - 8f; x += 10f)
                 Kit.Flat(scenery, name + "Dash_" + (int)x, "Marking", new Vector3(x, 0.07f, z), new Vector3(5f, 0.02f, 0.3f));
         }
         Kit.Flat(scenery, "EastStreet", "Road", new Vector3(EastStreetX, 0.045f, (NorthSpurZ + SouthSpurZ) / 2f), new Vector3(StreetWidth, 0.04f, NorthSpurZ - SouthSpurZ));
+        MapTiles.Cover(scenery, "EastStreet", new Vector3(EastStreetX, 0.045f, (NorthSpurZ + SouthSpurZ) / 2f), new Vector3(StreetWidth, 0.04f, NorthSpurZ - SouthSpurZ));
         for (float z = SouthSpurZ + 10f; z < NorthSpurZ - 8f; z += 10f)
             Kit.Flat(scenery, "EastDash_" + (int)-z, "Marking", new Vector3(EastStreetX, 0.075f, z), new Vector3(0.3f, 0.02f, 5f));
         // Give-way lines where the spurs meet the road south.
@@ -160,6 +164,7 @@ public class BusTerminal : Behaviour
         // The depot apron: the turntable and three stands painted at an angle, backed into from the east street.
         var apron = Kit.Group(parent, "DepotApron");
         Kit.Flat(apron, "Apron", "Concrete", new Vector3((apronWest + se.X) / 2f, 0.03f, (nw.Y + se.Y) / 2f), new Vector3(se.X - apronWest, 0.02f, nw.Y - se.Y));
+        MapTiles.Cover(apron, "Apron", new Vector3((apronWest + se.X) / 2f, 0.03f, (nw.Y + se.Y) / 2f), new Vector3(se.X - apronWest, 0.02f, nw.Y - se.Y));
         Kit.Flat(apron, "TurntablePit", "Roof", new Vector3(Turntable.X, 0.035f, Turntable.Y), new Vector3(Turntable.Z + 1f, 0.02f, Turntable.Z + 1f), "Cylinder");
         Kit.Flat(apron, "Turntable", "BuildingDark", new Vector3(Turntable.X, 0.045f, Turntable.Y), new Vector3(Turntable.Z, 0.02f, Turntable.Z), "Cylinder");
         Kit.Flat(apron, "TurntableRailA", "Marking", new Vector3(Turntable.X - 1.3f, 0.06f, Turntable.Y), new Vector3(0.25f, 0.02f, Turntable.Z - 1f));
@@ -180,6 +185,7 @@ public class BusTerminal : Behaviour
         var strip = Kit.Group(parent, "NorthStrip");
         float mid = (kerb + north) / 2f;
         Kit.Flat(strip, "StaffParking", "Road", new Vector3(36f, 0.035f, mid), new Vector3(44f, 0.02f, north - kerb));
+        MapTiles.Cover(strip, "StaffParking", new Vector3(36f, 0.035f, mid), new Vector3(44f, 0.02f, north - kerb));
         for (int i = 0; i < 9; i++)
         {
             var line = Kit.Flat(strip, "StaffBay_" + i, "Marking", new Vector3(18f + i * 5f, 0.06f, mid + 0.5f), new Vector3(0.2f, 0.02f, 5.5f));

@@ -5,6 +5,7 @@ using Game.Foundation.Scenes;
 using Game.Level;
 using static Game.Foundation.Scenes.CraneCityScene;
 using static Game.World.Places.DockKit;
+using Game.World.Minimap;
 
 namespace Game.World.Places;
 
@@ -45,6 +46,7 @@ public static class HarbourPlace
         var c = area.Centre;
         var size = area.Max - area.Min;
         Flat(root, "Quay", "Concrete", new Vector3(c.X, 0.03f, c.Y), new Vector3(size.X, 0.04f, size.Y));
+        MapTiles.Cover(root, "Quay", new Vector3(c.X, 0.03f, c.Y), new Vector3(size.X, 0.04f, size.Y));
         // The edge stones run out to the shore, two metres past the harbour's ground.
         Flat(root, "QuayEdgeStone", "QuayStone", new Vector3(QuayEdge, 0.06f, c.Y), new Vector3(4f, 0.04f, size.Y));
         Flat(root, "QuayEdgeLine", "SafetyYellow", new Vector3(QuayEdge - 3.2f, 0.07f, c.Y), new Vector3(0.3f, 0.02f, size.Y));
@@ -53,9 +55,11 @@ public static class HarbourPlace
 
         // The lane in from the north gate, down the middle of the quay and round to the warehouses.
         Flat(root, "Lane", "QuayAsphalt", new Vector3(192f, 0.05f, -330f), new Vector3(10f, 0.03f, 140f));
+        MapTiles.Cover(root, "Lane", new Vector3(192f, 0.05f, -330f), new Vector3(10f, 0.03f, 140f));
         for (int i = 0; i < 12; i++)
             Flat(root, "LaneDash_" + i, "Marking", new Vector3(192f, 0.07f, -266f - i * 11.5f), new Vector3(0.25f, 0.02f, 5f));
         Flat(root, "YardLane", "QuayAsphalt", new Vector3(180f, 0.05f, -309f), new Vector3(14f, 0.03f, 10f));
+        MapTiles.Cover(root, "YardLane", new Vector3(180f, 0.05f, -309f), new Vector3(14f, 0.03f, 10f));
         Flat(root, "GateLine", "SafetyYellow", new Vector3(192f, 0.07f, -261f), new Vector3(10f, 0.02f, 0.4f));
         Solid(root, "GatePostWest", "SafetyYellow", new Vector3(186.5f, 1.2f, -261f), new Vector3(0.4f, 2.4f, 0.4f));
         Solid(root, "GatePostEast", "SafetyYellow", new Vector3(197.5f, 1.2f, -261f), new Vector3(0.4f, 2.4f, 0.4f));

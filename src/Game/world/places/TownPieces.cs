@@ -48,29 +48,12 @@ internal sealed class TownPieces
             new Vector3(MathF.Abs(x1 - x0), h, MathF.Abs(z1 - z0)));
     }
 
-    /// <summary>A flat piece as a minimap tile too (a street or an aisle), square tiles of <paramref name="tile"/> metres along it.</summary>
+    /// <summary>A flat piece with minimap tiles over it too (a street or an aisle).</summary>
     public void Street(string name, string colour, float x0, float z0, float x1, float z1, float top = 0.02f)
     {
         Flat(name, colour, x0, z0, x1, z1, top);
-        float w = MathF.Abs(x1 - x0), d = MathF.Abs(z1 - z0);
-        bool alongX = w >= d;
-        float width = alongX ? d : w, length = alongX ? w : d;
-        int tiles = Math.Max(1, (int)MathF.Ceiling(length / width));
-        for (int i = 0; i < tiles; i++)
-        {
-            float t = (i + 0.5f) / tiles;
-            var at = alongX ? new Vector3(MathF.Min(x0, x1) + t * w, 0f, (z0 + z1) / 2f) : new Vector3((x0 + x1) / 2f, 0f, MathF.Min(z0, z1) + t * d);
-            var go = new GameObject(name + "Map" + i);
-            go.Transform.SetParent(Root.Transform, false);
-            go.Transform.LocalPosition = at;
-            var kuai = go.AddComponent<MiniMapKuai>();
-            kuai.size = MathF.Max(width, length / tiles) + 0.5f;
-            kuai.mapSprite = MapTile;
-        }
+        Game.World.Minimap.MapTiles.Cover(Root, name, new Vector3((x0 + x1) / 2f, 0f, (z0 + z1) / 2f), new Vector3(x1 - x0, 0f, z1 - z0));
     }
-
-    private static Engine.UI.Sprite MapTile => s_mapTile.Value;
-    private static readonly Engine.RuntimeSlot<Engine.UI.Sprite> s_mapTile = new(() => Engine.UI.Sprite.Solid(new Color(0.55f, 0.57f, 0.6f)));
 
     /// <summary>A box standing on the ground (its base at <paramref name="baseY"/>), solid on layer "Building".</summary>
     public MeshRenderer Block(string name, string colour, Vector3 centreOnGround, Vector3 size, float yaw = 0f, float baseY = 0f)

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Foundation.Scenes;
 using Game.Level;
+using Game.World.Minimap;
 
 namespace Game.World.Places;
 
@@ -72,8 +73,12 @@ public static class YardPlace
 
         // The concrete yard over the fields, and the two drives out to the road south (its west edge at x = -5).
         Flat(ground, "Concrete", "ConcreteLight", new Vector3(c.X, 0.05f, c.Y), new Vector3(size.X, 0.02f, size.Y));
+        MapTiles.Cover(ground, "Concrete", new Vector3(c.X, 0.05f, c.Y), new Vector3(size.X, 0.02f, size.Y));
         foreach (var z in GateZ)
+        {
             Flat(ground, "Drive_" + z, "Road", new Vector3((area.Max.X - 5f) / 2f, 0.06f, z), new Vector3(area.Max.X + 5f + 2f, 0.02f, GateWidth - 2f));
+            MapTiles.Cover(ground, "Drive_" + z, new Vector3((area.Max.X - 5f) / 2f, 0.06f, z), new Vector3(area.Max.X + 5f + 2f, 0.02f, GateWidth - 2f));
+        }
         // A yellow lane line round the work area and the loading bays in front of the docks.
         Flat(ground, "LaneNorth", "MarkingYellow", new Vector3(-60f, 0.07f, -346f), new Vector3(92f, 0.02f, 0.3f));
         Flat(ground, "LaneSouth", "MarkingYellow", new Vector3(-60f, 0.07f, -384f), new Vector3(92f, 0.02f, 0.3f));

@@ -162,7 +162,7 @@ public class DetectorDrivingTests
     private static void NoHitZone(CareerRun r)
     {
         var zone = Engine.Core.EngineObject.Instantiate(Engine.Resources.Resources.Load<GameObject>("Triggers/CanNotHitTrigger")!);
-        zone.Transform.LocalScale = new Vector3(60f, 6f, 60f);
+        zone.Transform.LocalScale = new Vector3(60f, 1f, 60f);
         r.Host.Step(2);
         Assert.True(InGameMission.GetSington().isInCanNotHitTrigger);
     }
