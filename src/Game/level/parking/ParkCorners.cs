@@ -348,6 +348,7 @@ public class ParkCorners : Behaviour
     private static readonly Engine.RuntimeSlot<Vector3> s_framedOffset = new();
 
     private readonly List<Vector3> framed = new();
+    private readonly List<MeshRenderer> carriedLooks = new();
 
     // Where the camera stands: looking the way the preset settles to (its raised pitch, the vehicle's heading), as close as
     // the preset's own stand-off or farther, as far as it takes for every framed point to show in the clear part, and
@@ -428,8 +429,8 @@ public class ParkCorners : Behaviour
         framed.Clear();
         var bay = area!.Transform;
         float hw = halfInside.X + Missions.MissionContent.LineWidth, hl = halfInside.Y + Missions.MissionContent.LineWidth;
-        foreach (var (x, z) in new[] { (-hw, hl), (hw, hl), (hw, -hl), (-hw, -hl) })
-            framed.Add(bay.TransformPoint(new Vector3(x, Missions.MissionContent.MarkingLift, z)));
+        for (int i = 0; i < 4; i++)
+            framed.Add(bay.TransformPoint(new Vector3(i == 0 || i == 3 ? -hw : hw, Missions.MissionContent.MarkingLift, i < 2 ? hl : -hl)));
         var m = marker!.Transform;
         var h = marker.Size / 2f;
         float ground = bay.Position.Y;
@@ -444,11 +445,21 @@ public class ParkCorners : Behaviour
         var carried = bus.IsAlive() && bus!.nowConnetBody.IsAlive() ? bus.nowConnetBody : null;
         if (carried != null)
         {
-            var b = carried.GetComponentsInChildren<MeshRenderer>().Select(mr => mr.Bounds).Where(x => x.Size.LengthSquared() > 0f).ToList();
-            if (b.Count > 0)
+            // Framed every frame while on the bay: the carried body's renderers go into a list kept for it.
+            carriedLooks.Clear();
+            carried.GetComponentsInChildren(false, carriedLooks);
+            Engine.Mathematics.Bounds? all = null;
+            foreach (var look in carriedLooks)
             {
-                var min = b.Aggregate(b[0].Min, (a, x) => Vector3.Min(a, x.Min));
-                var max = b.Aggregate(b[0].Max, (a, x) => Vector3.Max(a, x.Max));
+                var b = look.Bounds;
+                if (b.Size.LengthSquared() <= 0f) continue;
+                if (all is { } sum) { sum.Encapsulate(b); all = sum; }
+                else all = b;
+            }
+            if (all is { } box)
+            {
+                var min = box.Min;
+                var max = box.Max;
                 for (int i = 0; i < 8; i++)
                     framed.Add(new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z));
             }
