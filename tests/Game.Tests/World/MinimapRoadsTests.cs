@@ -5,13 +5,15 @@ using Game.World.Minimap;
 
 namespace Game.Tests.World;
 
-/// <summary>In each place of its own the career drives, the minimap draws the ground round the player's vehicle, not the player's marker alone.</summary>
+/// <summary>In every place the career drives, the minimap draws the ground round the player's vehicle, not the player's marker alone.</summary>
 public class MinimapRoadsTests
 {
     private static int TilesShownNear(Vector3 p) => EngineObject.FindObjectsOfType<MiniMapKuai>().Count(k => k.inMiniMapUI.IsAlive()
         && Vector2.Distance(new Vector2(k.Transform.Position.X, k.Transform.Position.Z), new Vector2(p.X, p.Z)) < 30f + k.size / 2f);
 
     [Theory]
+    [InlineData(2)] // the avenue, by car
+    [InlineData(13)] // the avenue, by bus
     [InlineData(15)] // the industrial yard
     [InlineData(18)] // the harbour
     [InlineData(12)] // the airfield apron

@@ -31,6 +31,17 @@ public static class MapTiles
         }
     }
 
+    /// <summary>
+    /// Tiles over every street and road of the shared city under <paramref name="parent"/>: the city stays loaded from one
+    /// level to the next while each level makes its own map, so a level on the city's streets brings their tiles with it.
+    /// </summary>
+    public static void CoverCityStreets(GameObject parent)
+    {
+        var streets = new GameObject("CityStreetsMap");
+        streets.Transform.SetParent(parent.Transform, false);
+        foreach (var street in Game.Foundation.Scenes.CraneCityScene.Streets) Cover(streets, street.Name, street.Centre, street.Size);
+    }
+
     private static Engine.UI.Sprite Tile => s_tile.Value;
     private static readonly Engine.RuntimeSlot<Engine.UI.Sprite> s_tile = new(() => Engine.UI.Sprite.Solid(new Color(0.55f, 0.57f, 0.6f)));
 }
