@@ -64,7 +64,6 @@ public class MoreGameAnimationTests
     public void While_the_list_is_ready_the_icon_plays_every_interval_then_shakes(int loop)
     {
         using var game = new GameHost();
-        PromotMoreGamesList.ResetForNewRun();
         PromotionListContent.Register();
         var list = PromotMoreGamesList.Instance();
         list.readyToShow = true;
@@ -156,7 +155,6 @@ public class GameSideButtonTests
         using var game = new GameHost();
         using var links = new LinkCapture();
         using var log = new LogCapture();
-        PromotSystemManagers.ResetForNewRun();
         new GameObject("Publisher").AddComponent<MoreGameButton_G>().OnPointerUp(new PointerEventData());
         string publisher = links.Opened.Single();
         Assert.StartsWith(PublisherInfos.StoreHost + "/store/apps/developer?id=", publisher);
