@@ -8,6 +8,8 @@ using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Controls;
+using Game.Foundation.UI.Tweening;
 using Game.Level;
 using Game.Services;
 using Game.Services.Purchases;
