@@ -231,7 +231,7 @@ internal static class CraneModels
         var cues = hook.AddComponent<HookCues>();
         cues.disc = disc;
         cues.plate = plate.GetComponent<MeshRenderer>();
-        var line = ContentKit.Part(shadows.Transform, "DropLine", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.05f, 1f, 0.05f), new Color(1f, 0.85f, 0.1f));
+        var line = ContentKit.Part(shadows.Transform, "DropLine", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.08f, 1f, 0.08f), new Color(1f, 0.85f, 0.1f));
         line.GetComponent<MeshRenderer>()!.CastShadows = false;
         cues.dropLine = line.Transform;
         return disc;

@@ -44,13 +44,41 @@ public class CraneViewClearTests
         Assert.True(covered.Count == 0, "level " + level + ":\n" + string.Join("\n", covered));
     }
 
+    /// <summary>The crane view on the hook stays clear of the pads while the hook works: over the box it goes to take, and
+    /// with the box over the slot.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void No_pad_covers_the_hook_at_work_in_the_crane_view(int level)
+    {
+        using var run = new CraneRun(level);
+        run.DismissTips();
+        Assert.True(run.SetUp(), "the crane did not unfold");
+        var disc = run.Crane.disc!;
+        var op = new CraneOperatorScript(run) { Clearance = 0.6f };
+        var box = EngineObject.FindObjectsOfType<CargoBox>().Where(b => b.isAlone)
+            .OrderBy(b => System.Numerics.Vector3.Distance(b.Transform.Position, disc.Transform.Position)).First();
+        var b = box.Transform.Position;
+        var covered = new List<string>();
+        Assert.True(op.MoveTo(b.X, b.Z, b.Y + 3.5f, 1800), "could not bring the hook over the box");
+        run.Host.StepSeconds(1f);
+        covered.AddRange(Covered("over the box", disc));
+        Assert.True(op.Pick(box, out string failure), failure);
+        var a = EngineObject.FindObjectsOfType<ContainerArea>().First(x => x.isEmpty).Transform.Position;
+        Assert.True(op.MoveTo(a.X, a.Z, disc.Transform.Position.Y, 1800), "could not carry the box over the slot");
+        run.Host.StepSeconds(1f);
+        covered.AddRange(Covered("over the slot", disc));
+        Assert.True(covered.Count == 0, "level " + level + ":\n" + string.Join("\n", covered));
+    }
+
     /// <summary>What the HUD covers of the hook, the free boxes and the empty slots shown, in the view now.</summary>
     internal List<string> Covered(string view, DiscControl hook)
     {
         var camera = Camera.Main!;
         var things = new List<(string, GameObject)> { ("hook", hook.GameObject) };
         foreach (var box in EngineObject.FindObjectsOfType<CargoBox>())
-            if (box.isAlone) things.Add(("box at " + box.Transform.Position.ToString("F1", null), box.GameObject));
+            if (box.isAlone && box.Transform.Parent?.GameObject.Name != "Container") things.Add(("box at " + box.Transform.Position.ToString("F1", null), box.GameObject));
         foreach (var area in EngineObject.FindObjectsOfType<ContainerArea>())
             if (area.isEmpty && area.GameObject.ActiveInHierarchy) things.Add(("slot at " + area.Transform.Position.ToString("F1", null), area.GameObject));
         var blocks = HudLayoutTests.Blocks();
