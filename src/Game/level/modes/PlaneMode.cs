@@ -45,10 +45,14 @@ public class PlaneMode : CheckpointRunMode
     /// <summary>How far down the runway's line the first ring hangs, metres.</summary>
     public const float FirstRingDistance = 420f;
 
+    /// <summary>How much bigger than the others the first ring is: it is flown straight off the runway, while the player
+    /// is still finding how far a pull on the stick climbs.</summary>
+    public const float FirstRingScale = 1.6f;
+
     private int laid;
 
-    // The aeroplane starts on the runway facing down it, and its first ring hangs straight down the runway's line, at the
-    // height the route gives it, where a take-off run and a steady climb fly through it. The walk to the next ring goes on
+    // The aeroplane starts on the runway facing down it, and its first ring, a wide one, hangs straight down the runway's
+    // line at the height the route gives it, where a take-off run and a steady climb fly through it. The walk to the next ring goes on
     // from the route's point at that ring, so the rings after it lead on ahead rather than from wherever the route put the
     // first one (which left the second ring a kilometre behind the first).
     private void FirstRingAhead()
@@ -70,6 +74,7 @@ public class PlaneMode : CheckpointRunMode
         }
         ring.Transform.Position = at;
         ring.Transform.Forward = -nose;
+        ring.Transform.LocalScale = System.Numerics.Vector3.One * FirstRingScale;
         LeadSmallRingsTo(ring.Transform, plane.Transform.Position, nose);
     }
 

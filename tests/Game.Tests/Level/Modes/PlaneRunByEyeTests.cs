@@ -64,7 +64,7 @@ public class PlaneRunByEyeTests
             var cam = Camera.Main!;
             var centre = cam.WorldToScreenPoint(ring.Position);
             if (centre.Z <= 0f) continue;
-            var edge = cam.WorldToScreenPoint(ring.Position + cam.Transform.Up * Game.Goals.Rings.RingContent.RingRadius);
+            var edge = cam.WorldToScreenPoint(ring.Position + cam.Transform.Up * Game.Goals.Rings.RingContent.RingRadius * ring.LocalScale.X);
             // The ring and as much again round it, on the canvas (which counts up from the bottom).
             float r = 2f * MathF.Max(Vector2.Distance(new Vector2(centre.X, centre.Y), new Vector2(edge.X, edge.Y)), 8f);
             var seen = new Rect(centre.X - r, Screen.Height - centre.Y - r, 2f * r, 2f * r);
