@@ -56,8 +56,9 @@ public class PlaneRunByEyeTests
             pieces.Add((name, (RectTransform)hud.Find(name)!));
         var faults = new List<string>();
         run.Host.SetAxis("Vertical_Speed", 1f);
-        // Waiting on the runway, then the take-off roll until the ring is near enough to rise up past the clock's row.
-        for (int f = 0; f < 60 * 8 && Vector3.Distance(run.Car!.Transform.Position, ring.Position) > 300f; f++)
+        // Waiting on the runway, then the start of the take-off roll, until the ring is near enough to rise up past the
+        // clock's row (as it must, unless the plane climbs).
+        for (int f = 0; f < 60 * 8 && Vector3.Distance(run.Car!.Transform.Position, ring.Position) > 350f; f++)
         {
             if (f == 60 * 3) run.Host.SetAxis("Vertical_Speed", 1f);
             run.Host.Step();
