@@ -467,8 +467,8 @@ public static class LevelHud
     /// <summary>Width of the challenge's colour column (a chip and its seconds), canvas units.</summary>
     public const float ColourColumnWidth = 160f;
 
-    /// <summary>Where the challenge's colour column starts below the top, canvas units: under the message bar's row.</summary>
-    public const float ColourColumnTop = 176f;
+    /// <summary>Where the challenge's colour column starts below the top, canvas units: under the message bar and the frame counter.</summary>
+    public const float ColourColumnTop = 224f;
 
     private static ForkliftModeInGameUI BuildForklift(Transform root)
     {
