@@ -223,7 +223,13 @@ public static class LevelHud
     {
         var panel = Panel("Clock", hud, TopCentre, new Vector2(200, 68), new Vector2(0, -46), HudStyle.Panel);
         Label("Caption", panel.RectTransform, TopCentre, new Vector2(200, 18), new Vector2(0, -11), "TIME", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
-        return Label("RemainTime", panel.RectTransform, Centre, new Vector2(200, 50), new Vector2(0, -7), "00:00", 42, Color.White);
+        var clock = Label("RemainTime", panel.RectTransform, Centre, new Vector2(200, 50), new Vector2(0, -7), "00:00", 42, Color.White);
+        // Left of the clock, in the gap before the left column's gauges: the "+N" while the clock gains time.
+        var gain = Label("ClockGain", hud, TopCentre, new Vector2(90, 50), new Vector2(-150, -46), "", 34, HudStyle.Green);
+        gain.GameObject.AddComponent<Outline>().EffectColor = new Color(0.02f, 0.2f, 0.05f, 0.9f);
+        gain.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        gain.GameObject.AddComponent<ClockGain>().label = gain;
+        return clock;
     }
 
     // A counter box under the clock's row: a caption over a value.
