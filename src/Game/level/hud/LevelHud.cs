@@ -154,6 +154,7 @@ public static class LevelHud
     {
         var holder = Rect("GuideReadout", root, TopCentre, GuideSize, new Vector2(0, -122));
         var readout = holder.GameObject.AddComponent<GuideReadout>();
+        readout.flightPlace = PlaneGuideAt;
         var body = Panel("Body", holder, Centre, GuideSize, Vector2.Zero, HudStyle.Panel);
         readout.body = body.GameObject;
         var pointer = Rect("Pointer", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(32, 0));
@@ -167,6 +168,10 @@ public static class LevelHud
         body.GameObject.SetActive(false);
         return readout;
     }
+
+    /// <summary>The guide's reading in the plane's level, from the top centre: in the clock's row right of the clock, where
+    /// it hides nothing of the sky ahead.</summary>
+    public static readonly Vector2 PlaneGuideAt = new(220, -46);
 
     /// <summary>Size of the guide arrow's reading under the clock.</summary>
     public static readonly Vector2 GuideSize = new(190, 58);
@@ -219,7 +224,13 @@ public static class LevelHud
     {
         var panel = Panel("Clock", hud, TopCentre, new Vector2(200, 68), new Vector2(0, -46), HudStyle.Panel);
         Label("Caption", panel.RectTransform, TopCentre, new Vector2(200, 18), new Vector2(0, -11), "TIME", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
-        return Label("RemainTime", panel.RectTransform, Centre, new Vector2(200, 50), new Vector2(0, -7), "00:00", 42, Color.White);
+        var clock = Label("RemainTime", panel.RectTransform, Centre, new Vector2(200, 50), new Vector2(0, -7), "00:00", 42, Color.White);
+        // Left of the clock, in the gap before the left column's gauges: the "+N" while the clock gains time.
+        var gain = Label("ClockGain", hud, TopCentre, new Vector2(90, 50), new Vector2(-150, -46), "", 34, HudStyle.Green);
+        gain.GameObject.AddComponent<Outline>().EffectColor = new Color(0.02f, 0.2f, 0.05f, 0.9f);
+        gain.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        gain.GameObject.AddComponent<ClockGain>().label = gain;
+        return clock;
     }
 
     // A counter box under the clock's row: a caption over a value.
@@ -281,6 +292,10 @@ public static class LevelHud
         dim.GameObject.SetActive(false);
         return (dim.GameObject, box.RectTransform);
     }
+
+    // The line under the fail panel's title that says what ended the level, when the crash had a cause of its own.
+    private static Text FailCause(RectTransform box)
+        => Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, -100), "", 22, Color.White);
 
     private static void FailButtons(RectTransform box)
     {
@@ -392,6 +407,7 @@ public static class LevelHud
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         hud.checkPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.starNumber_Over = OverRow(box, "Stars", 0);
         FailButtons(box);
@@ -409,6 +425,7 @@ public static class LevelHud
         hud.completeMissionNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         hud.nowCheckPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.bestCompleteMissionNumber_Over = OverRow(box, "Best run", 0);
         FailButtons(box);
@@ -490,6 +507,7 @@ public static class LevelHud
         }
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         for (int i = 0; i < 5; i++)
         {
             float y = 118 - i * 40;
