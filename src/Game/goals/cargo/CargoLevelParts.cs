@@ -37,6 +37,15 @@ public static class CargoLevelParts
     /// <summary>Distance of the deck's middle behind the hitch, metres.</summary>
     public const float DeckMiddle = 4.8f;
 
+    /// <summary>How much the standard bay is stretched for the hook-up (across, along): 6.6 by 9 m, so that a truck whose
+    /// hitch stands up to about 0.8 m to the side of the flatbed's, turned up to about 10 degrees, or stopped up to a metre
+    /// and a half short of it, lies inside its lines.</summary>
+    public static readonly Vector2 HookBayScale = new(2.2f, 1.5f);
+
+    /// <summary>How far ahead of the hitch the hook-up bay's middle lies, metres: its back line just short of the flatbed's
+    /// front, the rest of its length ahead for a truck that stops short.</summary>
+    public const float HookBayAhead = TruckAhead + 0.6f;
+
     /// <summary>Registers the three node templates.</summary>
     public static void Register()
     {
@@ -98,9 +107,11 @@ public static class CargoLevelParts
     {
         // The hook-up turns the truck onto the flatbed's line: a truck driven in nose first (half a turn off) would be
         // spun round on the spot and throw the flatbed, so the bay takes only a truck that points the flatbed's way.
+        // The hook-up also snaps the truck onto the flatbed's line and its hitch onto the flatbed's, so the bay is wide:
+        // a truck backed in by eye with its hitch some way off to the side and turned a little still hooks.
         n.parkAre = MissionContent.BuildArea("ParkArea", true, go.Transform);
-        n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, TruckAhead);
-        n.parkAre.Transform.LocalScale = new Vector3(1.2f, 1f, 1.3f);
+        n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, HookBayAhead);
+        n.parkAre.Transform.LocalScale = new Vector3(HookBayScale.X, 1f, HookBayScale.Y);
         var body = Flatbed(go.Transform);
         n.parkAre.GameObject.AddComponent<ConnectBodyToTruck>().body = body;
         return body;

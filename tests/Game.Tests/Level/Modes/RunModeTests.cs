@@ -130,7 +130,7 @@ public class RunModeTests
         const string switchLine = "--------HideAllUnlockBodyNode";
         Assert.Single(log.Lines(switchLine));
 
-        // First delivery: the flatbed up the first side street, round the corner to the south drop-off.
+        // First delivery: the flatbed up the first side street, straight on across the loop to the drop-off in the street beyond.
         HookAt(run, pick);
         Assert.False(pick.isActive);
         Assert.True(drop.isActive);
@@ -139,9 +139,9 @@ public class RunModeTests
         Assert.True(mode.changeToFull);
         Assert.False(mode.changeToNull);
         Assert.Single(log.Lines(switchLine));
-        // Out of the side street, left onto the loop and into the drop-off: the body is let go and the mode switches back
+        // Out of the side street, across the loop and into the drop-off: the body is let go and the mode switches back
         // once, however many frames pass.
-        DropAt(run, drop, null, new Game.Tests.Level.Career.Leg(-52f, -47f, Speed: 4f), new Game.Tests.Level.Career.Leg(-40f, -54f, Speed: 4f));
+        DropAt(run, drop, 180f, new Game.Tests.Level.Career.Leg(-52f, -50f, Speed: 4f));
         Assert.Equal(2, log.Lines(switchLine).Count);
         Assert.False(drop.parckAre.GameObject.ActiveSelf);
         Assert.True(mode.runDistance > 0.03f);
@@ -154,7 +154,7 @@ public class RunModeTests
         Assert.True(drop2.isActive);
         Assert.True(drop2.parckAre!.GameObject.ActiveSelf);
         DropAt(run, drop2, 180f, new Game.Tests.Level.Career.Leg(52f, 47f, Speed: 4f), new Game.Tests.Level.Career.Leg(40f, 54f, Speed: 4f),
-            new Game.Tests.Level.Career.Leg(8f, 54f, Speed: 4f), new Game.Tests.Level.Career.Leg(-2.5f, 44f, Speed: 3f));
+            new Game.Tests.Level.Career.Leg(5f, 55f, Speed: 4f), new Game.Tests.Level.Career.Leg(-2.5f, 45f, Speed: 3f));
 
         // And round again: the first pick-up once more, its flatbed back waiting in the side street, and it hooks again.
         Assert.True(pick.isActive);
