@@ -310,7 +310,7 @@ LEVELS = {
                    truck_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
                    choose_crate(n, "Choose", 196.5, -318),
                    harbour_load(n, "Load", 192, -277, 180),
-                   truck_bay(n, "DropOff", 214, -326, 90, info="Park at the drop-off on the quay"),
+                   bay(n, "DropOff", 214, -326.4, 90, (1.45, 1, 1.5), info="Park at the drop-off on the quay"),  # a little wider: it is driven into out of a turn
                    container(n, "Drop", 206, -330),
                    success(n), harbour()],
     # The driver comes in by car through the terminal's boom, parks in a staff bay at an angle, takes the nearest bus
