@@ -66,10 +66,6 @@ public class StaticStateTests
             "Engine.Physics.Collider.nextId", "Engine.Physics.Rigidbody.nextId", "Engine.Rendering.Material.drawIds", "Engine.Core.Transform.parentChanges",
             "Engine.UI.CanvasGroup.changes", "Engine.Net.WebRequest.startedCount", "Engine.RuntimeSlots.lastId", "Engine.RuntimeSlots.settings",
         ],
-        ["stand-ins for the disk and the clock, set only by tests that run one at a time"] =
-        [
-            "Engine.Storage.PreferenceStore.OpenForSaveOverride", "Engine.Storage.RollingLineFile.Clock", "Engine.Storage.RollingLineFile.OpenOverride",
-        ],
     };
 
     // The generated resource catalogue holds a folder listing per folder; nothing in the game reads it.

@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Controls;
 using Game.Frontend.Widgets;
 using Game.Tools.Scenes;
 

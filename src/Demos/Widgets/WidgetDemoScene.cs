@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
+using Game.Foundation;
 using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
-using Game.Foundation;
+using Game.Foundation.UI.Controls;
 
 namespace Demos.Widgets;
 

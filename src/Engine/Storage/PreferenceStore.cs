@@ -230,8 +230,15 @@ public sealed partial class PreferenceStore
 
     private int failedInStreak;
 
-    /// <summary>Stands in for the disk in tests: opens the temporary file a save writes, or null for the real file.</summary>
-    internal static Func<string, Stream?>? OpenForSaveOverride { get; set; }
+    // A test's stand-in for the disk follows the test's own flow, so tests side by side never share it.
+    private static readonly AsyncLocal<Func<string, Stream?>?> saveStandIn = new();
+
+    /// <summary>Stands in for the disk in tests: opens the temporary file a save writes, or null for the real file (for the test's own flow only).</summary>
+    internal static Func<string, Stream?>? OpenForSaveOverride
+    {
+        get => saveStandIn.Value;
+        set => saveStandIn.Value = value;
+    }
 
     private static Stream OpenForSave(string tempPath)
     {

@@ -14,11 +14,25 @@ internal sealed class RollingLineFile : IDisposable
     /// <summary>Milliseconds between tries of a file that failed.</summary>
     public const long RetryMilliseconds = 5000;
 
-    /// <summary>The clock retries are timed on, in milliseconds (tests move it by hand).</summary>
-    internal static Func<long> Clock { get; set; } = () => Environment.TickCount64;
+    // Stand-ins a test sets for the code it runs (they follow the test's own flow, so tests side by side never share them).
+    private static readonly AsyncLocal<Func<long>?> clockStandIn = new();
+    private static readonly AsyncLocal<Func<string, Stream?>?> openStandIn = new();
 
-    /// <summary>Stands in for the disk in tests: opens a path as its stream, or null for the real file.</summary>
-    internal static Func<string, Stream?>? OpenOverride { get; set; }
+    /// <summary>The clock retries are timed on, in milliseconds (tests move it by hand, for their own flow only).</summary>
+    internal static Func<long> Clock
+    {
+        get => clockStandIn.Value ?? TickClock;
+        set => clockStandIn.Value = value;
+    }
+
+    private static long TickClock() => Environment.TickCount64;
+
+    /// <summary>Stands in for the disk in tests: opens a path as its stream, or null for the real file (for the test's own flow only).</summary>
+    internal static Func<string, Stream?>? OpenOverride
+    {
+        get => openStandIn.Value;
+        set => openStandIn.Value = value;
+    }
 
     private readonly Action<string> report;
     private readonly Func<int, string, string?>? gapLine;

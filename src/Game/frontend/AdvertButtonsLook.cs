@@ -3,6 +3,8 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
+using Game.Foundation.UI.Tweening;
 using Game.Frontend.Garages;
 using Game.Services;
 using Game.Services.Adverts;

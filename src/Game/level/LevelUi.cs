@@ -3,9 +3,10 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.UI;
+using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
-using Game.Foundation.Project;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Level;
 

@@ -21,8 +21,6 @@ public partial class PromotSystemManagers : Behaviour
     private static readonly Engine.RuntimeSlot<PromotSystemManagers?> s_instance = new();
     private static bool firstInit { get => s_firstInit.Value; set => s_firstInit.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_firstInit = new(() => true);
-    private static Engine.Runtime? instanceRuntime { get => s_instanceRuntime.Value; set => s_instanceRuntime.Value = value; }
-    private static readonly Engine.RuntimeSlot<Engine.Runtime?> s_instanceRuntime = new();
 
     /// <summary>Name of the scene seen last.</summary>
     public string nowLoadScene = "";
@@ -65,12 +63,6 @@ public partial class PromotSystemManagers : Behaviour
     /// <summary>The live manager; made from the template on first use, none once it was destroyed.</summary>
     public static PromotSystemManagers? Instance()
     {
-        // A new runtime is a new run of the game: what the last one made or destroyed says nothing about this one.
-        if (!ReferenceEquals(instanceRuntime, Engine.Runtime.Current))
-        {
-            ResetForNewRun();
-            instanceRuntime = Engine.Runtime.Current;
-        }
         if (_instance.IsAlive()) return _instance;
         if (_instance == null)
         {
@@ -94,14 +86,6 @@ public partial class PromotSystemManagers : Behaviour
     /// <summary>The live manager without making one.</summary>
     public static PromotSystemManagers? Current => _instance.IsAlive() ? _instance : null;
 
-    /// <summary>Forgets the manager so the next <see cref="Instance"/> makes a new one (a fresh game run in tests).</summary>
-    public static void ResetForNewRun()
-    {
-        _instance = null;
-        firstInit = true;
-        isBannerWantShowNow = false;
-        preBannerShowOptions = new PromotBannerShowOptions();
-    }
 
     /// <summary>The app id sent to the server.</summary>
     public string bundle

@@ -9,7 +9,6 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        RollingLineFile.OpenOverride = null;
         temp.Dispose();
     }
 

@@ -15,8 +15,6 @@ public sealed class LogFileTests : IDisposable
     {
         Log.CloseFile();
         Log.MaxFileBytes = maxBytes;
-        RollingLineFile.OpenOverride = null;
-        RollingLineFile.Clock = () => Environment.TickCount64;
         temp.Dispose();
     }
 

@@ -11,7 +11,6 @@ public sealed class PreferenceStoreTests : IDisposable
 
     public void Dispose()
     {
-        PreferenceStore.OpenForSaveOverride = null;
         Engine.Platform.PlayerNotices.Clear();
         log.Dispose();
         temp.Dispose();

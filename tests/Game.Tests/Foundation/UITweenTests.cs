@@ -6,6 +6,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Time;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Foundation;

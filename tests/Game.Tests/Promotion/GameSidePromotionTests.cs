@@ -4,6 +4,8 @@ using Engine.Mathematics;
 using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
+using Game.Foundation.UI.Tweening;
 using Game.Promotion;
 using Game.Promotion.HouseAds;
 using Game.Promotion.MoreGames;
@@ -64,7 +66,6 @@ public class MoreGameAnimationTests
     public void While_the_list_is_ready_the_icon_plays_every_interval_then_shakes(int loop)
     {
         using var game = new GameHost();
-        PromotMoreGamesList.ResetForNewRun();
         PromotionListContent.Register();
         var list = PromotMoreGamesList.Instance();
         list.readyToShow = true;
@@ -156,7 +157,6 @@ public class GameSideButtonTests
         using var game = new GameHost();
         using var links = new LinkCapture();
         using var log = new LogCapture();
-        PromotSystemManagers.ResetForNewRun();
         new GameObject("Publisher").AddComponent<MoreGameButton_G>().OnPointerUp(new PointerEventData());
         string publisher = links.Opened.Single();
         Assert.StartsWith(PublisherInfos.StoreHost + "/store/apps/developer?id=", publisher);

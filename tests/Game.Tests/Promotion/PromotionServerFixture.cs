@@ -28,7 +28,6 @@ internal sealed class PromotionRig : IDisposable
         PromotServerSettings.SetCredentials(Secret, Key, "com.example.test");
         PromotServerSettings.SetServer(Server.BaseAddress);
         PromotCache.SetFolders(Path.Combine(Cache.Path, "shared"), Path.Combine(Cache.Path, "own"));
-        PromotSystemManagers.ResetForNewRun();
         PromotionContent.Register();
     }
 

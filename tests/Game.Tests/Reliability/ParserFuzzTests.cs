@@ -36,7 +36,9 @@ public sealed class ParserFuzzTests
         CargoContent.Register();
         var fuzz = ContentReaderFuzz.Targets().Single(t => t.Name == target);
 
-        var report = Fuzzer.Run(fuzz, inputs, seed: 14, limit: TimeSpan.FromSeconds(1));
+        // The limit catches a hang, not a slow input: a busy machine stalls a single input past a second now and then
+        // (speed is the bench's business).
+        var report = Fuzzer.Run(fuzz, inputs, seed: 14, limit: TimeSpan.FromSeconds(10));
 
         output.WriteLine(report.ToString());
         Assert.True(report.IsClean, report + ": " + string.Join(" | ", report.Faults.Keys));

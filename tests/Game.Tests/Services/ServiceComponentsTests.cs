@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Promotion;
 using Game.Services;
 using Game.Services.Adverts;

@@ -19,8 +19,6 @@ public class ServiceTestSceneTests
     private static AdvertTestHost Open(string scene)
     {
         var game = new AdvertTestHost();
-        // A manager left by an earlier test's run is destroyed with it; each scene starts with none.
-        PromotSystemManagers.ResetForNewRun();
         GameContent.Register();
         Demos.DemoScenes.Register();
         game.Host.LoadScene(scene);

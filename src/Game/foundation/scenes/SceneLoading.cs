@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Controls;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Foundation.Scenes;

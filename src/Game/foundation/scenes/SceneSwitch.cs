@@ -26,6 +26,9 @@ public static class SceneSwitch
     /// <summary>The scene asked for and not yet loaded, or "".</summary>
     public static string PendingScene => pending.Value?.Scene ?? "";
 
+    /// <summary>What the asked switch not yet loaded is for, or none.</summary>
+    public static object? PendingArgument => pending.Value?.Argument;
+
     /// <summary>The scene of the last switch asked for, loaded or not ("" before any): what the loading scene loads.</summary>
     public static string LastAsked => lastAsked.Value;
 

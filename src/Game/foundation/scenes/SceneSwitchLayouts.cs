@@ -5,6 +5,8 @@ using Engine.Resources;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Foundation.Scenes;
 

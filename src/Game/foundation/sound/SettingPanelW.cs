@@ -1,4 +1,5 @@
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Foundation.Sound;
 

@@ -6,6 +6,7 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.Time;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Foundation.Sound;

@@ -3,6 +3,9 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Sound;
+using Game.Foundation.UI.Controls;
+using Game.Foundation.UI.Samples;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Foundation.UI;
 

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Resources;
 using Engine.UI;
+using Game.Foundation.UI.Animations;
 
 namespace Game.Foundation.UI;
 

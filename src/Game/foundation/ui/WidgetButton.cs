@@ -1,5 +1,7 @@
 using Engine.Core;
 using Engine.UI;
+using Game.Foundation.UI.Controls;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Foundation.UI;
 

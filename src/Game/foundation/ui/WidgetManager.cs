@@ -3,6 +3,7 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.Project;
+using Game.Foundation.UI.Controls;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Foundation.UI;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Frontend.DailyBonus;
 

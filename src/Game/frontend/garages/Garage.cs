@@ -8,6 +8,9 @@ using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Controls;
+using Game.Foundation.UI.Tweening;
+using Game.Level;
 using Game.Services;
 using Game.Services.Purchases;
 
@@ -238,7 +241,7 @@ public class Garage : SDKComponent
         var main = Main.Sington();
         main.GetUserData().nowcar = GetNowCar().Key;
         main.GetNowModeData(false).nowCar = GetNowCar();
-        Loading.LoadScene("ingame", "Loading");
+        Loading.LoadScene(LevelScene.Name, "Loading", LevelKey.Current);
     }
 
     /// <summary>Back to the mode selection scene.</summary>

@@ -6,6 +6,8 @@ using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Controls;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Frontend.Garages;
 

@@ -10,6 +10,7 @@ using Game.Foundation.UI;
 using Game.Frontend.Achievements;
 using Game.Frontend.Garages;
 using Game.Frontend.Modes;
+using Game.Level;
 
 namespace Game.Frontend.Levels;
 
@@ -71,7 +72,7 @@ public class CareerModeIcon : ModePanelBase
         mode.nowlevel = level;
         mode.nowLevelData = levelData;
         if (islock) BuyLevelYes();
-        else Loading.LoadScene("ingame", "Loading");
+        else Loading.LoadScene(LevelScene.Name, "Loading", LevelKey.Current);
     }
 
     /// <summary>The coins that pay for the missing keys: missing keys × the whole part of "cash1"'s rate.</summary>

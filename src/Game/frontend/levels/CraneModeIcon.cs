@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Foundation.Sound;
+using Game.Level;
 
 namespace Game.Frontend.Levels;
 
@@ -85,6 +86,6 @@ public class CraneModeIcon : Behaviour
         var mode = Main.Sington().GetNowModeData(false);
         mode.nowlevel = level;
         mode.nowLevelData = levelData;
-        Loading.LoadScene("ingame", "Loading");
+        Loading.LoadScene(LevelScene.Name, "Loading", LevelKey.Current);
     }
 }

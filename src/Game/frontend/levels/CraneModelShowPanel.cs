@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Frontend.Levels;
 

@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Frontend.Modes;
 
 namespace Game.Frontend.Levels;

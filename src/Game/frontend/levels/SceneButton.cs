@@ -10,6 +10,7 @@ using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Frontend.Garages;
 using Game.Services;
 

@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Services.Analytics;
 
 namespace Game.Frontend.Modes;

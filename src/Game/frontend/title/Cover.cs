@@ -3,6 +3,7 @@ using Engine.Storage;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Frontend.Levels;
 using Game.Frontend.Modes;
 using Game.Level;

@@ -4,6 +4,8 @@ using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
+using Game.Foundation.UI.Tweening;
 using Game.Promotion;
 using Game.Promotion.HouseAds;
 using Game.Promotion.MoreGames;

@@ -19,7 +19,7 @@ public class CoinCountText : Behaviour
     {
         var count = wallet.AddComponent<CoinCountText>();
         count.text = text;
-        wallet.AddComponent<Game.Foundation.UI.ButtonScale>()._type = Game.Foundation.UI.tokenType.cash;
+        wallet.AddComponent<Game.Foundation.UI.Animations.ButtonScale>()._type = Game.Foundation.UI.Animations.tokenType.cash;
         return count;
     }
 

@@ -6,6 +6,8 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Controls;
+using Game.Foundation.UI.Tweening;
 using Game.Frontend.Achievements;
 using Game.Frontend.DailyBonus;
 using Game.Frontend.Modes;

@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Frontend.Widgets;
 

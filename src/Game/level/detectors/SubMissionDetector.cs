@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Foundation.Data;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 
 namespace Game.Level.Detectors;
 

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Level.Hud;
 

@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
 using Game.Services.Adverts;
 using Game.Services.Rewards;
 using static Game.Level.Hud.HudWidgets;

@@ -4,6 +4,8 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Engine.UI;
+using Game.Level.Missions.Nodes;
+using Game.Level.Missions.Triggers;
 using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 using Color = Engine.Mathematics.Color;

@@ -7,6 +7,7 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Goals.Rings;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Traffic;
 using Game.World.Minimap;

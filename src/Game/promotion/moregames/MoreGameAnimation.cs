@@ -1,6 +1,8 @@
 using System.Collections;
 using Engine.Core;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
+using Game.Foundation.UI.Tweening;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Promotion.MoreGames;

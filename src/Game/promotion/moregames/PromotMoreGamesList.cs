@@ -80,14 +80,6 @@ public class PromotMoreGamesList : Behaviour
     /// <summary>The live list without making one.</summary>
     public static PromotMoreGamesList? Current => _instance.IsAlive() ? _instance : null;
 
-    /// <summary>Forgets the run's state (a fresh game run in tests).</summary>
-    public static void ResetForNewRun()
-    {
-        if (_instance.IsAlive()) DestroyImmediate(_instance.GameObject);
-        _instance = null;
-        cachePreReadyToShow = false;
-        minWaitForInit = 2f;
-    }
 
     /// <summary>Ready to show: evaluated only once the minimum wait is over.</summary>
     public bool readyToShow

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Engine.Video;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
 using Game.Promotion.Cache;
 
 namespace Game.Promotion.Video;

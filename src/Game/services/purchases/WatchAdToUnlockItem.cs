@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Services.Purchases;
 

@@ -7,6 +7,7 @@ using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
 
 namespace Game.Services.Rewards;
 

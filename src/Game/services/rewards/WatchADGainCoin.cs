@@ -1,6 +1,7 @@
 using Engine.Core;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Services.Rewards;
 

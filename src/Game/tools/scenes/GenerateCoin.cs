@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 
 namespace Game.Tools.Scenes;
 

@@ -5,6 +5,7 @@ using Engine.Net;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Controls;
 using Game.Promotion;
 using Game.Promotion.HouseAds;
 using Game.Promotion.MoreGames;

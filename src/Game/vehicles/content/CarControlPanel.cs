@@ -141,9 +141,9 @@ internal static class CarControlPanel
     private static void InfoTween(GameObject dash)
     {
         dash.AddComponent<CanvasGroup>();
-        var t = dash.AddComponent<Foundation.UI.UITween>();
+        var t = dash.AddComponent<Game.Foundation.UI.Tweening.UITween>();
         t.tweenName = InfoTweenName;
-        t.tweenType = Foundation.UI.UITweenType.CanvasGroupAlpha;
+        t.tweenType = Game.Foundation.UI.Tweening.UITweenType.CanvasGroupAlpha;
         // Shown again at once from wherever it is (every press of the camera button off the first-person view shows it).
         t.startAlpha = 1f;
         t.showTargetAlpha = 1f;

@@ -5,9 +5,10 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
+using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Vehicles.Accessories;
 using Game.Vehicles.Look;
 

@@ -5,6 +5,7 @@ using Engine.Storage;
 using Engine.Timing;
 using Game.Foundation.Project;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Vehicles.Cameras;
 
 namespace Game.Vehicles.Machines;

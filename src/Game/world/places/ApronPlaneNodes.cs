@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Goals.Cargo;
 using Game.Level;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 using Game.Level.Parking;
 using Game.Vehicles.Aircraft;
 using Game.Vehicles.Cameras;

@@ -46,7 +46,7 @@ public static class OldTownPlace
         LevelContent.RegisterPlaced(Path, Build);
         // The roadworks' crane truck waits in the town's street, handed to the player like the level's other road vehicles.
         Game.Vehicles.Crane.CraneContent.Register();
-        LevelContent.RegisterNode<Game.Level.Missions.InstantiateCar>(CraneTruckNodePath, (_, n) =>
+        LevelContent.RegisterNode<Game.Level.Missions.Nodes.InstantiateCar>(CraneTruckNodePath, (_, n) =>
         {
             n._carType = 4;
             n.truck = Engine.Resources.Resources.Load<GameObject>(Game.Vehicles.Crane.CraneContent.CraneTruckShortPath);

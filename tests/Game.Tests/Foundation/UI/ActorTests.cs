@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Foundation.UI;

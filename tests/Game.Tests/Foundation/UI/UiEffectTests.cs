@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Time;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
 using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Foundation.UI;

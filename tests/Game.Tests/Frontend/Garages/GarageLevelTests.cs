@@ -83,10 +83,10 @@ public class GarageLevelTests
         run.Host.Step();
         var own = Engine.Resources.Resources.Load<GameObject>("SmallCar1")!;
         var truck = Engine.Resources.Resources.Load<GameObject>("Truck1")!;
-        Assert.Equal("SmallCar3", Game.Level.Missions.InstantiateCar.ChosenOr(own)!.Name);
-        Assert.Same(truck, Game.Level.Missions.InstantiateCar.ChosenOr(truck));
+        Assert.Equal("SmallCar3", Game.Level.Missions.Nodes.InstantiateCar.ChosenOr(own)!.Name);
+        Assert.Same(truck, Game.Level.Missions.Nodes.InstantiateCar.ChosenOr(truck));
         smallCar3.isunlcok = false;
-        Assert.Same(own, Game.Level.Missions.InstantiateCar.ChosenOr(own));
+        Assert.Same(own, Game.Level.Missions.Nodes.InstantiateCar.ChosenOr(own));
     }
 }
 

@@ -4,6 +4,7 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Frontend.Levels;
 using Game.Frontend.Modes;
 using Game.Tests.Foundation.Support;

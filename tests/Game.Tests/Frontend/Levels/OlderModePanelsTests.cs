@@ -115,6 +115,12 @@ public class CareerModeIconTests
         Assert.Equal("0", panel.GetComponentInChildren<Demos.Frontend.GoldCountText>()!.text!.Content);
         Assert.Equal(before + 1, manager.GetCareerModeUnlockNumber());
         Assert.Equal(before + 1, achievement.nowValue);
+
+        // The open tile plays its own level: the switch carries the level's key, not only the saved current level.
+        icon.OnClick();
+        var asked = Assert.IsType<Game.Level.LevelKey>(Game.Foundation.Scenes.SceneSwitch.PendingArgument);
+        Assert.Equal(icon.level, asked.Level);
+        Assert.Equal(Game.Level.LevelScene.Name, Game.Foundation.Scenes.SceneSwitch.PendingScene);
     }
 
     [Theory]

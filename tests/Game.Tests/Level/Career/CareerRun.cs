@@ -6,10 +6,11 @@ using Engine.Storage;
 using Game.Foundation.Data;
 using Game.Level;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 using Game.Level.Vehicles;
 using Game.Vehicles;
-using Game.Vehicles.Machines;
 using Game.Vehicles.Content;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Career;
 

@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Physics;
 using Game.Level.Detectors;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 using Game.Tests.Level.Career;
 
 namespace Game.Tests.Level.Detectors;

@@ -6,10 +6,11 @@ using Engine.Physics;
 using Engine.Storage;
 using Game.Level.Detectors;
 using Game.Level.Missions;
+using Game.Level.Missions.Triggers;
 using Game.Tests.Level.Career;
 using Game.Vehicles;
-using Game.Vehicles.Machines;
 using Game.Vehicles.Controls;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Detectors;
 

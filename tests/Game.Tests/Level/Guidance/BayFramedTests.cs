@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 

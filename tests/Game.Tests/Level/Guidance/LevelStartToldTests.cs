@@ -2,6 +2,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Level;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 
 namespace Game.Tests.Level.Guidance;
 

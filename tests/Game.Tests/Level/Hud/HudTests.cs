@@ -3,6 +3,7 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Tweening;
 using Game.Level;
 using Game.Level.Hud;
 using Game.Level.Missions;

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.Physics;
 using Game.Level;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 using Game.Level.Vehicles;
 using Game.Vehicles.Machines;
 

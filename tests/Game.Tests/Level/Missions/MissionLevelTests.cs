@@ -4,6 +4,8 @@ using Engine.Input;
 using Engine.Physics;
 using Game.Level;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
+using Game.Level.Missions.Triggers;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
 using Game.Tests.Level.Parking;

@@ -7,9 +7,10 @@ using Engine.Resources;
 using Game.Foundation.Time;
 using Game.Level;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
 using Game.Level.Parking;
-using Game.Tests.Level;
 using Game.Level.Vehicles;
+using Game.Tests.Level;
 using Game.Vehicles;
 using Game.Vehicles.Machines;
 

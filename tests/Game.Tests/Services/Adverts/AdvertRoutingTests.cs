@@ -231,7 +231,7 @@ public class AdvertRoutingTests
         int before = user.money;
         var panel = new GameObject("Result").AddComponent<RewardResponses>();
         var anim = new GameObject("Anim");
-        anim.AddComponent<Game.Foundation.UI.GetRewardAnim>();
+        anim.AddComponent<Game.Foundation.UI.Animations.GetRewardAnim>();
         panel.cashAnim = anim;
         panel.cashAnimText = new GameObject("Text").AddComponent<Engine.UI.Text>();
         panel.CoinReward(250);
@@ -266,7 +266,7 @@ public class AdvertRoutingTests
         int amount = int.Parse(shown, System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture);
         var panel = new GameObject("Result").AddComponent<RewardResponses>();
         var anim = new GameObject("Anim");
-        anim.AddComponent<Game.Foundation.UI.GetRewardAnim>().animTime = 0.5f;
+        anim.AddComponent<Game.Foundation.UI.Animations.GetRewardAnim>().animTime = 0.5f;
         panel.cashAnim = anim;
         panel.cashAnimText = new GameObject("Text").AddComponent<Engine.UI.Text>();
         panel.TargetText = new GameObject("Total").AddComponent<Engine.UI.Text>();

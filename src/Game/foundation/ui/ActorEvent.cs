@@ -1,9 +1,0 @@
-using Engine.UI;
-
-namespace Game.Foundation.UI;
-
-/// <summary>An actor's start or stop event, without arguments.</summary>
-[Serializable]
-public class ActorEvent : UiEvent
-{
-}

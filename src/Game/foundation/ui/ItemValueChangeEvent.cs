@@ -1,9 +1,0 @@
-using Engine.UI;
-
-namespace Game.Foundation.UI;
-
-/// <summary>A dropdown's value-change event, carrying the dropdown.</summary>
-[Serializable]
-public class ItemValueChangeEvent : UiEvent<DropDownItem>
-{
-}

@@ -1,9 +1,0 @@
-namespace Game.Foundation.UI;
-
-/// <summary>The counters a <see cref="ButtonScale"/> bounces for.</summary>
-public enum tokenType
-{
-    cash = 0,
-    key = 1,
-    diamond = 2,
-}
