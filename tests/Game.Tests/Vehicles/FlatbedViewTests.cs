@@ -55,10 +55,11 @@ public class FlatbedViewTests
     }
 
     // A blind player saw the minimap cover the flatbed in one view: the view from the kerb side put the flatbed's back end
-    // in the screen's right-hand edge, under the minimap. In every view of the truck with its flatbed hooked, the minimap
-    // lies clear of both.
+    // in the screen's right-hand edge, under the minimap; and the chase view put it under the dashboard and its buttons.
+    // In every view of the truck with its flatbed hooked the minimap lies clear of both, and in the chase view the
+    // dashboard and its buttons do too.
     [Fact]
-    public void The_minimap_lies_clear_of_the_truck_and_its_flatbed_in_every_view()
+    public void The_hud_lies_clear_of_the_truck_and_its_flatbed_in_every_view()
     {
         using var run = new CareerRun(18);
         run.DismissTips();
@@ -71,6 +72,12 @@ public class FlatbedViewTests
         var c = new Vector3[4];
         map.GetWorldCorners(c);
         var mapRect = Engine.Mathematics.Rect.MinMaxRect(c.Min(v => v.X), c.Min(v => v.Y), c.Max(v => v.X), c.Max(v => v.Y));
+        var panel = EngineObject.FindObjectOfType<TruckUi>()!.Transform;
+        var dashRects = new[] { "Dash", "Buttons" }.Select(n =>
+        {
+            ((Engine.Core.RectTransform)panel.Find(n)!).GetWorldCorners(c);
+            return (n, Engine.Mathematics.Rect.MinMaxRect(c.Min(v => v.X), c.Min(v => v.Y), c.Max(v => v.X), c.Max(v => v.Y)));
+        }).ToList();
         // The corners of the truck's footprint and of the flatbed's deck, low and high.
         var points = new List<(string, Vector3)>();
         void Box(string name, Engine.Physics.BoxCollider box)
@@ -99,6 +106,9 @@ public class FlatbedViewTests
                 if (p.Z <= 0f) continue;
                 var onCanvas = new Vector2(p.X, Engine.Hosting.Screen.Height - p.Y);
                 if (mapRect.Contains(onCanvas)) covered.Add(rig.nowFollowData.name + ": the minimap covers the " + name + " at " + onCanvas);
+                if (rig.nowFollowData.name != "CarBack_Far") continue;
+                foreach (var (part, rect) in dashRects)
+                    if (rect.Contains(onCanvas)) covered.Add(rig.nowFollowData.name + ": the " + part + " covers the " + name + " at " + onCanvas);
             }
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));

@@ -46,6 +46,12 @@ public static class CargoLevelParts
     /// front, the rest of its length ahead for a truck that stops short.</summary>
     public const float HookBayAhead = TruckAhead + 0.6f;
 
+    /// <summary>Distance of the chase view behind a truck pulling a flatbed, metres (before the truck's own extra reach).</summary>
+    public const float FlatbedChaseDistance = 30f;
+
+    /// <summary>How steeply the chase view looks down on a truck pulling a flatbed, degrees.</summary>
+    public const float FlatbedChasePitch = 24f;
+
     /// <summary>Registers the three node templates.</summary>
     public static void Register()
     {
@@ -160,6 +166,14 @@ public static class CargoLevelParts
             new Color(0f, 0f, 0f, 0.45f));
         shadow.GetComponent<MeshRenderer>()!.CastShadows = false;
         shadow.AddComponent<BlobShadow>();
+        // The chase view while the flatbed is on the hitch: farther back and higher than the truck's own far view, so
+        // that the flatbed's back end shows above the dashboard and its buttons instead of under them.
+        var view = root.AddComponent<Game.Vehicles.Cameras.OverrideZavikCamera>();
+        var far = Game.Vehicles.Cameras.CameraRig.Presets().Find(p => p.name == "CarBack_Far")!;
+        far.distance = FlatbedChaseDistance;
+        far.angleOffset = new Vector3(FlatbedChasePitch, 0f, 0f);
+        view.cameraName = far.name;
+        view.cameraData = far;
         var hinge = root.AddComponent<HingeJoint>();
         hinge.Anchor = Vector3.Zero;
         hinge.Axis = new Vector3(0f, 1f, 0f);

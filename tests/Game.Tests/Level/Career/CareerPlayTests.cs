@@ -93,8 +93,8 @@ public class CareerPlayTests
         {
             Hook(r, new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
             Load(r, new Leg(192, -320, Speed: 5, Stop: true, Heading: 180, Straight: 0));
-            Load(r, new Leg(194, -324, Speed: 3), new Leg(202, -326, Speed: 3, Heading: 90, Gain: 0.5f),
-                new Leg(214, -326.4f, Speed: 3, Stop: true, Heading: 90, Straight: 0));
+            Load(r, new Leg(194, -324, Speed: 3), new Leg(201, -326.2f, Speed: 3, Heading: 90, Gain: 0.5f),
+                new Leg(208, -326.2f, Speed: 3, Stop: true, Heading: 90, Straight: 0));
         },
         [20] = r => Drive(r, new Leg(-2.5f, -236), new Leg(-20, -243, Heading: 270), new Leg(-40, -243, Heading: 270), new Leg(-60, -247, Heading: 270, Gain: 0.8f),
             new Leg(-73, -247, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0)),
