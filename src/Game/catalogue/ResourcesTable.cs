@@ -2772,6 +2772,7 @@ public sealed partial class ResourcesTable
     {
         private static readonly IResourceRef[] contents =
         [
+            new TemplateResourceRef("AvenueMap", "Roads/AvenueMap"),
             new TemplateResourceRef("CityLoop", "Roads/CityLoop"),
             new TemplateResourceRef("SideStreets", "Roads/SideStreets"),
             new TemplateResourceRef("WorkAreaMap", "Roads/WorkAreaMap"),
@@ -2782,12 +2783,14 @@ public sealed partial class ResourcesTable
         /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
         public Roads() { }
 
+        /// <summary>Roads/AvenueMap.</summary>
+        public static TemplateResourceRef AvenueMap => (TemplateResourceRef)contents[0];
         /// <summary>Roads/CityLoop.</summary>
-        public static TemplateResourceRef CityLoop => (TemplateResourceRef)contents[0];
+        public static TemplateResourceRef CityLoop => (TemplateResourceRef)contents[1];
         /// <summary>Roads/SideStreets.</summary>
-        public static TemplateResourceRef SideStreets => (TemplateResourceRef)contents[1];
+        public static TemplateResourceRef SideStreets => (TemplateResourceRef)contents[2];
         /// <summary>Roads/WorkAreaMap.</summary>
-        public static TemplateResourceRef WorkAreaMap => (TemplateResourceRef)contents[2];
+        public static TemplateResourceRef WorkAreaMap => (TemplateResourceRef)contents[3];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -97,4 +97,62 @@ public class OffTheWallTests(ITestOutputHelper output)
         Assert.True(car.Position.X < edge - marker.Size.Z / 2f, $"the {family} did not get onto the pavement: it is at {car.Position}");
         Assert.InRange(car.Position.Y - road, top - 0.1f, top + 0.15f);
     }
+    /// <summary>
+    /// Nosed square into a building's face with the gas held, a vehicle may need reverse to get off it, as in any driving
+    /// game; but at full lock with the gas held its wheels must not climb the wall, and reverse must take it off the face.
+    /// </summary>
+    [Theory]
+    [InlineData("Forklift_Level7", "car")]
+    [InlineData("Forklift_Level13", "bus")]
+    [InlineData("Forklift_Level5", "truck")]
+    public void Nosed_square_into_a_wall_the_vehicle_neither_climbs_it_nor_sticks_to_it_in_reverse(string key, string family)
+    {
+        using var run = new GuidedRun(key);
+        run.DismissTips();
+        run.Host.StepSeconds(0.5f);
+        var car = run.Car!.Transform;
+        var body = car.GameObject.GetComponent<Rigidbody>()!;
+        float Speed() => body.Velocity.Length() * 3.6f;
+        var wall = EngineObject.FindObjectsOfType<BoxCollider>()
+            .Where(c => c.GameObject.Layer == LayerTable.Building.index && c.GameObject.Name.StartsWith("Building_", StringComparison.Ordinal))
+            .OrderBy(c => Vector3.Distance(c.Bounds.Center, car.Position)).First().Bounds;
+        float face = wall.Max.X;
+        var marker = car.GameObject.GetComponentsInChildren<BoxCollider>(true).First(b => b.GameObject.Name == "ParkCube");
+        float half = marker.Size.Z / 2f;
+        // Square to the face (heading -X), three metres short of it, then the gas held until the wall stops it.
+        car.SetPositionAndRotation(new Vector3(face + 3f + half, car.Position.Y + 0.3f, wall.Center.Z), Engine.Mathematics.Rotation.Euler(0f, 270f, 0f));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        run.Host.StepSeconds(1f);
+        run.Host.PressKey(Key.Up);
+        run.Host.StepSeconds(1f);
+        Assert.True(run.Host.RunUntil(() => Speed() < 1f, 60 * 5), "the vehicle never came to rest against the wall");
+        float Tilt() => MathF.Acos(Math.Clamp(Vector3.Dot(car.Up, Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
+        // At rest its front wheels may stand on the pavement before the wall: the climb is measured from there.
+        float restY = car.Position.Y, restTilt = Tilt();
+        Assert.True(car.Position.X - face < half + 0.5f, $"the {family} stopped short of the wall, {car.Position.X - face:0.00} m off");
+
+        // Full lock with the gas still held: it may stay against the face, but it must not climb it.
+        run.Host.PressKey(Key.Right);
+        float highest = restY, steepest = restTilt;
+        for (int frame = 0; frame < 60 * 6; frame++)
+        {
+            run.Host.Step();
+            highest = MathF.Max(highest, car.Position.Y);
+            steepest = MathF.Max(steepest, Tilt());
+        }
+        run.Host.ReleaseKey(Key.Right);
+        run.Host.ReleaseKey(Key.Up);
+        output.WriteLine($"{family}: at full lock against the wall it rose {highest - restY:0.00} m and tilted {steepest:0.0} degrees (at rest {restTilt:0.0}), now at {car.Position} heading {car.EulerAngles.Y:0}");
+        Assert.True(highest - restY < 0.25f && steepest - restTilt < 6f, $"the {family} climbed the wall: it rose {highest - restY:0.00} m and tilted {steepest:0.0} degrees (at rest {restTilt:0.0})");
+
+        // Reverse takes it off the face.
+        run.Host.StepSeconds(0.5f);
+        float before = car.Position.X;
+        run.Host.PressKey(Key.Down);
+        run.Host.StepSeconds(4f);
+        run.Host.ReleaseKey(Key.Down);
+        output.WriteLine($"{family}: in reverse it backed {car.Position.X - before:0.0} m off the face");
+        Assert.True(car.Position.X - before > 2f, $"the {family} stuck to the wall in reverse: it backed {car.Position.X - before:0.0} m in 4 s");
+    }
 }

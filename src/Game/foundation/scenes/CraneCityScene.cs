@@ -28,6 +28,46 @@ public static class CraneCityScene
     private const float Pitch = BlockSize + RoadWidth;
     private const int Blocks = 6;
 
+    /// <summary>A street of the city as it lies on the ground: its name, its middle (x, z; y the top of its surface) and its size.</summary>
+    public readonly record struct Street(string Name, Vector3 Centre, Vector3 Size);
+
+    /// <summary>The mainland's grid of streets between the blocks, east-west ("RoadX_") then north-south ("RoadZ_").</summary>
+    public static readonly Street[] GridStreets = MakeGridStreets();
+
+    /// <summary>The roads out of the city: south to the fields and the places beyond, and west to the airport.</summary>
+    public static readonly Street[] CountryRoads =
+    [
+        new("RoadSouth", new Vector3(0, 0.04f, -300f), new Vector3(10f, 0.04f, 270f)),
+        new("RoadWest", new Vector3(-200f, 0.04f, -160f), new Vector3(70f, 0.04f, 10f)),
+    ];
+
+    /// <summary>The coastal town's road along the beach and the link east from the city to it.</summary>
+    public static readonly Street[] CoastRoads =
+    [
+        new("CoastRoad", new Vector3(258f, 0.09f, -60f), new Vector3(10f, 0.06f, 230f)),
+        new("Link", new Vector3(207f, 0.05f, 0f), new Vector3(104f, 0.04f, 10f)),
+    ];
+
+    /// <summary>Every street and road the city lays, for whoever draws a plan of them.</summary>
+    public static IEnumerable<Street> Streets => GridStreets.Concat(CountryRoads).Concat(CoastRoads);
+
+    private static Street[] MakeGridStreets()
+    {
+        float half = Blocks * Pitch / 2f;
+        var streets = new List<Street>();
+        for (int i = 0; i <= Blocks; i++)
+        {
+            float offset = (i - Blocks / 2f) * Pitch;
+            streets.Add(new("RoadX_" + i, new Vector3(0, 0.04f, offset), new Vector3(2 * half + RoadWidth, 0.04f, RoadWidth - 2f)));
+        }
+        for (int i = 0; i <= Blocks; i++)
+        {
+            float offset = (i - Blocks / 2f) * Pitch;
+            streets.Add(new("RoadZ_" + i, new Vector3(offset, 0.045f, 0), new Vector3(RoadWidth - 2f, 0.04f, 2 * half + RoadWidth)));
+        }
+        return streets.ToArray();
+    }
+
     private static readonly FrozenDictionary<string, Color> palette = new Dictionary<string, Color>
     {
         ["Ground"] = new Color(0.42f, 0.55f, 0.33f),
@@ -155,12 +195,7 @@ public static class CraneCityScene
         Flat(parent, "Mainland", "Ground", new Vector3(-95f, -0.5f, -170f), new Vector3(650f, 1f, 760f));
         float half = Blocks * Pitch / 2f;
         Flat(parent, "Ground", "Concrete", new Vector3(0, 0.01f, 0), new Vector3(2 * half + RoadWidth + 8f, 0.02f, 2 * half + RoadWidth + 8f));
-        for (int i = 0; i <= Blocks; i++)
-        {
-            float offset = (i - Blocks / 2f) * Pitch;
-            Flat(parent, "RoadX_" + i, "Road", new Vector3(0, 0.04f, offset), new Vector3(2 * half + RoadWidth, 0.04f, RoadWidth - 2f));
-            Flat(parent, "RoadZ_" + i, "Road", new Vector3(offset, 0.045f, 0), new Vector3(RoadWidth - 2f, 0.04f, 2 * half + RoadWidth));
-        }
+        Roads(parent, GridStreets);
         // Centre lines along the two main avenues.
         for (int d = 0; d < 2 * Blocks; d++)
         {
@@ -225,8 +260,7 @@ public static class CraneCityScene
     // South of the city: a road out to the fields and one across to the airport's tower, fields and woods.
     private static void BuildCountryside(GameObject parent, Random rng)
     {
-        Flat(parent, "RoadSouth", "Road", new Vector3(0, 0.04f, -300f), new Vector3(10f, 0.04f, 270f));
-        Flat(parent, "RoadWest", "Road", new Vector3(-200f, 0.04f, -160f), new Vector3(70f, 0.04f, 10f));
+        Roads(parent, CountryRoads);
         for (int i = 0; i < 6; i++)
         {
             float x = (i % 2 == 0 ? -1f : 1f) * (45f + (i / 2 % 2) * 20f) + (i % 2 == 0 ? -30f : 60f);
@@ -248,8 +282,7 @@ public static class CraneCityScene
     private static void BuildSunCity(GameObject parent, Random rng)
     {
         Flat(parent, "Beach", "Sand", new Vector3(305f, -0.45f, -60f), new Vector3(150f, 1f, 240f));
-        Flat(parent, "CoastRoad", "Road", new Vector3(258f, 0.09f, -60f), new Vector3(10f, 0.06f, 230f));
-        Flat(parent, "Link", "Road", new Vector3(207f, 0.05f, 0f), new Vector3(104f, 0.04f, 10f));
+        Roads(parent, CoastRoads);
         for (int i = 0; i < 12; i++)
         {
             float x = 280f + (i % 2) * 28f, z = -160f + (i / 2) * 36f;
@@ -420,6 +453,11 @@ public static class CraneCityScene
         if (at != default) go.Transform.LocalPosition = at;
         if (yaw != 0f) go.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         return go;
+    }
+
+    private static void Roads(GameObject parent, Street[] streets)
+    {
+        foreach (var street in streets) Flat(parent, street.Name, "Road", street.Centre, street.Size);
     }
 
     // A flat piece (ground, road, marking): receives shadows, casts none.

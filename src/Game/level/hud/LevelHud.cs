@@ -154,6 +154,7 @@ public static class LevelHud
     {
         var holder = Rect("GuideReadout", root, TopCentre, GuideSize, new Vector2(0, -122));
         var readout = holder.GameObject.AddComponent<GuideReadout>();
+        readout.flightPlace = PlaneGuideAt;
         var body = Panel("Body", holder, Centre, GuideSize, Vector2.Zero, HudStyle.Panel);
         readout.body = body.GameObject;
         var pointer = Rect("Pointer", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(32, 0));
@@ -167,6 +168,14 @@ public static class LevelHud
         body.GameObject.SetActive(false);
         return readout;
     }
+
+    /// <summary>The guide's reading in the plane's level, from the top centre: in the clock's row right of the clock, where
+    /// it hides nothing of the sky ahead.</summary>
+    public static readonly Vector2 PlaneGuideAt = new(220, -46);
+
+    /// <summary>Where the guide's reading stands in the forklift challenge, from the top centre: in the clock's row between
+    /// the star gauge and the clock, since a pallet raised high on the forks shows under the clock.</summary>
+    public static readonly Vector2 ChallengeGuidePosition = new(-195, -46);
 
     /// <summary>Size of the guide arrow's reading under the clock.</summary>
     public static readonly Vector2 GuideSize = new(190, 58);
@@ -219,7 +228,13 @@ public static class LevelHud
     {
         var panel = Panel("Clock", hud, TopCentre, new Vector2(200, 68), new Vector2(0, -46), HudStyle.Panel);
         Label("Caption", panel.RectTransform, TopCentre, new Vector2(200, 18), new Vector2(0, -11), "TIME", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
-        return Label("RemainTime", panel.RectTransform, Centre, new Vector2(200, 50), new Vector2(0, -7), "00:00", 42, Color.White);
+        var clock = Label("RemainTime", panel.RectTransform, Centre, new Vector2(200, 50), new Vector2(0, -7), "00:00", 42, Color.White);
+        // Left of the clock, in the gap before the left column's gauges: the "+N" while the clock gains time.
+        var gain = Label("ClockGain", hud, TopCentre, new Vector2(90, 50), new Vector2(-150, -46), "", 34, HudStyle.Green);
+        gain.GameObject.AddComponent<Outline>().EffectColor = new Color(0.02f, 0.2f, 0.05f, 0.9f);
+        gain.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        gain.GameObject.AddComponent<ClockGain>().label = gain;
+        return clock;
     }
 
     // A counter box under the clock's row: a caption over a value.
@@ -281,6 +296,10 @@ public static class LevelHud
         dim.GameObject.SetActive(false);
         return (dim.GameObject, box.RectTransform);
     }
+
+    // The line under the fail panel's title that says what ended the level, when the crash had a cause of its own.
+    private static Text FailCause(RectTransform box)
+        => Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, -100), "", 22, Color.White);
 
     private static void FailButtons(RectTransform box)
     {
@@ -392,6 +411,7 @@ public static class LevelHud
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         hud.checkPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.starNumber_Over = OverRow(box, "Stars", 0);
         FailButtons(box);
@@ -409,6 +429,7 @@ public static class LevelHud
         hud.completeMissionNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         hud.nowCheckPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.bestCompleteMissionNumber_Over = OverRow(box, "Best run", 0);
         FailButtons(box);
@@ -457,8 +478,14 @@ public static class LevelHud
         return hud;
     }
 
-    /// <summary>Spacing of the forklift challenge's colour chips and their countdowns, canvas units.</summary>
-    public const float ColourPitch = 86f;
+    /// <summary>Spacing of the forklift challenge's colour chips down the left column, canvas units.</summary>
+    public const float ColourPitch = 50f;
+
+    /// <summary>Width of the challenge's colour column (a chip and its seconds), canvas units.</summary>
+    public const float ColourColumnWidth = 160f;
+
+    /// <summary>Where the challenge's colour column starts below the top, canvas units: under the message bar and the frame counter.</summary>
+    public const float ColourColumnTop = 224f;
 
     private static ForkliftModeInGameUI BuildForklift(Transform root)
     {
@@ -472,24 +499,23 @@ public static class LevelHud
         hud.colors = new Text?[5];
         hud.colors_Over = new Text?[5];
         hud.colors_money = new Text?[5];
-        // Under the clock, a chip for each colour with its count, and under each chip the seconds its area has left, each
-        // label as wide as its chip's share of the row so that "100 Secs" stays clear of its neighbours.
-        const float pitch = ColourPitch;
-        var row = Rect("Colours", t, TopCentre, new Vector2(5 * pitch, 72), new Vector2(0, -124));
-        for (int i = 0; i < 5; i++)
-        {
-            var chip = Panel("Colour" + i, row, new Vector2(0f, 1f), new Vector2(62, 42), new Vector2(pitch / 2f + i * pitch, -21), tints[i]);
-            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 42), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
-        }
+        // Down the left column under the star gauge and the message bar, a chip for each colour with its count and beside
+        // it the seconds its area has left: clear of the middle of the screen, where the forks and the box they carry show
+        // in every one of the forklift's views, and of the guide's reading under the clock.
+        var column = Rect("Colours", t, TopLeft, new Vector2(ColourColumnWidth, 5 * ColourPitch), new Vector2(20 + ColourColumnWidth / 2, -ColourColumnTop - 5 * ColourPitch / 2));
         hud.remainTimes = new Text?[5];
         for (int i = 0; i < 5; i++)
         {
-            hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 1f), new Vector2(pitch - 8, 24), new Vector2(pitch / 2f + i * pitch, -58), "", 16, tints[i], TextAnchor.MiddleCenter);
+            float y = -21 - i * ColourPitch;
+            var chip = Panel("Colour" + i, column, new Vector2(0f, 1f), new Vector2(62, 42), new Vector2(31, y), tints[i]);
+            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 42), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
+            hud.remainTimes[i] = Label("Secs" + i, column, new Vector2(0f, 1f), new Vector2(ColourColumnWidth - 70, 24), new Vector2(70 + (ColourColumnWidth - 70) / 2, y), "", 18, tints[i], TextAnchor.MiddleLeft);
             // A delivery to the colour's area punches its seconds.
             hud.remainTimes[i]!.GameObject.AddComponent<Game.Vehicles.Helpers.TranformScaleTween>().scaleTarget = new Vector3(1.4f, 1.4f, 1f);
         }
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         for (int i = 0; i < 5; i++)
         {
             float y = 118 - i * 40;

@@ -8,7 +8,7 @@ namespace Game.Level.Modes;
 /// Traffic for the levels laid out on the city's main avenue (x = 0, cross streets every 52 m): two closed loops on the
 /// streets one block to either side (x = +-52 out to x = +-156, z = -52 to 156), driven in their inner lanes, so the NPC cars
 /// pass the avenue's crossings a block away and never enter the avenue, its bays or the first block of its cross streets.
-/// The placed object also carries the player's traffic zone and the minimap panel.
+/// The placed object also carries the player's traffic zone, the minimap panel and the map tiles of the city's streets.
 /// </summary>
 public static class SideStreetTraffic
 {
@@ -28,11 +28,27 @@ public static class SideStreetTraffic
     /// <summary>Where the minimap's centre stands from the top-right corner: under the level's pause and switch buttons.</summary>
     public static readonly Vector2 MiniMapAt = new(-MiniMapSide * 0.5f - 16f, -MiniMapSide * 0.5f - 165f);
 
-    /// <summary>Registers the template (calling it again changes nothing new).</summary>
+    /// <summary>Resource path of the avenue's minimap for the levels without traffic: the panel, the player's arrow and the
+    /// city's streets.</summary>
+    public const string MapPath = "Roads/AvenueMap";
+
+    /// <summary>Registers the templates (calling it again changes nothing new).</summary>
     public static void Register()
     {
         TrafficContent.Register();
         LevelContent.RegisterPlaced(Path, Build);
+        LevelContent.RegisterPlaced(MapPath, BuildMap);
+    }
+
+    /// <summary>The minimap panel where the traffic levels have it, the player's arrow on it and the city's streets under it.</summary>
+    public static GameObject BuildMap()
+    {
+        var root = new GameObject("AvenueMap");
+        // The arrow rides on whichever vehicle the player drives.
+        RunContent.TrafficZone(root.Transform).AddComponent<Vehicles.PlayerTrafficZone>();
+        RunContent.AddMiniMap(root, MiniMapSide, MiniMapAt);
+        Game.World.Minimap.MapTiles.CoverCityStreets(root);
+        return root;
     }
 
     /// <summary>The traffic system with its two loops and spawn points, the player's traffic zone and the minimap panel.</summary>
@@ -45,6 +61,8 @@ public static class SideStreetTraffic
             TrafficRoads.LoopRoad(roads, HalfSize.X, HalfSize.Y, EastCentre, "EastLoop", PointSpacing);
             TrafficRoads.LoopRoad(roads, HalfSize.X, HalfSize.Y, west, "WestLoop", PointSpacing);
         });
+        // The avenue's own streets and the roads out of the city on the map.
+        Game.World.Minimap.MapTiles.CoverCityStreets(root);
         return root;
     }
 }

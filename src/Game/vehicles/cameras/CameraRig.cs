@@ -38,6 +38,10 @@ public static class CameraRig
 
     private const float ForkliftPitch = 50f;
 
+    /// <summary>How quickly the forklift's views turn after it, per second: quick enough that the forks stay in the
+    /// middle of the picture round a full-lock turn.</summary>
+    public const float ForkliftTurnDamping = 12f;
+
     // The forklift view centres on the forks, this far ahead of the machine's middle, rather than on the middle itself:
     // the offset along the level ground ahead, written in the view's own tilted frame.
     private const float ForkliftLookAhead = 2.4f;
@@ -77,7 +81,7 @@ public static class CameraRig
         new SmoothFollowData { name = PlanePreset, distance = 24f, positionOffset = new Vector3(0f, 4f, 0f), angleOffset = new Vector3(8f, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 2.5f, 0f), useShake = true },
         new SmoothFollowData { name = ForkliftPreset, distance = 9f, positionOffset = ForkliftOffset(), angleOffset = new Vector3(ForkliftPitch, 0f, 0f),
-            rotationVec3Damping = new Vector3(0f, 3f, 0f) },
+            rotationVec3Damping = new Vector3(0f, ForkliftTurnDamping, 0f) },
     };
 
     /// <summary>A rig object tagged "ZavikCamera" with "AnchorPoint" (holding the main camera), "TouchRotate" and the normal view,

@@ -31,6 +31,56 @@ public static class MapTiles
         }
     }
 
+    /// <summary>
+    /// The plan of the shared city's streets and roads as one tile under <paramref name="parent"/>: the city stays loaded
+    /// from one level to the next while each level makes its own map, so a level on the city's streets brings their plan
+    /// with it. One picture (a metre a pixel) in place of a square for every ten metres of street keeps the map to a
+    /// single image.
+    /// </summary>
+    public static MiniMapKuai CoverCityStreets(GameObject parent)
+    {
+        var plan = s_cityPlan.Value;
+        var go = new GameObject("CityStreetsMap");
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = new Vector3(plan.Centre.X, 0f, plan.Centre.Y);
+        var kuai = go.AddComponent<MiniMapKuai>();
+        kuai.size = plan.Side;
+        kuai.mapSprite = plan.Sprite;
+        return kuai;
+    }
+
+    /// <summary>
+    /// A square picture of <paramref name="streets"/> seen from above, one pixel a metre: the street colour where a street
+    /// lies, clear elsewhere; its middle (x, z) and its side in metres. The picture's rows run north (+z) from its bottom.
+    /// </summary>
+    public static (Engine.UI.Sprite Sprite, Vector2 Centre, float Side) StreetPlan(IReadOnlyList<(Vector3 Centre, Vector3 Size)> streets)
+    {
+        float x0 = float.MaxValue, z0 = float.MaxValue, x1 = float.MinValue, z1 = float.MinValue;
+        foreach (var (c, size) in streets)
+        {
+            x0 = MathF.Min(x0, c.X - size.X / 2f); x1 = MathF.Max(x1, c.X + size.X / 2f);
+            z0 = MathF.Min(z0, c.Z - size.Z / 2f); z1 = MathF.Max(z1, c.Z + size.Z / 2f);
+        }
+        if (streets.Count == 0) x0 = z0 = x1 = z1 = 0f;
+        int side = Math.Clamp((int)MathF.Ceiling(MathF.Max(x1 - x0, z1 - z0)) + 2, 2, 2048);
+        var centre = new Vector2((x0 + x1) / 2f, (z0 + z1) / 2f);
+        var clear = new Color(StreetColour.R, StreetColour.G, StreetColour.B, 0f);
+        var texture = Engine.UI.UiTexture.Generate(side, side, (px, py) =>
+        {
+            float x = centre.X - side / 2f + px + 0.5f, z = centre.Y - side / 2f + py + 0.5f;
+            foreach (var (c, size) in streets)
+                if (MathF.Abs(x - c.X) <= size.X / 2f && MathF.Abs(z - c.Z) <= size.Z / 2f) return StreetColour;
+            return clear;
+        }, "CityStreetPlan");
+        return (Engine.UI.Sprite.Create(texture), centre, side);
+    }
+
+    private static readonly Color StreetColour = new(0.55f, 0.57f, 0.6f);
+
+    // Drawn once a run: the city's streets do not change.
+    private static readonly Engine.RuntimeSlot<(Engine.UI.Sprite Sprite, Vector2 Centre, float Side)> s_cityPlan = new(() =>
+        StreetPlan(Game.Foundation.Scenes.CraneCityScene.Streets.Select(s => (s.Centre, s.Size)).ToList()));
+
     private static Engine.UI.Sprite Tile => s_tile.Value;
-    private static readonly Engine.RuntimeSlot<Engine.UI.Sprite> s_tile = new(() => Engine.UI.Sprite.Solid(new Color(0.55f, 0.57f, 0.6f)));
+    private static readonly Engine.RuntimeSlot<Engine.UI.Sprite> s_tile = new(() => Engine.UI.Sprite.Solid(StreetColour));
 }
