@@ -236,6 +236,8 @@ internal sealed class WindowPlayRun : IDisposable
         Engine.Storage.Preferences.Close();
         Host = new Engine.Hosting.HeadlessHost(frameSeconds);
         if (seed is { } n) Engine.Mathematics.RandomNumbers.InitState(n);
+        // As the game does with --seed: the level draws from the seed whatever ran before it.
+        Game.Level.LevelScene.Seed = seed;
         Engine.Scenes.SceneCatalog.Clear();
         Game.GameContent.Register();
         if (!Game.Level.LevelKey.TryFromRowKey(rowKey, out var key)) throw new ArgumentException("no level row " + rowKey);
