@@ -120,6 +120,8 @@ public static class MissionContent
             area.Name = "AreaTrigger";
             area.Transform.SetParent(go.Transform, false);
             area.Transform.LocalScale = new Vector3(8f, 0.05f, 8f);
+            // Lifted clear of a hangar's or a dock's floor, which it would otherwise cut into in ragged patches.
+            area.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
             n.AreaTrigger = area;
         });
         Node<GuidePointNode>("Nodes/GuidePointNode", (go, n) =>
