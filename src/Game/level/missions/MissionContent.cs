@@ -342,10 +342,12 @@ public static class MissionContent
         t.Alignment = TextAnchor.MiddleCenter;
         t.Color = new Color(1f, 1f, 1f);
         // Under the bar, on a dark strip of its own: why the bar does not fill, while it does not.
-        var why = UiFactory.CreateRect("Hint", back, new Vector2(0.5f, 0f), new Vector2(BarSize.X + 120f, 30f), new Vector2(60f, -20f));
+        // Two lines of room: the longest hint ("Over the line at the back and on the right: ...") ran past the strip's end.
+        var why = UiFactory.CreateRect("Hint", back, new Vector2(0.5f, 0f), new Vector2(BarSize.X + 120f, 46f), new Vector2(60f, -28f));
         why.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
-        var whyText = UiFactory.CreateRect("Text", why, new Vector2(0.5f, 0.5f), new Vector2(BarSize.X + 110f, 26f));
+        var whyText = UiFactory.CreateRect("Text", why, new Vector2(0.5f, 0.5f), new Vector2(BarSize.X + 110f, 42f));
         var w = whyText.GameObject.AddComponent<Text>();
+        w.HorizontalOverflow = HorizontalWrapMode.Wrap;
         w.FontSize = 16;
         w.Alignment = TextAnchor.MiddleLeft;
         w.Color = new Color(1f, 0.85f, 0.3f);

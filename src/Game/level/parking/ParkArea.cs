@@ -172,7 +172,18 @@ public class ParkArea : Behaviour
         string side2 = left ? "on the left" : right ? "on the right" : "";
         if (end.Length == 0 && side2.Length == 0) return "";
         string where = end.Length > 0 && side2.Length > 0 ? end + " and " + side2 : end + side2;
-        string move = front ? ": back up a little" : back ? ": pull forward a little" : left ? ": move over to the right" : ": move over to the left";
+        // Which way to move is which way the bay's middle lies from the marker: a vehicle wholly in the bay with its front
+        // on the front line has the middle behind it, while a small marker (a truck's hitch) that is still crossing the
+        // near line into its bay has the middle on ahead of its way in.
+        bool toFront = !back, toRight = !right;
+        if (marker != null && !marker.IsDestroyed)
+        {
+            var toMiddle = Transform.Position - marker.Position;
+            toFront = Vector3.Dot(toMiddle, marker.Forward) > 0f;
+            toRight = Vector3.Dot(toMiddle, marker.Right) > 0f;
+        }
+        string move = end.Length > 0 ? (toFront ? ": pull forward a little" : ": back up a little")
+            : toRight ? ": move over to the right" : ": move over to the left";
         return "Over the line " + where + move;
     }
 

@@ -39,4 +39,23 @@ public class OverTheLineHintTests
         Assert.True(area.bar!.hintBox!.ActiveInHierarchy, "the hint is hidden; " + where);
         Assert.Contains(says, hint!.Content);
     }
+
+    /// <summary>
+    /// Backing onto the flatbed's hitch, the bay said "Over the line at the back: pull forward a little" while the hitch was
+    /// still crossing into its bay, against the goal's "Back the truck onto the flatbed's hitch": the hitch must go on back.
+    /// </summary>
+    [Theory]
+    [InlineData(-281.6f)]
+    [InlineData(-282.4f)]
+    [InlineData(-283.2f)]
+    public void Backing_onto_the_hitch_the_bar_never_says_to_pull_forward_while_the_hitch_is_short_of_its_bay(float z)
+    {
+        using var run = new CareerRun(18);
+        run.DismissTips();
+        Assert.True(run.Follow(new Leg(192, z, Reverse: true, Speed: 1.5f, Stop: true, Heading: 180, Straight: 0)));
+        run.Host.StepSeconds(0.5f);
+        var hitch = EngineObject.FindObjectsOfType<ParkArea>().Where(a => a.bar?.hint != null && a.bar.hintBox!.ActiveInHierarchy).ToList();
+        foreach (var area in hitch)
+            Assert.DoesNotContain("pull forward", area.bar!.hint!.Content);
+    }
 }
