@@ -228,6 +228,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     /// <summary>The current mode is the crane mode.</summary>
     public bool IsCraneMode => IsMode(ModeTable.Crane);
 
+    /// <summary>The current mode is the plane run.</summary>
+    public bool IsPlaneMode => IsMode(ModeTable.Plane);
+
     // ---- creation and first frame ----
 
     /// <summary>At the level scene's load: records the rule, asks for an advert, fades the black panel, takes the rows.</summary>
@@ -469,7 +472,25 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     // ---- crash ----
 
     /// <summary>The player's vehicle was destroyed: the crash flow starts one second of game time later. A level being won ignores it.</summary>
-    public void CarDead()
+    public void CarDead() => CarDead("CRASHED!", "");
+
+    /// <summary>What the big info line says as the crash is shown ("CRASHED!" unless the crash was reported with its own words).</summary>
+    public string crashInfo = "CRASHED!";
+
+    /// <summary>What ended the level, in a line under the fail panel's title ("" when the title says it all).</summary>
+    public string failCause = "";
+
+    /// <summary>The crash of <see cref="CarDead()"/>, told by <paramref name="info"/> on the big line and by
+    /// <paramref name="cause"/> on the fail panel.</summary>
+    public void CarDead(string info, string cause)
+    {
+        if (outcome == Outcome.Winning || ended || crashed) return;
+        crashInfo = info;
+        failCause = cause;
+        CrashFlow();
+    }
+
+    private void CrashFlow()
     {
         if (outcome == Outcome.Winning || ended || crashed) return;
         crashed = true;
@@ -499,7 +520,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     {
         if (ended) return;
         TimeManager.scale = 0.5f;
-        uiCtrl?.ShowInfo("CRASHED!");
+        uiCtrl?.ShowInfo(crashInfo);
         failState = FailState.Crashed;
         StartCoroutine(RealDelay(2f, ShowFail));
         LevelSound.PlaySoundGroup("TimeOut");

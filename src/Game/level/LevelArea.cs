@@ -26,8 +26,30 @@ public class LevelArea : Behaviour
         new(380f, 60f), new(380f, -180f), new(230f, -180f), new(230f, -550f),
     };
 
-    /// <summary>The sky the aeroplane may fly in (x, z in metres): the city, the coast and the sky routes over the sea.</summary>
-    public static readonly (Vector2 min, Vector2 max) Sky = (new(-1400f, -2000f), new(1400f, 900f));
+    /// <summary>The sky the aeroplane may fly in (x, z in metres): the city, the coast and the sea round them, kilometres past
+    /// the sky routes on every side and inside the drawn sea, so a flight that overshoots a ring has room to turn back.</summary>
+    public static readonly (Vector2 min, Vector2 max) Sky = (new(-2500f, -2600f), new(2500f, 2400f));
+
+    /// <summary>How near the sky's edge the aeroplane is told to turn back, metres.</summary>
+    public const float SkyWarning = 500f;
+
+    /// <summary>The message bar's warning as the aeroplane nears the sky's edge.</summary>
+    public const string TurnBackInfo = "Too far out to sea: turn back!";
+
+    /// <summary>The big line as the aeroplane leaves the sky.</summary>
+    public const string OutOfRangeInfo = "OUT OF RANGE!";
+
+    /// <summary>The fail panel's line after the aeroplane left the sky.</summary>
+    public const string OutOfRangeCause = "You flew too far out to sea";
+
+    /// <summary>The fail panel's line after a vehicle went into the sea.</summary>
+    public const string SeaCause = "You went into the sea";
+
+    /// <summary>The fail panel's line after a ground vehicle left the land.</summary>
+    public const string OffMapCause = "You left the map";
+
+    // The turn-back warning has been given and not yet taken back by a turn away from the edge.
+    private bool warned;
 
     /// <summary>Height of the invisible walls, metres: above any road vehicle, below the aeroplane's cruising height.</summary>
     public const float WallHeight = 12f;
@@ -76,15 +98,37 @@ public class LevelArea : Behaviour
         var ctrl = UserVehicles.GetSington().vehicleMachineCtrl;
         if (!ctrl.IsAlive()) return;
         var at = ctrl!.Transform.Position;
-        if (Inside(at, ctrl.VType == VehicleMachineCtrl.VehicleType.AirCraft)) return;
+        bool flying = ctrl.VType == VehicleMachineCtrl.VehicleType.AirCraft;
+        if (Inside(at, flying))
+        {
+            if (flying) WarnNearEdge(rule, at);
+            return;
+        }
         left = true;
+        bool inSea = at.Y < CraneCityScene.SeaLevel - WaterDepth;
         // In the water the vehicle stays where it went in, at the surface, so the crash is watched from above the sea.
-        if (at.Y < CraneCityScene.SeaLevel - WaterDepth && ctrl.GetComponent<Rigidbody>() is { } body)
+        if (inSea && ctrl.GetComponent<Rigidbody>() is { } body)
         {
             body.Velocity = Vector3.Zero;
             body.IsKinematic = true;
         }
-        rule.CarDead();
+        if (inSea) rule.CarDead("CRASHED!", SeaCause);
+        else if (flying) rule.CarDead(OutOfRangeInfo, OutOfRangeCause);
+        else rule.CarDead("CRASHED!", OffMapCause);
+    }
+
+    /// <summary>How far <paramref name="position"/> lies inside the sky's edge, metres (negative outside).</summary>
+    public static float SkyMargin(Vector3 position)
+        => MathF.Min(MathF.Min(position.X - Sky.min.X, Sky.max.X - position.X), MathF.Min(position.Z - Sky.min.Y, Sky.max.Y - position.Z));
+
+    // Near the edge the message bar says to turn back, once each time the aeroplane comes within the warning's reach.
+    private void WarnNearEdge(CarParkGameRule rule, Vector3 at)
+    {
+        float margin = SkyMargin(at);
+        if (margin > SkyWarning * 1.2f) warned = false;
+        if (warned || margin > SkyWarning) return;
+        warned = true;
+        if (rule.uiCtrl.IsAlive()) rule.uiCtrl!.ShowMissionInfo(TurnBackInfo, false);
     }
 
     /// <summary>Whether <paramref name="position"/> lies in the level's area: over the land for a ground vehicle, in the

@@ -52,8 +52,13 @@ public sealed class LevelGoals
         {
             running.RemoveAll(e => !e.node.IsAlive() || !e.node.isActive);
             var words = new List<string>(running.Count);
-            foreach (var (_, text) in running)
+            // A goal's words may follow what the player does (the challenge names the colour of the box on the forks).
+            foreach (var (node, started) in running)
+            {
+                string text = node.GoalInfo;
+                if (text.Length == 0) text = started;
                 if (!words.Contains(text)) words.Add(text);
+            }
             return string.Join(Separator, words);
         }
     }

@@ -35,6 +35,10 @@ public class ModeInGameUI : Behaviour
     /// panels whose title names no reason).</summary>
     public Text? failReason;
 
+    /// <summary>The line under the fail panel's title that says what ended the level when the title alone does not (a
+    /// flight out of the area, a drive into the sea); empty otherwise.</summary>
+    public Text? failCause;
+
     /// <summary>Opens the pause panel.</summary>
     public virtual void OpenPause() { }
 
@@ -136,6 +140,8 @@ public class ModeInGameUI : Behaviour
         var rule = CarParkGameRule.single;
         if (failReason != null)
             failReason.Content = rule.IsAlive() && rule.failState == CarParkGameRule.FailState.TimeOut ? TimeOutTitle : CrashedTitle;
+        if (failCause != null)
+            failCause.Content = rule.IsAlive() && rule.failState == CarParkGameRule.FailState.Crashed ? rule!.failCause : "";
         // The big "CRASHED!" or "Time Out!" line has said its piece: the panel names the reason now.
         LevelUi.HideTween("ShowInfo");
         if (fail.IsAlive()) fail.SetActive(true);

@@ -48,6 +48,9 @@ public static class CargoContent
         box.isCargoBox = true;
         box.name = "Box";
         ContentKit.Box(go.Transform, CraneContent.CargoMarker, new Vector3(0f, 1.05f, 0f), new Vector3(0.4f, 0.2f, 0.4f), trigger: true);
+        // Where the hook takes the box: a yellow square on its top, lit green while the hook's sensor is on it.
+        var sling = ContentKit.Part(go.Transform, HookCues.SlingMarkName, PrimitiveType.Cube, new Vector3(0f, 1.21f, 0f), new Vector3(0.5f, 0.02f, 0.5f), new Color(1f, 0.85f, 0.1f));
+        sling.GetComponent<MeshRenderer>()!.CastShadows = false;
         box.teachAnimObj = ContentKit.Part(go.Transform, "TeachArrow", PrimitiveType.Cube, new Vector3(0f, 2f, 0f), new Vector3(0.3f, 0.6f, 0.3f), new Color(1f, 0.85f, 0.1f));
         return go;
     }

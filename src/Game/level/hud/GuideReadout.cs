@@ -28,6 +28,12 @@ public class GuideReadout : Behaviour
     /// <summary>"AHEAD", "LEFT", "RIGHT" or "BEHIND".</summary>
     public Text? sideText;
 
+    /// <summary>Where the reading stands in the plane's level (anchored like its usual place, canvas units): up in the
+    /// clock's row right of the clock, since under the clock it covered the first ring as the runway's view shows it.</summary>
+    public Vector2 flightPlace;
+
+    private bool placed;
+
     /// <summary>The goal's bearing from the vehicle's nose in the ground plane, degrees: positive to the right, ±180 behind.</summary>
     public float Bearing { get; private set; }
 
@@ -53,6 +59,11 @@ public class GuideReadout : Behaviour
         var arrow = rule.IsAlive() ? rule.arrow : null;
         var goal = arrow.IsAlive() ? arrow.lookTarget : null;
         var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington.nowUserCar : null;
+        if (!placed && rule.IsAlive())
+        {
+            placed = true;
+            if (rule!.IsPlaneMode && Transform is RectTransform place) place.AnchoredPosition = flightPlace;
+        }
         // The reading goes with the arrow: hidden when it has no goal or is folded away over the goal.
         bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && arrow!.Transform.LocalScale != Vector3.Zero;
         if (body.IsAlive() && body.ActiveSelf != show) body.SetActive(show);

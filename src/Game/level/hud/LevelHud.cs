@@ -60,6 +60,8 @@ public static class LevelHud
 
         Guide(root);
 
+        DoorBadges(root);
+
         ui.missionInfoUI = MissionInfoBar(root);
 
         // The big info line ("Time Out!", "CRASHED!") pops up in the middle.
@@ -154,6 +156,7 @@ public static class LevelHud
     {
         var holder = Rect("GuideReadout", root, TopCentre, GuideSize, new Vector2(0, -122));
         var readout = holder.GameObject.AddComponent<GuideReadout>();
+        readout.flightPlace = PlaneGuideAt;
         var body = Panel("Body", holder, Centre, GuideSize, Vector2.Zero, HudStyle.Panel);
         readout.body = body.GameObject;
         var pointer = Rect("Pointer", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(46, 46), new Vector2(32, 0));
@@ -167,6 +170,36 @@ public static class LevelHud
         body.GameObject.SetActive(false);
         return readout;
     }
+
+    /// <summary>Where a door badge stands, from the top left: under the star gauge, above the frame counter's lines.</summary>
+    public static readonly Vector2 DoorBadgeAt = new(135, -106);
+
+    /// <summary>Size of a door badge.</summary>
+    public static readonly Vector2 DoorBadgeSize = new(230, 36);
+
+    /// <summary>The door tweens the door nodes show and hide, and what each badge says.</summary>
+    public static readonly (string Tween, string Words)[] DoorBadgeWords =
+        { ("Door", "DOORS OPEN"), ("TruckDoor1", "BODY DOORS OPEN"), ("PlaneDoor", "CARGO DOOR OPEN") };
+
+    // A door a node opens shows as a badge while it stands open: the bus's doors, a truck body's doors at a dock and the
+    // plane's cargo door, whose opening is otherwise only a sound.
+    private static void DoorBadges(Transform root)
+    {
+        foreach (var (tween, words) in DoorBadgeWords)
+        {
+            var badge = Panel(tween + "Badge", root, TopLeft, DoorBadgeSize, DoorBadgeAt, HudStyle.ButtonMain);
+            Label("Text", badge.RectTransform, Centre, DoorBadgeSize, Vector2.Zero, words, 18, Color.White);
+            ScaleTween(badge.GameObject, tween, true);
+        }
+    }
+
+    /// <summary>The guide's reading in the plane's level, from the top centre: in the clock's row right of the clock, where
+    /// it hides nothing of the sky ahead.</summary>
+    public static readonly Vector2 PlaneGuideAt = new(220, -46);
+
+    /// <summary>Where the guide's reading stands in the forklift challenge, from the top centre: in the clock's row between
+    /// the star gauge and the clock, since a pallet raised high on the forks shows under the clock.</summary>
+    public static readonly Vector2 ChallengeGuidePosition = new(-195, -46);
 
     /// <summary>Size of the guide arrow's reading under the clock.</summary>
     public static readonly Vector2 GuideSize = new(190, 58);
@@ -288,6 +321,10 @@ public static class LevelHud
         return (dim.GameObject, box.RectTransform);
     }
 
+    // The line under the fail panel's title that says what ended the level, when the crash had a cause of its own.
+    private static Text FailCause(RectTransform box)
+        => Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, -100), "", 22, Color.White);
+
     private static void FailButtons(RectTransform box)
     {
         RuleButton("Retry", box, BottomCentre, new Vector2(170, 66), new Vector2(-185, 58), "RETRY", HudStyle.ButtonMain, nameof(CarParkGameRule.OnReset), 28);
@@ -398,6 +435,7 @@ public static class LevelHud
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         hud.checkPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.starNumber_Over = OverRow(box, "Stars", 0);
         FailButtons(box);
@@ -415,6 +453,7 @@ public static class LevelHud
         hud.completeMissionNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         hud.nowCheckPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.bestCompleteMissionNumber_Over = OverRow(box, "Best run", 0);
         FailButtons(box);
@@ -463,8 +502,14 @@ public static class LevelHud
         return hud;
     }
 
-    /// <summary>Spacing of the forklift challenge's colour chips and their countdowns, canvas units.</summary>
-    public const float ColourPitch = 86f;
+    /// <summary>Spacing of the forklift challenge's colour chips down the left column, canvas units.</summary>
+    public const float ColourPitch = 50f;
+
+    /// <summary>Width of the challenge's colour column (a chip and its seconds), canvas units.</summary>
+    public const float ColourColumnWidth = 160f;
+
+    /// <summary>Where the challenge's colour column starts below the top, canvas units: under the message bar and the frame counter.</summary>
+    public const float ColourColumnTop = 224f;
 
     private static ForkliftModeInGameUI BuildForklift(Transform root)
     {
@@ -478,24 +523,23 @@ public static class LevelHud
         hud.colors = new Text?[5];
         hud.colors_Over = new Text?[5];
         hud.colors_money = new Text?[5];
-        // Under the clock, a chip for each colour with its count, and under each chip the seconds its area has left, each
-        // label as wide as its chip's share of the row so that "100 Secs" stays clear of its neighbours.
-        const float pitch = ColourPitch;
-        var row = Rect("Colours", t, TopCentre, new Vector2(5 * pitch, 72), new Vector2(0, -124));
-        for (int i = 0; i < 5; i++)
-        {
-            var chip = Panel("Colour" + i, row, new Vector2(0f, 1f), new Vector2(62, 42), new Vector2(pitch / 2f + i * pitch, -21), tints[i]);
-            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 42), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
-        }
+        // Down the left column under the star gauge and the message bar, a chip for each colour with its count and beside
+        // it the seconds its area has left: clear of the middle of the screen, where the forks and the box they carry show
+        // in every one of the forklift's views, and of the guide's reading under the clock.
+        var column = Rect("Colours", t, TopLeft, new Vector2(ColourColumnWidth, 5 * ColourPitch), new Vector2(20 + ColourColumnWidth / 2, -ColourColumnTop - 5 * ColourPitch / 2));
         hud.remainTimes = new Text?[5];
         for (int i = 0; i < 5; i++)
         {
-            hud.remainTimes[i] = Label("Secs" + i, row, new Vector2(0f, 1f), new Vector2(pitch - 8, 24), new Vector2(pitch / 2f + i * pitch, -58), "", 16, tints[i], TextAnchor.MiddleCenter);
+            float y = -21 - i * ColourPitch;
+            var chip = Panel("Colour" + i, column, new Vector2(0f, 1f), new Vector2(62, 42), new Vector2(31, y), tints[i]);
+            hud.colors[i] = Label("Count", chip.RectTransform, Centre, new Vector2(62, 42), Vector2.Zero, "0", 28, Color.Black, TextAnchor.MiddleCenter, false);
+            hud.remainTimes[i] = Label("Secs" + i, column, new Vector2(0f, 1f), new Vector2(ColourColumnWidth - 70, 24), new Vector2(70 + (ColourColumnWidth - 70) / 2, y), "", 18, tints[i], TextAnchor.MiddleLeft);
             // A delivery to the colour's area punches its seconds.
             hud.remainTimes[i]!.GameObject.AddComponent<Game.Vehicles.Helpers.TranformScaleTween>().scaleTarget = new Vector3(1.4f, 1.4f, 1f);
         }
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box);
         for (int i = 0; i < 5; i++)
         {
             float y = 118 - i * 40;

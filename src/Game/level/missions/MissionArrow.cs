@@ -126,8 +126,8 @@ public class MissionArrow : Behaviour
     }
 
     /// <summary>
-    /// The level rule's arrow refresh: nothing without a current vehicle; hidden when the vehicle carries its own pointer;
-    /// otherwise the nearest goal of the list the rule looks at, falling back to the main goals when no side goal is left.
+    /// The level rule's arrow refresh: nothing without a current vehicle; in the forklift challenge the area of the carried
+    /// box's colour or the next box to fetch; hidden when the vehicle carries its own pointer; otherwise the nearest goal of the list the rule looks at, falling back to the main goals when no side goal is left.
     /// </summary>
     public static void FreashLookTarget(CarParkGameRule rule)
     {
@@ -137,7 +137,9 @@ public class MissionArrow : Behaviour
         if (!rule.ingameMission.IsAlive()) rule.ingameMission = InGameMission.GetSington();
         var arrow = rule.arrow;
         Transform? goal = null;
-        if (registry.vehicleQuanLookAt == null) goal = rule.ingameMission.GetNearestTarget(car.Transform, rule.arrowLookOther);
+        // The challenge has no goal nodes to wait on: the guide leads to the carried box's area, or to the next box.
+        if (rule.forkliftMode.IsAlive()) goal = rule.forkliftMode!.GuideTarget(car.Transform.Position);
+        else if (registry.vehicleQuanLookAt == null) goal = rule.ingameMission.GetNearestTarget(car.Transform, rule.arrowLookOther);
         if (arrow.IsAlive()) arrow.lookTarget = goal;
         if (rule.arrowLookOther && goal == null) rule.ChangeToLookMain();
     }

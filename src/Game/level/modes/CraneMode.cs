@@ -66,7 +66,7 @@ public class CraneMode : MissionNode
     }
 
     /// <inheritdoc />
-    public override string GoalInfo => "Unfold the crane and stack the boxes into the green slots, lowest first";
+    public override string GoalInfo => "Unfold the crane, rest the hook on a box's yellow mark to take it, and set it in the green slot";
 
     /// <inheritdoc />
     public override void MissionStart()

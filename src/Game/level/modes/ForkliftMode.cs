@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Engine.Core;
 using Engine.Messaging;
 using Game.Frontend.Achievements;
@@ -21,9 +22,27 @@ public class ForkliftMode : MissionNode
     public float[] forkliftBoxAreasTime = Array.Empty<float>();
     /// <summary>The forklift HUD.</summary>
     public ForkliftModeInGameUI? forkliftModeInGameUI;
+    /// <summary>The challenge's boxes, gathered with the areas.</summary>
+    public List<ForkliftBox> forkliftBoxes = new();
+
+    /// <summary>The colours by id, as the goal names them.</summary>
+    public static readonly string[] ColourNames = { "white", "yellow", "blue", "green", "red" };
+
+    /// <summary>The challenge's goal in general.</summary>
+    public const string GeneralGoal = "Set each box down in the area of its colour before that area's clock runs out";
 
     /// <inheritdoc />
-    public override string GoalInfo => "Set each box down in the area of its colour before that area's clock runs out";
+    public override string GoalInfo
+    {
+        get
+        {
+            // With a box on the forks the goal names where it goes.
+            foreach (var box in forkliftBoxes)
+                if (box.IsAlive() && box.isOnForklift && box.id >= 0 && box.id < ColourNames.Length)
+                    return "Take the " + ColourNames[box.id] + " box to the " + ColourNames[box.id] + " area";
+            return GeneralGoal;
+        }
+    }
 
     /// <inheritdoc />
     public override void MissionStart()
@@ -42,6 +61,8 @@ public class ForkliftMode : MissionNode
         forkliftModeInGameUI = FindObjectOfType<ForkliftModeInGameUI>(true);
         forkliftBoxAreas.Clear();
         forkliftBoxAreas.AddRange(FindObjectsOfType<ForkliftBoxArea>());
+        forkliftBoxes.Clear();
+        forkliftBoxes.AddRange(FindObjectsOfType<ForkliftBox>());
         // The scene search has no order of its own; the areas are looked up by colour id.
         forkliftBoxAreas.Sort(static (a, b) => a.id.CompareTo(b.id));
         for (int i = 0; i < forkliftBoxAreas.Count; i++)
@@ -53,6 +74,9 @@ public class ForkliftMode : MissionNode
             if (!area.remainTimeText.IsAlive() && forkliftModeInGameUI.IsAlive() && area.id >= 0 && area.id < forkliftModeInGameUI!.remainTimes.Length)
                 area.remainTimeText = forkliftModeInGameUI.remainTimes[area.id];
         }
+        // The guide's reading moves up beside the clock, clear of a pallet raised high on the forks.
+        if (FindObjectOfType<GuideReadout>(true) is { } guide && guide.Transform is RectTransform place)
+            place.AnchoredPosition = LevelHud.ChallengeGuidePosition;
         // The clock follows the longest area from the start, not only after the first delivery: the row's own time is
         // longer than the areas' and would leave the clock running on after every area had expired.
         var rule = CarParkGameRule.single;
@@ -62,6 +86,56 @@ public class ForkliftMode : MissionNode
             rule!.mode6FreshTime();
         }
         FreshBoxNumber();
+    }
+
+    /// <summary>The area of colour <paramref name="id"/>; null when the level has none.</summary>
+    public ForkliftBoxArea? AreaOf(int id)
+    {
+        foreach (var area in forkliftBoxAreas)
+            if (area.IsAlive() && area.id == id) return area;
+        return null;
+    }
+
+    // An area that has run out is hidden and counts nothing until extra time brings it back.
+    private static bool Counting(ForkliftBoxArea? area) => area.IsAlive() && area!.startTime > 0f;
+
+    /// <summary>
+    /// Where the guide leads in the challenge: with a box on the forks, to the area of its colour; with none, to the
+    /// nearest box still to deliver, one whose area still counts where there is such a box. Null before the areas are
+    /// taken or when nothing is left to do.
+    /// </summary>
+    public Transform? GuideTarget(Vector3 from)
+    {
+        ForkliftBox? best = null, bestAny = null;
+        float bestDistance = float.MaxValue, bestAnyDistance = float.MaxValue;
+        for (int i = forkliftBoxes.Count - 1; i >= 0; i--)
+        {
+            var box = forkliftBoxes[i];
+            if (!box.IsAlive())
+            {
+                forkliftBoxes.RemoveAt(i);
+                continue;
+            }
+            if (box.isOnForklift)
+            {
+                var area = AreaOf(box.id);
+                if (area != null) return area.Transform;
+                continue;
+            }
+            if (box.isonBox) continue;
+            float d = Vector3.Distance(from, box.Transform.Position);
+            if (d < bestAnyDistance)
+            {
+                bestAnyDistance = d;
+                bestAny = box;
+            }
+            if (d < bestDistance && Counting(AreaOf(box.id)))
+            {
+                bestDistance = d;
+                best = box;
+            }
+        }
+        return (best ?? bestAny)?.Transform;
     }
 
     /// <summary>Shows each area's count on the HUD and in the achievements.</summary>

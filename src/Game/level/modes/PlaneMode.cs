@@ -42,14 +42,19 @@ public class PlaneMode : CheckpointRunMode
         if (laid++ == 0) FirstRingAhead();
     }
 
-    /// <summary>How far down the runway's line the first ring hangs when the sky route would put it behind the
-    /// aeroplane, metres.</summary>
+    /// <summary>How far down the runway's line the first ring hangs, metres.</summary>
     public const float FirstRingDistance = 420f;
+
+    /// <summary>How much bigger than the others the first ring is: it is flown straight off the runway, while the player
+    /// is still finding how far a pull on the stick climbs.</summary>
+    public const float FirstRingScale = 1.6f;
 
     private int laid;
 
-    // The aeroplane starts on the runway facing down it; a first ring behind its tail would send the player off the wrong
-    // way. Such a ring moves onto the runway's line ahead, at the height the route gave it; the rings after it follow the route.
+    // The aeroplane starts on the runway facing down it, and its first ring, a wide one, hangs straight down the runway's
+    // line at the height the route gives it, where a take-off run and a steady climb fly through it. The walk to the next ring goes on
+    // from the route's point at that ring, so the rings after it lead on ahead rather than from wherever the route put the
+    // first one (which left the second ring a kilometre behind the first).
     private void FirstRingAhead()
     {
         var ring = randomRingAdder.IsAlive() ? randomRingAdder!.nowRing : null;
@@ -59,13 +64,17 @@ public class PlaneMode : CheckpointRunMode
         nose.Y = 0f;
         if (nose.LengthSquared() < 1e-6f) return;
         nose = System.Numerics.Vector3.Normalize(nose);
-        var to = ring!.Transform.Position - plane.Transform.Position;
-        to.Y = 0f;
-        if (System.Numerics.Vector3.Dot(to, nose) > 0.5f * to.Length()) return;
         var at = plane.Transform.Position + nose * FirstRingDistance;
-        at.Y = ring.Transform.Position.Y;
+        at.Y = ring!.Transform.Position.Y;
+        var onRoute = NearestPoint(randomRingAdder!.roads, at);
+        if (onRoute != null)
+        {
+            at.Y = onRoute.Position.Y;
+            randomRingAdder.Target = onRoute;
+        }
         ring.Transform.Position = at;
         ring.Transform.Forward = -nose;
+        ring.Transform.LocalScale = System.Numerics.Vector3.One * FirstRingScale;
         LeadSmallRingsTo(ring.Transform, plane.Transform.Position, nose);
     }
 

@@ -152,27 +152,72 @@ public static class RunContent
         MiniMapHud.Build(canvas.Transform, side, anchoredPosition);
     }
 
-    /// <summary>Two closed sky routes over the city, 60 to 110 m up.</summary>
+    /// <summary>Where the sky routes' first leg runs down the airport runway's line (x, metres), northwards.</summary>
+    public const float RunwayLineX = -300f;
+
+    /// <summary>Height of the sky route over the runway's line, metres.</summary>
+    public const float RunwayLegHeight = 80f;
+
+    /// <summary>
+    /// Two closed sky routes, 60 to 110 m up. The first is the run's: it comes north up the runway's line, so the rings
+    /// that follow the first one lead on ahead of a plane that took off down the runway, then swings right over the sea to
+    /// the north, south along the coast and back west over the south of the city.
+    /// </summary>
     public static GameObject BuildSkyRoutes()
     {
         var sky = new GameObject("SkySpline");
-        for (int r = 0; r < 2; r++)
+        var loops = new[] { RunwayLoop(), CityCircle() };
+        for (int r = 0; r < loops.Length; r++)
         {
             var route = new GameObject("SkyRoute" + r);
             route.Transform.SetParent(sky.Transform, false);
-            const int points = 16;
-            float radius = 420f + 160f * r;
-            for (int i = 0; i < points; i++)
+            for (int i = 0; i < loops[r].Count; i++)
             {
-                float a = 2f * MathF.PI * i / points;
                 var p = new GameObject("SkyRoute" + r + "_" + i);
                 p.Transform.SetParent(route.Transform, false);
-                p.Transform.LocalPosition = new Vector3(MathF.Sin(a) * radius, 70f + 20f * r + 15f * MathF.Sin(3f * a), MathF.Cos(a) * radius - radius);
+                p.Transform.LocalPosition = loops[r][i];
             }
             var spline = route.AddComponent<Spline>();
             spline.IsClosed = true;
         }
         sky.AddComponent<SkySpline>().SearchSplines();
         return sky;
+    }
+
+    // The run's loop: a straight leg north up the runway's line, a half turn east over the sea to the north, a straight leg
+    // south off the coast and a half turn west back to the runway's line; points about 140 m apart.
+    private static List<Vector3> RunwayLoop()
+    {
+        const float east = 500f, north = 450f, south = -670f, step = 140f, radius = (east - RunwayLineX) / 2f;
+        var points = new List<Vector3>();
+        for (float z = south; z <= north + 1f; z += step) points.Add(new Vector3(RunwayLineX, RunwayLegHeight, z));
+        var centreX = (east + RunwayLineX) / 2f;
+        for (int i = 1; i < 8; i++)
+        {
+            float a = MathF.PI * i / 8f;
+            points.Add(new Vector3(centreX - MathF.Cos(a) * radius, RunwayLegHeight + 20f * MathF.Sin(a), north + MathF.Sin(a) * radius));
+        }
+        int k = 0;
+        for (float z = north; z >= south - 1f; z -= step, k++) points.Add(new Vector3(east, RunwayLegHeight + 15f * MathF.Sin(k * 0.7f), z));
+        for (int i = 1; i < 8; i++)
+        {
+            float a = MathF.PI * i / 8f;
+            points.Add(new Vector3(centreX + MathF.Cos(a) * radius, RunwayLegHeight + 25f * MathF.Sin(a), south - MathF.Sin(a) * radius));
+        }
+        return points;
+    }
+
+    // A circle round the city, 90 m up and rising and falling a little.
+    private static List<Vector3> CityCircle()
+    {
+        const int count = 16;
+        const float radius = 580f;
+        var points = new List<Vector3>();
+        for (int i = 0; i < count; i++)
+        {
+            float a = 2f * MathF.PI * i / count;
+            points.Add(new Vector3(MathF.Sin(a) * radius, 90f + 15f * MathF.Sin(3f * a), MathF.Cos(a) * radius - radius));
+        }
+        return points;
     }
 }

@@ -218,7 +218,7 @@ public class SmoothFollow : Behaviour
     public float holdRadius;
 
     /// <summary>Height over <see cref="turnWith"/> of the point a held view looks at, metres.</summary>
-    public const float HoldHeight = 1.5f;
+    public const float HoldHeight = 0.8f;
 
     private Vector3 heldAt;
     private bool holding;

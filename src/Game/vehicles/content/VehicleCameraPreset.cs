@@ -15,13 +15,13 @@ public class VehicleCameraPreset : Behaviour, ICameraPresetOverride
     public void OverrideTargetData(SmoothFollow followCamera) => followCamera.OverrideCamera(data);
 
     /// <summary>
-    /// The rig's first-person preset with the eye at <paramref name="eye"/> in the vehicle's own frame. The rig turns its
+    /// The rig's first-person preset (or <paramref name="view"/>, a copy of it) with the eye at <paramref name="eye"/> in the vehicle's own frame. The rig turns its
     /// anchor about the vehicle's origin by the preset's downward tilt, so an eye far ahead of the origin (a bus or truck
     /// cab over the front axle) would sink into the dashboard; the offset is turned back by that tilt to land on the seat.
     /// </summary>
-    public static SmoothFollowData CabEye(Vector3 eye)
+    public static SmoothFollowData CabEye(Vector3 eye, SmoothFollowData? view = null)
     {
-        var preset = CameraRig.Presets().Find(p => p.name == Machines.VehicleMachineCtrl.FirstCameraName)!;
+        var preset = view ?? CameraRig.Presets().Find(p => p.name == Machines.VehicleMachineCtrl.FirstCameraName)!;
         preset.positionOffset = Vector3.Transform(eye, Quaternion.Inverse(Rotation.Euler(preset.angleOffset)));
         return preset;
     }

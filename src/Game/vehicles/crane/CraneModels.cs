@@ -202,7 +202,7 @@ internal static class CraneModels
     {
         var hook = ContentKit.Empty(craneRoot, "Disc", new Vector3(0f, -1f, -4f));
         ContentKit.Part(hook.Transform, "HookBlock", PrimitiveType.Cube, new Vector3(0f, -0.15f, 0f), new Vector3(0.45f, 0.3f, 0.3f), Yellow);
-        ContentKit.Part(hook.Transform, "Plate", PrimitiveType.Cylinder, new Vector3(0f, -0.33f, 0f), new Vector3(0.9f, 0.05f, 0.9f), Steel);
+        var plate = ContentKit.Part(hook.Transform, "Plate", PrimitiveType.Cylinder, new Vector3(0f, -0.33f, 0f), new Vector3(0.9f, 0.05f, 0.9f), Steel);
         var disc = hook.AddComponent<DiscControl>();
         disc.crane = crane;
         var rotate = ContentKit.Empty(hook.Transform, "CargoRotate", Vector3.Zero);
@@ -226,6 +226,14 @@ internal static class CraneModels
         disc.BoxShadow = Shadow(shadows.Transform, "BoxShadow", 1.3f);
         disc.discShadowCargo.SetActive(false);
         disc.BoxShadow.SetActive(false);
+
+        // The drop line hangs under the shadows' root, so it shows only while the crane is unfolded.
+        var cues = hook.AddComponent<HookCues>();
+        cues.disc = disc;
+        cues.plate = plate.GetComponent<MeshRenderer>();
+        var line = ContentKit.Part(shadows.Transform, "DropLine", PrimitiveType.Cube, Vector3.Zero, new Vector3(0.08f, 1f, 0.08f), new Color(1f, 0.85f, 0.1f));
+        line.GetComponent<MeshRenderer>()!.CastShadows = false;
+        cues.dropLine = line.Transform;
         return disc;
     }
 

@@ -23,6 +23,12 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
     /// <summary>How far the hook may move across the ground before the crane view follows it, metres.</summary>
     public const float CraneHoldRadius = 6f;
 
+    /// <summary>How much farther the views on the truck stand off it during crane work, metres: they take in the whole reach
+    /// of the boom, so the hook, the box and the slot show in the middle of the window, clear of the pads at its edges.</summary>
+    public const float CraneWorkReach = 9f;
+
+    private float reachAdded;
+
     /// <summary>The instantiated control panel's view.</summary>
     public CraneUI? ui;
     /// <summary>The crane operation (the truck's own when unset).</summary>
@@ -147,6 +153,18 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         followCamera.turnWith = Transform;
         followCamera.holdRadius = CraneHoldRadius;
         followCamera.ReleaseHold();
+        StandOff(CraneWorkReach);
+    }
+
+    // Moves the views on the truck (and the orbit camera) out by the crane's working reach, or back.
+    private void StandOff(float extra)
+    {
+        var reach = GetComponent<Cameras.CameraReach>() ?? GameObject.AddComponent<Cameras.CameraReach>();
+        reach.extraDistance += extra - reachAdded;
+        var orbit = followCamera.IsAlive() ? followCamera!.touchCamera : null;
+        if (orbit.IsAlive())
+            orbit!.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1f, -(Cameras.LevelCameras.OrbitDistance + extra));
+        reachAdded = extra;
     }
 
     /// <summary>Fades back to the chosen driving view and aims the rig at the truck.</summary>
@@ -161,5 +179,6 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         followCamera!.target = Transform;
         followCamera.turnWith = null;
         followCamera.holdRadius = 0f;
+        StandOff(0f);
     }
 }

@@ -31,6 +31,17 @@ internal static class ForkliftModels
     /// seat, its own close view of the fork carriage ("CarBack2"), the side and the orbit.</summary>
     public static string[] CameraList() => new[] { CameraRig.ForkliftPreset, "CarBack", "FristCamera", "CarBack2", "Side", LevelCameras.OrbitPreset };
 
+    /// <summary>How steeply the forklift's seat view looks down, degrees.</summary>
+    public const float SeatPitch = 22f;
+
+    /// <summary>The forklift's first-person view: the driver's eye on the seat, looking down over the forks.</summary>
+    public static SmoothFollowData SeatView()
+    {
+        var seat = CameraRig.Presets().Find(p => p.name == Machines.VehicleMachineCtrl.FirstCameraName)!;
+        seat.angleOffset = new Vector3(SeatPitch, 0f, 0f);
+        return VehicleCameraPreset.CabEye(new Vector3(-0.4f, 1.45f, 0f), seat);
+    }
+
     /// <summary>Half the forklift's length from its middle to the counterweight's back or the mast's front, metres.</summary>
     public const float FootprintHalfLength = 2.3f;
 
@@ -133,7 +144,21 @@ internal static class ForkliftModels
         forkView.distance = 6f;
         forkView.angleOffset = new Vector3(25f, 0f, 0f);
         forkView.useOtherTarget = true;
+        forkView.rotationVec3Damping = new Vector3(0f, CameraRig.ForkliftTurnDamping, 0f);
         lift.AddComponent<VehicleCameraPreset>().data = forkView;
+        // The chase and side views turn with the forklift as closely as its working view: it swings round on its rear
+        // wheels far quicker than a car, and a view that lags round the turn leaves the forks at the screen's edge.
+        foreach (var name in new[] { "CarBack", "Side" })
+        {
+            var view = CameraRig.Presets().Find(p => p.name == name)!;
+            view.rotationVec3Damping = new Vector3(0f, CameraRig.ForkliftTurnDamping, 0f);
+            lift.AddComponent<VehicleCameraPreset>().data = view;
+        }
+        // From the seat the view looks down through the mast, so that the forks and the pallet on them show above the
+        // dashboard and the buttons at the bottom of the screen, not behind them.
+        foreach (var preset in lift.GetComponents<VehicleCameraPreset>())
+            if (preset.data.name == Machines.VehicleMachineCtrl.FirstCameraName) EngineObject.DestroyImmediate(preset);
+        lift.AddComponent<VehicleCameraPreset>().data = SeatView();
         // Its corner lamps light with the steering and it beeps backing up, as forklifts in a yard do.
         ContentKit.WorkLamps(lift, 0.8f, 1.95f, 0.9f, car.breakLight);
         EngineObject.DestroyImmediate(car);

@@ -61,7 +61,8 @@ public class HudLayoutTests
     // overlays that hold the game.
     private static readonly HashSet<string> transient = new(StringComparer.Ordinal) { "InfoText", "HudInfo", "Mode6Feedback", "AddTime", "BlackPanel" };
 
-    private List<string> Overlaps()
+    /// <summary>Every piece the level screen shows now over the 3D view: the HUD's, the control panel's and the minimap's.</summary>
+    internal static List<(string name, Rect rect)> Blocks()
     {
         var blocks = new List<(string name, Rect rect)>();
         foreach (var canvas in EngineObject.FindObjectsOfType<Canvas>())
@@ -72,7 +73,12 @@ public class HudLayoutTests
             if (!hud) continue;
             Collect(canvas.Transform, name, blocks);
         }
+        return blocks;
+    }
 
+    private List<string> Overlaps()
+    {
+        var blocks = Blocks();
         blocks.RemoveAll(b => b.rect.XMax < 0 || b.rect.XMin > Screen.Width || b.rect.YMax < 0 || b.rect.YMin > Screen.Height);
         var found = new List<string>();
         for (int i = 0; i < blocks.Count; i++)

@@ -15,7 +15,7 @@ public class ObjectiveToldTests
     [InlineData("Forklift_Level5", "Refuel the truck at the fuel bay")]
     [InlineData("Forklift_Level13", "Stop at the bus stop: 3 passengers board")]
     [InlineData("Forklift_Level18", "Back the truck onto the flatbed's hitch")]
-    [InlineData("ConstructionCrane_Level1", "Unfold the crane and stack the boxes into the green slots, lowest first")]
+    [InlineData("ConstructionCrane_Level1", "Unfold the crane, rest the hook on a box's yellow mark to take it, and set it in the green slot")]
     public void A_level_opens_with_what_its_first_goal_asks(string key, string goal)
     {
         using var run = new GuidedRun(key);

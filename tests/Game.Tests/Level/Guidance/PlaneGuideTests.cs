@@ -42,7 +42,8 @@ public class PlaneGuideTests
         {
             var goal = run.Rule.arrow!.lookTarget;
             var now = mode.randomRingAdder!.nowRing;
-            if (goal == null || now == null || !now.IsAlive()) return;
+            // A ring passed this very frame is gone before the guide looks again (the arrow and the reading hide a gone goal).
+            if (goal == null || goal.IsDestroyed || now == null || !now.IsAlive()) return;
             Assert.Same(now.Transform, goal);
             checks++;
         });
