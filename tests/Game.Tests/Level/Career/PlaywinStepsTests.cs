@@ -8,11 +8,20 @@ namespace Game.Tests.Level.Career;
 /// <summary>
 /// The window plays in tools/playwin (timed key holds, as a player presses them) replayed headless at 18 to 45 frames a
 /// second, each hold a little late and up to 40 ms longer or shorter again, as a busy window's frames fall: each file wins
-/// its level in all but at most one of the five timings (a real window is not frame-exact either).
+/// its level in all but at most one of the five timings (a real window is not frame-exact either). Each is also replayed
+/// as a loaded window plays it (<see cref="StepTiming.Busy"/>) and the report says whether it won there; a file that says
+/// it is made for such a window (a line "# busy window") must win there too.
 /// </summary>
 public class PlaywinStepsTests
 {
-    private static readonly (int Fps, int Seed)[] timings = { (36, 0), (24, 1), (30, 2), (18, 3), (45, 4) };
+    // Fresh each replay: a timing's jitter is drawn from its own seed.
+    private static StepTiming[] Timings() =>
+        new[] { StepTiming.Steady(36, 0), StepTiming.Steady(24, 1), StepTiming.Steady(30, 2), StepTiming.Steady(18, 3), StepTiming.Steady(45, 4) };
+
+    /// <summary>A file with this line (a comment to playwin) is made to win in a loaded window as well.</summary>
+    public const string BusyMarker = "# busy window";
+
+    private static bool MadeForBusyWindow(string[] lines) => lines.Any(line => line.TrimStart().StartsWith(BusyMarker, StringComparison.OrdinalIgnoreCase));
 
     private readonly ITestOutputHelper output;
 
@@ -42,17 +51,20 @@ public class PlaywinStepsTests
     public void The_window_play_wins_its_level(int level)
     {
         string path = Path.Combine(RepositoryRoot(), "tools", "playwin", "level" + level + ".steps");
-        var lost = new List<string>();
-        foreach (var (fps, seed) in timings)
+        var lines = File.ReadAllLines(path);
+        bool Wins(StepTiming timing)
         {
-            string timing = fps + " fps, seed " + seed;
-            using var run = new CareerRun(level, null, null, 1f / fps);
-            var replay = new StepReplay(run.Host, () => run.Car, () => run.ForwardSpeed, () => run.Won, seed == 0 ? null : new Random(seed), line => output.WriteLine(timing + ": " + line));
-            replay.Play(File.ReadAllLines(path));
+            using var run = new CareerRun(level, null, null, timing.FrameSeconds);
+            var replay = new StepReplay(run.Host, () => run.Car, () => run.ForwardSpeed, () => run.Won, timing, line => output.WriteLine(timing.Name + ": " + line));
+            replay.Play(lines);
             replay.Report("end");
-            if (!run.Won && !run.Host.RunUntil(() => run.Won, fps * 5)) lost.Add(timing);
+            return run.Won || replay.RunUntil(() => run.Won, 5f);
         }
+        var lost = Timings().Where(timing => !Wins(timing)).Select(timing => timing.Name).ToList();
+        bool busyWon = Wins(StepTiming.Busy());
+        output.WriteLine("busy window: " + (busyWon ? "won" : "lost"));
         Assert.True(lost.Count <= 1, "level " + level + " was not won by " + path + " at " + string.Join("; ", lost));
+        Assert.True(busyWon || !MadeForBusyWindow(lines), "level " + level + " was not won by " + path + " in a busy window, though the file is made for one");
     }
 
     /// <summary>The other window plays in tools/playwin (the crane, the challenge, the runs, career levels kept under a name): each names its level on its first line.</summary>
@@ -78,17 +90,49 @@ public class PlaywinStepsTests
         var options = lines.Length > 0 ? lines[0].TrimStart('#').Split(' ', StringSplitOptions.RemoveEmptyEntries) : Array.Empty<string>();
         string key = OptionAfter(options, "--level") ?? throw new FormatException(path + ": the first line names no --level KEY");
         int? seedOption = OptionAfter(options, "--seed") is { } s ? int.Parse(s, CultureInfo.InvariantCulture) : null;
-        var lost = new List<string>();
-        foreach (var (fps, seed) in timings)
+        bool Finishes(StepTiming timing)
         {
-            string timing = fps + " fps, seed " + seed;
-            using var run = new WindowPlayRun(key, 1f / fps, seedOption);
-            var replay = new StepReplay(run.Host, () => run.Car, () => run.ForwardSpeed, run.Finished, seed == 0 ? null : new Random(seed), line => output.WriteLine(timing + ": " + line));
+            using var run = new WindowPlayRun(key, timing.FrameSeconds, seedOption);
+            var replay = new StepReplay(run.Host, () => run.Car, () => run.ForwardSpeed, run.Finished, timing, line => output.WriteLine(timing.Name + ": " + line));
             replay.Play(lines);
             replay.Report("end");
-            if (!run.Finished() && !run.Host.RunUntil(run.Finished, fps * 5)) lost.Add(timing);
+            return run.Finished() || replay.RunUntil(run.Finished, 5f);
         }
+        var lost = Timings().Where(timing => !Finishes(timing)).Select(timing => timing.Name).ToList();
+        bool busyWon = Finishes(StepTiming.Busy());
+        output.WriteLine("busy window: " + (busyWon ? "finished" : "not finished"));
         Assert.True(lost.Count <= 1, key + " was not finished by " + path + " at " + string.Join("; ", lost));
+        Assert.True(busyWon || !MadeForBusyWindow(lines), key + " was not finished by " + path + " in a busy window, though the file is made for one");
+    }
+
+    /// <summary>
+    /// The busy timing plays as a loaded window does: frames of 100 to 125 ms, every hold 60 to 100 ms longer than written,
+    /// and a frame with no key held between two holds (in the window, a braked push ran 1.7 m further than the steady replay
+    /// put it, and the bus missed its first stop).
+    /// </summary>
+    [Fact]
+    public void The_busy_timing_plays_holds_long_with_a_frame_released_between_them()
+    {
+        var busy = StepTiming.Busy();
+        using var host = new Engine.Hosting.HeadlessHost(busy.FrameSeconds);
+        var keys = new Engine.Core.GameObject("keys").AddComponent<KeyRecorder>();
+        new StepReplay(host, () => null, () => 0f, () => false, busy, _ => { }).Play(new[] { "wait 1", "hold Up 1", "hold Down 1", "wait 1" });
+
+        Assert.All(keys.Frames, f => Assert.InRange(f.Seconds, 0.0999f, 0.1251f));
+        // Each hold lasts 60 to 100 ms longer than written, give or take the frame it ends in.
+        foreach (var held in new Func<KeyRecorder.Frame, bool>[] { f => f.Up, f => f.Down })
+            Assert.InRange(keys.Frames.Where(held).Sum(f => f.Seconds), 1.06f - 0.125f, 1.1f + 0.125f);
+        int lastUp = keys.Frames.FindLastIndex(f => f.Up), firstDown = keys.Frames.FindIndex(f => f.Down);
+        Assert.Equal(2, firstDown - lastUp);
+    }
+
+    private sealed class KeyRecorder : Engine.Core.Behaviour
+    {
+        public readonly record struct Frame(float Seconds, bool Up, bool Down);
+
+        public readonly List<Frame> Frames = new();
+
+        public override void Update() => Frames.Add(new Frame(Engine.Timing.Time.UnscaledDeltaTime, Engine.Input.Input.GetKey(Key.Up), Engine.Input.Input.GetKey(Key.Down)));
     }
 
     private static string? OptionAfter(string[] words, string option)
@@ -112,40 +156,76 @@ internal sealed class StepReplay
     private readonly Func<Game.Vehicles.Machines.VehicleMachineCtrl?> car;
     private readonly Func<float> forwardSpeed;
     private readonly Func<bool> won;
-    private readonly Random? jitter;
     private readonly Action<string> report;
 
-    /// <summary>How much longer a hold lasts in a busy window than its step says (the release comes late), seconds.</summary>
-    public const float Lateness = 0.025f;
+    private readonly StepTiming timing;
 
-    /// <summary>Each hold lasts <see cref="Lateness"/> longer than its step says; with <paramref name="jitter"/> up to 40 ms more or less again.</summary>
-    public StepReplay(Engine.Hosting.HeadlessHost host, Func<Game.Vehicles.Machines.VehicleMachineCtrl?> car, Func<float> forwardSpeed, Func<bool> won, Random? jitter, Action<string> report)
+    public StepReplay(Engine.Hosting.HeadlessHost host, Func<Game.Vehicles.Machines.VehicleMachineCtrl?> car, Func<float> forwardSpeed, Func<bool> won, StepTiming timing, Action<string> report)
     {
         this.host = host;
         this.car = car;
         this.forwardSpeed = forwardSpeed;
         this.won = won;
-        this.jitter = jitter;
+        this.timing = timing;
         this.report = report;
+    }
+
+    /// <summary>Runs frames (of the timing's lengths) until <paramref name="done"/> holds or <paramref name="seconds"/> have passed.</summary>
+    public bool RunUntil(Func<bool> done, float seconds)
+    {
+        for (float passed = 0f; passed < seconds; passed += host.FrameSeconds)
+        {
+            if (done()) return true;
+            Frame();
+        }
+        return done();
+    }
+
+    private void Frame()
+    {
+        host.FrameSeconds = timing.NextFrameSeconds();
+        host.Step();
+    }
+
+    // Frames until at least `seconds` of real time have passed (one at least).
+    private void Run(float seconds)
+    {
+        if (!timing.FramesVary)
+        {
+            host.StepSeconds(seconds);
+            return;
+        }
+        float passed = 0f;
+        do
+        {
+            Frame();
+            passed += host.FrameSeconds;
+        }
+        while (passed < seconds - 1e-4f);
     }
 
     public void Play(IEnumerable<string> lines)
     {
+        bool afterHold = false;
         foreach (var raw in lines)
         {
             int hash = raw.IndexOf('#');
             var words = (hash >= 0 ? raw[..hash] : raw).Split(' ', StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0) continue;
+            bool hold = words[0] == "hold";
+            // In a loaded window a frame or so passes with no key held between one hold's release and the next's press.
+            if (hold && afterHold && timing.FrameBetweenHolds) Frame();
+            afterHold = hold;
             switch (words[0])
             {
                 case "wait":
-                    host.StepSeconds(Seconds(words[1]));
+                    Run(Seconds(words[1]));
                     break;
                 case "hold":
                     // "Up+Right" holds both keys together, as xdotool does.
                     var keys = words[1].Split('+').Select(KeyOf).ToArray();
                     foreach (var key in keys) host.PressKey(key);
-                    host.StepSeconds(MathF.Max(0.01f, Seconds(words[2]) + Lateness + (jitter == null ? 0f : (float)(jitter.NextDouble() * 0.08 - 0.04))));
+                    Run(MathF.Max(0.01f, Seconds(words[2]) + timing.Late + timing.NextJitter()));
                     foreach (var key in keys) host.ReleaseKey(key);
                     break;
                 case "press":
@@ -153,9 +233,9 @@ internal sealed class StepReplay
                     break;
                 case "click":
                     host.MoveMouse(new Vector2(Seconds(words[1]), Seconds(words[2])));
-                    host.StepSeconds(0.1f);
+                    Run(0.1f);
                     host.Runtime.Module<TapInjector>().Tap();
-                    host.StepSeconds(0.15f);
+                    Run(0.15f);
                     break;
                 case "shot":
                     Report(words[1]);
@@ -222,6 +302,65 @@ internal sealed class StepReplay
     // xdotool's key names: Up, Down, Left, Right, space, Escape, Tab, single letters.
     private static Key KeyOf(string name) =>
         Enum.TryParse<Key>(name, ignoreCase: true, out var key) ? key : throw new FormatException("unknown key: " + name);
+}
+
+/// <summary>How a replay's frames fall and how late its holds are released, as in one kind of window.</summary>
+internal sealed class StepTiming
+{
+    private readonly Random? random;
+    private readonly float fps;
+    private readonly float lowFps;
+    private readonly float late;
+    private readonly double lateSpread;
+
+    private StepTiming(string name, float fps, float lowFps, float late, double lateSpread, bool frameBetweenHolds, Random? random)
+    {
+        Name = name;
+        FrameSeconds = 1f / fps;
+        this.fps = fps;
+        this.lowFps = lowFps;
+        this.late = late;
+        this.lateSpread = lateSpread;
+        FrameBetweenHolds = frameBetweenHolds;
+        this.random = random;
+    }
+
+    /// <summary>How much longer a hold lasts in a steady window than its step says (the release comes late), seconds.</summary>
+    public const float Lateness = 0.025f;
+
+    public string Name { get; }
+
+    /// <summary>The first frame's length, seconds.</summary>
+    public float FrameSeconds { get; }
+
+    /// <summary>Whether the frames are of different lengths (between the first's and the lowest frame rate's).</summary>
+    public bool FramesVary => random != null && lowFps < fps;
+
+    /// <summary>Whether a frame with no key held passes between two holds.</summary>
+    public bool FrameBetweenHolds { get; }
+
+    /// <summary>
+    /// A steady window at <paramref name="fps"/>: each hold <see cref="Lateness"/> long, and with a seed other than 0 up to 40 ms
+    /// more or less again.
+    /// </summary>
+    public static StepTiming Steady(int fps, int seed)
+        => new(fps + " fps, seed " + seed, fps, fps, Lateness, 0.04, false, seed == 0 ? null : new Random(seed));
+
+    /// <summary>
+    /// A loaded window as measured: 8 to 10 frames a second, each hold 60 to 100 ms longer than written, and a frame with no key
+    /// held between two holds.
+    /// </summary>
+    public static StepTiming Busy(int seed = 7) => new("busy window", 10f, 8f, 0.08f, 0.02, true, new Random(seed));
+
+    /// <summary>The next frame's length, seconds.</summary>
+    public float NextFrameSeconds()
+        => FramesVary ? 1f / (lowFps + (float)random!.NextDouble() * (fps - lowFps)) : FrameSeconds;
+
+    /// <summary>How much longer than written every hold lasts, seconds.</summary>
+    public float Late => late;
+
+    /// <summary>How much longer or shorter again than <see cref="Late"/> the next hold lasts, seconds.</summary>
+    public float NextJitter() => random == null ? 0f : (float)(random.NextDouble() * 2 * lateSpread - lateSpread);
 }
 
 /// <summary>A shipped level of any mode played headless for a window play: clean saves, every content registered as the game does, the level entered by its row key.</summary>
