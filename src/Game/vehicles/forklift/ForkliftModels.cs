@@ -32,8 +32,8 @@ internal static class ForkliftModels
     public static string[] CameraList() => new[] { CameraRig.ForkliftPreset, "CarBack", "FristCamera", "CarBack2", "Side", LevelCameras.OrbitPreset };
 
     /// <summary>The driver's eye on the seat, in the forklift's own frame: at the front of the driver's head, under the
-    /// overhead guard and behind its front posts.</summary>
-    public static readonly Vector3 SeatEye = new(-0.4f, 1.95f, 0.1f);
+    /// overhead guard and behind its front posts, in the middle, looking out between the mast's rails.</summary>
+    public static readonly Vector3 SeatEye = new(0f, 1.85f, 0.15f);
 
     /// <summary>How steeply the seat view looks down at most (forks on the ground), degrees.</summary>
     public const float SeatPitch = 18f;
@@ -69,8 +69,13 @@ internal static class ForkliftModels
             while (cab.Find(name) is { } part) DestroyNow(part);
         foreach (var name in new[] { "Windows", "PillarA", "PillarB", "PillarC", "Mirror" })
             while (root.Find(name) is { } part) DestroyNow(part);
+        // The seat stands in the middle, as a forklift's does, in line with the mast.
         if (cab.Find("Driver") is { } driver)
+        {
+            driver.LocalPosition = new Vector3(0f, driver.LocalPosition.Y, driver.LocalPosition.Z);
             foreach (var t in driver.GetComponentsInChildren<Transform>()) t.GameObject.Layer = SmoothFollow.NotFromTheSeatLayer;
+        }
+        if (cab.Find("SteeringWheel") is { } wheel) wheel.LocalPosition = new Vector3(0f, wheel.LocalPosition.Y, wheel.LocalPosition.Z);
 
         // The body: the hood the seat stands on from the counterweight to the dashboard, the deck from there to the mast.
         var body = root.Find("Body")!;
@@ -130,8 +135,9 @@ internal static class ForkliftModels
             ContentKit.Part(guard.Transform, "Post", PrimitiveType.Cube, new Vector3(x, 1.65f, z), new Vector3(0.08f, 1.3f, 0.08f), Guard);
         ContentKit.Part(guard.Transform, "RoofFront", PrimitiveType.Cube, new Vector3(0f, 2.3f, 0.75f), new Vector3(1.72f, 0.07f, 0.1f), Guard);
         ContentKit.Part(guard.Transform, "RoofBack", PrimitiveType.Cube, new Vector3(0f, 2.3f, -0.95f), new Vector3(1.72f, 0.07f, 0.1f), Guard);
-        for (int i = 0; i < 5; i++)
-            ContentKit.Part(guard.Transform, "Slat" + i, PrimitiveType.Cube, new Vector3(-0.8f + 0.4f * i, 2.3f, -0.1f), new Vector3(0.07f, 0.06f, 1.8f), Guard);
+        // No slat runs over the middle, where the driver looks up at a raised pallet.
+        for (int i = 0; i < 6; i++)
+            ContentKit.Part(guard.Transform, "Slat" + i, PrimitiveType.Cube, new Vector3(-0.8f + 0.32f * i, 2.3f, -0.1f), new Vector3(0.07f, 0.06f, 1.8f), Guard);
         ContentKit.Part(root, "Counterweight", PrimitiveType.Cube, new Vector3(0f, 0.85f, -2.05f), new Vector3(1.76f, 0.8f, 0.45f), Guard);
 
         // Mast at the front: the tilt item turns it about x; the carriage slides up it.
