@@ -60,6 +60,7 @@ internal static class Program
                 "What you do here is lost when it closes. Close the other game to play with saving (" + dataDir + ").");
         Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: isFolderInUse);
         RandomNumbers.InitState(options.Seed ?? Environment.TickCount);
+        Game.Level.LevelScene.Seed = options.Seed;
         Engine.Platform.ApplicationInfo.ProductName = Title;
         // Store, publisher and e-mail links open with the desktop's opener in the game's window; headless, and under
         // test, they are only logged and announced.

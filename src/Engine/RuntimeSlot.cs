@@ -116,7 +116,9 @@ public sealed class RuntimeSlots
     {
         lock (previous)
         {
-            foreach (int id in settings.Keys)
+            // Enumerated pair by pair: the dictionary's key list takes every one of its locks, and the first time it
+            // does, the runtime builds the event source that reports it (a few milliseconds at every start).
+            foreach (var (id, _) in settings)
             {
                 if (!previous.TryGet(id, out var value)) continue;
                 Set(id, value);

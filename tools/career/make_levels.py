@@ -302,15 +302,16 @@ LEVELS = {
                    hook(n, "Flatbed", -30, -372, 270),
                    truck_bay(n, "Depot", -82, -338, info="Turn in to the loading dock with the flatbed"),
                    success(n), yard_place()],
-    # lane and left again up the quay, between the gantry cranes' legs, to the drop-off.
+    # The truck backs onto the flatbed, pulls it down the lane into the yard where the crate is loaded, and turns left out
+    # of the yard into the drop-off where that turn ends, whose bay faces the way the truck comes out of the turn.
     18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
                    harbour_crate(n, "Crate", 196.5, -318),
                    hook(n, "Flatbed", 192, -277, 180),
                    truck_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
                    choose_crate(n, "Choose", 196.5, -318),
                    harbour_load(n, "Load", 192, -277, 180),
-                   truck_bay(n, "DropOff", 222, -330, 0, info="Park at the drop-off on the quay"),
-                   container(n, "Drop", 217.5, -326),
+                   bay(n, "DropOff", 208, -326.2, 90, (1.45, 1, 1.5), info="Park at the drop-off on the quay"),  # a little wider: it is driven into out of a turn
+                   container(n, "Drop", 200, -330.5),
                    success(n), harbour()],
     # The driver comes in by car through the terminal's boom, parks in a staff bay at an angle, takes the nearest bus
     # from its stand, picks up there and lets everyone off round the island at the far stand.

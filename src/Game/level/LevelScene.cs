@@ -16,12 +16,22 @@ public static class LevelScene
     /// <summary>Number of modes, each with its own HUD.</summary>
     public const int ModeCount = 6;
 
+    /// <summary>
+    /// The seed the game's random numbers restart from each time a level is built (the command line's --seed), or none. A
+    /// level then draws the same (box colours, traffic, passengers) whatever ran before it: the title and the loading
+    /// screen draw a number of times that depends on how fast the window runs.
+    /// </summary>
+    public static int? Seed { get => seed.Value; set => seed.Value = value; }
+
+    private static readonly Engine.RuntimeSlot<int?> seed = Engine.RuntimeSlot<int?>.Setting(static () => null);
+
     /// <summary>Adds (or replaces) "ingame" in the build list.</summary>
     public static void Register() => SceneCatalog.Register(Name, Build);
 
     /// <summary>Builds the scene's objects into the scene being loaded.</summary>
     public static void Build()
     {
+        if (Seed is { } n) RandomNumbers.InitState(n);
         Game.Foundation.Project.LayerTable.ApplyCollisionMatrix();
         new GameObject("Ground");
         var traffic = new GameObject("TrafficSystem");

@@ -146,6 +146,16 @@ public class MissionNode : EasyTemplateExData
         if (useJump) MissionJump();
     }
 
+    /// <summary>The sibling this node's completion starts (by its jump type), or none.</summary>
+    public MissionNode? NodeJumpedTo()
+    {
+        var parent = Transform.Parent;
+        if (!useJump || parent == null) return null;
+        int i = Transform.GetSiblingIndex();
+        int next = jumpType switch { JumpType.NEXT => i + 1, JumpType.BACK => i - 1, JumpType.JUMP => JumpTo, _ => -1 };
+        return next >= 0 && next < parent.ChildCount ? parent.GetChild(next).GameObject.GetComponent<MissionNode>() : null;
+    }
+
     /// <summary>Starts the sibling chosen by the jump type; outside the sibling range nothing starts.</summary>
     public void MissionJump()
     {

@@ -53,4 +53,64 @@ public class FlatbedViewTests
         }
         Assert.Equal(truck.cameraList.Skip(1).Append(truck.cameraList[0]), seen);
     }
+
+    // A blind player saw the minimap cover the flatbed in one view: the view from the kerb side put the flatbed's back end
+    // in the screen's right-hand edge, under the minimap; and the chase view put it under the dashboard and its buttons.
+    // In every view of the truck with its flatbed hooked the minimap lies clear of both, and in the chase view the
+    // dashboard and its buttons do too.
+    [Fact]
+    public void The_hud_lies_clear_of_the_truck_and_its_flatbed_in_every_view()
+    {
+        using var run = new CareerRun(18);
+        run.DismissTips();
+        var truck = run.Car;
+        Assert.True(run.Follow(new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0)));
+        Assert.True(run.WaitForHook(), "the flatbed was not hooked");
+        run.Host.StepSeconds(2f);
+        var body = truck.GetComponent<PartyBus>()!.nowConnetBody!;
+        var map = (Engine.Core.RectTransform)EngineObject.FindObjectOfType<Game.World.Minimap.MiniMap>()!.Transform;
+        var c = new Vector3[4];
+        map.GetWorldCorners(c);
+        var mapRect = Engine.Mathematics.Rect.MinMaxRect(c.Min(v => v.X), c.Min(v => v.Y), c.Max(v => v.X), c.Max(v => v.Y));
+        var panel = EngineObject.FindObjectOfType<TruckUi>()!.Transform;
+        var dashRects = new[] { "Dash", "Buttons" }.Select(n =>
+        {
+            ((Engine.Core.RectTransform)panel.Find(n)!).GetWorldCorners(c);
+            return (n, Engine.Mathematics.Rect.MinMaxRect(c.Min(v => v.X), c.Min(v => v.Y), c.Max(v => v.X), c.Max(v => v.Y)));
+        }).ToList();
+        // The corners of the truck's footprint and of the flatbed's deck, low and high.
+        var points = new List<(string, Vector3)>();
+        void Box(string name, Engine.Physics.BoxCollider box)
+        {
+            for (int i = 0; i < 8; i++)
+            {
+                var h = box.Size / 2f;
+                var local = box.Center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
+                points.Add((name + " corner " + i, box.Transform.TransformPoint(local)));
+            }
+        }
+        Box("truck", truck.Transform.Find("ParkCube")!.GetComponent<Engine.Physics.BoxCollider>()!);
+        Box("flatbed", body.Transform.Find("BodyCollider")!.GetComponent<Engine.Physics.BoxCollider>()!);
+        var dash = truck.GetComponent<DashboardMachineCtrl>()!;
+        var rig = CameraRig.Find()!;
+        var covered = new List<string>();
+        for (int v = 0; v < truck.cameraList.Length; v++)
+        {
+            dash.CameraNextChange();
+            run.Host.StepSeconds(1.5f);
+            if (rig.nowFollowData!.isFristCamera) continue;
+            var cam = Engine.Rendering.Camera.Main!;
+            foreach (var (name, world) in points)
+            {
+                var p = cam.WorldToScreenPoint(world);
+                if (p.Z <= 0f) continue;
+                var onCanvas = new Vector2(p.X, Engine.Hosting.Screen.Height - p.Y);
+                if (mapRect.Contains(onCanvas)) covered.Add(rig.nowFollowData.name + ": the minimap covers the " + name + " at " + onCanvas);
+                if (rig.nowFollowData.name != "CarBack_Far") continue;
+                foreach (var (part, rect) in dashRects)
+                    if (rect.Contains(onCanvas)) covered.Add(rig.nowFollowData.name + ": the " + part + " covers the " + name + " at " + onCanvas);
+            }
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
 }

@@ -91,16 +91,25 @@ public static class UiKit
         return Color.White.WithAlpha(inside / 4f);
     }
 
-    // Point in the ten-cornered star outline (points up; texture rows grow upwards).
-    private static bool InStar(float x, float y)
+    // The star's ten corners, outer and inner in turn from the top, worked out once (every sample of its pictures tests them).
+    private static readonly Vector2[] starCorners = StarCorners();
+
+    private static Vector2[] StarCorners()
     {
-        Span<Vector2> p = stackalloc Vector2[10];
+        var p = new Vector2[10];
         for (int i = 0; i < 10; i++)
         {
             float r = (i & 1) == 0 ? 0.98f : 0.42f;
             float a = MathF.PI / 2f + i * MathF.PI / 5f;
             p[i] = new Vector2(r * MathF.Cos(a), r * MathF.Sin(a));
         }
+        return p;
+    }
+
+    // Point in the ten-cornered star outline (points up; texture rows grow upwards).
+    private static bool InStar(float x, float y)
+    {
+        var p = starCorners;
         bool inside = false;
         for (int i = 0, j = 9; i < 10; j = i++)
             if ((p[i].Y > y) != (p[j].Y > y) && x < (p[j].X - p[i].X) * (y - p[i].Y) / (p[j].Y - p[i].Y) + p[i].X) inside = !inside;

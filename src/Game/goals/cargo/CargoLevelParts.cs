@@ -37,6 +37,21 @@ public static class CargoLevelParts
     /// <summary>Distance of the deck's middle behind the hitch, metres.</summary>
     public const float DeckMiddle = 4.8f;
 
+    /// <summary>How much the standard bay is stretched for the hook-up (across, along): 6.6 by 9 m, so that a truck whose
+    /// hitch stands up to about 0.8 m to the side of the flatbed's, turned up to about 10 degrees, or stopped up to a metre
+    /// and a half short of it, lies inside its lines.</summary>
+    public static readonly Vector2 HookBayScale = new(2.2f, 1.5f);
+
+    /// <summary>How far ahead of the hitch the hook-up bay's middle lies, metres: its back line just short of the flatbed's
+    /// front, the rest of its length ahead for a truck that stops short.</summary>
+    public const float HookBayAhead = TruckAhead + 0.6f;
+
+    /// <summary>Distance of the chase view behind a truck pulling a flatbed, metres (before the truck's own extra reach).</summary>
+    public const float FlatbedChaseDistance = 30f;
+
+    /// <summary>How steeply the chase view looks down on a truck pulling a flatbed, degrees.</summary>
+    public const float FlatbedChasePitch = 24f;
+
     /// <summary>Registers the three node templates.</summary>
     public static void Register()
     {
@@ -98,9 +113,11 @@ public static class CargoLevelParts
     {
         // The hook-up turns the truck onto the flatbed's line: a truck driven in nose first (half a turn off) would be
         // spun round on the spot and throw the flatbed, so the bay takes only a truck that points the flatbed's way.
+        // The hook-up also snaps the truck onto the flatbed's line and its hitch onto the flatbed's, so the bay is wide:
+        // a truck backed in by eye with its hitch some way off to the side and turned a little still hooks.
         n.parkAre = MissionContent.BuildArea("ParkArea", true, go.Transform);
-        n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, TruckAhead);
-        n.parkAre.Transform.LocalScale = new Vector3(1.2f, 1f, 1.3f);
+        n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, HookBayAhead);
+        n.parkAre.Transform.LocalScale = new Vector3(HookBayScale.X, 1f, HookBayScale.Y);
         var body = Flatbed(go.Transform);
         n.parkAre.GameObject.AddComponent<ConnectBodyToTruck>().body = body;
         return body;
@@ -149,6 +166,14 @@ public static class CargoLevelParts
             new Color(0f, 0f, 0f, 0.45f));
         shadow.GetComponent<MeshRenderer>()!.CastShadows = false;
         shadow.AddComponent<BlobShadow>();
+        // The chase view while the flatbed is on the hitch: farther back and higher than the truck's own far view, so
+        // that the flatbed's back end shows above the dashboard and its buttons instead of under them.
+        var view = root.AddComponent<Game.Vehicles.Cameras.OverrideZavikCamera>();
+        var far = Game.Vehicles.Cameras.CameraRig.Presets().Find(p => p.name == "CarBack_Far")!;
+        far.distance = FlatbedChaseDistance;
+        far.angleOffset = new Vector3(FlatbedChasePitch, 0f, 0f);
+        view.cameraName = far.name;
+        view.cameraData = far;
         var hinge = root.AddComponent<HingeJoint>();
         hinge.Anchor = Vector3.Zero;
         hinge.Axis = new Vector3(0f, 1f, 0f);

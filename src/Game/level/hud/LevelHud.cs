@@ -60,6 +60,8 @@ public static class LevelHud
 
         Guide(root);
 
+        DoorBadges(root);
+
         ui.missionInfoUI = MissionInfoBar(root);
 
         // The big info line ("Time Out!", "CRASHED!") pops up in the middle.
@@ -167,6 +169,28 @@ public static class LevelHud
         readout.sideText = Label("Side", body.RectTransform, new Vector2(0f, 0.5f), new Vector2(118, 18), new Vector2(124, -17), "", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
         body.GameObject.SetActive(false);
         return readout;
+    }
+
+    /// <summary>Where a door badge stands, from the top left: under the star gauge, above the frame counter's lines.</summary>
+    public static readonly Vector2 DoorBadgeAt = new(135, -106);
+
+    /// <summary>Size of a door badge.</summary>
+    public static readonly Vector2 DoorBadgeSize = new(230, 36);
+
+    /// <summary>The door tweens the door nodes show and hide, and what each badge says.</summary>
+    public static readonly (string Tween, string Words)[] DoorBadgeWords =
+        { ("Door", "DOORS OPEN"), ("TruckDoor1", "BODY DOORS OPEN"), ("PlaneDoor", "CARGO DOOR OPEN") };
+
+    // A door a node opens shows as a badge while it stands open: the bus's doors, a truck body's doors at a dock and the
+    // plane's cargo door, whose opening is otherwise only a sound.
+    private static void DoorBadges(Transform root)
+    {
+        foreach (var (tween, words) in DoorBadgeWords)
+        {
+            var badge = Panel(tween + "Badge", root, TopLeft, DoorBadgeSize, DoorBadgeAt, HudStyle.ButtonMain);
+            Label("Text", badge.RectTransform, Centre, DoorBadgeSize, Vector2.Zero, words, 18, Color.White);
+            ScaleTween(badge.GameObject, tween, true);
+        }
     }
 
     /// <summary>The guide's reading in the plane's level, from the top centre: in the clock's row right of the clock, where

@@ -120,6 +120,8 @@ public static class MissionContent
             area.Name = "AreaTrigger";
             area.Transform.SetParent(go.Transform, false);
             area.Transform.LocalScale = new Vector3(8f, 0.05f, 8f);
+            // Lifted clear of a hangar's or a dock's floor, which it would otherwise cut into in ragged patches.
+            area.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
             n.AreaTrigger = area;
         });
         Node<GuidePointNode>("Nodes/GuidePointNode", (go, n) =>
@@ -339,6 +341,17 @@ public static class MissionContent
         t.FontSize = 20;
         t.Alignment = TextAnchor.MiddleCenter;
         t.Color = new Color(1f, 1f, 1f);
+        // Under the bar, on a dark strip of its own: why the bar does not fill, while it does not.
+        var why = UiFactory.CreateRect("Hint", back, new Vector2(0.5f, 0f), new Vector2(BarSize.X + 120f, 30f), new Vector2(60f, -20f));
+        why.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.6f);
+        var whyText = UiFactory.CreateRect("Text", why, new Vector2(0.5f, 0.5f), new Vector2(BarSize.X + 110f, 26f));
+        var w = whyText.GameObject.AddComponent<Text>();
+        w.FontSize = 16;
+        w.Alignment = TextAnchor.MiddleLeft;
+        w.Color = new Color(1f, 0.85f, 0.3f);
+        info.hint = w;
+        info.hintBox = why.GameObject;
+        why.GameObject.SetActive(false);
         return canvas.GameObject;
     }
 

@@ -105,6 +105,7 @@ public class ParkArea : Behaviour
             MakeBar();
             time = 0f;
             bar?.SetBar(0f);
+            bar?.SetHint(OverTheLine());
         }
         else
         {
@@ -125,6 +126,7 @@ public class ParkArea : Behaviour
                 else time += dt;
                 if (targetSpeed > MovingSpeed && time > completeTime * 0.5f) time = completeTime * 0.5f;
                 bar?.SetBar(progress);
+                bar?.SetHint(countOnlyWhileStill && targetSpeed > StillSpeed || targetSpeed > MovingSpeed && time >= completeTime * 0.5f ? StopHint : "");
                 if (time >= completeTime)
                 {
                     time = completeTime;
@@ -134,6 +136,44 @@ public class ParkArea : Behaviour
             }
         }
         progress = completeTime > 0f ? time / completeTime : 1f;
+    }
+
+    /// <summary>What the bar says while the vehicle still rolls and the bar waits for it to stop.</summary>
+    public const string StopHint = "Stop to finish parking";
+
+    /// <summary>
+    /// What the bar says while the vehicle rests on the bay's lines, so the player knows why it does not fill: which end or
+    /// side of the vehicle is over a line and which way to move. Empty when no named side is touched.
+    /// </summary>
+    public string OverTheLine()
+    {
+        bool left = false, right = false, front = false, back = false;
+        if (Sides != null)
+            foreach (var side in Sides)
+            {
+                if (side == null || side.hitCount == 0) continue;
+                switch (side.GameObject.Name)
+                {
+                    case "SideLeft": left = true; break;
+                    case "SideRight": right = true; break;
+                    case "SideFront": front = true; break;
+                    case "SideBack": back = true; break;
+                }
+            }
+        // In the vehicle's own terms: a vehicle turned round in the bay has the bay's front line behind it.
+        var marker = center?.target;
+        if (marker != null && !marker.IsDestroyed && Vector3.Dot(marker.Forward, Transform.Forward) < 0f)
+        {
+            (front, back) = (back, front);
+            (left, right) = (right, left);
+        }
+        if (front && back || left && right) return "Over the lines: line up with the bay";
+        string end = front ? "at the front" : back ? "at the back" : "";
+        string side2 = left ? "on the left" : right ? "on the right" : "";
+        if (end.Length == 0 && side2.Length == 0) return "";
+        string where = end.Length > 0 && side2.Length > 0 ? end + " and " + side2 : end + side2;
+        string move = front ? ": back up a little" : back ? ": pull forward a little" : left ? ": move over to the right" : ": move over to the left";
+        return "Over the line " + where + move;
     }
 
     private bool AnySideTouched()

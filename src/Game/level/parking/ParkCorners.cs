@@ -382,35 +382,66 @@ public class ParkCorners : Behaviour
         centre /= framed.Count;
         float reach = rig.ExtraReach(t);
         float own = framedDistance + reach;
-        // The nearest stand-off along the view at which the points fit; farther always fits better.
+        if (!StandOff(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(framed), centre, f, u, r, yHi, yLo, xLo, xHi, own, ref standOffScratch,
+                out float hi, out float up, out float across)) return;
+        var at = centre + u * up + r * across - f * hi;
+        var local = Vector3.Transform(at - t.Position, Quaternion.Inverse(look));
+        preset.distance = MathF.Max(0.01f, -local.Z - reach);
+        preset.positionOffset = new Vector3(local.X, local.Y, local.Z + reach + preset.distance);
+    }
+
+    // Each framed point's distances from the centre along the view, up and across, for the stand-off search.
+    private float[] standOffScratch = new float[48];
+
+    /// <summary>
+    /// The nearest stand-off along the view <paramref name="f"/> (from <paramref name="own"/> out to 400 m beyond it) at
+    /// which every point, seen from the stand-off behind <paramref name="centre"/> and shifted up and across, lies inside
+    /// the view's clear part (slopes <paramref name="yLo"/> to <paramref name="yHi"/> up, <paramref name="xLo"/> to
+    /// <paramref name="xHi"/> across); false when not even the farthest fits. Farther always fits better: the stand-off
+    /// is bisected forty times, or until a step changes nothing (from there every step repeats it).
+    /// </summary>
+    public static bool StandOff(ReadOnlySpan<Vector3> points, Vector3 centre, Vector3 f, Vector3 u, Vector3 r,
+        float yHi, float yLo, float xLo, float xHi, float own, ref float[] scratch, out float standOff, out float up, out float across)
+    {
+        int n = points.Length;
+        if (scratch.Length < 3 * n) scratch = new float[3 * n];
+        // The distances do not change with the stand-off: taken once, not at every step of the search.
+        for (int i = 0; i < n; i++)
+        {
+            var q = points[i] - centre;
+            scratch[3 * i] = Vector3.Dot(f, q);
+            scratch[3 * i + 1] = Vector3.Dot(u, q);
+            scratch[3 * i + 2] = Vector3.Dot(r, q);
+        }
+        var d = scratch.AsSpan(0, 3 * n);
+        standOff = up = across = 0f;
         float near = 0.5f;
-        foreach (var p in framed) near = MathF.Max(near, 0.5f - Vector3.Dot(f, p - centre));
+        for (int i = 0; i < n; i++) near = MathF.Max(near, 0.5f - d[3 * i]);
         float lo = near, hi = MathF.Max(own, near) + 400f;
-        if (!Fits(hi, out _, out _)) return;
-        if (Fits(MathF.Max(own, near), out _, out _)) hi = MathF.Max(own, near);
+        if (!Fits(d, hi, out _, out _)) return false;
+        if (Fits(d, MathF.Max(own, near), out _, out _)) hi = MathF.Max(own, near);
         else
         {
             for (int i = 0; i < 40; i++)
             {
                 float mid = (lo + hi) / 2f;
-                if (Fits(mid, out _, out _)) hi = mid;
+                float wasLo = lo, wasHi = hi;
+                if (Fits(d, mid, out _, out _)) hi = mid;
                 else lo = mid;
+                if (lo == wasLo && hi == wasHi) break;
             }
         }
-        Fits(hi, out float up, out float across);
-        var at = centre + u * up + r * across - f * hi;
-        var local = Vector3.Transform(at - t.Position, Quaternion.Inverse(look));
-        preset.distance = MathF.Max(0.01f, -local.Z - reach);
-        preset.positionOffset = new Vector3(local.X, local.Y, local.Z + reach + preset.distance);
+        Fits(d, hi, out up, out across);
+        standOff = hi;
+        return true;
 
         // At stand-off s along the view, the shifts up and across that bring every point into the clear part, if any.
-        bool Fits(float s, out float shiftUp, out float shiftAcross)
+        bool Fits(ReadOnlySpan<float> d, float s, out float shiftUp, out float shiftAcross)
         {
             float upMin = float.MinValue, upMax = float.MaxValue, acMin = float.MinValue, acMax = float.MaxValue;
-            foreach (var p in framed)
+            for (int i = 0; i < d.Length; i += 3)
             {
-                var q = p - centre;
-                float z = Vector3.Dot(f, q) + s, y = Vector3.Dot(u, q), x = Vector3.Dot(r, q);
+                float z = d[i] + s, y = d[i + 1], x = d[i + 2];
                 upMin = MathF.Max(upMin, y - yHi * z);
                 upMax = MathF.Min(upMax, y - yLo * z);
                 acMin = MathF.Max(acMin, x - xHi * z);

@@ -56,7 +56,10 @@ public static class CameraRig
     /// of the nose (the next ring, the horizon) shows over the plane instead of behind it.</summary>
     public const string PlanePreset = "PlaneBack";
 
-    /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" (from the door side, the right) and the reverse view.</summary>
+    /// <summary>How steeply the side view looks down, degrees.</summary>
+    public const float SidePitch = 20f;
+
+    /// <summary>The rig's presets: "CarBack", "CarBack_Far", "CarBack2", "FristCamera", "Cam2", "Side" (from the driver's door side, the left) and the reverse view.</summary>
     public static List<SmoothFollowData> Presets() => new()
     {
         new SmoothFollowData { name = "CarBack", distance = 10f, positionOffset = new Vector3(0f, 0.2f, 0f), angleOffset = new Vector3(20f, 0f, 0f),
@@ -69,7 +72,9 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(12f, 12f, 12f), distanceDamping = 30f, isFristCamera = true, fieldOfView = 72 },
         new SmoothFollowData { name = "Cam2", distance = 9f, positionOffset = new Vector3(0f, 0.3f, 0f), angleOffset = new Vector3(16f, 150f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
-        new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, -0.5f, 0f), angleOffset = new Vector3(14f, -90f, 0f),
+        // From the driver's door, the left: on the road the open lanes lie on that side, where the kerb side's walls
+        // would pull the view in against the vehicle's flank; a little raised, it looks over the vehicle onto the road.
+        new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, 0f, 0f), angleOffset = new Vector3(SidePitch, 90f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
         new SmoothFollowData { name = ReversePreset, distance = ReverseDistance, positionOffset = new Vector3(0f, 0.5f, 0f), angleOffset = new Vector3(ReversePitch, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f), distanceDamping = 2f },

@@ -95,4 +95,67 @@ public class ConnectBodyToTruckTests
             Assert.Equal(turn == 0f, hooked);
         }
     }
+
+    // Blind players reversing by sight could not hook: the flatbed took the truck only with its hitch within about 0.35 m
+    // and 1 degree of the flatbed's line. The hook-up snaps the truck onto the line anyway, so the bay takes a hitch
+    // within about 0.8 m to the side and 10 degrees, or stopped a little short; farther off, turned more, or nose first
+    // it still does not.
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(0.8f, 0f, 0f, true)]
+    [InlineData(-0.8f, 0f, 0f, true)]
+    [InlineData(0f, 0f, 10f, true)]
+    [InlineData(0.8f, 0f, 10f, true)]
+    [InlineData(-0.8f, 0f, -10f, true)]
+    [InlineData(0.8f, 0f, -10f, true)]
+    [InlineData(0.4f, 0.6f, 5f, true)]
+    [InlineData(0.3f, -0.25f, -6f, true)]
+    [InlineData(0f, 1.4f, 0f, true)]
+    [InlineData(2.4f, 0f, 0f, false)]
+    [InlineData(-2.4f, 0f, 0f, false)]
+    [InlineData(0f, 0f, 25f, false)]
+    [InlineData(0f, 2.6f, 0f, false)]
+    [InlineData(0f, 0f, 180f, false)]
+    public void A_truck_backed_up_by_eye_hooks_with_its_hitch_near_the_flatbeds(float side, float ahead, float turn, bool hooks)
+    {
+        using var run = new Game.Tests.Level.Modes.ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        run.Host.StepSeconds(1.5f);
+        var pick = EngineObject.FindObjectOfType<Game.Level.Modes.TruckMode>()!.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
+        var truck = run.Car!;
+        var flatbed = pick.parkAre!.GetComponent<ConnectBodyToTruck>()!.body!.Transform;
+        var rb = truck.GetComponent<Rigidbody>()!;
+        var bus = truck.GetComponent<PartyBus>()!;
+        // The truck turned by `turn` off the flatbed's line, its hitch `side` metres to the flatbed's right and `ahead`
+        // metres out from the flatbed's hitch.
+        var rotation = flatbed.Rotation * Rotation.Euler(0f, turn, 0f);
+        var hitch = flatbed.TransformPoint(new Vector3(side, 0f, ahead));
+        var connect = truck.Transform.Find("Connect")!.LocalPosition;
+        var at = hitch - Vector3.Transform(new Vector3(connect.X, 0f, connect.Z), rotation);
+        rb.Teleport(new Vector3(at.X, pick.Transform.Position.Y + 0.3f, at.Z), rotation);
+        rb.Velocity = Vector3.Zero;
+        bool hooked = run.Host.RunUntil(() => bus.nowConnetBody != null, 60 * 5);
+        Assert.True(hooks == hooked, $"hitch {side} m aside, {ahead} m out, turned {turn}: hooked {hooked}; bay {pick.parkAre.center!.hitCount} sides {string.Join(",", pick.parkAre.Sides.Select(x => x!.hitCount))}");
+        if (!hooked) return;
+        // Hooked, it stands on the flatbed's line with its hitch on the flatbed's.
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(truck.Transform.EulerAngles.Y, flatbed.EulerAngles.Y)), 0f, 3f);
+    }
+
+    [Fact]
+    public void The_truck_runs_hook_bay_fills_its_bar_before_it_hooks()
+    {
+        // A bay as wide as this one takes a truck rolling across it too: the hook-up waits for the bar (which a truck still
+        // moving fills only half way) instead of snapping the truck on the moment it is inside.
+        using var run = new Game.Tests.Level.Modes.ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        run.Host.StepSeconds(1.5f);
+        var pick = EngineObject.FindObjectOfType<Game.Level.Modes.TruckMode>()!.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
+        var area = pick.parkAre!;
+        var truck = run.Car!;
+        var rb = truck.GetComponent<Rigidbody>()!;
+        rb.Teleport(area.Transform.Position + new Vector3(0f, 0.3f, 0f), area.Transform.Rotation);
+        rb.Velocity = Vector3.Zero;
+        Assert.False(area.forceParkOK);
+        Assert.True(run.Host.RunUntil(() => area.bar.IsAlive(), 60), "no bar on the hook bay");
+        Assert.Null(truck.GetComponent<PartyBus>()!.nowConnetBody);
+        Assert.True(run.Host.RunUntil(() => truck.GetComponent<PartyBus>()!.nowConnetBody != null, 60 * 5), "the stopped truck was not hooked");
+    }
 }

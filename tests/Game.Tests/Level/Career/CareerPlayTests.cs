@@ -88,13 +88,13 @@ public class CareerPlayTests
             Stop(r, new Leg(60, -327.5f, Stop: true, Heading: 90, Straight: 0));
             Stop(r, TerminalIslandRound(new Leg(75, -382.5f, Stop: true, Heading: 270, Straight: 0)));
         },
-        // Down the harbour lane to the yard, left along the cross lane and left up the quay between the gantries.
+        // Down the harbour lane to the yard, then left out of it straight into the drop-off between the gantries.
         [18] = r =>
         {
             Hook(r, new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
             Load(r, new Leg(192, -320, Speed: 5, Stop: true, Heading: 180, Straight: 0));
-            Load(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
-                new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            Load(r, new Leg(194, -324, Speed: 3), new Leg(201, -326.2f, Speed: 3, Heading: 90, Gain: 0.5f),
+                new Leg(208, -326.2f, Speed: 3, Stop: true, Heading: 90, Straight: 0));
         },
         [20] = r => Drive(r, new Leg(-2.5f, -236), new Leg(-20, -243, Heading: 270), new Leg(-40, -243, Heading: 270), new Leg(-60, -247, Heading: 270, Gain: 0.8f),
             new Leg(-73, -247, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0)),
@@ -189,7 +189,8 @@ public class CareerPlayTests
         {
             Drive(r, new Leg(192, -285.2f, Speed: 3, Stop: true, Heading: 180, Straight: 0));
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
-            Hook(r, new Leg(192, -293.5f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
+            // The hook-up bay takes the truck a metre short of the hitch: it stops there, and the hook-up pulls it in.
+            Hook(r, new Leg(192, -294.6f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
             Drive(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
                 new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
             // The car rode all the way in the flatbed's deck slot.

@@ -173,7 +173,7 @@ internal sealed class StepReplay
         string where = vehicle == null ? "no vehicle" : string.Format(CultureInfo.InvariantCulture, "at ({0:F2}, {1:F2}) yaw {2:F1} speed {3:F2} y {4:F2}", vehicle.Transform.Position.X,
             vehicle.Transform.Position.Z, vehicle.Transform.EulerAngles.Y, forwardSpeed(), vehicle.Transform.Position.Y);
         string controls = pc == null ? "" : string.Format(CultureInfo.InvariantCulture, " thr {0:F2} steer {1:F2} hb {2:F2}", pc.Throttle, pc.Steer, pc.Handbrake);
-        report(name + ": " + where + " won " + won() + controls + CraneWork() + NextRing() + ForkliftWork() + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)) + " bays " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Where(a => a.IsActiveAndEnabled).Select(a => (a.center?.hitCount ?? -1) + ":" + string.Join("", a.Sides.Select(x => x?.hitCount ?? -1)) + ":" + a.progress.ToString("F2"))));
+        report(name + ": " + where + " won " + won() + controls + CraneWork() + NextRing() + ForkliftWork() + NearestTraffic(vehicle) + " active " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.MissionNode>().Where(n => n.isActive).Select(n => n.nodeName)) + " bays " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Where(a => a.IsActiveAndEnabled).Select(a => (a.center?.hitCount ?? -1) + ":" + string.Join("", a.Sides.Select(x => x?.hitCount ?? -1)) + ":" + a.progress.ToString("F2"))));
     }
 
     // In a crane level: where the hook hangs, whether it holds a box, and where the boxes and the empty slots are.
@@ -185,6 +185,16 @@ internal sealed class StepReplay
         return " crane " + (crane.inOpenState ? "open" : "folded") + (crane.body != null ? " axis " + At(crane.body.Transform.Position) : "") + " hook " + At(crane.disc.Transform.Position) + (crane.disc.currentCargo != null ? " holding" : "")
             + " boxes " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.CargoBox>().Select(b => At(b.Transform.Position)))
             + " slots " + string.Join(";", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainerArea>().Where(a => a.isEmpty).Select(a => At(a.Transform.Position)));
+    }
+
+    // Where traffic drives: the traffic car nearest the player's vehicle, within 25 m.
+    private static string NearestTraffic(Game.Vehicles.Machines.VehicleMachineCtrl? vehicle)
+    {
+        if (vehicle == null) return "";
+        var at = vehicle.Transform.Position;
+        var near = Engine.Core.EngineObject.FindObjectsOfType<Game.Vehicles.Traffic.NpcCar>().Select(c => c.Transform.Position).Where(p => Vector3.Distance(p, at) < 25f)
+            .OrderBy(p => Vector3.Distance(p, at)).Take(1).ToList();
+        return near.Count == 0 ? "" : string.Format(CultureInfo.InvariantCulture, " traffic ({0:F1}, {1:F1})", near[0].X, near[0].Z);
     }
 
     // In the challenge: the forks' height, the boxes (colour id, where, carried) and the areas' counts.
@@ -226,6 +236,8 @@ internal sealed class WindowPlayRun : IDisposable
         Engine.Storage.Preferences.Close();
         Host = new Engine.Hosting.HeadlessHost(frameSeconds);
         if (seed is { } n) Engine.Mathematics.RandomNumbers.InitState(n);
+        // As the game does with --seed: the level draws from the seed whatever ran before it.
+        Game.Level.LevelScene.Seed = seed;
         Engine.Scenes.SceneCatalog.Clear();
         Game.GameContent.Register();
         if (!Game.Level.LevelKey.TryFromRowKey(rowKey, out var key)) throw new ArgumentException("no level row " + rowKey);
@@ -237,11 +249,14 @@ internal sealed class WindowPlayRun : IDisposable
 
     public float ForwardSpeed => Car?.GetComponent<Engine.Physics.Rigidbody>() is { } body ? Vector3.Dot(body.Velocity, Car.Transform.Forward) : 0f;
 
-    /// <summary>A numbered level (career, crane) is won; the challenge and the endless runs have counted a box, a ring or a delivery.</summary>
+    /// <summary>A numbered level (career, crane) is won; the challenge and the endless runs have counted a box or a ring, or
+    /// (the truck run, which counts kilometres) have let a body go at a drop-off.</summary>
     public bool Finished()
         => Game.Foundation.Data.ModeTable.HasLevelList(Game.Foundation.Data.Main.Sington().GetModeData(mode))
             ? Rule.levelData?.isCompleted == true
-            : Game.Level.Missions.InGameMission.GetSington().completeMissionNumber >= 1;
+            : Engine.Core.EngineObject.FindObjectOfType<Game.Level.Modes.TruckMode>() is { } truckRun
+                ? truckRun.unlockBodyNode.Any(n => Engine.Core.EngineObjectExtensions.IsAlive(n) && n.parckAre != null && !n.parckAre.IsDestroyed && n.parckAre.succeed)
+                : Game.Level.Missions.InGameMission.GetSington().completeMissionNumber >= 1;
 
     public void Dispose()
     {

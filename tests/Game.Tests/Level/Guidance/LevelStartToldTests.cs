@@ -36,11 +36,23 @@ public class LevelStartToldTests
         var tipNode = EngineObject.FindObjectsOfType<TipNode>(true).FirstOrDefault();
         Assert.NotNull(tipNode);
         run.Host.StepSeconds(CarParkGameRule.GoalsOpenDelay + 0.5f);
-        tipNode!.ShowTip();
-        run.Host.Step();
+        tipNode!.MissionStart();
+        run.Host.StepSeconds(tipNode.delayTime + 0.2f);
+        Assert.True(tipNode.tip!.ActiveSelf);
         var words = string.Join(" ", tipNode!.tip!.GetComponentsInChildren<Text>(true).Select(t => t.Content)).Trim();
         Assert.NotEqual("Tap to continue", words);
-        Assert.Contains(run.Rule.CurrentGoalText, words);
+        // Level 10's tip stands between its two bays: it tells the bay it leads to, not the one just parked in.
+        Assert.Contains("Reverse into the second bay", words);
+        Assert.DoesNotContain("Park in the first bay", words);
+
+        // Escape closes it, as a tap does, once it takes taps.
+        run.Host.StepSeconds(1.1f);
+        run.Host.PressKey(Engine.Input.Key.Escape);
+        run.Host.Step();
+        run.Host.ReleaseKey(Engine.Input.Key.Escape);
+        run.Host.Step();
+        Assert.False(tipNode.tip.ActiveSelf);
+        Assert.True(tipNode.used);
     }
 }
 

@@ -76,7 +76,8 @@ public class RunModeTests
         var driver = new Game.Tests.Level.Career.CareerRun(run.Host, run.Rule);
         var dropAt = drop.parckAre!.Transform.Position;
         Assert.True(driver.Follow(legs.Append(new Game.Tests.Level.Career.Leg(dropAt.X, dropAt.Z, Speed: 3f, Stop: true, Straight: heading == null ? 8f : 0f, Heading: heading)).ToArray()),
-            "the truck did not reach " + drop.nodeName + "; at " + truck.Transform.Position);
+            "the truck did not reach " + drop.nodeName + "; at " + truck.Transform.Position + " yaw " + truck.Transform.EulerAngles.Y + ", its body at "
+            + truck.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody?.Transform.Position + " yaw " + truck.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody?.Transform.EulerAngles.Y);
         Assert.True(run.Host.RunUntil(() => !drop.isActive, 60 * 15), "the body was not dropped at " + drop.nodeName + "; truck at " + truck.Transform.Position + ", area progress " + drop.parckAre.progress + " yaw " + truck.Transform.EulerAngles.Y + " centre " + drop.parckAre.center!.hitCount + " sides " + string.Join(",", drop.parckAre.Sides.Select(x => x!.hitCount)));
         Assert.Null(truck.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody);
         run.Host.StepSeconds(1f);
@@ -130,7 +131,7 @@ public class RunModeTests
         const string switchLine = "--------HideAllUnlockBodyNode";
         Assert.Single(log.Lines(switchLine));
 
-        // First delivery: the flatbed up the first side street, round the corner to the south drop-off.
+        // First delivery: the flatbed up the first side street, straight on across the loop to the drop-off in the street beyond.
         HookAt(run, pick);
         Assert.False(pick.isActive);
         Assert.True(drop.isActive);
@@ -139,9 +140,9 @@ public class RunModeTests
         Assert.True(mode.changeToFull);
         Assert.False(mode.changeToNull);
         Assert.Single(log.Lines(switchLine));
-        // Out of the side street, left onto the loop and into the drop-off: the body is let go and the mode switches back
+        // Out of the side street, across the loop and into the drop-off: the body is let go and the mode switches back
         // once, however many frames pass.
-        DropAt(run, drop, null, new Game.Tests.Level.Career.Leg(-52f, -47f, Speed: 4f), new Game.Tests.Level.Career.Leg(-40f, -54f, Speed: 4f));
+        DropAt(run, drop, 180f, new Game.Tests.Level.Career.Leg(-52f, -50f, Speed: 4f));
         Assert.Equal(2, log.Lines(switchLine).Count);
         Assert.False(drop.parckAre.GameObject.ActiveSelf);
         Assert.True(mode.runDistance > 0.03f);
@@ -154,7 +155,7 @@ public class RunModeTests
         Assert.True(drop2.isActive);
         Assert.True(drop2.parckAre!.GameObject.ActiveSelf);
         DropAt(run, drop2, 180f, new Game.Tests.Level.Career.Leg(52f, 47f, Speed: 4f), new Game.Tests.Level.Career.Leg(40f, 54f, Speed: 4f),
-            new Game.Tests.Level.Career.Leg(8f, 54f, Speed: 4f), new Game.Tests.Level.Career.Leg(-2.5f, 44f, Speed: 3f));
+            new Game.Tests.Level.Career.Leg(6f, 55f, Speed: 4f), new Game.Tests.Level.Career.Leg(-1f, 50f, Speed: 3f), new Game.Tests.Level.Career.Leg(-2.5f, 40f, Speed: 3f, Heading: 180f));
 
         // And round again: the first pick-up once more, its flatbed back waiting in the side street, and it hooks again.
         Assert.True(pick.isActive);

@@ -86,4 +86,31 @@ public class TruckRunCameraTests
         float now = Vector3.Distance(pivot, Camera.Main!.Transform.Position);
         Assert.True(now < free * 0.7f - 0.2f, $"the camera stands {now:0.0} m out, behind the wall at {free * 0.7f:0.0} m ({rig.nowFollowData!.name})");
     }
+
+    // A blind player's side view sat against the truck's flank on the loop: it stood out over the kerb, where the
+    // buildings pulled it in until the flank filled the picture. It looks from the driver's door, over the open lanes.
+    [Fact]
+    public void The_side_view_stands_out_over_the_road_beside_the_truck_on_the_loop()
+    {
+        using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        run.Host.StepSeconds(1.5f);
+        if (GameObject.Find(CityScene.CitySceneName) == null) CraneCityScene.Build();
+        run.Host.Step();
+        var truck = run.Car!;
+        var rig = CameraRig.Find()!;
+        rig.ChangeCameraByName("Side", false);
+        float nearest = float.MaxValue;
+        for (int f = 0; f < 180; f++)
+        {
+            run.Host.SetAxis("Vertical", f < 120 ? 0.5f : 0f);
+            run.Host.Step();
+            if (f < 30) continue;
+            var camera = Camera.Main!.Transform.Position;
+            var off = truck.Transform.InverseTransformPoint(camera);
+            nearest = MathF.Min(nearest, new Vector2(off.X, off.Z).Length());
+            Assert.True(off.X < 0f, $"frame {f}: the side view stands on the kerb side at {off}");
+        }
+        run.Host.SetAxis("Vertical", 0f);
+        Assert.True(nearest > 7f, $"the side view came within {nearest:0.0} m of the truck");
+    }
 }

@@ -53,20 +53,24 @@ public class TipNode : MissionNode
     /// <summary>The words a tip panel ends with.</summary>
     public const string TapToContinue = "Tap to continue";
 
-    // A panel that only says "Tap to continue" would hold the game still and tell nothing: it says the goal that runs now.
-    private static void SayWhatToDo(GameObject panel)
+    // A panel that only says "Tap to continue" would hold the game still and tell nothing: it says the goal it leads to
+    // (a tip between two goals told the one just done), or else the goal that runs now.
+    private void SayWhatToDo(GameObject panel)
     {
         var text = panel.GetComponentInChildren<Engine.UI.Text>(true);
         if (text == null || text.Content.Trim() is not ("" or TapToContinue)) return;
+        string goal = NodeJumpedTo()?.GoalInfo ?? "";
         var rule = Game.Level.CarParkGameRule.single;
-        string goal = rule.IsAlive() ? rule!.CurrentGoalText : "";
+        if (goal.Length == 0 && rule.IsAlive()) goal = rule!.CurrentGoalText;
         if (goal.Length > 0) text.Content = goal + ".\n" + TapToContinue;
     }
 
     /// <inheritdoc />
     public override void Update()
     {
-        if (readOver && isActive && Input.GetMouseButtonDown(MouseButton.Left)) MissionComplete();
+        if (!readOver || !isActive) return;
+        // A tap, or Escape or Enter at the keyboard: the tip holds the game still, so the keys have nothing else to do.
+        if (Input.GetMouseButtonDown(MouseButton.Left) || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter)) MissionComplete();
     }
 
     /// <inheritdoc />
