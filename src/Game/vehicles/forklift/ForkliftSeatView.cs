@@ -23,7 +23,7 @@ public class ForkliftSeatView : Behaviour
     /// <summary>Steepest look up, degrees (forks raised high).</summary>
     public float highestPitch = ForkliftModels.SeatLookUp;
 
-    private SmoothFollow? rig;
+    private VehicleMachineCtrl? machine;
 
     /// <summary>The downward tilt of the seat view for forks <paramref name="height"/> metres up the mast: the view aims at
     /// the middle of a pallet on the forks, held between the neck's limits.</summary>
@@ -38,8 +38,10 @@ public class ForkliftSeatView : Behaviour
     public override void Update()
     {
         if (lift == null) return;
-        if (!rig.IsAlive()) rig = CameraRig.Find();
-        if (rig == null || !ReferenceEquals(rig.target, Transform)) return;
+        // The rig the forklift's controller drives; none in the garage.
+        machine ??= GetComponent<VehicleMachineCtrl>();
+        var rig = machine != null ? machine.followCamera : null;
+        if (!rig.IsAlive() || !ReferenceEquals(rig!.target, Transform)) return;
         float pitch = PitchFor(lift.GetCurrentValue());
         // Both the shown preset and the stored one: a switch to the seat lands on the tilt the forks call for.
         Aim(rig.nowFollowData, pitch);
