@@ -18,6 +18,8 @@ public class LevelPauseKeys : Behaviour
     public override void Update()
     {
         if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.P)) return;
+        // The key that closed a tip this frame has done its work.
+        if (Missions.Tip.ClosedFrame == Time.FrameCount) return;
         if (!rule.IsAlive()) rule = GetComponent<CarParkGameRule>();
         if (rule == null) return;
         // A message box over the level (the rating question after a win) is the top panel: Escape answers it, and a key

@@ -21,4 +21,21 @@ public class CraneTipTests
         // It opens with the level's first goal.
         Assert.StartsWith(run.RunningGoals.First().GoalInfo, text, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(Engine.Input.Key.Escape)]
+    [InlineData(Engine.Input.Key.Enter)]
+    public void The_opening_tip_closes_with_Escape_or_Enter_as_with_a_tap(Engine.Input.Key key)
+    {
+        using var run = new GuidedRun("Forklift_Level100");
+        Assert.True(run.Host.RunUntil(() => EngineObject.FindObjectOfType<Tip>() != null, 60 * 4), "no opening tip");
+        run.Host.Step(70);
+        run.Host.PressKey(key);
+        run.Host.Step();
+        run.Host.ReleaseKey(key);
+        run.Host.Step(2);
+        Assert.Null(EngineObject.FindObjectOfType<Tip>());
+        Assert.False(Game.Foundation.Time.TimeManager.IsTimeFreeze);
+        Assert.False(run.Rule.IsPaused, "the key that closed the tip paused the level too");
+    }
 }

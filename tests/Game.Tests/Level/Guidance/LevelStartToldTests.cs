@@ -53,6 +53,7 @@ public class LevelStartToldTests
         run.Host.Step();
         Assert.False(tipNode.tip.ActiveSelf);
         Assert.True(tipNode.used);
+        Assert.False(run.Rule.IsPaused, "the key that closed the tip paused the level too");
     }
 }
 
