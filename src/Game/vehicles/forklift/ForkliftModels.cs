@@ -31,15 +31,73 @@ internal static class ForkliftModels
     /// seat, its own close view of the fork carriage ("CarBack2"), the side and the orbit.</summary>
     public static string[] CameraList() => new[] { CameraRig.ForkliftPreset, "CarBack", "FristCamera", "CarBack2", "Side", LevelCameras.OrbitPreset };
 
-    /// <summary>How steeply the forklift's seat view looks down, degrees.</summary>
-    public const float SeatPitch = 22f;
+    /// <summary>The driver's eye on the seat, in the forklift's own frame: at the front of the driver's head, under the
+    /// overhead guard and behind its front posts, in the middle, looking out between the mast's rails.</summary>
+    public static readonly Vector3 SeatEye = new(0f, 1.85f, 0.15f);
 
-    /// <summary>The forklift's first-person view: the driver's eye on the seat, looking down over the forks.</summary>
+    /// <summary>How steeply the seat view looks down at most (forks on the ground), degrees.</summary>
+    public const float SeatPitch = 18f;
+
+    /// <summary>How far the seat view looks up at most (forks raised high), degrees.</summary>
+    public const float SeatLookUp = 10f;
+
+    /// <summary>Top of the deck in front of the seat, metres: low enough that the driver sees the forks over it.</summary>
+    public const float DeckTop = 1.0f;
+
+    /// <summary>Where the seat view aims with the forks <paramref name="height"/> metres up the mast: the middle of a pallet
+    /// on them, in the forklift's own frame.</summary>
+    public static Vector3 SeatAim(float height) => new(0f, MastFoot.Y + height + 0.4f, MastFoot.Z + 0.8f);
+
+    private static readonly Vector3 MastFoot = new(0f, 0.12f, 2.2f);
+
+    /// <summary>The forklift's first-person view: the driver's eye on the seat, looking out over the mast at the forks
+    /// (tilted to the forks' height by <see cref="ForkliftSeatView"/>).</summary>
     public static SmoothFollowData SeatView()
     {
         var seat = CameraRig.Presets().Find(p => p.name == Machines.VehicleMachineCtrl.FirstCameraName)!;
         seat.angleOffset = new Vector3(SeatPitch, 0f, 0f);
-        return VehicleCameraPreset.CabEye(new Vector3(-0.4f, 1.45f, 0f), seat);
+        return VehicleCameraPreset.CabEye(SeatEye, seat);
+    }
+
+    // A forklift's driver sits in the open under the overhead guard, on the hood over the drive: no car roof, windows or
+    // windscreen round the seat, and a low deck in front of it between the seat and the mast, over which the driver sees
+    // the forks. The driver figure is not drawn from the seat, where the eye is its own.
+    private static void OpenCab(Transform root)
+    {
+        var cab = root.Find("Cab")!;
+        foreach (var name in new[] { "Roof", "Windscreen", "WiperLeft", "WiperRight" })
+            while (cab.Find(name) is { } part) DestroyNow(part);
+        foreach (var name in new[] { "Windows", "PillarA", "PillarB", "PillarC", "Mirror" })
+            while (root.Find(name) is { } part) DestroyNow(part);
+        // The seat stands in the middle, as a forklift's does, in line with the mast.
+        if (cab.Find("Driver") is { } driver)
+        {
+            driver.LocalPosition = new Vector3(0f, driver.LocalPosition.Y, driver.LocalPosition.Z);
+            foreach (var t in driver.GetComponentsInChildren<Transform>()) t.GameObject.Layer = SmoothFollow.NotFromTheSeatLayer;
+        }
+        if (cab.Find("SteeringWheel") is { } wheel) wheel.LocalPosition = new Vector3(0f, wheel.LocalPosition.Y, wheel.LocalPosition.Z);
+
+        // The body: the hood the seat stands on from the counterweight to the dashboard, the deck from there to the mast.
+        var body = root.Find("Body")!;
+        var paint = ContentKit.MaterialOf(body.GameObject);
+        float bottom = body.LocalPosition.Y - body.LocalScale.Y / 2f, top = bottom + body.LocalScale.Y;
+        float back = body.LocalPosition.Z - body.LocalScale.Z / 2f, front = back + body.LocalScale.Z;
+        const float split = 0.3f;
+        body.LocalPosition = new Vector3(0f, (bottom + top) / 2f, (back + split) / 2f);
+        body.LocalScale = new Vector3(body.LocalScale.X, top - bottom, split - back);
+        ContentKit.Painted(root, "Deck", PrimitiveType.Cube, new Vector3(0f, (bottom + DeckTop) / 2f, (split + front) / 2f),
+            new Vector3(body.LocalScale.X, DeckTop - bottom, front - split), paint);
+        // The steering column and dashboard rise from the deck in front of the seat.
+        var dash = cab.Find("Dash")!;
+        float dashBottom = cab.LocalPosition.Y + dash.LocalPosition.Y - dash.LocalScale.Y / 2f;
+        ContentKit.Painted(root, "Cowl", PrimitiveType.Cube, new Vector3(0f, (DeckTop + dashBottom) / 2f, cab.LocalPosition.Z + dash.LocalPosition.Z + 0.02f),
+            new Vector3(0.7f, dashBottom - DeckTop + 0.02f, 0.16f), paint);
+    }
+
+    private static void DestroyNow(Transform part)
+    {
+        part.SetParent(null, false);
+        EngineObject.DestroyImmediate(part.GameObject);
     }
 
     /// <summary>Half the forklift's length from its middle to the counterweight's back or the mast's front, metres.</summary>
@@ -68,6 +126,7 @@ internal static class ForkliftModels
         if (party != null) party.CarName = key;
         foreach (var body in new[] { "Body" })
             if (root.Find(body) is { } b) b.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.Color = Orange;
+        OpenCab(root);
 
         // What tells a forklift from a car at a glance: the overhead guard over the seat (four posts and a slatted roof) and
         // the counterweight across the tail.
@@ -76,13 +135,14 @@ internal static class ForkliftModels
             ContentKit.Part(guard.Transform, "Post", PrimitiveType.Cube, new Vector3(x, 1.65f, z), new Vector3(0.08f, 1.3f, 0.08f), Guard);
         ContentKit.Part(guard.Transform, "RoofFront", PrimitiveType.Cube, new Vector3(0f, 2.3f, 0.75f), new Vector3(1.72f, 0.07f, 0.1f), Guard);
         ContentKit.Part(guard.Transform, "RoofBack", PrimitiveType.Cube, new Vector3(0f, 2.3f, -0.95f), new Vector3(1.72f, 0.07f, 0.1f), Guard);
-        for (int i = 0; i < 5; i++)
-            ContentKit.Part(guard.Transform, "Slat" + i, PrimitiveType.Cube, new Vector3(-0.8f + 0.4f * i, 2.3f, -0.1f), new Vector3(0.07f, 0.06f, 1.8f), Guard);
+        // No slat runs over the middle, where the driver looks up at a raised pallet.
+        for (int i = 0; i < 6; i++)
+            ContentKit.Part(guard.Transform, "Slat" + i, PrimitiveType.Cube, new Vector3(-0.8f + 0.32f * i, 2.3f, -0.1f), new Vector3(0.07f, 0.06f, 1.8f), Guard);
         ContentKit.Part(root, "Counterweight", PrimitiveType.Cube, new Vector3(0f, 0.85f, -2.05f), new Vector3(1.76f, 0.8f, 0.45f), Guard);
 
         // Mast at the front: the tilt item turns it about x; the carriage slides up it.
         // Low enough that the forks at the bottom slide under a pallet deck standing on the ground.
-        var mast = ContentKit.Empty(root, "Mast", new Vector3(0f, 0.12f, 2.2f));
+        var mast = ContentKit.Empty(root, "Mast", MastFoot);
         var tilt = mast.AddComponent<RotateLocalItem>();
         tilt.itemRoot = mast.Transform;
         tilt.xAxis = true;
@@ -159,6 +219,7 @@ internal static class ForkliftModels
         foreach (var preset in lift.GetComponents<VehicleCameraPreset>())
             if (preset.data.name == Machines.VehicleMachineCtrl.FirstCameraName) EngineObject.DestroyImmediate(preset);
         lift.AddComponent<VehicleCameraPreset>().data = SeatView();
+        lift.AddComponent<ForkliftSeatView>().lift = move;
         // Its corner lamps light with the steering and it beeps backing up, as forklifts in a yard do.
         ContentKit.WorkLamps(lift, 0.8f, 1.95f, 0.9f, car.breakLight);
         EngineObject.DestroyImmediate(car);

@@ -151,6 +151,48 @@ public class ChallengeBySightTests
         Assert.True(found.Count == 0, string.Join("\n", found));
     }
 
+    [Fact]
+    public void From_the_seat_nothing_of_the_forklifts_own_body_covers_the_middle_of_the_view_at_any_fork_height()
+    {
+        using var run = Open();
+        var box = NearestBox(run);
+        TakeOnForks(run, box);
+        var player = new CareerRun(run.Host, run.Rule);
+        var lift = run.Car!;
+        var rig = CameraRig.Find()!;
+        for (int i = 0; i < 8 && rig.nowFollowData!.name != Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName; i++)
+        {
+            run.Host.TapKey(Key.C);
+            run.Host.Step(2);
+        }
+        Assert.True(rig.nowFollowData!.isFristCamera, "C never reaches the seat view");
+        var mast = lift.Transform.Find("Mast")!;
+        var found = new List<string>();
+        foreach (float height in new[] { 0f, 0.5f, 1.2f, 2.4f })
+        {
+            ForkliftPlayer.ForksTo(player, height);
+            run.Host.StepSeconds(0.6f);
+            var cam = Camera.Main!;
+            // What the seat camera draws of the forklift itself, bar the mast, the forks and the load on them.
+            var own = lift.Transform.GetComponentsInChildren<Renderer>()
+                .Where(r => r.IsActiveAndEnabled && (cam.CullingMask & (1 << r.GameObject.Layer)) != 0 && !r.Transform.IsChildOf(mast)
+                    && r.GameObject.Name != "Shadow")
+                .ToList();
+            foreach (var (x, y) in new[] { (0.5f, 0.5f), (0.42f, 0.5f), (0.58f, 0.5f), (0.5f, 0.42f), (0.5f, 0.58f), (0.44f, 0.44f), (0.56f, 0.56f) })
+            {
+                var ray = cam.ViewportPointToRay(new Vector3(x, y, 0f));
+                foreach (var r in own)
+                    if (r.Bounds.IntersectRay(ray, out float d) && d < 30f)
+                        found.Add($"forks at {height:F1} m: the {r.GameObject.Name} at {r.Bounds.Center} stands {d:F2} m off in the view at ({x:F2}, {y:F2})");
+            }
+            // The forks themselves show: their tips lie in the picture.
+            var tip = mast.Find("ForkCarriage")!.Find("ForkLeft")!.TransformPoint(new Vector3(0f, 0f, 0.5f));
+            var v = cam.WorldToViewportPoint(tip);
+            if (v.Z <= 0f || v.X < 0f || v.X > 1f || v.Y < 0f || v.Y > 1f) found.Add($"forks at {height:F1} m: the fork tips are out of the picture at {v}");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
     // The screen rectangle of world boxes, in the canvas's pixels (from the bottom left).
     private static Rect Projected(Camera cam, IEnumerable<Bounds> bounds)
     {
