@@ -37,14 +37,15 @@ public static class CargoLevelParts
     /// <summary>Distance of the deck's middle behind the hitch, metres.</summary>
     public const float DeckMiddle = 4.8f;
 
-    /// <summary>How much the standard bay is stretched for the hook-up (across, along): 6.6 by 9 m, so that a truck whose
-    /// hitch stands up to about 0.8 m to the side of the flatbed's, turned up to about 10 degrees, or stopped up to a metre
-    /// and a half short of it, lies inside its lines.</summary>
-    public static readonly Vector2 HookBayScale = new(2.2f, 1.5f);
+    /// <summary>How much the standard bay is stretched for the hook-up (across, along): 6.6 by 10 m, so that a truck whose
+    /// hitch stands up to about 0.8 m to the side of the flatbed's, turned up to about 10 degrees, stopped up to a metre
+    /// and a half short of it or backed on until it meets the flatbed, lies inside its lines.</summary>
+    public static readonly Vector2 HookBayScale = new(2.2f, 1.6667f);
 
-    /// <summary>How far ahead of the hitch the hook-up bay's middle lies, metres: its back line just short of the flatbed's
-    /// front, the rest of its length ahead for a truck that stops short.</summary>
-    public const float HookBayAhead = TruckAhead + 0.6f;
+    /// <summary>How far ahead of the hitch the hook-up bay's middle lies, metres: its back line about a metre past the
+    /// flatbed's hitch (a truck backed on until it met the flatbed stood over the line, told to pull forward), the rest of
+    /// its length ahead for a truck that stops short.</summary>
+    public const float HookBayAhead = TruckAhead + 0.1f;
 
     /// <summary>Distance of the chase view behind a truck pulling a flatbed, metres (before the truck's own extra reach).</summary>
     public const float FlatbedChaseDistance = 30f;

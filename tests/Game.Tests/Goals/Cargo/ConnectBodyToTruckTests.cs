@@ -111,6 +111,7 @@ public class ConnectBodyToTruckTests
     [InlineData(0.4f, 0.6f, 5f, true)]
     [InlineData(0.3f, -0.25f, -6f, true)]
     [InlineData(0f, 1.4f, 0f, true)]
+    [InlineData(0f, -1.0f, 0f, true)]
     [InlineData(2.4f, 0f, 0f, false)]
     [InlineData(-2.4f, 0f, 0f, false)]
     [InlineData(0f, 0f, 25f, false)]

@@ -62,7 +62,8 @@ public class RunModeTests
         var truck = run.Car!;
         var bay = pick.parkAre!.Transform;
         var body = truck.GetComponent<Engine.Physics.Rigidbody>()!;
-        body.Teleport(bay.Position + new System.Numerics.Vector3(0f, 0.3f, 0f), bay.Rotation);
+        // Set down where a truck backed up to the flatbed stands (the bay reaches on past it), clear of the flatbed.
+        body.Teleport(bay.Position + bay.Forward * 0.5f + new System.Numerics.Vector3(0f, 0.3f, 0f), bay.Rotation);
         body.Velocity = System.Numerics.Vector3.Zero;
         var bus = truck.GetComponent<Game.Vehicles.Look.PartyBus>()!;
         Assert.True(run.Host.RunUntil(() => bus.nowConnetBody != null, 600), "the body at " + pick.nodeName + " was not hooked");
