@@ -383,6 +383,12 @@ public class SmoothFollow : Behaviour
         // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch (that body alone:
         // it may stand in the level's own tree among the walls).
         var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform : null;
+        // A body just let go stands right behind the vehicle, where the camera looks past it: it keeps counting as the
+        // vehicle's own until the vehicle has driven off from it (else the camera came up close behind the cab, which
+        // then filled the picture).
+        if (towed != null) lastTowed = towed;
+        else if (lastTowed != null && (lastTowed.IsDestroyed || Vector3.Distance(lastTowed.Position, t.Position) > LetGoRoom)) lastTowed = null;
+        towed ??= lastTowed;
         float reach = length + ClearRadius;
         float nearest = reach;
         for (int line = 0; line < 5; line++)
@@ -404,6 +410,11 @@ public class SmoothFollow : Behaviour
         }
         if (at != anchor.Position) anchor.Position = at;
     }
+
+    /// <summary>How far the vehicle drives off from a body it let go before the camera stops looking past it, metres.</summary>
+    public const float LetGoRoom = 25f;
+
+    private Transform? lastTowed;
 
     /// <summary>Width under which a solid (a lamp post, a sign pole, a bollard) is too thin to hide the vehicle, metres.</summary>
     public const float ThinWidth = 0.6f;

@@ -57,7 +57,7 @@ public class RunModeTests
     }
 
     // The truck backs into the bay in front of a waiting flatbed (placed there, as a player ends up) and the body hooks on.
-    private static void HookAt(ShippedRun run, Game.Level.Parking.GetBodyNode pick)
+    internal static void HookAt(ShippedRun run, Game.Level.Parking.GetBodyNode pick)
     {
         var truck = run.Car!;
         var bay = pick.parkAre!.Transform;
@@ -71,7 +71,7 @@ public class RunModeTests
     }
 
     // Drives the hooked body along the legs into the drop-off and waits until it is let go there.
-    private static void DropAt(ShippedRun run, Game.Level.Parking.UnlockBodyNode drop, float? heading, params Game.Tests.Level.Career.Leg[] legs)
+    internal static void DropAt(ShippedRun run, Game.Level.Parking.UnlockBodyNode drop, float? heading, params Game.Tests.Level.Career.Leg[] legs)
     {
         var truck = run.Car!;
         var driver = new Game.Tests.Level.Career.CareerRun(run.Host, run.Rule);

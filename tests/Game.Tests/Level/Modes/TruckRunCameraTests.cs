@@ -113,4 +113,23 @@ public class TruckRunCameraTests
         run.Host.SetAxis("Vertical", 0f);
         Assert.True(nearest > 7f, $"the side view came within {nearest:0.0} m of the truck");
     }
+
+    [Fact]
+    public void CameraClear_after_the_drop_off_the_chase_camera_looks_past_the_flatbed_just_let_go()
+    {
+        // In the window the chase camera came up close behind the cab once the flatbed was let go behind the truck: the
+        // cab's back filled the picture.
+        using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<TruckMode>()!;
+        var pick = mode.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
+        var drop = mode.unlockBodyNode.Single(n => n.nodeName == "TruckRunDropOff");
+        RunModeTests.HookAt(run, pick);
+        RunModeTests.DropAt(run, drop, 180f, new Game.Tests.Level.Career.Leg(-52f, -50f, Speed: 4f));
+        run.Host.StepSeconds(3f);
+        var camera = Engine.Rendering.Camera.Main!.Transform.Position;
+        var truck = run.Car!.Transform.Position;
+        float back = Vector3.Distance(new Vector3(camera.X, 0f, camera.Z), new Vector3(truck.X, 0f, truck.Z));
+        Assert.True(back > 8f, "the chase camera stands " + back + " m from the truck after the drop-off");
+    }
 }
