@@ -27,6 +27,7 @@ public class ClockGain : Behaviour
     private float lastTime = float.NaN;
     private float gained;
     private float shownFor = -1f, sinceGain;
+    private int shownSeconds;
 
     /// <summary>Seconds the clock has gained in the current stretch (0 once the label is gone).</summary>
     public float Gained => gained;
@@ -77,7 +78,13 @@ public class ClockGain : Behaviour
     private void Draw()
     {
         if (label == null) return;
-        label.Content = "+" + Math.Max(1, (int)MathF.Round(gained)).ToString(CultureInfo.InvariantCulture);
+        // The words change only with the whole seconds shown, so a frame of the label makes no new text.
+        int seconds = Math.Max(1, (int)MathF.Round(gained));
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            label.Content = "+" + seconds.ToString(CultureInfo.InvariantCulture);
+        }
         // Pops in with a small overshoot, fades out at the end of its hold.
         float p = Math.Clamp(shownFor / PopSeconds, 0f, 1f);
         float scale = p < 0.7f ? 1.2f * p / 0.7f : 1.2f - 0.2f * (p - 0.7f) / 0.3f;
@@ -90,6 +97,7 @@ public class ClockGain : Behaviour
     private void Hide()
     {
         shownFor = -1f;
+        shownSeconds = 0;
         gained = 0f;
         sinceGain = 0f;
         if (label != null) label.Transform.LocalScale = Vector3.Zero;

@@ -168,10 +168,7 @@ public class ParkArea : Behaviour
             (left, right) = (right, left);
         }
         if (front && back || left && right) return "Over the lines: line up with the bay";
-        string end = front ? "at the front" : back ? "at the back" : "";
-        string side2 = left ? "on the left" : right ? "on the right" : "";
-        if (end.Length == 0 && side2.Length == 0) return "";
-        string where = end.Length > 0 && side2.Length > 0 ? end + " and " + side2 : end + side2;
+        if (!front && !back && !left && !right) return "";
         // Which way to move is which way the bay's middle lies from the marker: a vehicle wholly in the bay with its front
         // on the front line has the middle behind it, while a small marker (a truck's hitch) that is still crossing the
         // near line into its bay has the middle on ahead of its way in.
@@ -182,8 +179,21 @@ public class ParkArea : Behaviour
             toFront = Vector3.Dot(toMiddle, marker.Forward) > 0f;
             toRight = Vector3.Dot(toMiddle, marker.Right) > 0f;
         }
-        string move = end.Length > 0 ? (toFront ? ": pull forward a little" : ": back up a little")
-            : toRight ? ": move over to the right" : ": move over to the left";
+        // The hint is asked for every frame the vehicle rests on a line: each of its few wordings is made once.
+        int endAt = front ? 1 : back ? 2 : 0, sideAt = left ? 1 : right ? 2 : 0;
+        int moveAt = endAt > 0 ? (toFront ? 0 : 1) : toRight ? 2 : 3;
+        hints ??= new string?[3 * 3 * 4];
+        return hints[(endAt * 3 + sideAt) * 4 + moveAt] ??= Hint(endAt, sideAt, moveAt);
+    }
+
+    private string?[]? hints;
+
+    private static string Hint(int endAt, int sideAt, int moveAt)
+    {
+        string end = endAt == 1 ? "at the front" : endAt == 2 ? "at the back" : "";
+        string side = sideAt == 1 ? "on the left" : sideAt == 2 ? "on the right" : "";
+        string where = end.Length > 0 && side.Length > 0 ? end + " and " + side : end + side;
+        string move = moveAt switch { 0 => ": pull forward a little", 1 => ": back up a little", 2 => ": move over to the right", _ => ": move over to the left" };
         return "Over the line " + where + move;
     }
 

@@ -36,6 +36,7 @@ public class HookCues : Behaviour
     private readonly Material lineOnTarget = new() { Name = "DropLineOnTarget", Color = new Color(0.2f, 1f, 0.3f) };
     private readonly Material lit = new() { Name = "HookLit", Color = new Color(0.25f, 1f, 0.35f) };
     private readonly RaycastHit[] hits = new RaycastHit[16];
+    private MeshRenderer? dropLook;
     private Material? plateOwn;
     private MeshRenderer? litMark;
     private Material? litMarkOwn;
@@ -56,7 +57,8 @@ public class HookCues : Behaviour
             dropLine.Position = new Vector3(from.X, surfaceY + drop / 2f, from.Z);
             var s = dropLine.LocalScale;
             dropLine.LocalScale = new Vector3(s.X, drop, s.Z);
-            if (dropLine.GetComponent<MeshRenderer>() is { } look) look.SharedMaterial = onTarget ? lineOnTarget : lineIdle;
+            dropLook ??= dropLine.GetComponent<MeshRenderer>();
+            if (dropLook != null) dropLook.SharedMaterial = onTarget ? lineOnTarget : lineIdle;
         }
 
         var sensor = carrying ? disc.parkArea_UnLoad : disc.parkArea_Load;

@@ -64,14 +64,24 @@ public static class MapTiles
         if (streets.Count == 0) x0 = z0 = x1 = z1 = 0f;
         int side = Math.Clamp((int)MathF.Ceiling(MathF.Max(x1 - x0, z1 - z0)) + 2, 2, 2048);
         var centre = new Vector2((x0 + x1) / 2f, (z0 + z1) / 2f);
-        var clear = new Color(StreetColour.R, StreetColour.G, StreetColour.B, 0f);
-        var texture = Engine.UI.UiTexture.Generate(side, side, (px, py) =>
+        var pixels = new Color32[side * side];
+        Array.Fill(pixels, (Color32)new Color(StreetColour.R, StreetColour.G, StreetColour.B, 0f));
+        var street = (Color32)StreetColour;
+        // Each street paints the pixels whose middles it covers: only the pixels round its own rectangle are looked at.
+        float left = centre.X - side / 2f, bottom = centre.Y - side / 2f;
+        foreach (var (c, size) in streets)
         {
-            float x = centre.X - side / 2f + px + 0.5f, z = centre.Y - side / 2f + py + 0.5f;
-            foreach (var (c, size) in streets)
-                if (MathF.Abs(x - c.X) <= size.X / 2f && MathF.Abs(z - c.Z) <= size.Z / 2f) return StreetColour;
-            return clear;
-        }, "CityStreetPlan");
+            int px0 = Math.Max(0, (int)MathF.Floor(c.X - size.X / 2f - left) - 1), px1 = Math.Min(side - 1, (int)MathF.Ceiling(c.X + size.X / 2f - left) + 1);
+            int py0 = Math.Max(0, (int)MathF.Floor(c.Z - size.Z / 2f - bottom) - 1), py1 = Math.Min(side - 1, (int)MathF.Ceiling(c.Z + size.Z / 2f - bottom) + 1);
+            for (int py = py0; py <= py1; py++)
+            {
+                float z = bottom + py + 0.5f;
+                if (MathF.Abs(z - c.Z) > size.Z / 2f) continue;
+                for (int px = px0; px <= px1; px++)
+                    if (MathF.Abs(left + px + 0.5f - c.X) <= size.X / 2f) pixels[py * side + px] = street;
+            }
+        }
+        var texture = Engine.UI.UiTexture.FromPixels(side, side, pixels, "CityStreetPlan");
         return (Engine.UI.Sprite.Create(texture), centre, side);
     }
 
