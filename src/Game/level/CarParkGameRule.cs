@@ -783,7 +783,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         LevelUi.SetText(uiCtrl.levelTipText, text);
         if (tipOverlay.IsAlive()) return;
         if (uiCtrl.levelTipText.IsAlive() && uiCtrl.levelTipText!.Transform is RectTransform place)
-            place.AnchoredPosition = new Vector2(place.AnchoredPosition.X, IsMode(ModeTable.Plane) ? Game.Level.Hud.LevelHud.PlaneTipShownY : Game.Level.Hud.LevelHud.TipShownY);
+            place.AnchoredPosition = new Vector2(Game.Level.Hud.LevelHud.TipShownX, Game.Level.Hud.LevelHud.TipShownY);
         string tip = LevelUi.TweenNameOf(uiCtrl.levelTipText);
         LevelUi.SetTweenHide(tip);
         LevelUi.ShowTween(tip);
