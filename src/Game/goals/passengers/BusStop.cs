@@ -24,12 +24,22 @@ public static class BusStop
     /// <summary>Distance of the kerb spots from the bay's centre line, to the right, metres.</summary>
     public const float KerbX = 3.2f;
 
-    /// <summary>The stop's bay, a child of <paramref name="node"/>: it counts only while the bus stands still.</summary>
-    public static ParkArea Bay(Transform node)
+    /// <summary>
+    /// How much the simple stop's own unmarked area is stretched: as the level's bus bay it lies over (3.9 by 12.6 m), so it
+    /// counts the bus in where that bay's lines do.
+    /// </summary>
+    public static readonly Vector2 SimpleStopBayScale = new(1.3f, 2.1f);
+
+    /// <summary>
+    /// The stop's bay, a child of <paramref name="node"/>, stretched by <paramref name="scale"/> (<see cref="BayScale"/> when
+    /// not given): it counts only while the bus stands still.
+    /// </summary>
+    public static ParkArea Bay(Transform node, Vector2? scale = null)
     {
+        var size = scale ?? BayScale;
         var area = MissionContent.BuildArea("ParkArea", false, node);
         area.countOnlyWhileStill = true;
-        area.Transform.LocalScale = new Vector3(BayScale.X, 1f, BayScale.Y);
+        area.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
         return area;
     }
 
@@ -93,7 +103,7 @@ public static class BusStop
     public static GameObject SimpleStop()
     {
         var root = new GameObject("SimpleBusStop");
-        var area = Bay(root.Transform);
+        var area = Bay(root.Transform, SimpleStopBayScale);
         area.parkinfo = null;
         area.completeTime = 0.3f;
         foreach (var r in area.GetComponentsInChildren<Renderer>(true)) r.Enabled = false;
