@@ -71,6 +71,15 @@ public class DiscControl : Behaviour
     /// <summary>Half-size given to the cargo shadow at the last refresh.</summary>
     public float discShadowCargoSize;
 
+    /// <summary>The cargo the hook has just set down. The hook still rests on it, and hauling in draws the loading sensor up
+    /// through its marker, which would take it straight back out of its slot: so the loading sensor stays off until the
+    /// hook has been lifted clear of this cargo.</summary>
+    public ICraneCargo? setDown;
+
+    /// <summary>Room between the loading sensor and the marker of a cargo just set down at which the hook counts as clear
+    /// of it, metres.</summary>
+    public const float ClearRoom = 0.1f;
+
     /// <inheritdoc />
     public override void Start() => SetSensor();
 
@@ -92,14 +101,45 @@ public class DiscControl : Behaviour
             stopRotation = false;
         }
         else stopRotation = true;
+        if (setDown != null && !LoadSensorReaches(setDown)) ClearOfSetDown();
         SetSensorState();
     }
 
-    /// <summary>Enables the loading sensor while empty and the unloading sensor while carrying.</summary>
+    /// <summary>Whether the loading sensor's centre still reaches, or nearly reaches, the marker of <paramref name="cargo"/>.</summary>
+    public bool LoadSensorReaches(ICraneCargo cargo)
+    {
+        var centre = parkArea_Load != null ? parkArea_Load.center : null;
+        if (!centre.IsAlive() || cargo.Transform.IsDestroyed) return false;
+        var marker = cargo.Transform.Find(CraneContent.CargoMarker) ?? cargo.Transform;
+        var own = centre!.GetComponent<BoxCollider>();
+        var markerBox = marker.GetComponent<BoxCollider>();
+        var half = (own != null ? own.Size : Vector3.One) * 0.5f;
+        var mark = (markerBox != null ? markerBox.Size : Vector3.Zero) * 0.5f;
+        // The marker may be turned on the hook's axis: across the ground it reaches as far as its half diagonal.
+        float across = MathF.Sqrt(mark.X * mark.X + mark.Z * mark.Z) + ClearRoom;
+        var at = centre.Transform.InverseTransformPoint(marker.Position) - (own != null ? own.Center : Vector3.Zero);
+        return MathF.Abs(at.X) < half.X + across && MathF.Abs(at.Z) < half.Z + across && MathF.Abs(at.Y) < half.Y + mark.Y + ClearRoom;
+    }
+
+    // The hook has come clear of the cargo it set down: the loading sensor starts afresh, ready to take any cargo again.
+    private void ClearOfSetDown()
+    {
+        setDown = null;
+        if (parkArea_Load != null)
+        {
+            parkArea_Load.ResetState();
+            parkArea_Load.doReset = false;
+            parkArea_Load.times = parkArea_Load.waitTime;
+        }
+        SetSensor();
+    }
+
+    /// <summary>Enables the loading sensor while empty (once clear of a cargo just set down) and the unloading sensor while
+    /// carrying.</summary>
     public void SetSensor()
     {
         bool carrying = currentCargo != null;
-        if (parkArea_Load != null) parkArea_Load.Enabled = !carrying;
+        if (parkArea_Load != null) parkArea_Load.Enabled = !carrying && setDown == null;
         if (parkArea_UnLoad != null) parkArea_UnLoad.Enabled = carrying;
     }
 
@@ -162,6 +202,7 @@ public class DiscControl : Behaviour
             cargo.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         }
         currentCargo = null;
+        setDown = cargo;
         if (parkArea_UnLoad != null) parkArea_UnLoad.doReset = true;
         ZeroCentre(parkArea_Load);
         ZeroCentre(parkArea_UnLoad);
