@@ -316,6 +316,30 @@ public class SmoothFollow : Behaviour
             var main = Camera.Main;
             if (main != null && main.FieldOfView != p.fieldOfView) main.FieldOfView = p.fieldOfView;
         }
+        LookFromTheSeat(p, ignoreTimedeltaTime, dt);
+    }
+
+    /// <summary>While set, the first-person view turns from the seat towards this (the crane's hook during crane work: the
+    /// operator watches the boom's end and what hangs from it, not the road ahead).</summary>
+    public Transform? lookAt;
+
+    /// <summary>How quickly the first-person view turns after <see cref="lookAt"/>, per second.</summary>
+    public const float LookAtDamping = 6f;
+
+    // Turns the seat's view towards what it watches; every other view looks straight along the rig.
+    private void LookFromTheSeat(SmoothFollowData p, bool snap, float dt)
+    {
+        var anchor = AnchorPoint;
+        if (anchor == null) return;
+        if (!p.isFristCamera || !lookAt.IsAlive())
+        {
+            if (anchor.LocalRotation != Quaternion.Identity) anchor.LocalRotation = Quaternion.Identity;
+            return;
+        }
+        var to = lookAt!.Position - anchor.Position;
+        if (to.LengthSquared() < 1e-4f) return;
+        var goal = Rotation.LookRotation(Vector3.Normalize(to));
+        anchor.Rotation = snap ? goal : Rotation.Slerp(anchor.Rotation, goal, LookAtDamping * dt);
     }
 
     /// <summary>Height above the followed vehicle's origin from which the camera must see it, metres.</summary>

@@ -150,6 +150,8 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         if (!followCamera.IsAlive()) return;
         followCamera!.ChangeCameraByNameWithFade(CraneCameraName, 1f, 0f);
         if (craneControl != null && craneControl.disc != null) followCamera.target = craneControl.disc.Transform;
+        // From the cab the operator watches the hook.
+        followCamera.lookAt = craneControl != null && craneControl.disc != null ? craneControl.disc.Transform : null;
         followCamera.turnWith = Transform;
         followCamera.holdRadius = CraneHoldRadius;
         followCamera.ReleaseHold();
@@ -177,6 +179,7 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
             followCamera!.ChangeCameraByNameWithFade(cameraList[i], 1f, 0f);
         }
         followCamera!.target = Transform;
+        followCamera.lookAt = null;
         followCamera.turnWith = null;
         followCamera.holdRadius = 0f;
         StandOff(0f);
