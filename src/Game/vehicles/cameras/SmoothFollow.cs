@@ -323,6 +323,10 @@ public class SmoothFollow : Behaviour
     /// operator watches the boom's end and what hangs from it, not the road ahead).</summary>
     public Transform? lookAt;
 
+    /// <summary>With <see cref="lookAt"/>, the view turns to the point halfway between the two (the boom's end, so that the
+    /// cord and the hook under it show).</summary>
+    public Transform? lookAtToo;
+
     /// <summary>How quickly the first-person view turns after <see cref="lookAt"/>, per second.</summary>
     public const float LookAtDamping = 6f;
 
@@ -336,7 +340,8 @@ public class SmoothFollow : Behaviour
             if (anchor.LocalRotation != Quaternion.Identity) anchor.LocalRotation = Quaternion.Identity;
             return;
         }
-        var to = lookAt!.Position - anchor.Position;
+        var at = lookAtToo.IsAlive() ? (lookAt!.Position + lookAtToo!.Position) * 0.5f : lookAt!.Position;
+        var to = at - anchor.Position;
         if (to.LengthSquared() < 1e-4f) return;
         var goal = Rotation.LookRotation(Vector3.Normalize(to));
         anchor.Rotation = snap ? goal : Rotation.Slerp(anchor.Rotation, goal, LookAtDamping * dt);

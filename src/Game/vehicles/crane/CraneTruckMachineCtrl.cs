@@ -150,8 +150,9 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         if (!followCamera.IsAlive()) return;
         followCamera!.ChangeCameraByNameWithFade(CraneCameraName, 1f, 0f);
         if (craneControl != null && craneControl.disc != null) followCamera.target = craneControl.disc.Transform;
-        // From the cab the operator watches the hook.
+        // From the cab the operator watches the boom's end and the hook.
         followCamera.lookAt = craneControl != null && craneControl.disc != null ? craneControl.disc.Transform : null;
+        followCamera.lookAtToo = craneControl != null ? craneControl.discArmConnectTarget : null;
         followCamera.turnWith = Transform;
         followCamera.holdRadius = CraneHoldRadius;
         followCamera.ReleaseHold();
@@ -180,6 +181,7 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         }
         followCamera!.target = Transform;
         followCamera.lookAt = null;
+        followCamera.lookAtToo = null;
         followCamera.turnWith = null;
         followCamera.holdRadius = 0f;
         StandOff(0f);

@@ -32,10 +32,15 @@ public class CraneCabViewTests
             run.Host.StepSeconds(2.5f);
             run.Host.SetAxis("CraneHorizontal", 0f);
             run.Host.StepSeconds(1.5f);
-            var cam = Camera.Main!.Transform;
-            var toHook = Vector3.Normalize(run.Crane.disc!.Transform.Position - cam.Position);
-            float off = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(cam.Forward), toHook), -1f, 1f)) * 180f / MathF.PI;
-            Assert.True(off < 8f, $"the cab view looks {off:0} degrees off the hook after slewing {slew}");
+            var cam = Camera.Main!;
+            float hook = Off(cam, run.Crane.disc!.Transform.Position), tip = Off(cam, run.Crane.discArmConnectTarget!.Position);
+            Assert.True(hook < 15f && tip < 15f, $"the cab view looks {hook:0} degrees off the hook and {tip:0} off the boom's end after slewing {slew}");
         }
+    }
+
+    private static float Off(Camera cam, Vector3 at)
+    {
+        var to = Vector3.Normalize(at - cam.Transform.Position);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(cam.Transform.Forward), to), -1f, 1f)) * 180f / MathF.PI;
     }
 }
