@@ -492,8 +492,8 @@ public static class LevelHud
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
         FailButtons(box);
         hud.fail = fail;
-        var (win, _, block) = WinPanel(t, false);
-        var picture = Rect("Collection", block, Centre, new Vector2(160, 160), new Vector2(0, 120));
+        var (win, _, block) = WinPanel(t, true);
+        var picture = Rect("Collection", block, Centre, new Vector2(140, 140), new Vector2(0, 100));
         hud.collectionImage = picture.GameObject.AddComponent<Image>();
         hud.collectionImage.PreserveAspect = true;
         hud.getNewCollection = Label("NewCollection", block, Centre, new Vector2(500, 40), new Vector2(0, 10), "New collection piece!", 28, HudStyle.Gold);
