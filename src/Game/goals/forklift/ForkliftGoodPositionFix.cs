@@ -112,7 +112,9 @@ public class ForkliftGoodPositionFix : Behaviour
         return box.id >= 0 && box.id < areas.Count && areas[box.id].IsAlive() ? areas[box.id] : null;
     }
 
-    /// <summary>Pulls the box onto the hold point over a second (up and turned the short way round, in, down), held kinematic throughout.</summary>
+    /// <summary>Pulls the box onto the hold point over a second (up and turned the short way round, in, down), held kinematic
+    /// throughout. The pull runs in the forks' own frame: a forklift still rolling on, backing off or turning while it takes
+    /// the pallet does not leave the pallet behind, half over the fork tips or hanging above them.</summary>
     public void SetStored(ForkliftBox obj)
     {
         if (forceStopVehicle)
@@ -126,22 +128,28 @@ public class ForkliftGoodPositionFix : Behaviour
         }
         if (!fixPosition.IsAlive()) return;
         var t = obj.Transform;
+        var early = obj.Rigid;
+        if (early != null)
+        {
+            early.Velocity = Vector3.Zero;
+            early.AngularVelocity = Vector3.Zero;
+            early.IsKinematic = true;
+        }
         // Up clear of the forks (turning meanwhile), in over them, then down onto them: a pallet swept in at fork height
         // would drive its runners into the forks.
         var hold = fixPosition!;
         float a = ForkliftBoxArea.FlatAngle(Transform.Forward, t.Forward);
-        var euler = hold.EulerAngles;
-        if (a > 90f) euler.Y -= 180f;
-        float clear = hold.Position.Y + ClearHeight;
-        var up = new Vector3(t.Position.X, MathF.Max(t.Position.Y, clear), t.Position.Z);
-        t.TweenRotation(euler, RiseSeconds);
-        moveTween = t.TweenPosition(up, RiseSeconds).OnComplete(() =>
+        t.KillTweens();
+        t.SetParent(hold, true);
+        var from = t.LocalPosition;
+        var up = new Vector3(from.X, MathF.Max(from.Y, ClearHeight), from.Z);
+        t.TweenLocalRotation(a > 90f ? new Vector3(0f, 180f, 0f) : Vector3.Zero, RiseSeconds);
+        moveTween = t.TweenLocalPosition(up, RiseSeconds).OnComplete(() =>
         {
-            if (!t.IsAlive() || !hold.IsAlive()) return;
-            var over = new Vector3(hold.Position.X, up.Y, hold.Position.Z);
-            moveTween = t.TweenPosition(over, SlideSeconds).OnComplete(() =>
+            if (!t.IsAlive() || !ReferenceEquals(t.Parent, hold)) return;
+            moveTween = t.TweenLocalPosition(new Vector3(0f, up.Y, 0f), SlideSeconds).OnComplete(() =>
             {
-                if (t.IsAlive() && hold.IsAlive()) moveTween = t.TweenPosition(hold.Position, 1f - RiseSeconds - SlideSeconds);
+                if (t.IsAlive() && ReferenceEquals(t.Parent, hold)) moveTween = t.TweenLocalPosition(Vector3.Zero, 1f - RiseSeconds - SlideSeconds);
             });
         });
         var body = obj.Rigid;
@@ -215,10 +223,15 @@ public class ForkliftGoodPositionFix : Behaviour
         if (body != null) body.IsKinematic = false;
     }
 
-    /// <summary>Stops the pull's move where it is (while the pull still holds the box). The turn goes on: a pallet left
-    /// askew would rest on its runners across the forks and never sit down on the ground again.</summary>
+    /// <summary>Stops the pull's move in (while the pull still holds the box): the pallet stays as deep on the forks as it
+    /// is, but still comes down onto them, across their middle. The turn goes on: a pallet left askew would rest on its
+    /// runners across the forks and never sit down on the ground again.</summary>
     public void KillFixTween()
     {
-        if (target.IsAlive() && moveTween.IsActive) moveTween.Kill();
+        if (!target.IsAlive() || !moveTween.IsActive) return;
+        moveTween.Kill();
+        var t = target!.Transform;
+        if (fixPosition.IsAlive() && ReferenceEquals(t.Parent, fixPosition))
+            moveTween = t.TweenLocalPosition(new Vector3(0f, 0f, MathF.Min(t.LocalPosition.Z, 0f)), 1f - RiseSeconds - SlideSeconds);
     }
 }
