@@ -212,6 +212,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
 
     private Outcome outcome;
     private bool ended;
+
+    /// <summary>The level is being won or lost (its slow motion or its end panel): play is over.</summary>
+    public bool IsEnding => outcome != Outcome.None || ended;
     private bool crashed;
 
     /// <summary>Shown when the level row has no level template yet.</summary>

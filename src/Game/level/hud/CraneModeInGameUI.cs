@@ -65,7 +65,8 @@ public class CraneModeInGameUI : ModeInGameUI
             var car = Game.Level.Vehicles.UserVehicles.GetSington().nowUserCar;
             cues = car.IsAlive() ? car!.GetComponentInChildren<Game.Vehicles.Crane.HookCues>(true) : null;
         }
-        string text = cues.IsAlive() && cues!.IsActiveAndEnabled && CarParkGameRule.single is { } rule && rule.gameState == CarParkGameRule.GameState.running ? cues.hint : "";
+        string text = cues.IsAlive() && cues!.IsActiveAndEnabled && CarParkGameRule.single is { } rule && rule.gameState == CarParkGameRule.GameState.running
+            && !rule.IsEnding && !rule.IsPaused ? cues.hint : "";
         if (hookHint.Content != text) hookHint.Content = text;
         var box = hookHintBox.IsAlive() ? hookHintBox! : hookHint.GameObject;
         if (box.ActiveSelf != (text.Length > 0)) box.SetActive(text.Length > 0);

@@ -75,5 +75,9 @@ public class CraneSlotGuidanceTests
             return !area.isEmpty;
         }), "the box did not go into the slot");
         Assert.True(greenBeforeIn, "the drop line never showed green while the box was being set in");
+        // Won, the hint goes: it does not talk on behind the win panel.
+        Engine.Messaging.NotificationCenter.Default.PostNotification(run.Rule, "MissionComplete");
+        run.Host.StepSeconds(1f);
+        Assert.False(hud.hookHintBox!.ActiveInHierarchy, "the hint still shows once the level is won: " + hud.hookHint.Content);
     }
 }
