@@ -417,11 +417,16 @@ public class SmoothFollow : Behaviour
     /// metres: a car's bumpers.</summary>
     public const float LeavesClearHalfLength = 2.4f;
 
-    private readonly Vector3[] leafLines = new Vector3[3];
+    /// <summary>How far beyond each bumper the leaves keep the ground clear for the view, metres: the ground a vehicle
+    /// backs or drives onto next.</summary>
+    public const float LeavesClearGround = 3f;
+
+    private readonly Vector3[] leafLines = new Vector3[5];
 
     // A tree's crown is solid, but it may stand just beside the view line, under a camera high over it, and still cover the
     // vehicle's near end and the ground it backs onto (a car reversing into a bay under the trees of a car-park island):
-    // the leaves between the camera and the vehicle, from one bumper to the other, are not drawn.
+    // the leaves between the camera and the vehicle, from one bumper to the other and the ground a little beyond each, are
+    // not drawn.
     private void LeavesMakeWay(Transform t)
     {
         var anchor = AnchorPoint;
@@ -434,6 +439,9 @@ public class SmoothFollow : Behaviour
         leafLines[0] = t.Position + Vector3.UnitY * ViewPivotHeight;
         leafLines[1] = low + forward * half;
         leafLines[2] = low - forward * half;
+        var ground = t.Position + Vector3.UnitY * 0.1f;
+        leafLines[3] = ground + forward * (half + LeavesClearGround);
+        leafLines[4] = ground - forward * (half + LeavesClearGround);
         Canopy.ClearBetween(anchor.Position, leafLines);
     }
 

@@ -9,7 +9,7 @@ namespace Game.Tests.Level.Career;
 /// <summary>
 /// Level 10: reversing into the second bay, the crown of the tree on the island behind it came between the camera and the
 /// car, and the car vanished behind the leaves. Along that reverse, in the chase and the reverse views, no crown that is
-/// drawn stands between the camera and the car, from its roof to either bumper.
+/// drawn stands between the camera and the car, from its roof to either bumper, nor over the ground it backs onto.
 /// </summary>
 public class CanopyViewTests
 {
@@ -39,7 +39,12 @@ public class CanopyViewTests
                 madeWay |= !behind[0].Enabled;
                 var eye = Camera.Main!.Transform.Position;
                 var t = car.Transform;
-                var points = new[] { t.TransformPoint(new Vector3(0f, 1.4f, 0f)), t.TransformPoint(new Vector3(0f, 0.5f, 2.2f)), t.TransformPoint(new Vector3(0f, 0.5f, -2.2f)) };
+                // The car from its roof to either bumper, and the ground it backs onto just behind it.
+                var points = new[]
+                {
+                    t.TransformPoint(new Vector3(0f, 1.4f, 0f)), t.TransformPoint(new Vector3(0f, 0.5f, 2.2f)), t.TransformPoint(new Vector3(0f, 0.5f, -2.2f)),
+                    t.TransformPoint(new Vector3(0f, 0.1f, -4.5f)),
+                };
                 foreach (var r in crowns.Where(r => r.Enabled))
                 {
                     var b = r.Bounds;
