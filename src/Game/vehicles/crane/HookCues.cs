@@ -43,7 +43,7 @@ public class HookCues : Behaviour
     /// <summary>How far across the ground from a box or the slot the hook starts to tell which way is left, metres.</summary>
     public const float HintReach = 4f;
 
-    /// <summary>Offsets smaller than this are not named in the hint, metres.</summary>
+    /// <summary>The hint names offsets in steps of this, metres; a smaller one is not named.</summary>
     public const float HintStep = 0.1f;
 
     /// <summary>How far off the middle of its mark the hook or its box can be and still be taken or set down, across the
@@ -154,14 +154,22 @@ public class HookCues : Behaviour
         if (ahead.LengthSquared() < 1e-6f) ahead = Vector3.UnitZ;
         ahead = Vector3.Normalize(ahead);
         var right = new Vector3(ahead.Z, 0f, -ahead.X);
-        float across = Vector3.Dot(off, right), along = Vector3.Dot(off, ahead);
-        string side = MathF.Abs(across) < HintStep ? "" : Metres(across) + (across > 0f ? " to the right" : " to the left");
-        string depth = MathF.Abs(along) < HintStep ? "" : Metres(along) + (along > 0f ? " farther" : " nearer");
+        // In tenths of a metre: the words are made again only when what they say changes, not every frame.
+        int across = (int)MathF.Round(Vector3.Dot(off, right) / HintStep), along = (int)MathF.Round(Vector3.Dot(off, ahead) / HintStep);
+        if (carrying == wayCarrying && across == wayAcross && along == wayAlong && wayText.Length > 0) return wayText;
+        (wayCarrying, wayAcross, wayAlong) = (carrying, across, along);
+        string side = across == 0 ? "" : Tenths(across) + (across > 0 ? " to the right" : " to the left");
+        string depth = along == 0 ? "" : Tenths(along) + (along > 0 ? " farther" : " nearer");
         string way = side.Length > 0 && depth.Length > 0 ? side + " and " + depth : side + depth;
-        return (carrying ? "The slot is " : "The box's mark is ") + way;
+        wayText = (carrying ? "The slot is " : "The box's mark is ") + way;
+        return wayText;
     }
 
-    private static string Metres(float v) => MathF.Abs(v).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " m";
+    private bool wayCarrying;
+    private int wayAcross, wayAlong;
+    private string wayText = "";
+
+    private static string Tenths(int v) => (MathF.Abs(v) * HintStep).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " m";
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
