@@ -112,9 +112,7 @@ public class ForkliftGoodPositionFix : Behaviour
         return box.id >= 0 && box.id < areas.Count && areas[box.id].IsAlive() ? areas[box.id] : null;
     }
 
-    /// <summary>Pulls the box onto the hold point over a second (up and turned the short way round, in, down), held kinematic
-    /// throughout. The pull runs in the forks' own frame: a forklift still rolling on, backing off or turning while it takes
-    /// the pallet does not leave the pallet behind, half over the fork tips or hanging above them.</summary>
+    /// <summary>Pulls the box onto the hold point over a second (up and turned the short way round, in, down), held kinematic throughout.</summary>
     public void SetStored(ForkliftBox obj)
     {
         if (forceStopVehicle)
@@ -128,28 +126,22 @@ public class ForkliftGoodPositionFix : Behaviour
         }
         if (!fixPosition.IsAlive()) return;
         var t = obj.Transform;
-        var early = obj.Rigid;
-        if (early != null)
-        {
-            early.Velocity = Vector3.Zero;
-            early.AngularVelocity = Vector3.Zero;
-            early.IsKinematic = true;
-        }
         // Up clear of the forks (turning meanwhile), in over them, then down onto them: a pallet swept in at fork height
         // would drive its runners into the forks.
         var hold = fixPosition!;
         float a = ForkliftBoxArea.FlatAngle(Transform.Forward, t.Forward);
-        t.KillTweens();
-        t.SetParent(hold, true);
-        var from = t.LocalPosition;
-        var up = new Vector3(from.X, MathF.Max(from.Y, ClearHeight), from.Z);
-        t.TweenLocalRotation(a > 90f ? new Vector3(0f, 180f, 0f) : Vector3.Zero, RiseSeconds);
-        moveTween = t.TweenLocalPosition(up, RiseSeconds).OnComplete(() =>
+        var euler = hold.EulerAngles;
+        if (a > 90f) euler.Y -= 180f;
+        float clear = hold.Position.Y + ClearHeight;
+        var up = new Vector3(t.Position.X, MathF.Max(t.Position.Y, clear), t.Position.Z);
+        t.TweenRotation(euler, RiseSeconds);
+        moveTween = t.TweenPosition(up, RiseSeconds).OnComplete(() =>
         {
-            if (!t.IsAlive() || !ReferenceEquals(t.Parent, hold)) return;
-            moveTween = t.TweenLocalPosition(new Vector3(0f, up.Y, 0f), SlideSeconds).OnComplete(() =>
+            if (!t.IsAlive() || !hold.IsAlive()) return;
+            var over = new Vector3(hold.Position.X, up.Y, hold.Position.Z);
+            moveTween = t.TweenPosition(over, SlideSeconds).OnComplete(() =>
             {
-                if (t.IsAlive() && ReferenceEquals(t.Parent, hold)) moveTween = t.TweenLocalPosition(Vector3.Zero, 1f - RiseSeconds - SlideSeconds);
+                if (t.IsAlive() && hold.IsAlive()) moveTween = t.TweenPosition(hold.Position, 1f - RiseSeconds - SlideSeconds);
             });
         });
         var body = obj.Rigid;
@@ -160,6 +152,7 @@ public class ForkliftGoodPositionFix : Behaviour
             body.AngularVelocity = Vector3.Zero;
         }
         target = obj;
+        pullCut = false;
         // Held until the pull has ended: a pallet let go half-way would drop off the fork tips.
         Invoke(nameof(SetisKinematicFalse), 1f);
         obj.isOnForklift = true;
@@ -181,9 +174,23 @@ public class ForkliftGoodPositionFix : Behaviour
         carried = target;
         carriedSince = CarriageHeight;
         raised = false;
-        if (fixPosition.IsAlive()) carried!.Transform.SetParent(fixPosition, true);
+        if (fixPosition.IsAlive())
+        {
+            var t = carried!.Transform;
+            t.SetParent(fixPosition, true);
+            // The pull aims at where the hold point was as each of its moves began: a forklift still rolling on, backing
+            // off or turning meanwhile leaves the pallet hanging above the forks or half over their tips. Once on them it
+            // sits square on the hold point; a pull the stopper cut short leaves it as deep on the forks as it got, but
+            // down on them and across their middle.
+            t.KillTweens();
+            t.LocalPosition = pullCut ? new Vector3(0f, 0f, t.LocalPosition.Z) : Vector3.Zero;
+            float yaw = t.LocalEulerAngles.Y;
+            t.LocalEulerAngles = new Vector3(0f, MathF.Abs(Mathf.DeltaAngle(yaw, 180f)) < 90f ? 180f : 0f, 0f);
+        }
         target = null;
     }
+
+    private bool pullCut;
 
     // The forks' height on the mast (the hold point's parent), metres.
     private float CarriageHeight => fixPosition.IsAlive() && fixPosition!.Parent != null ? fixPosition.Parent.LocalPosition.Y : 0f;
@@ -223,15 +230,12 @@ public class ForkliftGoodPositionFix : Behaviour
         if (body != null) body.IsKinematic = false;
     }
 
-    /// <summary>Stops the pull's move in (while the pull still holds the box): the pallet stays as deep on the forks as it
-    /// is, but still comes down onto them, across their middle. The turn goes on: a pallet left askew would rest on its
-    /// runners across the forks and never sit down on the ground again.</summary>
+    /// <summary>Stops the pull's move where it is (while the pull still holds the box). The turn goes on: a pallet left
+    /// askew would rest on its runners across the forks and never sit down on the ground again.</summary>
     public void KillFixTween()
     {
         if (!target.IsAlive() || !moveTween.IsActive) return;
         moveTween.Kill();
-        var t = target!.Transform;
-        if (fixPosition.IsAlive() && ReferenceEquals(t.Parent, fixPosition))
-            moveTween = t.TweenLocalPosition(new Vector3(0f, 0f, MathF.Min(t.LocalPosition.Z, 0f)), 1f - RiseSeconds - SlideSeconds);
+        pullCut = true;
     }
 }
