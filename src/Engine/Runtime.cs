@@ -77,6 +77,7 @@ public sealed class Runtime : IDisposable
         StartSeconds += seconds;
         lastClock += seconds;
     }
+
     internal Lifecycle Lifecycle { get; }
     internal InvokeScheduler Invokes { get; }
     internal RoutineRunner Routines { get; }
