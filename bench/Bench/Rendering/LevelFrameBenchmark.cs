@@ -100,7 +100,8 @@ internal static class LevelFrameBenchmark
 
     private static void Report(string key, string pass, double ms, HeadlessHost host)
         => Console.WriteLine($"{key} headless, {pass}: {ms:0.000} ms a frame (median of 9 blocks of 300), {1000.0 / 60.0 / ms:0}x real time; " +
-            $"scene '{Engine.Scenes.SceneManager.GetActiveScene().Name}', bodies {FrameStats.Bodies}, awake {FrameStats.AwakeBodies}, renderers {host.Runtime.Module<RenderModule>().Renderers.Count}");
+            $"scene '{Engine.Scenes.SceneManager.GetActiveScene().Name}', bodies {FrameStats.Bodies}, awake {FrameStats.AwakeBodies}, renderers {host.Runtime.Module<RenderModule>().Renderers.Count}; " +
+            $"last step: {Engine.Physics.PhysicsWorld.Current.TriggerTestCount} exact trigger tests, {Engine.Physics.PhysicsWorld.Current.world.DynamicTree.HashSetInfo.Count} potential pairs");
 
     private static void RunLevel(string key, int frames)
     {
