@@ -62,7 +62,7 @@ public class CareerPlayTests
         [13] = r =>
         {
             Stop(r, new Leg(-2.5f, -82, Stop: true, Heading: 180, Straight: 0));
-            Stop(r, new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(30, -106.5f, Stop: true, Heading: 90, Straight: 0));
+            Stop(r, new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(24, -106.5f, Stop: true, Heading: 90, Straight: 0));
         },
         // In the yard: back onto the flatbed, west along the lane, right and up to the loading dock.
         [15] = r =>
