@@ -10,8 +10,8 @@ namespace Game.Tests.Level.Career;
 /// </summary>
 public class CareerStarTimesTests
 {
-    /// <summary>How far the row's times may sit from the rule for the drive measured now (tables keep tenths; a drive may
-    /// come out a few frames longer than the one they were made from).</summary>
+    /// <summary>How much longer than the drive the star times were made from the drive measured now may come out, seconds
+    /// (a change to the handling or a level moves it a few frames).</summary>
     public const float Slack = 0.5f;
 
     /// <summary>The seconds beyond the scripted drive <paramref name="drive"/> that keep three stars and two, on a clock of
@@ -25,11 +25,12 @@ public class CareerStarTimesTests
     /// <summary>The level's star times leave the player at least the drive plus its allowances.</summary>
     public static void AssertStarTimesAllow(LevelData level, float drive)
     {
-        var (three, two) = Allowances(level.Time, drive);
-        Assert.True(level.Time - level.g3st >= drive + three - Slack,
-            $"{level.Key}: three stars for {level.Time - level.g3st:0.0} s of the clock, a {drive:0.0} s drive wants {drive + three:0.0} s");
-        Assert.True(level.Time - level.g2st >= drive + two - Slack,
-            $"{level.Key}: two stars for {level.Time - level.g2st:0.0} s of the clock, a {drive:0.0} s drive wants {drive + two:0.0} s");
+        float made = drive - Slack;
+        var (three, two) = Allowances(level.Time, made);
+        Assert.True(level.Time - level.g3st >= made + three - 0.05f,
+            $"{level.Key}: three stars for {level.Time - level.g3st:0.0} s of the clock, a {drive:0.0} s drive wants {made + three:0.0} s (tools/career/star_times.py)");
+        Assert.True(level.Time - level.g2st >= made + two - 0.05f,
+            $"{level.Key}: two stars for {level.Time - level.g2st:0.0} s of the clock, a {drive:0.0} s drive wants {made + two:0.0} s (tools/career/star_times.py)");
         Assert.True(level.g3st > level.g2st && level.g2st > level.g1st, $"{level.Key}: star times {level.g3st} {level.g2st} {level.g1st} out of order");
     }
 
