@@ -23,6 +23,12 @@ public class TruckWindowTests
             double now = Engine.Timing.Time.RealTimeSinceStartup;
             if (started < 0) started = now;
             if (now - started > giveUpSeconds) { Runtime.Current.Quit(); return; }
+            // The run's opening tip holds the game until a tap: closed as the tap closes it.
+            if (EngineObject.FindObjectOfType<Game.Level.Missions.Tip>() is { readOver: true } tip)
+            {
+                EngineObject.Destroy(tip.GameObject);
+                Game.Foundation.Time.TimeManager.scale = 1f;
+            }
             var mode = EngineObject.FindObjectOfType<TruckMode>();
             var car = UserVehicles.GetSington().vehicleMachineCtrl;
             if (mode == null || !mode.isActive || !car.IsAlive() || mode.getBodyNodes.Length == 0) return;

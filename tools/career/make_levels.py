@@ -6,8 +6,8 @@ Each level is drafted here as a list of nodes, then loaded by the game and captu
 Run from the repository root after `dotnet build src/App -c Release`: python3 tools/career/make_levels.py [n ...]
 
 The rows of these levels (tools/gamedata/tables/LevelData.tsv) keep the rising clock of the career; their star thresholds
-come from the scripted drive d of each level in tests/Game.Tests/Level/Career/CareerPlayTests.cs (the clock used up by it):
-g3st = Time - (2.2 d + 5), g2st = 0.45 g3st. While passengers board the clock counts up, so a bus run counts as at least 10 s."""
+come from the scripted drive of each level in tests/Game.Tests/Level/Career/CareerPlayTests.cs (the clock used up by it)
+and are written by tools/career/star_times.py, which says its rule; after a level's drive changes, put its new time there."""
 import json, os, subprocess, sys
 
 APP = "src/App/bin/Release/net10.0"
@@ -292,10 +292,11 @@ LEVELS = {
                    apron_hold(n, "Hold", -236, 48),
                    success(n), apron(),
                    pallet("Red", -212.5, 37), apron_ramp_plane(-236, 48, 0)],
-    # Down the avenue past the first stop on its west kerb, left into the cross street and off at the stop on its south kerb.
+    # Down the avenue past the first stop on its west kerb, left into the cross street and off at the stop on its south kerb
+    # just past the corner.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -60, 180),
                    board(n, "Stop1", -2.5, -82, 3, 180),
-                   alight(n, "Stop2", 30, -106.5, 3, 90),
+                   alight(n, "Stop2", 24, -106.5, 3, 90),
                    success(n)],
     # The truck backs onto a flatbed's hitch for the first time and pulls it to the depot.
     15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", -40, -372, 270),

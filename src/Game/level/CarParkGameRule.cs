@@ -289,8 +289,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
                 Preferences.SetInt("firstEnter", 0);
             }
         }
-        // The parking tip belongs to the parking levels, not to the endless runs.
-        else if (modeData != null && modeData.nowlevel == 1 && !IsEndlessRun) Invoke(nameof(showTip2), 2f);
+        // The opening tip belongs to the levels with a job to learn: the parking levels, the crane and the truck run's
+        // deliveries; the plane and small-car runs only fly or drive through rings.
+        else if (modeData != null && modeData.nowlevel == 1 && (!IsEndlessRun || IsMode(ModeTable.Truck))) Invoke(nameof(showTip2), 2f);
         time = levelData?.Time ?? time;
         timeList = new float[5];
         for (int i = 0; i < timeList.Length; i++) timeList[i] = time;
@@ -785,7 +786,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         LevelUi.SetText(uiCtrl.levelTipText, text);
         if (tipOverlay.IsAlive()) return;
         if (uiCtrl.levelTipText.IsAlive() && uiCtrl.levelTipText!.Transform is RectTransform place)
-            place.AnchoredPosition = new Vector2(place.AnchoredPosition.X, IsMode(ModeTable.Plane) ? Game.Level.Hud.LevelHud.PlaneTipShownY : Game.Level.Hud.LevelHud.TipShownY);
+            place.AnchoredPosition = new Vector2(Game.Level.Hud.LevelHud.TipShownX, Game.Level.Hud.LevelHud.TipShownY);
         string tip = LevelUi.TweenNameOf(uiCtrl.levelTipText);
         LevelUi.SetTweenHide(tip);
         LevelUi.ShowTween(tip);
@@ -850,7 +851,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         string goal = CurrentGoalText;
         string how = IsCraneMode
             ? "Press G to unfold the crane, then I to lift the boom off the truck (K lowers it); J / L slew, O / U reach out and in, N / M haul the hook in and out. Set each box into its green slot, lowest first."
-            : "Follow the green arrow. Stop fully inside the lines until the bar is full; a line you touch turns red.";
+            : IsMode(ModeTable.Truck)
+                ? "Follow the green arrow. Reverse slowly onto the flatbed's hitch to hook it, then tow it to the drop-off and stop inside the marked bay to let it go. Then the next flatbed: every kilometre counts."
+                : "Follow the green arrow. Stop fully inside the lines until the bar is full; a line you touch turns red.";
         return (goal.Length > 0 ? goal + ".\n" : "") + how + "\nTap to continue";
     }
 

@@ -35,7 +35,8 @@ public class CarParkUICtrl : Behaviour
     /// <summary>The current mode number.</summary>
     public int nowMode => Main.Sington().nowMode;
 
-    private ModeInGameUI? CurrentHud
+    /// <summary>The current mode's HUD (none before the scene has one for the mode).</summary>
+    public ModeInGameUI? CurrentHud
     {
         get
         {

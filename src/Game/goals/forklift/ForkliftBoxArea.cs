@@ -119,10 +119,36 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
         }
     }
 
-    // The seconds left under the area's chip on the HUD.
+    /// <summary>
+    /// The seconds the countdown has left now: its whole seconds less the part of the running second already gone, so it runs
+    /// down smoothly with the level's clock and reaches 0 at the step that ends the area (the whole seconds alone read up to
+    /// a second more than the clock counting the same time).
+    /// </summary>
+    public float SecondsLeft
+    {
+        get
+        {
+            if (!updateTime || double.IsNaN(nextStepDue)) return startTime;
+            double gone = 1.0 - Math.Clamp(nextStepDue - Engine.Timing.Time.GameTimeExact, 0.0, 1.0);
+            return MathF.Max(0f, startTime - (float)gone);
+        }
+    }
+
+    // The whole seconds the label shows now.
+    private int shownSeconds = int.MinValue;
+
+    // The seconds left under the area's chip on the HUD, cut to whole seconds the way the level's clock is.
     private void WriteRemainTime()
     {
-        if (remainTimeText.IsAlive()) remainTimeText!.Content = ((int)startTime).ToString(CultureInfo.InvariantCulture) + " Secs";
+        if (!remainTimeText.IsAlive()) return;
+        shownSeconds = (int)SecondsLeft;
+        remainTimeText!.Content = shownSeconds.ToString(CultureInfo.InvariantCulture) + " Secs";
+    }
+
+    /// <summary>In the colour mode the label turns over when the seconds left do, with the level's clock.</summary>
+    public override void LateUpdate()
+    {
+        if (remainTimeText.IsAlive() && updateTime && (int)SecondsLeft != shownSeconds && InColourMode) WriteRemainTime();
     }
 
     /// <summary>The countdown routine: a step every second of game time; an area that ran out comes back once it has time again.</summary>
@@ -277,11 +303,11 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
         return Vectors.Angle(a, b);
     }
 
-    /// <summary>Writes this area's countdown into the rule's time list.</summary>
+    /// <summary>Writes this area's countdown (the seconds it has left now) into the rule's time list.</summary>
     public void freshCarparkTimeList()
     {
         var times = LevelSession.Current?.ColourTimes;
-        if (times != null && id >= 0 && id < times.Length) times[id] = startTime;
+        if (times != null && id >= 0 && id < times.Length) times[id] = SecondsLeft;
     }
 
     /// <summary>The colour mode's extra time reaches the area too.</summary>

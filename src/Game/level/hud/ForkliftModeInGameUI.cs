@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
@@ -40,6 +41,21 @@ public class ForkliftModeInGameUI : ModeInGameUI
     {
         base.FreshTimeShow();
         Write(completeMissionNumber, HudSources.CompleteMissionNumber().ToString(CultureInfo.InvariantCulture));
+    }
+
+    // The clock's whole seconds shown now.
+    private int shownSeconds = int.MinValue;
+
+    /// <summary>The clock turns over with the colours' seconds, in the same frame: refreshed once a second on a phase of
+    /// its own it read a second more or less than the area counting the same time for most of every second.</summary>
+    public override void LateUpdate()
+    {
+        var rule = CarParkGameRule.single;
+        if (!rule.IsAlive() || rule!.gameState != CarParkGameRule.GameState.running) return;
+        int seconds = (int)MathF.Max(0f, rule.time);
+        if (seconds == shownSeconds) return;
+        shownSeconds = seconds;
+        SetTime(remainTime, rule.time);
     }
 
     /// <inheritdoc />

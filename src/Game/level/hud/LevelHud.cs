@@ -48,12 +48,13 @@ public static class LevelHud
         ui.modeInGameUI[4] = BuildCrane(root);
         ui.modeInGameUI[5] = BuildForklift(root);
 
-        // The level tip pops up in place low in the middle, under the vehicle and over the button row, where it hides
-        // neither the road ahead nor the clock and the guide's reading (it never passes them on its way either).
-        var tip = Panel("LevelTip", root, BottomCentre, new Vector2(TipWidth, TipHeight), new Vector2(0, TipShownY), HudStyle.Panel);
+        // The level tip pops up in place in the guide's row, right of the guide's reading under the clock: off the vehicle,
+        // its bay and the road ahead, which the chase views show in the middle and low on the screen, and clear of the
+        // clock, the counters and the buttons (it never passes them on its way either).
+        var tip = Panel("LevelTip", root, TopRight, new Vector2(TipWidth, TipHeight), new Vector2(TipShownX, TipShownY), HudStyle.Panel);
         tip.RaycastTarget = false;
-        var tipText = Label("Text", tip.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 20, Color.White);
-        UiFactory.Stretch(tipText.RectTransform, 12, 2, 12, 2);
+        var tipText = Label("Text", tip.RectTransform, Centre, Vector2.Zero, Vector2.Zero, "", 18, Color.White);
+        UiFactory.Stretch(tipText.RectTransform, 10, 2, 10, 2);
         tipText.HorizontalOverflow = HorizontalWrapMode.Wrap;
         ScaleTween(tip.GameObject, "LevelTip", true).showEase = Engine.Tweening.Ease.OutCubic;
         ui.levelTipText = tip.GameObject;
@@ -204,20 +205,16 @@ public static class LevelHud
     /// <summary>Size of the guide arrow's reading under the clock.</summary>
     public static readonly Vector2 GuideSize = new(190, 58);
 
-    // The HUD's rows from the top, in canvas units: the clock's row to 80, the guide's (and the message bar's) to 160, the
-    // parking bar's in the left column. The level tip stands low, over the radio's track name and the button row, and
-    // narrower than the gap between the radio's equaliser and the brake pedal.
-    private const float TipHeight = 60f, TipWidth = 520f;
+    // The HUD's rows from the top, in canvas units: the clock's row to 80, the guide's (with the message bar at the left and
+    // the level tip at the right) to 160, the parking bar's in the left column. The tip ends left of the vehicle-switch
+    // button and starts right of the guide's reading.
+    private const float TipHeight = 64f, TipWidth = 430f;
 
-    /// <summary>The level tip's centre above the bottom edge while it is out, canvas units.</summary>
-    public const float TipShownY = 270f;
+    /// <summary>The level tip's centre from the top-right corner while it is out, canvas units (across).</summary>
+    public const float TipShownX = -(95f + TipWidth / 2f);
 
-    /// <summary>
-    /// The level tip's centre above the bottom edge in the plane's level: the plane has no button row, and its camera, low
-    /// behind it, shows the runway just past the nose where the tip stands in the other levels; it stands over the speed and
-    /// altitude readings instead.
-    /// </summary>
-    public const float PlaneTipShownY = 150f;
+    /// <summary>The level tip's centre from the top-right corner while it is out, canvas units (down, in the guide's row).</summary>
+    public const float TipShownY = -122f;
 
     /// <summary>Widest the message bar grows before its text wraps, canvas units (it stays left of the guide under the clock).</summary>
     public const float MissionBarMaxWidth = 300f;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Core;
 using Engine.UI;
 using Game.Frontend.Achievements;
 
@@ -30,23 +31,47 @@ public class PlaneModeInGameUI : ModeInGameUI
 
     private bool airCraftController;
 
+    // The values the gauges show now, so a frame that changes neither writes nothing.
+    private int shownSpeed = int.MinValue, shownAltitude = int.MinValue;
+
     /// <inheritdoc />
     public override void FreshTimeShow()
     {
         base.FreshTimeShow();
         Write(checkPointNumber, HudSources.CompleteMissionNumber().ToString(CultureInfo.InvariantCulture));
         Write(starPointNumber, AchievementManager.GetSington().planeModeStarNumber.ToString(CultureInfo.InvariantCulture));
-        var readout = HudSources.Aircraft();
-        // The first sighting of the aircraft only remembers it; speed and altitude follow from the next refresh on.
+        // The first sighting of the aircraft only remembers it; speed and altitude follow from then on.
         if (!airCraftController)
         {
-            airCraftController = readout != null;
+            airCraftController = HudSources.Aircraft() != null;
             return;
         }
-        if (readout is not { } r) return;
+        FlightGauges();
+    }
+
+    /// <summary>The speed and altitude gauges follow the aeroplane every frame while the level runs: refreshed with the
+    /// clock once a second they read up to a second late, a climb of 20 m and more at full speed.</summary>
+    public override void Update()
+    {
+        var rule = CarParkGameRule.single;
+        if (airCraftController && rule.IsAlive() && rule!.gameState == CarParkGameRule.GameState.running) FlightGauges();
+    }
+
+    private void FlightGauges()
+    {
+        if (HudSources.Aircraft() is not { } r) return;
         // The flight model's forward speed is in metres a second; the reading says km/h, so it shows km/h.
-        Write(speed, ((int)(r.speed * 3.6f)).ToString(CultureInfo.InvariantCulture) + "KM/H");
-        Write(alttude, ((int)r.altitude).ToString(CultureInfo.InvariantCulture) + "M");
+        int kmh = (int)(r.speed * 3.6f), metres = (int)r.altitude;
+        if (kmh != shownSpeed)
+        {
+            shownSpeed = kmh;
+            Write(speed, kmh.ToString(CultureInfo.InvariantCulture) + "KM/H");
+        }
+        if (metres != shownAltitude)
+        {
+            shownAltitude = metres;
+            Write(alttude, metres.ToString(CultureInfo.InvariantCulture) + "M");
+        }
     }
 
     /// <inheritdoc />

@@ -120,6 +120,8 @@ public class ConnectBodyToTruckTests
     public void A_truck_backed_up_by_eye_hooks_with_its_hitch_near_the_flatbeds(float side, float ahead, float turn, bool hooks)
     {
         using var run = new Game.Tests.Level.Modes.ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         var pick = EngineObject.FindObjectOfType<Game.Level.Modes.TruckMode>()!.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
         var truck = run.Car!;
@@ -147,6 +149,8 @@ public class ConnectBodyToTruckTests
         // A bay as wide as this one takes a truck rolling across it too: the hook-up waits for the bar (which a truck still
         // moving fills only half way) instead of snapping the truck on the moment it is inside.
         using var run = new Game.Tests.Level.Modes.ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         var pick = EngineObject.FindObjectOfType<Game.Level.Modes.TruckMode>()!.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
         var area = pick.parkAre!;

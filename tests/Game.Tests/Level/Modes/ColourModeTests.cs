@@ -42,7 +42,8 @@ public class ColourModeTests
         Assert.InRange(areas[4].startTime - redBefore, 4f, 5f);
         Assert.InRange(otherBefore - areas[1].startTime, 0f, 1.01f);
         Assert.Equal(rule.timeList.Max(), rule.time, 0.6f);
-        Assert.Equal(areas[4].startTime, rule.timeList.Max(), 0.01f);
+        // The clock counts the red area's seconds left.
+        Assert.Equal(areas[4].SecondsLeft, rule.time, 0.05f);
         Assert.Equal("1", ((Game.Level.Hud.ForkliftModeInGameUI)run.Hud(6)).colors[4]!.Content);
         Assert.Equal(1, Game.Level.Missions.InGameMission.GetSington().completeMissionNumber);
     }
@@ -75,7 +76,7 @@ public class ColourModeTests
         foreach (var area in areas)
         {
             Assert.Same(hud.remainTimes[area.id], area.remainTimeText);
-            Assert.Equal(((int)area.startTime).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Secs", hud.remainTimes[area.id]!.Content);
+            Assert.Equal(((int)area.SecondsLeft).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Secs", hud.remainTimes[area.id]!.Content);
         }
         // A delivery lengthens only its own area's countdown, and the label follows at the next step.
         var red = areas[4];
@@ -84,7 +85,7 @@ public class ColourModeTests
         box.ShowColor();
         DropInto(run, box, red);
         run.Host.StepSeconds(1.05f);
-        Assert.Equal(((int)red.startTime).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Secs", hud.remainTimes[4]!.Content);
+        Assert.Equal(((int)red.SecondsLeft).ToString(System.Globalization.CultureInfo.InvariantCulture) + " Secs", hud.remainTimes[4]!.Content);
         Assert.True(red.startTime > areas[1].startTime + 3f, "red " + red.startTime + " yellow " + areas[1].startTime);
     }
 

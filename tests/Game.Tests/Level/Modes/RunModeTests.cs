@@ -43,6 +43,8 @@ public class RunModeTests
     {
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
         using var log = new LogCapture();
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         var mode = EngineObject.FindObjectOfType<TruckMode>()!;
         Assert.True(mode.isActive);
@@ -90,6 +92,8 @@ public class RunModeTests
         // The hook-up turns the truck onto the flatbed's line: driven in nose first, it was spun half a turn on the spot
         // and the flatbed thrown onto its side. The bay takes only a truck that points the flatbed's way.
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         var pick = EngineObject.FindObjectOfType<TruckMode>()!.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
         var truck = run.Car!;
@@ -116,6 +120,8 @@ public class RunModeTests
     {
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
         using var log = new LogCapture();
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         var mode = EngineObject.FindObjectOfType<TruckMode>()!;
         Assert.True(mode.isActive);

@@ -28,6 +28,8 @@ public class TruckRunCameraTests
     public void CameraClear_the_chase_camera_keeps_room_from_the_building_the_truck_drives_along()
     {
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         if (GameObject.Find(CityScene.CitySceneName) == null) CraneCityScene.Build();
         run.Host.Step();
@@ -62,6 +64,8 @@ public class TruckRunCameraTests
     public void CameraClear_a_wall_of_the_level_still_stops_the_camera_while_a_flatbed_is_hooked()
     {
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         var pick = EngineObject.FindObjectOfType<TruckMode>()!.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
         var truck = run.Car!;
@@ -93,6 +97,8 @@ public class TruckRunCameraTests
     public void The_side_view_stands_out_over_the_road_beside_the_truck_on_the_loop()
     {
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         if (GameObject.Find(CityScene.CitySceneName) == null) CraneCityScene.Build();
         run.Host.Step();
@@ -120,6 +126,8 @@ public class TruckRunCameraTests
         // In the window the chase camera came up close behind the cab once the flatbed was let go behind the truck: the
         // cab's back filled the picture.
         using var run = new ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        // The run's opening tip would hold the game: these drives start before it.
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
         run.Host.StepSeconds(1.5f);
         var mode = EngineObject.FindObjectOfType<TruckMode>()!;
         var pick = mode.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
