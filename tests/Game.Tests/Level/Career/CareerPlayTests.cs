@@ -294,13 +294,14 @@ public class CareerPlayTests
             Assert.InRange(second.Transform.Position.Y - first.Transform.Position.Y, 1.0f, 1.5f);
         },
         // The blue pallet from the apron's south edge, left into the cargo plane's side door; then the plane at the hangar
-        // taxis south down its lead-in, right along the south edge and onto its stand.
+        // taxis south down its lead-in, right along the south edge and onto its stand, drawn onto the edge's line soon enough
+        // that its wing keeps clear of the cargo plane's tail (at half the pull it grazed it, and broke on it in the whole career).
         [34] = r =>
         {
             ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -210), -222f, 45.3f, 1.2f, new Leg(-212, 46, Speed: 2, Heading: 270, Gain: 0.5f));
             ForkliftPlayer.AssertAboard(r, 2, "Plane");
             Drive(r, new Leg(-186, 45.3f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 1));
-            ApronDrives.TaxiToStand(r, new Leg(-200.5f, 40, Speed: 5, Heading: 180), new Leg(-215, 27, Speed: 5, Heading: 270, Gain: 0.5f),
+            ApronDrives.TaxiToStand(r, new Leg(-200.5f, 40, Speed: 5, Heading: 180), new Leg(-215, 27, Speed: 5, Heading: 270, Gain: 1f),
                 new Leg(-240, 27, Speed: 5, Heading: 270, Gain: 0.5f));
             ApronDrives.AssertOnStand(r, -240f, 27f, 270f);
         },
@@ -373,8 +374,11 @@ public class CareerPlayTests
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + "@" + a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)) + " boxes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Forklift.ForkliftBox>().Select(b => b.id + "@" + b.Transform.Position + (b.isonBox ? "on" : ""))));
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
-        Console.WriteLine("career level " + level + ": won after " + (run.Rule.levelData.Time - run.Rule.time).ToString("F1") + " s");
+        float drive = run.Rule.levelData.Time - run.Rule.time;
+        Console.WriteLine("career level " + level + ": won after " + drive.ToString("F1") + " s");
         Assert.Equal(3, run.Rule.levelData.nowStars);
+        // A first-time player driving the same way, unhurried, keeps three stars; with a correction, two.
+        CareerStarTimesTests.AssertStarTimesAllow(run.Rule.levelData, drive);
         log.AssertNoLineRepeated();
         // Every crate of a cargo level ends set down in a container area on the ground, off the truck body.
         var areas = Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainerArea>();

@@ -40,7 +40,7 @@ public class PlaywinStepsTests
     public void The_first_career_levels_have_window_plays()
     {
         var levels = LevelNumbers().ToHashSet();
-        Assert.All(new[] { 1, 2, 3, 4, 5, 6, 8, 9, 10 }, level => Assert.Contains(level, levels));
+        Assert.All(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, level => Assert.Contains(level, levels));
         // And the bus level, the first crane level and the plane run, each named by what it plays.
         var named = NamedPlayNames().ToHashSet();
         Assert.All(new[] { "bus", "crane", "plane" }, name => Assert.Contains(name, named));
@@ -141,7 +141,7 @@ public class PlaywinStepsTests
         return at >= 0 && at + 1 < words.Length ? words[at + 1] : null;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "CarGame.slnx"))) return dir.FullName;
