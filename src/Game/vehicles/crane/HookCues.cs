@@ -133,6 +133,7 @@ public class HookCues : Behaviour
     private string Hint(Vector3 from, bool carrying)
     {
         if (disc == null || !disc.crane.IsAlive() || !disc.crane!.inOpenState) return "";
+        if (disc.setDown != null) return "Box set down: haul the hook up";
         FindMarks();
         var marks = carrying ? slotMarks : boxMarks;
         Transform? near = null;

@@ -40,6 +40,7 @@ public class HookLetsGoTests
         run.Host.SetAxis("CraneCordVertical", 0f);
         run.Host.StepSeconds(10f);
         AssertInSlot();
+        Assert.Equal("Box set down: haul the hook up", hud.hookHint!.Content);
 
         // Then hauls in, at the pace that draws the loading sensor up through the box's marker for longer than it needs
         // to take a box.
@@ -50,6 +51,7 @@ public class HookLetsGoTests
         run.Host.StepSeconds(3f);
         AssertInSlot();
         Assert.True(disc.Transform.Position.Y > restY + 1.5f, "the hook did not haul in off the box");
+        Assert.NotEqual("Box set down: haul the hook up", hud.hookHint.Content);
 
         // Lowered onto it again after coming clear, the hook takes it out of the slot as before.
         Assert.True(op.Pick(box, out failure), failure);
