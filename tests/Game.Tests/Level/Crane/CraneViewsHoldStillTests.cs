@@ -9,7 +9,8 @@ namespace Game.Tests.Level.Crane;
 
 /// <summary>
 /// "The crane's view circles": while working the crane the picture kept swinging round and the player lost their bearings.
-/// Every view the camera button gives in crane work holds its heading, with nothing pressed and while the boom slews.
+/// Every view the camera button gives in crane work holds its heading, with nothing pressed and while the boom slews (but the
+/// cab view, which follows the hook the player slews).
 /// </summary>
 public class CraneViewsHoldStillTests
 {
@@ -47,7 +48,9 @@ public class CraneViewsHoldStillTests
                 most = MathF.Max(most, MathF.Abs(Mathf.DeltaAngle(from, Drawing(rig).EulerAngles.Y)));
             }
             run.Host.ReleaseKey(i % 2 == 0 ? Key.J : Key.L);
-            if (idle > 2f || most > 2f) turned.Add($"{view}: {idle:0.0} deg idle, {most:0.0} deg while slewing");
+            // The cab view watches the hook, as the operator does: it turns with the boom only while the player slews it.
+            bool watchesHook = rig.nowFollowData.isFristCamera;
+            if (idle > 2f || most > 2f && !watchesHook) turned.Add($"{view}: {idle:0.0} deg idle, {most:0.0} deg while slewing");
         }
         Assert.True(turned.Count == 0, "views that swung round: " + string.Join("; ", turned));
     }
