@@ -325,9 +325,16 @@ public class SmoothFollow : Behaviour
     /// operator watches the boom's end and what hangs from it, not the road ahead).</summary>
     public Transform? lookAt;
 
-    /// <summary>With <see cref="lookAt"/>, the view turns to the point halfway between the two (the boom's end, so that the
-    /// cord and the hook under it show).</summary>
+    /// <summary>With <see cref="lookAt"/>, the view turns to a point <see cref="LookAtTooShare"/> of the way from the first
+    /// towards this (the boom's end, so that the cord and the hook under it show).</summary>
     public Transform? lookAtToo;
+
+    /// <summary>With <see cref="lookAt"/>, the first-person view's eye stands here instead of on the vehicle's seat (the crane
+    /// operator's place on the turntable, from where the boom and the hook show past the truck's own cab).</summary>
+    public Transform? lookFrom;
+
+    /// <summary>How far from <see cref="lookAt"/> towards <see cref="lookAtToo"/> the view looks.</summary>
+    public const float LookAtTooShare = 0.3f;
 
     /// <summary>How quickly the first-person view turns after <see cref="lookAt"/>, per second.</summary>
     public const float LookAtDamping = 6f;
@@ -342,7 +349,8 @@ public class SmoothFollow : Behaviour
             if (anchor.LocalRotation != Quaternion.Identity) anchor.LocalRotation = Quaternion.Identity;
             return;
         }
-        var at = lookAtToo.IsAlive() ? (lookAt!.Position + lookAtToo!.Position) * 0.5f : lookAt!.Position;
+        if (lookFrom.IsAlive()) anchor.Position = lookFrom!.Position;
+        var at = lookAtToo.IsAlive() ? Vector3.Lerp(lookAt!.Position, lookAtToo!.Position, LookAtTooShare) : lookAt!.Position;
         var to = at - anchor.Position;
         if (to.LengthSquared() < 1e-4f) return;
         var goal = Rotation.LookRotation(Vector3.Normalize(to));

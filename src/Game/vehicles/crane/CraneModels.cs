@@ -19,6 +19,9 @@ internal static class CraneModels
     private static readonly Color Steel = new(0.35f, 0.36f, 0.4f);
     private static readonly Color Dark = new(0.05f, 0.05f, 0.06f, 0.55f);
 
+    /// <summary>Name of the point on the turntable from which the cab view watches the hook during crane work.</summary>
+    public const string OperatorEyeName = "OperatorEye";
+
     private const string CargoMarker = CraneContent.CargoMarker;
     private const string AreaMarker = CraneContent.AreaMarker;
 
@@ -88,6 +91,8 @@ internal static class CraneModels
             new Color(0.55f, 0.75f, 0.9f, 0.3f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         ContentKit.Part(turn.Transform, "CraneCabRoof", PrimitiveType.Cube, new Vector3(0.55f, 1.02f, 0.3f), new Vector3(0.66f, 0.06f, 0.96f), Yellow);
         ContentKit.Part(turn.Transform, "CraneCabBack", PrimitiveType.Cube, new Vector3(0.55f, 0.55f, -0.16f), new Vector3(0.6f, 0.9f, 0.04f), Yellow);
+        // Where the cab view stands during crane work: over the operator's cab roof, watching the boom's end and the hook.
+        ContentKit.Empty(turn.Transform, OperatorEyeName, new Vector3(0.9f, 2.2f, 0.3f));
         var op = ContentKit.Empty(turn.Transform, "CraneOperator", new Vector3(0.55f, 0.4f, 0.3f));
         var oper = op.AddComponent<CraneOperator>();
         oper.targetCrane = crane;

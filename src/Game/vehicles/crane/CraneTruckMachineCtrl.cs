@@ -153,6 +153,7 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         // From the cab the operator watches the boom's end and the hook.
         followCamera.lookAt = craneControl != null && craneControl.disc != null ? craneControl.disc.Transform : null;
         followCamera.lookAtToo = craneControl != null ? craneControl.discArmConnectTarget : null;
+        followCamera.lookFrom = craneControl != null && craneControl.body != null ? craneControl.body.Transform.Find(CraneModels.OperatorEyeName) : null;
         followCamera.turnWith = Transform;
         followCamera.holdRadius = CraneHoldRadius;
         followCamera.ReleaseHold();
@@ -182,6 +183,7 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         followCamera!.target = Transform;
         followCamera.lookAt = null;
         followCamera.lookAtToo = null;
+        followCamera.lookFrom = null;
         followCamera.turnWith = null;
         followCamera.holdRadius = 0f;
         StandOff(0f);

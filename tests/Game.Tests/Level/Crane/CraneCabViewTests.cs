@@ -34,7 +34,7 @@ public class CraneCabViewTests
             run.Host.StepSeconds(1.5f);
             var cam = Camera.Main!;
             float hook = Off(cam, run.Crane.disc!.Transform.Position), tip = Off(cam, run.Crane.discArmConnectTarget!.Position);
-            Assert.True(hook < 15f && tip < 15f, $"the cab view looks {hook:0} degrees off the hook and {tip:0} off the boom's end after slewing {slew}");
+            Assert.True(hook < 10f && tip < 25f, $"the cab view looks {hook:0} degrees off the hook and {tip:0} off the boom's end after slewing {slew}");
         }
     }
 
