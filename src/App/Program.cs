@@ -165,15 +165,19 @@ internal static class Program
         WindowHost.Multisampling = options.Multisampling;
         if (options.ShadowSize is int size) Engine.Rendering.RenderSettings.DefaultShadowResolution = Engine.Rendering.RenderSettings.ShadowResolution = size;
         WindowHost host;
-        try { host = new WindowHost(Title, options.WindowWidth, options.WindowHeight); }
-        catch (InvalidOperationException e)
+        // The first scene is built while the window opens.
+        void Start(Engine.Runtime runtime)
+        {
+            runtime.Module<PreferencesAutosave>();
+            ContentSetup.Start(runtime, options, startScene);
+        }
+        try { host = new WindowHost(Title, options.WindowWidth, options.WindowHeight, Start); }
+        catch (InvalidOperationException e) when (!WindowHost.IsNativeWindowOpen)
         {
             Log.Error("cannot open the game's window: " + e.Message + ".");
             return NoDisplayExitCode;
         }
         using var owned = host;
-        host.Runtime.Module<PreferencesAutosave>();
-        ContentSetup.Start(host.Runtime, options, startScene);
         host.Run(options.Frames, options.Screenshot);
         return 0;
     }

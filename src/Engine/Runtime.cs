@@ -69,7 +69,15 @@ public sealed class Runtime : IDisposable
     /// <summary>The real-time clock of this run.</summary>
     public IClock Clock { get; }
 
-    internal double StartSeconds { get; }
+    internal double StartSeconds { get; private set; }
+
+    /// <summary>Leaves <paramref name="seconds"/> just gone by out of the run's time: the time since start-up and the next frame's time step.</summary>
+    internal void LeaveOutOfClock(double seconds)
+    {
+        StartSeconds += seconds;
+        lastClock += seconds;
+    }
+
     internal Lifecycle Lifecycle { get; }
     internal InvokeScheduler Invokes { get; }
     internal RoutineRunner Routines { get; }

@@ -36,6 +36,38 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void A_hosts_start_builds_on_its_runtime_as_a_window_run_and_a_start_that_fails_reaches_the_caller_and_ends_the_runtime()
+    {
+        Runtime? current = null;
+        bool window = false;
+        using (var host = new WindowHost("start", 640, 360, _ =>
+        {
+            current = Runtime.Current;
+            window = Screen.HasWindow;
+            new GameObject("BuiltAtStart");
+        }))
+        {
+            Assert.Same(host.Runtime, current);
+            Assert.True(window);
+            host.Runtime.RunFrame();
+            Assert.NotNull(GameObject.Find("BuiltAtStart"));
+        }
+        Runtime? failing = null;
+        var e = Assert.Throws<InvalidOperationException>(() => new WindowHost("start", 640, 360, r =>
+        {
+            failing = r;
+            throw new InvalidOperationException("the start failed");
+        }));
+        Assert.Equal("the start failed", e.Message);
+        Assert.False(Screen.HasWindow);
+        Assert.NotSame(failing, Runtime.Current);
+        // The window is still there for the next host.
+        using var next = new WindowHost("start", 640, 360);
+        next.Runtime.RunFrame();
+        Assert.True(Screen.HasWindow);
+    }
+
+    [WindowFact]
     public void StaticSceneryIsDrawnInAFewCombinedCallsAndPiecesThatMoveOrHideAreFollowed()
     {
         using var host = new WindowHost("batching", 640, 360);

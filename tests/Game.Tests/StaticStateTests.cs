@@ -54,6 +54,7 @@ public class StaticStateTests
             "Engine.Rendering.GlDrawCounter.slotArrays", "Engine.Rendering.GlDrawCounter.slotArraysInstanced",
             "Engine.Rendering.GlDrawCounter.slotElements", "Engine.Rendering.GlDrawCounter.slotElementsInstanced", "Engine.Rendering.GpuContext.Generation",
         ],
+        ["the process's one sound device, looked for on another thread while the first window opens"] = ["Engine.Audio.AudioOutput.openingAhead"],
         ["told of every host's start: modules that join every run, tests that watch a host made by the code they drive"] =
             ["Engine.Hosting.HeadlessHost.Started", "Engine.Hosting.WindowHost.Started"],
         ["the process's quit signals"] =

@@ -292,10 +292,11 @@ LEVELS = {
                    apron_hold(n, "Hold", -236, 48),
                    success(n), apron(),
                    pallet("Red", -212.5, 37), apron_ramp_plane(-236, 48, 0)],
-    # Down the avenue past the first stop on its west kerb, left into the cross street and off at the stop on its south kerb.
+    # Down the avenue past the first stop on its west kerb, left into the cross street and off at the stop on its south kerb
+    # just past the corner.
     13: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -60, 180),
                    board(n, "Stop1", -2.5, -82, 3, 180),
-                   alight(n, "Stop2", 30, -106.5, 3, 90),
+                   alight(n, "Stop2", 24, -106.5, 3, 90),
                    success(n)],
     # The truck backs onto a flatbed's hitch for the first time and pulls it to the depot.
     15: lambda n: [start(n), vehicle(n, "Truck2", "Truck", -40, -372, 270),

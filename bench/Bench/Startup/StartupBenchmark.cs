@@ -15,7 +15,8 @@ internal static class StartupBenchmark
     public static void Run(string[] args)
     {
         int rounds = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 5;
-        var levels = args.Length > 2 ? args[2..] : ["Forklift_Level1", "Forklift_Level12", "Forklift_Level13", "Forklift_Level18", "Truck_Level1", "Plane_Level1"];
+        // "title" as the level list times the title alone (more rounds in the same minutes).
+        var levels = args.Length > 2 && args[2] == "title" ? [] : args.Length > 2 ? args[2..] : ["Forklift_Level1", "Forklift_Level12", "Forklift_Level13", "Forklift_Level18", "Truck_Level1", "Plane_Level1"];
         string root = FindRoot();
         string bench = typeof(StartupBenchmark).Assembly.Location;
         // BEFORE names another build of the game (an older commit's cargame.dll) to run interleaved with this one.
@@ -46,6 +47,9 @@ internal static class StartupBenchmark
         Console.WriteLine($"bare Raylib-cs window to its first frame: {M("bare"):0.000} s ({All("bare")})");
         foreach (var (name, _) in sides)
             Console.WriteLine($"{name}: the title's first frame {M(name + " cover"):0.000} s, {M(name + " cover") / M("bare"):0.00}x bare ({All(name + " cover")})");
+        // The rounds' own ratios: each round's two sides ran within a few seconds of each other.
+        if (sides.Count == 2)
+            Console.WriteLine($"now / before, the median of the rounds' ratios: the title {Median(times["now cover"].Zip(times["before cover"], (n, b) => n / b).ToList()):0.000}");
         foreach (var l in levels)
             foreach (var (name, _) in sides)
                 Console.WriteLine($"{name} {l}: 600 frames (the load) {M(name + " load " + l):0.000} s; 6,000 frames {M(name + " whole " + l):0.000} s, {100.0 / M(name + " whole " + l):0}x real time");

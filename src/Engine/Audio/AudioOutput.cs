@@ -22,13 +22,41 @@ internal sealed unsafe class AudioOutput : IDisposable
     /// <summary>The interleaved stereo buffer to mix into before <see cref="Push"/>.</summary>
     public float[] Mix { get; } = new float[Frames * 2];
 
+    // The device opened on another thread while the window opens (finding the sound card, or finding there is none,
+    // takes a few hundredths of a second that the window's own start would otherwise wait for).
+    private static Task<bool>? openingAhead;
+
+    /// <summary>
+    /// Starts opening the device on another thread; the next <see cref="TryOpen"/> waits for it and owns the device it
+    /// opened. Nothing else calls the audio library in the meantime: the window opens, and the first sound comes later.
+    /// </summary>
+    public static void OpenDeviceAhead()
+    {
+        if (openingAhead != null) return;
+        openingAhead = Task.Run(static () =>
+        {
+            try
+            {
+                if (Raylib.IsAudioDeviceReady()) return false;
+                Raylib.InitAudioDevice();
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+        });
+    }
+
     /// <summary>Opens the device and a stream; null (silence) when there is no usable device.</summary>
     public static AudioOutput? TryOpen(int rate)
     {
         try
         {
-            bool owns = false;
-            if (!Raylib.IsAudioDeviceReady())
+            bool owns = false, tried = false;
+            if (openingAhead is { } ahead)
+            {
+                openingAhead = null;
+                owns = tried = ahead.GetAwaiter().GetResult();
+            }
+            if (!tried && !Raylib.IsAudioDeviceReady())
             {
                 Raylib.InitAudioDevice();
                 owns = true;

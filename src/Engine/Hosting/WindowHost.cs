@@ -20,47 +20,104 @@ public sealed class WindowHost : IDisposable
     private readonly FrameBracket bracket = new();
 
     /// <summary>Opens the window and starts a fresh runtime on the machine's clock.</summary>
-    public WindowHost(string title, int width = 1280, int height = 720)
+    public WindowHost(string title, int width = 1280, int height = 720) : this(title, width, height, null) { }
+
+    /// <summary>
+    /// Opens the window and starts a fresh runtime on the machine's clock, then runs <paramref name="start"/> on it (the
+    /// game's first scene, say). The first window of the process takes a while to open (the display's GL driver loads and
+    /// sets up): <paramref name="start"/> then runs on another thread in the meantime, with the runtime as its current one
+    /// and the screen already counted as a window, and is over before this returns. It may build anything but must not
+    /// draw: drawing, and everything the graphics card holds, waits for the first frame.
+    /// </summary>
+    public WindowHost(string title, int width, int height, Action<Runtime>? start)
     {
         if (nativeWindowOpen)
         {
             Raylib.SetWindowSize(width, height);
             Raylib.SetWindowTitle(title);
             MouseButtonPresses.Forget();
+            Runtime = StartRuntime(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Engine.Rendering.GlDrawCounter.Install();
+            SetFrameRate();
+            try { start?.Invoke(Runtime); }
+            catch
+            {
+                Runtime.Dispose();
+                Screen.HasWindow = false;
+                throw;
+            }
+            return;
         }
-        else
+        // Without a display raylib carries on into its GL set-up and the process dies of a segmentation fault.
+        if (!DisplayCheck.TryFind(out string problem)) throw new InvalidOperationException(problem);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        // The click hook's search of raylib's symbol table needs no window: it runs while the window opens.
+        var hookSearch = Task.Run(MouseButtonPresses.Resolve);
+        // So does finding the sound card.
+        if (Engine.Audio.AudioModule.UseDevice) Engine.Audio.AudioOutput.OpenDeviceAhead();
+        Runtime = StartRuntime(width, height);
+        var runtime = Runtime;
+        double started = 0;
+        var starting = start == null ? null : Task.Run(() =>
         {
-            // Without a display raylib carries on into its GL set-up and the process dies of a segmentation fault.
-            if (!DisplayCheck.TryFind(out string problem)) throw new InvalidOperationException(problem);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-            if (Multisampling) flags |= ConfigFlags.Msaa4xHint;
-            Raylib.SetConfigFlags(flags);
-            // The click hook's search of raylib's symbol table needs no window: it runs while the window opens.
-            var hookSearch = Task.Run(MouseButtonPresses.Resolve);
-            Raylib.InitWindow(width, height, title);
-            DisplayCheck.ReleaseHeld();
-            // The display can go between the check and the window (its server stopped): raylib then returns with no
-            // window, and the first GL call would end the process.
-            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened on the display \"" + Environment.GetEnvironmentVariable("DISPLAY") + "\"");
-            Raylib.SetExitKey(KeyboardKey.Null);
-            hookSearch.Wait();
-            MouseButtonPresses.Install();
-            nativeWindowOpen = true;
+            start(runtime);
+            started = runtime.Clock.Seconds;
+        });
+        Raylib.InitWindow(width, height, title);
+        DisplayCheck.ReleaseHeld();
+        bool ready = Raylib.IsWindowReady();
+        Exception? failed = null;
+        try { starting?.Wait(); }
+        catch (AggregateException e) { failed = e.InnerExceptions.Count == 1 ? e.InnerException : e; }
+        // The run's clock leaves out the wait for the window after the start was over, as when the start came after
+        // the window: the first frame's time step and the time since start-up are what the start itself took.
+        if (started > 0) runtime.LeaveOutOfClock(Math.Max(0, runtime.Clock.Seconds - started));
+        // The display can go between the check and the window (its server stopped): raylib then returns with no
+        // window, and the first GL call would end the process.
+        if (!ready || failed != null)
+        {
+            Runtime.Dispose();
+            Screen.HasWindow = false;
+            if (!ready) throw new InvalidOperationException("the window could not be opened on the display \"" + Environment.GetEnvironmentVariable("DISPLAY") + "\"");
         }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        hookSearch.Wait();
+        MouseButtonPresses.Install();
+        nativeWindowOpen = true;
+        if (failed != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
         Engine.Rendering.GlDrawCounter.Install();
-        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(hz > 0 ? hz : 60);
-        Screen.HasWindow = true;
+        SetFrameRate();
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
-        Runtime = new Runtime(new SystemClock());
-        Runtime.Module<InputModule>().Device = new RaylibInputDevice();
-        Runtime.AddModule(bracket);
+    }
+
+    // The runtime of this host, with the screen counted as the window of the given size and the host's own modules in.
+    private Runtime StartRuntime(int width, int height)
+    {
+        Screen.HasWindow = true;
+        Screen.Width = width;
+        Screen.Height = height;
+        var runtime = new Runtime(new SystemClock());
+        runtime.Module<InputModule>().Device = new RaylibInputDevice();
+        runtime.AddModule(bracket);
+        Runtime = runtime;
         Started?.Invoke(this);
+        return runtime;
+    }
+
+    private static void SetFrameRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(hz > 0 ? hz : 60);
     }
 
     private static bool nativeWindowOpen;
+
+    /// <summary>True while the process's native window is open (from the first host's opening to <see cref="CloseNativeWindow"/>).</summary>
+    public static bool IsNativeWindowOpen => nativeWindowOpen;
 
     /// <summary>
     /// Whether windows opened from now on ask for 4x multisampling (a window kept from an earlier host keeps its setting). Off by default: on software GL (Mesa under Xvfb) it
@@ -72,7 +129,7 @@ public sealed class WindowHost : IDisposable
     public static event Action<WindowHost>? Started;
 
     /// <summary>The runtime this host drives.</summary>
-    public Runtime Runtime { get; }
+    public Runtime Runtime { get; private set; }
 
     /// <summary>Runs frames until the window is closed, the game quits, SIGTERM or SIGINT comes, or <paramref name="maxFrames"/> frames have run (0: no limit).
     /// With <paramref name="screenshotPath"/>, the last frame is written there as a PNG.</summary>

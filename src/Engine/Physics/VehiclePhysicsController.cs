@@ -31,12 +31,12 @@ public sealed class VehiclePhysicsController : Behaviour
     [SerializeField] private bool useVirtualInput = true;
     [SerializeField] private bool isEngineRunning = true;
     [SerializeField] private float engineBraking = 0.3f;
-    [SerializeField] private float reverseDelay = 0.4f;
+    [SerializeField] private float reverseDelay = 1f;
     [SerializeField] private float holdSpeed = 3f;
     private readonly List<WheelCollider> wheels = new();
     private readonly List<bool> front = new();
     private Rigidbody? body;
-    private float steerAngle, rpm, lastForwardSpeed, directionWait;
+    private float steerAngle, rpm, lastForwardSpeed, directionWait, waitSign;
     private bool isBraking;
     private Vector3 lean;
     private Quaternion chassisRest = Quaternion.Identity;
@@ -103,7 +103,7 @@ public sealed class VehiclePhysicsController : Behaviour
     /// on until it has slowed to this.</summary>
     public float HoldSpeed { get => holdSpeed; set => holdSpeed = MathF.Max(0f, value); }
 
-    /// <summary>Seconds the vehicle waits at rest, with the opposite direction held, after braking to a stop before it drives that way.</summary>
+    /// <summary>Seconds the vehicle waits at rest, with reverse held, after braking to a stop before it backs off.</summary>
     public float ReverseDelay { get => reverseDelay; set => reverseDelay = MathF.Max(0f, value); }
 
     /// <summary>Whether the brakes or the handbrake are applied by the driver this step (false with the gate closed).</summary>
@@ -217,12 +217,15 @@ public sealed class VehiclePhysicsController : Behaviour
         float drive = 0f;
         // Braking against the motion, then a pause at rest before the vehicle drives the other way: a player holding
         // the key to stop does not shoot off backwards, and one who lets go and presses again drives at once.
-        if (MathF.Abs(throttle) < 0.05f) directionWait = 0f;
+        // The pause belongs to the key that braked, and only before reversing: pressing the other key drives the way the
+        // vehicle was going at once, and a vehicle rolled back (off a wall, down a slope) with the gas held drives on.
+        if (MathF.Abs(throttle) < 0.05f || MathF.Sign(throttle) != waitSign) directionWait = 0f;
         float against = throttle > 0f ? -vf : vf;
         if (throttle != 0f && against > 0.5f)
         {
             brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
-            directionWait = reverseDelay;
+            directionWait = throttle < 0f ? reverseDelay : 0f;
+            waitSign = MathF.Sign(throttle);
         }
         else if (throttle != 0f && directionWait > 0f)
         {

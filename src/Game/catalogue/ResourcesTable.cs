@@ -2552,6 +2552,7 @@ public sealed partial class ResourcesTable
         private static readonly IResourceRef[] contents =
         [
             new TemplateResourceRef("SimpleBusStop", "Props/SimpleBusStop"),
+            new TemplateResourceRef("WalledBay", "Props/WalledBay"),
         ];
 
         private static List<IResourceRef>? recursive;
@@ -2561,6 +2562,8 @@ public sealed partial class ResourcesTable
 
         /// <summary>Props/SimpleBusStop.</summary>
         public static TemplateResourceRef SimpleBusStop => (TemplateResourceRef)contents[0];
+        /// <summary>Props/WalledBay.</summary>
+        public static TemplateResourceRef WalledBay => (TemplateResourceRef)contents[1];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -65,6 +65,41 @@ public class VehicleTests
     }
 
     [Fact]
+    public void Holding_the_brake_past_a_stop_waits_a_second_before_reversing()
+    {
+        // A player holding the key to stop sees the vehicle stand still before it backs off: it must not shoot
+        // straight into reverse the moment it stops.
+        var (host, car) = Setup();
+        using var _ = host;
+        car.Throttle = 1;
+        host.StepSeconds(2f);
+        car.Throttle = -1;
+        Assert.True(host.RunUntil(() => car.ForwardSpeed < 0.5f, 1000));
+        var stop = car.Transform.Position;
+        host.StepSeconds(0.9f);
+        Assert.True(Vector3.Distance(stop, car.Transform.Position) < 0.1f, "moved " + Vector3.Distance(stop, car.Transform.Position));
+        host.StepSeconds(2f);
+        Assert.True(car.ForwardSpeed < -0.5f, "then reversing");
+    }
+
+    [Fact]
+    public void Pressing_forward_straight_after_braking_to_a_stop_drives_at_once()
+    {
+        // Braked to a stop with the reverse key, then the forward key with no gap between them: the pause before
+        // reversing must not hold the vehicle back from driving forwards again.
+        var (host, car) = Setup();
+        using var _ = host;
+        car.Throttle = 1;
+        host.StepSeconds(2f);
+        car.Throttle = -1;
+        Assert.True(host.RunUntil(() => car.ForwardSpeed < 0.5f, 1000));
+        host.StepSeconds(0.2f);
+        car.Throttle = 1;
+        host.StepSeconds(0.5f);
+        Assert.True(car.ForwardSpeed > 0.5f, "forward speed " + car.ForwardSpeed);
+    }
+
+    [Fact]
     public void Turns_on_the_circle_its_steer_angle_gives()
     {
         var (host, car) = Setup();

@@ -10,23 +10,36 @@ using Game.Vehicles.Content;
 namespace Game.Goals.Passengers;
 
 /// <summary>
-/// The parts of a bus stop node: a bay long enough for the bus, the waiting and alighting spots on the kerb to its right
-/// (the bus's door side), and a shelter with its sign beyond them.
+/// The parts of a bus stop node: a bay as long as a real bus stop (the bus may stand anywhere along it), the waiting and
+/// alighting spots on the kerb to its right (the bus's door side), and a shelter with its sign beyond them.
 /// </summary>
 public static class BusStop
 {
-    /// <summary>How much the standard bay is stretched to take the bus (across, along): 3.9 by 12.6 m.</summary>
-    public static readonly Vector2 BayScale = new(1.3f, 2.1f);
+    /// <summary>
+    /// How much the standard bay is stretched to make a bus stop (across, along): 4.5 by 18 m, as long as a real stop, so
+    /// the bus (2.5 by 10 m) counts in standing up to 3.5 m either way along it and 0.8 m either side of its middle line.
+    /// </summary>
+    public static readonly Vector2 BayScale = new(1.5f, 3.0f);
 
     /// <summary>Distance of the kerb spots from the bay's centre line, to the right, metres.</summary>
     public const float KerbX = 3.2f;
 
-    /// <summary>The stop's bay, a child of <paramref name="node"/>: it counts only while the bus stands still.</summary>
-    public static ParkArea Bay(Transform node)
+    /// <summary>
+    /// How much the simple stop's own unmarked area is stretched: as the level's bus bay it lies over (3.9 by 12.6 m), so it
+    /// counts the bus in where that bay's lines do.
+    /// </summary>
+    public static readonly Vector2 SimpleStopBayScale = new(1.3f, 2.1f);
+
+    /// <summary>
+    /// The stop's bay, a child of <paramref name="node"/>, stretched by <paramref name="scale"/> (<see cref="BayScale"/> when
+    /// not given): it counts only while the bus stands still.
+    /// </summary>
+    public static ParkArea Bay(Transform node, Vector2? scale = null)
     {
+        var size = scale ?? BayScale;
         var area = MissionContent.BuildArea("ParkArea", false, node);
         area.countOnlyWhileStill = true;
-        area.Transform.LocalScale = new Vector3(BayScale.X, 1f, BayScale.Y);
+        area.Transform.LocalScale = new Vector3(size.X, 1f, size.Y);
         return area;
     }
 
@@ -90,7 +103,7 @@ public static class BusStop
     public static GameObject SimpleStop()
     {
         var root = new GameObject("SimpleBusStop");
-        var area = Bay(root.Transform);
+        var area = Bay(root.Transform, SimpleStopBayScale);
         area.parkinfo = null;
         area.completeTime = 0.3f;
         foreach (var r in area.GetComponentsInChildren<Renderer>(true)) r.Enabled = false;

@@ -64,6 +64,8 @@ public static class MissionContent
         World.Places.ApronPlace.Register();
         World.Places.CarParkPlace.Register();
         World.Places.OldTownPlace.Register();
+        // The walls round a bay that a car is driven into as into a garage.
+        World.Props.WalledBay.Register();
     }
 
     private static void RegisterOwn()

@@ -39,6 +39,32 @@ public class BusLevelTests
         Assert.Equal(closed, ((RectTransform)leaf).AnchoredPosition);
     }
 
+    /// <summary>
+    /// A bus stop is as long as a real one: a bus that stands still anywhere along it, or a little off its middle line, is
+    /// counted in (a stop only just longer than the bus took it barely a metre either way); one over the end line is not.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(3.2f, 0.5f, true)]
+    [InlineData(-3.2f, -0.5f, true)]
+    [InlineData(0f, 0.75f, true)]
+    [InlineData(4.2f, 0f, false)]
+    [InlineData(0f, 1.1f, false)]
+    public void A_bus_standing_still_along_the_stop_is_counted_in(float along, float across, bool counted)
+    {
+        using var run = new CareerRun(13);
+        run.DismissTips();
+        var bay = EngineObject.FindObjectOfType<GetOnBusNode>()!.parkAre!;
+        var bus = run.Car.Transform;
+        var body = bus.GameObject.GetComponent<Engine.Physics.Rigidbody>()!;
+        var at = bay.Transform.Position + bay.Transform.Forward * along + bay.Transform.Right * across;
+        bus.SetPositionAndRotation(new Vector3(at.X, bus.Position.Y, at.Z), bay.Transform.Rotation);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        run.Host.StepSeconds(bay.completeTime + 2f);
+        Assert.Equal(counted, bay.succeed);
+    }
+
     [Fact]
     public void The_front_door_opens_on_the_panel_while_people_board()
     {

@@ -62,7 +62,7 @@ public class CareerPlayTests
         [13] = r =>
         {
             Stop(r, new Leg(-2.5f, -82, Stop: true, Heading: 180, Straight: 0));
-            Stop(r, new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(30, -106.5f, Stop: true, Heading: 90, Straight: 0));
+            Stop(r, new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(24, -106.5f, Stop: true, Heading: 90, Straight: 0));
         },
         // In the yard: back onto the flatbed, west along the lane, right and up to the loading dock.
         [15] = r =>
@@ -294,13 +294,14 @@ public class CareerPlayTests
             Assert.InRange(second.Transform.Position.Y - first.Transform.Position.Y, 1.0f, 1.5f);
         },
         // The blue pallet from the apron's south edge, left into the cargo plane's side door; then the plane at the hangar
-        // taxis south down its lead-in, right along the south edge and onto its stand.
+        // taxis south down its lead-in, right along the south edge and onto its stand, drawn onto the edge's line soon enough
+        // that its wing keeps clear of the cargo plane's tail (at half the pull it grazed it, and broke on it in the whole career).
         [34] = r =>
         {
             ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -210), -222f, 45.3f, 1.2f, new Leg(-212, 46, Speed: 2, Heading: 270, Gain: 0.5f));
             ForkliftPlayer.AssertAboard(r, 2, "Plane");
             Drive(r, new Leg(-186, 45.3f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 1));
-            ApronDrives.TaxiToStand(r, new Leg(-200.5f, 40, Speed: 5, Heading: 180), new Leg(-215, 27, Speed: 5, Heading: 270, Gain: 0.5f),
+            ApronDrives.TaxiToStand(r, new Leg(-200.5f, 40, Speed: 5, Heading: 180), new Leg(-215, 27, Speed: 5, Heading: 270, Gain: 1f),
                 new Leg(-240, 27, Speed: 5, Heading: 270, Gain: 0.5f));
             ApronDrives.AssertOnStand(r, -240f, 27f, 270f);
         },

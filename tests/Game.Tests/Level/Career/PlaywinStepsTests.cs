@@ -40,7 +40,7 @@ public class PlaywinStepsTests
     public void The_first_career_levels_have_window_plays()
     {
         var levels = LevelNumbers().ToHashSet();
-        Assert.All(new[] { 1, 2, 3, 4, 5, 6, 8, 9, 10 }, level => Assert.Contains(level, levels));
+        Assert.All(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 }, level => Assert.Contains(level, levels));
         // And the bus level, the first crane level and the plane run, each named by what it plays.
         var named = NamedPlayNames().ToHashSet();
         Assert.All(new[] { "bus", "crane", "plane" }, name => Assert.Contains(name, named));

@@ -17,8 +17,8 @@ public class BusStopStillTests
         run.DismissTips();
         Assert.True(run.Follow(new Leg(-2.5f, -82, Stop: true, Heading: 180, Straight: 0)), "the bus did not reach the first stop");
         Assert.True(run.WaitForStop(), "the first stop did not finish");
-        // Left into the cross street and lined up on the second stop, a few metres short of it.
-        Assert.True(run.Follow(new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(26, -106.5f, Heading: 90, Speed: 5.8f)), "the bus did not turn into the cross street");
+        // Left into the cross street and lined up on the second stop, short of its middle.
+        Assert.True(run.Follow(new Leg(-2.5f, -96, Heading: 180), new Leg(1, -103), new Leg(12, -106.5f, Heading: 90), new Leg(16, -106.5f, Heading: 90), new Leg(20, -106.5f, Heading: 90, Speed: 5.8f)), "the bus did not turn into the cross street");
         run.Host.SetAxis("Horizontal", 0f);
 
         var stop = EngineObject.FindObjectsOfType<GetOffBusNode>().Single(n => n.isActive);
@@ -29,8 +29,11 @@ public class BusStopStillTests
         for (int f = 0; f < 60 * 20 && !bay.succeed; f++)
         {
             float v = run.ForwardSpeed;
-            if (run.Car.Transform.Position.X > 28f) braking = true;
+            if (run.Car.Transform.Position.X > 22.5f) braking = true;
             run.Host.SetAxis("Vertical", braking ? (v > 0.05f ? -1f : 0f) : Math.Clamp((5.8f - v) * 0.8f, -1f, 1f));
+            // Kept on the stop's middle line: the stop follows the corner closely, so the bus is still straightening up.
+            var bus = run.Car.Transform;
+            run.Host.SetAxis("Horizontal", Math.Clamp(-0.1f * (bus.EulerAngles.Y - 90f) + 0.5f * (bus.Position.Z + 106.5f), -1f, 1f));
             run.Host.Step();
             if (bay.targetSpeed > ParkArea.StillSpeed)
             {
