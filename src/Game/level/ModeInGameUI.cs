@@ -160,10 +160,10 @@ public class ModeInGameUI : Behaviour
     public const string CrashedCause = "Your vehicle was wrecked";
 
     /// <summary>The fail panel's hint after a time-out.</summary>
-    public const string TimeOutHint = "Hint: follow the arrow and keep moving; the clock runs all the time.";
+    public const string TimeOutHint = "Hint: follow the arrow and keep moving.";
 
     /// <summary>The fail panel's hint after a crash.</summary>
-    public const string CrashedHint = "Hint: take it slower and keep clear of edges, water and traffic.";
+    public const string CrashedHint = "Hint: go slower and keep clear of edges and water.";
 
     /// <summary>What ended the level, for the line under the fail panel's title: the crash's own cause where it gave one.</summary>
     public static string FailCauseText(CarParkGameRule? rule)
