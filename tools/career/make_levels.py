@@ -6,8 +6,8 @@ Each level is drafted here as a list of nodes, then loaded by the game and captu
 Run from the repository root after `dotnet build src/App -c Release`: python3 tools/career/make_levels.py [n ...]
 
 The rows of these levels (tools/gamedata/tables/LevelData.tsv) keep the rising clock of the career; their star thresholds
-come from the scripted drive d of each level in tests/Game.Tests/Level/Career/CareerPlayTests.cs (the clock used up by it):
-g3st = Time - (2.2 d + 5), g2st = 0.45 g3st. While passengers board the clock counts up, so a bus run counts as at least 10 s."""
+come from the scripted drive of each level in tests/Game.Tests/Level/Career/CareerPlayTests.cs (the clock used up by it)
+and are written by tools/career/star_times.py, which says its rule; after a level's drive changes, put its new time there."""
 import json, os, subprocess, sys
 
 APP = "src/App/bin/Release/net10.0"

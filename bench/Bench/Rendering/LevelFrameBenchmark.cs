@@ -95,12 +95,17 @@ internal static class LevelFrameBenchmark
         for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"; i++) host.Step(10);
         host.Step(600);
         var times = Core.FrameBlocks.Time(host.Step, 9, 300);
+        fastest = times[0];
         return times[times.Count / 2];
     }
 
+    // The fastest of the last measured blocks: on a shared machine the one least slowed by other work.
+    private static double fastest;
+
     private static void Report(string key, string pass, double ms, HeadlessHost host)
         => Console.WriteLine($"{key} headless, {pass}: {ms:0.000} ms a frame (median of 9 blocks of 300), {1000.0 / 60.0 / ms:0}x real time; " +
-            $"scene '{Engine.Scenes.SceneManager.GetActiveScene().Name}', bodies {FrameStats.Bodies}, awake {FrameStats.AwakeBodies}, renderers {host.Runtime.Module<RenderModule>().Renderers.Count}");
+            $"scene '{Engine.Scenes.SceneManager.GetActiveScene().Name}', bodies {FrameStats.Bodies}, awake {FrameStats.AwakeBodies}, renderers {host.Runtime.Module<RenderModule>().Renderers.Count}; " +
+            $"fastest block {fastest:0.000} ms; last step: {Engine.Physics.PhysicsWorld.Current.TriggerTestCount} exact trigger tests, {Engine.Physics.PhysicsWorld.Current.world.DynamicTree.HashSetInfo.Count} potential pairs");
 
     private static void RunLevel(string key, int frames)
     {

@@ -30,6 +30,8 @@ internal static partial class SteadyCompare
                     var output = RunOnce(dll, level);
                     foreach (Match m in PlayLine().Matches(output))
                         Add($"{name} {level} {m.Groups[1].Value}", double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+                    foreach (Match m in FastestLine().Matches(output))
+                        Add($"{name} {level} {m.Groups[1].Value} fastest", double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
                 }
         double M(string k) { if (!times.TryGetValue(k, out var l) || l.Count == 0) return double.NaN; l.Sort(); return l[l.Count / 2]; }
         foreach (var level in levels)
@@ -38,6 +40,13 @@ internal static partial class SteadyCompare
                 var line = $"{level}, {play}:";
                 foreach (var (name, _) in sides) line += $" {name} {M($"{name} {level} {play}"):0.000} ms ({1000.0 / 60.0 / M($"{name} {level} {play}"):0}x)";
                 if (sides.Count == 2) line += $", now / before {M($"now {level} {play}") / M($"before {level} {play}"):0.00}";
+                // The fastest block of each run (the median of those over the rounds): the least disturbed by a loaded machine.
+                if (times.ContainsKey($"{sides[^1].name} {level} {play} fastest"))
+                {
+                    line += "; fastest blocks:";
+                    foreach (var (name, _) in sides) line += $" {name} {M($"{name} {level} {play} fastest"):0.000} ms";
+                    if (sides.Count == 2) line += $" ({M($"now {level} {play} fastest") / M($"before {level} {play} fastest"):0.00})";
+                }
                 Console.WriteLine(line);
             }
         Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
@@ -59,4 +68,7 @@ internal static partial class SteadyCompare
 
     [GeneratedRegex(@"headless, (first play|third play): ([0-9.]+) ms")]
     private static partial Regex PlayLine();
+
+    [GeneratedRegex(@"headless, (first play|third play): .*fastest block ([0-9.]+) ms")]
+    private static partial Regex FastestLine();
 }

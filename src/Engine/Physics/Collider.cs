@@ -25,7 +25,7 @@ public abstract class Collider : Behaviour
     // The trigger step in which this collider last moved or changed (see TriggerTracker), and whether it is listed there.
     internal int movedEpoch = int.MinValue;
     // A sphere trigger's last full test (see TriggerTracker), and the step whose full test it could leave out.
-    internal TriggerAnchor? anchor;
+    internal TriggerAnchor? anchor, spentAnchor;
     internal int skippedStamp = int.MinValue;
     // When it joined the world's triggers: their list is in this order.
     internal long triggerOrder;

@@ -52,6 +52,11 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     {
         world = new World { BroadPhaseFilter = this, Gravity = gravity, AllowDeactivation = true };
         world.SolverIterations = (8, 4);
+        // A trigger never touches anything in the physics engine (the broad-phase filter above turns its pairs down at
+        // every step): its pairs are kept out of the engine's table of potential pairs, which is walked whole every step.
+        // A collider that becomes a trigger or stops being one is built again, and its pairs found again as it goes in.
+        var treeFilter = world.DynamicTree.Filter;
+        world.DynamicTree.Filter = (a, b) => !IsTriggerShape(a) && !IsTriggerShape(b) && treeFilter(a, b);
         pairTable = new PairTable(world);
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
@@ -133,6 +138,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     }
 
     /// <summary>Broad-phase test: triggers are handled by the trigger tracker, and the layer matrix and joints decide the rest.</summary>
+    private static bool IsTriggerShape(IDynamicTreeProxy p) => p is IColliderShape s && s.Owner.IsTrigger;
+
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;

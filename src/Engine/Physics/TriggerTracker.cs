@@ -67,7 +67,34 @@ internal sealed class TriggerTracker : PairTracker
         if (a == null || trigger.shapes.Count != 1 || !ReferenceEquals(trigger.shapes[0], a.shape)) return false;
         var body = a.shape.RigidBody;
         if (body == null || !QuickOverlap.TryCentre(a.shape, body, out var centre, out _)) return false;
-        return (centre - a.centre).Length() < a.slack;
+        if ((centre - a.centre).Length() >= a.slack) return false;
+        // The colliders right at its edge are tested every step, so they must still be in the tree as they were.
+        var nodes = owner.world.DynamicTree.Nodes;
+        for (int i = 0; i < a.nearCount; i++)
+        {
+            var shape = a.nearShapes[i];
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if (!a.nearOwners[i].registered || (uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) return false;
+        }
+        return true;
+    }
+
+    // A sphere trigger left out of its full test: the colliders at its edge, which the smallest move could take in or
+    // out, are tested as the full test would test them (when the tree's boxes touch), and a pair of them no longer
+    // overlapping ends, though neither side counts as moved.
+    private void TestNear(Collider trigger)
+    {
+        var a = trigger.anchor!;
+        if (a.nearCount == 0) return;
+        var box = a.shape.WorldBoundingBox;
+        var nodes = owner.world.DynamicTree.Nodes;
+        for (int i = 0; i < a.nearCount; i++)
+        {
+            var oc = a.nearOwners[i];
+            var other = a.nearShapes[i];
+            if (!nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, a.shape, oc, other);
+            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) pair.Stamp = int.MinValue;
+        }
     }
 
     // Colliders that moved (or were built) this step or the step before, near an anchored trigger: each takes the
@@ -82,7 +109,7 @@ internal sealed class TriggerTracker : PairTracker
             var a = trigger.anchor;
             if (a == null) continue;
             var body = a.shape.RigidBody;
-            if (body == null || !QuickOverlap.TryCentre(a.shape, body, out var centre, out _)) { trigger.anchor = null; continue; }
+            if (body == null || !QuickOverlap.TryCentre(a.shape, body, out var centre, out _)) { Drop(trigger); continue; }
             float drift = (centre - a.centre).Length();
             for (int i = 0; i < movers.Count && trigger.anchor != null; i++)
             {
@@ -95,7 +122,7 @@ internal sealed class TriggerTracker : PairTracker
                     var shape = shapes[s];
                     var ob = shape.RigidBody;
                     float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, shape, body, ob, out _);
-                    if (clearance <= 0f) { trigger.anchor = null; break; }
+                    if (clearance <= 0f) { Drop(trigger); break; }
                     a.slack = MathF.Min(a.slack, clearance - drift);
                 }
             }
@@ -127,10 +154,10 @@ internal sealed class TriggerTracker : PairTracker
         for (int i = 0; i < list.Count; i++)
         {
             var trigger = list[i];
-            if (all) { trigger.anchor = null; TestAround(trigger); }
+            if (all) { Drop(trigger); TestAround(trigger); }
             else if (HasMoved(trigger))
             {
-                if (CanSkip(trigger)) trigger.skippedStamp = stamp;
+                if (CanSkip(trigger)) { trigger.skippedStamp = stamp; TestNear(trigger); }
                 else TestAround(trigger);
             }
         }
@@ -173,7 +200,7 @@ internal sealed class TriggerTracker : PairTracker
     {
         var shapes = trigger.shapes;
         var tree = owner.world.DynamicTree;
-        trigger.anchor = null;
+        Drop(trigger);
         if (shapes.Count == 1 && shapes[0].RigidBody is { } body && QuickOverlap.TryCentre(shapes[0], body, out var centre, out _))
         {
             TestAroundSphere(trigger, shapes[0], body, centre);
@@ -199,6 +226,8 @@ internal sealed class TriggerTracker : PairTracker
         tree.Query(hits, reach);
         var nodes = tree.Nodes;
         float slack = AnchorReach;
+        var near = trigger.spentAnchor ?? new TriggerAnchor();
+        trigger.spentAnchor = null;
         for (int h = 0; h < hits.Count; h++)
         {
             if (hits[h] is not IColliderShape os || hits[h] is not RigidBodyShape other) continue;
@@ -208,10 +237,26 @@ internal sealed class TriggerTracker : PairTracker
             if (slack <= 0f || !oc.registered || !Pairs(trigger, oc)) continue;
             var ob = other.RigidBody;
             float clearance = ob == null ? -1f : QuickOverlap.Clearance(shape, other, body, ob, out _);
+            // One right at the edge (a kerb laid exactly the sphere's radius away) is tested every step instead.
+            if (clearance < NearRoom && ob != null && near.AddNear(oc, other)) continue;
             slack = MathF.Min(slack, clearance);
         }
-        if (slack > 0f) trigger.anchor = new TriggerAnchor(shape, centre, slack);
+        if (slack > 0f) { near.Set(shape, centre, slack); trigger.anchor = near; }
+        else { near.Clear(); trigger.spentAnchor = near; }
     }
+
+    // Ends a trigger's anchor; the trigger keeps it to fill again at its next full test.
+    private static void Drop(Collider trigger)
+    {
+        if (trigger.anchor is not { } a) return;
+        a.Clear();
+        trigger.spentAnchor = a;
+        trigger.anchor = null;
+    }
+
+    // Clearance under which a collider by a sphere trigger is tested at every step it is left out (up to
+    // TriggerAnchor.MaxNear of them): a tiny move of the sphere could change its answer.
+    internal const float NearRoom = 0.05f;
 
     // Colliders that moved, against the triggers that did not (those that did were tested whole above, but for spheres
     // that left that out). Triggers that moved test their own pairs; the list of the step before holds only those that
@@ -316,9 +361,33 @@ internal sealed class TriggerTracker : PairTracker
 }
 
 /// <summary>A sphere trigger's place at its last full test and how far it may move from there before it needs another.</summary>
-internal sealed class TriggerAnchor(RigidBodyShape shape, JVector centre, float slack)
+/// <remarks>The few colliders at its very edge, which any move could take in or out, do not count towards the slack:
+/// they are tested at every step instead.</remarks>
+internal sealed class TriggerAnchor
 {
-    public readonly RigidBodyShape shape = shape;
-    public readonly JVector centre = centre;
-    public float slack = slack;
+    public const int MaxNear = 8;
+    public RigidBodyShape shape = null!;
+    public JVector centre;
+    public float slack;
+    public readonly Collider[] nearOwners = new Collider[MaxNear];
+    public readonly RigidBodyShape[] nearShapes = new RigidBodyShape[MaxNear];
+    public int nearCount;
+
+    public void Set(RigidBodyShape s, JVector c, float room) { shape = s; centre = c; slack = room; }
+
+    public bool AddNear(Collider owner, RigidBodyShape s)
+    {
+        if (nearCount == MaxNear) return false;
+        nearOwners[nearCount] = owner;
+        nearShapes[nearCount++] = s;
+        return true;
+    }
+
+    public void Clear()
+    {
+        Array.Clear(nearOwners);
+        Array.Clear(nearShapes);
+        nearCount = 0;
+        shape = null!;
+    }
 }

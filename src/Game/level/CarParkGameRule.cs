@@ -212,6 +212,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
 
     private Outcome outcome;
     private bool ended;
+
+    /// <summary>The level is being won or lost (its slow motion or its end panel): play is over.</summary>
+    public bool IsEnding => outcome != Outcome.None || ended;
     private bool crashed;
 
     /// <summary>Shown when the level row has no level template yet.</summary>
@@ -939,7 +942,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         GameEvents.Current.OnWon(levelKey, reward.Earned);
     }
 
-    /// <summary>The crane mode's win panel: no stars, no coins, the next level unlocked.</summary>
+    /// <summary>The crane mode's win panel: the stars by the time left (saved when better than before, as in every mode), no
+    /// coins, the next level unlocked.</summary>
     public void ShowWinUI_CraneMode()
     {
         if (ended || levelData == null) return;
@@ -949,6 +953,16 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         uiCtrl?.OpenWin();
         uiCtrl?.SetWinInfo("", "", "", "", 0, 0);
         LevelUi.SetTweenHide("winOver");
+        // The crane levels' tiles show the stars won, and the level has its star times like any other: without stars on
+        // its win a crane level stayed at none for good, however quickly it was done.
+        LevelUi.SetTweenHide("Star1");
+        LevelUi.SetTweenHide("Star2");
+        LevelUi.SetTweenHide("Star3");
+        var reward = WinReward.Of(time, levelData.g2st, levelData.g3st, levelData.nowStars, 0, 0f);
+        if (reward.FirstStar) LevelUi.ShowTween("Star1");
+        if (reward.SecondStar) LevelUi.ShowTween("Star2");
+        if (reward.ThirdStar) LevelUi.ShowTween("Star3");
+        if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
         StartCoroutine(RealDelay(1.5f, () =>
         {
             LevelUi.ShowTween("winOver");
@@ -959,7 +973,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         StartCoroutine(RealDelay(2f, () =>
             RatemeLevelHandler.GetInstance().CompleteLevel(levelKey, () => LevelUi.ShowTween("winOverButton"))));
         SetNextLevelUnlock();
-        GameEvents.Current.OnWon(levelKey, 0);
+        GameEvents.Current.OnWon(levelKey, reward.Earned);
     }
 
     // The row a win unlocks: the mode's row numbered one past the level played (the fixed row has none).

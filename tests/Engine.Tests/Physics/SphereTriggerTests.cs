@@ -34,6 +34,72 @@ public class SphereTriggerTests
         Assert.True(skipped > 100, "steps left out: " + skipped);
     }
 
+    // Pieces laid exactly the sphere's radius away (a kerb, a wall, a ball) sit on the edge of its reach, where the
+    // sphere's slightest tremble takes them in and out: they are tested every step while the rest of the field is not.
+    [Fact]
+    public void A_trembling_sphere_trigger_by_pieces_at_its_very_edge_reports_what_a_full_test_every_step_reports()
+    {
+        var quick = Edge(useAnchors: true, out int skipped);
+        var full = Edge(useAnchors: false, out _);
+        Assert.Equal(full, quick);
+        foreach (var piece in (string[])["Kerb", "Wall", "Ball"])
+        {
+            Assert.True(full.Count(l => l.Contains("Probe:Enter(" + piece + ")")) > 3, piece + " enters");
+            Assert.True(full.Count(l => l.Contains("Probe:Exit(" + piece + ")")) > 3, piece + " exits");
+        }
+        Assert.True(skipped > 1000, "steps left out: " + skipped);
+    }
+
+    private static List<string> Edge(bool useAnchors, out int skipped)
+    {
+        StepLog.Lines.Clear();
+        StepLog.Step = 0;
+        TriggerTracker.UseAnchors = useAnchors;
+        skipped = 0;
+        try
+        {
+            using var host = new HeadlessHost(0.02f);
+            var rnd = new Random(5);
+            for (int i = 0; i < 40; i++)
+            {
+                var go = new GameObject("Block" + i);
+                float a = rnd.NextSingle() * MathF.Tau, r = 13 + rnd.NextSingle() * 20;
+                go.Transform.Position = new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
+                go.AddComponent<BoxCollider>().Size = new Vector3(1 + rnd.NextSingle() * 3, 2, 1 + rnd.NextSingle() * 3);
+            }
+            Rigs.Trigger("Inside", new Vector3(2, 0, 2), new Vector3(1, 1, 1)).AddComponent<StepLog>();
+            var kerb = new GameObject("Kerb");
+            kerb.Transform.Position = new Vector3(10, 0, 0);
+            kerb.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 6);
+            var wall = new GameObject("Wall");
+            wall.Transform.Position = new Vector3(0, 0, -9.5f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(8, 3, 1);
+            var ball = new GameObject("Ball");
+            ball.Transform.Position = new Vector3(-10, 0, 0);
+            ball.AddComponent<SphereCollider>().Radius = 1f;
+            var probe = new GameObject("Probe");
+            var sphere = probe.AddComponent<SphereCollider>();
+            sphere.Radius = 9f;
+            sphere.IsTrigger = true;
+            probe.AddComponent<Rigidbody>().IsKinematic = true;
+            probe.AddComponent<StepLog>();
+            int lastSkipped = sphere.skippedStamp;
+            for (int step = 0; step < 1200; step++)
+            {
+                StepLog.Step = step;
+                // A tremble of a few millimetres round the middle; now and then a wider creep.
+                var p = probe.Transform.Position;
+                var goal = step % 400 < 300 ? Vector3.Zero : new Vector3(0.3f, 0, -0.2f);
+                p += (goal - p) * 0.05f + new Vector3(rnd.NextSingle() - 0.5f, 0, rnd.NextSingle() - 0.5f) * 0.004f;
+                probe.Transform.Position = p;
+                host.Step();
+                if (sphere.skippedStamp != lastSkipped) { skipped++; lastSkipped = sphere.skippedStamp; }
+            }
+        }
+        finally { TriggerTracker.UseAnchors = true; }
+        return new List<string>(StepLog.Lines);
+    }
+
     // Colliders that move are tested against the triggers around them alone: a field of still trigger boxes and balls
     // crossed by falling, sliding and driven bodies (some of several colliders) must hear what testing every trigger in
     // full every step hears.

@@ -253,6 +253,28 @@ public class TriggerTests
         Assert.Equal((3, 2), (edges.Enters, edges.Exits));
         Assert.Equal((2, 4), (onBody.Enters, onBody.Exits));
     }
+
+    // A trigger that stops being one pushes a body standing in it at once, and a solid that becomes a trigger lets it
+    // go, though nothing moved out of its place in the physics tree meanwhile.
+    [Fact]
+    public void A_trigger_made_solid_pushes_a_crate_standing_in_it_and_made_a_trigger_again_lets_it_fall()
+    {
+        using var host = new HeadlessHost(0.02f);
+        Rigs.Ground();
+        var slab = Rigs.Trigger("Slab", new Vector3(0, 0.3f, 0), new Vector3(3, 0.6f, 3));
+        var crate = Rigs.Box("Crate", new Vector3(0, 0.5f, 0));
+        host.Step(20);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        slab.GetComponent<BoxCollider>()!.IsTrigger = false;
+        crate.WakeUp();
+        host.Step(30);
+        // Out of the slab, on top of it (its top is at 0.6 m).
+        Assert.InRange(crate.Transform.Position.Y, 1.0f, 1.2f);
+        slab.GetComponent<BoxCollider>()!.IsTrigger = true;
+        crate.WakeUp();
+        host.Step(40);
+        Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+    }
 }
 
 /// <summary>Counts the enter and exit callbacks its object receives, and overrides no stay.</summary>

@@ -8,7 +8,7 @@ namespace Game.Tests.Level;
 
 public class RuleTests
 {
-    // Forklift_Level1: g2st 22.5, g3st 40.5, 22 coins a star, 0.52 coins a second.
+    // Forklift_Level1 with star times of 22.5 s and 40.5 s: 22 coins a star, 0.52 coins a second.
     [Theory]
     [InlineData(50f, 0, 3, 3, 66 + 26)]
     [InlineData(40.5f, 0, 2, 2, 44 + 21)]
@@ -22,7 +22,9 @@ public class RuleTests
     {
         using var run = new LevelRun();
         run.Content.WriteNodes("Level/Forklift/Level1", true, (0, "Nodes/MissionNode", Array.Empty<EasyTemplatesStringData>()));
-        Main.Sington().GetNowModeLevelData("Forklift_Level1").nowStars = storedStars;
+        var row = Main.Sington().GetNowModeLevelData("Forklift_Level1");
+        row.nowStars = storedStars;
+        (row.g2st, row.g3st) = (22.5f, 40.5f);
         var rule = run.Start();
         int before = run.Coins;
         rule.time = timeLeft;

@@ -49,7 +49,7 @@ public class OrbitCameraTests
         scene.Host.Step();
 
         RightDrag(scene.Host, 10f, 0f, 30);
-        // 300 pixels across at half a degree a pixel, less the slow automatic turn.
+        // 300 pixels across at half a degree a pixel: the level orbit does not turn by itself.
         Assert.InRange(orbit.angle.Y - before, 140f, 152f);
         Assert.Equal(pitch, orbit.angle.X, 3);
         RightDrag(scene.Host, 0f, 40f, 30);

@@ -399,7 +399,7 @@ public static class CraneCityScene
         var tree = Group(parent, name);
         tree.Transform.LocalPosition = at;
         Solid(Piece(tree, "Trunk", "Cylinder", "Trunk", new Vector3(0, 2f * size, 0), new Vector3(0.8f, 2f, 0.8f) * size));
-        Solid(Piece(tree, "Crown", "Sphere", "Leaves", new Vector3(0, 5.5f * size, 0), new Vector3(5f, 4.5f, 5f) * size));
+        Solid(Piece(tree, "Crown", "Sphere", "Leaves", new Vector3(0, 5.5f * size, 0), new Vector3(5f, 4.5f, 5f) * size)).GameObject.AddComponent<Canopy>();
     }
 
     /// <summary>Height of the sea's surface, metres.</summary>

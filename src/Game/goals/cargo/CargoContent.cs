@@ -51,6 +51,14 @@ public static class CargoContent
         // Where the hook takes the box: a yellow square on its top, lit green while the hook's sensor is on it.
         var sling = ContentKit.Part(go.Transform, HookCues.SlingMarkName, PrimitiveType.Cube, new Vector3(0f, 1.21f, 0f), new Vector3(0.5f, 0.02f, 0.5f), new Color(1f, 0.85f, 0.1f));
         sling.GetComponent<MeshRenderer>()!.CastShadows = false;
+        // A yellow frame round the top's edges, lit with the mark: the hook's plate covers the mark as it comes down onto
+        // it, but not the frame, so the box's target stays in sight to the last.
+        foreach (var (at, bar) in new[]
+        {
+            (new Vector3(0f, 1.215f, 0.55f), new Vector3(1.2f, 0.03f, 0.1f)), (new Vector3(0f, 1.215f, -0.55f), new Vector3(1.2f, 0.03f, 0.1f)),
+            (new Vector3(0.55f, 1.215f, 0f), new Vector3(0.1f, 0.03f, 1.0f)), (new Vector3(-0.55f, 1.215f, 0f), new Vector3(0.1f, 0.03f, 1.0f)),
+        })
+            ContentKit.Part(go.Transform, HookCues.SlingFrameName, PrimitiveType.Cube, at, bar, new Color(1f, 0.85f, 0.1f)).GetComponent<MeshRenderer>()!.CastShadows = false;
         box.teachAnimObj = ContentKit.Part(go.Transform, "TeachArrow", PrimitiveType.Cube, new Vector3(0f, 2f, 0f), new Vector3(0.3f, 0.6f, 0.3f), new Color(1f, 0.85f, 0.1f));
         return go;
     }

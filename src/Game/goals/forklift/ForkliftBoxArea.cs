@@ -284,6 +284,8 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
         targetBox.isOnForklift = false;
         targetBox.ToggleCollider(false);
         var t = targetBox.Transform;
+        // The slot has the box now: a pull onto the forks still running would drag it back towards them.
+        t.KillTweens();
         t.SetParent(targetPosition, true);
         float a = FlatAngle(t.Forward, targetPosition!.Forward);
         var body = targetBox.Rigid;

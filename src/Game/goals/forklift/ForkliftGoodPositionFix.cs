@@ -152,6 +152,7 @@ public class ForkliftGoodPositionFix : Behaviour
             body.AngularVelocity = Vector3.Zero;
         }
         target = obj;
+        pullCut = false;
         // Held until the pull has ended: a pallet let go half-way would drop off the fork tips.
         Invoke(nameof(SetisKinematicFalse), 1f);
         obj.isOnForklift = true;
@@ -173,9 +174,23 @@ public class ForkliftGoodPositionFix : Behaviour
         carried = target;
         carriedSince = CarriageHeight;
         raised = false;
-        if (fixPosition.IsAlive()) carried!.Transform.SetParent(fixPosition, true);
+        if (fixPosition.IsAlive())
+        {
+            var t = carried!.Transform;
+            t.SetParent(fixPosition, true);
+            // The pull aims at where the hold point was as each of its moves began: a forklift still rolling on, backing
+            // off or turning meanwhile leaves the pallet hanging above the forks or half over their tips. Once on them it
+            // sits square on the hold point; a pull the stopper cut short leaves it as deep on the forks as it got, but
+            // down on them and across their middle.
+            t.KillTweens();
+            t.LocalPosition = pullCut ? new Vector3(0f, 0f, t.LocalPosition.Z) : Vector3.Zero;
+            float yaw = t.LocalEulerAngles.Y;
+            t.LocalEulerAngles = new Vector3(0f, MathF.Abs(Mathf.DeltaAngle(yaw, 180f)) < 90f ? 180f : 0f, 0f);
+        }
         target = null;
     }
+
+    private bool pullCut;
 
     // The forks' height on the mast (the hold point's parent), metres.
     private float CarriageHeight => fixPosition.IsAlive() && fixPosition!.Parent != null ? fixPosition.Parent.LocalPosition.Y : 0f;
@@ -219,6 +234,8 @@ public class ForkliftGoodPositionFix : Behaviour
     /// askew would rest on its runners across the forks and never sit down on the ground again.</summary>
     public void KillFixTween()
     {
-        if (target.IsAlive() && moveTween.IsActive) moveTween.Kill();
+        if (!target.IsAlive() || !moveTween.IsActive) return;
+        moveTween.Kill();
+        pullCut = true;
     }
 }

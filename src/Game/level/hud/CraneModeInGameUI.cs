@@ -11,6 +11,13 @@ public class CraneModeInGameUI : ModeInGameUI
     /// <summary>The slots holding a box now, of all the level's slots ("1 / 3").</summary>
     public Text? slotsFilled;
 
+    /// <summary>The line under the clock that says which way the hook or its box has left to go (near a box or the slot).</summary>
+    public Text? hookHint;
+
+    /// <summary>What is shown and hidden with <see cref="hookHint"/> (its strip).</summary>
+    public GameObject? hookHintBox;
+
+    private Game.Vehicles.Crane.HookCues? cues;
     private Modes.CraneMode? mode;
     private int shownFilled = -1, shownTotal = -1;
 
@@ -36,9 +43,10 @@ public class CraneModeInGameUI : ModeInGameUI
         startStateRead = true;
     }
 
-    /// <summary>Follows the slot count as boxes are set in and lifted out.</summary>
+    /// <summary>Follows the slot count as boxes are set in and lifted out, and the hook's hint.</summary>
     public override void Update()
     {
+        ShowHookHint();
         if (slotsFilled == null) return;
         if (!mode.IsAlive()) mode = FindObjectOfType<Modes.CraneMode>();
         if (mode == null || !mode.startCheck) return;
@@ -47,6 +55,21 @@ public class CraneModeInGameUI : ModeInGameUI
         shownTotal = mode.areaNumber;
         slotsFilled.Content = shownFilled.ToString(System.Globalization.CultureInfo.InvariantCulture) + " / "
             + shownTotal.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private void ShowHookHint()
+    {
+        if (hookHint == null) return;
+        if (!cues.IsAlive())
+        {
+            var car = Game.Level.Vehicles.UserVehicles.GetSington().nowUserCar;
+            cues = car.IsAlive() ? car!.GetComponentInChildren<Game.Vehicles.Crane.HookCues>(true) : null;
+        }
+        string text = cues.IsAlive() && cues!.IsActiveAndEnabled && CarParkGameRule.single is { } rule && rule.gameState == CarParkGameRule.GameState.running
+            && !rule.IsEnding && !rule.IsPaused ? cues.hint : "";
+        if (hookHint.Content != text) hookHint.Content = text;
+        var box = hookHintBox.IsAlive() ? hookHintBox! : hookHint.GameObject;
+        if (box.ActiveSelf != (text.Length > 0)) box.SetActive(text.Length > 0);
     }
 
     /// <inheritdoc />

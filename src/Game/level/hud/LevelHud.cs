@@ -490,13 +490,19 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.slotsFilled = Counter(t, "Slots", "SLOTS FILLED", TopCentre, new Vector2(210, -46), 180);
         hud.slotsFilled.Content = "0 / 0";
+        // Under the clock, where the driving modes show the guide's reading: which way the hook or its box is still off.
+        var hint = Panel("HookHint", t, TopCentre, new Vector2(620, 40), new Vector2(0, -112), HudStyle.Panel);
+        hint.RaycastTarget = false;
+        hud.hookHint = Label("Text", hint.RectTransform, Centre, new Vector2(610, 40), Vector2.Zero, "", 24, Color.White);
+        hud.hookHintBox = hint.GameObject;
+        hint.GameObject.SetActive(false);
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
         hud.failCause = FailCause(box, hud);
         FailButtons(box);
         hud.fail = fail;
-        var (win, _, block) = WinPanel(t, false);
-        var picture = Rect("Collection", block, Centre, new Vector2(160, 160), new Vector2(0, 120));
+        var (win, _, block) = WinPanel(t, true);
+        var picture = Rect("Collection", block, Centre, new Vector2(140, 140), new Vector2(0, 100));
         hud.collectionImage = picture.GameObject.AddComponent<Image>();
         hud.collectionImage.PreserveAspect = true;
         hud.getNewCollection = Label("NewCollection", block, Centre, new Vector2(500, 40), new Vector2(0, 10), "New collection piece!", 28, HudStyle.Gold);

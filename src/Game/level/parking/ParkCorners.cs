@@ -27,6 +27,13 @@ public class ParkCorners : Behaviour
     public const float FramePitch = 66f;
 
     /// <summary>
+    /// How far the vehicle's marker may stray outside the bay's lines, metres, before the view from above goes back to the
+    /// chase view. The view swings up only once a corner is inside the lines, so a vehicle crept along the bay's edge, a
+    /// corner in and out over the line, keeps the view it has.
+    /// </summary>
+    public const float LeaveMargin = 1.2f;
+
+    /// <summary>
     /// How tall the posts stand, metres. They are drawn over the vehicle, so they need not reach over its roof; kept low, they
     /// lean little off their corners as seen from the raised camera, and read where the corner is.
     /// </summary>
@@ -55,7 +62,7 @@ public class ParkCorners : Behaviour
     private GameObject?[] linesThrough = Array.Empty<GameObject?>();
     private GameObject? markerOf;
     private BoxCollider? marker;
-    private bool near, onBay;
+    private bool near, onBay, byBay;
 
     // The one bay that holds the camera's framing, and the preset it raised with that preset's own angles.
     private static ParkCorners? framing { get => s_framing.Value; set => s_framing.Value = value; }
@@ -96,8 +103,9 @@ public class ParkCorners : Behaviour
         near = box != null && area.IsAlive() && !area!.succeed && Measure(box);
         ShowPosts(box);
         ShowLinesThrough();
-        // The camera looks down once the vehicle is on the bay; short of it, the chase view shows the bay ahead better.
-        Frame(near && onBay);
+        // The camera looks down once the vehicle is on the bay; short of it, the chase view shows the bay ahead better. Once
+        // down, it stays while the vehicle is still by the bay.
+        Frame(near && (onBay || (IsFraming && byBay)));
     }
 
     /// <inheritdoc />
@@ -153,13 +161,17 @@ public class ParkCorners : Behaviour
         var centre = bay.InverseTransformPoint(m.TransformPoint(c));
         float nearX = halfInside.X + NearMargin / MathF.Max(0.01f, MathF.Abs(scale.X)) + MathF.Max(h.X, h.Z);
         float nearZ = halfInside.Y + NearMargin / MathF.Max(0.01f, MathF.Abs(scale.Z)) + MathF.Max(h.X, h.Z);
+        onBay = byBay = false;
         if (MathF.Abs(centre.X) > nearX || MathF.Abs(centre.Z) > nearZ) return false;
+        float byX = halfInside.X + LeaveMargin / MathF.Max(0.01f, MathF.Abs(scale.X)), byZ = halfInside.Y + LeaveMargin / MathF.Max(0.01f, MathF.Abs(scale.Z));
         onBay = MathF.Abs(centre.X) <= halfInside.X && MathF.Abs(centre.Z) <= halfInside.Y;
+        byBay = MathF.Abs(centre.X) <= byX && MathF.Abs(centre.Z) <= byZ;
         for (int i = 0; i < 4; i++)
         {
             var p = bay.InverseTransformPoint(m.TransformPoint(c + CornerOffset(i, h)));
             inside[i] = MathF.Abs(p.X) <= halfInside.X && MathF.Abs(p.Z) <= halfInside.Y;
             onBay |= inside[i];
+            byBay |= MathF.Abs(p.X) <= byX && MathF.Abs(p.Z) <= byZ;
         }
         return true;
     }

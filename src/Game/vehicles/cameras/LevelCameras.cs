@@ -69,6 +69,9 @@ public static class LevelCameras
             var orbit = rig.touchRotate.GameObject.AddComponent<InGameCameraTouchCtrl>();
             orbit.rotaCamera = rig.touchRotate;
             orbit.angle = orbit.nowAngle = new Vector3(22f, 0f, 0f);
+            // The level's orbit holds still until the player turns it: turning by itself, it swung the picture round
+            // while the player worked the crane or lined up a vehicle, and they lost their bearings.
+            orbit.useRota = false;
             collect.rotaCamera = touchCam;
         }
 

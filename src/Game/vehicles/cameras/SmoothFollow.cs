@@ -309,7 +309,9 @@ public class SmoothFollow : Behaviour
         {
             KeepInClearView(t);
             KeepAboveGround(t);
+            LeavesMakeWay(t);
         }
+        else Canopy.ShowAll();
 
         if (p.isFristCamera)
         {
@@ -409,6 +411,38 @@ public class SmoothFollow : Behaviour
             if (d > 1e-3f && FirstHit(pivot, toMoved / d, d + ClearRadius, own, towed) >= d + ClearRadius) at = moved;
         }
         if (at != anchor.Position) anchor.Position = at;
+    }
+
+    /// <summary>Half the length of the stretch of a vehicle the leaves keep clear for the view, beyond its own extra reach,
+    /// metres: a car's bumpers.</summary>
+    public const float LeavesClearHalfLength = 2.4f;
+
+    /// <summary>How far beyond each bumper the leaves keep the ground clear for the view, metres: the ground a vehicle
+    /// backs or drives onto next.</summary>
+    public const float LeavesClearGround = 3f;
+
+    private readonly Vector3[] leafLines = new Vector3[5];
+
+    // A tree's crown is solid, but it may stand just beside the view line, under a camera high over it, and still cover the
+    // vehicle's near end and the ground it backs onto (a car reversing into a bay under the trees of a car-park island):
+    // the leaves between the camera and the vehicle, from one bumper to the other and the ground a little beyond each, are
+    // not drawn.
+    private void LeavesMakeWay(Transform t)
+    {
+        var anchor = AnchorPoint;
+        if (anchor == null) return;
+        float half = LeavesClearHalfLength + ReachOf(t) / 2f;
+        var forward = t.Forward;
+        forward = new Vector3(forward.X, 0f, forward.Z);
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var low = t.Position + Vector3.UnitY * 0.4f;
+        leafLines[0] = t.Position + Vector3.UnitY * ViewPivotHeight;
+        leafLines[1] = low + forward * half;
+        leafLines[2] = low - forward * half;
+        var ground = t.Position + Vector3.UnitY * 0.1f;
+        leafLines[3] = ground + forward * (half + LeavesClearGround);
+        leafLines[4] = ground - forward * (half + LeavesClearGround);
+        Canopy.ClearBetween(anchor.Position, leafLines);
     }
 
     /// <summary>How far the vehicle drives off from a body it let go before the camera stops looking past it, metres.</summary>

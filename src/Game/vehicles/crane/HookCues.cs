@@ -9,9 +9,10 @@ namespace Game.Vehicles.Crane;
 /// <summary>
 /// The hook's aiming aids, so the operator can tell from any view where the hook hangs and what it will take. A drop line
 /// runs straight down from the hook (or from the bottom of the box it carries) onto whatever lies below; it shows yellow,
-/// and green once it falls on what the hook wants: a box's yellow sling mark while empty, the empty slot shown while
-/// carrying. While the hook's sensor touches that mark (the hook takes the box, or sets it down, after holding there a
-/// moment), the hook's plate and the box's sling mark light up green.
+/// and green once it falls on what the hook wants: a box's yellow sling mark while empty; while carrying, only once the
+/// box is down in the empty slot far enough that it is being set there. While the hook's sensor touches that mark (the
+/// hook takes the box, or sets it down, after holding there a moment), the hook's plate and the box's sling mark light up
+/// green. Near a box or the slot, <see cref="hint"/> says which way is left to go, in the terms of the view.
 /// </summary>
 public class HookCues : Behaviour
 {
@@ -31,6 +32,23 @@ public class HookCues : Behaviour
     public bool touching;
     /// <summary>Height of the surface under the hook this frame.</summary>
     public float surfaceY;
+    /// <summary>What is left to do to take the box or set it into the slot, in the view's terms ("The slot is 0.6 m to the
+    /// left"); empty while neither is near.</summary>
+    public string hint = "";
+
+    /// <summary>Name of the yellow bars round the top edges of a box, lit with its sling mark: they stay in sight round
+    /// the hook's plate as it comes down onto the mark.</summary>
+    public const string SlingFrameName = "SlingFrame";
+
+    /// <summary>How far across the ground from a box or the slot the hook starts to tell which way is left, metres.</summary>
+    public const float HintReach = 4f;
+
+    /// <summary>The hint names offsets in steps of this, metres; a smaller one is not named.</summary>
+    public const float HintStep = 0.1f;
+
+    /// <summary>How far off the middle of its mark the hook or its box can be and still be taken or set down, across the
+    /// ground, metres: the sensor and the mark meet within about this.</summary>
+    public const float OverMark = 0.35f;
 
     private readonly Material lineIdle = new() { Name = "DropLine", Color = new Color(1f, 0.85f, 0.1f) };
     private readonly Material lineOnTarget = new() { Name = "DropLineOnTarget", Color = new Color(0.2f, 1f, 0.3f) };
@@ -38,8 +56,11 @@ public class HookCues : Behaviour
     private readonly RaycastHit[] hits = new RaycastHit[16];
     private MeshRenderer? dropLook;
     private Material? plateOwn;
+    private readonly List<(MeshRenderer look, Material? own)> litMarks = new();
     private MeshRenderer? litMark;
-    private Material? litMarkOwn;
+    private readonly List<Transform> boxMarks = new();
+    private readonly List<Transform> slotMarks = new();
+    private float marksFoundAt = float.NegativeInfinity;
 
     /// <inheritdoc />
     public override void LateUpdate()
@@ -58,13 +79,17 @@ public class HookCues : Behaviour
             var s = dropLine.LocalScale;
             dropLine.LocalScale = new Vector3(s.X, drop, s.Z);
             dropLook ??= dropLine.GetComponent<MeshRenderer>();
-            if (dropLook != null) dropLook.SharedMaterial = onTarget ? lineOnTarget : lineIdle;
         }
 
         var sensor = carrying ? disc.parkArea_UnLoad : disc.parkArea_Load;
         var centre = sensor != null && sensor.Enabled && sensor.GameObject.ActiveInHierarchy ? sensor.center : null;
         var mark = centre != null && centre.hitCount > 0 && centre.target.IsAlive() ? centre.target : null;
         touching = mark != null;
+        // Carrying, green means the box is being set into the slot now: over the slot but still too high, or just off its
+        // middle, it is not, and the line says so by staying yellow.
+        if (carrying) onTarget = touching && IsEmptySlotMark(mark!.GetComponent<Collider>());
+        if (dropLook != null) dropLook.SharedMaterial = onTarget ? lineOnTarget : lineIdle;
+        hint = Hint(from, carrying);
         if (plate != null)
         {
             plateOwn ??= plate.SharedMaterial;
@@ -81,14 +106,85 @@ public class HookCues : Behaviour
         return mark != null ? mark.GetComponent<MeshRenderer>() : null;
     }
 
-    // Lights one box's sling mark, putting back the look of the one lit before.
+    // Lights one box's sling mark and the frame round its top, putting back the look of the ones lit before.
     private void Light(MeshRenderer? mark)
     {
         if (ReferenceEquals(mark, litMark)) return;
-        if (litMark.IsAlive() && litMarkOwn != null) litMark!.SharedMaterial = litMarkOwn;
+        foreach (var (look, own) in litMarks)
+            if (look.IsAlive() && own != null) look.SharedMaterial = own;
+        litMarks.Clear();
         litMark = mark;
-        litMarkOwn = mark?.SharedMaterial;
-        if (mark != null) mark.SharedMaterial = lit;
+        if (mark == null) return;
+        var box = mark.Transform.Parent;
+        if (box == null) return;
+        for (int i = 0; i < box.ChildCount; i++)
+        {
+            var child = box.GetChild(i);
+            if (child.Name != SlingMarkName && child.Name != SlingFrameName) continue;
+            var look = child.GetComponent<MeshRenderer>();
+            if (look == null) continue;
+            litMarks.Add((look, look.SharedMaterial));
+            look.SharedMaterial = lit;
+        }
+    }
+
+    // Which way is left to go, in the view's terms: to the left or right on the screen, and farther off or nearer. Empty
+    // hook: to the nearest box's mark; carrying: to the empty slot.
+    private string Hint(Vector3 from, bool carrying)
+    {
+        if (disc == null || !disc.crane.IsAlive() || !disc.crane!.inOpenState) return "";
+        FindMarks();
+        var marks = carrying ? slotMarks : boxMarks;
+        Transform? near = null;
+        float best = HintReach;
+        foreach (var m in marks)
+        {
+            if (!m.IsAlive() || !m.GameObject.ActiveInHierarchy || m.IsChildOf(disc.Transform)) continue;
+            if (carrying && !IsEmptySlotMark(m.GetComponent<Collider>())) continue;
+            float d = Flat(m.Position - from).Length();
+            if (d < best) { best = d; near = m; }
+        }
+        if (near == null) return "";
+        if (touching) return carrying ? "In the slot: hold it there to set it down" : "On the mark: hold it there to take the box";
+        var off = Flat(near.Position - from);
+        if (off.Length() <= OverMark)
+            return carrying ? "Over the slot: lower the box into it" : "Over the mark: lower the hook onto it";
+        var eye = Engine.Rendering.Camera.Main;
+        var ahead = Flat(eye != null ? eye.Transform.Forward : disc.Transform.Forward);
+        if (ahead.LengthSquared() < 1e-6f) ahead = Vector3.UnitZ;
+        ahead = Vector3.Normalize(ahead);
+        var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        // In tenths of a metre: the words are made again only when what they say changes, not every frame.
+        int across = (int)MathF.Round(Vector3.Dot(off, right) / HintStep), along = (int)MathF.Round(Vector3.Dot(off, ahead) / HintStep);
+        if (carrying == wayCarrying && across == wayAcross && along == wayAlong && wayText.Length > 0) return wayText;
+        (wayCarrying, wayAcross, wayAlong) = (carrying, across, along);
+        string side = across == 0 ? "" : Tenths(across) + (across > 0 ? " to the right" : " to the left");
+        string depth = along == 0 ? "" : Tenths(along) + (along > 0 ? " farther" : " nearer");
+        string way = side.Length > 0 && depth.Length > 0 ? side + " and " + depth : side + depth;
+        wayText = (carrying ? "The slot is " : "The box's mark is ") + way;
+        return wayText;
+    }
+
+    private bool wayCarrying;
+    private int wayAcross, wayAlong;
+    private string wayText = "";
+
+    private static string Tenths(int v) => (MathF.Abs(v) * HintStep).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " m";
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // The boxes' and the slots' markers, looked up again now and then (slots are shown one at a time, boxes move).
+    private void FindMarks()
+    {
+        float now = Engine.Timing.Time.UnscaledTime;
+        if (now - marksFoundAt < 1f) return;
+        marksFoundAt = now;
+        boxMarks.Clear();
+        slotMarks.Clear();
+        foreach (var cargo in FindObjectsOfType<ICraneCargo>())
+            if (cargo.Transform.Find(CraneContent.CargoMarker) is { } m) boxMarks.Add(m);
+        foreach (var area in FindObjectsOfType<ICraneContainerArea>())
+            if (area.GameObject.Transform.Find(CraneContent.AreaMarker) is { } m) slotMarks.Add(m);
     }
 
     // The first solid surface straight below, past everything that hangs from the hook; and whether the line meets a mark
@@ -121,9 +217,9 @@ public class HookCues : Behaviour
     /// <summary>How far under the surface met a mark still counts, metres.</summary>
     public const float MarkDepth = 0.3f;
 
-    private static bool IsEmptySlotMark(Collider c)
+    private static bool IsEmptySlotMark(Collider? c)
     {
-        if (c.GameObject.Name != CraneContent.AreaMarker) return false;
+        if (c == null || c.GameObject.Name != CraneContent.AreaMarker) return false;
         var area = c.GameObject.GetComponentInParent<ICraneContainerArea>(true);
         return area != null && area.IsEmpty;
     }

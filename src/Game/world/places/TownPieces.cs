@@ -90,7 +90,8 @@ internal sealed class TownPieces
     public void Tree(string name, Vector3 at, float size)
     {
         Solid(Piece(name + "Trunk", PrimitiveType.Cylinder, "Trunk", at + new Vector3(0f, 1.5f * size, 0f), new Vector3(0.5f, 1.5f, 0.5f) * size));
-        Solid(Piece(name + "Crown", PrimitiveType.Sphere, "Leaves", at + new Vector3(0f, 4f * size, 0f), new Vector3(3.6f, 3.4f, 3.6f) * size));
+        Solid(Piece(name + "Crown", PrimitiveType.Sphere, "Leaves", at + new Vector3(0f, 4f * size, 0f), new Vector3(3.6f, 3.4f, 3.6f) * size))
+            .GameObject.AddComponent<Game.Foundation.Scenes.Canopy>();
     }
 
     /// <summary>

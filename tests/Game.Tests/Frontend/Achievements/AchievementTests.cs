@@ -71,12 +71,12 @@ public class AchievementTests
         else rule.ShowWinUI();
         run.Host.StepSeconds(3f);
         var won = Assert.Single(heard);
-        Assert.Equal(("Forklift_Level1", crane ? 0 : 3, true), (won.key, won.stars, won.nextOpen));
+        Assert.Equal(("Forklift_Level1", 3, true), (won.key, won.stars, won.nextOpen));
         // The achievements heard it first: the unlocked career levels and the stars are counted with the new ones.
         Assert.Equal(counts.GetCareerModeUnlockNumber(), (int)won.unlocked);
         Assert.True(won.unlocked >= 2f);
         Assert.Equal(counts.GetStarNumber(), (int)won.stars12);
-        Assert.Equal(crane ? 0f : 3f, won.stars12);
+        Assert.Equal(3f, won.stars12);
     }
 
     [Fact]

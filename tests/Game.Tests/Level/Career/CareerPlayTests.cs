@@ -374,8 +374,11 @@ public class CareerPlayTests
             + " nodes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>().Select(a => a.GameObject.ActiveInHierarchy + "@" + a.Transform.Position + ":" + a.center!.hitCount + "/" + string.Join("", a.Sides.Select(x => x!.hitCount)) + " p" + a.progress)) + " boxes " + string.Join(",", Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Forklift.ForkliftBox>().Select(b => b.id + "@" + b.Transform.Position + (b.isonBox ? "on" : ""))));
         Assert.False(run.Hud.fail!.ActiveSelf);
         Assert.True(run.Rule.levelData!.isCompleted);
-        Console.WriteLine("career level " + level + ": won after " + (run.Rule.levelData.Time - run.Rule.time).ToString("F1") + " s");
+        float drive = run.Rule.levelData.Time - run.Rule.time;
+        Console.WriteLine("career level " + level + ": won after " + drive.ToString("F1") + " s");
         Assert.Equal(3, run.Rule.levelData.nowStars);
+        // A first-time player driving the same way, unhurried, keeps three stars; with a correction, two.
+        CareerStarTimesTests.AssertStarTimesAllow(run.Rule.levelData, drive);
         log.AssertNoLineRepeated();
         // Every crate of a cargo level ends set down in a container area on the ground, off the truck body.
         var areas = Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainerArea>();

@@ -141,7 +141,7 @@ public class PlaywinStepsTests
         return at >= 0 && at + 1 < words.Length ? words[at + 1] : null;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "CarGame.slnx"))) return dir.FullName;

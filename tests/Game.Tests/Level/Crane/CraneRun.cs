@@ -20,11 +20,11 @@ public sealed class CraneRun : IDisposable, ICraneJob
     public CarParkGameRule Rule { get; }
 
     /// <summary>Plays crane level <paramref name="level"/>, its row's clock replaced by <paramref name="time"/> when given, and
-    /// marked won in an earlier play when <paramref name="completedBefore"/>.</summary>
-    public CraneRun(int level, float? time = null, bool completedBefore = false)
+    /// marked won in an earlier play when <paramref name="completedBefore"/>; frames of <paramref name="frameSeconds"/> each.</summary>
+    public CraneRun(int level, float? time = null, bool completedBefore = false, float frameSeconds = 1f / 60f)
     {
         Preferences.Close();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameSeconds);
         Engine.Scenes.SceneCatalog.Clear();
         MissionContent.Register();
         VehicleContent.Register();

@@ -8,7 +8,7 @@ namespace Game.Tests.Level.Crane;
 /// <summary>
 /// What blind players could not tell in the crane view: "nothing tells how the hook takes a box" and "the crane view gives
 /// no depth, over the box or in front of it". The hook's drop line and shadow land on what lies straight below it and turn
-/// green over the box's yellow sling mark (and, carrying, over the empty slot); while the hook's sensor touches the mark,
+/// green over the box's yellow sling mark (and, carrying, while the box is being set into the empty slot); while the hook's sensor touches the mark,
 /// the mark and the hook's plate light until the box is taken.
 /// </summary>
 public class HookCuesTests
@@ -57,13 +57,21 @@ public class HookCuesTests
         run.Host.Step(2);
         Assert.Same(own, mark.SharedMaterial);
 
-        // Carrying: green again only over the slot shown.
+        // Carrying: green again only down in the slot shown, while the box is being set there.
         Assert.True(op.MoveTo(b.X, b.Z, travel + 1f, 1800), "could not lift the box");
         run.Host.Step(2);
         Assert.False(cues.onTarget, "the drop line is green with the box over its old place");
-        var a = EngineObject.FindObjectsOfType<ContainerArea>().First(x => x.isEmpty).Transform.Position;
+        var area = EngineObject.FindObjectsOfType<ContainerArea>().First(x => x.isEmpty);
+        var a = area.Transform.Position;
         Assert.True(op.MoveTo(a.X, a.Z, travel + 1f, 1800), "could not carry the box over the slot");
         run.Host.Step(2);
-        Assert.True(cues.onTarget, "the drop line is not green with the box over the empty slot");
+        Assert.False(cues.onTarget, "the drop line is green with the box hanging high over the slot");
+        bool green = false;
+        Assert.True(op.MoveTo(a.X, a.Z, a.Y + 1.9f, 1500, until: () =>
+        {
+            if (cues.onTarget && area.isEmpty) green = true;
+            return !area.isEmpty;
+        }), "the box did not go into the slot");
+        Assert.True(green, "the drop line was not green while the box was being set into the slot");
     }
 }

@@ -200,12 +200,14 @@ public class HudTests
 
 public class StarGaugeTests
 {
-    // Forklift_Level1: g1st 1, g2st 22.5, g3st 40.5, 90 s.
+    // Forklift_Level1 (90 s) with star times of 1 s, 22.5 s and 40.5 s.
     [Fact]
     public void Stars_go_one_by_one_as_the_clock_drops_and_never_come_back()
     {
         using var run = new LevelRun();
         run.WriteWinAfter("Level/Forklift/Level1", 1000f);
+        var row = Main.Sington().GetNowModeLevelData("Forklift_Level1");
+        (row.g1st, row.g2st, row.g3st) = (1f, 22.5f, 40.5f);
         var rule = run.Start();
         rule.CancelInvoke(nameof(CarParkGameRule.showTip2));
         var gauge = run.Host.Find("UI/ModeUI4/StarGauge")!.GetComponent<ShowUIStarsContr>()!;

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+
+namespace Game.Foundation.Scenes;
+
+/// <summary>
+/// A tree's crown of leaves. The crown is solid to what drives into it, but its leaves make way for the view: while it
+/// stands between the camera and what the camera looks at (or brushes that line), it is not drawn, so a vehicle reversing
+/// under a tree stays in sight. The camera rig decides this each frame through <see cref="ClearBetween"/>.
+/// </summary>
+public class Canopy : Behaviour
+{
+    private static List<Canopy>? all { get => s_all.Value; set => s_all.Value = value; }
+    private static readonly Engine.RuntimeSlot<List<Canopy>?> s_all = new();
+
+    /// <summary>How far beyond its leaves a crown still counts as in the way, metres: a crown grazing the line hides the
+    /// vehicle's edges and fills the picture next to it.</summary>
+    public const float Margin = 0.4f;
+
+    private MeshRenderer? look;
+
+    /// <summary>The crown is not drawn now because it stands in the view.</summary>
+    public bool MadeWay { get; private set; }
+
+    /// <inheritdoc />
+    public override void OnEnable() => (all ??= new List<Canopy>()).Add(this);
+
+    /// <inheritdoc />
+    public override void OnDisable()
+    {
+        all?.Remove(this);
+        Show(true);
+    }
+
+    // The crown as a ball: its drawn bounds' middle and their widest half-width.
+    private (Vector3 centre, float radius) Ball()
+    {
+        look ??= GetComponent<MeshRenderer>();
+        if (look == null) return (Transform.Position, 0f);
+        var b = look.Bounds;
+        var e = b.Extents;
+        return (b.Center, MathF.Max(e.X, MathF.Max(e.Y, e.Z)));
+    }
+
+    private void Show(bool shown)
+    {
+        look ??= GetComponent<MeshRenderer>();
+        MadeWay = !shown;
+        if (look != null && look.Enabled != shown) look.Enabled = shown;
+    }
+
+    /// <summary>Every crown that comes within <see cref="Margin"/> of a line from <paramref name="eye"/> to one of
+    /// <paramref name="points"/> is left undrawn; every other crown is drawn.</summary>
+    public static void ClearBetween(Vector3 eye, ReadOnlySpan<Vector3> points)
+    {
+        var list = all;
+        if (list == null) return;
+        float reach = 0f;
+        foreach (var p in points) reach = MathF.Max(reach, Vector3.Distance(eye, p));
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            var (centre, radius) = c.Ball();
+            bool inWay = false;
+            if (Vector3.Distance(eye, centre) < reach + radius + Margin)
+                foreach (var p in points)
+                    if (DistanceToSegment(centre, eye, p) < radius + Margin) { inWay = true; break; }
+            if (inWay != c.MadeWay) c.Show(!inWay);
+        }
+    }
+
+    /// <summary>Draws every crown again (the view no longer looks at a vehicle).</summary>
+    public static void ShowAll()
+    {
+        var list = all;
+        if (list == null) return;
+        for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var d = b - a;
+        float len2 = d.LengthSquared();
+        float t = len2 > 1e-8f ? Math.Clamp(Vector3.Dot(p - a, d) / len2, 0f, 1f) : 0f;
+        return Vector3.Distance(p, a + d * t);
+    }
+}

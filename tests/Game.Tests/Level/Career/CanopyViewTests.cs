@@ -1,0 +1,79 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Foundation.Scenes;
+using Game.Vehicles.Cameras;
+
+namespace Game.Tests.Level.Career;
+
+/// <summary>
+/// Level 10: reversing into the second bay, the crown of the tree on the island behind it came between the camera and the
+/// car, and the car vanished behind the leaves. Along that reverse, in the chase and the reverse views, no crown that is
+/// drawn stands between the camera and the car, from its roof to either bumper, nor over the ground it backs onto.
+/// </summary>
+public class CanopyViewTests
+{
+    [Fact]
+    public void Reversing_into_level_10s_second_bay_no_drawn_tree_crown_hides_the_car()
+    {
+        using var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        var car = run.Car;
+        var crowns = EngineObject.FindObjectsOfType<Canopy>().Select(c => c.GetComponent<MeshRenderer>()!).ToList();
+        var behind = crowns.Where(r => Vector3.Distance(r.Bounds.Center, new Vector3(-44f, 3.8f, -228.5f)) < 1f).ToList();
+        Assert.True(behind.Count == 1, "the tree behind the second bay is not there");
+        var rig = CameraRig.Find()!;
+        var hidden = new List<string>();
+        bool madeWay = false;
+        foreach (var view in new[] { "CarBack", CameraRig.ReversePreset })
+        {
+            for (float z = -246f; z <= -235f; z += 1f)
+            {
+                var pose = new GameObject("Reverse").Transform;
+                pose.Position = new Vector3(-43.6f, 0.1f, z);
+                pose.EulerAngles = new Vector3(0f, 184.7f, 0f);
+                car.SetPosition(pose);
+                run.Host.Step(2);
+                if (rig.nowFollowData!.name != view) rig.ChangeCameraByName(view, false);
+                run.Host.Step(40);
+                madeWay |= !behind[0].Enabled;
+                var eye = Camera.Main!.Transform.Position;
+                var t = car.Transform;
+                // The car from its roof to either bumper, and the ground it backs onto just behind it.
+                var points = new[]
+                {
+                    t.TransformPoint(new Vector3(0f, 1.4f, 0f)), t.TransformPoint(new Vector3(0f, 0.5f, 2.2f)), t.TransformPoint(new Vector3(0f, 0.5f, -2.2f)),
+                    t.TransformPoint(new Vector3(0f, 0.1f, -4.5f)),
+                };
+                foreach (var r in crowns.Where(r => r.Enabled))
+                {
+                    var b = r.Bounds;
+                    float radius = MathF.Max(b.Extents.X, MathF.Max(b.Extents.Y, b.Extents.Z));
+                    foreach (var p in points)
+                        if (Near(b.Center, eye, p) < radius)
+                        {
+                            hidden.Add($"{view}, car at z {z}: {r.GameObject.Name} at {b.Center} between the camera at {eye} and {p}");
+                            break;
+                        }
+                }
+            }
+        }
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+        Assert.True(madeWay, "the crown behind the bay never made way, so the reverse never passed under it");
+        // Driven off, the crown is drawn again.
+        var away = new GameObject("Away").Transform;
+        away.Position = new Vector3(-20f, 0.1f, -245f);
+        away.EulerAngles = new Vector3(0f, 270f, 0f);
+        car.SetPosition(away);
+        rig.ChangeCameraByName("CarBack", false);
+        run.Host.Step(40);
+        Assert.True(behind[0].Enabled, "the crown stayed undrawn after the car drove off");
+    }
+
+    private static float Near(Vector3 c, Vector3 a, Vector3 b)
+    {
+        var d = b - a;
+        float t = Math.Clamp(Vector3.Dot(c - a, d) / d.LengthSquared(), 0f, 1f);
+        return Vector3.Distance(c, a + d * t);
+    }
+}
