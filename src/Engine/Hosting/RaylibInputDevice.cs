@@ -9,9 +9,9 @@ internal sealed class RaylibInputDevice : IInputDevice
     private static readonly Key[] keys = (Key[])Enum.GetValues(typeof(Key));
     private static readonly HashSet<int> known = keys.Select(k => (int)k).Where(k => k != 0).ToHashSet();
 
-    // Presses of each key counted in raylib's queue since the last poll, and those not handed out yet.
+    // Presses of each key counted in raylib's queue since the last poll.
     private readonly Dictionary<int, int> presses = new();
-    private readonly ClickQueue?[] keyQueues = new ClickQueue?[512];
+    private readonly KeyTaps taps = new();
 
     public void Poll(InputState state)
     {
@@ -25,16 +25,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         {
             if (k == Key.None) continue;
             int code = (int)k;
-            bool heldNow = Raylib.IsKeyDown((KeyboardKey)code);
-            int count = presses.GetValueOrDefault(code);
-            var queue = code < keyQueues.Length ? keyQueues[code] : null;
-            if (count == 0 && (queue == null || queue.Waiting == 0))
-            {
-                state.SetKey(k, heldNow);
-                continue;
-            }
-            if (queue == null && code < keyQueues.Length) queue = keyQueues[code] = new ClickQueue();
-            state.SetKey(k, queue != null ? queue.Next(state.GetKey(k), count, heldNow) : heldNow || count > 0);
+            taps.Apply(state, k, presses.GetValueOrDefault(code), Raylib.IsKeyDown((KeyboardKey)code));
         }
         state.MousePosition = Raylib.GetMousePosition();
         state.MouseWheel = Raylib.GetMouseWheelMove();

@@ -13,6 +13,9 @@ public sealed class ClickQueue
     /// <summary>Presses not yet handed out.</summary>
     public int Waiting => waiting;
 
+    /// <summary>Forgets the presses not handed out yet (they were dealt with at once).</summary>
+    public void Drop() => waiting = 0;
+
     /// <summary>
     /// The button's state for this frame: <paramref name="wasDown"/> is its state last frame, <paramref name="newPresses"/>
     /// the presses counted since, <paramref name="heldNow"/> whether it is held at this moment.

@@ -14,6 +14,10 @@ public static class Input
     /// <summary>True on the frame <paramref name="key"/> went down.</summary>
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
 
+    /// <summary>Takes the presses of <paramref name="key"/> that came in this frame behind the one <see cref="GetKeyDown"/>
+    /// shows and would otherwise go down on later frames, one a frame: their number.</summary>
+    public static int TakeQueuedPresses(Key key) => State.TakeQueuedPresses(key);
+
     /// <summary>True on the frame <paramref name="key"/> went up.</summary>
     public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
 

@@ -57,6 +57,42 @@ public sealed class InputState
         if (k > 0 && k < KeyCount) held[k] = down;
     }
 
+    private readonly int[] queued = new int[KeyCount];
+    private readonly bool[] queueTaken = new bool[KeyCount];
+
+    /// <summary>
+    /// Presses of <paramref name="key"/> that came in quicker than the frames and wait to be handed out, one a frame, on
+    /// the frames after this one (two taps of P between two slow frames: the second waits).
+    /// </summary>
+    public int QueuedPresses(Key key) => (int)key is > 0 and < KeyCount ? queued[(int)key] : 0;
+
+    /// <summary>Takes the waiting presses of <paramref name="key"/> now: their number, and none is handed out later.</summary>
+    public int TakeQueuedPresses(Key key)
+    {
+        int k = (int)key;
+        if (k <= 0 || k >= KeyCount || queued[k] == 0) return 0;
+        int n = queued[k];
+        queued[k] = 0;
+        queueTaken[k] = true;
+        return n;
+    }
+
+    /// <summary>Set by a device: the presses of <paramref name="key"/> waiting to be handed out.</summary>
+    public void SetQueuedPresses(Key key, int count)
+    {
+        int k = (int)key;
+        if (k > 0 && k < KeyCount) queued[k] = Math.Max(0, count);
+    }
+
+    /// <summary>Read by a device as it polls: whether the waiting presses of <paramref name="key"/> were taken since (and forgets it).</summary>
+    public bool QueuedPressesTaken(Key key)
+    {
+        int k = (int)key;
+        if (k <= 0 || k >= KeyCount || !queueTaken[k]) return false;
+        queueTaken[k] = false;
+        return true;
+    }
+
     /// <summary>Sets whether a mouse button is held.</summary>
     public void SetMouseButton(MouseButton button, bool down) => mouse[(int)button] = down;
 

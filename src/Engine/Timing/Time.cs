@@ -26,6 +26,16 @@ public static class Time
         }
     }
 
+    /// <summary>
+    /// The running frame began frozen (scale 0) and the game goes on from within it: the next frame's game time takes this
+    /// frame's seconds too, so a resume loses no frame of play to the freeze it ends (at most the longest frame in all).
+    /// </summary>
+    public static void GiveThisFrameToGameTime()
+    {
+        var t = Now;
+        t.carriedDelta = t.frameDeltaTime == 0f ? t.unscaledDeltaTime : 0f;
+    }
+
     /// <summary>Game seconds of this frame, also inside a physics step.</summary>
     public static float FrameDeltaTime => Now.frameDeltaTime;
 
@@ -96,4 +106,5 @@ internal sealed class FrameTime
     internal bool inFixedStep;
     internal float maximumDeltaTime = 1f / 3f;
     internal float stepInterpolation;
+    internal float carriedDelta;
 }

@@ -572,6 +572,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         if (!IsPaused) return;
         IsPaused = false;
         TimeManager.scale = 1f;
+        // The frame of the resume began frozen: its time goes to the next one, so a key held from the resume on drives
+        // as far as without the pause.
+        Engine.Timing.Time.GiveThisFrameToGameTime();
         uiCtrl?.ClosePause();
     }
 

@@ -65,6 +65,15 @@ public class LevelPauseKeys : Behaviour
             if (escape) rule.Mode4ShowFail();
             return;
         }
+        Toggle(rule);
+        if (escape) return;
+        // Taps of P quicker than the frames (pause and at once resume between two slow frames) are all dealt with now:
+        // handed out a frame apiece, the resume came frames late and ate the start of the key held right after it.
+        for (int more = Input.TakeQueuedPresses(Key.P); more > 0; more--) Toggle(rule);
+    }
+
+    private static void Toggle(CarParkGameRule rule)
+    {
         if (rule.IsPaused) rule.HidePause();
         else if (Time.TimeScale > 0f) rule.ShowPause();
     }

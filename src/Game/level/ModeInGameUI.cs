@@ -39,6 +39,9 @@ public class ModeInGameUI : Behaviour
     /// flight out of the area, a drive into the sea); empty otherwise.</summary>
     public Text? failCause;
 
+    /// <summary>The fail panel's hint line: what to try on the next go, after a time-out or a crash.</summary>
+    public Text? failHint;
+
     /// <summary>Opens the pause panel.</summary>
     public virtual void OpenPause() { }
 
@@ -140,8 +143,8 @@ public class ModeInGameUI : Behaviour
         var rule = CarParkGameRule.single;
         if (failReason != null)
             failReason.Content = rule.IsAlive() && rule.failState == CarParkGameRule.FailState.TimeOut ? TimeOutTitle : CrashedTitle;
-        if (failCause != null)
-            failCause.Content = rule.IsAlive() && rule.failState == CarParkGameRule.FailState.Crashed ? rule!.failCause : "";
+        Write(failCause, FailCauseText(rule));
+        Write(failHint, FailHintText(rule));
         // The big "CRASHED!" or "Time Out!" line has said its piece: the panel names the reason now.
         LevelUi.HideTween("ShowInfo");
         if (fail.IsAlive()) fail.SetActive(true);
@@ -149,6 +152,29 @@ public class ModeInGameUI : Behaviour
         isShowFail = true;
         return true;
     }
+
+    /// <summary>The fail panel's line after a time-out.</summary>
+    public const string TimeOutCause = "Time is up: the clock ran down to zero";
+
+    /// <summary>The fail panel's line after a crash that gave no cause of its own.</summary>
+    public const string CrashedCause = "Your vehicle was wrecked";
+
+    /// <summary>The fail panel's hint after a time-out.</summary>
+    public const string TimeOutHint = "Hint: follow the arrow and keep moving.";
+
+    /// <summary>The fail panel's hint after a crash.</summary>
+    public const string CrashedHint = "Hint: go slower and keep clear of edges and water.";
+
+    /// <summary>What ended the level, for the line under the fail panel's title: the crash's own cause where it gave one.</summary>
+    public static string FailCauseText(CarParkGameRule? rule)
+    {
+        if (rule.IsAlive() && rule!.failState == CarParkGameRule.FailState.TimeOut) return TimeOutCause;
+        return rule.IsAlive() && !string.IsNullOrEmpty(rule!.failCause) ? rule.failCause : CrashedCause;
+    }
+
+    /// <summary>The fail panel's hint for how the level ended.</summary>
+    public static string FailHintText(CarParkGameRule? rule)
+        => rule.IsAlive() && rule!.failState == CarParkGameRule.FailState.TimeOut ? TimeOutHint : CrashedHint;
 
     /// <summary>The fail panel's title after a time-out.</summary>
     public const string TimeOutTitle = "TIME OUT";

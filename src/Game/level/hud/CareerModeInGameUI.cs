@@ -60,6 +60,8 @@ public class CareerModeInGameUI : ModeInGameUI
         if (!ShowFailPanel()) return;
         var rule = gameRule.IsAlive() ? gameRule : CarParkGameRule.single;
         bool isCrash = !rule.IsAlive() || rule.failState == CarParkGameRule.FailState.Crashed;
+        // A crash with a cause of its own (the sea, the map's edge) says it in place of the plain line.
+        if (isCrash && rule.IsAlive() && !string.IsNullOrEmpty(rule!.failCause)) Write(crashed, rule.failCause);
         if (crashed != null) crashed.GameObject.SetActive(isCrash);
         if (timeOut != null) timeOut.GameObject.SetActive(!isCrash);
     }

@@ -319,8 +319,12 @@ public static class LevelHud
     }
 
     // The line under the fail panel's title that says what ended the level, when the crash had a cause of its own.
-    private static Text FailCause(RectTransform box)
-        => Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, -100), "", 22, Color.White);
+    // Under it, a hint for the next go.
+    private static Text FailCause(RectTransform box, ModeInGameUI hud)
+    {
+        hud.failHint = Label("Hint", box, TopCentre, new Vector2(580, 22), new Vector2(0, -119), "", 17, HudStyle.Soft);
+        return Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, -95), "", 22, Color.White);
+    }
 
     private static void FailButtons(RectTransform box)
     {
@@ -432,7 +436,7 @@ public static class LevelHud
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failCause = FailCause(box);
+        hud.failCause = FailCause(box, hud);
         hud.checkPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.starNumber_Over = OverRow(box, "Stars", 0);
         FailButtons(box);
@@ -450,7 +454,7 @@ public static class LevelHud
         hud.completeMissionNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failCause = FailCause(box);
+        hud.failCause = FailCause(box, hud);
         hud.nowCheckPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.bestCompleteMissionNumber_Over = OverRow(box, "Best run", 0);
         FailButtons(box);
@@ -468,7 +472,8 @@ public static class LevelHud
         hud.completeMissionNumber = Counter(t, "Distance", "DISTANCE", TopCentre, new Vector2(210, -46), 180);
         hud.completeMissionNumber.Content = "0.00 KM";
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box, hud);
         hud.nowDistance_Over = OverRow(box, "This run", 50);
         hud.TotalDistance_Over = OverRow(box, "All runs", 0);
         FailButtons(box);
@@ -492,7 +497,8 @@ public static class LevelHud
         hud.hookHintBox = hint.GameObject;
         hint.GameObject.SetActive(false);
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), "LEVEL FAILED", HudStyle.Red);
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
+        hud.failCause = FailCause(box, hud);
         FailButtons(box);
         hud.fail = fail;
         var (win, _, block) = WinPanel(t, true);
@@ -542,7 +548,7 @@ public static class LevelHud
         }
         hud.pause = PausePanel(t);
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failCause = FailCause(box);
+        hud.failCause = FailCause(box, hud);
         for (int i = 0; i < 5; i++)
         {
             float y = 118 - i * 40;

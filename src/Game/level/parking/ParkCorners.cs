@@ -352,7 +352,14 @@ public class ParkCorners : Behaviour
         }
         framedPreset = null;
         framing = null;
+        heldStandOff = 0f;
     }
+
+    // The stand-off the view holds while it looks down on the bay: the farthest it has needed since it swung up. A car
+    // creeping in draws its points together, and the nearest fit would zoom in at every step; held, the scale stays put
+    // and grows only when something would leave the picture.
+    private static float heldStandOff { get => s_heldStandOff.Value; set => s_heldStandOff.Value = value; }
+    private static readonly Engine.RuntimeSlot<float> s_heldStandOff = new();
 
     private static float framedDistance { get => s_framedDistance.Value; set => s_framedDistance.Value = value; }
     private static readonly Engine.RuntimeSlot<float> s_framedDistance = new();
@@ -393,9 +400,10 @@ public class ParkCorners : Behaviour
         foreach (var p in framed) centre += p;
         centre /= framed.Count;
         float reach = rig.ExtraReach(t);
-        float own = framedDistance + reach;
+        float own = MathF.Max(framedDistance + reach, heldStandOff);
         if (!StandOff(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(framed), centre, f, u, r, yHi, yLo, xLo, xHi, own, ref standOffScratch,
                 out float hi, out float up, out float across)) return;
+        heldStandOff = hi;
         var at = centre + u * up + r * across - f * hi;
         var local = Vector3.Transform(at - t.Position, Quaternion.Inverse(look));
         preset.distance = MathF.Max(0.01f, -local.Z - reach);

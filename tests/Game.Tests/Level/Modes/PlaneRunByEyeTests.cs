@@ -167,10 +167,10 @@ public class PlaneRunByEyeTests
         Assert.Equal(LevelArea.OutOfRangeInfo, run.Rule.crashInfo);
     }
 
-    /// <summary>A crash with its own cause says it on the fail panel; a plain crash and a time-out leave the line empty.</summary>
+    /// <summary>A crash with its own cause says it on the fail panel; a plain crash says the vehicle was wrecked.</summary>
     [Theory]
     [InlineData("sea", LevelArea.SeaCause)]
-    [InlineData("hits", "")]
+    [InlineData("hits", ModeInGameUI.CrashedCause)]
     public void The_fail_panel_names_what_ended_the_flight(string how, string cause)
     {
         using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
