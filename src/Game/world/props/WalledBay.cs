@@ -9,7 +9,7 @@ namespace Game.World.Props;
 
 /// <summary>
 /// A car's bay walled in like a roofless garage: low concrete walls over its side lines and over its front line, the right-hand
-/// wall running on back along the way in and a guide wall flaring out from the left at the open end. Placed at the bay's own
+/// wall running on back along the way in (a short wall at its start closing the ground behind it) and a guide wall flaring out from the left at the open end. Placed at the bay's own
 /// position and heading. The walls stand just inside the lines, so a car anywhere between them with its nose at the far wall
 /// has all of itself inside the bay; a car that drifts against the long wall on the way in slides along it squared up.
 /// </summary>
@@ -36,6 +36,10 @@ public static class WalledBay
     /// <summary>How far the right-hand wall runs on back from the open end along the way in, metres.</summary>
     public const float LeadInLength = 33f;
 
+    /// <summary>How far the short wall at the start of the right-hand wall reaches out across the ground beside it, metres: where
+    /// the right-hand wall stands on a kerb it closes the pavement behind it, so no car can drive down the wrong side of it.</summary>
+    public const float BackStopLength = 3f;
+
     private static readonly Color Concrete = new(0.66f, 0.66f, 0.63f);
     private static readonly Color Stripe = new(0.95f, 0.8f, 0.15f);
 
@@ -50,6 +54,8 @@ public static class WalledBay
         float rightStart = OpenEnd - LeadInLength;
         Wall(root.Transform, "WallLeft", new Vector3(-x, 0f, (far + OpenEnd) / 2f), new Vector3(Thickness, Height, far - OpenEnd), 0f);
         Wall(root.Transform, "WallRight", new Vector3(x, 0f, (far + rightStart) / 2f), new Vector3(Thickness, Height, far - rightStart), 0f);
+        Wall(root.Transform, "BackStop", new Vector3(InnerHalfWidth + Thickness + BackStopLength / 2f, 0f, rightStart + Thickness / 2f),
+            new Vector3(BackStopLength, Height, Thickness), 0f);
         Wall(root.Transform, "WallFar", new Vector3(0f, 0f, FarWallFace + Thickness / 2f), new Vector3(2f * (InnerHalfWidth + Thickness), Height, Thickness), 0f);
         // The guide wall's inner face runs on from the left wall's inner face at the open end, turned out by GuideAngle.
         float a = GuideAngle * MathF.PI / 180f;

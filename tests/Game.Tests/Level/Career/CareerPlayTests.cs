@@ -27,7 +27,7 @@ public class CareerPlayTests
             Drive(r, new Leg(0, 40), new Leg(3, 48), new Leg(16, 52, Stop: true, Straight: 0, Heading: 90));
         },
         [6] = r => Drive(r, new Leg(0, 60, Stop: true, Straight: 5)),
-        [7] = r => Drive(r, new Leg(0, 20), new Leg(0, 40), new Leg(4, 49), new Leg(20, 52), new Leg(44, 52, Stop: true, Straight: 0, Heading: 90)),
+        [7] = r => Drive(r, new Leg(0, 20), new Leg(0, 42, Heading: 0), new Leg(3, 47.3f), new Leg(9, 48.65f, Heading: 90), new Leg(44, 48.65f, Stop: true, Straight: 0, Heading: 90)),
         [8] = r => Drive(r, new Leg(0, 34, Speed: 5, Stop: true)),
         // In the car park: the car right into its bay off the main aisle, then the truck along the north aisle and right into its bay.
         [9] = r =>

@@ -19,27 +19,18 @@ namespace Game.Tests.World.Props;
 public class WalledBayTests(ITestOutputHelper output)
 {
     [Theory]
-    [InlineData(20f, 52f, 90f)]    // straight down the middle
-    [InlineData(12f, 53.5f, 97f)]  // drifting onto the long wall
-    [InlineData(12f, 52.5f, 104f)] // steeply onto the long wall
-    [InlineData(30f, 53.3f, 88f)]  // drifting away from it, caught by the guide wall
+    [InlineData(20f, 48.65f, 90f)]  // straight down the middle
+    [InlineData(12f, 50.15f, 97f)]  // drifting onto the long wall
+    [InlineData(12f, 49.15f, 104f)] // steeply onto the long wall
+    [InlineData(30f, 49.95f, 88f)]  // drifting away from it, caught by the guide wall
+    // Out of the turn tight along the south kerb: the long wall once stood 3 m north of the kerb and the car drove down
+    // the channel between them, on the wrong side of the wall from the bay. The wall now stands on the kerb line.
+    [InlineData(6f, 48.4f, 92f)]
     public void A_car_driven_straight_on_down_the_street_ends_parked_in_the_walled_bay(float x, float z, float yaw)
     {
         using var run = new GuidedRun("Forklift_Level7");
-        run.DismissTips();
-        // The gates on the way are taken as passed.
-        Assert.True(run.Host.RunUntil(() =>
-        {
-            foreach (var g in run.RunningGoals.OfType<GuidePointNode>()) g.MissionComplete();
-            return EngineObject.FindObjectsOfType<ParkArea>().Any(a => a.IsActiveAndEnabled);
-        }, 60 * 8), "no bay opens");
-        var bay = EngineObject.FindObjectsOfType<ParkArea>().First(a => a.IsActiveAndEnabled);
+        var bay = OpenBayWithCarAt(run, x, z, yaw);
         var car = run.Car!.Transform;
-        var body = car.GameObject.GetComponent<Rigidbody>()!;
-        car.SetPositionAndRotation(new Vector3(x, car.Position.Y + 0.1f, z), Engine.Mathematics.Rotation.Euler(0f, yaw, 0f));
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        run.Host.StepSeconds(1f);
 
         // Pushes on the gas, each left to roll, until the bay counts the car in.
         for (int push = 0; push < 12 && !bay.succeed; push++)
@@ -55,5 +46,44 @@ public class WalledBayTests(ITestOutputHelper output)
         // Squared up between the walls (which leave a car a few degrees at most).
         Assert.InRange(car.EulerAngles.Y, 82f, 98f);
         Assert.InRange(MathF.Abs(local.X), 0f, WalledBay.InnerHalfWidth - 0.9f + 0.05f);
+    }
+
+    // A car that cut the corner up onto the pavement behind the long wall is stopped where the wall starts, in sight of the
+    // turn, instead of driving on down the wrong side of the wall past the bay.
+    [Fact]
+    public void A_car_on_the_pavement_behind_the_long_wall_is_stopped_where_the_wall_starts()
+    {
+        using var run = new GuidedRun("Forklift_Level7");
+        var bay = OpenBayWithCarAt(run, 4f, 45.7f, 90f);
+        var car = run.Car!.Transform;
+        for (int push = 0; push < 6; push++)
+        {
+            run.Host.PressKey(Key.Up);
+            run.Host.StepSeconds(1.2f);
+            run.Host.ReleaseKey(Key.Up);
+            run.Host.StepSeconds(2f);
+        }
+        float wallStart = bay.Transform.Position.X + WalledBay.OpenEnd - WalledBay.LeadInLength;
+        output.WriteLine($"stopped at {car.Position} heading {car.EulerAngles.Y:0.0}; the long wall starts at x = {wallStart:0.00}");
+        Assert.True(car.Position.X < wallStart, $"the car drove on behind the long wall to {car.Position}");
+    }
+
+    // Opens level 7's bay (the gates on the way taken as passed) and sets the car down at rest at (x, z) heading yaw.
+    private static ParkArea OpenBayWithCarAt(GuidedRun run, float x, float z, float yaw)
+    {
+        run.DismissTips();
+        Assert.True(run.Host.RunUntil(() =>
+        {
+            foreach (var g in run.RunningGoals.OfType<GuidePointNode>()) g.MissionComplete();
+            return EngineObject.FindObjectsOfType<ParkArea>().Any(a => a.IsActiveAndEnabled);
+        }, 60 * 8), "no bay opens");
+        var bay = EngineObject.FindObjectsOfType<ParkArea>().First(a => a.IsActiveAndEnabled);
+        var car = run.Car!.Transform;
+        var body = car.GameObject.GetComponent<Rigidbody>()!;
+        car.SetPositionAndRotation(new Vector3(x, car.Position.Y + 0.1f, z), Engine.Mathematics.Rotation.Euler(0f, yaw, 0f));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        run.Host.StepSeconds(1f);
+        return bay;
     }
 }
