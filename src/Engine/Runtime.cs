@@ -157,7 +157,7 @@ public sealed class Runtime : IDisposable
         // A frame that began frozen and resumed the game hands its seconds on to this one.
         float carried = time.carriedDelta;
         time.carriedDelta = 0f;
-        float scaled = Math.Min(dt + carried, Math.Max(dt, time.maximumDeltaTime)) * time.timeScale;
+        float scaled = Math.Min(dt + carried, time.maximumDeltaTime) * time.timeScale;
         time.frameDeltaTime = scaled;
 
         for (int i = 0; i < modules.Count; i++) Safe(modules[i], 0);

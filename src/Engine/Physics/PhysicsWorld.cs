@@ -137,9 +137,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         return true;
     }
 
-    /// <summary>Broad-phase test: triggers are handled by the trigger tracker, and the layer matrix and joints decide the rest.</summary>
     private static bool IsTriggerShape(IDynamicTreeProxy p) => p is IColliderShape s && s.Owner.IsTrigger;
 
+    /// <summary>Broad-phase test: triggers are handled by the trigger tracker, and the layer matrix and joints decide the rest.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;

@@ -36,7 +36,7 @@ public sealed class VehiclePhysicsController : Behaviour
     private readonly List<WheelCollider> wheels = new();
     private readonly List<bool> front = new();
     private Rigidbody? body;
-    private float steerAngle, rpm, lastForwardSpeed, directionWait, waitSign;
+    private float steerAngle, rpm, lastForwardSpeed, directionWait;
     private bool isBraking;
     private Vector3 lean;
     private Quaternion chassisRest = Quaternion.Identity;
@@ -217,15 +217,14 @@ public sealed class VehiclePhysicsController : Behaviour
         float drive = 0f;
         // Braking against the motion, then a pause at rest before the vehicle drives the other way: a player holding
         // the key to stop does not shoot off backwards, and one who lets go and presses again drives at once.
-        // The pause belongs to the key that braked, and only before reversing: pressing the other key drives the way the
+        // The pause comes only before reversing and lasts only while reverse is held: pressing the gas drives the way the
         // vehicle was going at once, and a vehicle rolled back (off a wall, down a slope) with the gas held drives on.
-        if (MathF.Abs(throttle) < 0.05f || MathF.Sign(throttle) != waitSign) directionWait = 0f;
+        if (throttle > -0.05f) directionWait = 0f;
         float against = throttle > 0f ? -vf : vf;
         if (throttle != 0f && against > 0.5f)
         {
             brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
-            directionWait = throttle < 0f ? reverseDelay : 0f;
-            waitSign = MathF.Sign(throttle);
+            if (throttle < 0f) directionWait = reverseDelay;
         }
         else if (throttle != 0f && directionWait > 0f)
         {

@@ -916,15 +916,8 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         TimeManager.scale = 0f;
         uiCtrl?.OpenWin();
         LevelUi.SetTweenHide("winOver");
-        LevelUi.SetTweenHide("Star1");
-        LevelUi.SetTweenHide("Star2");
-        LevelUi.SetTweenHide("Star3");
 
-        var reward = WinReward.Of(time, levelData.g2st, levelData.g3st, levelData.nowStars, levelData.money, levelData.exmoney);
-        if (reward.FirstStar) LevelUi.ShowTween("Star1");
-        if (reward.SecondStar) LevelUi.ShowTween("Star2");
-        if (reward.ThirdStar) LevelUi.ShowTween("Star3");
-        if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
+        var reward = ShowStars(levelData, levelData.money, levelData.exmoney);
 
         string starInfo = "X " + reward.NewStars.ToString(CultureInfo.InvariantCulture) + "   X" + levelData.money.ToString(CultureInfo.InvariantCulture);
         string timeInfo = "X " + ((int)time).ToString(CultureInfo.InvariantCulture) + "   X" + levelData.exmoney.ToString(CultureInfo.InvariantCulture);
@@ -942,6 +935,20 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         GameEvents.Current.OnWon(levelKey, reward.Earned);
     }
 
+    // The win panel's stars by the time left, the best saved; what they and the time left pay is the caller's.
+    private WinReward ShowStars(LevelData row, int coinsPerStar, float coinsPerSecond)
+    {
+        LevelUi.SetTweenHide("Star1");
+        LevelUi.SetTweenHide("Star2");
+        LevelUi.SetTweenHide("Star3");
+        var reward = WinReward.Of(time, row.g2st, row.g3st, row.nowStars, coinsPerStar, coinsPerSecond);
+        if (reward.FirstStar) LevelUi.ShowTween("Star1");
+        if (reward.SecondStar) LevelUi.ShowTween("Star2");
+        if (reward.ThirdStar) LevelUi.ShowTween("Star3");
+        if (reward.Earned > row.nowStars) row.nowStars = reward.Earned;
+        return reward;
+    }
+
     /// <summary>The crane mode's win panel: the stars by the time left (saved when better than before, as in every mode), no
     /// coins, the next level unlocked.</summary>
     public void ShowWinUI_CraneMode()
@@ -955,14 +962,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         LevelUi.SetTweenHide("winOver");
         // The crane levels' tiles show the stars won, and the level has its star times like any other: without stars on
         // its win a crane level stayed at none for good, however quickly it was done.
-        LevelUi.SetTweenHide("Star1");
-        LevelUi.SetTweenHide("Star2");
-        LevelUi.SetTweenHide("Star3");
-        var reward = WinReward.Of(time, levelData.g2st, levelData.g3st, levelData.nowStars, 0, 0f);
-        if (reward.FirstStar) LevelUi.ShowTween("Star1");
-        if (reward.SecondStar) LevelUi.ShowTween("Star2");
-        if (reward.ThirdStar) LevelUi.ShowTween("Star3");
-        if (reward.Earned > levelData.nowStars) levelData.nowStars = reward.Earned;
+        var reward = ShowStars(levelData, 0, 0f);
         StartCoroutine(RealDelay(1.5f, () =>
         {
             LevelUi.ShowTween("winOver");

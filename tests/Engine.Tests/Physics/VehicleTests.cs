@@ -64,17 +64,24 @@ public class VehicleTests
         Assert.True(car.speed <= car.ReverseTopSpeed * 1.05f);
     }
 
+    // Driven for 2 s, then reverse held until the vehicle has all but stopped; reverse is still held.
+    private static (HeadlessHost host, VehiclePhysicsController car) BrakedToAStop()
+    {
+        var (host, car) = Setup();
+        car.Throttle = 1;
+        host.StepSeconds(2f);
+        car.Throttle = -1;
+        Assert.True(host.RunUntil(() => car.ForwardSpeed < 0.5f, 1000));
+        return (host, car);
+    }
+
     [Fact]
     public void Holding_the_brake_past_a_stop_waits_a_second_before_reversing()
     {
         // A player holding the key to stop sees the vehicle stand still before it backs off: it must not shoot
         // straight into reverse the moment it stops.
-        var (host, car) = Setup();
+        var (host, car) = BrakedToAStop();
         using var _ = host;
-        car.Throttle = 1;
-        host.StepSeconds(2f);
-        car.Throttle = -1;
-        Assert.True(host.RunUntil(() => car.ForwardSpeed < 0.5f, 1000));
         var stop = car.Transform.Position;
         host.StepSeconds(0.9f);
         Assert.True(Vector3.Distance(stop, car.Transform.Position) < 0.1f, "moved " + Vector3.Distance(stop, car.Transform.Position));
@@ -87,12 +94,8 @@ public class VehicleTests
     {
         // Braked to a stop with the reverse key, then the forward key with no gap between them: the pause before
         // reversing must not hold the vehicle back from driving forwards again.
-        var (host, car) = Setup();
+        var (host, car) = BrakedToAStop();
         using var _ = host;
-        car.Throttle = 1;
-        host.StepSeconds(2f);
-        car.Throttle = -1;
-        Assert.True(host.RunUntil(() => car.ForwardSpeed < 0.5f, 1000));
         host.StepSeconds(0.2f);
         car.Throttle = 1;
         host.StepSeconds(0.5f);

@@ -107,9 +107,7 @@ public class ForkliftGoodPositionFix : Behaviour
         {
             forkliftMode = LevelSession.Current?.ColourModeNode as ForkliftMode;
         }
-        if (!forkliftMode.IsAlive()) return null;
-        var areas = forkliftMode!.forkliftBoxAreas;
-        return box.id >= 0 && box.id < areas.Count && areas[box.id].IsAlive() ? areas[box.id] : null;
+        return forkliftMode.IsAlive() ? forkliftMode!.AreaOf(box.id) : null;
     }
 
     /// <summary>Pulls the box onto the hold point over a second (up and turned the short way round, in, down), held kinematic throughout.</summary>

@@ -318,12 +318,14 @@ public static class LevelHud
         return (dim.GameObject, box.RectTransform);
     }
 
-    // The line under the fail panel's title that says what ended the level, when the crash had a cause of its own.
-    // Under it, a hint for the next go.
-    private static Text FailCause(RectTransform box, ModeInGameUI hud)
+    // A mode's fail panel: the reason as its title, under it the line that says what ended the level and a hint for the
+    // next go.
+    private static (GameObject panel, RectTransform box) FailPanel(Transform t, ModeInGameUI hud, Vector2 size)
     {
+        var (fail, box) = EndPanel(t, "FailPanel", "Fail", size, ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
         hud.failHint = Label("Hint", box, TopCentre, new Vector2(580, 22), new Vector2(0, -119), "", 17, HudStyle.Soft);
-        return Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, -95), "", 22, Color.White);
+        hud.failCause = Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, -95), "", 22, Color.White);
+        return (fail, box);
     }
 
     private static void FailButtons(RectTransform box)
@@ -435,8 +437,7 @@ public static class LevelHud
         hud.alttude = Counter(t, "Altitude", "ALTITUDE", BottomCentre, new Vector2(95, 52), 180);
         hud.alttude.Content = "0M";
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failCause = FailCause(box, hud);
+        var (fail, box) = FailPanel(t, hud, new Vector2(600, 400));
         hud.checkPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.starNumber_Over = OverRow(box, "Stars", 0);
         FailButtons(box);
@@ -453,8 +454,7 @@ public static class LevelHud
         hud.remainTime = Clock(t);
         hud.completeMissionNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failCause = FailCause(box, hud);
+        var (fail, box) = FailPanel(t, hud, new Vector2(600, 400));
         hud.nowCheckPointNumber_Over = OverRow(box, "Checkpoints", 50);
         hud.bestCompleteMissionNumber_Over = OverRow(box, "Best run", 0);
         FailButtons(box);
@@ -472,8 +472,7 @@ public static class LevelHud
         hud.completeMissionNumber = Counter(t, "Distance", "DISTANCE", TopCentre, new Vector2(210, -46), 180);
         hud.completeMissionNumber.Content = "0.00 KM";
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failCause = FailCause(box, hud);
+        var (fail, box) = FailPanel(t, hud, new Vector2(600, 400));
         hud.nowDistance_Over = OverRow(box, "This run", 50);
         hud.TotalDistance_Over = OverRow(box, "All runs", 0);
         FailButtons(box);
@@ -497,8 +496,7 @@ public static class LevelHud
         hud.hookHintBox = hint.GameObject;
         hint.GameObject.SetActive(false);
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(600, 400), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failCause = FailCause(box, hud);
+        var (fail, box) = FailPanel(t, hud, new Vector2(600, 400));
         FailButtons(box);
         hud.fail = fail;
         var (win, _, block) = WinPanel(t, true);
@@ -547,8 +545,7 @@ public static class LevelHud
             hud.remainTimes[i]!.GameObject.AddComponent<Game.Vehicles.Helpers.TranformScaleTween>().scaleTarget = new Vector3(1.4f, 1.4f, 1f);
         }
         hud.pause = PausePanel(t);
-        var (fail, box) = EndPanel(t, "FailPanel", "Fail", new Vector2(640, 470), ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failCause = FailCause(box, hud);
+        var (fail, box) = FailPanel(t, hud, new Vector2(640, 470));
         for (int i = 0; i < 5; i++)
         {
             float y = 118 - i * 40;

@@ -29,12 +29,20 @@ public class Tip : Behaviour
             return;
         }
         // A press, or Escape or Enter at the keyboard: the overlay holds the game still, so the keys have nothing else to do.
-        if (readOver && (Input.GetMouseButtonDown(MouseButton.Left) || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter)))
+        if (readOver && ClosePressed())
         {
             Destroy(GameObject);
             TimeManager.scale = 1f;
-            ClosedFrame = Engine.Timing.Time.FrameCount;
         }
+    }
+
+    /// <summary>Whether this frame's input closes a tip (a tap, Escape or Enter); when it does, the frame is stamped as
+    /// <see cref="ClosedFrame"/>, so the same key does nothing else.</summary>
+    public static bool ClosePressed()
+    {
+        if (!Input.GetMouseButtonDown(MouseButton.Left) && !Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Enter)) return false;
+        ClosedFrame = Engine.Timing.Time.FrameCount;
+        return true;
     }
 
     /// <inheritdoc />

@@ -26,7 +26,7 @@ public class ForkliftMode : MissionNode
     public List<ForkliftBox> forkliftBoxes = new();
 
     /// <summary>The colours by id, as the goal names them.</summary>
-    public static readonly string[] ColourNames = { "white", "yellow", "blue", "green", "red" };
+    public static readonly string[] ColourNames = Array.ConvertAll(Game.Goals.Forklift.ForkliftGoalContent.ColourNames, n => n.ToLowerInvariant());
 
     /// <summary>The challenge's goal in general.</summary>
     public const string GeneralGoal = "Set each box down in the area of its colour before that area's clock runs out";

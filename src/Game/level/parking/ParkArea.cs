@@ -83,12 +83,7 @@ public class ParkArea : Behaviour
         if (haveReset && doReset && (center == null || center.hitCount <= 0))
         {
             times -= dt;
-            if (times <= 0f)
-            {
-                doReset = false;
-                ResetState();
-                times = waitTime;
-            }
+            if (times <= 0f) ResetNow();
         }
         ShowTouchedLines(!succeed && center != null && center.hitCount > 0);
         if (succeed) return;
@@ -291,6 +286,14 @@ public class ParkArea : Behaviour
             center.target = null;
             center.hitCount = 0;
         }
+    }
+
+    /// <summary>Carries out a reset at once: the parking starts afresh and the next requested reset waits its full time.</summary>
+    public void ResetNow()
+    {
+        doReset = false;
+        ResetState();
+        times = waitTime;
     }
 
     /// <summary>Activates the centre volume's object.</summary>

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Mathematics;
-using System.Numerics;
 using Engine.Physics;
 
 namespace Game.Vehicles.Aircraft;
@@ -36,6 +35,7 @@ public class PlaneGroundSteering : Behaviour
     public float holdMaxAngle = 3f;
 
     private AirCraftController? flight;
+    private Rigidbody? body;
     private bool holding;
     private float heldYaw;
 
@@ -79,7 +79,8 @@ public class PlaneGroundSteering : Behaviour
             heldYaw = yaw;
         }
         float off = Mathf.DeltaAngle(yaw, heldYaw);
-        float turning = GetComponent<Rigidbody>() is { } body ? Vector3.Dot(body.AngularVelocity, Vector3.UnitY) * Mathf.Rad2Deg : 0f;
+        body ??= GetComponent<Rigidbody>();
+        float turning = body != null ? body.AngularVelocity.Y * Mathf.Rad2Deg : 0f;
         return Mathf.Clamp(off * holdGain - turning * holdDamping, -holdMaxAngle, holdMaxAngle) * reach;
     }
 }

@@ -125,12 +125,7 @@ public class DiscControl : Behaviour
     private void ClearOfSetDown()
     {
         setDown = null;
-        if (parkArea_Load != null)
-        {
-            parkArea_Load.ResetState();
-            parkArea_Load.doReset = false;
-            parkArea_Load.times = parkArea_Load.waitTime;
-        }
+        if (parkArea_Load != null) parkArea_Load.ResetNow();
         SetSensor();
     }
 

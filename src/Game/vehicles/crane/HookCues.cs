@@ -147,14 +147,14 @@ public class HookCues : Behaviour
         }
         if (near == null) return "";
         if (touching) return carrying ? "In the slot: hold it there to set it down" : "On the mark: hold it there to take the box";
-        var off = Flat(near.Position - from);
-        if (off.Length() <= OverMark)
+        if (best <= OverMark)
             return carrying ? "Over the slot: lower the box into it" : "Over the mark: lower the hook onto it";
         var eye = Engine.Rendering.Camera.Main;
         var ahead = Flat(eye != null ? eye.Transform.Forward : disc.Transform.Forward);
         if (ahead.LengthSquared() < 1e-6f) ahead = Vector3.UnitZ;
         ahead = Vector3.Normalize(ahead);
         var right = new Vector3(ahead.Z, 0f, -ahead.X);
+        var off = Flat(near.Position - from);
         // In tenths of a metre: the words are made again only when what they say changes, not every frame.
         int across = (int)MathF.Round(Vector3.Dot(off, right) / HintStep), along = (int)MathF.Round(Vector3.Dot(off, ahead) / HintStep);
         if (carrying == wayCarrying && across == wayAcross && along == wayAlong && wayText.Length > 0) return wayText;

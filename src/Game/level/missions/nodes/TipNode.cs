@@ -70,11 +70,7 @@ public class TipNode : MissionNode
     {
         if (!readOver || !isActive) return;
         // A tap, or Escape or Enter at the keyboard: the tip holds the game still, so the keys have nothing else to do.
-        if (Input.GetMouseButtonDown(MouseButton.Left) || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Enter))
-        {
-            MissionComplete();
-            Tip.ClosedFrame = Engine.Timing.Time.FrameCount;
-        }
+        if (Tip.ClosePressed()) MissionComplete();
     }
 
     /// <inheritdoc />
