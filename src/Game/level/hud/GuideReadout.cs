@@ -112,7 +112,10 @@ public class GuideReadout : Behaviour
             while (b < -180f) b += 360f;
             Bearing = b;
         }
-        // A UI turn counts anticlockwise: a goal to the right turns the pointer clockwise.
+        // A UI turn counts anticlockwise: a goal to the right turns the pointer clockwise. On the goal's point there is
+        // no way left to point.
+        bool here = Distance < HereDistance;
+        if (pointer.IsAlive() && pointer.GameObject.ActiveSelf == here) pointer.GameObject.SetActive(!here);
         if (pointer.IsAlive())
         {
             pointer.LocalEulerAngles = new Vector3(0f, 0f, -Bearing);
@@ -122,7 +125,7 @@ public class GuideReadout : Behaviour
         if (distanceText.IsAlive()) distanceText.Content = ((int)MathF.Round(Distance)).ToString(CultureInfo.InvariantCulture) + " m";
         if (sideText.IsAlive())
         {
-            string side = Distance < HereDistance ? HereWord : SideOf(Bearing);
+            string side = here ? HereWord : SideOf(Bearing);
             sideText.Content = side;
             sideText.Color = side == "BEHIND" ? HudStyle.Gold : HudStyle.Soft;
         }

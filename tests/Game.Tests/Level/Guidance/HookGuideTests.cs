@@ -50,6 +50,8 @@ public class HookGuideTests
         Assert.True(readout.Showing, "the reading is hidden");
         Assert.Equal(metres + " m", readout.distanceText!.Content);
         Assert.Equal(side, readout.sideText!.Content);
+        // On the flatbed's hitch the pointer has no way left to point.
+        Assert.Equal(!float.IsNaN(bearing), readout.pointer!.GameObject.ActiveSelf);
         if (!float.IsNaN(bearing))
         {
             float turned = Wrap(-readout.pointer!.LocalEulerAngles.Z - bearing);
