@@ -67,8 +67,12 @@ public sealed class WindowHost : IDisposable
         var starting = start == null ? null : Task.Run(() =>
         {
             opening!.BuildsHere();
-            start(runtime);
-            started = runtime.Clock.Seconds;
+            try
+            {
+                start(runtime);
+                started = runtime.Clock.Seconds;
+            }
+            finally { opening.BuildOver(); }
         });
         Raylib.InitWindow(width, height, title);
         DisplayCheck.ReleaseHeld();

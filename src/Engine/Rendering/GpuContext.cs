@@ -19,6 +19,12 @@ internal static class GpuContext
 
     public static void Lost() => Generation++;
 
+    /// <summary>Frames presented in the window so far.</summary>
+    public static int FramesPresented { get; private set; }
+
+    /// <summary>A frame was presented.</summary>
+    public static void Presented() => FramesPresented++;
+
     // The managed id of the thread the context is current on; 0 while there is none.
     private static volatile int glThread;
     private static volatile Opening? opening;
@@ -51,14 +57,23 @@ internal static class GpuContext
     /// <summary>A window opening with a build beside it.</summary>
     public sealed class Opening
     {
-        private readonly BlockingCollection<Action<bool>> jobs = new();
+        private readonly ConcurrentQueue<Action<bool>> jobs = new();
+        private readonly SemaphoreSlim posted = new(0);
         private bool served;
+        private volatile bool over;
 
         /// <summary>The build's thread: set by the build as it starts on it (0 before).</summary>
         public int BuildThread { get; private set; }
 
         /// <summary>The calling thread runs the build.</summary>
         public void BuildsHere() => BuildThread = Environment.CurrentManagedThreadId;
+
+        /// <summary>The build is over (it posts nothing more).</summary>
+        public void BuildOver()
+        {
+            over = true;
+            posted.Release();
+        }
 
         internal T Post<T>(Func<T> work, T without)
         {
@@ -74,8 +89,9 @@ internal static class GpuContext
             lock (jobs)
             {
                 if (served) return without;
-                jobs.Add(Job);
+                jobs.Enqueue(Job);
             }
+            posted.Release();
             done.Wait();
             if (failed != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failed);
             return result;
@@ -87,18 +103,14 @@ internal static class GpuContext
         /// </summary>
         public void Serve(Task build, bool hasWindow)
         {
-            using var over = new CancellationTokenSource();
-            build.ContinueWith(_ => over.Cancel(), TaskContinuationOptions.ExecuteSynchronously);
-            try
+            while (!over && !build.IsCompleted)
             {
-                while (true) jobs.Take(over.Token)(hasWindow);
+                // Woken by each job posted and by the build's end (the time-out only in case a build never began).
+                posted.Wait(50);
+                while (jobs.TryDequeue(out var job)) job(hasWindow);
             }
-            catch (OperationCanceledException) { }
-            lock (jobs)
-            {
-                served = true;
-                while (jobs.TryTake(out var job)) job(hasWindow);
-            }
+            lock (jobs) served = true;
+            while (jobs.TryDequeue(out var job)) job(hasWindow);
             if (opening == this) opening = null;
         }
     }
