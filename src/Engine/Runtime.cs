@@ -16,7 +16,11 @@ namespace Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static readonly AsyncLocal<Runtime?> current = new();
+    private static readonly AsyncLocal<Runtime?> current = new(static e => currentHere = e.CurrentValue);
+    // What `current` holds on this thread, kept by the async local's change notices (every set, and every switch of
+    // execution context that changes it, as when a task's continuation or a thread pool item runs): the runtime is read
+    // many times a frame, and this field costs a fraction of the async local's look-up.
+    [ThreadStatic] private static Runtime? currentHere;
     // The settings of a runtime that ended while current, for the next one made in the same code.
     private static readonly AsyncLocal<RuntimeSlots?> leftSettings = new();
     private readonly List<IEngineModule> modules = new();
@@ -35,7 +39,7 @@ public sealed class Runtime : IDisposable
     public static bool HasCurrent => CurrentOrNull != null;
 
     // A runtime ended by other code (another thread) no longer counts for the code that made it.
-    internal static Runtime? CurrentOrNull => current.Value is { ended: false } run ? run : null;
+    internal static Runtime? CurrentOrNull => currentHere is { ended: false } run ? run : null;
 
     /// <summary>
     /// Creates a runtime reading real time from <paramref name="clock"/> and makes it current. The previous current one is

@@ -114,6 +114,12 @@ public sealed partial class PhysicsWorld
         JVector d = Vector3.Normalize(direction);
         queryHits.Clear();
         QueryRay(o, d, maxDistance);
+        HitsOfCandidates(origin, o, d, maxDistance);
+    }
+
+    // The exact hits of the ray among the proxies in queryHits, one a collider, nearest first.
+    private void HitsOfCandidates(Vector3 origin, in JVector o, in JVector d, float maxDistance)
+    {
         overlapScratch.Clear();
         for (int i = 0; i < queryHits.Count; i++)
         {
@@ -132,6 +138,83 @@ public sealed partial class PhysicsWorld
     }
 
     private int[] rayStack = new int[64];
+    private int[] lineLeaves = new int[64];
+
+    internal void RaycastLines(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, RaycastHit[] results, int layerMask,
+        QueryTriggerInteraction triggers, IRayLines lines)
+    {
+        float reach = maxDistance;
+        var tree = world.DynamicTree;
+        if (origins.Length < 2 || direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f) || maxDistance > 1e6f)
+        {
+            for (int k = 0; k < origins.Length; k++) reach = lines.Hits(k, RaycastNonAlloc(origins[k], direction, results, reach, layerMask, triggers));
+            return;
+        }
+        BeginQuery(layerMask, triggers);
+        JVector d = Vector3.Normalize(direction);
+        // One walk for all of them: the leaves whose boxes, widened by how far the origins lie from the first (and a
+        // centimetre more, far beyond rounding), the first ray crosses. Every leaf any of the rays crosses is among them,
+        // in the order a walk of its own would meet them.
+        var centre = origins[0];
+        float spread = 0f, scale = MathF.Abs(maxDistance);
+        for (int k = 0; k < origins.Length; k++)
+        {
+            var off = Vector3.Abs(origins[k] - centre);
+            spread = MathF.Max(spread, MathF.Max(off.X, MathF.Max(off.Y, off.Z)));
+            var at = Vector3.Abs(origins[k]);
+            scale = MathF.Max(scale, MathF.Max(at.X, MathF.Max(at.Y, at.Z)));
+        }
+        float room = spread + 1e-2f + scale * 1e-5f;
+        int leaves = 0;
+        var nodes = tree.Nodes;
+        int root = tree.Root;
+        if (root != DynamicTree.NullNode)
+        {
+            var wide = new RaySegment(centre, d, SegmentLength(maxDistance), room);
+            int top = 0;
+            rayStack[top++] = root;
+            while (top > 0)
+            {
+                int index = rayStack[--top];
+                ref readonly var node = ref nodes[index];
+                if (!wide.Crosses(node.ExpandedBox)) continue;
+                if (node.IsLeaf)
+                {
+                    if (leaves == lineLeaves.Length) Array.Resize(ref lineLeaves, leaves * 2);
+                    lineLeaves[leaves++] = index;
+                    continue;
+                }
+                if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
+                rayStack[top++] = node.Left;
+                rayStack[top++] = node.Right;
+            }
+        }
+        for (int k = 0; k < origins.Length; k++)
+        {
+            if (!(reach >= 0f) || reach > maxDistance)
+            {
+                // Beyond what was gathered: a walk of its own.
+                reach = lines.Hits(k, RaycastNonAlloc(origins[k], direction, results, reach, layerMask, triggers));
+                continue;
+            }
+            JVector o = origins[k];
+            var seg = new RaySegment(o, d, SegmentLength(reach));
+            queryHits.Clear();
+            for (int i = 0; i < leaves; i++)
+            {
+                ref readonly var node = ref nodes[lineLeaves[i]];
+                if (seg.Crosses(node.ExpandedBox)) queryHits.Add(node.Proxy!);
+            }
+            rayHits.Clear();
+            HitsOfCandidates(origins[k], o, d, reach);
+            int n = Math.Min(results.Length, rayHits.Count);
+            for (int i = 0; i < n; i++) results[i] = rayHits[i];
+            reach = lines.Hits(k, n);
+        }
+    }
+
+    // How far along a ray of the given reach the tree's boxes are looked at: a little more, for rounding.
+    private static float SegmentLength(float maxDistance) => maxDistance + 1e-3f + maxDistance * 1e-4f;
 
     /// <summary>
     /// The proxies whose boxes the ray from <paramref name="o"/> along <paramref name="d"/> (unit length) crosses within
@@ -149,7 +232,7 @@ public sealed partial class PhysicsWorld
         var nodes = tree.Nodes;
         int root = tree.Root;
         if (root == DynamicTree.NullNode) return;
-        var seg = new RaySegment(o, d, maxDistance + 1e-3f + maxDistance * 1e-4f);
+        var seg = new RaySegment(o, d, SegmentLength(maxDistance));
         int top = 0;
         rayStack[top++] = root;
         while (top > 0)
@@ -175,13 +258,15 @@ public sealed partial class PhysicsWorld
     internal readonly struct RaySegment
     {
         private const float Pad = 1e-4f;
-        private readonly float ox, oy, oz, ix, iy, iz, length;
+        private readonly float ox, oy, oz, ix, iy, iz, length, pad;
         private readonly bool fx, fy, fz;
 
-        public RaySegment(in JVector origin, in JVector unitDirection, float length)
+        /// <param name="widen">How much wider than they are every box is taken, metres (besides the padding).</param>
+        public RaySegment(in JVector origin, in JVector unitDirection, float length, float widen = 0f)
         {
             ox = origin.X; oy = origin.Y; oz = origin.Z;
             this.length = length;
+            pad = Pad + widen;
             // An axis the ray runs (nearly) square to is tested as a range of its origin alone.
             fx = MathF.Abs(unitDirection.X) < 1e-12f; fy = MathF.Abs(unitDirection.Y) < 1e-12f; fz = MathF.Abs(unitDirection.Z) < 1e-12f;
             ix = fx ? 0f : 1f / unitDirection.X; iy = fy ? 0f : 1f / unitDirection.Y; iz = fz ? 0f : 1f / unitDirection.Z;
@@ -190,9 +275,9 @@ public sealed partial class PhysicsWorld
         public bool Crosses(in TreeBox box)
         {
             float near = 0f, far = length;
-            return Axis(box.Min.X - Pad, box.Max.X + Pad, ox, ix, fx, ref near, ref far)
-                && Axis(box.Min.Y - Pad, box.Max.Y + Pad, oy, iy, fy, ref near, ref far)
-                && Axis(box.Min.Z - Pad, box.Max.Z + Pad, oz, iz, fz, ref near, ref far);
+            return Axis(box.Min.X - pad, box.Max.X + pad, ox, ix, fx, ref near, ref far)
+                && Axis(box.Min.Y - pad, box.Max.Y + pad, oy, iy, fy, ref near, ref far)
+                && Axis(box.Min.Z - pad, box.Max.Z + pad, oz, iz, fz, ref near, ref far);
         }
 
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

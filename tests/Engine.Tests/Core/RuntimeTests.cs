@@ -51,6 +51,50 @@ public class RuntimeTests
     }
 
     [Fact]
+    public async Task Code_run_in_another_runs_context_is_in_that_run_and_work_carrying_no_run_is_in_none()
+    {
+        using var host = new HeadlessHost();
+        var run = Runtime.Current;
+        // Another run made on a thread of its own (which does not start in this run: a run made in it would end this
+        // one), and that thread's context.
+        Runtime? other = null;
+        ExecutionContext? otherContext = null;
+        using var made = new ManualResetEventSlim();
+        using var done = new ManualResetEventSlim();
+        var thread = new Thread(() =>
+        {
+            using var otherHost = new HeadlessHost();
+            other = Runtime.Current;
+            otherContext = ExecutionContext.Capture();
+            made.Set();
+            done.Wait();
+        });
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        made.Wait();
+        try
+        {
+            // The same thread passing into the other run's context and back.
+            Runtime? inside = null;
+            ExecutionContext.Run(otherContext!, _ => inside = Runtime.Current, null);
+            Assert.Same(other, inside);
+            Assert.Same(run, Runtime.Current);
+            // Pool threads taking turns at the run's work and at work that carries no context at all.
+            for (int i = 0; i < 40; i++)
+            {
+                Assert.Same(run, await Task.Run(() => Runtime.Current));
+                Task<bool> bare;
+                using (ExecutionContext.SuppressFlow()) bare = Task.Run(() => Runtime.HasCurrent);
+                Assert.False(await bare);
+            }
+        }
+        finally
+        {
+            done.Set();
+            thread.Join();
+        }
+    }
+
+    [Fact]
     public void A_host_made_after_settings_were_chosen_keeps_them_and_starts_its_own_values_afresh()
     {
         using var folder = new TempFolder();
