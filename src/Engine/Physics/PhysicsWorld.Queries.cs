@@ -69,8 +69,93 @@ public sealed partial class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f) return false;
         var dir = Vector3.Normalize(direction);
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
-        if (!world.DynamicTree.RayCast(origin, dir, max, rayFilter, SkipStartInside, out var proxy, out JVector normal, out float lambda)) return false;
+        bool found = UseLibraryRays
+            ? world.DynamicTree.RayCast(origin, dir, max, rayFilter, SkipStartInside, out var proxy, out JVector normal, out float lambda)
+            : NearestRay(origin, dir, max, out proxy, out normal, out lambda);
+        if (!found) return false;
         hit = new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda };
+        return true;
+    }
+
+    private int[] nearestStack = new int[64];
+
+    /// <summary>On: the nearest-hit rays go through the physics library's own ray cast (to check ours against).</summary>
+    internal static bool UseLibraryRays { get => s_UseLibraryRays.Value; set => s_UseLibraryRays.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_UseLibraryRays = Engine.RuntimeSlot<bool>.Setting(() => false);
+
+    /// <summary>
+    /// The nearest hit along a ray among the proxies <see cref="Accept"/> takes, with hits from inside a shape left out:
+    /// the physics library's own closest-hit ray cast, step for step (the same walk of the tree, nearer child first, the
+    /// same box and shape tests, the same ties), with its box test inlined and no delegates.
+    /// </summary>
+    internal bool NearestRay(in JVector origin, in JVector direction, float maxLambda, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        var tree = world.DynamicTree;
+        proxy = null;
+        normal = default;
+        lambda = maxLambda;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return false;
+        var nodes = tree.Nodes;
+        bool found = false;
+        int top = 0;
+        nearestStack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[nearestStack[--top]];
+            if (node.IsLeaf)
+            {
+                var p = node.Proxy;
+                if (p is not IRayCastable shape || !Accept(p)) continue;
+                if (shape.RayCast(origin, direction, out JVector n, out float l) && l < lambda && !StartsInside(n))
+                {
+                    proxy = p;
+                    normal = n;
+                    lambda = l;
+                    found = true;
+                }
+                continue;
+            }
+            bool lHit = Enters(nodes[node.Left].ExpandedBox, origin, direction, out float lEnter);
+            bool rHit = Enters(nodes[node.Right].ExpandedBox, origin, direction, out float rEnter);
+            if (lEnter > lambda) lHit = false;
+            if (rEnter > lambda) rHit = false;
+            if (top + 2 > nearestStack.Length) Array.Resize(ref nearestStack, nearestStack.Length * 2);
+            if (lHit && rHit)
+            {
+                if (lEnter < rEnter) { nearestStack[top++] = node.Right; nearestStack[top++] = node.Left; }
+                else { nearestStack[top++] = node.Left; nearestStack[top++] = node.Right; }
+            }
+            else
+            {
+                if (lHit) nearestStack[top++] = node.Left;
+                if (rHit) nearestStack[top++] = node.Right;
+            }
+        }
+        return found;
+    }
+
+    // Where a ray enters a box, and whether it does (the library's slab test, the same arithmetic).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Enters(in TreeBox box, in JVector o, in JVector d, out float enter)
+    {
+        enter = 0f;
+        float exit = float.MaxValue;
+        return Slab(o.X, d.X, box.Min.X, box.Max.X, ref enter, ref exit)
+            && Slab(o.Y, d.Y, box.Min.Y, box.Max.Y, ref enter, ref exit)
+            && Slab(o.Z, d.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float start, float dir, float min, float max, ref float enter, ref float exit)
+    {
+        if (dir * dir < TreeBox.Epsilon * TreeBox.Epsilon) return start >= min && start <= max;
+        float t0 = (min - start) / dir;
+        float t1 = (max - start) / dir;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > exit || t1 < enter) return false;
+        if (t0 > enter) enter = t0;
+        if (t1 < exit) exit = t1;
         return true;
     }
 

@@ -199,6 +199,58 @@ public class QueryTests
         Assert.True(hits > 2_000, $"only {hits} hits");
     }
 
+    // The nearest-hit rays (the wheels', the ground's under a vehicle) walk the tree themselves: the same hit as the
+    // physics library's own ray cast, bit for bit, the same collider where two are hit at the same distance (blocks laid
+    // on whole metres, rays along grid lines and straight down), with masks, triggers and the body a wheel ignores.
+    [Fact]
+    public void Nearest_hit_rays_find_what_the_physics_librarys_own_ray_cast_finds()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(5);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
+        Rigs.Ground().Layer = Ground;
+        for (int i = 0; i < 500; i++)
+        {
+            var go = new GameObject("Block" + i) { Layer = rng.Next(2) == 0 ? Item : 0 };
+            go.Transform.Position = new Vector3(Snap(R(-20, 20)), Snap(R(0, 6)), Snap(R(-20, 20)));
+            if (rng.Next(4) == 0) go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(R(0, 6), R(0, 1), 0f);
+            if (rng.Next(4) == 0) go.AddComponent<SphereCollider>().Radius = Snap(R(0.3f, 2f));
+            else go.AddComponent<BoxCollider>().Size = new Vector3(Snap(R(0.5f, 4f)), Snap(R(0.5f, 3f)), Snap(R(0.5f, 4f)));
+            if (rng.Next(8) == 0) go.GetComponent<Collider>()!.IsTrigger = true;
+            if (rng.Next(10) == 0) go.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        host.Step();
+        int hits = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            var o = new Vector3(Snap(R(-22, 22)), Snap(R(-1, 12)), Snap(R(-22, 22)));
+            var d = rng.Next(3) switch
+            {
+                0 => -Vector3.UnitY,
+                1 => new Vector3(rng.Next(3) - 1, rng.Next(3) - 1, rng.Next(3) - 1),
+                _ => new Vector3(R(-1, 1), R(-1, 1), R(-1, 1)),
+            };
+            if (d == Vector3.Zero) continue;
+            float max = rng.Next(5) == 0 ? float.PositiveInfinity : R(0.1f, 40f);
+            int mask = rng.Next(3) switch { 0 => PhysicsApi.AllLayers, 1 => 1 << Item, _ => ~(1 << Ground) };
+            var triggers = rng.Next(2) == 0 ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
+            (bool, RaycastHit) Cast() => (PhysicsApi.Raycast(o, d, out var h, max, mask, triggers), h);
+            var ours = Cast();
+            PhysicsWorld.UseLibraryRays = true;
+            var theirs = Cast();
+            PhysicsWorld.UseLibraryRays = false;
+            Assert.Equal(theirs.Item1, ours.Item1);
+            if (!ours.Item1) continue;
+            hits++;
+            Assert.Same(theirs.Item2.Collider, ours.Item2.Collider);
+            Assert.Equal(theirs.Item2.Distance, ours.Item2.Distance);
+            Assert.Equal(theirs.Item2.Normal, ours.Item2.Normal);
+            Assert.Equal(theirs.Item2.Point, ours.Item2.Point);
+        }
+        Assert.True(hits > 5_000, $"only {hits} hits");
+    }
+
     private sealed class LineRecorder : IRayLines
     {
         public RaycastHit[] results = new RaycastHit[16];
