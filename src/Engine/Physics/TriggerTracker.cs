@@ -347,6 +347,8 @@ internal sealed class TriggerTracker : PairTracker
         EventDispatch.Trigger(p.B, p.A, kind);
     }
 
+    protected override bool HeardStaying(ColliderPair p) => EventDispatch.HearsStay(p.A, true) || EventDispatch.HearsStay(p.B, true);
+
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
         var ba = a.RigidBody;
