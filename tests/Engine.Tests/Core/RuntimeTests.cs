@@ -94,6 +94,53 @@ public class RuntimeTests
         }
     }
 
+    // A frame passes by the hooks a module leaves to the interface's empty defaults; every hook a module's type (or a base
+    // of it) implements, however it is written, runs in the modules' order in its phase.
+    [Fact]
+    public void A_frame_calls_each_hook_a_module_implements_in_order_and_no_other()
+    {
+        using var host = new HeadlessHost();
+        var heard = new List<string>();
+        host.Runtime.AddModule(new LateOnly(heard, "late"));
+        host.Runtime.AddModule(new Stepping(heard, "step"));
+        host.Runtime.AddModule(new Explicit(heard, "explicit"));
+        host.Runtime.AddModule(new SteppingFirst(heard, "first"));
+        heard.Clear();
+        // The first frame is shorter than a physics step; the second makes one.
+        host.Step(2);
+        Assert.Equal(["first:early", "explicit:early", "first:update", "explicit:update", "late:late", "explicit:end",
+            "first:early", "explicit:early", "first:step", "step:step", "first:update", "explicit:update", "late:late", "explicit:end"], heard);
+    }
+
+    private class LateOnly(List<string> heard, string name) : IEngineModule
+    {
+        protected readonly List<string> heard = heard;
+        protected readonly string name = name;
+        public void LateUpdate() => heard.Add(name + ":late");
+    }
+
+    private class Stepping(List<string> heard, string name) : IEngineModule
+    {
+        protected readonly List<string> heard = heard;
+        protected readonly string name = name;
+        public virtual void FixedStep(float dt) => heard.Add(name + ":step");
+    }
+
+    // Its base's physics step, and hooks of its own; it runs first.
+    private sealed class SteppingFirst(List<string> heard, string name) : Stepping(heard, name), IEngineModule
+    {
+        public int Order => -1;
+        public void EarlyUpdate() => heard.Add(name + ":early");
+        public void Update() => heard.Add(name + ":update");
+    }
+
+    private sealed class Explicit(List<string> heard, string name) : IEngineModule
+    {
+        void IEngineModule.EarlyUpdate() => heard.Add(name + ":early");
+        void IEngineModule.Update() => heard.Add(name + ":update");
+        void IEngineModule.EndOfFrame() => heard.Add(name + ":end");
+    }
+
     [Fact]
     public void A_host_made_after_settings_were_chosen_keeps_them_and_starts_its_own_values_afresh()
     {
