@@ -17,14 +17,14 @@ Run from the repository root: python3 tools/career/star_times.py, then `dotnet r
 With --check it writes nothing and fails when the table holds other star times than these."""
 import math, os, sys
 
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "gamedata"))
+import level_rows
+
 # Seconds of the clock the scripted player uses up to win each career level.
 DRIVES = {1: 9.6, 2: 11.1, 3: 16.7, 4: 16.4, 5: 27.5, 6: 18.7, 7: 22.6, 8: 13.6, 9: 31.7, 10: 31.4,
           11: 48.0, 12: 42.1, 13: 24.5, 14: 44.5, 15: 31.1, 16: 33.3, 17: 49.8, 18: 31.3, 19: 30.6, 20: 25.2,
           21: 45.6, 22: 48.6, 23: 54.6, 24: 59.8, 25: 57.0, 26: 37.0, 27: 66.6, 28: 35.5, 29: 58.5, 30: 31.1,
           31: 47.0, 32: 53.8, 33: 72.2, 34: 59.9, 35: 45.3, 36: 39.3, 37: 62.1, 38: 76.8, 39: 49.6, 40: 58.4}
-
-PREFIX = "Forklift_Level"
-TABLE = "tools/gamedata/tables/LevelData.tsv"
 
 
 def allowances(clock, d):
@@ -43,26 +43,11 @@ def star_times(clock, d):
 
 def main(args):
     check = "--check" in args
-    with open(TABLE) as f:
-        rows = f.read().split("\n")
-    at = {name.split(":")[0]: i for i, name in enumerate(rows[0].split("\t"))}
-    wrong = []
-    for i, line in enumerate(rows):
-        cells = line.split("\t")
-        if not cells[0].startswith(PREFIX): continue
-        n = int(cells[0][len(PREFIX):])
-        if n not in DRIVES: continue
-        g3, g2 = star_times(float(cells[at["Time"]]), DRIVES[n])
-        want = (f"{g3:.1f}", f"{g2:.1f}")
-        if (cells[at["g3st"]], cells[at["g2st"]]) != want:
-            wrong.append(f"{cells[0]}: g3st {cells[at['g3st']]} g2st {cells[at['g2st']]}, the rule makes {want[0]} {want[1]}")
-            cells[at["g3st"]], cells[at["g2st"]] = want
-            rows[i] = "\t".join(cells)
+    wrong = level_rows.write_star_times(
+        "Forklift_Level", lambda n, clock: star_times(clock, DRIVES[n]) if n in DRIVES else None, check)
     if check:
         if wrong: sys.exit("\n".join(wrong))
         return
-    with open(TABLE, "w") as f:
-        f.write("\n".join(rows))
     print(f"{len(wrong)} career rows changed")
 
 

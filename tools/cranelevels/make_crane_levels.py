@@ -9,7 +9,10 @@ The rows of these levels (tools/gamedata/tables/LevelData.tsv) keep their clocks
 scripted operator's play d of each level in tests/Game.Tests/Level/Crane/CraneLevelPlayTests.cs (PLAYED below, the
 seconds it prints): g3st = Time - 1.25 d, g2st = Time - 1.5 d. This script writes them into the table; then run
 `dotnet run --project tools/gamedata`."""
-import json, math, os, random
+import json, math, os, random, sys
+
+sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "gamedata"))
+import level_rows
 
 # Seconds of the clock the scripted operator uses up in each level.
 PLAYED = {1: 37.1, 2: 74.0, 3: 73.4, 4: 56.5, 5: 98.0, 6: 108.6, 7: 109.1, 8: 127.0, 9: 136.9, 10: 158.4, 11: 197.7, 12: 169.5, 13: 197.6, 14: 233.0, 15: 214.1, 16: 215.4, 17: 266.9, 18: 259.8, 19: 274.2, 20: 250.0}
@@ -186,19 +189,6 @@ for n in range(1, 21):
     with open(os.path.join(root, f"src/Content/TileMap/Crane/Map{n}.txt"), "w") as f:
         f.write(map_text(n))
     write_template(os.path.join(root, f"src/Content/Level/ConstructionCrane/Level{n}.json"), template(n))
-table = os.path.join(root, "tools/gamedata/tables/LevelData.tsv")
-with open(table) as f:
-    rows = f.read().split("\n")
-head = rows[0].split("\t")
-at = {name.split(":")[0]: i for i, name in enumerate(head)}
-for i, line in enumerate(rows):
-    cells = line.split("\t")
-    if not cells[0].startswith("ConstructionCrane_Level"): continue
-    n = int(cells[0][len("ConstructionCrane_Level"):])
-    clock, d = float(cells[at["Time"]]), PLAYED[n]
-    cells[at["g3st"]] = f"{clock - 1.25 * d:.1f}"
-    cells[at["g2st"]] = f"{clock - 1.5 * d:.1f}"
-    rows[i] = "\t".join(cells)
-with open(table, "w") as f:
-    f.write("\n".join(rows))
+level_rows.write_star_times("ConstructionCrane_Level", lambda n, clock: (clock - 1.25 * PLAYED[n], clock - 1.5 * PLAYED[n]),
+                            table=os.path.join(root, level_rows.TABLE))
 print("20 crane levels")

@@ -42,8 +42,7 @@ public sealed class WindowHost : IDisposable
             try { start?.Invoke(Runtime); }
             catch
             {
-                Runtime.Dispose();
-                Screen.HasWindow = false;
+                EndRuntime();
                 throw;
             }
             return;
@@ -79,8 +78,7 @@ public sealed class WindowHost : IDisposable
         // window, and the first GL call would end the process.
         if (!ready || failed != null)
         {
-            Runtime.Dispose();
-            Screen.HasWindow = false;
+            EndRuntime();
             if (!ready) throw new InvalidOperationException("the window could not be opened on the display \"" + Environment.GetEnvironmentVariable("DISPLAY") + "\"");
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -106,6 +104,13 @@ public sealed class WindowHost : IDisposable
         Runtime = runtime;
         Started?.Invoke(this);
         return runtime;
+    }
+
+    // Ends this host's runtime; the screen no longer counts as a window.
+    private void EndRuntime()
+    {
+        Runtime.Dispose();
+        Screen.HasWindow = false;
     }
 
     private static void SetFrameRate()
@@ -150,8 +155,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Ends the run. The native window stays for the next host unless the user closed it.</summary>
     public void Dispose()
     {
-        Runtime.Dispose();
-        Screen.HasWindow = false;
+        EndRuntime();
         Screen.SetFocused(true);
         if (Raylib.WindowShouldClose()) CloseNativeWindow();
     }

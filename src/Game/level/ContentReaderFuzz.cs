@@ -10,8 +10,9 @@ namespace Game.Level;
 /// <summary>
 /// The game's readers of outside text as fuzz targets, seeded from the shipped content: the preferences file (with the lists
 /// and colours saved in it), the game-data table, the level templates and their parameter triples, the recorded road track,
-/// the tile maps, the widget database and the promotion server's replies. The triple and road-track targets create objects,
-/// so they need a running engine (the triples also the node templates registered); the others need nothing.
+/// the node trees the level templates build, the tile maps, the widget database and the promotion server's replies. The
+/// triple, level-loading and road-track targets create objects, so they need a running engine (the triples and the level
+/// loading also the node templates registered); the others need nothing.
 /// </summary>
 public static class ContentReaderFuzz
 {
@@ -25,6 +26,7 @@ public static class ContentReaderFuzz
             new FuzzTarget("game data", [File.ReadAllBytes(Path.Combine(Resources.ContentRoot, "Data", "GameData.json"))], ReadGameData),
             new FuzzTarget("level templates", templates, bytes => LevelTemplateFile.Parse(bytes, "fuzz")),
             new FuzzTarget("parameter triples", TripleSeeds(templates), new TripleReader().Read),
+            new FuzzTarget("level loading", templates, new LevelLoader().Read),
             new FuzzTarget("road track", ContentFiles("RoadTrack", "*.json"), new RoadTrackReader().Read),
             new FuzzTarget("tile maps", ContentFiles("TileMap", "*.txt"),
                 bytes => Game.World.Tiles.TileMapText.Parse(Text(bytes), "fuzz", Game.World.Tiles.CraneTiles.Names.Length, new List<Game.World.Tiles.TileMapRecord>())),
@@ -145,6 +147,29 @@ public static class ContentReaderFuzz
             }
         }
         return seeds;
+    }
+
+    /// <summary>
+    /// Builds the node tree of mutated level templates as a level does (every entry's template made, placed and given its
+    /// triples) on an inactive shelf, so that nothing wakes, then throws the level away.
+    /// </summary>
+    private sealed class LevelLoader
+    {
+        private GameObject? shelf;
+
+        public void Read(byte[] bytes)
+        {
+            var data = LevelTemplateFile.Parse(bytes, "fuzz");
+            if (data == null) return;
+            if (!shelf.IsAlive())
+            {
+                shelf = new GameObject("fuzz level shelf");
+                shelf.SetActive(false);
+            }
+            var level = LevelTemplateFile.Build(data, "Level/Fuzz", shelf!.Transform);
+            try { level.LoadAsset(); }
+            finally { EngineObject.DestroyImmediate(level.GameObject); }
+        }
     }
 
     /// <summary>Applies mutated triples to the node their template makes (created once per template, inactive).</summary>

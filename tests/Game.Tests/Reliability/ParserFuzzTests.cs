@@ -22,6 +22,7 @@ public sealed class ParserFuzzTests
     [InlineData("game data", 150)]
     [InlineData("level templates", 1500)]
     [InlineData("parameter triples", 3000)]
+    [InlineData("level loading", 300)]
     [InlineData("road track", 3000)]
     [InlineData("tile maps", 3000)]
     [InlineData("widget database", 3000)]

@@ -89,16 +89,11 @@ public static class TrafficRoads
     public static MiniMapPoint AddPlayerMarker(GameObject car)
     {
         var marker = car.AddComponent<MiniMapPoint>();
-        // Added to a vehicle already in play, the marker went onto the map as it was enabled, still blank (a white square):
-        // take it off while it is dressed, and enabling it again puts the arrow on.
-        bool on = marker.Enabled;
-        marker.Enabled = false;
         marker.type = MiniMapPoint.MiniPointType.Player;
         marker.pointSptite = ArrowSprite();
         marker.uiColor = new Color(0.3f, 1f, 0.4f);
         marker.width = 18f;
         marker.height = 22f;
-        marker.Enabled = on;
         return marker;
     }
 }

@@ -113,12 +113,9 @@ public class MiniMap : Behaviour, IPointerDownHandler
         }
         var go = UiFactory.CreateUiObject(miniPoint.GameObject.Name, map);
         var image = go.AddComponent<Image>();
-        image.Sprite = miniPoint.pointSptite;
-        var rt = (RectTransform)go.Transform;
-        rt.SizeDelta = new Vector2(miniPoint.width, miniPoint.height);
-        rt.LocalScale = Vector3.One;
-        image.Color = miniPoint.uiColor;
+        go.Transform.LocalScale = Vector3.One;
         image.RaycastTarget = false;
+        miniPoint.Dress(image);
         miniPoint.inMiniMapUI = image;
         points.Add(miniPoint);
     }

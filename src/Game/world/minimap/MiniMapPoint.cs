@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
@@ -8,7 +9,8 @@ namespace Game.World.Minimap;
 /// <summary>
 /// A marker on the minimap for the object it sits on (a player vehicle, a parking target, a waypoint, a ring). It
 /// registers with the scene's <see cref="MiniMap"/> on its first frame and whenever it is enabled, and leaves the map
-/// whenever it is disabled. The tint is read when the marker is added.
+/// whenever it is disabled. The picture, size and tint are read when the marker is added, and once more on its first
+/// frame: a marker added to an object already in play goes onto the map at once, before whoever added it has dressed it.
 /// </summary>
 public class MiniMapPoint : Behaviour, IMiniMapPoint
 {
@@ -37,7 +39,11 @@ public class MiniMapPoint : Behaviour, IMiniMapPoint
     public float height = 32f;
 
     /// <inheritdoc />
-    public override void Start() => AddMapPoint();
+    public override void Start()
+    {
+        AddMapPoint();
+        if (inMiniMapUI.IsAlive()) Dress(inMiniMapUI!);
+    }
 
     /// <inheritdoc />
     public override void OnEnable() => AddMapPoint();
@@ -50,6 +56,14 @@ public class MiniMapPoint : Behaviour, IMiniMapPoint
     {
         var map = MiniMap.single;
         if (map.IsAlive()) map!.AddPoint(this);
+    }
+
+    /// <summary>Puts this marker's picture, size and tint on its image on the map.</summary>
+    internal void Dress(Image image)
+    {
+        image.Sprite = pointSptite;
+        image.RectTransform.SizeDelta = new Vector2(width, height);
+        image.Color = uiColor;
     }
 
     /// <summary>Takes the marker off the scene's minimap, when there is one.</summary>

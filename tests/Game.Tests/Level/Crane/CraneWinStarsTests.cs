@@ -12,7 +12,7 @@ namespace Game.Tests.Level.Crane;
 /// </summary>
 public class CraneWinStarsTests
 {
-    // Level 1's star times: a second star above 35.8 s left, a third above 44.9 s.
+    // Level 1's star times: a second star above 34.3 s left, a third above 43.6 s.
     [Theory]
     [InlineData(20f, 1)]
     [InlineData(40f, 2)]

@@ -5,6 +5,7 @@ using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Project;
 using Game.Level.Missions;
+using Game.Vehicles.Traffic;
 using Game.World.Minimap;
 
 namespace Game.Tests.World.Minimap;
@@ -193,6 +194,37 @@ public class MiniMapTests
         MissionCallsOut.MiniMapPointToRed(area);
         Assert.Equal(Color.Red, target.uiColor);
         Assert.Equal(Color.Red, target.inMiniMapUI!.Color);
+    }
+
+    [Fact]
+    public void AMarkerDressedAfterItWasAddedShowsDressedFromItsFirstFrame()
+    {
+        var (host, map) = Host();
+        using var _ = host;
+        host.Step();
+        // Added to an object already in play, the marker is on the map before its fields are set.
+        var picture = Sprite.Solid();
+        var byHand = Point(new Vector3(3, 0, 3), name: "ByHand");
+        Assert.True(byHand.inMiniMapUI.IsAlive());
+        byHand.pointSptite = picture;
+        byHand.uiColor = Color.Blue;
+        byHand.width = 7f;
+        byHand.height = 12f;
+        // The traffic's player arrow is given the same way to a car that already stands in the level.
+        var car = new GameObject("Car");
+        var arrow = TrafficRoads.AddPlayerMarker(car);
+        host.Step();
+
+        Assert.Same(picture, byHand.inMiniMapUI!.Sprite);
+        Assert.Equal(Color.Blue, byHand.inMiniMapUI.Color);
+        Assert.Equal(new Vector2(7f, 12f), byHand.inMiniMapUI.RectTransform.SizeDelta);
+        Assert.Same(arrow.pointSptite, arrow.inMiniMapUI!.Sprite);
+        Assert.NotNull(arrow.pointSptite);
+        Assert.Equal(arrow.uiColor, arrow.inMiniMapUI.Color);
+        Assert.NotEqual(Color.White, arrow.uiColor);
+        Assert.Equal(new Vector2(arrow.width, arrow.height), arrow.inMiniMapUI.RectTransform.SizeDelta);
+        Assert.Equal(2, map.points.Count);
+        Assert.Equal(2, map.map!.ChildCount);
     }
 
     [Fact]
