@@ -120,6 +120,35 @@ public class UiAtlasWindowTests
         Assert.True(lit > 20, "the text shows in " + lit + " sampled pixels");
     }
 
+    // The first frame of a window draws the canvases from their own textures and the atlas comes in at the next; the
+    // picture must not change between them (solid quads, a smooth picture at an odd scale and text).
+    [WindowFact]
+    public void A_windows_first_frame_drawn_without_the_atlas_looks_as_the_next_drawn_from_it()
+    {
+        using var dir = new TempFolder("cargame-atlas-first-");
+        using var host = TestWindow.Open("atlas first", 320, 240, new Color(0.1f, 0.2f, 0.3f));
+        var canvas = UiFactory.CreateUiObject("Canvas").AddComponent<Canvas>();
+        var ramp = new Color32[16 * 16];
+        for (int i = 0; i < ramp.Length; i++) ramp[i] = new Color32((byte)(i % 16 * 16), (byte)(i / 16 * 16), 200, (byte)(128 + i % 16 * 8));
+        Picture(canvas.Transform, new Vector2(-60f, 50f), new Vector2(90f, 70f), UiTexture.FromPixels(16, 16, ramp, "ramp"));
+        var panel = UiFactory.CreateRect("Panel", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(120f, 50f), new Vector2(60f, 40f));
+        panel.GameObject.AddComponent<Image>().Color = new Color(1f, 0.5f, 0f, 0.6f);
+        var words = UiFactory.CreateRect("Words", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(300f, 60f), new Vector2(0f, -50f));
+        var text = words.GameObject.AddComponent<Text>();
+        text.FontSize = 23;
+        text.Content = "First frame, then the atlas";
+        text.Color = new Color(1f, 1f, 1f);
+
+        string first = dir.File("first.png"), second = dir.File("second.png");
+        host.Run(1, first);
+        int firstDraws = FrameStats.DrawCalls;
+        host.Run(1, second);
+        // The second frame draws from the atlas: the picture, the panel and the text in one call.
+        Assert.True(FrameStats.DrawCalls < firstDraws, FrameStats.DrawCalls + " GL draws in the second frame, " + firstDraws + " in the first");
+        // One encoder writes both: the same pixels make the same file.
+        Assert.True(File.ReadAllBytes(first).AsSpan().SequenceEqual(File.ReadAllBytes(second)), "the first frame differs from the second");
+    }
+
     private static Color32[] Fill(int w, int h, Color32 c)
     {
         var a = new Color32[w * h];

@@ -43,7 +43,7 @@ public class StaticStateTests
             "Engine.Diagnostics.Log.fileReports", "Engine.Diagnostics.Log.lastLine", "Engine.Diagnostics.Log.maxFileBytes",
             "Engine.Diagnostics.Log.repeats",
         ],
-        ["the one native window and display of the process, its input hooks and draw counters"] =
+        ["the one native window and display of the process, its GL context, input hooks and draw counters"] =
         [
             "Engine.Hosting.DisplayCheck.held", "Engine.Hosting.DisplayCheck.heldName", "Engine.Hosting.MouseButtonPresses.IsHooked",
             "Engine.Hosting.MouseButtonPresses.presses", "Engine.Hosting.MouseButtonPresses.previous", "Engine.Hosting.MouseButtonPresses.raylibHandler",
@@ -54,6 +54,7 @@ public class StaticStateTests
             "Engine.Rendering.GlDrawCounter.drawElementsInstanced", "Engine.Rendering.GlDrawCounter.resolved", "Engine.Rendering.GlDrawCounter.running",
             "Engine.Rendering.GlDrawCounter.slotArrays", "Engine.Rendering.GlDrawCounter.slotArraysInstanced",
             "Engine.Rendering.GlDrawCounter.slotElements", "Engine.Rendering.GlDrawCounter.slotElementsInstanced", "Engine.Rendering.GpuContext.Generation",
+            "Engine.Rendering.GpuContext.FramesPresented", "Engine.Rendering.GpuContext.glThread", "Engine.Rendering.GpuContext.opening",
         ],
         ["the process's one sound device, looked for on another thread while the first window opens"] = ["Engine.Audio.AudioOutput.openingAhead"],
         ["told of every host's start: modules that join every run, tests that watch a host made by the code they drive"] =

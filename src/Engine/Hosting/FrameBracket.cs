@@ -30,6 +30,7 @@ internal sealed class FrameBracket : IEngineModule
         if (Screen.TakePendingScreenshot() is { } requested) TakeScreenshot(requested);
         if (Screen.HasPendingPixels) ReadPixels();
         Raylib.EndDrawing();
+        Engine.Rendering.GpuContext.Presented();
         Engine.Rendering.GlDrawCounter.EndFrame();
     }
 

@@ -26,8 +26,9 @@ public sealed class WindowHost : IDisposable
     /// Opens the window and starts a fresh runtime on the machine's clock, then runs <paramref name="start"/> on it (the
     /// game's first scene, say). The first window of the process takes a while to open (the display's GL driver loads and
     /// sets up): <paramref name="start"/> then runs on another thread in the meantime, with the runtime as its current one
-    /// and the screen already counted as a window, and is over before this returns. It may build anything but must not
-    /// draw: drawing, and everything the graphics card holds, waits for the first frame.
+    /// and the screen already counted as a window, and is over before this returns. It may build anything; what it asks of
+    /// the GL itself (a texture pass, the built-in font's metrics) waits for the window and runs on this thread, and what it
+    /// leaves for the graphics card (pictures, meshes, font pages) goes there at the first frame.
     /// </summary>
     public WindowHost(string title, int width, int height, Action<Runtime>? start)
     {
@@ -60,14 +61,23 @@ public sealed class WindowHost : IDisposable
         Runtime = StartRuntime(width, height);
         var runtime = Runtime;
         double started = 0;
+        // What the build asks of the GL waits for the window and runs here.
+        var opening = start == null ? null : Engine.Rendering.GpuContext.BeginOpening();
         var starting = start == null ? null : Task.Run(() =>
         {
-            start(runtime);
-            started = runtime.Clock.Seconds;
+            opening!.BuildsHere();
+            try
+            {
+                start(runtime);
+                started = runtime.Clock.Seconds;
+            }
+            finally { opening.BuildOver(); }
         });
         Raylib.InitWindow(width, height, title);
         DisplayCheck.ReleaseHeld();
         bool ready = Raylib.IsWindowReady();
+        if (ready) Engine.Rendering.GpuContext.Opened();
+        opening?.Serve(starting!, ready);
         Exception? failed = null;
         try { starting?.Wait(); }
         catch (AggregateException e) { failed = e.InnerExceptions.Count == 1 ? e.InnerException : e; }
@@ -165,6 +175,7 @@ public sealed class WindowHost : IDisposable
     {
         if (!nativeWindowOpen) return;
         nativeWindowOpen = false;
+        Engine.Rendering.GpuContext.Closed();
         Raylib.CloseWindow();
     }
 }

@@ -26,7 +26,7 @@ internal sealed class ExternalTexture : Texture
 
     internal override Raylib_cs.Texture2D? GpuTexture()
     {
-        if (!Screen.HasWindow || id == 0) return null;
+        if (!GpuContext.IsCurrent || id == 0) return null;
         return new Raylib_cs.Texture2D { Id = id, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 

@@ -221,7 +221,7 @@ public sealed class RenderModule : IEngineModule
         UpdateVisibility();
         FrameCount++;
         RefreshBatches(Screen.HasWindow);
-        if (!Screen.HasWindow) return;
+        if (!GpuContext.IsCurrent) return;
         drawer ??= new SceneRenderer();
         drawer.Draw(this);
     }
@@ -281,7 +281,7 @@ public sealed class RenderModule : IEngineModule
     {
         if (Screen.HasWindow)
         {
-            try { drawer?.Unload(); }
+            try { if (GpuContext.IsCurrent) drawer?.Unload(); }
             catch (Exception e) { Log.Error("Releasing drawing resources failed: " + e.Message); }
             GpuContext.Lost();
         }

@@ -35,7 +35,7 @@ public sealed class RenderTexture : Texture
 
     internal RenderTexture2D? Target()
     {
-        if (!Screen.HasWindow) return null;
+        if (!GpuContext.IsCurrent) return null;
         if (created && generation != GpuContext.Generation) created = false;
         if (!created)
         {
@@ -58,7 +58,7 @@ public sealed class RenderTexture : Texture
     /// <inheritdoc/>
     public override void Release()
     {
-        if (created && Screen.HasWindow && generation == GpuContext.Generation) Raylib.UnloadRenderTexture(target);
+        if (created && GpuContext.IsCurrent && generation == GpuContext.Generation) Raylib.UnloadRenderTexture(target);
         created = false;
     }
 }

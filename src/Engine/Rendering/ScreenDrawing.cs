@@ -20,7 +20,7 @@ public static class ScreenDrawing
     /// </summary>
     public static void DrawTexture(Texture texture, Rect screen, Rect uv, Color tint)
     {
-        if (!Screen.HasWindow || texture == null) return;
+        if (!GpuContext.IsCurrent || texture == null) return;
         var t = texture.GpuTexture();
         if (t == null) return;
         var tex = t.Value;
@@ -35,21 +35,21 @@ public static class ScreenDrawing
     /// <summary>Fills a rectangle.</summary>
     public static void FillRect(Rect screen, Color color)
     {
-        if (!Screen.HasWindow) return;
+        if (!GpuContext.IsCurrent) return;
         Raylib.DrawRectangleRec(new Rectangle(screen.X, screen.Y, screen.Width, screen.Height), ToRColor(color));
     }
 
     /// <summary>Limits later flat drawing to a rectangle until <see cref="EndClip"/> (masks).</summary>
     public static void BeginClip(Rect screen)
     {
-        if (!Screen.HasWindow) return;
+        if (!GpuContext.IsCurrent) return;
         Raylib.BeginScissorMode((int)MathF.Floor(screen.X), (int)MathF.Floor(screen.Y), (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height));
     }
 
     /// <summary>Ends the clip of <see cref="BeginClip"/>.</summary>
     public static void EndClip()
     {
-        if (Screen.HasWindow) Raylib.EndScissorMode();
+        if (GpuContext.IsCurrent) Raylib.EndScissorMode();
     }
 
     internal static RColor ToRColor(Color c)

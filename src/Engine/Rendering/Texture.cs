@@ -43,7 +43,7 @@ public abstract class Texture
 
     private protected void ApplySampler(Raylib_cs.Texture2D t)
     {
-        if (!samplerDirty || !Screen.HasWindow) return;
+        if (!samplerDirty || !GpuContext.IsCurrent) return;
         samplerDirty = false;
         Raylib_cs.Raylib.SetTextureFilter(t, filter switch
         {

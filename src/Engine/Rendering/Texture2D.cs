@@ -261,7 +261,7 @@ public sealed class Texture2D : Texture
 
     internal override unsafe Raylib_cs.Texture2D? GpuTexture()
     {
-        if (!Screen.HasWindow) return null;
+        if (!GpuContext.IsCurrent) return null;
         if (uploaded && generation != GpuContext.Generation) uploaded = false;
         if (!uploaded || dirty)
         {
@@ -288,7 +288,7 @@ public sealed class Texture2D : Texture
     /// <inheritdoc/>
     public override void Release()
     {
-        if (uploaded && Screen.HasWindow && generation == GpuContext.Generation) Raylib.UnloadTexture(gpu);
+        if (uploaded && GpuContext.IsCurrent && generation == GpuContext.Generation) Raylib.UnloadTexture(gpu);
         uploaded = false;
         dirty = true;
     }

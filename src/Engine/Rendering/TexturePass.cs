@@ -47,7 +47,7 @@ public sealed unsafe class TexturePass : IDisposable
         fragment = fragmentSource;
     }
 
-    /// <summary>True when passes can run (a window with its graphics context is open).</summary>
+    /// <summary>True when passes can run: in a window run (a build beside the window's opening runs them once it is open).</summary>
     public static bool IsAvailable => Screen.HasWindow;
 
     /// <summary>Sets an integer uniform for the next draws.</summary>
@@ -60,7 +60,9 @@ public sealed unsafe class TexturePass : IDisposable
     public void SetTexture(string uniform, Texture? texture) => textures[uniform] = texture;
 
     /// <summary>Clears <paramref name="target"/> to transparent black; false without a window.</summary>
-    public static bool Clear(RenderTexture target)
+    public static bool Clear(RenderTexture target) => GpuContext.IsCurrent ? ClearHere(target) : GpuContext.Run(() => ClearHere(target), false);
+
+    private static bool ClearHere(RenderTexture target)
     {
         var rt = target.Target();
         if (rt == null) return false;
@@ -71,7 +73,9 @@ public sealed unsafe class TexturePass : IDisposable
     }
 
     /// <summary>Draws the pass over the whole of <paramref name="target"/>, with <paramref name="main"/> as <c>texture0</c>; false without a window.</summary>
-    public bool Draw(RenderTexture target, Texture? main)
+    public bool Draw(RenderTexture target, Texture? main) => GpuContext.IsCurrent ? DrawHere(target, main) : GpuContext.Run(() => DrawHere(target, main), false);
+
+    private bool DrawHere(RenderTexture target, Texture? main)
     {
         var rt = target.Target();
         if (rt == null) return false;
@@ -123,7 +127,9 @@ public sealed unsafe class TexturePass : IDisposable
     }
 
     /// <summary>Copies the pixels of <paramref name="source"/> into <paramref name="into"/> (row 0 at the bottom, the overlapping rectangle from (0, 0)); false without a window.</summary>
-    public static bool ReadPixels(RenderTexture source, Texture2D into)
+    public static bool ReadPixels(RenderTexture source, Texture2D into) => GpuContext.IsCurrent ? ReadPixelsHere(source, into) : GpuContext.Run(() => ReadPixelsHere(source, into), false);
+
+    private static bool ReadPixelsHere(RenderTexture source, Texture2D into)
     {
         var rt = source.Target();
         if (rt == null) return false;
@@ -156,7 +162,7 @@ public sealed unsafe class TexturePass : IDisposable
     /// <summary>Frees the program on the graphics card.</summary>
     public void Dispose()
     {
-        if (loaded && Screen.HasWindow && generation == GpuContext.Generation && shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(shader);
+        if (loaded && GpuContext.IsCurrent && generation == GpuContext.Generation && shader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(shader);
         loaded = false;
         foreach (var t in blanks.Values) t.Release();
     }

@@ -51,7 +51,14 @@ internal sealed class UiAtlas
 
     public static UiAtlas Shared { get; } = new();
 
-    public static bool Enabled => RenderSettings.UiBatching;
+    // The first frame of a GL context draws every picture and font page from its own texture, as with the atlas off (the
+    // same picture): making a 2048 x 2048 page (some 15 ms under a software rasteriser) and copying the first screen's
+    // pictures and font pages into it was most of the canvases' first frame, the first the window shows. The pages are
+    // made at the next frame.
+    private bool firstFrame;
+    private int firstFrameAt;
+
+    private bool Enabled => RenderSettings.UiBatching && !firstFrame;
 
     /// <summary>The white texel block solid quads use, on the first page.</summary>
     public Entry? White { get; private set; }
@@ -60,7 +67,19 @@ internal sealed class UiAtlas
     public void BeginFrame()
     {
         frame++;
-        if (generation != GpuContext.Generation) { pages.Clear(); generation = GpuContext.Generation; Reset(); }
+        if (generation != GpuContext.Generation)
+        {
+            pages.Clear();
+            generation = GpuContext.Generation;
+            firstFrame = true;
+            firstFrameAt = GpuContext.FramesPresented;
+            Reset();
+        }
+        else if (firstFrame && GpuContext.FramesPresented != firstFrameAt)
+        {
+            firstFrame = false;
+            Reset();
+        }
         else if (full && frame - lastReset >= ResetInterval) Reset();
     }
 

@@ -106,7 +106,7 @@ public sealed class Font
     internal RFont? AtlasFor(float size, out float atlasSize)
     {
         atlasSize = size;
-        if (!Screen.HasWindow) return null;
+        if (!GpuContext.IsCurrent) return null;
         if (metrics == null)
         {
             var f = Raylib.GetFontDefault();
@@ -134,19 +134,21 @@ public sealed class Font
 
     private static float FallbackAdvance(int codepoint, float size)
     {
-        // raylib's built-in font is 10 px high with glyphs about 5 px wide plus 1 px spacing.
-        if (Screen.HasWindow)
-        {
-            var f = Raylib.GetFontDefault();
-            int g = Raylib.GetGlyphIndex(f, codepoint);
-            unsafe
-            {
-                float adv = f.Glyphs[g].AdvanceX;
-                if (adv == 0) adv = f.Recs[g].Width;
-                return (adv + 1f) * size / f.BaseSize;
-            }
-        }
-        return codepoint == ' ' ? size * 0.4f : size * 0.6f;
+        // raylib's built-in font is 10 px high with glyphs about 5 px wide plus 1 px spacing. It exists once the window
+        // is open: a build beside the opening waits for it.
+        float headless = codepoint == ' ' ? size * 0.4f : size * 0.6f;
+        if (!Screen.HasWindow) return headless;
+        if (GpuContext.IsCurrent) return WindowFontAdvance(codepoint, size);
+        return GpuContext.Run(() => WindowFontAdvance(codepoint, size), headless);
+    }
+
+    private static unsafe float WindowFontAdvance(int codepoint, float size)
+    {
+        var f = Raylib.GetFontDefault();
+        int g = Raylib.GetGlyphIndex(f, codepoint);
+        float adv = f.Glyphs[g].AdvanceX;
+        if (adv == 0) adv = f.Recs[g].Width;
+        return (adv + 1f) * size / f.BaseSize;
     }
 
     private static int[] BuildCodepoints()

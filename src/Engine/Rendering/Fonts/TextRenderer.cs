@@ -20,7 +20,7 @@ public static class TextRenderer
     /// <summary>Draws <paramref name="text"/> with its first line's top-left at <paramref name="position"/>.</summary>
     public static void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color, Font? font = null)
     {
-        if (!Screen.HasWindow || size <= 0f || text.IsEmpty) return;
+        if (!GpuContext.IsCurrent || size <= 0f || text.IsEmpty) return;
         font ??= Font.Default;
         var atlas = font.AtlasFor(size, out _);
         if (atlas == null) return;
@@ -73,7 +73,7 @@ public static class TextRenderer
     /// <summary>Draws one character with its box's top-left at <paramref name="topLeft"/> (the canvas lays out its own lines).</summary>
     internal static void DrawGlyph(Font font, int codepoint, Vector2 topLeft, float size, Color color)
     {
-        if (!Screen.HasWindow || size <= 0f) return;
+        if (!GpuContext.IsCurrent || size <= 0f) return;
         var atlas = font.AtlasFor(size, out _);
         if (atlas != null) DrawGlyph(atlas.Value, font, codepoint, topLeft, size, Tint(color));
     }
@@ -87,7 +87,7 @@ public static class TextRenderer
     {
         source = target = default;
         page = default;
-        if (!Screen.HasWindow || size <= 0f) return false;
+        if (!GpuContext.IsCurrent || size <= 0f) return false;
         var atlas = font.AtlasFor(size, out _);
         if (atlas == null) return false;
         page = atlas.Value;
