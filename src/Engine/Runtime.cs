@@ -16,10 +16,17 @@ namespace Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static readonly AsyncLocal<Runtime?> current = new();
+    private static readonly AsyncLocal<Runtime?> current = new(static e => currentHere = e.CurrentValue);
+    // What `current` holds on this thread, kept by the async local's change notices (every set, and every switch of
+    // execution context that changes it, as when a task's continuation or a thread pool item runs): the runtime is read
+    // many times a frame, and this field costs a fraction of the async local's look-up.
+    [ThreadStatic] private static Runtime? currentHere;
     // The settings of a runtime that ended while current, for the next one made in the same code.
     private static readonly AsyncLocal<RuntimeSlots?> leftSettings = new();
     private readonly List<IEngineModule> modules = new();
+    // For each module (in the same order), the frame phases whose hooks its type implements: the others are the
+    // interface's empty defaults, and a frame passes them by.
+    private int[] phases = [];
     private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new(64);
     private double fixedAccumulator;
@@ -35,7 +42,7 @@ public sealed class Runtime : IDisposable
     public static bool HasCurrent => CurrentOrNull != null;
 
     // A runtime ended by other code (another thread) no longer counts for the code that made it.
-    internal static Runtime? CurrentOrNull => current.Value is { ended: false } run ? run : null;
+    internal static Runtime? CurrentOrNull => currentHere is { ended: false } run ? run : null;
 
     /// <summary>
     /// Creates a runtime reading real time from <paramref name="clock"/> and makes it current. The previous current one is
@@ -123,7 +130,48 @@ public sealed class Runtime : IDisposable
     {
         modules.Add(module);
         modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        var next = new int[modules.Count];
+        for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i].GetType());
+        phases = next;
         return module;
+    }
+
+    private const int EarlyPhase = 1, UpdatePhase = 2, LatePhase = 4, RenderPhase = 8, EndPhase = 16, StepPhase = 32;
+    private static readonly Dictionary<Type, int> phasesByType = new();
+
+    // The phases whose hooks a module type implements itself (or a base class of it does).
+    private static int PhasesOf(Type type)
+    {
+        lock (phasesByType)
+        {
+            if (phasesByType.TryGetValue(type, out int known)) return known;
+            int mask = 0;
+            var map = type.GetInterfaceMap(typeof(IEngineModule));
+            for (int i = 0; i < map.InterfaceMethods.Length; i++)
+            {
+                if (map.TargetMethods[i].DeclaringType == typeof(IEngineModule)) continue;
+                mask |= map.InterfaceMethods[i].Name switch
+                {
+                    nameof(IEngineModule.EarlyUpdate) => EarlyPhase,
+                    nameof(IEngineModule.Update) => UpdatePhase,
+                    nameof(IEngineModule.LateUpdate) => LatePhase,
+                    nameof(IEngineModule.Render) => RenderPhase,
+                    nameof(IEngineModule.EndOfFrame) => EndPhase,
+                    nameof(IEngineModule.FixedStep) => StepPhase,
+                    _ => 0,
+                };
+            }
+            phasesByType[type] = mask;
+            return mask;
+        }
+    }
+
+    // Runs one phase's hook of every module that has it, in the modules' order (a module added meanwhile takes its place
+    // in the list as before).
+    private void RunPhase(int phase, int bit)
+    {
+        for (int i = 0; i < modules.Count; i++)
+            if ((phases[i] & bit) != 0) Safe(modules[i], phase);
     }
 
     /// <summary>The module of type <typeparamref name="T"/>, or null.</summary>
@@ -160,7 +208,7 @@ public sealed class Runtime : IDisposable
         float scaled = Math.Min(dt + carried, time.maximumDeltaTime) * time.timeScale;
         time.frameDeltaTime = scaled;
 
-        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 0);
+        RunPhase(0, EarlyPhase);
         Lifecycle.RunPendingStarts();
 
         // Physics steps on game time; none while the scale is 0.
@@ -176,7 +224,8 @@ public sealed class Runtime : IDisposable
             time.inFixedStep = true;
             Lifecycle.RunPendingStarts();
             Lifecycle.fixedUpdates.ForEach(callFixedUpdate, "FixedUpdate");
-            for (int i = 0; i < modules.Count; i++) SafeStep(modules[i], step);
+            for (int i = 0; i < modules.Count; i++)
+                if ((phases[i] & StepPhase) != 0) SafeStep(modules[i], step);
             time.inFixedStep = false;
             Routines.Step(Coroutine.WaitKind.FixedStep);
         }
@@ -188,15 +237,15 @@ public sealed class Runtime : IDisposable
         Lifecycle.updates.ForEach(callUpdate, "Update");
         Invokes.Run();
         Routines.Step(Coroutine.WaitKind.NextFrame);
-        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 1);
+        RunPhase(1, UpdatePhase);
 
         Lifecycle.RunPendingStarts();
         Lifecycle.lateUpdates.ForEach(callLateUpdate, "LateUpdate");
-        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 2);
+        RunPhase(2, LatePhase);
 
-        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 3);
+        RunPhase(3, RenderPhase);
         Routines.Step(Coroutine.WaitKind.EndOfFrame);
-        for (int i = 0; i < modules.Count; i++) Safe(modules[i], 4);
+        RunPhase(4, EndPhase);
 
         ProcessDestroys();
         if (Scenes.HasPendingWork) Scenes.Process();
@@ -308,6 +357,7 @@ public sealed class Runtime : IDisposable
             catch (Exception e) { Log.Error("Exception while disposing " + modules[i].GetType().Name + ": " + e); }
         }
         modules.Clear();
+        phases = [];
         physics = null;
         if (outer == this)
         {

@@ -14,6 +14,9 @@ internal static class FrameBlocks
             step(frames);
             times.Add(sw.Elapsed.TotalMilliseconds / frames);
         }
+        // BENCH_BLOCKS=1 prints the blocks in the order they ran (how a first play settles as its code is compiled).
+        if (Environment.GetEnvironmentVariable("BENCH_BLOCKS") == "1")
+            Console.WriteLine("blocks in order: " + string.Join(", ", times.Select(t => t.ToString("0.000"))));
         times.Sort();
         return times;
     }

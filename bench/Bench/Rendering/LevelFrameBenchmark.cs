@@ -54,7 +54,20 @@ internal static class LevelFrameBenchmark
         App.ContentSetup.Start(host.Runtime, options, App.ContentSetup.StartSceneFor(options));
         // The first play runs much of the code before the runtime has compiled it fully (tiered compilation); the
         // second play of the same level, in the same process, shows the settled cost.
-        double cold = MeasureHeadlessLevel(host);
+        // BENCH_PROFILE_FIRST=1 with BENCH_PERF_CTL: perf samples the first play's measured blocks instead (the code the
+        // runtime has not yet compiled fully).
+        var ctl = Environment.GetEnvironmentVariable("BENCH_PERF_CTL");
+        bool first = ctl is { Length: > 0 } && Environment.GetEnvironmentVariable("BENCH_PROFILE_FIRST") == "1";
+        double cold;
+        if (first)
+        {
+            using var fifo = new StreamWriter(ctl!) { AutoFlush = true };
+            cold = MeasureHeadlessLevel(host, () => fifo.Write("enable\n"));
+            fifo.Write("disable\n");
+            Report(key, "first play", cold, host);
+            return;
+        }
+        cold = MeasureHeadlessLevel(host);
         Report(key, "first play", cold, host);
         if (!global::Game.Level.LevelKey.TryFromRowKey(key, out var level)) return;
         double warm = 0;
@@ -68,7 +81,6 @@ internal static class LevelFrameBenchmark
         // Profiling the measured stretch alone: with BENCH_PERF_CTL naming the control fifo of `perf record --control
         // fifo:CTL -D -1`, the level is played BENCH_PROFILE_ROUNDS more times, and perf samples only the 2,700 frames
         // after each play's settling.
-        var ctl = Environment.GetEnvironmentVariable("BENCH_PERF_CTL");
         if (ctl is { Length: > 0 })
         {
             int rounds = int.TryParse(Environment.GetEnvironmentVariable("BENCH_PROFILE_ROUNDS"), out var r) ? r : 10;
@@ -90,10 +102,11 @@ internal static class LevelFrameBenchmark
     }
 
     // Into the level, 10 s of settling, then the median of 9 blocks of 300 frames.
-    private static double MeasureHeadlessLevel(HeadlessHost host)
+    private static double MeasureHeadlessLevel(HeadlessHost host, Action? settled = null)
     {
         for (int i = 0; i < 600 && Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame"; i++) host.Step(10);
         host.Step(600);
+        settled?.Invoke();
         var times = Core.FrameBlocks.Time(host.Step, 9, 300);
         fastest = times[0];
         return times[times.Count / 2];

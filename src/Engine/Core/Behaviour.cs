@@ -17,7 +17,7 @@ public abstract class Behaviour : Component
     internal int updateSlot = -1, lateSlot = -1, fixedSlot = -1;
     internal BehaviourTypeInfo? typeInfo;
 
-    internal BehaviourTypeInfo TypeInfo => typeInfo ??= BehaviourTypeInfo.Get(GetType());
+    internal BehaviourTypeInfo TypeInfo => typeInfo ??= BehaviourTypeInfo.Get(this);
 
     /// <summary>Enabled behaviours on active objects get their callbacks; switching runs enable or disable.</summary>
     public bool Enabled

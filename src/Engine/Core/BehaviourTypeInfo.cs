@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Engine.Core;
 
@@ -12,28 +11,25 @@ internal sealed class BehaviourTypeInfo
     // The stay callbacks alone: the events sent every step while a pair holds.
     public readonly bool hasTriggerStay, hasCollisionStay;
 
-    private BehaviourTypeInfo(Type t)
+    // Each callback is bound to the behaviour as a delegate, which calls the type's own override of it: the callback is
+    // overridden when that method is not the one Behaviour declares. Asking the type for its methods instead made
+    // objects for every public method it has, some 16 KB of them for each behaviour type (a level's load meets ~180).
+    private BehaviourTypeInfo(Behaviour b)
     {
-        // One look at the type's methods for all the callbacks.
-        var methods = t.GetMethods(BindingFlags.Instance | BindingFlags.Public);
-        hasUpdate = Overrides(methods, nameof(Behaviour.Update));
-        hasLateUpdate = Overrides(methods, nameof(Behaviour.LateUpdate));
-        hasFixedUpdate = Overrides(methods, nameof(Behaviour.FixedUpdate));
-        hasTriggers = Overrides(methods, nameof(Behaviour.OnTriggerEnter)) || Overrides(methods, nameof(Behaviour.OnTriggerStay)) || Overrides(methods, nameof(Behaviour.OnTriggerExit));
-        hasCollisions = Overrides(methods, nameof(Behaviour.OnCollisionEnter)) || Overrides(methods, nameof(Behaviour.OnCollisionStay)) || Overrides(methods, nameof(Behaviour.OnCollisionExit));
-        hasTriggerStay = Overrides(methods, nameof(Behaviour.OnTriggerStay));
-        hasCollisionStay = Overrides(methods, nameof(Behaviour.OnCollisionStay));
-        hasVisibility = Overrides(methods, nameof(Behaviour.OnBecameVisible)) || Overrides(methods, nameof(Behaviour.OnBecameInvisible));
-        hasOverlayGui = Overrides(methods, nameof(Behaviour.OnOverlayGui));
+        hasUpdate = Overridden(new Action(b.Update));
+        hasLateUpdate = Overridden(new Action(b.LateUpdate));
+        hasFixedUpdate = Overridden(new Action(b.FixedUpdate));
+        hasTriggerStay = Overridden(new Action<Physics.Collider>(b.OnTriggerStay));
+        hasTriggers = hasTriggerStay || Overridden(new Action<Physics.Collider>(b.OnTriggerEnter)) || Overridden(new Action<Physics.Collider>(b.OnTriggerExit));
+        hasCollisionStay = Overridden(new Action<Physics.Collision>(b.OnCollisionStay));
+        hasCollisions = hasCollisionStay || Overridden(new Action<Physics.Collision>(b.OnCollisionEnter)) || Overridden(new Action<Physics.Collision>(b.OnCollisionExit));
+        hasVisibility = Overridden(new Action(b.OnBecameVisible)) || Overridden(new Action(b.OnBecameInvisible));
+        hasOverlayGui = Overridden(new Action(b.OnOverlayGui));
     }
 
-    public static BehaviourTypeInfo Get(Type t) => cache.GetOrAdd(t, static x => new BehaviourTypeInfo(x));
+    /// <summary>The callbacks of <paramref name="behaviour"/>'s type.</summary>
+    public static BehaviourTypeInfo Get(Behaviour behaviour)
+        => cache.TryGetValue(behaviour.GetType(), out var known) ? known : cache.GetOrAdd(behaviour.GetType(), new BehaviourTypeInfo(behaviour));
 
-    private static bool Overrides(MethodInfo[] methods, string method)
-    {
-        foreach (var m in methods)
-            if (m.Name == method && m.DeclaringType != typeof(Behaviour) && m.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-                return true;
-        return false;
-    }
+    private static bool Overridden(Delegate callback) => callback.Method.DeclaringType != typeof(Behaviour);
 }

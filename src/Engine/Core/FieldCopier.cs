@@ -57,7 +57,9 @@ internal static class FieldCopier
         }
         if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            // Made by the list's parameterless constructor: a constructor with an argument goes through reflection's
+            // general invoke, which compiles a call stub for each list type it meets.
+            var copy = (IList)Activator.CreateInstance(type)!;
             foreach (var item in list) copy.Add(CloneValue(item, map, depth + 1));
             return copy;
         }

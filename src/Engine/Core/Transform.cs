@@ -24,7 +24,24 @@ public class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
 
     /// <summary>Counts changes of this transform's world pose (its own or a parent's); physics and drawing compare it.</summary>
-    public int Version { get; private set; }
+    /// <remarks>Each transform counts its own changes (and its moves to another parent), and the count is the sum of its
+    /// own and its parents': a pose set on a vehicle's body changes the count of every part under it without a walk of
+    /// them.</remarks>
+    public int Version
+    {
+        get
+        {
+            int v = ownVersion;
+            for (var p = parent; p != null; p = p.parent) v += p.ownVersion;
+            return v;
+        }
+    }
+
+    // This transform's own share of Version.
+    private int ownVersion;
+    // Version when HasChanged was last cleared.
+    private int clearedVersion;
+    private bool changedFlag;
 
     /// <summary>Counts every change of any transform's parent, for caches of what lies above a transform.</summary>
     internal static int ParentChanges => Volatile.Read(ref parentChanges);
@@ -32,7 +49,15 @@ public class Transform : Component
     private static int parentChanges;
 
     /// <summary>Set whenever the pose changes; cleared only by the caller.</summary>
-    public bool HasChanged { get; set; }
+    public bool HasChanged
+    {
+        get => changedFlag || Version != clearedVersion;
+        set
+        {
+            changedFlag = value;
+            if (!value) clearedVersion = Version;
+        }
+    }
 
     /// <summary>The parent, or null for a root.</summary>
     public Transform? Parent
@@ -253,16 +278,19 @@ public class Transform : Component
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
         var go = GameObject;
-        if (parent != null) parent.children.Remove(this);
+        int before = Version;
+        if (parent != null) { parent.children.Remove(this); AddWatched(parent, -watched); }
         else go.Scene?.RemoveRoot(go);
         parent = newParent;
         Interlocked.Increment(ref parentChanges);
         if (newParent != null)
         {
             newParent.children.Add(this);
+            AddWatched(newParent, watched);
             if (newParent.GameObject.Scene != go.Scene) MoveToScene(newParent.GameObject.Scene);
         }
         else go.Scene?.AddRoot(go);
+        CountOnFrom(before);
         if (worldPositionStays)
         {
             localRotation = parent == null ? wr : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * wr);
@@ -287,16 +315,38 @@ public class Transform : Component
     // Links a freshly cloned child without any callbacks; the cloner runs the lifecycle afterwards.
     internal void LinkChildRaw(Transform child)
     {
+        int before = child.Version;
         child.parent = this;
         children.Add(child);
+        AddWatched(this, child.watched);
         Interlocked.Increment(ref parentChanges);
+        child.CountOnFrom(before);
+        child.InvalidateWorld();
     }
 
     internal void UnlinkFromParentRaw()
     {
-        parent?.children.Remove(this);
+        int before = Version;
+        if (parent != null) { parent.children.Remove(this); AddWatched(parent, -watched); }
         parent = null;
         Interlocked.Increment(ref parentChanges);
+        CountOnFrom(before);
+    }
+
+    // After a change of parent: the count goes on from where it stood, one more, whatever the new parents' counts are.
+    private void CountOnFrom(int before)
+    {
+        int above = 0;
+        for (var p = parent; p != null; p = p.parent) above += p.ownVersion;
+        ownVersion = before + 1 - above;
+    }
+
+    // Its world pose and everything's below it to be worked out again (a part linked under a parent whose own may be).
+    private void InvalidateWorld()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].InvalidateWorld();
     }
 
     /// <summary>True when this is <paramref name="ancestor"/> or lies below it.</summary>
@@ -371,25 +421,57 @@ public class Transform : Component
     }
 
     /// <summary>The one engine part told when this transform's pose changes (the body that owns it), or null.</summary>
-    internal ITransformWatcher? watcher;
+    internal ITransformWatcher? watcher
+    {
+        get => ownWatcher;
+        set { bool was = Watched; ownWatcher = value; Rewatched(was); }
+    }
 
     /// <summary>Told when this transform's pose changes while a static collider sits on it (the physics world), or null.</summary>
-    internal ITransformWatcher? staticWatcher;
+    internal ITransformWatcher? staticWatcher
+    {
+        get => ownStaticWatcher;
+        set { bool was = Watched; ownStaticWatcher = value; Rewatched(was); }
+    }
+
+    private ITransformWatcher? ownWatcher, ownStaticWatcher;
+    // How many transforms of this one's tree (itself included) have a watcher: a move walks only towards them.
+    private int watched;
+
+    private bool Watched => ownWatcher != null || ownStaticWatcher != null;
+
+    private void Rewatched(bool was)
+    {
+        bool now = Watched;
+        if (now != was) AddWatched(this, now ? 1 : -1);
+    }
+
+    private static void AddWatched(Transform? from, int count)
+    {
+        if (count == 0) return;
+        for (var t = from; t != null; t = t.parent) t.watched += count;
+    }
 
     internal void MarkDirty()
     {
-        HasChanged = true;
-        Version++;
-        watcher?.TransformMoved();
-        staticWatcher?.TransformMoved();
-        if (worldDirty) { MarkChildrenDirty(); return; }
+        ownVersion++;
+        changedFlag = true;
+        ownWatcher?.TransformMoved();
+        ownStaticWatcher?.TransformMoved();
         worldDirty = true;
-        MarkChildrenDirty();
+        for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
     }
 
-    private void MarkChildrenDirty()
+    // A parent moved: this pose and everything's below it are to be worked out again, and the watchers below are told.
+    // A part whose pose is still to be worked out has every part below it so too (working one out works out its
+    // parents first), so the walk stops there when no watcher lies below.
+    private void ParentMoved()
     {
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        if (worldDirty && watched == 0) return;
+        ownWatcher?.TransformMoved();
+        ownStaticWatcher?.TransformMoved();
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
     }
 
     private void UpdateWorld()

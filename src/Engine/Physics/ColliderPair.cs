@@ -4,6 +4,8 @@ namespace Engine.Physics;
 internal sealed class ColliderPair
 {
     public Collider A = null!, B = null!;
+    // The two colliders' key (the lower collider's number, then the higher), which orders the step's events.
+    public long Key;
     public int Stamp;
     public bool IsNew;
     public bool Seen;

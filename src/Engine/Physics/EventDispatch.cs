@@ -42,6 +42,19 @@ internal static class EventDispatch
         if (rb != null && rb.IsAlive() && rb.GameObject != go) DeliverTo(rb.GameObject, arg, kind, call, callback, triggers);
     }
 
+    /// <summary>Whether a stay event of <paramref name="self"/>'s side would reach any behaviour (the checks the delivery
+    /// makes before it looks at any component).</summary>
+    public static bool HearsStay(Collider self, bool triggers)
+    {
+        if (!self.IsAlive()) return false;
+        var go = self.GameObject;
+        if (Listens(go, triggers)) return true;
+        var rb = self.AttachedRigidbody;
+        return rb != null && rb.IsAlive() && rb.GameObject != go && Listens(rb.GameObject, triggers);
+    }
+
+    private static bool Listens(GameObject go, bool triggers) => go.IsAlive() && go.ActiveInHierarchy && go.Hears(triggers, true);
+
     // Disabled behaviours hear these too, so that they can switch themselves on in response. Behaviours that do not
     // override the callbacks are passed by (theirs do nothing).
     private static void DeliverTo<T>(GameObject go, T arg, PhysicsEvent kind, Action<Behaviour, T, PhysicsEvent> call, string callback, bool triggers)

@@ -15,12 +15,16 @@ internal abstract class PairTracker
     /// <summary>Tells both sides of <paramref name="p"/> about one event.</summary>
     protected abstract void Dispatch(ColliderPair p, PhysicsEvent kind);
 
+    /// <summary>False when a stay of <paramref name="p"/> would reach no behaviour on either side.</summary>
+    protected virtual bool HeardStaying(ColliderPair p) => true;
+
     /// <summary>Starts tracking a new pair of <paramref name="a"/> and <paramref name="b"/> under <paramref name="key"/>.</summary>
     protected ColliderPair Track(long key, Collider a, Collider b)
     {
         var pair = pool.Count > 0 ? pool.Pop() : new ColliderPair();
         pair.A = a;
         pair.B = b;
+        pair.Key = PhysicsWorld.PairKey(a.id, b.id);
         pair.IsNew = true;
         pair.Tracked = true;
         pairs[key] = pair;
@@ -45,6 +49,8 @@ internal abstract class PairTracker
             // A callback earlier in this list may have switched a collider off: then its pair is gone silently.
             if (kind != PhysicsEvent.Exit && !p.Tracked) continue;
             if (!p.A.registered || !p.B.registered) continue;
+            // A stay that no behaviour of either side would hear goes nowhere (told at the time, as the delivery would).
+            if (kind == PhysicsEvent.Stay && !HeardStaying(p)) continue;
             Dispatch(p, kind);
         }
         for (int i = 0; i < events.Count; i++)
@@ -79,7 +85,7 @@ internal abstract class PairTracker
         Array.Clear(sortScratch, 0, n);
     }
 
-    private static long KeyOf(ColliderPair p) => PhysicsWorld.PairKey(p.A.id, p.B.id);
+    private static long KeyOf(ColliderPair p) => p.Key;
 
     protected void Release(ColliderPair p)
     {

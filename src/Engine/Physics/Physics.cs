@@ -65,6 +65,18 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => PhysicsWorld.Current.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
 
+    /// <summary>
+    /// Casts rays along one <paramref name="direction"/> from each of <paramref name="origins"/> in turn, each filling
+    /// <paramref name="results"/> exactly as <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/>
+    /// would, and tells <paramref name="lines"/> each one's hits; the first ray reaches <paramref name="maxDistance"/>, each
+    /// later one as far as <paramref name="lines"/> answered for the one before. Rays from origins close together (a thick
+    /// line tested along its centre and round it) share one walk of the world's tree. <paramref name="lines"/> must change
+    /// nothing in the world while it is told.
+    /// </summary>
+    public static void RaycastLines(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, RaycastHit[] results, int layerMask,
+        QueryTriggerInteraction triggers, IRayLines lines)
+        => PhysicsWorld.Current.RaycastLines(origins, direction, maxDistance, results, layerMask, triggers, lines);
+
     /// <summary>The first hit of a sphere of <paramref name="radius"/> swept along a ray.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
@@ -94,4 +106,11 @@ public static class Physics
     public static bool CheckSphere(Vector3 center, float radius, int layerMask = DefaultRaycastLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => PhysicsWorld.Current.OverlapNonAlloc(center, new Vector3(radius), Quaternion.Identity, true, PhysicsWorld.Current.oneCollider, layerMask, triggers) > 0;
+}
+
+/// <summary>Told the hits of each ray of <see cref="Physics.RaycastLines"/> in turn.</summary>
+public interface IRayLines
+{
+    /// <summary>Ray <paramref name="line"/> hit the first <paramref name="count"/> of the results; returns how far the next ray reaches.</summary>
+    float Hits(int line, int count);
 }

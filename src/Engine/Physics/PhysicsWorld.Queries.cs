@@ -69,8 +69,93 @@ public sealed partial class PhysicsWorld
         if (direction.LengthSquared() < 1e-12f) return false;
         var dir = Vector3.Normalize(direction);
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e9f;
-        if (!world.DynamicTree.RayCast(origin, dir, max, rayFilter, SkipStartInside, out var proxy, out JVector normal, out float lambda)) return false;
+        bool found = UseLibraryRays
+            ? world.DynamicTree.RayCast(origin, dir, max, rayFilter, SkipStartInside, out var proxy, out JVector normal, out float lambda)
+            : NearestRay(origin, dir, max, out proxy, out normal, out lambda);
+        if (!found) return false;
         hit = new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda };
+        return true;
+    }
+
+    private int[] nearestStack = new int[64];
+
+    /// <summary>On: the nearest-hit rays go through the physics library's own ray cast (to check ours against).</summary>
+    internal static bool UseLibraryRays { get => s_UseLibraryRays.Value; set => s_UseLibraryRays.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_UseLibraryRays = Engine.RuntimeSlot<bool>.Setting(() => false);
+
+    /// <summary>
+    /// The nearest hit along a ray among the proxies <see cref="Accept"/> takes, with hits from inside a shape left out:
+    /// the physics library's own closest-hit ray cast, step for step (the same walk of the tree, nearer child first, the
+    /// same box and shape tests, the same ties), with its box test inlined and no delegates.
+    /// </summary>
+    internal bool NearestRay(in JVector origin, in JVector direction, float maxLambda, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
+    {
+        var tree = world.DynamicTree;
+        proxy = null;
+        normal = default;
+        lambda = maxLambda;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return false;
+        var nodes = tree.Nodes;
+        bool found = false;
+        int top = 0;
+        nearestStack[top++] = root;
+        while (top > 0)
+        {
+            ref readonly var node = ref nodes[nearestStack[--top]];
+            if (node.IsLeaf)
+            {
+                var p = node.Proxy;
+                if (p is not IRayCastable shape || !Accept(p)) continue;
+                if (shape.RayCast(origin, direction, out JVector n, out float l) && l < lambda && !StartsInside(n))
+                {
+                    proxy = p;
+                    normal = n;
+                    lambda = l;
+                    found = true;
+                }
+                continue;
+            }
+            bool lHit = Enters(nodes[node.Left].ExpandedBox, origin, direction, out float lEnter);
+            bool rHit = Enters(nodes[node.Right].ExpandedBox, origin, direction, out float rEnter);
+            if (lEnter > lambda) lHit = false;
+            if (rEnter > lambda) rHit = false;
+            if (top + 2 > nearestStack.Length) Array.Resize(ref nearestStack, nearestStack.Length * 2);
+            if (lHit && rHit)
+            {
+                if (lEnter < rEnter) { nearestStack[top++] = node.Right; nearestStack[top++] = node.Left; }
+                else { nearestStack[top++] = node.Left; nearestStack[top++] = node.Right; }
+            }
+            else
+            {
+                if (lHit) nearestStack[top++] = node.Left;
+                if (rHit) nearestStack[top++] = node.Right;
+            }
+        }
+        return found;
+    }
+
+    // Where a ray enters a box, and whether it does (the library's slab test, the same arithmetic).
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Enters(in TreeBox box, in JVector o, in JVector d, out float enter)
+    {
+        enter = 0f;
+        float exit = float.MaxValue;
+        return Slab(o.X, d.X, box.Min.X, box.Max.X, ref enter, ref exit)
+            && Slab(o.Y, d.Y, box.Min.Y, box.Max.Y, ref enter, ref exit)
+            && Slab(o.Z, d.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private static bool Slab(float start, float dir, float min, float max, ref float enter, ref float exit)
+    {
+        if (dir * dir < TreeBox.Epsilon * TreeBox.Epsilon) return start >= min && start <= max;
+        float t0 = (min - start) / dir;
+        float t1 = (max - start) / dir;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > exit || t1 < enter) return false;
+        if (t0 > enter) enter = t0;
+        if (t1 < exit) exit = t1;
         return true;
     }
 
@@ -114,6 +199,12 @@ public sealed partial class PhysicsWorld
         JVector d = Vector3.Normalize(direction);
         queryHits.Clear();
         QueryRay(o, d, maxDistance);
+        HitsOfCandidates(origin, o, d, maxDistance);
+    }
+
+    // The exact hits of the ray among the proxies in queryHits, one a collider, nearest first.
+    private void HitsOfCandidates(Vector3 origin, in JVector o, in JVector d, float maxDistance)
+    {
         overlapScratch.Clear();
         for (int i = 0; i < queryHits.Count; i++)
         {
@@ -132,6 +223,83 @@ public sealed partial class PhysicsWorld
     }
 
     private int[] rayStack = new int[64];
+    private int[] lineLeaves = new int[64];
+
+    internal void RaycastLines(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, RaycastHit[] results, int layerMask,
+        QueryTriggerInteraction triggers, IRayLines lines)
+    {
+        float reach = maxDistance;
+        var tree = world.DynamicTree;
+        if (origins.Length < 2 || direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f) || maxDistance > 1e6f)
+        {
+            for (int k = 0; k < origins.Length; k++) reach = lines.Hits(k, RaycastNonAlloc(origins[k], direction, results, reach, layerMask, triggers));
+            return;
+        }
+        BeginQuery(layerMask, triggers);
+        JVector d = Vector3.Normalize(direction);
+        // One walk for all of them: the leaves whose boxes, widened by how far the origins lie from the first (and a
+        // centimetre more, far beyond rounding), the first ray crosses. Every leaf any of the rays crosses is among them,
+        // in the order a walk of its own would meet them.
+        var centre = origins[0];
+        float spread = 0f, scale = MathF.Abs(maxDistance);
+        for (int k = 0; k < origins.Length; k++)
+        {
+            var off = Vector3.Abs(origins[k] - centre);
+            spread = MathF.Max(spread, MathF.Max(off.X, MathF.Max(off.Y, off.Z)));
+            var at = Vector3.Abs(origins[k]);
+            scale = MathF.Max(scale, MathF.Max(at.X, MathF.Max(at.Y, at.Z)));
+        }
+        float room = spread + 1e-2f + scale * 1e-5f;
+        int leaves = 0;
+        var nodes = tree.Nodes;
+        int root = tree.Root;
+        if (root != DynamicTree.NullNode)
+        {
+            var wide = new RaySegment(centre, d, SegmentLength(maxDistance), room);
+            int top = 0;
+            rayStack[top++] = root;
+            while (top > 0)
+            {
+                int index = rayStack[--top];
+                ref readonly var node = ref nodes[index];
+                if (!wide.Crosses(node.ExpandedBox)) continue;
+                if (node.IsLeaf)
+                {
+                    if (leaves == lineLeaves.Length) Array.Resize(ref lineLeaves, leaves * 2);
+                    lineLeaves[leaves++] = index;
+                    continue;
+                }
+                if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
+                rayStack[top++] = node.Left;
+                rayStack[top++] = node.Right;
+            }
+        }
+        for (int k = 0; k < origins.Length; k++)
+        {
+            if (!(reach >= 0f) || reach > maxDistance)
+            {
+                // Beyond what was gathered: a walk of its own.
+                reach = lines.Hits(k, RaycastNonAlloc(origins[k], direction, results, reach, layerMask, triggers));
+                continue;
+            }
+            JVector o = origins[k];
+            var seg = new RaySegment(o, d, SegmentLength(reach));
+            queryHits.Clear();
+            for (int i = 0; i < leaves; i++)
+            {
+                ref readonly var node = ref nodes[lineLeaves[i]];
+                if (seg.Crosses(node.ExpandedBox)) queryHits.Add(node.Proxy!);
+            }
+            rayHits.Clear();
+            HitsOfCandidates(origins[k], o, d, reach);
+            int n = Math.Min(results.Length, rayHits.Count);
+            for (int i = 0; i < n; i++) results[i] = rayHits[i];
+            reach = lines.Hits(k, n);
+        }
+    }
+
+    // How far along a ray of the given reach the tree's boxes are looked at: a little more, for rounding.
+    private static float SegmentLength(float maxDistance) => maxDistance + 1e-3f + maxDistance * 1e-4f;
 
     /// <summary>
     /// The proxies whose boxes the ray from <paramref name="o"/> along <paramref name="d"/> (unit length) crosses within
@@ -149,7 +317,7 @@ public sealed partial class PhysicsWorld
         var nodes = tree.Nodes;
         int root = tree.Root;
         if (root == DynamicTree.NullNode) return;
-        var seg = new RaySegment(o, d, maxDistance + 1e-3f + maxDistance * 1e-4f);
+        var seg = new RaySegment(o, d, SegmentLength(maxDistance));
         int top = 0;
         rayStack[top++] = root;
         while (top > 0)
@@ -175,13 +343,15 @@ public sealed partial class PhysicsWorld
     internal readonly struct RaySegment
     {
         private const float Pad = 1e-4f;
-        private readonly float ox, oy, oz, ix, iy, iz, length;
+        private readonly float ox, oy, oz, ix, iy, iz, length, pad;
         private readonly bool fx, fy, fz;
 
-        public RaySegment(in JVector origin, in JVector unitDirection, float length)
+        /// <param name="widen">How much wider than they are every box is taken, metres (besides the padding).</param>
+        public RaySegment(in JVector origin, in JVector unitDirection, float length, float widen = 0f)
         {
             ox = origin.X; oy = origin.Y; oz = origin.Z;
             this.length = length;
+            pad = Pad + widen;
             // An axis the ray runs (nearly) square to is tested as a range of its origin alone.
             fx = MathF.Abs(unitDirection.X) < 1e-12f; fy = MathF.Abs(unitDirection.Y) < 1e-12f; fz = MathF.Abs(unitDirection.Z) < 1e-12f;
             ix = fx ? 0f : 1f / unitDirection.X; iy = fy ? 0f : 1f / unitDirection.Y; iz = fz ? 0f : 1f / unitDirection.Z;
@@ -190,9 +360,9 @@ public sealed partial class PhysicsWorld
         public bool Crosses(in TreeBox box)
         {
             float near = 0f, far = length;
-            return Axis(box.Min.X - Pad, box.Max.X + Pad, ox, ix, fx, ref near, ref far)
-                && Axis(box.Min.Y - Pad, box.Max.Y + Pad, oy, iy, fy, ref near, ref far)
-                && Axis(box.Min.Z - Pad, box.Max.Z + Pad, oz, iz, fz, ref near, ref far);
+            return Axis(box.Min.X - pad, box.Max.X + pad, ox, ix, fx, ref near, ref far)
+                && Axis(box.Min.Y - pad, box.Max.Y + pad, oy, iy, fy, ref near, ref far)
+                && Axis(box.Min.Z - pad, box.Max.Z + pad, oz, iz, fz, ref near, ref far);
         }
 
         [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]

@@ -295,6 +295,7 @@ internal sealed class TriggerTracker : PairTracker
     private Collider[] leafOwners = new Collider[64];
     private RigidBodyShape[] leafShapes = new RigidBodyShape[64];
     private TreeBox[] leafBoxes = new TreeBox[64];
+    private int[] leafNodes = new int[64];
     private int leafCount;
 
     private void GatherTriggerLeaves()
@@ -310,13 +311,21 @@ internal sealed class TriggerTracker : PairTracker
             for (int s = 0; s < shapes.Count; s++)
             {
                 var shape = shapes[s];
-                int node = ((IDynamicTreeProxy)shape).NodePtr;
-                if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) continue;
                 if (leafCount == leafOwners.Length)
                 {
                     Array.Resize(ref leafOwners, leafCount * 2);
                     Array.Resize(ref leafShapes, leafCount * 2);
                     Array.Resize(ref leafBoxes, leafCount * 2);
+                    Array.Resize(ref leafNodes, leafCount * 2);
+                }
+                // The leaf this place of the list had at the last gathering, when it still holds this shape (a shape
+                // sits in one leaf only); else the shape's own note of its leaf.
+                int node = leafNodes[leafCount];
+                if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape))
+                {
+                    node = ((IDynamicTreeProxy)shape).NodePtr;
+                    if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) continue;
+                    leafNodes[leafCount] = node;
                 }
                 leafOwners[leafCount] = trigger;
                 leafShapes[leafCount] = shape;
@@ -346,6 +355,8 @@ internal sealed class TriggerTracker : PairTracker
         EventDispatch.Trigger(p.A, p.B, kind);
         EventDispatch.Trigger(p.B, p.A, kind);
     }
+
+    protected override bool HeardStaying(ColliderPair p) => EventDispatch.HearsStay(p.A, true) || EventDispatch.HearsStay(p.B, true);
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

@@ -21,6 +21,8 @@ public sealed class Texture2D : Texture
     private byte[]? encoded;
     private string encodedType = ".png";
     private bool pixelsLoaded;
+    // Paints the pixels of a texture made by a program the first time they are read or drawn (see Painted).
+    private Action<Color32[]>? paint;
     private bool dirty = true;
     private Raylib_cs.Texture2D gpu;
     private bool uploaded;
@@ -35,6 +37,27 @@ public sealed class Texture2D : Texture
         this.height = height;
         pixels = new Color32[width * height];
         pixelsLoaded = true;
+    }
+
+    private Texture2D(int width, int height, Action<Color32[]> paint)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        this.width = width;
+        this.height = height;
+        this.paint = paint;
+        pixels = [];
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> writes into a cleared array (row by row from the bottom) the first
+    /// time they are read, written or drawn, and not before: a picture nothing ever shows or reads (a headless run's) is
+    /// never painted. The painter runs once, so it must give the same pixels whenever it runs.
+    /// </summary>
+    public static Texture2D Painted(int width, int height, Action<Color32[]> paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        return new Texture2D(width, height, paint);
     }
 
     private Texture2D(string file, int width, int height)
@@ -67,7 +90,7 @@ public sealed class Texture2D : Texture
     public override int Height => height;
 
     /// <summary>True when the pixels can be read now (always for textures made at run time).</summary>
-    public bool IsReadable => pixelsLoaded || (Screen.HasWindow && EnsurePixels());
+    public bool IsReadable => pixelsLoaded || ((paint != null || Screen.HasWindow) && EnsurePixels());
 
     /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> from the bottom; coordinates outside wrap or clamp by <see cref="Texture.WrapMode"/>. Clear when unreadable.</summary>
     public Color GetPixel(int x, int y)
@@ -104,6 +127,7 @@ public sealed class Texture2D : Texture
         if (colors.Length != width * height) throw new ArgumentException("expected " + width * height + " pixels", nameof(colors));
         colors.CopyTo(pixels = new Color32[colors.Length], 0);
         pixelsLoaded = true;
+        paint = null;
         file = null;
         Version++;
     }
@@ -157,6 +181,7 @@ public sealed class Texture2D : Texture
         var dst = System.Runtime.InteropServices.MemoryMarshal.AsBytes(pixels.AsSpan());
         for (int y = 0; y < height; y++) rgba.Slice(y * row, row).CopyTo(dst.Slice((height - 1 - y) * row, row));
         pixelsLoaded = true;
+        paint = null;
         file = null;
         encoded = null;
         dirty = true;
@@ -238,6 +263,16 @@ public sealed class Texture2D : Texture
     private unsafe bool EnsurePixels()
     {
         if (pixelsLoaded) return true;
+        if (paint != null)
+        {
+            var painter = paint;
+            paint = null;
+            pixels = new Color32[width * height];
+            pixelsLoaded = true;
+            try { painter(pixels); }
+            catch (Exception e) { Log.Error("Texture " + Name + " could not be painted: " + e); }
+            return true;
+        }
         if ((file == null && encoded == null) || !Screen.HasWindow) return false;
         pixelsLoaded = true;
         var image = file != null ? Raylib.LoadImage(file) : Raylib.LoadImageFromMemory(encodedType, encoded!);

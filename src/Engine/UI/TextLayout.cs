@@ -14,7 +14,8 @@ internal sealed class TextLayout
         public int Line;
     }
 
-    private Glyph[] glyphs = new Glyph[64];
+    // Sized at the first layout to the text (its length bounds the glyphs): most texts are short, and a canvas holds many.
+    private Glyph[] glyphs = [];
     private readonly List<Color> colourStack = new(4);
     private readonly List<(int start, int end, float width)> lines = new(8);
 
@@ -29,6 +30,7 @@ internal sealed class TextLayout
         HorizontalWrapMode wrap, VerticalWrapMode vertical, TextAnchor align)
     {
         Count = 0;
+        if (glyphs.Length < text.Length) glyphs = new Glyph[Math.Max(text.Length, Math.Min(2 * glyphs.Length, 1024))];
         lines.Clear();
         colourStack.Clear();
         Parse(text, rich, font, size);
@@ -107,7 +109,7 @@ internal sealed class TextLayout
 
     private void Add(int cp, float advance, Color? colour)
     {
-        if (Count == glyphs.Length) Array.Resize(ref glyphs, glyphs.Length * 2);
+        if (Count == glyphs.Length) Array.Resize(ref glyphs, Math.Max(16, glyphs.Length * 2));
         glyphs[Count++] = new Glyph { Codepoint = cp, Advance = advance, Color = colour };
     }
 

@@ -47,16 +47,42 @@ public sealed class UiTexture : IDisposable
         return new UiTexture(texture, true);
     }
 
-    /// <summary>Makes a texture by calling <paramref name="pixel"/> for every (x, y), y from the bottom.</summary>
+    /// <summary>
+    /// Makes a texture by calling <paramref name="pixel"/> for every (x, y), y from the bottom. With no window the pixels
+    /// are made when first read (nothing is drawn headless, and most pictures are never read), so <paramref name="pixel"/>
+    /// must give the same colours whenever it is called.
+    /// </summary>
     public static UiTexture Generate(int width, int height, Func<int, int, Color> pixel, string name = "generated")
     {
         ArgumentNullException.ThrowIfNull(pixel);
-        var data = new Color32[width * height];
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++) data[y * width + x] = pixel(x, y);
-        var texture = NewTexture(width, height, name);
-        texture.SetPixels32(data);
-        return new UiTexture(texture, true);
+        return Paint(width, height, data =>
+        {
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++) data[y * width + x] = pixel(x, y);
+        }, name);
+    }
+
+    /// <summary>
+    /// Makes a texture whose pixels <paramref name="paint"/> writes into a cleared array, row by row from the bottom: at
+    /// once in a window, when first read headless (so it must write the same pixels whenever it runs).
+    /// </summary>
+    public static UiTexture Paint(int width, int height, Action<Color32[]> paint, string name = "painted")
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (Engine.Hosting.Screen.HasWindow)
+        {
+            var data = new Color32[width * height];
+            paint(data);
+            var texture = NewTexture(width, height, name);
+            texture.SetPixels32(data);
+            return new UiTexture(texture, true);
+        }
+        var painted = Texture2D.Painted(width, height, paint);
+        painted.Name = name;
+        painted.WrapMode = TextureWrapMode.Clamp;
+        return new UiTexture(painted, true);
     }
 
     /// <summary>

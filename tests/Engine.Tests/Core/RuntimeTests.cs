@@ -51,6 +51,97 @@ public class RuntimeTests
     }
 
     [Fact]
+    public async Task Code_run_in_another_runs_context_is_in_that_run_and_work_carrying_no_run_is_in_none()
+    {
+        using var host = new HeadlessHost();
+        var run = Runtime.Current;
+        // Another run made on a thread of its own (which does not start in this run: a run made in it would end this
+        // one), and that thread's context.
+        Runtime? other = null;
+        ExecutionContext? otherContext = null;
+        using var made = new ManualResetEventSlim();
+        using var done = new ManualResetEventSlim();
+        var thread = new Thread(() =>
+        {
+            using var otherHost = new HeadlessHost();
+            other = Runtime.Current;
+            otherContext = ExecutionContext.Capture();
+            made.Set();
+            done.Wait();
+        });
+        using (ExecutionContext.SuppressFlow()) thread.Start();
+        made.Wait();
+        try
+        {
+            // The same thread passing into the other run's context and back.
+            Runtime? inside = null;
+            ExecutionContext.Run(otherContext!, _ => inside = Runtime.Current, null);
+            Assert.Same(other, inside);
+            Assert.Same(run, Runtime.Current);
+            // Pool threads taking turns at the run's work and at work that carries no context at all.
+            for (int i = 0; i < 40; i++)
+            {
+                Assert.Same(run, await Task.Run(() => Runtime.Current));
+                Task<bool> bare;
+                using (ExecutionContext.SuppressFlow()) bare = Task.Run(() => Runtime.HasCurrent);
+                Assert.False(await bare);
+            }
+        }
+        finally
+        {
+            done.Set();
+            thread.Join();
+        }
+    }
+
+    // A frame passes by the hooks a module leaves to the interface's empty defaults; every hook a module's type (or a base
+    // of it) implements, however it is written, runs in the modules' order in its phase.
+    [Fact]
+    public void A_frame_calls_each_hook_a_module_implements_in_order_and_no_other()
+    {
+        using var host = new HeadlessHost();
+        var heard = new List<string>();
+        host.Runtime.AddModule(new LateOnly(heard, "late"));
+        host.Runtime.AddModule(new Stepping(heard, "step"));
+        host.Runtime.AddModule(new Explicit(heard, "explicit"));
+        host.Runtime.AddModule(new SteppingFirst(heard, "first"));
+        heard.Clear();
+        // The first frame is shorter than a physics step; the second makes one.
+        host.Step(2);
+        Assert.Equal(["first:early", "explicit:early", "first:update", "explicit:update", "late:late", "explicit:end",
+            "first:early", "explicit:early", "first:step", "step:step", "first:update", "explicit:update", "late:late", "explicit:end"], heard);
+    }
+
+    private class LateOnly(List<string> heard, string name) : IEngineModule
+    {
+        protected readonly List<string> heard = heard;
+        protected readonly string name = name;
+        public void LateUpdate() => heard.Add(name + ":late");
+    }
+
+    private class Stepping(List<string> heard, string name) : IEngineModule
+    {
+        protected readonly List<string> heard = heard;
+        protected readonly string name = name;
+        public virtual void FixedStep(float dt) => heard.Add(name + ":step");
+    }
+
+    // Its base's physics step, and hooks of its own; it runs first.
+    private sealed class SteppingFirst(List<string> heard, string name) : Stepping(heard, name), IEngineModule
+    {
+        public int Order => -1;
+        public void EarlyUpdate() => heard.Add(name + ":early");
+        public void Update() => heard.Add(name + ":update");
+    }
+
+    private sealed class Explicit(List<string> heard, string name) : IEngineModule
+    {
+        void IEngineModule.EarlyUpdate() => heard.Add(name + ":early");
+        void IEngineModule.Update() => heard.Add(name + ":update");
+        void IEngineModule.EndOfFrame() => heard.Add(name + ":end");
+    }
+
+    [Fact]
     public void A_host_made_after_settings_were_chosen_keeps_them_and_starts_its_own_values_afresh()
     {
         using var folder = new TempFolder();

@@ -87,6 +87,99 @@ public class TransformTests
         }
     }
 
+    // A move marks what lies below it lazily: the walk stops at parts whose poses are still to be worked out, unless a
+    // watcher lies below. Whatever mix of moves, reads, watchers and changes of parent comes, every part's world pose is
+    // the one its chain of local poses gives, its version and changed flag move exactly when that pose may have changed,
+    // and every watcher under a move hears it.
+    [Fact]
+    public void Every_part_below_a_move_reports_its_new_pose_a_new_version_and_tells_its_watchers()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(3);
+        float R() => (float)rng.NextDouble() * 2f - 1f;
+        var parts = new List<Transform>();
+        for (int i = 0; i < 40; i++)
+        {
+            var t = new GameObject("part" + i).Transform;
+            if (i > 0) t.SetParent(parts[rng.Next(i)], false);
+            t.LocalPosition = new Vector3(R(), R(), R()) * 3f;
+            t.LocalRotation = Rotation.Euler(R() * 90f, R() * 90f, R() * 90f);
+            if (rng.Next(4) == 0) t.LocalScale = new Vector3(1f + R() * 0.5f);
+            parts.Add(t);
+        }
+        var heard = new Counter?[parts.Count];
+        bool Below(Transform t, Transform moved) => t.IsChildOf(moved);
+        for (int step = 0; step < 3000; step++)
+        {
+            var versions = parts.Select(p => p.Version).ToArray();
+            var counts = heard.Select(h => h?.count ?? 0).ToArray();
+            foreach (var p in parts) p.HasChanged = false;
+            var t = parts[rng.Next(parts.Count)];
+            int op = rng.Next(10);
+            Transform? moved = t;
+            switch (op)
+            {
+                case 0: case 1: case 2: t.LocalPosition += new Vector3(R(), R(), R()); break;
+                case 3: t.SetPositionAndRotation(new Vector3(R(), R(), R()) * 5f, Rotation.Euler(R() * 180f, R() * 180f, 0f)); break;
+                case 4: t.Rotation = Rotation.Euler(R() * 180f, 0f, R() * 180f); break;
+                case 5:
+                {
+                    var to = parts[rng.Next(parts.Count)];
+                    if (to.IsChildOf(t)) to = null;
+                    // Under the parent it has already: nothing changes.
+                    if (to == t.Parent) moved = null;
+                    t.SetParent(to, rng.Next(2) == 0);
+                    break;
+                }
+                case 6:
+                {
+                    int i = parts.IndexOf(t);
+                    bool on = heard[i] == null;
+                    heard[i] = on ? new Counter() : null;
+                    if (rng.Next(2) == 0) t.watcher = heard[i]; else t.staticWatcher = heard[i];
+                    if (!on) { t.watcher = null; t.staticWatcher = null; }
+                    moved = null;
+                    break;
+                }
+                default:
+                    // Reading poses works them out (and their parents') and leaves them clean.
+                    for (int k = 0; k < 6; k++) _ = parts[rng.Next(parts.Count)].Position;
+                    moved = null;
+                    break;
+            }
+            for (int i = 0; i < parts.Count; i++)
+            {
+                var p = parts[i];
+                bool affected = moved != null && Below(p, moved);
+                Assert.Equal(affected, p.Version != versions[i]);
+                Assert.Equal(affected, p.HasChanged);
+                if (heard[i] != null && op != 6) Assert.Equal(affected, heard[i]!.count > counts[i]);
+            }
+            if (step % 7 != 0) continue;
+            foreach (var p in parts)
+            {
+                var (m, r) = WorldOf(p);
+                Assert.Equal(m, p.LocalToWorldMatrix);
+                Assert.Equal(r, p.Rotation);
+            }
+        }
+    }
+
+    // The world matrix and rotation from the chain of local poses, worked out afresh.
+    private static (Matrix4x4, Quaternion) WorldOf(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        if (t.Parent == null) return (local, t.LocalRotation);
+        var (pm, pr) = WorldOf(t.Parent);
+        return (local * pm, Quaternion.Normalize(pr * t.LocalRotation));
+    }
+
+    private sealed class Counter : ITransformWatcher
+    {
+        public int count;
+        public void TransformMoved() => count++;
+    }
+
     [Fact]
     public void SiblingOrderAndLookAt()
     {

@@ -146,6 +146,128 @@ public class QueryTests
         Assert.True(crossed > 1_000, $"only {crossed} crossings");
     }
 
+    // Rays cast together from origins close to one another walk the tree once between them; each must list what a ray of
+    // its own lists, the same hits in the same order, when a later one reaches as far as the one before allowed, less
+    // far, or further than the first (then it walks alone), and with a short results array.
+    [Fact]
+    public void Rays_cast_as_lines_list_exactly_what_each_ray_alone_lists()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(11);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(3) == 0 ? MathF.Round(v) : v;
+        Rigs.Ground().Layer = Ground;
+        for (int i = 0; i < 400; i++)
+        {
+            var go = new GameObject("Block" + i) { Layer = rng.Next(2) == 0 ? Item : 0 };
+            go.Transform.Position = new Vector3(Snap(R(-30, 30)), Snap(R(0, 8)), Snap(R(-30, 30)));
+            if (rng.Next(3) == 0) go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(R(0, 6), R(0, 1), 0f);
+            if (rng.Next(4) == 0) go.AddComponent<SphereCollider>().Radius = R(0.2f, 2f);
+            else go.AddComponent<BoxCollider>().Size = new Vector3(Snap(R(0.2f, 5f)), Snap(R(0.2f, 4f)), Snap(R(0.2f, 5f)));
+            if (rng.Next(8) == 0) go.GetComponent<Collider>()!.IsTrigger = true;
+        }
+        host.Step();
+        var lines = new LineRecorder();
+        var alone = new RaycastHit[16];
+        int hits = 0;
+        for (int round = 0; round < 1500; round++)
+        {
+            var centre = new Vector3(R(-32, 32), R(-1, 10), R(-32, 32));
+            var dir = Vector3.Normalize(new Vector3(R(-1, 1), rng.Next(5) == 0 ? 0f : R(-1, 1), R(-1, 1)));
+            var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, dir) + new Vector3(1e-3f, 0, 0));
+            var up = Vector3.Cross(dir, side);
+            float radius = rng.Next(4) == 0 ? 0f : R(0.05f, 1.2f);
+            Span<Vector3> from = [centre, centre + side * radius, centre - side * radius, centre + up * radius, centre - up * radius];
+            float reach = R(0.5f, 40f);
+            lines.Reset(rng.Next(4) == 0 ? 3 : 16);
+            for (int k = 0; k < 4; k++) lines.next[k] = rng.Next(6) switch { 0 => reach * 1.5f, 1 => reach, _ => R(0f, reach) };
+            int mask = rng.Next(3) switch { 0 => PhysicsApi.AllLayers, 1 => 1 << Item, _ => ~(1 << Ground) };
+            var triggers = rng.Next(2) == 0 ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
+            PhysicsApi.RaycastLines(from, dir, reach, lines.results, mask, triggers, lines);
+            Assert.Equal(5, lines.told);
+            for (int k = 0; k < 5; k++)
+            {
+                float length = k == 0 ? reach : lines.next[k - 1];
+                var own = k < lines.told ? lines.seen[k] : [];
+                var results = lines.results.Length == 3 ? alone[..3] : alone;
+                int n = PhysicsApi.RaycastNonAlloc(from[k], dir, results, length, mask, triggers);
+                var expected = results[..n].Select(h => (h.Collider, h.Distance, h.Normal, h.Point)).ToArray();
+                Assert.Equal(expected, own);
+                hits += n;
+            }
+        }
+        Assert.True(hits > 2_000, $"only {hits} hits");
+    }
+
+    // The nearest-hit rays (the wheels', the ground's under a vehicle) walk the tree themselves: the same hit as the
+    // physics library's own ray cast, bit for bit, the same collider where two are hit at the same distance (blocks laid
+    // on whole metres, rays along grid lines and straight down), with masks, triggers and the body a wheel ignores.
+    [Fact]
+    public void Nearest_hit_rays_find_what_the_physics_librarys_own_ray_cast_finds()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(5);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
+        Rigs.Ground().Layer = Ground;
+        for (int i = 0; i < 500; i++)
+        {
+            var go = new GameObject("Block" + i) { Layer = rng.Next(2) == 0 ? Item : 0 };
+            go.Transform.Position = new Vector3(Snap(R(-20, 20)), Snap(R(0, 6)), Snap(R(-20, 20)));
+            if (rng.Next(4) == 0) go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(R(0, 6), R(0, 1), 0f);
+            if (rng.Next(4) == 0) go.AddComponent<SphereCollider>().Radius = Snap(R(0.3f, 2f));
+            else go.AddComponent<BoxCollider>().Size = new Vector3(Snap(R(0.5f, 4f)), Snap(R(0.5f, 3f)), Snap(R(0.5f, 4f)));
+            if (rng.Next(8) == 0) go.GetComponent<Collider>()!.IsTrigger = true;
+            if (rng.Next(10) == 0) go.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        host.Step();
+        int hits = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            var o = new Vector3(Snap(R(-22, 22)), Snap(R(-1, 12)), Snap(R(-22, 22)));
+            var d = rng.Next(3) switch
+            {
+                0 => -Vector3.UnitY,
+                1 => new Vector3(rng.Next(3) - 1, rng.Next(3) - 1, rng.Next(3) - 1),
+                _ => new Vector3(R(-1, 1), R(-1, 1), R(-1, 1)),
+            };
+            if (d == Vector3.Zero) continue;
+            float max = rng.Next(5) == 0 ? float.PositiveInfinity : R(0.1f, 40f);
+            int mask = rng.Next(3) switch { 0 => PhysicsApi.AllLayers, 1 => 1 << Item, _ => ~(1 << Ground) };
+            var triggers = rng.Next(2) == 0 ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
+            (bool, RaycastHit) Cast() => (PhysicsApi.Raycast(o, d, out var h, max, mask, triggers), h);
+            var ours = Cast();
+            PhysicsWorld.UseLibraryRays = true;
+            var theirs = Cast();
+            PhysicsWorld.UseLibraryRays = false;
+            Assert.Equal(theirs.Item1, ours.Item1);
+            if (!ours.Item1) continue;
+            hits++;
+            Assert.Same(theirs.Item2.Collider, ours.Item2.Collider);
+            Assert.Equal(theirs.Item2.Distance, ours.Item2.Distance);
+            Assert.Equal(theirs.Item2.Normal, ours.Item2.Normal);
+            Assert.Equal(theirs.Item2.Point, ours.Item2.Point);
+        }
+        Assert.True(hits > 5_000, $"only {hits} hits");
+    }
+
+    private sealed class LineRecorder : IRayLines
+    {
+        public RaycastHit[] results = new RaycastHit[16];
+        public readonly float[] next = new float[4];
+        public readonly (Collider, float, Vector3, Vector3)[][] seen = new (Collider, float, Vector3, Vector3)[5][];
+        public int told;
+
+        public void Reset(int size) { results = new RaycastHit[size]; told = 0; }
+
+        public float Hits(int line, int count)
+        {
+            Assert.Equal(told, line);
+            seen[told++] = results[..count].Select(h => (h.Collider, h.Distance, h.Normal, h.Point)).ToArray();
+            return line < 4 ? next[line] : 0f;
+        }
+    }
+
     [Fact]
     public void Overlaps_and_sphere_cast_find_what_they_touch()
     {

@@ -134,4 +134,30 @@ public class LayoutGroupTests
         text.HorizontalOverflow = HorizontalWrapMode.Overflow;
         Assert.Equal(1, text.LineCount);
     }
+
+    // A text's layout buffers are sized by the texts it has held: one that grows (past the first size and far past it),
+    // shrinks and grows again lays out as a text that only ever held the last one.
+    [Fact]
+    public void TextThatGrowsAndShrinksLaysOutAsAFreshOne()
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiTestScene.PixelCanvas();
+        Text Label(string name)
+        {
+            var rt = UiFactory.CreateRect(name, canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(60, 100), Vector2.Zero);
+            var t = rt.GameObject.AddComponent<Text>();
+            t.FontSize = 20;
+            return t;
+        }
+        var reused = Label("Reused");
+        foreach (var content in new[] { "", "hi", "hello world", string.Join(" ", Enumerable.Repeat("hello", 400)), "a b", string.Join(" ", Enumerable.Repeat("wide", 700)) + "\nend" })
+        {
+            reused.Content = content;
+            var fresh = Label("Fresh");
+            fresh.Content = content;
+            Assert.Equal((fresh.LineCount, fresh.PreferredWidth, fresh.PreferredHeight), (reused.LineCount, reused.PreferredWidth, reused.PreferredHeight));
+            EngineObject.DestroyImmediate(fresh.GameObject);
+        }
+        Assert.Equal(701, reused.LineCount);
+    }
 }

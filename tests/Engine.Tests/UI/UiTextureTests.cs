@@ -31,6 +31,45 @@ public class UiTextureTests
         Assert.Equal(Color.Blue, tex.GetPixel(3, 0));
     }
 
+    public static TheoryData<string> FirstTouches => new() { "GetPixel", "GetPixels32", "SetPixel", "SetPixels32", "Atlas pixels" };
+
+    // Headless, a generated picture is made when first touched: whatever touches it first, it reads as if made at once,
+    // its generator runs once at most, and pixels written before the first read are not painted over.
+    [Theory]
+    [MemberData(nameof(FirstTouches))]
+    public void AGeneratedPictureIsMadeAtItsFirstTouchAsIfMadeAtOnce(string touch)
+    {
+        using var host = new HeadlessHost();
+        int calls = 0;
+        Color Pixel(int x, int y) { calls++; return new Color(x / 4f, y / 2f, 0.5f); }
+        var tex = UiTexture.Generate(4, 2, Pixel, "gen");
+        var inner = Assert.IsType<Texture2D>(tex.Texture);
+        Assert.Equal((4, 2, TextureWrapMode.Clamp), (tex.Width, tex.Height, inner.WrapMode));
+        Assert.Equal(0, calls);
+
+        var expected = new Color32[8];
+        for (int y = 0; y < 2; y++) for (int x = 0; x < 4; x++) expected[y * 4 + x] = new Color(x / 4f, y / 2f, 0.5f);
+        switch (touch)
+        {
+            case "GetPixel": Assert.Equal((Color)expected[5], tex.GetPixel(1, 1)); break;
+            case "GetPixels32": Assert.Equal(expected, inner.GetPixels32()); break;
+            case "SetPixel":
+                inner.SetPixel(0, 0, Color.Red);
+                expected[0] = Color.Red;
+                break;
+            case "SetPixels32":
+                expected = Enumerable.Repeat((Color32)Color.Green, 8).ToArray();
+                inner.SetPixels32(expected);
+                break;
+            case "Atlas pixels":
+                Assert.True(inner.TryGetPixels(out var raw));
+                Assert.Equal(expected, raw);
+                break;
+        }
+        Assert.Equal(expected, inner.GetPixels32());
+        Assert.Equal(touch == "SetPixels32" ? 0 : 8, calls);
+    }
+
     [Fact]
     public void FromPixelsCopiesAndChecksTheCount()
     {

@@ -77,7 +77,7 @@ public sealed class Font
             var info = new FileInfo(path);
             var key = (path, info.Exists ? info.Length : -1, info.Exists ? info.LastWriteTimeUtc : default);
             if (byFile.TryGetValue(key, out var known)) return known;
-            var metrics = FontMetrics.Read(File.ReadAllBytes(path));
+            var metrics = ReadMetrics(path);
             return byFile.GetOrAdd(key, new Font(Path.GetFileNameWithoutExtension(path), path, metrics));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -85,6 +85,29 @@ public sealed class Font
             Log.Error("Font " + fullPath + " could not be read: " + e.Message);
             return null;
         }
+    }
+
+    // A font file is most of a megabyte, read once for its metrics and dropped: read outside the collected heap, it adds
+    // nothing to what a level's load allocates before the first collection, which stops the game to move everything built.
+    private static unsafe FontMetrics ReadMetrics(string path)
+    {
+        using var file = File.OpenHandle(path);
+        long length = RandomAccess.GetLength(file);
+        if (length > int.MaxValue) throw new InvalidDataException("font file too large");
+        var bytes = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)Math.Max(1, length));
+        try
+        {
+            var span = new Span<byte>(bytes, (int)length);
+            int read = 0;
+            while (read < span.Length)
+            {
+                int n = RandomAccess.Read(file, span[read..], read);
+                if (n <= 0) break;
+                read += n;
+            }
+            return FontMetrics.Read(span[..read]);
+        }
+        finally { System.Runtime.InteropServices.NativeMemory.Free(bytes); }
     }
 
     /// <summary>Height of one line in pixels for a text of <paramref name="size"/> (the size itself: ascender to descender).</summary>

@@ -20,9 +20,8 @@ internal sealed class FontMetrics
     /// <summary>Design units from ascender to descender: a text of size s is scaled by s / this.</summary>
     public int LineBox => Math.Max(1, Ascender - Descender);
 
-    private FontMetrics(byte[] data)
+    private FontMetrics(ReadOnlySpan<byte> d)
     {
-        var d = data.AsSpan();
         int numTables = BinaryPrimitives.ReadUInt16BigEndian(d[4..]);
         int head = -1, hhea = -1, hmtx = -1, cmap = -1;
         for (int i = 0; i < numTables; i++)
@@ -51,7 +50,7 @@ internal sealed class FontMetrics
     }
 
     /// <summary>Reads the metrics of a TrueType file; throws <see cref="InvalidDataException"/> for a file that is not one.</summary>
-    public static FontMetrics Read(byte[] data)
+    public static FontMetrics Read(ReadOnlySpan<byte> data)
     {
         try { return new FontMetrics(data); }
         catch (ArgumentOutOfRangeException) { throw new InvalidDataException("truncated TrueType font"); }

@@ -16,7 +16,7 @@ namespace Game.Vehicles.Cameras;
 /// The level's camera rig: follows <see cref="target"/> according to the current named preset, switched smoothly, at once or
 /// behind a screen fade. Its child "AnchorPoint" carries the main camera at the preset's offset.
 /// </summary>
-public class SmoothFollow : Behaviour
+public class SmoothFollow : Behaviour, IRayLines
 {
     /// <summary>When the view is evaluated.</summary>
     public SmoothFollowUpdateType updateType = SmoothFollowUpdateType.Update;
@@ -429,12 +429,16 @@ public class SmoothFollow : Behaviour
         else if (lastTowed != null && (lastTowed.IsDestroyed || Vector3.Distance(lastTowed.Position, t.Position) > LetGoRoom)) lastTowed = null;
         towed ??= lastTowed;
         float reach = length + ClearRadius;
-        float nearest = reach;
+        Span<Vector3> from = stackalloc Vector3[5];
         for (int line = 0; line < 5; line++)
-        {
-            var across = line switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * ClearRadius;
-            nearest = MathF.Min(nearest, FirstHit(pivot + across, dir, nearest, own, towed));
-        }
+            from[line] = pivot + line switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * ClearRadius;
+        // Each line reaches as far as the nearest hit of the lines before it.
+        linesOwn = own;
+        linesTowed = towed;
+        linesNearest = reach;
+        Physics.RaycastLines(from, dir, reach, viewHits, ~SeeThroughLayers, QueryTriggerInteraction.Ignore, this);
+        float nearest = linesNearest;
+        linesOwn = linesTowed = null;
         var at = nearest < reach ? pivot + dir * MathF.Max(ClosestView, nearest - ClearRadius) : anchor.Position;
 
         float right = FirstHit(at, side, SideRoom, own, towed);
@@ -520,9 +524,23 @@ public class SmoothFollow : Behaviour
     // Distance to the first solid the ray meets within maxDistance that is neither the vehicle's nor the body it pulls;
     // maxDistance when there is none.
     private float FirstHit(Vector3 from, Vector3 dir, float maxDistance, Transform own, Transform? towed)
+        => NearestOf(Physics.RaycastNonAlloc(from, dir, viewHits, maxDistance, ~SeeThroughLayers, QueryTriggerInteraction.Ignore), maxDistance, own, towed);
+
+    // The view line's rays in turn, while the camera keeps in clear view.
+    private Transform? linesOwn, linesTowed;
+    private float linesNearest;
+
+    float IRayLines.Hits(int line, int count)
+    {
+        linesNearest = MathF.Min(linesNearest, NearestOf(count, linesNearest, linesOwn!, linesTowed));
+        return linesNearest;
+    }
+
+    // Of the first n view hits, the distance to the nearest that is neither the vehicle's nor the body it pulls and not too
+    // thin to hide it; maxDistance when there is none.
+    private float NearestOf(int n, float maxDistance, Transform own, Transform? towed)
     {
         float nearest = maxDistance;
-        int n = Physics.RaycastNonAlloc(from, dir, viewHits, maxDistance, ~SeeThroughLayers, QueryTriggerInteraction.Ignore);
         for (int i = 0; i < n; i++)
         {
             var body = viewHits[i].Transform;

@@ -64,7 +64,14 @@ public static class MapTiles
         if (streets.Count == 0) x0 = z0 = x1 = z1 = 0f;
         int side = Math.Clamp((int)MathF.Ceiling(MathF.Max(x1 - x0, z1 - z0)) + 2, 2, 2048);
         var centre = new Vector2((x0 + x1) / 2f, (z0 + z1) / 2f);
-        var pixels = new Color32[side * side];
+        // The list is copied: the picture may be painted later (headless, when first read).
+        var lots = streets.ToArray();
+        var texture = Engine.UI.UiTexture.Paint(side, side, pixels => PaintStreets(pixels, side, centre, lots), "CityStreetPlan");
+        return (Engine.UI.Sprite.Create(texture), centre, side);
+    }
+
+    private static void PaintStreets(Color32[] pixels, int side, Vector2 centre, (Vector3 Centre, Vector3 Size)[] streets)
+    {
         Array.Fill(pixels, (Color32)new Color(StreetColour.R, StreetColour.G, StreetColour.B, 0f));
         var street = (Color32)StreetColour;
         // Each street paints the pixels whose middles it covers: only the pixels round its own rectangle are looked at.
@@ -81,8 +88,6 @@ public static class MapTiles
                     if (MathF.Abs(left + px + 0.5f - c.X) <= size.X / 2f) pixels[py * side + px] = street;
             }
         }
-        var texture = Engine.UI.UiTexture.FromPixels(side, side, pixels, "CityStreetPlan");
-        return (Engine.UI.Sprite.Create(texture), centre, side);
     }
 
     private static readonly Color StreetColour = new(0.55f, 0.57f, 0.6f);
