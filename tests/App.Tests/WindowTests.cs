@@ -41,16 +41,31 @@ public class WindowTests
         using var dir = new TempFolder("cargame-win-");
         string prefs = dir.File(Engine.Storage.PreferenceStore.DefaultFileName);
         File.WriteAllText(prefs, "{\"version\":1,\"ints\":{\"test.kept\":42}}");
-        Assert.Equal(0, Program.Run(["--frames", "5", "--data-dir", dir.Path, "--ads", "never"]));
-        // The splash counts its showing in the saves as it starts: what the run wrote joins what the file held.
+        // Something the run writes at its first frame (the splash's own first-start mark waits for its logos' time, which
+        // five frames of a kept window do not always reach): what the run wrote joins what the file held.
+        void Hook(WindowHost host) => host.Runtime.AddModule(new WritesAtFirstFrame());
+        WindowHost.Started += Hook;
+        try { Assert.Equal(0, Program.Run(["--frames", "5", "--data-dir", dir.Path, "--ads", "never"])); }
+        finally { WindowHost.Started -= Hook; }
         string saved = File.ReadAllText(prefs);
         Assert.Contains("\"test.kept\": 42", saved, StringComparison.Ordinal);
-        Assert.Contains("hasStartUpBefore", saved, StringComparison.Ordinal);
+        Assert.Contains("\"test.written\": 7", saved, StringComparison.Ordinal);
         try { Assert.Equal(42, Engine.Storage.Preferences.GetInt("test.kept")); }
         finally { Engine.Storage.Preferences.Close(); }
 
         Assert.Equal(2, Program.Run(["--scene", "NoSuchScene", "--data-dir", dir.Path]));
         Assert.Equal(2, Program.Run(["--scene", "cover", "--data-dir", dir.Path]));
+    }
+
+    private sealed class WritesAtFirstFrame : IEngineModule
+    {
+        private bool done;
+        public void EarlyUpdate()
+        {
+            if (done) return;
+            done = true;
+            Engine.Storage.Preferences.SetInt("test.written", 7);
+        }
     }
 
     [WindowFact]
