@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.UI;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
+using System.Runtime.CompilerServices;
 
 namespace Game.Level.Hud;
 
@@ -53,6 +54,7 @@ public class GuideReadout : Behaviour
     }
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var rule = CarParkGameRule.single;
