@@ -9,9 +9,26 @@ internal static class ContentSetup
     /// <summary>The scene a plain start opens: the splash, build index 0.</summary>
     public static string FirstScene => Game.Foundation.Project.SceneTable.Spalsh_Tevra.name;
 
+    /// <summary>The title.</summary>
+    public static string TitleScene => Game.Foundation.Project.SceneTable.Cover.name;
+
     /// <summary>The scene a run starts in: the one named by --scene, else the title behind a --level, else the splash.</summary>
     public static string StartSceneFor(Options options)
         => options.Scene ?? (options.Level != null ? Game.Foundation.Project.SceneTable.Cover.name : FirstScene);
+
+    /// <summary>True for a scene of the game's own build list, which the game's content always registers.</summary>
+    public static bool IsGameScene(string name)
+    {
+        foreach (var scene in Game.Foundation.Project.SceneTable.All)
+            if (scene.name == name) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Reads the level rows the title reads as it starts (its free mode lock counts the career stars), so that they are
+    /// the run's live rows before its first frame; the same rows it would read then.
+    /// </summary>
+    public static void ReadTitleRowsAhead() => Game.Frontend.Modes.FreeModeLockInfo.CareerStars();
 
     public static void RegisterAll()
     {

@@ -68,14 +68,22 @@ internal static class Program
         if (isFolderInUse)
             Engine.Platform.PlayerNotices.Post("Another game is running with this data folder: this game will not save.",
                 "What you do here is lost when it closes. Close the other game to play with saving (" + dataDir + ").");
-        Preferences.Open(Path.Combine(dataDir, PreferenceStore.DefaultFileName), readOnly: isFolderInUse);
+        string startScene = ContentSetup.StartSceneFor(options);
+        bool developerCommand = options.ListScenes || options.CaptureLevel != null || options.GenerateRoadTrack != null
+            || options.GenerateResourcesTable != null;
+        // A window run opens its saves on the thread that builds the first scene, while the window opens (RunWindowed).
+        bool savesInBuild = !options.Headless && !developerCommand;
+        string preferencesFile = Path.Combine(dataDir, PreferenceStore.DefaultFileName);
+        if (!savesInBuild) Preferences.Open(preferencesFile, readOnly: isFolderInUse);
         RandomNumbers.InitState(options.Seed ?? Environment.TickCount);
         Game.Level.LevelScene.Seed = options.Seed;
         Engine.Platform.ApplicationInfo.ProductName = Title;
         // Store, publisher and e-mail links open with the desktop's opener in the game's window; headless, and under
         // test, they are only logged and announced.
         Engine.Net.LinkOpener.AllowDesktopOpen = startedAsProgram && !options.Headless;
-        ContentSetup.RegisterAll();
+        // The game's own scenes are in the build list whatever else registers, so a start in one of them needs no
+        // registration to check its name: the run's runtime registers everything as it builds (ContentSetup.Start).
+        if (developerCommand || !ContentSetup.IsGameScene(startScene)) ContentSetup.RegisterAll();
 
         if (options.ListScenes)
         {
@@ -87,8 +95,7 @@ internal static class Program
         if (options.GenerateRoadTrack != null) return GenerateRoadTrack(options.GenerateRoadTrack);
         if (options.GenerateResourcesTable != null) return GenerateResourcesTable(options.GenerateResourcesTable);
 
-        string startScene = ContentSetup.StartSceneFor(options);
-        if (SceneCatalog.IndexOf(startScene) < 0)
+        if (!ContentSetup.IsGameScene(startScene) && SceneCatalog.IndexOf(startScene) < 0)
         {
             Console.Error.WriteLine("no scene named " + startScene + " (try --list-scenes)");
             return 2;
@@ -109,7 +116,9 @@ internal static class Program
         Engine.Ads.AdModule.DefaultProfile = options.Ads;
         try
         {
-            return options.Headless ? RunHeadless(options, startScene) : RunWindowed(options, startScene);
+            return options.Headless
+                ? RunHeadless(options, startScene)
+                : RunWindowed(options, startScene, () => Preferences.Open(preferencesFile, readOnly: isFolderInUse));
         }
         finally
         {
@@ -170,16 +179,20 @@ internal static class Program
         return 0;
     }
 
-    private static int RunWindowed(Options options, string startScene)
+    private static int RunWindowed(Options options, string startScene, Action openSaves)
     {
         WindowHost.Multisampling = options.Multisampling;
         if (options.ShadowSize is int size) Engine.Rendering.RenderSettings.DefaultShadowResolution = Engine.Rendering.RenderSettings.ShadowResolution = size;
         WindowHost host;
-        // The first scene is built while the window opens.
+        // The saves are opened and the first scene is built while the window opens.
         void Start(Engine.Runtime runtime)
         {
+            openSaves();
             runtime.Module<PreferencesAutosave>();
             ContentSetup.Start(runtime, options, startScene);
+            // The main thread is still opening the window: the rows the title reads as it starts are read now, not in
+            // its first frame.
+            if (startScene == ContentSetup.TitleScene) ContentSetup.ReadTitleRowsAhead();
         }
         try { host = new WindowHost(Title, options.WindowWidth, options.WindowHeight, Start); }
         catch (InvalidOperationException e) when (!WindowHost.IsNativeWindowOpen)

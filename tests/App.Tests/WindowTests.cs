@@ -36,6 +36,24 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void A_window_run_plays_on_the_saves_of_its_folder_and_writes_them_back_and_an_unknown_scene_is_refused()
+    {
+        using var dir = new TempFolder("cargame-win-");
+        string prefs = dir.File(Engine.Storage.PreferenceStore.DefaultFileName);
+        File.WriteAllText(prefs, "{\"version\":1,\"ints\":{\"test.kept\":42}}");
+        Assert.Equal(0, Program.Run(["--frames", "5", "--data-dir", dir.Path, "--ads", "never"]));
+        // The splash counts its showing in the saves as it starts: what the run wrote joins what the file held.
+        string saved = File.ReadAllText(prefs);
+        Assert.Contains("\"test.kept\": 42", saved, StringComparison.Ordinal);
+        Assert.Contains("hasStartUpBefore", saved, StringComparison.Ordinal);
+        try { Assert.Equal(42, Engine.Storage.Preferences.GetInt("test.kept")); }
+        finally { Engine.Storage.Preferences.Close(); }
+
+        Assert.Equal(2, Program.Run(["--scene", "NoSuchScene", "--data-dir", dir.Path]));
+        Assert.Equal(2, Program.Run(["--scene", "cover", "--data-dir", dir.Path]));
+    }
+
+    [WindowFact]
     public void A_hosts_start_builds_on_its_runtime_as_a_window_run_and_a_start_that_fails_reaches_the_caller_and_ends_the_runtime()
     {
         Runtime? current = null;

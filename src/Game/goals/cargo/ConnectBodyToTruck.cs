@@ -19,6 +19,9 @@ public class ConnectBodyToTruck : Behaviour
     /// <summary>The body to hook (rigid body, joint, optional trailer and camera preset).</summary>
     public GameObject? body;
 
+    /// <summary>Name of the tow vehicle's hitch point, the child that lands on the body's origin.</summary>
+    public const string HitchName = "Connect";
+
     /// <summary>Message a pick-up sends when it starts again: a body left elsewhere is brought back to wait at its pick-up.</summary>
     public const string ReturnBodyMessage = "ReturnBody";
 
@@ -80,7 +83,7 @@ public class ConnectBodyToTruck : Behaviour
         var truck = target.Transform.Root;
         var turn = truck.EulerAngles;
         truck.Rotation = Rotation.Euler(turn.X, body!.Transform.EulerAngles.Y, turn.Z);
-        var connect = truck.Find("Connect");
+        var connect = truck.Find(HitchName);
         Vector3 offset = connect != null ? connect.Position - truck.Position : Vector3.Zero;
         if (connect == null) Log.Error(truck.GameObject.Name + ": no \"Connect\" point to hook " + body.Name);
         truck.Position = body.Transform.Position - offset;

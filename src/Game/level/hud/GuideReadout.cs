@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.UI;
+using Game.Goals.Cargo;
 using Game.Level.Missions;
+using Game.Level.Parking;
 using Game.Level.Vehicles;
 using System.Runtime.CompilerServices;
 
@@ -10,7 +12,9 @@ namespace Game.Level.Hud;
 
 /// <summary>
 /// The guide arrow's reading on the HUD: a pointer turned the way the goal lies from the vehicle (up is straight ahead,
-/// down is behind), the goal's distance, and a word for its side. It shows while the guide arrow points at a goal.
+/// down is behind), the goal's distance, and a word for its side. It shows while the guide arrow points at a goal. It is
+/// measured from the part of the vehicle that must reach the goal to the point of the goal it must reach (see
+/// <see cref="Ends"/>): a truck backing onto a flatbed is told where the flatbed's hitch lies from its own hitch.
 /// </summary>
 public class GuideReadout : Behaviour
 {
@@ -19,6 +23,12 @@ public class GuideReadout : Behaviour
 
     /// <summary>Within this many degrees of the vehicle's nose a goal lies ahead.</summary>
     public const float AheadAngle = 30f;
+
+    /// <summary>Nearer than this, metres, the vehicle's part is on the goal's point: the side word says so.</summary>
+    public const float HereDistance = 0.5f;
+
+    /// <summary>The side word while the vehicle's part is on the goal's point.</summary>
+    public const string HereWord = "HERE";
 
     /// <summary>What is shown and hidden with the arrow.</summary>
     public GameObject? body;
@@ -35,14 +45,32 @@ public class GuideReadout : Behaviour
 
     private bool placed;
 
-    /// <summary>The goal's bearing from the vehicle's nose in the ground plane, degrees: positive to the right, ±180 behind.</summary>
+    /// <summary>The goal's bearing from the vehicle's nose in the ground plane, degrees: positive to the right, ±180 behind
+    /// (taken from the vehicle's part that must reach it).</summary>
     public float Bearing { get; private set; }
 
-    /// <summary>The goal's distance in the ground plane, metres.</summary>
+    /// <summary>The goal's distance in the ground plane from the vehicle's part that must reach it, metres.</summary>
     public float Distance { get; private set; }
 
     /// <summary>The reading shows.</summary>
     public bool Showing => body.IsAlive() && body.ActiveSelf;
+
+    /// <summary>
+    /// The two points the reading is taken between: the part of <paramref name="vehicle"/> that must reach
+    /// <paramref name="goal"/> and the point of the goal it must reach. A body to hook is reached by the truck's hitch at
+    /// the body's own hitch point (the body stretches back from there, so measured from the truck's middle to the node a
+    /// truck beside the flatbed read as having it behind); any other goal by the vehicle's middle at the goal.
+    /// </summary>
+    public static (Vector3 from, Vector3 to) Ends(Transform vehicle, Transform goal)
+    {
+        if (goal.GameObject.GetComponent<GetBodyNode>() is { } pickUp && pickUp.parkAre.IsAlive()
+            && pickUp.parkAre!.GetComponent<ConnectBodyToTruck>() is { } hookUp && hookUp.body.IsAlive())
+        {
+            var hitch = vehicle.Find(ConnectBodyToTruck.HitchName);
+            return (hitch != null ? hitch.Position : vehicle.Position, hookUp.body!.Transform.Position);
+        }
+        return (vehicle.Position, goal.Position);
+    }
 
     /// <summary>The word for a bearing.</summary>
     public static string SideOf(float bearing)
@@ -71,10 +99,10 @@ public class GuideReadout : Behaviour
         if (body.IsAlive() && body.ActiveSelf != show) body.SetActive(show);
         if (!show) return;
 
-        var from = car!.Transform;
-        var to = goal!.Position - from.Position;
+        var (from, at) = Ends(car!.Transform, goal!);
+        var to = at - from;
         to.Y = 0f;
-        var nose = from.Forward;
+        var nose = car.Transform.Forward;
         nose.Y = 0f;
         Distance = to.Length();
         if (Distance > 1e-4f && nose.LengthSquared() > 1e-8f)
@@ -86,7 +114,10 @@ public class GuideReadout : Behaviour
             while (b < -180f) b += 360f;
             Bearing = b;
         }
-        // A UI turn counts anticlockwise: a goal to the right turns the pointer clockwise.
+        // A UI turn counts anticlockwise: a goal to the right turns the pointer clockwise. On the goal's point there is
+        // no way left to point.
+        bool here = Distance < HereDistance;
+        if (pointer.IsAlive() && pointer.GameObject.ActiveSelf == here) pointer.GameObject.SetActive(!here);
         if (pointer.IsAlive())
         {
             pointer.LocalEulerAngles = new Vector3(0f, 0f, -Bearing);
@@ -96,7 +127,7 @@ public class GuideReadout : Behaviour
         if (distanceText.IsAlive()) distanceText.Content = ((int)MathF.Round(Distance)).ToString(CultureInfo.InvariantCulture) + " m";
         if (sideText.IsAlive())
         {
-            string side = SideOf(Bearing);
+            string side = here ? HereWord : SideOf(Bearing);
             sideText.Content = side;
             sideText.Color = side == "BEHIND" ? HudStyle.Gold : HudStyle.Soft;
         }

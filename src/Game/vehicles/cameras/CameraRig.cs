@@ -20,17 +20,30 @@ public static class CameraRig
     }
 
     /// <summary>The reverse view's preset: the chase view's own side of the vehicle, drawn back and raised so that it looks
-    /// down over the ground the vehicle backs into (left stays left on screen).</summary>
+    /// down over the ground the vehicle backs into (left stays left on screen). It centres on that ground, not on the
+    /// vehicle: centred on the vehicle it stood over a flatbed the truck was backing up to, and the flatbed lay under the
+    /// camera or under the dashboard until the truck was all but on it.</summary>
     public const string ReversePreset = "CarReverse";
 
     /// <summary>The presets the reverse view cuts in from, and returns to when the vehicle drives forward again.</summary>
     public static string[] ReverseFrom() => new[] { "CarBack", "CarBack_Far", "Cam2", "Side" };
 
-    /// <summary>Distance of the reverse view behind the vehicle, metres (more for a long vehicle, as every view).</summary>
+    /// <summary>Distance of the reverse view from the ground it looks at, metres (more for a long vehicle, as every view).</summary>
     public const float ReverseDistance = 16f;
 
     /// <summary>How steeply the reverse view looks down, degrees.</summary>
-    public const float ReversePitch = 38f;
+    public const float ReversePitch = 36f;
+
+    /// <summary>How far behind the vehicle's middle the reverse view looks at the ground, metres: the vehicle stands in the
+    /// top of the picture, and a flatbed's hitch up to about ten metres behind a truck's shows above the button row.</summary>
+    public const float ReverseLookBehind = 8f;
+
+    // The reverse view's look point, moved back along the level ground, written in the view's own tilted frame.
+    private static Vector3 ReverseOffset()
+    {
+        float p = ReversePitch * MathF.PI / 180f;
+        return new Vector3(0f, 0.5f, 0f) - ReverseLookBehind * new Vector3(0f, MathF.Sin(p), MathF.Cos(p));
+    }
 
     /// <summary>The forklift's working view: over the driver's head, looking steeply down through the mast, so that the
     /// forks' tips and the ground in front of them show past the body, the guard and the backrest.</summary>
@@ -76,7 +89,7 @@ public static class CameraRig
         // would pull the view in against the vehicle's flank; a little raised, it looks over the vehicle onto the road.
         new SmoothFollowData { name = "Side", distance = 10f, positionOffset = new Vector3(0f, 0f, 0f), angleOffset = new Vector3(SidePitch, 90f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f) },
-        new SmoothFollowData { name = ReversePreset, distance = ReverseDistance, positionOffset = new Vector3(0f, 0.5f, 0f), angleOffset = new Vector3(ReversePitch, 0f, 0f),
+        new SmoothFollowData { name = ReversePreset, distance = ReverseDistance, positionOffset = ReverseOffset(), angleOffset = new Vector3(ReversePitch, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f), distanceDamping = 2f },
         new SmoothFollowData { name = PlanePreset, distance = 24f, positionOffset = new Vector3(0f, 4f, 0f), angleOffset = new Vector3(8f, 0f, 0f),
             rotationVec3Damping = new Vector3(0f, 2.5f, 0f), useShake = true },
