@@ -20,9 +20,19 @@ internal static class Program
     // Set only when the executable itself starts: tests call Run directly, and must never open a browser.
     private static bool startedAsProgram;
 
+    /// <summary>The game's types whose marked methods (compiled fully at their first call) run every frame of play:
+    /// they are compiled on a thread of their own while the game starts (<see cref="CompileAhead"/>).</summary>
+    internal static readonly Type[] CompiledAhead =
+    [
+        typeof(Game.Vehicles.Cameras.SmoothFollow), typeof(Game.Foundation.Scenes.Canopy),
+        typeof(Game.Level.Missions.MissionArrow), typeof(Game.Level.Hud.GuideReadout),
+        typeof(Game.Vehicles.Machines.BlobShadow), typeof(Game.Vehicles.Machines.CarMachineCtrl),
+    ];
+
     private static int Main(string[] args)
     {
         startedAsProgram = true;
+        CompileAhead.Start(CompiledAhead);
         int code = Run(args);
         WindowHost.CloseNativeWindow();
         return code;

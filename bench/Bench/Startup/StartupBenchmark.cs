@@ -53,6 +53,12 @@ internal static class StartupBenchmark
         foreach (var l in levels)
             foreach (var (name, _) in sides)
                 Console.WriteLine($"{name} {l}: 600 frames (the load) {M(name + " load " + l):0.000} s; 6,000 frames {M(name + " whole " + l):0.000} s, {100.0 / M(name + " whole " + l):0}x real time");
+        if (sides.Count == 2)
+            foreach (var l in levels)
+            {
+                double R(string part) => Median(times["now " + part + " " + l].Zip(times["before " + part + " " + l], (n, b) => n / b).ToList());
+                Console.WriteLine($"now / before, the median of the rounds' ratios: {l} load {R("load"):0.000}, 6,000 frames {R("whole"):0.000}");
+            }
         Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
         try { Directory.Delete(data, true); } catch (IOException) { }
     }

@@ -4,6 +4,7 @@ using Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -44,6 +45,7 @@ internal sealed class ContactTracker : PairTracker
     private static bool Overrides(Type t, string name)
         => t.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, new[] { typeof(Collision) })?.DeclaringType != typeof(Behaviour);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update()
     {
         if (listeners <= 0)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Physics;
 
 /// <summary>
@@ -40,6 +42,7 @@ internal abstract class PairTracker
     }
 
     /// <summary>Sends the step's <see cref="events"/> in collider order, then returns the exited pairs to the pool.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void Deliver()
     {
         SortEvents();
@@ -66,6 +69,7 @@ internal abstract class PairTracker
     private int lastCount = -1;
     private (ColliderPair pair, PhysicsEvent kind)[] sortScratch = [];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SortEvents()
     {
         int n = events.Count;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -225,6 +226,7 @@ public sealed partial class PhysicsWorld
     private int[] rayStack = new int[64];
     private int[] lineLeaves = new int[64];
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void RaycastLines(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, RaycastHit[] results, int layerMask,
         QueryTriggerInteraction triggers, IRayLines lines)
     {

@@ -8,6 +8,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -584,6 +585,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     // ---- the step ----
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FixedStep(float dt)
     {
         if (dt <= 0) return;
@@ -641,6 +643,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     }
 
     // The colliders of the working bodies whose pose changed since the last step are what the triggers look at again.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void NoteMovedBodies()
     {
         for (int i = 0; i < awake.Count; i++)
@@ -777,6 +780,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     }
 
     /// <summary>Shows interpolated bodies between their last two step poses.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update()
     {
         float a = Time.StepInterpolation;

@@ -1,6 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -82,6 +83,7 @@ internal sealed class TriggerTracker : PairTracker
     // A sphere trigger left out of its full test: the colliders at its edge, which the smallest move could take in or
     // out, are tested as the full test would test them (when the tree's boxes touch), and a pair of them no longer
     // overlapping ends, though neither side counts as moved.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestNear(Collider trigger)
     {
         var a = trigger.anchor!;
@@ -138,6 +140,7 @@ internal sealed class TriggerTracker : PairTracker
         return owner.CanCollide(trigger, oc);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update()
     {
         stamp++;
@@ -196,6 +199,7 @@ internal sealed class TriggerTracker : PairTracker
 
     // A trigger that moved: everything its boxes touch. A trigger of one sphere also takes an anchor: its place now
     // and the least distance by which any collider around it (out to the anchor's reach) is from changing its answer.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestAround(Collider trigger)
     {
         var shapes = trigger.shapes;
@@ -298,6 +302,7 @@ internal sealed class TriggerTracker : PairTracker
     private int[] leafNodes = new int[64];
     private int leafCount;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void GatherTriggerLeaves()
     {
         leafCount = 0;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Mathematics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -187,6 +188,7 @@ public sealed class VehiclePhysicsController : Behaviour
         if (Runtime.HasCurrent) PhysicsWorld.Current.RemoveVehicle(this);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Step(float dt)
     {
         var b = Body;
@@ -291,6 +293,7 @@ public sealed class VehiclePhysicsController : Behaviour
         rpm = Mathf.MoveTowards(rpm <= 0 ? idleRpm : rpm, target, 12000f * dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateLean(Vector3 accel, float dt)
     {
         if (chassis == null) return;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Game.Foundation.Scenes;
 
@@ -52,6 +53,7 @@ public class Canopy : Behaviour
 
     /// <summary>Every crown that comes within <see cref="Margin"/> of a line from <paramref name="eye"/> to one of
     /// <paramref name="points"/> is left undrawn; every other crown is drawn.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ClearBetween(Vector3 eye, ReadOnlySpan<Vector3> points)
     {
         var list = all;

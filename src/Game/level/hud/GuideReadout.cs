@@ -6,6 +6,7 @@ using Game.Goals.Cargo;
 using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
+using System.Runtime.CompilerServices;
 
 namespace Game.Level.Hud;
 
@@ -81,6 +82,7 @@ public class GuideReadout : Behaviour
     }
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var rule = CarParkGameRule.single;

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Level.Vehicles;
 using Color = Engine.Mathematics.Color;
+using System.Runtime.CompilerServices;
 
 namespace Game.Level.Missions;
 
@@ -85,6 +86,7 @@ public class MissionArrow : Behaviour
     public Vector3 FollowOffset => new(0f, roofHeight + overRoof, 0f);
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var t = Transform;

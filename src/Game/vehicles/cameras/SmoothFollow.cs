@@ -9,6 +9,7 @@ using Engine.Tweening;
 using Game.Vehicles.Look;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
+using System.Runtime.CompilerServices;
 
 namespace Game.Vehicles.Cameras;
 
@@ -258,6 +259,7 @@ public class SmoothFollow : Behaviour, IRayLines
     public void ChangeTargetAtNext(Transform? newTarget) => nextTarget = newTarget;
 
     /// <summary>Evaluates the view once; <paramref name="ignoreTimedeltaTime"/> true is the snap mode that lands exactly on the preset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UpdateCamera(bool ignoreTimedeltaTime)
     {
         var p = nowFollowData;
@@ -340,6 +342,7 @@ public class SmoothFollow : Behaviour, IRayLines
     public const float LookAtDamping = 6f;
 
     // Turns the seat's view towards what it watches; every other view looks straight along the rig.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void LookFromTheSeat(SmoothFollowData p, bool snap, float dt)
     {
         var anchor = AnchorPoint;
@@ -405,6 +408,7 @@ public class SmoothFollow : Behaviour, IRayLines
     // wall shows only the wall): the camera comes forward to just in front of the nearest one. The line is tested thick,
     // along its centre and four lines round it, so a corner grazing the view stops it too; the vehicle's own bodies and the
     // body it pulls do not count. A wall that runs along the view close beside the camera moves it out sideways.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepInClearView(Transform t)
     {
         var anchor = AnchorPoint;
@@ -509,6 +513,7 @@ public class SmoothFollow : Behaviour, IRayLines
 
     // The camera never goes under the ground or the water: after a crash into the sea or a slope behind the vehicle it
     // stands just above the surface instead.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepAboveGround(Transform t)
     {
         var anchor = AnchorPoint;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
+using System.Runtime.CompilerServices;
 
 namespace Game.Vehicles.Machines;
 
@@ -24,6 +25,7 @@ public sealed class BlobShadow : Behaviour
     private Renderer? look;
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         var owner = Transform.Parent;

@@ -11,6 +11,7 @@ using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using Game.Vehicles.Accessories;
 using Game.Vehicles.Look;
+using System.Runtime.CompilerServices;
 
 namespace Game.Vehicles.Machines;
 
@@ -99,6 +100,7 @@ public class CarMachineCtrl : DashboardMachineCtrl
     }
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         bool reverse = UpdateDashboard();

@@ -1,0 +1,58 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Engine.Diagnostics;
+
+namespace Engine.Hosting;
+
+/// <summary>
+/// Compiles the methods that every frame of play runs, marked <see cref="MethodImplOptions.AggressiveOptimization"/>,
+/// on a thread of their own while the program starts. Such methods are left out of the ahead-of-time image and run
+/// fully optimised from their first call, instead of on the image's code until the runtime has seen a thousand calls
+/// and compiled them again in the background (a method called once a frame waited some 1,000 frames for that); compiled
+/// here, their first call on the game's thread does not wait for the compiler either.
+/// </summary>
+public static class CompileAhead
+{
+    private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
+                                          BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>The engine's types whose methods every step of play runs (the physics step, its triggers, contacts and
+    /// vehicles); <see cref="Start"/> compiles their marked methods along with the game's.</summary>
+    public static IReadOnlyList<Type> EngineTypes { get; } =
+    [
+        typeof(Physics.PhysicsWorld), typeof(Physics.TriggerTracker), typeof(Physics.PairTracker),
+        typeof(Physics.ContactTracker), typeof(Physics.VehiclePhysicsController),
+    ];
+
+    /// <summary>The methods of <paramref name="type"/> that are compiled at their first call.</summary>
+    public static IEnumerable<MethodBase> MarkedMethods(Type type)
+    {
+        foreach (var m in type.GetMethods(Declared))
+            if (IsMarked(m) && !m.IsAbstract && !m.ContainsGenericParameters) yield return m;
+        foreach (var c in type.GetConstructors(Declared))
+            if (IsMarked(c)) yield return c;
+    }
+
+    /// <summary>Whether <paramref name="method"/> is compiled fully at its first call.</summary>
+    public static bool IsMarked(MethodBase method) =>
+        (method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0;
+
+    /// <summary>Starts compiling the marked methods of the engine's types and of <paramref name="gameTypes"/> on a
+    /// background thread.</summary>
+    public static Thread Start(IReadOnlyList<Type> gameTypes)
+    {
+        var thread = new Thread(() => { Compile(EngineTypes); Compile(gameTypes); }) { IsBackground = true, Name = "Compile ahead" };
+        thread.Start();
+        return thread;
+    }
+
+    private static void Compile(IReadOnlyList<Type> types)
+    {
+        foreach (var type in types)
+            foreach (var method in MarkedMethods(type))
+            {
+                try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                catch (Exception e) { Log.Warning("could not compile " + type.Name + "." + method.Name + " ahead: " + e.Message); }
+            }
+    }
+}
