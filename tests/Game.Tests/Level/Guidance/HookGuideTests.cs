@@ -31,18 +31,9 @@ public class HookGuideTests
     {
         using var run = new GuidedRun(key);
         run.DismissTips();
-        var arrow = EngineObject.FindObjectsOfType<MissionArrow>().Single();
-        Assert.True(run.Host.RunUntil(() => arrow.lookTarget?.GameObject.GetComponent<GetBodyNode>() != null, 240), "the guide does not lead to a flatbed");
-        var pick = arrow.lookTarget!.GameObject.GetComponent<GetBodyNode>()!;
-        var flatbed = pick.parkAre!.GetComponent<ConnectBodyToTruck>()!.body!.Transform;
-
-        var truck = run.Car!.Transform;
-        var body = truck.GameObject.GetComponent<Rigidbody>()!;
-        body.IsKinematic = true;
+        var (pick, flatbed, arrow) = FlatbedHitch.Guided(run);
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (flatbed.EulerAngles.Y + turn) * MathF.PI / 180f);
-        var hitchAt = flatbed.Position + flatbed.Right * right + Flat(flatbed.Forward) * ahead;
-        var hitchOffset = Vector3.Transform(truck.InverseTransformPoint(truck.Find(ConnectBodyToTruck.HitchName)!.Position), yaw);
-        body.Teleport(new Vector3(hitchAt.X - hitchOffset.X, truck.Position.Y, hitchAt.Z - hitchOffset.Z), yaw);
+        FlatbedHitch.StandTruck(run, flatbed.Position + flatbed.Right * right + Flat(flatbed.Forward) * ahead, yaw);
         run.Host.Step(3);
 
         var readout = EngineObject.FindObjectOfType<GuideReadout>()!;

@@ -29,18 +29,11 @@ public class ReverseViewFlatbedTests(ITestOutputHelper output)
     {
         using var run = new GuidedRun("Truck_Level1");
         run.DismissTips();
-        var arrow = EngineObject.FindObjectsOfType<MissionArrow>().Single();
-        Assert.True(run.Host.RunUntil(() => arrow.lookTarget?.GameObject.GetComponent<GetBodyNode>() != null, 240), "the guide does not lead to a flatbed");
-        var pick = arrow.lookTarget!.GameObject.GetComponent<GetBodyNode>()!;
-        var flatbed = pick.parkAre!.GetComponent<ConnectBodyToTruck>()!.body!.Transform;
+        var (_, flatbed, _) = FlatbedHitch.Guided(run);
         var truck = run.Car!.Transform;
-        var body = truck.GameObject.GetComponent<Rigidbody>()!;
-        body.IsKinematic = true;
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, flatbed.EulerAngles.Y * MathF.PI / 180f);
         var ahead = Vector3.Normalize(new Vector3(flatbed.Forward.X, 0f, flatbed.Forward.Z));
-        var hitchOffset = Vector3.Transform(truck.InverseTransformPoint(truck.Find(ConnectBodyToTruck.HitchName)!.Position), yaw);
-        var at = flatbed.Position + ahead * metres - hitchOffset;
-        body.Teleport(new Vector3(at.X, truck.Position.Y, at.Z), yaw);
+        FlatbedHitch.StandTruck(run, flatbed.Position + ahead * metres, yaw);
         var rig = CameraRig.Find()!;
         rig.ChangeCameraByName(CameraRig.ReversePreset, false);
         run.Host.StepSeconds(2f);
