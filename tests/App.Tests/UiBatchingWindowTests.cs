@@ -14,8 +14,9 @@ namespace App.Tests;
 public class UiBatchingWindowTests
 {
     // Once the scene has settled, stops game time, then photographs a frame drawn each way and notes its draw calls.
-    private sealed class Stagehand(string folder, string scene) : IEngineModule
+    private sealed class Stagehand(string folder, string scene, double settleSeconds) : IEngineModule
     {
+        private readonly System.Diagnostics.Stopwatch settled = new();
         private int frames, step, waitUntil;
         public readonly Dictionary<bool, int> draws = new();
         public readonly Dictionary<bool, string> shots = new();
@@ -27,8 +28,12 @@ public class UiBatchingWindowTests
             if (frames > 3000) { Runtime.Current.Quit(); return; }
             if (step == 0)
             {
-                if (Engine.Scenes.SceneManager.GetActiveScene().Name != scene) { waitUntil = frames + 90; return; }
-                if (frames < waitUntil) return;
+                // The title's elements fade in on the real clock, which stopping game time does not stop: on a quiet machine
+                // 90 frames came before the fade was over and the two photographs caught it at different points. (The
+                // garage's turntable starts turning on the real clock after a while, so the garage waits by frames only.)
+                if (Engine.Scenes.SceneManager.GetActiveScene().Name != scene) { waitUntil = frames + 90; settled.Restart(); return; }
+                if (!settled.IsRunning) settled.Start();
+                if (frames < waitUntil || settled.Elapsed.TotalSeconds < settleSeconds) return;
                 Engine.Timing.Time.TimeScale = 0f;
                 step = 1;
                 waitUntil = frames + 20;
@@ -73,7 +78,7 @@ public class UiBatchingWindowTests
     public void Batched_canvases_look_the_same_in_few_draw_calls_and_the_counter_counts_them_all(string scene, int most, int still, string option, string value)
     {
         using var dir = new TempFolder("cargame-uibatch-");
-        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), scene);
+        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), scene, scene == "Cover" ? 4 : 0);
         void Hook(WindowHost host) => host.Runtime.AddModule(hand);
         WindowHost.Started += Hook;
         try
