@@ -14,7 +14,7 @@ internal static class ContentSetup
 
     /// <summary>The scene a run starts in: the one named by --scene, else the title behind a --level, else the splash.</summary>
     public static string StartSceneFor(Options options)
-        => options.Scene ?? (options.Level != null ? Game.Foundation.Project.SceneTable.Cover.name : FirstScene);
+        => options.Scene ?? (options.Level != null ? TitleScene : FirstScene);
 
     /// <summary>True for a scene of the game's own build list, which the game's content always registers.</summary>
     public static bool IsGameScene(string name)

@@ -83,7 +83,8 @@ internal static class Program
         Engine.Net.LinkOpener.AllowDesktopOpen = startedAsProgram && !options.Headless;
         // The game's own scenes are in the build list whatever else registers, so a start in one of them needs no
         // registration to check its name: the run's runtime registers everything as it builds (ContentSetup.Start).
-        if (developerCommand || !ContentSetup.IsGameScene(startScene)) ContentSetup.RegisterAll();
+        bool gameScene = ContentSetup.IsGameScene(startScene);
+        if (developerCommand || !gameScene) ContentSetup.RegisterAll();
 
         if (options.ListScenes)
         {
@@ -95,7 +96,7 @@ internal static class Program
         if (options.GenerateRoadTrack != null) return GenerateRoadTrack(options.GenerateRoadTrack);
         if (options.GenerateResourcesTable != null) return GenerateResourcesTable(options.GenerateResourcesTable);
 
-        if (!ContentSetup.IsGameScene(startScene) && SceneCatalog.IndexOf(startScene) < 0)
+        if (!gameScene && SceneCatalog.IndexOf(startScene) < 0)
         {
             Console.Error.WriteLine("no scene named " + startScene + " (try --list-scenes)");
             return 2;

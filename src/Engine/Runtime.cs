@@ -136,7 +136,8 @@ public sealed class Runtime : IDisposable
         return module;
     }
 
-    private const int EarlyPhase = 1, UpdatePhase = 2, LatePhase = 4, RenderPhase = 8, EndPhase = 16, StepPhase = 32;
+    // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them.
+    private const int EarlyPhase = 1 << 0, UpdatePhase = 1 << 1, LatePhase = 1 << 2, RenderPhase = 1 << 3, EndPhase = 1 << 4, StepPhase = 1 << 5;
     private static readonly Dictionary<Type, int> phasesByType = new();
 
     // The phases whose hooks a module type implements itself (or a base class of it does).
@@ -168,8 +169,9 @@ public sealed class Runtime : IDisposable
 
     // Runs one phase's hook of every module that has it, in the modules' order (a module added meanwhile takes its place
     // in the list as before).
-    private void RunPhase(int phase, int bit)
+    private void RunPhase(int phase)
     {
+        int bit = 1 << phase;
         for (int i = 0; i < modules.Count; i++)
             if ((phases[i] & bit) != 0) Safe(modules[i], phase);
     }
@@ -208,7 +210,7 @@ public sealed class Runtime : IDisposable
         float scaled = Math.Min(dt + carried, time.maximumDeltaTime) * time.timeScale;
         time.frameDeltaTime = scaled;
 
-        RunPhase(0, EarlyPhase);
+        RunPhase(0);
         Lifecycle.RunPendingStarts();
 
         // Physics steps on game time; none while the scale is 0.
@@ -237,15 +239,15 @@ public sealed class Runtime : IDisposable
         Lifecycle.updates.ForEach(callUpdate, "Update");
         Invokes.Run();
         Routines.Step(Coroutine.WaitKind.NextFrame);
-        RunPhase(1, UpdatePhase);
+        RunPhase(1);
 
         Lifecycle.RunPendingStarts();
         Lifecycle.lateUpdates.ForEach(callLateUpdate, "LateUpdate");
-        RunPhase(2, LatePhase);
+        RunPhase(2);
 
-        RunPhase(3, RenderPhase);
+        RunPhase(3);
         Routines.Step(Coroutine.WaitKind.EndOfFrame);
-        RunPhase(4, EndPhase);
+        RunPhase(4);
 
         ProcessDestroys();
         if (Scenes.HasPendingWork) Scenes.Process();

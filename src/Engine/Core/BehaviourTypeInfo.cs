@@ -29,7 +29,7 @@ internal sealed class BehaviourTypeInfo
 
     /// <summary>The callbacks of <paramref name="behaviour"/>'s type.</summary>
     public static BehaviourTypeInfo Get(Behaviour behaviour)
-        => cache.TryGetValue(behaviour.GetType(), out var known) ? known : cache.GetOrAdd(behaviour.GetType(), new BehaviourTypeInfo(behaviour));
+        => cache.GetOrAdd(behaviour.GetType(), static (_, b) => new BehaviourTypeInfo(b), behaviour);
 
     private static bool Overridden(Delegate callback) => callback.Method.DeclaringType != typeof(Behaviour);
 }

@@ -26,7 +26,7 @@ internal abstract class PairTracker
         var pair = pool.Count > 0 ? pool.Pop() : new ColliderPair();
         pair.A = a;
         pair.B = b;
-        pair.Key = PhysicsWorld.PairKey(a.id, b.id);
+        pair.Key = key;
         pair.IsNew = true;
         pair.Tracked = true;
         pairs[key] = pair;
@@ -75,12 +75,12 @@ internal abstract class PairTracker
         int n = events.Count;
         if (n < 2) return;
         bool same = n == lastCount;
-        for (int i = 0; same && i < n; i++) same = lastKeys[i] == KeyOf(events[i].pair);
+        for (int i = 0; same && i < n; i++) same = lastKeys[i] == events[i].pair.Key;
         if (!same)
         {
             // Each pair is listed once, so its key (the lower collider's number, then the higher) orders it alone.
             if (lastKeys.Length < n) { lastKeys = new long[n * 2]; sortedKeys = new long[n * 2]; lastOrder = new int[n * 2]; sortScratch = new (ColliderPair, PhysicsEvent)[n * 2]; }
-            for (int i = 0; i < n; i++) { lastKeys[i] = sortedKeys[i] = KeyOf(events[i].pair); lastOrder[i] = i; }
+            for (int i = 0; i < n; i++) { lastKeys[i] = sortedKeys[i] = events[i].pair.Key; lastOrder[i] = i; }
             Array.Sort(sortedKeys, lastOrder, 0, n);
             lastCount = n;
         }
@@ -88,8 +88,6 @@ internal abstract class PairTracker
         for (int i = 0; i < n; i++) events[i] = sortScratch[i];
         Array.Clear(sortScratch, 0, n);
     }
-
-    private static long KeyOf(ColliderPair p) => p.Key;
 
     protected void Release(ColliderPair p)
     {

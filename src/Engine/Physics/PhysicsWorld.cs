@@ -387,10 +387,11 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             {
                 var c = staticColliders[i];
                 var t = c.Transform;
-                if (t.Version == c.syncedVersion || c.staticBody == null) continue;
+                int version = t.Version;
+                if (version == c.syncedVersion || c.staticBody == null) continue;
                 c.staticBody.Orientation = t.Rotation;
                 c.staticBody.Position = t.Position;
-                c.syncedVersion = t.Version;
+                c.syncedVersion = version;
                 triggers.Moved(c);
             }
         }
@@ -428,7 +429,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         {
             var c = list[i];
             var ct = c.Transform;
-            if (ct == t || ct.Version == c.syncedVersion) continue;
+            int version = ct.Version;
+            if (ct == t || version == c.syncedVersion) continue;
             if (!haveInverse)
             {
                 haveInverse = true;
@@ -444,7 +446,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 rb.ShapesDirty = true;
                 return;
             }
-            c.syncedVersion = ct.Version;
+            c.syncedVersion = version;
         }
     }
 

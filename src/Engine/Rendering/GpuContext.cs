@@ -51,6 +51,15 @@ internal static class GpuContext
         return without;
     }
 
+    /// <summary>
+    /// <see cref="Run{T}(Func{T}, T)"/> for work given its <paramref name="state"/>: with a static
+    /// <paramref name="work"/>, a call on the context's thread (the usual one) makes no closure.
+    /// </summary>
+    public static T Run<TState, T>(Func<TState, T> work, TState state, T without) =>
+        IsCurrent ? work(state) : Posted(work, state, without);
+
+    private static T Posted<TState, T>(Func<TState, T> work, TState state, T without) => Run(() => work(state), without);
+
     /// <summary>Starts taking the GL work of a build that runs while the window opens, until <see cref="Opening.Serve"/> ends.</summary>
     public static Opening BeginOpening() => opening = new Opening();
 

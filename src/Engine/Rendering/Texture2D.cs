@@ -90,7 +90,7 @@ public sealed class Texture2D : Texture
     public override int Height => height;
 
     /// <summary>True when the pixels can be read now (always for textures made at run time).</summary>
-    public bool IsReadable => pixelsLoaded || ((paint != null || Screen.HasWindow) && EnsurePixels());
+    public bool IsReadable => pixelsLoaded || EnsurePixels();
 
     /// <summary>The pixel at column <paramref name="x"/>, row <paramref name="y"/> from the bottom; coordinates outside wrap or clamp by <see cref="Texture.WrapMode"/>. Clear when unreadable.</summary>
     public Color GetPixel(int x, int y)

@@ -60,7 +60,7 @@ public sealed unsafe class TexturePass : IDisposable
     public void SetTexture(string uniform, Texture? texture) => textures[uniform] = texture;
 
     /// <summary>Clears <paramref name="target"/> to transparent black; false without a window.</summary>
-    public static bool Clear(RenderTexture target) => GpuContext.IsCurrent ? ClearHere(target) : GpuContext.Run(() => ClearHere(target), false);
+    public static bool Clear(RenderTexture target) => GpuContext.Run(static t => ClearHere(t), target, false);
 
     private static bool ClearHere(RenderTexture target)
     {
@@ -73,7 +73,7 @@ public sealed unsafe class TexturePass : IDisposable
     }
 
     /// <summary>Draws the pass over the whole of <paramref name="target"/>, with <paramref name="main"/> as <c>texture0</c>; false without a window.</summary>
-    public bool Draw(RenderTexture target, Texture? main) => GpuContext.IsCurrent ? DrawHere(target, main) : GpuContext.Run(() => DrawHere(target, main), false);
+    public bool Draw(RenderTexture target, Texture? main) => GpuContext.Run(static a => a.pass.DrawHere(a.target, a.main), (pass: this, target, main), false);
 
     private bool DrawHere(RenderTexture target, Texture? main)
     {
@@ -127,7 +127,7 @@ public sealed unsafe class TexturePass : IDisposable
     }
 
     /// <summary>Copies the pixels of <paramref name="source"/> into <paramref name="into"/> (row 0 at the bottom, the overlapping rectangle from (0, 0)); false without a window.</summary>
-    public static bool ReadPixels(RenderTexture source, Texture2D into) => GpuContext.IsCurrent ? ReadPixelsHere(source, into) : GpuContext.Run(() => ReadPixelsHere(source, into), false);
+    public static bool ReadPixels(RenderTexture source, Texture2D into) => GpuContext.Run(static a => ReadPixelsHere(a.source, a.into), (source, into), false);
 
     private static bool ReadPixelsHere(RenderTexture source, Texture2D into)
     {

@@ -161,8 +161,7 @@ public sealed class Font
         // is open: a build beside the opening waits for it.
         float headless = codepoint == ' ' ? size * 0.4f : size * 0.6f;
         if (!Screen.HasWindow) return headless;
-        if (GpuContext.IsCurrent) return WindowFontAdvance(codepoint, size);
-        return GpuContext.Run(() => WindowFontAdvance(codepoint, size), headless);
+        return GpuContext.Run(static a => WindowFontAdvance(a.codepoint, a.size), (codepoint, size), headless);
     }
 
     private static unsafe float WindowFontAdvance(int codepoint, float size)

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.UI;
 using Game.Goals.Cargo;
 using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
-using System.Runtime.CompilerServices;
 
 namespace Game.Level.Hud;
 
@@ -117,9 +117,9 @@ public class GuideReadout : Behaviour
         // A UI turn counts anticlockwise: a goal to the right turns the pointer clockwise. On the goal's point there is
         // no way left to point.
         bool here = Distance < HereDistance;
-        if (pointer.IsAlive() && pointer.GameObject.ActiveSelf == here) pointer.GameObject.SetActive(!here);
         if (pointer.IsAlive())
         {
+            if (pointer.GameObject.ActiveSelf == here) pointer.GameObject.SetActive(!here);
             pointer.LocalEulerAngles = new Vector3(0f, 0f, -Bearing);
             var image = pointer.GameObject.GetComponent<Image>();
             if (image != null) image.Color = rule!.arrowLookOther ? MissionArrow.OtherColor : MissionArrow.MainColor;

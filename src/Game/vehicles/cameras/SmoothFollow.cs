@@ -537,7 +537,7 @@ public class SmoothFollow : Behaviour, IRayLines
 
     float IRayLines.Hits(int line, int count)
     {
-        linesNearest = MathF.Min(linesNearest, NearestOf(count, linesNearest, linesOwn!, linesTowed));
+        linesNearest = NearestOf(count, linesNearest, linesOwn!, linesTowed);
         return linesNearest;
     }
 
