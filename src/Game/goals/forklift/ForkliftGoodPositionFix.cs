@@ -51,6 +51,7 @@ public class ForkliftGoodPositionFix : Behaviour
     public const float SetDownGap = 0.06f;
 
     private ForkliftBox? carried;
+    private bool outDuringPull;
     private float carriedSince;
     private bool raised;
 
@@ -73,7 +74,13 @@ public class ForkliftGoodPositionFix : Behaviour
     public override void OnTriggerEnter(Collider other)
     {
         var go = other.GameObject;
-        if (!go.CompareTag(TagTable.ForkliftBox) || !canUse) return;
+        if (!go.CompareTag(TagTable.ForkliftBox)) return;
+        if (target.IsAlive() && target!.GameObject == go)
+        {
+            outDuringPull = false;
+            return;
+        }
+        if (!canUse) return;
         if (forkliftBox.IsAlive() && forkliftBox!.isOnForklift) return;
         Log.Info(nameof(ForkliftGoodPositionFix) + ": " + go.Name + " at " + Engine.Timing.Time.GameTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
         forkliftBox = go.GetComponent<ForkliftBox>();
@@ -94,7 +101,22 @@ public class ForkliftGoodPositionFix : Behaviour
     {
         var go = other.GameObject;
         if (!go.CompareTag(TagTable.ForkliftBox) || !forkliftBox.IsAlive() || forkliftBox!.GameObject != go) return;
-        forkliftBox.isOnForklift = false;
+        // The pull's first move lifts a pallet taken at the zone's very edge clear of the forks and may carry it out of
+        // the zone for a moment on its way onto them. It stays carried unless it is still out when the pull ends: let go
+        // here, it was set down loose on the forks, and a pallet lifted high over a drop area counted as delivered.
+        if (target.IsAlive() && target!.GameObject == go)
+        {
+            outDuringPull = true;
+            return;
+        }
+        Leave();
+    }
+
+    // The box is off the forks: not carried, a new cool-down, the area's pulse stopped, the box forgotten.
+    private void Leave()
+    {
+        if (!forkliftBox.IsAlive()) return;
+        forkliftBox!.isOnForklift = false;
         canUse = false;
         AreaOf(forkliftBox)?.matColorAnim?.StopMaterialAnimation();
         forkliftBox = null;
@@ -151,6 +173,7 @@ public class ForkliftGoodPositionFix : Behaviour
         }
         target = obj;
         pullCut = false;
+        outDuringPull = false;
         // Held until the pull has ended: a pallet let go half-way would drop off the fork tips.
         Invoke(nameof(SetisKinematicFalse), 1f);
         obj.isOnForklift = true;
@@ -163,6 +186,17 @@ public class ForkliftGoodPositionFix : Behaviour
     public void SetisKinematicFalse()
     {
         if (!target.IsAlive()) return;
+        if (outDuringPull)
+        {
+            // Out of the zone when the pull ends: the box is not on the forks.
+            outDuringPull = false;
+            var loose = target!;
+            target = null;
+            loose.Transform.KillTweens();
+            if (loose.Rigid is { } rb) rb.IsKinematic = false;
+            if (forkliftBox == loose) Leave();
+            return;
+        }
         // A drop area that snapped the box into its slot during the pull has it now.
         if (TakenBySlot(target!))
         {

@@ -66,8 +66,8 @@ public static class ForkliftPlayer
         BackOut(r, 1.5f);
     }
 
-    // From a point south of the box (backing off there first when north of it), up to it until the forks take it.
-    private static void Take(CareerRun r, ForkliftBox box)
+    /// <summary>From a point south of the box (backing off there first when north of it), up to it until the forks take it.</summary>
+    public static void Take(CareerRun r, ForkliftBox box)
     {
         var b = box.Transform.Position;
         if (r.Car.Transform.Position.Z > b.Z - 7f)
