@@ -53,6 +53,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     {
         world = new World { BroadPhaseFilter = this, Gravity = gravity, AllowDeactivation = true };
         world.SolverIterations = (8, 4);
+        // Play the same in every process: in its regular mode the engine orders contacts by hash codes that the runtime
+        // seeds afresh for each process, so a level's pallets settled a little differently from one run to the next.
+        world.SolveMode = SolveMode.Deterministic;
         // A trigger never touches anything in the physics engine (the broad-phase filter above turns its pairs down at
         // every step): its pairs are kept out of the engine's table of potential pairs, which is walked whole every step.
         // A collider that becomes a trigger or stops being one is built again, and its pairs found again as it goes in.

@@ -6,9 +6,10 @@ using System.Runtime.CompilerServices;
 namespace Game.Foundation.Scenes;
 
 /// <summary>
-/// A tree's crown of leaves. The crown is solid to what drives into it, but its leaves make way for the view: while it
-/// stands between the camera and what the camera looks at (or brushes that line), it is not drawn, so a vehicle reversing
-/// under a tree stays in sight. The camera rig decides this each frame through <see cref="ClearBetween"/>.
+/// A tree's crown of leaves, or a shed's drawn roof. The crown is solid to what drives into it, but its leaves make way for
+/// the view: while it stands between the camera and what the camera looks at (or brushes that line), it is not drawn, so a
+/// vehicle reversing under a tree stays in sight; so does a truck backed into a hangar under the camera's high bay view.
+/// The camera rig decides this each frame through <see cref="ClearBetween"/>.
 /// </summary>
 public class Canopy : Behaviour
 {
@@ -20,6 +21,10 @@ public class Canopy : Behaviour
     public const float Margin = 0.4f;
 
     private MeshRenderer? look;
+
+    /// <summary>Tested as its drawn box, not as a ball round it: a flat roof, which a ball as wide as the roof would take out
+    /// of almost every view near it.</summary>
+    public bool asBox;
 
     /// <summary>The crown is not drawn now because it stands in the view.</summary>
     public bool MadeWay { get; private set; }
@@ -66,8 +71,18 @@ public class Canopy : Behaviour
             var (centre, radius) = c.Ball();
             bool inWay = false;
             if (Vector3.Distance(eye, centre) < reach + radius + Margin)
-                foreach (var p in points)
-                    if (DistanceToSegment(centre, eye, p) < radius + Margin) { inWay = true; break; }
+            {
+                if (c.asBox)
+                {
+                    var b = c.look!.Bounds;
+                    var margin = new Vector3(Margin);
+                    foreach (var p in points)
+                        if (SegmentMeetsBox(eye, p, b.Min - margin, b.Max + margin)) { inWay = true; break; }
+                }
+                else
+                    foreach (var p in points)
+                        if (DistanceToSegment(centre, eye, p) < radius + Margin) { inWay = true; break; }
+            }
             if (inWay != c.MadeWay) c.Show(!inWay);
         }
     }
@@ -78,6 +93,29 @@ public class Canopy : Behaviour
         var list = all;
         if (list == null) return;
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
+    }
+
+    // The slab test: the segment meets the box when the stretches of it inside the box's three slabs overlap.
+    private static bool SegmentMeetsBox(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
+    {
+        var d = b - a;
+        float enter = 0f, leave = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = axis == 0 ? a.X : axis == 1 ? a.Y : a.Z, step = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z, hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(step) < 1e-8f)
+            {
+                if (start < lo || start > hi) return false;
+                continue;
+            }
+            float t0 = (lo - start) / step, t1 = (hi - start) / step;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
     }
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)

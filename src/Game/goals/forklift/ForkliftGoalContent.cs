@@ -194,11 +194,12 @@ public static class ForkliftGoalContent
             float x = k % 2 == 0 ? -1f : 1f, z = k < 2 ? -1f : 1f;
             ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * size / 2f, post / 2f, z * size / 2f), new Vector3(0.08f, post, 0.08f), c);
         }
+        // The count stands in the clock's row, right of the clock: under the clock it hid the pallet ahead and the mast.
         var canvas = UiFactory.CreateCanvas("CountLabel", sortingOrder: 4);
         canvas.Transform.SetParent(view.Transform, false);
-        var rect = UiFactory.CreateRect("Count", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(300f, 56f), new Vector2(0f, -190f));
+        var rect = UiFactory.CreateRect("Count", canvas.Transform, new Vector2(0.5f, 1f), CountLabelSize, CountLabelAt);
         rect.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.55f);
-        var text = UiFactory.CreateRect("Text", rect, new Vector2(0.5f, 0.5f), new Vector2(300f, 56f));
+        var text = UiFactory.CreateRect("Text", rect, new Vector2(0.5f, 0.5f), CountLabelSize);
         var t = text.GameObject.AddComponent<Text>();
         t.FontSize = 32;
         t.Alignment = TextAnchor.MiddleCenter;
@@ -227,6 +228,9 @@ public static class ForkliftGoalContent
         return lift;
     }
 
+    /// <summary>Where a delivery's count ("0/1") stands, from the top centre, and its size.</summary>
+    public static readonly Vector2 CountLabelAt = new(220f, -46f), CountLabelSize = new(190f, 58f);
+
     /// <summary>Name of the forklift's own pointer, over its roof.</summary>
     public const string PointerName = "BoxPointer";
 
@@ -238,7 +242,8 @@ public static class ForkliftGoalContent
     {
         var pointer = ContentKit.Empty(lift, PointerName, new Vector3(0f, 3.1f, -0.6f));
         pointer.Transform.LocalScale = new Vector3(2f);
-        var material = ContentKit.Shared(PointerColour);
+        // Unlit: a lit pointer turned dark brown in the night yards, and players took it for a plank.
+        var material = new Material(Shader.Find("Unlit")) { Color = PointerColour, Name = "BoxPointer" };
         void Piece(string name, Vector3 at, Vector3 scale, float yaw)
         {
             var part = ContentKit.Part(pointer.Transform, name, PrimitiveType.Cube, at, scale, PointerColour, new Vector3(0f, yaw, 0f));

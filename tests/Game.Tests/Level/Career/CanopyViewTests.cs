@@ -70,6 +70,45 @@ public class CanopyViewTests
         Assert.True(behind[0].Enabled, "the crown stayed undrawn after the car drove off");
     }
 
+    /// <summary>
+    /// Level 12: backing the truck into the hangar's dock, the bay's high view looked down through the hangar's roof, and
+    /// only the bay's lines and the truck's corner posts were seen. Along the reverse the roof is not drawn while it stands
+    /// between the camera and the truck, and it is drawn again once the truck has driven off.
+    /// </summary>
+    [Fact]
+    public void Backing_into_level_12s_hangar_the_roof_makes_way_for_the_truck()
+    {
+        using var run = new CareerRun(12);
+        run.DismissTips();
+        var roof = EngineObject.FindObjectsOfType<MeshRenderer>()
+            .Single(r => r.GameObject.Name == "Roof" && r.Transform.Parent!.GameObject.Name == "Hangar");
+        Assert.True(roof.Enabled, "the hangar's roof is not drawn at the start");
+        Assert.True(run.Follow(new Leg(-215, 26, Heading: 270), new Leg(-228, 36, Heading: 0, Gain: 0.5f), new Leg(-228, 56, Stop: true, Heading: 0, Straight: 0)));
+        var hidden = new List<string>();
+        foreach (float x in new[] { -196f, -190f, -185f, -182f })
+        {
+            Assert.True(run.Follow(new Leg(x, 40, Reverse: true, Speed: 3, Stop: true, Heading: 270, Gain: 0.5f, Straight: 4)), "the truck did not back to x " + x);
+            run.Host.StepSeconds(1f);
+            var eye = Camera.Main!.Transform.Position;
+            var t = run.Car.Transform;
+            var b = roof.Bounds;
+            foreach (var p in new[] { t.TransformPoint(new Vector3(0f, 2f, 0f)), t.TransformPoint(new Vector3(0f, 1f, 3f)), t.TransformPoint(new Vector3(0f, 1f, -3f)) })
+                if (roof.Enabled && Crosses(eye, p, b)) hidden.Add($"truck at {t.Position}: the roof stands between the camera at {eye} and {p}");
+        }
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+        Assert.True(run.Follow(new Leg(-215, 40, Speed: 5, Heading: 270)), "the truck did not drive off");
+        run.Host.StepSeconds(2f);
+        Assert.True(roof.Enabled, "the roof stayed undrawn after the truck drove off");
+    }
+
+    // Whether the line from a to b passes through the box (sampled finely enough for a roof half a metre thick).
+    private static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
+    {
+        for (int i = 0; i <= 200; i++)
+            if (box.Contains(Vector3.Lerp(a, b, i / 200f))) return true;
+        return false;
+    }
+
     private static float Near(Vector3 c, Vector3 a, Vector3 b)
     {
         var d = b - a;

@@ -69,7 +69,7 @@ public class HudLayoutTests
         {
             var name = canvas.GameObject.Name;
             if (!canvas.GameObject.ActiveInHierarchy || canvas.Transform.Parent is RectTransform) continue;
-            bool hud = name == "UI" || name.Contains("ControlPanel", StringComparison.Ordinal) || name == "MiniMapCanvas" || name.EndsWith("Info", StringComparison.Ordinal);
+            bool hud = name == "UI" || name.Contains("ControlPanel", StringComparison.Ordinal) || name == "MiniMapCanvas" || name == "CountLabel" || name.EndsWith("Info", StringComparison.Ordinal);
             if (!hud) continue;
             Collect(canvas.Transform, name, blocks);
         }

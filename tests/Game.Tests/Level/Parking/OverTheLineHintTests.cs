@@ -6,7 +6,8 @@ namespace Game.Tests.Level.Parking;
 
 /// <summary>
 /// A blind player parked the flatbed in the harbour yard and saw "LOADING PACKAGES" with no progress while the bay's posts
-/// stayed red, with nothing to say why. The bar now says which end or side of the vehicle is over a line and which way to move.
+/// stayed red, with nothing to say why. The bar now says which end or side of the vehicle is over a line and which way to move;
+/// over an end and a side at once, both ways (a bus told only to pull forward stayed over its side line).
 /// </summary>
 public class OverTheLineHintTests
 {
@@ -14,6 +15,7 @@ public class OverTheLineHintTests
     [InlineData(192f, -317f, "at the back: pull forward")]
     [InlineData(192f, -323.6f, "at the front: back up")]
     [InlineData(193.2f, -320f, "on the left: move over to the right")]
+    [InlineData(193.2f, -317f, "at the back and on the left: pull forward and move over to the right")]
     [InlineData(192f, -320f, "")]
     public void The_yard_bar_says_why_it_does_not_fill(float x, float z, string says)
     {
