@@ -69,6 +69,13 @@ public static class ForkliftGoalContent
 
     private static Material Flat(Color c) => new() { Color = c };
 
+    // A part's own material drawn without the scene's light, see-through as before when it was.
+    private static void Unlit(GameObject part)
+    {
+        var material = part.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        material.Shader = Shader.Find(material.Color.A < 1f ? "Unlit/Transparent" : "Unlit")!;
+    }
+
     /// <summary>A pallet with two kinds of goods (boxed and loose), a colour id (-1: drawn at start) and its centre of mass low.</summary>
     public static GameObject BuildBox(int id)
     {
@@ -135,13 +142,15 @@ public static class ForkliftGoalContent
         var area = go.AddComponent<ForkliftBoxArea>();
         area.id = id;
         var c = Colours[id];
+        // The pad, its edges and its posts are drawn unlit: lit, they sank into the dark of the night yards.
         var look = ContentKit.Part(go.Transform, "Look", PrimitiveType.Cube, new Vector3(0f, 0.015f, 0f), new Vector3(size, 0.03f, size), new Color(c.R, c.G, c.B, 0.55f));
+        Unlit(look);
         look.GetComponent<MeshRenderer>()!.CastShadows = false;
         var pulse = look.AddComponent<MatColorAnim>();
         pulse.shaderColorName = "_Color";
         pulse.time = 0.5f;
         for (int side = -1; side <= 1; side += 2)
-            ContentKit.Part(go.Transform, side < 0 ? "EdgeBack" : "EdgeFront", PrimitiveType.Cube, new Vector3(0f, 0.04f, side * size / 2f), new Vector3(size, 0.05f, 0.08f), c);
+            Unlit(ContentKit.Part(go.Transform, side < 0 ? "EdgeBack" : "EdgeFront", PrimitiveType.Cube, new Vector3(0f, 0.04f, side * size / 2f), new Vector3(size, 0.05f, 0.08f), c));
         area.positions = new Transform?[]
         {
             ContentKit.Empty(go.Transform, "Slot0", new Vector3(-0.7f, 0.05f, 0f)).Transform,
@@ -192,7 +201,7 @@ public static class ForkliftGoalContent
         for (int k = 0; k < 4; k++)
         {
             float x = k % 2 == 0 ? -1f : 1f, z = k < 2 ? -1f : 1f;
-            ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * size / 2f, post / 2f, z * size / 2f), new Vector3(0.08f, post, 0.08f), c);
+            Unlit(ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * size / 2f, post / 2f, z * size / 2f), new Vector3(0.08f, post, 0.08f), c));
         }
         // The count stands in the clock's row, right of the clock: under the clock it hid the pallet ahead and the mast.
         var canvas = UiFactory.CreateCanvas("CountLabel", sortingOrder: 4);
