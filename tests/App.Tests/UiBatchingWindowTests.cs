@@ -34,6 +34,9 @@ public class UiBatchingWindowTests
                 if (Engine.Scenes.SceneManager.GetActiveScene().Name != scene) { waitUntil = frames + 90; settled.Restart(); return; }
                 if (!settled.IsRunning) settled.Start();
                 if (frames < waitUntil || settled.Elapsed.TotalSeconds < settleSeconds) return;
+                // Through the game's own keeper of the time scale, which puts back a scale set on the engine by anyone else
+                // at the next frame: the title's vehicle outlines went on changing between the two photographs.
+                Game.Foundation.Time.TimeManager.scale = 0f;
                 Engine.Timing.Time.TimeScale = 0f;
                 step = 1;
                 waitUntil = frames + 20;
@@ -88,6 +91,7 @@ public class UiBatchingWindowTests
         finally
         {
             WindowHost.Started -= Hook;
+            if (Game.Foundation.Time.TimeManager.UnSafeInstance != null) Game.Foundation.Time.TimeManager.scale = 1f;
             Engine.Timing.Time.TimeScale = 1f;
             RenderSettings.UiBatching = true;
         }

@@ -39,14 +39,25 @@ public class Canopy : Behaviour
         Show(true);
     }
 
+    // The drawn bounds, kept while the crown stands still: a town has a few hundred roofs, asked about every frame.
+    private Engine.Mathematics.Bounds bounds;
+    private float radius;
+    private int boundsVersion = -1;
+
     // The crown as a ball: its drawn bounds' middle and their widest half-width.
     private (Vector3 centre, float radius) Ball()
     {
         look ??= GetComponent<MeshRenderer>();
         if (look == null) return (Transform.Position, 0f);
-        var b = look.Bounds;
-        var e = b.Extents;
-        return (b.Center, MathF.Max(e.X, MathF.Max(e.Y, e.Z)));
+        int version = Transform.Version;
+        if (version != boundsVersion)
+        {
+            boundsVersion = version;
+            bounds = look.Bounds;
+            var e = bounds.Extents;
+            radius = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        }
+        return (bounds.Center, radius);
     }
 
     private void Show(bool shown)
@@ -74,7 +85,7 @@ public class Canopy : Behaviour
             {
                 if (c.asBox)
                 {
-                    var b = c.look!.Bounds;
+                    var b = c.bounds;
                     var margin = new Vector3(Margin);
                     foreach (var p in points)
                         if (SegmentMeetsBox(eye, p, b.Min - margin, b.Max + margin)) { inWay = true; break; }

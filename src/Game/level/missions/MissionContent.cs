@@ -142,6 +142,7 @@ public static class MissionContent
             // scales it only across the ground.
             TriggerBox(go, new Vector3(1f, 4f, 1f), new Vector3(0f, 2f, 0f));
             var look = Primitives.Create(PrimitiveType.Cube, new Color(1f, 0.75f, 0.1f, 0.3f));
+            Glow(look);
             look.Name = "Look";
             look.Transform.SetParent(go.Transform, false);
             look.Transform.LocalPosition = new Vector3(0f, MarkingLift - 0.02f, 0f);
@@ -201,6 +202,7 @@ public static class MissionContent
             if (color is { } c)
             {
                 var look = Primitives.Create(PrimitiveType.Cube, c);
+                Glow(look);
                 look.Name = "Look";
                 look.Transform.SetParent(go.Transform, false);
                 look.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
@@ -282,6 +284,7 @@ public static class MissionContent
     private static GameObject Line(GameObject area, Vector3 at, Vector3 size, Color color)
     {
         var line = Primitives.Create(PrimitiveType.Cube, color);
+        Glow(line);
         line.Name = "Line";
         line.Transform.SetParent(area.Transform, false);
         line.Transform.LocalPosition = at + new Vector3(0f, size.Y / 2f + MarkingLift, 0f);
@@ -298,12 +301,23 @@ public static class MissionContent
         return view;
     }
 
+    // Goal markings (bay lines, gates, the goal arrow, red zones) are drawn without the scene's light, see-through as before
+    // where they were: lit, they sank into the dark of the night levels, and a gate four metres ahead could not be seen.
+    internal static void Glow(Material material)
+        => material.Shader = Shader.Find(material.Shader.Blend == BlendMode.AlphaBlend ? "Unlit/Transparent" : "Unlit")!;
+
+    private static void Glow(GameObject part)
+    {
+        foreach (var m in part.GetComponent<MeshRenderer>()!.SharedMaterials) if (m != null) Glow(m);
+    }
+
     private static GameObject GuideGate(Transform parent)
     {
         var view = new GameObject("View");
         view.Transform.SetParent(parent, false);
         var color = new Color(0.2f, 1f, 0.3f, 0.8f);
         var material = new Material { Name = "GuidePoint", Color = color };
+        Glow(material);
         foreach (var (x, y, sx, sy) in new[] { (-3f, 2f, 0.3f, 4f), (3f, 2f, 0.3f, 4f), (0f, 4f, 6.3f, 0.3f) })
         {
             var post = Primitives.Create(PrimitiveType.Cube, color);
@@ -379,6 +393,7 @@ public static class MissionContent
     {
         var root = new GameObject("MissionArrow");
         var material = new Material { Name = "Arrow", Color = MissionArrow.MainColor };
+        Glow(material);
         var shaft = Primitives.Create(PrimitiveType.Cube);
         shaft.Name = "Shaft";
         shaft.Transform.SetParent(root.Transform, false);

@@ -66,7 +66,8 @@ internal sealed class TownPieces
     /// <summary>A low kerb or a painted line standing a little proud: drawn only, no shadow.</summary>
     public MeshRenderer Line(string name, string colour, Vector3 centre, Vector3 size) => CraneCityScene.Flat(Root, name, colour, centre, size);
 
-    /// <summary>A house of the old town: walls with the house front, a roof of tiles or slate on top.</summary>
+    /// <summary>A house of the old town: walls with the house front, a roof of tiles or slate on top that is not drawn while
+    /// it stands in the camera's view of the vehicle.</summary>
     public void House(string name, string colour, Vector3 centreOnGround, Vector3 size, string roof = "RoofTileDark")
     {
         var wall = Block(name, colour, centreOnGround, size);
@@ -83,6 +84,9 @@ internal sealed class TownPieces
                 centreOnGround + off + new Vector3(0f, size.Y + rise / 2f, 0f),
                 alongX ? new Vector3(length, 0.25f, slab) : new Vector3(slab, 0.25f, length));
             r.Transform.EulerAngles = alongX ? new Vector3(side * pitch, 0f, 0f) : new Vector3(0f, 0f, -side * pitch);
+            // The roof makes way for the view as a tree's crown does: a camera over the eaves looked down on the tiles
+            // instead of the ground a bus was backing into.
+            r.GameObject.AddComponent<Game.Foundation.Scenes.Canopy>().asBox = true;
         }
     }
 

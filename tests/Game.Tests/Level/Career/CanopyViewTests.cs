@@ -101,6 +101,40 @@ public class CanopyViewTests
         Assert.True(roof.Enabled, "the roof stayed undrawn after the truck drove off");
     }
 
+    /// <summary>
+    /// Level 11: the bus backing up at its second stop, the reverse view stood over a house's eaves and its roof filled half
+    /// the picture, over the ground the bus was backing into. In the reverse view no drawn roof stands between the camera and
+    /// that ground or the bus.
+    /// </summary>
+    [Fact]
+    public void Backing_up_at_level_11s_second_stop_no_drawn_roof_hides_the_ground_behind_the_bus()
+    {
+        using var run = new CareerRun(11);
+        run.DismissTips();
+        var car = run.Car;
+        var roofs = EngineObject.FindObjectsOfType<MeshRenderer>().Where(r => r.GameObject.Name.Contains("Roof", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(roofs);
+        var rig = CameraRig.Find()!;
+        var hidden = new List<string>();
+        foreach (float z in new[] { -228f, -225.84f, -223f })
+        {
+            var pose = new GameObject("Backing").Transform;
+            pose.Position = new Vector3(131.36f, 0.1f, z);
+            pose.EulerAngles = new Vector3(0f, 185.3f, 0f);
+            car.SetPosition(pose);
+            run.Host.Step(2);
+            if (rig.nowFollowData!.name != CameraRig.ReversePreset) rig.ChangeCameraByName(CameraRig.ReversePreset, false);
+            run.Host.Step(60);
+            var eye = Camera.Main!.Transform.Position;
+            var t = car.Transform;
+            var behind = t.Position - t.Forward * CameraRig.ReverseLookBehind + Vector3.UnitY * 0.5f;
+            foreach (var p in new[] { behind, t.TransformPoint(new Vector3(0f, 1.5f, -5f)), t.TransformPoint(new Vector3(0f, 1.5f, 0f)) })
+                foreach (var r in roofs.Where(r => r.Enabled))
+                    if (Crosses(eye, p, r.Bounds)) hidden.Add($"bus at z {z}: {r.GameObject.Name} between the camera at {eye} and {p}");
+        }
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden.Distinct()));
+    }
+
     // Whether the line from a to b passes through the box (sampled finely enough for a roof half a metre thick).
     private static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
     {
