@@ -27,6 +27,7 @@ internal static class Program
         typeof(Game.Vehicles.Cameras.SmoothFollow), typeof(Game.Foundation.Scenes.Canopy),
         typeof(Game.Level.Missions.MissionArrow), typeof(Game.Level.Hud.GuideReadout),
         typeof(Game.Vehicles.Machines.BlobShadow), typeof(Game.Vehicles.Machines.CarMachineCtrl),
+        typeof(Game.Level.Parking.ParkCorners), typeof(Game.Goals.Passengers.DancePeople),
     ];
 
     private static int Main(string[] args)

@@ -24,7 +24,7 @@ public class StaticStateTests
         [
             "Game.Level.EasyTemplateExData.fieldCache", "Engine.Core.BehaviourTypeInfo.cache", "Engine.Core.FieldCopier.fieldsByType",
             "Engine.Core.FieldCopier.plainCache", "Engine.Messaging.MethodCache.lines", "Engine.Messaging.MethodCache.types",
-            "Engine.Physics.ContactTracker.listensByType", "Engine.Rendering.RenderModule.listensByType", "Engine.Core.ComponentCensus.Answer.last",
+            "Engine.Core.ComponentCensus.Answer.last",
             "Engine.Runtime.phasesByType",
         ],
         ["flat-colour materials shared by every place built, made once under a lock and not changed after"] =

@@ -16,12 +16,12 @@ public static class CompileAhead
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance |
                                           BindingFlags.Static | BindingFlags.DeclaredOnly;
 
-    /// <summary>The engine's types whose methods every step of play runs (the physics step, its triggers, contacts and
-    /// vehicles); <see cref="Start"/> compiles their marked methods along with the game's.</summary>
+    /// <summary>The engine's types whose methods every step of play runs (the physics step, its triggers, contacts,
+    /// vehicles and wheels); <see cref="Start"/> compiles their marked methods along with the game's.</summary>
     public static IReadOnlyList<Type> EngineTypes { get; } =
     [
         typeof(Physics.PhysicsWorld), typeof(Physics.TriggerTracker), typeof(Physics.PairTracker),
-        typeof(Physics.ContactTracker), typeof(Physics.VehiclePhysicsController),
+        typeof(Physics.ContactTracker), typeof(Physics.VehiclePhysicsController), typeof(Physics.WheelCollider),
     ];
 
     /// <summary>The methods of <paramref name="type"/> that are compiled at their first call.</summary>

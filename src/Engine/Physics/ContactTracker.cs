@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -14,7 +13,6 @@ namespace Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker : PairTracker
 {
-    private static readonly Dictionary<Type, bool> listensByType = new();
     private readonly PhysicsWorld owner;
     private readonly Dictionary<ulong, Collider> byShape = new();
     private int listeners;
@@ -27,23 +25,10 @@ internal sealed class ContactTracker : PairTracker
 
     public void ListenerChanged(Behaviour b, bool enabled)
     {
-        if (!Listens(b.GetType())) return;
+        // A behaviour listens when its type overrides a collision callback.
+        if (!b.TypeInfo.hasCollisions) return;
         listeners += enabled ? 1 : -1;
     }
-
-    private static bool Listens(Type t)
-    {
-        lock (listensByType)
-        {
-            if (listensByType.TryGetValue(t, out bool v)) return v;
-            v = Overrides(t, "OnCollisionEnter") || Overrides(t, "OnCollisionStay") || Overrides(t, "OnCollisionExit");
-            listensByType[t] = v;
-            return v;
-        }
-    }
-
-    private static bool Overrides(Type t, string name)
-        => t.GetMethod(name, BindingFlags.Public | BindingFlags.Instance, new[] { typeof(Collision) })?.DeclaringType != typeof(Behaviour);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update()

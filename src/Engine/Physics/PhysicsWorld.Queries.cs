@@ -89,6 +89,7 @@ public sealed partial class PhysicsWorld
     /// the physics library's own closest-hit ray cast, step for step (the same walk of the tree, nearer child first, the
     /// same box and shape tests, the same ties), with its box test inlined and no delegates.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool NearestRay(in JVector origin, in JVector direction, float maxLambda, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda)
     {
         var tree = world.DynamicTree;

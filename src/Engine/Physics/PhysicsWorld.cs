@@ -688,6 +688,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         public int Compare(Rigidbody? a, Rigidbody? b) => a!.depth != b!.depth ? a.depth.CompareTo(b.depth) : a.id.CompareTo(b.id);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareBody(Rigidbody rb, float dt)
     {
         var b = rb.body!;
@@ -754,6 +755,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     // The share of velocity lost in one step, so that what is left is v / (1 + drag·dt).
     private static float DampingOf(float drag, float dt) => drag > 0 ? Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f) : 0f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FinishBody(Rigidbody rb)
     {
         var b = rb.body!;

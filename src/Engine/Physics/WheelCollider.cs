@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -81,6 +82,7 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>World position and rotation of the wheel (suspension travel, steering and spin applied), for drawing the wheel model.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
         var t = Transform;
@@ -133,6 +135,7 @@ public sealed class WheelCollider : Behaviour
         if (body != null) body.wheelCount++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Simulate(PhysicsWorld world, float dt)
     {
         var rb = body;

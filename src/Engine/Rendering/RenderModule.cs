@@ -17,7 +17,6 @@ public sealed class RenderModule : IEngineModule
     private readonly List<Light> lights = new();
     private readonly List<Renderer> watched = new();
     private readonly List<StaticBatch> batches = new();
-    private static readonly Dictionary<Type, bool> listensByType = new();
     private Renderer[] scratch = new Renderer[64];
     private bool camerasDirty;
     private int cameraCounter;
@@ -114,7 +113,7 @@ public sealed class RenderModule : IEngineModule
         int n = 0;
         var list = r.GameObject.components;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is Behaviour b && b.IsActiveAndEnabled && Listens(b.GetType())) n++;
+            if (list[i] is Behaviour b && b.IsActiveAndEnabled && Listens(b)) n++;
         r.watchers = n;
         if (n > 0) Watch(r);
     }
@@ -137,25 +136,14 @@ public sealed class RenderModule : IEngineModule
         r.watchSlot = -1;
     }
 
-    // Whether a behaviour of this type wants to hear when its object's renderer comes into or goes out of view.
-    private static bool Listens(Type t)
-    {
-        lock (listensByType)
-        {
-            if (listensByType.TryGetValue(t, out bool v)) return v;
-            v = Overrides(t, nameof(Behaviour.OnBecameVisible)) || Overrides(t, nameof(Behaviour.OnBecameInvisible));
-            listensByType[t] = v;
-            return v;
-        }
-    }
-
-    private static bool Overrides(Type t, string name)
-        => t.GetMethod(name, System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+    // Whether a behaviour wants to hear when its object's renderer comes into or goes out of view: its type overrides
+    // one of those callbacks.
+    private static bool Listens(Behaviour b) => b.TypeInfo.hasVisibility;
 
     /// <inheritdoc/>
     public void BehaviourEnabled(Behaviour behaviour, bool enabled)
     {
-        if (behaviour is Renderer || !Listens(behaviour.GetType())) return;
+        if (behaviour is Renderer || !Listens(behaviour)) return;
         var list = behaviour.GameObject.components;
         for (int i = 0; i < list.Count; i++)
         {

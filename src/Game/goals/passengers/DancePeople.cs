@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Timing;
 using Engine.Tweening;
 using Game.World.Weather;
+using System.Runtime.CompilerServices;
 
 namespace Game.Goals.Passengers;
 
@@ -127,6 +128,7 @@ public class DancePeople : Behaviour
     public void FreshName() => name = GameObject.Name;
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
     {
         if (!walkToTarget || walkPoints == null) return;

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Level.Vehicles;
 using Game.Vehicles.Cameras;
 using Color = Engine.Mathematics.Color;
+using System.Runtime.CompilerServices;
 
 namespace Game.Level.Parking;
 
@@ -151,6 +152,7 @@ public class ParkCorners : Behaviour
     }
 
     // Which corners lie inside the bay; false when the vehicle is not near it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Measure(BoxCollider box)
     {
         var bay = area!.Transform;
