@@ -135,6 +135,40 @@ public class CanopyViewTests
         Assert.True(hidden.Count == 0, string.Join("\n", hidden.Distinct()));
     }
 
+    /// <summary>
+    /// Level 17: parking in the bus terminal's staff bays, the camera stood over the carport and only its roof, the bay's
+    /// lines and the corner posts showed. With the car in its bay and rolling in, the carport's roof is not drawn while it
+    /// stands between the camera and the car.
+    /// </summary>
+    [Fact]
+    public void Parking_under_level_17s_carport_its_roof_makes_way_for_the_car()
+    {
+        using var run = new CareerRun(17);
+        run.DismissTips();
+        var car = run.Car;
+        var roof = EngineObject.FindObjectsOfType<MeshRenderer>().Single(r => r.GameObject.Name == "Carport");
+        bool blocked = false;
+        var hidden = new List<string>();
+        foreach (var (x, z) in new[] { (36.5f, -318f), (38f, -316.5f), (40f, -314.5f) })
+        {
+            var pose = new GameObject("Parking").Transform;
+            pose.Position = new Vector3(x, 0.1f, z);
+            pose.EulerAngles = new Vector3(0f, 30f, 0f);
+            car.SetPosition(pose);
+            run.Host.Step(60);
+            var eye = Camera.Main!.Transform.Position;
+            var t = car.Transform;
+            foreach (var p in new[] { t.TransformPoint(new Vector3(0f, 1.2f, 0f)), t.TransformPoint(new Vector3(0f, 0.5f, 2f)), t.TransformPoint(new Vector3(0f, 0.5f, -2f)) })
+            {
+                bool between = Crosses(eye, p, roof.Bounds);
+                blocked |= between;
+                if (between && roof.Enabled) hidden.Add($"car at ({x}, {z}): the carport's roof between the camera at {eye} and {p}");
+            }
+        }
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+        Assert.True(blocked, "the camera never looked at the car through the carport, so nothing was tested");
+    }
+
     // Whether the line from a to b passes through the box (sampled finely enough for a roof half a metre thick).
     private static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
     {
