@@ -37,7 +37,6 @@ public class UiBatchingWindowTests
                 // Through the game's own keeper of the time scale, which puts back a scale set on the engine by anyone else
                 // at the next frame: the title's vehicle outlines went on changing between the two photographs.
                 Game.Foundation.Time.TimeManager.scale = 0f;
-                Engine.Timing.Time.TimeScale = 0f;
                 step = 1;
                 waitUntil = frames + 20;
                 return;

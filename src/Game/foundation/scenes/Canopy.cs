@@ -40,7 +40,7 @@ public class Canopy : Behaviour
     }
 
     // The drawn bounds, kept while the crown stands still: a town has a few hundred roofs, asked about every frame.
-    private Engine.Mathematics.Bounds bounds;
+    private Engine.Mathematics.Bounds bounds, padded;
     private float radius;
     private int boundsVersion = -1;
 
@@ -55,7 +55,10 @@ public class Canopy : Behaviour
             boundsVersion = version;
             bounds = look.Bounds;
             var e = bounds.Extents;
-            radius = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+            // A box reaches out to its corners; a crown's ball to its widest half-width.
+            radius = asBox ? e.Length() : MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+            padded = bounds;
+            padded.Expand(2f * Margin);
         }
         return (bounds.Center, radius);
     }
@@ -85,10 +88,8 @@ public class Canopy : Behaviour
             {
                 if (c.asBox)
                 {
-                    var b = c.bounds;
-                    var margin = new Vector3(Margin);
                     foreach (var p in points)
-                        if (SegmentMeetsBox(eye, p, b.Min - margin, b.Max + margin)) { inWay = true; break; }
+                        if (c.padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p)) { inWay = true; break; }
                 }
                 else
                     foreach (var p in points)
@@ -104,29 +105,6 @@ public class Canopy : Behaviour
         var list = all;
         if (list == null) return;
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
-    }
-
-    // The slab test: the segment meets the box when the stretches of it inside the box's three slabs overlap.
-    private static bool SegmentMeetsBox(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
-    {
-        var d = b - a;
-        float enter = 0f, leave = 1f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float start = axis == 0 ? a.X : axis == 1 ? a.Y : a.Z, step = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z, hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(step) < 1e-8f)
-            {
-                if (start < lo || start > hi) return false;
-                continue;
-            }
-            float t0 = (lo - start) / step, t1 = (hi - start) / step;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            leave = MathF.Min(leave, t1);
-            if (enter > leave) return false;
-        }
-        return true;
     }
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)

@@ -69,13 +69,6 @@ public static class ForkliftGoalContent
 
     private static Material Flat(Color c) => new() { Color = c };
 
-    // A part's own material drawn without the scene's light, see-through as before when it was.
-    private static void Unlit(GameObject part)
-    {
-        var material = part.GetComponent<MeshRenderer>()!.SharedMaterial!;
-        material.Shader = Shader.Find(material.Color.A < 1f ? "Unlit/Transparent" : "Unlit")!;
-    }
-
     /// <summary>A pallet with two kinds of goods (boxed and loose), a colour id (-1: drawn at start) and its centre of mass low.</summary>
     public static GameObject BuildBox(int id)
     {
@@ -144,13 +137,13 @@ public static class ForkliftGoalContent
         var c = Colours[id];
         // The pad, its edges and its posts are drawn unlit: lit, they sank into the dark of the night yards.
         var look = ContentKit.Part(go.Transform, "Look", PrimitiveType.Cube, new Vector3(0f, 0.015f, 0f), new Vector3(size, 0.03f, size), new Color(c.R, c.G, c.B, 0.55f));
-        Unlit(look);
+        Game.Level.Missions.MissionContent.Glow(look);
         look.GetComponent<MeshRenderer>()!.CastShadows = false;
         var pulse = look.AddComponent<MatColorAnim>();
         pulse.shaderColorName = "_Color";
         pulse.time = 0.5f;
         for (int side = -1; side <= 1; side += 2)
-            Unlit(ContentKit.Part(go.Transform, side < 0 ? "EdgeBack" : "EdgeFront", PrimitiveType.Cube, new Vector3(0f, 0.04f, side * size / 2f), new Vector3(size, 0.05f, 0.08f), c));
+            Game.Level.Missions.MissionContent.Glow(ContentKit.Part(go.Transform, side < 0 ? "EdgeBack" : "EdgeFront", PrimitiveType.Cube, new Vector3(0f, 0.04f, side * size / 2f), new Vector3(size, 0.05f, 0.08f), c));
         area.positions = new Transform?[]
         {
             ContentKit.Empty(go.Transform, "Slot0", new Vector3(-0.7f, 0.05f, 0f)).Transform,
@@ -201,7 +194,7 @@ public static class ForkliftGoalContent
         for (int k = 0; k < 4; k++)
         {
             float x = k % 2 == 0 ? -1f : 1f, z = k < 2 ? -1f : 1f;
-            Unlit(ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * size / 2f, post / 2f, z * size / 2f), new Vector3(0.08f, post, 0.08f), c));
+            Game.Level.Missions.MissionContent.Glow(ContentKit.Part(view.Transform, "Post" + k, PrimitiveType.Cube, new Vector3(x * size / 2f, post / 2f, z * size / 2f), new Vector3(0.08f, post, 0.08f), c));
         }
         // The count stands in the clock's row, right of the clock: under the clock it hid the pallet ahead and the mast.
         var canvas = UiFactory.CreateCanvas("CountLabel", sortingOrder: 4);
@@ -238,7 +231,7 @@ public static class ForkliftGoalContent
     }
 
     /// <summary>Where a delivery's count ("0/1") stands, from the top centre, and its size.</summary>
-    public static readonly Vector2 CountLabelAt = new(220f, -46f), CountLabelSize = new(190f, 58f);
+    private static readonly Vector2 CountLabelAt = new(220f, -46f), CountLabelSize = new(190f, 58f);
 
     /// <summary>Name of the forklift's own pointer, over its roof.</summary>
     public const string PointerName = "BoxPointer";

@@ -303,10 +303,10 @@ public static class MissionContent
 
     // Goal markings (bay lines, gates, the goal arrow, red zones) are drawn without the scene's light, see-through as before
     // where they were: lit, they sank into the dark of the night levels, and a gate four metres ahead could not be seen.
-    internal static void Glow(Material material)
+    private static void Glow(Material material)
         => material.Shader = Shader.Find(material.Shader.Blend == BlendMode.AlphaBlend ? "Unlit/Transparent" : "Unlit")!;
 
-    private static void Glow(GameObject part)
+    internal static void Glow(GameObject part)
     {
         foreach (var m in part.GetComponent<MeshRenderer>()!.SharedMaterials) if (m != null) Glow(m);
     }

@@ -178,20 +178,19 @@ public class ParkArea : Behaviour
         // over an end line and a side line at once is told both moves: told only to pull forward, a bus over the back and
         // the right line pulled forward and stayed over the right one.
         int endAt = front ? 1 : back ? 2 : 0, sideAt = left ? 1 : right ? 2 : 0;
-        int endMove = endAt == 0 ? 0 : toFront ? 1 : 2, sideMove = sideAt == 0 ? 0 : toRight ? 1 : 2;
-        hints ??= new string?[3 * 3 * 3 * 3];
-        return hints[((endAt * 3 + sideAt) * 3 + endMove) * 3 + sideMove] ??= Hint(endAt, sideAt, endMove, sideMove);
+        hints ??= new string?[3 * 3 * 4];
+        return hints[(endAt * 3 + sideAt) * 4 + (toFront ? 0 : 2) + (toRight ? 0 : 1)] ??= Hint(endAt, sideAt, toFront, toRight);
     }
 
     private string?[]? hints;
 
-    private static string Hint(int endAt, int sideAt, int endMove, int sideMove)
+    private static string Hint(int endAt, int sideAt, bool toFront, bool toRight)
     {
         string end = endAt == 1 ? "at the front" : endAt == 2 ? "at the back" : "";
         string side = sideAt == 1 ? "on the left" : sideAt == 2 ? "on the right" : "";
         string where = end.Length > 0 && side.Length > 0 ? end + " and " + side : end + side;
-        string along = endMove == 1 ? "pull forward" : endMove == 2 ? "back up" : "";
-        string across = sideMove == 1 ? "move over to the right" : sideMove == 2 ? "move over to the left" : "";
+        string along = endAt == 0 ? "" : toFront ? "pull forward" : "back up";
+        string across = sideAt == 0 ? "" : toRight ? "move over to the right" : "move over to the left";
         string move = along.Length > 0 && across.Length > 0 ? along + " and " + across : along.Length > 0 ? along + " a little" : across;
         return "Over the line " + where + ": " + move;
     }

@@ -31,8 +31,8 @@ internal static class DockKit
     }
 
     /// <summary>An open-fronted shed: three solid walls and a drawn roof on <paramref name="height"/>, its open side facing
-    /// local +z, so a vehicle drives in under the roof; the roof is not drawn while it stands in the camera's view of the
-    /// vehicle. A trigger under the roof stops the rain.</summary>
+    /// local +z, so a vehicle drives in under the roof; the roof and the lintel over the opening are not drawn while they stand
+    /// in the camera's view of the vehicle. A trigger under the roof stops the rain.</summary>
     public static GameObject Shed(GameObject parent, string name, Vector3 at, float yaw, float width, float depth, float height, string wall, string roof)
     {
         var shed = Group(parent, name, at, yaw);
@@ -40,7 +40,8 @@ internal static class DockKit
         Solid(shed, "Back", wall, new Vector3(0f, height / 2f, -depth / 2f + t / 2f), new Vector3(width, height, t));
         Solid(shed, "Left", wall, new Vector3(-width / 2f + t / 2f, height / 2f, 0f), new Vector3(t, height, depth));
         Solid(shed, "Right", wall, new Vector3(width / 2f - t / 2f, height / 2f, 0f), new Vector3(t, height, depth));
-        // The roof makes way for the view as a tree's crown does: under the high bay view a truck backed in was hidden.
+        // The roof (and the lintel below) make way for the view as a tree's crown does: under the high bay view a truck
+        // backed in was hidden.
         Piece(shed, "Roof", PrimitiveType.Cube, roof, new Vector3(0f, height + 0.25f, 0f), new Vector3(width + 0.6f, 0.5f, depth + 0.6f))
             .GameObject.AddComponent<Game.Foundation.Scenes.Canopy>().asBox = true;
         Piece(shed, "Lintel", PrimitiveType.Cube, wall, new Vector3(0f, height - 0.6f, depth / 2f - t / 2f), new Vector3(width, 1.2f, t))
