@@ -246,9 +246,9 @@ public static class ForkliftGoalContent
         pointer.Transform.LocalScale = new Vector3(2f);
         // Unlit: a lit pointer turned dark brown in the night yards, and players took it for a plank.
         var material = new Material(Shader.Find("Unlit")) { Color = PointerColour, Name = "BoxPointer" };
-        void Piece(string name, Vector3 at, Vector3 scale, float yaw)
+        void Piece(string name, Vector3 at, Vector3 scale, float yaw, float pitch = 0f)
         {
-            var part = ContentKit.Part(pointer.Transform, name, PrimitiveType.Cube, at, scale, PointerColour, new Vector3(0f, yaw, 0f));
+            var part = ContentKit.Part(pointer.Transform, name, PrimitiveType.Cube, at, scale, PointerColour, new Vector3(pitch, yaw, 0f));
             var look = part.GetComponent<MeshRenderer>()!;
             look.SharedMaterials = [material];
             look.CastShadows = false;
@@ -256,6 +256,11 @@ public static class ForkliftGoalContent
         Piece("Shaft", new Vector3(0f, 0f, -0.15f), new Vector3(0.16f, 0.08f, 0.6f), 0f);
         Piece("HeadLeft", new Vector3(-0.11f, 0f, 0.22f), new Vector3(0.1f, 0.08f, 0.4f), 35f);
         Piece("HeadRight", new Vector3(0.11f, 0f, 0.22f), new Vector3(0.1f, 0.08f, 0.4f), -35f);
+        // The same arrow standing upright across the flat one: seen from the chase view, low and from the side, the flat
+        // arrow was only a bar.
+        Piece("Fin", new Vector3(0f, 0f, -0.15f), new Vector3(0.08f, 0.16f, 0.6f), 0f);
+        Piece("FinTop", new Vector3(0f, 0.11f, 0.22f), new Vector3(0.08f, 0.1f, 0.4f), 0f, 35f);
+        Piece("FinBottom", new Vector3(0f, -0.11f, 0.22f), new Vector3(0.08f, 0.1f, 0.4f), 0f, -35f);
         pointer.AddComponent<Game.Level.Missions.QuanLookAt>();
     }
 }
