@@ -6,7 +6,7 @@ using System.Runtime.CompilerServices;
 namespace Game.Foundation.Scenes;
 
 /// <summary>
-/// A tree's crown of leaves, or a shed's drawn roof. The crown is solid to what drives into it, but its leaves make way for
+/// A tree's crown of leaves, or a roof (a shed's, a house's, a carport's). The crown is solid to what drives into it, but its leaves make way for
 /// the view: while it stands between the camera and what the camera looks at (or brushes that line), it is not drawn, so a
 /// vehicle reversing under a tree stays in sight; so does a truck backed into a hangar under the camera's high bay view.
 /// The camera rig decides this each frame through <see cref="ClearBetween"/>.
@@ -25,6 +25,13 @@ public class Canopy : Behaviour
     /// <summary>Tested as its drawn box, not as a ball round it: a flat roof, which a ball as wide as the roof would take out
     /// of almost every view near it.</summary>
     public bool asBox;
+
+    /// <summary>Makes <paramref name="roof"/> a canopy tested as its drawn box, and gives it back.</summary>
+    public static MeshRenderer Roof(MeshRenderer roof)
+    {
+        roof.GameObject.AddComponent<Canopy>().asBox = true;
+        return roof;
+    }
 
     /// <summary>The crown is not drawn now because it stands in the view.</summary>
     public bool MadeWay { get; private set; }

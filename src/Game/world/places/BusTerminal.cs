@@ -193,8 +193,7 @@ public class BusTerminal : Behaviour
         }
         // A carport over the staff bays: the rain stops under it. Its roof makes way for the view as a tree's crown does:
         // the bay's high view looked down on the roof and not on the car parked under it.
-        Kit.Solid(Kit.Piece(strip, "Carport", "Cube", "BuildingBlue", new Vector3(34f, 2.75f, mid), new Vector3(40f, 0.2f, north - kerb - 1.5f)))
-            .GameObject.AddComponent<Game.Foundation.Scenes.Canopy>().asBox = true;
+        Game.Foundation.Scenes.Canopy.Roof(Kit.Solid(Kit.Piece(strip, "Carport", "Cube", "BuildingBlue", new Vector3(34f, 2.75f, mid), new Vector3(40f, 0.2f, north - kerb - 1.5f))));
         for (int i = 0; i < 5; i++)
             Kit.Solid(Kit.Piece(strip, "CarportPost_" + i, "Cylinder", "Kerb", new Vector3(15f + i * 9.5f, 1.35f, north - 0.8f), new Vector3(0.25f, 1.35f, 0.25f)));
         var dry = new GameObject("CarportDry");

@@ -42,10 +42,8 @@ internal static class DockKit
         Solid(shed, "Right", wall, new Vector3(width / 2f - t / 2f, height / 2f, 0f), new Vector3(t, height, depth));
         // The roof (and the lintel below) make way for the view as a tree's crown does: under the high bay view a truck
         // backed in was hidden.
-        Piece(shed, "Roof", PrimitiveType.Cube, roof, new Vector3(0f, height + 0.25f, 0f), new Vector3(width + 0.6f, 0.5f, depth + 0.6f))
-            .GameObject.AddComponent<Game.Foundation.Scenes.Canopy>().asBox = true;
-        Piece(shed, "Lintel", PrimitiveType.Cube, wall, new Vector3(0f, height - 0.6f, depth / 2f - t / 2f), new Vector3(width, 1.2f, t))
-            .GameObject.AddComponent<Game.Foundation.Scenes.Canopy>().asBox = true;
+        Game.Foundation.Scenes.Canopy.Roof(Piece(shed, "Roof", PrimitiveType.Cube, roof, new Vector3(0f, height + 0.25f, 0f), new Vector3(width + 0.6f, 0.5f, depth + 0.6f)));
+        Game.Foundation.Scenes.Canopy.Roof(Piece(shed, "Lintel", PrimitiveType.Cube, wall, new Vector3(0f, height - 0.6f, depth / 2f - t / 2f), new Vector3(width, 1.2f, t)));
         Flat(shed, "Floor", "Concrete", new Vector3(0f, 0.035f, 0f), new Vector3(width - 2 * t, 0.02f, depth - t));
         var dry = Group(shed, "NoRain", new Vector3(0f, height / 2f, 0f));
         var box = dry.AddComponent<BoxCollider>();

@@ -86,7 +86,7 @@ internal sealed class TownPieces
             r.Transform.EulerAngles = alongX ? new Vector3(side * pitch, 0f, 0f) : new Vector3(0f, 0f, -side * pitch);
             // The roof makes way for the view as a tree's crown does: a camera over the eaves looked down on the tiles
             // instead of the ground a bus was backing into.
-            r.GameObject.AddComponent<Game.Foundation.Scenes.Canopy>().asBox = true;
+            Game.Foundation.Scenes.Canopy.Roof(r);
         }
     }
 
