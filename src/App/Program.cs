@@ -107,8 +107,8 @@ internal static class Program
         {
             Log.Error("cannot open the game's window: " + displayProblem + ".");
             Log.CloseFile();
-            Console.Error.WriteLine("  Run it without a window:   dotnet cargame.dll --headless [options]");
-            Console.Error.WriteLine("  or in a virtual display:   xvfb-run -a dotnet cargame.dll [options]   (./run.sh does this by itself)");
+            Console.Error.WriteLine("  Run it without a window:   ./run.sh --headless [options]");
+            Console.Error.WriteLine("  or in a virtual display:   ./run.sh [options]   (it starts Xvfb by itself)");
             return NoDisplayExitCode;
         }
 

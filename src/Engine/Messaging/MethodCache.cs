@@ -91,7 +91,7 @@ public static class MethodCache
         return list.Count == 0 ? none : list.ToArray();
     }
 
-    private static Func<object, object?, object?> Compile(MethodInfo m)
+    internal static Func<object, object?, object?> Compile(MethodInfo m)
     {
         // Compiled wholly ahead of time, no delegate type can be made for a method found at run time: reflection calls it.
         if (!RuntimeFeature.IsDynamicCodeSupported) return Reflected(m);
@@ -125,7 +125,7 @@ public static class MethodCache
     }
 
     // A call through reflection, its exceptions thrown as the method threw them (as a delegate's would be).
-    private static Func<object, object?, object?> Reflected(MethodInfo m) => m.GetParameters().Length == 0
+    internal static Func<object, object?, object?> Reflected(MethodInfo m) => m.GetParameters().Length == 0
         ? (self, _) => m.Invoke(self, BindingFlags.DoNotWrapExceptions, null, null, null)
         : (self, arg) => m.Invoke(self, BindingFlags.DoNotWrapExceptions, null, [arg], null);
 
