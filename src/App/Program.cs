@@ -108,7 +108,7 @@ internal static class Program
             Log.Error("cannot open the game's window: " + displayProblem + ".");
             Log.CloseFile();
             Console.Error.WriteLine("  Run it without a window:   ./run.sh --headless [options]");
-            Console.Error.WriteLine("  or in a virtual display:   ./run.sh [options]   (it starts Xvfb by itself)");
+            Console.Error.WriteLine("  or in a virtual display:   xvfb-run -a ./run.sh [options]   (./run.sh does this by itself)");
             return NoDisplayExitCode;
         }
 

@@ -12,8 +12,7 @@ namespace Engine.Core;
 /// Delegates, events and fields marked [NotCloned] keep the new instance's initial value.
 /// </summary>
 // The types whose fields are copied are components and plain data of the game's and the engine's assemblies, which
-// the build compiled wholly ahead of time keeps whole (App.csproj roots them); lists and dictionaries are made by the
-// parameterless constructor of a type the clone's source already holds.
+// the build compiled wholly ahead of time keeps whole (src/App/NativeAot.targets roots them).
 [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the copied types' assemblies are rooted whole")]
 [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the copied types' assemblies are rooted whole")]
 [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the copied types' assemblies are rooted whole")]
@@ -24,7 +23,10 @@ internal static class FieldCopier
     public static void Copy(object source, object target, CloneMap map)
     {
         foreach (var f in FieldsOf(source.GetType()))
-            f.SetValue(target, CloneValue(f.GetValue(source), map, 0, f.GetValue(target)));
+        {
+            var value = f.GetValue(source);
+            f.SetValue(target, CloneValue(value, map, 0, value is IList or IDictionary ? f.GetValue(target) : null));
+        }
     }
 
     private static FieldInfo[] FieldsOf(Type t) => fieldsByType.GetOrAdd(t, static type =>

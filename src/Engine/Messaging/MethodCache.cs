@@ -62,7 +62,7 @@ public static class MethodCache
     private static Target[] Add(ConcurrentDictionary<string, Target[]> byName, Type type, string name)
         => byName.GetOrAdd(name, n => Build(type, n));
 
-    // The game's and the engine's assemblies are kept whole in the build compiled ahead of time (App.csproj roots them),
+    // The game's and the engine's assemblies are kept whole in the build compiled ahead of time (src/App/NativeAot.targets roots them),
     // so every method of the component types looked up here keeps its metadata and its call stub.
     [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the assemblies of the types looked up are rooted whole")]
     [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the assemblies of the types looked up are rooted whole")]
