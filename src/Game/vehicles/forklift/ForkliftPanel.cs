@@ -46,6 +46,8 @@ internal static class ForkliftPanel
         // At the right edge, whatever the window's shape: under the level's switch button and over the handbrake. The
         // mast's tilt lever is not offered: nothing turns the mast, so a lever for it would do nothing.
         Lever(root, ForkliftContent.LiftAxis, "LIFT", new Vector2(-115, 75));
+        // The lever and its gauge fill the right edge where the small map stands in the other vehicles' levels.
+        canvas.AddComponent<LiftColumnRoom>();
 
         // Gauge: a slot with a marker moved between its bottom and top points.
         var gauge = UiFactory.CreateRect("LiftGauge", root, new Vector2(1f, 0.5f), new Vector2(30, 240), new Vector2(-32, 75));

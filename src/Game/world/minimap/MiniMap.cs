@@ -91,6 +91,15 @@ public class MiniMap : Behaviour, IPointerDownHandler
         if (ReferenceEquals(single, this)) single = null;
     }
 
+    /// <summary>Moves the small map's panel to <paramref name="anchoredPosition"/> for good: closing the large map
+    /// brings it back there.</summary>
+    public void PlaceAt(Vector2 anchoredPosition)
+    {
+        if (uiRect == null) return;
+        uiRect.AnchoredPosition = anchoredPosition;
+        oldPos = anchoredPosition;
+    }
+
     /// <summary>Recomputes the disc radius: half the height of the limits box.</summary>
     public void DelaySetRange()
     {

@@ -20,7 +20,7 @@ public class HudLayoutTests
 
     public static IEnumerable<object[]> Cases()
     {
-        string[] levels = { "Forklift_Level16", "Forklift_Level13", "Forklift_Level14", "Forklift_Level100", "ConstructionCrane_Level1", "Plane_Level1", "Truck_Level1", "SmallCar_Level1" };
+        string[] levels = { "Forklift_Level16", "Forklift_Level13", "Forklift_Level14", "Forklift_Level25", "Forklift_Level100", "ConstructionCrane_Level1", "Plane_Level1", "Truck_Level1", "SmallCar_Level1" };
         (int, int)[] sizes = { (1280, 720), (1920, 1080), (1024, 768), (2560, 1080), (800, 600), (1280, 800) };
         foreach (var level in levels)
             foreach (var (w, h) in sizes)
