@@ -34,6 +34,7 @@ public class CompileAheadTests
         try
         {
             var thread = CompileAhead.Start(Program.CompiledAhead);
+            Assert.NotNull(thread);
             Assert.True(thread.IsBackground);
             Assert.True(thread.Join(TimeSpan.FromMinutes(2)));
         }
