@@ -95,15 +95,25 @@ public class ForkliftMissionNode : MissionNode
     /// <summary>How far the frame on a body stops short of each end of its deck, metres.</summary>
     public const float DeckEndMargin = 0.2f;
 
-    // The length of the body's deck along the area's slot axis (its x), from the deck's collider (on the body or, for a
-    // deck set on a flatbed, on the flatbed), kept even about the area's centre; null when there is none.
-    private static float? DeckLengthAlong(Transform body, Transform area)
+    /// <summary>
+    /// The solid collider of the deck a body carries loads on: the nearest one found on the body or, for a deck set on a
+    /// flatbed, on the vehicle it stands on; null when there is none.
+    /// </summary>
+    public static BoxCollider? DeckOf(Transform body)
     {
         BoxCollider? deck = null;
         for (var t = body; t != null && deck == null; t = t.Parent)
             deck = t.GetComponentsInChildren<BoxCollider>(true).FirstOrDefault(c => !c.IsTrigger && c.GameObject.Name is "DeckCollider" or "BodyCollider");
+        return deck;
+    }
+
+    // The length of the body's deck along the area's slot axis (its x), kept even about the area's centre; null when
+    // there is none.
+    private static float? DeckLengthAlong(Transform body, Transform area)
+    {
+        var deck = DeckOf(body);
         if (deck == null) return null;
-        var axis = Vector3.Normalize(area.TransformDirection(Vector3.UnitX));
+        var axis = area.Right;
         var dt = deck.Transform;
         var size = deck.Size * dt.LossyScale;
         float half = 0.5f * (MathF.Abs(Vector3.Dot(axis, dt.Right)) * size.X + MathF.Abs(Vector3.Dot(axis, dt.Up)) * size.Y + MathF.Abs(Vector3.Dot(axis, dt.Forward)) * size.Z);

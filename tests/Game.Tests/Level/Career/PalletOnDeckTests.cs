@@ -31,10 +31,8 @@ public class PalletOnDeckTests
         run.Host.StepSeconds(1f);
         var area = EngineObject.FindObjectsOfType<ForkliftBoxArea>().Single(a => a.id == colour);
         var body = UserVehicles.GetSington().GetNearestPlateBody(area.Transform)!.Transform;
-        BoxCollider? deck = null;
-        for (var t = body; t != null && deck == null; t = t.Parent)
-            deck = t.GetComponentsInChildren<BoxCollider>(true).FirstOrDefault(c => !c.IsTrigger && c.GameObject.Name is "DeckCollider" or "BodyCollider");
-        body = deck!.Transform;
+        var deck = ForkliftMissionNode.DeckOf(body)!;
+        body = deck.Transform;
         // The deck's long axis in the body's frame, and the room a 1.2 m pallet has along and across it (a hand's breadth
         // kept clear of each end and side).
         bool longZ = deck.Size.Z >= deck.Size.X;
