@@ -186,10 +186,7 @@ public class CanopyViewTests
         var hidden = new List<string>();
         foreach (var (x, z, heading) in new[] { (48.08f, -333.27f, 100.2f), (44f, -333.5f, 90f), (52f, -333f, 110f) })
         {
-            var pose = new GameObject("Driving").Transform;
-            pose.Position = new Vector3(x, 0.2f, z);
-            pose.EulerAngles = new Vector3(0f, heading, 0f);
-            bus.SetPosition(pose);
+            WorldEdgeTests.Place(bus, new Vector3(x, 0.2f, z), heading);
             run.Host.Step(60);
             var eye = Camera.Main!.Transform.Position;
             var t = bus.Transform;
@@ -229,10 +226,7 @@ public class CanopyViewTests
         var hidden = new List<string>();
         foreach (var (x, z, heading) in new[] { (190.58f, -370.70f, 287.3f), (198.2f, -373.0f, 287.3f), (190.38f, -370.16f, 308.9f), (196.6f, -375.2f, 308.9f) })
         {
-            var pose = new GameObject("Standing").Transform;
-            pose.Position = new Vector3(x, 0.2f, z);
-            pose.EulerAngles = new Vector3(0f, heading, 0f);
-            truck.SetPosition(pose);
+            WorldEdgeTests.Place(truck, new Vector3(x, 0.2f, z), heading);
             run.Host.Step(2);
             if (rig.nowFollowData!.name != "CarBack_Far") rig.ChangeCameraByName("CarBack_Far", false);
             run.Host.Step(60);
@@ -256,7 +250,7 @@ public class CanopyViewTests
     }
 
     // Whether the line from a to b passes through the box (sampled finely enough for a roof half a metre thick).
-    private static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
+    internal static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
     {
         for (int i = 0; i <= 200; i++)
             if (box.Contains(Vector3.Lerp(a, b, i / 200f))) return true;

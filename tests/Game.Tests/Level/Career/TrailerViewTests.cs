@@ -29,10 +29,7 @@ public class TrailerViewTests
         // The blind player's poses, the trailer in line behind the cab, and one a little farther on.
         foreach (var (x, z, heading) in new[] { (36.95f, -210.73f, 100.6f), (38.08f, -212.21f, 110.5f), (45f, -212.2f, 97f) })
         {
-            var pose = new GameObject("Driving").Transform;
-            pose.Position = new Vector3(x, 0.2f, z);
-            pose.EulerAngles = new Vector3(0f, heading, 0f);
-            truck.SetPosition(pose);
+            WorldEdgeTests.Place(truck, new Vector3(x, 0.2f, z), heading);
             float h = heading * MathF.PI / 180f;
             trailer.Position = new Vector3(x - MathF.Sin(h) * gap, trailer.Position.Y, z - MathF.Cos(h) * gap);
             trailer.EulerAngles = new Vector3(0f, heading, 0f);
@@ -47,19 +44,12 @@ public class TrailerViewTests
             var cab = t.TransformPoint(new Vector3(0f, 1.5f, 0f));
             foreach (var r in houses)
             {
-                bool between = Crosses(eye, cab, r.Bounds);
+                bool between = CanopyViewTests.Crosses(eye, cab, r.Bounds);
                 throughHouses |= between;
                 if (between && r.Enabled) faults.Add($"truck at ({x}, {z}): {r.GameObject.Name} is drawn between the camera at {eye} and the cab");
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(throughHouses, "the camera never looked at the cab through a house, so nothing was tested");
-    }
-
-    private static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
-    {
-        for (int i = 0; i <= 200; i++)
-            if (box.Contains(Vector3.Lerp(a, b, i / 200f))) return true;
-        return false;
     }
 }
