@@ -26,10 +26,17 @@ public class Canopy : Behaviour
     /// of almost every view near it.</summary>
     public bool asBox;
 
-    /// <summary>Makes <paramref name="roof"/> a canopy tested as its drawn box, and gives it back.</summary>
-    public static MeshRenderer Roof(MeshRenderer roof)
+    /// <summary>Other pieces of the same thing (a container's doors and rail on its body), drawn and hidden with this one;
+    /// only this one's own box is tested against the view.</summary>
+    public MeshRenderer[]? alongside;
+
+    /// <summary>Makes <paramref name="roof"/> a canopy tested as its drawn box, and gives it back; the pieces in
+    /// <paramref name="alongside"/> are hidden and drawn with it.</summary>
+    public static MeshRenderer Roof(MeshRenderer roof, MeshRenderer[]? alongside = null)
     {
-        roof.GameObject.AddComponent<Canopy>().asBox = true;
+        var c = roof.GameObject.AddComponent<Canopy>();
+        c.asBox = true;
+        c.alongside = alongside;
         return roof;
     }
 
@@ -93,6 +100,9 @@ public class Canopy : Behaviour
         look ??= GetComponent<MeshRenderer>();
         MadeWay = !shown;
         if (look != null && look.Enabled != shown) look.Enabled = shown;
+        if (alongside == null) return;
+        for (int i = 0; i < alongside.Length; i++)
+            if (alongside[i] is { } piece && piece.IsAlive() && piece.Enabled != shown) piece.Enabled = shown;
     }
 
     /// <summary>Every crown that comes within <see cref="Margin"/> of a line from <paramref name="eye"/> to one of

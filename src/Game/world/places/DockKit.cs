@@ -27,9 +27,12 @@ internal static class DockKit
     public static void Container(GameObject parent, string name, Vector3 at, float yaw, string colour)
     {
         var box = Group(parent, name, at, yaw);
-        Game.Foundation.Scenes.Canopy.Roof(Solid(box, "Body", colour, new Vector3(0f, 1.3f, 0f), new Vector3(2.4f, 2.6f, 6f)));
-        Game.Foundation.Scenes.Canopy.Roof(Piece(box, "Doors", PrimitiveType.Cube, "Steel", new Vector3(0f, 1.3f, 3.01f), new Vector3(2.2f, 2.4f, 0.04f)));
-        Game.Foundation.Scenes.Canopy.Roof(Piece(box, "Rail", PrimitiveType.Cube, "Steel", new Vector3(0f, 2.62f, 0f), new Vector3(2.45f, 0.06f, 6.02f)));
+        // The doors and the rail stand within a hand's breadth of the body: the body alone is tested against the view, and
+        // they are hidden and drawn with it.
+        var body = Solid(box, "Body", colour, new Vector3(0f, 1.3f, 0f), new Vector3(2.4f, 2.6f, 6f));
+        var doors = Piece(box, "Doors", PrimitiveType.Cube, "Steel", new Vector3(0f, 1.3f, 3.01f), new Vector3(2.2f, 2.4f, 0.04f));
+        var rail = Piece(box, "Rail", PrimitiveType.Cube, "Steel", new Vector3(0f, 2.62f, 0f), new Vector3(2.45f, 0.06f, 6.02f));
+        Game.Foundation.Scenes.Canopy.Roof(body, [doors, rail]);
     }
 
     /// <summary>An open-fronted shed: three solid walls and a drawn roof on <paramref name="height"/>, its open side facing
