@@ -31,6 +31,11 @@ public sealed class WheelCollider : Behaviour
     private Vector3 anchor;
     private float springLength, compression, angularVelocity, rotationAngle;
     private Vector3 localTop;
+    // What the ground push of this step left for the grip to work on: the wheel stands on the ground at contact.
+    private bool pressed;
+    private float pressedLoad;
+    private Vector3 pressedContact, pressedNormal, pressedAt;
+    private Collider? pressedCollider;
 
     /// <summary>Wheel radius in metres.</summary>
     public float Radius { get => radius; set => radius = MathF.Max(0.01f, value); }
@@ -107,6 +112,7 @@ public sealed class WheelCollider : Behaviour
         grounded = false;
         anchored = false;
         hadContact = false;
+        pressed = false;
         if (Runtime.HasCurrent) PhysicsWorld.Current.RemoveWheel(this);
     }
 
@@ -135,9 +141,15 @@ public sealed class WheelCollider : Behaviour
         if (body != null) body.wheelCount++;
     }
 
+    /// <summary>
+    /// The first half of a wheel's step: finds the ground and pushes the body up off it by the spring and damper. Every
+    /// wheel pushes before any grips (<see cref="Grip"/>), so that what one wheel's push sets turning (a light body
+    /// rocked by the wheel on one side) is not taken by the next wheel for a slide across and answered by its grip.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Simulate(PhysicsWorld world, float dt)
+    internal void Press(PhysicsWorld world, float dt)
     {
+        pressed = false;
         var rb = body;
         float inertia = 0.5f * mass * radius * radius;
         if (rb == null || rb.body == null || rb.IsKinematic)
@@ -171,9 +183,32 @@ public sealed class WheelCollider : Behaviour
         hadContact = true;
         float load = suspensionSpring.Spring * (compression + suspensionDistance * suspensionSpring.TargetPosition) + suspensionSpring.Damper * compressionSpeed;
         load = MathF.Max(0f, load);
+        JVector at = rh.Point + up * forceAppPointDistance;
+        jb.ApplyImpulse(up * load * dt, at, MotorTorque != 0f || jb.IsActive);
+        pressed = true;
+        pressedLoad = load;
+        pressedContact = rh.Point;
+        pressedNormal = rh.Normal;
+        pressedAt = at;
+        pressedCollider = rh.Collider;
+    }
 
-        var n = rh.Normal;
-        var contact = rh.Point;
+    /// <summary>
+    /// The second half of a wheel's step, after every wheel has pushed: the tyre's grip along and across its rolling
+    /// direction, from how the body moves at the contact now. A wheel off the ground only spins (done in <see cref="Press"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void Grip(float dt)
+    {
+        var rb = body;
+        if (!pressed || rb == null || rb.body == null) return;
+        pressed = false;
+        float inertia = 0.5f * mass * radius * radius;
+        var jb = rb.body;
+        var rot = (Quaternion)jb.Orientation;
+        float load = pressedLoad;
+        var n = pressedNormal;
+        var contact = pressedContact;
         var steer = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
         var fwd = Vector3.Transform(Vector3.UnitZ, steer);
         fwd -= n * Vector3.Dot(fwd, n);
@@ -225,9 +260,9 @@ public sealed class WheelCollider : Behaviour
         float k = MathF.Sqrt(fLong * fLong / (gl * gl) + fLat * fLat / (gs * gs));
         if (k > 1f) { fLong /= k; fLat /= k; }
 
-        var force = up * load + fwd * fLong + side * fLat;
+        var force = fwd * fLong + side * fLat;
         JVector impulse = force * dt;
-        JVector at = contact + up * forceAppPointDistance;
+        JVector at = pressedAt;
         bool wake = MotorTorque != 0f || jb.IsActive;
         jb.ApplyImpulse(impulse, at, wake);
         rotationAngle = (rotationAngle + angularVelocity * dt * Mathf.Rad2Deg) % 360f;
@@ -239,7 +274,7 @@ public sealed class WheelCollider : Behaviour
         hit.Force = load;
         hit.ForwardSlip = slipLong;
         hit.SidewaysSlip = vLat;
-        hit.Collider = rh.Collider;
+        hit.Collider = pressedCollider!;
     }
 
     private void Spin(float inertia, float dt)
