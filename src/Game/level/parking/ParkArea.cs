@@ -143,16 +143,18 @@ public class ParkArea : Behaviour
     public string OverTheLine()
     {
         bool left = false, right = false, front = false, back = false;
+        // The lines touched, to measure which way lies back into the bay from each.
+        Transform? endLine = null, sideLine = null;
         if (Sides != null)
             foreach (var side in Sides)
             {
                 if (side == null || side.hitCount == 0) continue;
                 switch (side.GameObject.Name)
                 {
-                    case "SideLeft": left = true; break;
-                    case "SideRight": right = true; break;
-                    case "SideFront": front = true; break;
-                    case "SideBack": back = true; break;
+                    case "SideLeft": left = true; sideLine = side.Transform; break;
+                    case "SideRight": right = true; sideLine = side.Transform; break;
+                    case "SideFront": front = true; endLine = side.Transform; break;
+                    case "SideBack": back = true; endLine = side.Transform; break;
                 }
             }
         // In the vehicle's own terms: a vehicle turned round in the bay has the bay's front line behind it.
@@ -164,15 +166,15 @@ public class ParkArea : Behaviour
         }
         if (front && back || left && right) return "Over the lines: line up with the bay";
         if (!front && !back && !left && !right) return "";
-        // Which way to move is which way the bay's middle lies from the marker: a vehicle wholly in the bay with its front
-        // on the front line has the middle behind it, while a small marker (a truck's hitch) that is still crossing the
-        // near line into its bay has the middle on ahead of its way in.
+        // Which way to move is from the line touched back into the bay: a vehicle wholly in the bay with its front on the
+        // front line backs up, a small marker (a truck's hitch) still crossing the near line goes on into the bay, and a
+        // bus standing at a slant with one rear corner over the left line moves over to the right, though its middle
+        // stands right of the bay's.
         bool toFront = !back, toRight = !right;
         if (marker != null && !marker.IsDestroyed)
         {
-            var toMiddle = Transform.Position - marker.Position;
-            toFront = Vector3.Dot(toMiddle, marker.Forward) > 0f;
-            toRight = Vector3.Dot(toMiddle, marker.Right) > 0f;
+            if (endLine != null) toFront = Vector3.Dot(Transform.Position - endLine.Position, marker.Forward) > 0f;
+            if (sideLine != null) toRight = Vector3.Dot(Transform.Position - sideLine.Position, marker.Right) > 0f;
         }
         // The hint is asked for every frame the vehicle rests on a line: each of its few wordings is made once. A vehicle
         // over an end line and a side line at once is told both moves: told only to pull forward, a bus over the back and

@@ -156,7 +156,8 @@ public class BusTerminal : Behaviour
         {
             float depth = 6.5f;
             float z = kerb + inward * depth / 2f;
-            Kit.Solid(Kit.Piece(island, name, "Cube", "BuildingBlue", new Vector3((nw.X + apronWest) / 2f + 2f, 4.2f, z), new Vector3(apronWest - nw.X - 10f, 0.3f, depth)));
+            // Low enough for a bus's chase view to pass through: it makes way as the carport's roof does.
+            Game.Foundation.Scenes.Canopy.Roof(Kit.Solid(Kit.Piece(island, name, "Cube", "BuildingBlue", new Vector3((nw.X + apronWest) / 2f + 2f, 4.2f, z), new Vector3(apronWest - nw.X - 10f, 0.3f, depth))));
             for (int i = 0; i < 7; i++)
                 Kit.Solid(Kit.Piece(island, name + "Post_" + i, "Cylinder", "Kerb", new Vector3(nw.X + 8f + i * 11f, 2.1f, kerb + inward * (depth - 0.4f)), new Vector3(0.35f, 2.1f, 0.35f)));
         }

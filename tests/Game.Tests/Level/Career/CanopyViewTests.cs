@@ -169,6 +169,42 @@ public class CanopyViewTests
         Assert.True(blocked, "the camera never looked at the car through the carport, so nothing was tested");
     }
 
+    /// <summary>
+    /// A blind player drove level 38's bus on past a side road onto the bus terminal's stands, and the chase camera came to
+    /// stand in the stands' blue canopy: the whole screen was blue, the bus out of sight. The canopies make way for the view
+    /// as the carport's roof does.
+    /// </summary>
+    [Fact]
+    public void Driving_under_the_bus_terminals_stand_canopies_they_make_way_for_the_bus()
+    {
+        using var run = new CareerRun(38);
+        run.DismissTips();
+        var bus = run.Car;
+        var canopies = EngineObject.FindObjectsOfType<MeshRenderer>().Where(r => r.GameObject.Name is "CanopyNorth" or "CanopySouth").ToList();
+        Assert.Equal(2, canopies.Count);
+        bool blocked = false;
+        var hidden = new List<string>();
+        foreach (var (x, z, heading) in new[] { (48.08f, -333.27f, 100.2f), (44f, -333.5f, 90f), (52f, -333f, 110f) })
+        {
+            var pose = new GameObject("Driving").Transform;
+            pose.Position = new Vector3(x, 0.2f, z);
+            pose.EulerAngles = new Vector3(0f, heading, 0f);
+            bus.SetPosition(pose);
+            run.Host.Step(60);
+            var eye = Camera.Main!.Transform.Position;
+            var t = bus.Transform;
+            foreach (var roof in canopies)
+                foreach (var p in new[] { t.TransformPoint(new Vector3(0f, 1.5f, 0f)), t.TransformPoint(new Vector3(0f, 1f, 4f)), t.TransformPoint(new Vector3(0f, 1f, -4f)) })
+                {
+                    bool between = Crosses(eye, p, roof.Bounds);
+                    blocked |= between;
+                    if (between && roof.Enabled) hidden.Add($"bus at ({x}, {z}): {roof.GameObject.Name} between the camera at {eye} and {p}");
+                }
+        }
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+        Assert.True(blocked, "the camera never looked at the bus through a canopy, so nothing was tested");
+    }
+
     // Whether the line from a to b passes through the box (sampled finely enough for a roof half a metre thick).
     private static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
     {

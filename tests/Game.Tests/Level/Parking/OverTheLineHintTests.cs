@@ -60,4 +60,32 @@ public class OverTheLineHintTests
         foreach (var area in hitch)
             Assert.DoesNotContain("pull forward", area.bar!.hint!.Content);
     }
+
+    /// <summary>
+    /// A blind player's bus stood 13.5 degrees aslant in a stop's bay, 2.4 m short of its middle, its rear-left corner over
+    /// the left line, and was told to move over to the left: the bay's middle, seen along the slanted bus's own right,
+    /// lay to its left. The way to move is measured from the line touched, whatever the slant and the place along the bay.
+    /// </summary>
+    [Theory]
+    // bay yaw, marker's place in the bay (right, along), marker's yaw against the bay, the line touched, what the bar says
+    [InlineData(180f, -0.45f, -2.43f, 13.5f, "SideLeft", "Over the line on the left: move over to the right")]
+    [InlineData(180f, 0.45f, -2.43f, -13.5f, "SideRight", "Over the line on the right: move over to the left")]
+    [InlineData(90f, -0.45f, 2.43f, -13.5f, "SideLeft", "Over the line on the left: move over to the right")]
+    [InlineData(0f, 0.3f, 2.6f, 10f, "SideFront", "Over the line at the front: back up a little")]
+    [InlineData(0f, -0.3f, -2.6f, 10f, "SideBack", "Over the line at the back: pull forward a little")]
+    // Turned round in the bay: the bay's left line is the vehicle's right.
+    [InlineData(0f, -0.45f, 2.43f, 193.5f, "SideLeft", "Over the line on the right: move over to the left")]
+    public void A_vehicle_aslant_in_its_bay_is_told_to_move_away_from_the_line_it_touches(float bayYaw, float right, float along, float yaw, string line, string says)
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var bay = Game.Level.Missions.MissionContent.BuildArea("Bay", false);
+        bay.Transform.SetPositionAndRotation(new System.Numerics.Vector3(49.5f, 0f, -136f), Engine.Mathematics.Rotation.Euler(0f, bayYaw, 0f));
+        bay.Transform.LocalScale = new System.Numerics.Vector3(1.3f, 1f, 2.1f);
+        var marker = new GameObject("ParkCube").Transform;
+        marker.SetPositionAndRotation(bay.Transform.TransformPoint(new System.Numerics.Vector3(right / 1.3f, 0f, along / 2.1f)),
+            Engine.Mathematics.Rotation.Euler(0f, bayYaw + yaw, 0f));
+        bay.center!.target = marker;
+        bay.Sides.Single(s => s!.GameObject.Name == line)!.hitCount = 1;
+        Assert.Equal(says, bay.OverTheLine());
+    }
 }
