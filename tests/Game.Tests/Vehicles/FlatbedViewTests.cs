@@ -26,7 +26,7 @@ public class FlatbedViewTests
         var rig = CameraRig.Find()!;
         Assert.Equal("CarBack_Far", rig.nowFollowData!.name);
         // A full-lock turn swings the flatbed out behind the cab and across the chase view's line. Nine seconds of it: a
-        // tenth second brings the pair round beside the yard's wall, which then rightly brings the side view in.
+        // second more leaves the truck facing the yard's west wall, where the side view rightly comes in front of the wall.
         float worst = 0f;
         for (int f = 0; f < 540; f++)
         {
