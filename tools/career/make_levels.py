@@ -206,7 +206,7 @@ LEVELS = {
     # Down the main aisle, right up the middle aisle, right again into the north aisle past the bay, and back into it.
     26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car", -8, -243.5, 270),
                    gate(n, "Gate1", -40, -243, 270),
-                   gate(n, "Gate2", -75.5, -228, 0),
+                   gate(n, "Gate2", -78, -228, 0),  # on the middle aisle's centre line, clear of the tree islands either side
                    cp_ground_bay(n, "Bay", -48, -213.5, 90),
                    success(n), cp_place(),
                    cp_detector("swperDetect", keepTime=3.0, missionId=2)],

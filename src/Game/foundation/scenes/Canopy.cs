@@ -33,6 +33,24 @@ public class Canopy : Behaviour
         return roof;
     }
 
+    /// <summary>The chase view passes through it: the camera neither comes forward to keep in front of it nor keeps room
+    /// from it, and it is not drawn while it stands between the camera and the vehicle (a house along a narrow street, into
+    /// whose front the line behind a truck turning in runs).</summary>
+    public bool viewPassesThrough;
+
+    /// <summary>Makes <paramref name="wall"/> a box-shaped canopy that the view passes through (see
+    /// <see cref="viewPassesThrough"/>), and gives it back; it stays solid to what drives into it.</summary>
+    public static MeshRenderer Wall(MeshRenderer wall)
+    {
+        var c = wall.GameObject.AddComponent<Canopy>();
+        c.asBox = true;
+        c.viewPassesThrough = true;
+        return wall;
+    }
+
+    /// <summary>True when the view passes through the body of <paramref name="go"/>.</summary>
+    public static bool LetsViewThrough(GameObject go) => go.GetComponent<Canopy>() is { viewPassesThrough: true };
+
     /// <summary>The crown is not drawn now because it stands in the view.</summary>
     public bool MadeWay { get; private set; }
 

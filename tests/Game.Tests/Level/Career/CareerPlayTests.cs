@@ -141,7 +141,7 @@ public class CareerPlayTests
         {
             // Rain: the wipers on first.
             PlaceDrives.Wipers(r);
-            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-73, -243, Heading: 270), new Leg(-75.5f, -228, Heading: 0), new Leg(-75.5f, -219, Heading: 0),
+            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-73, -243, Heading: 270), new Leg(-78, -228, Heading: 0), new Leg(-78, -219, Heading: 0),
                 new Leg(-66, -213.5f, Heading: 90), new Leg(-36, -213.5f, Stop: true, Heading: 90, Straight: 0),
                 new Leg(-48, -213.5f, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0));
         },
