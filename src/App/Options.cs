@@ -10,6 +10,7 @@ internal sealed class Options
     public string? Scene { get; private set; }
     public string? Level { get; private set; }
     public string? Screenshot { get; private set; }
+    public string? StateFile { get; private set; }
     public string? DataDir { get; private set; }
     public int? Seed { get; private set; }
     public string? CaptureLevel { get; private set; }
@@ -33,6 +34,7 @@ internal sealed class Options
           --scene NAME         start in scene NAME (see --list-scenes)
           --level KEY          play the level KEY (for example Forklift_Level1)
           --screenshot FILE    write the last frame as a PNG (windowed runs)
+          --state FILE         write every object's place at the end of a headless run to FILE (to compare two runs)
           --window WxH         open the window at W x H pixels (default 1280x720; it can be resized)
           --data-dir DIR       keep saves and the log in DIR instead of the user's data folder
           --seed N             seed the game's random numbers
@@ -75,6 +77,7 @@ internal sealed class Options
                 case "--scene": o.Scene = Next() ?? ""; if (o.Scene.Length == 0) { error = "--scene needs a scene name"; return null; } break;
                 case "--level": o.Level = Next() ?? ""; if (o.Level.Length == 0) { error = "--level needs a level key"; return null; } break;
                 case "--screenshot": o.Screenshot = Next() ?? ""; if (o.Screenshot.Length == 0) { error = "--screenshot needs a file name"; return null; } break;
+                case "--state": o.StateFile = Next() ?? ""; if (o.StateFile.Length == 0) { error = "--state needs a file name"; return null; } break;
                 case "--data-dir": o.DataDir = Next() ?? ""; if (o.DataDir.Length == 0) { error = "--data-dir needs a folder"; return null; } break;
                 case "--seed":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int s)) { error = "--seed needs a whole number"; return null; }

@@ -107,8 +107,8 @@ internal static class Program
         {
             Log.Error("cannot open the game's window: " + displayProblem + ".");
             Log.CloseFile();
-            Console.Error.WriteLine("  Run it without a window:   dotnet cargame.dll --headless [options]");
-            Console.Error.WriteLine("  or in a virtual display:   xvfb-run -a dotnet cargame.dll [options]   (./run.sh does this by itself)");
+            Console.Error.WriteLine("  Run it without a window:   ./run.sh --headless [options]");
+            Console.Error.WriteLine("  or in a virtual display:   xvfb-run -a ./run.sh [options]   (./run.sh does this by itself)");
             return NoDisplayExitCode;
         }
 
@@ -178,7 +178,32 @@ internal static class Program
             host.Step();
             frames++;
         }
+        if (options.StateFile != null) return WriteOutput(options.StateFile, StateText);
         return 0;
+    }
+
+    // Every object of the loaded scenes, depth first in the scenes' order: its path, whether it is active, and its world
+    // position and rotation to the last bit. Two runs of the same level with the same seed write the same text.
+    private static string StateText()
+    {
+        var sb = new System.Text.StringBuilder();
+        static string F(float f) => BitConverter.SingleToInt32Bits(f).ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
+        void Write(Engine.Core.Transform t, string path)
+        {
+            var p = t.Position;
+            var r = t.Rotation;
+            sb.Append(path).Append(' ').Append(t.GameObject.ActiveSelf ? '1' : '0')
+                .Append(' ').Append(F(p.X)).Append(' ').Append(F(p.Y)).Append(' ').Append(F(p.Z))
+                .Append(' ').Append(F(r.X)).Append(' ').Append(F(r.Y)).Append(' ').Append(F(r.Z)).Append(' ').Append(F(r.W)).Append('\n');
+            for (int i = 0; i < t.ChildCount; i++) Write(t.GetChild(i), path + "/" + t.GetChild(i).GameObject.Name);
+        }
+        for (int s = 0; s < SceneManager.SceneCount; s++)
+        {
+            var scene = SceneManager.GetSceneAt(s);
+            sb.Append("scene ").Append(scene.Name).Append('\n');
+            foreach (var root in scene.RootsView) Write(root.Transform, root.Name);
+        }
+        return sb.ToString();
     }
 
     private static int RunWindowed(Options options, string startScene, Action openSaves)

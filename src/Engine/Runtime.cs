@@ -131,7 +131,7 @@ public sealed class Runtime : IDisposable
         modules.Add(module);
         modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         var next = new int[modules.Count];
-        for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i].GetType());
+        for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
         phases = next;
         return module;
     }
@@ -140,32 +140,25 @@ public sealed class Runtime : IDisposable
     private const int EarlyPhase = 1 << 0, UpdatePhase = 1 << 1, LatePhase = 1 << 2, RenderPhase = 1 << 3, EndPhase = 1 << 4, StepPhase = 1 << 5;
     private static readonly Dictionary<Type, int> phasesByType = new();
 
-    // The phases whose hooks a module type implements itself (or a base class of it does).
-    private static int PhasesOf(Type type)
+    // The phases whose hooks a module's type implements itself (or a base class of it does): each hook is bound to the
+    // module as a delegate, which resolves to the type's own implementation; a hook the type leaves alone resolves to
+    // the interface's empty default. (Asking the type for its interface map instead is not possible in a build compiled
+    // wholly ahead of time.)
+    private static int PhasesOf(IEngineModule module)
     {
+        var type = module.GetType();
         lock (phasesByType)
         {
             if (phasesByType.TryGetValue(type, out int known)) return known;
-            int mask = 0;
-            var map = type.GetInterfaceMap(typeof(IEngineModule));
-            for (int i = 0; i < map.InterfaceMethods.Length; i++)
-            {
-                if (map.TargetMethods[i].DeclaringType == typeof(IEngineModule)) continue;
-                mask |= map.InterfaceMethods[i].Name switch
-                {
-                    nameof(IEngineModule.EarlyUpdate) => EarlyPhase,
-                    nameof(IEngineModule.Update) => UpdatePhase,
-                    nameof(IEngineModule.LateUpdate) => LatePhase,
-                    nameof(IEngineModule.Render) => RenderPhase,
-                    nameof(IEngineModule.EndOfFrame) => EndPhase,
-                    nameof(IEngineModule.FixedStep) => StepPhase,
-                    _ => 0,
-                };
-            }
+            int mask = Hook(new Action(module.EarlyUpdate), EarlyPhase) | Hook(new Action(module.Update), UpdatePhase)
+                | Hook(new Action(module.LateUpdate), LatePhase) | Hook(new Action(module.Render), RenderPhase)
+                | Hook(new Action(module.EndOfFrame), EndPhase) | Hook(new Action<float>(module.FixedStep), StepPhase);
             phasesByType[type] = mask;
             return mask;
         }
     }
+
+    private static int Hook(Delegate hook, int phase) => hook.Method.DeclaringType == typeof(IEngineModule) ? 0 : phase;
 
     // Runs one phase's hook of every module that has it, in the modules' order (a module added meanwhile takes its place
     // in the list as before).

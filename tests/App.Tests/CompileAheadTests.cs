@@ -34,7 +34,10 @@ public class CompileAheadTests
         try
         {
             var thread = CompileAhead.Start(Program.CompiledAhead);
-            Assert.True(thread.IsBackground);
+            Assert.NotNull(thread);
+            // A thread that has already finished its work can no longer be asked whether it ran in the background.
+            try { Assert.True(thread.IsBackground); }
+            catch (ThreadStateException) { Assert.False(thread.IsAlive); }
             Assert.True(thread.Join(TimeSpan.FromMinutes(2)));
         }
         finally { Log.Written -= Heard; }

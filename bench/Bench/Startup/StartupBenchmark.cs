@@ -9,6 +9,8 @@ namespace Bench.Startup;
 /// headless through 600 frames of a level (its load) and through 6,000 frames (100 s of play), as ratios to real time.
 /// Run it under Xvfb after a Release build of src/App:
 ///   xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Bench/bin/Release/net10.0/Bench.dll startup [rounds] [level keys...]
+/// NOW= and BEFORE= name the two sides: a cargame.dll (run as `dotnet cargame.dll`) or a native executable (run as it
+/// is, such as the Native build's src/App/bin/Native/publish/cargame); NOW is the Release build's cargame.dll unless set.
 /// </summary>
 internal static class StartupBenchmark
 {
@@ -20,10 +22,12 @@ internal static class StartupBenchmark
         string root = FindRoot();
         string bench = typeof(StartupBenchmark).Assembly.Location;
         // BEFORE names another build of the game (an older commit's cargame.dll) to run interleaved with this one.
-        var sides = new List<(string name, string dll)> { ("now", Path.Combine(root, "src/App/bin/Release/net10.0/cargame.dll")) };
+        string now = Environment.GetEnvironmentVariable("NOW") is { Length: > 0 } n ? n : Path.Combine(root, "src/App/bin/Release/net10.0/cargame.dll");
+        var sides = new List<(string name, string dll)> { ("now", now) };
         if (Environment.GetEnvironmentVariable("BEFORE") is { Length: > 0 } before) sides.Insert(0, ("before", before));
         foreach (var (_, dll) in sides)
-            if (!File.Exists(dll)) { Console.WriteLine(dll + " is not built (dotnet build src/App -c Release)"); return; }
+            if (!File.Exists(dll)) { Console.WriteLine(dll + " is not built (dotnet build src/App -c Release, or dotnet publish src/App -c Native)"); return; }
+        foreach (var (name, dll) in sides) Console.WriteLine(name + ": " + dll);
         var data = Path.Combine(Path.GetTempPath(), "cargame-startup-" + Environment.ProcessId);
         Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}; {rounds} interleaved rounds, medians");
         var times = new Dictionary<string, List<double>>();
@@ -88,11 +92,13 @@ internal static class StartupBenchmark
 
     private static double TimeOnce(string dll, string[] args, out int code)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        // A .dll runs on the runtime; anything else is a native executable, run as it is.
+        bool managed = dll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var psi = new ProcessStartInfo(managed ? "dotnet" : dll) { RedirectStandardOutput = true, RedirectStandardError = true };
         // The bare window runs with the runtime's own defaults, as a plain Raylib-cs program would (this program's
         // settings are the game's).
         if (args[0] == "bare-window") { psi.Environment["DOTNET_TieredPGO"] = "1"; psi.Environment["DOTNET_TC_CallCountingDelayMs"] = "100"; }
-        psi.ArgumentList.Add(dll);
+        if (managed) psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;

@@ -85,6 +85,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsService, IDisposable
     // The line the serializer would write, written by hand for the values the calls pass (text, flags, whole and real
     // numbers): the serializer's first use builds its metadata by reflection, a cost the title and each level's first
     // analytics call would otherwise wait for. Values of any other type still go through the serializer.
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the game's calls pass only the types written by hand")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("AOT", "IL3050", Justification = "the game's calls pass only the types written by hand")]
     internal static string ToJson(Dictionary<string, object?> record)
     {
         var buffer = new System.Buffers.ArrayBufferWriter<byte>(128);

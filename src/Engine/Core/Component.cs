@@ -3,6 +3,9 @@ using Engine.Messaging;
 namespace Engine.Core;
 
 /// <summary>A piece of data or behaviour attached to one scene object.</summary>
+// Components are made by type (from level templates, clones), so every component type keeps its parameterless
+// constructor in a build compiled wholly ahead of time.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)]
 public abstract class Component : EngineObject
 {
     internal GameObject? gameObject;

@@ -1,6 +1,7 @@
 #pragma warning disable SYSLIB0050 // the serializable and not-serialized flags mark what a clone copies
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine.Core;
@@ -10,6 +11,11 @@ namespace Engine.Core;
 /// deep-copying arrays, lists and plain data classes, and remapping references to objects of the cloned tree.
 /// Delegates, events and fields marked [NotCloned] keep the new instance's initial value.
 /// </summary>
+// The types whose fields are copied are components and plain data of the game's and the engine's assemblies, which
+// the build compiled wholly ahead of time keeps whole (src/App/NativeAot.targets roots them).
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the copied types' assemblies are rooted whole")]
+[UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the copied types' assemblies are rooted whole")]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the copied types' assemblies are rooted whole")]
 internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
@@ -17,7 +23,10 @@ internal static class FieldCopier
     public static void Copy(object source, object target, CloneMap map)
     {
         foreach (var f in FieldsOf(source.GetType()))
-            f.SetValue(target, CloneValue(f.GetValue(source), map, 0));
+        {
+            var value = f.GetValue(source);
+            f.SetValue(target, CloneValue(value, map, 0, value is IList or IDictionary ? f.GetValue(target) : null));
+        }
     }
 
     private static FieldInfo[] FieldsOf(Type t) => fieldsByType.GetOrAdd(t, static type =>
@@ -37,7 +46,9 @@ internal static class FieldCopier
         return list.ToArray();
     });
 
-    private static object? CloneValue(object? value, CloneMap map, int depth)
+    // A list or dictionary is copied into the new instance's own one of the same type where it made one (its field's
+    // initial value), else into a new one.
+    private static object? CloneValue(object? value, CloneMap map, int depth, object? own = null)
     {
         switch (value)
         {
@@ -57,15 +68,17 @@ internal static class FieldCopier
         }
         if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            // Made by the list's parameterless constructor: a constructor with an argument goes through reflection's
-            // general invoke, which compiles a call stub for each list type it meets.
-            var copy = (IList)Activator.CreateInstance(type)!;
+            // A new one is made by the list's parameterless constructor: a constructor with an argument goes through
+            // reflection's general invoke, which compiles a call stub for each list type it meets. The new instance's own
+            // list needs no constructor at all, which matters compiled wholly ahead of time: there a list type's
+            // constructor can be called by reflection only where the compiler saw it so called.
+            var copy = Reusable(own, value, type) as IList ?? (IList)Activator.CreateInstance(type)!;
             foreach (var item in list) copy.Add(CloneValue(item, map, depth + 1));
             return copy;
         }
         if (value is IDictionary dict && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
         {
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            var copy = Reusable(own, value, type) as IDictionary ?? (IDictionary)Activator.CreateInstance(type)!;
             foreach (DictionaryEntry kv in dict) copy[CloneValue(kv.Key, map, depth + 1)!] = CloneValue(kv.Value, map, depth + 1);
             return copy;
         }
@@ -78,6 +91,15 @@ internal static class FieldCopier
             return copy;
         }
         return value;
+    }
+
+    // The new instance's own collection, emptied, when it is of the copied one's type and not the copied one itself.
+    private static object? Reusable(object? own, object value, Type type)
+    {
+        if (own == null || ReferenceEquals(own, value) || own.GetType() != type) return null;
+        if (own is IList list) list.Clear();
+        else ((IDictionary)own).Clear();
+        return own;
     }
 
     private static object CloneStruct(object value, CloneMap map, int depth)

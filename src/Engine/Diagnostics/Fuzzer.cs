@@ -161,11 +161,16 @@ public static class Fuzzer
         }
     }
 
+    private static string ShortTypeName(string fullName) => fullName[(fullName.LastIndexOfAny(['.', '+']) + 1)..];
+
     // Type and the innermost frame: one fault met through many inputs is counted once.
     private static string Signature(Exception e)
     {
-        string frame = new StackTrace(e, false).GetFrames().FirstOrDefault(f => f.GetMethod()?.DeclaringType?.Assembly != typeof(object).Assembly)?.GetMethod() is { } m
-            ? m.DeclaringType?.Name + "." + m.Name
+        // Read through the frames' diagnostic names, which a build compiled wholly ahead of time keeps too.
+        string? core = typeof(object).Assembly.GetName().Name;
+        string frame = new StackTrace(e, false).GetFrames().Select(DiagnosticMethodInfo.Create)
+            .FirstOrDefault(m => m != null && new System.Reflection.AssemblyName(m.DeclaringAssemblyName).Name != core) is { } m
+            ? ShortTypeName(m.DeclaringTypeName) + "." + m.Name
             : "?";
         return e.GetType().Name + " at " + frame + ": " + e.Message;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Engine.Diagnostics;
@@ -25,7 +26,9 @@ public static class CompileAhead
     ];
 
     /// <summary>The methods of <paramref name="type"/> that are compiled at their first call.</summary>
-    public static IEnumerable<MethodBase> MarkedMethods(Type type)
+    public static IEnumerable<MethodBase> MarkedMethods(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+            | DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors)] Type type)
     {
         foreach (var m in type.GetMethods(Declared))
             if (IsMarked(m) && !m.IsAbstract && !m.ContainsGenericParameters) yield return m;
@@ -38,14 +41,16 @@ public static class CompileAhead
         (method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0;
 
     /// <summary>Starts compiling the marked methods of the engine's types and of <paramref name="gameTypes"/> on a
-    /// background thread.</summary>
-    public static Thread Start(IReadOnlyList<Type> gameTypes)
+    /// background thread (none in a build compiled wholly ahead of time, whose code is all compiled already).</summary>
+    public static Thread? Start(IReadOnlyList<Type> gameTypes)
     {
+        if (!RuntimeFeature.IsDynamicCodeSupported) return null;
         var thread = new Thread(() => { Compile(EngineTypes); Compile(gameTypes); }) { IsBackground = true, Name = "Compile ahead" };
         thread.Start();
         return thread;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "never reached compiled wholly ahead of time (Start returns first)")]
     private static void Compile(IReadOnlyList<Type> types)
     {
         foreach (var type in types)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -61,6 +62,10 @@ public static class MethodCache
     private static Target[] Add(ConcurrentDictionary<string, Target[]> byName, Type type, string name)
         => byName.GetOrAdd(name, n => Build(type, n));
 
+    // The game's and the engine's assemblies are kept whole in the build compiled ahead of time (src/App/NativeAot.targets roots them),
+    // so every method of the component types looked up here keeps its metadata and its call stub.
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the assemblies of the types looked up are rooted whole")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the assemblies of the types looked up are rooted whole")]
     private static Target[] Build(Type type, string name)
     {
         var list = new List<Target>();
@@ -77,7 +82,7 @@ public static class MethodCache
                 list.Add(new Target
                 {
                     call = Compile(m),
-                    noArg = ps.Length == 0 && m.ReturnType == typeof(void) && !m.DeclaringType!.IsValueType ? OpenNoArg(m) : null,
+                    noArg = RuntimeFeature.IsDynamicCodeSupported && ps.Length == 0 && m.ReturnType == typeof(void) && !m.DeclaringType!.IsValueType ? OpenNoArg(m) : null,
                     ParameterType = ps.Length == 0 ? null : ps[0].ParameterType,
                     Name = name,
                 });
@@ -86,8 +91,10 @@ public static class MethodCache
         return list.Count == 0 ? none : list.ToArray();
     }
 
-    private static Func<object, object?, object?> Compile(MethodInfo m)
+    internal static Func<object, object?, object?> Compile(MethodInfo m)
     {
+        // Compiled wholly ahead of time, no delegate type can be made for a method found at run time: reflection calls it.
+        if (!RuntimeFeature.IsDynamicCodeSupported) return Reflected(m);
         var ps = m.GetParameters();
         var owner = m.DeclaringType!;
         // Methods without a result on reference types: a typed open delegate behind a small adapter is far cheaper to call
@@ -117,8 +124,14 @@ public static class MethodCache
         return Expression.Lambda<Func<object, object?, object?>>(body, self, arg).Compile();
     }
 
+    // A call through reflection, its exceptions thrown as the method threw them (as a delegate's would be).
+    internal static Func<object, object?, object?> Reflected(MethodInfo m) => m.GetParameters().Length == 0
+        ? (self, _) => m.Invoke(self, BindingFlags.DoNotWrapExceptions, null, null, null)
+        : (self, arg) => m.Invoke(self, BindingFlags.DoNotWrapExceptions, null, [arg], null);
+
     // A typed open delegate over a method with a result, or null where the types cannot be type arguments (pointers,
     // by-ref-like structs), which the compiled expression then handles as before.
+    [RequiresDynamicCode("makes generic adapter types for the method's own types")]
     private static Func<object, object?, object?>? TypedWithResult(MethodInfo m, Type owner, ParameterInfo[] ps)
     {
         try
@@ -136,6 +149,7 @@ public static class MethodCache
 
     // An open delegate over a method of a reference type, viewed as taking object: the receiver is always of that type
     // (it was resolved from the receiver's own type), so the view is safe.
+    [RequiresDynamicCode("makes a delegate type for the method's own type")]
     private static Action<object> OpenNoArg(MethodInfo m)
     {
         var typed = m.CreateDelegate(typeof(Action<>).MakeGenericType(m.DeclaringType!));
@@ -183,6 +197,7 @@ public static class MethodCache
         => InvokeForResult(target, name, argument, out found);
 
     /// <summary>Like <see cref="Invoke"/>, returning what the method returned.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the parameter types of the methods found are in assemblies rooted whole")]
     public static object? InvokeForResult(object target, string name, object? argument, out bool found)
     {
         var targets = Resolve(target.GetType(), name);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2;
 using Jitter2.Collision;
@@ -25,6 +26,10 @@ internal sealed class PairTable
     private readonly DynamicTree tree;
     private readonly Action<int>? resize;
 
+    // The field and the method are kept by name in a build compiled wholly ahead of time.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
+    [DynamicDependency("Resize(System.Int32)", "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the table's type and its method are kept by the dependencies above")]
     public PairTable(World world)
     {
         tree = world.DynamicTree;

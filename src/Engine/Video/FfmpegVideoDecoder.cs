@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using FFMpegCore;
 
 namespace Engine.Video;
 
@@ -22,7 +21,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     {
         FfmpegPath = ffmpegPath;
         string folder = Path.GetDirectoryName(ffmpegPath) ?? "";
-        FfprobePath = folder.Length == 0 ? "ffprobe" : GlobalFFOptions.GetFFProbeBinaryPath(new FFOptions { BinaryFolder = folder });
+        FfprobePath = folder.Length == 0 ? ProgramName("ffprobe") : Path.Combine(folder, ProgramName("ffprobe"));
     }
 
     /// <summary>The ffmpeg program.</summary>
@@ -37,7 +36,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
     /// <summary>The ffmpeg found on the search path, or "/usr/bin/ffmpeg" when none is.</summary>
     public static string FindOnPath()
     {
-        string name = Path.GetFileName(GlobalFFOptions.GetFFMpegBinaryPath(new FFOptions { BinaryFolder = "/" }));
+        string name = ProgramName("ffmpeg");
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
             string candidate = Path.Combine(dir, name);
@@ -45,6 +44,9 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         }
         return "/usr/bin/ffmpeg";
     }
+
+    // The file name of one of the tools on this system.
+    private static string ProgramName(string tool) => OperatingSystem.IsWindows() ? tool + ".exe" : tool;
 
     /// <inheritdoc/>
     public IVideoStream Open(string fullPath) => new FfmpegVideoStream(this, fullPath, null);
@@ -61,17 +63,14 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         var run = RunToEnd(FfprobePath, args, ProbeTimeout);
         if (run.Error.Length > 0) { error = run.Error; return null; }
         if (run.ExitCode != 0) { error = "ffprobe failed (" + run.ExitCode + "): " + run.ErrorText; return null; }
-        IMediaAnalysis analysis;
-        try { analysis = FFProbe.FromJson(run.Output); }
-        catch (Exception e) { error = "unreadable probe report: " + e.Message; return null; }
-        var video = analysis.PrimaryVideoStream;
-        if (video == null || video.Width is not > 0 || video.Height is not > 0) { error = "no video stream"; return null; }
+        if (ProbeReport.Read(run.Output, out error) is not { } video) return null;
+        if (video.Width <= 0 || video.Height <= 0) { error = "no video stream"; return null; }
         double rate = video.AverageFrameRate > 0 && double.IsFinite(video.AverageFrameRate) ? video.AverageFrameRate
             : video.RealFrameRate > 0 && double.IsFinite(video.RealFrameRate) ? video.RealFrameRate : 25;
-        double duration = analysis.Duration.TotalSeconds > 0 ? analysis.Duration.TotalSeconds : video.Duration.TotalSeconds;
-        var (w, h) = FitSize(video.Width.Value, video.Height.Value);
+        double duration = video.FileSeconds > 0 ? video.FileSeconds : video.StreamSeconds;
+        var (w, h) = FitSize(video.Width, video.Height);
         error = "";
-        return new VideoStreamInfo(w, h, Math.Clamp(rate, 1, 60), Math.Max(0, duration), analysis.PrimaryAudioStream != null);
+        return new VideoStreamInfo(w, h, Math.Clamp(rate, 1, 60), Math.Max(0, duration), video.HasAudio);
     }
 
     /// <summary>The decoded size: the video's, scaled down to at most <see cref="MaxPixels"/> with even sides.</summary>

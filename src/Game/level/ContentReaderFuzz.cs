@@ -82,11 +82,10 @@ public static class ContentReaderFuzz
         var resource = new Game.Promotion.Server.PromotResponseBodyResourceInfo { resource_id = "r1", name = "icon.png" };
         var game = new Game.Promotion.Server.PromotResponseBodyGameInfoAndResource { resources = [resource, resource] };
         var games = new Game.Promotion.Server.PromotResponseBodyOnPromotGames { code = "0000", msg = "ok", inner_games = [game], ext_games = [game] };
-        var options = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
         return
         [
-            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(games, options),
-            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Game.Promotion.Server.PromotResponseBodyMessage { code = "1001", msg = "sign error" }, options),
+            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(games, GameJson.Default.PromotResponseBodyOnPromotGames),
+            System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(new Game.Promotion.Server.PromotResponseBodyMessage { code = "1001", msg = "sign error" }, GameJson.Default.PromotResponseBodyMessage),
         ];
     }
 

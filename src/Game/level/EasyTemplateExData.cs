@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Engine.Core;
 using Engine.Diagnostics;
@@ -9,6 +10,9 @@ namespace Game.Level;
 /// Base of every component whose settings travel in level content as (name, type tag, value text) triples.
 /// The loader hands each created node its triples through <see cref="SetExData"/>; the capture asks for them through <see cref="GetExData"/>.
 /// </summary>
+// Its settings are found as public fields by name on the component's own type, which therefore keeps them in a build
+// compiled wholly ahead of time.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)]
 public class EasyTemplateExData : Behaviour
 {
     /// <summary>Reads one list element from its text; false when the text does not parse.</summary>
@@ -118,8 +122,11 @@ public class EasyTemplateExData : Behaviour
     // Content numbers are finite: "NaN", "Infinity" or a value past the float range (1e39) is refused.
     private static bool TryParseFinite(string text, out float value) => ExDataText.TryParse(text, out value) && float.IsFinite(value);
 
-    private static FieldInfo? FindField(Type type, string name)
-        => fieldCache.GetOrAdd((type, name), static key => key.Item1.GetField(key.Item2, BindingFlags.Public | BindingFlags.Instance));
+    private static FieldInfo? FindField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, string name)
+    {
+        if (fieldCache.TryGetValue((type, name), out var known)) return known;
+        return fieldCache.GetOrAdd((type, name), type.GetField(name, BindingFlags.Public | BindingFlags.Instance));
+    }
 
     // ---- writing ----
 

@@ -17,11 +17,11 @@ public static class LevelTemplateFile
 {
     // Made when a template is first written (the class's first use that needs it): reading levels never needs the
     // encoder's tables of characters.
-    private static JsonSerializerOptions StringOptions => WriterOptions.Strings;
-
     private static class WriterOptions
     {
-        internal static readonly JsonSerializerOptions Strings = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        internal static readonly JsonSerializerOptions Strings = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, TypeInfoResolver = GameJson.Default };
+        internal static readonly System.Text.Json.Serialization.Metadata.JsonTypeInfo<string> Text =
+            (System.Text.Json.Serialization.Metadata.JsonTypeInfo<string>)Strings.GetTypeInfo(typeof(string));
     }
 
     /// <summary>Reads the template file at <paramref name="resourcePath"/>; null (logged) when it is missing or not a template.</summary>
@@ -245,7 +245,7 @@ public static class LevelTemplateFile
         sb.Append(comma ? ",\n" : "\n");
     }
 
-    private static string Str(string? s) => JsonSerializer.Serialize(s ?? "", StringOptions);
+    private static string Str(string? s) => JsonSerializer.Serialize(s ?? "", WriterOptions.Text);
 
     private static string Bool(bool b) => b ? "true" : "false";
 

@@ -75,6 +75,51 @@ public class CloneTests
         Assert.Single(h.settings.gears);
     }
 
+    public sealed class Collections : Behaviour
+    {
+        public List<int> preset = new() { 9, 9 };
+        public List<string>? late;
+        public Dictionary<string, Vector3> places = new() { ["start"] = Vector3.One };
+        public List<List<int>> rows = new();
+        public Settings[] settingsList = [];
+    }
+
+    [Fact]
+    public void CollectionsAreCopiedIntoTheClonesOwnOrNewOnesAndTheTemplateKeepsItsOwn()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("template").AddComponent<Collections>();
+        t.preset.Clear(); t.preset.Add(4);
+        t.late = ["a", "b"];
+        t.places.Clear(); t.places["goal"] = new Vector3(1, 2, 3);
+        t.rows.Add([1, 2]); t.rows.Add([]);
+        t.settingsList = [new Settings { speed = 2f }];
+
+        var c = EngineObject.Instantiate(t);
+
+        // Each collection holds the template's items, never the new instance's initial ones, in a collection of its own.
+        var pairs = new (object template, object? clone)[] { (t.preset, c.preset), (t.late, c.late), (t.places, c.places), (t.rows, c.rows), (t.rows[0], c.rows[0]), (t.rows[1], c.rows[1]) };
+        foreach (var (template, clone) in pairs)
+        {
+            Assert.NotNull(clone);
+            Assert.NotSame(template, clone);
+            Assert.Equal(template.GetType(), clone.GetType());
+        }
+        Assert.Equal([4], c.preset);
+        Assert.Equal(["a", "b"], c.late!);
+        Assert.Equal(new Dictionary<string, Vector3> { ["goal"] = new Vector3(1, 2, 3) }, c.places);
+        Assert.Equal([[1, 2], []], c.rows);
+        Assert.NotSame(t.settingsList[0], c.settingsList[0]);
+        Assert.Equal(2f, c.settingsList[0].speed);
+
+        // Changing the clone's leaves the template's alone.
+        c.preset.Add(5); c.late!.Clear(); c.places.Clear(); c.rows[0].Add(3);
+        Assert.Equal([4], t.preset);
+        Assert.Equal(["a", "b"], t.late);
+        Assert.Single(t.places);
+        Assert.Equal([1, 2], t.rows[0]);
+    }
+
     [Fact]
     public void TemplatesStayAsleepAndClonesWake()
     {

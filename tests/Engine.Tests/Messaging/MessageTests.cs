@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Messaging;
@@ -123,6 +124,10 @@ public class MessageTests
         public long Widened(long n) => n + 1;
         public float? Maybe(float? f) => f * 3;
         public System.Collections.IEnumerator Steps(int n) { for (int i = 0; i < n; i++) yield return i; }
+        public void Fail(string why) => throw new InvalidOperationException(why);
+        public int Count;
+        public void Bump() => Count++;
+        public void Add(Vector3 v) => Count += (int)v.X;
     }
 
     internal sealed class OtherAnswers : Answers
@@ -148,5 +153,32 @@ public class MessageTests
         Assert.True(steps.MoveNext() && steps.MoveNext() && !steps.MoveNext());
         MethodCache.InvokeForResult(a, "Missing", 1, out found);
         Assert.False(found);
+    }
+
+    // Compiled wholly ahead of time, methods called by name go through reflection instead of typed delegates: the same
+    // results, conversions and faults.
+    [Fact]
+    public void Calls_through_reflection_answer_as_the_typed_delegates_do()
+    {
+        using var host = new HeadlessHost();
+        var cases = new (string method, object? arg)[]
+        {
+            ("Twice", 7), ("Shout", "hi"), ("Nothing", null), ("Widened", 4L), ("Maybe", 2f), ("Maybe", null),
+            ("Bump", null), ("Add", new Vector3(3, 0, 0)), ("Fail", "no"),
+        };
+        foreach (var (method, arg) in cases)
+        {
+            var m = typeof(Answers).GetMethod(method)!;
+            var results = new List<string>();
+            foreach (var call in new[] { MethodCache.Compile(m), MethodCache.Reflected(m) })
+            {
+                var a = new GameObject("a").AddComponent<Answers>();
+                string got;
+                try { got = call(a, arg)?.ToString() ?? "null"; }
+                catch (Exception e) { got = e.GetType().Name + " " + e.Message; }
+                results.Add(got + " count " + a.Count);
+            }
+            Assert.True(results[0] == results[1], method + ": typed " + results[0] + ", reflected " + results[1]);
+        }
     }
 }

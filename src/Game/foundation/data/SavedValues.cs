@@ -70,7 +70,7 @@ public static class SavedValues
         string text = Preferences.GetString(key, "");
         try
         {
-            var list = JsonSerializer.Deserialize<List<string>>(text);
+            var list = JsonSerializer.Deserialize(text, GameJson.Default.ListString);
             if (list != null && !list.Contains(null!)) return list;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException) { }
@@ -79,5 +79,5 @@ public static class SavedValues
     }
 
     /// <summary>Saves a list of strings as a JSON array, in list order.</summary>
-    public static void SetStringList(string key, IEnumerable<string> values) => Preferences.SetString(key, JsonSerializer.Serialize(values));
+    public static void SetStringList(string key, IEnumerable<string> values) => Preferences.SetString(key, JsonSerializer.Serialize(values, GameJson.Default.IEnumerableString));
 }

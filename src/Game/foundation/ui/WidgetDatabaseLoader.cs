@@ -15,6 +15,7 @@ public static class WidgetDatabaseLoader
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter<WidgetName>() },
+        TypeInfoResolver = GameJson.Default,
     };
 
     /// <summary>Makes the resource loader answer "WidgetDatabase" (and any other database path) from JSON files.</summary>
@@ -33,7 +34,7 @@ public static class WidgetDatabaseLoader
     {
         try
         {
-            var db = JsonSerializer.Deserialize<WidgetDatabase>(json, options);
+            var db = JsonSerializer.Deserialize(json, (System.Text.Json.Serialization.Metadata.JsonTypeInfo<WidgetDatabase>)options.GetTypeInfo(typeof(WidgetDatabase)));
             if (db == null) { Log.Error(fileName + ": the widget database is empty"); return null; }
             db.database.RemoveAll(static r => r == null);
             return db;

@@ -15,6 +15,7 @@ public static class JsonCustom
         PropertyNameCaseInsensitive = false,
         ReadCommentHandling = JsonCommentHandling.Disallow,
         MaxDepth = 16,
+        TypeInfoResolver = GameJson.Default,
     };
 
     /// <summary>The compact JSON text of <paramref name="obj"/>: one object, its keys in their fixed order.</summary>
@@ -43,7 +44,7 @@ public static class JsonCustom
         successFlag = true;
         try
         {
-            var result = JsonSerializer.Deserialize<T>(json, readerOptions);
+            var result = JsonSerializer.Deserialize(json, (System.Text.Json.Serialization.Metadata.JsonTypeInfo<T>)readerOptions.GetTypeInfo(typeof(T)));
             if (result == null) successFlag = false;
             return result;
         }
