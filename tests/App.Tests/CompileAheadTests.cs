@@ -35,7 +35,9 @@ public class CompileAheadTests
         {
             var thread = CompileAhead.Start(Program.CompiledAhead);
             Assert.NotNull(thread);
-            Assert.True(thread.IsBackground);
+            // A thread that has already finished its work can no longer be asked whether it ran in the background.
+            try { Assert.True(thread.IsBackground); }
+            catch (ThreadStateException) { Assert.False(thread.IsAlive); }
             Assert.True(thread.Join(TimeSpan.FromMinutes(2)));
         }
         finally { Log.Written -= Heard; }

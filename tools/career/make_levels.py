@@ -206,7 +206,7 @@ LEVELS = {
     # Down the main aisle, right up the middle aisle, right again into the north aisle past the bay, and back into it.
     26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car", -8, -243.5, 270),
                    gate(n, "Gate1", -40, -243, 270),
-                   gate(n, "Gate2", -75.5, -228, 0),
+                   gate(n, "Gate2", -78, -228, 0),  # on the middle aisle's centre line, clear of the tree islands either side
                    cp_ground_bay(n, "Bay", -48, -213.5, 90),
                    success(n), cp_place(),
                    cp_detector("swperDetect", keepTime=3.0, missionId=2)],
@@ -407,13 +407,16 @@ LEVELS = {
                    truck_bay(n, "Depot", -96, -338, info="Turn in to the loading dock with the flatbed"),
                    success(n),
                    dead(-60, -387.5, 14, 2), dead(-62, -380.5, 10, 2), yard_place()],
-    # Two loading points with a crate each round the yard, then one drop-off with two areas by the containers.
+    # Two loading points with a crate each round the yard, then one drop-off with two areas by the containers. The second
+    # point lies well along the south lane, so that the trailer has trailed straight behind the truck come off its loop
+    # before it passes the crate waiting there (solid and fixed until it is loaded); the crate stays beside the back of
+    # the deck, nearer it than the first crate already aboard, so that the second point loads it.
     37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -36, -346, 270),
-                   crate(n, "Crate1", -53.9, -342.8), crate(n, "Crate2", -76.1, -381.4),
+                   crate(n, "Crate1", -53.9, -342.8), crate(n, "Crate2", -66.1, -381.2),
                    hook(n, "Flatbed", -26, -346, 270),
                    truck_bay(n, "Yard1", -60, -346, 270, bar="package", keep=2.0, info="Park at the first loading point: a crate is loaded there"),
                    container(n, "LoadFront", -23.2, -346, DECK, on_body=True),
-                   truck_bay(n, "Yard2", -66, -384, 90, bar="package", keep=2.0, info="Round the shed to the second loading point for the other crate"),
+                   truck_bay(n, "Yard2", -56, -384, 90, bar="package", keep=2.0, info="Loop back left onto the south lane to the second loading point"),
                    container(n, "LoadBack", -19.2, -346, DECK, on_body=True),
                    truck_bay(n, "DropOff", -28, -384, 90, info="On along the lane to the drop-off"),
                    container(n, "Drop1", -34.1, -380.4),

@@ -25,7 +25,7 @@ internal static class FieldCopier
         foreach (var f in FieldsOf(source.GetType()))
         {
             var value = f.GetValue(source);
-            f.SetValue(target, CloneValue(value, map, 0, value is IList or IDictionary ? f.GetValue(target) : null));
+            f.SetValue(target, CloneValue(value, map, 0, value is IDictionary or (IList and not Array) ? f.GetValue(target) : null));
         }
     }
 

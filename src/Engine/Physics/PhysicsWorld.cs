@@ -602,12 +602,14 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         }
         if (wheels.Count > 0)
         {
-            for (int i = 0; i < bodies.Count; i++) bodies[i].wheelCount = 0;
+            for (int i = 0; i < bodies.Count; i++) { bodies[i].wheelCount = 0; bodies[i].rocks = false; }
             for (int i = 0; i < wheels.Count; i++) wheels[i].Count();
-            // Each wheel acts on the body at once, so the next wheel sees the velocity the last one left: taking them in
+            for (int i = 0; i < wheels.Count; i++) wheels[i].Press(this, dt);
+            for (int i = 0; i < wheels.Count; i++) wheels[i].PushEarly(dt);
+            // Each wheel grips the body at once, so the next wheel sees the velocity the last one left: taking them in
             // turn one way, then the other, keeps that from pulling every vehicle to one side.
-            if ((StepCount & 1) == 0) for (int i = 0; i < wheels.Count; i++) wheels[i].Simulate(this, dt);
-            else for (int i = wheels.Count - 1; i >= 0; i--) wheels[i].Simulate(this, dt);
+            if ((StepCount & 1) == 0) for (int i = 0; i < wheels.Count; i++) wheels[i].Grip(dt);
+            else for (int i = wheels.Count - 1; i >= 0; i--) wheels[i].Grip(dt);
         }
         WakeActive();
         for (int i = 0; i < awake.Count; i++) PrepareBody(awake[i], dt);

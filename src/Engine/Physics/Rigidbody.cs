@@ -62,6 +62,8 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
         if (!inAwakeList && owner != null) owner.Stirred(this);
     }
     internal int syncedVersion = -1, depth, jointCount, wheelCount;
+    // Set for this step when the body is light to turn at a wheel's contact: its wheels put their loads on before any grips.
+    internal bool rocks;
     internal float dampedDrag = float.NaN, dampedAngularDrag = float.NaN, dampedStep = float.NaN;
 
     /// <summary>Mass in kilograms (at least 1e-7).</summary>

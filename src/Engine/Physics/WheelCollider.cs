@@ -31,6 +31,12 @@ public sealed class WheelCollider : Behaviour
     private Vector3 anchor;
     private float springLength, compression, angularVelocity, rotationAngle;
     private Vector3 localTop;
+    // This step's ground contact and spring load, found before any wheel grips; pushedEarly when the load has been put
+    // on the body already (see PushEarly).
+    private bool pressed, pushedEarly;
+    private float pressedLoad;
+    private Vector3 pressedContact, pressedNormal, pressedUp, pressedAt;
+    private Collider? pressedCollider;
 
     /// <summary>Wheel radius in metres.</summary>
     public float Radius { get => radius; set => radius = MathF.Max(0.01f, value); }
@@ -107,6 +113,7 @@ public sealed class WheelCollider : Behaviour
         grounded = false;
         anchored = false;
         hadContact = false;
+        pressed = false;
         if (Runtime.HasCurrent) PhysicsWorld.Current.RemoveWheel(this);
     }
 
@@ -135,9 +142,16 @@ public sealed class WheelCollider : Behaviour
         if (body != null) body.wheelCount++;
     }
 
+    /// <summary>
+    /// The first part of a wheel's step, before any wheel grips: finds the ground and the spring and damper's load, and
+    /// marks the body as one that rocks on its wheels when it is light to turn at this contact: a sideways push there
+    /// meets less mass than the wheel's share of the body's (a flatbed's deck box, narrow and shallow, well above its
+    /// wheels' contacts).
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Simulate(PhysicsWorld world, float dt)
+    internal void Press(PhysicsWorld world, float dt)
     {
+        pressed = pushedEarly = false;
         var rb = body;
         float inertia = 0.5f * mass * radius * radius;
         if (rb == null || rb.body == null || rb.IsKinematic)
@@ -171,9 +185,52 @@ public sealed class WheelCollider : Behaviour
         hadContact = true;
         float load = suspensionSpring.Spring * (compression + suspensionDistance * suspensionSpring.TargetPosition) + suspensionSpring.Damper * compressionSpeed;
         load = MathF.Max(0f, load);
+        pressed = true;
+        pressedLoad = load;
+        pressedContact = rh.Point;
+        pressedNormal = rh.Normal;
+        pressedUp = up;
+        pressedAt = rh.Point + up * forceAppPointDistance;
+        pressedCollider = rh.Collider;
+        if (!rb.rocks)
+        {
+            var turn = Vector3.Cross(pressedAt - (Vector3)jb.Position, Vector3.Transform(Vector3.UnitX, rot));
+            float sideways = 1f / (1f / rb.Mass + Vector3.Dot(turn, rb.ApplyInverseInertia(turn)));
+            rb.rocks = sideways < rb.Mass / Math.Max(1, rb.wheelCount);
+        }
+    }
 
-        var n = rh.Normal;
-        var contact = rh.Point;
+    /// <summary>
+    /// On a body that rocks on its wheels, every wheel puts its load on the body before any grips: else the push of the
+    /// wheel on one side rolls the light body, the next wheel takes that roll for a slide across and grips against it,
+    /// and the grips, taken in turn, leave the body turning on the spot.
+    /// </summary>
+    internal void PushEarly(float dt)
+    {
+        var rb = body;
+        if (!pressed || rb == null || rb.body == null || !rb.rocks) return;
+        var jb = rb.body;
+        jb.ApplyImpulse(pressedUp * pressedLoad * dt, pressedAt, MotorTorque != 0f || jb.IsActive);
+        pushedEarly = true;
+    }
+
+    /// <summary>
+    /// The rest of a wheel's step: the spring's load (unless put on early) and the tyre's grip along and across its rolling
+    /// direction, from how the body moves at the contact now. A wheel off the ground only spins (done in <see cref="Press"/>).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void Grip(float dt)
+    {
+        var rb = body;
+        if (!pressed || rb == null || rb.body == null) return;
+        pressed = false;
+        float inertia = 0.5f * mass * radius * radius;
+        var jb = rb.body;
+        var rot = (Quaternion)jb.Orientation;
+        float load = pressedLoad;
+        var n = pressedNormal;
+        var contact = pressedContact;
+        var up = pressedUp;
         var steer = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
         var fwd = Vector3.Transform(Vector3.UnitZ, steer);
         fwd -= n * Vector3.Dot(fwd, n);
@@ -225,9 +282,9 @@ public sealed class WheelCollider : Behaviour
         float k = MathF.Sqrt(fLong * fLong / (gl * gl) + fLat * fLat / (gs * gs));
         if (k > 1f) { fLong /= k; fLat /= k; }
 
-        var force = up * load + fwd * fLong + side * fLat;
+        var force = pushedEarly ? fwd * fLong + side * fLat : up * load + fwd * fLong + side * fLat;
         JVector impulse = force * dt;
-        JVector at = contact + up * forceAppPointDistance;
+        JVector at = pressedAt;
         bool wake = MotorTorque != 0f || jb.IsActive;
         jb.ApplyImpulse(impulse, at, wake);
         rotationAngle = (rotationAngle + angularVelocity * dt * Mathf.Rad2Deg) % 360f;
@@ -239,7 +296,7 @@ public sealed class WheelCollider : Behaviour
         hit.Force = load;
         hit.ForwardSlip = slipLong;
         hit.SidewaysSlip = vLat;
-        hit.Collider = rh.Collider;
+        hit.Collider = pressedCollider!;
     }
 
     private void Spin(float inertia, float dt)

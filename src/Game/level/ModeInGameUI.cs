@@ -121,6 +121,7 @@ public class ModeInGameUI : Behaviour
     {
         if (pause.IsAlive()) pause.SetActive(true);
         PauseShown = true;
+        TakesClicks(pause, true);
         LevelUi.ShowTween("Pause");
     }
 
@@ -132,8 +133,20 @@ public class ModeInGameUI : Behaviour
     {
         if (postFreashCtrl) FreashCtrl();
         PauseShown = false;
+        // The dim over the whole screen fades away for a second after RESUME; the play is back at once, and so are the
+        // HUD's buttons under it ("?" clicked just after resuming did nothing).
+        TakesClicks(pause, false);
         LevelUi.HideTween("Pause");
         StartCoroutine(DeactivateLater(pause, 1f));
+    }
+
+    // Whether a panel and its buttons take clicks and taps.
+    private static void TakesClicks(GameObject? panel, bool takes)
+    {
+        if (!panel.IsAlive()) return;
+        var group = panel!.GetComponent<CanvasGroup>() ?? panel.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = takes;
+        group.Interactable = takes;
     }
 
     /// <summary>Activates the fail panel and shows the tween "Fail"; false when it had been filled already.</summary>

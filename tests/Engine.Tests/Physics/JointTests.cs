@@ -103,6 +103,48 @@ public class JointTests
         Assert.InRange(MathF.Abs(hinge.Angle), 50f, 58f);
     }
 
+    /// <summary>
+    /// A trailer-sized box on an upright hitch at its front, rolled hard about its length (as a hard turn leans a trailer): with
+    /// a roll axis the hitch holds it level, and it still swings about the hitch to its limit and rocks on it.
+    /// </summary>
+    [Theory]
+    [InlineData(20000f, 0f)]
+    [InlineData(-40000f, 0f)]
+    [InlineData(40000f, 15000f)]
+    public void A_hitch_with_a_roll_axis_keeps_a_body_of_tonnes_from_rolling_on_it(float roll, float swing)
+    {
+        using var host = new HeadlessHost(1f / 30f);
+        var trailer = Rigs.Box("Trailer", new Vector3(0, 5, -4.8f), 1500f, new Vector3(2.4f, 0.8f, 8f));
+        trailer.UseGravity = false;
+        var hinge = trailer.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(0, 0, 4.8f);
+        hinge.Axis = Vector3.UnitY;
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(-55, 55);
+        hinge.RollAxis = Vector3.UnitZ;
+        float worstRoll = 0f;
+        for (int f = 0; f < 90; f++)
+        {
+            trailer.AddTorque(trailer.Transform.Forward * roll + new Vector3(0, swing, 0));
+            host.Step();
+            // The roll is the twist of the body's turn about its own length, whatever it swung and rocked by.
+            var q = trailer.Transform.Rotation;
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(2f * MathF.Atan2(q.Z, q.W)) * 180f / MathF.PI);
+        }
+        string figures = "rolled " + worstRoll.ToString("F1") + " degrees, swung " + hinge.Angle.ToString("F1");
+        Assert.True(worstRoll < 1f, figures);
+        if (swing != 0f) Assert.True(MathF.Abs(hinge.Angle) > 50f, "the held hitch still swings to its limit: " + figures);
+
+        // Rocking on the hitch (pitching about the axis across) stays as loose as it was: a push on the body's back end lifts it.
+        var rest = trailer.Transform.Forward.Y;
+        for (int f = 0; f < 30; f++)
+        {
+            trailer.AddForceAtPosition(new Vector3(0, 20000f, 0), trailer.Transform.TransformPoint(new Vector3(0, 0, -4f)));
+            host.Step();
+        }
+        Assert.True(MathF.Abs(trailer.Transform.Forward.Y - rest) > 0.05f, "the held hitch no longer rocks");
+    }
+
     [Fact]
     public void Slider_keeps_within_its_limits()
     {

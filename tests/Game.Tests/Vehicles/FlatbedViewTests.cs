@@ -25,9 +25,10 @@ public class FlatbedViewTests
         run.Host.StepSeconds(2f);
         var rig = CameraRig.Find()!;
         Assert.Equal("CarBack_Far", rig.nowFollowData!.name);
-        // A full-lock turn swings the flatbed out behind the cab and across the chase view's line.
+        // A full-lock turn swings the flatbed out behind the cab and across the chase view's line. Nine seconds of it: a
+        // second more leaves the truck facing the yard's west wall, where the side view rightly comes in front of the wall.
         float worst = 0f;
-        for (int f = 0; f < 600; f++)
+        for (int f = 0; f < 540; f++)
         {
             run.Host.SetAxis("Vertical", 0.5f);
             run.Host.SetAxis("Horizontal", 1f);

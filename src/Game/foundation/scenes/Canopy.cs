@@ -26,12 +26,37 @@ public class Canopy : Behaviour
     /// of almost every view near it.</summary>
     public bool asBox;
 
-    /// <summary>Makes <paramref name="roof"/> a canopy tested as its drawn box, and gives it back.</summary>
-    public static MeshRenderer Roof(MeshRenderer roof)
+    /// <summary>Other pieces of the same thing (a container's doors and rail on its body), drawn and hidden with this one;
+    /// only this one's own box is tested against the view.</summary>
+    public MeshRenderer[]? alongside;
+
+    /// <summary>Makes <paramref name="roof"/> a canopy tested as its drawn box, and gives it back; the pieces in
+    /// <paramref name="alongside"/> are hidden and drawn with it.</summary>
+    public static MeshRenderer Roof(MeshRenderer roof, MeshRenderer[]? alongside = null)
     {
-        roof.GameObject.AddComponent<Canopy>().asBox = true;
+        var c = roof.GameObject.AddComponent<Canopy>();
+        c.asBox = true;
+        c.alongside = alongside;
         return roof;
     }
+
+    /// <summary>The chase view passes through it: the camera neither comes forward to keep in front of it nor keeps room
+    /// from it, and it is not drawn while it stands between the camera and the vehicle (a house along a narrow street, into
+    /// whose front the line behind a truck turning in runs).</summary>
+    public bool viewPassesThrough;
+
+    /// <summary>Makes <paramref name="wall"/> a box-shaped canopy that the view passes through (see
+    /// <see cref="viewPassesThrough"/>), and gives it back; it stays solid to what drives into it.</summary>
+    public static MeshRenderer Wall(MeshRenderer wall)
+    {
+        var c = wall.GameObject.AddComponent<Canopy>();
+        c.asBox = true;
+        c.viewPassesThrough = true;
+        return wall;
+    }
+
+    /// <summary>True when the view passes through the body of <paramref name="go"/>.</summary>
+    public static bool LetsViewThrough(GameObject go) => go.GetComponent<Canopy>() is { viewPassesThrough: true };
 
     /// <summary>The crown is not drawn now because it stands in the view.</summary>
     public bool MadeWay { get; private set; }
@@ -75,6 +100,9 @@ public class Canopy : Behaviour
         look ??= GetComponent<MeshRenderer>();
         MadeWay = !shown;
         if (look != null && look.Enabled != shown) look.Enabled = shown;
+        if (alongside == null) return;
+        for (int i = 0; i < alongside.Length; i++)
+            if (alongside[i] is { } piece && piece.IsAlive() && piece.Enabled != shown) piece.Enabled = shown;
     }
 
     /// <summary>Every crown that comes within <see cref="Margin"/> of a line from <paramref name="eye"/> to one of

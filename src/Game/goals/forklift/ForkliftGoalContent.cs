@@ -152,6 +152,21 @@ public static class ForkliftGoalContent
         return area;
     }
 
+    /// <summary>
+    /// Lengthens (or shortens) a drop area along its slot axis (x) to <paramref name="length"/> metres: its trigger, its pad,
+    /// its two edge bars and its corner posts; its width and its slots stay.
+    /// </summary>
+    public static void StretchArea(ForkliftBoxArea area, float length)
+    {
+        var t = area.Transform;
+        if (area.GetComponent<BoxCollider>() is { } trigger) trigger.Size = new Vector3(length, trigger.Size.Y, trigger.Size.Z);
+        foreach (var name in new[] { "Look", "EdgeBack", "EdgeFront" })
+            if (t.Find(name) is { } part) part.LocalScale = new Vector3(length, part.LocalScale.Y, part.LocalScale.Z);
+        for (int k = 0; k < 4; k++)
+            if (t.Find("View/Post" + k) is { } post)
+                post.LocalPosition = new Vector3(MathF.Sign(post.LocalPosition.X) * length / 2f, post.LocalPosition.Y, post.LocalPosition.Z);
+    }
+
     /// <summary>Where a delivery node's area lies.</summary>
     public enum Delivery
     {

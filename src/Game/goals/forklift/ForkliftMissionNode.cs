@@ -86,8 +86,40 @@ public class ForkliftMissionNode : MissionNode
             area.LocalPosition = new Vector3(0f, area.LocalPosition.Y, 0f);
             area.LocalEulerAngles = new Vector3(0f, SquareYaw(local.Y), 0f);
             Transform.EulerAngles = new Vector3(0f, area.EulerAngles.Y + 90f, 0f);
+            // The frame runs the deck's length: a pallet set down anywhere on the deck is in it, and the frame shows so.
+            if (DeckLengthAlong(plate.Transform, area) is float deck) ForkliftGoalContent.StretchArea(forkliftBoxArea, deck - 2f * DeckEndMargin);
         }
         if (isOnPlane && registry.GetNearestPlane(area) is { } plane) area.SetParent(plane.Transform, true);
+    }
+
+    /// <summary>How far the frame on a body stops short of each end of its deck, metres.</summary>
+    public const float DeckEndMargin = 0.2f;
+
+    /// <summary>
+    /// The solid collider of the deck a body carries loads on: the nearest one found on the body or, for a deck set on a
+    /// flatbed, on the vehicle it stands on; null when there is none.
+    /// </summary>
+    public static BoxCollider? DeckOf(Transform body)
+    {
+        BoxCollider? deck = null;
+        for (var t = body; t != null && deck == null; t = t.Parent)
+            deck = t.GetComponentsInChildren<BoxCollider>(true).FirstOrDefault(c => !c.IsTrigger && c.GameObject.Name is "DeckCollider" or "BodyCollider");
+        return deck;
+    }
+
+    // The length of the body's deck along the area's slot axis (its x), kept even about the area's centre; null when
+    // there is none.
+    private static float? DeckLengthAlong(Transform body, Transform area)
+    {
+        var deck = DeckOf(body);
+        if (deck == null) return null;
+        var axis = area.Right;
+        var dt = deck.Transform;
+        var size = deck.Size * dt.LossyScale;
+        float half = 0.5f * (MathF.Abs(Vector3.Dot(axis, dt.Right)) * size.X + MathF.Abs(Vector3.Dot(axis, dt.Up)) * size.Y + MathF.Abs(Vector3.Dot(axis, dt.Forward)) * size.Z);
+        float off = Vector3.Dot(dt.TransformPoint(deck.Center) - area.Position, axis);
+        float length = 2f * (half - MathF.Abs(off));
+        return length > 2f * DeckEndMargin ? length : null;
     }
 
     /// <summary>A yaw in degrees rounded to the nearest multiple of 90 (halves to the even multiple).</summary>

@@ -541,8 +541,8 @@ public class SmoothFollow : Behaviour, IRayLines
         return linesNearest;
     }
 
-    // Of the first n view hits, the distance to the nearest that is neither the vehicle's nor the body it pulls and not too
-    // thin to hide it; maxDistance when there is none.
+    // Of the first n view hits, the distance to the nearest that is neither the vehicle's nor the body it pulls, not too
+    // thin to hide it and not one the view passes through (it makes way instead); maxDistance when there is none.
     private float NearestOf(int n, float maxDistance, Transform own, Transform? towed)
     {
         float nearest = maxDistance;
@@ -551,6 +551,7 @@ public class SmoothFollow : Behaviour, IRayLines
             var body = viewHits[i].Transform;
             if (body == null || ReferenceEquals(body.Root, own) || (towed != null && body.IsChildOf(towed))) continue;
             if (viewHits[i].Distance >= nearest || IsThin(viewHits[i].Collider)) continue;
+            if (viewHits[i].Collider is { } c && Canopy.LetsViewThrough(c.GameObject)) continue;
             nearest = viewHits[i].Distance;
         }
         return nearest;

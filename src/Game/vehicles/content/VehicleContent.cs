@@ -18,11 +18,16 @@ public static class VehicleContent
     /// <summary>How far a trailer or truck body swings about its hitch either way, degrees: short of folding into the cab.</summary>
     public const float TrailerSwingLimit = 55f;
 
-    /// <summary>Limits a hitch's swing to <see cref="TrailerSwingLimit"/> either side of straight.</summary>
+    /// <summary>
+    /// Limits a hitch's swing to <see cref="TrailerSwingLimit"/> either side of straight, and holds the trailer or body from
+    /// rolling on the hitch (along its length), as a fifth wheel does: it leans with the truck through a hard turn instead of
+    /// going over onto its side alone. It still rocks on the hitch over a bump.
+    /// </summary>
     public static void TrailerSwing(HingeJoint hinge)
     {
         hinge.Limits = new JointLimits(-TrailerSwingLimit, TrailerSwingLimit);
         hinge.UseLimits = true;
+        hinge.RollAxis = System.Numerics.Vector3.UnitZ;
     }
 
     private static bool registered { get => s_registered.Value; set => s_registered.Value = value; }

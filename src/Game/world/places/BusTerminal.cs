@@ -36,8 +36,13 @@ public class BusTerminal : Behaviour
     public const float EastStreetX = 128f;
     /// <summary>Width of the terminal's streets, metres (two lanes).</summary>
     public const float StreetWidth = 10f;
-    /// <summary>Where the entry boom's post stands (x, z): at the south kerb of the north spur.</summary>
-    public static readonly Vector2 BoomPost = new(22f, NorthSpurZ - StreetWidth / 2f - 0.4f);
+    /// <summary>Where the entry boom's post stands (x, z): on the island, set back from the north spur's south kerb so far
+    /// that a bus coming out of the left turn in from the road south wide, its nose over the kerb, does not catch on it; west of
+    /// the north canopy, so that the lifted arm stands clear of its roof.</summary>
+    public static readonly Vector2 BoomPost = new(17f, NorthSpurZ - StreetWidth / 2f - BoomSetBack);
+
+    /// <summary>How far the entry boom's post stands back from the spur's kerb, metres.</summary>
+    public const float BoomSetBack = 3f;
     /// <summary>Centre of the depot's turntable (x, z) and its diameter, metres.</summary>
     public static readonly Vector3 Turntable = new(106f, -355f, 15f);
 
@@ -226,7 +231,8 @@ public class BusTerminal : Behaviour
             PropKit.TrashSpot("Bin_" + i++, at, props.Transform);
     }
 
-    // The entry boom: a post at the south kerb of the north spur and a striped arm across its eastbound lane, solid until it lifts.
+    // The entry boom: a post on the island behind the north spur's south kerb and a striped arm over the kerb and across the
+    // spur's eastbound lane, solid until it lifts.
     private static GameObject Boom(GameObject root)
     {
         var gate = Kit.Group(root, "EntryGate");
@@ -234,11 +240,13 @@ public class BusTerminal : Behaviour
         Kit.Solid(Kit.Piece(gate, "Post", "Cube", "BuildingDark", new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 1.2f, 0.6f)));
         var pivot = Kit.Group(gate, "Boom");
         pivot.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
-        const float length = StreetWidth / 2f + 0.2f;
+        const float length = StreetWidth / 2f + BoomSetBack - 0.2f;
         var arm = Kit.Piece(pivot, "Arm", "Cube", "Marking", new Vector3(0f, 0f, length / 2f + 0.3f), new Vector3(0.15f, 0.15f, length));
         arm.GameObject.Layer = LayerTable.Building.index;
-        arm.GameObject.AddComponent<BoxCollider>();
-        for (int i = 0; i < 3; i++)
+        // Solid a little deeper and thicker than it is drawn: a thin bar the length of the arm let a car's nose ride under
+        // and over it.
+        arm.GameObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 6f, 1f);
+        for (int i = 0; i < 5; i++)
             Kit.Piece(pivot, "Stripe_" + i, "Cube", "Stripe", new Vector3(0f, 0f, 1.2f + i * 1.6f), new Vector3(0.17f, 0.17f, 0.7f));
         return pivot;
     }

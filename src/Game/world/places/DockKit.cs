@@ -21,13 +21,18 @@ internal static class DockKit
     public static readonly string[] ContainerColours = ["ShippingRed", "ShippingBlue", "ContainerGreen", "ShippingOrange", "ContainerGrey"];
 
     /// <summary>A shipping container (6 m long, 2.4 m wide, 2.6 m high) standing on <paramref name="y"/>, long side along z
-    /// turned by <paramref name="yaw"/>, with a darker ribbed door end.</summary>
+    /// turned by <paramref name="yaw"/>, with a darker ribbed door end. A stack stands as high as a truck's cab and higher, and
+    /// the chase view looks down over it: while a container stands between the camera and the vehicle (or the ground just
+    /// round it), it is not drawn, as a roof makes way.</summary>
     public static void Container(GameObject parent, string name, Vector3 at, float yaw, string colour)
     {
         var box = Group(parent, name, at, yaw);
-        Solid(box, "Body", colour, new Vector3(0f, 1.3f, 0f), new Vector3(2.4f, 2.6f, 6f));
-        Piece(box, "Doors", PrimitiveType.Cube, "Steel", new Vector3(0f, 1.3f, 3.01f), new Vector3(2.2f, 2.4f, 0.04f));
-        Piece(box, "Rail", PrimitiveType.Cube, "Steel", new Vector3(0f, 2.62f, 0f), new Vector3(2.45f, 0.06f, 6.02f));
+        // The doors and the rail stand within a hand's breadth of the body: the body alone is tested against the view, and
+        // they are hidden and drawn with it.
+        var body = Solid(box, "Body", colour, new Vector3(0f, 1.3f, 0f), new Vector3(2.4f, 2.6f, 6f));
+        var doors = Piece(box, "Doors", PrimitiveType.Cube, "Steel", new Vector3(0f, 1.3f, 3.01f), new Vector3(2.2f, 2.4f, 0.04f));
+        var rail = Piece(box, "Rail", PrimitiveType.Cube, "Steel", new Vector3(0f, 2.62f, 0f), new Vector3(2.45f, 0.06f, 6.02f));
+        Game.Foundation.Scenes.Canopy.Roof(body, [doors, rail]);
     }
 
     /// <summary>An open-fronted shed: three solid walls and a drawn roof on <paramref name="height"/>, its open side facing

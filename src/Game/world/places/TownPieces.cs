@@ -72,6 +72,10 @@ internal sealed class TownPieces
     {
         var wall = Block(name, colour, centreOnGround, size);
         wall.SharedMaterial = CraneCityScene.HouseMaterialOf(colour);
+        // The streets are narrow: behind a truck turning into one, or driving close along the fronts, the view's line runs
+        // into the houses. The camera would come forward to just in front of them, low over the trailer, which then filled
+        // the picture; the house makes way for the view instead, as its roof does.
+        Game.Foundation.Scenes.Canopy.Wall(wall);
         // A ridge roof drawn as two sloping slabs over the long side, with an overhang.
         bool alongX = size.X >= size.Z;
         float span = (alongX ? size.Z : size.X) / 2f + 0.4f, length = (alongX ? size.X : size.Z) + 0.6f;

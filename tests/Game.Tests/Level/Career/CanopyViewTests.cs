@@ -186,10 +186,7 @@ public class CanopyViewTests
         var hidden = new List<string>();
         foreach (var (x, z, heading) in new[] { (48.08f, -333.27f, 100.2f), (44f, -333.5f, 90f), (52f, -333f, 110f) })
         {
-            var pose = new GameObject("Driving").Transform;
-            pose.Position = new Vector3(x, 0.2f, z);
-            pose.EulerAngles = new Vector3(0f, heading, 0f);
-            bus.SetPosition(pose);
+            WorldEdgeTests.Place(bus, new Vector3(x, 0.2f, z), heading);
             run.Host.Step(60);
             var eye = Camera.Main!.Transform.Position;
             var t = bus.Transform;
@@ -205,8 +202,55 @@ public class CanopyViewTests
         Assert.True(blocked, "the camera never looked at the bus through a canopy, so nothing was tested");
     }
 
+    /// <summary>
+    /// Level 25: the truck pulling the flatbed along the harbour's lane beside the container stacks, the far chase view looked
+    /// down over the stacks and their tops covered the bottom of the picture, over the flatbed and the controls. With the truck
+    /// standing where the blind player's flatbed stood (its cab and its flatbed's tail), no drawn container stands between the
+    /// camera and the truck or the ground round it.
+    /// </summary>
+    [Fact]
+    public void Beside_level_25s_container_stacks_no_drawn_container_hides_the_truck()
+    {
+        using var run = new CareerRun(25);
+        run.DismissTips();
+        // The forklift's part done, the player drives the truck.
+        Game.Level.Vehicles.UserVehicles.GetSington().ChangeVehicleByName("Truck");
+        run.Host.Step(2);
+        var truck = run.Car;
+        Assert.Contains("Truck", truck.GameObject.Name);
+        var rig = CameraRig.Find()!;
+        var containers = EngineObject.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.Transform.Parent is { } p && p.GameObject.Name.StartsWith("Container_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(containers);
+        bool blocked = false;
+        var hidden = new List<string>();
+        foreach (var (x, z, heading) in new[] { (190.58f, -370.70f, 287.3f), (198.2f, -373.0f, 287.3f), (190.38f, -370.16f, 308.9f), (196.6f, -375.2f, 308.9f) })
+        {
+            WorldEdgeTests.Place(truck, new Vector3(x, 0.2f, z), heading);
+            run.Host.Step(2);
+            if (rig.nowFollowData!.name != "CarBack_Far") rig.ChangeCameraByName("CarBack_Far", false);
+            run.Host.Step(60);
+            var eye = Camera.Main!.Transform.Position;
+            var t = truck.Transform;
+            var points = new[]
+            {
+                t.TransformPoint(new Vector3(0f, 2f, 0f)), t.TransformPoint(new Vector3(0f, 1f, 3f)), t.TransformPoint(new Vector3(0f, 1f, -3f)),
+                t.TransformPoint(new Vector3(0f, 0.1f, -5f)), t.TransformPoint(new Vector3(0f, 0.1f, 5f)),
+            };
+            foreach (var r in containers)
+                foreach (var p in points)
+                {
+                    bool between = Crosses(eye, p, r.Bounds);
+                    blocked |= between;
+                    if (between && r.Enabled) { hidden.Add($"truck at ({x}, {z}) heading {heading}: {r.Transform.Parent!.GameObject.Name}/{r.GameObject.Name} between the camera at {eye} and {p}"); break; }
+                }
+        }
+        Assert.True(hidden.Count == 0, string.Join("\n", hidden));
+        Assert.True(blocked, "the camera never looked at the truck over a container, so nothing was tested");
+    }
+
     // Whether the line from a to b passes through the box (sampled finely enough for a roof half a metre thick).
-    private static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
+    internal static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
     {
         for (int i = 0; i <= 200; i++)
             if (box.Contains(Vector3.Lerp(a, b, i / 200f))) return true;

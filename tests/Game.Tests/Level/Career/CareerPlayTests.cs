@@ -141,7 +141,7 @@ public class CareerPlayTests
         {
             // Rain: the wipers on first.
             PlaceDrives.Wipers(r);
-            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-73, -243, Heading: 270), new Leg(-75.5f, -228, Heading: 0), new Leg(-75.5f, -219, Heading: 0),
+            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-73, -243, Heading: 270), new Leg(-78, -228, Heading: 0), new Leg(-78, -219, Heading: 0),
                 new Leg(-66, -213.5f, Heading: 90), new Leg(-36, -213.5f, Stop: true, Heading: 90, Straight: 0),
                 new Leg(-48, -213.5f, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0));
         },
@@ -223,10 +223,10 @@ public class CareerPlayTests
         {
             Hook(r, new Leg(-29.3f, -346, Reverse: true, Speed: 2f, Stop: true, Heading: 270, Straight: 0));
             Load(r, new Leg(-48, -346, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-60, -346, Speed: 4, Stop: true, Heading: 270, Straight: 0));
-            // Left round the shed's corner, left again onto the south lane, and along it so the flatbed trails straight.
+            // Left off the north lane towards the yard's west end, left again onto the south lane, and along it so the flatbed trails straight.
             Load(r, new Leg(-84, -346, Speed: 5, Heading: 270, Gain: 0.5f), new Leg(-95, -349, Speed: 4), new Leg(-102, -356, Speed: 4, Heading: 180, Gain: 0.5f),
                 new Leg(-102, -372, Speed: 4, Heading: 180, Gain: 0.5f), new Leg(-97, -381, Speed: 4), new Leg(-88, -384, Speed: 4, Heading: 90, Gain: 0.5f),
-                new Leg(-66, -384, Speed: 4, Stop: true, Heading: 90, Straight: 0));
+                new Leg(-56, -384, Speed: 4, Stop: true, Heading: 90, Straight: 0));
             Load(r, new Leg(-40, -384, Speed: 5, Heading: 90, Gain: 0.5f), new Leg(-28, -384, Speed: 4, Stop: true, Heading: 90, Straight: 0));
         },
         [38] = r =>
