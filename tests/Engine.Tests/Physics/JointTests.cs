@@ -85,13 +85,7 @@ public class JointTests
     {
         // A trailer-sized box on a hitch, turned hard about it: the swing stops at the limit.
         using var host = new HeadlessHost(1f / 60f);
-        var trailer = Rigs.Box("Trailer", new Vector3(0, 5, -8), 1500f, new Vector3(2, 1, 8));
-        trailer.UseGravity = false;
-        var hinge = trailer.GameObject.AddComponent<HingeJoint>();
-        hinge.Anchor = new Vector3(0, 0, 4.8f);
-        hinge.Axis = Vector3.UnitY;
-        hinge.UseLimits = true;
-        hinge.Limits = new JointLimits(-55, 55);
+        var (trailer, hinge) = Hitched(new Vector3(0, 5, -8), new Vector3(2, 1, 8));
         float widest = 0f;
         for (int f = 0; f < 300; f++)
         {
@@ -114,13 +108,7 @@ public class JointTests
     public void A_hitch_with_a_roll_axis_keeps_a_body_of_tonnes_from_rolling_on_it(float roll, float swing)
     {
         using var host = new HeadlessHost(1f / 30f);
-        var trailer = Rigs.Box("Trailer", new Vector3(0, 5, -4.8f), 1500f, new Vector3(2.4f, 0.8f, 8f));
-        trailer.UseGravity = false;
-        var hinge = trailer.GameObject.AddComponent<HingeJoint>();
-        hinge.Anchor = new Vector3(0, 0, 4.8f);
-        hinge.Axis = Vector3.UnitY;
-        hinge.UseLimits = true;
-        hinge.Limits = new JointLimits(-55, 55);
+        var (trailer, hinge) = Hitched(new Vector3(0, 5, -4.8f), new Vector3(2.4f, 0.8f, 8f));
         hinge.RollAxis = Vector3.UnitZ;
         float worstRoll = 0f;
         for (int f = 0; f < 90; f++)
@@ -143,6 +131,20 @@ public class JointTests
             host.Step();
         }
         Assert.True(MathF.Abs(trailer.Transform.Forward.Y - rest) > 0.05f, "the held hitch no longer rocks");
+    }
+
+    // A trailer-sized box of a tonne and a half, weightless, on an upright hitch 4.8 m ahead of its middle that swings 55
+    // degrees either way.
+    private static (Rigidbody trailer, HingeJoint hinge) Hitched(Vector3 at, Vector3 size)
+    {
+        var trailer = Rigs.Box("Trailer", at, 1500f, size);
+        trailer.UseGravity = false;
+        var hinge = trailer.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(0, 0, 4.8f);
+        hinge.Axis = Vector3.UnitY;
+        hinge.UseLimits = true;
+        hinge.Limits = new JointLimits(-55, 55);
+        return (trailer, hinge);
     }
 
     [Fact]

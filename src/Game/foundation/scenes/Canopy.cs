@@ -49,9 +49,7 @@ public class Canopy : Behaviour
     /// <see cref="viewPassesThrough"/>), and gives it back; it stays solid to what drives into it.</summary>
     public static MeshRenderer Wall(MeshRenderer wall)
     {
-        var c = wall.GameObject.AddComponent<Canopy>();
-        c.asBox = true;
-        c.viewPassesThrough = true;
+        Roof(wall).GetComponent<Canopy>()!.viewPassesThrough = true;
         return wall;
     }
 
