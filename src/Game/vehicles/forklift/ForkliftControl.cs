@@ -98,6 +98,7 @@ public class ForkliftControl : Behaviour
     public const float ForkLook = 1f;
 
     private Collider[] forks = [];
+    private readonly RaycastHit[] hits = new RaycastHit[8];
 
     // The carriage goes down under its own weight: forks lowered onto a deck, a pallet or the ground come to rest on it and
     // go no lower. Driven on down into it, they levered the forklift's front up off its wheels, and its weight on them then
@@ -128,8 +129,10 @@ public class ForkliftControl : Behaviour
             for (int k = -1; k <= 1; k++)
             {
                 var from = t.TransformPoint(box.Center + new Vector3(0f, box.Size.Y / 2f, k * half));
-                foreach (var hit in Physics.RaycastAll(from, down, thick + ForkLook, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+                int n = Physics.RaycastNonAlloc(from, down, hits, thick + ForkLook, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+                for (int i = 0; i < n; i++)
                 {
+                    var hit = hits[i];
                     if (hit.Collider == null || hit.Collider.Transform.IsChildOf(Transform)) continue;
                     room = MathF.Min(room, MathF.Max(0f, hit.Distance - thick));
                     break;
