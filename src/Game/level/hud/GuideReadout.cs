@@ -72,6 +72,15 @@ public class GuideReadout : Behaviour
         return (vehicle.Position, goal.Position);
     }
 
+    // The goal the current vehicle's own pointer turns to this frame, if it carries one.
+    private static Transform? OwnPointerGoal()
+    {
+        var registry = UserVehicles.sington;
+        if (!registry.IsAlive() || registry!.vehicleQuanLookAt is not QuanLookAt own || !own.IsAlive()) return null;
+        var target = own.target;
+        return target != null && !target.IsDestroyed ? target : null;
+    }
+
     /// <summary>The word for a bearing.</summary>
     public static string SideOf(float bearing)
     {
@@ -94,8 +103,14 @@ public class GuideReadout : Behaviour
             placed = true;
             if (rule!.IsPlaneMode && Transform is RectTransform place) place.AnchoredPosition = flightPlace;
         }
-        // The reading goes with the arrow: hidden when it has no goal or is folded away over the goal.
+        // The reading goes with the arrow: hidden when it has no goal or is folded away over the goal. A vehicle with a
+        // pointer of its own (the forklift's) hides the arrow: the reading then follows that pointer's goal.
         bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && arrow!.Transform.LocalScale != Vector3.Zero;
+        if (!show && car.IsAlive() && rule.IsAlive() && OwnPointerGoal() is { } pointed)
+        {
+            goal = pointed;
+            show = true;
+        }
         if (body.IsAlive() && body.ActiveSelf != show) body.SetActive(show);
         if (!show) return;
 
