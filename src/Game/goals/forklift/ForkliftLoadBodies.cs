@@ -96,12 +96,20 @@ public static class ForkliftLoadBodies
         return go;
     }
 
+    /// <summary>How far the hold's view zone stands in from the hold's walls and ends, metres.</summary>
+    public const float HoldViewInset = 0.6f;
+
     /// <summary>
     /// Makes <paramref name="plane"/> a plane body whose hold (a box of <paramref name="size"/> at <paramref name="centre"/>)
     /// switches the forklift to the driver's view inside and back to the chase view on the way out.
     /// </summary>
     public static void CargoHold(GameObject plane, Vector3 centre, Vector3 size)
     {
+        // The forklift's marker reaches a little past its bumper, through a wall it is pushed against: a zone out to the
+        // walls changed the view to the cab while the forklift stood outside against the fuselage. Held in from the walls,
+        // only a forklift that is in the hold changes the view.
+        size.X = MathF.Max(size.X - 2f * HoldViewInset, 0.5f);
+        size.Z = MathF.Max(size.Z - 2f * HoldViewInset, 0.5f);
         var hold = ContentKit.Box(plane.Transform, "HoldView", centre, size, trigger: true);
         var inside = hold.AddComponent<CameraTriggrt>();
         inside.cameraName = VehicleMachineCtrl.FirstCameraName;
