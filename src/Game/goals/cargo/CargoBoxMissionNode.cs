@@ -63,6 +63,9 @@ public class CargoBoxMissionNode : MissionNode
         }
     }
 
+    // Where the crate is to go: the area itself (it may ride on a body), else the node.
+    private Transform Slot => containerArea.IsAlive() ? containerArea!.Transform : Transform;
+
     /// <inheritdoc />
     public override string GoalInfo => !forceParkOK ? "Set the crate down in the green slot"
         : isOnDoubleTruckBody || isOnPlateBody ? "Hold the truck still while the crate is loaded"
@@ -74,7 +77,12 @@ public class CargoBoxMissionNode : MissionNode
         if (containerArea.IsAlive()) containerArea!.GameObject.SetActive(true);
         if (view.IsAlive()) view!.SetActive(true);
         if (forceParkOK) ForceDelivery();
-        else if (UserVehicles.GetSington().nowCargoBox is CargoBox chosen && chosen.IsAlive()) chosen.StartAnim();
+        else
+        {
+            if (UserVehicles.GetSington().nowCargoBox is CargoBox chosen && chosen.IsAlive()) chosen.StartAnim();
+            // The guide leads to the slot the crate is to be set down in.
+            Game.Level.Missions.InGameMission.GetSington().AddTarget(Slot, false);
+        }
         base.MissionStart();
     }
 
@@ -120,6 +128,7 @@ public class CargoBoxMissionNode : MissionNode
         if (view.IsAlive()) view!.SetActive(false);
         if (CargoArea.IsAlive()) CargoArea!.SetActive(false);
         if (ContainArea.IsAlive()) ContainArea!.SetActive(false);
+        Game.Level.Missions.InGameMission.GetSington().RemoveTarget(Slot, false);
         base.MissionComplete();
     }
 }

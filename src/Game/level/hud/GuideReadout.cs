@@ -7,6 +7,7 @@ using Game.Goals.Cargo;
 using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
+using Game.Vehicles.Crane;
 
 namespace Game.Level.Hud;
 
@@ -59,7 +60,8 @@ public class GuideReadout : Behaviour
     /// The two points the reading is taken between: the part of <paramref name="vehicle"/> that must reach
     /// <paramref name="goal"/> and the point of the goal it must reach. A body to hook is reached by the truck's hitch at
     /// the body's own hitch point (the body stretches back from there, so measured from the truck's middle to the node a
-    /// truck beside the flatbed read as having it behind); any other goal by the vehicle's middle at the goal.
+    /// truck beside the flatbed read as having it behind); a crane's slot by the crane's hook, which carries the crate
+    /// there; any other goal by the vehicle's middle at the goal.
     /// </summary>
     public static (Vector3 from, Vector3 to) Ends(Transform vehicle, Transform goal)
     {
@@ -69,6 +71,9 @@ public class GuideReadout : Behaviour
             var hitch = vehicle.Find(ConnectBodyToTruck.HitchName);
             return (hitch != null ? hitch.Position : vehicle.Position, hookUp.body!.Transform.Position);
         }
+        if (IsCraneSlot(goal) && vehicle.GameObject.GetComponent<CraneTruckMachineCtrl>() is { } crane
+            && crane.craneControl.IsAlive() && crane.craneControl!.disc.IsAlive())
+            return (crane.craneControl.disc!.Transform.Position, goal.Position);
         return (vehicle.Position, goal.Position);
     }
 
@@ -80,6 +85,9 @@ public class GuideReadout : Behaviour
         var target = own.target;
         return target != null && !target.IsDestroyed ? target : null;
     }
+
+    // A slot the crane is to set a crate down in.
+    private static bool IsCraneSlot(Transform goal) => goal.GameObject.GetComponent<ContainerArea>() != null;
 
     /// <summary>The word for a bearing.</summary>
     public static string SideOf(float bearing)

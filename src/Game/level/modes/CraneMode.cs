@@ -176,11 +176,6 @@ public class CraneMode : MissionNode
     {
         if (delayTime > 0f) delayTime -= Time.DeltaTime;
         if (isActive && delayTime <= 0f && containerAreasNumber >= areaNumber && startCheck) MissionComplete();
-        // The keyboard's stand-in for the crane panel's change button.
-        if (isActive && Engine.Input.Input.GetKeyDown(Engine.Input.Key.G)
-            && Game.Level.Vehicles.UserVehicles.GetSington().nowUserCar is { } car && car.IsAlive()
-            && car.GetComponent<Game.Vehicles.Crane.CraneTruckMachineCtrl>() is { } truck)
-            truck.OnChangeControl();
     }
 
     /// <inheritdoc />
