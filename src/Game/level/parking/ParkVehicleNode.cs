@@ -87,7 +87,14 @@ public class ParkVehicleNode : MissionNode
     }
 
     /// <inheritdoc />
-    public override string GoalInfo => isOnPlane ? "Drive into the plane's hold and stop" : isOnTruck ? "Drive up onto the truck's deck and stop" : "Park in the marked bay";
+    public override string GoalInfo => isOnPlane ? (UpARamp ? "Drive up the ramp at the plane's tail into its hold and stop" : "Drive into the plane's hold and stop")
+        : isOnTruck ? "Drive up onto the truck's deck and stop" : "Park in the marked bay";
+
+    /// <summary>Name of the ramp of a plane whose hold is reached from behind, up its lowered tail ramp.</summary>
+    public const string RampName = "Ramp";
+
+    // The area rides on a plane with its tail ramp down: its sides are solid, the way in is at the back.
+    private bool UpARamp => parckAre.IsAlive() && parckAre.Transform.Parent is { } plane && plane.Find(RampName) != null;
 
     /// <inheritdoc />
     public override void MissionStart()

@@ -126,7 +126,7 @@ public static class ApronPlaneNodes
         float slope = MathF.Atan2(f, RampLength);
         float along = MathF.Sqrt(f * f + RampLength * RampLength);
         const float thick = 0.2f;
-        var ramp = ContentKit.Empty(t, "Ramp", new Vector3(0f, -f / 2f, -hl - RampLength / 2f));
+        var ramp = ContentKit.Empty(t, ParkVehicleNode.RampName, new Vector3(0f, -f / 2f, -hl - RampLength / 2f));
         ramp.Transform.LocalEulerAngles = new Vector3(-slope * 180f / MathF.PI, 0f, 0f);
         var down = new Vector3(0f, -thick / 2f, 0f);
         ContentKit.Box(ramp.Transform, "RampCollider", down, new Vector3(w * 2f, thick, along));

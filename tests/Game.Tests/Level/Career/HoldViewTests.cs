@@ -58,3 +58,18 @@ public class HoldViewTests
         Assert.Equal(VehicleMachineCtrl.FirstCameraName, rig.nowFollowData?.name);
     }
 }
+
+/// <summary>The plane's sides are solid and its hold is reached up the ramp at its tail: the goal says so, since a player
+/// who drove at the fuselage's side stuck there with nothing to tell why.</summary>
+public class RampHoldGoalTests
+{
+    [Fact]
+    public void The_hold_goal_of_the_ramp_plane_tells_the_way_in()
+    {
+        using var run = new CareerRun(39);
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
+        var hold = EngineObject.FindObjectOfType<Game.Level.Parking.ParkVehicleNode>()!;
+        Assert.Contains("ramp at the plane's tail", hold.GoalInfo, StringComparison.Ordinal);
+    }
+}
