@@ -41,9 +41,10 @@ public class Canopy : Behaviour
         return roof;
     }
 
-    /// <summary>While above nought, it makes way only while it stands within this many metres of the camera (a person,
-    /// who fills the picture just in front of the lens, but farther off is part of what the player watches: a passenger
-    /// walking to the bus's door).</summary>
+    /// <summary>While above nought, it makes way only while it stands within this many metres of the camera, and it is
+    /// tested across the ground: it is in the way when it stands under one of the view's lines, however low under it. A
+    /// person, who fills the bottom of the picture just in front of the lens (below the lines to the vehicle and the ground
+    /// round it), but farther off is part of what the player watches: a passenger walking to the bus's door.</summary>
     public float nearLens;
 
     /// <summary>How near the camera a person makes way for the view, metres: nearer than this, one standing between the
@@ -141,7 +142,12 @@ public class Canopy : Behaviour
             float fromEye = Vector3.Distance(eye, centre);
             if (fromEye < reach + radius + Margin && (c.nearLens <= 0f || fromEye < c.nearLens))
             {
-                if (c.asBox)
+                if (c.nearLens > 0f)
+                {
+                    foreach (var p in points)
+                        if (AcrossTheGround(centre, eye, p) < radius + Margin) { inWay = true; break; }
+                }
+                else if (c.asBox)
                 {
                     foreach (var p in points)
                         if (c.padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p)) { inWay = true; break; }
@@ -161,6 +167,10 @@ public class Canopy : Behaviour
         if (list == null) return;
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
     }
+
+    // The distance across the ground (heights left out) from p to the segment a-b.
+    private static float AcrossTheGround(Vector3 p, Vector3 a, Vector3 b)
+        => DistanceToSegment(new Vector3(p.X, 0f, p.Z), new Vector3(a.X, 0f, a.Z), new Vector3(b.X, 0f, b.Z));
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {
