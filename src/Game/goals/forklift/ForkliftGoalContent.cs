@@ -254,11 +254,12 @@ public static class ForkliftGoalContent
     private static readonly Color PointerColour = new(1f, 0.55f, 0.05f);
 
     // The forklift's own pointer in place of the guide arrow: an arrow over the roof that turns to the box to fetch, else
-    // to the drop area the goal asks for. It stands high over the back of the roof: over the roof's middle it lay on the
-    // line from the working and chase views to the pallet on the forks, and hid the load.
+    // to the drop area the goal asks for. It stands over the back of the roof: over the roof's middle it lay on the line
+    // from the working and chase views to the pallet on the forks, and hid the load; higher, the chase view showed it
+    // behind the guide's reading under the clock.
     private static void BoxPointer(Transform lift)
     {
-        var pointer = ContentKit.Empty(lift, PointerName, new Vector3(0f, 3.7f, -1.6f));
+        var pointer = ContentKit.Empty(lift, PointerName, new Vector3(0f, 2.9f, -1.6f));
         pointer.Transform.LocalScale = new Vector3(2f);
         // Unlit: a lit pointer turned dark brown in the night yards, and players took it for a plank.
         var material = new Material(Shader.Find("Unlit")) { Color = PointerColour, Name = "BoxPointer" };
