@@ -43,6 +43,9 @@ public static class ApronPlaneNodes
     /// <summary>Length of the ramp on the ground, metres.</summary>
     public const float RampLength = 7.5f;
 
+    /// <summary>The share of the ramp plane's round nose that is solid, as a box inside it, in each direction.</summary>
+    public const float NoseSolid = 0.8f;
+
     /// <summary>How far ahead of the stand's origin its stop bar is painted: under the nose of a parked plane.</summary>
     public const float StopBarAhead = 5.8f;
 
@@ -109,6 +112,11 @@ public static class ApronPlaneNodes
         // The front bulkhead, the nose and the cockpit windows ahead of it.
         Solid(t, "Bulkhead", new Vector3(0f, h / 2f, front + wall / 2f), new Vector3(outer * 2f, h, wall), Skin);
         ContentKit.Part(t, "Nose", PrimitiveType.Sphere, new Vector3(0f, h / 2f, front + 0.9f), new Vector3(outer * 2f, h + 0.4f, 3.6f), Skin);
+        // Solid to a box within the round nose, from low over the ground and from the bulkhead forward (clear of the hold):
+        // a vehicle driven at the nose stops at its skin instead of in it.
+        float noseBack = front + wall, noseFront = front + 0.9f + 3.6f * 0.9f / 2f;
+        ContentKit.Box(t, "NoseCollider", new Vector3(0f, (h + 0.4f) * NoseSolid / 2f - 0.1f, (noseBack + noseFront) / 2f),
+            new Vector3(outer * 2f * NoseSolid, (h + 0.4f) * NoseSolid, noseFront - noseBack));
         ContentKit.Part(t, "Cockpit", PrimitiveType.Cube, new Vector3(0f, h - 0.3f, front + 2.2f), new Vector3(outer * 1.2f, 0.5f, 0.6f), new Color(0.2f, 0.3f, 0.45f),
             new Vector3(-30f, 0f, 0f));
         // The tail sweeps up over the ramp, high enough for a vehicle with its mast up to pass under it.

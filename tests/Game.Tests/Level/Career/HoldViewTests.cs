@@ -30,7 +30,7 @@ public class HoldViewTests
     // Into the right-hand side of the hold, at its middle and by the front bulkhead, and into the nose.
     [InlineData(-229f, 48f, 270f)]
     [InlineData(-229f, 52f, 270f)]
-    [InlineData(-236f, 58f, 180f)]
+    [InlineData(-236f, 61f, 180f)]
     public void Pushed_against_the_plane_from_outside_the_chase_view_stays(float x, float z, float yaw)
     {
         using var run = new CareerRun(39);
@@ -45,6 +45,27 @@ public class HoldViewTests
         // It did reach the plane and stop against it.
         Assert.True(Vector3.Distance(run.Car.Transform.Position, from) > 1.5f, "the forklift did not drive up to the plane");
         Assert.True(MathF.Abs(run.ForwardSpeed) < 0.3f, "the forklift is still moving: it did not meet the plane");
+    }
+
+    [Fact]
+    public void Driven_at_the_planes_nose_the_forklift_stops_at_its_skin()
+    {
+        using var run = new CareerRun(39);
+        Start(run, new Vector3(-236f, 0.2f, 60f), 180f);
+        var nose = EngineObject.FindObjectsOfType<Engine.Rendering.MeshRenderer>().Single(r => r.GameObject.Name == "Nose" && r.Transform.Parent!.Name.StartsWith("RampCargoPlane", StringComparison.Ordinal));
+        var mast = run.Car.Transform.Find("Mast")!;
+        for (int f = 0; f < 420; f++)
+        {
+            run.Host.SetAxis("Vertical", 0.6f);
+            run.Host.Step();
+        }
+        Assert.True(MathF.Abs(run.ForwardSpeed) < 0.3f, "the forklift is still moving: it did not meet the plane");
+        // The mast's foot, a metre up, stays outside the round nose.
+        var c = nose.Bounds.Center;
+        var e = nose.Bounds.Extents;
+        var p = mast.Position with { Y = 1f };
+        var q = new Vector3((p.X - c.X) / e.X, (p.Y - c.Y) / e.Y, (p.Z - c.Z) / e.Z);
+        Assert.True(q.LengthSquared() > 1f, $"the forklift's mast at {mast.Position} is inside the plane's nose ({nose.Bounds.Min}..{nose.Bounds.Max})");
     }
 
     [Fact]
