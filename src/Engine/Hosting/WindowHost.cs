@@ -110,6 +110,7 @@ public sealed class WindowHost : IDisposable
         Screen.Height = height;
         var runtime = new Runtime(new SystemClock());
         runtime.Module<InputModule>().Device = new RaylibInputDevice();
+        bracket.Runtime = runtime;
         runtime.AddModule(bracket);
         Runtime = runtime;
         Started?.Invoke(this);

@@ -202,6 +202,9 @@ public sealed class RenderModule : IEngineModule
         return d != 0 ? d : a.order.CompareTo(b.order);
     }
 
+    // The window's black clear at the frame's start, left to the scene to do or to find done by its first screen camera.
+    internal bool frameClearOwed;
+
     /// <summary>Works out visibility, then draws when a window is open.</summary>
     public void Render()
     {
@@ -209,9 +212,22 @@ public sealed class RenderModule : IEngineModule
         UpdateVisibility();
         FrameCount++;
         RefreshBatches(Screen.HasWindow);
-        if (!GpuContext.IsCurrent) return;
+        if (!GpuContext.IsCurrent)
+        {
+            frameClearOwed = false;
+            return;
+        }
         drawer ??= new SceneRenderer();
-        drawer.Draw(this);
+        try { drawer.Draw(this); }
+        finally
+        {
+            // No screen camera drew (or the drawing failed before one did).
+            if (frameClearOwed)
+            {
+                frameClearOwed = false;
+                SceneRenderer.ClearWindow();
+            }
+        }
     }
 
     private void UpdateVisibility()

@@ -37,6 +37,7 @@ internal sealed unsafe class SceneRenderer
     private float[] transparentKeys = new float[64];
     private long[] opaqueKeys = new long[256];
     private int opaqueCount, transparentCount;
+    private bool opaqueBlends;
     private Matrix4x4 lightViewProjection;
     private bool shadowsOn;
 
@@ -82,6 +83,13 @@ internal sealed unsafe class SceneRenderer
             {
                 var cam = cams[i];
                 if ((cam.TargetTexture != null) != (pass == 0)) continue;
+                // The window's own black clear, left to us: the first screen camera does it when it clears the whole
+                // window anyway, else it is done before that camera draws.
+                if (pass == 1 && module.frameClearOwed)
+                {
+                    module.frameClearOwed = false;
+                    if (!ClearsWholeWindow(cam)) ClearWindow();
+                }
                 DrawCamera(module, cam, light);
             }
 
@@ -311,7 +319,11 @@ internal sealed unsafe class SceneRenderer
         int h = Math.Max(1, (int)MathF.Round(px.Height));
         int y = targetH - (int)MathF.Round(px.Y) - h;
         Rlgl.Viewport(x, y, w, h);
-        Clear(cam, x, y, w, h);
+        Collect(module, cam);
+        bool sky = cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null;
+        // Where the sky is drawn, it and the opaque draws write every pixel of the viewport: only the depths need
+        // clearing, unless an opaque draw blends with what lies under it.
+        Clear(cam, x, y, w, h, colour: !sky || opaqueBlends);
 
         var view = cam.WorldToCameraMatrix;
         var proj = cam.ProjectionMatrix;
@@ -324,7 +336,6 @@ internal sealed unsafe class SceneRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         Rlgl.EnableDepthMask();
-        Collect(module, cam);
         Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
         var camPos = cam.Transform.Position;
         for (int i = 0; i < opaqueCount;)
@@ -334,7 +345,7 @@ internal sealed unsafe class SceneRenderer
             i += run;
         }
         // The sky after the opaque scene: it lies on the far plane, so only the pixels nothing covers are shaded.
-        if (cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null) DrawSky(cam, RenderSettings.Skybox);
+        if (sky) DrawSky(cam, RenderSettings.Skybox!);
         for (int i = 0; i < transparentCount; i++)
             transparentKeys[i] = -Vector3.DistanceSquared(transparent[i].Bounds.Center, camPos);
         Array.Sort(transparentKeys, transparent, 0, transparentCount);
@@ -369,17 +380,35 @@ internal sealed unsafe class SceneRenderer
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private static void Clear(Camera cam, int x, int y, int w, int h)
+    private static void Clear(Camera cam, int x, int y, int w, int h, bool colour)
     {
         if (cam.ClearFlags == CameraClearFlags.Nothing) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         var bg = cam.BackgroundColor;
-        if (cam.ClearFlags == CameraClearFlags.Depth) Rlgl.ColorMask(false, false, false, false);
+        if (cam.ClearFlags == CameraClearFlags.Depth || !colour) Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearColor(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), ToByte(bg.A));
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
+    }
+
+    // Whether a screen camera clears colour and depth over the whole window (or draws the sky over all of it).
+    private static bool ClearsWholeWindow(Camera cam)
+    {
+        if (cam.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor)) return false;
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.X), w = Math.Max(1, (int)MathF.Round(px.Width));
+        int h = Math.Max(1, (int)MathF.Round(px.Height));
+        int y = cam.TargetHeight - (int)MathF.Round(px.Y) - h;
+        return x <= 0 && y <= 0 && x + w >= Raylib.GetRenderWidth() && y + h >= Raylib.GetRenderHeight();
+    }
+
+    // The window's black clear at the start of a frame.
+    internal static void ClearWindow()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.ClearBackground(new RColor(0, 0, 0, 255));
     }
 
     private static void SetMatrices(Matrix4x4 view, Matrix4x4 proj)
@@ -437,6 +466,7 @@ internal sealed unsafe class SceneRenderer
     private void Collect(RenderModule module, Camera cam)
     {
         opaqueCount = transparentCount = 0;
+        opaqueBlends = false;
         var list = module.Renderers;
         var frustum = cam.Frustum;
         int mask = cam.CullingMask;
@@ -476,8 +506,18 @@ internal sealed unsafe class SceneRenderer
                 }
                 opaqueKeys[opaqueCount] = DrawKey(r, m);
                 opaque[opaqueCount++] = r;
+                if (!opaqueBlends && BlendsInOpaquePass((MeshRenderer)r)) opaqueBlends = true;
             }
         }
+    }
+
+    // An opaque renderer with an additive part (see DrawRenderers) adds to the colour under it.
+    private static bool BlendsInOpaquePass(MeshRenderer r)
+    {
+        var mats = r.SharedMaterials;
+        for (int i = 0; i < mats.Length; i++)
+            if (mats[i] is { } m && m.Shader.Blend == BlendMode.Additive) return true;
+        return false;
     }
 
     private static bool IsOverlay(Renderer r) => r is MeshRenderer && r.SharedMaterial is { RenderQueue: >= Material.OverlayQueue };
