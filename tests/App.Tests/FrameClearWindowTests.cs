@@ -70,10 +70,16 @@ public class FrameClearWindowTests
         }
     }
 
-    [WindowFact]
-    public void An_opaque_draw_that_adds_to_the_picture_adds_to_the_cameras_background_under_the_sky()
+    [WindowTheory]
+    // Drawn among the opaque scene and mixed with what is under it: added, partly see-through by its colour, by its
+    // texture, by its vertex colours. Expected: the background (dark blue) and the green, not the red under the camera.
+    [InlineData("additive", 0, 255, 128)]
+    [InlineData("colour", 0, 128, 64)]
+    [InlineData("texture", 0, 128, 64)]
+    [InlineData("vertex colours", 0, 128, 64)]
+    public void An_opaque_draw_that_mixes_with_the_picture_mixes_with_the_cameras_background_under_the_sky(string how, int r, int g, int b)
     {
-        using var host = new WindowHost("additive", 320, 200);
+        using var host = new WindowHost("mixing", 320, 200);
         var under = new GameObject("Under").AddComponent<Camera>();
         under.ClearFlags = CameraClearFlags.SolidColor;
         under.BackgroundColor = new Color(1f, 0f, 0f);
@@ -84,18 +90,30 @@ public class FrameClearWindowTests
         cam.BackgroundColor = new Color(0f, 0f, 0.5f);
         var box = Primitives.Create(PrimitiveType.Cube);
         box.Transform.Position = new Vector3(0f, 0f, 3f);
-        // Drawn among the opaque scene, added to what is under it.
-        var glow = new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Particles/Additive")) { Color = new Color(0f, 1f, 0f), RenderQueue = 2000 };
-        box.GetComponent<MeshRenderer>()!.SharedMaterials = [glow];
+        var unlit = Engine.Rendering.Shader.Find("Unlit")!;
+        var material = how switch
+        {
+            "additive" => new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Particles/Additive")) { Color = new Color(0f, 1f, 0f), RenderQueue = 2000 },
+            "colour" => new Engine.Rendering.Material(unlit) { Color = new Color(0f, 1f, 0f, 0.5f) },
+            "texture" => new Engine.Rendering.Material(unlit) { MainTexture = Engine.Rendering.Texture2D.Solid(new Color(0f, 1f, 0f, 0.5f)) },
+            _ => new Engine.Rendering.Material(unlit) { Color = new Color(0f, 1f, 0f) },
+        };
+        var renderer = box.GetComponent<MeshRenderer>()!;
+        renderer.SharedMaterials = [material];
+        if (how == "vertex colours")
+        {
+            var mesh = renderer.GetComponent<MeshFilter>()!.Mesh!;
+            var colours = new Color32[mesh.VertexCount];
+            Array.Fill(colours, new Color32(255, 255, 255, 128));
+            mesh.Colors = colours;
+        }
         Color32? centre = null;
-        host.Run(1);
+        host.Run(2);
         Assert.True(Screen.RequestPixel(160, 100, c => centre = c));
         host.Run(1);
         Assert.NotNull(centre);
-        // The background (dark blue) and the green: not the red of the camera under it.
-        Assert.InRange((int)centre!.Value.R, 0, 10);
-        Assert.InRange((int)centre.Value.G, 200, 255);
-        Assert.InRange((int)centre.Value.B, 110, 145);
+        var c = centre!.Value;
+        Assert.True(Math.Abs(c.R - r) <= 12 && Math.Abs(c.G - g) <= 12 && Math.Abs(c.B - b) <= 12, how + ": " + c);
     }
 
     [WindowFact]

@@ -14,6 +14,8 @@ internal sealed unsafe class SceneRenderer
     private readonly ShaderProgram lit, unlit, particles, sky, depth;
     // Runs of renderers with the same mesh and materials are drawn in one instanced call with these.
     private readonly ShaderProgram litInstanced, unlitInstanced, depthInstanced;
+    // The opaque scene's depths alone, from the surface programs' own vertex stage (see DrawCamera).
+    private readonly ShaderProgram surfaceDepth, surfaceDepthInstanced;
     private Matrix4x4[] instanceModels = new Matrix4x4[64];
     private Renderer[] casters = new Renderer[64];
     private long[] casterKeys = new long[64];
@@ -37,7 +39,6 @@ internal sealed unsafe class SceneRenderer
     private float[] transparentKeys = new float[64];
     private long[] opaqueKeys = new long[256];
     private int opaqueCount, transparentCount;
-    private bool opaqueBlends;
     private Matrix4x4 lightViewProjection;
     private bool shadowsOn;
 
@@ -53,6 +54,8 @@ internal sealed unsafe class SceneRenderer
         litInstanced = new ShaderProgram(ShaderKind.Lit, instanced: true);
         unlitInstanced = new ShaderProgram(ShaderKind.Unlit, instanced: true);
         depthInstanced = new ShaderProgram(ShaderKind.Depth, instanced: true);
+        surfaceDepth = new ShaderProgram(ShaderKind.Lit, surfaceDepth: true);
+        surfaceDepthInstanced = new ShaderProgram(ShaderKind.Lit, instanced: true, surfaceDepth: true);
     }
 
     private ShaderProgram Program(ShaderKind kind) => kind switch
@@ -320,10 +323,15 @@ internal sealed unsafe class SceneRenderer
         int y = targetH - (int)MathF.Round(px.Y) - h;
         Rlgl.Viewport(x, y, w, h);
         Collect(module, cam);
+        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
+        // The first opaque draw that may blend with what lies under it (raylib draws with alpha blending on: a part
+        // whose colour, texture or vertex colours are not wholly opaque shows some of what was drawn before it there).
+        int firstBlending = 0;
+        while (firstBlending < opaqueCount && !MayBlend((MeshRenderer)opaque[firstBlending])) firstBlending++;
         bool sky = cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null;
         // Where the sky is drawn, it and the opaque draws write every pixel of the viewport: only the depths need
         // clearing, unless an opaque draw blends with what lies under it.
-        Clear(cam, x, y, w, h, colour: !sky || opaqueBlends);
+        Clear(cam, x, y, w, h, colour: !sky || firstBlending < opaqueCount);
 
         var view = cam.WorldToCameraMatrix;
         var proj = cam.ProjectionMatrix;
@@ -336,8 +344,25 @@ internal sealed unsafe class SceneRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         Rlgl.EnableDepthMask();
-        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
         var camPos = cam.Transform.Position;
+        // The combined scenery's depths first, then the colours: a pixel the scenery hides is not shaded, and the picture
+        // is the one drawn without it. The depths are the same to the bit and the draws keep their order, so the nearest
+        // surface (the last drawn of equal ones) ends up in front as before; only the scenery drawn ahead of every
+        // opaque draw that may blend goes first, so that such a draw still blends with what it did before. The scenery
+        // covers most of a level's pixels in a few calls; the rest would add more calls than it saves.
+        if (RenderSettings.DepthPrepass && opaqueCount > 1 && AnyBatchBefore(firstBlending))
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            for (int i = 0; i < opaqueCount;)
+            {
+                int run = RunLength(opaque, i, opaqueCount);
+                if (i + run > firstBlending) break;
+                if (opaque[i].isBatch) DrawDepths(opaque, i, run);
+                i += run;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(true, true, true, true);
+        }
         for (int i = 0; i < opaqueCount;)
         {
             int run = RunLength(opaque, i, opaqueCount);
@@ -466,7 +491,6 @@ internal sealed unsafe class SceneRenderer
     private void Collect(RenderModule module, Camera cam)
     {
         opaqueCount = transparentCount = 0;
-        opaqueBlends = false;
         var list = module.Renderers;
         var frustum = cam.Frustum;
         int mask = cam.CullingMask;
@@ -506,18 +530,8 @@ internal sealed unsafe class SceneRenderer
                 }
                 opaqueKeys[opaqueCount] = DrawKey(r, m);
                 opaque[opaqueCount++] = r;
-                if (!opaqueBlends && BlendsInOpaquePass((MeshRenderer)r)) opaqueBlends = true;
             }
         }
-    }
-
-    // An opaque renderer with an additive part (see DrawRenderers) adds to the colour under it.
-    private static bool BlendsInOpaquePass(MeshRenderer r)
-    {
-        var mats = r.SharedMaterials;
-        for (int i = 0; i < mats.Length; i++)
-            if (mats[i] is { } m && m.Shader.Blend == BlendMode.Additive) return true;
-        return false;
     }
 
     private static bool IsOverlay(Renderer r) => r is MeshRenderer && r.SharedMaterial is { RenderQueue: >= Material.OverlayQueue };
@@ -563,6 +577,64 @@ internal sealed unsafe class SceneRenderer
                 else for (int k = 0; k < run; k++) { Raylib.DrawMesh(part, prog.Material, Matrix4x4.Transpose(list[first + k].Transform.LocalToWorldMatrix)); DrawCalls++; }
             }
             if (additive) Raylib.EndBlendMode();
+        }
+    }
+
+    private bool AnyBatchBefore(int end)
+    {
+        for (int i = 0; i < end; i++)
+            if (opaque[i].isBatch) return true;
+        return false;
+    }
+
+    // Whether an opaque renderer's draw may come out less than wholly opaque (or adds): its part 0 and the other parts
+    // drawn with it in the opaque pass (see DrawRenderers).
+    private static bool MayBlend(MeshRenderer r)
+    {
+        var mats = r.SharedMaterials;
+        if (mats.Length == 0) return false;
+        if (!r.Mesh!.OpaqueColours) return true;
+        int parts = Math.Max(1, r.Mesh.SubMeshCount);
+        for (int s = 0; s < parts; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            if (mat == null) continue;
+            if (mat.RenderQueue >= 2500 && s > 0) continue;
+            if (mat.Shader.Blend == BlendMode.Additive || mat.Shader.Kind is ShaderKind.Particles) return true;
+            if (mat.DrawColor.A < 1f) return true;
+            if (!(mat.mainTexture ?? Texture2D.White).OpaqueTexels) return true;
+        }
+        return false;
+    }
+
+    // The depths of a run as DrawRenderers draws it (lit and unlit parts: the others are left to the colour pass); counted
+    // with the mesh draws.
+    private void DrawDepths(Renderer[] list, int first, int run)
+    {
+        var r = (MeshRenderer)list[first];
+        var gpu = Upload(r.Mesh!);
+        bool instanced = FillModels(list, first, run);
+        for (int s = 0; s < gpu.Parts.Length; s++)
+        {
+            var mat = r.MaterialFor(s);
+            if (mat == null) continue;
+            if (mat.RenderQueue >= 2500 && s > 0) continue;
+            var prog = Program(mat.Shader.Kind);
+            if (prog == sky || prog == depth) prog = unlit;
+            if (prog != lit && prog != unlit) continue;
+            var depthProg = instanced ? surfaceDepthInstanced : surfaceDepth;
+            foreach (var part in gpu.Parts[s])
+            {
+                DrawCalls++;
+                if (!instanced) Raylib.DrawMesh(part, depthProg.Material, instanceModels[0]);
+                else
+                {
+                    fixed (Matrix4x4* models = instanceModels) Raylib.DrawMeshInstanced(part, depthProg.Material, models, run);
+                    Rlgl.EnableVertexArray(part.VaoId);
+                    for (uint a = 0; a < 4; a++) Rlgl.DisableVertexAttribute((uint)ShaderSources.InstanceTransformLocation + a);
+                    Rlgl.DisableVertexArray();
+                }
+            }
         }
     }
 
@@ -629,6 +701,8 @@ internal sealed unsafe class SceneRenderer
         litInstanced.Unload();
         unlitInstanced.Unload();
         depthInstanced.Unload();
+        surfaceDepth.Unload();
+        surfaceDepthInstanced.Unload();
         staticShadows.Unload();
         frameShadows.Unload();
         particleBatch.Unload();

@@ -301,6 +301,9 @@ public sealed class Texture2D : Texture
         if (!uploaded || dirty)
         {
             EnsurePixels();
+            opaqueTexels = true;
+            foreach (var c in pixels)
+                if (c.A != 255) { opaqueTexels = false; break; }
             fixed (Color32* p = pixels)
             {
                 if (uploaded && gpu.Width == width && gpu.Height == height) Raylib.UpdateTexture(gpu, p);
@@ -319,6 +322,11 @@ public sealed class Texture2D : Texture
         ApplySampler(gpu);
         return gpu;
     }
+
+    private bool opaqueTexels;
+
+    /// <inheritdoc/>
+    internal override bool OpaqueTexels => opaqueTexels && uploaded && !dirty && generation == GpuContext.Generation;
 
     /// <inheritdoc/>
     public override void Release()
