@@ -80,7 +80,7 @@ public class DepthPrepassWindowTests
                 string path = dir.File("prepass-" + first + ".png");
                 Assert.True(Screen.RequestScreenshot(path));
                 host.Run(1);
-                draws[first] = module.DrawCallCount;
+                draws[first] = module.DepthPassDrawCount;
                 var image = Raylib.LoadImage(path);
                 try
                 {
@@ -95,8 +95,9 @@ public class DepthPrepassWindowTests
                 }
                 finally { Raylib.UnloadImage(image); }
             }
-            // The combined mesh's depths went first: one more mesh draw.
-            Assert.Equal(draws[false] + moreDraws, draws[true]);
+            // The combined mesh's depths went first (or not).
+            Assert.Equal(0, draws[false]);
+            Assert.Equal(moreDraws, draws[true]);
             int differing = 0;
             for (int i = 0; i < shots[false].Length; i += 3)
                 if (shots[false][i] != shots[true][i] || shots[false][i + 1] != shots[true][i + 1] || shots[false][i + 2] != shots[true][i + 2]) differing++;
@@ -114,7 +115,7 @@ public class DepthPrepassWindowTests
         private readonly System.Diagnostics.Stopwatch settled = new();
         private int frames, step, waitUntil;
         public readonly Dictionary<bool, string> shots = new();
-        public readonly Dictionary<bool, int> meshDraws = new();
+        public readonly Dictionary<bool, int> depthDraws = new();
         private CameraClearFlags flags;
         private Color background;
         private int mask;
@@ -151,7 +152,7 @@ public class DepthPrepassWindowTests
                     if (Screen.RequestScreenshot(path)) shots[first] = path;
                     break;
                 case 3 or 6:
-                    meshDraws[first] = Engine.Diagnostics.FrameStats.MeshDraws;
+                    depthDraws[first] = Runtime.Current.Module<RenderModule>().DepthPassDrawCount;
                     waitUntil = frames + 3;
                     break;
                 default: Runtime.Current.Quit(); return;
@@ -207,7 +208,8 @@ public class DepthPrepassWindowTests
             Raylib.UnloadImage(a);
             Raylib.UnloadImage(b);
         }
-        // The combined scenery's depths were drawn first: more mesh draws.
-        Assert.True(hand.meshDraws[true] > hand.meshDraws[false], hand.meshDraws[true] + " mesh draws with the depths first, " + hand.meshDraws[false] + " without");
+        // The combined scenery's depths were drawn first.
+        Assert.Equal(0, hand.depthDraws[false]);
+        Assert.True(hand.depthDraws[true] > 0, level + ": the scenery's depths were not drawn first");
     }
 }

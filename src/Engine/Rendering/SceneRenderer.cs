@@ -44,6 +44,9 @@ internal sealed unsafe class SceneRenderer
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh parts drawn in the last frame for the scenery's depths alone (not in <see cref="DrawCalls"/>).</summary>
+    public int DepthPassDraws { get; private set; }
+
     public SceneRenderer()
     {
         lit = new ShaderProgram(ShaderKind.Lit);
@@ -69,7 +72,7 @@ internal sealed unsafe class SceneRenderer
 
     public void Draw(RenderModule module)
     {
-        DrawCalls = 0;
+        DrawCalls = DepthPassDraws = 0;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -607,8 +610,7 @@ internal sealed unsafe class SceneRenderer
         return false;
     }
 
-    // The depths of a run as DrawRenderers draws it (lit and unlit parts: the others are left to the colour pass); counted
-    // with the mesh draws.
+    // The depths of a run as DrawRenderers draws it (lit and unlit parts: the others are left to the colour pass).
     private void DrawDepths(Renderer[] list, int first, int run)
     {
         var r = (MeshRenderer)list[first];
@@ -625,7 +627,7 @@ internal sealed unsafe class SceneRenderer
             var depthProg = instanced ? surfaceDepthInstanced : surfaceDepth;
             foreach (var part in gpu.Parts[s])
             {
-                DrawCalls++;
+                DepthPassDraws++;
                 if (!instanced) Raylib.DrawMesh(part, depthProg.Material, instanceModels[0]);
                 else
                 {
