@@ -10,9 +10,9 @@ using Color = Engine.Mathematics.Color;
 namespace App.Tests;
 
 /// <summary>
-/// What a frame's pixels start from: the window's black, a camera's background, the sky. A camera that clears the whole
-/// window stands in for the window's own clear, and where the sky is drawn the colour is not cleared under it; these
-/// photograph the frames in which that must not show.
+/// What a frame's pixels start from: the window's black where no camera clears, a camera's background under what mixes
+/// with it, the sky wherever the scene leaves a pixel. A shortcut in the clearing (one clear for the window and the camera,
+/// no colour clear under the sky) must keep these; the frames are drawn so that a pixel left over from before shows.
 /// </summary>
 public class FrameClearWindowTests
 {

@@ -11,18 +11,12 @@ internal sealed class FrameBracket : IEngineModule
 
     public int Order => int.MinValue;
 
-    /// <summary>The runtime this bracket frames.</summary>
-    public Runtime? Runtime { get; set; }
-
     public void Render()
     {
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        // The 3D scene's first screen camera mostly clears the whole window again: the black clear is left to the scene,
-        // which does it only when that camera does not (or no camera draws to the window).
-        if (Runtime?.GetModule<Engine.Rendering.RenderModule>() is { } scene && Engine.Rendering.GpuContext.IsCurrent) scene.frameClearOwed = true;
-        else Raylib.ClearBackground(new Color(0, 0, 0, 255));
+        Raylib.ClearBackground(new Color(0, 0, 0, 255));
     }
 
     public void EndOfFrame()

@@ -110,7 +110,6 @@ public sealed class WindowHost : IDisposable
         Screen.Height = height;
         var runtime = new Runtime(new SystemClock());
         runtime.Module<InputModule>().Device = new RaylibInputDevice();
-        bracket.Runtime = runtime;
         runtime.AddModule(bracket);
         Runtime = runtime;
         Started?.Invoke(this);

@@ -206,9 +206,6 @@ public sealed class RenderModule : IEngineModule
         return d != 0 ? d : a.order.CompareTo(b.order);
     }
 
-    // The window's black clear at the frame's start, left to the scene to do or to find done by its first screen camera.
-    internal bool frameClearOwed;
-
     /// <summary>Works out visibility, then draws when a window is open.</summary>
     public void Render()
     {
@@ -216,22 +213,9 @@ public sealed class RenderModule : IEngineModule
         UpdateVisibility();
         FrameCount++;
         RefreshBatches(Screen.HasWindow);
-        if (!GpuContext.IsCurrent)
-        {
-            frameClearOwed = false;
-            return;
-        }
+        if (!GpuContext.IsCurrent) return;
         drawer ??= new SceneRenderer();
-        try { drawer.Draw(this); }
-        finally
-        {
-            // No screen camera drew (or the drawing failed before one did).
-            if (frameClearOwed)
-            {
-                frameClearOwed = false;
-                SceneRenderer.ClearWindow();
-            }
-        }
+        drawer.Draw(this);
     }
 
     private void UpdateVisibility()

@@ -89,13 +89,6 @@ internal sealed unsafe class SceneRenderer
             {
                 var cam = cams[i];
                 if ((cam.TargetTexture != null) != (pass == 0)) continue;
-                // The window's own black clear, left to us: the first screen camera does it when it clears the whole
-                // window anyway, else it is done before that camera draws.
-                if (pass == 1 && module.frameClearOwed)
-                {
-                    module.frameClearOwed = false;
-                    if (!ClearsWholeWindow(cam)) ClearWindow();
-                }
                 DrawCamera(module, cam, light);
             }
 
@@ -325,16 +318,7 @@ internal sealed unsafe class SceneRenderer
         int h = Math.Max(1, (int)MathF.Round(px.Height));
         int y = targetH - (int)MathF.Round(px.Y) - h;
         Rlgl.Viewport(x, y, w, h);
-        Collect(module, cam);
-        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
-        // The first opaque draw that may blend with what lies under it (raylib draws with alpha blending on: a part
-        // whose colour, texture or vertex colours are not wholly opaque shows some of what was drawn before it there).
-        int firstBlending = 0;
-        while (firstBlending < opaqueCount && !MayBlend((MeshRenderer)opaque[firstBlending])) firstBlending++;
-        bool sky = cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null;
-        // Where the sky is drawn, it and the opaque draws write every pixel of the viewport: only the depths need
-        // clearing, unless an opaque draw blends with what lies under it.
-        Clear(cam, x, y, w, h, colour: !sky || firstBlending < opaqueCount);
+        Clear(cam, x, y, w, h);
 
         var view = cam.WorldToCameraMatrix;
         var proj = cam.ProjectionMatrix;
@@ -347,7 +331,13 @@ internal sealed unsafe class SceneRenderer
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         Rlgl.EnableDepthMask();
+        Collect(module, cam);
+        Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
         var camPos = cam.Transform.Position;
+        // The first opaque draw that may blend with what lies under it (raylib draws with alpha blending on: a part
+        // whose colour, texture or vertex colours are not wholly opaque shows some of what was drawn before it there).
+        int firstBlending = 0;
+        while (firstBlending < opaqueCount && !MayBlend((MeshRenderer)opaque[firstBlending])) firstBlending++;
         // The combined scenery's depths first, then the colours: a pixel the scenery hides is not shaded, and the picture
         // is the one drawn without it. The depths are the same to the bit and the draws keep their order, so the nearest
         // surface (the last drawn of equal ones) ends up in front as before; only the scenery drawn ahead of every
@@ -373,7 +363,7 @@ internal sealed unsafe class SceneRenderer
             i += run;
         }
         // The sky after the opaque scene: it lies on the far plane, so only the pixels nothing covers are shaded.
-        if (sky) DrawSky(cam, RenderSettings.Skybox!);
+        if (cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null) DrawSky(cam, RenderSettings.Skybox);
         for (int i = 0; i < transparentCount; i++)
             transparentKeys[i] = -Vector3.DistanceSquared(transparent[i].Bounds.Center, camPos);
         Array.Sort(transparentKeys, transparent, 0, transparentCount);
@@ -408,35 +398,17 @@ internal sealed unsafe class SceneRenderer
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
-    private static void Clear(Camera cam, int x, int y, int w, int h, bool colour)
+    private static void Clear(Camera cam, int x, int y, int w, int h)
     {
         if (cam.ClearFlags == CameraClearFlags.Nothing) return;
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
         var bg = cam.BackgroundColor;
-        if (cam.ClearFlags == CameraClearFlags.Depth || !colour) Rlgl.ColorMask(false, false, false, false);
+        if (cam.ClearFlags == CameraClearFlags.Depth) Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearColor(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), ToByte(bg.A));
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
-    }
-
-    // Whether a screen camera clears colour and depth over the whole window (or draws the sky over all of it).
-    private static bool ClearsWholeWindow(Camera cam)
-    {
-        if (cam.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor)) return false;
-        var px = cam.PixelRect;
-        int x = (int)MathF.Round(px.X), w = Math.Max(1, (int)MathF.Round(px.Width));
-        int h = Math.Max(1, (int)MathF.Round(px.Height));
-        int y = cam.TargetHeight - (int)MathF.Round(px.Y) - h;
-        return x <= 0 && y <= 0 && x + w >= Raylib.GetRenderWidth() && y + h >= Raylib.GetRenderHeight();
-    }
-
-    // The window's black clear at the start of a frame.
-    internal static void ClearWindow()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Raylib.ClearBackground(new RColor(0, 0, 0, 255));
     }
 
     private static void SetMatrices(Matrix4x4 view, Matrix4x4 proj)
