@@ -25,7 +25,10 @@ internal static class FieldCopier
         foreach (var f in FieldsOf(source.GetType()))
         {
             var value = f.GetValue(source);
-            f.SetValue(target, CloneValue(value, map, 0, value is IDictionary or (IList and not Array) ? f.GetValue(target) : null));
+            var copy = CloneValue(value, map, 0, value is IDictionary or (IList and not Array) ? f.GetValue(target) : null);
+            if (ReferenceEquals(copy, value) && value is IEnumerable items and not string && f.FieldType.IsInterface)
+                copy = AsArray(items, f.FieldType, map) ?? copy;
+            f.SetValue(target, copy);
         }
     }
 
@@ -91,6 +94,22 @@ internal static class FieldCopier
             return copy;
         }
         return value;
+    }
+
+    // A field typed as a read-only list or a sequence may hold a collection of a type of the compiler's own (what a
+    // collection expression makes): it is copied into an array of the field's element type, so that its items are
+    // cloned and remapped as a list's are instead of shared with the template.
+    private static Array? AsArray(IEnumerable items, Type fieldType, CloneMap map)
+    {
+        if (!fieldType.IsGenericType || fieldType.GetGenericArguments() is not [var element]) return null;
+        var list = new List<object?>();
+        foreach (var item in items) list.Add(item);
+        Array copy;
+        try { copy = Array.CreateInstance(element, list.Count); }
+        catch (NotSupportedException) { return null; } // compiled ahead, an array type no code ever made is not there
+        if (!fieldType.IsInstanceOfType(copy)) return null;
+        for (int i = 0; i < list.Count; i++) copy.SetValue(CloneValue(list[i], map, 1), i);
+        return copy;
     }
 
     // The new instance's own collection, emptied, when it is of the copied one's type and not the copied one itself.

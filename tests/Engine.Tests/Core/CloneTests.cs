@@ -82,6 +82,8 @@ public class CloneTests
         public Dictionary<string, Vector3> places = new() { ["start"] = Vector3.One };
         public List<List<int>> rows = new();
         public Settings[] settingsList = [];
+        public IReadOnlyList<Transform> along = [];
+        public IEnumerable<Settings> presets = [];
     }
 
     [Fact]
@@ -94,6 +96,10 @@ public class CloneTests
         t.places.Clear(); t.places["goal"] = new Vector3(1, 2, 3);
         t.rows.Add([1, 2]); t.rows.Add([]);
         t.settingsList = [new Settings { speed = 2f }];
+        var child = new GameObject("child");
+        child.Transform.SetParent(t.Transform, false);
+        t.along = [child.Transform, t.Transform];
+        t.presets = [new Settings { speed = 3f }];
 
         var c = EngineObject.Instantiate(t);
 
@@ -111,6 +117,11 @@ public class CloneTests
         Assert.Equal([[1, 2], []], c.rows);
         Assert.NotSame(t.settingsList[0], c.settingsList[0]);
         Assert.Equal(2f, c.settingsList[0].speed);
+        // A read-only list of the compiler's own type is copied too, its in-tree items following the clone.
+        Assert.Equal([c.Transform.GetChild(0), c.Transform], c.along);
+        Assert.Equal([child.Transform, t.Transform], t.along);
+        Assert.NotSame(t.presets.Single(), c.presets.Single());
+        Assert.Equal(3f, c.presets.Single().speed);
 
         // Changing the clone's leaves the template's alone.
         c.preset.Add(5); c.late!.Clear(); c.places.Clear(); c.rows[0].Add(3);

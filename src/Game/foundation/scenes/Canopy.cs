@@ -9,6 +9,7 @@ namespace Game.Foundation.Scenes;
 /// A tree's crown of leaves, or a roof (a shed's, a house's, a carport's). The crown is solid to what drives into it, but its leaves make way for
 /// the view: while it stands between the camera and what the camera looks at (or brushes that line), it is not drawn, so a
 /// vehicle reversing under a tree stays in sight; so does a truck backed into a hangar under the camera's high bay view.
+/// A person in the street makes way the same, but only close to the lens (see <see cref="Person"/>).
 /// The camera rig decides this each frame through <see cref="ClearBetween"/>.
 /// </summary>
 public class Canopy : Behaviour
@@ -38,6 +39,27 @@ public class Canopy : Behaviour
         c.asBox = true;
         c.alongside = alongside;
         return roof;
+    }
+
+    /// <summary>While above nought, it makes way only while it stands within this many metres of the camera, and it is
+    /// tested across the ground: it is in the way when it stands under one of the view's lines, however low under it. A
+    /// person, who fills the bottom of the picture just in front of the lens (below the lines to the vehicle and the ground
+    /// round it), but farther off is part of what the player watches: a passenger walking to the bus's door.</summary>
+    public float nearLens;
+
+    /// <summary>How near the camera a person makes way for the view, metres: nearer than this, one standing between the
+    /// chase camera and a bus stands nearly as tall in the picture as the bus's back; a person at the bus itself stands
+    /// farther off than this.</summary>
+    public const float PersonLensRoom = 8f;
+
+    /// <summary>Makes the person whose body is <paramref name="body"/> make way for the view while it stands in it within
+    /// <see cref="PersonLensRoom"/> of the camera; <paramref name="alongside"/> (head, arms) are hidden and drawn with the body.</summary>
+    public static Canopy Person(MeshRenderer body, MeshRenderer[] alongside)
+    {
+        var c = body.GameObject.AddComponent<Canopy>();
+        c.alongside = alongside;
+        c.nearLens = PersonLensRoom;
+        return c;
     }
 
     /// <summary>The chase view passes through it: the camera neither comes forward to keep in front of it nor keeps room
@@ -117,9 +139,15 @@ public class Canopy : Behaviour
             var c = list[i];
             var (centre, radius) = c.Ball();
             bool inWay = false;
-            if (Vector3.Distance(eye, centre) < reach + radius + Margin)
+            float fromEye = Vector3.Distance(eye, centre);
+            if (fromEye < reach + radius + Margin && (c.nearLens <= 0f || fromEye < c.nearLens))
             {
-                if (c.asBox)
+                if (c.nearLens > 0f)
+                {
+                    foreach (var p in points)
+                        if (AcrossTheGround(centre, eye, p) < radius + Margin) { inWay = true; break; }
+                }
+                else if (c.asBox)
                 {
                     foreach (var p in points)
                         if (c.padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p)) { inWay = true; break; }
@@ -139,6 +167,10 @@ public class Canopy : Behaviour
         if (list == null) return;
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
     }
+
+    // The distance across the ground (heights left out) from p to the segment a-b.
+    private static float AcrossTheGround(Vector3 p, Vector3 a, Vector3 b)
+        => DistanceToSegment(new Vector3(p.X, 0f, p.Z), new Vector3(a.X, 0f, a.Z), new Vector3(b.X, 0f, b.Z));
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
     {

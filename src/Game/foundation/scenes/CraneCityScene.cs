@@ -340,7 +340,7 @@ public static class CraneCityScene
 
     // A pavement or a lawn raised over the road: solid, so that a wheel that reaches its kerb climbs onto it instead of
     // sinking in, and a vehicle's body stands on it rather than through it; walked and driven on like the ground.
-    private static MeshRenderer Raised(MeshRenderer piece)
+    internal static MeshRenderer Raised(MeshRenderer piece)
     {
         piece.GameObject.Layer = RaisedLayer;
         piece.GameObject.AddComponent<BoxCollider>();

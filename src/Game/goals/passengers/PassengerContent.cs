@@ -107,6 +107,8 @@ public static class PassengerContent
         arm.Transform.SetParent(shoulder.Transform, false);
         arm.Transform.LocalPosition = new Vector3(0f, -0.3f * height, 0f);
         arm.Transform.LocalScale = new Vector3(0.12f, 0.3f * height, 0.12f);
+        // Standing in the street just in front of the chase camera, the person makes way for the view as a roof does.
+        Game.Foundation.Scenes.Canopy.Person(body.GetComponent<MeshRenderer>()!, new[] { head.GetComponent<MeshRenderer>()!, arm.GetComponent<MeshRenderer>()! });
         go.AddComponent<Animator>().Controller = Moves;
         var person = go.AddComponent<DancePeople>();
         person.name = name;

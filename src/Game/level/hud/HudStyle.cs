@@ -70,14 +70,16 @@ public static class HudStyle
     /// <summary>A white five-pointed star.</summary>
     public static Sprite Star => star ??= MakeStar(128);
 
-    /// <summary>A white arrow pointing up (a shaft under a wide head).</summary>
+    /// <summary>A white arrow pointing up: a long shaft under a narrow head, so that turned any way it reads at a
+    /// glance by its shaft. (A short shaft under a wide, flat head did not: its barbs stuck out like points of
+    /// their own, and a head turned 30 degrees right was taken for one pointing up-left.)</summary>
     public static Sprite Arrow => arrow ??= MakeArrow(64);
 
     private static Sprite MakeArrow(int size)
     {
         float u = size / 64f;
         // Texture rows count upwards: the head's point is at the top.
-        var points = new[] { new Vector2(25, 4), new Vector2(39, 4), new Vector2(39, 32), new Vector2(57, 32), new Vector2(32, 61), new Vector2(7, 32), new Vector2(25, 32) };
+        var points = new[] { new Vector2(26, 2), new Vector2(38, 2), new Vector2(38, 32), new Vector2(50, 32), new Vector2(32, 63), new Vector2(14, 32), new Vector2(26, 32) };
         for (int i = 0; i < points.Length; i++) points[i] *= u;
         var s = Sprite.Create(FillPolygon(size, points, "arrow"));
         s.Name = "Arrow";

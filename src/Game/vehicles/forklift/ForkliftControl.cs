@@ -88,6 +88,65 @@ public class ForkliftControl : Behaviour
         ClampSingleInput(ref rootRotationItemInput);
         ClampSingleInput(ref liftMoveItemInput);
         JointItems.Drive(liftMoveItem, liftMoveItemInput.X, liftMoveItemSpeed.X);
+        if (liftMoveItem != null && liftMoveItem.actionDirection < 0) SettleForks(liftMoveItem);
+    }
+
+    /// <summary>How far above what they come down on the forks stop, metres.</summary>
+    public const float ForkRestGap = 0.01f;
+
+    /// <summary>How far below the forks the lowering looks for something to rest them on, metres.</summary>
+    public const float ForkLook = 1f;
+
+    private Collider[] forks = [];
+    private readonly RaycastHit[] hits = new RaycastHit[8];
+
+    // The carriage goes down under its own weight: forks lowered onto a deck, a pallet or the ground come to rest on it and
+    // go no lower. Driven on down into it, they levered the forklift's front up off its wheels, and its weight on them then
+    // held them fast on the deck when the driver backed off.
+    private void SettleForks(MoveLocalItem lift)
+    {
+        float room = RoomUnderForks(lift);
+        if (room >= ForkLook) return;
+        float drop = room - ForkRestGap;
+        if (drop <= 0f) lift.SetActionDirection(0);
+        else lift.SetActionDirection(-1, lift.GetCurrentValue() - drop);
+    }
+
+    /// <summary>The smallest gap between the forks' undersides and whatever solid lies under them (not the forklift itself,
+    /// nor the pallet it carries), along the mast, up to <see cref="ForkLook"/> metres.</summary>
+    public float RoomUnderForks(JointItem lift)
+    {
+        var carriage = lift.itemRoot ?? lift.Transform;
+        if (forks.Length == 0 || !forks[0].IsAlive()) forks = ForksOf(carriage);
+        float room = ForkLook;
+        var down = -carriage.Up;
+        foreach (var fork in forks)
+        {
+            if (fork is not BoxCollider box || !box.Enabled) continue;
+            var t = box.Transform;
+            float thick = box.Size.Y * t.LossyScale.Y, half = box.Size.Z / 2f - 0.05f;
+            // From the fork's top face at its heel, middle and tip: a fork that already touches is still found.
+            for (int k = -1; k <= 1; k++)
+            {
+                var from = t.TransformPoint(box.Center + new Vector3(0f, box.Size.Y / 2f, k * half));
+                int n = Physics.RaycastNonAlloc(from, down, hits, thick + ForkLook, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+                for (int i = 0; i < n; i++)
+                {
+                    var hit = hits[i];
+                    if (hit.Collider == null || hit.Collider.Transform.IsChildOf(Transform)) continue;
+                    room = MathF.Min(room, MathF.Max(0f, hit.Distance - thick));
+                    break;
+                }
+            }
+        }
+        return room;
+    }
+
+    // The forks' solid colliders on the carriage: those of the forklift's own body (a carried pallet has a body of its own).
+    private Collider[] ForksOf(Transform carriage)
+    {
+        var body = GetComponentInParent<Rigidbody>();
+        return carriage.GetComponentsInChildren<BoxCollider>().Where(c => !c.IsTrigger && c.AttachedRigidbody == body).ToArray<Collider>();
     }
 
     /// <summary>One component wins when it is more than <see cref="controlSingleInputMultiValue"/> times the other.</summary>

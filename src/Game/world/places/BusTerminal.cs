@@ -14,11 +14,11 @@ namespace Game.World.Places;
 
 /// <summary>
 /// The bus terminal at the south-east end of the road south: two spurs off the road south (the north one through the
-/// entry gate, the south one the way out) joined by a street along the east side, round an island with the terminal hall
-/// in its middle and bus stands under canopies on both its long kerbs (the north kerb served eastbound, the south kerb
-/// westbound). The island's east end is the depot apron with the turntable; north of the north spur stand the staff car
-/// park under its carport (dry in the rain), the wash hall and the office, south of the south spur a hedge. Cones, barrels
-/// and bins stand about the island and the workshop.
+/// entry gate, the south one the way out) joined by a street along the east side, round a raised island (its west end
+/// tapered to a nose) with the terminal hall in its middle and bus stands under canopies on both its long kerbs (the north
+/// kerb served eastbound, the south kerb westbound). The island's east end is the depot apron with the turntable; north of
+/// the north spur stand the staff car park under its carport (dry in the rain), the wash hall and the office, south of the
+/// south spur a hedge. Cones, barrels and bins stand about the island and the workshop.
 /// The boom across the entry lane lifts when a vehicle's marker enters a <c>TriggerSendMasage</c> placed under the
 /// terminal (its "TriggerEnter" message comes up to this object), and stays up.
 /// Low-poly pieces in the city's colours, drawn in a few combined meshes; what stands up is solid on layer "Building".
@@ -36,13 +36,13 @@ public class BusTerminal : Behaviour
     public const float EastStreetX = 128f;
     /// <summary>Width of the terminal's streets, metres (two lanes).</summary>
     public const float StreetWidth = 10f;
-    /// <summary>Where the entry boom's post stands (x, z): on the island, set back from the north spur's south kerb so far
-    /// that a bus coming out of the left turn in from the road south wide, its nose over the kerb, does not catch on it; west of
-    /// the north canopy, so that the lifted arm stands clear of its roof.</summary>
+    /// <summary>Where the entry boom's post stands (x, z): on the island's nose, behind its tapered kerb, set back from the
+    /// north spur's edge so far that a bus coming out of the left turn in from the road south wide, its nose over the kerb,
+    /// does not catch on it; west of the north canopy, so that the lifted arm stands clear of its roof.</summary>
     public static readonly Vector2 BoomPost = new(17f, NorthSpurZ - StreetWidth / 2f - BoomSetBack);
 
-    /// <summary>How far the entry boom's post stands back from the spur's kerb, metres.</summary>
-    public const float BoomSetBack = 3f;
+    /// <summary>How far the entry boom's post stands back from the spur's edge, metres.</summary>
+    public const float BoomSetBack = 4.5f;
     /// <summary>Centre of the depot's turntable (x, z) and its diameter, metres.</summary>
     public static readonly Vector3 Turntable = new(106f, -355f, 15f);
 
@@ -139,10 +139,20 @@ public class BusTerminal : Behaviour
     {
         float apronWest = 88f;
         var island = Kit.Group(parent, "Island");
-        Kit.Piece(island, "Pavement", "Cube", "Pavement", new Vector3((nw.X + apronWest) / 2f, 0.15f, (nw.Y + se.Y) / 2f), new Vector3(apronWest - nw.X, 0.3f, nw.Y - se.Y - 0.8f));
-        Kit.Flat(island, "KerbNorth", "Kerb", new Vector3((nw.X + apronWest) / 2f, 0.16f, nw.Y - 0.6f), new Vector3(apronWest - nw.X, 0.32f, 0.4f));
-        Kit.Flat(island, "KerbSouth", "Kerb", new Vector3((nw.X + apronWest) / 2f, 0.16f, se.Y + 0.6f), new Vector3(apronWest - nw.X, 0.32f, 0.4f));
-        Kit.Flat(island, "KerbWest", "Kerb", new Vector3(nw.X + 0.2f, 0.16f, (nw.Y + se.Y) / 2f), new Vector3(0.4f, 0.32f, nw.Y - se.Y - 1.6f));
+        // Raised over the road as the city's pavements are, solid to its kerbs: a wheel that reaches the kerb climbs it, and a
+        // bus no longer drives through the island under the canopies. Its west end tapers to a nose, as an island at a
+        // junction's mouth does: a bus that swings in wide off the road south, or cuts the corner coming in by the way out,
+        // passes the kerb instead of riding up it.
+        // The outer faces of the long kerbs, north and south.
+        float north = nw.Y - 0.4f, south = se.Y + 0.4f, noseEnd = nw.X + NoseLength, mid = (nw.Y + se.Y) / 2f;
+        Kit.Raised(Kit.Piece(island, "Pavement", "Cube", "Pavement", new Vector3((noseEnd + apronWest) / 2f, 0.15f, mid), new Vector3(apronWest - noseEnd, 0.3f, north - south)));
+        Kit.Raised(Kit.Flat(island, "KerbNorth", "Kerb", new Vector3((noseEnd + apronWest) / 2f, 0.16f, north - 0.2f), new Vector3(apronWest - noseEnd, 0.32f, 0.4f)));
+        Kit.Raised(Kit.Flat(island, "KerbSouth", "Kerb", new Vector3((noseEnd + apronWest) / 2f, 0.16f, south + 0.2f), new Vector3(apronWest - noseEnd, 0.32f, 0.4f)));
+        float noseNorth = north - NoseTaper, noseSouth = south + NoseTaper;
+        Kit.Raised(Kit.Piece(island, "PavementNose", "Cube", "Pavement", new Vector3((nw.X + noseEnd) / 2f, 0.15f, (noseNorth + noseSouth) / 2f), new Vector3(NoseLength, 0.3f, noseNorth - noseSouth)));
+        Kit.Raised(Kit.Flat(island, "KerbWest", "Kerb", new Vector3(nw.X + 0.2f, 0.16f, (noseNorth + noseSouth) / 2f), new Vector3(0.4f, 0.32f, noseNorth - noseSouth)));
+        Taper(island, "North", new Vector2(nw.X, noseNorth), new Vector2(noseEnd, north));
+        Taper(island, "South", new Vector2(nw.X, noseSouth), new Vector2(noseEnd, south));
 
         // The hall: glass fronts to both kerbs, a roof slab, a clock tower at its west end.
         float hallZ = (nw.Y + se.Y) / 2f;
@@ -183,6 +193,32 @@ public class BusTerminal : Behaviour
         // The workshop at the apron's west end, clear of the way onto the turntable from either spur.
         Kit.Solid(Kit.Piece(apron, "Workshop", "Cube", "Building", new Vector3(apronWest + 4.5f, 3.5f, se.Y + 14f), new Vector3(8f, 7f, 18f)));
         Kit.Solid(Kit.Piece(apron, "WorkshopRoof", "Cube", "Roof", new Vector3(apronWest + 4.5f, 7.3f, se.Y + 14f), new Vector3(9f, 0.6f, 19f)));
+    }
+
+    /// <summary>Length of the island's tapered west end along the spurs, metres.</summary>
+    public const float NoseLength = 14f;
+    /// <summary>How far the island's kerbs stand back at its west tip, metres.</summary>
+    public const float NoseTaper = 4.6f;
+
+    // One side of the island's nose: a kerb from the tip's corner (from) to the long kerb's end (to), its face on that line,
+    // and the pavement that fills in behind it.
+    private static void Taper(GameObject island, string side, Vector2 from, Vector2 to)
+    {
+        var along = to - from;
+        float length = along.Length();
+        var dir = along / length;
+        // Inwards, onto the island: to the right of the way from the tip going north-east, to the left going south-east.
+        var inward = dir.Y > 0f ? new Vector2(dir.Y, -dir.X) : new Vector2(-dir.Y, dir.X);
+        float yaw = -MathF.Atan2(dir.Y, dir.X) * 180f / MathF.PI;
+        var middle = (from + to) / 2f;
+        // Deep enough to reach the nose's corner behind the taper.
+        float fill = MathF.Abs(Vector2.Dot(new Vector2(to.X, from.Y) - from, inward)) + 0.5f;
+        var kerbAt = middle + inward * 0.2f;
+        var fillAt = middle + inward * (0.4f + fill / 2f);
+        var kerb = Kit.Raised(Kit.Flat(island, "KerbTaper" + side, "Kerb", new Vector3(kerbAt.X, 0.16f, kerbAt.Y), new Vector3(length, 0.32f, 0.4f)));
+        kerb.Transform.LocalRotation = Rotation.Euler(0f, yaw, 0f);
+        var pavement = Kit.Raised(Kit.Piece(island, "PavementTaper" + side, "Cube", "Pavement", new Vector3(fillAt.X, 0.15f, fillAt.Y), new Vector3(length, 0.3f, fill)));
+        pavement.Transform.LocalRotation = Rotation.Euler(0f, yaw, 0f);
     }
 
     // North of the way in: the staff car park with bays at an angle, the wash hall and the office.
@@ -262,6 +298,7 @@ public class BusTerminal : Behaviour
         public static MeshRenderer Piece(GameObject parent, string name, string primitive, string colour, Vector3 position, Vector3 scale) =>
             CraneCityScene.Piece(parent, name, primitive, colour, position, scale);
         public static MeshRenderer Solid(MeshRenderer piece) => CraneCityScene.Solid(piece);
+        public static MeshRenderer Raised(MeshRenderer piece) => CraneCityScene.Raised(piece);
         public static void Tree(GameObject parent, string name, Vector3 at, float size) => CraneCityScene.Tree(parent, name, at, size);
 
         // A wall colour with rows of windows, one storey each.

@@ -26,7 +26,7 @@ public static class ForkliftPlayer
     }
 
     // Steers forward (or back) towards a point at a crawl until done() holds.
-    private static bool Crawl(CareerRun r, Vector3 at, float speed, Func<bool> done, bool reverse = false, int maxFrames = 1800)
+    public static bool Crawl(CareerRun r, Vector3 at, float speed, Func<bool> done, bool reverse = false, int maxFrames = 1800)
     {
         for (int f = 0; f < maxFrames; f++)
         {
@@ -89,7 +89,7 @@ public static class ForkliftPlayer
     private static float CarriageY(CareerRun r) => r.Car.GetComponent<ForkliftControl>()!.liftMoveItem!.itemRoot!.Position.Y;
 
     // Picks the box up from a point south of it, and lifts it until its underside is clear of a floor at floorY.
-    private static void PickUp(CareerRun r, ForkliftBox box, float floorY)
+    public static void PickUp(CareerRun r, ForkliftBox box, float floorY)
     {
         Take(r, box);
         ForksTo(r, Forks(r) + floorY + 0.25f - box.Transform.Position.Y);

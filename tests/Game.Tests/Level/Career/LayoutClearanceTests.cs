@@ -13,7 +13,7 @@ namespace Game.Tests.Level.Career;
 /// fixed stands where a wide bus or a truck with its trailer comes off a turn, and the words for a goal send the driver
 /// the way the arrow points.
 /// </summary>
-public class LayoutClearanceTests
+public class LayoutClearanceTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     // Level 38: the bus turns left off the road south into the terminal's way in and comes out of the turn wide, its nose
     // towards the island. Held on full throttle and full left lock it turns back onto the lane and drives on; the entry
@@ -40,6 +40,45 @@ public class LayoutClearanceTests
         var p = run.Car.Transform.Position;
         Assert.True(p.X > x + 5f && run.Car.Transform.EulerAngles.Y < yaw - 10f,
             $"the bus did not get away from the island's corner: at {p}, yaw {run.Car.Transform.EulerAngles.Y}, {run.ForwardSpeed} m/s");
+    }
+
+    // Level 38: the island under the stand canopies was drawn but not solid, and a bus steered off its lane onto it drove
+    // on along it at road height, its wheels through the pavement. Driven at the island's north or south kerb, slowly and
+    // square on or at speed at a slant, the bus now stops at the kerb or rides up onto it: every wheel over the island
+    // stands on the pavement's top, 0.3 m up.
+    [Theory]
+    [InlineData(45f, -326.5f, 120f, 20f)]
+    [InlineData(40f, -327f, 180f, 5f)]
+    [InlineData(70f, -383.5f, 300f, 20f)]
+    [InlineData(55f, -383f, 0f, 5f)]
+    public void A_bus_driven_at_the_terminal_island_stands_on_its_pavement_and_not_in_it(float x, float z, float yaw, float kmh)
+    {
+        using var run = new CareerRun(38, time: 900f);
+        run.DismissTips();
+        run.Host.Step(30);
+        var pose = new GameObject("Pose").Transform;
+        pose.Position = new Vector3(x, 0.2f, z);
+        pose.EulerAngles = new Vector3(0f, yaw, 0f);
+        run.Car.SetPosition(pose);
+        run.Host.Step(60);
+        var wheels = run.Car.GetComponentsInChildren<Engine.Physics.WheelCollider>();
+        // Half a metre in from the long kerbs' faces.
+        const float inNorth = BusTerminal.NorthSpurZ - BusTerminal.StreetWidth / 2f - 0.4f - 0.5f;
+        const float inSouth = BusTerminal.SouthSpurZ + BusTerminal.StreetWidth / 2f + 0.4f + 0.5f;
+        int over = 0;
+        for (int f = 0; f < 60 * 8; f++)
+        {
+            run.Host.SetAxis("Vertical", Math.Clamp((kmh / 3.6f - run.ForwardSpeed) * 0.8f, -1f, 1f));
+            run.Host.Step();
+            foreach (var wheel in wheels)
+            {
+                if (!wheel.GetGroundHit(out var hit) || (hit.Point.Z > inNorth || hit.Point.Z < inSouth)) continue;
+                over++;
+                Assert.True(hit.Point.Y > 0.28f, $"the bus's wheel {wheel.GameObject.Name} is over the island at {hit.Point} but not on its pavement");
+            }
+        }
+        run.Host.SetAxis("Vertical", 0f);
+        output.WriteLine($"the bus's wheels stood on the island for {over} wheel-frames; it ended at {run.Car.Transform.Position}");
     }
 
     // Level 37: off its loop the truck comes onto the south lane late, north of the lane line, and straightens on the way

@@ -47,6 +47,13 @@ public class ArrowBehindTests
         Assert.Equal(side, readout.sideText!.Content);
         float turned = Wrap(Wrap(-readout.pointer!.LocalEulerAngles.Z) - bearing);
         Assert.InRange(MathF.Abs(turned), 0f, 6f);
+        // As drawn on the screen (pixels, y up), the pointer's head stands the goal's way: up for a goal ahead, right for one
+        // to the right, left for one to the left, down for one behind.
+        var c = new Vector3[4];
+        readout.pointer.GetWorldCorners(c);
+        var head = (c[1] + c[2]) / 2f - (c[0] + c[1] + c[2] + c[3]) / 4f;
+        float shown = MathF.Atan2(head.X, head.Y) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(Wrap(shown - bearing)) < 6f, $"a goal at {bearing} degrees shows the pointer's head at {shown:F0} degrees on the screen");
         Assert.Equal(metres + " m", readout.distanceText!.Content);
     }
 

@@ -82,6 +82,41 @@ public class BusTerminalTests
         }
     }
 
+    // The island stands 0.3 m over the road and is solid to the outer faces of its kerbs, as the city's pavements are (it was
+    // drawn only, and buses drove through it under the canopies); its west end tapers back from the spurs, clear of the
+    // path of a bus swinging in wide off the road south. A ray down from 2 m finds the pavement's top or the road's.
+    [Theory]
+    [InlineData(14f, -345f, true)]      // the nose
+    [InlineData(18f, -332.3f, false)]   // in front of the nose's north taper, where a wide bus's front wheel runs
+    [InlineData(21.5f, -331.3f, false)]
+    [InlineData(20f, -333.5f, true)]    // behind the north taper's kerb
+    [InlineData(24f, -330.6f, false)]
+    [InlineData(28f, -330.6f, true)]    // the north kerb's stone
+    [InlineData(30f, -330.2f, false)]
+    [InlineData(45f, -332f, true)]      // a stand under the north canopy
+    [InlineData(60f, -378f, true)]      // a stand under the south canopy
+    [InlineData(60f, -379.4f, true)]
+    [InlineData(60f, -379.8f, false)]
+    [InlineData(18f, -378f, false)]     // in front of the south taper
+    [InlineData(20f, -376.5f, true)]
+    [InlineData(14f, -372f, true)]
+    [InlineData(80f, -355f, true)]      // east of the hall
+    [InlineData(89f, -355f, false)]     // the depot apron
+    public void The_island_is_solid_to_its_kerbs_and_its_nose_stands_back_from_the_spurs(float x, float z, bool island)
+    {
+        using var host = new HeadlessHost();
+        MissionContent.Register();
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(60f, -0.5f, -350f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);
+        EngineObject.Instantiate(Resources.Load<GameObject>(BusTerminal.Path)!);
+        host.Step(2);
+        Assert.True(Physics.Raycast(new Vector3(x, 2f, z), -Vector3.UnitY, out var hit, 3f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore),
+            $"nothing under ({x}, {z})");
+        if (island) Assert.InRange(hit.Point.Y, 0.28f, 0.33f);
+        else Assert.True(hit.Point.Y < 0.1f, $"({x}, {z}) is on {hit.Collider.GameObject.Name}, {hit.Point.Y:0.00} m up");
+    }
+
     // The minimap and the guide arrow work in the terminal's levels as in the city's.
     [Theory]
     [InlineData(17)]
