@@ -301,9 +301,7 @@ public sealed class Texture2D : Texture
         if (!uploaded || dirty)
         {
             EnsurePixels();
-            opaqueTexels = true;
-            foreach (var c in pixels)
-                if (c.A != 255) { opaqueTexels = false; break; }
+            opaqueTexelsKnown = false;
             fixed (Color32* p = pixels)
             {
                 if (uploaded && gpu.Width == width && gpu.Height == height) Raylib.UpdateTexture(gpu, p);
@@ -323,10 +321,25 @@ public sealed class Texture2D : Texture
         return gpu;
     }
 
-    private bool opaqueTexels;
+    // Whether every texel uploaded last is fully opaque, worked out when first asked after the upload.
+    private bool opaqueTexels, opaqueTexelsKnown;
 
     /// <inheritdoc/>
-    internal override bool OpaqueTexels => opaqueTexels && uploaded && !dirty && generation == GpuContext.Generation;
+    internal override bool OpaqueTexels
+    {
+        get
+        {
+            if (!uploaded || dirty || generation != GpuContext.Generation) return false;
+            if (!opaqueTexelsKnown)
+            {
+                opaqueTexelsKnown = true;
+                opaqueTexels = true;
+                foreach (var c in pixels)
+                    if (c.A != 255) { opaqueTexels = false; break; }
+            }
+            return opaqueTexels;
+        }
+    }
 
     /// <inheritdoc/>
     public override void Release()
