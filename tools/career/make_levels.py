@@ -343,8 +343,9 @@ LEVELS = {
                    success(n), apron(),
                    node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Red", -190, 30),
                    apron_stand(-240, 27, 270)],
-    # The flatbed stands off the truck's line: pull forward to line up, then back onto it.
-    21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -62, -364, 90),
+    # The truck starts on the flatbed's line 10 m ahead of its hitch, as on the other flatbed levels, close enough that the
+    # hook-up bay's view frames the flatbed behind it: straight back onto the hitch, east through the gate, left into the bay.
+    21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -70, -366, 90),
                    hook(n, "Flatbed", -80, -366, 90),
                    gate(n, "Gate", -44, -366, 90),
                    truck_bay(n, "Depot", -24, -342, info="Turn left into the bay by the office"),

@@ -95,6 +95,10 @@ public abstract class Joint : Behaviour
         DestroyConstraint(w);
         dirty = false;
         if (!want || a == b) return;
+        // The joint is made at the poses the scene holds now: a body placed through its transform this frame (a truck
+        // snapped onto its trailer's hitch) is put there first, or the joint would hold it to where it stood before.
+        Place(w, own);
+        Place(w, connectedBody);
         var wa = WorldAnchor;
         var wx = Vector3.Normalize(Transform.TransformDirection(axis == Vector3.Zero ? Vector3.UnitX : axis));
         try
@@ -118,6 +122,11 @@ public abstract class Joint : Behaviour
         }
         a!.SetActivationState(true);
         if (b!.MotionType != Jitter2.Dynamics.MotionType.Static) b.SetActivationState(true);
+    }
+
+    private static void Place(PhysicsWorld w, Rigidbody? rb)
+    {
+        if (rb.IsAlive() && rb!.body != null && !rb.IsKinematic && rb.Transform.Version != rb.syncedVersion) w.PlaceBody(rb);
     }
 
     internal void DestroyConstraint(PhysicsWorld w)

@@ -184,4 +184,25 @@ public class JointTests
         Assert.False(fix.IsConnected);
         Assert.True(load.Transform.Position.Y < 0f);
     }
+
+    [Fact]
+    public void A_joint_made_just_after_its_body_was_moved_by_its_transform_holds_where_the_transform_put_it()
+    {
+        // A tow vehicle snapped onto a trailer's hitch the same frame the trailer's joint takes it.
+        using var host = new HeadlessHost(0.02f);
+        var trailer = Rigs.Box("Trailer", new Vector3(0, 5, 0));
+        trailer.IsKinematic = true;
+        var hinge = trailer.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(0, 0, 1f);
+        hinge.Axis = Vector3.UnitY;
+        var truck = Rigs.Box("Truck", new Vector3(10, 5, -3));
+        truck.UseGravity = false;
+        host.StepSeconds(0.5f);
+        truck.Transform.SetPositionAndRotation(new Vector3(0, 5, 2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
+        hinge.ConnectedBody = truck;
+        host.StepSeconds(1f);
+        Assert.True(Vector3.Distance(new Vector3(0, 5, 2f), truck.Transform.Position) < 0.01f, "the truck was pulled to " + truck.Transform.Position);
+        Assert.True(Vector3.Distance(hinge.WorldAnchor, hinge.ConnectedWorldAnchor) < 0.01f, "the hitch holds " + hinge.ConnectedWorldAnchor + " against " + hinge.WorldAnchor);
+        Assert.InRange(hinge.Angle, -0.5f, 0.5f);
+    }
 }

@@ -25,10 +25,11 @@ public class FlatbedViewTests
         run.Host.StepSeconds(2f);
         var rig = CameraRig.Find()!;
         Assert.Equal("CarBack_Far", rig.nowFollowData!.name);
-        // A full-lock turn swings the flatbed out behind the cab and across the chase view's line. Nine seconds of it: a
-        // second more leaves the truck facing the yard's west wall, where the side view rightly comes in front of the wall.
+        // A full-lock turn swings the flatbed out behind the cab and across the chase view's line. Eight seconds of it: a
+        // second more leaves the truck facing a shed's wall at the yard's west side, where the view from the front
+        // ("Cam2") rightly comes in front of the wall.
         float worst = 0f;
-        for (int f = 0; f < 540; f++)
+        for (int f = 0; f < 480; f++)
         {
             run.Host.SetAxis("Vertical", 0.5f);
             run.Host.SetAxis("Horizontal", 1f);
@@ -113,5 +114,49 @@ public class FlatbedViewTests
             }
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // From the driver's door the flatbed on the hitch showed only as far as the screen's right edge, its back end under
+    // the minimap. With it hooked that view is drawn back and centred on the pair, the truck's front and the flatbed's
+    // tail both inside the clear part of the screen; once the flatbed is let go the view centres on the truck again.
+    [Fact]
+    public void The_view_from_the_drivers_door_shows_the_whole_pair_while_hooked_and_the_truck_alone_after()
+    {
+        using var run = new Game.Tests.Level.Modes.ShippedRun(3, 1, "Level/Truck/Truck_Level1");
+        run.Rule.CancelInvoke(nameof(Game.Level.CarParkGameRule.showTip2));
+        run.Host.StepSeconds(1.5f);
+        var mode = EngineObject.FindObjectOfType<Game.Level.Modes.TruckMode>()!;
+        var pick = mode.getBodyNodes.Single(n => n.nodeName == "TruckRunPickUp");
+        var drop = mode.unlockBodyNode.Single(n => n.nodeName == "TruckRunDropOff");
+        var truck = run.Car!;
+        var rig = CameraRig.Find()!;
+        var (left, top, right, bottom) = Game.Level.Parking.ParkCorners.ClearPart(16f / 9f);
+        string Seen(Vector3 world)
+        {
+            var p = Engine.Rendering.Camera.Main!.WorldToViewportPoint(world);
+            bool inside = p.Z > 0f && p.X > left && p.X < right && 1f - p.Y > top && 1f - p.Y < bottom;
+            return inside ? "" : $"{world} shows at {p}, outside the clear part ({left:0.00}-{right:0.00} across, {top:0.00}-{bottom:0.00} down)";
+        }
+        void ToSide()
+        {
+            rig.ChangeCameraByName("Side", false);
+            run.Host.StepSeconds(1.5f);
+            Assert.Equal("Side", rig.nowFollowData!.name);
+        }
+
+        Game.Tests.Level.Modes.RunModeTests.HookAt(run, pick);
+        var flatbed = truck.GetComponent<PartyBus>()!.nowConnetBody!.Transform;
+        ToSide();
+        var faults = new[]
+        {
+            Seen(truck.Transform.TransformPoint(new Vector3(0f, 1f, 3.15f))),
+            Seen(flatbed.TransformPoint(new Vector3(0f, 0.5f, -8.8f))),
+        }.Where(f => f.Length > 0).ToList();
+        Assert.True(faults.Count == 0, "hooked, from the driver's door: " + string.Join("; ", faults));
+
+        Game.Tests.Level.Modes.RunModeTests.DropAt(run, drop, 180f, new Leg(-52f, -50f, Speed: 4f));
+        ToSide();
+        var middle = Engine.Rendering.Camera.Main!.WorldToViewportPoint(truck.Transform.Position + Vector3.UnitY);
+        Assert.InRange(middle.X, 0.45f, 0.55f);
     }
 }

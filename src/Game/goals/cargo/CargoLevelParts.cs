@@ -53,6 +53,14 @@ public static class CargoLevelParts
     /// <summary>How steeply the chase view looks down on a truck pulling a flatbed, degrees.</summary>
     public const float FlatbedChasePitch = 24f;
 
+    /// <summary>How much farther the view from the driver's door stands off a truck pulling a flatbed, metres.</summary>
+    public const float FlatbedSideFarther = 4f;
+
+    /// <summary>How far behind the truck's middle the view from the driver's door centres while it pulls a flatbed, metres:
+    /// a little short of the middle of the pair (from the cab's front to the flatbed's tail), since the panels at the
+    /// screen's left reach farther in than the minimap at its right.</summary>
+    public const float FlatbedSideLookBehind = 3.2f;
+
     /// <summary>Registers the three node templates.</summary>
     public static void Register()
     {
@@ -175,6 +183,14 @@ public static class CargoLevelParts
         far.angleOffset = new Vector3(FlatbedChasePitch, 0f, 0f);
         view.cameraName = far.name;
         view.cameraData = far;
+        // The view from the driver's door while the flatbed is on the hitch: drawn back and centred behind the cab, so
+        // that the truck and the whole flatbed show between the panels at the left and the minimap at the right.
+        var side = Game.Vehicles.Cameras.CameraRig.Presets().Find(p => p.name == "Side")!;
+        side.distance += FlatbedSideFarther;
+        side.positionOffset += new Vector3(FlatbedSideLookBehind, 0f, 0f);
+        var sideView = root.AddComponent<Game.Vehicles.Cameras.OverrideZavikCamera>();
+        sideView.cameraName = side.name;
+        sideView.cameraData = side;
         var hinge = root.AddComponent<HingeJoint>();
         hinge.Anchor = Vector3.Zero;
         hinge.Axis = new Vector3(0f, 1f, 0f);

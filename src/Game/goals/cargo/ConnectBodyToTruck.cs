@@ -97,9 +97,8 @@ public class ConnectBodyToTruck : Behaviour
         var rb = body.GetComponent<Rigidbody>();
         if (rb != null) rb.IsKinematic = false;
         body.GetComponent<Trailer>()?.Connect();
-        var preset = body.GetComponent<OverrideZavikCamera>();
         var rig = Game.Vehicles.Cameras.CameraRig.Find();
-        if (preset != null && rig != null) preset.OverrideTargetData(rig);
+        if (rig != null) foreach (var preset in body.GetComponents<OverrideZavikCamera>()) preset.OverrideTargetData(rig);
         CarReset();
     }
 

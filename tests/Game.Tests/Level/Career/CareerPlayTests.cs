@@ -100,8 +100,7 @@ public class CareerPlayTests
             new Leg(-73, -247, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0)),
         [21] = r =>
         {
-            // Pull forward onto the flatbed's line first, then straight back; east through the gate and left into the bay.
-            Drive(r, new Leg(-44, -366, Speed: 4, Stop: true, Heading: 90, Gain: 0.6f, Straight: 0));
+            // Straight back onto the flatbed's hitch; east through the gate and left into the bay.
             Hook(r, new Leg(-76.7f, -366, Reverse: true, Speed: 3f, Stop: true, Heading: 90, Straight: 0));
             Drive(r, new Leg(-50, -366, Speed: 5, Heading: 90, Gain: 0.5f), new Leg(-33, -361, Speed: 4), new Leg(-24, -352, Speed: 4, Heading: 0, Gain: 0.5f),
                 new Leg(-24, -342, Speed: 3, Stop: true, Heading: 0, Straight: 0));
