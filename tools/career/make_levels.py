@@ -236,7 +236,7 @@ LEVELS = {
                    ot_trailer(n, -2.5, -169.9, 180),
                    truck_bay(n, "Fuel", -2.5, -196, 180, bar="gas", keep=2.0),
                    truck_bay(n, "Rest", 55, -217, 90, bar="rest", keep=2.0),
-                   truck_bay(n, "Depot", 110, -217, 90, info="Park the trailer in the depot bay"),
+                   truck_bay(n, "Depot", 110, -217, 90, info="Park the truck in the depot bay"),
                    success(n), ot_place(),
                    cp_detector("LowSpeedDetect", lowSpeed=5.0, keepTime=10.0, missionId=2)],
     # The car turns down Church Lane to its bay; then the crane truck drives to the roadworks and sets up its crane.

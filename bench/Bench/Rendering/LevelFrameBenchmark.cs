@@ -37,6 +37,7 @@ internal static class LevelFrameBenchmark
         Engine.Ads.AdModule.DefaultProfile = Engine.Ads.AdProfile.Never;
         Console.WriteLine($"level frames, {frames} frames a block, {Rounds} rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
         if (Environment.GetEnvironmentVariable("INSTANCING") == "0") RenderSettings.InstancedDrawing = false;
+        if (Environment.GetEnvironmentVariable("PREPASS") == "0") RenderSettings.DepthPrepass = false;
         RunLevel(key, frames);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }

@@ -25,11 +25,16 @@ internal static class FieldCopier
         foreach (var f in FieldsOf(source.GetType()))
         {
             var value = f.GetValue(source);
-            var copy = CloneValue(value, map, 0, value is IDictionary or (IList and not Array) ? f.GetValue(target) : null);
-            if (ReferenceEquals(copy, value) && value is IEnumerable items and not string && f.FieldType.IsInterface)
-                copy = AsArray(items, f.FieldType, map) ?? copy;
-            f.SetValue(target, copy);
+            f.SetValue(target, CloneField(f, value, map, 0, value is IDictionary or (IList and not Array) ? f.GetValue(target) : null));
         }
+    }
+
+    private static object? CloneField(FieldInfo f, object? value, CloneMap map, int depth, object? own)
+    {
+        var copy = CloneValue(value, map, depth, own);
+        if (ReferenceEquals(copy, value) && value is IEnumerable items and not string && f.FieldType.IsInterface)
+            copy = AsArray(items, f.FieldType, map, depth + 1) ?? copy;
+        return copy;
     }
 
     private static FieldInfo[] FieldsOf(Type t) => fieldsByType.GetOrAdd(t, static type =>
@@ -99,7 +104,7 @@ internal static class FieldCopier
     // A field typed as a read-only list or a sequence may hold a collection of a type of the compiler's own (what a
     // collection expression makes): it is copied into an array of the field's element type, so that its items are
     // cloned and remapped as a list's are instead of shared with the template.
-    private static Array? AsArray(IEnumerable items, Type fieldType, CloneMap map)
+    private static Array? AsArray(IEnumerable items, Type fieldType, CloneMap map, int depth)
     {
         if (!fieldType.IsGenericType || fieldType.GetGenericArguments() is not [var element]) return null;
         var list = new List<object?>();
@@ -108,7 +113,7 @@ internal static class FieldCopier
         try { copy = Array.CreateInstance(element, list.Count); }
         catch (NotSupportedException) { return null; } // compiled ahead, an array type no code ever made is not there
         if (!fieldType.IsInstanceOfType(copy)) return null;
-        for (int i = 0; i < list.Count; i++) copy.SetValue(CloneValue(list[i], map, 1), i);
+        for (int i = 0; i < list.Count; i++) copy.SetValue(CloneValue(list[i], map, depth), i);
         return copy;
     }
 
@@ -133,7 +138,7 @@ internal static class FieldCopier
         }
         if (!needs) return value;
         object boxed = value;
-        foreach (var f in fields) f.SetValue(boxed, CloneValue(f.GetValue(value), map, depth + 1));
+        foreach (var f in fields) f.SetValue(boxed, CloneField(f, f.GetValue(value), map, depth + 1, null));
         return boxed;
     }
 

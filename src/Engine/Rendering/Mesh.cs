@@ -256,6 +256,23 @@ public sealed class Mesh
 
     internal int[][] SubMeshArrays => subMeshes;
 
+    private int opaqueColoursVersion = -1;
+    private bool opaqueColours;
+
+    /// <summary>Whether every vertex colour is fully opaque (true without vertex colours), as of this version.</summary>
+    internal bool OpaqueColours
+    {
+        get
+        {
+            if (opaqueColoursVersion == Version) return opaqueColours;
+            opaqueColoursVersion = Version;
+            opaqueColours = true;
+            foreach (var c in colors)
+                if (c.A != 255) { opaqueColours = false; break; }
+            return opaqueColours;
+        }
+    }
+
     internal GpuMesh? Gpu;
     internal int GpuGeneration;
 }

@@ -44,6 +44,10 @@ public sealed class RenderModule : IEngineModule
     /// <summary>Number of mesh parts drawn in the last frame (all cameras and the shadow map).</summary>
     public int DrawCallCount => drawer?.DrawCalls ?? 0;
 
+    /// <summary>Number of mesh parts drawn in the last frame for the combined scenery's depths ahead of its colours (see
+    /// <see cref="RenderSettings.DepthPrepass"/>); not in <see cref="DrawCallCount"/>, in the frame's GL draw calls.</summary>
+    public int DepthPassDrawCount => drawer?.DepthPassDraws ?? 0;
+
     /// <summary>Goes up whenever the combined scenery changes (built again, shown or hidden).</summary>
     public int StaticVersion { get; private set; }
 

@@ -76,6 +76,13 @@ public static class RenderSettings
     public static bool InstancedDrawing { get => s_InstancedDrawing.Value; set => s_InstancedDrawing.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_InstancedDrawing = Engine.RuntimeSlot<bool>.Setting(() => true);
 
+    /// <summary>
+    /// Whether a camera first draws the combined scenery's depths alone, so that the pixels it hides are not shaded (the
+    /// picture is the same either way). On by default; kept by <see cref="Reset"/>.
+    /// </summary>
+    public static bool DepthPrepass { get => s_DepthPrepass.Value; set => s_DepthPrepass.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_DepthPrepass = Engine.RuntimeSlot<bool>.Setting(() => true);
+
     /// <summary>Canvas drawing takes its small pictures and font pages from shared atlas textures and draws what does not
     /// overlap grouped by texture, in few draw calls; off, every quad is drawn in order from its own texture. On by
     /// default; kept by <see cref="Reset"/>.</summary>

@@ -14,6 +14,8 @@ internal sealed unsafe class SceneRenderer
     private readonly ShaderProgram lit, unlit, particles, sky, depth;
     // Runs of renderers with the same mesh and materials are drawn in one instanced call with these.
     private readonly ShaderProgram litInstanced, unlitInstanced, depthInstanced;
+    // The opaque scene's depths alone, from the surface programs' own vertex stage (see DrawCamera).
+    private readonly ShaderProgram surfaceDepth, surfaceDepthInstanced;
     private Matrix4x4[] instanceModels = new Matrix4x4[64];
     private Renderer[] casters = new Renderer[64];
     private long[] casterKeys = new long[64];
@@ -42,6 +44,9 @@ internal sealed unsafe class SceneRenderer
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh parts drawn in the last frame for the scenery's depths alone (not in <see cref="DrawCalls"/>).</summary>
+    public int DepthPassDraws { get; private set; }
+
     public SceneRenderer()
     {
         lit = new ShaderProgram(ShaderKind.Lit);
@@ -52,6 +57,8 @@ internal sealed unsafe class SceneRenderer
         litInstanced = new ShaderProgram(ShaderKind.Lit, instanced: true);
         unlitInstanced = new ShaderProgram(ShaderKind.Unlit, instanced: true);
         depthInstanced = new ShaderProgram(ShaderKind.Depth, instanced: true);
+        surfaceDepth = new ShaderProgram(ShaderKind.Lit, surfaceDepth: true);
+        surfaceDepthInstanced = new ShaderProgram(ShaderKind.Lit, instanced: true, surfaceDepth: true);
     }
 
     private ShaderProgram Program(ShaderKind kind) => kind switch
@@ -65,7 +72,7 @@ internal sealed unsafe class SceneRenderer
 
     public void Draw(RenderModule module)
     {
-        DrawCalls = 0;
+        DrawCalls = DepthPassDraws = 0;
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedView = Rlgl.GetMatrixModelview();
@@ -327,6 +334,28 @@ internal sealed unsafe class SceneRenderer
         Collect(module, cam);
         Array.Sort(opaqueKeys, opaque, 0, opaqueCount);
         var camPos = cam.Transform.Position;
+        // The first opaque draw that may blend with what lies under it (raylib draws with alpha blending on: a part
+        // whose colour, texture or vertex colours are not wholly opaque shows some of what was drawn before it there).
+        int firstBlending = 0;
+        while (firstBlending < opaqueCount && !MayBlend((MeshRenderer)opaque[firstBlending])) firstBlending++;
+        // The combined scenery's depths first, then the colours: a pixel the scenery hides is not shaded, and the picture
+        // is the one drawn without it. The depths are the same to the bit and the draws keep their order, so the nearest
+        // surface (the last drawn of equal ones) ends up in front as before; only the scenery drawn ahead of every
+        // opaque draw that may blend goes first, so that such a draw still blends with what it did before. The scenery
+        // covers most of a level's pixels in a few calls; the rest would add more calls than it saves.
+        if (RenderSettings.DepthPrepass && opaqueCount > 1 && AnyBatchBefore(firstBlending))
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            for (int i = 0; i < opaqueCount;)
+            {
+                int run = RunLength(opaque, i, opaqueCount);
+                if (i + run > firstBlending) break;
+                if (opaque[i].isBatch) DrawDepths(opaque, i, run);
+                i += run;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.ColorMask(true, true, true, true);
+        }
         for (int i = 0; i < opaqueCount;)
         {
             int run = RunLength(opaque, i, opaqueCount);
@@ -526,6 +555,63 @@ internal sealed unsafe class SceneRenderer
         }
     }
 
+    private bool AnyBatchBefore(int end)
+    {
+        for (int i = 0; i < end; i++)
+            if (opaque[i].isBatch) return true;
+        return false;
+    }
+
+    // Whether an opaque renderer's draw may come out less than wholly opaque (or adds): its part 0 and the other parts
+    // drawn with it in the opaque pass (see DrawRenderers).
+    private static bool MayBlend(MeshRenderer r)
+    {
+        var mats = r.SharedMaterials;
+        if (mats.Length == 0) return false;
+        if (!r.Mesh!.OpaqueColours) return true;
+        int parts = Math.Max(1, r.Mesh.SubMeshCount);
+        for (int s = 0; s < parts; s++)
+        {
+            var mat = mats[Math.Min(s, mats.Length - 1)];
+            if (mat == null) continue;
+            if (mat.RenderQueue >= 2500 && s > 0) continue;
+            if (mat.Shader.Blend == BlendMode.Additive || mat.Shader.Kind is ShaderKind.Particles) return true;
+            if (mat.DrawColor.A < 1f) return true;
+            if (!(mat.mainTexture ?? Texture2D.White).OpaqueTexels) return true;
+        }
+        return false;
+    }
+
+    // The depths of a run as DrawRenderers draws it (lit and unlit parts: the others are left to the colour pass).
+    private void DrawDepths(Renderer[] list, int first, int run)
+    {
+        var r = (MeshRenderer)list[first];
+        var gpu = Upload(r.Mesh!);
+        bool instanced = FillModels(list, first, run);
+        for (int s = 0; s < gpu.Parts.Length; s++)
+        {
+            var mat = r.MaterialFor(s);
+            if (mat == null) continue;
+            if (mat.RenderQueue >= 2500 && s > 0) continue;
+            var prog = Program(mat.Shader.Kind);
+            if (prog == sky || prog == depth) prog = unlit;
+            if (prog != lit && prog != unlit) continue;
+            var depthProg = instanced ? surfaceDepthInstanced : surfaceDepth;
+            foreach (var part in gpu.Parts[s])
+            {
+                DepthPassDraws++;
+                if (!instanced) Raylib.DrawMesh(part, depthProg.Material, instanceModels[0]);
+                else
+                {
+                    fixed (Matrix4x4* models = instanceModels) Raylib.DrawMeshInstanced(part, depthProg.Material, models, run);
+                    Rlgl.EnableVertexArray(part.VaoId);
+                    for (uint a = 0; a < 4; a++) Rlgl.DisableVertexAttribute((uint)ShaderSources.InstanceTransformLocation + a);
+                    Rlgl.DisableVertexArray();
+                }
+            }
+        }
+    }
+
     // Neighbouring particle systems (in the far-to-near order) with the same texture and blending go in one draw.
     private int ParticleRun(int first)
     {
@@ -589,6 +675,8 @@ internal sealed unsafe class SceneRenderer
         litInstanced.Unload();
         unlitInstanced.Unload();
         depthInstanced.Unload();
+        surfaceDepth.Unload();
+        surfaceDepthInstanced.Unload();
         staticShadows.Unload();
         frameShadows.Unload();
         particleBatch.Unload();

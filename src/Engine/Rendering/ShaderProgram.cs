@@ -21,12 +21,21 @@ internal sealed unsafe class ShaderProgram
     /// <summary>True for a program that draws many copies of a mesh in one call (surfaces and depth only).</summary>
     public readonly bool Instanced;
 
-    public ShaderProgram(ShaderKind kind, bool instanced = false)
+    /// <param name="kind">The kind of program.</param>
+    /// <param name="instanced">Whether it draws many copies in one call.</param>
+    /// <param name="surfaceDepth">A program that writes only the depths a lit or unlit surface program would (its vertex
+    /// stage is theirs, so the depths are the same to the bit).</param>
+    public ShaderProgram(ShaderKind kind, bool instanced = false, bool surfaceDepth = false)
     {
         string vs, fs;
         string head = "#version 330\n#define INSTANCED " + (instanced ? "1" : "0") + "\n";
+        if (surfaceDepth) kind = ShaderKind.Depth;
         switch (kind)
         {
+            case ShaderKind.Depth when surfaceDepth:
+                vs = head + ShaderSources.SurfaceVertex;
+                fs = ShaderSources.DepthFragment;
+                break;
             case ShaderKind.Lit:
             case ShaderKind.Unlit:
                 vs = head + ShaderSources.SurfaceVertex;

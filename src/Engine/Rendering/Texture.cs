@@ -38,6 +38,9 @@ public abstract class Texture
     /// <summary>The GPU texture, uploading first when needed; null when there is no window or nothing to show.</summary>
     internal abstract Raylib_cs.Texture2D? GpuTexture();
 
+    /// <summary>Whether every texel of the GPU copy as it stands is fully opaque (false when not known).</summary>
+    internal virtual bool OpaqueTexels => false;
+
     /// <summary>Frees the GPU copy (the CPU data stays; drawing again uploads anew).</summary>
     public abstract void Release();
 

@@ -301,6 +301,7 @@ public sealed class Texture2D : Texture
         if (!uploaded || dirty)
         {
             EnsurePixels();
+            opaqueTexelsKnown = false;
             fixed (Color32* p = pixels)
             {
                 if (uploaded && gpu.Width == width && gpu.Height == height) Raylib.UpdateTexture(gpu, p);
@@ -318,6 +319,26 @@ public sealed class Texture2D : Texture
         }
         ApplySampler(gpu);
         return gpu;
+    }
+
+    // Whether every texel uploaded last is fully opaque, worked out when first asked after the upload.
+    private bool opaqueTexels, opaqueTexelsKnown;
+
+    /// <inheritdoc/>
+    internal override bool OpaqueTexels
+    {
+        get
+        {
+            if (!uploaded || dirty || generation != GpuContext.Generation) return false;
+            if (!opaqueTexelsKnown)
+            {
+                opaqueTexelsKnown = true;
+                opaqueTexels = true;
+                foreach (var c in pixels)
+                    if (c.A != 255) { opaqueTexels = false; break; }
+            }
+            return opaqueTexels;
+        }
     }
 
     /// <inheritdoc/>

@@ -75,6 +75,19 @@ public class Canopy : Behaviour
         return wall;
     }
 
+    /// <summary>The pieces of one thing that each test their own box but make way together (a house's walls and its two
+    /// roof slabs): when one stands in the view, all of them go, so no house stands roofless or as a floating roof.</summary>
+    public Canopy[]? together;
+
+    /// <summary>Makes the canopies in <paramref name="pieces"/> make way together (see <see cref="together"/>).</summary>
+    public static void Together(params Canopy[] pieces)
+    {
+        foreach (var c in pieces) c.together = pieces;
+    }
+
+    // In the view by its own box, this frame.
+    private bool inWayOwn;
+
     /// <summary>True when the view passes through the body of <paramref name="go"/>.</summary>
     public static bool LetsViewThrough(GameObject go) => go.GetComponent<Canopy>() is { viewPassesThrough: true };
 
@@ -88,6 +101,7 @@ public class Canopy : Behaviour
     public override void OnDisable()
     {
         all?.Remove(this);
+        inWayOwn = false;
         Show(true);
     }
 
@@ -156,6 +170,15 @@ public class Canopy : Behaviour
                     foreach (var p in points)
                         if (DistanceToSegment(centre, eye, p) < radius + Margin) { inWay = true; break; }
             }
+            c.inWayOwn = inWay;
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            bool inWay = c.inWayOwn;
+            if (!inWay && c.together != null)
+                foreach (var other in c.together)
+                    if (other.inWayOwn) { inWay = true; break; }
             if (inWay != c.MadeWay) c.Show(!inWay);
         }
     }

@@ -177,20 +177,16 @@ public static class CargoLevelParts
         shadow.AddComponent<BlobShadow>();
         // The chase view while the flatbed is on the hitch: farther back and higher than the truck's own far view, so
         // that the flatbed's back end shows above the dashboard and its buttons instead of under them.
-        var view = root.AddComponent<Game.Vehicles.Cameras.OverrideZavikCamera>();
-        var far = Game.Vehicles.Cameras.CameraRig.Presets().Find(p => p.name == "CarBack_Far")!;
+        var far = Game.Vehicles.Cameras.CameraRig.Preset("CarBack_Far");
         far.distance = FlatbedChaseDistance;
         far.angleOffset = new Vector3(FlatbedChasePitch, 0f, 0f);
-        view.cameraName = far.name;
-        view.cameraData = far;
+        Game.Vehicles.Cameras.OverrideZavikCamera.Add(root, far);
         // The view from the driver's door while the flatbed is on the hitch: drawn back and centred behind the cab, so
         // that the truck and the whole flatbed show between the panels at the left and the minimap at the right.
-        var side = Game.Vehicles.Cameras.CameraRig.Presets().Find(p => p.name == "Side")!;
+        var side = Game.Vehicles.Cameras.CameraRig.Preset("Side");
         side.distance += FlatbedSideFarther;
         side.positionOffset += new Vector3(FlatbedSideLookBehind, 0f, 0f);
-        var sideView = root.AddComponent<Game.Vehicles.Cameras.OverrideZavikCamera>();
-        sideView.cameraName = side.name;
-        sideView.cameraData = side;
+        Game.Vehicles.Cameras.OverrideZavikCamera.Add(root, side);
         var hinge = root.AddComponent<HingeJoint>();
         hinge.Anchor = Vector3.Zero;
         hinge.Axis = new Vector3(0f, 1f, 0f);

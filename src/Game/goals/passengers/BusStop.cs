@@ -74,18 +74,30 @@ public static class BusStop
     /// <summary>Number of people in the crowd behind a boarding stop.</summary>
     public const int CrowdSize = 5;
 
-    /// <summary>The onlookers standing about on the pavement behind the shelter, turned towards its middle.</summary>
+    /// <summary>Distance of the crowd's near edge from the bay's centre line, to the right, metres: on the pavement, clear of the
+    /// kerb in the city (its edge 3.5 m out) and at the terminal (2.5 m).</summary>
+    public const float CrowdX = 3.8f;
+
+    /// <summary>How far one onlooker may stand from the one he joins: back along the stop, and away from the road, metres.</summary>
+    public static readonly Vector2 CrowdSpread = new(2.5f, 1.2f);
+
+    /// <summary>
+    /// The onlookers standing about on the pavement beside the shelter, towards the bay's back end, turned towards their
+    /// middle. The crowd reaches from its seed back along the stop and away from the road (its spawner is turned so), so it
+    /// never steps off the kerb nor on towards the cross street ahead, whichever way the stop faces.
+    /// </summary>
     public static CrowdSpawner Crowd(Transform node)
     {
-        var go = ContentKit.Empty(node, "Crowd", new Vector3(KerbX + 9f, 0f, 2f));
-        // The crowd spreads from its seed some 20 m on and away from the road, so the seed stands back towards the
-        // stop's start: the crowd keeps to the stop's block, short of the cross street ahead.
-        ContentKit.Empty(go.Transform, "Seed", new Vector3(-4f, 0f, -16f));
+        var go = ContentKit.Empty(node, "Crowd", new Vector3(CrowdX + CrowdSpread.Y / 2f, 0f, -3f - CrowdSpread.X / 2f));
+        // The spawner's +x runs back along the stop, its +z away from the road.
+        go.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        ContentKit.Empty(go.Transform, "Seed", new Vector3(-CrowdSpread.X / 2f, 0f, -CrowdSpread.Y / 2f));
         var crowd = go.AddComponent<CrowdSpawner>();
         crowd.options = PassengerContent.Students.Select(n => Resources.Load<GameObject>("Persons/" + n)).OfType<GameObject>().ToArray();
         crowd.optionsDesc = PassengerContent.Students;
         crowd.selectedOption = RandomNumbers.Range(0, Math.Max(1, crowd.options.Length));
         crowd.sizeOfCrowd = CrowdSize;
+        crowd.spread = CrowdSpread;
         return crowd;
     }
 

@@ -5,7 +5,11 @@ using Engine.Mathematics;
 
 namespace Game.Goals.Passengers;
 
-/// <summary>Fills a place with a crowd of copies of one template, spread around the spawner's children and facing it.</summary>
+/// <summary>
+/// Fills a place with a crowd of copies of one template, spread around the spawner's children and facing it. Each member
+/// stands somewhere in a patch of <see cref="spread"/> metres off a child (an earlier member maybe), reaching along the
+/// spawner's own +x and +z: a spawner turned with its place keeps its crowd on the place's side of it.
+/// </summary>
 public class CrowdSpawner : Behaviour
 {
     /// <summary>The templates to choose from.</summary>
@@ -18,6 +22,8 @@ public class CrowdSpawner : Behaviour
     public int selectedOption;
     /// <summary>The crowd made last.</summary>
     public List<GameObject> spawnedObjects = new();
+    /// <summary>How far a member may stand from the child it is placed off, along the spawner's x and z, metres.</summary>
+    public Vector2 spread = new(20f, 20f);
     /// <summary>The animation whose states are listed.</summary>
     public Animator? animation;
 
@@ -27,8 +33,13 @@ public class CrowdSpawner : Behaviour
     /// <summary>Replaces the crowd with <see cref="sizeOfCrowd"/> new copies.</summary>
     public void SpawnCrowd()
     {
+        // The old crowd goes at the frame's end: it is let go of at once, so the new one does not stand off its members.
         foreach (var o in spawnedObjects)
-            if (o.IsAlive()) Destroy(o);
+            if (o.IsAlive())
+            {
+                if (o.Transform.Parent == Transform) o.Transform.SetParent(null, true);
+                Destroy(o);
+            }
         spawnedObjects.Clear();
         if (selectedOption < 0 || selectedOption >= options.Length || !options[selectedOption].IsAlive())
         {
@@ -42,7 +53,8 @@ public class CrowdSpawner : Behaviour
             var basePos = children > 0 ? Transform.GetChild(RandomNumbers.Range(0, children)).Position : Transform.Position;
             var go = Instantiate(template);
             go.SetActive(true);
-            go.Transform.Position = basePos + new Vector3(20f * RandomNumbers.Range(0f, 0.99999f), 0f, 20f * RandomNumbers.Range(0f, 0.99999f));
+            var offset = new Vector3(spread.X * RandomNumbers.Range(0f, 0.99999f), 0f, spread.Y * RandomNumbers.Range(0f, 0.99999f));
+            go.Transform.Position = basePos + Vector3.Transform(offset, Transform.Rotation);
             var look = Transform.Position - go.Transform.Position;
             if (look.LengthSquared() > 1e-8f) go.Transform.Rotation = Rotation.LookRotation(look, Vector3.UnitY);
             go.Transform.SetParent(Transform, true);

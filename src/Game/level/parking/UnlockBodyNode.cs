@@ -72,24 +72,13 @@ public class UnlockBodyNode : MissionNode
         if (joint.IsAlive()) joint.Disconnect();
         var rb = body.GetComponent<Rigidbody>();
         if (rb.IsAlive()) rb.IsKinematic = true;
-        PutBackViews(body!, bus.GetComponent<VehicleMachineCtrl>());
+        // The views the body brought with it (the flatbed's far chase view and its view from the driver's door) last
+        // while it is hooked: let go, the rig's own presets of those names come back, then the vehicle's own.
+        var rig = CameraRig.Find();
+        if (rig != null) foreach (var view in body!.GetComponents<OverrideZavikCamera>()) view.PutBack(rig);
+        UserVehicles.GetSington().vehicleMachineCtrl?.OverrideCamera();
         bus.nowConnetBody = null;
         MissionComplete();
-    }
-
-    // The views a hooked body brought with it (a flatbed's far chase view, its view from the driver's door centred on
-    // the pair) last while it is hooked: let go, the rig's own presets of those names come back, then the vehicle's own.
-    private static void PutBackViews(GameObject body, VehicleMachineCtrl? vehicle)
-    {
-        var rig = CameraRig.Find();
-        if (rig == null) return;
-        var stock = CameraRig.Presets();
-        foreach (var view in body.GetComponents<OverrideZavikCamera>())
-        {
-            var own = view.cameraData != null ? stock.Find(p => p.name == view.cameraData.name) : null;
-            if (own != null) rig.OverrideCamera(own);
-        }
-        vehicle?.OverrideCamera();
     }
 
     /// <inheritdoc />

@@ -96,13 +96,11 @@ internal static class AircraftModel
         doorAnimator.Controller = DoorController();
         doorHinge.AddComponent<PlaneDoorAnim>();
         var doorTarget = ContentKit.Empty(t, "CameraTarget_Door", new Vector3(0f, 1.5f, -6f));
-        var doorView = doorTarget.AddComponent<OverrideZavikCamera>();
-        doorView.cameraData = new SmoothFollowData
+        OverrideZavikCamera.Add(doorTarget, new SmoothFollowData
         {
             name = "Side", distance = 12f, positionOffset = new Vector3(0f, 0.5f, 0f), angleOffset = new Vector3(18f, 150f, 0f),
             rotationVec3Damping = new Vector3(0f, 3f, 0f),
-        };
-        doorView.cameraName = doorView.cameraData.name;
+        });
 
         var center = ContentKit.Empty(t, "Center", new Vector3(0f, 2.0f, 0.5f));
         ContentKit.Box(t, "ParkCube", new Vector3(0f, 1.0f, 0f), new Vector3(3f, 0.6f, 9f), trigger: true).Tag = TagTable.Player;
@@ -133,7 +131,7 @@ internal static class AircraftModel
         ctrl.cameraTarget_Door = doorTarget.Transform;
         ctrl.firstViewObj = new[] { cockpit };
         ctrl.bodyObj = new[] { fuselage, nose, stripe, wingL, wingR, fin, tailplane, windscreen };
-        var eye = CameraRig.Presets().Find(p => p.name == VehicleMachineCtrl.FirstCameraName)!;
+        var eye = CameraRig.Preset(VehicleMachineCtrl.FirstCameraName);
         eye.positionOffset = new Vector3(-0.35f, 2.6f, 3.1f);
         eye.rotationVec3Damping = new Vector3(20f, 20f, 20f);
         root.AddComponent<VehicleCameraPreset>().data = eye;

@@ -97,6 +97,10 @@ public static class CameraRig
             rotationVec3Damping = new Vector3(0f, ForkliftTurnDamping, 0f) },
     };
 
+    /// <summary>A fresh copy of the rig's preset named <paramref name="name"/>.</summary>
+    public static SmoothFollowData Preset(string name) =>
+        Presets().Find(p => p.name == name) ?? throw new ArgumentException("the camera rig has no preset " + name, nameof(name));
+
     /// <summary>A rig object tagged "ZavikCamera" with "AnchorPoint" (holding the main camera), "TouchRotate" and the normal view,
     /// with its orbit and far cameras (<see cref="LevelCameras"/>).</summary>
     public static SmoothFollow Build()

@@ -16,6 +16,22 @@ public class OverrideZavikCamera : Behaviour, ICameraPresetOverride
         if (nowCamera.IsAlive() && cameraData != null) nowCamera.OverrideCamera(cameraData);
     }
 
+    /// <summary>Puts the rig's own preset of the stored preset's name back in place of the stored one.</summary>
+    public void PutBack(SmoothFollow nowCamera)
+    {
+        if (!nowCamera.IsAlive() || cameraData == null) return;
+        if (CameraRig.Presets().Find(p => p.name == cameraData.name) is { } own) nowCamera.OverrideCamera(own);
+    }
+
+    /// <summary>Adds to <paramref name="on"/> a stored preset that replaces the rig's preset of <paramref name="data"/>'s name.</summary>
+    public static OverrideZavikCamera Add(GameObject on, SmoothFollowData data)
+    {
+        var view = on.AddComponent<OverrideZavikCamera>();
+        view.cameraData = data;
+        view.cameraName = data.name;
+        return view;
+    }
+
     /// <summary>Authoring aid: stores the name and a copy of the current preset of the first rig in the scene.</summary>
     public void ReadNowCameraData()
     {

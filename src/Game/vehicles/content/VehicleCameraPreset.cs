@@ -21,7 +21,7 @@ public class VehicleCameraPreset : Behaviour, ICameraPresetOverride
     /// </summary>
     public static SmoothFollowData CabEye(Vector3 eye, SmoothFollowData? view = null)
     {
-        var preset = view ?? CameraRig.Presets().Find(p => p.name == Machines.VehicleMachineCtrl.FirstCameraName)!;
+        var preset = view ?? CameraRig.Preset(Machines.VehicleMachineCtrl.FirstCameraName);
         preset.positionOffset = Vector3.Transform(eye, Quaternion.Inverse(Rotation.Euler(preset.angleOffset)));
         return preset;
     }

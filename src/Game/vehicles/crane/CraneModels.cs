@@ -162,7 +162,7 @@ internal static class CraneModels
         var ctrl = truck.AddComponent<CraneTruckMachineCtrl>();
         // The road views, then the crane view on the hook, so that the camera button comes back to it during crane work.
         ctrl.cameraList = VehicleModels.RoadCameraList().Append(CraneTruckMachineCtrl.CraneCameraName).ToArray();
-        var craneView = CameraRig.Presets().Find(p => p.name == CraneTruckMachineCtrl.CraneCameraName)!;
+        var craneView = CameraRig.Preset(CraneTruckMachineCtrl.CraneCameraName);
         craneView.useOtherTarget = true;
         truck.AddComponent<VehicleCameraPreset>().data = craneView;
         ctrl.contrlUITemplate = Engine.Resources.Resources.Load<GameObject>(CraneContent.PanelPath);

@@ -97,7 +97,7 @@ public class ForkliftControl : Behaviour
     /// <summary>How far below the forks the lowering looks for something to rest them on, metres.</summary>
     public const float ForkLook = 1f;
 
-    private Collider[] forks = [];
+    private Collider[]? forks;
     private readonly RaycastHit[] hits = new RaycastHit[8];
 
     // The carriage goes down under its own weight: forks lowered onto a deck, a pallet or the ground come to rest on it and
@@ -114,10 +114,10 @@ public class ForkliftControl : Behaviour
 
     /// <summary>The smallest gap between the forks' undersides and whatever solid lies under them (not the forklift itself,
     /// nor the pallet it carries), along the mast, up to <see cref="ForkLook"/> metres.</summary>
-    public float RoomUnderForks(JointItem lift)
+    private float RoomUnderForks(JointItem lift)
     {
         var carriage = lift.itemRoot ?? lift.Transform;
-        if (forks.Length == 0 || !forks[0].IsAlive()) forks = ForksOf(carriage);
+        if (forks == null || (forks.Length > 0 && !forks[0].IsAlive())) forks = ForksOf(carriage);
         float room = ForkLook;
         var down = -carriage.Up;
         foreach (var fork in forks)

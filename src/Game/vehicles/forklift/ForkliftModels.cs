@@ -54,7 +54,7 @@ internal static class ForkliftModels
     /// (tilted to the forks' height by <see cref="ForkliftSeatView"/>).</summary>
     public static SmoothFollowData SeatView()
     {
-        var seat = CameraRig.Presets().Find(p => p.name == Machines.VehicleMachineCtrl.FirstCameraName)!;
+        var seat = CameraRig.Preset(Machines.VehicleMachineCtrl.FirstCameraName);
         seat.angleOffset = new Vector3(SeatPitch, 0f, 0f);
         return VehicleCameraPreset.CabEye(SeatEye, seat);
     }
@@ -200,7 +200,7 @@ internal static class ForkliftModels
         car.nearLight?.SetActive(false);
         car.farLight?.SetActive(false);
 
-        var forkView = CameraRig.Presets().Find(p => p.name == "CarBack2")!;
+        var forkView = CameraRig.Preset("CarBack2");
         forkView.distance = 6f;
         forkView.angleOffset = new Vector3(25f, 0f, 0f);
         forkView.useOtherTarget = true;
@@ -210,7 +210,7 @@ internal static class ForkliftModels
         // wheels far quicker than a car, and a view that lags round the turn leaves the forks at the screen's edge.
         foreach (var name in new[] { "CarBack", "Side" })
         {
-            var view = CameraRig.Presets().Find(p => p.name == name)!;
+            var view = CameraRig.Preset(name);
             view.rotationVec3Damping = new Vector3(0f, CameraRig.ForkliftTurnDamping, 0f);
             lift.AddComponent<VehicleCameraPreset>().data = view;
         }

@@ -76,6 +76,7 @@ internal sealed class TownPieces
         // into the houses. The camera would come forward to just in front of them, low over the trailer, which then filled
         // the picture; the house makes way for the view instead, as its roof does.
         Game.Foundation.Scenes.Canopy.Wall(wall);
+        var pieces = new List<Game.Foundation.Scenes.Canopy> { wall.GetComponent<Game.Foundation.Scenes.Canopy>()! };
         // A ridge roof drawn as two sloping slabs over the long side, with an overhang.
         bool alongX = size.X >= size.Z;
         float span = (alongX ? size.Z : size.X) / 2f + 0.4f, length = (alongX ? size.X : size.Z) + 0.6f;
@@ -90,8 +91,11 @@ internal sealed class TownPieces
             r.Transform.EulerAngles = alongX ? new Vector3(side * pitch, 0f, 0f) : new Vector3(0f, 0f, -side * pitch);
             // The roof makes way for the view as a tree's crown does: a camera over the eaves looked down on the tiles
             // instead of the ground a bus was backing into.
-            Game.Foundation.Scenes.Canopy.Roof(r);
+            pieces.Add(Game.Foundation.Scenes.Canopy.Roof(r).GetComponent<Game.Foundation.Scenes.Canopy>()!);
         }
+        // Walls and roof make way together: a roof slab over the eaves that alone went left a roofless box in the picture,
+        // its top and front hiding the trailer's side.
+        Game.Foundation.Scenes.Canopy.Together(pieces.ToArray());
     }
 
     /// <summary>A tree: a trunk and a round crown, solid.</summary>

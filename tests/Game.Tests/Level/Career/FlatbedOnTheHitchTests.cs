@@ -65,7 +65,7 @@ public class FlatbedOnTheHitchTests(ITestOutputHelper output)
         }
         run.Host.SetAxis("Vertical", 0f);
         run.Host.SetAxis("Horizontal", 0f);
-        float turned = MathF.Abs(((truck.EulerAngles.Y - turnedFrom) % 360f + 540f) % 360f - 180f);
+        float turned = MathF.Abs(Engine.Mathematics.Mathf.DeltaAngle(turnedFrom, truck.EulerAngles.Y));
         var swing = Engine.Mathematics.Mathf.DeltaAngle(truck.EulerAngles.Y, flatbed.EulerAngles.Y);
 
         string figures = string.Format(CultureInfo.InvariantCulture,

@@ -52,4 +52,62 @@ public class TrailerViewTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(throughHouses, "the camera never looked at the cab through a house, so nothing was tested");
     }
+
+    /// <summary>
+    /// Level 23's depot street: behind the truck swinging about in the High Street, the view's line ran over the eaves of a
+    /// house on the near side, whose roof slab made way while its walls stayed: the picture showed a roofless box whose top
+    /// and front filled its lower right and hid the trailer's side; and while the camera swung round, a house beside the
+    /// view's middle line stood over the trailer's side. A house makes way whole (its walls with its roof), and at no
+    /// frame of the swing does a drawn one stand between the camera and a corner of the cab or the trailer's front.
+    /// </summary>
+    [Fact]
+    public void In_level_23s_depot_street_a_house_makes_way_whole_and_hides_no_corner_of_the_truck()
+    {
+        using var run = new CareerRun(23, time: 900f);
+        run.DismissTips();
+        var truck = run.Car;
+        var trailer = truck.GetComponent<Game.Vehicles.Look.PartyBus>()!.connectTrail!.Transform;
+        float gap = Vector3.Distance(truck.Transform.Position, trailer.Position);
+        var walls = EngineObject.FindObjectsOfType<Canopy>().Where(c => c.viewPassesThrough).Select(c => c.GetComponent<MeshRenderer>()!).ToList();
+        var renderers = EngineObject.FindObjectsOfType<MeshRenderer>();
+        var houses = walls.Select(w => renderers.Where(r => r == w || r.GameObject.Name == w.GameObject.Name + "RoofA" || r.GameObject.Name == w.GameObject.Name + "RoofB").ToList()).ToList();
+        Assert.Contains(houses, h => h.Count == 3);
+        var marker = truck.Transform.Find("ParkCube")!.GetComponent<Engine.Physics.BoxCollider>()!;
+        var body = trailer.GetComponentInChildren<Engine.Physics.BoxCollider>()!;
+        var faults = new List<string>();
+        int madeWay = 0;
+        // The truck comes along the street in line, then swings left as the blind player's did, and on towards the bay.
+        foreach (var (x, z, heading) in new[] { (87.57f, -218.22f, 87.4f), (96.42f, -215.68f, 76.2f), (99.69f, -216.01f, 91.3f) })
+        {
+            WorldEdgeTests.Place(truck, new Vector3(x, 0.2f, z), heading);
+            float h = heading * MathF.PI / 180f;
+            trailer.Position = new Vector3(x - MathF.Sin(h) * gap, trailer.Position.Y, z - MathF.Cos(h) * gap);
+            trailer.EulerAngles = new Vector3(0f, heading, 0f);
+            for (int frame = 0; frame < 90; frame++)
+            {
+                run.Host.Step();
+                var eye = Camera.Main!.Transform.Position;
+                // The cab's four corners at its waist and the trailer's front corners at its roof.
+                var corners = new List<Vector3>();
+                var m = marker.Size / 2f;
+                for (int sx = -1; sx <= 1; sx += 2)
+                {
+                    for (int sz = -1; sz <= 1; sz += 2) corners.Add(truck.Transform.TransformPoint(marker.Center + new Vector3(sx * m.X, 1.2f, sz * m.Z)));
+                    corners.Add(trailer.TransformPoint(body.Center + new Vector3(sx * body.Size.X / 2f, body.Size.Y / 2f, body.Size.Z / 2f)));
+                }
+                foreach (var parts in houses)
+                {
+                    if (Vector3.Distance(parts[0].Bounds.Center, eye) > 45f) continue;
+                    if (parts.Any(p => p.Enabled) && parts.Any(p => !p.Enabled))
+                        faults.Add($"truck at ({x}, {z}) heading {heading}, frame {frame}: {parts[0].GameObject.Name} is half drawn (" + string.Join(", ", parts.Select(p => p.GameObject.Name + (p.Enabled ? " drawn" : " gone"))) + ")");
+                    if (frame == 89 && !parts[0].Enabled) madeWay++;
+                    foreach (var p in parts)
+                        if (p.Enabled && corners.Any(c => CanopyViewTests.Crosses(eye, c, p.Bounds)))
+                            faults.Add($"truck at ({x}, {z}) heading {heading}, frame {frame}: {p.GameObject.Name} is drawn between the camera at {eye} and a corner of the truck");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, faults.Count + " faults:\n" + string.Join("\n", faults.Take(12)));
+        Assert.True(madeWay > 0, "no house made way, so nothing was tested");
+    }
 }
