@@ -168,15 +168,12 @@ public class DepthPrepassWindowTests
     {
         using var dir = new TempFolder("cargame-prepass-level-");
         var hand = new Stagehand(WindowPlay.ShotsFolder(dir), level);
-        void Hook(WindowHost host) => host.Runtime.AddModule(hand);
-        WindowHost.Started += Hook;
         try
         {
-            Assert.Equal(0, Program.Run(["--level", level, "--data-dir", dir.Path, "--ads", "never", "--seed", "7", "--window", "1280x720"]));
+            Assert.Equal(0, WindowPlay.Level(hand, dir, level));
         }
         finally
         {
-            WindowHost.Started -= Hook;
             if (Game.Foundation.Time.TimeManager.UnSafeInstance != null) Game.Foundation.Time.TimeManager.scale = 1f;
             Engine.Timing.Time.TimeScale = 1f;
             RenderSettings.DepthPrepass = true;

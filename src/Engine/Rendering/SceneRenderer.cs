@@ -57,8 +57,8 @@ internal sealed unsafe class SceneRenderer
         litInstanced = new ShaderProgram(ShaderKind.Lit, instanced: true);
         unlitInstanced = new ShaderProgram(ShaderKind.Unlit, instanced: true);
         depthInstanced = new ShaderProgram(ShaderKind.Depth, instanced: true);
-        surfaceDepth = new ShaderProgram(ShaderKind.Lit, surfaceDepth: true);
-        surfaceDepthInstanced = new ShaderProgram(ShaderKind.Lit, instanced: true, surfaceDepth: true);
+        surfaceDepth = new ShaderProgram(ShaderKind.Depth, surfaceDepth: true);
+        surfaceDepthInstanced = new ShaderProgram(ShaderKind.Depth, instanced: true, surfaceDepth: true);
     }
 
     private ShaderProgram Program(ShaderKind kind) => kind switch
@@ -290,6 +290,11 @@ internal sealed unsafe class SceneRenderer
     private void DrawPart(Raylib_cs.Mesh part, ShaderProgram prog, int run)
     {
         DrawCalls++;
+        Submit(part, prog, run);
+    }
+
+    private void Submit(Raylib_cs.Mesh part, ShaderProgram prog, int run)
+    {
         if (!prog.Instanced)
         {
             Raylib.DrawMesh(part, prog.Material, instanceModels[0]);
@@ -336,14 +341,16 @@ internal sealed unsafe class SceneRenderer
         var camPos = cam.Transform.Position;
         // The first opaque draw that may blend with what lies under it (raylib draws with alpha blending on: a part
         // whose colour, texture or vertex colours are not wholly opaque shows some of what was drawn before it there).
-        int firstBlending = 0;
-        while (firstBlending < opaqueCount && !MayBlend((MeshRenderer)opaque[firstBlending])) firstBlending++;
         // The combined scenery's depths first, then the colours: a pixel the scenery hides is not shaded, and the picture
         // is the one drawn without it. The depths are the same to the bit and the draws keep their order, so the nearest
         // surface (the last drawn of equal ones) ends up in front as before; only the scenery drawn ahead of every
         // opaque draw that may blend goes first, so that such a draw still blends with what it did before. The scenery
         // covers most of a level's pixels in a few calls; the rest would add more calls than it saves.
-        if (RenderSettings.DepthPrepass && opaqueCount > 1 && AnyBatchBefore(firstBlending))
+        int firstBlending = 0;
+        bool anyBatch = false;
+        if (RenderSettings.DepthPrepass && opaqueCount > 1)
+            while (firstBlending < opaqueCount && !MayBlend((MeshRenderer)opaque[firstBlending])) anyBatch |= opaque[firstBlending++].isBatch;
+        if (anyBatch)
         {
             Rlgl.ColorMask(false, false, false, false);
             for (int i = 0; i < opaqueCount;)
@@ -555,13 +562,6 @@ internal sealed unsafe class SceneRenderer
         }
     }
 
-    private bool AnyBatchBefore(int end)
-    {
-        for (int i = 0; i < end; i++)
-            if (opaque[i].isBatch) return true;
-        return false;
-    }
-
     // Whether an opaque renderer's draw may come out less than wholly opaque (or adds): its part 0 and the other parts
     // drawn with it in the opaque pass (see DrawRenderers).
     private static bool MayBlend(MeshRenderer r)
@@ -569,10 +569,9 @@ internal sealed unsafe class SceneRenderer
         var mats = r.SharedMaterials;
         if (mats.Length == 0) return false;
         if (!r.Mesh!.OpaqueColours) return true;
-        int parts = Math.Max(1, r.Mesh.SubMeshCount);
-        for (int s = 0; s < parts; s++)
+        for (int s = 0; s < r.Mesh.SubMeshCount; s++)
         {
-            var mat = mats[Math.Min(s, mats.Length - 1)];
+            var mat = r.MaterialFor(s);
             if (mat == null) continue;
             if (mat.RenderQueue >= 2500 && s > 0) continue;
             if (mat.Shader.Blend == BlendMode.Additive || mat.Shader.Kind is ShaderKind.Particles) return true;
@@ -582,7 +581,8 @@ internal sealed unsafe class SceneRenderer
         return false;
     }
 
-    // The depths of a run as DrawRenderers draws it (lit and unlit parts: the others are left to the colour pass).
+    // The depths of a run as DrawRenderers draws it. The run comes before every draw that may blend, so its parts are all
+    // lit or unlit ones (see MayBlend).
     private void DrawDepths(Renderer[] list, int first, int run)
     {
         var r = (MeshRenderer)list[first];
@@ -593,21 +593,11 @@ internal sealed unsafe class SceneRenderer
             var mat = r.MaterialFor(s);
             if (mat == null) continue;
             if (mat.RenderQueue >= 2500 && s > 0) continue;
-            var prog = Program(mat.Shader.Kind);
-            if (prog == sky || prog == depth) prog = unlit;
-            if (prog != lit && prog != unlit) continue;
             var depthProg = instanced ? surfaceDepthInstanced : surfaceDepth;
             foreach (var part in gpu.Parts[s])
             {
                 DepthPassDraws++;
-                if (!instanced) Raylib.DrawMesh(part, depthProg.Material, instanceModels[0]);
-                else
-                {
-                    fixed (Matrix4x4* models = instanceModels) Raylib.DrawMeshInstanced(part, depthProg.Material, models, run);
-                    Rlgl.EnableVertexArray(part.VaoId);
-                    for (uint a = 0; a < 4; a++) Rlgl.DisableVertexAttribute((uint)ShaderSources.InstanceTransformLocation + a);
-                    Rlgl.DisableVertexArray();
-                }
+                Submit(part, depthProg, run);
             }
         }
     }

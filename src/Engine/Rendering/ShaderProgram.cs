@@ -23,13 +23,12 @@ internal sealed unsafe class ShaderProgram
 
     /// <param name="kind">The kind of program.</param>
     /// <param name="instanced">Whether it draws many copies in one call.</param>
-    /// <param name="surfaceDepth">A program that writes only the depths a lit or unlit surface program would (its vertex
-    /// stage is theirs, so the depths are the same to the bit).</param>
+    /// <param name="surfaceDepth">With <see cref="ShaderKind.Depth"/>: a program that writes only the depths a lit or unlit
+    /// surface program would (its vertex stage is theirs, so the depths are the same to the bit).</param>
     public ShaderProgram(ShaderKind kind, bool instanced = false, bool surfaceDepth = false)
     {
         string vs, fs;
         string head = "#version 330\n#define INSTANCED " + (instanced ? "1" : "0") + "\n";
-        if (surfaceDepth) kind = ShaderKind.Depth;
         switch (kind)
         {
             case ShaderKind.Depth when surfaceDepth:
