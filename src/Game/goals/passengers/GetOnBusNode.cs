@@ -50,6 +50,12 @@ public class GetOnBusNode : MissionNode
     public bool DoOnce = true;
 
     private bool parked;
+    // The bus's parking marker and where it stood when boarding began: driving off from there pauses the boarding.
+    private GameObject? parkedMarker;
+    private System.Numerics.Vector3 parkedAt;
+
+    /// <summary>How far (metres, along the ground) the parked bus may roll before the boarding pauses until it parks again.</summary>
+    public const float LeaveDistance = 2f;
 
     /// <inheritdoc />
     public override void GetExData()
@@ -140,13 +146,23 @@ public class GetOnBusNode : MissionNode
     /// <inheritdoc />
     public override void Update()
     {
-        if (!isActive || !parkAre.IsAlive() || !parkAre.succeed) return;
+        if (!isActive || !parkAre.IsAlive()) return;
+        if (!parkAre.succeed)
+        {
+            if (BusLeft()) PauseBoarding();
+            return;
+        }
         if (DoOnce)
         {
             DoOnce = false;
             var marker = parkAre.center != null && parkAre.center.target.IsAlive() ? parkAre.center.target.GameObject : null;
             ParkOK(marker);
             ParkNodeSupport.Show(parkAre, false);
+        }
+        if (BusLeft())
+        {
+            PauseBoarding();
+            return;
         }
         foreach (var p in getInList)
             if (p.IsAlive() && p.GameObject.ActiveSelf) return;
@@ -156,18 +172,58 @@ public class GetOnBusNode : MissionNode
         MissionComplete();
     }
 
-    /// <summary>The bus has parked (<paramref name="obj"/>: its parking marker): the clock counts up and the first person sets off.</summary>
+    /// <summary>
+    /// The bus has parked (<paramref name="obj"/>: its parking marker): the clock counts up and the next person sets off. After a
+    /// pause (the bus drove off mid-boarding) the people who had set off walk in again and the queue goes on where it stopped.
+    /// </summary>
     public void ParkOK(GameObject? obj)
     {
         if (parked) return;
         parked = true;
+        parkedMarker = obj.IsAlive() ? obj : null;
+        if (parkedMarker != null) parkedAt = parkedMarker.Transform.Position;
         if (LevelSession.Current is { } level) level.CountsDown = false;
         if (busStationPost.IsAlive()) busStationPost.SetActive(false);
         info = obj.IsAlive() ? obj.GetComponent<BusRoadInfo>() ?? obj.GetComponentInParent<BusRoadInfo>() : null;
         if (info == null) Log.Error("Boarding stop '" + nodeName + "': the parked vehicle has no door route; passengers step in where they stand");
+        for (int i = 0; i < nowindex && i < getInList.Count; i++)
+            if (getInList[i].IsAlive() && getInList[i].GameObject.ActiveSelf) Board(getInList[i]);
         if (nowindex < getInList.Count) Board(getInList[nowindex]);
         LevelUi.HideTween("OpenBusDoor");
-        Invoke(nameof(NextPeople), nextPeopleTime);
+        if (nowindex < getInList.Count) Invoke(nameof(NextPeople), nextPeopleTime);
+    }
+
+    // The parked bus has rolled out of the bay before everyone was inside.
+    private bool BusLeft()
+    {
+        if (!parked || parkedMarker == null) return false;
+        if (!parkedMarker.IsAlive()) return true;
+        var d = parkedMarker.Transform.Position - parkedAt;
+        return d.X * d.X + d.Z * d.Z > LeaveDistance * LeaveDistance;
+    }
+
+    // Boarding waits for the bus to park again: nobody more sets off, those on the way stop where they are, the doors close,
+    // the clock counts down again and the bay shows once more.
+    private void PauseBoarding()
+    {
+        parked = false;
+        parkedMarker = null;
+        CancelInvoke(nameof(NextPeople));
+        foreach (var p in getInList)
+        {
+            if (!p.IsAlive() || !p.GameObject.ActiveSelf || !p.walkToTarget) continue;
+            p.walkToTarget = false;
+            p.PlayStand(0.1f);
+        }
+        LevelUi.ShowTween("OpenBusDoor");
+        if (LevelSession.Current is { } level) level.CountsDown = true;
+        if (busStationPost.IsAlive()) busStationPost.SetActive(true);
+        DoOnce = true;
+        if (parkAre.IsAlive())
+        {
+            parkAre.ResetState();
+            ParkNodeSupport.Show(parkAre, true);
+        }
     }
 
     private void Board(DancePeople person)
