@@ -115,7 +115,8 @@ public class CraneMode_Pro : ModePanelBase
             icon.level = row.levelNumber;
             icon.mode = modeData.number;
             bool built = new LevelKey(modeData.number, row.levelNumber).IsBuilt;
-            if (row.isunlcok && built) icon.SetUnLock();
+            // A won level stays open whatever opened it (a level started straight from the command line was never unlocked).
+            if ((row.isunlcok || row.isCompleted) && built) icon.SetUnLock();
             else icon.SetLock();
             if (icon.comingSoon.IsAlive()) icon.comingSoon.SetActive(!built);
             if (icon.levelText.IsAlive()) icon.levelText.Content = row.levelNumber.ToString(CultureInfo.InvariantCulture);

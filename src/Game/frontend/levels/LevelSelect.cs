@@ -59,7 +59,7 @@ public class LevelSelect : Behaviour
                 DataExtensions.TryGetCustom(keys[i], out LevelData row);
                 // Numbered in list order; the template's own number would show on every tile.
                 icon.level = i + 1;
-                if (row.isunlcok) icon.SetUnLock();
+                if (row.isunlcok || row.isCompleted) icon.SetUnLock();
                 else icon.SetLock();
             }
         }

@@ -94,6 +94,32 @@ public class LevelListTests
         Assert.Equal(3, grid.selectType1.nowPage);
     }
 
+    // A level won without ever being unlocked (started straight from the command line) opens with its stars, like one unlocked.
+    [Fact]
+    public void WonLevelTile_a_won_level_shows_its_stars_and_opens_whatever_unlocked_it()
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        var main = Main.Sington();
+        var won = main.GetNowModeLevelData("Forklift_Level22");
+        won.isCompleted = true;
+        won.nowStars = 3;
+        main.GetNowModeLevelData("Forklift_Level23").isunlcok = true;
+        main.nowMode = 4;
+        WidgetManager.Instance!.Push(WidgetName.CraneModePanel, true, true, false, false, true);
+        run.Host.StepSeconds(1f);
+        var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+        var tile = grid.levelItems[21];
+        Assert.Equal(22, tile.level);
+        Assert.False(tile.islock, "the won level's tile is locked");
+        Assert.False(tile.lockimage!.ActiveSelf);
+        Assert.Equal(Vector3.One, tile.starImage!.Transform.LocalScale);
+        Assert.Equal(new[] { true, true, true }, tile.starImages.Select(s => s.GameObject.ActiveSelf));
+        Assert.False(grid.levelItems[22].islock);
+        Assert.True(grid.levelItems[23].islock, "a level neither won nor unlocked opened");
+    }
+
     // Each mode lists its own levels, and its card counts the same: the challenge's row is not a 41st career tile.
     [Theory]
     [InlineData(4, 40)]
