@@ -111,12 +111,14 @@ public static class ApronPlaneNodes
         ContentKit.Part(t, "StripeRight", PrimitiveType.Cube, new Vector3(outer + 0.01f, h - 0.6f, mid), new Vector3(0.02f, 0.35f, length), Stripe);
         // The front bulkhead, the nose and the cockpit windows ahead of it.
         Solid(t, "Bulkhead", new Vector3(0f, h / 2f, front + wall / 2f), new Vector3(outer * 2f, h, wall), Skin);
-        ContentKit.Part(t, "Nose", PrimitiveType.Sphere, new Vector3(0f, h / 2f, front + 0.9f), new Vector3(outer * 2f, h + 0.4f, 3.6f), Skin);
-        // Solid to a box within the round nose, from low over the ground and from the bulkhead forward (clear of the hold):
-        // a vehicle driven at the nose stops at its skin instead of in it.
-        float noseBack = front + wall, noseFront = front + 0.9f + 3.6f * 0.9f / 2f;
-        ContentKit.Box(t, "NoseCollider", new Vector3(0f, (h + 0.4f) * NoseSolid / 2f - 0.1f, (noseBack + noseFront) / 2f),
-            new Vector3(outer * 2f * NoseSolid, (h + 0.4f) * NoseSolid, noseFront - noseBack));
+        var noseCentre = new Vector3(0f, h / 2f, front + 0.9f);
+        var noseSize = new Vector3(outer * 2f, h + 0.4f, 3.6f);
+        ContentKit.Part(t, "Nose", PrimitiveType.Sphere, noseCentre, noseSize, Skin);
+        // Solid to a box within the round nose, from low over the ground and from the bulkhead forward (clear of the hold)
+        // to just short of its tip: a vehicle driven at the nose stops at its skin instead of in it.
+        float noseBack = front + wall, noseFront = noseCentre.Z + noseSize.Z * 0.9f / 2f;
+        ContentKit.Box(t, "NoseCollider", new Vector3(0f, noseSize.Y * NoseSolid / 2f - 0.1f, (noseBack + noseFront) / 2f),
+            new Vector3(noseSize.X * NoseSolid, noseSize.Y * NoseSolid, noseFront - noseBack));
         ContentKit.Part(t, "Cockpit", PrimitiveType.Cube, new Vector3(0f, h - 0.3f, front + 2.2f), new Vector3(outer * 1.2f, 0.5f, 0.6f), new Color(0.2f, 0.3f, 0.45f),
             new Vector3(-30f, 0f, 0f));
         // The tail sweeps up over the ramp, high enough for a vehicle with its mast up to pass under it.
