@@ -53,7 +53,8 @@ public class WeatherTestCycler : Behaviour
     public override void OnOverlayGui()
     {
         string name = Index < WeatherPresets.Names.Length ? WeatherPresets.Names[Index] : "Preset " + (Index + 1);
-        Gui.Label(new Rect(12f, 10f, 520f, 24f), "Weather: " + name + "   (N next, B back; drive with WASD into the props)");
+        // At the bottom: the snow panel's buttons take the top of the screen.
+        Gui.Label(new Rect(12f, Engine.Hosting.Screen.Height - 34f, 520f, 24f), "Weather: " + name + "   (N next, B back; drive with WASD into the props)");
     }
 
     /// <summary>Applies preset <paramref name="index"/> (0 to 4).</summary>

@@ -19,6 +19,7 @@ namespace Demos.Weather;
 /// <summary>
 /// A yard to try the weather and the props: N and B step through sunny, rain, snow, dusk and night; a small car (WASD)
 /// can knock over rows of cones, barrels and crates, park under a roof, and pass lamps, a colour light and a pulsing marker.
+/// The snow panel's buttons (top left) let it snow in three ways, and a lightmap replacer holds a green lightmap.
 /// </summary>
 public static class WeatherTestScene
 {
@@ -52,6 +53,36 @@ public static class WeatherTestScene
         cycler.changer = changer;
         cycler.snow = changer.GetComponent<WeatherCtrl>();
         cycler.water = water;
+
+        SnowPanel(rig.Transform);
+        // The lightmap replacer, handed a plain green lightmap.
+        var green = new Texture2D(4, 4);
+        var pixels = new Color[16];
+        Array.Fill(pixels, new Color(0.3f, 0.8f, 0.35f));
+        green.SetPixels(pixels);
+        green.Apply();
+        new GameObject("LightMap").AddComponent<LoadLightMap>().greenLightMap = green;
+    }
+
+    // The snow panel: its buttons switch between a blizzard, a fast and a fluffy snow over the camera, or close them.
+    private static void SnowPanel(Transform follow)
+    {
+        var panel = new GameObject("SnowPanel").AddComponent<Snow>();
+        panel.Blizzard = SnowFall("Blizzard", follow, 4f, 3f);
+        panel.FastSnow = SnowFall("FastSnow", follow, 2f, 1.5f);
+        panel.FluffySnow = SnowFall("FluffySnow", follow, 0.7f, 0.4f);
+    }
+
+    private static GameObject SnowFall(string name, Transform follow, float rate, float drift)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(follow, false);
+        go.Transform.LocalPosition = WeatherStage.FallOffset;
+        var snow = go.AddComponent<ParticleSystem>();
+        snow.Preset = ParticlePreset.Snow;
+        snow.EmissionRate *= rate;
+        snow.Drift *= drift;
+        return go;
     }
 
     private static void BuildGround()

@@ -17,7 +17,13 @@ public static class StaticBatching
     /// that moves (anything with a <see cref="Physics.Rigidbody"/> above it), transparent or additive ones and particles.
     /// Returns the number of groups made.
     /// </summary>
-    public static int Combine(GameObject root)
+    public static int Combine(GameObject root) => Combine(root, null);
+
+    /// <summary>
+    /// As <see cref="Combine(GameObject)"/>, leaving out every subtree below <paramref name="root"/> whose top object
+    /// satisfies <paramref name="leaveOut"/> (scenery combined under a root of its own).
+    /// </summary>
+    public static int Combine(GameObject root, Predicate<GameObject>? leaveOut)
     {
         ArgumentNullException.ThrowIfNull(root);
         var module = Runtime.Current.Module<RenderModule>();
@@ -25,6 +31,7 @@ public static class StaticBatching
         foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
         {
             if (r.batch != null || r.isBatch || !r.IsActiveAndEnabled) continue;
+            if (leaveOut != null && LeftOut(r.Transform, root.Transform, leaveOut)) continue;
             var mesh = r.Mesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
             if (r.GetComponentInParent<Physics.Rigidbody>() != null) continue;
@@ -50,6 +57,14 @@ public static class StaticBatching
             }
         }
         return groups.Count;
+    }
+
+    // Whether the piece lies in a subtree below the root that is left out.
+    private static bool LeftOut(Transform piece, Transform root, Predicate<GameObject> leaveOut)
+    {
+        for (var t = piece; t != null && t != root; t = t.Parent)
+            if (leaveOut(t.GameObject)) return true;
+        return false;
     }
 
     /// <summary>True when <paramref name="r"/> is drawn as part of a combined mesh.</summary>

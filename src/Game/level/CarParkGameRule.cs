@@ -342,8 +342,9 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
             RefuseLevel("Level '" + level + "': its template '" + path + "' has " + container.LoadErrors + " broken node entries; back to the level list", BrokenLevelMessage, "Its level file is damaged.");
             return false;
         }
-        // What the template placed and never moves is drawn in combined meshes; moving pieces drop out by themselves.
-        StaticBatching.Combine(container.GameObject);
+        // What the template placed and never moves is drawn in combined meshes; moving pieces drop out by themselves. A
+        // place's scenery combines itself under its own root on its first frame.
+        StaticBatching.Combine(container.GameObject, Game.World.Weather.BatchScene.CombinesItself);
         return true;
     }
 

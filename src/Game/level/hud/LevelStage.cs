@@ -14,7 +14,7 @@ namespace Game.Level.Hud;
 /// <summary>
 /// The level scene's stage that every level template is placed on: sunlight, an open asphalt yard with a ground collider
 /// closed by the world's edge (<see cref="LevelArea"/>),
-/// the camera rig, the level's weather, the sound desk (vehicle sounds, the level's one-shot groups and a music loop for its playlists) and the
+/// the camera rig, the level's weather, the sound desk (vehicle sounds, the places' ambient loops, the level's one-shot groups and a music loop for its playlists) and the
 /// hand-over of control to the first vehicle the template places.
 /// </summary>
 public static class LevelStage
@@ -67,6 +67,7 @@ public static class LevelStage
 
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         VehicleSounds.AddGroups(audio);
+        Game.World.Weather.AmbientSounds.AddGroups(audio);
         audio.Groups.Add(new SoundGroup("TimeOut", Synth.Beep(520f, 0.5f)) { SpatialBlend = 0f });
         audio.Groups.Add(new SoundGroup("LevelComplete", Synth.Beep(1320f, 0.35f)) { SpatialBlend = 0f });
         audio.Groups.Add(new SoundGroup("CraneModeGetNewCollect", Synth.Beep(1760f, 0.25f)) { SpatialBlend = 0f });

@@ -6,6 +6,7 @@ using Game.Level;
 using static Game.Foundation.Scenes.CraneCityScene;
 using static Game.World.Places.DockKit;
 using Game.World.Minimap;
+using Game.World.Weather;
 
 namespace Game.World.Places;
 
@@ -73,8 +74,11 @@ public static class ApronPlace
         for (int i = 0; i < 6; i++)
             Solid(root, "Cone_" + i, "Cone", new Vector3(-287f, 0.4f, 36f + i * 2.5f), new Vector3(0.45f, 0.4f, 0.45f), PrimitiveType.Cylinder);
 
-        StaticBatching.Combine(root);
+        root.AddComponent<BatchScene>();
         WireRoofs(root);
+        // The airport's engines idling far off, heard all over the apron.
+        var engines = Group(root, "AirfieldSound");
+        engines.AddComponent<SceneSoundPlay>().soundName = AmbientSounds.Airfield;
         return root;
     }
 

@@ -56,7 +56,7 @@ public class BusTerminal : Behaviour
     public bool boomUp;
 
     private float lift;
-    private bool combined;
+    private bool dressed;
 
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
     public static void Register() => LevelContent.RegisterPlaced(Path, Build);
@@ -64,10 +64,8 @@ public class BusTerminal : Behaviour
     /// <inheritdoc />
     public override void Start()
     {
-        if (combined) return;
-        combined = true;
-        var still = GameObject.Transform.Find("Scenery");
-        if (still != null) StaticBatching.Combine(still.GameObject);
+        if (dressed) return;
+        dressed = true;
         int look = 0;
         foreach (var bin in GetComponentsInChildren<TrashRandom>(true)) bin.SetTrashType(look++);
         var dry = GetComponentInChildren<NoRainTrigger>(true);
@@ -128,6 +126,7 @@ public class BusTerminal : Behaviour
         for (int i = 0; i < 6; i++)
             Kit.Tree(scenery, "SouthTree_" + i, new Vector3(west + 12f + i * 22f, 0f, south + 6.5f), 0.9f);
 
+        scenery.AddComponent<BatchScene>();
         terminal.boom = Boom(root);
         Props(root);
         return root;

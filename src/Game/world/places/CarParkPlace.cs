@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Game.Foundation.Scenes;
 using Game.Level;
 using Game.Level.Modes;
 using Game.Vehicles.Traffic;
@@ -189,7 +190,20 @@ public static class CarParkPlace
         var arm = s.Piece("BarrierArm", Engine.Rendering.PrimitiveType.Cube, "Red", new Vector3(-10f, 3.2f, MainAisle - 6.5f), new Vector3(0.12f, 4f, 0.12f));
         arm.CastShadows = true;
         s.Block("SignPost", "Metal", new Vector3(-11f, 0f, MainAisle + 7f), new Vector3(0.2f, 3f, 0.2f));
-        s.Block("Sign", "CarBlue", new Vector3(-11f, 0f, MainAisle + 7f), new Vector3(0.15f, 1.6f, 1.6f), baseY: 3f);
+    }
+
+    /// <summary>Where the sign over the way in stands: on its post beside the gap in the wall (x, z).</summary>
+    public static readonly Vector2 EntranceSign = new(-11f, MainAisle + 7f);
+
+    // The sign on its post by the way in: it glows and fades for ever, so that the car park shows from the road. It pulses
+    // on its own material, outside the combined scenery.
+    private static void Sign(GameObject parent)
+    {
+        var sign = CraneCityScene.Piece(parent, "EntranceSign", Engine.Rendering.PrimitiveType.Cube, "CarBlue",
+            new Vector3(EntranceSign.X, 3.8f, EntranceSign.Y), new Vector3(0.15f, 1.6f, 1.6f));
+        CraneCityScene.Solid(sign);
+        sign.Material!.Shader = Engine.Rendering.Shader.Find("Transparent")!;
+        sign.GameObject.AddComponent<Pai>();
     }
 
     // Breakable cones and bins round the lot, off the aisles.
@@ -202,6 +216,7 @@ public static class CarParkPlace
             PropKit.Cone(new Vector3(x, 0f, z)).Transform.SetParent(props.Transform, true);
         foreach (var (x, z) in new[] { (-15f, -200f), (-15f, -290f), (West + 1.5f, -250f) })
             PropKit.TrashSpot("Bin", new Vector3(x, 0f, z), props.Transform);
+        Sign(props);
     }
 
     // Cars circling the west half of the lot (the west, north and south aisles and the middle cross aisle), a lane in from

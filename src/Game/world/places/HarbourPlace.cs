@@ -6,6 +6,7 @@ using Game.Level;
 using static Game.Foundation.Scenes.CraneCityScene;
 using static Game.World.Places.DockKit;
 using Game.World.Minimap;
+using Game.World.Weather;
 
 namespace Game.World.Places;
 
@@ -118,8 +119,11 @@ public static class HarbourPlace
             Piece(lamp, "Head", PrimitiveType.Cube, "Deck", new Vector3(-0.6f, 7f, 0f), new Vector3(1.4f, 0.25f, 0.5f));
         }
 
-        StaticBatching.Combine(root);
+        root.AddComponent<BatchScene>();
         WireRoofs(root);
+        // The sea against the quay, heard all over the harbour.
+        var sea = Group(root, "SeaSound");
+        sea.AddComponent<SceneSoundPlay>().soundName = AmbientSounds.Ocean;
         return root;
     }
 }

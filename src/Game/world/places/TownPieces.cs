@@ -37,8 +37,9 @@ internal sealed class TownPieces
         Root.Transform.SetParent(parent.Transform, false);
     }
 
-    /// <summary>Combines the drawn pieces into a few meshes (the colliders stay where they are).</summary>
-    public void Batch() => StaticBatching.Combine(Root);
+    /// <summary>Makes the group the root of static scenery: its drawn pieces are combined into a few meshes on its first
+    /// frame (the colliders stay where they are).</summary>
+    public void Batch() => Root.AddComponent<BatchScene>();
 
     /// <summary>A flat piece on the ground from (x0, z0) to (x1, z1), its top at <paramref name="top"/>: drawn only.</summary>
     public MeshRenderer Flat(string name, string colour, float x0, float z0, float x1, float z1, float top = 0.02f)

@@ -3,6 +3,7 @@ using Engine.Core;
 using Engine.Rendering;
 using Game.Foundation.Scenes;
 using Game.Level;
+using Game.World.Weather;
 using Game.World.Minimap;
 
 namespace Game.World.Places;
@@ -128,6 +129,7 @@ public static class YardPlace
             Box(solid, "Lamp_" + i, "Pole", new Vector3(-100f + i * 20f, 4f, -389f), new Vector3(0.25f, 8f, 0.25f));
 
         Fence(solid, area);
+        root.AddComponent<BatchScene>();
         return root;
     }
 

@@ -1,19 +1,24 @@
 using Engine.Core;
+using Engine.Rendering;
 
 namespace Game.World.Weather;
 
 /// <summary>
-/// The root of static scenery, optionally kept across scene loads. Our renderer already culls and sorts the static
-/// pieces itself, so batching them takes no extra work here.
+/// The root of static scenery: on its first frame everything under it that never moves is combined into a few meshes
+/// (pieces that move or change later drop out and are drawn on their own); optionally kept across scene loads.
 /// </summary>
 public class BatchScene : Behaviour
 {
     /// <summary>Keep the root across scene loads.</summary>
     public bool dontDestoy;
 
+    /// <summary>Whether <paramref name="go"/> is the root of scenery that combines itself (so a wider combine leaves it out).</summary>
+    public static bool CombinesItself(GameObject go) => go.GetComponent<BatchScene>() != null;
+
     /// <inheritdoc/>
     public override void Start()
     {
+        StaticBatching.Combine(GameObject);
         if (dontDestoy) DontDestroyOnLoad(GameObject);
     }
 

@@ -1,0 +1,80 @@
+using Engine.Audio;
+
+namespace Game.World.Weather;
+
+/// <summary>
+/// The loops that places play under a level (<see cref="SceneSoundPlay"/>): the sea washing against the harbour's quay and
+/// the distant engines of the airfield. Each is made once per run, seeded, and cut so that it repeats without a click;
+/// they are heard alike everywhere in the level and follow the sound-effects volume.
+/// </summary>
+public static class AmbientSounds
+{
+    /// <summary>The sea against a quay: slow swells of surf.</summary>
+    public const string Ocean = "Water_OceanLoop";
+
+    /// <summary>The airfield: far-off jet engines idling, with a low rumble.</summary>
+    public const string Airfield = "Airfield_EnginesLoop";
+
+    private const int Fade = 4000;
+
+    private static readonly Lazy<AudioClip> ocean = new(() => new AudioClip(Ocean, Seamless(OceanSamples())));
+    private static readonly Lazy<AudioClip> airfield = new(() => new AudioClip(Airfield, Seamless(AirfieldSamples())));
+
+    /// <summary>Adds the loops to <paramref name="manager"/> as looping groups heard in 2D.</summary>
+    public static void AddGroups(AudioManager manager)
+    {
+        manager.Groups.Add(new SoundGroup(Ocean, ocean.Value) { Loop = true, SpatialBlend = 0f, Voices = 1, Volume = 0.55f });
+        manager.Groups.Add(new SoundGroup(Airfield, airfield.Value) { Loop = true, SpatialBlend = 0f, Voices = 1, Volume = 0.35f });
+    }
+
+    // Filtered noise under two swells of eight seconds: each wave rises, breaks and drains away.
+    private static float[] OceanSamples()
+    {
+        const int frames = Synth.Rate * 16 + Fade;
+        var s = new float[frames];
+        uint seed = 4242;
+        float low = 0f, lower = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            seed = seed * 1664525u + 1013904223u;
+            float n = ((seed >> 8) & 0xFFFF) / 32768f - 1f;
+            low += (n - low) * 0.12f;
+            lower += (low - lower) * 0.05f;
+            float t = (float)i / Synth.Rate;
+            float wave = 0.5f - 0.5f * MathF.Cos(2f * MathF.PI * t / 8f);
+            s[i] = lower * (0.35f + 1.1f * wave * wave) + low * 0.25f * wave;
+        }
+        return s;
+    }
+
+    // A low rumble and a faint whine that drifts a little in pitch, over a soft hiss.
+    private static float[] AirfieldSamples()
+    {
+        const int frames = Synth.Rate * 8 + Fade;
+        var s = new float[frames];
+        uint seed = 9090;
+        float low = 0f, phase = 0f;
+        for (int i = 0; i < frames; i++)
+        {
+            seed = seed * 1664525u + 1013904223u;
+            float n = ((seed >> 8) & 0xFFFF) / 32768f - 1f;
+            low += (n - low) * 0.04f;
+            float t = (float)i / Synth.Rate;
+            phase += 2f * MathF.PI * (1850f + 40f * MathF.Sin(2f * MathF.PI * t / 8f)) / Synth.Rate;
+            s[i] = low * 0.9f + 0.025f * MathF.Sin(phase) + 0.1f * n * 0.2f;
+        }
+        return s;
+    }
+
+    // Fades the clip's end into its start, so the loop does not click where it repeats.
+    private static float[] Seamless(float[] s)
+    {
+        int length = s.Length - Fade;
+        for (int i = 0; i < Fade; i++)
+        {
+            float k = (float)i / Fade;
+            s[i] = s[i] * k + s[length + i] * (1f - k);
+        }
+        return s[..length];
+    }
+}
