@@ -41,10 +41,35 @@ def success(n): return node("SuccessNode", "Nodes/SuccessNode", mission=f"Level{
 def vehicle(n, kind, tag, x=0, z=0, yaw=0):
     return node(kind, "Nodes/InstantiateCar/" + kind, (x, 0.2, z), yaw, mission=f"Level{n}{tag}",
                 _carType=3 if kind.startswith("SmallCar") else 4, AutoInstantiate=True, onlySetPosition=False)
-def bay(n, tag, x, z, yaw=0, scale=(1, 1, 1), keep=1.0, bar=None, info=""):
-    """A bay; `info` is what the level announces it with ("" for the words of its kind of stop)."""
+def bay(n, tag, x, z, yaw=0, scale=(1, 1, 1), keep=1.0, bar=None, info="", other=False):
+    """A bay; `info` is what the level announces it with ("" for the words of its kind of stop); an `other` bay is a side goal."""
     bars = {b: b == bar for b in ("eat", "package", "gas", "rest", "police", "hosiptal")}
-    return node("ParkCarNode", "Nodes/ParkCarNode", (x, 0, z), yaw, scale, mission=f"Level{n}{tag}", parkInfoBar=info, keepTime=float(keep), **bars)
+    extra = {"isOther": True} if other else {}
+    return node("ParkCarNode", "Nodes/ParkCarNode", (x, 0, z), yaw, scale, mission=f"Level{n}{tag}", parkInfoBar=info, keepTime=float(keep), **bars, **extra)
+def set_field(entry, name, value):
+    """Sets a node's stored parameter (a mission node's base ones included) to `value`."""
+    entry["exData"] = [e for e in entry["exData"] if e["Name"] != name] + [{"Name": name, "type": TYPES[type(value)], "value": fmt(value)}]
+    return entry
+def holder(n, tag, depth=0, parallel=False, complete_parent=False):
+    """A plain mission node whose children are the goals under it: started one after the other, or all at once when
+    `parallel`; it starts no sibling when it completes (the last goal under it completes it)."""
+    h = node("MissionNode", "Nodes/MissionNode", mission=f"Level{n}{tag}")
+    h["depth"] = depth
+    set_field(h, "isParent", True)
+    if parallel: set_field(h, "isParallel", True)
+    if complete_parent: set_field(h, "isCompleteParent", True)
+    if depth > 0: set_field(h, "useJump", False)
+    return h
+def under(entry, depth, complete_parent=False, jump=True):
+    """Puts a node `depth` levels down, under the holder above it."""
+    entry["depth"] = depth
+    if complete_parent: set_field(entry, "isCompleteParent", True)
+    if not jump: set_field(entry, "useJump", False)
+    return entry
+def end_zone(x, z, sx, sz):  # the player's vehicle driven into it wins the level
+    return node("EndTriger", "Triggers/EndTriger", (x, 0, z), 0, (sx, 3, sz))
+def side_zone(x, z, sx, sz):  # while the player's marker is inside, the guide arrow points at the side goals, in red
+    return node("OtherMissionTrigger", "Triggers/OtherMissionTrigger", (x, 0, z), 0, (sx, 3, sz))
 def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 1.5), keep, bar, info)
 def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 2.1), keep, bar, info)
 def gate(n, tag, x, z, yaw=0): return node("GuidePointNode", "Nodes/GuidePointNode", (x, 0, z), yaw, mission=f"Level{n}{tag}")
@@ -70,7 +95,8 @@ def switch(n, tag, truck=True):
 FORKLIFT_YARDS = (14, 19, 24, 29, 34, 39)  # forklift levels: a yard of their own, without traffic
 def traffic():  # NPC cars on the side streets a block off the avenue, the player's traffic zone and the minimap
     return node("SideStreets", "Roads/SideStreets")
-def forklift(n, x=0, z=0): return node("Forklift1", "Nodes/InstantiateCar", (x, 0.2, z), mission=f"Level{n}Forklift", _carType=1, AutoInstantiate=True, onlySetPosition=False)
+def forklift(n, x=0, z=0, y=0.0, yaw=0):
+    return node("Forklift1", "Nodes/InstantiateCar", (x, y + 0.2, z), yaw, mission=f"Level{n}Forklift", _carType=1, AutoInstantiate=True, onlySetPosition=False)
 def pallet(colour, x, z): return node("ForkliftBox" + colour, "Forklift/ForkliftBox/" + colour, (x, 0, z))
 def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
     """A delivery node: kind "" (a pad on the ground), "PlateBody/", "Plane/" or "Stack/"."""
@@ -112,14 +138,27 @@ def apron_stand_bay(n, tag, x, z, yaw):  # the bay on the stand, as long and wid
     return bay(n, tag, x, z, yaw, (1.4, 1, 1.8), info="Taxi the plane onto its stand")
 APRON_HOLD_FLOOR = 0.6  # the ramp plane's hold floor above the ground; the plane's origin is the floor's middle
 def apron_ramp_plane(x, z, yaw): return node("RampCargoPlane", "Apron/RampCargoPlane", (x, APRON_HOLD_FLOOR, z), yaw)
-def apron_hold(n, tag, x, z):  # a bay in the hold of the ramp plane at (x, z): the vehicle parked there rides in the plane
+def apron_hold(n, tag, x, z, aboard=False):
+    """A bay in the hold of the ramp plane at (x, z): the vehicle parked there rides in the plane. With `aboard` the level's
+    vehicle stands there from the start: the bay takes it at once, before the level tells its first goal."""
     return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, APRON_HOLD_FLOOR, z), 0, mission=f"Level{n}{tag}", keepTime=1.0, position=0,
-                isOnTruck=False, isOnGround=False, isOnPlane=True, isFromPlane=False, isFromTruck=False, forceParkOK=False)
+                isOnTruck=False, isOnGround=False, isOnPlane=True, isFromPlane=False, isFromTruck=False, forceParkOK=aboard)
 
 def harbour_onto_deck(n, tag, x, z, yaw, cell=0):
     """A bay on a flatbed's deck cell: the vehicle parked there is carried on the flatbed from then on."""
     return node("ParkVehicleNode", "Nodes/ParkVehicleNode", (x, DECK, z), yaw, mission=f"Level{n}{tag}", keepTime=2.0, position=cell,
                 isOnTruck=True, isOnGround=False, isOnPlane=False, isFromPlane=False, isFromTruck=False, forceParkOK=False)
+def harbour_unload_ramp(n, tag, x, z, yaw):
+    """The ramp put up behind a flatbed drawn up with its truck's middle at (x, z) facing yaw: its top meets the deck's back end
+    (a little under it, so that a flatbed drawn up short still meets the lip)."""
+    hx, hz = harbour_deck(x, z, yaw, 3.3)  # the hitch, 3.3 m behind the truck's middle
+    dx, dz = harbour_deck(hx, hz, yaw, 8.6)
+    return node("CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode/UnloadRamp", (dx, 0, dz), yaw, mission=f"Level{n}{tag}")
+def unload(n, tag, truck=False, plane=False, at=(0, 0)):
+    """Unloads the vehicle carried last by the flatbed (truck) or plane nearest to `at`, and hands it to the player."""
+    return node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", (at[0], 0, at[1]), mission=f"Level{n}{tag}", isTruck=False, isFromTruck=truck, isFromPlane=plane)
+def harbour_gate_edge():  # across the lane just past the harbour's north edge, by its gate: a vehicle leaving through it is outside
+    return node("OutSideTriger", "Triggers/OutSideTriger", (192, 0, -257), 0, (12, 4, 1))
 def harbour_car_ramp(x, z, yaw):  # the car ramp whose top meets the back end of a flatbed hooked at (x, z) facing yaw, and its lane
     dx, dz = harbour_deck(x, z, yaw, 8.8)
     import math
@@ -194,21 +233,31 @@ LEVELS = {
                    success(n), cp_place(),
                    cp_detector("CarDistanceDetect", distance=60.0, missionId=2),
                    cp_detector("KeepMaxSpeedDetect", keepTime=3.0, missionId=3)],
-    # A slalom down the main aisle between red blocks, left into the middle aisle, a bay in front of a red wall.
+    # A slalom down the main aisle between red blocks, left into the middle aisle and into the green zone in front of a red
+    # wall: driving into it ends the level (no success node: the zone wins it). The last gate stands in the zone's middle,
+    # so that the arrow leads there.
     20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -2.5, -222, 180),
                    gate(n, "Gate1", -40, -243, 270),
                    gate(n, "Gate2", -60, -247, 270),
-                   bay(n, "Bay", -75.5, -266, 180, info="Park in the bay in front of the red wall"),
-                   success(n), cp_place(),
-                   dead(-40, -247.4, 2.4, 2.2), dead(-60, -242.6, 2.4, 2.2), dead(-75.5, -271.5, 4, 1),
+                   gate(n, "Gate3", -78, -264.5, 180),
+                   cp_place(), end_zone(-78, -264.5, 5, 4),
+                   dead(-40, -247.4, 2.4, 2.2), dead(-60, -242.6, 2.4, 2.2), dead(-78, -271.5, 5, 1),
                    no_hit(-50, -245, 36, 10),
                    cp_detector("CarHitDetect", onlyNpc=False, maxTime=1, missionId=2)],
-    # Down the main aisle, right up the middle aisle, right again into the north aisle past the bay, and back into it.
+    # Down the main aisle, right up the middle aisle, right again into the north aisle past the bay, and back into it. On
+    # the way, a side job in a bay off the main aisle's south row: while the car is on that stretch of the aisle the arrow
+    # turns red and points into the side bay; the side job counts as the level's third task.
     26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car", -8, -243.5, 270),
-                   gate(n, "Gate1", -40, -243, 270),
-                   gate(n, "Gate2", -78, -228, 0),  # on the middle aisle's centre line, clear of the tree islands either side
-                   cp_ground_bay(n, "Bay", -48, -213.5, 90),
+                   holder(n, "Jobs", parallel=True),
+                   holder(n, "Route", depth=1, complete_parent=True),
+                   under(gate(n, "Gate1", -40, -243, 270), 2),
+                   under(gate(n, "Gate2", -78, -228, 0), 2),  # on the middle aisle's centre line, clear of the tree islands either side
+                   under(cp_ground_bay(n, "Bay", -48, -213.5, 90), 2, complete_parent=True),
+                   holder(n, "SideJob", depth=1),
+                   under(bay(n, "SideBay", -56.5, -252, 180, bar="package", keep=2.0, info="Side job: pick up the parcel in the bay off the aisle", other=True), 2),
+                   under(node("CompleteOneMission", "Nodes/CompleteOneMission", mission=f"Level{n}SideJobDone", missionIndex=3), 2, jump=False),
                    success(n), cp_place(),
+                   side_zone(-49.5, -245, 33, 8),
                    cp_detector("swperDetect", keepTime=3.0, missionId=2)],
     # The car off the main aisle, right into a bay on its north row; then the truck along the north aisle and right into its
     # bay down the east cross aisle.
@@ -333,16 +382,20 @@ LEVELS = {
                    deliver(n, "Deliver0", "Stack/", "Green", 180, -345),
                    success(n), harbour(),
                    pallet("Green", 177, -361), pallet("Green", 183, -361), pallet("White", 189, -357)],
-    # Apron: the blue pallet round to the cargo plane's side door and into its hold, and the forklift back into the hangar;
+    # Apron: the forklift has come forks first in the hold of the cargo plane with its ramp down, and is backed out down the ramp; the
+    # blue pallet round to the other cargo plane's side door and into its hold, and the forklift back into the hangar;
     # then the plane waiting at the hangar is the player's: south down its lead-in, right along the apron's south edge and onto the stand by the fuel bowser.
-    34: lambda n: [start(n), forklift(n, -210, 24),
+    34: lambda n: [start(n), forklift(n, -252, 46, APRON_HOLD_FLOOR, 0),
+                   apron_hold(n, "Aboard", -252, 46, aboard=True),
+                   unload(n, "OffPlane", plane=True, at=(-252, 46)),
+                   node("ChangeCameraNode", "Nodes/ChangeCameraNode/DriversView", mission=f"Level{n}DriversView"),
                    deliver(n, "Deliver0", "Plane/", "Blue", -222, 46, need=1),
                    bay(n, "ForkliftBay", -186, 45.3, 270, info="Back the forklift into the hangar"),
                    apron_plane(n, "Plane", -200.5, 60, 180),
                    apron_stand_bay(n, "Stand", -240, 27, 270),
                    success(n), apron(),
                    node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Red", -190, 30),
-                   apron_stand(-240, 27, 270)],
+                   apron_stand(-240, 27, 270), apron_ramp_plane(-252, 46, 0)],
     # The truck starts on the flatbed's line 10 m ahead of its hitch, as on the other flatbed levels, close enough that the
     # hook-up bay's view frames the flatbed behind it: straight back onto the hitch, east through the gate, left into the bay.
     21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -70, -366, 90),
@@ -386,12 +439,18 @@ LEVELS = {
                    dead(-58.5, -337, 2, 8), dead(-49.5, -337, 2, 8), yard_place()],
     # Harbour: the car up the ramp onto the flatbed standing at the gate, then the truck backs onto its hitch and takes the car
     # down the lane, left along the cross lane and left again up the quay to the drop-off between the gantries.
+    # At the drop-off the flatbed is held where it stands, the quay's ramp goes up behind it, and the car backs off the
+    # deck and down the ramp into a bay on the quay.
     32: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -303, 180), vehicle(n, "SmallCar3", "Car", 192, -261.5, 180),
                    harbour_onto_deck(n, "OnDeck", 192, -285.2, 180),
                    switch(n, "Switch"),
-                   hook(n, "Flatbed", 192, -290, 180),
+                   harbour_braked_hook(n, "Flatbed", 192, -290, 180),
                    truck_bay(n, "DropOff", 222, -330, 0, info="Take the car to the drop-off between the gantries"),
-                   success(n), harbour()] + harbour_car_ramp(192, -290, 180),
+                   harbour_freeze(n, "Held", True),
+                   harbour_unload_ramp(n, "Ramp", 222, -330, 0),
+                   unload(n, "OffTruck", truck=True, at=(222, -338)),
+                   bay(n, "CarBay", 222, -362, 0, info="Back the car down the ramp into the bay on the quay"),
+                   success(n), harbour(), harbour_gate_edge()] + harbour_car_ramp(192, -290, 180),
     # Six board at a stop on the road south's west kerb; in through the boom, half get off at the island's north kerb and
     # the rest round the island at its south kerb.
     33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -250, 180),

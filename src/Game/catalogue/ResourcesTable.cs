@@ -1710,12 +1710,12 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("CarHitDetect", "Nodes/CarHitDetect"),
             new TemplateResourceRef("CarNeedDetect", "Nodes/CarNeedDetect"),
             new TemplateResourceRef("_CargoBoxMissionNode", "Nodes/CargoBoxMissionNode"),
-            new TemplateResourceRef("ChangeCameraNode", "Nodes/ChangeCameraNode"),
+            new TemplateResourceRef("_ChangeCameraNode", "Nodes/ChangeCameraNode"),
             new TemplateResourceRef("ChangeUserVehicleByDiatanceNode", "Nodes/ChangeUserVehicleByDiatanceNode"),
             new TemplateResourceRef("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode"),
             new TemplateResourceRef("ChooseCargoBoxNode", "Nodes/ChooseCargoBoxNode"),
             new TemplateResourceRef("CompleteOneMission", "Nodes/CompleteOneMission"),
-            new TemplateResourceRef("CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode"),
+            new TemplateResourceRef("_CraftLandTipAreaNode", "Nodes/CraftLandTipAreaNode"),
             new TemplateResourceRef("CraneMode", "Nodes/CraneMode"),
             new TemplateResourceRef("CtrlDetect", "Nodes/CtrlDetect"),
             new TemplateResourceRef("DoorNode", "Nodes/DoorNode"),
@@ -1770,7 +1770,7 @@ public sealed partial class ResourcesTable
         /// <summary>Nodes/CargoBoxMissionNode.</summary>
         public static TemplateResourceRef _CargoBoxMissionNode => (TemplateResourceRef)contents[4];
         /// <summary>Nodes/ChangeCameraNode.</summary>
-        public static TemplateResourceRef ChangeCameraNode => (TemplateResourceRef)contents[5];
+        public static TemplateResourceRef _ChangeCameraNode => (TemplateResourceRef)contents[5];
         /// <summary>Nodes/ChangeUserVehicleByDiatanceNode.</summary>
         public static TemplateResourceRef ChangeUserVehicleByDiatanceNode => (TemplateResourceRef)contents[6];
         /// <summary>Nodes/ChangeUserVehicleNode.</summary>
@@ -1780,7 +1780,7 @@ public sealed partial class ResourcesTable
         /// <summary>Nodes/CompleteOneMission.</summary>
         public static TemplateResourceRef CompleteOneMission => (TemplateResourceRef)contents[9];
         /// <summary>Nodes/CraftLandTipAreaNode.</summary>
-        public static TemplateResourceRef CraftLandTipAreaNode => (TemplateResourceRef)contents[10];
+        public static TemplateResourceRef _CraftLandTipAreaNode => (TemplateResourceRef)contents[10];
         /// <summary>Nodes/CraneMode.</summary>
         public static TemplateResourceRef CraneMode => (TemplateResourceRef)contents[11];
         /// <summary>Nodes/CtrlDetect.</summary>
@@ -1863,6 +1863,8 @@ public sealed partial class ResourcesTable
             if (recursive != null) return recursive;
             var list = new List<IResourceRef>(contents);
             list.AddRange(CargoBoxMissionNode.GetContentsRecursive());
+            list.AddRange(ChangeCameraNode.GetContentsRecursive());
+            list.AddRange(CraftLandTipAreaNode.GetContentsRecursive());
             list.AddRange(ForkliftMissionNode.GetContentsRecursive());
             list.AddRange(GetBodyNode.GetContentsRecursive());
             list.AddRange(InstantiateCar.GetContentsRecursive());
@@ -1898,6 +1900,86 @@ public sealed partial class ResourcesTable
 
             /// <summary>Nodes/CargoBoxMissionNode/ContainerArea.</summary>
             public static TemplateResourceRef ContainerArea => (TemplateResourceRef)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Nodes/ChangeCameraNode".</summary>
+        public sealed partial class ChangeCameraNode
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("DriversView", "Nodes/ChangeCameraNode/DriversView"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public ChangeCameraNode() { }
+
+            /// <summary>Nodes/ChangeCameraNode/DriversView.</summary>
+            public static TemplateResourceRef DriversView => (TemplateResourceRef)contents[0];
+
+            /// <summary>The folder's own handles, in a fixed order.</summary>
+            public static IReadOnlyList<IResourceRef> GetContents() => contents;
+
+            /// <summary>The folder's handles and then each sub-folder's, built on the first call and kept.</summary>
+            public static IReadOnlyList<IResourceRef> GetContentsRecursive()
+            {
+                if (recursive != null) return recursive;
+                var list = new List<IResourceRef>(contents);
+                return recursive = list;
+            }
+
+            /// <summary>A new list of the folder's own handles of kind <typeparamref name="T"/>.</summary>
+            public static List<ResourceRef<T>> GetContents<T>() where T : class => ResourceRefUtil.OfKind<T>(contents);
+
+            /// <summary>A new list of the handles of kind <typeparamref name="T"/> here and below.</summary>
+            public static List<ResourceRef<T>> GetContentsRecursive<T>() where T : class => ResourceRefUtil.OfKind<T>(GetContentsRecursive());
+
+            /// <summary>Unloads the folder's own handles (not its sub-folders').</summary>
+            public static void UnloadAll() => ResourceRefUtil.UnloadAll(contents);
+
+            /// <summary>Unloads the handles here and below.</summary>
+            public void UnloadAllRecursive() => ResourceRefUtil.UnloadAll(GetContentsRecursive());
+        }
+
+        /// <summary>The resources of "Nodes/CraftLandTipAreaNode".</summary>
+        public sealed partial class CraftLandTipAreaNode
+        {
+            private static readonly IResourceRef[] contents =
+            [
+                new TemplateResourceRef("UnloadRamp", "Nodes/CraftLandTipAreaNode/UnloadRamp"),
+            ];
+
+            private static List<IResourceRef>? recursive;
+
+            /// <summary>Does nothing: the folder is used through its static members, except for <see cref="UnloadAllRecursive"/>.</summary>
+            public CraftLandTipAreaNode() { }
+
+            /// <summary>Nodes/CraftLandTipAreaNode/UnloadRamp.</summary>
+            public static TemplateResourceRef UnloadRamp => (TemplateResourceRef)contents[0];
 
             /// <summary>The folder's own handles, in a fixed order.</summary>
             public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -29,6 +29,10 @@ public static class ApronPlaneNodes
     /// <summary>Resource path of the cargo plane with its tail ramp down.</summary>
     public const string RampPlanePath = "Apron/RampCargoPlane";
 
+    /// <summary>Resource path of the node that puts the camera in the driver's seat: a vehicle handed over in a hold (where the
+    /// view from behind would stand in the hold's walls) is driven out from there.</summary>
+    public const string DriversViewPath = "Nodes/ChangeCameraNode/DriversView";
+
     /// <summary>Height of the hold's floor above the ground, metres; the ramp plane's origin is the floor's middle.</summary>
     public const float HoldFloor = 0.6f;
     /// <summary>Half the hold's inside width, metres.</summary>
@@ -66,6 +70,7 @@ public static class ApronPlaneNodes
         });
         LevelContent.RegisterNode<ParkPlane>(StandPath, (go, stand) => DressStand(go, stand));
         LevelContent.RegisterPlaced(RampPlanePath, RampCargoPlane);
+        LevelContent.RegisterNode<ChangeCameraNode>(DriversViewPath, (_, n) => n.CameraName = VehicleMachineCtrl.FirstCameraName);
     }
 
     // The stand faces the way a parked plane's nose points (+z): the lead-in line comes up from behind, the stop bar lies

@@ -31,6 +31,16 @@ public static class HarbourCarRamp
     /// <summary>The gap left between the ramp's top and the flatbed's back end (a steel lip bridges it), metres.</summary>
     public const float Gap = 0.1f;
 
+    /// <summary>Resource path of the node that puts the unloading ramp up behind a flatbed when the graph reaches it.</summary>
+    public const string UnloadRampPath = "Nodes/CraftLandTipAreaNode/UnloadRamp";
+
+    /// <summary>Width of the unloading ramp, metres: wider than the loading one, since a car backed off the deck comes down
+    /// along the flatbed's line, however crooked the truck drew the flatbed up to it, and no lane straightens it.</summary>
+    public const float UnloadWidth = 4f;
+
+    /// <summary>Length of the unloading ramp's lip, metres: a flatbed drawn up a little short of the ramp still meets it.</summary>
+    public const float UnloadLip = 2.6f;
+
     /// <summary>Registers the templates (calling it again changes nothing new).</summary>
     public static void Register()
     {
@@ -51,10 +61,20 @@ public static class HarbourCarRamp
             fb.IsTrigger = true;
             lane.frontTrigger = front.AddComponent<ParkTriger>();
         });
+        // Hidden until the flatbed has been drawn up at the drop-off and held there, then put up behind it.
+        LevelContent.RegisterNode<Game.Level.Missions.Nodes.CraftLandTipAreaNode>(UnloadRampPath, (go, n) =>
+        {
+            var ramp = Build(UnloadWidth, UnloadLip);
+            ramp.Transform.SetParent(go.Transform, false);
+            n.AreaTrigger = ramp;
+        });
     }
 
     /// <summary>The ramp: the slope, the lip onto the deck, yellow edges and two posts at its foot.</summary>
-    public static GameObject Build()
+    public static GameObject Build() => Build(Width, 1.4f);
+
+    /// <summary>A ramp <paramref name="width"/> wide whose lip reaches <paramref name="lip"/> metres along the ground from its top.</summary>
+    public static GameObject Build(float width, float lip)
     {
         var root = new GameObject("HarbourCarRamp");
         float h = CargoLevelParts.DeckHeight, t = 0.3f;
@@ -64,18 +84,18 @@ public static class HarbourCarRamp
         var normal = new Vector3(0f, MathF.Cos(slope), -MathF.Sin(slope));
         var mid = new Vector3(0f, h / 2f, -Gap - Length / 2f) - normal * (t / 2f);
         var deg = slope * 180f / MathF.PI;
-        var ramp = CraneCityScene.Solid(root, "Slope", "Steel", mid, new Vector3(Width, t, run));
+        var ramp = CraneCityScene.Solid(root, "Slope", "Steel", mid, new Vector3(width, t, run));
         ramp.Transform.LocalEulerAngles = new Vector3(-deg, 0f, 0f);
-        foreach (float x in new[] { -Width / 2f + 0.1f, Width / 2f - 0.1f })
+        foreach (float x in new[] { -width / 2f + 0.1f, width / 2f - 0.1f })
         {
             var edge = CraneCityScene.Piece(root, "Edge", PrimitiveType.Cube, "SafetyYellow", mid + normal * (t / 2f + 0.01f) + new Vector3(x, 0f, 0f), new Vector3(0.2f, 0.02f, run));
             edge.Transform.LocalEulerAngles = new Vector3(-deg, 0f, 0f);
         }
         // A steel plate across the gap, lying just above the deck.
-        CraneCityScene.Solid(root, "Lip", "Steel", new Vector3(0f, h + 0.02f, 0.3f), new Vector3(Width - 0.4f, 0.03f, 1.4f));
+        CraneCityScene.Solid(root, "Lip", "Steel", new Vector3(0f, h + 0.02f, lip / 2f - 0.4f), new Vector3(width - 0.4f, 0.03f, lip));
         // The supports under the top and the posts at the foot.
-        CraneCityScene.Solid(root, "Support", "Steel", new Vector3(0f, (h - t) / 2f, -Gap - 0.6f), new Vector3(Width - 0.6f, h - t, 0.4f));
-        foreach (float x in new[] { -Width / 2f - 0.3f, Width / 2f + 0.3f })
+        CraneCityScene.Solid(root, "Support", "Steel", new Vector3(0f, (h - t) / 2f, -Gap - 0.6f), new Vector3(width - 0.6f, h - t, 0.4f));
+        foreach (float x in new[] { -width / 2f - 0.3f, width / 2f + 0.3f })
             CraneCityScene.Solid(root, "Post", "SafetyYellow", new Vector3(x, 0.6f, -Gap - Length - 0.5f), new Vector3(0.25f, 1.2f, 0.25f));
         return root;
     }

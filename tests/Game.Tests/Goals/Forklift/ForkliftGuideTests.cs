@@ -51,13 +51,21 @@ public class ForkliftGuideTests
     [Fact]
     public void Inside_the_cargo_planes_hold_the_view_is_the_drivers_and_back_on_the_chase_view_outside()
     {
-        // Level 34: two pallets through a cargo plane's side door into its hold.
+        // Level 34: the forklift starts in the hold of the plane with its ramp down, and takes a pallet through the other
+        // cargo plane's side door into its hold.
         using var run = new CareerRun(34);
         run.Host.Step(30);
         var lift = UserVehicles.GetSington().vehicleMachineCtrl!;
         var rig = Game.Vehicles.Cameras.CameraRig.Find()!;
-        var hold = EngineObject.FindObjectOfType<Game.Vehicles.Cameras.CameraOverrideTrigger>()!.Transform;
-        Assert.Equal(lift.cameraList[0], rig.nowFollowData!.name);
+        Assert.Equal(Game.Vehicles.Machines.VehicleMachineCtrl.FirstCameraName, rig.nowFollowData!.name);
+        var hold = EngineObject.FindObjectsOfType<Game.Vehicles.Cameras.CameraOverrideTrigger>()
+            .Single(t => t.GetComponentInParent<Game.Goals.Cargo.ContainInfo>()!.GameObject.Name.StartsWith("CargoPlane", StringComparison.Ordinal)).Transform;
+        var apron = new GameObject("Apron");
+        apron.Transform.Position = hold.Position + new Vector3(0f, 0f, -24f);
+        apron.Transform.Rotation = hold.Rotation;
+        lift.SetPosition(apron.Transform, null);
+        run.Host.Step(5);
+        Assert.Equal("CarBack", rig.nowFollowData!.name);
 
         lift.SetPosition(hold, null);
         run.Host.Step(5);

@@ -96,8 +96,9 @@ public class CareerPlayTests
             Load(r, new Leg(194, -324, Speed: 3), new Leg(201, -326.2f, Speed: 3, Heading: 90, Gain: 0.5f),
                 new Leg(208, -326.2f, Speed: 3, Stop: true, Heading: 90, Straight: 0));
         },
+        // Through the slalom and into the green zone in front of the red wall, which ends the level as the car reaches it.
         [20] = r => Drive(r, new Leg(-2.5f, -236), new Leg(-20, -243, Heading: 270), new Leg(-40, -243, Heading: 270), new Leg(-60, -247, Heading: 270, Gain: 0.8f),
-            new Leg(-73, -247, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0)),
+            new Leg(-72, -247, Heading: 270), new Leg(-78, -266, Stop: true, Heading: 180, Straight: 0)),
         [21] = r =>
         {
             // Straight back onto the flatbed's hitch; east through the gate and left into the bay.
@@ -140,7 +141,14 @@ public class CareerPlayTests
         {
             // Rain: the wipers on first.
             PlaceDrives.Wipers(r);
-            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-73, -243, Heading: 270), new Leg(-78, -228, Heading: 0), new Leg(-78, -219, Heading: 0),
+            // The side job on the way: left into the bay off the aisle, held there for the parcel, and backed out west again.
+            Drive(r, new Leg(-40, -243, Heading: 270), new Leg(-54.4f, -242.5f, Speed: 4, Stop: true, Heading: 270, Straight: 0));
+            Assert.True(r.Arc(-1f, 180f, reverse: false), "the turn into the side bay did not finish");
+            Drive(r, new Leg(-56.5f, -252, Speed: 2, Stop: true, Heading: 180, Straight: 0));
+            Assert.True(r.Host.RunUntil(() => r.Rule.subMissions.GetValueOrDefault(3), 600), "the side job was not done");
+            Drive(r, new Leg(-56.5f, -247, Reverse: true, Speed: 2, Stop: true, Heading: 180, Straight: 0));
+            Assert.True(r.Arc(-1f, 270f, reverse: true), "the swing out of the side bay did not finish");
+            Drive(r, new Leg(-73, -243, Heading: 270), new Leg(-78, -228, Heading: 0), new Leg(-78, -219, Heading: 0),
                 new Leg(-66, -213.5f, Heading: 90), new Leg(-36, -213.5f, Stop: true, Heading: 90, Straight: 0),
                 new Leg(-48, -213.5f, Reverse: true, Speed: 3, Stop: true, Heading: 90, Straight: 0));
         },
@@ -190,12 +198,21 @@ public class CareerPlayTests
             Assert.True(r.Host.RunUntil(() => r.Car.GameObject.Name.Contains("Truck"), 600), "control did not pass to the truck");
             // The hook-up bay takes the truck a metre short of the hitch: it stops there, and the hook-up pulls it in.
             Hook(r, new Leg(192, -294.6f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0));
-            Drive(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
-                new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
-            // The car rode all the way in the flatbed's deck slot.
             var deck = r.Car.GetComponent<Game.Vehicles.Look.PartyBus>()!.nowConnetBody!.GetComponent<Game.Goals.Cargo.ContainInfo>()!;
             var car = Assert.Single(deck.InBodyCar);
-            Assert.Same(deck.Cell(0), car.Transform.Parent);
+            var ramp = Engine.Core.EngineObject.FindObjectsOfType<Game.Level.Missions.Nodes.CraftLandTipAreaNode>().Single().AreaTrigger!;
+            Assert.False(ramp.ActiveSelf, "the quay's ramp stands behind the drop-off before the flatbed comes");
+            Drive(r, new Leg(192, -350, Speed: 5, Heading: 180), new Leg(206, -366, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(222, -352, Speed: 4, Heading: 0, Gain: 0.5f), new Leg(222, -330, Speed: 4, Stop: true, Heading: 0, Straight: 0));
+            // The car rode all the way in the flatbed's deck slot; there the flatbed is held, the ramp goes up behind it, and
+            // the car is taken off the flatbed and handed back. It backs off the deck and down the ramp into its bay.
+            Assert.True(r.Host.RunUntil(() => r.Car == car, 600), "the car was not unloaded");
+            Assert.Empty(deck.InBodyCar);
+            Assert.Null(car.Transform.Parent);
+            Assert.True(ramp.ActiveInHierarchy, "the ramp did not go up");
+            Assert.True(deck.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic, "the flatbed is not held");
+            Drive(r, new Leg(222, -362, Reverse: true, Speed: 2.5f, Stop: true, Heading: 0, Straight: 0));
+            Assert.InRange(car.Transform.Position.Y, -0.3f, 0.2f);
         },
         [33] = r =>
         {
@@ -297,6 +314,14 @@ public class CareerPlayTests
         // that its wing keeps clear of the cargo plane's tail (at half the pull it grazed it, and broke on it in the whole career).
         [34] = r =>
         {
+            // Backed out of the ramp plane's hold and down its ramp, swung round and along the apron to below the blue pallet.
+            var plane = Engine.Core.EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainInfo>().Single(c => c.GameObject.Name.StartsWith("RampCargoPlane"));
+            Assert.True(r.Host.RunUntil(() => r.Car.Transform.Parent == null && !r.Car.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic, 300), "the forklift was not unloaded");
+            Assert.Empty(plane.InBodyCar);
+            Drive(r, new Leg(-252, 24, Reverse: true, Speed: 2.5f, Stop: true, Heading: 0, Straight: 0));
+            Assert.True(r.Arc(-1f, 90f, reverse: true), "the swing round behind the ramp did not finish");
+            Drive(r, new Leg(-240, 10, Speed: 4, Heading: 90, Gain: 0.5f), new Leg(-224, 10, Speed: 4, Heading: 90, Gain: 0.5f),
+                new Leg(-210, 17, Speed: 3, Heading: 0, Gain: 0.5f), new Leg(-210, 25, Speed: 2, Stop: true, Heading: 0, Gain: 0.5f, Straight: 1));
             ForkliftPlayer.Load(r, ForkliftPlayer.Box(2, -210), -222f, 45.3f, 1.2f, new Leg(-212, 46, Speed: 2, Heading: 270, Gain: 0.5f));
             ForkliftPlayer.AssertAboard(r, 2, "Plane");
             Drive(r, new Leg(-186, 45.3f, Reverse: true, Speed: 3, Stop: true, Heading: 270, Straight: 1));

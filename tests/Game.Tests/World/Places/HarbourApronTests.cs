@@ -59,7 +59,9 @@ public class HarbourApronTests
             var pos = n.GetProperty("position");
             var at = new Vector2(pos[0].GetSingle(), pos[2].GetSingle());
             if (at == Vector2.Zero) continue; // graph-only nodes (start, success, switches) and the place itself
-            Assert.True(area.Holds(at.X, at.Y), n.GetProperty("name").GetString() + " of level " + level + " at " + at + " is off the " + place);
+            // A trigger on the place's edge lies just past it, where a vehicle leaving the place crosses.
+            float margin = n.GetProperty("template").GetString() == "Triggers/OutSideTriger" ? 4f : 0f;
+            Assert.True(area.Holds(at.X, at.Y, margin), n.GetProperty("name").GetString() + " of level " + level + " at " + at + " is off the " + place);
             placed.Add(at);
         }
         // Not a straight run: the level's points spread both ways.
