@@ -65,6 +65,10 @@ public class SmoothFollow : Behaviour, IRayLines
     /// <summary>Raised at every preset switch with the target and the new current preset.</summary>
     public event SmoothFollowEvent? OnChangeCamera;
 
+    /// <summary>While set, something frames the view for a while (a bay the vehicle parks in): the automatic reverse view
+    /// neither cuts in nor goes back meanwhile, so the view changes once, as the framing begins, and stays.</summary>
+    public object? viewHolder;
+
     /// <summary>Layer of the markers the first-person view leaves undrawn: a bay's corner posts stand right beside the cab
     /// and from the driver's seat one fills a side of the picture (their squares on the ground stay).</summary>
     public static readonly int NotFromTheSeatLayer = LayerTable.TransparentFX.index;
