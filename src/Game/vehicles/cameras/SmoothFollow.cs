@@ -464,7 +464,7 @@ public class SmoothFollow : Behaviour, IRayLines
         if (towed != null) lastTowed = towed;
         else if (lastTowed != null && (lastTowed.IsDestroyed || Vector3.Distance(lastTowed.Position, t.Position) > LetGoRoom)) lastTowed = null;
         towed ??= lastTowed;
-        var at = ClearSpot(t, pivot, to / length, length, own, towed, ref lift, out liftTurn, out var dir);
+        var at = ClearSpot(t, pivot, to / length, length, own, towed, Transform.Right, ref lift, out liftTurn, out var dir);
 
         var side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
@@ -502,7 +502,7 @@ public class SmoothFollow : Behaviour, IRayLines
         float length = to.Length();
         if (length < 1f) return;
         var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform : lastTowed;
-        var at = ClearSpot(t, pivot, to / length, length, t.Root, towed, ref orbitLift, out var turn, out _);
+        var at = ClearSpot(t, pivot, to / length, length, t.Root, towed, holder.Right, ref orbitLift, out var turn, out _);
         cam.Position = at;
         var local = turn == Quaternion.Identity ? Quaternion.Identity : Quaternion.Inverse(holder.Rotation) * turn * holder.Rotation;
         if (cam.LocalRotation != local) cam.LocalRotation = local;
@@ -511,10 +511,10 @@ public class SmoothFollow : Behaviour, IRayLines
 
     // Where a camera wanted at length along dir from pivot stands clear of what would hide the vehicle: on the line itself,
     // as far out as it is clear, when that leaves room off the vehicle's body; else on the least risen line (rising in
-    // steps over the vehicle, never lower than the last frame's rise eased down) that does. turn is the rise's own turn
-    // (about the pivot), seen gives the line taken.
+    // steps over the vehicle, never lower than the last frame's rise eased down) that does. turn is the camera's own turn
+    // for the rise: it looks down by as much more, about its right hand (so its heading stays), and seen gives the line taken.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private Vector3 ClearSpot(Transform t, Vector3 pivot, Vector3 dir, float length, Transform own, Transform? towed,
+    private Vector3 ClearSpot(Transform t, Vector3 pivot, Vector3 dir, float length, Transform own, Transform? towed, Vector3 right,
         ref float risen, out Quaternion turn, out Vector3 seen)
     {
         float was = MathF.Max(0f, risen - LiftReturn * Time.DeltaTime);
@@ -547,7 +547,8 @@ public class SmoothFollow : Behaviour, IRayLines
         }
         risen = bestAngle;
         seen = bestDir;
-        turn = bestAngle > 0f ? Rotation.FromToRotation(dir, bestDir) : Quaternion.Identity;
+        right = new Vector3(right.X, 0f, right.Z);
+        turn = bestAngle > 0f && right.LengthSquared() > 1e-6f ? Rotation.AngleAxis(bestAngle, Vector3.Normalize(right)) : Quaternion.Identity;
         float reachAll = length + ClearRadius;
         return bestNear < reachAll ? pivot + bestDir * MathF.Max(ClosestView, MathF.Min(length, bestNear - ClearRadius)) : pivot + bestDir * length;
     }

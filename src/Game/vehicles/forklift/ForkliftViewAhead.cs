@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Vehicles.Cameras;
@@ -87,7 +86,6 @@ public class ForkliftViewAhead : Behaviour
     }
 
     /// <inheritdoc />
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void LateUpdate()
     {
         if (Transform.ChildCount != childCount) TakeParts();
