@@ -876,7 +876,18 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         if (missions.missionInfos == null) missions.InitData(levelData);
         string text = success ? missions.SucceedInfo(index) : missions.FailInfo(index);
         Log.Info("sub-mission " + index.ToString(CultureInfo.InvariantCulture) + (success ? " completed: " : " failed: ") + text);
-        if (uiCtrl.IsAlive()) uiCtrl.ShowMissionInfo(text, success);
+        if (uiCtrl.IsAlive()) uiCtrl.ShowMissionInfo(SubMissionWords(missions, index, success), success);
+    }
+
+    /// <summary>
+    /// What the message bar tells the player of a sub-mission: "Done: " or "Missed: " and the task in the level row's words.
+    /// The task's "TASK2" label is the log's: on the bar it read as the game's own bookkeeping.
+    /// </summary>
+    private static string SubMissionWords(InGameMission missions, int index, bool success)
+    {
+        var texts = missions.missionInfos;
+        string task = texts != null && index >= 1 && index <= texts.Count ? texts[index - 1] : "";
+        return (success ? "Done: " : "Missed: ") + task;
     }
 
     /// <summary>No effect.</summary>
