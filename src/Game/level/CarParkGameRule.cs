@@ -413,6 +413,19 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         else if (time > 0f && outcome != Outcome.Winning) time += decreaseTime ? -dt : dt;
         // A level already being won is not failed by the clock running out during its slow motion.
         if (time <= 0f && !isFail && outcome != Outcome.Winning && !ended) TimeOut();
+        TellLeftToDo();
+    }
+
+    // What a goal that reached its count still lacks, told once as it arises (and again only when it changes).
+    private string toldLeftToDo = "";
+
+    private void TellLeftToDo()
+    {
+        if (!goalsOpen) return;
+        string left = goals.LeftToDo;
+        if (left.Length == 0 || left == toldLeftToDo) return;
+        toldLeftToDo = left;
+        AnnounceGoal(left);
     }
 
     private void TimeOut()
@@ -792,6 +805,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         string text = node.GoalInfo;
         if (text.Length == 0) return;
         goals.Add(node, text);
+        toldLeftToDo = "";
         if (goalsOpen) AnnounceGoal(text);
     }
 
