@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Level.Missions;
@@ -56,15 +57,15 @@ public class GoalClearOfHud : Behaviour
             var box = boxes[i];
             var group = groups[i];
             if (!box.IsAlive() || !group.IsAlive()) continue;
-            bool covers = goal is { } g && box.GameObject.ActiveInHierarchy && Overlaps(BoxOnScreen(box), g);
+            bool covers = goal is { } g && box.GameObject.ActiveInHierarchy && BoxOnScreen(box).Overlaps(g);
             covering[i] = covers;
             float target = covers ? CoveringAlpha : 1f;
             group.Alpha = group.Alpha < target ? MathF.Min(target, group.Alpha + step) : MathF.Max(target, group.Alpha - step);
         }
     }
 
-    // The box's outline on the screen, pixels from the bottom left (the canvas's way up).
-    private (float x0, float y0, float x1, float y1) BoxOnScreen(RectTransform box)
+    // The box's outline on the screen with the margin round it, pixels from the bottom left (the canvas's way up).
+    private Rect BoxOnScreen(RectTransform box)
     {
         box.GetWorldCorners(corners);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -73,14 +74,11 @@ public class GoalClearOfHud : Behaviour
             x0 = MathF.Min(x0, c.X); x1 = MathF.Max(x1, c.X);
             y0 = MathF.Min(y0, c.Y); y1 = MathF.Max(y1, c.Y);
         }
-        return (x0 - Margin, y0 - Margin, x1 + Margin, y1 + Margin);
+        return Rect.MinMaxRect(x0 - Margin, y0 - Margin, x1 + Margin, y1 + Margin);
     }
 
-    private static bool Overlaps((float x0, float y0, float x1, float y1) a, (float x0, float y0, float x1, float y1) b)
-        => a.x0 < b.x1 && b.x0 < a.x1 && a.y0 < b.y1 && b.y0 < a.y1;
-
     /// <summary>The goal's outline as the main camera shows it, pixels from the bottom left; null without a goal in view.</summary>
-    public static (float x0, float y0, float x1, float y1)? GoalOnScreen()
+    public static Rect? GoalOnScreen()
     {
         var rule = CarParkGameRule.single;
         var camera = Camera.Main;
@@ -88,10 +86,19 @@ public class GoalClearOfHud : Behaviour
         var goal = rule!.arrow.IsAlive() ? rule.arrow!.lookTarget : null;
         var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington!.nowUserCar : null;
         if ((goal == null || goal.IsDestroyed) && car.IsAlive()) goal = MissionArrow.GoalFor(rule, car!);
-        if (goal == null || goal.IsDestroyed) return null;
+        return goal == null || goal.IsDestroyed ? null : ScreenOutline(goal.GameObject, camera);
+    }
+
+    /// <summary>
+    /// The outline of the enabled meshes of <paramref name="go"/> and its children as <paramref name="camera"/> shows them, in
+    /// pixels from the bottom left (the canvas's way up; the camera counts down from the top); null when none lies in front
+    /// of the camera.
+    /// </summary>
+    public static Rect? ScreenOutline(GameObject go, Camera camera)
+    {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         bool any = false;
-        foreach (var r in goal.GameObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
         {
             if (!r.Enabled) continue;
             var b = r.Bounds;
@@ -104,6 +111,6 @@ public class GoalClearOfHud : Behaviour
                 any = true;
             }
         }
-        return any ? (x0, y0, x1, y1) : null;
+        return any ? Rect.MinMaxRect(x0, y0, x1, y1) : null;
     }
 }
