@@ -126,9 +126,10 @@ public class BusTerminal : Behaviour
         for (int i = 0; i < 6; i++)
             Kit.Tree(scenery, "SouthTree_" + i, new Vector3(west + 12f + i * 22f, 0f, south + 6.5f), 0.9f);
 
-        scenery.AddComponent<BatchScene>();
         terminal.boom = Boom(root);
         Props(root);
+        // Everything but the boom stands still; the boom drops out of the combined meshes once it lifts.
+        root.AddComponent<BatchScene>();
         return root;
     }
 

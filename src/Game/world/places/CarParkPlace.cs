@@ -69,7 +69,8 @@ public static class CarParkPlace
         Deck(s);
         Entrance(s);
         Props(root);
-        s.Batch();
+        // Scenery and props alike are the place's static scenery (a cone knocked over drops out by itself).
+        root.AddComponent<Game.World.Weather.BatchScene>();
         Traffic(root);
         return root;
     }

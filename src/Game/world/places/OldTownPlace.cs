@@ -67,7 +67,8 @@ public static class OldTownPlace
         SquareAndChurch(s);
         Lamps(s);
         Props(root);
-        s.Batch();
+        // Scenery and props alike are the place's static scenery (a cone knocked over drops out by itself).
+        root.AddComponent<Game.World.Weather.BatchScene>();
         Traffic(root);
         return root;
     }

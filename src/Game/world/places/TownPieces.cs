@@ -12,8 +12,8 @@ namespace Game.World.Places;
 /// <summary>
 /// The pieces the car park and the old town are built from: the city's own pieces and palette (standard shapes in flat
 /// colours, house fronts from the city's facade pictures, grounds and markings only drawn, what stands up solid on layer
-/// "Building"), laid out on the ground. Everything goes under one group that is combined into a few meshes when the place
-/// is done.
+/// "Building"), laid out on the ground. Everything goes under one group of the place, whose root combines its static
+/// scenery into a few meshes on its first frame.
 /// </summary>
 internal sealed class TownPieces
 {
@@ -36,10 +36,6 @@ internal sealed class TownPieces
         Root = new GameObject(name);
         Root.Transform.SetParent(parent.Transform, false);
     }
-
-    /// <summary>Makes the group the root of static scenery: its drawn pieces are combined into a few meshes on its first
-    /// frame (the colliders stay where they are).</summary>
-    public void Batch() => Root.AddComponent<BatchScene>();
 
     /// <summary>A flat piece on the ground from (x0, z0) to (x1, z1), its top at <paramref name="top"/>: drawn only.</summary>
     public MeshRenderer Flat(string name, string colour, float x0, float z0, float x1, float z1, float top = 0.02f)

@@ -15,21 +15,19 @@ namespace Game.Tests.World.Places;
 /// </summary>
 public class PlaceDressingTests
 {
-    // A level played in each place, the place, and the group its scenery is combined under ("" for the place's root).
+    // A level played in each place, and the place.
     public static IEnumerable<object[]> Places() =>
-        new (int level, string place, string group)[] { (14, "Harbour", ""), (34, "Apron", ""), (16, "CarPark", "Scenery"), (11, "OldTown", "Scenery"), (17, "BusTerminal", "Scenery"), (15, "Yard", "") }
-            .Select(p => new object[] { p.level, p.place, p.group });
+        new (int level, string place)[] { (14, "Harbour"), (34, "Apron"), (16, "CarPark"), (11, "OldTown"), (17, "BusTerminal"), (15, "Yard") }
+            .Select(p => new object[] { p.level, p.place });
 
     [Theory]
     [MemberData(nameof(Places))]
-    public void A_places_static_scenery_is_combined_under_its_own_root(int level, string place, string group)
+    public void A_places_static_scenery_is_combined_under_its_own_root(int level, string place)
     {
         using var run = new CareerRun(level);
         run.Host.Step(3);
         var batch = Assert.Single(EngineObject.FindObjectsOfType<BatchScene>());
-        var placeRoot = group.Length == 0 ? batch.Transform : batch.Transform.Parent!;
-        Assert.StartsWith(place, placeRoot.GameObject.Name);
-        if (group.Length > 0) Assert.Equal(group, batch.GameObject.Name);
+        Assert.StartsWith(place, batch.GameObject.Name);
         Assert.False(batch.dontDestoy);
         var pieces = batch.GetComponentsInChildren<MeshRenderer>()
             .Where(r => r.GetComponentInParent<Rigidbody>() == null && r.SharedMaterial is { RenderQueue: < 2500 } m && m.Shader.Blend != BlendMode.Additive && r.IsActiveAndEnabled)
