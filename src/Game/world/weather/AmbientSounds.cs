@@ -30,14 +30,12 @@ public static class AmbientSounds
     // Filtered noise under two swells of eight seconds: each wave rises, breaks and drains away.
     private static float[] OceanSamples()
     {
-        const int frames = Synth.Rate * 16 + Fade;
-        var s = new float[frames];
+        var s = new float[Synth.Rate * 16 + Fade];
         uint seed = 4242;
         float low = 0f, lower = 0f;
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < s.Length; i++)
         {
-            seed = seed * 1664525u + 1013904223u;
-            float n = ((seed >> 8) & 0xFFFF) / 32768f - 1f;
+            float n = Noise(ref seed);
             low += (n - low) * 0.12f;
             lower += (low - lower) * 0.05f;
             float t = (float)i / Synth.Rate;
@@ -50,20 +48,25 @@ public static class AmbientSounds
     // A low rumble and a faint whine that drifts a little in pitch, over a soft hiss.
     private static float[] AirfieldSamples()
     {
-        const int frames = Synth.Rate * 8 + Fade;
-        var s = new float[frames];
+        var s = new float[Synth.Rate * 8 + Fade];
         uint seed = 9090;
         float low = 0f, phase = 0f;
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < s.Length; i++)
         {
-            seed = seed * 1664525u + 1013904223u;
-            float n = ((seed >> 8) & 0xFFFF) / 32768f - 1f;
+            float n = Noise(ref seed);
             low += (n - low) * 0.04f;
             float t = (float)i / Synth.Rate;
             phase += 2f * MathF.PI * (1850f + 40f * MathF.Sin(2f * MathF.PI * t / 8f)) / Synth.Rate;
-            s[i] = low * 0.9f + 0.025f * MathF.Sin(phase) + 0.1f * n * 0.2f;
+            s[i] = low * 0.9f + 0.025f * MathF.Sin(phase) + 0.02f * n;
         }
         return s;
+    }
+
+    // White noise in -1..1 from a seeded generator, the same every run.
+    private static float Noise(ref uint seed)
+    {
+        seed = seed * 1664525u + 1013904223u;
+        return ((seed >> 8) & 0xFFFF) / 32768f - 1f;
     }
 
     // Fades the clip's end into its start, so the loop does not click where it repeats.
