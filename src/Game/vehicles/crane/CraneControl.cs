@@ -419,6 +419,8 @@ public class CraneControl : Behaviour, Game.Level.Missions.ICraneVehicle
             float w = MathF.Abs(craneRotationItemSpeed.Y) * Mathf.Deg2Rad;
             reachSpeed = MathF.Abs(boomWay.Y) * w;
             rise = -MathF.Sqrt(boomWay.X * boomWay.X + boomWay.Z * boomWay.Z) * w;
+            // Luffing reaches slowly: the slew is not held back to its pace below this, and the hook's way bends a little.
+            reachSpeed = MathF.Max(reachSpeed, LuffReachPace);
         }
 
         float slew = slewSpeed > 1e-4f ? along / slewSpeed : 0f;
@@ -450,6 +452,9 @@ public class CraneControl : Behaviour, Game.Level.Missions.ICraneVehicle
     // Which way round (+1 or -1) the hook last went under a push: where a push points straight at the crane's middle, it
     // goes on round that way.
     private float slideWay = 1f;
+
+    /// <summary>The least pace across the ground the slew is held to while the boom luffs for the reach, metres per second.</summary>
+    public const float LuffReachPace = 0.8f;
 
     // The least sideways part of a push (of the unit way across the ground) that says which way round it goes.
     private const float SlideSideways = 0.02f;
