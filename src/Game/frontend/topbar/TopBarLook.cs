@@ -327,6 +327,13 @@ public static class TopBarLook
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
+        // Either side of the window: how many of the week's cells lie beyond it.
+        var edges = daily.GameObject.AddComponent<DayRowEdges>();
+        edges.view = view;
+        edges.daily = daily;
+        float side = view.SizeDelta.X / 2f + 46f;
+        (edges.before, edges.beforeCount) = DaysBeyond(box, "EarlierDays", -side, 90f);
+        (edges.after, edges.afterCount) = DaysBeyond(box, "LaterDays", side, -90f);
         var move = daily.GameObject.AddComponent<DayLayoutMove>();
         move.LayoutRoot = row;
         move.dailyBonusControl = daily;
@@ -335,6 +342,21 @@ public static class TopBarLook
         // The focus cell's centre goes to the middle slot of the window.
         move.offset_XX = VisibleDays / 2 * step + CellWidth / 2f;
         return row;
+    }
+
+    // A mark beside the window of cells: an arrow pointing out of it (turned by turn degrees) over the count of cells that way.
+    private static (GameObject mark, Text count) DaysBeyond(RectTransform box, string name, float x, float turn)
+    {
+        var rt = UiKit.Centred(name, box, new Vector2(76, 112), new Vector2(x, 20));
+        UiKit.Fill(rt.GameObject, new Color(0f, 0f, 0f, 0.35f), FrontendLook.Pill).RaycastTarget = false;
+        var arrow = UiKit.Centred("Arrow", rt, new Vector2(34, 34), new Vector2(0, 20));
+        arrow.LocalEulerAngles = new Vector3(0f, 0f, turn);
+        UiKit.Fill(arrow.GameObject, FrontendLook.Gold, UiKit.Triangle).RaycastTarget = false;
+        var count = UiKit.Centred("Count", rt, new Vector2(76, 34), new Vector2(0, -22));
+        var text = UiKit.LabelOn(count.GameObject, "", 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        text.RaycastTarget = false;
+        rt.GameObject.SetActive(false);
+        return (rt.GameObject, text);
     }
 
     private static CoinItem Day(RectTransform row, int i, GainCoin coins)
