@@ -198,7 +198,10 @@ public static class FrontendPanels
         panel.unlockAllLevels = UnlockAllOfferLook.Build<Game.Services.Purchases.UnlockAllItems_Levels, Game.Foundation.Data.LevelData>("UnlockAllLevels", root, new Vector2(0.5f, 0.5f),
             new Vector2(290, 50), new Vector2(480, 245), UnlockAllLevelsPrice, "UnlockAllLevels", "Unlock every level of this mode for {0} coins?");
 
+        panel.pageControls.Add(left.GameObject);
+        panel.pageControls.Add(right.GameObject);
         var dots = UiKit.Centred("PageDots", root, new Vector2(10, 10), new Vector2(0, -255));
+        panel.pageControls.Add(dots.GameObject);
         var points = dots.GameObject.AddComponent<PagePoint1>();
         points.selector = pager;
         points.xDistance = 30f;
