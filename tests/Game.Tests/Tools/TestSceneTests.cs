@@ -20,6 +20,7 @@ public class TestSceneTests
     [InlineData("PromotionDemo")]
     [InlineData("DialogDemo")]
     [InlineData("CoinFlyDemo")]
+    [InlineData("DailyBonusDemo")]
     public void EachTestSceneBuildsAndRunsWithoutErrors(string scene)
     {
         using var game = new GameHost();
