@@ -54,9 +54,10 @@ public sealed class ToolSceneKit
         label.RaycastTarget = false;
         Console = new GameObject(controllerName).AddComponent<TestSceneConsole>();
         Console.text = label;
-        // Dialogs (message boxes, tips) open above everything else.
+        // Dialogs (message boxes, tips) open above everything else, the columns and pieces the scene adds after this too.
         var dialogs = UiKit.Stretched("FWindow", Root);
         dialogs.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
+        dialogs.GameObject.AddComponent<DrawnLast>();
     }
 
     /// <summary>Adds a button to the side bar that runs <paramref name="action"/>.</summary>
