@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Controls;
 using Game.Foundation.UI.Tweening;
 using Game.Frontend.Achievements;
@@ -264,13 +265,23 @@ public static class TopBarLook
         return root.GameObject;
     }
 
+    /// <summary>The daily panel's line under its title.</summary>
+    public const string DailyHint = "Come back every day: the rewards grow with your streak!";
+
     private static DailyBonusControl BuildDaily(RectTransform root, bool inStack = false)
     {
         var box = Modal(root, "DailyPanel", "DAILY BONUS", new Vector2(1100, 470), new Color(0.2f, 0.62f, 0.4f), out var content, inStack);
         var daily = content.AddComponent<DailyBonusControl>();
         var coins = content.AddComponent<GainCoin>();
         var hint = UiKit.Rect("Hint", box, new Vector2(0.5f, 1f), new Vector2(1000, 36), new Vector2(0, -92));
-        UiKit.LabelOn(hint.GameObject, "Come back every day: the rewards grow with your streak!", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        var hintText = UiKit.LabelOn(hint.GameObject, DailyHint, 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        // The line types itself out once, as the panel first opens, and then stands whole.
+        var typing = hint.GameObject.AddComponent<TextAnimation>();
+        typing.item = hintText;
+        typing.tipInfo = DailyHint;
+        typing.endValue = DailyHint.Length;
+        typing.duration = 1.2f;
+        typing.loopCount = 1;
         var row = DayRow(box, daily);
         for (int i = 0; i < DayCoins.Length; i++) daily.dayList.Add(Day(row, i, coins));
         var claim = FrontendLook.BigButton("ClaimButton", box, "CLAIM", new Vector2(260, 70), new Vector2(-170, -170), FrontendLook.Play, 34);
