@@ -90,8 +90,8 @@ public sealed class ToolSceneKit
         dropdown.Name = caption.Replace(" ", "");
         dropdown.direction = direction;
         // Bundle names and enum names are long: a smaller font keeps them on one line.
-        if (dropdown.selectValue?.elementText != null) dropdown.selectValue.elementText.FontSize = 16;
-        if (dropdown.elementTemplate?.elementText != null) dropdown.elementTemplate.elementText.FontSize = 16;
+        if (dropdown.selectValue?.elementText != null) dropdown.selectValue.elementText.FontSize = 14;
+        if (dropdown.elementTemplate?.elementText != null) dropdown.elementTemplate.elementText.FontSize = 14;
         y -= 48;
         return dropdown;
     }
