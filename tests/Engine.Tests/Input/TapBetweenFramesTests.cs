@@ -35,13 +35,22 @@ public sealed class TapBetweenFramesTests : IDisposable
 
     private string Seen(Watch w) => new(w.seen.ToArray());
 
+    // Presses and lets go of P <paramref name="times"/> times between two frames.
+    private void TapBetweenFrames(int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            host.PressKey(Key.P);
+            host.ReleaseKey(Key.P);
+        }
+    }
+
     [Fact]
     public void A_tap_between_two_frames_is_pressed_for_one_frame_then_released_TapBetweenFrames()
     {
         var watch = new GameObject("Watch").AddComponent<Watch>();
         host.Step();
-        host.PressKey(Key.P);
-        host.ReleaseKey(Key.P);
+        TapBetweenFrames(1);
         host.Step(3);
         Assert.Equal(".Pr.", Seen(watch));
     }
@@ -51,20 +60,12 @@ public sealed class TapBetweenFramesTests : IDisposable
     {
         var watch = new GameObject("Watch").AddComponent<Watch>();
         host.Step();
-        for (int i = 0; i < 2; i++)
-        {
-            host.PressKey(Key.P);
-            host.ReleaseKey(Key.P);
-        }
+        TapBetweenFrames(2);
         host.Step(5);
         Assert.Equal(".PrPr.", Seen(watch));
 
         // A reader that deals with both at once takes the second on the first frame: it never goes down by itself.
-        for (int i = 0; i < 2; i++)
-        {
-            host.PressKey(Key.P);
-            host.ReleaseKey(Key.P);
-        }
+        TapBetweenFrames(2);
         host.Step();
         Assert.Equal(1, Engine.Input.Input.TakeQueuedPresses(Key.P));
         host.Step(3);

@@ -16,6 +16,15 @@ public class OlderModePanelsTests
 {
     private static GameHost Load() => DemoSceneRun.Load(OlderModesScene.Name, seconds: 0.5f);
 
+    // The crane mode's tile tapped on the grid: its level panel.
+    private static CraneModePanel OpenCranePanel(GameHost game)
+    {
+        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
+        grid.modeDatas.First(t => t.modeData!.modeName == "ConstructionCrane").OnClick();
+        game.Step(3);
+        return (CraneModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CraneModePanel)!;
+    }
+
     [Fact]
     public void The_grid_shows_each_mode_and_hides_the_price_of_free_ones_opening_nothing_by_itself()
     {
@@ -58,10 +67,7 @@ public class OlderModePanelsTests
     public void The_crane_panel_arrows_darken_at_the_ends()
     {
         using var game = Load();
-        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
-        grid.modeDatas.First(t => t.modeData!.modeName == "ConstructionCrane").OnClick();
-        game.Step(3);
-        var panel = (CraneModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CraneModePanel)!;
+        var panel = OpenCranePanel(game);
         Assert.Equal(20, panel.maker!.list.Count);
         // Twenty levels, ten a page: two pages, and ">" stops on the second.
         Assert.Equal(2, panel.selectType1!.maxPage);
@@ -108,10 +114,7 @@ public class OlderModePanelsTests
     public void The_crane_panel_arrows_read_whether_lit_or_darkened_and_its_tiles_stars_keep_their_shape()
     {
         using var game = Load();
-        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
-        grid.modeDatas.First(t => t.modeData!.modeName == "ConstructionCrane").OnClick();
-        game.Step(3);
-        var panel = (CraneModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CraneModePanel)!;
+        var panel = OpenCranePanel(game);
         panel.OnLeft(); // the other arrow lights (white)
         panel.OnLeft();
         panel.OnLeft(); // this one darkens (black) at the last page
