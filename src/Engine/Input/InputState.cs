@@ -18,7 +18,7 @@ public sealed class InputState
     private Vector2 previousMouse;
     // Keys written from outside a frame's reading (a headless run, a test): whether each is held now, the presses counted
     // since the last frame, and the keys whose frame state still follows from them (a tap read as down goes up again).
-    private readonly bool[] injected = new bool[KeyCount];
+    private readonly bool[] injected = new bool[KeyCount], injectedAtFrame = new bool[KeyCount];
     private readonly int[] injectedPresses = new int[KeyCount];
     private readonly List<int> injectedKeys = new();
     private readonly bool[] isInjectedKey = new bool[KeyCount];
@@ -62,6 +62,7 @@ public sealed class InputState
             held[k] = seenHeld[k];
             injectedTaps.Apply(this, (Key)k, injectedPresses[k], injected[k]);
             injectedPresses[k] = 0;
+            injectedAtFrame[k] = injected[k];
             if (held[k] == injected[k] && queued[k] == 0)
             {
                 isInjectedKey[k] = false;
@@ -83,7 +84,8 @@ public sealed class InputState
     /// <summary>
     /// Sets whether <paramref name="key"/> is held. Written while a frame reads its devices, it is the frame's state; written
     /// between frames (a headless run, a test), it is a key going down or up, and a press let go again before the next
-    /// frame still reads as pressed on that frame, as a quick tap in the window does.
+    /// frame still reads as pressed on that frame, as a quick tap in the window does. A key the last frame saw held that is
+    /// let go and pressed again before the next stays held.
     /// </summary>
     public void SetKey(Key key, bool down)
     {
@@ -91,7 +93,9 @@ public sealed class InputState
         if (k <= 0 || k >= KeyCount) return;
         held[k] = down;
         if (reading) return;
-        if (down && !injected[k]) injectedPresses[k]++;
+        // A press counts when the key was up: let go and pressed again while a frame saw it held, it stays held (one hold
+        // straight after another of the same key).
+        if (down && !injected[k] && !injectedAtFrame[k]) injectedPresses[k]++;
         injected[k] = down;
         if (isInjectedKey[k]) return;
         isInjectedKey[k] = true;
@@ -146,6 +150,7 @@ public sealed class InputState
         Array.Clear(held);
         Array.Clear(mouse);
         Array.Clear(injected);
+        Array.Clear(injectedAtFrame);
         Array.Clear(injectedPresses);
     }
 

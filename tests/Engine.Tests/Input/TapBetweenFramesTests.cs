@@ -80,13 +80,13 @@ public sealed class TapBetweenFramesTests : IDisposable
         host.Step(3);
         host.ReleaseKey(Key.P);
         host.Step(2);
-        // Released and pressed again between two frames while held: up for a frame, then down again.
+        // Let go and pressed again between two frames while held (one hold straight after another): it stays held.
         host.PressKey(Key.P);
         host.Step();
         host.ReleaseKey(Key.P);
         host.PressKey(Key.P);
         host.Step(3);
-        Assert.Equal("Phhr.PrPh", Seen(watch));
+        Assert.Equal("Phhr.Phhh", Seen(watch));
     }
 
     [Fact]
