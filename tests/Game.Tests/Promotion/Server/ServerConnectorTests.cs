@@ -154,13 +154,19 @@ public class ServerConnectorTests
     public void Server_faults_reach_the_fail_callback_with_their_text(PromoServerHost.Fault fault, string expectedStart)
     {
         using var rig = new PromotionRig(fault);
+        Assert.StartsWith(expectedStart, FailureOfAGameList(rig));
+    }
+
+    // Asks for the promoted games; what the fail callback got (the request must not succeed).
+    private static string FailureOfAGameList(PromotionRig rig)
+    {
         var runner = new Engine.Core.GameObject("Runner").AddComponent<Probe>();
         string? failure = null;
         bool succeeded = false;
         runner.StartCoroutine(ServerConnector.RequestPromotGameList("b", PromotPlatformType.Android, _ => succeeded = true, f => failure = f));
-        Assert.True(rig.StepUntil(() => failure != null || succeeded, 20));
+        Assert.True(rig.StepUntil(() => failure != null || succeeded, 60));
         Assert.False(succeeded);
-        Assert.StartsWith(expectedStart, failure);
+        return failure!;
     }
 
     // A 12 MB reply, seventy times the longest the protocol sends, cost some 120 MB (read whole, decoded, parsed) before
@@ -172,13 +178,7 @@ public class ServerConnectorTests
     {
         Assert.Equal(1048576, ServerConnector.MaxReplyBytes);
         using var rig = new PromotionRig(fault);
-        var runner = new Engine.Core.GameObject("Runner").AddComponent<Probe>();
-        string? failure = null;
-        bool succeeded = false;
-        runner.StartCoroutine(ServerConnector.RequestPromotGameList("b", PromotPlatformType.Android, _ => succeeded = true, f => failure = f));
-        Assert.True(rig.StepUntil(() => failure != null || succeeded, 60));
-        Assert.False(succeeded);
-        Assert.StartsWith(said + " www.Text \"\"", failure);
+        Assert.StartsWith(said + " www.Text \"\"", FailureOfAGameList(rig));
         Assert.True(rig.StepUntil(() => rig.Server.LongReplies.Count == 1, 30), "the server is still sending");
         var (sent, whole) = rig.Server.LongReplies[0];
         Assert.False(whole, "the whole reply was read (" + sent + " bytes)");
