@@ -34,7 +34,7 @@ public static class ServerConnector
 
     /// <summary>
     /// Longest reply read, in bytes: the longest the server sends, a list of a hundred games with all five kinds of
-    /// resources, is some 170 KB. A longer one is refused as it comes in, never read whole.
+    /// resources behind signed download links, is some 160 KB. A longer one is refused as it comes in, never read whole.
     /// </summary>
     public const int MaxReplyBytes = 1024 * 1024;
 
