@@ -29,8 +29,10 @@ public static class LinkOpener
     public static string DesktopOpener { get => s_DesktopOpener.Value; set => s_DesktopOpener.Value = value; }
     private static readonly Engine.RuntimeSlot<string> s_DesktopOpener = Engine.RuntimeSlot<string>.Setting(() => "xdg-open");
 
-    // Openers that ended with an error after the link had been handed over, met on their own threads: told on the main one.
-    private static readonly ConcurrentQueue<(string Url, string Why)> endedWithError = new();
+    // Openers that ended with an error after the link had been handed over, met on their own threads: told on the main one,
+    // in the run that started them.
+    private static ConcurrentQueue<(string Url, string Why)> endedWithError => s_endedWithError.Value;
+    private static readonly Engine.RuntimeSlot<ConcurrentQueue<(string Url, string Why)>> s_endedWithError = new(() => new());
 
     /// <summary>What opens an accepted link (throwing when it cannot); by default the desktop's <see cref="DesktopOpener"/> (see <see cref="AllowDesktopOpen"/>). Tests put a recorder here.</summary>
     public static Action<string> Launch { get => s_Launch.Value; set => s_Launch.Value = value; }
@@ -116,12 +118,14 @@ public static class LinkOpener
         if (DesktopCommand(url) is not { } info)
             throw new InvalidOperationException("nothing on this desktop opens " + url[..url.IndexOf(':')] + " links");
         var process = Process.Start(info) ?? throw new InvalidOperationException(DesktopOpener + " did not start");
+        var failures = endedWithError;
+        string opener = DesktopOpener;
         // The opener hands the link on and ends; one that ends with an error (no browser set up) opened nothing.
         process.Exited += (_, _) =>
         {
             int code = process.ExitCode;
             process.Dispose();
-            if (code != 0) endedWithError.Enqueue((url, DesktopOpener + " ended with code " + code));
+            if (code != 0) failures.Enqueue((url, opener + " ended with code " + code));
         };
         process.EnableRaisingEvents = true;
     }

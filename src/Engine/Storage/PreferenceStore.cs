@@ -231,7 +231,7 @@ public sealed partial class PreferenceStore
             lastSaveError = e.Message;
             TryDelete(tempPath);
             TellPlayer(
-                "Your progress could not be saved" + (IsDiskFull(e) ? ": the disk is full." : e is UnauthorizedAccessException ? ": its folder cannot be written." : "."),
+                "Your progress could not be saved" + (IsDiskFull(e) ? ": the disk is full." : e is UnauthorizedAccessException ? ": the save folder cannot be written." : "."),
                 (IsDiskFull(e) ? "Free some space on the disk. " : "") + "The game goes on and saves again as soon as it can; your last saved progress is kept. Saves are in "
                     + Path.GetDirectoryName(FilePath) + ".");
             return false;
@@ -326,7 +326,7 @@ public sealed partial class PreferenceStore
         if (Directory.Exists(path) || File.Exists(path) && !FileKind.IsRegularFile(path))
         {
             BlockSaving("progress cannot be saved: " + path + " is " + FileKind.Describe(path) + ", not a file; this run keeps its progress in memory only",
-                "Where its save file belongs there is " + FileKind.Describe(path) + " (" + path + ").");
+                "Where the game's save file belongs there is " + FileKind.Describe(path) + " (" + path + ").");
             return;
         }
 
@@ -355,7 +355,7 @@ public sealed partial class PreferenceStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             BlockSaving("preferences file " + path + " cannot be read (" + e.Message + "); starting empty, saving disabled so it is not overwritten",
-                "Its save file cannot be read, and is left as it is so that nothing in it is lost (" + path + ").");
+                "The game's save file cannot be read, and is left as it is so that nothing in it is lost (" + path + ").");
             return;
         }
 
@@ -381,7 +381,7 @@ public sealed partial class PreferenceStore
         if (aside is null)
         {
             BlockSaving("preferences file " + path + " " + what + "; it could not be set aside, saving disabled",
-                tooLarge ? "" : "Its save file is damaged and could not be kept aside, so it is left as it is (" + path + ").");
+                tooLarge ? "" : "The game's save file is damaged and could not be kept aside, so it is left as it is (" + path + ").");
         }
         else
         {

@@ -458,8 +458,8 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Theory]
-    [InlineData("folder", "Where its save file belongs there is a folder (")]
-    [InlineData("unwritable", "Your progress could not be saved: its folder cannot be written.")]
+    [InlineData("folder", "Where the game's save file belongs there is a folder (")]
+    [InlineData("unwritable", "Your progress could not be saved: the save folder cannot be written.")]
     public void FullDiskSays_progress_that_cannot_be_saved_for_another_reason_is_told_on_screen_once_too(string kind, string said)
     {
         if (kind == "folder") Directory.CreateDirectory(PrefsPath);
