@@ -22,6 +22,7 @@ public class ForkliftViewAheadTests
     {
         using var run = new CareerRun(level);
         run.DismissTips();
+        if (level == 34) OutOfTheHold(run);
         var forklift = run.Car.GetComponent<ForkliftMachineCtrl>()!;
         var ahead = forklift.GetComponent<ForkliftViewAhead>()!;
         var looks = forklift.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh != null && !r.GameObject.Name.StartsWith("Fork", StringComparison.Ordinal)).ToList();
@@ -55,5 +56,15 @@ public class ForkliftViewAheadTests
             forklift.CameraNextChange();
         }
         Assert.True(hidden.Count == 0, $"level {level}:\n" + string.Join("\n", hidden.Distinct()));
+    }
+
+    // Level 34's forklift starts in the hold of a plane, whose walls draw the side view in close beside it: its views are
+    // looked at once it has backed out down the ramp onto the apron.
+    private static void OutOfTheHold(CareerRun run)
+    {
+        var plane = EngineObject.FindObjectsOfType<Game.Goals.Cargo.ContainInfo>().Single(c => c.GameObject.Name.StartsWith("RampCargoPlane", StringComparison.Ordinal)).Transform;
+        Assert.True(run.Host.RunUntil(() => run.Car.Transform.Parent == null, 120), "the forklift was not taken off the plane");
+        float apron = plane.Position.Z - Game.World.Places.ApronPlaneNodes.HoldBack - Game.World.Places.ApronPlaneNodes.RampLength - 4f;
+        Assert.True(run.Follow(new Leg(plane.Position.X, apron, Reverse: true, Speed: 2.5f, Stop: true, Heading: 0, Straight: 0)), "the forklift did not back out of the hold");
     }
 }
