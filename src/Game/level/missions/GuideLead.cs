@@ -14,54 +14,48 @@ public class GuideLead : Behaviour
     /// <summary>Resource path of a lead point placed under a goal's node.</summary>
     public const string Path = "Nodes/GuideLead";
 
-    /// <summary>A vehicle nearer a lead point than this, metres, is on its way to the point after it.</summary>
+    /// <summary>A vehicle nearer a lead point than this, metres, has reached it; one this near the way on from a lead, and
+    /// past it, is on that way.</summary>
     public const float Reach = 5f;
+
+    /// <summary>The vehicle has reached this point (or gone on past it along the way): the guide leads on to the next.</summary>
+    public bool passed;
 
     /// <summary>
     /// The point the guide turns to on the way from <paramref name="from"/> to <paramref name="goal"/>: without leads the goal
-    /// itself, or on the city's streets the next corner of the way along them (<see cref="StreetGuide"/>); otherwise the end of the leg of the way (the leads, then the goal) nearest the vehicle, and past any lead
-    /// the vehicle has come within <see cref="Reach"/> of. A vehicle that has wandered off is led back onto the way where it is
-    /// nearest, never back to its start.
+    /// itself, or on the city's streets the next corner of the way along them (<see cref="StreetGuide"/>); otherwise the first
+    /// lead the vehicle has not yet reached nor gone on past, and the goal once every lead is behind it. A vehicle that comes
+    /// round the far side of what the leads lead round is led back to the lead it has not reached.
     /// </summary>
     public static Transform Toward(Transform goal, Vector3 from)
     {
         var t = goal;
-        int leads = 0;
-        for (int i = 0; i < t.ChildCount; i++)
-            if (IsLead(t.GetChild(i))) leads++;
-        if (leads == 0) return StreetGuide.Current is { } streets ? streets.Toward(goal, from) : goal;
         var at = Flat(from);
-        // Leg k ends at point k (the leads, then the goal as point `leads`); leg 0 is its end point alone.
-        int best = 0;
-        float bestDistance = float.MaxValue;
-        Vector3 previous = default;
-        int k = 0;
+        GuideLead? current = null;
+        bool any = false;
         for (int i = 0; i <= t.ChildCount; i++)
         {
+            GuideLead? lead = null;
             Vector3 point;
             if (i < t.ChildCount)
             {
-                var child = t.GetChild(i);
-                if (!IsLead(child)) continue;
-                point = Flat(child.Position);
+                lead = LeadOf(t.GetChild(i));
+                if (lead == null) continue;
+                any = true;
+                point = Flat(lead.Transform.Position);
             }
             else point = Flat(goal.Position);
-            float d = k == 0 ? Vector3.Distance(at, point) : DistanceToSegment(at, previous, point);
-            if (d < bestDistance)
+            if (current != null)
             {
-                best = k;
-                bestDistance = d;
+                // The lead is behind the vehicle once it has reached it, or is on the way on from it to this point.
+                var from0 = Flat(current.Transform.Position);
+                if (Vector3.Distance(at, from0) < Reach || OnWay(at, from0, point)) current.passed = true;
+                else return current.Transform;
             }
-            previous = point;
-            k++;
+            if (lead != null && !lead.passed) current = lead;
         }
-        // On past the leads already reached.
-        for (; ; best++)
-        {
-            var lead = LeadAt(t, best);
-            if (lead == null) return goal;
-            if (Vector3.Distance(at, Flat(lead.Position)) >= Reach) return lead;
-        }
+        if (!any) return StreetGuide.Current is { } streets ? streets.Toward(goal, from) : goal;
+        return goal;
     }
 
     /// <summary>The lead points of <paramref name="goal"/> in their order, for whoever draws or checks the way.</summary>
@@ -76,28 +70,20 @@ public class GuideLead : Behaviour
         return points;
     }
 
-    private static bool IsLead(Transform t) => t.GameObject.ActiveSelf && t.GameObject.GetComponent<GuideLead>() != null;
+    private static GuideLead? LeadOf(Transform t) => t.GameObject.ActiveSelf ? t.GameObject.GetComponent<GuideLead>() : null;
 
-    // The lead that is point `index` of the way, or null for the goal.
-    private static Transform? LeadAt(Transform goal, int index)
-    {
-        int k = 0;
-        for (int i = 0; i < goal.ChildCount; i++)
-        {
-            var child = goal.GetChild(i);
-            if (!IsLead(child)) continue;
-            if (k++ == index) return child;
-        }
-        return null;
-    }
+    private static bool IsLead(Transform t) => LeadOf(t) != null;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    // Within reach of the stretch from a to b, and past a along it.
+    private static bool OnWay(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = b - a;
         float len = ab.LengthSquared();
-        float s = len > 1e-8f ? Math.Clamp(Vector3.Dot(p - a, ab) / len, 0f, 1f) : 0f;
-        return Vector3.Distance(p, a + ab * s);
+        if (len < 1e-8f) return false;
+        float s = Vector3.Dot(p - a, ab) / len;
+        if (s <= 0f) return false;
+        return Vector3.Distance(p, a + ab * MathF.Min(s, 1f)) < Reach;
     }
 }

@@ -79,9 +79,9 @@ public class StreetGuide : Behaviour
     }
 
     /// <summary>
-    /// Fills <paramref name="into"/> with the crossings the shortest way along the streets passes from <paramref name="from"/>
-    /// to <paramref name="to"/>, in order (none when both lie on one street); false, and nothing filled, when either lies off
-    /// the streets.
+    /// Fills <paramref name="into"/> with the corners of the shortest way along the streets from <paramref name="from"/> to
+    /// <paramref name="to"/>: the crossings where it turns, in order (none when both lie on one street); false, and nothing
+    /// filled, when either lies off the streets.
     /// </summary>
     public bool Route(Vector3 from, Vector3 to, List<Vector3> into)
     {
@@ -118,6 +118,13 @@ public class StreetGuide : Behaviour
         if (previous[goal] < 0) return false;
         for (int v = previous[goal]; v >= 0 && v != start; v = previous[v])
             into.Insert(0, new Vector3(lines[v % n], 0f, lines[v / n]));
+        // Only the corners: a crossing the way runs straight over is no turn to lead to.
+        for (int i = into.Count - 1; i >= 0; i--)
+        {
+            var before = i > 0 ? into[i - 1] : new Vector3(from.X, 0f, from.Z);
+            var after = i < into.Count - 1 ? into[i + 1] : new Vector3(to.X, 0f, to.Z);
+            if (Straight(before, into[i], after)) into.RemoveAt(i);
+        }
         return true;
     }
 
@@ -170,6 +177,10 @@ public class StreetGuide : Behaviour
         EndsOf(c, out int below, out int above);
         return i == below || i == above;
     }
+
+    // The way from a over b to c runs on along one street: both stretches lie along the same line.
+    private static bool Straight(Vector3 a, Vector3 b, Vector3 c) =>
+        (MathF.Abs(a.X - b.X) <= HalfWidth && MathF.Abs(c.X - b.X) <= HalfWidth) || (MathF.Abs(a.Z - b.Z) <= HalfWidth && MathF.Abs(c.Z - b.Z) <= HalfWidth);
 
     private static int LineOf(float c)
     {

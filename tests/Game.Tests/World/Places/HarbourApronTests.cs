@@ -56,6 +56,8 @@ public class HarbourApronTests
         var placed = new List<Vector2>();
         foreach (var n in nodes)
         {
+            // A node under another (a goal's lead points) stands in its goal's frame.
+            if (n.GetProperty("depth").GetInt32() > 0) continue;
             var pos = n.GetProperty("position");
             var at = new Vector2(pos[0].GetSingle(), pos[2].GetSingle());
             if (at == Vector2.Zero) continue; // graph-only nodes (start, success, switches) and the place itself
