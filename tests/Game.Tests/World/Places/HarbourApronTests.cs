@@ -69,6 +69,21 @@ public class HarbourApronTests
         Assert.True(MathF.Min(spreadX, spreadZ) > 8f, "level " + level + " spreads " + spreadX + " by " + spreadZ + " m");
     }
 
+    // Level 12: past the gate the truck turns round north of it to back east into the hangar's dock; a parked cargo plane
+    // stood with its nose gear and fuselage in that ground and a new player's truck stopped dead against it three times.
+    // Nothing solid stands where a truck turns round there at full lock, either way.
+    [Fact]
+    public void North_of_level_12s_gate_a_truck_has_room_to_turn_round()
+    {
+        using var run = new CareerRun(12);
+        run.Host.Step(3);
+        // The gate at (-228, 40) and a truck's turning circle at full lock (some 9 m across its outer corner) to either side.
+        var centre = new Vector3(-228f, 2f, 57f);
+        var hits = Physics.OverlapBox(centre, new Vector3(18f, 1.65f, 13f), Quaternion.Identity, triggers: QueryTriggerInteraction.Ignore)
+            .Where(c => c.AttachedRigidbody == null || c.AttachedRigidbody.IsKinematic).Select(c => c.GameObject.Name + " at " + c.Bounds.Center).ToList();
+        Assert.True(hits.Count == 0, "north of the gate stands " + string.Join(", ", hits));
+    }
+
     [Fact]
     public void A_harbour_level_shows_the_minimap_and_its_roofs_answer_the_weather()
     {
