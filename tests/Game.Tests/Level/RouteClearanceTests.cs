@@ -37,4 +37,62 @@ public class RouteClearanceTests(ITestOutputHelper output)
         }
         Assert.True(blocked.Count == 0, key + ": " + string.Join("; ", blocked));
     }
+
+    /// <summary>How far either side of a route the ground counts as where its vehicles drive, metres.</summary>
+    private const float RouteReach = 30f;
+
+    // Level 7's car stood at 0 km/h where the player saw nothing in the way. Every solid a vehicle can meet near a level's
+    // route (standing up from the ground past kerb height, below a cab's roof) is drawn where it stands: each of its faces
+    // lies within something the level draws.
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Nothing_solid_near_a_levels_route_stands_undrawn(string key)
+    {
+        using var run = new GuidedRun(key, time: 9000f);
+        var walk = RouteWalk.Walk(run, maxGoals: 12);
+        var route = walk.Legs.SelectMany(l => new[] { l.From }.Concat(l.Via).Append(l.To)).Select(p => new System.Numerics.Vector2(p.X, p.Z)).ToList();
+        if (route.Count == 0) return;
+        var drawn = Engine.Core.EngineObject.FindObjectsOfType<Engine.Rendering.MeshRenderer>()
+            .Where(r => r.IsActiveAndEnabled && r.Mesh != null && (r.SharedMaterial == null || r.SharedMaterial.Color.A > 0.1f)).Select(r => r.Bounds).ToList();
+        var undrawn = new List<string>();
+        foreach (var c in Engine.Core.EngineObject.FindObjectsOfType<Engine.Physics.Collider>())
+        {
+            if (c.IsTrigger || !c.IsActiveAndEnabled) continue;
+            if (c.AttachedRigidbody is { IsKinematic: false }) continue;
+            // The world's edge stands where the drawn land ends: past it is the sea, and no drawn ground runs on past it.
+            if (c.Transform.Root.Name == "WorldEdge") continue;
+            var b = c.Bounds;
+            // Where a vehicle meets it: up from kerb height, below a cab's roof, beside the route.
+            if (b.Max.Y < RouteWalk.KerbHeight || b.Min.Y > 3f) continue;
+            if (b.Size.X > 400f || b.Size.Z > 400f) continue;
+            var flat = new System.Numerics.Vector2(b.Center.X, b.Center.Z);
+            if (!route.Any(p => System.Numerics.Vector2.Distance(p, flat) < RouteReach + b.Extents.Length())) continue;
+            foreach (var point in FacePoints(c))
+            {
+                if (drawn.Any(d => Near(d, point, 0.15f))) continue;
+                undrawn.Add($"{c.GameObject.Name} of {c.Transform.Root.Name} at {point}");
+                break;
+            }
+        }
+        foreach (var u in undrawn) output.WriteLine("undrawn: " + u);
+        Assert.True(undrawn.Count == 0, key + ": " + string.Join("; ", undrawn));
+    }
+
+    // The middles of a collider's upright faces at half its height, and its middle.
+    private static IEnumerable<System.Numerics.Vector3> FacePoints(Engine.Physics.Collider c)
+    {
+        if (c is Engine.Physics.BoxCollider box)
+        {
+            var t = box.Transform;
+            var h = box.Size / 2f;
+            yield return t.TransformPoint(box.Center);
+            foreach (var side in new[] { new System.Numerics.Vector3(h.X, 0f, 0f), new System.Numerics.Vector3(-h.X, 0f, 0f), new System.Numerics.Vector3(0f, 0f, h.Z), new System.Numerics.Vector3(0f, 0f, -h.Z) })
+                yield return t.TransformPoint(box.Center + side);
+            yield break;
+        }
+        yield return c.Bounds.Center;
+    }
+
+    private static bool Near(Engine.Mathematics.Bounds b, System.Numerics.Vector3 p, float margin) =>
+        p.X >= b.Min.X - margin && p.X <= b.Max.X + margin && p.Y >= b.Min.Y - margin && p.Y <= b.Max.Y + margin && p.Z >= b.Min.Z - margin && p.Z <= b.Max.Z + margin;
 }
