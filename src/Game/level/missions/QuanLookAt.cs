@@ -6,8 +6,8 @@ using Engine.Timing;
 namespace Game.Level.Missions;
 
 /// <summary>
-/// A vehicle's own pointer (the forklift's): it points at the nearest free forklift box, else at the last main goal (by way
-/// of its leads, <see cref="GuideLead"/>).
+/// A vehicle's own pointer (the forklift's): it points at the nearest box a running delivery asks for, else at the last main
+/// goal (by way of its leads, <see cref="GuideLead"/>).
 /// It removes itself in the forklift colour mode.
 /// </summary>
 public class QuanLookAt : Behaviour
