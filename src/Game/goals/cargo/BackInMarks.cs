@@ -20,15 +20,16 @@ public static class BackInMarks
 
     private static readonly Color Yellow = new(1f, 0.85f, 0.1f);
 
-    // Five-by-seven letters, top row first.
-    private static readonly Dictionary<char, string[]> glyphs = new()
+    // Five-by-seven letters, top row first; none for a space.
+    private static string[]? Glyph(char c) => c switch
     {
-        ['A'] = ["01110", "10001", "10001", "11111", "10001", "10001", "10001"],
-        ['B'] = ["11110", "10001", "10001", "11110", "10001", "10001", "11110"],
-        ['C'] = ["01111", "10000", "10000", "10000", "10000", "10000", "01111"],
-        ['I'] = ["01110", "00100", "00100", "00100", "00100", "00100", "01110"],
-        ['K'] = ["10001", "10010", "10100", "11000", "10100", "10010", "10001"],
-        ['N'] = ["10001", "11001", "10101", "10011", "10001", "10001", "10001"],
+        'A' => ["01110", "10001", "10001", "11111", "10001", "10001", "10001"],
+        'B' => ["11110", "10001", "10001", "11110", "10001", "10001", "11110"],
+        'C' => ["01111", "10000", "10000", "10000", "10000", "10000", "01111"],
+        'I' => ["01110", "00100", "00100", "00100", "00100", "00100", "01110"],
+        'K' => ["10001", "10010", "10100", "11000", "10100", "10010", "10001"],
+        'N' => ["10001", "11001", "10101", "10011", "10001", "10001", "10001"],
+        _ => null,
     };
 
     /// <summary>
@@ -49,7 +50,7 @@ public static class BackInMarks
         float left = wordWidth / 2f, foot = length / 2f - 0.8f;
         for (int c = 0; c < Words.Length; c++)
         {
-            if (!glyphs.TryGetValue(Words[c], out var rows)) continue;
+            if (Glyph(Words[c]) is not { } rows) continue;
             float x0 = left - c * 6 * Pixel;
             for (int r = 0; r < rows.Length; r++)
             {
