@@ -29,6 +29,8 @@ public sealed class VehiclePhysicsController : Behaviour
     [SerializeField] private float chassisLeanVertical = 4f;
     [SerializeField] private Transform? chassis;
     [SerializeField] private VehicleDrive drive = VehicleDrive.RearWheels;
+    [SerializeField] private bool steerRearWheels;
+    [SerializeField] private float corneringSpeed = 1f;
     [SerializeField] private bool useVirtualInput = true;
     [SerializeField] private bool isEngineRunning = true;
     [SerializeField] private float engineBraking = 0.3f;
@@ -67,14 +69,22 @@ public sealed class VehiclePhysicsController : Behaviour
     /// <summary>Starts a stopped engine or stops a running one.</summary>
     public void StartStopEngine() => isEngineRunning = !isEngineRunning;
 
-    /// <summary>Largest steer angle of the front wheels in degrees.</summary>
+    /// <summary>Largest steer angle of the steered wheels in degrees.</summary>
     public float MaxSteerAngle { get => maxSteerAngle; set => maxSteerAngle = MathF.Max(0f, value); }
 
-    /// <summary>Current steer angle of the front wheels in degrees.</summary>
+    /// <summary>Current steer angle of the steered wheels in degrees (positive turns the vehicle right).</summary>
     public float SteerAngle => steerAngle;
+
+    /// <summary>Whether the rear wheels steer instead of the front ones (turned the other way, as a forklift's are): the
+    /// vehicle swings its tail round the front wheels.</summary>
+    public bool SteerRearWheels { get => steerRearWheels; set => steerRearWheels = value; }
 
     /// <summary>Top speed forwards in km/h.</summary>
     public float TopSpeed { get => topSpeed; set => topSpeed = MathF.Max(1f, value); }
+
+    /// <summary>The share of the top speeds left at full lock (0..1; 1 for none): the drive eases off as the wheel turns
+    /// over, as a forklift's does, so the machine goes round a tight turn at a safe pace.</summary>
+    public float CorneringSpeed { get => corneringSpeed; set => corneringSpeed = Math.Clamp(value, 0.05f, 1f); }
 
     /// <summary>Top speed in reverse in km/h.</summary>
     public float ReverseTopSpeed { get => reverseTopSpeed; set => reverseTopSpeed = MathF.Max(1f, value); }
@@ -233,9 +243,9 @@ public sealed class VehiclePhysicsController : Behaviour
             brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
             directionWait -= dt;
         }
-        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed) * TorqueCurve(kmh / topSpeed);
+        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
         // Reverse is a low gear: it pulls as first gear does at the same speed, only up to its own lower top speed.
-        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed) * TorqueCurve(kmh / topSpeed);
+        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
         if (!isEngineRunning) drive = 0f;
         // Off the throttle the engine drags the driven wheels, so the vehicle slows as a real one does.
         // It drags less at a crawl, so a vehicle let go at parking pace rolls on a little rather than stopping dead.
@@ -255,7 +265,7 @@ public sealed class VehiclePhysicsController : Behaviour
             var w = wheels[i];
             if (!w.IsAlive()) continue;
             bool isFront = i < front.Count && front[i];
-            w.SteerAngle = isFront ? steerAngle : 0f;
+            w.SteerAngle = isFront != steerRearWheels ? (isFront ? steerAngle : -steerAngle) : 0f;
             w.MotorTorque = IsDriven(i) ? perWheel : 0f;
             float brake = brakeTorque * brakeInput;
             if (holding) brake = MathF.Max(brake, brakeTorque);
@@ -268,6 +278,10 @@ public sealed class VehiclePhysicsController : Behaviour
     }
 
     private Vector3 lastVelocity;
+
+    // The share of the top speed the steering leaves.
+    private float Cornering() => corneringSpeed >= 1f || maxSteerAngle <= 0f ? 1f
+        : 1f - (1f - corneringSpeed) * Math.Clamp(MathF.Abs(steerAngle) / maxSteerAngle, 0f, 1f);
 
     private static float Limit(float kmh, float top) => Math.Clamp((top - kmh) / (0.03f * top), 0f, 1f);
 

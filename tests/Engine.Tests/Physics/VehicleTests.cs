@@ -123,6 +123,34 @@ public class VehicleTests
         Assert.InRange(radius, expected * 0.8f, expected * 1.3f);
     }
 
+    // Steering the rear wheels (turned the other way) turns the vehicle the same way as the front ones do, about a point
+    // beside its front axle; with a cornering share the drive eases off to that share of the top speed at full lock.
+    [Fact]
+    public void Steered_rear_wheels_turn_it_the_same_way_and_the_cornering_share_slows_it_at_full_lock()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.SteerRearWheels = true;
+        car.Drive = VehicleDrive.FrontWheels;
+        car.TopSpeed = 12;
+        car.CorneringSpeed = 0.5f;
+        car.MaxSteerAngle = 50;
+        car.Throttle = 1;
+        car.Steer = 1;
+        host.StepSeconds(4f);
+        var front = car.Wheels.Where(w => w.Transform.LocalPosition.Z > 0).ToList();
+        var rear = car.Wheels.Where(w => w.Transform.LocalPosition.Z < 0).ToList();
+        Assert.All(front, w => Assert.Equal(0f, w.SteerAngle));
+        Assert.All(rear, w => Assert.Equal(-50f, w.SteerAngle, 2));
+        float yaw0 = Rigs.Yaw(car.Transform);
+        host.StepSeconds(1f);
+        float rate = ((Rigs.Yaw(car.Transform) - yaw0 + 540f) % 360f - 180f) * MathF.PI / 180f;
+        Assert.True(rate > 0, "steering right turns right");
+        Assert.InRange(car.speed, 5.4f, 6.3f);
+        float expected = MathF.Sqrt(MathF.Pow(2.6f / MathF.Tan(50f * MathF.PI / 180f), 2) + 1.3f * 1.3f);
+        Assert.InRange(MathF.Abs(car.ForwardSpeed / rate), expected * 0.8f, expected * 1.4f);
+    }
+
     [Fact]
     public void Rests_on_flat_ground_with_less_than_a_centimetre_of_creep_in_ten_seconds()
     {
