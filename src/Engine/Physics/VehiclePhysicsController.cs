@@ -152,6 +152,13 @@ public sealed class VehiclePhysicsController : Behaviour
     /// <summary>Steering -1..1 like the "Horizontal" axis (positive turns right).</summary>
     public float Steer { get; set; }
 
+    /// <summary>The least steering (-1..1) the input may ask for: a guard narrows it (the trailer's hitch while reversing);
+    /// -1 leaves the full lock.</summary>
+    public float SteerMin { get; set; } = -1f;
+
+    /// <summary>The most steering (-1..1) the input may ask for; 1 leaves the full lock.</summary>
+    public float SteerMax { get; set; } = 1f;
+
     /// <summary>Service brake 0..1, on top of what <see cref="Throttle"/> brakes.</summary>
     public float Brake { get; set; }
 
@@ -213,7 +220,7 @@ public sealed class VehiclePhysicsController : Behaviour
             Brake = 0f;
         }
         float throttle = gate ? Throttle : 0f;
-        float steer = gate ? Steer : 0f;
+        float steer = gate ? Math.Clamp(Steer, SteerMin, MathF.Max(SteerMin, SteerMax)) : 0f;
         float brakeInput = gate ? Math.Clamp(Brake, 0f, 1f) : 0f;
         float handbrake = gate ? Math.Clamp(Handbrake, 0f, 1f) : 1f;
 
@@ -233,14 +240,16 @@ public sealed class VehiclePhysicsController : Behaviour
         // vehicle was going at once, and a vehicle rolled back (off a wall, down a slope) with the gas held drives on.
         if (throttle > -0.05f) directionWait = 0f;
         float against = throttle > 0f ? -vf : vf;
+        // The pedal against the motion bites: half of it brakes fully, so a key (which eases in over a third of a second)
+        // brakes as hard from a tap as from a long hold, and a stop is as long however the key was pressed.
         if (throttle != 0f && against > 0.5f)
         {
-            brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
+            brakeInput = MathF.Max(brakeInput, BrakeShare(throttle));
             if (throttle < 0f) directionWait = reverseDelay;
         }
         else if (throttle != 0f && directionWait > 0f)
         {
-            brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
+            brakeInput = MathF.Max(brakeInput, BrakeShare(throttle));
             directionWait -= dt;
         }
         else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
@@ -254,6 +263,7 @@ public sealed class VehiclePhysicsController : Behaviour
         // Holding still: with no throttle at walking pace the brakes hold the vehicle where it is.
         bool holding = MathF.Abs(throttle) < 0.05f && kmh < holdSpeed;
         isBraking = gate && (brakeInput > 0.05f || handbrake > 0.05f);
+        serviceBrake = gate ? brakeInput : 0f;
         float target = steer * maxSteerAngle;
         steerAngle = Mathf.MoveTowards(steerAngle, target, steerSpeed * dt);
 
@@ -278,6 +288,14 @@ public sealed class VehiclePhysicsController : Behaviour
     }
 
     private Vector3 lastVelocity;
+    private float serviceBrake;
+
+    /// <summary>The share of <see cref="BrakeTorque"/> a pedal held at <paramref name="throttle"/> (-1..1) against the motion brakes with.</summary>
+    public static float BrakeShare(float throttle) => Math.Min(1f, 2f * MathF.Abs(throttle));
+
+    /// <summary>The share of the service brake (0..1) the driver applied this step, from the pedal against the motion or
+    /// <see cref="Brake"/>: what a towed body's brakes follow. 0 with the gate closed and while merely held at rest.</summary>
+    public float ServiceBrake => serviceBrake;
 
     // The share of the top speed the steering leaves.
     private float Cornering() => corneringSpeed >= 1f || maxSteerAngle <= 0f ? 1f

@@ -151,6 +151,31 @@ public class VehicleTests
         Assert.InRange(MathF.Abs(car.ForwardSpeed / rate), expected * 0.8f, expected * 1.4f);
     }
 
+    // A guard's steering limits narrow what the input asks for; half the pedal against the motion brakes fully, and the
+    // service brake reports it.
+    [Fact]
+    public void Steering_limits_narrow_the_lock_and_half_the_pedal_against_the_motion_brakes_fully()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.MaxSteerAngle = 30;
+        car.SteerMax = 0.25f;
+        car.Steer = 1;
+        host.StepSeconds(1f);
+        Assert.Equal(7.5f, car.SteerAngle, 2);
+        car.SteerMin = -0.5f;
+        car.Steer = -1;
+        host.StepSeconds(1f);
+        Assert.Equal(-15f, car.SteerAngle, 2);
+        car.Steer = 0;
+        car.Throttle = 1;
+        host.StepSeconds(3f);
+        Assert.Equal(0f, car.ServiceBrake);
+        car.Throttle = -0.5f;
+        host.Step();
+        Assert.Equal(1f, car.ServiceBrake);
+    }
+
     [Fact]
     public void Rests_on_flat_ground_with_less_than_a_centimetre_of_creep_in_ten_seconds()
     {
