@@ -413,6 +413,19 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         else if (time > 0f && outcome != Outcome.Winning) time += decreaseTime ? -dt : dt;
         // A level already being won is not failed by the clock running out during its slow motion.
         if (time <= 0f && !isFail && outcome != Outcome.Winning && !ended) TimeOut();
+        TellLeftToDo();
+    }
+
+    // What a goal that reached its count still lacks, told once as it arises (and again only when it changes).
+    private string toldLeftToDo = "";
+
+    private void TellLeftToDo()
+    {
+        if (!goalsOpen) return;
+        string left = goals.LeftToDo;
+        if (left.Length == 0 || left == toldLeftToDo) return;
+        toldLeftToDo = left;
+        AnnounceGoal(left);
     }
 
     private void TimeOut()
@@ -703,20 +716,50 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
 
     /// <summary>The box the forklift pointer aims at: the nearest free (or carried) box from the forklift's fork view; none
     /// when the current vehicle is not a forklift.</summary>
-    public ForkliftBox? GetTargetForkliftBox()
-    {
-        var ctrl = Game.Level.Vehicles.UserVehicles.GetSington().vehicleMachineCtrl;
-        if (ctrl is not Game.Vehicles.Forklift.ForkliftMachineCtrl forklift || !forklift.forkliftControl.IsAlive()) return null;
-        var view = forklift.forkliftControl!.onTruckCamera;
-        var from = view.IsAlive() ? view!.Transform : forklift.Transform;
-        return GetNearestItem(from, ref forkliftBoxItems);
-    }
+    public ForkliftBox? GetTargetForkliftBox() => TryForkView(out var from) ? GetNearestItem(from, ref forkliftBoxItems) : null;
 
-    /// <inheritdoc />
+    /// <summary>
+    /// The box the forklift's own pointer (and the reading beside the clock) leads to: as <see cref="GetTargetForkliftBox"/>,
+    /// but only among the boxes on the forks and those a running delivery still asks for (its colour, its count not yet
+    /// reached). A pallet standing spare in the yard is no goal: the pointer led a forklift backing into its bay to one.
+    /// </summary>
     public (Transform box, bool onForks)? TargetForkliftBox()
     {
-        var box = GetTargetForkliftBox();
-        return box != null ? (box.Transform, box.isOnForklift) : null;
+        if (!TryForkView(out var from)) return null;
+        wantedBoxes.Clear();
+        for (int i = forkliftBoxItems.Count - 1; i >= 0; i--)
+            if (!forkliftBoxItems[i].IsAlive()) forkliftBoxItems.RemoveAt(i);
+        foreach (var box in forkliftBoxItems)
+            if (box.isOnForklift || DeliveryWants(box)) wantedBoxes.Add(box);
+        var found = GetNearestItem(from, ref wantedBoxes);
+        wantedBoxes.Clear();
+        return found != null ? (found.Transform, found.isOnForklift) : null;
+    }
+
+    private List<ForkliftBox> wantedBoxes = new();
+
+    // Whether a running delivery still asks for a box of this one's colour.
+    private bool DeliveryWants(ForkliftBox box)
+    {
+        var targets = ingameMission.IsAlive() ? ingameMission.mainTarget : InGameMission.GetSington().mainTarget;
+        foreach (var target in targets)
+        {
+            if (target == null || target.IsDestroyed || target.GameObject.GetComponent<ForkliftMissionNode>() is not { } node) continue;
+            if (node.isActive && node.forkliftBoxArea.IsAlive() && node.forkliftBoxArea!.id == box.id && node.forkliftBoxArea.boxNumber < node.needBoxNumber) return true;
+        }
+        return false;
+    }
+
+    // Where the current forklift looks for boxes from: its fork view, else the forklift itself; false when the current
+    // vehicle is no forklift.
+    private static bool TryForkView(out Transform from)
+    {
+        from = null!;
+        var ctrl = Game.Level.Vehicles.UserVehicles.GetSington().vehicleMachineCtrl;
+        if (ctrl is not Game.Vehicles.Forklift.ForkliftMachineCtrl forklift || !forklift.forkliftControl.IsAlive()) return false;
+        var view = forklift.forkliftControl!.onTruckCamera;
+        from = view.IsAlive() ? view!.Transform : forklift.Transform;
+        return true;
     }
 
     /// <summary>Drops dead entries from <paramref name="list"/> and returns the nearest box to <paramref name="from"/> that is
@@ -762,6 +805,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         string text = node.GoalInfo;
         if (text.Length == 0) return;
         goals.Add(node, text);
+        toldLeftToDo = "";
         if (goalsOpen) AnnounceGoal(text);
     }
 
@@ -876,7 +920,18 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         if (missions.missionInfos == null) missions.InitData(levelData);
         string text = success ? missions.SucceedInfo(index) : missions.FailInfo(index);
         Log.Info("sub-mission " + index.ToString(CultureInfo.InvariantCulture) + (success ? " completed: " : " failed: ") + text);
-        if (uiCtrl.IsAlive()) uiCtrl.ShowMissionInfo(text, success);
+        if (uiCtrl.IsAlive()) uiCtrl.ShowMissionInfo(SubMissionWords(missions, index, success), success);
+    }
+
+    /// <summary>
+    /// What the message bar tells the player of a sub-mission: "Done: " or "Missed: " and the task in the level row's words.
+    /// The task's "TASK2" label is the log's: on the bar it read as the game's own bookkeeping.
+    /// </summary>
+    private static string SubMissionWords(InGameMission missions, int index, bool success)
+    {
+        var texts = missions.missionInfos;
+        string task = texts != null && index >= 1 && index <= texts.Count ? texts[index - 1] : "";
+        return (success ? "Done: " : "Missed: ") + task;
     }
 
     /// <summary>No effect.</summary>

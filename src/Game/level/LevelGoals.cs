@@ -45,6 +45,21 @@ public sealed class LevelGoals
     /// <summary>Takes <paramref name="node"/> off the running goals.</summary>
     public void Remove(MissionNode node) => running.RemoveAll(e => ReferenceEquals(e.node, node));
 
+    /// <summary>What the first running goal whose count is reached still lacks ("" when none lacks anything).</summary>
+    public string LeftToDo
+    {
+        get
+        {
+            foreach (var (node, _) in running)
+            {
+                if (!node.IsAlive() || !node.isActive) continue;
+                string text = node.LeftToDo;
+                if (text.Length > 0) return text;
+            }
+            return "";
+        }
+    }
+
     /// <summary>The words of every goal that runs now, in their starting order, each once ("" when none runs).</summary>
     public string CurrentText
     {
@@ -55,7 +70,8 @@ public sealed class LevelGoals
             // A goal's words may follow what the player does (the challenge names the colour of the box on the forks).
             foreach (var (node, started) in running)
             {
-                string text = node.GoalInfo;
+                string text = node.LeftToDo;
+                if (text.Length == 0) text = node.GoalInfo;
                 if (text.Length == 0) text = started;
                 if (!words.Contains(text)) words.Add(text);
             }

@@ -60,6 +60,12 @@ public class MissionNode : EasyTemplateExData
     /// </summary>
     public virtual string GoalInfo => "";
 
+    /// <summary>
+    /// What is still missing, in the player's words, once the goal's count is reached but the goal cannot finish yet
+    /// (a pallet still on the forks); "" while the goal simply runs. The level tells it as it arises and "?" shows it.
+    /// </summary>
+    public virtual string LeftToDo => "";
+
     /// <summary>The eight node triples, then the subclass's own.</summary>
     public override void GetExData()
     {

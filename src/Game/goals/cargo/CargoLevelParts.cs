@@ -199,6 +199,11 @@ public static class CargoLevelParts
         info.bodyName = "TruckBody";
         info.cellPosition = [cell.Transform];
         info.cellTriggers = new ParkArea?[1];
+        // The small-car parking the flatbed offers: its one slot, the bay a carried car parks in and the nodes that park one there.
+        var cars = root.AddComponent<Game.Level.Modes.SmallCarGenerator>();
+        cars.containInfo = info;
+        cars.smallCarParkAreaTemplate = Resources.TryLoad<GameObject>("Parking/ParkArea");
+        cars.haveSmallCarParkArea[0] = true;
         return root;
     }
 }

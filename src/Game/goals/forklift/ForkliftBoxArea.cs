@@ -358,6 +358,23 @@ public class ForkliftBoxArea : Behaviour, IForkliftBoxArea
         }
     }
 
+    /// <summary>What keeps a delivery of <paramref name="needBoxNumber"/> boxes from finishing once the area holds that many:
+    /// "" while the count is short or nothing is left.</summary>
+    public string WhatIsLeft(int needBoxNumber)
+    {
+        if (boxNumber < needBoxNumber) return "";
+        foreach (var box in forkliftBox)
+            if (box.IsAlive() && box.isOnForklift) return LowerAndBackOut;
+        if (!canAutoFixItem && shovelColliderHit > 0) return BackOut;
+        return "";
+    }
+
+    /// <summary>The words while a counted pallet is still on the forks.</summary>
+    public const string LowerAndBackOut = "Lower the pallet and back the forks out";
+
+    /// <summary>The words while the forks are still in the area.</summary>
+    public const string BackOut = "Back the forks out of the area";
+
     /// <summary>Enough boxes in, the forks out (unless boxes snap into slots), and none still on the forks.</summary>
     public bool CheckReadyFinish(int needBoxNumber)
     {

@@ -224,7 +224,43 @@ public static class ForkliftGoalContent
         // Each delivery punches the count.
         text.GameObject.AddComponent<TranformScaleTween>().scaleTarget = new Vector3(1.35f, 1.35f, 1f);
         area.boxNumberText = t;
+        // What is left once the count is reached, beside the count; hidden while the delivery simply runs.
+        var left = UiFactory.CreateRect("LeftToDo", rect, new Vector2(0f, 0.5f), new Vector2(LeftToDoWidth - 10f, CountLabelSize.Y), new Vector2(LeftToDoCountWidth + (LeftToDoWidth - 10f) / 2f, 0f));
+        var words = left.GameObject.AddComponent<Text>();
+        words.FontSize = 17;
+        words.Alignment = TextAnchor.MiddleLeft;
+        words.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        words.Color = Color.White;
+        left.GameObject.SetActive(false);
+        node.leftToDoText = words;
         node.view = view;
+    }
+
+    /// <summary>Width the count keeps beside the words of what is left, canvas units.</summary>
+    public const float LeftToDoCountWidth = 100f;
+
+    /// <summary>Width of the words of what is left beside the count, canvas units: the count's box grows right by this
+    /// much less the room the count gives up, up to the buttons at the top right.</summary>
+    public const float LeftToDoWidth = 250f;
+
+    /// <summary>Shows <paramref name="words"/> beside the delivery's count (the box grows to the right, the count keeps its
+    /// place), or takes them away again when empty.</summary>
+    public static void ShowLeftToDo(ForkliftMissionNode node, string words)
+    {
+        var text = node.leftToDoText;
+        if (!text.IsAlive() || text!.Transform.Parent is not RectTransform box) return;
+        var count = node.forkliftBoxArea.IsAlive() ? node.forkliftBoxArea!.boxNumberText : null;
+        bool show = words.Length > 0;
+        text.Content = words;
+        text.GameObject.SetActive(show);
+        float width = show ? LeftToDoCountWidth + LeftToDoWidth : CountLabelSize.X;
+        box.SizeDelta = new Vector2(width, CountLabelSize.Y);
+        box.AnchoredPosition = CountLabelAt + new Vector2((width - CountLabelSize.X) / 2f, 0f);
+        if (count.IsAlive() && count!.Transform is RectTransform c)
+        {
+            c.SizeDelta = new Vector2(show ? LeftToDoCountWidth : CountLabelSize.X, CountLabelSize.Y);
+            c.AnchoredPosition = new Vector2(show ? (LeftToDoCountWidth - width) / 2f : 0f, 0f);
+        }
     }
 
     /// <summary>Adds the box game to the forklift: solid fork colliders the areas watch, the pick-up zone with its hold

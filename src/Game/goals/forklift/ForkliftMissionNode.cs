@@ -4,6 +4,7 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Messaging;
 using Engine.Physics;
+using Engine.UI;
 using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
@@ -34,6 +35,10 @@ public class ForkliftMissionNode : MissionNode
     public bool dontDisplayAreaView;
     /// <summary>Completion not yet scheduled.</summary>
     public bool doOnce = true;
+    /// <summary>The words beside the count that say what is left once the count is reached.</summary>
+    public Text? leftToDoText;
+
+    private string shownLeftToDo = "";
 
     /// <inheritdoc />
     public override void GetExData()
@@ -181,8 +186,18 @@ public class ForkliftMissionNode : MissionNode
     }
 
     /// <inheritdoc />
+    public override string LeftToDo => isActive && doOnce && forkliftBoxArea.IsAlive() ? forkliftBoxArea!.WhatIsLeft(needBoxNumber) : "";
+
+    /// <inheritdoc />
     public override void Update()
     {
+        // The count reached, the delivery may still wait on the forks: the count says so beside it.
+        string left = LeftToDo;
+        if (left != shownLeftToDo)
+        {
+            shownLeftToDo = left;
+            ForkliftGoalContent.ShowLeftToDo(this, left);
+        }
         if (!isActive || !doOnce || !forkliftBoxArea.IsAlive() || !forkliftBoxArea!.CheckReadyFinish(needBoxNumber)) return;
         doOnce = false;
         Invoke(nameof(MissionComplete), dontDisplayAreaView ? 0.05f : 1f);

@@ -20,6 +20,9 @@ public class BusPanel : Behaviour
     /// <summary>The panel's contents, shown while the current vehicle is a bus.</summary>
     public GameObject? content;
 
+    /// <summary>The passenger counter (its caption and its count), shown only where stops count people on and off.</summary>
+    public GameObject? counter;
+
     private bool stopLit;
 
     /// <inheritdoc />
@@ -33,8 +36,33 @@ public class BusPanel : Behaviour
         }
         var car = UserVehicles.GetSington().nowUserCar;
         bool bus = car.IsAlive() && IsBus(car!);
-        if (content.ActiveSelf != bus) content.SetActive(bus);
+        if (content.ActiveSelf != bus)
+        {
+            content.SetActive(bus);
+            if (bus) FitCounter();
+        }
     }
+
+    /// <summary>Whether the level has a stop that counts its passengers (a boarding or an alighting stop): a simple stop's
+    /// people walk in uncounted, and its "0/0" told the player nothing.</summary>
+    public static bool LevelCountsPassengers() => FindObjectOfType<GetOnBusNode>(true) != null || FindObjectOfType<GetOffBusNode>(true) != null;
+
+    // Without a counting stop the panel keeps only its doors and the stop light, its left end where it was.
+    private void FitCounter()
+    {
+        if (!counter.IsAlive() || !content.IsAlive() || content!.Transform is not RectTransform box) return;
+        bool counts = LevelCountsPassengers();
+        counter!.SetActive(counts);
+        float width = counts ? Size.X : DoorsOnlyWidth;
+        box.SizeDelta = new Vector2(width, Size.Y);
+        box.AnchoredPosition = new Vector2((width - Size.X) / 2f, 0f);
+    }
+
+    /// <summary>Width of the counter's part of the panel, canvas units.</summary>
+    public const float CounterWidth = 120f;
+
+    /// <summary>Width of the panel without its counter: the doors and the stop light, canvas units.</summary>
+    public const float DoorsOnlyWidth = 200f;
 
     private GameObject? lookedAt;
     private long lookedAtVersion;
@@ -76,8 +104,10 @@ public class BusPanel : Behaviour
         panel.content = box.GameObject;
         var t = box.RectTransform;
 
-        Label("Caption", t, new Vector2(0f, 0.5f), new Vector2(120, 18), new Vector2(70, 26), "OFF / BOARDED", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
-        var count = Label("Count", t, new Vector2(0f, 0.5f), new Vector2(120, 50), new Vector2(70, -8), "0/0", 38, Color.White);
+        var counterPart = Rect("Counter", t, new Vector2(0f, 0.5f), new Vector2(CounterWidth, Size.Y), new Vector2(10 + CounterWidth / 2, 0));
+        panel.counter = counterPart.GameObject;
+        Label("Caption", counterPart, Centre, new Vector2(CounterWidth, 18), new Vector2(0, 26), "OFF / BOARDED", 14, HudStyle.Soft, TextAnchor.MiddleCenter, false);
+        var count = Label("Count", counterPart, Centre, new Vector2(CounterWidth, 50), new Vector2(0, -8), "0/0", 38, Color.White);
         var counter = box.GameObject.AddComponent<NodeCalculate>();
         counter.showtext = count;
 

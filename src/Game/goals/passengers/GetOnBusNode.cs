@@ -50,6 +50,8 @@ public class GetOnBusNode : MissionNode
     public bool DoOnce = true;
 
     private bool parked;
+    // The bus has parked here once: boarding has begun.
+    private bool boardingBegun;
     // The bus's parking marker and where it stood when boarding began: driving off from there pauses the boarding.
     private GameObject? parkedMarker;
     private System.Numerics.Vector3 parkedAt;
@@ -85,6 +87,24 @@ public class GetOnBusNode : MissionNode
         {
             int people = waitPeopleCount + (haveTeacher ? teachers.Length : 0);
             return "Stop at the bus stop: " + people.ToString(System.Globalization.CultureInfo.InvariantCulture) + (people == 1 ? " passenger boards" : " passengers board");
+        }
+    }
+
+    /// <summary>
+    /// While boarding waits for a bus that drove off before everyone was in: the bay to stand in again and how many are
+    /// still to get on. The counter shows everyone counted once the last one has set off, and the stop waits all the same.
+    /// </summary>
+    public override string LeftToDo
+    {
+        get
+        {
+            if (!isActive || !boardingBegun || parked) return "";
+            int outside = 0;
+            foreach (var p in getInList)
+                if (p.IsAlive() && p.GameObject.ActiveSelf) outside++;
+            if (outside == 0) return "";
+            return "Stand in the bay again: " + outside.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + (outside == 1 ? " passenger is" : " passengers are") + " still to get on";
         }
     }
 
@@ -180,6 +200,7 @@ public class GetOnBusNode : MissionNode
     {
         if (parked) return;
         parked = true;
+        boardingBegun = true;
         parkedMarker = obj.IsAlive() ? obj : null;
         if (parkedMarker != null) parkedAt = parkedMarker.Transform.Position;
         if (LevelSession.Current is { } level) level.CountsDown = false;

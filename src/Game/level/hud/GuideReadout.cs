@@ -86,6 +86,16 @@ public class GuideReadout : Behaviour
         return target != null && !target.IsDestroyed ? target : null;
     }
 
+    // The arrow's goal is gone, or no longer among the goals the level waits on (its node has completed).
+    private static bool Passed(CarParkGameRule rule, Transform? goal)
+    {
+        // The challenge's goals are its boxes and areas, never listed.
+        if (rule.forkliftMode.IsAlive()) return false;
+        if (goal == null || goal.IsDestroyed) return true;
+        var missions = rule.ingameMission.IsAlive() ? rule.ingameMission : InGameMission.GetSington();
+        return !missions.mainTarget.Contains(goal) && !missions.othertarget.Contains(goal);
+    }
+
     // A slot the crane is to set a crate down in.
     private static bool IsCraneSlot(Transform goal) => goal.GameObject.GetComponent<ContainerArea>() != null;
 
@@ -114,6 +124,15 @@ public class GuideReadout : Behaviour
         // The reading goes with the arrow: hidden when it has no goal or is folded away over the goal. A vehicle with a
         // pointer of its own (the forklift's) hides the arrow: the reading then follows that pointer's goal.
         bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && arrow!.Transform.LocalScale != Vector3.Zero;
+        // The arrow looks again only once a second: a goal just reached (a gate passed, a ring flown through) left the
+        // reading blank until then. It follows the next goal at once.
+        if (car.IsAlive() && arrow.IsAlive() && Passed(rule!, goal) && MissionArrow.GoalFor(rule!, car!) is { } next)
+        {
+            goal = next;
+            var d = next.Position - car!.Transform.Position;
+            d.Y = 0f;
+            show = arrow!.ShowsAt(d.Length());
+        }
         if (!show && car.IsAlive() && rule.IsAlive() && OwnPointerGoal() is { } pointed)
         {
             goal = pointed;

@@ -59,7 +59,8 @@ public static class LevelHud
         ScaleTween(tip.GameObject, "LevelTip", true).showEase = Engine.Tweening.Ease.OutCubic;
         ui.levelTipText = tip.GameObject;
 
-        Guide(root);
+        var guide = Guide(root);
+        if (ui.modeInGameUI[0]?.GetComponent<GoalClearOfHud>() is { } clear && guide.body?.Transform is RectTransform reading) clear.boxes.Add(reading);
 
         DoorBadges(root);
 
@@ -423,6 +424,9 @@ public static class LevelHud
         return hud;
     }
 
+    /// <summary>The plane HUD's boxes that give way to the next ring behind them (the guide's reading as well).</summary>
+    public static readonly string[] PlaneBoxesGivingWay = { "Clock", "ClockGain", "CheckPoints", "StarPoints", "Speed", "Altitude", "CheckPointBanner" };
+
     private static PlaneModeInGameUI BuildPlane(Transform root)
     {
         var go = HudRoot(root, 1);
@@ -436,6 +440,11 @@ public static class LevelHud
         hud.speed.Content = "0KM/H";
         hud.alttude = Counter(t, "Altitude", "ALTITUDE", BottomCentre, new Vector2(95, 52), 180);
         hud.alttude.Content = "0M";
+        CheckpointBanner(t);
+        // The next ring may hang behind any of the boxes: the box gives way while it does.
+        var clear = go.AddComponent<GoalClearOfHud>();
+        foreach (var name in PlaneBoxesGivingWay)
+            if (t.Find(name) is RectTransform giving) clear.boxes.Add(giving);
         hud.pause = PausePanel(t);
         var (fail, box) = FailPanel(t, hud, new Vector2(600, 400));
         hud.checkPointNumber_Over = OverRow(box, "Checkpoints", 50);
@@ -446,6 +455,36 @@ public static class LevelHud
         return hud;
     }
 
+    /// <summary>The tween a passed checkpoint ring shows (the run's mode node shows it by name).</summary>
+    public const string CheckpointTween = "CheckPointAnimation";
+
+    /// <summary>Where the checkpoint banner pops up, from the top centre: over the middle of the view, above the vehicle and
+    /// clear of the rows of boxes at the top.</summary>
+    public static readonly Vector2 CheckpointBannerAt = new(0, -200);
+
+    /// <summary>How long the checkpoint banner stays up before it shrinks away, real seconds.</summary>
+    public const float CheckpointBannerStay = 0.9f;
+
+    // A passed checkpoint: "CHECKPOINT!" pops up over the view with a burst round it, stays a moment and shrinks away.
+    private static void CheckpointBanner(Transform hud)
+    {
+        var holder = Rect("CheckPointBanner", hud, TopCentre, new Vector2(520, 96), CheckpointBannerAt);
+        var burst = Star("Burst", holder, Centre, 96, new Vector2(-200, 0), HudStyle.Gold);
+        burst.Color = new Color(1f, 0.85f, 0.2f, 0.9f);
+        Star("Burst2", holder, Centre, 96, new Vector2(200, 0), HudStyle.Gold).Color = burst.Color;
+        var words = Label("Text", holder, Centre, new Vector2(360, 80), Vector2.Zero, "CHECKPOINT!", 52, HudStyle.Gold);
+        var outline = words.GameObject.AddComponent<Outline>();
+        outline.EffectColor = new Color(0.25f, 0.05f, 0.02f, 0.9f);
+        outline.EffectDistance = new Vector2(3f, -3f);
+        var tween = ScaleTween(holder.GameObject, CheckpointTween, true);
+        tween.showTime = 0.35f;
+        // Up, a moment's stay, and away again by itself: each ring passed pops it up anew.
+        tween.useTweenOverCall = true;
+        tween.ShowOverNextIDToPlayer = CheckpointTween;
+        tween.ShowOverNextIDToPlayerDelay = CheckpointBannerStay;
+        tween.showOverIsUseShow = false;
+    }
+
     private static SmallCarModeInGameUI BuildSmallCar(Transform root)
     {
         var go = HudRoot(root, 2);
@@ -453,6 +492,7 @@ public static class LevelHud
         var t = go.Transform;
         hud.remainTime = Clock(t);
         hud.completeMissionNumber = Counter(t, "CheckPoints", "CHECKPOINTS", TopLeft, new Vector2(115, -46));
+        CheckpointBanner(t);
         hud.pause = PausePanel(t);
         var (fail, box) = FailPanel(t, hud, new Vector2(600, 400));
         hud.nowCheckPointNumber_Over = OverRow(box, "Checkpoints", 50);

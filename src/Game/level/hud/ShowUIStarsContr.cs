@@ -76,6 +76,13 @@ public class ShowUIStarsContr : Behaviour
         StartCoroutine(nameof(FreshTimeRoutine));
     }
 
+    /// <summary>At zero time the level stops with the game frozen, before the next second's check: the gauge tells the
+    /// stars lost at once.</summary>
+    public override void LateUpdate()
+    {
+        if (showStarFlag[0] && Rule is { } rule && rule.IsAlive() && rule.time <= 0f) FreshTime();
+    }
+
     /// <summary>Compares the clock with the thresholds and plays each lost star's tween once, third star first.</summary>
     public void FreshTime()
     {
@@ -98,13 +105,22 @@ public class ShowUIStarsContr : Behaviour
         }
         if (time < g1st && showStarFlag[0])
         {
+            // With the last star gone there is no time left to keep one: "1 STAR UNTIL 00:01" read at 00:00.
+            if (StarText != null) StarText.Content = NoStarTime;
+            SetCaption(0);
             LevelUi.ShowTween("ShowStar1");
             showStarFlag[0] = false;
         }
     }
 
-    /// <summary>The caption over the threshold while <paramref name="stars"/> stars are still held: they are kept until the clock reads it.</summary>
-    public static string CaptionFor(int stars) => stars.ToString(CultureInfo.InvariantCulture) + (stars == 1 ? " STAR UNTIL" : " STARS UNTIL");
+    /// <summary>The caption over the threshold while <paramref name="stars"/> stars are still held: they are kept until the clock reads it (none held: <see cref="NoStarCaption"/>).</summary>
+    public static string CaptionFor(int stars) => stars == 0 ? NoStarCaption : stars.ToString(CultureInfo.InvariantCulture) + (stars == 1 ? " STAR UNTIL" : " STARS UNTIL");
+
+    /// <summary>The caption once every star is lost.</summary>
+    public const string NoStarCaption = "NO STARS LEFT";
+
+    /// <summary>The threshold's place once every star is lost: no time to reach.</summary>
+    public const string NoStarTime = "--:--";
 
     private void SetCaption(int stars)
     {

@@ -107,7 +107,7 @@ public class MissionArrow : Behaviour
         point = lookTarget.Position;
         point.Y = t.Position.Y;
         float distance = Vector3.Distance(point, t.Position);
-        bool visible = show && distance >= MinShowDistance && distance <= MaxShowDistance;
+        bool visible = ShowsAt(distance);
         t.LocalScale = visible ? Vector3.One : Vector3.Zero;
 
         var a = Flat(anchor.Forward);
@@ -138,11 +138,24 @@ public class MissionArrow : Behaviour
         if (!car.IsAlive()) return;
         if (!rule.ingameMission.IsAlive()) rule.ingameMission = InGameMission.GetSington();
         var arrow = rule.arrow;
-        Transform? goal = null;
-        // The challenge has no goal nodes to wait on: the guide leads to the carried box's area, or to the next box.
-        if (rule.forkliftMode.IsAlive()) goal = rule.forkliftMode!.GuideTarget(car.Transform.Position);
-        else if (registry.vehicleQuanLookAt == null) goal = rule.ingameMission.GetNearestTarget(car.Transform, rule.arrowLookOther);
+        var goal = GoalFor(rule, car!);
         if (arrow.IsAlive()) arrow.lookTarget = goal;
         if (rule.arrowLookOther && goal == null) rule.ChangeToLookMain();
     }
+
+    /// <summary>
+    /// The goal the arrow leads <paramref name="car"/> to now: in the forklift challenge the carried box's area or the next
+    /// box; none when the vehicle carries its own pointer; otherwise the nearest goal of the list the rule looks at.
+    /// </summary>
+    public static Transform? GoalFor(CarParkGameRule rule, GameObject car)
+    {
+        // The challenge has no goal nodes to wait on: the guide leads to the carried box's area, or to the next box.
+        if (rule.forkliftMode.IsAlive()) return rule.forkliftMode!.GuideTarget(car.Transform.Position);
+        if (UserVehicles.GetSington().vehicleQuanLookAt != null) return null;
+        if (!rule.ingameMission.IsAlive()) rule.ingameMission = InGameMission.GetSington();
+        return rule.ingameMission.GetNearestTarget(car.Transform, rule.arrowLookOther);
+    }
+
+    /// <summary>Whether the arrow shows over a goal this far away in the ground plane, metres.</summary>
+    public bool ShowsAt(float distance) => show && distance >= MinShowDistance && distance <= MaxShowDistance;
 }

@@ -6,7 +6,7 @@ using Engine.Timing;
 namespace Game.Level.Missions;
 
 /// <summary>
-/// A vehicle's own pointer (the forklift's): it points at the nearest free forklift box, else at the last main goal.
+/// A vehicle's own pointer (the forklift's): it points at the nearest box a running delivery asks for, else at the last main goal.
 /// It removes itself in the forklift colour mode.
 /// </summary>
 public class QuanLookAt : Behaviour

@@ -70,7 +70,12 @@ public class ParkVehicleNode : MissionNode
         {
             var body = registry.GetNearestDoubleTruckBody(areaTransform);
             var cell = body != null ? MissionCallsOut.BodyCell(body, position) : null;
-            if (cell != null) Attach(areaTransform, cell);
+            if (cell != null)
+            {
+                Attach(areaTransform, cell);
+                // The body keeps the nodes that park a car on it.
+                if (body!.GetComponent<Game.Level.Modes.SmallCarGenerator>() is { } cars && !cars.smallCarParkNode.Contains(this)) cars.smallCarParkNode.Add(this);
+            }
         }
         if (isOnPlane)
         {

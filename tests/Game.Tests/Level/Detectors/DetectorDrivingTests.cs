@@ -85,8 +85,8 @@ public class DetectorDrivingTests
         run.DismissTips();
         Flash(run, c => c.TwoFlash(), 1.5f);
         var bar = run.Rule.uiCtrl!.missionInfoUI!;
-        // The bar may still be telling the level's goal: the task follows it.
-        string task = "TASK2 " + run.Rule.levelData!.mission2;
+        // The bar may still be telling the level's goal: the task follows it, in the player's words (no "TASK2" label).
+        string task = "Done: " + run.Rule.levelData!.mission2;
         Assert.True(run.Host.RunUntil(() => bar.infoText!.Content == task, 60 * 5), "the bar never showed " + task);
         Assert.False(bar.isCanUse);
         Assert.True(bar.SuccessImage!.Enabled);

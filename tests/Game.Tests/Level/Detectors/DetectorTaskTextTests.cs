@@ -26,7 +26,7 @@ public class DetectorTaskTextTests
         "CtrlDetect" => Field(node, "arrowCtrl") == "True" ? ["arrow keys"] : Field(node, "gravityCtrl") == "True" ? ["tilt"] : ["wheel"],
         "CarHitDetect" => ["no-hit zone"],
         "ParkFaildetect" => ["failed"],
-        "CarNeedDetect" => [Field(node, "CarName") ?? "?"],
+        "CarNeedDetect" => [Game.Frontend.Garages.GarageStats.DisplayName(Field(node, "CarName") ?? "?")],
         _ => throw new InvalidOperationException("no task words for " + kind),
     };
 

@@ -60,23 +60,7 @@ public class TipClearOfVehicleTests
     }
 
     // The vehicle's outline as the main camera shows it, in pixels from the bottom left (the canvas's way up).
-    private static Rect VehicleBox(GameObject car)
-    {
-        var camera = Camera.Main!;
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var r in car.GetComponentsInChildren<MeshRenderer>())
-        {
-            var b = r.Bounds;
-            for (int i = 0; i < 8; i++)
-            {
-                var p = camera.WorldToScreenPoint(new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 4) == 0 ? b.Min.Y : b.Max.Y, (i & 2) == 0 ? b.Min.Z : b.Max.Z));
-                if (p.Z <= 0f) continue;
-                float y = Screen.Height - p.Y;
-                x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X); y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
-            }
-        }
-        return Rect.MinMaxRect(x0, y0, x1, y1);
-    }
+    private static Rect VehicleBox(GameObject car) => Game.Level.Hud.GoalClearOfHud.ScreenOutline(car, Camera.Main!) ?? Rect.MinMaxRect(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
 
     private static string Show(Rect r) => $"[{r.XMin:F0},{r.YMin:F0} - {r.XMax:F0},{r.YMax:F0}]";
 }

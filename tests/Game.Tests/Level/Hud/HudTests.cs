@@ -222,13 +222,31 @@ public class StarGaugeTests
         run.Host.StepSeconds(1.05f);
         Assert.Equal(new[] { true, true, false }, gauge.showStarFlag);
         Assert.Equal("00:22", gauge.StarText.Content);
-        // Both remaining thresholds passed in one check: second star, then first; the text stays at the first.
+        // Both remaining thresholds passed in one check: second star, then first; with no star left the gauge says so.
         rule.time = 0.5f;
         run.Host.StepSeconds(1.05f);
         Assert.Equal(new[] { false, false, false }, gauge.showStarFlag);
-        Assert.Equal("00:01", gauge.StarText.Content);
+        Assert.Equal(ShowUIStarsContr.NoStarTime, gauge.StarText.Content);
+        Assert.Equal(ShowUIStarsContr.NoStarCaption, gauge.StarCaption!.Content);
         run.Host.StepSeconds(0.6f);
         Assert.Equal(0f, run.Host.Find("UI/ModeUI4/StarGauge/Star1")!.Transform.LocalScale.X, 2);
+    }
+
+    // The clock runs out between two of the gauge's checks, and the game stands still at the fail panel from then on.
+    [Fact]
+    public void At_zero_time_the_gauge_says_no_star_is_left()
+    {
+        using var run = new LevelRun();
+        run.WriteWinAfter("Level/Forklift/Level1", 1000f);
+        var rule = run.Start();
+        rule.CancelInvoke(nameof(CarParkGameRule.showTip2));
+        run.Host.StepSeconds(1.5f);
+        var gauge = run.Host.Find("UI/ModeUI4/StarGauge")!.GetComponent<ShowUIStarsContr>()!;
+        rule.time = 0.3f;
+        Assert.True(run.Host.RunUntil(() => rule.gameState == CarParkGameRule.GameState.stop, 120), "the clock did not run out");
+        run.Host.StepSeconds(0.5f);
+        Assert.Equal(ShowUIStarsContr.NoStarCaption, gauge.StarCaption!.Content);
+        Assert.Equal(ShowUIStarsContr.NoStarTime, gauge.StarText!.Content);
     }
 
     [Fact]
