@@ -113,14 +113,19 @@ public class VehicleTests
         host.StepSeconds(4f);
         car.Steer = 1;
         host.StepSeconds(2f);
-        float yaw0 = Rigs.Yaw(car.Transform);
-        host.StepSeconds(1f);
-        float yaw1 = Rigs.Yaw(car.Transform);
-        float rate = ((yaw1 - yaw0 + 540f) % 360f - 180f) * MathF.PI / 180f;
+        float rate = YawRate(host, car);
         float radius = MathF.Abs(car.ForwardSpeed / rate);
         float expected = 2.6f / MathF.Tan(30f * MathF.PI / 180f);
         Assert.True(rate > 0, "steering right turns right");
         Assert.InRange(radius, expected * 0.8f, expected * 1.3f);
+    }
+
+    // How fast the vehicle turns over the next second, radians a second (positive to the right).
+    private static float YawRate(HeadlessHost host, VehiclePhysicsController car)
+    {
+        float yaw0 = Rigs.Yaw(car.Transform);
+        host.StepSeconds(1f);
+        return ((Rigs.Yaw(car.Transform) - yaw0 + 540f) % 360f - 180f) * MathF.PI / 180f;
     }
 
     // Steering the rear wheels (turned the other way) turns the vehicle the same way as the front ones do, about a point
@@ -142,9 +147,7 @@ public class VehicleTests
         var rear = car.Wheels.Where(w => w.Transform.LocalPosition.Z < 0).ToList();
         Assert.All(front, w => Assert.Equal(0f, w.SteerAngle));
         Assert.All(rear, w => Assert.Equal(-50f, w.SteerAngle, 2));
-        float yaw0 = Rigs.Yaw(car.Transform);
-        host.StepSeconds(1f);
-        float rate = ((Rigs.Yaw(car.Transform) - yaw0 + 540f) % 360f - 180f) * MathF.PI / 180f;
+        float rate = YawRate(host, car);
         Assert.True(rate > 0, "steering right turns right");
         Assert.InRange(car.speed, 5.4f, 6.3f);
         float expected = MathF.Sqrt(MathF.Pow(2.6f / MathF.Tan(50f * MathF.PI / 180f), 2) + 1.3f * 1.3f);
