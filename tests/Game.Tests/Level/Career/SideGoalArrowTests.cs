@@ -43,9 +43,11 @@ public class SideGoalArrowTests
         Assert.True(run.Follow(new Leg(-56.5f, -252, Speed: 2, Stop: true, Heading: 180, Straight: 0)), "the car did not drive into the side bay");
         Assert.True(run.Host.RunUntil(() => run.Rule.subMissions.GetValueOrDefault(3), 600), "the side job was not done");
         Assert.DoesNotContain(side.Transform, run.Rule.ingameMission!.othertarget);
-        // With no side goal left the arrow is green again and leads on to the main goal that runs now.
+        // With no side goal left the arrow is green again and leads on to the main goal that runs now (or to the first lead
+        // point of the way round to it).
         Assert.True(run.Host.RunUntil(() => arrow.lookTarget != null && !run.Rule.arrowLookOther, 120), "the arrow did not go back to the main goals");
-        Assert.Contains(arrow.lookTarget!, run.Rule.ingameMission!.mainTarget);
+        var led = arrow.lookTarget!.GetComponent<GuideLead>() != null ? arrow.lookTarget.Parent! : arrow.lookTarget;
+        Assert.Contains(led, run.Rule.ingameMission!.mainTarget);
         Assert.Equal(MissionArrow.MainColor, arrow.arrowMat!.Color);
         Assert.False(run.Won);
     }
