@@ -7,7 +7,6 @@ using Engine.Scenes;
 using Engine.Timing;
 using Game.Level.Vehicles;
 using Game.Vehicles.Aircraft;
-using Game.Vehicles;
 
 namespace Demos.Aircraft;
 

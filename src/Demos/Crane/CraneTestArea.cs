@@ -1,6 +1,5 @@
 using Engine.Core;
 using Game.Vehicles.Crane;
-using Game.Vehicles;
 
 namespace Demos.Crane;
 

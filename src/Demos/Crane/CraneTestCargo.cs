@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Game.Vehicles.Crane;
-using Game.Vehicles;
 
 namespace Demos.Crane;
 

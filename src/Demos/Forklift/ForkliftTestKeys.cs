@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Input;
 using Game.Level.Vehicles;
 using Game.Vehicles.Forklift;
-using Game.Vehicles;
 
 namespace Demos.Forklift;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine;
-using Engine.Rendering;
 
 namespace Demos.Platform;
 

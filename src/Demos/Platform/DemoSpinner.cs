@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Timing;
-using Engine;
 using Engine.Rendering;
 
 namespace Demos.Platform;

@@ -4,7 +4,6 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
-using Engine;
 using Engine.UI;
 
 namespace Demos.Platform;

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Gui;
 using Engine.Mathematics;
 using Engine.Timing;
-using Engine;
 using Engine.UI;
 
 namespace Demos.Platform;

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Goals.Rings;
-using Game.Goals;
 
 namespace Demos.Rings;
 

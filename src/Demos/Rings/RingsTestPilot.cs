@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Goals.Rings;
-using Game.Goals;
 
 namespace Demos.Rings;
 

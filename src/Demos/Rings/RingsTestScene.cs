@@ -6,7 +6,6 @@ using Engine.Resources;
 using Engine.Splines;
 using Color = Engine.Mathematics.Color;
 using Game.Goals.Rings;
-using Game.Goals;
 using Game.Foundation.Project;
 
 namespace Demos.Rings;

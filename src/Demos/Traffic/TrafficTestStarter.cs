@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Physics;
 using Game.Level.Vehicles;
-using Game.Vehicles.Traffic;
 using Game.Vehicles;
 
 namespace Demos.Traffic;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Foundation;
 using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
