@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Foundation.Data;
-using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Level;
 using Game.Level.Parking;
