@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Storage;
 using Game.Foundation.Data;
 using Game.Frontend.TopBar;
-using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Frontend;
 

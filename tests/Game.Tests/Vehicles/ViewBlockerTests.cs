@@ -5,7 +5,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Vehicles;
 using Game.Vehicles.Cameras;
-using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;
 

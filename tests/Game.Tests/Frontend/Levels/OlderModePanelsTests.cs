@@ -1,8 +1,6 @@
-using Demos;
 using Demos.Frontend;
 using Engine.Core;
 using Engine.Mathematics;
-using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 using Game.Frontend.Achievements;
