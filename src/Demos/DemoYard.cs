@@ -1,9 +1,5 @@
-using System.Numerics;
 using Engine.Audio;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Resources;
 using Game.Level.Vehicles;
 using Game.Vehicles.Content;

@@ -1,8 +1,6 @@
 using System.Globalization;
-using Engine.Core;
 using Engine.Gui;
 using Engine.Input;
-using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Timing;
 using Game.Level.Vehicles;

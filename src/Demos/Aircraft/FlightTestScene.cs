@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Foundation.Project;
 using Game.Vehicles.Aircraft;
 using Game.Vehicles.Cameras;

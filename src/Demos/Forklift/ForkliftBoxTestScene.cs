@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Mathematics;
-using Engine.Resources;
 using Game.Foundation.Project;
 using Game.Goals.Forklift;
 using Game.Vehicles.Cameras;

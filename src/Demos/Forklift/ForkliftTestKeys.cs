@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Input;
 using Game.Level.Vehicles;
 using Game.Vehicles.Forklift;

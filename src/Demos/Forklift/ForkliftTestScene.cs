@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Rendering;
-using Game.Level.Vehicles;
 using Game.Vehicles.Forklift;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Content;

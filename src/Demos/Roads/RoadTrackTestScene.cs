@@ -1,10 +1,5 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Resources;
 using Engine.Splines;
-using Game.Vehicles;
 using Demos.Vehicles;
 using Game.World.Splines;
 using Game.World.Roads;

@@ -1,7 +1,5 @@
-using Engine.Core;
 using Engine.Physics;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 
 namespace Demos.Traffic;
 

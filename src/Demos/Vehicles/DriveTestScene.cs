@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Resources;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Accessories;
 using Game.Vehicles.Content;

@@ -1,5 +1,4 @@
 using System.Text;
-using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
 
