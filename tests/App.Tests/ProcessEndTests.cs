@@ -29,6 +29,23 @@ public sealed class ProcessEndTests
         return start;
     }
 
+    // In Release the tests once got the game's own build: its code compiled ahead of time into an image only its own
+    // runtime loads (the shared one these tests run on aborted the test host, exit 134), and runtime settings that named
+    // no framework, so `dotnet cargame.dll` could not start. Read from the files, without loading the game's code here.
+    [Fact]
+    public void The_game_beside_the_tests_is_plain_code_that_starts_on_the_shared_runtime()
+    {
+        string folder = Path.GetDirectoryName(typeof(ProcessEndTests).Assembly.Location)!;
+        using (var runtimeConfig = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "cargame.runtimeconfig.json"))))
+        {
+            var options = runtimeConfig.RootElement.GetProperty("runtimeOptions");
+            Assert.True(options.TryGetProperty("framework", out var framework), "no framework named: " + options);
+            Assert.Equal("Microsoft.NETCore.App", framework.GetProperty("name").GetString());
+        }
+        using var image = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(Path.Combine(folder, "cargame.dll")));
+        Assert.Equal(0, image.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size);
+    }
+
     // A desktop logout sends SIGTERM; Ctrl+C in a terminal, SIGINT. Either used to end the game on the spot, without its final save.
     [Fact]
     public void SIGTERM_saves_and_ends_the_run_as_closing_the_window_does() => ASignalToEndSavesAndEndsTheRun("TERM", "SIGTERM");
