@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;

@@ -1,6 +1,7 @@
 using Demos.Frontend;
 using Engine.Core;
 using Engine.Mathematics;
+using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 using Game.Frontend.Achievements;
