@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Engine.Resources;
 using Engine.Storage;
 using Game.Foundation.Data;

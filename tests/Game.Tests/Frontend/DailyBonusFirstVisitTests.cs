@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Storage;
-using Engine.UI;
 using Game.Foundation.Data;
 using Game.Frontend.DailyBonus;
 using Game.Frontend.TopBar;

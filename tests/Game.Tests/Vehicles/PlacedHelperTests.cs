@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Animation;
 using Engine.Core;
 using Engine.Input;
-using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.Project;
 using Game.Vehicles.Accessories;

@@ -5,7 +5,6 @@ using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
-using Game.Foundation.Sound;
 using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Controls;

@@ -2,7 +2,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
-using Game.Foundation.Scenes;
 using Game.Level;
 using Game.Level.Parking;
 

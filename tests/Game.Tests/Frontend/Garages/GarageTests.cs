@@ -1,13 +1,8 @@
 using Engine.Core;
-using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 using Game.Frontend.Garages;
-using Game.Level.Vehicles;
-using Game.Services;
 using Game.Services.Purchases;
-using Game.Vehicles.Content;
-using Game.Vehicles.Look;
 
 namespace Game.Tests.Frontend.Garages;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Level.Missions;
-using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Level.Guidance;

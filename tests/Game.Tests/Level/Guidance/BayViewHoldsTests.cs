@@ -1,8 +1,6 @@
 using System.Numerics;
-using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Missions;
-using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Level.Guidance;

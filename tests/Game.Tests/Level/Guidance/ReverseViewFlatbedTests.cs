@@ -1,8 +1,5 @@
 using System.Numerics;
-using Engine.Physics;
 using Engine.Rendering;
-using Game.Level.Missions;
-using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 using Xunit.Abstractions;
 

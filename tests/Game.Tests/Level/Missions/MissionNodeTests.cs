@@ -9,7 +9,6 @@ using Game.Level.Missions;
 using Game.Level.Missions.Nodes;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Missions;

@@ -1,4 +1,3 @@
-using Game.Level.Hud;
 using Game.Tests.Level.Guidance;
 
 namespace Game.Tests.Level.Modes;
