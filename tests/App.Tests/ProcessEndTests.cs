@@ -66,10 +66,10 @@ public sealed class ProcessEndTests
         game.BeginOutputReadLine();
         try
         {
-            // Running once its first save is down (the splash counts its showings).
-            var until = DateTime.UtcNow.AddSeconds(60);
-            while (!File.Exists(dir.File("preferences.json")) && DateTime.UtcNow < until && !game.HasExited) Thread.Sleep(100);
-            Assert.True(File.Exists(dir.File("preferences.json")), "the game never saved");
+            // Running once the splash has marked the first start in a save; an earlier save may hold nothing yet.
+            var until = DateTime.UtcNow.AddSeconds(90);
+            while (!SavedStartMark(dir.File("preferences.json")) && DateTime.UtcNow < until && !game.HasExited) Thread.Sleep(100);
+            Assert.True(SavedStartMark(dir.File("preferences.json")), "the game never saved its first start");
 
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
@@ -84,6 +84,12 @@ public sealed class ProcessEndTests
         {
             if (!game.HasExited) game.Kill();
         }
+    }
+
+    private static bool SavedStartMark(string path)
+    {
+        try { return File.Exists(path) && File.ReadAllText(path).Contains("hasStartUpBefore", StringComparison.Ordinal); }
+        catch (IOException) { return false; }
     }
 
     private static string TailOf(string path)
