@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Vehicles.Machines;
 using Game.Vehicles.Controls;
 using Game.Vehicles.Content;
 
