@@ -1,7 +1,9 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Vehicles.Forklift;
+using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Career;
 
