@@ -10,8 +10,7 @@ internal static class Program
 {
     private static void Main(string[] args)
     {
-        // Whole processes to the first frame and through a level; the bare side is this program's own tiny window.
-        if (args.Length > 0 && args[0] == "bare-window") { Startup.StartupBenchmark.BareWindow(); return; }
+        // Whole processes to the first frame and through a level, against a bare window of each kind (bench/BareWindow).
         if (args.Length > 0 && args[0] == "startup") { Startup.StartupBenchmark.Run(args); return; }
         // Drawing needs one GL window in this process, which BenchmarkDotNet's child processes cannot share: a timed run instead.
         if (args.Length > 0 && args[0] == "draw") { Rendering.DrawBenchmark.Run(args); return; }

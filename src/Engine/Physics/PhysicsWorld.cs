@@ -420,8 +420,11 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt. A changed transform
     // alone says nothing: every child of a moving body changes with it, so the pose in the body's space decides. That
-    // holds whatever moved the child and whether the body itself moves, rests, sleeps or is kinematic.
-    private static void CheckCompoundMoved(Rigidbody rb)
+    // holds whatever moved the child and whether the body itself moves, rests, sleeps or is kinematic. A trigger is moved
+    // in place instead, where its shape allows: it adds nothing to the body's mass, and the crane's hook, whose sensors
+    // trail the jib's end by a tenth of a millimetre or so while the truck idles, rebuilt the whole truck every few
+    // frames (new shapes each time).
+    private void CheckCompoundMoved(Rigidbody rb)
     {
         var list = rb.colliders;
         var t = rb.Transform;
@@ -446,6 +449,16 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 || MathF.Abs(Quaternion.Dot(localRot, c.builtBodyRotation)) < 1f - 1e-7f
                 || Vector3.DistanceSquared(ct.LossyScale, c.builtScale) > 1e-10f)
             {
+                if (c.IsTrigger && Vector3.DistanceSquared(ct.LossyScale, c.builtScale) <= 1e-10f
+                    && c.TryMoveShapes(new ShapePose(Quaternion.Normalize(localRot), localPos, c.builtScale), rb.comLocal))
+                {
+                    c.builtBodyPosition = localPos;
+                    c.builtBodyRotation = localRot;
+                    c.syncedVersion = version;
+                    triggers.Moved(c);
+                    rb.Stir();
+                    continue;
+                }
                 rb.ShapesDirty = true;
                 return;
             }

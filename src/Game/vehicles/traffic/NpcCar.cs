@@ -126,7 +126,7 @@ public class NpcCar : Behaviour
         if (Physics.Raycast(origin, ahead, out _, rayDistance, barrierLayer, QueryTriggerInteraction.Ignore)) return true;
         var deck = origin + from.Up * DeckRayRise;
         var side = from.Right * DeckRaySide;
-        foreach (var start in new[] { deck, deck - side, deck + side })
+        foreach (var start in (ReadOnlySpan<Vector3>)[deck, deck - side, deck + side])
         {
             if (Physics.Raycast(start, ahead, out _, rayDistance, barrierLayer, QueryTriggerInteraction.Ignore)) return true;
             if (Physics.Raycast(start, ahead, out var hit, rayDistance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
