@@ -32,7 +32,9 @@ internal sealed class Options
           --headless           run without a window, on a fixed 1/60 s frame
           --frames N           quit after N frames with exit code 0
           --scene NAME         start in scene NAME (see --list-scenes)
-          --level KEY          play the level KEY (for example Forklift_Level1)
+          --level KEY          play the level KEY: Forklift_Level1 to Forklift_Level40 (the career),
+                               ConstructionCrane_Level1 to ConstructionCrane_Level20 (the crane), Forklift_Level100
+                               (the forklift challenge), Truck_Level1, SmallCar_Level1 and Plane_Level1 (the endless runs)
           --screenshot FILE    write the last frame as a PNG (windowed runs)
           --state FILE         write every object's place at the end of a headless run to FILE (to compare two runs)
           --window WxH         open the window at W x H pixels (default 1280x720; it can be resized)

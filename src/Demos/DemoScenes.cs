@@ -41,6 +41,7 @@ public static class DemoScenes
         Add(OlderScenes.ShopName, OlderScenes.BuildShop);
         Add(OlderModesScene.Name, OlderModesScene.Build);
         Add(GarageVariantScene.Name, GarageVariantScene.Build);
+        Add(DailyBonusDemoScene.Name, DailyBonusDemoScene.Build);
         Add(DevToolsTestScene.Name, DevToolsTestScene.Build);
         Add(PaintingDemoScene.Name, PaintingDemoScene.Build);
         Add(VideoPlayerTestScene.Name, VideoPlayerTestScene.Build);

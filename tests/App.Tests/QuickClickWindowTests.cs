@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Color = Engine.Mathematics.Color;
@@ -9,7 +10,8 @@ using Color = Engine.Mathematics.Color;
 namespace App.Tests;
 
 /// <summary>A click pressed and released between two frames (as a quick tap or a touchpad click gives) reaches the button
-/// under the pointer, in a real window driven by the X server's own test input.</summary>
+/// under the pointer, and a key tapped within one slow frame reads as pressed, in a real window driven by the X server's own
+/// test input.</summary>
 public class QuickClickWindowTests
 {
     private static bool Xdotool(string arguments)
@@ -57,5 +59,38 @@ public class QuickClickWindowTests
         Assert.True(Xdotool("mouseup 1"));
         host.Run(3);
         Assert.Equal(4, clicks);
+    }
+
+    // Frames of 8 a second, as the blind player's heavy level ran; counts what it saw of P.
+    private sealed class SlowFrames : Behaviour
+    {
+        public int pressed, held;
+
+        public override void Update()
+        {
+            if (Input.GetKeyDown(Key.P)) pressed++;
+            if (Input.GetKey(Key.P)) held++;
+            Thread.Sleep(125);
+        }
+    }
+
+    [XdotoolFact]
+    public void A_key_tapped_within_one_slow_frame_reads_as_pressed_and_held_for_a_frame()
+    {
+        using var host = TestWindow.Open("quick-key", 320, 240, new Color(0f, 0f, 0.3f));
+        var frames = new GameObject("SlowFrames").AddComponent<SlowFrames>();
+        host.Run(3);
+        Assert.True(Xdotool("search --name quick-key windowfocus --sync %1"), "xdotool could not find the window");
+        host.Run(2);
+        for (int i = 1; i <= 3; i++)
+        {
+            // Press and release (playwin's "press") while the frame sleeps: both reach the window before it is polled again.
+            var tap = new Thread(() => { Thread.Sleep(40); Xdotool("key p"); });
+            tap.Start();
+            host.Run(4);
+            tap.Join();
+            Assert.Equal(i, frames.pressed);
+            Assert.Equal(i, frames.held);
+        }
     }
 }

@@ -140,7 +140,7 @@ public sealed class PromoServerHost : IDisposable
             }
             string reply = path switch
             {
-                "/game/promote/enable" => "{\"code\":\"0000\",\"msg\":\"ok\",\"enable_promote_other\":true,\"account_url\":\"https://play.google.com/store/apps/dev?id=123\",\"game_url\":\"https://play.google.com/store/apps/details?id=com.tevra.carparkchallenge\"}",
+                "/game/promote/enable" => "{\"code\":\"0000\",\"msg\":\"ok\",\"enable_promote_other\":true,\"account_url\":\"https://play.google.com/store/apps/dev?id=123\",\"game_url\":\"https://play.google.com/store/apps/details?id=com.cargame.carparkchallenge\"}",
                 "/game/promote/active/list" => GameList("inner_games", 0, GameCount),
                 "/game/promote/inactive/list" => InactivePage(body),
                 "/game/resource/list" => "{\"code\":\"0000\",\"msg\":\"ok\",\"results\":[]}",

@@ -44,8 +44,7 @@ public static class OlderModesScene
         var root = canvas.RectTransform;
         FrontendLook.Background(root);
         FrontendLook.Title(root, "Heading", "MODES", 56, new Vector2(0, 300), new Vector2(700, 80), FrontendLook.Gold);
-        var gold = FrontendLook.CounterPill("Gold", root, UiKit.Star, FrontendLook.Gold, new Vector2(1, 1), new Vector2(-24, -22));
-        root.Find("Gold")!.GameObject.AddComponent<GoldCountText>().text = gold;
+        GoldPill(root);
 
         var grid = UiKit.Centred("Grid", root, new Vector2(0, 0));
         var panel = grid.GameObject.AddComponent<ModeCreatorPanelW>();
@@ -59,7 +58,7 @@ public static class OlderModesScene
         button.lockImage = FrontendLook.Lock(tile, new Vector2(40, 48), new Vector2(-40, -40)).GameObject;
         var price = UiKit.Centred("Price", tile, new Vector2(120, 44), new Vector2(50, -40));
         UiKit.Fill(price.GameObject, new Color(0f, 0f, 0f, 0.4f), FrontendLook.Pill).RaycastTarget = false;
-        button.priceText = UiKit.Label(price, "", 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        button.priceText = GoldPrice(price, 26);
         button.priceParent = price.GameObject;
         var maker = grid.GameObject.AddComponent<LevelListMaker>();
         maker.copyLevel = tile.GameObject;
@@ -87,9 +86,28 @@ public static class OlderModesScene
         fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
     }
 
+    // The gold count at the top right: the modes are bought with gold.
+    private static void GoldPill(RectTransform root)
+    {
+        var gold = FrontendLook.CounterPill("Gold", root, GoldIcon, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
+        root.Find("Gold")!.GameObject.AddComponent<GoldCountText>().text = gold;
+    }
+
+    private static Sprite GoldIcon => Game.Frontend.Achievements.AchievementIcons.Gem;
+
+    // A price in gold: the gold icon and the number, side by side in the middle of <paramref name="holder"/>.
+    private static Text GoldPrice(RectTransform holder, int fontSize)
+    {
+        var icon = UiKit.Rect("Icon", holder, new Vector2(0f, 0.5f), new Vector2(fontSize + 6, fontSize + 6), new Vector2(10, 0));
+        UiKit.Fill(icon.GameObject, Color.White, GoldIcon).RaycastTarget = false;
+        var number = UiKit.Stretched("Number", holder, fontSize + 20, 0, 10, 0);
+        return UiKit.LabelOn(number.GameObject, "", fontSize, TextAnchor.MiddleCenter, FrontendLook.Gold);
+    }
+
     private static GameObject BuildEndless()
     {
-        var root = FrontendPanels.PanelRoot<EndlessMode>("EndlessMode", out var panel);
+        var root = FrontendPanels.PanelRoot<EndlessMode>("EndlessMode", out var panel, withCoins: false);
+        GoldPill(root);
         var picture = UiKit.Centred("Picture", root, new Vector2(560, 320), new Vector2(0, 40));
         panel.bgImage = UiKit.Fill(picture.GameObject, Color.White, FrontendLook.Sky);
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
@@ -101,14 +119,16 @@ public static class OlderModesScene
         panel.tapToEnter = enter.GameObject;
         var go = FrontendLook.BigButton("Go", root, "", new Vector2(560, 320), new Vector2(0, 40), Color.Clear, 20);
         go.OnClick.AddPersistentCall(panel, nameof(EndlessMode.OnClick));
-        var price = UiKit.Centred("Price", root, new Vector2(300, 50), new Vector2(0, -230));
-        panel.priceText = UiKit.LabelOn(price.GameObject, "", 30, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        var price = UiKit.Centred("Price", root, new Vector2(180, 52), new Vector2(0, -230));
+        UiKit.Fill(price.GameObject, new Color(0f, 0f, 0f, 0.4f), FrontendLook.Pill).RaycastTarget = false;
+        panel.priceText = GoldPrice(price, 30);
         return root.GameObject;
     }
 
     private static GameObject BuildCrane()
     {
-        var root = FrontendPanels.PanelRoot<CraneModePanel>("CraneMode", out var panel);
+        var root = FrontendPanels.PanelRoot<CraneModePanel>("CraneMode", out var panel, withCoins: false);
+        GoldPill(root);
         panel.modeNameText = FrontendLook.Title(root, "ModeName", "", 54, new Vector2(0, 300), new Vector2(700, 70), Color.White);
         panel.introInfo = Intro(root);
         panel.selectType1 = LevelPages(root, 1, out var pages, out var tile); // the panel counts its pages from its levels
@@ -120,16 +140,30 @@ public static class OlderModesScene
         icon.preViewImage = UiKit.Fill(preview.GameObject, Color.White, FrontendLook.Sky);
         icon.levelText = UiKit.Label(tile, "", 48, TextAnchor.MiddleCenter, Color.White, "Number");
         icon.lockimage = FrontendLook.Lock(tile, new Vector2(44, 52), Vector2.Zero).GameObject;
-        var stars = UiKit.Centred("Stars", tile, new Vector2(120, 28), new Vector2(0, -66));
+        // One star of its own shape (a square picture), not stretched along the tile's foot.
+        var stars = UiKit.Centred("Stars", tile, new Vector2(30, 30), new Vector2(0, -62));
         icon.starImage = UiKit.Fill(stars.GameObject, FrontendLook.Gold, UiKit.Star);
         icon.clickButton = tile.GameObject.AddComponent<Button>();
         panel.maker = Maker(pages, tile);
-        panel.leftButton = FrontendLook.BigButton("Left", root, ">", new Vector2(70, 120), new Vector2(590, -20), UiKit.ButtonColor, 48);
+        panel.leftButton = PageArrow(root, "Left", ">", 590f);
         panel.leftButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnLeft));
-        panel.rightButton = FrontendLook.BigButton("Right", root, "<", new Vector2(70, 120), new Vector2(-590, -20), UiKit.ButtonColor, 48);
+        panel.rightButton = PageArrow(root, "Right", "<", -590f);
         panel.rightButton.OnClick.AddPersistentCall(panel, nameof(CraneModePanel.OnRight));
         return root.GameObject;
     }
+
+    // A page arrow whose face keeps its colour in its picture: the panel tints the image white (its own colour) while the
+    // arrow can turn a page and black at the end of the pages, and the white arrow reads on both.
+    private static Button PageArrow(RectTransform root, string name, string label, float x)
+    {
+        var button = FrontendLook.BigButton(name, root, label, new Vector2(70, 120), new Vector2(x, -20), Color.White, 48);
+        button.Image!.Sprite = FaceOf(UiKit.ButtonColor);
+        var lip = button.GetComponent<Shadow>();
+        if (lip != null) lip.EffectColor = new Color(UiKit.ButtonColor.R * 0.55f, UiKit.ButtonColor.G * 0.55f, UiKit.ButtonColor.B * 0.55f, 1f);
+        return button;
+    }
+
+    private static Sprite FaceOf(Color color) => Sprite.RoundedRect(48, 48, 14, color);
 
     private static GameObject BuildCareer()
     {

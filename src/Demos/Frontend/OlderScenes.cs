@@ -36,6 +36,17 @@ public static class OlderScenes
         return root;
     }
 
+    // BACK at the top left, clear of the window's edges as every other screen's.
+    private static Button BackButton(RectTransform root)
+        => FrontendLook.BigButton("Back", root, "BACK", new Vector2(200, 64), new Vector2(24, -22), UiKit.ButtonColor, 28, new Vector2(0, 1));
+
+    // Escape answers an open dialog (its No), and with none open goes back to the title, as BACK does.
+    private static void EscapeBack()
+    {
+        var back = new GameObject("EscapeBack").AddComponent<MainBackButton>();
+        back.backSceneName = Game.Foundation.Project.SceneTable.Cover.name;
+    }
+
     private static void Dialogs(RectTransform root)
     {
         var fwindow = UiKit.Stretched("FWindow", root);
@@ -53,11 +64,17 @@ public static class OlderScenes
         var tile = UiKit.Centred("Level", tiles, new Vector2(190, 160));
         UiKit.Fill(tile.GameObject, FrontendLook.Card);
         var icon = tile.GameObject.AddComponent<LevelIcon>();
-        icon.levelText = UiKit.Label(tile, "1", 56, TextAnchor.MiddleCenter, Color.White, "Number");
-        icon.lockimage = FrontendLook.Lock(tile, new Vector2(48, 56), Vector2.Zero).GameObject;
-        var stars = UiKit.Centred("Stars", tile, new Vector2(120, 30), new Vector2(0, -58));
+        var number = UiKit.Centred("Number", tile, new Vector2(180, 76), new Vector2(0, 22));
+        icon.levelText = UiKit.LabelOn(number.GameObject, "1", 56, TextAnchor.MiddleCenter, Color.White);
+        var stars = UiKit.Centred("Stars", tile, new Vector2(120, 30), new Vector2(0, -50));
         UiKit.LabelOn(stars.GameObject, "* * *", 24, TextAnchor.MiddleCenter, FrontendLook.Gold);
         icon.starImage = stars.GameObject;
+        // Locked: the number stays readable over a shade, the padlock below it where the stars would be.
+        var locked = UiKit.Stretched("Locked", tile);
+        UiKit.Fill(locked.GameObject, new Color(0.05f, 0.07f, 0.12f, 0.55f)).RaycastTarget = false;
+        FrontendLook.Lock(locked, new Vector2(34, 40), new Vector2(0, -44));
+        icon.lockimage = locked.GameObject;
+        number.SetAsLastSibling();
         var maker = map.GameObject.AddComponent<LevelListMaker>();
         maker.copyLevel = tile.GameObject;
         maker.tileX = 5;
@@ -73,11 +90,12 @@ public static class OlderScenes
         var tip = UiKit.Centred("Tip", root, new Vector2(700, 36), new Vector2(0, 250));
         select.tipText = UiKit.LabelOn(tip.GameObject, "", 24, TextAnchor.MiddleCenter, UiKit.DimText);
         select.tipTexts = new[] { "Finish a level to open the next one." };
-        FrontendLook.BigButton("Back", root, "BACK", new Vector2(200, 64), new Vector2(-560, 300), UiKit.ButtonColor, 28)
+        BackButton(root)
             .OnClick.AddPersistentCall(select, nameof(LevelSelect.Back));
         FrontendLook.BigButton("Play", root, "PLAY", new Vector2(260, 80), new Vector2(420, -290), FrontendLook.Play, 40)
             .OnClick.AddPersistentCall(select, nameof(LevelSelect.OnPlay));
         OlderLevelSkipLook.Build(root, new Vector2(0, -290));
+        EscapeBack();
         Dialogs(root);
     }
 
@@ -123,10 +141,11 @@ public static class OlderScenes
         select.info = UiKit.LabelOn(text.GameObject, "", 24, TextAnchor.UpperLeft, UiKit.DimText);
         UiKit.Centred("BuyPosition1", root, new Vector2(10, 10), new Vector2(260, -190));
         UiKit.Centred("BuyPosition2", root, new Vector2(10, 10), new Vector2(260, -260));
-        FrontendLook.BigButton("Back", root, "BACK", new Vector2(200, 64), new Vector2(-560, 300), UiKit.ButtonColor, 28)
+        BackButton(root)
             .OnClick.AddPersistentCall(select, nameof(SceneSelect.OnBack));
         FrontendLook.BigButton("Next", root, "NEXT", new Vector2(200, 64), new Vector2(520, -300), FrontendLook.Play, 30)
             .OnClick.AddPersistentCall(select, nameof(SceneSelect.OnNext));
+        EscapeBack();
         Dialogs(root);
     }
 
@@ -141,7 +160,7 @@ public static class OlderScenes
         pack.OnClick.AddPersistentCall(shop, nameof(Shop.Buy));
         var note = UiKit.Centred("Note", root, new Vector2(900, 40), new Vector2(0, -120));
         UiKit.LabelOn(note.GameObject, "The coins come once the video has been watched to the end.", 24, TextAnchor.MiddleCenter, UiKit.DimText);
-        FrontendLook.BigButton("Back", root, "BACK", new Vector2(200, 64), new Vector2(-560, 300), UiKit.ButtonColor, 28)
+        BackButton(root)
             .OnClick.AddPersistentCall(shop, nameof(Shop.Back));
         Dialogs(root);
     }

@@ -54,9 +54,10 @@ public sealed class ToolSceneKit
         label.RaycastTarget = false;
         Console = new GameObject(controllerName).AddComponent<TestSceneConsole>();
         Console.text = label;
-        // Dialogs (message boxes, tips) open above everything else.
+        // Dialogs (message boxes, tips) open above everything else, the columns and pieces the scene adds after this too.
         var dialogs = UiKit.Stretched("FWindow", Root);
         dialogs.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
+        dialogs.GameObject.AddComponent<DrawnLast>();
     }
 
     /// <summary>Adds a button to the side bar that runs <paramref name="action"/>.</summary>
@@ -89,8 +90,8 @@ public sealed class ToolSceneKit
         dropdown.Name = caption.Replace(" ", "");
         dropdown.direction = direction;
         // Bundle names and enum names are long: a smaller font keeps them on one line.
-        if (dropdown.selectValue?.elementText != null) dropdown.selectValue.elementText.FontSize = 16;
-        if (dropdown.elementTemplate?.elementText != null) dropdown.elementTemplate.elementText.FontSize = 16;
+        if (dropdown.selectValue?.elementText != null) dropdown.selectValue.elementText.FontSize = 14;
+        if (dropdown.elementTemplate?.elementText != null) dropdown.elementTemplate.elementText.FontSize = 14;
         y -= 48;
         return dropdown;
     }

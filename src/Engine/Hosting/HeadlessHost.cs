@@ -73,7 +73,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Holds a key down from the next frame on.</summary>
     public void PressKey(Key key) => Input.SetKey(key, true);
 
-    /// <summary>Releases a key from the next frame on.</summary>
+    /// <summary>Releases a key from the next frame on; pressed and released between two frames, it reads as a quick tap:
+    /// pressed and held on the next frame, up on the one after.</summary>
     public void ReleaseKey(Key key) => Input.SetKey(key, false);
 
     /// <summary>Presses a key for one frame, then releases it.</summary>

@@ -16,6 +16,14 @@ public sealed class InputState
     private readonly bool[] seenHeld = new bool[KeyCount], seenMouse = new bool[3];
     private readonly StringBuilder typed = new();
     private Vector2 previousMouse;
+    // Keys written from outside a frame's reading (a headless run, a test): whether each is held now, the presses counted
+    // since the last frame, and the keys whose frame state still follows from them (a tap read as down goes up again).
+    private readonly bool[] injected = new bool[KeyCount], injectedAtFrame = new bool[KeyCount];
+    private readonly int[] injectedPresses = new int[KeyCount];
+    private readonly List<int> injectedKeys = new();
+    private readonly bool[] isInjectedKey = new bool[KeyCount];
+    private readonly KeyTaps injectedTaps = new();
+    private bool reading;
 
     /// <summary>Mouse position in window pixels (top-left origin).</summary>
     public Vector2 MousePosition { get; set; }
@@ -39,22 +47,59 @@ public sealed class InputState
         Array.Copy(seenMouse, wasMouse, 3);
         TypedText = typed.Length == 0 ? "" : typed.ToString();
         typed.Clear();
+        reading = true;
+        ReadInjectedKeys();
+    }
+
+    // Keys pressed and let go again between two frames read as a window's quick taps do: down for this frame (and up on
+    // the next), several of them one a frame; a key that only went down or up reads as it is.
+    private void ReadInjectedKeys()
+    {
+        for (int i = injectedKeys.Count - 1; i >= 0; i--)
+        {
+            int k = injectedKeys[i];
+            // Written at once for reads between frames; the taps compare with what the last frame saw.
+            held[k] = seenHeld[k];
+            injectedTaps.Apply(this, (Key)k, injectedPresses[k], injected[k]);
+            injectedPresses[k] = 0;
+            injectedAtFrame[k] = injected[k];
+            if (held[k] == injected[k] && queued[k] == 0)
+            {
+                isInjectedKey[k] = false;
+                injectedKeys.RemoveAt(i);
+            }
+        }
     }
 
     /// <summary>Ends reading this frame's input (after the devices were polled): fixes the state the next frame compares with.</summary>
     public void CommitFrame()
     {
+        reading = false;
         Array.Copy(held, seenHeld, KeyCount);
         Array.Copy(mouse, seenMouse, 3);
         MouseDelta = MousePosition - previousMouse;
         previousMouse = MousePosition;
     }
 
-    /// <summary>Sets whether <paramref name="key"/> is held.</summary>
+    /// <summary>
+    /// Sets whether <paramref name="key"/> is held. Written while a frame reads its devices, it is the frame's state; written
+    /// between frames (a headless run, a test), it is a key going down or up, and a press let go again before the next
+    /// frame still reads as pressed on that frame, as a quick tap in the window does. A key the last frame saw held that is
+    /// let go and pressed again before the next stays held.
+    /// </summary>
     public void SetKey(Key key, bool down)
     {
         int k = (int)key;
-        if (k > 0 && k < KeyCount) held[k] = down;
+        if (k <= 0 || k >= KeyCount) return;
+        held[k] = down;
+        if (reading) return;
+        // A press counts when the key was up: let go and pressed again while a frame saw it held, it stays held (one hold
+        // straight after another of the same key).
+        if (down && !injected[k] && !injectedAtFrame[k]) injectedPresses[k]++;
+        injected[k] = down;
+        if (isInjectedKey[k]) return;
+        isInjectedKey[k] = true;
+        injectedKeys.Add(k);
     }
 
     private readonly int[] queued = new int[KeyCount];
@@ -104,6 +149,9 @@ public sealed class InputState
     {
         Array.Clear(held);
         Array.Clear(mouse);
+        Array.Clear(injected);
+        Array.Clear(injectedAtFrame);
+        Array.Clear(injectedPresses);
     }
 
     /// <summary>True while <paramref name="key"/> is held.</summary>

@@ -31,8 +31,11 @@ public static class FrontendPanels
     };
 
 
-    /// <summary>A panel template of the reference size with the sky, the back button and the coin count, carrying the widget <typeparamref name="T"/>.</summary>
-    public static RectTransform PanelRoot<T>(string name, out T widget) where T : Widget, new()
+    /// <summary>
+    /// A panel template of the reference size with the sky, the back button and (<paramref name="withCoins"/>) the coin count,
+    /// carrying the widget <typeparamref name="T"/>.
+    /// </summary>
+    public static RectTransform PanelRoot<T>(string name, out T widget, bool withCoins = true) where T : Widget, new()
     {
         // A panel of the reference size, centred: its edge-anchored pieces keep their places when the template is copied.
         // The sky reaches far beyond it, so wider or taller windows show no gap.
@@ -45,6 +48,7 @@ public static class FrontendPanels
         UiKit.Fill(sky.GameObject, FrontendLook.SkyBottom, UiKit.Solid);
         FrontendLook.Background(root);
         FrontendLook.BackButton(root, "");
+        if (!withCoins) return root;
         var coins = FrontendLook.CounterPill("Coins", root, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
         CoinCountText.AddTo(root.Find("Coins")!.GameObject, coins);
         return root;
@@ -198,7 +202,10 @@ public static class FrontendPanels
         panel.unlockAllLevels = UnlockAllOfferLook.Build<Game.Services.Purchases.UnlockAllItems_Levels, Game.Foundation.Data.LevelData>("UnlockAllLevels", root, new Vector2(0.5f, 0.5f),
             new Vector2(290, 50), new Vector2(480, 245), UnlockAllLevelsPrice, "UnlockAllLevels", "Unlock every level of this mode for {0} coins?");
 
+        panel.pageControls.Add(left.GameObject);
+        panel.pageControls.Add(right.GameObject);
         var dots = UiKit.Centred("PageDots", root, new Vector2(10, 10), new Vector2(0, -255));
+        panel.pageControls.Add(dots.GameObject);
         var points = dots.GameObject.AddComponent<PagePoint1>();
         points.selector = pager;
         points.xDistance = 30f;

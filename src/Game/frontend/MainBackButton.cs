@@ -89,10 +89,10 @@ public class MainBackButton : Behaviour
 
     /// <summary>
     /// True while a panel that is not on the panel stack is open and closes on Escape itself (a panel of the top bar, the
-    /// cargo viewer): the back buttons and the exit dialog then leave Escape to it.
+    /// cargo viewer, the exit dialog): the back buttons and the exit dialog's check then leave Escape to it.
     /// </summary>
     public static bool PanelAnswersEscape => TopPanel.EscapeClosesPanel || CraneModelShowPanel.EscapeClosesViewer || MessageBox.IsOpen
-        || InfoWindowsCtrl.IsOpen || EscapeHidesTween.AnyOpen;
+        || InfoWindowsCtrl.IsOpen || EscapeHidesTween.AnyOpen || Game.Promotion.ExitGame.IsOpen;
 
     /// <summary>
     /// A message box (the rating question) or a confirm dialog (unlock a mode for coins?) is the top panel: this frame's

@@ -32,17 +32,38 @@ public class ExitDialogTests
         var dialog = Dialog();
         Assert.NotNull(dialog);
         Assert.Equal(1, Preferences.GetInt("exit page display times {0}", 0));
-        // A second Escape while it is open makes no second dialog; the start-up list is not made by asking.
-        var listBefore = PromotMoreGamesList.Current;
-        run.Host.TapKey(Key.Escape);
-        run.Host.StepSeconds(0.3f);
+        // Asking whether the start-up list is showing does not make one.
+        Assert.Null(PromotMoreGamesList.Current);
         Assert.Single(EngineObject.FindObjectsOfType<ExitGame>());
-        Assert.Same(listBefore, PromotMoreGamesList.Current);
 
         dialog!.GetComponent<ExitGame>()!.No();
         run.Host.StepSeconds(0.3f);
         Assert.Null(Dialog());
         Assert.Equal(1, Preferences.GetInt("exit page close tap times {0}", 0));
+        run.Host.TapKey(Key.Escape);
+        run.Host.StepSeconds(0.3f);
+        Assert.NotNull(Dialog());
+        Assert.Equal(2, Preferences.GetInt("exit page display times {0}", 0));
+    }
+
+    [Fact]
+    public void Escape_closes_the_exit_dialog_as_STAY_does_and_the_next_Escape_opens_it_again_ExitDialogEscape()
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.StepSeconds(1f);
+        run.Host.TapKey(Key.Escape);
+        run.Host.StepSeconds(0.3f);
+        Assert.NotNull(Dialog());
+
+        // Escape stays in the game: the dialog goes and the game does not quit.
+        run.Host.TapKey(Key.Escape);
+        run.Host.StepSeconds(0.3f);
+        Assert.Null(Dialog());
+        Assert.False(Engine.Runtime.Current.QuitRequested);
+        Assert.Equal(1, Preferences.GetInt("exit page close tap times {0}", 0));
+        Assert.Empty(EngineObject.FindObjectsOfType<ExitGame>());
+
         run.Host.TapKey(Key.Escape);
         run.Host.StepSeconds(0.3f);
         Assert.NotNull(Dialog());

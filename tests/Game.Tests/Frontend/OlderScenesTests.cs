@@ -1,4 +1,5 @@
 using Demos;
+using Engine.Core;
 using Demos.Frontend;
 using Engine.Hosting;
 using Engine.UI;
@@ -63,6 +64,62 @@ public class OlderScenesTests
         Assert.True(other.data.isunlcok);
         Assert.Equal(other.data.Key, user.nowScene);
     }
+
+    [Fact]
+    public void Escape_closes_the_map_unlock_dialog_and_buys_nothing()
+    {
+        using var game = Load(OlderScenes.SceneSelectName);
+        var locked = Engine.Core.EngineObject.FindObjectsOfType<SceneButton>().First(t => t.data is { isunlcok: false });
+        Main.Sington().GetUserData().money = locked.data!.money;
+        locked.OnBuy();
+        game.Step(2);
+        Assert.StartsWith("Do you wanna unlock this MAP?", InfoWindowsCtrl.sington!.info!.Content);
+        game.Host.TapKey(Engine.Input.Key.Escape);
+        game.Step(2);
+        Assert.False(InfoWindowsCtrl.sington.IsAlive(), "Escape left the unlock dialog open");
+        Assert.False(locked.data.isunlcok);
+        Assert.Equal(locked.data.money, Main.Sington().GetUserData().money);
+        Assert.Equal(OlderScenes.SceneSelectName, Engine.Scenes.SceneManager.GetActiveScene().Name);
+    }
+
+    // The screen's corners in pixels from the bottom left.
+    private static (float left, float bottom, float right, float top) Corners(string path)
+    {
+        var rt = (Engine.Core.RectTransform)Engine.Core.GameObject.Find(path)!.Transform;
+        CanvasModule.Get().RefreshNow();
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        return (c[0].X, c[0].Y, c[2].X, c[2].Y);
+    }
+
+    [Theory]
+    [InlineData("LevelSelect")]
+    [InlineData("SceneSelect")]
+    [InlineData("Shop")]
+    public void The_back_button_stands_clear_of_the_windows_edges(string scene)
+    {
+        using var game = Load(scene);
+        var back = Corners("Canvas/Back");
+        Assert.True(back.left >= 16f, $"BACK starts {back.left:F0} px from the left edge");
+        Assert.True(back.top <= Engine.Hosting.Screen.Height - 16f, $"BACK reaches {back.top:F0} of {Engine.Hosting.Screen.Height} px");
+    }
+
+    private static bool Overlap((float left, float bottom, float right, float top) a, (float left, float bottom, float right, float top) b)
+        => a.left < b.right && b.left < a.right && a.bottom < b.top && b.bottom < a.top;
+
+    [Fact]
+    public void A_locked_level_tile_keeps_its_number_readable_beside_the_padlock()
+    {
+        using var game = Load(OlderScenes.LevelSelectName);
+        var locked = Engine.Core.EngineObject.FindObjectsOfType<LevelIcon>().First(i => i.islock);
+        Assert.True(locked.levelText!.Enabled && locked.levelText.GameObject.ActiveInHierarchy);
+        Assert.Equal(locked.level.ToString(System.Globalization.CultureInfo.InvariantCulture), locked.levelText.Content);
+        var padlock = locked.lockimage!.GetComponentsInChildren<Image>().Last();
+        Assert.True(padlock.GameObject.ActiveInHierarchy);
+        Assert.False(Overlap(Corners(Path(locked.levelText.Transform)), Corners(Path(padlock.Transform))), "the number is drawn through the padlock");
+    }
+
+    private static string Path(Engine.Core.Transform t) => t.Parent == null ? t.GameObject.Name : Path(t.Parent) + "/" + t.GameObject.Name;
 
     [Fact]
     public void The_level_select_numbers_its_tiles_and_locks_the_locked()

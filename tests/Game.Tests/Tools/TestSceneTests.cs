@@ -20,6 +20,7 @@ public class TestSceneTests
     [InlineData("PromotionDemo")]
     [InlineData("DialogDemo")]
     [InlineData("CoinFlyDemo")]
+    [InlineData("DailyBonusDemo")]
     public void EachTestSceneBuildsAndRunsWithoutErrors(string scene)
     {
         using var game = new GameHost();
@@ -191,4 +192,48 @@ public class TestSceneTests
     }
 
     private static bool StepUntil(GameHost game, Func<bool> condition) => game.Host.StepUntilReal(condition);
+
+    // Every object under the canvas in drawing order (the hierarchy, depth first).
+    private static List<Engine.Core.GameObject> DrawOrder(Engine.Core.Transform root)
+    {
+        var order = new List<Engine.Core.GameObject>();
+        void Walk(Engine.Core.Transform t)
+        {
+            order.Add(t.GameObject);
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
+        }
+        Walk(root);
+        return order;
+    }
+
+    [Fact]
+    public void The_promotion_demos_dialogs_draw_over_all_its_controls()
+    {
+        using var game = new GameHost();
+        using var cache = new TempFolder("promot-cache-");
+        Game.Promotion.Cache.PromotCache.SetFolders(cache.Path, cache.Path);
+        GameContent.Register();
+        Demos.DemoScenes.Register();
+        game.Host.LoadScene("PromotionDemo");
+        game.Step(5);
+        var demo = Engine.Core.EngineObject.FindObjectOfType<Game.Tools.Scenes.PromotSystemDemo>()!;
+        demo.ShowTip("Show MoreGameList With forceTimeOut: False Fail");
+        game.Step(5);
+        var box = Game.Foundation.UI.MessageBox.Instance!;
+        var canvas = game.Host.Find("Canvas")!.Transform;
+        var order = DrawOrder(canvas);
+        int dialogFirst = order.IndexOf(box.GameObject);
+        Assert.True(dialogFirst >= 0, "the tip is not on the scene's canvas");
+        foreach (var name in new[] { "SideBar", "Column2" })
+        {
+            var controls = DrawOrder(game.Host.Find("Canvas/" + name)!.Transform);
+            int last = controls.Max(order.IndexOf);
+            Assert.True(last < dialogFirst, name + " draws over the tip");
+        }
+        // The tip's text is what a click there meets, not a button of the middle column.
+        var text = box.GameObject.GetComponentsInChildren<Engine.UI.Text>().First(t => t.Content.Contains("forceTimeOut"));
+        var hit = Engine.UI.EventSystem.Current!.RaycastTopmost(Engine.UI.HeadlessUiExtensions.ScreenCentre(PathOf(text.Transform))!.Value);
+        Assert.NotNull(hit);
+        Assert.True(hit!.Transform.IsChildOf(box.Transform), "a click on the tip's text meets " + hit.Name);
+    }
 }

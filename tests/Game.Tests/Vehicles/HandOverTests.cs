@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Foundation.Scenes;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Storage;
@@ -49,33 +50,60 @@ public class HandOverTests
         Assert.Same(car, registry.nowUserCar);
     }
 
-    // Each press of the camera button shows its view on the next frame, with no fade to black between, and a second press
-    // made at once is not undone by the first one's switch still under way.
+    // The camera button eases into each view, except that leaving the cab fades the screen for half a second and the view
+    // after the cab comes while it is black; a second press within that fade lands on the view it names and is not overtaken
+    // by the first press's pending switch. Back to entry 0 never fades.
     [Fact]
-    public void CameraPressesSwitchAtOnceAndAQuickSecondPressHolds()
+    public void CameraButtonEasesInFadesOutOfTheCabAndASecondPressWithinTheFadeHolds()
     {
         using var scene = new VehicleScene();
+        // The screen's fader, as every level has it.
+        Engine.Scenes.SceneCatalog.Clear();
+        Game.Foundation.FoundationContent.Register();
         var car = scene.Spawn("SmallCar1", new Vector3(0, 0.2f, 0));
         scene.Host.Step(2);
         UserVehicles.GetSington().ChangeVehicle(car);
         scene.Host.StepSeconds(1f);
         var ctrl = car.GetComponent<CarMachineCtrl>()!;
-        foreach (var expected in new[] { "FristCamera", "Side" })
-        {
-            ctrl.CameraNextChange();
-            scene.Host.Step();
-            Assert.Equal(expected, scene.Rig.nowFollowData!.name);
-            Assert.Null(Game.Foundation.Scenes.FadeEffect.single);
-            // On the view's own place already: the anchor at the preset's offset, the rig at the preset's angle.
-            var p = scene.Rig.nowFollowData;
-            Assert.True(Vector3.Distance(scene.Rig.AnchorPoint!.LocalPosition, p.positionOffset - new Vector3(0, 0, p.distance + (p.isFristCamera ? 0f : car.GetComponent<Game.Vehicles.Cameras.CameraReach>()!.extraDistance))) < 0.05f,
-                expected + " eases in from " + scene.Rig.AnchorPoint.LocalPosition);
-        }
+        var rig = scene.Rig;
+
+        // Into the cab: eased, no fade; the anchor is still on its way a frame later.
+        var before = rig.AnchorPoint!.LocalPosition;
+        ctrl.CameraNextChange();
+        scene.Host.Step();
+        Assert.Equal(VehicleMachineCtrl.FirstCameraName, rig.nowFollowData!.name);
+        Assert.Null(FadeEffect.single);
+        var seat = rig.nowFollowData.positionOffset;
+        Assert.True(Vector3.Distance(rig.AnchorPoint.LocalPosition, seat) > 0.5f, "the cab view snapped in from " + before);
+        scene.Host.StepSeconds(1f);
+
+        // Out of the cab: the screen fades and the side view comes after half a second.
+        ctrl.CameraNextChange();
+        scene.Host.Step();
+        Assert.NotNull(FadeEffect.single);
+        Assert.Equal(VehicleMachineCtrl.FirstCameraName, rig.nowFollowData!.name);
+        scene.Host.StepSeconds(VehicleMachineCtrl.LeaveCabFade);
+        Assert.Equal("Side", rig.nowFollowData!.name);
+        scene.Host.StepSeconds(1.5f);
+
+        // Round to the cab again and out: the second press within the fade names "Cam2", and "Cam2" it stays.
+        ctrl.nowCameraIndex = 0;
+        ctrl.CameraNextChange();
+        scene.Host.StepSeconds(1f);
+        ctrl.CameraNextChange();
         scene.Host.StepSeconds(0.2f);
+        Assert.NotNull(FadeEffect.single);
         ctrl.CameraNextChange();
         scene.Host.StepSeconds(1.5f);
         Assert.Equal("Cam2", ctrl.cameraList[ctrl.nowCameraIndex]);
-        Assert.Equal("Cam2", scene.Rig.nowFollowData!.name);
+        Assert.Equal("Cam2", rig.nowFollowData!.name);
+
+        // The last entry wraps round to entry 0, eased and without a fade.
+        ctrl.nowCameraIndex = ctrl.cameraList.Length - 1;
+        ctrl.CameraNextChange();
+        scene.Host.Step();
+        Assert.Equal(ctrl.cameraList[0], rig.nowFollowData!.name);
+        Assert.Null(FadeEffect.single);
     }
 
     [Fact]

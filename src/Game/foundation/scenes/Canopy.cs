@@ -41,6 +41,16 @@ public class Canopy : Behaviour
         return roof;
     }
 
+    /// <summary>Makes <paramref name="wing"/> (of a plane a vehicle drives under, drawn with nothing solid in it) a canopy
+    /// tested as its drawn box; the pieces <paramref name="under"/> it (its engines) are hidden and drawn with it.</summary>
+    public static void Wings(GameObject wing, params GameObject[] under)
+        => Roof(wing.GetComponent<MeshRenderer>()!, under.Select(a => a.GetComponent<MeshRenderer>()).OfType<MeshRenderer>().ToArray());
+
+    /// <summary>Makes each of <paramref name="parts"/> (a plane's tail and fin, drawn with nothing solid in them) a canopy
+    /// tested as its drawn box, all making way together.</summary>
+    public static void Parts(params GameObject[] parts)
+        => Together(parts.Select(p => Roof(p.GetComponent<MeshRenderer>()!).GetComponent<Canopy>()!).ToArray());
+
     /// <summary>While above nought, it makes way only while it stands within this many metres of the camera, and it is
     /// tested across the ground: it is in the way when it stands under one of the view's lines, however low under it. A
     /// person, who fills the bottom of the picture just in front of the lens (below the lines to the vehicle and the ground

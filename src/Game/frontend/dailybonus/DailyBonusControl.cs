@@ -41,7 +41,10 @@ public class DailyBonusControl : Behaviour
     private bool claiming;
 
     // The day the streak was last moved on; opening the panel again that day before claiming must not move it again.
-    private string CheckedKey => NowDay + "_Checked";
+    private string CheckedKey => CheckedKeyOf(NowDay);
+
+    /// <summary>The preference holding the day the streak was last moved on, beside the last claim's date under <paramref name="nowDayKey"/>.</summary>
+    public static string CheckedKeyOf(string nowDayKey) => nowDayKey + "_Checked";
 
     /// <inheritdoc />
     public override void Start()

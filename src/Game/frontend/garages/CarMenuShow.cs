@@ -26,10 +26,10 @@ public class CarMenuShow : Behaviour
         NotificationCenter.Default.AddObserver(this, SetUnselectNotification);
     }
 
-    /// <summary>The icon becomes the sprite "Icon/" + <paramref name="name"/> (a drawn vehicle when none is shipped).</summary>
+    /// <summary>The icon becomes the sprite "Icon/" + <paramref name="name"/> (the outline of the vehicle's family when none is shipped).</summary>
     public void car(string name)
     {
-        if (carImg != null) carImg.Sprite = GarageArt.IconOr("Icon/" + name, GarageArt.Vehicle);
+        if (carImg != null) carImg.Sprite = GarageArt.IconOr("Icon/" + name, Title.VehicleSilhouettes.OfFamily(name) ?? GarageArt.Vehicle);
     }
 
     /// <summary>Shows the lock mark.</summary>

@@ -53,7 +53,7 @@ public class CarPreviewButton : Behaviour
     /// <summary>The icon becomes the vehicle's picture (a drawn vehicle when none is shipped).</summary>
     public void LoadIcon()
     {
-        if (carView != null && data != null) carView.Sprite = GarageArt.IconOr(IconFolder + data.icon, GarageArt.Vehicle);
+        if (carView != null && data != null) carView.Sprite = GarageArt.IconOr(IconFolder + data.icon, Title.VehicleSilhouettes.OfFamily(data.icon) ?? GarageArt.Vehicle);
     }
 
     /// <summary>Shows or hides the lock mark.</summary>

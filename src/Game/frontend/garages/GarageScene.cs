@@ -107,9 +107,11 @@ public static class GarageScene
         cam.FarClipPlane = 120f;
         camGo.AddComponent<AudioListener>();
         // The camera orbits the point it looks at: a right-button drag (or the right stick) turns it round the stage and
-        // up or down, and it eases back to this view when the garage shows a locked vehicle.
-        var lookAt = StudioAt + new Vector3(-1.1f, 0.9f, 0f);
-        var eye = StudioAt + new Vector3(2.2f, 3.4f, 10.5f);
+        // up or down, and it eases back to this view when the garage shows a locked vehicle. The view frames the model in
+        // the screen's free space, right of the stats card and left of the offers, between the title's line and the
+        // vehicle row, with room for a whole turn of the stage between the two arrows.
+        var lookAt = StudioAt + new Vector3(0.526f, 0.559f, -0.43f);
+        var eye = StudioAt + new Vector3(5.811f, 4.559f, 16.38f);
         var orbit = new GameObject("CameraOrbit");
         orbit.Transform.Position = lookAt;
         camGo.Transform.SetParent(orbit.Transform, false);
@@ -237,9 +239,10 @@ public static class GarageScene
 
     private static void BuildArrows(RectTransform root, Garage_Old garage)
     {
-        var left = Arrow(root, "LeftArrow", new Vector2(0, 0.5f), new Vector2(400, 40), 90f);
+        // Beside the model, in the free space between the stats card and the right-hand column.
+        var left = Arrow(root, "LeftArrow", new Vector2(0, 0.5f), new Vector2(392, 44), 90f);
         left.OnClick.AddPersistentCall(garage, nameof(Garage_Old.OnLeft));
-        var right = Arrow(root, "RightArrow", new Vector2(1, 0.5f), new Vector2(-30, 40), -90f);
+        var right = Arrow(root, "RightArrow", new Vector2(1, 0.5f), new Vector2(-316, 44), -90f);
         right.OnClick.AddPersistentCall(garage, nameof(Garage_Old.OnRight));
     }
 
@@ -256,21 +259,22 @@ public static class GarageScene
         return button;
     }
 
+    // The lock box of a vehicle not owned, in the right-hand column under the offers, clear of the model and the tab rows:
+    // LOCKED with its padlock, the coin price to buy it and, for vehicles whose unlock type allows it, the advert way under it.
     private static void BuildLock(RectTransform root, Garage_Old garage)
     {
-        var holder = TweenHolder("CarLockTween", root, "CarLock", new Vector2(0.5f, 0), new Vector2(420, 86), new Vector2(170, 214), out var content);
+        var holder = TweenHolder("CarLockTween", root, "CarLock", new Vector2(1, 1), new Vector2(290, 144), new Vector2(-14, -212), out var content);
         UiKit.Fill(content.GameObject, Panel);
-        var icon = UiKit.Rect("Padlock", content, new Vector2(0, 0.5f), new Vector2(54, 54), new Vector2(14, 0));
+        var icon = UiKit.Rect("Padlock", content, new Vector2(0, 1), new Vector2(48, 48), new Vector2(16, -12));
         UiKit.Fill(icon.GameObject, Color.White, FrontendLook.Padlock).RaycastTarget = false;
-        var text = UiKit.Rect("Locked", content, new Vector2(0, 0.5f), new Vector2(120, 60), new Vector2(74, 0));
-        UiKit.LabelOn(text.GameObject, "LOCKED", 24, TextAnchor.MiddleLeft, UiKit.TextColor);
-        var buy = CoinButton("BuyButton", content, new Vector2(200, 62), new Vector2(-12, 0), new Vector2(1, 0.5f), "", out garage.carNeedMoney);
+        var text = UiKit.Rect("Locked", content, new Vector2(0, 1), new Vector2(200, 48), new Vector2(76, -12));
+        UiKit.LabelOn(text.GameObject, "LOCKED", 26, TextAnchor.MiddleLeft, UiKit.TextColor);
+        var buy = CoinButton("BuyButton", content, new Vector2(262, 62), new Vector2(0, 12), new Vector2(0.5f, 0), "", out garage.carNeedMoney);
         buy.OnClick.AddPersistentCall(garage, nameof(Garage_Old.BuyCar));
-        // The advert way of vehicles whose unlock type allows it, beside the block: a watched rewarded video unlocks the
-        // vehicle that was shown when it was asked for.
+        // A watched rewarded video unlocks the vehicle that was shown when it was asked for.
         var unlock = content.GameObject.AddComponent<UnlockTypePanel>();
         unlock.analyticsKeyWord = "Vehicle";
-        var ad = UiKit.Button("WatchAdButton", content, "FREE (AD)", new Vector2(200, 62), new Vector2(-12, 78), UiKit.HeaderColor, 24, new Vector2(1, 0.5f));
+        var ad = UiKit.Button("WatchAdButton", content, "FREE (AD)", new Vector2(262, 62), new Vector2(0, -72), UiKit.HeaderColor, 24, new Vector2(0.5f, 0));
         ad.OnClick.AddPersistentCall(unlock, nameof(UnlockTypePanel.UnLockByWatchAd));
         unlock.watchUnlockRoot = ad.GameObject;
         garage.unlockPanel = unlock;
@@ -335,8 +339,8 @@ public static class GarageScene
 
         TweenHolder("UpgradeBannerTween", root, "UpgradeBanner", anchor, area, at, out var upgrade);
         UiKit.Fill(upgrade.GameObject, Panel);
-        var full = UiKit.Rect("FullyUpgraded", upgrade, new Vector2(0, 0.5f), new Vector2(600, 60), new Vector2(30, 0));
-        UiKit.LabelOn(full.GameObject, "FULLY UPGRADED", 30, TextAnchor.MiddleLeft, UiKit.Gold);
+        var full = UiKit.Rect("FullyUpgraded", upgrade, new Vector2(0, 0.5f), new Vector2(940, 60), new Vector2(30, 0));
+        garage.upgradeNoteText = UiKit.LabelOn(full.GameObject, Garage_Old.FullyUpgradedNote, 30, TextAnchor.MiddleLeft, UiKit.Gold);
         TweenHolder("UpgradeButtonMaskTween", upgrade, "UpgradeButtonMask", new Vector2(0, 0.5f), new Vector2(980, 100), new Vector2(10, 0), out var buttons);
         UiKit.Fill(buttons.GameObject, new Color(0.09f, 0.11f, 0.16f));
         var hint = UiKit.Rect("Hint", buttons, new Vector2(0, 0.5f), new Vector2(360, 80), new Vector2(16, 0));

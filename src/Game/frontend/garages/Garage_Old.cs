@@ -87,6 +87,13 @@ public class Garage_Old : SDKComponent
     public bool playOpensModePanel;
     /// <summary>The back button of the screen (it also answers Escape).</summary>
     public MainBackButton? backButton;
+    /// <summary>The upgrade tab's line where its buttons are not offered: fully upgraded, or not owned yet.</summary>
+    public Text? upgradeNoteText;
+
+    /// <summary>The upgrade tab's line once the shown vehicle is at the top level.</summary>
+    public const string FullyUpgradedNote = "FULLY UPGRADED";
+    /// <summary>The upgrade tab's line while the shown vehicle is not owned.</summary>
+    public const string BuyFirstNote = "Buy this vehicle to upgrade it";
 
     /// <summary>The shown vehicle's row.</summary>
     public CarData GetNowCar() => cars[nowCar];
@@ -151,8 +158,10 @@ public class Garage_Old : SDKComponent
         if (carNeedMoney != null) carNeedMoney.Content = car.money.ToSeparatedNumber();
         if (carNameText != null) carNameText.Content = GarageStats.DisplayName(car.Key);
         if (familyText != null) familyText.Content = GarageStats.FamilyLine(Main.Sington().GetNowModeData(false), car);
-        if (car.nowLevel >= MaxLevel) UITween.HideTween("UpgradeButtonMask");
+        // A vehicle not owned is bought first: the upgrade buttons are offered only for one the player has.
+        if (car.nowLevel >= MaxLevel || !car.isunlcok) UITween.HideTween("UpgradeButtonMask");
         else UITween.ShowTween("UpgradeButtonMask");
+        if (upgradeNoteText != null) upgradeNoteText.Content = car.isunlcok ? FullyUpgradedNote : BuyFirstNote;
         var last = cars[^1];
         SetFill(speedLevel, GarageStats.SpeedNow(car, last));
         SetFill(speedMaxLevel, GarageStats.SpeedMax(car, last));

@@ -50,6 +50,9 @@ public class CraneMode_Pro : ModePanelBase
     /// <summary>The star gate.</summary>
     public FreeModeLockInfo? freeModeLockInfo;
 
+    /// <summary>The page arrows and dots, shown only while the list has more than one page.</summary>
+    public List<GameObject> pageControls = new();
+
     /// <inheritdoc />
     public override void Start()
     {
@@ -105,6 +108,8 @@ public class CraneMode_Pro : ModePanelBase
                 int per = Math.Max(1, maker.GetPageCountPer);
                 selectType1.maxPage = Math.Max(1, (datas.Count + per - 1) / per);
                 if (pagePoints.IsAlive()) pagePoints.positionOffset = new System.Numerics.Vector2(-(selectType1.maxPage - 1) * pagePoints.xDistance / 2f, 0f);
+                // A list of one page (the challenge, the endless runs) has nothing to turn to.
+                Game.Services.Purchases.UnlockTypePanel.ToggleOjectActive(pageControls, selectType1.maxPage > 1);
             }
         }
         int n = Math.Min(levelItems.Count, datas.Count);

@@ -42,10 +42,10 @@ public static class FrontendScenes
         new GameObject("ScreenSleepManager").AddComponent<Game.Services.ScreenSleepManager>();
         var splash = new GameObject("SplashScreen").AddComponent<SplashScreen>();
         splash.splashImage = image;
+        // The game's own name: the logo stays while the title loads behind it.
         splash.splashAnims = new[]
         {
-            new SplashImage { splashSprite = UiKit.Circle, caption = "TEVRA\nGAMES", showColor = new Color(0.95f, 0.45f, 0.12f), showDuration = 0.6f, keepDuration = 0.8f, useScale = true },
-            new SplashImage { splashSprite = UiKit.Rounded, caption = "CAR PARK\nCHALLENGE", showColor = new Color(0.16f, 0.45f, 0.78f), showDuration = 0.5f, keepDuration = 0.7f, useScale = true },
+            new SplashImage { splashSprite = UiKit.Rounded, caption = "CAR PARK\nCHALLENGE", showColor = new Color(0.16f, 0.45f, 0.78f), showDuration = 0.6f, keepDuration = 1.2f, useScale = true },
         };
     }
 

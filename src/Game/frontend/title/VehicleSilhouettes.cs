@@ -18,6 +18,26 @@ public static class VehicleSilhouettes
         Make("car", Car), Make("bus", Bus), Make("truck", Truck), Make("crane truck", CraneTruck), Make("forklift", Forklift), Make("plane", Plane),
     };
 
+    /// <summary>
+    /// The outline of the vehicle family a row key or icon name starts with ("Forklift3", "Icon_Truck2"): forklift, truck,
+    /// crane truck, plane or small car; none for another family.
+    /// </summary>
+    public static Sprite? OfFamily(string name)
+    {
+        string family = name.StartsWith("Icon_", StringComparison.Ordinal) ? name[5..] : name;
+        family = family.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9');
+        int index = family switch
+        {
+            "SmallCar" => 0,
+            "Truck" => 2,
+            "ConstructionCrane" => 3,
+            "Forklift" => 4,
+            "Plane" => 5,
+            _ => -1,
+        };
+        return index < 0 ? null : All[index];
+    }
+
     private static Sprite Make(string name, Func<float, float, bool> inside)
         => Sprite.Create(UiTexture.Generate(Width, Height, (x, y) => Color.White.WithAlpha(inside(x + 0.5f, y + 0.5f) ? 1f : 0f), "silhouette " + name));
 

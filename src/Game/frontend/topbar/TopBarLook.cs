@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
+using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Controls;
 using Game.Foundation.UI.Tweening;
 using Game.Frontend.Achievements;
@@ -264,13 +265,23 @@ public static class TopBarLook
         return root.GameObject;
     }
 
+    /// <summary>The daily panel's line under its title.</summary>
+    public const string DailyHint = "Come back every day: the rewards grow with your streak!";
+
     private static DailyBonusControl BuildDaily(RectTransform root, bool inStack = false)
     {
         var box = Modal(root, "DailyPanel", "DAILY BONUS", new Vector2(1100, 470), new Color(0.2f, 0.62f, 0.4f), out var content, inStack);
         var daily = content.AddComponent<DailyBonusControl>();
         var coins = content.AddComponent<GainCoin>();
         var hint = UiKit.Rect("Hint", box, new Vector2(0.5f, 1f), new Vector2(1000, 36), new Vector2(0, -92));
-        UiKit.LabelOn(hint.GameObject, "Come back every day: the rewards grow with your streak!", 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        var hintText = UiKit.LabelOn(hint.GameObject, DailyHint, 24, TextAnchor.MiddleCenter, UiKit.DimText);
+        // The line types itself out once, as the panel first opens, and then stands whole.
+        var typing = hint.GameObject.AddComponent<TextAnimation>();
+        typing.item = hintText;
+        typing.tipInfo = DailyHint;
+        typing.endValue = DailyHint.Length;
+        typing.duration = 1.2f;
+        typing.loopCount = 1;
         var row = DayRow(box, daily);
         for (int i = 0; i < DayCoins.Length; i++) daily.dayList.Add(Day(row, i, coins));
         var claim = FrontendLook.BigButton("ClaimButton", box, "CLAIM", new Vector2(260, 70), new Vector2(-170, -170), FrontendLook.Play, 34);
@@ -327,6 +338,13 @@ public static class TopBarLook
         layout.ChildControlWidth = layout.ChildControlHeight = false;
         layout.ChildForceExpandWidth = layout.ChildForceExpandHeight = false;
         layout.ChildAlignment = TextAnchor.MiddleLeft;
+        // Either side of the window: how many of the week's cells lie beyond it.
+        var edges = daily.GameObject.AddComponent<DayRowEdges>();
+        edges.view = view;
+        edges.daily = daily;
+        float side = view.SizeDelta.X / 2f + 46f;
+        (edges.before, edges.beforeCount) = DaysBeyond(box, "EarlierDays", -side, 90f);
+        (edges.after, edges.afterCount) = DaysBeyond(box, "LaterDays", side, -90f);
         var move = daily.GameObject.AddComponent<DayLayoutMove>();
         move.LayoutRoot = row;
         move.dailyBonusControl = daily;
@@ -335,6 +353,21 @@ public static class TopBarLook
         // The focus cell's centre goes to the middle slot of the window.
         move.offset_XX = VisibleDays / 2 * step + CellWidth / 2f;
         return row;
+    }
+
+    // A mark beside the window of cells: an arrow pointing out of it (turned by turn degrees) over the count of cells that way.
+    private static (GameObject mark, Text count) DaysBeyond(RectTransform box, string name, float x, float turn)
+    {
+        var rt = UiKit.Centred(name, box, new Vector2(76, 112), new Vector2(x, 20));
+        UiKit.Fill(rt.GameObject, new Color(0f, 0f, 0f, 0.35f), FrontendLook.Pill).RaycastTarget = false;
+        var arrow = UiKit.Centred("Arrow", rt, new Vector2(34, 34), new Vector2(0, 20));
+        arrow.LocalEulerAngles = new Vector3(0f, 0f, turn);
+        UiKit.Fill(arrow.GameObject, FrontendLook.Gold, UiKit.Triangle).RaycastTarget = false;
+        var count = UiKit.Centred("Count", rt, new Vector2(76, 34), new Vector2(0, -22));
+        var text = UiKit.LabelOn(count.GameObject, "", 26, TextAnchor.MiddleCenter, FrontendLook.Gold);
+        text.RaycastTarget = false;
+        rt.GameObject.SetActive(false);
+        return (rt.GameObject, text);
     }
 
     private static CoinItem Day(RectTransform row, int i, GainCoin coins)

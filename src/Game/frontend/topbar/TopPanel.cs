@@ -74,6 +74,8 @@ public class TopPanel : Widget
         // A new day opens the daily claims now, so the red dots are right before the daily panel is first opened.
         if (dailyPanel.IsAlive()) dailyPanel.CheckToday();
         SetPanelShow();
+        // The screen's own start may still push its panels this frame: the reveal looks again on the next.
+        firstFrame = Engine.Timing.Time.FrameCount;
         CheckLevelIsCompleted();
     }
 
@@ -81,7 +83,12 @@ public class TopPanel : Widget
     public override void Update()
     {
         if (withOpenPanel == this && EscapeClosesPanel && MainBackButton.TakeEscape()) OnPanelBack();
+        if (revealWaiting) CheckLevelIsCompleted();
     }
+
+    // The first completed level's reveal waits for a screen the player sees: not one being left, nor one covered by panels.
+    private bool revealWaiting;
+    private int firstFrame = -1;
 
     /// <inheritdoc />
     public override void OnDestroy()
@@ -106,14 +113,25 @@ public class TopPanel : Widget
         if (ModeScelectSceneNowPanel.GetSington().nowPanel == ModeScelectSceneNowPanel.NowPanel.Shop) OnCashClick();
     }
 
-    /// <summary>Until a level is completed the daily and achievements tabs stay hidden; the first completed level reveals them and opens the daily bonus.</summary>
+    /// <summary>
+    /// Until a level is completed the daily and achievements tabs stay hidden; the first completed level reveals them and opens
+    /// the daily bonus, as soon as the bar is in sight (no panel of the stack over it).
+    /// </summary>
     public void CheckLevelIsCompleted()
     {
+        revealWaiting = false;
         if (Preferences.GetInt(RevealedPreference, 0) != 0) return;
         Reveal(false);
         // A screen that is already being left (a start straight into a level passes through the title) keeps the reveal
         // and the daily bonus's opening for the first one the player stays on.
         if (Game.Foundation.Scenes.ChangeScene.Leaving) return;
+        // Back from a level the level list opens again over the title: under it the bonus would pay unseen. It opens once
+        // the player is back on the title itself.
+        if (WidgetManager.Instance is { nowStackSize: > 0 } || firstFrame == Engine.Timing.Time.FrameCount)
+        {
+            revealWaiting = true;
+            return;
+        }
         var keys = DataExtensions.GetKeysList(LevelData.Schema);
         if (keys == null) return;
         foreach (var key in keys)

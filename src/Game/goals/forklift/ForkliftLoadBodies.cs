@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Foundation.Scenes;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Goals.Cargo;
@@ -79,15 +80,20 @@ public static class ForkliftLoadBodies
         Solid(t, "Nose", new Vector3(0f, (FloorHeight + ceiling) / 2f + 0.2f, length / 2f + 1.2f), new Vector3(width * 0.85f, ceiling - 0.3f, 2.4f), skin);
         ContentKit.Part(t, "Cockpit", PrimitiveType.Cube, new Vector3(0f, ceiling - 0.2f, length / 2f + 2.41f), new Vector3(width * 0.6f, 0.5f, 0.04f), new Color(0.2f, 0.3f, 0.45f));
         Solid(t, "Tail", new Vector3(0f, (FloorHeight + ceiling) / 2f + 0.6f, -length / 2f - 1.5f), new Vector3(width * 0.7f, ceiling - FloorHeight + 0.2f, 3f), skin);
-        ContentKit.Part(t, "Fin", PrimitiveType.Cube, new Vector3(0f, ceiling + 1.8f, -length / 2f - 2f), new Vector3(0.2f, 3f, 2.4f), new Color(0.15f, 0.35f, 0.75f));
-        ContentKit.Part(t, "Tailplane", PrimitiveType.Cube, new Vector3(0f, ceiling + 0.6f, -length / 2f - 2.2f), new Vector3(8f, 0.15f, 1.6f), skin);
-        ContentKit.Part(t, "Wing", PrimitiveType.Cube, new Vector3(0f, ceiling + 0.45f, -1.5f), new Vector3(26f, 0.25f, 3.2f), skin);
+        var fin = ContentKit.Part(t, "Fin", PrimitiveType.Cube, new Vector3(0f, ceiling + 1.8f, -length / 2f - 2f), new Vector3(0.2f, 3f, 2.4f), new Color(0.15f, 0.35f, 0.75f));
+        var tailplane = ContentKit.Part(t, "Tailplane", PrimitiveType.Cube, new Vector3(0f, ceiling + 0.6f, -length / 2f - 2.2f), new Vector3(8f, 0.15f, 1.6f), skin);
+        var wing = ContentKit.Part(t, "Wing", PrimitiveType.Cube, new Vector3(0f, ceiling + 0.45f, -1.5f), new Vector3(26f, 0.25f, 3.2f), skin);
+        // Nothing solid is in the wings and the tail over the vehicle's head: seen from the camera over it, they make way.
+        Canopy.Parts(tailplane, fin);
+        var engines = new List<GameObject>();
         for (int side = -1; side <= 1; side += 2)
         {
             var engine = ContentKit.Part(t, "Engine", PrimitiveType.Cylinder, new Vector3(side * 6f, ceiling - 0.2f, -1f), new Vector3(1.1f, 1.4f, 1.1f), Dark);
+            engines.Add(engine);
             engine.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
             ContentKit.Part(t, "Gear", PrimitiveType.Cube, new Vector3(side * 1.2f, 0.25f, -2f), new Vector3(0.5f, 0.5f, 1.2f), Dark);
         }
+        Canopy.Wings(wing, engines.ToArray());
         ContentKit.Part(t, "NoseGear", PrimitiveType.Cube, new Vector3(0f, 0.25f, length / 2f + 1f), new Vector3(0.4f, 0.5f, 0.6f), Dark);
         ContentKit.Part(t, "Stripe", PrimitiveType.Cube, new Vector3(-HoldHalfWidth - wall - 0.01f, ceiling - 0.5f, 0f), new Vector3(0.02f, 0.3f, length), new Color(0.15f, 0.35f, 0.75f));
         // In the narrow hold the forklift is best worked from the driver's seat: the view changes to it inside and goes back

@@ -28,13 +28,6 @@ public class ParkCorners : Behaviour
     public const float FramePitch = 66f;
 
     /// <summary>
-    /// How far the vehicle's marker may stray outside the bay's lines, metres, before the view from above goes back to the
-    /// chase view. The view swings up only once a corner is inside the lines, so a vehicle crept along the bay's edge, a
-    /// corner in and out over the line, keeps the view it has.
-    /// </summary>
-    public const float LeaveMargin = 1.2f;
-
-    /// <summary>
     /// How tall the posts stand, metres. They are drawn over the vehicle, so they need not reach over its roof; kept low, they
     /// lean little off their corners as seen from the raised camera, and read where the corner is.
     /// </summary>
@@ -63,7 +56,7 @@ public class ParkCorners : Behaviour
     private GameObject?[] linesThrough = Array.Empty<GameObject?>();
     private GameObject? markerOf;
     private BoxCollider? marker;
-    private bool near, onBay, byBay;
+    private bool near, onBay;
 
     // The one bay that holds the camera's framing, and the preset it raised with that preset's own angles.
     private static ParkCorners? framing { get => s_framing.Value; set => s_framing.Value = value; }
@@ -105,8 +98,8 @@ public class ParkCorners : Behaviour
         ShowPosts(box);
         ShowLinesThrough();
         // The camera looks down once the vehicle is on the bay; short of it, the chase view shows the bay ahead better. Once
-        // down, it stays while the vehicle is still by the bay.
-        Frame(near && (onBay || (IsFraming && byBay)));
+        // down, it stays while the vehicle is near the bay: shunting in and out over the lines, the player keeps one view.
+        Frame(near && (onBay || IsFraming));
     }
 
     /// <inheritdoc />
@@ -163,17 +156,14 @@ public class ParkCorners : Behaviour
         var centre = bay.InverseTransformPoint(m.TransformPoint(c));
         float nearX = halfInside.X + NearMargin / MathF.Max(0.01f, MathF.Abs(scale.X)) + MathF.Max(h.X, h.Z);
         float nearZ = halfInside.Y + NearMargin / MathF.Max(0.01f, MathF.Abs(scale.Z)) + MathF.Max(h.X, h.Z);
-        onBay = byBay = false;
+        onBay = false;
         if (MathF.Abs(centre.X) > nearX || MathF.Abs(centre.Z) > nearZ) return false;
-        float byX = halfInside.X + LeaveMargin / MathF.Max(0.01f, MathF.Abs(scale.X)), byZ = halfInside.Y + LeaveMargin / MathF.Max(0.01f, MathF.Abs(scale.Z));
         onBay = MathF.Abs(centre.X) <= halfInside.X && MathF.Abs(centre.Z) <= halfInside.Y;
-        byBay = MathF.Abs(centre.X) <= byX && MathF.Abs(centre.Z) <= byZ;
         for (int i = 0; i < 4; i++)
         {
             var p = bay.InverseTransformPoint(m.TransformPoint(c + CornerOffset(i, h)));
             inside[i] = MathF.Abs(p.X) <= halfInside.X && MathF.Abs(p.Z) <= halfInside.Y;
             onBay |= inside[i];
-            byBay |= MathF.Abs(p.X) <= byX && MathF.Abs(p.Z) <= byZ;
         }
         return true;
     }
@@ -336,9 +326,19 @@ public class ParkCorners : Behaviour
                 framedFrom = preset.angleOffset;
                 framedDistance = preset.distance;
                 framedOffset = preset.positionOffset;
-                preset.angleOffset = new Vector3(MathF.Max(preset.angleOffset.X, FramePitch), preset.angleOffset.Y, preset.angleOffset.Z);
+                framedDamping = preset.rotationVec3Damping;
+                framedMotion = preset.motionType;
+                framedJump = preset.useJumpRoateEffect;
+                // The view holds the bay's axis: it looks along the bay or across it, whichever of the four ways lies
+                // nearest the way the preset looks now, and it turns and tilts no more with the vehicle (no axis follows
+                // it), so the bay's lines stand square in the picture however the vehicle stands in it.
+                preset.angleOffset = new Vector3(MathF.Max(preset.angleOffset.X, FramePitch), AxisYaw(rig.target!, preset), 0f);
+                preset.rotationVec3Damping = Vector3.Zero;
+                preset.motionType = CameraMotionType.Axle3LerpMode;
+                preset.useJumpRoateEffect = false;
             }
             framing = this;
+            rig.viewHolder = this;
             Aim(rig, preset);
         }
         else if (IsFraming) Release(rig);
@@ -351,7 +351,11 @@ public class ParkCorners : Behaviour
             framedPreset.angleOffset = framedFrom;
             framedPreset.distance = framedDistance;
             framedPreset.positionOffset = framedOffset;
+            framedPreset.rotationVec3Damping = framedDamping;
+            framedPreset.motionType = framedMotion;
+            framedPreset.useJumpRoateEffect = framedJump;
         }
+        if (rig.IsAlive() && framing != null && ReferenceEquals(rig!.viewHolder, framing)) rig.viewHolder = null;
         framedPreset = null;
         framing = null;
         heldStandOff = 0f;
@@ -362,6 +366,23 @@ public class ParkCorners : Behaviour
     // and grows only when something would leave the picture.
     private static float heldStandOff { get => s_heldStandOff.Value; set => s_heldStandOff.Value = value; }
     private static readonly Engine.RuntimeSlot<float> s_heldStandOff = new();
+
+    private static Vector3 framedDamping { get => s_framedDamping.Value; set => s_framedDamping.Value = value; }
+    private static readonly Engine.RuntimeSlot<Vector3> s_framedDamping = new();
+    private static CameraMotionType framedMotion { get => s_framedMotion.Value; set => s_framedMotion.Value = value; }
+    private static readonly Engine.RuntimeSlot<CameraMotionType> s_framedMotion = new();
+    private static bool framedJump { get => s_framedJump.Value; set => s_framedJump.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_framedJump = new();
+
+    /// <summary>The heading (degrees) of the bay's axis, along or across it, nearest the way <paramref name="preset"/> looks
+    /// at <paramref name="target"/> now.</summary>
+    private float AxisYaw(Transform target, SmoothFollowData preset)
+    {
+        float looks = (preset.rotationVec3Damping.Y != 0f ? target.EulerAngles.Y : 0f) + preset.angleOffset.Y;
+        float bay = area!.Transform.EulerAngles.Y;
+        float quarters = MathF.Round(Engine.Mathematics.Mathf.DeltaAngle(bay, looks) / 90f);
+        return bay + 90f * quarters;
+    }
 
     private static float framedDistance { get => s_framedDistance.Value; set => s_framedDistance.Value = value; }
     private static readonly Engine.RuntimeSlot<float> s_framedDistance = new();

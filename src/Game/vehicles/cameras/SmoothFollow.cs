@@ -65,6 +65,10 @@ public class SmoothFollow : Behaviour, IRayLines
     /// <summary>Raised at every preset switch with the target and the new current preset.</summary>
     public event SmoothFollowEvent? OnChangeCamera;
 
+    /// <summary>While set, something frames the view for a while (a bay the vehicle parks in): the automatic reverse view
+    /// neither cuts in nor goes back meanwhile, so the view changes once, as the framing begins, and stays.</summary>
+    public object? viewHolder;
+
     /// <summary>Layer of the markers the first-person view leaves undrawn: a bay's corner posts stand right beside the cab
     /// and from the driver's seat one fills a side of the picture (their squares on the ground stay).</summary>
     public static readonly int NotFromTheSeatLayer = LayerTable.TransparentFX.index;
@@ -105,6 +109,7 @@ public class SmoothFollow : Behaviour, IRayLines
             }
             if (target.IsAlive()) touchRotate.Position = target.Position;
             if (touchCamera.IsAlive()) touchCamera.FieldOfView = nowFollowData.rotateDiatance;
+            if (target.IsAlive() && touchCamera.IsAlive()) KeepOrbitInClearView(target!);
         }
     }
 
@@ -311,9 +316,14 @@ public class SmoothFollow : Behaviour, IRayLines
         {
             KeepInClearView(t);
             KeepAboveGround(t);
-            LeavesMakeWay(t);
+            if (AnchorPoint != null) LeavesMakeWay(t, AnchorPoint.Position);
         }
-        else Canopy.ShowAll();
+        else
+        {
+            lift = 0f;
+            liftTurn = Quaternion.Identity;
+            Canopy.ShowAll();
+        }
 
         if (p.isFristCamera)
         {
@@ -349,7 +359,10 @@ public class SmoothFollow : Behaviour, IRayLines
         if (anchor == null) return;
         if (!p.isFristCamera || !lookAt.IsAlive())
         {
-            if (anchor.LocalRotation != Quaternion.Identity) anchor.LocalRotation = Quaternion.Identity;
+            // A view risen over the vehicle turns down with its rise, so the vehicle keeps its place in the picture.
+            var want = p.isFristCamera || liftTurn == Quaternion.Identity ? Quaternion.Identity
+                : Quaternion.Inverse(Transform.Rotation) * liftTurn * Transform.Rotation;
+            if (anchor.LocalRotation != want) anchor.LocalRotation = want;
             return;
         }
         if (lookFrom.IsAlive()) anchor.Position = lookFrom!.Position;
@@ -404,10 +417,28 @@ public class SmoothFollow : Behaviour, IRayLines
     /// picture with its face.</summary>
     public const float SideRoom = 1.5f;
 
+    /// <summary>Room the camera keeps off the vehicle's own body when it comes forward, metres: nearer, its own flank or
+    /// roof fills the picture.</summary>
+    public const float BodyRoom = 0.8f;
+
+    /// <summary>Steps by which a view whose way is blocked right at the vehicle rises over it, degrees.</summary>
+    public const float LiftStep = 15f;
+
+    /// <summary>How quickly a risen view comes down again once its way is clear, degrees per second.</summary>
+    public const float LiftReturn = 60f;
+
+    /// <summary>How far the chase view has risen over the vehicle to see past what stands at it, degrees.</summary>
+    public float Lift => lift;
+
+    private float lift, orbitLift;
+    private Quaternion liftTurn = Quaternion.Identity;
+
     // A building, a wall or a parked car between the vehicle and the camera would hide the vehicle (and a camera inside a
     // wall shows only the wall): the camera comes forward to just in front of the nearest one. The line is tested thick,
     // along its centre and four lines round it, so a corner grazing the view stops it too; the vehicle's own bodies and the
-    // body it pulls do not count. A wall that runs along the view close beside the camera moves it out sideways.
+    // body it pulls do not count. Where that would bring the camera into the vehicle's own body (the vehicle stands against
+    // the wall), the view rises over the vehicle instead, as far as it must to see it past the wall; it comes down again
+    // once the way is clear. A wall that runs along the view close beside the camera moves it out sideways.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepInClearView(Transform t)
     {
@@ -417,11 +448,12 @@ public class SmoothFollow : Behaviour, IRayLines
         var pivot = t.Position + Vector3.UnitY * ViewPivotHeight;
         var to = anchor.Position - pivot;
         float length = to.Length();
-        if (length < 1f) return;
-        var dir = to / length;
-        var side = Vector3.Cross(Vector3.UnitY, dir);
-        side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
-        var up = Vector3.Cross(dir, side);
+        if (length < 1f)
+        {
+            lift = 0f;
+            liftTurn = Quaternion.Identity;
+            return;
+        }
         var own = t.Root;
         // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch (that body alone:
         // it may stand in the level's own tree among the walls).
@@ -432,19 +464,10 @@ public class SmoothFollow : Behaviour, IRayLines
         if (towed != null) lastTowed = towed;
         else if (lastTowed != null && (lastTowed.IsDestroyed || Vector3.Distance(lastTowed.Position, t.Position) > LetGoRoom)) lastTowed = null;
         towed ??= lastTowed;
-        float reach = length + ClearRadius;
-        Span<Vector3> from = stackalloc Vector3[5];
-        for (int line = 0; line < 5; line++)
-            from[line] = pivot + line switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * ClearRadius;
-        // Each line reaches as far as the nearest hit of the lines before it.
-        linesOwn = own;
-        linesTowed = towed;
-        linesNearest = reach;
-        Physics.RaycastLines(from, dir, reach, viewHits, ~SeeThroughLayers, QueryTriggerInteraction.Ignore, this);
-        float nearest = linesNearest;
-        linesOwn = linesTowed = null;
-        var at = nearest < reach ? pivot + dir * MathF.Max(ClosestView, nearest - ClearRadius) : anchor.Position;
+        var at = ClearSpot(t, pivot, to / length, length, own, towed, Transform.Right, ref lift, out liftTurn, out var dir);
 
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
         float right = FirstHit(at, side, SideRoom, own, towed);
         float left = FirstHit(at, -side, SideRoom, own, towed);
         if (right < SideRoom || left < SideRoom)
@@ -456,6 +479,162 @@ public class SmoothFollow : Behaviour, IRayLines
             if (d > 1e-3f && FirstHit(pivot, toMoved / d, d + ClearRadius, own, towed) >= d + ClearRadius) at = moved;
         }
         if (at != anchor.Position) anchor.Position = at;
+    }
+
+    // The touch-orbit camera keeps in clear view the same way: it comes forward of a wall between it and the vehicle, or
+    // rises over the vehicle where the wall stands right at it.
+    private Vector3 orbitRest;
+    private bool orbitRestKnown;
+
+    private void KeepOrbitInClearView(Transform t)
+    {
+        var cam = touchCamera!.Transform;
+        var holder = cam.Parent;
+        if (holder == null) return;
+        if (!orbitRestKnown)
+        {
+            orbitRest = cam.LocalPosition;
+            orbitRestKnown = true;
+        }
+        ReachOf(t);
+        var pivot = t.Position + Vector3.UnitY * ViewPivotHeight;
+        var to = holder.TransformPoint(orbitRest) - pivot;
+        float length = to.Length();
+        if (length < 1f) return;
+        var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform : lastTowed;
+        var at = ClearSpot(t, pivot, to / length, length, t.Root, towed, holder.Right, ref orbitLift, out var turn, out _);
+        cam.Position = at;
+        var local = turn == Quaternion.Identity ? Quaternion.Identity : Quaternion.Inverse(holder.Rotation) * turn * holder.Rotation;
+        if (cam.LocalRotation != local) cam.LocalRotation = local;
+        LeavesMakeWay(t, at);
+    }
+
+    // Where a camera wanted at length along dir from pivot stands clear of what would hide the vehicle: on the line itself,
+    // as far out as it is clear, when that leaves room off the vehicle's body; else on the least risen line (rising in
+    // steps over the vehicle, never lower than the last frame's rise eased down) that does. turn is the camera's own turn
+    // for the rise: it looks down by as much more, about its right hand (so its heading stays), and seen gives the line taken.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private Vector3 ClearSpot(Transform t, Vector3 pivot, Vector3 dir, float length, Transform own, Transform? towed, Vector3 right,
+        ref float risen, out Quaternion turn, out Vector3 seen)
+    {
+        float was = MathF.Max(0f, risen - LiftReturn * Time.DeltaTime);
+        var flat = new Vector3(dir.X, 0f, dir.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            var back = -t.Forward;
+            flat = new Vector3(back.X, 0f, back.Z);
+        }
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : -Vector3.UnitZ;
+        float e0 = MathF.Asin(Math.Clamp(dir.Y, -1f, 1f)) * 180f / MathF.PI;
+        float most = MathF.Max(0f, 89f - e0);
+        float bestSlack = float.MinValue, bestAngle = 0f, bestNear = 0f;
+        var bestDir = dir;
+        for (int step = 0; ; step++)
+        {
+            float angle = step == 0 ? MathF.Min(was, most) : MathF.Min(most, (MathF.Floor(was / LiftStep) + step) * LiftStep);
+            var d = angle <= 0f ? dir : Rise(flat, e0 + angle);
+            float reach = length + ClearRadius;
+            float near = Probe(pivot, d, reach, own, towed);
+            float slack = near >= reach ? float.MaxValue : near - ClearRadius - OwnRoom(t, pivot, d);
+            if (slack > bestSlack)
+            {
+                bestSlack = slack;
+                bestAngle = angle;
+                bestDir = d;
+                bestNear = near;
+            }
+            if (slack >= 0f || angle >= most) break;
+        }
+        risen = bestAngle;
+        seen = bestDir;
+        right = new Vector3(right.X, 0f, right.Z);
+        turn = bestAngle > 0f && right.LengthSquared() > 1e-6f ? Rotation.AngleAxis(bestAngle, Vector3.Normalize(right)) : Quaternion.Identity;
+        float reachAll = length + ClearRadius;
+        return bestNear < reachAll ? pivot + bestDir * MathF.Max(ClosestView, MathF.Min(length, bestNear - ClearRadius)) : pivot + bestDir * length;
+    }
+
+    private static Vector3 Rise(Vector3 flat, float elevation)
+    {
+        float e = elevation * MathF.PI / 180f;
+        return flat * MathF.Cos(e) + Vector3.UnitY * MathF.Sin(e);
+    }
+
+    // The nearest hit within reach of the thick view line from pivot along dir; reach when there is none.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float Probe(Vector3 pivot, Vector3 dir, float reach, Transform own, Transform? towed)
+    {
+        var side = Vector3.Cross(Vector3.UnitY, dir);
+        side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
+        var up = Vector3.Cross(dir, side);
+        Span<Vector3> from = stackalloc Vector3[5];
+        for (int line = 0; line < 5; line++)
+            from[line] = pivot + line switch { 1 => side, 2 => -side, 3 => up, 4 => -up, _ => Vector3.Zero } * ClearRadius;
+        // Each line reaches as far as the nearest hit of the lines before it.
+        linesOwn = own;
+        linesTowed = towed;
+        linesNearest = reach;
+        Physics.RaycastLines(from, dir, reach, viewHits, ~SeeThroughLayers, QueryTriggerInteraction.Ignore, this);
+        linesOwn = linesTowed = null;
+        return linesNearest;
+    }
+
+    // The vehicle's own box, in its own frame: round what it draws of itself, taken once.
+    private Transform? boxOf;
+    private Vector3 boxCentre, boxHalf;
+    private readonly List<MeshRenderer> bodyLooks = new();
+
+    /// <summary>The box the camera keeps <see cref="BodyRoom"/> off when a vehicle draws nothing, in its own frame: half its
+    /// width, height and length, metres.</summary>
+    public static readonly Vector3 DefaultBodyHalf = new(1f, 0.9f, 2.4f);
+
+    // Layers of what a vehicle carries that is no part of its body: pointers and markers over it.
+    private const int NotBodyLayers = LayerMaskTable.arrow | LayerMaskTable.UI | LayerMaskTable.Ignore_Raycast | LayerMaskTable.TransparentFX;
+
+    // How far from pivot along dir the camera must stand to be out of the vehicle's body with room to spare: the way out of
+    // its box (with the extra reach of a long vehicle and its trailer behind it) grown by BodyRoom on every side.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private float OwnRoom(Transform t, Vector3 pivot, Vector3 dir)
+    {
+        if (!ReferenceEquals(boxOf, t)) TakeBox(t);
+        float behind = ReachOf(t);
+        var c = boxCentre - new Vector3(0f, 0f, behind / 2f);
+        var h = boxHalf + new Vector3(BodyRoom, BodyRoom, BodyRoom + behind / 2f);
+        var o = t.InverseTransformPoint(pivot) - c;
+        var d = t.InverseTransformDirection(dir);
+        float exit = float.MaxValue;
+        for (int a = 0; a < 3; a++)
+        {
+            float da = a == 0 ? d.X : a == 1 ? d.Y : d.Z, oa = a == 0 ? o.X : a == 1 ? o.Y : o.Z, ha = a == 0 ? h.X : a == 1 ? h.Y : h.Z;
+            if (MathF.Abs(da) < 1e-5f) continue;
+            exit = MathF.Min(exit, ((da > 0f ? ha : -ha) - oa) / da);
+        }
+        return MathF.Max(0f, exit == float.MaxValue ? 0f : exit);
+    }
+
+    private void TakeBox(Transform t)
+    {
+        boxOf = t;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        bodyLooks.Clear();
+        t.GameObject.GetComponentsInChildren(false, bodyLooks);
+        var toLocal = t.WorldToLocalMatrix;
+        foreach (var look in bodyLooks)
+        {
+            if (look.Mesh is not { } mesh || ((1 << look.GameObject.Layer) & NotBodyLayers) != 0) continue;
+            var b = MeshRenderer.TransformBounds(mesh.Bounds, look.Transform.LocalToWorldMatrix * toLocal);
+            min = Vector3.Min(min, b.Min);
+            max = Vector3.Max(max, b.Max);
+        }
+        bodyLooks.Clear();
+        if (min.X > max.X)
+        {
+            boxCentre = new Vector3(0f, DefaultBodyHalf.Y, 0f);
+            boxHalf = DefaultBodyHalf;
+            return;
+        }
+        boxCentre = (min + max) / 2f;
+        boxHalf = (max - min) / 2f;
     }
 
     /// <summary>Half the length of the stretch of a vehicle the leaves keep clear for the view, beyond its own extra reach,
@@ -472,10 +651,8 @@ public class SmoothFollow : Behaviour, IRayLines
     // vehicle's near end and the ground it backs onto (a car reversing into a bay under the trees of a car-park island):
     // the leaves between the camera and the vehicle, from one bumper to the other and the ground a little beyond each, are
     // not drawn.
-    private void LeavesMakeWay(Transform t)
+    private void LeavesMakeWay(Transform t, Vector3 eye)
     {
-        var anchor = AnchorPoint;
-        if (anchor == null) return;
         float half = LeavesClearHalfLength + ReachOf(t) / 2f;
         var forward = t.Forward;
         forward = new Vector3(forward.X, 0f, forward.Z);
@@ -487,7 +664,7 @@ public class SmoothFollow : Behaviour, IRayLines
         var ground = t.Position + Vector3.UnitY * 0.1f;
         leafLines[3] = ground + forward * (half + LeavesClearGround);
         leafLines[4] = ground - forward * (half + LeavesClearGround);
-        Canopy.ClearBetween(anchor.Position, leafLines);
+        Canopy.ClearBetween(eye, leafLines);
     }
 
     /// <summary>How far the vehicle drives off from a body it let go before the camera stops looking past it, metres.</summary>
@@ -512,7 +689,9 @@ public class SmoothFollow : Behaviour, IRayLines
     public const float SeaLevel = Game.Foundation.Scenes.CraneCityScene.SeaLevel;
 
     // The camera never goes under the ground or the water: after a crash into the sea or a slope behind the vehicle it
-    // stands just above the surface instead.
+    // stands just above the surface instead. What stands over the vehicle's view point is no ground, unless it makes way
+    // for the view (a roof, a wing: the camera stands over it and it is not drawn); a solid deck over the view would hide
+    // the vehicle from a camera stood on it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void KeepAboveGround(Transform t)
     {
@@ -521,8 +700,19 @@ public class SmoothFollow : Behaviour, IRayLines
         var at = anchor.Position;
         float floor = SeaLevel + GroundRoom;
         const float Above = 5f;
-        float hit = FirstHit(at + Vector3.UnitY * Above, -Vector3.UnitY, Above + GroundRoom, t.Root, null);
-        if (hit < Above + GroundRoom) floor = MathF.Max(floor, at.Y + Above - hit + GroundRoom);
+        var from = at + Vector3.UnitY * Above;
+        float pivotY = t.Position.Y + ViewPivotHeight;
+        var own = t.Root;
+        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, viewHits, Above + GroundRoom, ~SeeThroughLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var body = viewHits[i].Transform;
+            if (body == null || ReferenceEquals(body.Root, own) || IsThin(viewHits[i].Collider)) continue;
+            if (viewHits[i].Collider is { } through && Canopy.LetsViewThrough(through.GameObject)) continue;
+            float surface = from.Y - viewHits[i].Distance;
+            if (surface > pivotY && !(viewHits[i].Collider is { } c && c.GetComponent<Canopy>() != null)) continue;
+            floor = MathF.Max(floor, surface + GroundRoom);
+        }
         if (at.Y < floor) anchor.Position = new Vector3(at.X, floor, at.Z);
     }
 

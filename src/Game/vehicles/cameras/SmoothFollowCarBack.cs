@@ -82,6 +82,13 @@ public class SmoothFollowCarBack : Behaviour
     {
         var rig = smoothFollowCamera;
         if (!canUse || !rig.IsAlive()) return;
+        if (rig.viewHolder != null)
+        {
+            // A framed view (over a bay) stays as it is; the reverse view starts afresh once it lets go.
+            reversingFor = 0f;
+            forwardFor = 0f;
+            return;
+        }
         if (target.IsAlive())
         {
             float z = target.InverseTransformDirection(SpeedOf(target, rig)).Z;

@@ -75,11 +75,12 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         // Only the machine in the player's hands answers its camera button.
         if (!IsDriven) return;
         var name = AdvanceCamera();
-        if (name == null || !followCamera.IsAlive()) return;
+        if (name == null) return;
+        ShowDashboardFor(name);
+        if (!followCamera.IsAlive()) return;
         var data = followCamera!.ReturnCamera(name);
         var hook = craneControl != null && craneControl.disc != null ? craneControl.disc.Transform : null;
-        followCamera.target = data != null && data.useOtherTarget && canRun && hook != null ? hook : Transform;
-        SwitchToCurrentCamera();
+        SwitchToCurrentCamera(data != null && data.useOtherTarget && canRun && hook != null ? hook : Transform);
     }
 
     /// <inheritdoc />

@@ -43,11 +43,12 @@ public class ForkliftMachineCtrl : DashboardMachineCtrl
         // Only the machine in the player's hands answers its camera button.
         if (!IsDriven) return;
         var name = AdvanceCamera(true);
-        if (name == null || !followCamera.IsAlive()) return;
-        var data = followCamera.ReturnCamera(name);
+        if (name == null) return;
+        ShowDashboardFor(name);
+        if (!followCamera.IsAlive()) return;
+        var data = followCamera!.ReturnCamera(name);
         var lift = forkliftControl != null && forkliftControl.liftMoveItem != null ? forkliftControl.liftMoveItem.Transform : null;
-        followCamera.target = data != null && data.useOtherTarget && lift != null ? lift : Transform;
-        SwitchToCurrentCamera();
+        SwitchToCurrentCamera(data != null && data.useOtherTarget && lift != null ? lift : Transform);
     }
 
     /// <inheritdoc />

@@ -50,6 +50,23 @@ internal static class ForkliftModels
 
     private static readonly Vector3 MastFoot = new(0f, 0.12f, 2.2f);
 
+    /// <summary>How steeply the forklift's chase view looks down, degrees.</summary>
+    public const float ChasePitch = 32f;
+
+    /// <summary>How steeply the forklift's fork view looks down on the carriage, degrees.</summary>
+    public const float ForkViewPitch = 45f;
+
+    // The forklift's chase view: drawn back a little farther than a car's, raised to ChasePitch, centred on the ground a
+    // little ahead of the forklift's middle (the offset written in the view's own tilted frame).
+    private static void ChaseAhead(SmoothFollowData view)
+    {
+        const float lookAhead = 2f;
+        float p = ChasePitch * MathF.PI / 180f;
+        view.distance = 11f;
+        view.angleOffset = new Vector3(ChasePitch, 0f, 0f);
+        view.positionOffset = new Vector3(0f, 0.3f, 0f) + lookAhead * new Vector3(0f, MathF.Sin(p), MathF.Cos(p));
+    }
+
     /// <summary>The forklift's first-person view: the driver's eye on the seat, looking out over the mast at the forks
     /// (tilted to the forks' height by <see cref="ForkliftSeatView"/>).</summary>
     public static SmoothFollowData SeatView()
@@ -200,18 +217,23 @@ internal static class ForkliftModels
         car.nearLight?.SetActive(false);
         car.farLight?.SetActive(false);
 
+        // The fork view looks down over the carriage's backrest, steeply enough that the ground just past the fork tips
+        // shows over it.
         var forkView = CameraRig.Preset("CarBack2");
         forkView.distance = 6f;
-        forkView.angleOffset = new Vector3(25f, 0f, 0f);
+        forkView.angleOffset = new Vector3(ForkViewPitch, 0f, 0f);
         forkView.useOtherTarget = true;
         forkView.rotationVec3Damping = new Vector3(0f, CameraRig.ForkliftTurnDamping, 0f);
         lift.AddComponent<VehicleCameraPreset>().data = forkView;
         // The chase and side views turn with the forklift as closely as its working view: it swings round on its rear
         // wheels far quicker than a car, and a view that lags round the turn leaves the forks at the screen's edge.
+        // The chase view stands higher than a car's and centres a little ahead, as the working view does: from a car's
+        // height the deck, the backrest and the mast hid the ground ahead of the forks.
         foreach (var name in new[] { "CarBack", "Side" })
         {
             var view = CameraRig.Preset(name);
             view.rotationVec3Damping = new Vector3(0f, CameraRig.ForkliftTurnDamping, 0f);
+            if (name == "CarBack") ChaseAhead(view);
             lift.AddComponent<VehicleCameraPreset>().data = view;
         }
         // From the seat the view looks down through the mast, so that the forks and the pallet on them show above the
@@ -220,6 +242,8 @@ internal static class ForkliftModels
             if (preset.data.name == Machines.VehicleMachineCtrl.FirstCameraName) EngineObject.DestroyImmediate(preset);
         lift.AddComponent<VehicleCameraPreset>().data = SeatView();
         lift.AddComponent<ForkliftSeatView>().lift = move;
+        // Whatever view the player takes, the guard, the mast and the driver do not hide the ground ahead of the forks.
+        lift.AddComponent<ForkliftViewAhead>().carriage = move.Transform;
         // Its corner lamps light with the steering and it beeps backing up, as forklifts in a yard do.
         ContentKit.WorkLamps(lift, 0.8f, 1.95f, 0.9f, car.breakLight);
         EngineObject.DestroyImmediate(car);

@@ -86,16 +86,12 @@ public class CarMachineCtrl : DashboardMachineCtrl
         if (!CanControl()) return;
         var name = AdvanceCamera();
         if (name == null) return;
+        ShowDashboardFor(name);
         if (name == FirstCameraName)
         {
-            UITween.HideTween("UIBusInfo");
             if (drivePerson.IsAlive()) drivePerson.SetActive(false);
         }
-        else
-        {
-            UITween.ShowTween("UIBusInfo");
-            if (drivePerson.IsAlive() && !drivePerson.ActiveSelf) drivePerson.SetActive(true);
-        }
+        else if (drivePerson.IsAlive() && !drivePerson.ActiveSelf) drivePerson.SetActive(true);
         SwitchToCurrentCamera();
     }
 

@@ -294,15 +294,34 @@ public class VehicleMachineCtrl : Behaviour
         return cameraList[nowCameraIndex];
     }
 
+    /// <summary>How long the screen fades to black when the camera button leaves the first-person view, seconds.</summary>
+    public const float LeaveCabFade = 0.5f;
+
     /// <summary>
-    /// Switches the rig to the entry at <see cref="nowCameraIndex"/> as the camera button does: at once, onto the view's own
-    /// place, with no easing and no fade in between, so a press shows its view on the next frame and a quick second press
-    /// is never undone by a switch still under way.
+    /// Switches the rig to the entry at <see cref="nowCameraIndex"/> as the camera button does: entry 0 and every entry that
+    /// does not follow the first-person view ease in; the entry after the first-person view comes behind a
+    /// <see cref="LeaveCabFade"/> fade (out of the cab the picture would otherwise sweep through the vehicle's own body).
+    /// A switch still pending from an earlier press is dropped first, so a quick second press lands on the view it names
+    /// and is not overtaken by the first one's fade. <paramref name="aimAt"/>, when given, becomes the rig's target as the
+    /// new view starts (after the fade, for a faded switch).
     /// </summary>
-    protected void SwitchToCurrentCamera()
+    protected void SwitchToCurrentCamera(Transform? aimAt = null)
     {
         if (!followCamera.IsAlive() || cameraList.Length == 0) return;
-        followCamera.CancelInvoke(nameof(SmoothFollow.FadeChange2));
-        followCamera.ChangeCameraByName(cameraList[nowCameraIndex], false);
+        var rig = followCamera!;
+        rig.CancelInvoke(nameof(SmoothFollow.FadeChange2));
+        rig.sfdsave = null;
+        rig.ChangeTargetAtNext(aimAt != null && !ReferenceEquals(rig.target, aimAt) ? aimAt : null);
+        var name = cameraList[nowCameraIndex];
+        if (nowCameraIndex > 0 && cameraList[nowCameraIndex - 1] == FirstCameraName) rig.ChangeCameraByNameWithFade(name, LeaveCabFade, 0f);
+        else rig.ChangeCameraByName(name, true);
+    }
+
+    /// <summary>Step of the camera button on the road machines: the dashboard's "UIBusInfo" tween hides in the first-person
+    /// view (the cab's own dials show there) and shows in every other view.</summary>
+    protected static void ShowDashboardFor(string preset)
+    {
+        if (preset == FirstCameraName) UITween.HideTween(Content.CarControlPanel.InfoTweenName);
+        else UITween.ShowTween(Content.CarControlPanel.InfoTweenName);
     }
 }

@@ -85,11 +85,19 @@ public static class ApronPlace
         Solid(plane, "Fuselage", "Fuselage", new Vector3(0f, 3.2f, 0f), new Vector3(4f, 12f, 4f), PrimitiveType.Cylinder).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         Piece(plane, "Nose", PrimitiveType.Sphere, "Fuselage", new Vector3(0f, 3.2f, 12f), new Vector3(4f, 4f, 4f));
         Piece(plane, "Cockpit", PrimitiveType.Cube, "Glass", new Vector3(0f, 4.3f, 12.6f), new Vector3(2.6f, 1f, 2f));
-        Piece(plane, "Wings", PrimitiveType.Cube, "Fuselage", new Vector3(0f, 4.6f, 1f), new Vector3(32f, 0.4f, 4.5f));
-        Piece(plane, "Tailplane", PrimitiveType.Cube, "Fuselage", new Vector3(0f, 4.6f, -10.5f), new Vector3(11f, 0.3f, 2.4f));
-        Piece(plane, "Fin", PrimitiveType.Cube, "Tail", new Vector3(0f, 7.8f, -10.5f), new Vector3(0.4f, 5f, 3f));
-        foreach (float x in new[] { -8f, 8f })
-            Piece(plane, "Engine", PrimitiveType.Cylinder, "Steel", new Vector3(x, 3.6f, 2f), new Vector3(1.6f, 1.6f, 1.6f)).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        var wings = Piece(plane, "Wings", PrimitiveType.Cube, "Fuselage", new Vector3(0f, 4.6f, 1f), new Vector3(32f, 0.4f, 4.5f));
+        var tailplane = Piece(plane, "Tailplane", PrimitiveType.Cube, "Fuselage", new Vector3(0f, 4.6f, -10.5f), new Vector3(11f, 0.3f, 2.4f));
+        var fin = Piece(plane, "Fin", PrimitiveType.Cube, "Tail", new Vector3(0f, 7.8f, -10.5f), new Vector3(0.4f, 5f, 3f));
+        var engines = new[] { -8f, 8f }.Select(x =>
+        {
+            var engine = Piece(plane, "Engine", PrimitiveType.Cylinder, "Steel", new Vector3(x, 3.6f, 2f), new Vector3(1.6f, 1.6f, 1.6f));
+            engine.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+            return engine;
+        }).ToArray();
+        // A vehicle drives under the wings and the tail, out of reach of their drawn shapes: seen from the camera over it,
+        // they make way (with the engines under the wings) rather than hide it.
+        Canopy.Wings(wings.GameObject, engines.Select(e => e.GameObject).ToArray());
+        Canopy.Parts(tailplane.GameObject, fin.GameObject);
         foreach (var w in new[] { new Vector3(0f, 0.6f, 9f), new Vector3(-2f, 0.6f, -1f), new Vector3(2f, 0.6f, -1f) })
             Solid(plane, "Wheel", "Tyre", w, new Vector3(1.2f, 0.6f, 1.2f), PrimitiveType.Cylinder).Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Foundation.Scenes;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Goals.Cargo;
@@ -122,13 +123,16 @@ public static class ApronPlaneNodes
         ContentKit.Part(t, "Cockpit", PrimitiveType.Cube, new Vector3(0f, h - 0.3f, front + 2.2f), new Vector3(outer * 1.2f, 0.5f, 0.6f), new Color(0.2f, 0.3f, 0.45f),
             new Vector3(-30f, 0f, 0f));
         // The tail sweeps up over the ramp, high enough for a vehicle with its mast up to pass under it.
-        ContentKit.Part(t, "Tail", PrimitiveType.Cube, new Vector3(0f, h + 0.7f, -hl - 3f), new Vector3(outer * 1.4f, 1.2f, 6f), Skin);
-        ContentKit.Part(t, "Fin", PrimitiveType.Cube, new Vector3(0f, h + 3f, -hl - 4.5f), new Vector3(0.25f, 4f, 2.8f), Stripe);
-        ContentKit.Part(t, "Tailplane", PrimitiveType.Cube, new Vector3(0f, h + 1.3f, -hl - 5f), new Vector3(10f, 0.18f, 1.8f), Skin);
+        var tail = ContentKit.Part(t, "Tail", PrimitiveType.Cube, new Vector3(0f, h + 0.7f, -hl - 3f), new Vector3(outer * 1.4f, 1.2f, 6f), Skin);
+        var fin = ContentKit.Part(t, "Fin", PrimitiveType.Cube, new Vector3(0f, h + 3f, -hl - 4.5f), new Vector3(0.25f, 4f, 2.8f), Stripe);
+        var tailplane = ContentKit.Part(t, "Tailplane", PrimitiveType.Cube, new Vector3(0f, h + 1.3f, -hl - 5f), new Vector3(10f, 0.18f, 1.8f), Skin);
         // High wings with two engines each side.
-        ContentKit.Part(t, "Wing", PrimitiveType.Cube, new Vector3(0f, h + 0.5f, 0.5f), new Vector3(30f, 0.3f, 3.4f), Skin);
-        foreach (float x in new[] { -9f, -5f, 5f, 9f })
-            ContentKit.Part(t, "Engine", PrimitiveType.Cylinder, new Vector3(x, h - 0.2f, 1.2f), new Vector3(1.1f, 1.3f, 1.1f), Dark, new Vector3(90f, 0f, 0f));
+        var wing = ContentKit.Part(t, "Wing", PrimitiveType.Cube, new Vector3(0f, h + 0.5f, 0.5f), new Vector3(30f, 0.3f, 3.4f), Skin);
+        var engines = new[] { -9f, -5f, 5f, 9f }.Select(x =>
+            ContentKit.Part(t, "Engine", PrimitiveType.Cylinder, new Vector3(x, h - 0.2f, 1.2f), new Vector3(1.1f, 1.3f, 1.1f), Dark, new Vector3(90f, 0f, 0f))).ToArray();
+        // Nothing solid is in the wings and the tail over the vehicle's head: seen from the camera over it, they make way.
+        Canopy.Wings(wing, engines);
+        Canopy.Parts(tail, fin, tailplane);
         // Gear on the ground.
         foreach (var at in new[] { new Vector3(-outer + 0.3f, -f + 0.45f, -1.5f), new Vector3(outer - 0.3f, -f + 0.45f, -1.5f), new Vector3(0f, -f + 0.45f, front + 1.2f) })
             ContentKit.Part(t, "Wheel", PrimitiveType.Cylinder, at, new Vector3(0.9f, 0.25f, 0.9f), Dark, new Vector3(0f, 0f, 90f));

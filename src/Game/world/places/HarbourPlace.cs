@@ -95,9 +95,11 @@ public static class HarbourPlace
             foreach (float x in new[] { 218f, 226.5f })
                 foreach (float dz in new[] { -4f, 4f })
                     Solid(gantry, "Leg", "Crane", new Vector3(x, 11f, z + dz), new Vector3(0.8f, 22f, 0.8f));
-            Piece(gantry, "Boom", PrimitiveType.Cube, "Crane", new Vector3(232f, 23f, z), new Vector3(34f, 1.4f, 1.6f));
-            Piece(gantry, "Tie", PrimitiveType.Cube, "Crane", new Vector3(222.2f, 21.5f, z), new Vector3(9.3f, 0.8f, 9f));
-            Piece(gantry, "Cab", PrimitiveType.Cube, "Deck", new Vector3(236f, 21.6f, z), new Vector3(2.4f, 1.6f, 2.4f));
+            var boom = Piece(gantry, "Boom", PrimitiveType.Cube, "Crane", new Vector3(232f, 23f, z), new Vector3(34f, 1.4f, 1.6f));
+            var tie = Piece(gantry, "Tie", PrimitiveType.Cube, "Crane", new Vector3(222.2f, 21.5f, z), new Vector3(9.3f, 0.8f, 9f));
+            var cab = Piece(gantry, "Cab", PrimitiveType.Cube, "Deck", new Vector3(236f, 21.6f, z), new Vector3(2.4f, 1.6f, 2.4f));
+            // High over the quay with nothing solid in them: seen from a camera over them, they make way.
+            Canopy.Parts(boom.GameObject, tie.GameObject, cab.GameObject);
         }
 
         // The container ship moored at the quay.

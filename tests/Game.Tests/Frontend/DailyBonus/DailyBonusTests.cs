@@ -316,6 +316,55 @@ public class DailyBonusTests
     }
 
     [Fact]
+    public void One_day_later_puts_the_last_claim_a_day_further_back_each_call_and_the_next_panel_moves_the_streak_on()
+    {
+        using var d = new Daily();
+        var example = new GameObject("Example").AddComponent<DailyBonusExample>();
+        d.Open(Day1);
+        Assert.Equal(10, d.Claim());
+        Assert.Equal(0, d.Cell);
+
+        // The first call puts the last claim on today: today's normal claim is open again, on the same cell.
+        example.OneDayLater();
+        d.Open(Day1);
+        Assert.Equal(0, d.Cell);
+        Assert.Equal(10, d.Claim());
+
+        // The second puts it on yesterday: the panel opens on a new day, one cell on, both claims open.
+        example.OneDayLater();
+        d.Open(Day1);
+        Assert.Equal(1, d.Cell);
+        Assert.False(d.Control.HasGot_ADsReward);
+        Assert.Equal(20, d.Claim());
+
+        // The third puts it two days back: a missed day, the streak starts again.
+        example.OneDayLater();
+        d.Open(Day1);
+        Assert.Equal(0, d.Cell);
+        Assert.Equal(10, d.Claim());
+    }
+
+    [Fact]
+    public void The_daily_bonus_demo_scene_opens_the_panel_and_moves_the_last_claim_back()
+    {
+        using var game = new GameHost();
+        game.Host.Clock.SetUtcNow(Day1.AddHours(12));
+        Game.GameContent.Register();
+        Demos.DemoScenes.Register();
+        game.Host.LoadScene(Demos.Frontend.DailyBonusDemoScene.Name);
+        game.Step(2);
+        Assert.True(game.Host.Click("Canvas/SideBar/Openthedailybonus"));
+        game.Step(3);
+        Assert.NotNull(EngineObject.FindObjectOfType<DailyBonusControl>());
+        // The panel covers the scene until it is closed.
+        EngineObject.FindObjectOfType<DailyW>()!.DestroyWidget();
+        game.Step(2);
+        Assert.True(game.Host.Click("Canvas/SideBar/Onedaylater"));
+        Assert.True(game.Host.Click("Canvas/SideBar/Onedaylater"));
+        Assert.Equal(Game.Foundation.Time.GameCalendar.ToSaved(DateOnly.FromDateTime(Day1).AddDays(-1)), Preferences.GetInt("NowDay", 0));
+    }
+
+    [Fact]
     public void The_example_opens_the_daily_bonus_canvas()
     {
         using var game = new GameHost();

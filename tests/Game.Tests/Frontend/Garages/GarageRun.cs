@@ -17,10 +17,10 @@ public sealed class GarageRun : IDisposable
     public readonly HeadlessHost Host;
     public readonly TempContent Content;
 
-    public GarageRun(int mode = 4, int money = 500, Action<HeadlessHost>? setUp = null)
+    public GarageRun(int mode = 4, int money = 500, Action<HeadlessHost>? setUp = null, int width = 1280, int height = 720)
     {
         Preferences.Close();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(1f / 60f, width, height);
         var previousContentRoot = Engine.Resources.Resources.ContentRoot;
         SceneCatalog.Clear();
         Content = new TempContent();

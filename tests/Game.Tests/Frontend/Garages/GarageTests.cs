@@ -245,6 +245,7 @@ public class GarageTests
         run.Host.Step(30);
         Assert.False(run.Shown("Canvas/UpgradeBannerTween/Content/UpgradeButtonMaskTween"));
         Assert.All(run.Garage.speedAndHandleLevel!.lightLevels, l => Assert.True(l!.ActiveSelf));
+        run.Garage.cars[1].isunlcok = true;
         run.Garage.OnRight();
         run.Host.Step(30);
         Assert.True(run.Shown("Canvas/UpgradeBannerTween/Content/UpgradeButtonMaskTween"));

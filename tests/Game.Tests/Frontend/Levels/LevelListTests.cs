@@ -154,6 +154,26 @@ public class LevelListTests
         Assert.DoesNotContain(grid.levelItems, t => t.comingSoon!.ActiveSelf);
     }
 
+    // A mode of one level (the challenge; a run of one) comes back to a list of one tile: it has no pages to turn.
+    [Theory]
+    [InlineData(6, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void The_page_arrows_and_dots_show_only_for_a_list_of_more_than_one_page(int mode, bool paged)
+    {
+        using var dir = new TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        run.Host.Step(3);
+        var main = Main.Sington();
+        main.GetModeData(mode).isunlcok = true;
+        main.nowMode = mode;
+        WidgetManager.Instance!.Push(WidgetName.CraneModePanel, true, true, false, false, true);
+        run.Host.StepSeconds(0.5f);
+        var grid = EngineObject.FindObjectOfType<CraneMode_Pro>()!;
+        foreach (var name in new[] { "Left", "Right", "PageDots" })
+            Assert.Equal(paged, grid.Transform.Find(name)!.GameObject.ActiveInHierarchy);
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(5)]

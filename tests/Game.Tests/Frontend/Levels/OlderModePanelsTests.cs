@@ -16,6 +16,15 @@ public class OlderModePanelsTests
 {
     private static GameHost Load() => DemoSceneRun.Load(OlderModesScene.Name, seconds: 0.5f);
 
+    // The crane mode's tile tapped on the grid: its level panel.
+    private static CraneModePanel OpenCranePanel(GameHost game)
+    {
+        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
+        grid.modeDatas.First(t => t.modeData!.modeName == "ConstructionCrane").OnClick();
+        game.Step(3);
+        return (CraneModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CraneModePanel)!;
+    }
+
     [Fact]
     public void The_grid_shows_each_mode_and_hides_the_price_of_free_ones_opening_nothing_by_itself()
     {
@@ -58,10 +67,7 @@ public class OlderModePanelsTests
     public void The_crane_panel_arrows_darken_at_the_ends()
     {
         using var game = Load();
-        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
-        grid.modeDatas.First(t => t.modeData!.modeName == "ConstructionCrane").OnClick();
-        game.Step(3);
-        var panel = (CraneModePanel)WidgetManager.Instance!.GetWidget(WidgetName.CraneModePanel)!;
+        var panel = OpenCranePanel(game);
         Assert.Equal(20, panel.maker!.list.Count);
         // Twenty levels, ten a page: two pages, and ">" stops on the second.
         Assert.Equal(2, panel.selectType1!.maxPage);
@@ -80,6 +86,69 @@ public class OlderModePanelsTests
         Assert.Equal(Color.White, panel.rightButton.Image.Color);
         panel.OnRight();
         Assert.Equal(panel.selectType1.maxPage - 2, panel.selectType1.nowPage);
+    }
+
+    // WCAG's relative luminance and contrast ratio of two colours.
+    private static float Luminance(Color c)
+    {
+        static float Channel(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        float x = Luminance(a), y = Luminance(b);
+        return (MathF.Max(x, y) + 0.05f) / (MathF.Min(x, y) + 0.05f);
+    }
+
+    // The colour a button's face shows: the middle of its picture tinted by the image's colour.
+    private static Color Face(Image image)
+    {
+        var texture = image.Sprite!.Texture;
+        var p = texture.GetPixel(texture.Width / 2, texture.Height / 2);
+        var c = image.Color;
+        return new Color(p.R * c.R, p.G * c.G, p.B * c.B, 1f);
+    }
+
+    [Fact]
+    public void The_crane_panel_arrows_read_whether_lit_or_darkened_and_its_tiles_stars_keep_their_shape()
+    {
+        using var game = Load();
+        var panel = OpenCranePanel(game);
+        panel.OnLeft(); // the other arrow lights (white)
+        panel.OnLeft();
+        panel.OnLeft(); // this one darkens (black) at the last page
+        foreach (var arrow in new[] { panel.leftButton!, panel.rightButton! })
+        {
+            var label = arrow.GetComponentInChildren<Text>()!;
+            float contrast = Contrast(Face(arrow.Image!), label.Color);
+            Assert.True(contrast >= 3f, $"the arrow {label.Content} tinted {arrow.Image!.Color} reads at a contrast of only {contrast:F2}");
+        }
+
+        var icon = panel.maker!.list[0].GetComponent<CraneModeIcon>()!;
+        var star = (RectTransform)icon.starImage!.Transform;
+        Assert.Equal(star.SizeDelta.X, star.SizeDelta.Y);
+        Assert.Equal(icon.starImage.Sprite!.Texture.Width, icon.starImage.Sprite.Texture.Height);
+    }
+
+    [Fact]
+    public void The_endless_panel_shows_the_gold_its_price_is_in()
+    {
+        using var game = Load();
+        var grid = EngineObject.FindObjectOfType<ModeCreatorPanelW>()!;
+        Main.Sington().GetUserData().diamond = 7;
+        grid.modeDatas.First(t => t.modeData!.money == 30).OnClick();
+        game.Step(3);
+        var panel = (EndlessMode)WidgetManager.Instance!.GetWidget(WidgetName.EndlessModePanel)!;
+        Assert.Empty(panel.GetComponentsInChildren<Game.Frontend.TopBar.CoinCountText>());
+        var wallet = Assert.Single(panel.GetComponentsInChildren<GoldCountText>());
+        Assert.False(wallet.showKeys);
+        Assert.Equal("7", wallet.text!.Content);
+        // The price stands beside the same gold mark as the wallet.
+        var priceIcon = panel.priceText!.Transform.Parent!.Find("Icon")!.GetComponent<Image>()!;
+        var walletIcon = wallet.Transform.Find("Icon")!.GetComponent<Image>()!;
+        Assert.Same(walletIcon.Sprite, priceIcon.Sprite);
+        Assert.Equal("30", panel.priceText.Content);
     }
 }
 

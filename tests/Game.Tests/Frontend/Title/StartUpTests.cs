@@ -23,6 +23,25 @@ public class StartUpTests
 
     private static SplashImage Logo(float show, float keep, float hide) => new() { showDuration = show, keepDuration = keep, hideDuration = hide };
 
+    // The scene's name is a name in the build list, not the maker's: the splash says the game's own name, and the promotion
+    // client asks the server for this game's own bundle.
+    [Fact]
+    public void The_splash_shows_the_games_own_name_and_the_promotion_asks_for_the_games_own_bundle()
+    {
+        using var dir = new TempFolder();
+        SplashScreen? shown = null;
+        using var run = Start(dir, s => shown = s);
+        Assert.NotNull(shown);
+        Assert.NotEmpty(shown!.splashAnims);
+        foreach (var logo in shown.splashAnims)
+        {
+            Assert.Equal("CAR PARK\nCHALLENGE", logo.caption);
+            Assert.DoesNotContain("TEVRA", logo.caption.ToUpperInvariant());
+        }
+        Assert.Equal(Engine.Platform.ApplicationInfo.Identifier, Game.Promotion.Server.PromotServerSettings.Bundle);
+        Assert.DoesNotContain("tevra", Game.Promotion.Server.PromotServerSettings.Bundle);
+    }
+
     [Theory]
     [InlineData(1, 1.0f)]
     [InlineData(2, 0.1f)]
@@ -94,7 +113,8 @@ public class StartUpTests
         using var dir = new TempFolder();
         using (var run = Start(dir, _ => { }))
         {
-            run.Host.StepSeconds(0.3f);
+            // The shipped splash has one logo: the main load starts after a second, the logo stays on past it.
+            run.Host.StepSeconds(1.2f);
             Assert.Equal("Spalsh_Tevra", run.ActiveScene);
         }
         Preferences.Open(dir.File("preferences.json"));

@@ -48,7 +48,8 @@ public class PointerClearOfLoadTests
         {
             var ray = new Ray(from, Vector3.Normalize(p - from));
             float far = Vector3.Distance(from, p);
-            foreach (var r in parts)
+            // A part drawn see-through where it stands in the view (as the forklift draws its own tall parts) hides nothing.
+            foreach (var r in parts.Where(r => r.SharedMaterial is not { RenderQueue: >= 2500, Color.A: < 1f }))
                 Assert.False(r.Bounds.IntersectRay(ray, out float d) && d < far,
                     $"the pointer's {r.GameObject.Name} ({r.Bounds.Min}..{r.Bounds.Max}) hides the pallet's point {p} from the {view} camera at {from}");
         }

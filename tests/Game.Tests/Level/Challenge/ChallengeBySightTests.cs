@@ -88,7 +88,8 @@ public class ChallengeBySightTests
         for (int i = 0; i < 8 && rig.nowFollowData!.name != view; i++)
         {
             run.Host.TapKey(Key.C);
-            run.Host.Step(2);
+            // The view after the seat comes behind a short fade.
+            run.Host.StepSeconds(Game.Vehicles.Machines.VehicleMachineCtrl.LeaveCabFade + 0.1f);
         }
         Assert.Equal(view, rig.nowFollowData!.name);
         run.Host.StepSeconds(1.5f);

@@ -98,7 +98,7 @@ public class PromotionWidgetTests
     [Theory]
     [InlineData("https://play.google.com/store/apps/DETAILS?ID=com.Example.Game", "https://play.google.com/store/apps/details?id=com.Example.Game", "market://details?id=com.Example.Game")]
     [InlineData("https://x/details?id=a&details?id=b", "https://play.google.com/store/apps/details?id=b", "market://details?id=b")]
-    [InlineData("https://play.google.com/store/search?q=pub:Tevra Games", "https://play.google.com/store/apps/developer?id=Tevra Games", "market://search?q=pub:Tevra Games")]
+    [InlineData("https://play.google.com/store/search?q=pub:Example Games", "https://play.google.com/store/apps/developer?id=Example Games", "market://search?q=pub:Example Games")]
     [InlineData("https://play.google.com/store/apps/dev?id=123", "https://play.google.com/store/apps/dev?id=123", "https://play.google.com/store/apps/dev?id=123")]
     [InlineData("https://x/details?id=", "https://x/details?id=", "https://x/details?id=")]
     [InlineData("com.bare.package", "com.bare.package", "com.bare.package")]

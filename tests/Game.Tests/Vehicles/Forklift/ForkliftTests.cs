@@ -145,6 +145,8 @@ public class ForkliftTests
         for (int i = 0; i < 6; i++)
         {
             yard.Ctrl.CameraNextChange();
+            // The view after the cab comes behind its fade, and the rig takes its target with it.
+            yard.Scene.Host.StepSeconds(Game.Vehicles.Machines.VehicleMachineCtrl.LeaveCabFade + 0.1f);
             seen.Add((yard.Ctrl.cameraList[yard.Ctrl.nowCameraIndex], yard.Scene.Rig.target));
         }
         Assert.Equal(new[] { "CarBack", "FristCamera", "CarBack2", "Side", "Orbit", Game.Vehicles.Cameras.CameraRig.ForkliftPreset }, seen.Select(s => s.name));

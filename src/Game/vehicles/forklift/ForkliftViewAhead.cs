@@ -1,0 +1,186 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Rendering;
+using Game.Vehicles.Cameras;
+using Color = Engine.Mathematics.Color;
+
+namespace Game.Vehicles.Forklift;
+
+/// <summary>
+/// Keeps what lies ahead of the forks in sight from every view of the forklift: each frame, those of the forklift's tall
+/// parts (the overhead guard, the mast, the carriage's backrest, the driver) that stand between the camera and the ground
+/// just ahead of the fork tips, or a pallet there, or the load on the forks, are drawn see-through; the rest, and the forks
+/// themselves, stay solid.
+/// </summary>
+public class ForkliftViewAhead : Behaviour
+{
+    /// <summary>The fork carriage, whose fork tips the view looks past.</summary>
+    public Transform? carriage;
+
+    /// <summary>How far the forks reach out in front of the carriage, metres.</summary>
+    public float forkLength = 1.1f;
+
+    /// <summary>How much of a part shows while the view looks through it (its colour's alpha).</summary>
+    public const float SeeThroughAlpha = 0.25f;
+
+    /// <summary>Parts whose top stands lower than this over the forklift's foot never hide the way ahead, metres.</summary>
+    public const float TallFrom = 1.3f;
+
+    /// <summary>How far beyond the fork tips the ground is kept in sight, metres.</summary>
+    public static readonly float[] Ahead = { 0.5f, 2f, 4f };
+
+    /// <summary>Height over the ground of the second point kept in sight at each distance ahead: a pallet's load, metres.</summary>
+    public const float LoadHeight = 0.8f;
+
+    private MeshRenderer[] parts = Array.Empty<MeshRenderer>();
+    private Material[]?[] solidLooks = Array.Empty<Material[]?>();
+    private Material[]?[] fadedLooks = Array.Empty<Material[]?>();
+    private bool[] faded = Array.Empty<bool>();
+    private readonly Vector3[] points = new Vector3[10];
+
+    /// <summary>How many of <see cref="Points"/> lie ahead of the forks (the rest are on a load on them).</summary>
+    public const int AheadPoints = 6;
+    private SmoothFollow? rig;
+
+    /// <summary>Whether part <paramref name="r"/> is drawn see-through now.</summary>
+    public bool IsSeeThrough(MeshRenderer r)
+    {
+        int i = Array.IndexOf(parts, r);
+        return i >= 0 && faded[i];
+    }
+
+    /// <summary>The parts that may be drawn see-through.</summary>
+    public IReadOnlyList<MeshRenderer> Parts => parts;
+
+    /// <summary>The points kept in sight this frame: the ground beyond the fork tips and a load's height over it, then the
+    /// middle and the top of a load on the forks.</summary>
+    public ReadOnlySpan<Vector3> Points => points;
+
+    private int childCount = -1;
+
+    /// <inheritdoc />
+    public override void Start() => TakeParts();
+
+    // The tall parts, taken again whenever something is put on the forklift or taken off it (the level's pointer over it).
+    private void TakeParts()
+    {
+        childCount = Transform.ChildCount;
+        for (int i = 0; i < parts.Length; i++)
+            if (faded[i] && parts[i].IsAlive()) Fade(i, false);
+        var all = GetComponentsInChildren<MeshRenderer>(true);
+        var forks = carriage;
+        var list = new List<MeshRenderer>();
+        float foot = Transform.Position.Y;
+        foreach (var r in all)
+        {
+            if (r.Mesh == null || r.Bounds.Max.Y - foot < TallFrom) continue;
+            // The forks themselves are what the player works with: they stay.
+            if (r.GameObject.Name.StartsWith("Fork", StringComparison.Ordinal)) continue;
+            if (r.SharedMaterial is { } m && m.Color.A < 1f) continue;
+            list.Add(r);
+        }
+        parts = list.ToArray();
+        solidLooks = new Material[]?[parts.Length];
+        fadedLooks = new Material[]?[parts.Length];
+        faded = new bool[parts.Length];
+    }
+
+    /// <inheritdoc />
+    public override void LateUpdate()
+    {
+        if (Transform.ChildCount != childCount) TakeParts();
+        if (!rig.IsAlive()) rig = CameraRig.Find();
+        var cam = Camera.Main;
+        bool watched = rig.IsAlive() && rig!.target.IsAlive() && ReferenceEquals(rig.target!.Root, Transform.Root) && cam != null;
+        if (watched) TakePoints();
+        var eye = watched ? cam!.Transform.Position : Vector3.Zero;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var r = parts[i];
+            if (!r.IsAlive()) continue;
+            bool inWay = watched && r.Enabled && r.GameObject.ActiveInHierarchy && Hides(r, eye);
+            if (inWay != faded[i]) Fade(i, inWay);
+        }
+    }
+
+    /// <inheritdoc />
+    public override void OnDisable()
+    {
+        for (int i = 0; i < parts.Length; i++)
+            if (faded[i] && parts[i].IsAlive()) Fade(i, false);
+    }
+
+    private void TakePoints()
+    {
+        var fwd = Transform.Forward;
+        fwd = new Vector3(fwd.X, 0f, fwd.Z);
+        fwd = fwd.LengthSquared() > 1e-6f ? Vector3.Normalize(fwd) : Vector3.UnitZ;
+        var tips = carriage.IsAlive() ? carriage!.TransformPoint(new Vector3(0f, 0f, forkLength)) : Transform.TransformPoint(new Vector3(0f, 0f, 3.4f));
+        float ground = Transform.Position.Y + 0.15f;
+        for (int i = 0; i < Ahead.Length; i++)
+        {
+            var p = new Vector3(tips.X, ground, tips.Z) + fwd * Ahead[i];
+            points[2 * i] = p;
+            points[2 * i + 1] = p + Vector3.UnitY * LoadHeight;
+        }
+        // A pallet carried on the forks, which reaches out past their tips: its middle and its top, halfway along the forks
+        // and just past their tips.
+        for (int i = 0; i < 2; i++)
+        {
+            var load = carriage.IsAlive() ? carriage!.TransformPoint(new Vector3(0f, 0.45f, i == 0 ? forkLength / 2f : forkLength + 0.4f)) : tips;
+            points[AheadPoints + 2 * i] = load;
+            points[AheadPoints + 2 * i + 1] = load + Vector3.UnitY * LoadHeight;
+        }
+    }
+
+    // Whether r stands on a line from the eye to one of the points (tested in r's own frame, against its mesh's box).
+    private bool Hides(MeshRenderer r, Vector3 eye)
+    {
+        var mesh = r.Mesh!;
+        var box = mesh.Bounds;
+        var toLocal = r.Transform.WorldToLocalMatrix;
+        var from = Vector3.Transform(eye, toLocal);
+        if (box.Contains(from)) return false;
+        for (int i = 0; i < points.Length; i++)
+        {
+            var to = Vector3.Transform(points[i], toLocal) - from;
+            float length = to.Length();
+            if (length < 1e-4f) continue;
+            if (box.IntersectRay(new Engine.Mathematics.Ray(from, to / length), out float d) && d < length) return true;
+        }
+        return false;
+    }
+
+    private void Fade(int i, bool through)
+    {
+        var r = parts[i];
+        faded[i] = through;
+        if (!through)
+        {
+            if (solidLooks[i] is { } solid) r.SharedMaterials = solid;
+            return;
+        }
+        var now = r.SharedMaterials;
+        // The see-through copies are made once for the look the part has, and again only when its look has changed.
+        if (solidLooks[i] is not { } known || !SameLooks(known, now) || fadedLooks[i] == null)
+        {
+            solidLooks[i] = (Material[])now.Clone();
+            var copies = new Material[now.Length];
+            for (int k = 0; k < now.Length; k++)
+            {
+                var c = now[k].Color;
+                copies[k] = new Material(now[k]) { Shader = Shader.Find("Transparent")!, Color = new Color(c.R, c.G, c.B, SeeThroughAlpha), RenderQueue = 3000 };
+            }
+            fadedLooks[i] = copies;
+        }
+        r.SharedMaterials = fadedLooks[i]!;
+    }
+
+    private static bool SameLooks(Material[] a, Material[] b)
+    {
+        if (a.Length != b.Length) return false;
+        for (int k = 0; k < a.Length; k++)
+            if (!ReferenceEquals(a[k], b[k])) return false;
+        return true;
+    }
+}
