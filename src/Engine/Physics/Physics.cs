@@ -39,10 +39,12 @@ public static class Physics
     /// <summary>
     /// Whether anything that queries see changed inside <paramref name="region"/> since <paramref name="mark"/> (a
     /// collider or body moved there, or anything came, went or changed anywhere), what belongs to the objects under
-    /// <paramref name="ignoredRoot"/> left out; <paramref name="mark"/> then stands at now. A mark of 0 answers true. A
-    /// query asked again from the same place may keep its answer while this says false.
+    /// <paramref name="ignoredRoot"/> left out, and triggers moving unless <paramref name="triggers"/> (for queries that
+    /// hit them); <paramref name="mark"/> then stands at now. A mark of 0 answers true. A query asked again from the same
+    /// place may keep its answer while this says false.
     /// </summary>
-    public static bool ChangedSince(ref long mark, Bounds region, Transform? ignoredRoot) => PhysicsWorld.Current.ChangedSince(ref mark, region, ignoredRoot);
+    public static bool ChangedSince(ref long mark, Bounds region, Transform? ignoredRoot, bool triggers = false)
+        => PhysicsWorld.Current.ChangedSince(ref mark, region, ignoredRoot, triggers);
 
     /// <summary>A mark that stands at now, for <see cref="ChangedSince"/>.</summary>
     public static long ChangeMark => PhysicsWorld.Current.ChangeMark;
