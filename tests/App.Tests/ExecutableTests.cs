@@ -124,6 +124,59 @@ public class ExecutableTests
         Engine.Storage.Preferences.Close();
     }
 
+    // Wins the level a few seconds in, filling the disk just before (every save after the win fails), and notes what the
+    // banner over the game says from then on.
+    private sealed class WinOnAFullDisk : Engine.IEngineModule
+    {
+        public bool IsFull;
+        public int Frames, FramesAfterWin;
+        public readonly List<string> OnScreen = new();
+
+        public void Dispose() { }
+
+        public void EarlyUpdate()
+        {
+            Frames++;
+            var rule = Game.Level.CarParkGameRule.single;
+            if (IsFull) FramesAfterWin++;
+            else if (rule != null && rule.gameState == Game.Level.CarParkGameRule.GameState.running && Frames > 180)
+            {
+                IsFull = true;
+                Engine.Messaging.NotificationCenter.Default.PostNotification(rule, "MissionComplete");
+            }
+            foreach (string line in Engine.Platform.NoticeBanner.CurrentText)
+                if (!OnScreen.Contains(line)) OnScreen.Add(line);
+        }
+    }
+
+    [Fact]
+    public void FullDiskSays_a_level_won_on_a_full_disk_says_once_on_screen_that_the_progress_was_not_saved_and_plays_on()
+    {
+        using var folder = new TempFolder("cargame-app-");
+        string prefs = folder.File(Engine.Storage.PreferenceStore.DefaultFileName);
+        var watch = new WinOnAFullDisk();
+        void Hook(HeadlessHost host) => host.Runtime.AddModule(watch);
+        HeadlessHost.Started += Hook;
+        Engine.Storage.PreferenceStore.OpenForSaveOverride = _ => watch.IsFull ? new FakeDisk(room: 0).Open() : null;
+        int code;
+        try { code = Program.Run(["--headless", "--level", "Forklift_Level2", "--frames", "900", "--data-dir", folder.Path]); }
+        finally
+        {
+            HeadlessHost.Started -= Hook;
+            Engine.Storage.PreferenceStore.OpenForSaveOverride = null;
+        }
+
+        Assert.Equal(0, code);
+        Assert.True(watch.FramesAfterWin > 600, "the run stopped " + watch.FramesAfterWin + " frames after the win");
+        var notice = Assert.Single(Engine.Platform.PlayerNotices.All);
+        Assert.Equal("Your progress could not be saved: the disk is full.", notice.Title);
+        Assert.Equal([notice.Title + " " + notice.Detail], watch.OnScreen);
+        // The save on the disk is the last one before the win, whole.
+        string saved = File.ReadAllText(prefs);
+        Assert.Contains("\"Mode4_nowLevelData\": \"Forklift_Level2\"", saved, StringComparison.Ordinal);
+        Assert.DoesNotContain("Forklift_Level2_isCompleted", saved, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ASaveTooLargeToLoadIsToldOnScreenAndKeptAsideWhileTheGameStartsAfresh()
     {

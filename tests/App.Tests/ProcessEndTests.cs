@@ -29,6 +29,23 @@ public sealed class ProcessEndTests
         return start;
     }
 
+    // In Release the tests once got the game's own build: its code compiled ahead of time into an image only its own
+    // runtime loads (the shared one these tests run on aborted the test host, exit 134), and runtime settings that named
+    // no framework, so `dotnet cargame.dll` could not start. Read from the files, without loading the game's code here.
+    [Fact]
+    public void The_game_beside_the_tests_is_plain_code_that_starts_on_the_shared_runtime()
+    {
+        string folder = Path.GetDirectoryName(typeof(ProcessEndTests).Assembly.Location)!;
+        using (var runtimeConfig = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "cargame.runtimeconfig.json"))))
+        {
+            var options = runtimeConfig.RootElement.GetProperty("runtimeOptions");
+            Assert.True(options.TryGetProperty("framework", out var framework), "no framework named: " + options);
+            Assert.Equal("Microsoft.NETCore.App", framework.GetProperty("name").GetString());
+        }
+        using var image = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(Path.Combine(folder, "cargame.dll")));
+        Assert.Equal(0, image.PEHeaders.CorHeader!.ManagedNativeHeaderDirectory.Size);
+    }
+
     // A desktop logout sends SIGTERM; Ctrl+C in a terminal, SIGINT. Either used to end the game on the spot, without its final save.
     [Fact]
     public void SIGTERM_saves_and_ends_the_run_as_closing_the_window_does() => ASignalToEndSavesAndEndsTheRun("TERM", "SIGTERM");
@@ -49,10 +66,10 @@ public sealed class ProcessEndTests
         game.BeginOutputReadLine();
         try
         {
-            // Running once its first save is down (the splash counts its showings).
-            var until = DateTime.UtcNow.AddSeconds(60);
-            while (!File.Exists(dir.File("preferences.json")) && DateTime.UtcNow < until && !game.HasExited) Thread.Sleep(100);
-            Assert.True(File.Exists(dir.File("preferences.json")), "the game never saved");
+            // Running once the splash has marked the first start in a save; an earlier save may hold nothing yet.
+            var until = DateTime.UtcNow.AddSeconds(90);
+            while (!SavedStartMark(dir.File("preferences.json")) && DateTime.UtcNow < until && !game.HasExited) Thread.Sleep(100);
+            Assert.True(SavedStartMark(dir.File("preferences.json")), "the game never saved its first start");
 
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
@@ -67,6 +84,12 @@ public sealed class ProcessEndTests
         {
             if (!game.HasExited) game.Kill();
         }
+    }
+
+    private static bool SavedStartMark(string path)
+    {
+        try { return File.Exists(path) && File.ReadAllText(path).Contains("hasStartUpBefore", StringComparison.Ordinal); }
+        catch (IOException) { return false; }
     }
 
     private static string TailOf(string path)

@@ -2,7 +2,7 @@ namespace TestSupport;
 
 /// <summary>
 /// A disk with a set amount of room, standing in for a full one: streams opened on it take bytes until the room is gone,
-/// then fail as the system does ("No space left on device"), on writing and again on closing.
+/// then fail as Linux does ("No space left on device", errno 28), on writing and again on closing.
 /// </summary>
 public sealed class FakeDisk
 {
@@ -38,7 +38,7 @@ public sealed class FakeDisk
             if (count > disk.Room)
             {
                 hasFailed = true;
-                throw new IOException("No space left on device");
+                throw new IOException("No space left on device", 28);
             }
             disk.Room -= count;
             disk.content.Write(buffer, offset, count);
@@ -48,7 +48,7 @@ public sealed class FakeDisk
         protected override void Dispose(bool disposing)
         {
             base.Dispose(disposing);
-            if (disposing && hasFailed) throw new IOException("No space left on device");
+            if (disposing && hasFailed) throw new IOException("No space left on device", 28);
         }
     }
 }

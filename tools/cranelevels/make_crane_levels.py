@@ -15,7 +15,7 @@ sys.path.insert(0, os.path.join(os.path.dirname(os.path.abspath(__file__)), ".."
 import level_rows
 
 # Seconds of the clock the scripted operator uses up in each level.
-PLAYED = {1: 37.1, 2: 74.0, 3: 73.4, 4: 56.5, 5: 98.0, 6: 108.6, 7: 109.1, 8: 127.0, 9: 136.9, 10: 158.4, 11: 197.7, 12: 169.5, 13: 197.6, 14: 233.0, 15: 214.1, 16: 215.4, 17: 266.9, 18: 259.8, 19: 274.2, 20: 250.0}
+PLAYED = {1: 36.9, 2: 76.0, 3: 73.0, 4: 56.3, 5: 96.8, 6: 109.6, 7: 111.2, 8: 130.2, 9: 139.3, 10: 161.4, 11: 196.2, 12: 174.5, 13: 200.0, 14: 244.7, 15: 219.0, 16: 213.3, 17: 267.9, 18: 261.2, 19: 281.1, 20: 252.5}
 
 GROUND, WALL, PILLAR, FENCE, BOX, AREA = range(6)
 # The sites lie in the industrial yard south-west of the city, clear of its sheds: the truck stands at SITE facing +z, its

@@ -12,14 +12,19 @@ namespace PromoServer;
 public sealed class PromoServerHost : IDisposable
 {
     /// <summary>The fault played on every request.</summary>
-    public enum Fault { None, Status500, Code2001, WrongMd5, UpperMd5, Expired403, Slow, WrongSign, TruncatedBody, HugeBody, PathNames, BadScheme, Garbage, HugeFile }
+    public enum Fault { None, Status500, Code2001, WrongMd5, UpperMd5, Expired403, Slow, WrongSign, TruncatedBody, HugeBody, PathNames, BadScheme, Garbage, HugeFile, LongReply, LongReplyDeclared }
 
     /// <summary>What <see cref="Fault.Garbage"/> answers every call with (then <see cref="GarbageLength"/> characters of filler in all):
     /// no JSON, a line break that would start a forged log line, and terminal escape sequences.</summary>
     public const string GarbageHead = "<html>not json\n[error] a forged line \u001b[31mred\u001b]0;a window title\u0007\u001b[2J";
 
-    /// <summary>Length of the <see cref="Fault.Garbage"/> answer: 12 MB, under the client's answer limit.</summary>
-    public const int GarbageLength = 12 * 1024 * 1024;
+    /// <summary>Length of the <see cref="Fault.Garbage"/> answer: half a megabyte, far longer than a log line and under the
+    /// client's reply cap.</summary>
+    public const int GarbageLength = 512 * 1024;
+
+    /// <summary>Length of the <see cref="Fault.LongReply"/> and <see cref="Fault.LongReplyDeclared"/> answers: 12 MB of a
+    /// valid list of promoted games, streamed in 64 KB pieces (without and with its length said first).</summary>
+    public const int LongReplyLength = 12 * 1024 * 1024;
 
     /// <summary>Size of every file served under <see cref="Fault.HugeFile"/>: 20 MB, over the client's answer limit. Even games
     /// declare it; odd ones declare the fixture's small size and send the large file all the same.</summary>
@@ -29,6 +34,7 @@ public sealed class PromoServerHost : IDisposable
     private readonly string secretId, appKey;
     private readonly Dictionary<string, byte[]> files = new();
     private readonly List<string> received = new();
+    private readonly List<(long Sent, bool Whole)> longReplies = new();
     private readonly CancellationTokenSource stop = new();
     private int served;
 
@@ -62,6 +68,10 @@ public sealed class PromoServerHost : IDisposable
 
     /// <summary>Each request so far: "PATH QUERY BODY".</summary>
     public List<string> Received { get { lock (received) return new List<string>(received); } }
+
+    /// <summary>Each long reply so far, once it ended: the bytes written to the client, and whether all of them were (false
+    /// when the client hung up first).</summary>
+    public List<(long Sent, bool Whole)> LongReplies { get { lock (longReplies) return new(longReplies); } }
 
     /// <summary>The bodies posted to <paramref name="path"/>.</summary>
     public List<string> BodiesOf(string path)
@@ -129,6 +139,7 @@ public sealed class PromoServerHost : IDisposable
                 await Write(ctx, 200, garbage.ToString());
                 return;
             }
+            if (fault is Fault.LongReply or Fault.LongReplyDeclared) { await WriteLongReply(ctx, fault == Fault.LongReplyDeclared); return; }
             if (fault == Fault.HugeBody)
             {
                 ctx.Response.SendChunked = true;
@@ -154,6 +165,54 @@ public sealed class PromoServerHost : IDisposable
         {
             try { ctx.Response.Abort(); } catch (Exception) { }
         }
+    }
+
+    // A list of promoted games, each a valid record, up to LongReplyLength bytes in all; noted in LongReplies when it ends.
+    private async Task WriteLongReply(HttpListenerContext ctx, bool declared)
+    {
+        byte[] head = Encoding.UTF8.GetBytes("{\"code\":\"0000\",\"msg\":\"ok\",\"inner_games\":[");
+        byte[] game = Encoding.UTF8.GetBytes("{\"name\":\"Filler\",\"game_id\":\"g0\",\"price\":\"\",\"url\":\"https://play.google.com/store/apps/details?id=com.example.filler\",\"interstitial\":false,\"install\":\"\",\"rating_value\":4.5,\"rating_count\":\"1\",\"resources\":[]},");
+        byte[] tail = Encoding.UTF8.GetBytes("{}]}");
+        var piece = new byte[64 * 1024];
+        int games = (LongReplyLength - head.Length - tail.Length) / game.Length;
+        // Blanks between the records make up the exact length.
+        byte[] blanks = Encoding.UTF8.GetBytes(new string(' ', LongReplyLength - head.Length - games * game.Length - tail.Length));
+        long total = LongReplyLength, sent = 0;
+        bool whole = false;
+        ctx.Response.StatusCode = 200;
+        ctx.Response.ContentType = "application/json";
+        if (declared) ctx.Response.ContentLength64 = total;
+        else ctx.Response.SendChunked = true;
+        try
+        {
+            int filled = 0, written = 0;
+            async Task Put(byte[] bytes)
+            {
+                foreach (byte b in bytes)
+                {
+                    piece[filled++] = b;
+                    if (filled < piece.Length) continue;
+                    await ctx.Response.OutputStream.WriteAsync(piece, stop.Token);
+                    sent += filled;
+                    filled = 0;
+                    // A server's pace: a reader that stops reading is seen stopping, not hidden by the sockets' buffers.
+                    if (++written % 4 == 0) await Task.Delay(1, stop.Token);
+                }
+            }
+            await Put(head);
+            for (int i = 0; i < games; i++) await Put(game);
+            await Put(blanks);
+            await Put(tail);
+            await ctx.Response.OutputStream.WriteAsync(piece.AsMemory(0, filled), stop.Token);
+            sent += filled;
+            ctx.Response.Close();
+            whole = true;
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException)
+        {
+            try { ctx.Response.Abort(); } catch (Exception) { }
+        }
+        lock (longReplies) longReplies.Add((sent, whole));
     }
 
     private bool CheckSign(System.Collections.Specialized.NameValueCollection query, string body)

@@ -56,7 +56,8 @@ public static class CraneTestScene
         go.AddComponent<BoxCollider>();
         var cargo = go.AddComponent<CraneTestCargo>();
         cargo.cargoSize = new Vector3(1.2f, 1.2f, 1.2f);
-        cargo.positionOffset = new Vector3(0f, -0.6f, 0f);
+        // The crate's origin is its middle: half its height over the hook's connect point, where a box's bottom comes.
+        cargo.positionOffset = new Vector3(0f, 0.6f, 0f);
         var marker = ContentKit.Box(go.Transform, CraneContent.CargoMarker, new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.2f, 0.4f), trigger: true);
         marker.Transform.LocalScale = Vector3.One;
         return cargo;

@@ -32,7 +32,6 @@ public static class OlderScenes
         FrontendLook.Title(root, "Heading", title, 56, new Vector2(0, 300), new Vector2(900, 80), FrontendLook.Gold);
         var coins = FrontendLook.CounterPill("Coins", root, FrontendLook.Coin, Color.White, new Vector2(1, 1), new Vector2(-24, -22));
         root.Find("Coins")!.GameObject.AddComponent<CoinCountText>().text = coins;
-        new GameObject("WidgetManager").AddComponent<WidgetManager>();
         return root;
     }
 
@@ -47,8 +46,12 @@ public static class OlderScenes
         back.backSceneName = Game.Foundation.Project.SceneTable.Cover.name;
     }
 
+    // The panel stack above the screen (its layer found by its tag, as in the game's menu scenes), dialogs above it.
     private static void Dialogs(RectTransform root)
     {
+        var widgets = UiKit.Stretched("Widgets", root);
+        widgets.GameObject.Tag = TagTable.Parent;
+        new GameObject("WidgetManager").AddComponent<WidgetManager>();
         var fwindow = UiKit.Stretched("FWindow", root);
         fwindow.GameObject.AddComponent<FinalPosition>().positionType = PositionType.FWindow;
     }

@@ -17,18 +17,25 @@ public sealed class LocalAdView : Behaviour
     private static readonly Color barBack = new(0.2f, 0.2f, 0.22f, 1f);
     private static readonly Color strip = new(0.93f, 0.75f, 0.2f, 1f);
 
+    /// <summary>Where the banner strip of <paramref name="ads"/> is drawn in a window of that size (pixels, y down); none while it is not on screen.</summary>
+    public static Rect? BannerRect(LocalAdMediation ads, float width, float height)
+    {
+        ArgumentNullException.ThrowIfNull(ads);
+        if (!ads.IsBannerVisible || ads.Showing != null) return null;
+        float bw = ads.BannerSize == BannerSize.Smart ? width : MathF.Min(width, 320f * 2f);
+        const float bh = 56f;
+        float y = ads.BannerPosition == BannerPosition.Top ? 0f : height - bh;
+        return new Rect((width - bw) / 2f, y, bw, bh);
+    }
+
     /// <inheritdoc />
     public override void OnOverlayGui()
     {
         var ads = mediation;
         if (ads == null) return;
         float w = Screen.Width, h = Screen.Height;
-        if (ads.IsBannerVisible && ads.Showing == null)
+        if (BannerRect(ads, w, h) is { } r)
         {
-            float bw = ads.BannerSize == BannerSize.Smart ? w : MathF.Min(w, 320f * 2f);
-            float bh = 56f;
-            float y = ads.BannerPosition == BannerPosition.Top ? 0f : h - bh;
-            var r = new Rect((w - bw) / 2f, y, bw, bh);
             Gui.Gui.Fill(r, strip);
             var old = Gui.Gui.ContentColor;
             Gui.Gui.ContentColor = Color.Black;

@@ -7,7 +7,9 @@ namespace Engine.Net;
 /// One HTTP exchange (a GET or a POST of bytes) running in the background. A routine yields it and resumes on the first
 /// main-thread frame after the answer arrived, so every result is read on the main thread. Only http and https addresses
 /// are fetched; certificates are checked; an answer that takes longer than <see cref="Timeout"/> or is larger than
-/// <see cref="MaxResponseBytes"/> fails. A non-2xx answer is an error whose text names the status, its body still kept.
+/// <see cref="MaxResponseBytes"/> (or the request's own cap) fails: one that says it is larger before its body is read at
+/// all, one that grows larger as it comes in at once, the connection dropped, so no more than the cap is ever held.
+/// A non-2xx answer is an error whose text names the status, its body still kept.
 /// </summary>
 public sealed class WebRequest : IYieldInstruction
 {
@@ -30,6 +32,7 @@ public sealed class WebRequest : IYieldInstruction
 
     private readonly Task task;
     private readonly CancellationTokenSource cancel = new();
+    private readonly int maxBytes;
     private volatile bool finished;
     private string? error;
     private byte[] bytes = [];
@@ -41,10 +44,11 @@ public sealed class WebRequest : IYieldInstruction
     /// <summary>Requests asked for since the process started, refused addresses included (for diagnostics and tests).</summary>
     public static int StartedCount => Volatile.Read(ref startedCount);
 
-    private WebRequest(HttpMethod method, string url, byte[]? body)
+    private WebRequest(HttpMethod method, string url, byte[]? body, int maxResponseBytes)
     {
         Interlocked.Increment(ref startedCount);
         Url = url;
+        maxBytes = maxResponseBytes;
         if (!IsFetchable(url))
         {
             error = "unsupported address: only http and https are fetched";
@@ -56,10 +60,20 @@ public sealed class WebRequest : IYieldInstruction
     }
 
     /// <summary>Starts a GET of <paramref name="url"/>.</summary>
-    public static WebRequest Get(string url) => new(HttpMethod.Get, url, null);
+    public static WebRequest Get(string url) => new(HttpMethod.Get, url, null, MaxResponseBytes);
 
     /// <summary>Starts a POST of <paramref name="body"/> to <paramref name="url"/>, with no headers of its own.</summary>
-    public static WebRequest Post(string url, byte[] body) => new(HttpMethod.Post, url, body);
+    public static WebRequest Post(string url, byte[] body) => new(HttpMethod.Post, url, body, MaxResponseBytes);
+
+    /// <summary>
+    /// Starts a POST of <paramref name="body"/> to <paramref name="url"/> whose answer may hold at most
+    /// <paramref name="maxResponseBytes"/> bytes (and never more than <see cref="MaxResponseBytes"/>).
+    /// </summary>
+    public static WebRequest Post(string url, byte[] body, int maxResponseBytes)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxResponseBytes);
+        return new(HttpMethod.Post, url, body, Math.Min(maxResponseBytes, MaxResponseBytes));
+    }
 
     /// <summary>Whether <paramref name="url"/> is an absolute http or https address.</summary>
     public static bool IsFetchable(string? url) =>
@@ -83,7 +97,7 @@ public sealed class WebRequest : IYieldInstruction
     /// <summary>The answer body as UTF-8 text.</summary>
     public string Text => finished ? System.Text.Encoding.UTF8.GetString(bytes) : "";
 
-    /// <summary>The answer was refused for being larger than <see cref="MaxResponseBytes"/>.</summary>
+    /// <summary>The answer was refused for being larger than its cap (<see cref="MaxResponseBytes"/> unless the request set a smaller one).</summary>
     public bool IsTooLarge => finished && tooLarge;
 
     /// <summary>The HTTP status of the answer; 0 when none came.</summary>
@@ -108,7 +122,7 @@ public sealed class WebRequest : IYieldInstruction
             }
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             statusCode = (int)response.StatusCode;
-            if (response.Content.Headers.ContentLength is long declared && declared > MaxResponseBytes)
+            if (response.Content.Headers.ContentLength is long declared && declared > maxBytes)
             {
                 error = "answer too large: " + declared + " bytes";
                 tooLarge = true;
@@ -120,9 +134,9 @@ public sealed class WebRequest : IYieldInstruction
             int read;
             while ((read = await stream.ReadAsync(chunk, cancel.Token).ConfigureAwait(false)) > 0)
             {
-                if (buffer.Length + read > MaxResponseBytes)
+                if (buffer.Length + read > maxBytes)
                 {
-                    error = "answer too large: over " + MaxResponseBytes + " bytes";
+                    error = "answer too large: over " + maxBytes + " bytes";
                     tooLarge = true;
                     return;
                 }

@@ -6,7 +6,10 @@ using Engine.UI;
 
 namespace Engine.Platform;
 
-/// <summary>A short notice at the bottom of the window naming the link that was opened; gone after a few real seconds.</summary>
+/// <summary>
+/// A short notice at the bottom of the window naming the link that is being opened, or saying that it could not be;
+/// gone after a few real seconds.
+/// </summary>
 public sealed class LinkNoticeView : Behaviour
 {
     /// <summary>Real seconds the notice stays.</summary>
@@ -17,8 +20,8 @@ public sealed class LinkNoticeView : Behaviour
     private string text = "";
     private float until;
 
-    /// <summary>Shows (or replaces) the notice for <paramref name="link"/>.</summary>
-    public static void Show(string link)
+    /// <summary>Shows (or replaces) the notice for <paramref name="link"/>: that it is being opened, or that it could not be.</summary>
+    public static void Show(string link, bool opened = true)
     {
         if (!Runtime.HasCurrent) return;
         if (!shown.IsAlive())
@@ -27,12 +30,15 @@ public sealed class LinkNoticeView : Behaviour
             EngineObject.DontDestroyOnLoad(go);
             shown = go.AddComponent<LinkNoticeView>();
         }
-        shown.text = "Opening " + link;
+        shown.text = opened ? "Opening " + link : "This link could not be opened: " + link;
         shown.until = Time.RealTimeSinceStartup + ShowSeconds;
     }
 
     /// <summary>The notice's text while shown, else empty.</summary>
     public static string Current => shown.IsAlive() && Time.RealTimeSinceStartup < shown.until ? shown.text : "";
+
+    /// <inheritdoc />
+    public override void Update() => Engine.Net.LinkOpener.TellLateFailures();
 
     /// <inheritdoc />
     public override void OnOverlayGui()

@@ -69,7 +69,9 @@ public sealed partial class PreferenceStore
                 default:
                 {
                     text.ReadValue(out _, out _, out _);
-                    problems.Add(section is null ? "a section name that is not valid text" : "unknown section " + Quote(section));
+                    problems.Add(section is null
+                        ? "a section name that holds " + WhyNotText(text.Slice(keyStart, keyEnd), keyStart)
+                        : "unknown section " + Quote(section));
                     continue;
                 }
             }
@@ -113,7 +115,8 @@ public sealed partial class PreferenceStore
             var value = text.Slice(start, end);
             if (key is null)
             {
-                Drop(problems, "an entry in \"" + section + "\" whose key " + Quote(text.Slice(keyStart, keyEnd)) + " is not valid text was dropped");
+                var quoted = text.Slice(keyStart, keyEnd);
+                Drop(problems, "an entry in \"" + section + "\" was dropped: its key " + Quote(quoted[1..^1]) + " holds " + WhyNotText(quoted, keyStart));
                 continue;
             }
             if (!complete)
@@ -121,7 +124,7 @@ public sealed partial class PreferenceStore
                 Drop(problems, Quote(key) + " in \"" + section + "\" was dropped: the file ends in its value");
                 return false;
             }
-            if (!TryReadValue(value, kind, out Entry entry, out string holds))
+            if (!TryReadValue(value, start, kind, out Entry entry, out string holds))
             {
                 Drop(problems, Quote(key) + " in \"" + section + "\" was dropped: it holds " + holds);
                 continue;
@@ -136,7 +139,8 @@ public sealed partial class PreferenceStore
         problems.Add(what);
     }
 
-    private static bool TryReadValue(ReadOnlySpan<byte> value, Kind kind, out Entry entry, out string holds)
+    // value starts at byte at of the file.
+    private static bool TryReadValue(ReadOnlySpan<byte> value, int at, Kind kind, out Entry entry, out string holds)
     {
         entry = default;
         holds = "";
@@ -177,7 +181,7 @@ public sealed partial class PreferenceStore
         }
         holds = reader.TokenType switch
         {
-            JsonTokenType.String => TryGetText(ref reader) is { } t ? "the text " + Quote(t) : "a text that is not valid (a lone surrogate)",
+            JsonTokenType.String => TryGetText(ref reader) is { } t ? "the text " + Quote(t) : "a text with " + WhyNotText(value, at),
             JsonTokenType.Number => "the number " + Quote(value),
             JsonTokenType.True or JsonTokenType.False => "a true/false value",
             JsonTokenType.Null => "null",
@@ -214,6 +218,40 @@ public sealed partial class PreferenceStore
     {
         if (!TryReadToken(quoted, out var reader) || reader.TokenType != JsonTokenType.String) return null;
         return TryGetText(ref reader);
+    }
+
+    // Why a quoted text that starts at byte at of the file does not read, with where: a byte that is not UTF-8, or an
+    // escape of half a surrogate pair ("\ud800" alone), which no text can hold.
+    private static string WhyNotText(ReadOnlySpan<byte> quoted, int at)
+    {
+        for (int i = 0; i < quoted.Length;)
+        {
+            if (Rune.DecodeFromUtf8(quoted[i..], out _, out int length) != System.Buffers.OperationStatus.Done)
+                return "a byte that is not UTF-8 (0x" + quoted[i].ToString("X2", CultureInfo.InvariantCulture) + " at byte " + (at + i) + ")";
+            i += length;
+        }
+        for (int i = 0; i < quoted.Length; i++)
+        {
+            if (quoted[i] != '\\') continue;
+            if (!TryReadEscapedUnit(quoted, i, out int unit))
+            {
+                i++;
+                continue;
+            }
+            bool isHigh = unit is >= 0xD800 and <= 0xDBFF, isLow = unit is >= 0xDC00 and <= 0xDFFF;
+            if (isHigh && TryReadEscapedUnit(quoted, i + 6, out int next) && next is >= 0xDC00 and <= 0xDFFF) i += 11;
+            else if (isHigh || isLow) return "a lone surrogate (" + Encoding.ASCII.GetString(quoted.Slice(i, 6)) + " at byte " + (at + i) + ")";
+            else i += 5;
+        }
+        return "text that is not valid";
+    }
+
+    // The code unit of a "\uXXXX" escape at index i.
+    private static bool TryReadEscapedUnit(ReadOnlySpan<byte> s, int i, out int unit)
+    {
+        unit = 0;
+        if (i + 6 > s.Length || s[i] != '\\' || s[i + 1] != 'u') return false;
+        return int.TryParse(Encoding.ASCII.GetString(s.Slice(i + 2, 4)), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out unit);
     }
 
     private static string? TryGetText(ref Utf8JsonReader reader)

@@ -11,6 +11,8 @@ namespace Engine.Storage;
 /// Changes stay in memory until <see cref="Save"/>, which replaces the file atomically and syncs its folder. A damaged file
 /// keeps its readable entries (the others are logged and dropped); an unreadable one starts the store empty; either way the
 /// original is kept beside it as "&lt;name&gt;.corrupt-&lt;n&gt;". A path that is a folder is reported and the store saves nothing.
+/// Each problem is logged once; when progress cannot be saved (a full disk, a folder that cannot be written, a path that is
+/// no file) the player is also told on screen, once (<see cref="Engine.Platform.PlayerNotices"/>), and play goes on.
 /// Not thread-safe: use it from the main thread.
 /// </summary>
 public sealed partial class PreferenceStore
@@ -66,9 +68,14 @@ public sealed partial class PreferenceStore
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
 
     // Set when saving would do harm or cannot work: a bad file that could not be set aside, a path that is a folder.
+    // The reason is logged once (where it was found, or at the first save), and told to the player at the first save.
     private bool isSaveBlocked;
     private string saveBlockedReason = "";
+    private string saveBlockedForPlayer = "";
     private bool hasReportedBlockedSave;
+
+    // The player hears once per run that progress is not being saved, whatever the cause.
+    private bool hasToldPlayer;
 
     // The last save failure logged: an autosave retries every second and one line says it all until the cause changes.
     private string lastSaveError = "";
@@ -186,6 +193,8 @@ public sealed partial class PreferenceStore
         {
             if (!hasReportedBlockedSave) Log.Error(saveBlockedReason);
             hasReportedBlockedSave = true;
+            if (saveBlockedForPlayer.Length > 0)
+                TellPlayer("Your progress cannot be saved.", saveBlockedForPlayer + " The game goes on, but what you do is lost when it closes.");
             return false;
         }
 
@@ -221,9 +230,28 @@ public sealed partial class PreferenceStore
                 Log.Error("cannot save preferences to " + FilePath + ": " + e.Message + "; the last good file is kept, and saving is tried again");
             lastSaveError = e.Message;
             TryDelete(tempPath);
+            TellPlayer(
+                "Your progress could not be saved" + (IsDiskFull(e) ? ": the disk is full." : e is UnauthorizedAccessException ? ": the save folder cannot be written." : "."),
+                (IsDiskFull(e) ? "Free some space on the disk. " : "") + "The game goes on and saves again as soon as it can; your last saved progress is kept. Saves are in "
+                    + Path.GetDirectoryName(FilePath) + ".");
             return false;
         }
     }
+
+    // ENOSPC and EDQUOT on Linux and macOS; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private static bool IsDiskFull(Exception e)
+        => e is IOException && (e.HResult is 28 or 122 or 69 || e.HResult is unchecked((int)0x80070070) or unchecked((int)0x80070027));
+
+    // A timed notice: the condition may pass (room is made), and the game goes on under it.
+    private void TellPlayer(string title, string detail)
+    {
+        if (hasToldPlayer) return;
+        hasToldPlayer = true;
+        Engine.Platform.PlayerNotices.Post(title, detail, seconds: PlayerNoticeSeconds);
+    }
+
+    /// <summary>Real seconds the notice that progress is not being saved stays on screen.</summary>
+    public const float PlayerNoticeSeconds = 15f;
 
     /// <summary>Saves that failed (a full disk, a folder that cannot be written), since the store was opened.</summary>
     public int FailedSaves { get; private set; }
@@ -295,14 +323,10 @@ public sealed partial class PreferenceStore
     {
         string path = FilePath!;
 
-        if (Directory.Exists(path))
+        if (Directory.Exists(path) || File.Exists(path) && !FileKind.IsRegularFile(path))
         {
-            BlockSaving("progress cannot be saved: " + path + " is " + FileKind.Describe(path) + ", not a file; this run keeps its progress in memory only");
-            return;
-        }
-        if (File.Exists(path) && !FileKind.IsRegularFile(path))
-        {
-            BlockSaving("progress cannot be saved: " + path + " is " + FileKind.Describe(path) + ", not a file; this run keeps its progress in memory only");
+            BlockSaving("progress cannot be saved: " + path + " is " + FileKind.Describe(path) + ", not a file; this run keeps its progress in memory only",
+                "Where the game's save file belongs there is " + FileKind.Describe(path) + " (" + path + ").");
             return;
         }
 
@@ -330,7 +354,8 @@ public sealed partial class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            BlockSaving("preferences file " + path + " cannot be read (" + e.Message + "); starting empty, saving disabled so it is not overwritten");
+            BlockSaving("preferences file " + path + " cannot be read (" + e.Message + "); starting empty, saving disabled so it is not overwritten",
+                "The game's save file cannot be read, and is left as it is so that nothing in it is lost (" + path + ").");
             return;
         }
 
@@ -355,9 +380,8 @@ public sealed partial class PreferenceStore
             : "is unusable (" + listed + "); starting empty";
         if (aside is null)
         {
-            isSaveBlocked = true;
-            saveBlockedReason = "preferences not saved: " + path + " could not be read or set aside earlier, and saving would overwrite it";
-            Log.Error("preferences file " + path + " " + what + "; it could not be set aside, saving disabled");
+            BlockSaving("preferences file " + path + " " + what + "; it could not be set aside, saving disabled",
+                tooLarge ? "" : "The game's save file is damaged and could not be kept aside, so it is left as it is (" + path + ").");
         }
         else
         {
@@ -371,6 +395,8 @@ public sealed partial class PreferenceStore
     // A save that large is real progress more likely than damage: the player is told on screen where it went.
     private void TellTooLarge(long size, string? aside)
     {
+        // Its notice says already whether this game saves.
+        hasToldPlayer = aside is null;
         string mb = Log.Number(Math.Round(size / (1024.0 * 1024.0), 1));
         Engine.Platform.PlayerNotices.Post(
             "Your saved progress was too large to load (" + mb + " MB; a save may hold " + MaxFileBytes / (1024 * 1024) + " MB).",
@@ -421,10 +447,13 @@ public sealed partial class PreferenceStore
         return string.Join("; ", problems.GetRange(0, shown)) + "; and " + (problems.Count - shown) + " more";
     }
 
-    private void BlockSaving(string reason)
+    // Logged here, once: a save refused later says nothing more in the log.
+    private void BlockSaving(string reason, string forPlayer)
     {
         isSaveBlocked = true;
         saveBlockedReason = reason;
+        saveBlockedForPlayer = forPlayer;
+        hasReportedBlockedSave = true;
         Log.Error(reason);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Engine.Resources;
 
 namespace Engine.Video;
 
@@ -11,7 +12,10 @@ namespace Engine.Video;
 internal readonly record struct ProbeReport(int Width, int Height, double AverageFrameRate, double RealFrameRate,
     double StreamSeconds, double FileSeconds, bool HasAudio)
 {
-    /// <summary>The report in <paramref name="json"/>: none, with the reason, when it is not one or has no video stream.</summary>
+    /// <summary>
+    /// The report in <paramref name="json"/>: none, with the reason, when it is not one (not JSON, not an object, a text or
+    /// name in it that is not valid text) or has no video stream. Never throws.
+    /// </summary>
     public static ProbeReport? Read(string json, out string error)
     {
         try
@@ -19,6 +23,9 @@ internal readonly record struct ProbeReport(int Width, int Height, double Averag
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) { error = "unreadable probe report: not an object"; return null; }
+            // Reading a text with a lone surrogate ("\ud800") throws, and a name like that is never matched: the whole
+            // report is refused, as a damaged one.
+            if (SafeJson.FindBadText(root) is { } bad) { error = "unreadable probe report: it holds text that is not valid at " + bad; return null; }
             JsonElement? video = Primary(root, "video");
             bool audio = Primary(root, "audio") != null;
             double file = root.TryGetProperty("format", out var format) && format.ValueKind == JsonValueKind.Object ? Seconds(format) : 0;

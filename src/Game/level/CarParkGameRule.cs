@@ -897,7 +897,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     {
         string goal = CurrentGoalText;
         string how = IsCraneMode
-            ? "Press G to unfold the crane, then I to lift the boom off the truck (K lowers it); J / L slew, O / U reach out and in, N / M haul the hook in and out. Set each box into its green slot, lowest first."
+            ? "Press G to unfold the crane. The hook goes the way the screen shows: J / L or Left / Right move it left and right, I / K or Up / Down up and down the screen; N / M haul it in and let it down, O / U raise and lower the boom. Set each box into its green slot, lowest first."
             : IsMode(ModeTable.Truck)
                 ? "Follow the green arrow. Reverse slowly onto the flatbed's hitch to hook it, then tow it to the drop-off and stop inside the marked bay to let it go. Then the next flatbed: every kilometre counts."
                 : "Follow the green arrow. Stop fully inside the lines until the bar is full; a line you touch turns red.";

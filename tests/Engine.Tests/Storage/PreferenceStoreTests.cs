@@ -296,11 +296,40 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.CanSave);
         Assert.Contains(log.Errors(PrefsPath), m => m.Contains("progress cannot be saved", StringComparison.Ordinal) && m.Contains(line, StringComparison.Ordinal));
         store.SetInt("coins", 1);
-        int errors = log.Errors(PrefsPath).Count;
         Assert.False(store.Save());
         Assert.False(store.Save());
-        // The reason is said once, not at every autosave.
-        Assert.Equal(errors + 1, log.Errors(PrefsPath).Count);
+        // The reason is said once, as the file is opened: not again at the first save, nor at every autosave.
+        Assert.Single(log.Errors(PrefsPath));
+    }
+
+    // Each file holds "coins": 5 and one entry that cannot be read, and the line that drops it says what stands where in the
+    // file ({at}: the byte where the marker is).
+    public static TheoryData<string, byte[], string, byte[]> FlawsNamed => new()
+    {
+        { "a byte that is not UTF-8 in a text", Concat(Bytes("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"name\":\"ab"), [0xff], Bytes("\"}}")),
+            "\"name\" in \"strings\" was dropped: it holds a text with a byte that is not UTF-8 (0xFF at byte {at})", [0xff] },
+        { "a lone surrogate in a text", Bytes("{\"version\":1,\"ints\":{\"coins\":5},\"strings\":{\"name\":\"x\\ud800\"}}"),
+            "\"name\" in \"strings\" was dropped: it holds a text with a lone surrogate (\\ud800 at byte {at})", Bytes("\\ud800") },
+        { "a byte that is not UTF-8 in a float", Concat(Bytes("{\"version\":1,\"ints\":{\"coins\":5},\"floats\":{\"v\":\"1."), [0xc3, 0x28], Bytes("\"}}")),
+            "\"v\" in \"floats\" was dropped: it holds a text with a byte that is not UTF-8 (0xC3 at byte {at})", [0xc3] },
+        { "a byte that is not UTF-8 in a key", Concat(Bytes("{\"version\":1,\"ints\":{\"co"), [0xfe], Bytes("ins\":1,\"coins\":5}}")),
+            "an entry in \"ints\" was dropped: its key \"co\uFFFDins\" holds a byte that is not UTF-8 (0xFE at byte {at})", [0xfe] },
+        { "a lone surrogate in a key", Bytes("{\"version\":1,\"ints\":{\"\\ud83d\\ude00\\udc00x\":1,\"coins\":5}}"),
+            "an entry in \"ints\" was dropped: its key \"\\\\ud83d\\\\ude00\\\\udc00x\" holds a lone surrogate (\\udc00 at byte {at})", Bytes("\\udc00") },
+    };
+
+    [Theory]
+    [MemberData(nameof(FlawsNamed))]
+    public void AnEntryDroppedIsNamedForWhatItHolds(string flaw, byte[] content, string said, byte[] marker)
+    {
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = new PreferenceStore(PrefsPath);
+
+        Assert.Equal(5, store.GetInt("coins"));
+        said = said.Replace("{at}", content.AsSpan().IndexOf(marker).ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var dropped = log.Errors(PrefsPath).Where(l => l.Contains("dropped:", StringComparison.Ordinal)).ToList();
+        Assert.True(dropped.Count == 1 && dropped[0].EndsWith(said, StringComparison.Ordinal), flaw + ": " + string.Join(" | ", dropped));
     }
 
     [Fact]
@@ -391,7 +420,7 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void ASaveOnAFullDiskKeepsTheLastGoodFileIsReportedOnceAndWorksOnceThereIsRoom()
+    public void FullDiskSays_a_save_on_a_full_disk_keeps_the_last_good_file_tells_the_player_once_and_works_once_there_is_room()
     {
         var store = new PreferenceStore(PrefsPath);
         store.SetInt("coins", 10);
@@ -406,6 +435,12 @@ public sealed class PreferenceStoreTests : IDisposable
 
         Assert.Equal(2, store.FailedSaves);
         Assert.Contains("the last good file is kept", Assert.Single(log.Errors("cannot save preferences")), StringComparison.Ordinal);
+        // On screen for a while, in plain words, and only once however often the autosave tries.
+        var notice = Assert.Single(Engine.Platform.PlayerNotices.All);
+        Assert.Equal("Your progress could not be saved: the disk is full.", notice.Title);
+        Assert.Equal("Free some space on the disk. The game goes on and saves again as soon as it can; your last saved progress is kept. Saves are in "
+            + temp.Path + ".", notice.Detail);
+        Assert.Equal(PreferenceStore.PlayerNoticeSeconds, notice.Seconds);
         Assert.Equal(good, File.ReadAllText(PrefsPath));
         Assert.False(File.Exists(PrefsPath + ".tmp"));
 
@@ -413,5 +448,44 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Single(log.Lines("saved to " + PrefsPath + " again, after 2 failed tries"));
         Assert.Equal(20, new PreferenceStore(PrefsPath).GetInt("coins"));
+        // Full again later in the run: logged again, but the player has been told.
+        PreferenceStore.OpenForSaveOverride = _ => new FakeDisk(room: 0).Open();
+        store.SetInt("coins", 30);
+        Assert.False(store.Save());
+        PreferenceStore.OpenForSaveOverride = null;
+        Assert.Equal(2, log.Errors("cannot save preferences").Count);
+        Assert.Single(Engine.Platform.PlayerNotices.All);
+    }
+
+    [Theory]
+    [InlineData("folder", "Where the game's save file belongs there is a folder (")]
+    [InlineData("unwritable", "Your progress could not be saved: the save folder cannot be written.")]
+    public void FullDiskSays_progress_that_cannot_be_saved_for_another_reason_is_told_on_screen_once_too(string kind, string said)
+    {
+        if (kind == "folder") Directory.CreateDirectory(PrefsPath);
+        var store = new PreferenceStore(PrefsPath);
+        if (kind == "unwritable") PreferenceStore.OpenForSaveOverride = _ => throw new UnauthorizedAccessException("Access to the path is denied.");
+        try
+        {
+            store.SetInt("coins", 1);
+            Assert.False(store.Save());
+            store.SetInt("coins", 2);
+            Assert.False(store.Save());
+        }
+        finally { PreferenceStore.OpenForSaveOverride = null; }
+
+        var notice = Assert.Single(Engine.Platform.PlayerNotices.All);
+        Assert.Contains(said, notice.Title + " " + notice.Detail, StringComparison.Ordinal);
+        Assert.Equal(PreferenceStore.PlayerNoticeSeconds, notice.Seconds);
+    }
+
+    [Fact]
+    public void A_store_another_game_owns_leaves_the_telling_to_the_game()
+    {
+        var store = new PreferenceStore(PrefsPath, readOnly: true);
+        store.SetInt("coins", 1);
+        Assert.False(store.Save());
+        Assert.Empty(Engine.Platform.PlayerNotices.All);
+        Assert.Single(log.Errors("another running game owns"));
     }
 }

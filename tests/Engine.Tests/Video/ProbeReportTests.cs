@@ -1,3 +1,5 @@
+using System.Text;
+using Engine.Diagnostics;
 using Engine.Video;
 
 namespace Engine.Tests.Video;
@@ -52,5 +54,40 @@ public class ProbeReportTests
             Assert.Null(ProbeReport.Read(json, out string error));
             Assert.StartsWith(reason, error, StringComparison.Ordinal);
         }
+    }
+
+    public static TheoryData<string, string> Malformed => new()
+    {
+        { "a lone surrogate in a stream's kind", Report("{\"index\": 0, \"codec_type\": \"vid\\ud800eo\", \"width\": 8, \"height\": 6}") },
+        { "a lone surrogate in a length", Report(Video(0, 8, 6, duration: "0:00:\\udfff1")) },
+        { "a lone surrogate in a frame rate", Report(Video(0, 8, 6, avg: "25\\ud800/1")) },
+        { "a lone surrogate in the file's length", Report(Video(0, 8, 6), "{\"duration\": \"\\ud800\"}") },
+        { "a lone surrogate in a stream's name", Report("{\"index\": 0, \"\\ud800\": 1, \"codec_type\": \"video\", \"width\": 8, \"height\": 6}") },
+        { "a lone surrogate in a top-level name", "{\"\\udfff\": 1, " + Report(Video(0, 8, 6))[1..] },
+        { "a lone surrogate in a disposition's name", Report("{\"index\": 0, \"codec_type\": \"video\", \"width\": 8, \"height\": 6, \"disposition\": {\"\\ud800\": 1}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void FfprobeReportMalformed_text_in_a_report_is_refused_with_the_reason_never_thrown(string why, string json)
+    {
+        Assert.Null(ProbeReport.Read(json, out string error));
+        Assert.True(error.StartsWith("unreadable probe report: ", StringComparison.Ordinal), why + ": " + error);
+    }
+
+    [Fact]
+    public void FfprobeReportMalformed_mutants_of_real_reports_never_throw()
+    {
+        byte[][] seeds =
+        [
+            Encoding.UTF8.GetBytes(Report(Sound + "," + Video(1, 640, 360))),
+            Encoding.UTF8.GetBytes(Report(Video(2, 320, 240) + "," + Video(1, 100, 50, "30000/1001", "30000/1001", "N/A", isDefault: 1), "{\"duration\": \"1:02:03.5\"}")),
+        ];
+        // The report reaches the reader as the text ffmpeg's output decodes to.
+        var target = new FuzzTarget("ffprobe report", seeds, bytes => ProbeReport.Read(Encoding.UTF8.GetString(bytes), out _));
+
+        var report = Fuzzer.Run(target, 3000, seed: 50, limit: TimeSpan.FromSeconds(10));
+
+        Assert.True(report.IsClean, report + ": " + string.Join(" | ", report.Faults.Keys));
     }
 }

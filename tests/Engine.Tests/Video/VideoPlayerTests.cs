@@ -126,18 +126,59 @@ public class VideoPlayerTests : IClassFixture<VideoFixtures>
     public void The_sound_plays_on_the_track_source_with_the_picture_and_only_in_audio_source_mode()
     {
         using var host = new HeadlessHost(0.05f);
+        SoundPlaysOnTheTrackSourceWithThePicture(host, ToneVideo());
+    }
+
+    // A loaded machine: ffmpeg took its time over the sound while the picture's frames came at once.
+    [FfmpegFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_sound_decoded_a_second_after_the_picture_still_plays_on_the_track_source_with_it()
+    {
+        using var host = new HeadlessHost(0.05f);
+        using var tools = new TempFolder("slow-sound-");
+        VideoSettings.FfmpegPath = SlowSoundFfmpeg(tools, seconds: 1);
+        try { SoundPlaysOnTheTrackSourceWithThePicture(host, ToneVideo()); }
+        finally { VideoSettings.Reset(); }
+    }
+
+    private string ToneVideo()
+    {
         string path = Path.Combine(videos.Folder, "tone.mp4");
-        VideoFixtures.Make(path, 64, 48, 10, 2, null, withTone: true);
+        if (!File.Exists(path)) VideoFixtures.Make(path, 64, 48, 10, 2, null, withTone: true);
+        return path;
+    }
+
+    // An ffmpeg that waits before decoding a sound (its runs that write samples), and the real ffprobe beside it.
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string SlowSoundFfmpeg(TempFolder folder, int seconds)
+    {
+        string real = FfmpegVideoDecoder.FindOnPath();
+        string ffmpeg = folder.File("ffmpeg");
+        File.WriteAllText(ffmpeg, "#!/bin/sh\nfor a in \"$@\"; do [ \"$a\" = f32le ] && sleep " + seconds + "; done\nexec " + real + " \"$@\"\n");
+        File.SetUnixFileMode(ffmpeg, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.CreateSymbolicLink(folder.File("ffprobe"), new FfmpegVideoDecoder(real).FfprobePath);
+        return ffmpeg;
+    }
+
+    private static void SoundPlaysOnTheTrackSourceWithThePicture(HeadlessHost host, string path)
+    {
         var p = NewPlayer(path);
         var source = p.GameObject.AddComponent<Engine.Audio.AudioSource>();
         source.PlayOnAwake = false;
         p.SetTargetAudioSource(0, source);
+        // The host steps twenty-five times faster than real time: at full speed the two seconds of picture were over before a
+        // sound decoded late reached the player, and it then never played. The picture stands on its first frame until then.
+        p.PlaybackSpeed = 0;
         p.Play();
-        Assert.True(StepUntil(host, () => p.Sound != null && p.IsPlaying && p.Frame >= 2));
+        Assert.True(StepUntil(host, () => p.Sound != null && p.IsPlaying));
+        p.PlaybackSpeed = 1;
+        Assert.True(StepUntil(host, () => p.Frame >= 2));
+        Assert.True(p.IsPlaying);
         Assert.Equal((2, 44100), (p.Sound!.Channels, p.Sound.Frequency));
         Assert.InRange(p.Sound.Length, 1.9f, 2.1f);
         Assert.Same(p.Sound, source.Clip);
         Assert.True(source.IsPlaying);
+        Assert.Equal(1f, source.Pitch);
         p.Pause();
         Assert.True(source.IsPaused);
         p.Play();

@@ -16,6 +16,20 @@ public class OlderScenesTests
 {
     private static GameHost Load(string scene) => DemoSceneRun.Load(scene);
 
+    // The panel manager of these scenes found no canvas tagged for it and said so as an error, in rich-text colour tags.
+    [Theory]
+    [InlineData(OlderScenes.LevelSelectName)]
+    [InlineData(OlderScenes.SceneSelectName)]
+    [InlineData(OlderScenes.ShopName)]
+    public void Each_older_scene_builds_with_its_panel_layer_and_logs_no_error(string scene)
+    {
+        using var log = new LogCapture();
+        using var game = Load(scene);
+        game.Step(10);
+        Assert.Empty(log.Errors(""));
+        Assert.NotNull(WidgetManager.Instance?.m_parent);
+    }
+
     [Fact]
     public void The_shop_video_pays_only_for_a_watched_advert()
     {

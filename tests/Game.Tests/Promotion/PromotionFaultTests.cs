@@ -154,7 +154,7 @@ public sealed class PromotionFaultTests
     }
 
     [Fact]
-    public void A_reply_with_line_breaks_escape_codes_and_twelve_megabytes_is_logged_on_one_short_quoted_line()
+    public void A_reply_with_line_breaks_escape_codes_and_half_a_megabyte_is_logged_on_one_short_quoted_line()
     {
         using var rig = new PromotionRig(PromoServerHost.Fault.Garbage);
         var m = rig.StartManager();

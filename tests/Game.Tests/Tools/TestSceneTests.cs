@@ -31,8 +31,8 @@ public class TestSceneTests
         using var log = new LogCapture();
         game.Host.LoadScene(scene);
         game.Step(20);
-        // Lines the scenes write on purpose (the video scan, missing services) are not failures.
-        var errors = log.Errors("").Where(e => !e.Contains("ScanVideoFile:") && !e.Contains("not available")).ToList();
+        // Lines the scenes write on purpose about services missing here are not failures; the video scan's count is no error.
+        var errors = log.Errors("").Where(e => !e.Contains("not available")).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }
 

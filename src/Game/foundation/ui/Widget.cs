@@ -58,7 +58,7 @@ public class Widget : Behaviour, IWidget
         {
             if (!m_canvasGroup.IsAlive()) m_canvasGroup = GetComponent<CanvasGroup>();
             if (m_canvasGroup.IsAlive()) return m_canvasGroup;
-            Log.Error("<color=red>Add a CanvasGroup to the widget object:</color> " + Name);
+            Log.Error("Add a CanvasGroup to the widget object: " + Name);
             return null;
         }
     }

@@ -46,13 +46,13 @@ public class WidgetManager : wSingleton<WidgetManager>
             var tagged = GameObject.FindWithTag(TagTable.Parent);
             if (tagged == null)
             {
-                Log.Error("<color=red>Create new tag Parent & assign it to Canvas(parent):</color>");
+                Log.Error("Create new tag Parent & assign it to Canvas(parent):");
                 return;
             }
             m_parent = tagged.Transform;
         }
         if (m_stack != null && m_stack.Count > 0)
-            Log.Error("m_stack is dirty while <color=red>Create new m_stack:</color> -> " + Log.Number(EngineTime.GameTime));
+            Log.Error("m_stack is dirty while Create new m_stack: -> " + Log.Number(EngineTime.GameTime));
         m_stack = new List<Widget>();
     }
 
@@ -186,7 +186,7 @@ public class WidgetManager : wSingleton<WidgetManager>
         ClearNullItems();
         if (m_stack.Count == 0)
         {
-            Log.Info("<color=red>There is no more Widget in stack:</color> -> " + Log.Number(EngineTime.UnscaledTime));
+            Log.Info("There is no more Widget in stack: -> " + Log.Number(EngineTime.UnscaledTime));
             return;
         }
         PopTop(isPlayShowTween);
@@ -281,12 +281,12 @@ public class WidgetManager : wSingleton<WidgetManager>
         index = -1;
         if (m_stack.Count == 0)
         {
-            Log.Info("<color=red>There is no more item in stack:</color>");
+            Log.Info("There is no more item in stack:");
             return false;
         }
         index = IndexOf(id);
         if (index >= 0) return true;
-        Log.Info("<color=red>There is no Active Widget by this Id:</color> " + id);
+        Log.Info("There is no Active Widget by this Id: " + id);
         return false;
     }
 

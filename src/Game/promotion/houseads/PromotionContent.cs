@@ -70,6 +70,9 @@ public static class PromotionContent
         var root = UiKit.Stretched("Root", canvas.GameObject.Transform);
         UiKit.Fill(root.GameObject, new Color(0f, 0f, 0f, 0.7f), UiKit.Solid);
         item.itemRoot = root.GameObject;
+        // While a card is up it has the screen: the advert banner gives way, as it does for an advert's own interstitial
+        // (on the full-screen card it lay over the foot of the install button).
+        root.GameObject.AddComponent<Game.Services.Adverts.BannerToggler>();
         var cardRt = UiKit.Centred("Card", root, size);
         UiKit.Fill(cardRt.GameObject, UiKit.PanelColor);
         var card = cardRt.GameObject.AddComponent<PromotDetailFillItem>();

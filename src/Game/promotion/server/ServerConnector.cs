@@ -32,6 +32,12 @@ public static class ServerConnector
     /// <summary>Path of the click events.</summary>
     public const string sendResourceClickEventApi = "/statistic/resource/click";
 
+    /// <summary>
+    /// Longest reply read, in bytes: the longest the server sends, a list of a hundred games with all five kinds of
+    /// resources behind signed download links, is some 160 KB. A longer one is refused as it comes in, never read whole.
+    /// </summary>
+    public const int MaxReplyBytes = 1024 * 1024;
+
     private static bool _inActioning { get => s_inActioning.Value; set => s_inActioning.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_inActioning = new();
 
@@ -104,7 +110,7 @@ public static class ServerConnector
             string bodyText = SignConnectUrl(ref url, body);
             float started = EngineTime.RealTimeSinceStartup;
             PromotDebug.Log("Start Connect Body:" + Redact(bodyText));
-            var request = WebRequest.Post(url, Encoding.UTF8.GetBytes(bodyText));
+            var request = WebRequest.Post(url, Encoding.UTF8.GetBytes(bodyText), MaxReplyBytes);
             yield return request;
             string text = request.Text;
             string logUrl = RedactUrl(url);

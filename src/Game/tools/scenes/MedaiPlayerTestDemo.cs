@@ -115,7 +115,8 @@ public class MedaiPlayerTestDemo : Behaviour
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error("ScanVideoFile: " + videoFolder + " could not be read: " + e.Message); }
-        Log.Error("ScanVideoFile: " + videoFiles.Count + " in Folder" + videoFolder + "->" + Time.RealTimeSinceStartup.ToString(CultureInfo.InvariantCulture));
+        // A trace of the scan, not a fault: written as an ordinary line.
+        Log.Info("ScanVideoFile: " + videoFiles.Count + " in Folder" + videoFolder + "->" + Time.RealTimeSinceStartup.ToString(CultureInfo.InvariantCulture));
         FreshButtonText();
     }
 

@@ -39,17 +39,35 @@ public static class CraneContent
         if (!Resources.HasTemplate(CraneTruckShortPath)) Resources.RegisterTemplate(CraneTruckShortPath, CraneModels.CraneTruck);
     }
 
-    /// <summary>Keyboard stand-ins for the crane pads: J / L slew, K / I luff, U / O telescope, M / N pay out and haul in.</summary>
+    /// <summary>Boom elevation axis (positive raises the boom).</summary>
+    public const string BoomAxis = "CraneArmVertical";
+    /// <summary>Hoist cord axis (positive hauls the hook in).</summary>
+    public const string CordAxis = "CraneCordVertical";
+
+    /// <summary>Axis that pushes the hook across the screen, towards its right (positive) or its left, from the view in use.</summary>
+    public const string HookScreenRightAxis = "CraneHookScreenRight";
+    /// <summary>Axis that pushes the hook across the screen, towards its top (positive: away across the ground) or its
+    /// bottom, from the view in use.</summary>
+    public const string HookScreenUpAxis = "CraneHookScreenUp";
+
+    /// <summary>
+    /// Keyboard stand-ins for the crane pads. The hook goes the way the screen shows from the view in use: J / L or Left /
+    /// Right towards the screen's left and right, I / K or Up / Down towards its top and bottom (the crane slews and reaches
+    /// out or in as that takes); N / M haul the hook in and pay it out; O / U raise and lower the boom. The slew and the
+    /// telescope have no keys of their own.
+    /// </summary>
     public static void DefineKeys()
     {
-        Define(InputAxisTable.CraneHorizontal, Key.J, Key.L);
-        Define(InputAxisTable.CraneArmVertical, Key.K, Key.I);
-        Define(InputAxisTable.CraneStretchVertical, Key.U, Key.O);
-        Define(InputAxisTable.CraneCordVertical, Key.M, Key.N);
+        Define(HookScreenRightAxis, Key.J, Key.L, Key.Left, Key.Right);
+        Define(HookScreenUpAxis, Key.K, Key.I, Key.Down, Key.Up);
+        Define(InputAxisTable.CraneArmVertical.name, Key.U, Key.O);
+        Define(InputAxisTable.CraneCordVertical.name, Key.M, Key.N);
+        Define(InputAxisTable.CraneHorizontal.name, Key.None, Key.None);
+        Define(InputAxisTable.CraneStretchVertical.name, Key.None, Key.None);
     }
 
-    private static void Define(InputAxisRef axis, Key negative, Key positive)
+    private static void Define(string axis, Key negative, Key positive, Key altNegative = Key.None, Key altPositive = Key.None)
     {
-        if (!InputAxes.Has(axis.name)) InputAxes.Define(axis.name, negative, positive);
+        if (!InputAxes.Has(axis)) InputAxes.Define(axis, negative, positive, altNegative, altPositive);
     }
 }

@@ -132,17 +132,18 @@ internal static class CraneModels
         cord.actionLimit = new Vector2(0.6f, 14f);
         var ropePivot = ContentKit.Empty(flip.Transform, "RopePivot", Vector3.Zero);
         ContentKit.Part(ropePivot.Transform, "Rope", PrimitiveType.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.04f, 1f, 0.04f), Dark with { A = 1f });
-        var ropeItem = ropePivot.AddComponent<ScaleLocalItem>();
-        ropeItem.itemRoot = ropePivot.Transform;
-        ropeItem.yAxis = true;
-        ropeItem.actionLimit = new Vector2(0.01f, 30f);
-        ropeItem.unitLength = 1f;
-        ropeItem.targetConnect = end.Transform;
-        cord.connectedItems.Add(ropeItem);
         crane.discArmConnectRoot = anchor.Transform;
         crane.discCrodItem = cord;
 
         crane.disc = Hook(craneRoot, crane);
+        // The rope is drawn from the boom's end to the hook itself, which swings after the cord's end.
+        var rope = ropePivot.AddComponent<HookRope>();
+        rope.from = tip.Transform;
+        rope.to = crane.disc.Transform;
+        rope.rope = ropePivot.Transform;
+        crane.discBottomDepth = HookDepth;
+        // The plate comes to rest just over what lies under it (over a box's raised sling frame).
+        crane.discMinGroudOffset = 0.04f;
         crane.body = body;
         crane.hander = hander;
         crane.stretchHander = tele;
@@ -202,23 +203,34 @@ internal static class CraneModels
         return seq;
     }
 
+    /// <summary>How far the hook's plate reaches below the hook's origin (the top of its block), metres.</summary>
+    public const float HookDepth = 0.38f;
+    /// <summary>Room between the plate and the top of the box hanging under it, metres.</summary>
+    public const float SlingGap = 0.05f;
+    /// <summary>Height of the cargo boxes the crane takes (their origin is their bottom), metres.</summary>
+    public const float CargoHeight = 1.2f;
+
     // The hook with its limit slabs, its two sensors, the slot finder and the shadows.
     private static DiscControl Hook(Transform craneRoot, CraneControl crane)
     {
         var hook = ContentKit.Empty(craneRoot, "Disc", new Vector3(0f, -1f, -4f));
         ContentKit.Part(hook.Transform, "HookBlock", PrimitiveType.Cube, new Vector3(0f, -0.15f, 0f), new Vector3(0.45f, 0.3f, 0.3f), Yellow);
-        var plate = ContentKit.Part(hook.Transform, "Plate", PrimitiveType.Cylinder, new Vector3(0f, -0.33f, 0f), new Vector3(0.9f, 0.05f, 0.9f), Steel);
+        var plate = ContentKit.Part(hook.Transform, "Plate", PrimitiveType.Cylinder, new Vector3(0f, 0.05f - HookDepth, 0f), new Vector3(0.9f, 0.05f, 0.9f), Steel);
         var disc = hook.AddComponent<DiscControl>();
         disc.crane = crane;
         var rotate = ContentKit.Empty(hook.Transform, "CargoRotate", Vector3.Zero);
-        var connect = ContentKit.Empty(rotate.Transform, "CargoConnect", Vector3.Zero);
+        // A box hangs on its slings with its top just under the plate: the connect point is where its bottom comes.
+        var connect = ContentKit.Empty(rotate.Transform, "CargoConnect", new Vector3(0f, -(HookDepth + SlingGap + CargoHeight), 0f));
         disc.cargoRotationAdjustRoot = rotate.Transform;
         disc.cargoConnectRoot = connect.Transform;
 
-        disc.triggerCombos = new CraneLimitTriggerCombos?[] { Slabs(hook.Transform, "HookLimits", new Vector3(0f, -0.2f, 0f), new Vector3(0.9f, 0.5f, 0.9f)) };
+        // Slabs close round the block and the plate, so the hook stops right on what it comes down on.
+        disc.triggerCombos = new CraneLimitTriggerCombos?[] { Slabs(hook.Transform, "HookLimits", new Vector3(0f, -HookDepth / 2f, 0f), new Vector3(0.9f, HookDepth, 0.9f), new Vector2(0.03f, 0.06f)) };
 
-        disc.parkArea_Load = Sensor(hook.Transform, "LoadSensor", "ParkOK_Load", CargoMarker, -0.8f);
-        disc.parkArea_UnLoad = Sensor(hook.Transform, "UnLoadSensor", "ParkOK_UnLoad", AreaMarker, -1.4f);
+        // The loading sensor is a thin layer under the plate: it meets a box's marker (inside the box's top) only once the
+        // hook has come down onto the top, so the hook rests on the box before it takes it.
+        disc.parkArea_Load = Sensor(hook.Transform, "LoadSensor", "ParkOK_Load", CargoMarker, -(HookDepth + 0.07f), 0.3f);
+        disc.parkArea_UnLoad = Sensor(hook.Transform, "UnLoadSensor", "ParkOK_UnLoad", AreaMarker, -1.4f, 1f);
         // The hook's own marker under the plate, for a cargo that carries a sling area of its own.
         ContentKit.Box(hook.Transform, CraneContent.HookMarker, new Vector3(0f, -0.4f, 0f), new Vector3(0.3f, 0.1f, 0.3f), trigger: true);
         var finder = ContentKit.Box(hook.Transform, "SlotFinder", new Vector3(0f, -2.5f, 0f), new Vector3(0.6f, 4f, 0.6f), trigger: true);
@@ -243,7 +255,7 @@ internal static class CraneModels
     }
 
     /// <summary>A six-slab limit set around a box of <paramref name="size"/>.</summary>
-    public static CraneLimitTriggerCombos Slabs(Transform parent, string name, Vector3 at, Vector3 size)
+    public static CraneLimitTriggerCombos Slabs(Transform parent, string name, Vector3 at, Vector3 size, Vector2? interval = null)
     {
         var go = ContentKit.Empty(parent, name, at);
         foreach (var side in new[] { "Forward", "Backward", "Left", "Right", "Up", "Down" })
@@ -252,16 +264,17 @@ internal static class CraneModels
             slab.AddComponent<CraneLimitTrigger>();
         }
         var combos = go.AddComponent<CraneLimitTriggerCombos>();
+        if (interval != null) combos.limitInterval = interval.Value;
         combos.SearchChildLimitTrigger();
         combos.limitSize = size;
         combos.SetTriggerCombosSize();
         return combos;
     }
 
-    private static ParkArea Sensor(Transform hook, string name, string message, string marker, float centreY)
+    private static ParkArea Sensor(Transform hook, string name, string message, string marker, float centreY, float height)
     {
         var go = ContentKit.Empty(hook, name, Vector3.Zero);
-        var centre = ContentKit.Box(go.Transform, name + "Center", new Vector3(0f, centreY, 0f), new Vector3(0.5f, 1f, 0.5f), trigger: true);
+        var centre = ContentKit.Box(go.Transform, name + "Center", new Vector3(0f, centreY, 0f), new Vector3(0.5f, height, 0.5f), trigger: true);
         var t = centre.AddComponent<DiscSensorTrigger>();
         t.ParkObjName = marker;
         var area = go.AddComponent<ParkArea>();

@@ -60,7 +60,9 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
     protected override void BindPanel(DashboardView view)
     {
         base.BindPanel(view);
-        if (view is CraneUI crane) Bind(crane.changeControlbutton, OnChangeControl);
+        if (view is not CraneUI crane) return;
+        Bind(crane.changeControlbutton, OnChangeControl);
+        crane.craneCameraButton?.OnClick.AddListener(CameraNextChange);
     }
 
     /// <inheritdoc />
@@ -118,6 +120,17 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         canChange = false;
         bool toCrane = !canRun;
         ui?.changeControlbutton?.ChangeTo(toCrane ? 1 : 0);
+        // The controls of what is being left give way at once (neither drives nor works the crane while it unfolds or
+        // folds): going to crane work, the driving panel no longer stands over the site.
+        if (ui != null)
+        {
+            if (toCrane)
+            {
+                SetLamp(ui.runControlRoot, false);
+                ShowDashboard(false);
+            }
+            else SetLamp(ui.craneControlRoot, false);
+        }
         if (craneControl == null)
         {
             Log.Error("Crane truck '" + Name + "' has no crane to work");
@@ -137,12 +150,31 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         {
             SetLamp(ui.craneControlRoot, toCrane);
             SetLamp(ui.runControlRoot, !toCrane);
+            ShowDashboard(!toCrane);
         }
         canChange = true;
         canRun = !canRun;
         var outer = OutChangeControlOver;
         OutChangeControlOver = null;
         outer?.Invoke();
+    }
+
+    private bool[]? dashboardShown;
+
+    // Puts the dashboard's pieces away for crane work, and back as each stood (folded or not) for driving.
+    private void ShowDashboard(bool show)
+    {
+        var pieces = ui != null ? ui.dashboardPieces : Array.Empty<GameObject?>();
+        if (!show)
+        {
+            if (dashboardShown != null) return;
+            dashboardShown = pieces.Select(p => p.IsAlive() && p!.ActiveSelf).ToArray();
+            foreach (var p in pieces) SetLamp(p, false);
+            return;
+        }
+        if (dashboardShown == null) return;
+        for (int i = 0; i < pieces.Length && i < dashboardShown.Length; i++) SetLamp(pieces[i], dashboardShown[i]);
+        dashboardShown = null;
     }
 
     /// <summary>Fades to the crane view and aims the rig at the hook.</summary>

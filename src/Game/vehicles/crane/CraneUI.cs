@@ -15,4 +15,8 @@ public class CraneUI : DashboardView
     public GameObject? craneControlRoot;
     /// <summary>Drive/crane switch: icon 0 driving, 1 crane work.</summary>
     public TwoStateButton? changeControlbutton;
+    /// <summary>The dashboard's pieces (gauges, button row, fold switch, radio): they give way while the crane is worked.</summary>
+    public GameObject?[] dashboardPieces = Array.Empty<GameObject?>();
+    /// <summary>The camera button of the crane controls (the dashboard's own is put away with the dashboard).</summary>
+    public Button? craneCameraButton;
 }

@@ -149,14 +149,10 @@ public class HookCues : Behaviour
         if (touching) return carrying ? "In the slot: hold it there to set it down" : "On the mark: hold it there to take the box";
         if (best <= OverMark)
             return carrying ? "Over the slot: lower the box into it" : "Over the mark: lower the hook onto it";
-        var eye = Engine.Rendering.Camera.Main;
-        var ahead = Flat(eye != null ? eye.Transform.Forward : disc.Transform.Forward);
-        if (ahead.LengthSquared() < 1e-6f) ahead = Vector3.UnitZ;
-        ahead = Vector3.Normalize(ahead);
-        var right = new Vector3(ahead.Z, 0f, -ahead.X);
-        var off = Flat(near.Position - from);
+        // In the ways the crane's keys go: to the screen's right and up it (farther), where the hook is.
+        var split = HookScreenSteer.Split(Engine.Rendering.Camera.Main, from, Flat(near.Position - from));
         // In tenths of a metre: the words are made again only when what they say changes, not every frame.
-        int across = (int)MathF.Round(Vector3.Dot(off, right) / HintStep), along = (int)MathF.Round(Vector3.Dot(off, ahead) / HintStep);
+        int across = (int)MathF.Round(split.X / HintStep), along = (int)MathF.Round(split.Y / HintStep);
         if (carrying == wayCarrying && across == wayAcross && along == wayAlong && wayText.Length > 0) return wayText;
         (wayCarrying, wayAcross, wayAlong) = (carrying, across, along);
         string side = across == 0 ? "" : Tenths(across) + (across > 0 ? " to the right" : " to the left");

@@ -82,13 +82,8 @@ public static class CraneTiles
         return go;
     }
 
-    // A box whose origin is its bottom centre; it hangs with its top just under the hook.
-    private static GameObject BuildCargoBox()
-    {
-        var go = CargoContent.BuildCargoBox();
-        go.GetComponent<CargoBox>()!.positionOffset = new Vector3(0f, -(BoxSize + 0.05f), 0f);
-        return go;
-    }
+    // A box whose origin is its bottom centre: on the hook's connect point it hangs with its top just under the plate.
+    private static GameObject BuildCargoBox() => CargoContent.BuildCargoBox();
 
     private static GameObject BuildContainerArea()
     {

@@ -146,7 +146,7 @@ public class WidgetStackTests
                 Assert.Equal(new[] { WidgetName.AudioSetting, WidgetName.MainMenu }, Ids(s));
                 Assert.True(audio.GameObject.ActiveSelf); // the top is left alone
                 Assert.True(audio.IsActive);
-                Assert.Single(log.Lines("There is no Active Widget by this Id:</color> MiniGame"));
+                Assert.Single(log.Lines("There is no Active Widget by this Id: MiniGame"));
                 break;
             }
             case "pop an empty stack":

@@ -75,7 +75,7 @@ public sealed class CraneOperatorScript
         if (!MoveTo(b.X, b.Z, travel, 1800)) { failure = "could not reach above the box at " + b; return false; }
         // Down onto the box until the hook takes it; the hook's own limits stop it on the box's top.
         if (!MoveTo(b.X, b.Z, b.Y + 1.7f, 1200, until: () => ReferenceEquals(Crane.disc!.currentCargo, box))) { failure = "the hook did not take the box at " + b + " (disc " + Disc + ")"; return false; }
-        if (!MoveTo(Disc.X, Disc.Z, travel, 900)) { failure = "could not lift the box"; return false; }
+        if (!MoveTo(Disc.X, Disc.Z, travel, 900)) { failure = "could not lift the box to " + travel + ": disc " + Disc + " tip " + Crane.discArmConnectTarget!.Position + " cord " + Crane.discCrodItem!.GetCurrentValue() + " limits " + Crane.discCrodLimit + " boom " + Crane.hander!.GetCurrentValue() + " input " + Crane.craneRotationInput + "/" + Crane.handerStretchInput + Slabs(); return false; }
         failure = "";
         return true;
     }
@@ -91,6 +91,15 @@ public sealed class CraneOperatorScript
         Release();
         failure = "";
         return true;
+    }
+
+    private string Slabs()
+    {
+        var text = "";
+        foreach (var set in Crane.disc!.triggerCombos)
+            foreach (var (name, t) in new[] { ("forward", set!.forward), ("backward", set.backward), ("left", set.left), ("right", set.right), ("up", set.up), ("down", set.down) })
+                if (t != null && t.hitCount > 0) text += " " + name + ":" + string.Join(",", t.colliderList.Select(c => c.IsAlive() ? c.GameObject.Name + "@" + c.Transform.Position : "gone"));
+        return text;
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
@@ -144,7 +153,7 @@ public sealed class CraneOperatorScript
             float hoist = Math.Clamp(yErr * 2.5f, -1f, 1f);
             if (until != null) hoist = Math.Clamp(hoist, -0.5f, 1f);
             // Hauling the cord in to its shortest would hold the boom: the boom lifts first.
-            if (hoist > 0f && tip.Y - disc.Y < 1.5f) hoist = 0f;
+            if (hoist > 0f && tip.Y - disc.Y < MathF.Max(1.5f, Crane.discCrodLimit.X + 0.05f)) hoist = 0f;
             run.Host.SetAxis("CraneCordVertical", far && !high ? Math.Max(hoist, 0f) : hoist);
             run.Host.Step();
             if (until == null && !far && MathF.Abs(yErr) < 0.1f) { if (++settled > 10) { Release(); return true; } }

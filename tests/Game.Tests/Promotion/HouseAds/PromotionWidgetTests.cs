@@ -73,6 +73,45 @@ public class PromotionWidgetTests
         Assert.False(m.InShowingInterstitalTypePromotItem);
     }
 
+    // The title's banner along the bottom covered the lowest 6 px of the full-screen card's INSTALL FREE (at 1280 x 720).
+    [Fact]
+    public void The_full_screen_house_card_has_no_advert_banner_over_it_and_the_banner_comes_back_after()
+    {
+        using var rig = new PromotionRig();
+        var ads = new Engine.Ads.LocalAdMediation(Engine.Ads.AdProfile.Always, deterministic: true);
+        rig.Host.Runtime.Module<Engine.Ads.AdModule>().Use(ads);
+        var title = new GameObject("Cover").AddComponent<Game.Services.Adverts.SDKBannerAdComponent>();
+        title.ShowOption = new Game.Services.Adverts.BannerShowOptions(Engine.Ads.BannerPosition.Bottom, PromotBannerType.SmartBanner);
+        var m = rig.StartManager();
+        Assert.True(rig.StepUntil(() => ads.IsBannerLoaded && m.IsPromotFullScreenInterstitialReady()));
+        Engine.Mathematics.Rect? Banner() => Engine.Ads.LocalAdView.BannerRect(ads, Engine.Hosting.Screen.Width, Engine.Hosting.Screen.Height);
+        Assert.NotNull(Banner());
+
+        m.ShowFullScreenInterstitialAds();
+        rig.Host.Step(2);
+
+        var card = m.currentPromotFullScreenInterstital!.detailItem!;
+        foreach (var button in new[] { card.downloadButton!, card.closeButton! })
+        {
+            Assert.True(button.GameObject.ActiveInHierarchy);
+            var at = Bounds((RectTransform)button.GameObject.Transform);
+            Assert.False(Banner() is { } b && b.Overlaps(at), button.GameObject.Name + " at " + at + " under the banner at " + Banner());
+        }
+        card.closeButton!.OnClick.Invoke();
+        rig.Host.Step(2);
+        Assert.False(m.InShowingInterstitalTypePromotItem);
+        Assert.NotNull(Banner());
+    }
+
+    // Window pixels, y down as the banner's (a screen canvas's world has y up from the window's bottom).
+    private static Engine.Mathematics.Rect Bounds(RectTransform rt)
+    {
+        var c = new System.Numerics.Vector3[4];
+        rt.GetWorldCorners(c);
+        float h = Engine.Hosting.Screen.Height;
+        return Engine.Mathematics.Rect.MinMaxRect(c.Min(p => p.X), h - c.Max(p => p.Y), c.Max(p => p.X), h - c.Min(p => p.Y));
+    }
+
     [Fact]
     public void A_server_that_stops_half_way_leaves_the_widgets_working_with_no_error_dialog()
     {

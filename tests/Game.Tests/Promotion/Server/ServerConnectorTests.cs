@@ -154,13 +154,35 @@ public class ServerConnectorTests
     public void Server_faults_reach_the_fail_callback_with_their_text(PromoServerHost.Fault fault, string expectedStart)
     {
         using var rig = new PromotionRig(fault);
+        Assert.StartsWith(expectedStart, FailureOfAGameList(rig));
+    }
+
+    // Asks for the promoted games; what the fail callback got (the request must not succeed).
+    private static string FailureOfAGameList(PromotionRig rig)
+    {
         var runner = new Engine.Core.GameObject("Runner").AddComponent<Probe>();
         string? failure = null;
         bool succeeded = false;
         runner.StartCoroutine(ServerConnector.RequestPromotGameList("b", PromotPlatformType.Android, _ => succeeded = true, f => failure = f));
-        Assert.True(rig.StepUntil(() => failure != null || succeeded, 20));
+        Assert.True(rig.StepUntil(() => failure != null || succeeded, 60));
         Assert.False(succeeded);
-        Assert.StartsWith(expectedStart, failure);
+        return failure!;
+    }
+
+    // A 12 MB reply, seventy times the longest the protocol sends, cost some 120 MB (read whole, decoded, parsed) before
+    // it was refused; now the read stops at the cap, and the server is cut off long before its reply's end.
+    [Theory]
+    [InlineData(PromoServerHost.Fault.LongReply, "www.Error:\"answer too large: over 1048576 bytes\"")]
+    [InlineData(PromoServerHost.Fault.LongReplyDeclared, "www.Error:\"answer too large: 12582912 bytes\"")]
+    public void PromotionReplyCap_a_reply_longer_than_the_protocol_sends_is_refused_as_it_comes_in(PromoServerHost.Fault fault, string said)
+    {
+        Assert.Equal(1048576, ServerConnector.MaxReplyBytes);
+        using var rig = new PromotionRig(fault);
+        Assert.StartsWith(said + " www.Text \"\"", FailureOfAGameList(rig));
+        Assert.True(rig.StepUntil(() => rig.Server.LongReplies.Count == 1, 30), "the server is still sending");
+        var (sent, whole) = rig.Server.LongReplies[0];
+        Assert.False(whole, "the whole reply was read (" + sent + " bytes)");
+        Assert.InRange(sent, 0, PromoServerHost.LongReplyLength / 2);
     }
 
     [Fact]

@@ -126,10 +126,12 @@ public class CraneTruckTests
         yard.Scene.Host.StepSeconds(6f);
         yard.Axis("CraneCordVertical", 0f);
         float longest = yard.Crane.discCrodLimit.Y;
-        Assert.Equal(yard.Crane.discArmConnectTarget!.Position.Y - 0.01f, longest, 2);
+        // Open ground: the hook's plate comes down to just above it.
+        Assert.Equal(0f, yard.Crane.discFloorHeight, 2);
+        Assert.Equal(yard.Crane.discArmConnectTarget!.Position.Y - yard.Crane.discMinGroudOffset - yard.Crane.discBottomDepth, longest, 2);
         Assert.InRange(cord.GetCurrentValue(), longest - 0.2f, longest + 0.1f);
         yard.Scene.Host.StepSeconds(2f);
-        Assert.True(yard.Crane.disc!.Transform.Position.Y > -0.05f);
+        Assert.True(yard.Crane.disc!.Transform.Position.Y - yard.Crane.discBottomDepth > -0.05f);
 
         // The hook's bottom slab rests on the ground: lowering the boom is blocked.
         yard.Axis("CraneArmVertical", -1f);
@@ -165,15 +167,16 @@ public class CraneTruckTests
         Assert.True(disc.parkArea_UnLoad.doReset);
         Assert.False(crate.isAlone);
         Assert.Same(disc.cargoConnectRoot, crate.Transform.Parent);
-        Assert.Equal(new Vector3(0f, -0.6f, 0f), crate.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0f, 0.6f, 0f), crate.Transform.LocalPosition);
         Assert.False(disc.parkArea_Load.Enabled);
         Assert.True(disc.parkArea_UnLoad.Enabled);
         Assert.True(disc.BoxShadow!.ActiveSelf);
         Assert.False(disc.discShadow.ActiveSelf);
 
-        // Carrying shortens the reach by the crate's height.
+        // Carrying shortens the reach by the crate hanging under the plate (its top 5 cm under it).
         yard.Scene.Host.Step();
-        Assert.Equal(yard.Crane.discArmConnectTarget!.Position.Y - 0.01f - 1.2f, yard.Crane.discCrodLimit.Y, 2);
+        Assert.Equal(yard.Crane.discArmConnectTarget!.Position.Y - yard.Crane.discFloorHeight - yard.Crane.discMinGroudOffset - yard.Crane.discBottomDepth - 0.05f - 1.2f,
+            yard.Crane.discCrodLimit.Y, 2);
 
         var other = new GameObject("NotASlot");
         disc.ParkOK_UnLoad(other);
