@@ -26,7 +26,16 @@ public sealed partial class PhysicsWorld
         changeCount++;
     }
 
-    private void NoteChangeEverywhere() => NoteChange(Everywhere, null);
+    // Everything before a mark over everywhere is answered by that mark, so the older notes let go of their roots (a left
+    // level's objects stay reachable through them otherwise); each note is let go of once.
+    private void NoteChangeEverywhere()
+    {
+        for (long i = Math.Max(rootsDroppedTo, changeCount - ChangeCapacity); i < changeCount; i++) changes[i % ChangeCapacity].root = null;
+        rootsDroppedTo = changeCount;
+        NoteChange(Everywhere, null);
+    }
+
+    private long rootsDroppedTo;
 
     /// <summary>
     /// Whether anything a query could see changed inside <paramref name="region"/> since <paramref name="mark"/>, leaving
