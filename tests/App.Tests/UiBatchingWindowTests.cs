@@ -16,16 +16,23 @@ public class UiBatchingWindowTests
     // Once the scene has settled, stops game time, then photographs a frame drawn each way and notes its draw calls.
     private sealed class Stagehand(string folder, string scene, double settleSeconds) : IEngineModule
     {
-        private readonly System.Diagnostics.Stopwatch settled = new();
+        private readonly System.Diagnostics.Stopwatch settled = new(), running = System.Diagnostics.Stopwatch.StartNew();
         private int frames, step, waitUntil;
         public readonly Dictionary<bool, int> draws = new();
         public readonly Dictionary<bool, string> shots = new();
         public int meshDraws;
 
+        // Where the run had got to, for a run that ends before both photographs.
+        public string Reached => "step " + step + " at frame " + frames + " in the scene " + Engine.Scenes.SceneManager.GetActiveScene().Name;
+        public string endedIn = "";
+
         public void EarlyUpdate()
         {
             frames++;
-            if (frames > 3000) { Runtime.Current.Quit(); return; }
+            endedIn = Reached;
+            // Given up on by the clock, generously: a bound in frames says nothing of the time the level's loading takes,
+            // and comes all the sooner the quicker the frames.
+            if (running.Elapsed.TotalSeconds > 300) { Runtime.Current.Quit(); return; }
             if (step == 0)
             {
                 // The title's elements fade in on the real clock, which stopping game time does not stop: on a quiet machine
@@ -94,7 +101,7 @@ public class UiBatchingWindowTests
             Engine.Timing.Time.TimeScale = 1f;
             RenderSettings.UiBatching = true;
         }
-        Assert.True(hand.shots.Count == 2, "the scene " + scene + " was not photographed both ways");
+        Assert.True(hand.shots.Count == 2, "the scene " + scene + " was not photographed both ways; the run ended at " + hand.endedIn);
         Assert.True(GlDrawCounter.Installed);
         // Every GL draw is counted: the 3D scene's mesh draws and the canvases' on top of them.
         Assert.True(hand.draws[true] > hand.meshDraws, hand.draws[true] + " GL draws, " + hand.meshDraws + " of them meshes");

@@ -16,7 +16,9 @@ public class WindowTests
     {
         using var dir = new TempFolder("cargame-win-");
         string shot = dir.File("shot.png");
-        Assert.Equal(0, Program.Run(["--frames", "30", "--screenshot", shot, "--data-dir", dir.Path]));
+        // In the engine's test yard, drawn whole from its first frame. What the plain start's thirtieth frame shows hangs on
+        // the clock: the splash's logo still fading in (in too few colours) on a quick machine, the title on a busy one.
+        Assert.Equal(0, Program.Run(["--scene", Demos.Platform.TestScene.Name, "--frames", "30", "--screenshot", shot, "--data-dir", dir.Path]));
         Assert.True(File.Exists(shot));
         var image = Raylib.LoadImage(shot);
         try

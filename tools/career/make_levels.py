@@ -48,6 +48,20 @@ def bay(n, tag, x, z, yaw=0, scale=(1, 1, 1), keep=1.0, bar=None, info=""):
 def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 1.5), keep, bar, info)
 def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 2.1), keep, bar, info)
 def gate(n, tag, x, z, yaw=0): return node("GuidePointNode", "Nodes/GuidePointNode", (x, 0, z), yaw, mission=f"Level{n}{tag}")
+def led(goal, *points):
+    """`goal` with the points (x, z, world metres) the guide leads through on the way to it, in turn: the corners of a way
+    round what stands between the goal before and this one. They are placed under the goal's node, in its own frame."""
+    import math
+    px, _, pz = goal["position"]
+    a = math.radians(goal["angle"][1])
+    sx, _, sz = goal["scale"]
+    nodes = [goal]
+    for x, z in points:
+        dx, dz = x - px, z - pz
+        lead = node("GuideLead", "Nodes/GuideLead", (round((dx * math.cos(a) - dz * math.sin(a)) / sx, 3), 0, round((dx * math.sin(a) + dz * math.cos(a)) / sz, 3)))
+        lead["depth"] = goal["depth"] + 1
+        nodes.append(lead)
+    return nodes
 def board(n, tag, x, z, people, yaw=0, skip=False):
     return node("GetOnBusNode", "Nodes/GetOnBusNode", (x, 0, z), yaw, mission=f"Level{n}{tag}", waitPeopleCount=people, skip=skip)
 def alight(n, tag, x, z, people, yaw=0, skip=False):
@@ -196,7 +210,7 @@ LEVELS = {
                    cp_detector("KeepMaxSpeedDetect", keepTime=3.0, missionId=3)],
     # A slalom down the main aisle between red blocks, left into the middle aisle, a bay in front of a red wall.
     20: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -2.5, -222, 180),
-                   gate(n, "Gate1", -40, -243, 270),
+                   *led(gate(n, "Gate1", -40, -243, 270), (-2.5, -245)),
                    gate(n, "Gate2", -60, -247, 270),
                    bay(n, "Bay", -75.5, -266, 180, info="Park in the bay in front of the red wall"),
                    success(n), cp_place(),
@@ -206,8 +220,8 @@ LEVELS = {
     # Down the main aisle, right up the middle aisle, right again into the north aisle past the bay, and back into it.
     26: lambda n: [start(n), vehicle(n, "SmallCar6", "Car", -8, -243.5, 270),
                    gate(n, "Gate1", -40, -243, 270),
-                   gate(n, "Gate2", -78, -228, 0),  # on the middle aisle's centre line, clear of the tree islands either side
-                   cp_ground_bay(n, "Bay", -48, -213.5, 90),
+                   *led(gate(n, "Gate2", -78, -228, 0), (-78, -245)),  # on the middle aisle's centre line, clear of the tree islands either side
+                   *led(cp_ground_bay(n, "Bay", -48, -213.5, 90), (-78, -212.5)),
                    success(n), cp_place(),
                    cp_detector("swperDetect", keepTime=3.0, missionId=2)],
     # The car off the main aisle, right into a bay on its north row; then the truck along the north aisle and right into its
@@ -215,7 +229,7 @@ LEVELS = {
     9: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -40, -212, 90), vehicle(n, "SmallCar2", "Car", -16, -247.5, 270),
                   bay(n, "CarBay", -32.5, -238, 0, (1.15, 1, 1), info="Park the car in its bay"),
                   switch(n, "Switch"),
-                  truck_bay(n, "TruckBay", -20, -233, 180, info="Now park the truck in its bay"),
+                  *led(truck_bay(n, "TruckBay", -20, -233, 180, info="Now park the truck in its bay"), (-20, -212)),
                   success(n), cp_place()],
     # Down the main aisle, left into a bay on its south row, then straight back across the aisle into the bay facing it.
     10: lambda n: [start(n), vehicle(n, "SmallCar5", "Car", -18, -242.5, 270),
@@ -228,14 +242,14 @@ LEVELS = {
     11: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -201, 180),
                    bus_bay(n, "Stop1", 30, -216.5, 90, keep=2.0, info="Drive the bus to the first stop"),
                    cp_doors(n, "Doors1"),
-                   bus_bay(n, "Stop2", 129.5, -240, 180, keep=2.0, info="Drive on to the second stop"),
+                   *led(bus_bay(n, "Stop2", 129.5, -240, 180, keep=2.0, info="Drive on to the second stop"), (129.5, -216.5)),
                    cp_doors(n, "Doors2"),
                    success(n), ot_place(), cp_stop_prop(30, -216.5, 90)],
     # A trailer: fuel on the road south, left into the High Street, a rest stop, then the depot at its east end.
     23: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -2.5, -178, 180),
                    ot_trailer(n, -2.5, -169.9, 180),
                    truck_bay(n, "Fuel", -2.5, -196, 180, bar="gas", keep=2.0),
-                   truck_bay(n, "Rest", 55, -217, 90, bar="rest", keep=2.0),
+                   *led(truck_bay(n, "Rest", 55, -217, 90, bar="rest", keep=2.0), (-2.5, -217)),
                    truck_bay(n, "Depot", 110, -217, 90, info="Park the truck in the depot bay"),
                    success(n), ot_place(),
                    cp_detector("LowSpeedDetect", lowSpeed=5.0, keepTime=10.0, missionId=2)],
@@ -243,7 +257,7 @@ LEVELS = {
     30: lambda n: [start(n), node("ConstructionCrane1", "Nodes/InstantiateCar/ConstructionCrane1", (72, 0.2, -217), 90, mission=f"Level{n}Crane",
                                   _carType=4, AutoInstantiate=True, onlySetPosition=False),
                    vehicle(n, "SmallCar3", "Car", 14, -217, 90),
-                   bay(n, "CarBay", 40, -233, 180, info="Park the car in its bay"),
+                   *led(bay(n, "CarBay", 40, -233, 180, info="Park the car in its bay"), (40, -217)),
                    node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}Switch", isTruck=False, isConstructionCrane=True, isSmallCar=False),
                    truck_bay(n, "Works", 112, -217, 90, info="Drive the crane truck to the roadworks"),
                    node("ButtonCheckNode", "Nodes/ButtonCheckNode", mission=f"Level{n}OpenCrane"),
@@ -251,16 +265,16 @@ LEVELS = {
     # Parcels on the High Street, down Church Lane and along Well Row to the hospital by the square, down Mill Lane to a bay.
     31: lambda n: [start(n), vehicle(n, "SmallCar2", "Car", 14, -217, 90),
                    bay(n, "Parcels", 28, -217, 90, bar="package", keep=2.0, info="Pick up the parcels"),
-                   bay(n, "Hospital", 72, -243.5, 90, bar="hosiptal", keep=2.0),
-                   bay(n, "Bay", 95, -258, 180, info="Park in the bay down Mill Lane"),
+                   *led(bay(n, "Hospital", 72, -243.5, 90, bar="hosiptal", keep=2.0), (40, -217), (40, -243.5)),
+                   *led(bay(n, "Bay", 95, -258, 180, info="Park in the bay down Mill Lane"), (95, -243.5)),
                    success(n), ot_place(),
                    cp_detector("CtrlDetect", arrowCtrl=True, wheelCtrl=False, gravityCtrl=False, keepTime=5.0, missionId=2),
                    cp_detector("CarNeedDetect", needCar=True, CarName="SmallCar2", missionId=3)],
     # Along Market Lane, up Mill Lane, left along Well Row past a bay between red zones, and back into it.
     36: lambda n: [start(n), vehicle(n, "SmallCar1", "Car", 10, -270.5, 90),
                    gate(n, "Gate1", 40, -270.5, 90),
-                   gate(n, "Gate2", 95, -258, 0),
-                   bay(n, "Bay", 70, -243.5, 270, info="Back into the bay between the red zones"),
+                   *led(gate(n, "Gate2", 95, -258, 0), (95, -270.5)),
+                   *led(bay(n, "Bay", 70, -243.5, 270, info="Back into the bay between the red zones"), (95, -243.5)),
                    success(n), ot_place(),
                    dead(70, -240.4, 8, 1), dead(70, -246.6, 8, 1),
                    cp_detector("FirstCameraDetect", keepTime=3.0, missionId=2),
@@ -289,7 +303,7 @@ LEVELS = {
     # cargo plane's ramp into its hold.
     39: lambda n: [start(n), forklift(n, -212.5, 28),
                    deliver(n, "Deliver0", "", "Red", -212.5, 52, need=1),
-                   apron_hold(n, "Hold", -236, 48),
+                   *led(apron_hold(n, "Hold", -236, 48), (-236, 29)),
                    success(n), apron(),
                    pallet("Red", -212.5, 37), apron_ramp_plane(-236, 48, 0)],
     # Down the avenue past the first stop on its west kerb, left into the cross street and off at the stop on its south kerb
@@ -320,7 +334,7 @@ LEVELS = {
                    bay(n, "StaffBay", 40, -314.5, 30, info="Park in the staff bay"),
                    bt_take_nearest(n, "TakeBus", 58, -321),
                    board(n, "Stand", 60, -327.5, 2, 90),
-                   alight(n, "FarStand", 75, -382.5, 2, 270, skip=True),
+                   *led(alight(n, "FarStand", 75, -382.5, 2, 270, skip=True), (128, -327.5), (128, -382.5)),
                    success(n)] + bt_place(gate=True),
     # Forklift in the yard: a pallet up onto a parked flatbed's deck (cab to the east), then back into the forklift's bay.
     19: lambda n: [start(n), forklift(n, -70, -380),
@@ -339,7 +353,7 @@ LEVELS = {
                    deliver(n, "Deliver0", "Plane/", "Blue", -222, 46, need=1),
                    bay(n, "ForkliftBay", -186, 45.3, 270, info="Back the forklift into the hangar"),
                    apron_plane(n, "Plane", -200.5, 60, 180),
-                   apron_stand_bay(n, "Stand", -240, 27, 270),
+                   *led(apron_stand_bay(n, "Stand", -240, 27, 270), (-200.5, 27)),
                    success(n), apron(),
                    node("CargoPlane", "Forklift/CargoPlane", (-222, 0, 46), 0), pallet("Blue", -210, 34), pallet("Red", -190, 30),
                    apron_stand(-240, 27, 270)],
@@ -365,15 +379,15 @@ LEVELS = {
                    node("ChangeUserVehicleNode", "Nodes/ChangeUserVehicleNode", mission=f"Level{n}Switch", isTruck=True, isForklift=False, isSmallCar=False),
                    harbour_braked_hook(n, "Flatbed", 222, -290, 180),
                    harbour_freeze(n, "Released", False),
-                   gate(n, "Gate", 205, -366, 270),
+                   *led(gate(n, "Gate", 205, -366, 270), (222, -366)),
                    truck_bay(n, "DropOff", 192, -330, 0, info="Take the pallet to the drop-off by the warehouses"),
                    success(n), harbour(), pallet("Blue", 211, -293)],
     # Off the depot's turntable to the stand on the staff side, everyone off at the stop on the road south, then back round
     # by the way out onto the turntable, which sets the bus square on its stand.
     27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),
-                   board(n, "Stand", 60, -322.5, 5, 270, skip=True),
-                   alight(n, "RoadStop", -2.5, -352, 5, 180, skip=True),
-                   bay(n, "Turntable", 106, -355, 0, (1.3, 1, 2.1), info="Drive the bus back onto the turntable"),
+                   *led(board(n, "Stand", 60, -322.5, 5, 270, skip=True), (106, -323.5)),
+                   *led(alight(n, "RoadStop", -2.5, -352, 5, 180, skip=True), (-2.5, -323.5)),
+                   *led(bay(n, "Turntable", 106, -355, 0, (1.3, 1, 2.1), info="Drive the bus back onto the turntable"), (-2.5, -386), (106, -386)),
                    ] + bt_set_square(n, "Square", 106, -355, 0) + [
                    success(n)] + bt_place(),
     # Hook the flatbed and weave it through two gates into a depot between red zones.
@@ -396,8 +410,8 @@ LEVELS = {
     # the rest round the island at its south kerb.
     33: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -250, 180),
                    board(n, "Stop1", -2.5, -275, 6, 180, skip=True),
-                   alight(n, "Stop2", 45, -327.5, 3, 90, skip=True),
-                   alight(n, "Stop3", 50, -382.5, 3, 270, skip=True),
+                   *led(alight(n, "Stop2", 45, -327.5, 3, 90, skip=True), (-2.5, -326.5)),
+                   *led(alight(n, "Stop3", 50, -382.5, 3, 270, skip=True), (128, -327.5), (128, -382.5)),
                    success(n)] + bt_place(gate=True),
     # A crate rides on the flatbed from the start; set it down between red zones by the containers, then round to the dock.
     35: lambda n: [start(n), vehicle(n, "Truck5", "Truck", -30, -384, 270),
@@ -427,8 +441,8 @@ LEVELS = {
     # eight get off at the terminus stand round the island.
     38: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -2.5, -118, 180),
                    board(n, "Stop1", -2.5, -140, 6, 180, skip=True),
-                   board(n, "Stand", 60, -327.5, 2, 90),
-                   alight(n, "Terminus", 60, -382.5, 8, 270, skip=True),
+                   *led(board(n, "Stand", 60, -327.5, 2, 90), (-2.5, -326.5)),
+                   *led(alight(n, "Terminus", 60, -382.5, 8, 270, skip=True), (128, -327.5), (128, -382.5)),
                    success(n)] + bt_place(gate=True),
     # The last job, in the yard: the crane lifts the crate into its slot and folds up, then the truck takes it to the dock.
     40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", -40, -376, 270), yard_crane(n, -80, -360, 90),

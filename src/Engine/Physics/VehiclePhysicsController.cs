@@ -29,6 +29,8 @@ public sealed class VehiclePhysicsController : Behaviour
     [SerializeField] private float chassisLeanVertical = 4f;
     [SerializeField] private Transform? chassis;
     [SerializeField] private VehicleDrive drive = VehicleDrive.RearWheels;
+    [SerializeField] private bool steerRearWheels;
+    [SerializeField] private float corneringSpeed = 1f;
     [SerializeField] private bool useVirtualInput = true;
     [SerializeField] private bool isEngineRunning = true;
     [SerializeField] private float engineBraking = 0.3f;
@@ -67,14 +69,22 @@ public sealed class VehiclePhysicsController : Behaviour
     /// <summary>Starts a stopped engine or stops a running one.</summary>
     public void StartStopEngine() => isEngineRunning = !isEngineRunning;
 
-    /// <summary>Largest steer angle of the front wheels in degrees.</summary>
+    /// <summary>Largest steer angle of the steered wheels in degrees.</summary>
     public float MaxSteerAngle { get => maxSteerAngle; set => maxSteerAngle = MathF.Max(0f, value); }
 
-    /// <summary>Current steer angle of the front wheels in degrees.</summary>
+    /// <summary>Current steer angle of the steered wheels in degrees (positive turns the vehicle right).</summary>
     public float SteerAngle => steerAngle;
+
+    /// <summary>Whether the rear wheels steer instead of the front ones (turned the other way, as a forklift's are): the
+    /// vehicle swings its tail round the front wheels.</summary>
+    public bool SteerRearWheels { get => steerRearWheels; set => steerRearWheels = value; }
 
     /// <summary>Top speed forwards in km/h.</summary>
     public float TopSpeed { get => topSpeed; set => topSpeed = MathF.Max(1f, value); }
+
+    /// <summary>The share of the top speeds left at full lock (0..1; 1 for none): the drive eases off as the wheel turns
+    /// over, as a forklift's does, so the machine goes round a tight turn at a safe pace.</summary>
+    public float CorneringSpeed { get => corneringSpeed; set => corneringSpeed = Math.Clamp(value, 0.05f, 1f); }
 
     /// <summary>Top speed in reverse in km/h.</summary>
     public float ReverseTopSpeed { get => reverseTopSpeed; set => reverseTopSpeed = MathF.Max(1f, value); }
@@ -142,6 +152,13 @@ public sealed class VehiclePhysicsController : Behaviour
     /// <summary>Steering -1..1 like the "Horizontal" axis (positive turns right).</summary>
     public float Steer { get; set; }
 
+    /// <summary>The least steering (-1..1) the input may ask for: a guard narrows it (the trailer's hitch while reversing);
+    /// -1 leaves the full lock.</summary>
+    public float SteerMin { get; set; } = -1f;
+
+    /// <summary>The most steering (-1..1) the input may ask for; 1 leaves the full lock.</summary>
+    public float SteerMax { get; set; } = 1f;
+
     /// <summary>Service brake 0..1, on top of what <see cref="Throttle"/> brakes.</summary>
     public float Brake { get; set; }
 
@@ -203,7 +220,7 @@ public sealed class VehiclePhysicsController : Behaviour
             Brake = 0f;
         }
         float throttle = gate ? Throttle : 0f;
-        float steer = gate ? Steer : 0f;
+        float steer = gate ? Math.Clamp(Steer, SteerMin, MathF.Max(SteerMin, SteerMax)) : 0f;
         float brakeInput = gate ? Math.Clamp(Brake, 0f, 1f) : 0f;
         float handbrake = gate ? Math.Clamp(Handbrake, 0f, 1f) : 1f;
 
@@ -223,19 +240,21 @@ public sealed class VehiclePhysicsController : Behaviour
         // vehicle was going at once, and a vehicle rolled back (off a wall, down a slope) with the gas held drives on.
         if (throttle > -0.05f) directionWait = 0f;
         float against = throttle > 0f ? -vf : vf;
+        // The pedal against the motion bites: half of it brakes fully, so a key (which eases in over a third of a second)
+        // brakes as hard from a tap as from a long hold, and a stop is as long however the key was pressed.
         if (throttle != 0f && against > 0.5f)
         {
-            brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
+            brakeInput = MathF.Max(brakeInput, BrakeShare(throttle));
             if (throttle < 0f) directionWait = reverseDelay;
         }
         else if (throttle != 0f && directionWait > 0f)
         {
-            brakeInput = MathF.Max(brakeInput, MathF.Abs(throttle));
+            brakeInput = MathF.Max(brakeInput, BrakeShare(throttle));
             directionWait -= dt;
         }
-        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed) * TorqueCurve(kmh / topSpeed);
+        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
         // Reverse is a low gear: it pulls as first gear does at the same speed, only up to its own lower top speed.
-        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed) * TorqueCurve(kmh / topSpeed);
+        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
         if (!isEngineRunning) drive = 0f;
         // Off the throttle the engine drags the driven wheels, so the vehicle slows as a real one does.
         // It drags less at a crawl, so a vehicle let go at parking pace rolls on a little rather than stopping dead.
@@ -244,6 +263,7 @@ public sealed class VehiclePhysicsController : Behaviour
         // Holding still: with no throttle at walking pace the brakes hold the vehicle where it is.
         bool holding = MathF.Abs(throttle) < 0.05f && kmh < holdSpeed;
         isBraking = gate && (brakeInput > 0.05f || handbrake > 0.05f);
+        serviceBrake = gate ? brakeInput : 0f;
         float target = steer * maxSteerAngle;
         steerAngle = Mathf.MoveTowards(steerAngle, target, steerSpeed * dt);
 
@@ -255,7 +275,7 @@ public sealed class VehiclePhysicsController : Behaviour
             var w = wheels[i];
             if (!w.IsAlive()) continue;
             bool isFront = i < front.Count && front[i];
-            w.SteerAngle = isFront ? steerAngle : 0f;
+            w.SteerAngle = isFront != steerRearWheels ? (isFront ? steerAngle : -steerAngle) : 0f;
             w.MotorTorque = IsDriven(i) ? perWheel : 0f;
             float brake = brakeTorque * brakeInput;
             if (holding) brake = MathF.Max(brake, brakeTorque);
@@ -268,6 +288,18 @@ public sealed class VehiclePhysicsController : Behaviour
     }
 
     private Vector3 lastVelocity;
+    private float serviceBrake;
+
+    /// <summary>The share of <see cref="BrakeTorque"/> a pedal held at <paramref name="throttle"/> (-1..1) against the motion brakes with.</summary>
+    public static float BrakeShare(float throttle) => Math.Min(1f, 2f * MathF.Abs(throttle));
+
+    /// <summary>The share of the service brake (0..1) the driver applied this step, from the pedal against the motion or
+    /// <see cref="Brake"/>: what a towed body's brakes follow. 0 with the gate closed and while merely held at rest.</summary>
+    public float ServiceBrake => serviceBrake;
+
+    // The share of the top speed the steering leaves.
+    private float Cornering() => corneringSpeed >= 1f || maxSteerAngle <= 0f ? 1f
+        : 1f - (1f - corneringSpeed) * Math.Clamp(MathF.Abs(steerAngle) / maxSteerAngle, 0f, 1f);
 
     private static float Limit(float kmh, float top) => Math.Clamp((top - kmh) / (0.03f * top), 0f, 1f);
 

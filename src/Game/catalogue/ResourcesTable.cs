@@ -1729,6 +1729,7 @@ public sealed partial class ResourcesTable
             new TemplateResourceRef("_GetBodyNode", "Nodes/GetBodyNode"),
             new TemplateResourceRef("GetOffBusNode", "Nodes/GetOffBusNode"),
             new TemplateResourceRef("GetOnBusNode", "Nodes/GetOnBusNode"),
+            new TemplateResourceRef("GuideLead", "Nodes/GuideLead"),
             new TemplateResourceRef("GuidePointNode", "Nodes/GuidePointNode"),
             new TemplateResourceRef("InGameTimeDetect", "Nodes/InGameTimeDetect"),
             new TemplateResourceRef("_InstantiateCar", "Nodes/InstantiateCar"),
@@ -1807,52 +1808,54 @@ public sealed partial class ResourcesTable
         public static TemplateResourceRef GetOffBusNode => (TemplateResourceRef)contents[22];
         /// <summary>Nodes/GetOnBusNode.</summary>
         public static TemplateResourceRef GetOnBusNode => (TemplateResourceRef)contents[23];
+        /// <summary>Nodes/GuideLead.</summary>
+        public static TemplateResourceRef GuideLead => (TemplateResourceRef)contents[24];
         /// <summary>Nodes/GuidePointNode.</summary>
-        public static TemplateResourceRef GuidePointNode => (TemplateResourceRef)contents[24];
+        public static TemplateResourceRef GuidePointNode => (TemplateResourceRef)contents[25];
         /// <summary>Nodes/InGameTimeDetect.</summary>
-        public static TemplateResourceRef InGameTimeDetect => (TemplateResourceRef)contents[25];
+        public static TemplateResourceRef InGameTimeDetect => (TemplateResourceRef)contents[26];
         /// <summary>Nodes/InstantiateCar.</summary>
-        public static TemplateResourceRef _InstantiateCar => (TemplateResourceRef)contents[26];
+        public static TemplateResourceRef _InstantiateCar => (TemplateResourceRef)contents[27];
         /// <summary>Nodes/InstantiateTrailer.</summary>
-        public static TemplateResourceRef InstantiateTrailer => (TemplateResourceRef)contents[27];
+        public static TemplateResourceRef InstantiateTrailer => (TemplateResourceRef)contents[28];
         /// <summary>Nodes/KeepMaxSpeedDetect.</summary>
-        public static TemplateResourceRef KeepMaxSpeedDetect => (TemplateResourceRef)contents[28];
+        public static TemplateResourceRef KeepMaxSpeedDetect => (TemplateResourceRef)contents[29];
         /// <summary>Nodes/LowSpeedDetect.</summary>
-        public static TemplateResourceRef LowSpeedDetect => (TemplateResourceRef)contents[29];
+        public static TemplateResourceRef LowSpeedDetect => (TemplateResourceRef)contents[30];
         /// <summary>Nodes/MissionNode.</summary>
-        public static TemplateResourceRef MissionNode => (TemplateResourceRef)contents[30];
+        public static TemplateResourceRef MissionNode => (TemplateResourceRef)contents[31];
         /// <summary>Nodes/NoUseNode.</summary>
-        public static TemplateResourceRef NoUseNode => (TemplateResourceRef)contents[31];
+        public static TemplateResourceRef NoUseNode => (TemplateResourceRef)contents[32];
         /// <summary>Nodes/NodeStart.</summary>
-        public static TemplateResourceRef NodeStart => (TemplateResourceRef)contents[32];
+        public static TemplateResourceRef NodeStart => (TemplateResourceRef)contents[33];
         /// <summary>Nodes/OpenTruckBodyDoor.</summary>
-        public static TemplateResourceRef OpenTruckBodyDoor => (TemplateResourceRef)contents[33];
+        public static TemplateResourceRef OpenTruckBodyDoor => (TemplateResourceRef)contents[34];
         /// <summary>Nodes/ParkCarNode.</summary>
-        public static TemplateResourceRef ParkCarNode => (TemplateResourceRef)contents[34];
+        public static TemplateResourceRef ParkCarNode => (TemplateResourceRef)contents[35];
         /// <summary>Nodes/ParkFaildetect.</summary>
-        public static TemplateResourceRef ParkFaildetect => (TemplateResourceRef)contents[35];
+        public static TemplateResourceRef ParkFaildetect => (TemplateResourceRef)contents[36];
         /// <summary>Nodes/ParkVehicleNode.</summary>
-        public static TemplateResourceRef ParkVehicleNode => (TemplateResourceRef)contents[36];
+        public static TemplateResourceRef ParkVehicleNode => (TemplateResourceRef)contents[37];
         /// <summary>Nodes/PlaneMode.</summary>
-        public static TemplateResourceRef PlaneMode => (TemplateResourceRef)contents[37];
+        public static TemplateResourceRef PlaneMode => (TemplateResourceRef)contents[38];
         /// <summary>Nodes/PlaneNode.</summary>
-        public static TemplateResourceRef _PlaneNode => (TemplateResourceRef)contents[38];
+        public static TemplateResourceRef _PlaneNode => (TemplateResourceRef)contents[39];
         /// <summary>Nodes/PrePutObj.</summary>
-        public static TemplateResourceRef _PrePutObj => (TemplateResourceRef)contents[39];
+        public static TemplateResourceRef _PrePutObj => (TemplateResourceRef)contents[40];
         /// <summary>Nodes/SetCarPositionNode.</summary>
-        public static TemplateResourceRef SetCarPositionNode => (TemplateResourceRef)contents[40];
+        public static TemplateResourceRef SetCarPositionNode => (TemplateResourceRef)contents[41];
         /// <summary>Nodes/SmallCarMode.</summary>
-        public static TemplateResourceRef SmallCarMode => (TemplateResourceRef)contents[41];
+        public static TemplateResourceRef SmallCarMode => (TemplateResourceRef)contents[42];
         /// <summary>Nodes/SuccessNode.</summary>
-        public static TemplateResourceRef SuccessNode => (TemplateResourceRef)contents[42];
+        public static TemplateResourceRef SuccessNode => (TemplateResourceRef)contents[43];
         /// <summary>Nodes/TipNode.</summary>
-        public static TemplateResourceRef TipNode => (TemplateResourceRef)contents[43];
+        public static TemplateResourceRef TipNode => (TemplateResourceRef)contents[44];
         /// <summary>Nodes/TruckMode.</summary>
-        public static TemplateResourceRef TruckMode => (TemplateResourceRef)contents[44];
+        public static TemplateResourceRef TruckMode => (TemplateResourceRef)contents[45];
         /// <summary>Nodes/UnlockBodyNode.</summary>
-        public static TemplateResourceRef UnlockBodyNode => (TemplateResourceRef)contents[45];
+        public static TemplateResourceRef UnlockBodyNode => (TemplateResourceRef)contents[46];
         /// <summary>Nodes/swperDetect.</summary>
-        public static TemplateResourceRef swperDetect => (TemplateResourceRef)contents[46];
+        public static TemplateResourceRef swperDetect => (TemplateResourceRef)contents[47];
 
         /// <summary>The folder's own handles, in a fixed order.</summary>
         public static IReadOnlyList<IResourceRef> GetContents() => contents;

@@ -113,14 +113,70 @@ public class VehicleTests
         host.StepSeconds(4f);
         car.Steer = 1;
         host.StepSeconds(2f);
-        float yaw0 = Rigs.Yaw(car.Transform);
-        host.StepSeconds(1f);
-        float yaw1 = Rigs.Yaw(car.Transform);
-        float rate = ((yaw1 - yaw0 + 540f) % 360f - 180f) * MathF.PI / 180f;
+        float rate = YawRate(host, car);
         float radius = MathF.Abs(car.ForwardSpeed / rate);
         float expected = 2.6f / MathF.Tan(30f * MathF.PI / 180f);
         Assert.True(rate > 0, "steering right turns right");
         Assert.InRange(radius, expected * 0.8f, expected * 1.3f);
+    }
+
+    // How fast the vehicle turns over the next second, radians a second (positive to the right).
+    private static float YawRate(HeadlessHost host, VehiclePhysicsController car)
+    {
+        float yaw0 = Rigs.Yaw(car.Transform);
+        host.StepSeconds(1f);
+        return ((Rigs.Yaw(car.Transform) - yaw0 + 540f) % 360f - 180f) * MathF.PI / 180f;
+    }
+
+    // Steering the rear wheels (turned the other way) turns the vehicle the same way as the front ones do, about a point
+    // beside its front axle; with a cornering share the drive eases off to that share of the top speed at full lock.
+    [Fact]
+    public void Steered_rear_wheels_turn_it_the_same_way_and_the_cornering_share_slows_it_at_full_lock()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.SteerRearWheels = true;
+        car.Drive = VehicleDrive.FrontWheels;
+        car.TopSpeed = 12;
+        car.CorneringSpeed = 0.5f;
+        car.MaxSteerAngle = 50;
+        car.Throttle = 1;
+        car.Steer = 1;
+        host.StepSeconds(4f);
+        var front = car.Wheels.Where(w => w.Transform.LocalPosition.Z > 0).ToList();
+        var rear = car.Wheels.Where(w => w.Transform.LocalPosition.Z < 0).ToList();
+        Assert.All(front, w => Assert.Equal(0f, w.SteerAngle));
+        Assert.All(rear, w => Assert.Equal(-50f, w.SteerAngle, 2));
+        float rate = YawRate(host, car);
+        Assert.True(rate > 0, "steering right turns right");
+        Assert.InRange(car.speed, 5.4f, 6.3f);
+        float expected = MathF.Sqrt(MathF.Pow(2.6f / MathF.Tan(50f * MathF.PI / 180f), 2) + 1.3f * 1.3f);
+        Assert.InRange(MathF.Abs(car.ForwardSpeed / rate), expected * 0.8f, expected * 1.4f);
+    }
+
+    // A guard's steering limits narrow what the input asks for; half the pedal against the motion brakes fully, and the
+    // service brake reports it.
+    [Fact]
+    public void Steering_limits_narrow_the_lock_and_half_the_pedal_against_the_motion_brakes_fully()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        car.MaxSteerAngle = 30;
+        car.SteerMax = 0.25f;
+        car.Steer = 1;
+        host.StepSeconds(1f);
+        Assert.Equal(7.5f, car.SteerAngle, 2);
+        car.SteerMin = -0.5f;
+        car.Steer = -1;
+        host.StepSeconds(1f);
+        Assert.Equal(-15f, car.SteerAngle, 2);
+        car.Steer = 0;
+        car.Throttle = 1;
+        host.StepSeconds(3f);
+        Assert.Equal(0f, car.ServiceBrake);
+        car.Throttle = -0.5f;
+        host.Step();
+        Assert.Equal(1f, car.ServiceBrake);
     }
 
     [Fact]

@@ -29,10 +29,10 @@ public class PartyBusTests
     }
 
     [Theory]
-    // SmallCar1: handl 34 + 2 per level, speed 110 + 6 per level; Truck1: handl 22 + 1.5, speed 70 + 4.
+    // SmallCar1: handl 34 + 2 per level, speed 110 + 6 per level; Truck1: handl 31 + 1, speed 70 + 4.
     [InlineData("SmallCar1", 0, 34f, 110f)]
     [InlineData("SmallCar1", 3, 40f, 128f)]
-    [InlineData("Truck1", 2, 25f, 78f)]
+    [InlineData("Truck1", 2, 33f, 78f)]
     public void TuningFollowsTheUpgradeLevel(string car, int level, float steer, float top)
     {
         using var scene = new VehicleScene(withGround: false);

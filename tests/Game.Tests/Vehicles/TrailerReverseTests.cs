@@ -14,7 +14,7 @@ namespace Game.Tests.Vehicles;
 /// <summary>
 /// Backing the truck of career level 6 with its trailer: with the reverse key held it backs at a walking pace, the trailer
 /// swings no further than its hitch allows however long the wheel is held over, steering the other way brings it back
-/// towards straight, and the reverse view shows the trailer.
+/// through straight, and the reverse view shows the trailer.
 /// </summary>
 public class TrailerReverseTests(ITestOutputHelper output)
 {
@@ -28,7 +28,7 @@ public class TrailerReverseTests(ITestOutputHelper output)
         var trailer = truck.GetComponent<PartyBus>()!.connectTrail!;
         var rig = EngineObject.FindObjectOfType<SmoothFollow>()!;
         float Hitch() => Mathf.DeltaAngle(truck.Transform.EulerAngles.Y, trailer.Transform.EulerAngles.Y);
-        float widest = 0f, fastest = 0f;
+        float widest = 0f, fastest = 0f, least = float.MaxValue;
         bool seen = false;
         run.Host.PressKey(Key.Down);
         void Back(Key? wheel, float seconds)
@@ -38,6 +38,7 @@ public class TrailerReverseTests(ITestOutputHelper output)
             {
                 run.Host.Step();
                 widest = MathF.Max(widest, MathF.Abs(Hitch()));
+                least = MathF.Min(least, MathF.Abs(Hitch()));
                 fastest = MathF.Max(fastest, -run.ForwardSpeed * 3.6f);
                 if (rig.nowFollowData!.name == CameraRig.ReversePreset && InView(trailer.GetComponentInChildren<MeshRenderer>()!.Bounds.Center)) seen = true;
             }
@@ -47,9 +48,10 @@ public class TrailerReverseTests(ITestOutputHelper output)
         Back(Key.Right, 6f);
         float folded = MathF.Abs(Hitch());
         output.WriteLine($"after 6 s of wheel held over: hitch {Hitch():0.0} degrees, widest {widest:0.0}, reversing at most {fastest:0.0} km/h");
+        least = float.MaxValue;
         Back(Key.Left, 4f);
-        float after = MathF.Abs(Hitch());
-        output.WriteLine($"after 4 s of the wheel the other way: hitch {Hitch():0.0} degrees");
+        float after = least;
+        output.WriteLine($"4 s of the wheel the other way: hitch {after:0.0} degrees at the straightest, {Hitch():0.0} at the end");
         run.Host.ReleaseKey(Key.Down);
         Assert.True(fastest <= ReverseTopSpeed + 0.6f, $"the truck backs at {fastest:0.0} km/h");
         Assert.True(widest <= VehicleContent.TrailerSwingLimit + 3f, $"the trailer swung {widest:0.0} degrees about its hitch");

@@ -13,10 +13,10 @@ namespace Game.Tests.Vehicles;
 /// <summary>A headless run with empty preferences, the vehicle content registered, a ground and the camera rig.</summary>
 internal sealed class VehicleScene : IDisposable
 {
-    public VehicleScene(bool withGround = true)
+    public VehicleScene(bool withGround = true, float frameSeconds = 1f / 60f)
     {
         Preferences.Close();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(frameSeconds);
         VehicleContent.Register();
         if (withGround)
         {

@@ -26,6 +26,12 @@ public static class CraneCityScene
     public const float RoadWidth = 12f;
 
     private const float Pitch = BlockSize + RoadWidth;
+
+    /// <summary>Spacing of a block's four building lots, the least size of a building across and how much more it may be, metres.</summary>
+    private const float LotPitch = 17f, LotSize = 11.5f, LotSpread = 2f;
+
+    /// <summary>How far a building stands back at least from its block's kerb, metres.</summary>
+    public const float BuildingSetBack = BlockSize / 2f - (LotPitch + LotSize + LotSpread) / 2f;
     private const int Blocks = 6;
 
     /// <summary>A street of the city as it lies on the ground: its name, its middle (x, z; y the top of its surface) and its size.</summary>
@@ -241,11 +247,12 @@ public static class CraneCityScene
                 Raised(Piece(block, "Pavement", "Cube", "Pavement", new Vector3(0, 0.15f, 0), new Vector3(BlockSize, 0.3f, BlockSize)));
                 Kerbs(block);
                 float central = 1f - (MathF.Abs(x - 2.5f) + MathF.Abs(z - 2.5f)) / 6f;
-                // Four lots a block; one lot of each block stays low.
+                // Four lots a block; one lot of each block stays low. The buildings stand back from the kerbs across a wide
+                // pavement: a bus that mounts the kerb has room on it to drive on or steer back off, its tail swinging clear.
                 for (int lot = 0; lot < 4; lot++)
                 {
-                    float lx = (lot % 2 - 0.5f) * 19f, lz = (lot / 2 - 0.5f) * 19f;
-                    float w = 13f + (float)rng.NextDouble() * 4f, d = 13f + (float)rng.NextDouble() * 4f;
+                    float lx = (lot % 2 - 0.5f) * LotPitch, lz = (lot / 2 - 0.5f) * LotPitch;
+                    float w = LotSize + (float)rng.NextDouble() * LotSpread, d = LotSize + (float)rng.NextDouble() * LotSpread;
                     float h = lot == (x + z) % 4
                         ? 6f + (float)rng.NextDouble() * 6f
                         : 10f + 70f * central * central * (0.5f + 0.5f * (float)rng.NextDouble());

@@ -127,6 +127,8 @@ public static class CargoLevelParts
         n.parkAre = MissionContent.BuildArea("ParkArea", true, go.Transform);
         n.parkAre.Transform.LocalPosition = new Vector3(0f, 0f, HookBayAhead);
         n.parkAre.Transform.LocalScale = new Vector3(HookBayScale.X, 1f, HookBayScale.Y);
+        // It reads as a bay to back into, not one to drive into nose first.
+        BackInMarks.Paint(n.parkAre.Transform, MissionContent.BayWidth * HookBayScale.X, MissionContent.BayLength * HookBayScale.Y);
         var body = Flatbed(go.Transform);
         n.parkAre.GameObject.AddComponent<ConnectBodyToTruck>().body = body;
         return body;

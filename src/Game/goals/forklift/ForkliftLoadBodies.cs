@@ -41,6 +41,11 @@ public static class ForkliftLoadBodies
         ContentKit.Part(t, "Chassis", PrimitiveType.Cube, new Vector3(0f, 0.75f, 0.9f), new Vector3(1.4f, 0.6f, length + 1.8f), Dark);
         for (int side = -1; side <= 1; side += 2)
             ContentKit.Part(t, side < 0 ? "RailLeft" : "RailRight", PrimitiveType.Cube, new Vector3(side * DeckHalfWidth, FloorHeight - 0.05f, 0f), new Vector3(0.06f, 0.1f, length), new Color(0.9f, 0.75f, 0.1f));
+        // Side and rear skirts under the deck's edges, where its solid reaches down to the chassis: what stops a vehicle there is drawn.
+        float skirtY = (0.35f + FloorHeight - 0.2f) / 2f, skirtH = FloorHeight - 0.2f - 0.35f;
+        for (int side = -1; side <= 1; side += 2)
+            ContentKit.Part(t, side < 0 ? "SkirtLeft" : "SkirtRight", PrimitiveType.Cube, new Vector3(side * (DeckHalfWidth - 0.03f), skirtY, 0f), new Vector3(0.06f, skirtH, length), Dark);
+        ContentKit.Part(t, "SkirtRear", PrimitiveType.Cube, new Vector3(0f, skirtY, -length / 2f + 0.03f), new Vector3(width, skirtH, 0.06f), Dark);
         float cabZ = length / 2f + 1.1f;
         ContentKit.Box(t, "CabCollider", new Vector3(0f, 1.55f, cabZ), new Vector3(width, 2.5f, 2f));
         ContentKit.Part(t, "Cab", PrimitiveType.Cube, new Vector3(0f, 1.55f, cabZ), new Vector3(width, 2.5f, 2f), new Color(0.85f, 0.15f, 0.15f));

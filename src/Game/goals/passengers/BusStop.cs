@@ -134,14 +134,21 @@ public static class BusStop
         return root;
     }
 
+    /// <summary>How far right of the bay's centre line the shelter's middle stands, metres: back from the kerb across the
+    /// pavement, so a bus that mounts the kerb at the stop has room on the pavement to steer back off before its back wall.</summary>
+    public const float ShelterX = KerbX + 3.4f;
+
+    /// <summary>Height of the underside of the shelter's roof, metres: over the top of a bus standing up on the pavement.</summary>
+    public const float ShelterRoofHeight = 3.05f;
+
     /// <summary>The shelter behind the spots and the stop's sign post.</summary>
     public static (GameObject shelter, GameObject post) Shelter(Transform node)
     {
-        var shelter = ContentKit.Empty(node, "BusStation", new Vector3(KerbX + 2.6f, 0f, 1.5f));
+        var shelter = ContentKit.Empty(node, "BusStation", new Vector3(ShelterX, 0f, 1.5f));
         var glass = new Color(0.6f, 0.78f, 0.9f, 0.45f);
         // The roof and the back wall are solid: a vehicle stops at them and the camera keeps in front of them.
-        Solid(ContentKit.Part(shelter.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, 2.5f, 0f), new Vector3(1.8f, 0.1f, 4f), new Color(0.25f, 0.3f, 0.4f)));
-        Solid(ContentKit.Part(shelter.Transform, "BackWall", PrimitiveType.Cube, new Vector3(0.85f, 1.25f, 0f), new Vector3(0.06f, 2.4f, 4f), glass));
+        Solid(ContentKit.Part(shelter.Transform, "Roof", PrimitiveType.Cube, new Vector3(0f, ShelterRoofHeight + 0.05f, 0f), new Vector3(1.8f, 0.1f, 4f), new Color(0.25f, 0.3f, 0.4f)));
+        Solid(ContentKit.Part(shelter.Transform, "BackWall", PrimitiveType.Cube, new Vector3(0.85f, ShelterRoofHeight / 2f, 0f), new Vector3(0.06f, ShelterRoofHeight - 0.05f, 4f), glass));
         ContentKit.Part(shelter.Transform, "Bench", PrimitiveType.Cube, new Vector3(0.4f, 0.45f, 0f), new Vector3(0.5f, 0.08f, 3f), new Color(0.55f, 0.35f, 0.2f));
         var post = ContentKit.Empty(node, "BusStationPost", new Vector3(KerbX - 0.5f, 0f, 6.2f));
         ContentKit.Part(post.Transform, "Pole", PrimitiveType.Cylinder, new Vector3(0f, 1.3f, 0f), new Vector3(0.08f, 1.3f, 0.08f), new Color(0.7f, 0.7f, 0.72f));

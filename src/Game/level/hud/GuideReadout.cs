@@ -126,10 +126,11 @@ public class GuideReadout : Behaviour
         bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && arrow!.Transform.LocalScale != Vector3.Zero;
         // The arrow looks again only once a second: a goal just reached (a gate passed, a ring flown through) left the
         // reading blank until then. It follows the next goal at once.
-        if (car.IsAlive() && arrow.IsAlive() && Passed(rule!, goal) && MissionArrow.GoalFor(rule!, car!) is { } next)
+        // A lead point on the way to a goal is no goal of its own: the goal behind it is what counts as reached.
+        if (car.IsAlive() && arrow.IsAlive() && Passed(rule!, arrow!.goal ?? goal) && MissionArrow.GoalFor(rule!, car!) is { } next)
         {
-            goal = next;
-            var d = next.Position - car!.Transform.Position;
+            goal = GuideLead.Toward(next, car!.Transform.Position);
+            var d = goal.Position - car.Transform.Position;
             d.Y = 0f;
             show = arrow!.ShowsAt(d.Length());
         }

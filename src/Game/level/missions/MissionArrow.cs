@@ -28,8 +28,10 @@ public class MissionArrow : Behaviour
 
     /// <summary>The object the arrow rides on; without one it rides above the player's current vehicle.</summary>
     public Transform? target;
-    /// <summary>The goal pointed at (set every second by the level rule).</summary>
+    /// <summary>The goal pointed at (set every second by the level rule): the goal itself, or a lead point on the way to it.</summary>
     public Transform? lookTarget;
+    /// <summary>The goal the arrow leads to, <see cref="lookTarget"/> pointing at it or at a point on the way (set with it).</summary>
+    public Transform? goal;
     /// <summary>The arrow's tilt, euler angles, computed at the end of the previous frame.</summary>
     public Vector3 angleOffset;
     /// <summary>Largest pitch, degrees.</summary>
@@ -129,7 +131,7 @@ public class MissionArrow : Behaviour
 
     /// <summary>
     /// The level rule's arrow refresh: nothing without a current vehicle; in the forklift challenge the area of the carried
-    /// box's colour or the next box to fetch; hidden when the vehicle carries its own pointer; otherwise the nearest goal of the list the rule looks at, falling back to the main goals when no side goal is left.
+    /// box's colour or the next box to fetch; hidden when the vehicle carries its own pointer; otherwise the nearest goal of the list the rule looks at (by way of its leads, <see cref="GuideLead"/>), falling back to the main goals when no side goal is left.
     /// </summary>
     public static void FreashLookTarget(CarParkGameRule rule)
     {
@@ -139,7 +141,12 @@ public class MissionArrow : Behaviour
         if (!rule.ingameMission.IsAlive()) rule.ingameMission = InGameMission.GetSington();
         var arrow = rule.arrow;
         var goal = GoalFor(rule, car!);
-        if (arrow.IsAlive()) arrow.lookTarget = goal;
+        if (arrow.IsAlive())
+        {
+            arrow.goal = goal;
+            // A goal with a way round what stands between is pointed at by way of its leads.
+            arrow.lookTarget = goal != null && !goal.IsDestroyed ? GuideLead.Toward(goal, car!.Transform.Position) : goal;
+        }
         if (rule.arrowLookOther && goal == null) rule.ChangeToLookMain();
     }
 

@@ -126,6 +126,7 @@ public static class MissionContent
             area.Transform.LocalPosition = new Vector3(0f, 0.08f, 0f);
             n.AreaTrigger = area;
         });
+        Node<GuideLead>(GuideLead.Path);
         Node<GuidePointNode>("Nodes/GuidePointNode", (go, n) =>
         {
             TriggerBox(go, new Vector3(6f, 4f, 1.5f), new Vector3(0f, 2f, 0f));

@@ -6,7 +6,8 @@ using Engine.Timing;
 namespace Game.Level.Missions;
 
 /// <summary>
-/// A vehicle's own pointer (the forklift's): it points at the nearest box a running delivery asks for, else at the last main goal.
+/// A vehicle's own pointer (the forklift's): it points at the nearest box a running delivery asks for, else at the last main
+/// goal (by way of its leads, <see cref="GuideLead"/>).
 /// It removes itself in the forklift colour mode.
 /// </summary>
 public class QuanLookAt : Behaviour
@@ -48,7 +49,7 @@ public class QuanLookAt : Behaviour
                 var list = mission.mainTarget;
                 for (int i = list.Count - 1; i >= 0; i--)
                     if (list[i] == null || list[i].IsDestroyed) list.RemoveAt(i);
-                if (list.Count > 0) target = list[^1];
+                if (list.Count > 0) target = GuideLead.Toward(list[^1], Transform.Position);
             }
         }
         if (target != null) Transform.LookAt(target.Position);

@@ -126,10 +126,12 @@ public static class RunContent
         return system;
     }
 
-    /// <summary>A closed loop along the city's streets with its traffic, asphalt and the minimap panel at the top right, under the level's buttons.</summary>
+    /// <summary>A closed loop along the city's streets with its traffic, asphalt, the minimap panel at the top right under the
+    /// level's buttons, and the guide's way along the streets.</summary>
     public static GameObject BuildCityLoop()
     {
         var root = new GameObject("CityLoop");
+        root.AddComponent<Missions.StreetGuide>();
         var system = new GameObject("EasyTrafficSystem").AddComponent<EasyTrafficSystem>();
         system.Transform.SetParent(root.Transform, false);
         var road = TrafficRoads.LoopRoad(system.Transform, LoopHalfSize.X, LoopHalfSize.Y);

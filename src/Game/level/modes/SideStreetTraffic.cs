@@ -8,7 +8,8 @@ namespace Game.Level.Modes;
 /// Traffic for the levels laid out on the city's main avenue (x = 0, cross streets every 52 m): two closed loops on the
 /// streets one block to either side (x = +-52 out to x = +-156, z = -52 to 156), driven in their inner lanes, so the NPC cars
 /// pass the avenue's crossings a block away and never enter the avenue, its bays or the first block of its cross streets.
-/// The placed object also carries the player's traffic zone, the minimap panel and the map tiles of the city's streets.
+/// The placed object also carries the player's traffic zone, the minimap panel, the map tiles of the city's streets and the
+/// guide's way along them.
 /// </summary>
 public static class SideStreetTraffic
 {
@@ -40,10 +41,11 @@ public static class SideStreetTraffic
         LevelContent.RegisterPlaced(MapPath, BuildMap);
     }
 
-    /// <summary>The minimap panel where the traffic levels have it, the player's arrow on it and the city's streets under it.</summary>
+    /// <summary>The minimap panel where the traffic levels have it, the player's arrow on it, the city's streets under it and the guide's way along them.</summary>
     public static GameObject BuildMap()
     {
         var root = new GameObject("AvenueMap");
+        root.AddComponent<Missions.StreetGuide>();
         // The arrow rides on whichever vehicle the player drives.
         RunContent.TrafficZone(root.Transform).AddComponent<Vehicles.PlayerTrafficZone>();
         RunContent.AddMiniMap(root, MiniMapSide, MiniMapAt);
@@ -51,10 +53,11 @@ public static class SideStreetTraffic
         return root;
     }
 
-    /// <summary>The traffic system with its two loops and spawn points, the player's traffic zone and the minimap panel.</summary>
+    /// <summary>The traffic system with its two loops and spawn points, the player's traffic zone, the minimap panel and the guide's way along the streets.</summary>
     public static GameObject Build()
     {
         var root = new GameObject("SideStreets");
+        root.AddComponent<Missions.StreetGuide>();
         var west = new Vector3(-EastCentre.X, 0f, EastCentre.Z);
         RunContent.AddTraffic(root, roads =>
         {

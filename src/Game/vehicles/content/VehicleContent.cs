@@ -16,7 +16,7 @@ public static class VehicleContent
     public const string BusPath = "Bus/Bus1";
 
     /// <summary>How far a trailer or truck body swings about its hitch either way, degrees: short of folding into the cab.</summary>
-    public const float TrailerSwingLimit = 55f;
+    public const float TrailerSwingLimit = 65f;
 
     /// <summary>
     /// Limits a hitch's swing to <see cref="TrailerSwingLimit"/> either side of straight, and holds the trailer or body from

@@ -53,6 +53,7 @@ internal static class VehicleModels
         var vpc = truck.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 9000f;
         HeavyHandling(vpc);
+        truck.AddComponent<TowHitch>();
         return truck;
     }
 
@@ -65,9 +66,15 @@ internal static class VehicleModels
         var vpc = bus.GetComponent<VehiclePhysicsController>()!;
         vpc.MotorTorque = 13000f;
         HeavyHandling(vpc);
+        // A city bus's front wheels turn far over, so that it swings its long body round a street corner and in beside a
+        // stop's kerb (its look is its own, so no row sets it).
+        vpc.MaxSteerAngle = BusSteerAngle;
         AddDoorRoutes(bus.Transform, 2.5f);
         return bus;
     }
+
+    /// <summary>The bus's full lock, degrees.</summary>
+    public const float BusSteerAngle = 45f;
 
     /// <summary>How far the bumpers stand out past the body's ends, metres.</summary>
     public const float BumperReach = 0.15f;

@@ -120,6 +120,32 @@ internal static class ForkliftModels
     /// <summary>Half the forklift's length from its middle to the counterweight's back or the mast's front, metres.</summary>
     public const float FootprintHalfLength = 2.3f;
 
+    /// <summary>The forklift's top speed before its row sets it, km/h (the rows keep about this).</summary>
+    public const float TopSpeed = 12f;
+
+    /// <summary>The forklift's top speed in reverse, km/h.</summary>
+    public const float ReverseTopSpeed = 10f;
+
+    /// <summary>The share of its top speed the forklift keeps at full lock.</summary>
+    public const float CorneringSpeed = 0.5f;
+
+    // A forklift works in tight aisles, not on the road: its electric drive under the mast moves it off smartly but tops out
+    // at a brisk walk, its rear wheels steer, turned far over, so that it swings its tail round the front wheels and turns
+    // about a point beside them (slowing to half its pace at full lock, so it goes round steadily), and off the pedal the
+    // drive holds it back hard, so it stops within a metre or two.
+    private static void Handling(VehiclePhysicsController vpc)
+    {
+        vpc.TopSpeed = TopSpeed;
+        vpc.ReverseTopSpeed = ReverseTopSpeed;
+        vpc.MotorTorque = 1800f;
+        vpc.Drive = VehicleDrive.FrontWheels;
+        vpc.SteerRearWheels = true;
+        vpc.MaxSteerAngle = 55f;
+        vpc.SteerSpeed = 160f;
+        vpc.EngineBraking = 1f;
+        vpc.CorneringSpeed = CorneringSpeed;
+    }
+
     /// <summary>The forklift "Forklift1".</summary>
     public static GameObject Forklift() => Forklift("Forklift1");
 
@@ -131,11 +157,7 @@ internal static class ForkliftModels
         var car = lift.GetComponent<CarMachineCtrl>()!;
         var root = lift.Transform;
         var vpc = lift.GetComponent<VehiclePhysicsController>()!;
-        vpc.TopSpeed = 20f;
-        // A forklift moves off smartly, as its electric drive does, but tops out low and reverses slowly: it works in tight
-        // aisles, not on the road.
-        vpc.MotorTorque = 1800f;
-        vpc.ReverseTopSpeed = 12f;
+        Handling(vpc);
         // The parking marker runs from the counterweight's back to the mast's front: the forklift's footprint without its forks.
         if (root.Find("ParkCube")?.GameObject.GetComponent<BoxCollider>() is { } marker)
             marker.Size = new Vector3(marker.Size.X, marker.Size.Y, 2f * FootprintHalfLength);

@@ -10,8 +10,9 @@ namespace Game.Vehicles.Traffic;
 
 /// <summary>
 /// An ambient car driving a traffic road: it steers towards its waypoint, hugs the ground, moves at its own speed,
-/// brakes hard behind obstacles, stands still for a while after being hit and leaves the world when the player's
-/// spawn-activating collider ("CarMainTrigger") no longer covers it.
+/// brakes hard behind obstacles, gives way to the player's vehicle when that stands in its way (it backs off a few metres
+/// after a short wait, so it never holds the player up for good), stands still for a while after being hit and leaves the
+/// world when the player's spawn-activating collider ("CarMainTrigger") no longer covers it.
 /// </summary>
 public class NpcCar : Behaviour
 {
@@ -46,6 +47,26 @@ public class NpcCar : Behaviour
     public const float BrakeRate = 30f;
     /// <summary>Speeding back up, m/s per second.</summary>
     public const float AccelerateRate = 3f;
+
+    /// <summary>Least speed of a collision that knocks the car into its pause, m/s.</summary>
+    public const float KnockSpeed = 0.5f;
+
+    /// <summary>Seconds the car waits behind the player's vehicle before it backs off to let it by.</summary>
+    public const float YieldAfter = 2f;
+    /// <summary>How far the car backs off from the player's vehicle, metres, and how fast, m/s.</summary>
+    public const float YieldDistance = 6f, YieldSpeed = 1.5f;
+    /// <summary>Room the car keeps behind it while it backs off, metres beyond its own tail.</summary>
+    public const float RearRoom = 1.5f;
+
+    /// <summary>Seconds the car has stood behind the player's vehicle.</summary>
+    public float waitedForPlayer;
+    /// <summary>The car is giving way: backing off, then standing until the player's vehicle has left its way.</summary>
+    public bool givingWay;
+    /// <summary>Metres still to back off while giving way.</summary>
+    public float giveWayLeft;
+
+    private bool blockedByPlayer;
+    private bool hitByPlayer;
 
     private Rigidbody? body;
     private bool warnedNoTarget;
@@ -101,8 +122,10 @@ public class NpcCar : Behaviour
         if (Vector3.Distance(point1, point2) < ReachDistance) target = NextTarget(target) ?? target;
 
         // Obstacles.
-        bool blocked = ray.IsAlive() && Blocked(ray!);
+        blockedByPlayer = false;
+        bool blocked = ray.IsAlive() && Blocked(ray!, rayDistance);
         nowSpeed = blocked ? Mathf.MoveTowards(nowSpeed, 0f, BrakeRate * dt) : Mathf.MoveTowards(nowSpeed, speed, AccelerateRate * dt);
+        GiveWay(blocked, dt);
 
         // Wheels.
         float spin = nowSpeed * dt * 100f;
@@ -117,22 +140,70 @@ public class NpcCar : Behaviour
     /// <summary>How far to each side of the middle the deck ray also looks, metres: a body standing half in the lane.</summary>
     public const float DeckRaySide = 0.8f;
 
+    // Stopped by the player's vehicle (or by a car that gives way to it) for a while, the car backs off along its way while
+    // the road behind it is clear, then stands until the player's vehicle has left the stretch ahead, and drives on.
+    private void GiveWay(bool blocked, float dt)
+    {
+        if (!givingWay)
+        {
+            waitedForPlayer = blocked && blockedByPlayer ? waitedForPlayer + dt : 0f;
+            if (waitedForPlayer < YieldAfter) return;
+            givingWay = true;
+            giveWayLeft = YieldDistance;
+            waitedForPlayer = 0f;
+        }
+        nowSpeed = 0f;
+        // Pressed on again by the player's vehicle, it backs off further.
+        if (giveWayLeft <= 0f && blocked && blockedByPlayer) giveWayLeft = YieldDistance;
+        if (giveWayLeft > 0f && !RearBlocked())
+        {
+            float step = MathF.Min(YieldSpeed * dt, giveWayLeft);
+            Transform.Position -= Transform.Forward * step;
+            giveWayLeft -= step;
+            return;
+        }
+        blockedByPlayer = false;
+        if (!ray.IsAlive() || !Blocked(ray!, rayDistance + YieldDistance) || !blockedByPlayer) givingWay = false;
+    }
+
+    // Something stands behind the car, within its room to back off.
+    private bool RearBlocked()
+    {
+        var t = Transform;
+        float tail = ray.IsAlive() ? MathF.Abs(t.InverseTransformPoint(ray!.Position).Z) : 2f;
+        var origin = t.Position + t.Up * DeckRayRise;
+        return Physics.Raycast(origin, -t.Forward, out _, tail + RearRoom, barrierLayer | LooseBodyLayers, QueryTriggerInteraction.Ignore);
+    }
+
     // Something stands in front: the bumper ray finds a vehicle or another car; or, at deck height in the middle and at both
-    // sides, a vehicle, a car or any loose body (a flatbed or trailer set down in the lane, which is neither).
-    private bool Blocked(Transform from)
+    // sides, a vehicle, a car or any loose body (a flatbed or trailer set down in the lane, which is neither). Notes whether
+    // what stands there is the player's vehicle, a body it pulls or a car giving way to them.
+    private bool Blocked(Transform from, float distance)
     {
         var origin = from.Position;
         var ahead = from.Forward;
-        if (Physics.Raycast(origin, ahead, out _, rayDistance, barrierLayer, QueryTriggerInteraction.Ignore)) return true;
+        if (Physics.Raycast(origin, ahead, out var front, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(front);
         var deck = origin + from.Up * DeckRayRise;
         var side = from.Right * DeckRaySide;
-        foreach (var start in (ReadOnlySpan<Vector3>)[deck, deck - side, deck + side])
+        for (int i = 0; i < 3; i++)
         {
-            if (Physics.Raycast(start, ahead, out _, rayDistance, barrierLayer, QueryTriggerInteraction.Ignore)) return true;
-            if (Physics.Raycast(start, ahead, out var hit, rayDistance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
-                && hit.Rigidbody != null && !ReferenceEquals(hit.Rigidbody.GameObject, GameObject)) return true;
+            var start = i == 0 ? deck : i == 1 ? deck - side : deck + side;
+            if (Physics.Raycast(start, ahead, out var hit, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(hit);
+            if (Physics.Raycast(start, ahead, out hit, distance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
+                && hit.Rigidbody != null && !ReferenceEquals(hit.Rigidbody.GameObject, GameObject)) return Seen(hit);
         }
         return false;
+    }
+
+    private bool Seen(RaycastHit hit)
+    {
+        var c = hit.Collider;
+        var root = c != null ? c.Transform.Root.GameObject : null;
+        if (root == null) return true;
+        if (IsPlayers(root)) blockedByPlayer = true;
+        // A car in front that gives way to the player's vehicle is waited on as that vehicle is: the queue backs off together.
+        else if (root.GetComponent<NpcCar>() is { } other && !ReferenceEquals(other, this) && (other.givingWay || other.waitedForPlayer > 0f)) blockedByPlayer = true;
+        return true;
     }
 
     // The layers a loose body (one with a rigid body of its own) may stand on: the plain one, as a flatbed's deck does.
@@ -157,7 +228,12 @@ public class NpcCar : Behaviour
     /// <inheritdoc />
     public override void OnCollisionEnter(Collision collision)
     {
-        if (state != NpcCarState.run || collision.Rigidbody == null) return;
+        // Giving way, the car backs off from what it touches instead of stopping for it; a touch with hardly any speed in it
+        // (a car left standing against another, a vehicle creeping into it) is no knock and starts no pause.
+        if (state != NpcCarState.run || collision.Rigidbody == null || givingWay || collision.RelativeVelocity.Length() < KnockSpeed) return;
+        // Shoved into by a car the player's vehicle ran into counts as that vehicle's doing.
+        var by = collision.Rigidbody.Transform.Root.GameObject;
+        hitByPlayer = IsPlayers(by) || (by.GetComponent<NpcCar>() is { } other && (other.hitByPlayer || other.givingWay));
         state = NpcCarState.hit;
         nowSpeed = 0f;
         if (body.IsAlive()) body!.IsKinematic = false;
@@ -170,12 +246,21 @@ public class NpcCar : Behaviour
         if (other.IsAlive() && other.GameObject.Name == "CarMainTrigger") Destroy(GameObject);
     }
 
-    /// <summary>Ends the pause after a collision.</summary>
+    /// <summary>Ends the pause after a collision; a car the player's vehicle ran into gives way to it first.</summary>
     public void ChangeToRun()
     {
         state = NpcCarState.run;
         if (body.IsAlive()) body!.IsKinematic = true;
+        if (!hitByPlayer) return;
+        hitByPlayer = false;
+        givingWay = true;
+        giveWayLeft = YieldDistance;
     }
+
+    // A drivable machine (the player's vehicles and the bodies they pull), or what carries the player's tag.
+    private static bool IsPlayers(GameObject root) =>
+        root.GetComponent<Machines.VehicleMachineCtrl>() != null || root.GetComponent<Accessories.Trailer>() != null
+        || root.CompareTag(Game.Foundation.Project.TagTable.Player) || root.CompareTag(Game.Foundation.Project.TagTable.TruckBody);
 
     /// <summary>Not used.</summary>
     public void Pause() { }

@@ -25,6 +25,9 @@ public static class ApronPlace
     /// <summary>The hangar's size: along z, along x, height (metres).</summary>
     public static readonly Vector3 HangarSize = new(34f, 22f, 11f);
 
+    /// <summary>Where the second parked cargo plane stands (its middle, nose to the south).</summary>
+    public static readonly Vector3 ParkedPlaneAt = new(-250f, 0f, 84f);
+
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
     public static void Register()
     {
@@ -51,10 +54,11 @@ public static class ApronPlace
         Flat(root, "DockGuideL", "SafetyYellow", new Vector3(-184f, 0.07f, 36.8f), new Vector3(18f, 0.02f, 0.25f));
         Flat(root, "DockGuideR", "SafetyYellow", new Vector3(-184f, 0.07f, 43.2f), new Vector3(18f, 0.02f, 0.25f));
 
-        // Two cargo planes on their stands, noses to the south, with lead-in lines and stop bars.
+        // Two cargo planes on their stands, noses to the south, with lead-in lines and stop bars. They stand back to the
+        // north-west, clear of the ground north of the gate where a truck turns round to back into the hangar's dock.
         CargoPlaneLook(root, "ParkedPlane_0", new Vector3(-272f, 0f, 72f));
-        CargoPlaneLook(root, "ParkedPlane_1", new Vector3(-236f, 0f, 78f));
-        foreach (float x in new[] { -272f, -236f, -200f })
+        CargoPlaneLook(root, "ParkedPlane_1", ParkedPlaneAt);
+        foreach (float x in new[] { -272f, ParkedPlaneAt.X, -200f })
         {
             Flat(root, "LeadIn_" + x, "SafetyYellow", new Vector3(x, 0.07f, 60f), new Vector3(0.3f, 0.02f, 70f));
             Flat(root, "StopBar_" + x, "SafetyYellow", new Vector3(x, 0.07f, 52f), new Vector3(4f, 0.02f, 0.4f));

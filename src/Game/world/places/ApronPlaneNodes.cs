@@ -44,6 +44,13 @@ public static class ApronPlaneNodes
     /// <summary>Length of the ramp on the ground, metres.</summary>
     public const float RampLength = 7.5f;
 
+    /// <summary>Slope of the ramp's flanks, degrees: each long side of the ramp falls away to the ground at this slant, so a
+    /// vehicle that meets the ramp from the side climbs onto it instead of stopping dead against its edge.</summary>
+    public const float FlankSlope = 15f;
+
+    /// <summary>How far the painted lead-in runs back along the ground from the ramp's foot, metres.</summary>
+    public const float LeadInLength = 12f;
+
     /// <summary>The share of the ramp plane's round nose that is solid, as a box inside it, in each direction.</summary>
     public const float NoseSolid = 0.8f;
 
@@ -143,15 +150,62 @@ public static class ApronPlaneNodes
         var ramp = ContentKit.Empty(t, ParkVehicleNode.RampName, new Vector3(0f, -f / 2f, -hl - RampLength / 2f));
         ramp.Transform.LocalEulerAngles = new Vector3(-slope * 180f / MathF.PI, 0f, 0f);
         var down = new Vector3(0f, -thick / 2f, 0f);
-        ContentKit.Box(ramp.Transform, "RampCollider", down, new Vector3(w * 2f, thick, along));
+        // Slick, as a building's face is: what meets its edge at a slant slides off along it.
+        ContentKit.Box(ramp.Transform, "RampCollider", down, new Vector3(w * 2f, thick, along)).GetComponent<Engine.Physics.BoxCollider>()!.Material = Game.Foundation.Project.Surfaces.Glancing();
         ContentKit.Part(ramp.Transform, "RampDeck", PrimitiveType.Cube, down, new Vector3(w * 2f, thick, along), Tread);
         ContentKit.Part(ramp.Transform, "RampEdge", PrimitiveType.Cube, new Vector3(0f, 0.005f, along / 2f - 0.15f), new Vector3(w * 2f, 0.01f, 0.3f), Yellow);
         for (int side = -1; side <= 1; side += 2)
             ContentKit.Part(ramp.Transform, "RampRail", PrimitiveType.Cube, new Vector3(side * (w - 0.05f), 0.005f, 0f), new Vector3(0.1f, 0.01f, along), Yellow);
+        // Its long sides fall away to the ground in sloped flanks, drawn as they are solid.
+        for (int side = -1; side <= 1; side += 2) Flank(t, side, w, f, hl);
+        // The way in, painted on the ground behind the foot: a lead-in along the plane's line, a bar across the foot and
+        // arrows pointing up the ramp, seen from a forklift coming round the tail.
+        float foot = -hl - RampLength;
+        const float lift = 0.075f;
+        Mark(t, "RampLeadIn", new Vector3(0f, -f + lift, foot - LeadInLength / 2f), new Vector3(0.3f, 0.02f, LeadInLength));
+        Mark(t, "RampFootBar", new Vector3(0f, -f + lift, foot - 0.3f), new Vector3(w * 2f + 1f, 0.02f, 0.4f));
+        for (int i = 0; i < 2; i++)
+        {
+            float z = foot - 2.5f - i * 3f;
+            for (int arm = -1; arm <= 1; arm += 2)
+            {
+                var chevron = ContentKit.Part(t, "RampArrow", PrimitiveType.Cube, new Vector3(arm * 0.55f, -f + lift, z), new Vector3(0.3f, 0.02f, 1.6f), Yellow,
+                    new Vector3(0f, -arm * 40f, 0f));
+                chevron.GetComponent<MeshRenderer>()!.CastShadows = false;
+            }
+        }
         // In the hold the forklift is worked from the driver's seat, as in the other cargo plane.
         Game.Goals.Forklift.ForkliftLoadBodies.CargoHold(go, new Vector3(0f, h / 2f, mid), new Vector3(w * 2f, h, length));
         return go;
     }
 
     private static void Solid(Transform parent, string name, Vector3 center, Vector3 size, Color colour) => ContentKit.Solid(parent, name, center, size, colour);
+
+    // The flank on one side (-1 left, +1 right) of a ramp whose top edge lies at the floor's back edge (z = -back) and whose
+    // foot meets the ground: a solid wedge from the ramp's edge down to the ground, widest at the top and running out to
+    // nothing at the foot, drawn in the ramp's tread.
+    private static void Flank(Transform plane, int side, float halfWidth, float floor, float back)
+    {
+        float x = side * halfWidth, top = -back, foot = -back - RampLength;
+        float spread = floor / MathF.Tan(FlankSlope * MathF.PI / 180f);
+        var edgeTop = new Vector3(x, 0f, top);
+        var edgeFoot = new Vector3(x, -floor, foot);
+        var outTop = new Vector3(x + side * spread, -floor, top);
+        var underTop = new Vector3(x, -floor, top);
+        var go = new GameObject("RampFlank");
+        go.Layer = Game.Foundation.Project.LayerTable.Building.index;
+        go.Transform.SetParent(plane, false);
+        var hull = go.AddComponent<Engine.Physics.MeshCollider>();
+        hull.SetMesh(new[] { edgeTop, edgeFoot, outTop, underTop }, Array.Empty<int>());
+        hull.Convex = true;
+        hull.Material = Game.Foundation.Project.Surfaces.Glancing();
+        // The slope and the end face at the tail, drawn from both sides (each face twice, once each way round).
+        var faces = new[] { edgeTop, outTop, edgeFoot, edgeTop, underTop, outTop };
+        var vertices = faces.Concat(faces.Reverse()).ToArray();
+        var mesh = new Mesh("RampFlank") { Vertices = vertices, Triangles = Enumerable.Range(0, vertices.Length).ToArray() };
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = ContentKit.Shared(Tread);
+    }
 }

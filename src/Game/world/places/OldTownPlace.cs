@@ -151,14 +151,20 @@ public static class OldTownPlace
         s.Block("Spire", "RoofSlate", new Vector3(churchX - 11.5f, 0f, churchZ), new Vector3(3.5f, 6f, 3.5f), 45f, 20f);
     }
 
-    // Lamps on the pavements, a street's length apart on alternating sides.
+    /// <summary>Where the High Street's lamps begin, east of the road south (x, metres): the corner a truck's trailer cuts
+    /// across on its way in stays clear.</summary>
+    public const float HighLampsFrom = 28f;
+
+    // Lamps on the pavements a street's length apart: on alternating sides of Market Lane; along the High Street on its north
+    // pavement only, across the street from its bays (which lie in the eastbound lane), so a truck drawn up to a bay with its
+    // cab over the kerb meets no post.
     private static void Lamps(TownPieces s)
     {
         float hs = HighStreetWidth / 2f, l = LaneWidth / 2f, n = NarrowWidth / 2f;
         int i = 0;
         for (float x = 14f; x < EastLane - 6f; x += 14f, i++)
         {
-            s.Lamp("HighLamp", new Vector3(x, 0f, HighStreet + (i % 2 == 0 ? 1 : -1) * (hs + 0.7f)));
+            if (x >= HighLampsFrom) s.Lamp("HighLamp", new Vector3(x, 0f, HighStreet + hs + 0.7f));
             s.Lamp("MarketLamp", new Vector3(x + 7f, 0f, MarketLane + (i % 2 == 0 ? -1 : 1) * (l + 0.7f)));
         }
         for (float z = MarketLane + 10f; z < HighStreet - 6f; z += 14f) s.Lamp("EastLamp", new Vector3(EastLane + l + 2.5f, 0f, z));

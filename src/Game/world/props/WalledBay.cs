@@ -8,10 +8,12 @@ using Game.Foundation.Project;
 namespace Game.World.Props;
 
 /// <summary>
-/// A car's bay walled in like a roofless garage: low concrete walls over its side lines and over its front line, the right-hand
-/// wall running on back along the way in (a short wall at its start closing the ground behind it) and a guide wall flaring out from the left at the open end. Placed at the bay's own
-/// position and heading. The walls stand just inside the lines, so a car anywhere between them with its nose at the far wall
-/// has all of itself inside the bay; a car that drifts against the long wall on the way in slides along it squared up.
+/// A car's bay walled in like a roofless garage at the end of a walled approach: low concrete walls over its side lines and
+/// over its front line, the right-hand wall running on back along the way in (turned out onto the pavement at its start, a
+/// short wall there closing the ground behind it) and a guide wall flaring out from the left at the open end back across the
+/// street to its far pavement. Placed at the bay's own position and heading. The walls stand just inside the lines, so a
+/// car anywhere between them with its nose at the far wall has all of itself inside the bay; a car driven down the street
+/// anywhere across it meets no wall's end, only the long wall or the guide wall at a slant, and slides along it squared up.
 /// </summary>
 public static class WalledBay
 {
@@ -30,8 +32,15 @@ public static class WalledBay
     /// <summary>Thickness and height of the walls, metres.</summary>
     public const float Thickness = 0.35f, Height = 0.9f;
 
-    /// <summary>Length of the guide wall on the left and how far it turns out from the bay's line, metres and degrees.</summary>
-    public const float GuideLength = 6f, GuideAngle = 12f;
+    /// <summary>How far the guide wall on the left turns out from the bay's line, degrees.</summary>
+    public const float GuideAngle = 14f;
+
+    /// <summary>How far left of the bay's middle line the guide wall's far end stands, metres: on the far pavement of a street
+    /// whose near kerb carries the long wall, so no end of it stands in the street for a car to run into.</summary>
+    public const float GuideReach = 9.6f;
+
+    /// <summary>Length of the guide wall, metres: from the open end out to <see cref="GuideReach"/>.</summary>
+    public static float GuideLength => (GuideReach - InnerHalfWidth) / MathF.Sin(GuideAngle * MathF.PI / 180f);
 
     /// <summary>How far the right-hand wall runs on back from the open end along the way in, metres.</summary>
     public const float LeadInLength = 33f;
@@ -39,6 +48,10 @@ public static class WalledBay
     /// <summary>How far the short wall at the start of the right-hand wall reaches out across the ground beside it, metres: where
     /// the right-hand wall stands on a kerb it closes the pavement behind it, so no car can drive down the wrong side of it.</summary>
     public const float BackStopLength = 3f;
+
+    /// <summary>Length of the right-hand wall's start, turned out by <see cref="FlareAngle"/> degrees onto the ground beside the
+    /// way in, metres: a car that comes down the street hugging the kerb meets it at a slant instead of square on its end.</summary>
+    public const float FlareLength = 2.5f, FlareAngle = 35f;
 
     private static readonly Color Concrete = new(0.66f, 0.66f, 0.63f);
     private static readonly Color Stripe = new(0.95f, 0.8f, 0.15f);
@@ -54,7 +67,14 @@ public static class WalledBay
         float rightStart = OpenEnd - LeadInLength;
         Wall(root.Transform, "WallLeft", new Vector3(-x, 0f, (far + OpenEnd) / 2f), new Vector3(Thickness, Height, far - OpenEnd), 0f);
         Wall(root.Transform, "WallRight", new Vector3(x, 0f, (far + rightStart) / 2f), new Vector3(Thickness, Height, far - rightStart), 0f);
-        Wall(root.Transform, "BackStop", new Vector3(InnerHalfWidth + Thickness + BackStopLength / 2f, 0f, rightStart + Thickness / 2f),
+        // The start of the right-hand wall turns out onto the pavement; the short wall at its end closes the pavement behind.
+        float f = FlareAngle * MathF.PI / 180f;
+        var flareJoint = new Vector3(InnerHalfWidth, 0f, rightStart);
+        var flareAlong = new Vector3(MathF.Sin(f), 0f, -MathF.Cos(f));
+        var flareOut = new Vector3(MathF.Cos(f), 0f, MathF.Sin(f));
+        Wall(root.Transform, "FlareRight", flareJoint + flareAlong * (FlareLength / 2f) + flareOut * (Thickness / 2f), new Vector3(Thickness, Height, FlareLength), -FlareAngle);
+        var flareEnd = flareJoint + flareAlong * FlareLength;
+        Wall(root.Transform, "BackStop", new Vector3(flareEnd.X + Thickness + BackStopLength / 2f, 0f, flareEnd.Z + Thickness / 2f),
             new Vector3(BackStopLength, Height, Thickness), 0f);
         Wall(root.Transform, "WallFar", new Vector3(0f, 0f, FarWallFace + Thickness / 2f), new Vector3(2f * (InnerHalfWidth + Thickness), Height, Thickness), 0f);
         // The guide wall's inner face runs on from the left wall's inner face at the open end, turned out by GuideAngle.
@@ -62,7 +82,8 @@ public static class WalledBay
         var joint = new Vector3(-InnerHalfWidth, 0f, OpenEnd);
         var along = new Vector3(-MathF.Sin(a), 0f, -MathF.Cos(a));
         var outward = new Vector3(-MathF.Cos(a), 0f, MathF.Sin(a));
-        Wall(root.Transform, "GuideLeft", joint + along * (GuideLength / 2f) + outward * (Thickness / 2f), new Vector3(Thickness, Height, GuideLength), GuideAngle);
+        float length = GuideLength;
+        Wall(root.Transform, "GuideLeft", joint + along * (length / 2f) + outward * (Thickness / 2f), new Vector3(Thickness, Height, length), GuideAngle);
         return root;
     }
 

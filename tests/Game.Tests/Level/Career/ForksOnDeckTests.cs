@@ -15,6 +15,9 @@ namespace Game.Tests.Level.Career;
 /// </summary>
 public class ForksOnDeckTests
 {
+    // The forklift's top speed in reverse, km/h.
+    private const float ReverseTopSpeed = 10f;
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -59,7 +62,8 @@ public class ForksOnDeckTests
         Assert.True(steepest < 2f, $"lowering the forks tipped the forklift {steepest:0.0} degrees");
         Assert.InRange(lift.itemRoot!.Position.Y - rest, -0.03f, 0.05f);
 
-        // Full reverse for three seconds: as far back as the forklift goes with nothing under its forks (7.4 m).
+        // Full reverse for three seconds: about as far back as the forklift goes with nothing under its forks (6.6 m at
+        // its reversing pace).
         var from = car.Position;
         for (int f = 0; f < 180; f++)
         {
@@ -68,7 +72,7 @@ public class ForksOnDeckTests
         }
         r.Host.SetAxis("Vertical", 0f);
         float moved = Vector3.Distance(from, car.Position);
-        Assert.True(moved > 6.5f, $"the forklift backed only {moved:0.0} m off in 3 s, its forks at {lift.itemRoot.Position.Y:0.00}");
+        Assert.True(moved > 0.65f * ReverseTopSpeed, $"the forklift backed only {moved:0.0} m off in 3 s, its forks at {lift.itemRoot.Position.Y:0.00}");
         if (onDeck) Assert.True(box.isonBox, "the pallet left the deck's area");
     }
 }

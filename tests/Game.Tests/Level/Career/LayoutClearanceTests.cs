@@ -16,8 +16,8 @@ namespace Game.Tests.Level.Career;
 public class LayoutClearanceTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     // Level 38: the bus turns left off the road south into the terminal's way in and comes out of the turn wide, its nose
-    // towards the island. Held on full throttle and full left lock it turns back onto the lane and drives on; the entry
-    // boom's post used to stand at the island's edge there and held the bus by its nose.
+    // towards the island. Held on full throttle and full left lock it turns back onto the lane and drives on, free of the
+    // corner; the entry boom's post used to stand at the island's edge there and held the bus by its nose.
     [Theory]
     [InlineData(16.64f, -329.82f, 103.5f)]
     [InlineData(15.5f, -330.3f, 108f)]
@@ -38,7 +38,8 @@ public class LayoutClearanceTests(Xunit.Abstractions.ITestOutputHelper output)
         run.Host.SetAxis("Horizontal", -1f);
         run.Host.Step(180);
         var p = run.Car.Transform.Position;
-        Assert.True(p.X > x + 5f && run.Car.Transform.EulerAngles.Y < yaw - 10f,
+        float moved = new Vector2(p.X - x, p.Z - z).Length();
+        Assert.True(moved > 5f && p.X > x + 2f && run.Car.Transform.EulerAngles.Y < yaw - 10f && run.ForwardSpeed > 2f,
             $"the bus did not get away from the island's corner: at {p}, yaw {run.Car.Transform.EulerAngles.Y}, {run.ForwardSpeed} m/s");
     }
 

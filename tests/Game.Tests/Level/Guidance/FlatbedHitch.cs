@@ -14,8 +14,8 @@ internal static class FlatbedHitch
     public static (GetBodyNode pick, Transform flatbed, MissionArrow arrow) Guided(GuidedRun run)
     {
         var arrow = EngineObject.FindObjectsOfType<MissionArrow>().Single();
-        Assert.True(run.Host.RunUntil(() => arrow.lookTarget?.GameObject.GetComponent<GetBodyNode>() != null, 240), "the guide does not lead to a flatbed");
-        var pick = arrow.lookTarget!.GameObject.GetComponent<GetBodyNode>()!;
+        Assert.True(run.Host.RunUntil(() => arrow.goal?.GameObject.GetComponent<GetBodyNode>() != null, 240), "the guide does not lead to a flatbed");
+        var pick = arrow.goal!.GameObject.GetComponent<GetBodyNode>()!;
         return (pick, pick.parkAre!.GetComponent<ConnectBodyToTruck>()!.body!.Transform, arrow);
     }
 

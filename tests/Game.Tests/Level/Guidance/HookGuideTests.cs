@@ -34,6 +34,8 @@ public class HookGuideTests
         var (pick, flatbed, arrow) = FlatbedHitch.Guided(run);
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (flatbed.EulerAngles.Y + turn) * MathF.PI / 180f);
         FlatbedHitch.StandTruck(run, flatbed.Position + flatbed.Right * right + Flat(flatbed.Forward) * ahead, yaw);
+        // The guide looks again (it does once a second): from beside the flatbed it leads straight to it.
+        run.Rule.FreashLookTarget();
         run.Host.Step(3);
 
         var readout = EngineObject.FindObjectOfType<GuideReadout>()!;

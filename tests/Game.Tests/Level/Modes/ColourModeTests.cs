@@ -100,12 +100,13 @@ public class ColourModeTests
         var player = new Game.Tests.Level.Career.CareerRun(run.Host, rule);
         var areas = rule.forkliftMode!.forkliftBoxAreas;
         // The pallet straight ahead of the forklift, into the area of its colour behind it.
-        var box = EngineObject.FindObjectsOfType<ForkliftBox>().OrderBy(b => System.Numerics.Vector3.Distance(b.Transform.Position, new System.Numerics.Vector3(0f, 0f, 10f))).First();
+        var start = player.Car.Transform.Position;
+        var box = EngineObject.FindObjectsOfType<ForkliftBox>().OrderBy(b => System.Numerics.Vector3.Distance(b.Transform.Position, start + new System.Numerics.Vector3(0f, 0f, 10f))).First();
         var area = areas[box.id];
         // A U-turn to the east side with the pallet up, then south to the areas.
         Game.Tests.Level.Career.ForkliftPlayer.Deliver(player, box, area.Transform.Position.X, area.Transform.Position.Z,
-            new Game.Tests.Level.Career.Leg(6f, 15f, Speed: 3f), new Game.Tests.Level.Career.Leg(11f, 9f, Speed: 3f),
-            new Game.Tests.Level.Career.Leg(area.Transform.Position.X, 2f, Speed: 3f, Straight: 2f));
+            new Game.Tests.Level.Career.Leg(start.X + 6f, start.Z + 15f, Speed: 3f), new Game.Tests.Level.Career.Leg(start.X + 11f, start.Z + 9f, Speed: 3f),
+            new Game.Tests.Level.Career.Leg(area.Transform.Position.X, start.Z + 2f, Speed: 3f, Straight: 2f));
         Assert.True(run.Host.RunUntil(() => area.boxNumber == 1, 300), "the " + box.id + " area counts " + area.boxNumber + "; box at " + box.Transform.Position);
         Assert.True(area.startTime > areas.Where(a => a != area).Max(a => a.startTime) + 3f);
         Assert.Equal(areas.Max(a => a.startTime), rule.time, 1.1f);

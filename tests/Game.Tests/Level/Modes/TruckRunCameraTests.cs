@@ -37,8 +37,9 @@ public class TruckRunCameraTests
         Assert.NotEmpty(buildings);
         var truck = run.Car!;
         var body = truck.GetComponent<Rigidbody>()!;
-        // On the avenue's kerb beside a tall block, the way a player cut the corner.
-        body.Teleport(new Vector3(-25.99f, 0.3f, -57.51f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 81.7f * MathF.PI / 180f));
+        // Up on the avenue's pavement beside a tall block, the way a player cut the corner (as near its buildings as a kerb
+        // 2 m from their faces once put it).
+        body.Teleport(new Vector3(-25.99f, 0.3f, -57.51f - (CraneCityScene.BuildingSetBack - 2f)), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 81.7f * MathF.PI / 180f));
         body.Velocity = Vector3.Zero;
         float closest = float.MaxValue;
         for (int f = 0; f < 240; f++)

@@ -56,6 +56,8 @@ public class HarbourApronTests
         var placed = new List<Vector2>();
         foreach (var n in nodes)
         {
+            // A node under another (a goal's lead points) stands in its goal's frame.
+            if (n.GetProperty("depth").GetInt32() > 0) continue;
             var pos = n.GetProperty("position");
             var at = new Vector2(pos[0].GetSingle(), pos[2].GetSingle());
             if (at == Vector2.Zero) continue; // graph-only nodes (start, success, switches) and the place itself
@@ -65,6 +67,21 @@ public class HarbourApronTests
         // Not a straight run: the level's points spread both ways.
         float spreadX = placed.Max(p => p.X) - placed.Min(p => p.X), spreadZ = placed.Max(p => p.Y) - placed.Min(p => p.Y);
         Assert.True(MathF.Min(spreadX, spreadZ) > 8f, "level " + level + " spreads " + spreadX + " by " + spreadZ + " m");
+    }
+
+    // Level 12: past the gate the truck turns round north of it to back east into the hangar's dock; a parked cargo plane
+    // stood with its nose gear and fuselage in that ground and a new player's truck stopped dead against it three times.
+    // Nothing solid stands where a truck turns round there at full lock, either way.
+    [Fact]
+    public void North_of_level_12s_gate_a_truck_has_room_to_turn_round()
+    {
+        using var run = new CareerRun(12);
+        run.Host.Step(3);
+        // The gate at (-228, 40) and a truck's turning circle at full lock (some 9 m across its outer corner) to either side.
+        var centre = new Vector3(-228f, 2f, 57f);
+        var hits = Physics.OverlapBox(centre, new Vector3(18f, 1.65f, 13f), Quaternion.Identity, triggers: QueryTriggerInteraction.Ignore)
+            .Where(c => c.AttachedRigidbody == null || c.AttachedRigidbody.IsKinematic).Select(c => c.GameObject.Name + " at " + c.Bounds.Center).ToList();
+        Assert.True(hits.Count == 0, "north of the gate stands " + string.Join(", ", hits));
     }
 
     [Fact]

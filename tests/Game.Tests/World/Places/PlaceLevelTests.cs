@@ -41,6 +41,33 @@ public class PlaceLevelTests
         }
     }
 
+    // Level 23: a lamp post on the pavement 1.25 m off the rest stop's bay stopped the cab of a truck drawn up with its side
+    // over the kerb, dead. Beside the old town's street bays (their sides and a few metres past their ends) nothing solid
+    // stands within a cab's overhang of the lines; the houses stand back further.
+    [Theory]
+    [InlineData(11)]
+    [InlineData(23)]
+    [InlineData(30)]
+    [InlineData(31)]
+    public void Beside_a_street_bay_of_the_old_town_nothing_stands_within_a_cabs_reach(int level)
+    {
+        using var run = new CareerRun(level);
+        run.Host.Step(3);
+        int building = 1 << LayerTable.Building.index;
+        const float reach = 1.6f, past = 3f;
+        var bays = EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>(true)
+            .Where(a => MathF.Abs(a.Transform.Position.Z - Game.World.Places.OldTownPlace.HighStreet) < 4f).ToList();
+        Assert.NotEmpty(bays);
+        foreach (var bay in bays)
+        {
+            var t = bay.Transform;
+            var half = new Vector3(Game.Level.Missions.MissionContent.BayWidth * t.LossyScale.X / 2f + reach, 1.3f,
+                Game.Level.Missions.MissionContent.BayLength * t.LossyScale.Z / 2f + past);
+            var hits = Physics.OverlapBox(new Vector3(t.Position.X, 0.35f + half.Y, t.Position.Z), half, t.Rotation, building);
+            Assert.True(hits.Length == 0, $"beside the bay at {t.Position} stands {string.Join(", ", hits.Select(h => h.GameObject.Name + " at " + h.Bounds.Center))}");
+        }
+    }
+
     // The goal nodes of the shipped template: bays, stops and gates, with their ground positions and headings.
     private static IEnumerable<(string template, Vector3 at, float yaw)> Goals(int level)
     {

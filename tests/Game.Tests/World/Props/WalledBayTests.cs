@@ -68,6 +68,67 @@ public class WalledBayTests(ITestOutputHelper output)
         Assert.True(car.Position.X < wallStart, $"the car drove on behind the long wall to {car.Position}");
     }
 
+    // [Level7Drive] A new player held the gas at (33.2, 50.4) heading 84.5, 11 m short of the bay and left of its line, and
+    // the car stood at 0 km/h: its nose was on the end of the guide wall, hidden under the bonnet. Now the guide wall runs
+    // back across the street to its far pavement and the long wall's start turns out onto the near one, so nowhere across
+    // the street does a wall's end face the way in: a car held on the gas from anywhere in it is led into the bay.
+    [Theory]
+    [InlineData(33.2f, 50.4f, 84.5f)] // the player's place
+    [InlineData(20f, 54.5f, 90f)]     // in the north lane
+    [InlineData(14f, 56.5f, 93f)]     // along the far kerb
+    [InlineData(24f, 52f, 80f)]       // off the middle, turned away
+    [InlineData(10f, 47.9f, 90f)]     // hugging the near kerb onto the long wall's start
+    [InlineData(9f, 48.3f, 96f)]      // turned in onto it
+    public void Level7Drive_a_car_held_on_the_gas_from_anywhere_across_the_street_ends_in_the_bay(float x, float z, float yaw)
+    {
+        using var run = new GuidedRun("Forklift_Level7");
+        var bay = OpenBayWithCarAt(run, x, z, yaw);
+        var car = run.Car!.Transform;
+        var body = car.GameObject.GetComponent<Rigidbody>()!;
+        run.Host.PressKey(Key.Up);
+        float still = 0f;
+        for (int f = 0; f < 60 * 20 && !bay.succeed; f++)
+        {
+            run.Host.Step();
+            float ahead = bay.Transform.InverseTransformPoint(car.Position).Z;
+            still = body.Velocity.Length() < 0.3f && ahead < -2f ? still + 1f / 60f : 0f;
+            Assert.True(still < 1.5f, $"the car held on the gas stands still at {car.Position} heading {car.EulerAngles.Y:0.0}, {ahead:0.0} m short of the bay's middle");
+        }
+        run.Host.ReleaseKey(Key.Up);
+        run.Host.RunUntil(() => bay.succeed, 60 * 3);
+        output.WriteLine($"from ({x}, {z}) heading {yaw}: at {car.Position} heading {car.EulerAngles.Y:0.0}");
+        Assert.True(bay.succeed, $"not parked: the car stands at {car.Position} heading {car.EulerAngles.Y:0.0}");
+    }
+
+    // [Level7Drive] The third gate stood in the bay's lane only and a car that came down the north lane passed it by and
+    // never took it; it now spans the walled approach, which every car on the way to the bay drives down.
+    [Theory]
+    [InlineData(12f, 54.5f, 90f)]
+    [InlineData(12f, 49.5f, 90f)]
+    public void Level7Drive_the_third_gate_is_taken_from_either_lane(float x, float z, float yaw)
+    {
+        using var run = new GuidedRun("Forklift_Level7");
+        run.DismissTips();
+        Game.Level.Missions.Nodes.GuidePointNode? third = null;
+        Assert.True(run.Host.RunUntil(() =>
+        {
+            third = run.RunningGoals.OfType<Game.Level.Missions.Nodes.GuidePointNode>().FirstOrDefault(g => g.nodeName == "Level7Gate3");
+            if (third != null) return true;
+            foreach (var g in run.RunningGoals.OfType<Game.Level.Missions.Nodes.GuidePointNode>()) g.MissionComplete();
+            return false;
+        }, 60 * 8), "the third gate never opens");
+        var car = run.Car!.Transform;
+        var body = car.GameObject.GetComponent<Rigidbody>()!;
+        car.SetPositionAndRotation(new Vector3(x, car.Position.Y + 0.1f, z), Engine.Mathematics.Rotation.Euler(0f, yaw, 0f));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        run.Host.StepSeconds(1f);
+        run.Host.PressKey(Key.Up);
+        bool taken = run.Host.RunUntil(() => !third!.isActive, 60 * 12);
+        run.Host.ReleaseKey(Key.Up);
+        Assert.True(taken, $"the third gate was not taken; the car is at {car.Position}");
+    }
+
     // Opens level 7's bay (the gates on the way taken as passed) and sets the car down at rest at (x, z) heading yaw.
     private static ParkArea OpenBayWithCarAt(GuidedRun run, float x, float z, float yaw)
     {

@@ -1,0 +1,204 @@
+using System.Numerics;
+using Engine.Core;
+using Game.Foundation.Scenes;
+
+namespace Game.Level.Missions;
+
+/// <summary>
+/// The guide's way along the city's streets: in a level laid on the city grid, a goal on one street seen from a vehicle on
+/// another is led to by the crossings between them (the shortest way along the streets), so the arrow turns at the
+/// corners instead of pointing through the blocks. A goal on the vehicle's own street, or off the streets, is pointed at
+/// straight. Placed with the city's road templates; the level's current one answers <see cref="Current"/>.
+/// </summary>
+public class StreetGuide : Behaviour
+{
+    private static StreetGuide? current { get => s_current.Value; set => s_current.Value = value; }
+    private static readonly Engine.RuntimeSlot<StreetGuide?> s_current = new();
+
+    /// <summary>The street guide of the running level, or null where the level lies off the city grid.</summary>
+    public static StreetGuide? Current => current.IsAlive() ? current : null;
+
+    /// <summary>How far from a street's middle line a point still counts as on that street, metres: its half width.</summary>
+    public const float HalfWidth = CraneCityScene.RoadWidth / 2f;
+
+    /// <summary>The road south runs on from the avenue's south end to here (z, metres), with no crossing of its own.</summary>
+    public const float RoadSouthEnd = -435f;
+
+    // The middle lines of the north-south streets (x) and the east-west ones (z), west to east and south to north.
+    private static readonly float[] lines = MakeLines();
+    private static int N => lines.Length;
+
+    private readonly float[] cost = new float[64];
+    private readonly int[] previous = new int[64];
+    private readonly bool[] settled = new bool[64];
+    private readonly List<Vector3> way = new();
+    private Transform? marker;
+
+    private static float[] MakeLines()
+    {
+        var xs = new List<float>();
+        foreach (var s in CraneCityScene.GridStreets)
+            if (s.Name.StartsWith("RoadZ_", StringComparison.Ordinal)) xs.Add(s.Centre.X);
+        xs.Sort();
+        return xs.ToArray();
+    }
+
+    private static float GridMin => lines[0];
+    private static float GridMax => lines[^1];
+
+    /// <inheritdoc />
+    public override void Awake()
+    {
+        current = this;
+        var go = new GameObject("StreetLead");
+        go.Transform.SetParent(Transform, false);
+        marker = go.Transform;
+    }
+
+    /// <inheritdoc />
+    public override void OnDestroy()
+    {
+        if (ReferenceEquals(current, this)) current = null;
+    }
+
+    /// <summary>
+    /// The point the guide turns to from <paramref name="from"/> on the way to <paramref name="goal"/>: the first crossing of
+    /// the way along the streets that the vehicle is not yet within <see cref="GuideLead.Reach"/> of, or the goal itself
+    /// when the way needs no corner or either end lies off the streets.
+    /// </summary>
+    public Transform Toward(Transform goal, Vector3 from)
+    {
+        if (!Route(from, goal.Position, way) || marker == null) return goal;
+        foreach (var p in way)
+        {
+            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(from.X, from.Z)) < GuideLead.Reach) continue;
+            marker.Position = p;
+            return marker;
+        }
+        return goal;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the corners of the shortest way along the streets from <paramref name="from"/> to
+    /// <paramref name="to"/>: the crossings where it turns, in order (none when both lie on one street); false, and nothing
+    /// filled, when either lies off the streets.
+    /// </summary>
+    public bool Route(Vector3 from, Vector3 to, List<Vector3> into)
+    {
+        into.Clear();
+        if (!OnStreet(from.X, from.Z, out bool aNs, out bool aEw) || !OnStreet(to.X, to.Z, out bool bNs, out bool bEw)) return false;
+        // One street holds both: straight along it.
+        if ((aNs && bNs && SameLine(from.X, to.X)) || (aEw && bEw && SameLine(from.Z, to.Z))) return true;
+        int n = N, crossings = n * n, start = crossings, goal = crossings + 1;
+        for (int i = 0; i < crossings + 2; i++)
+        {
+            cost[i] = float.MaxValue;
+            previous[i] = -1;
+            settled[i] = false;
+        }
+        cost[start] = 0f;
+        while (true)
+        {
+            int u = -1;
+            for (int i = 0; i < crossings + 2; i++)
+                if (!settled[i] && cost[i] < float.MaxValue && (u < 0 || cost[i] < cost[u])) u = i;
+            if (u < 0 || u == goal) break;
+            settled[u] = true;
+            if (u == start) { Reach(from, aNs, aEw, u); continue; }
+            int ix = u % n, iz = u / n;
+            if (ix > 0) Relax(u, u - 1, lines[ix] - lines[ix - 1]);
+            if (ix < n - 1) Relax(u, u + 1, lines[ix + 1] - lines[ix]);
+            if (iz > 0) Relax(u, u - n, lines[iz] - lines[iz - 1]);
+            if (iz < n - 1) Relax(u, u + n, lines[iz + 1] - lines[iz]);
+            // The goal is reached from the crossings at the ends of its stretch of street.
+            var c = new Vector3(lines[ix], 0f, lines[iz]);
+            if (bNs && SameLine(c.X, to.X) && Bounds(to.Z, iz)) Relax(u, goal, MathF.Abs(to.Z - c.Z));
+            if (bEw && SameLine(c.Z, to.Z) && Bounds(to.X, ix)) Relax(u, goal, MathF.Abs(to.X - c.X));
+        }
+        if (previous[goal] < 0) return false;
+        for (int v = previous[goal]; v >= 0 && v != start; v = previous[v])
+            into.Insert(0, new Vector3(lines[v % n], 0f, lines[v / n]));
+        // Only the corners: a crossing the way runs straight over is no turn to lead to.
+        for (int i = into.Count - 1; i >= 0; i--)
+        {
+            var before = i > 0 ? into[i - 1] : new Vector3(from.X, 0f, from.Z);
+            var after = i < into.Count - 1 ? into[i + 1] : new Vector3(to.X, 0f, to.Z);
+            if (Straight(before, into[i], after)) into.RemoveAt(i);
+        }
+        return true;
+    }
+
+    // The crossings at the ends of the start's stretch of street.
+    private void Reach(Vector3 from, bool ns, bool ew, int start)
+    {
+        int n = N;
+        if (ns)
+        {
+            int ix = LineOf(from.X);
+            EndsOf(from.Z, out int below, out int above);
+            if (below >= 0) Relax(start, below * n + ix, MathF.Abs(from.Z - lines[below]));
+            if (above >= 0) Relax(start, above * n + ix, MathF.Abs(from.Z - lines[above]));
+        }
+        if (ew)
+        {
+            int iz = LineOf(from.Z);
+            EndsOf(from.X, out int below, out int above);
+            if (below >= 0) Relax(start, iz * n + below, MathF.Abs(from.X - lines[below]));
+            if (above >= 0) Relax(start, iz * n + above, MathF.Abs(from.X - lines[above]));
+        }
+    }
+
+    private void Relax(int u, int v, float length)
+    {
+        float c = cost[u] + length;
+        if (c < cost[v])
+        {
+            cost[v] = c;
+            previous[v] = u;
+        }
+    }
+
+    // The crossings (indexes along a line) at either end of the stretch of street holding coordinate c; -1 where there is none.
+    private static void EndsOf(float c, out int below, out int above)
+    {
+        below = -1;
+        above = -1;
+        for (int i = 0; i < N; i++)
+        {
+            if (lines[i] <= c + HalfWidth) below = i;
+            if (above < 0 && lines[i] >= c - HalfWidth) above = i;
+        }
+        if (above == below) above = -1;
+    }
+
+    // Whether crossing index i is one of the ends of the stretch holding coordinate c.
+    private static bool Bounds(float c, int i)
+    {
+        EndsOf(c, out int below, out int above);
+        return i == below || i == above;
+    }
+
+    // The way from a over b to c runs on along one street: both stretches lie along the same line.
+    private static bool Straight(Vector3 a, Vector3 b, Vector3 c) =>
+        (MathF.Abs(a.X - b.X) <= HalfWidth && MathF.Abs(c.X - b.X) <= HalfWidth) || (MathF.Abs(a.Z - b.Z) <= HalfWidth && MathF.Abs(c.Z - b.Z) <= HalfWidth);
+
+    private static int LineOf(float c)
+    {
+        int best = 0;
+        for (int i = 1; i < N; i++) if (MathF.Abs(lines[i] - c) < MathF.Abs(lines[best] - c)) best = i;
+        return best;
+    }
+
+    private static bool SameLine(float a, float b) => LineOf(a) == LineOf(b) && MathF.Abs(a - b) < 2f * HalfWidth;
+
+    /// <summary>Whether (x, z) lies on one of the grid's streets (or the road south that runs on from the avenue), and on which ways.</summary>
+    public static bool OnStreet(float x, float z, out bool northSouth, out bool eastWest)
+    {
+        float edge = GridMax + HalfWidth, low = GridMin - HalfWidth;
+        bool nearX = MathF.Abs(x - lines[LineOf(x)]) <= HalfWidth, nearZ = MathF.Abs(z - lines[LineOf(z)]) <= HalfWidth;
+        bool roadSouth = MathF.Abs(x) <= HalfWidth && z < low && z >= RoadSouthEnd;
+        northSouth = (nearX && z >= low && z <= edge && x >= low && x <= edge) || roadSouth;
+        eastWest = nearZ && x >= low && x <= edge && z >= low && z <= edge;
+        return northSouth || eastWest;
+    }
+}
