@@ -1,4 +1,7 @@
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Running;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace Bench;
 
@@ -7,8 +10,7 @@ internal static class Program
 {
     private static void Main(string[] args)
     {
-        // Whole processes to the first frame and through a level; the bare side is this program's own tiny window.
-        if (args.Length > 0 && args[0] == "bare-window") { Startup.StartupBenchmark.BareWindow(); return; }
+        // Whole processes to the first frame and through a level, against a bare window of each kind (bench/BareWindow).
         if (args.Length > 0 && args[0] == "startup") { Startup.StartupBenchmark.Run(args); return; }
         // Drawing needs one GL window in this process, which BenchmarkDotNet's child processes cannot share: a timed run instead.
         if (args.Length > 0 && args[0] == "draw") { Rendering.DrawBenchmark.Run(args); return; }
@@ -24,6 +26,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == "window-play") { Rendering.WindowPlayBenchmark.Run(args); return; }
         if (args.Length > 0 && args[0] == "scene-draws") { Rendering.SceneDrawsCommand.Run(args); return; }
         if (args.Length > 0 && args[0] == "level-headless-compare") { Startup.SteadyCompare.Run(args); return; }
+        // Managed memory a steady headless frame allocates, every level in turn (counted, not timed).
+        if (args.Length > 0 && args[0] == "alloc") { Core.SteadyAllocations.Run(args); return; }
         if (args.Length > 0 && args[0] == "level-headless") { Rendering.LevelFrameBenchmark.RunHeadless(args); return; }
         // Video decoding through ffmpeg: a timed run, since it measures another process's output.
         if (args.Length > 0 && args[0] == "video") { Video.VideoDecodeBenchmark.Run(args); return; }
@@ -34,7 +38,17 @@ internal static class Program
         RunSwitcher(args);
     }
 
-    // Apart, so that a bare window child never loads BenchmarkDotNet.
+    // Apart, so that a bare window child never loads BenchmarkDotNet. The benchmarks run in this process, every job
+    // (the classes' own and the command line's) unless a runtime or toolchain is asked for on the command line: a child
+    // process is a new project that builds this one and the game again, which its own restore cannot do for the game's
+    // Release build (that carries its own runtime: NETSDK1047), and which outlasts the child build's two minutes with
+    // the game's ahead-of-time image anyway.
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static void RunSwitcher(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static void RunSwitcher(string[] args)
+    {
+        bool chosen = args.Any(a => a is "--inProcess" or "-i" or "--runtimes" or "-r" or "--coreRun" or "--cli");
+        var config = chosen ? DefaultConfig.Instance
+            : DefaultConfig.Instance.AddJob(Job.Default.WithToolchain(InProcessEmitToolchain.Instance).AsMutator());
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
+    }
 }

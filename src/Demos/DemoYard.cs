@@ -1,11 +1,7 @@
-using System.Numerics;
 using Engine.Audio;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Resources;
-using Game.Vehicles;
+using Game.Level.Vehicles;
 using Game.Vehicles.Content;
 
 namespace Demos;
@@ -37,6 +33,26 @@ public static class DemoYard
         var audio = new GameObject("AudioManager").AddComponent<AudioManager>();
         (addGroups ?? VehicleSounds.AddGroups)(audio);
         return audio;
+    }
+
+    /// <summary>
+    /// The paved work yard of the forklift and crane scenes: the yards' light, the vehicles' sound groups, ground 300 m
+    /// square in <paramref name="groundLayer"/> and the yard's floor. Gives the "AudioManager".
+    /// </summary>
+    public static AudioManager WorkYard(int groundLayer = 0)
+    {
+        Sun(new Vector3(50f, -30f, 0f), YardAmbient);
+        var audio = Audio();
+        Ground(300f, groundLayer);
+        Floor("Yard", new Color(0.45f, 0.43f, 0.38f), 30f);
+        return audio;
+    }
+
+    /// <summary>The scene's keys: the vehicle registry made, then a <typeparamref name="T"/> on an object named after it.</summary>
+    public static T Keys<T>() where T : Component, new()
+    {
+        UserVehicles.GetSington();
+        return new GameObject(typeof(T).Name).AddComponent<T>();
     }
 
     /// <summary>"Ground": a box collider <paramref name="size"/> metres square whose top is at height 0, in <paramref name="layer"/>.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;

@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Storage;
-using Game.Level;
 using Game.Vehicles.Look;
 using Xunit.Abstractions;
 

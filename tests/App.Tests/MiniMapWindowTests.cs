@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Rendering;
 using Engine.UI;
 using Game.Vehicles.Traffic;
 using Game.World.Minimap;

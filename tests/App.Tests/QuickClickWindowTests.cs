@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Input;
-using Engine.Rendering;
 using Engine.UI;
 using Color = Engine.Mathematics.Color;
 

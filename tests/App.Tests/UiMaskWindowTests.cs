@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
-using Engine.Rendering;
 using Engine.UI;
 using Color = Engine.Mathematics.Color;
 using Color32 = Engine.Mathematics.Color32;

@@ -73,7 +73,7 @@ ROWS = [
 CS = {"int": "int", "bool": "bool", "float": "float", "string": "string", "color": "Color"}
 READ = {"int": "GetInt", "bool": "GetBool", "float": "GetFloat", "string": "GetString", "color": "GetColor"}
 LOAD = {"int": "LoadInt", "bool": "LoadBool", "float": "LoadFloat", "string": "LoadString", "color": "LoadColor"}
-ZERO = {"int": "0", "bool": "false", "float": "0f", "string": "\"\"", "color": "default"}
+RESET = {"int": "Int", "bool": "Bool", "float": "Float", "string": "String", "color": "Color"}
 
 def gen(cls, schema, summary, fields):
     o = []
@@ -114,18 +114,13 @@ def gen(cls, schema, summary, fields):
             o.append("")
             o.append(f"    /// <summary>{m} Saved as the referenced row's key.</summary>")
             o.append(f"    public {k[4:]}? {f} {{ get => _{f}; set => WriteRef(ref _{f}, value, nameof({f})); }}")
-    # LoadFromDict
+    # ReadEntry (LoadFromDict sets the key, calls it and overlays the saved values)
     o.append("")
     o.append("    /// <inheritdoc />")
-    o.append("    public override void LoadFromDict(string key, GameDataEntry? entry)")
+    o.append("    protected override void ReadEntry(GameDataEntry entry)")
     o.append("    {")
-    o.append("        Key = key ?? \"\";")
-    o.append("        if (entry != null)")
-    o.append("        {")
     for f, k, _ in fields:
-        o.append("            " + entry_read(f, k) + ";")
-    o.append("        }")
-    o.append("        LoadFromSavedData(Key);")
+        o.append("        " + entry_read(f, k) + ";")
     o.append("    }")
     # LoadFromSavedData
     o.append("")
@@ -153,19 +148,10 @@ def gen(cls, schema, summary, fields):
     for f, k, _ in fields:
         o.append("")
         o.append(f"    /// <summary>Deletes the saved value of {f} and reloads it from the game data.</summary>")
-        o.append(f"    public void Reset_{f}()")
-        o.append("    {")
-        o.append(f"        DeleteSaved(nameof({f}));")
-        o.append("        var entry = ResourceEntry();")
-        if k in CS:
-            o.append(f"        _{f} = entry != null ? entry.{READ[k]}(nameof({f})) : {ZERO[k]};")
-        elif k.startswith("ref:"):
-            o.append(f"        _{f} = entry != null ? ReadRef<{k[4:]}>(entry, nameof({f})) : null;")
-        elif k.startswith("reflist:"):
-            o.append(f"        {f} = entry != null ? ReadRefList<{k[8:]}>(entry, nameof({f})) : new();")
-        else:
-            o.append(f"        {f} = entry != null ? entry.GetStringList(nameof({f})) : new();")
-        o.append("    }")
+        if k in CS: o.append(f"    public void Reset_{f}() => _{f} = Reset{RESET[k]}(nameof({f}));")
+        elif k.startswith("ref:"): o.append(f"    public void Reset_{f}() => _{f} = ResetRef<{k[4:]}>(nameof({f}));")
+        elif k.startswith("reflist:"): o.append(f"    public void Reset_{f}() => {f} = ResetRefList<{k[8:]}>(nameof({f}));")
+        else: o.append(f"    public void Reset_{f}() => {f} = ResetStringList(nameof({f}));")
     o.append("")
     o.append("    /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>")
     o.append("    public void ResetAll()")

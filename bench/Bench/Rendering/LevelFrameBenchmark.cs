@@ -14,10 +14,13 @@ namespace Bench.Rendering;
 /// Career levels in a 1280 x 720 window: our whole frame (game code, physics, HUD, the 3D scene) with the sun's shadows
 /// on and off, against bare raylib drawing the same meshes our renderer draws that frame (the same GPU parts, model
 /// matrices and colours with our lit program, sorted by mesh and colour, DrawMesh one by one, a clear instead of the sky,
-/// no HUD; for shadows on, the scenery's casters drawn once into a map kept while the light box stays, the moving ones
-/// over a copy of it each frame, sampled by the same program). Blocks of frames of the four kinds alternate, five rounds;
-/// medians. Also prints the frame counter's figures (fps, frame ms, GL draw calls, mesh draws, bodies awake).
+/// no HUD; the combined scenery's depths first, colour writes off, as ours draws them (RenderSettings.DepthPrepass), then
+/// the colours; for shadows on, the scenery's casters drawn once into a map kept while the light box stays, the moving
+/// ones over a copy of it each frame, sampled by the same program). Blocks of frames of the four kinds alternate, five
+/// rounds; medians. Also prints the frame counter's figures (fps, frame ms, GL draw calls, mesh draws, bodies awake).
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Bench/bin/Release/net10.0/Bench.dll level [frames] [key]
+/// PREPASS=0 leaves the depth pass out on both sides; BARE_PREPASS=0 on the bare side alone (the bare program of the
+/// eleventh pass and before).
 /// </summary>
 internal static class LevelFrameBenchmark
 {
@@ -134,7 +137,7 @@ internal static class LevelFrameBenchmark
         var light = module.MainLight;
         var cam = module.MainCamera;
         if (light == null || cam == null) { Console.WriteLine(key + ": no camera or sun"); return; }
-        var bare = new BareDrawer { module = module };
+        var bare = new BareDrawer { module = module, prepass = RenderSettings.DepthPrepass && Environment.GetEnvironmentVariable("BARE_PREPASS") != "0" };
         var times = new Dictionary<string, List<double>> { ["ours, shadows on"] = new(), ["ours, shadows off"] = new(), ["bare, shadows on"] = new(), ["bare, shadows off"] = new() };
         int drawsOn = 0, drawsOff = 0, glOn = 0, glOff = 0, awake = 0, rendered = 0;
         long oursBytes = 0, oursFrames = 0;
@@ -162,6 +165,7 @@ internal static class LevelFrameBenchmark
         light.Shadows = shadows;
         double M(string k) { var l = new List<double>(times[k]); l.Sort(); return l[l.Count / 2]; }
         Console.WriteLine($"{key}: {rendered} meshes drawn by the main camera; mesh draws a frame {drawsOn} with shadows, {drawsOff} without; GL draw calls {glOn} and {glOff}; bodies awake {awake}");
+        Console.WriteLine($"  depth pass: ours {(RenderSettings.DepthPrepass ? "on" : "off")}, bare {(bare.prepass ? $"on ({bare.PrepassDraws} scenery parts a frame)" : "off")}");
         // Managed memory our frames took on the game's thread (a steady frame should take next to nothing).
         Console.WriteLine($"  ours allocated {oursBytes / Math.Max(1, oursFrames)} bytes a frame; collections so far {GC.CollectionCount(0)} (gen 0), {GC.CollectionCount(2)} (gen 2)");
         // Each round's ours and bare blocks ran back to back: the median of those ratios stands up best to a shared machine.
@@ -180,14 +184,21 @@ internal static class LevelFrameBenchmark
 
     /// <summary>
     /// Bare raylib: a list of GPU parts with model matrices and colours, sorted by mesh and colour and drawn with DrawMesh
-    /// one by one. Shadows as a careful bare program would make them: the combined scenery's casters drawn once into a map
-    /// kept until the light box moves (its centre snapped as ours is), the moving casters over a copy of it each frame,
-    /// only the casters inside the light's box.
+    /// one by one, after the combined scenery's depths (the depth pass ours draws: colour writes off, the surface
+    /// programs' vertex stage, so a pixel the scenery hides is not shaded twice). Shadows as a careful bare program would
+    /// make them: the combined scenery's casters drawn once into a map kept until the light box moves (its centre snapped
+    /// as ours is), the moving casters over a copy of it each frame, only the casters inside the light's box.
     /// </summary>
     private sealed unsafe class BareDrawer
     {
         private readonly List<(Raylib_cs.Mesh part, Matrix4x4 model, Raylib_cs.Color color, bool casts, bool still, Engine.Mathematics.Bounds bounds)> items = new();
-        private readonly ShaderProgram lit = new(ShaderKind.Lit), depth = new(ShaderKind.Depth);
+        private readonly ShaderProgram lit = new(ShaderKind.Lit), depth = new(ShaderKind.Depth), surfaceDepth = new(ShaderKind.Depth, surfaceDepth: true);
+
+        /// <summary>Whether the scenery's depths go first.</summary>
+        public bool prepass;
+
+        /// <summary>The scenery parts the depth pass drew in the last frame.</summary>
+        public int PrepassDraws { get; private set; }
         private readonly ShadowMap still = new(), moving = new();
         private Matrix4x4 stillLightViewProjection;
 
@@ -278,6 +289,16 @@ internal static class LevelFrameBenchmark
             lit.Set(lit.ShadowParams, new Vector4(light != null ? 1f : 0f, light?.ShadowStrength ?? 0f, 0.0008f, 1f / RenderSettings.ShadowResolution));
             lit.SetShadowTexture(shadowTexture);
             lit.SetTexture(Engine.Rendering.Texture2D.White.GpuTexture()!.Value);
+            if (prepass)
+            {
+                int n = 0;
+                Rlgl.ColorMask(false, false, false, false);
+                foreach (var it in items)
+                    if (it.still && it.color.A != 0) { Raylib.DrawMesh(it.part, surfaceDepth.Material, it.model); n++; }
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(true, true, true, true);
+                PrepassDraws = n;
+            }
             foreach (var it in items)
             {
                 if (it.color.A == 0) continue;
@@ -304,6 +325,7 @@ internal static class LevelFrameBenchmark
         {
             lit.Unload();
             depth.Unload();
+            surfaceDepth.Unload();
             still.Unload();
             moving.Unload();
         }

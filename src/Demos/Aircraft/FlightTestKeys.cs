@@ -1,13 +1,10 @@
 using System.Globalization;
-using Engine.Core;
 using Engine.Gui;
 using Engine.Input;
-using Engine.Mathematics;
 using Engine.Scenes;
 using Engine.Timing;
 using Game.Level.Vehicles;
 using Game.Vehicles.Aircraft;
-using Game.Vehicles;
 
 namespace Demos.Aircraft;
 

@@ -1,14 +1,6 @@
-using System.Numerics;
-using Engine.Audio;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
 using Game.Foundation.Project;
-using Game.Level.Vehicles;
 using Game.Vehicles.Aircraft;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 
 namespace Demos.Aircraft;
@@ -39,9 +31,7 @@ public static class FlightTestScene
         if (cam != null) cam.FarClipPlane = 3000f;
 
         var plane = DemoYard.Spawn(AircraftContent.PlanePath, StartPosition);
-        UserVehicles.GetSington();
-        var keys = new GameObject("FlightTestKeys").AddComponent<FlightTestKeys>();
-        keys.plane = plane;
+        DemoYard.Keys<FlightTestKeys>().plane = plane;
     }
 
     /// <summary>The ground (runway and grass on the "Ground" layer) and the things to see and hit.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Rendering;
 using Game.Foundation.Scenes;
 
 namespace Demos.City;

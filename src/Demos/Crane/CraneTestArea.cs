@@ -1,6 +1,4 @@
-using Engine.Core;
 using Game.Vehicles.Crane;
-using Game.Vehicles;
 
 namespace Demos.Crane;
 

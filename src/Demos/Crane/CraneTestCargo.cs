@@ -1,8 +1,5 @@
-using System.Numerics;
-using Engine.Core;
 using Engine.Physics;
 using Game.Vehicles.Crane;
-using Game.Vehicles;
 
 namespace Demos.Crane;
 

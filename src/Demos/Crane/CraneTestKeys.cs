@@ -1,8 +1,6 @@
-using Engine.Core;
 using Engine.Input;
 using Game.Level.Vehicles;
 using Game.Vehicles.Crane;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 
 namespace Demos.Crane;

@@ -1,10 +1,5 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Resources;
 using Game.Foundation.Project;
 using Game.Goals.Forklift;
-using Game.Level.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Forklift;
 
@@ -26,18 +21,14 @@ public static class ForkliftBoxTestScene
     public static void Build()
     {
         ForkliftGoalContent.Register();
-        DemoYard.Sun(new Vector3(50f, -30f, 0f), DemoYard.YardAmbient);
-        DemoYard.Audio();
+        DemoYard.WorkYard(LayerTable.Ground.index);
         ForkliftContent.DefineKeys();
-        DemoYard.Ground(300f, LayerTable.Ground.index);
-        DemoYard.Floor("Yard", new Color(0.45f, 0.43f, 0.38f), 30f);
 
         CameraRig.Build();
         var forklift = DemoYard.Spawn(ForkliftContent.ForkliftPath, new Vector3(0f, 0.2f, 0f));
         foreach (var (id, at) in Boxes) DemoYard.Spawn(ForkliftGoalContent.BoxPath + "/" + ForkliftGoalContent.ColourNames[id], at);
         foreach (var (id, at) in Areas) DemoYard.Spawn(ForkliftGoalContent.AreaPath + "/" + ForkliftGoalContent.ColourNames[id], at);
 
-        UserVehicles.GetSington();
-        new GameObject("ForkliftTestKeys").AddComponent<ForkliftTestKeys>().forklift = forklift;
+        DemoYard.Keys<ForkliftTestKeys>().forklift = forklift;
     }
 }

@@ -1,8 +1,6 @@
-using Engine.Core;
 using Engine.Input;
 using Game.Level.Vehicles;
 using Game.Vehicles.Forklift;
-using Game.Vehicles;
 
 namespace Demos.Forklift;
 

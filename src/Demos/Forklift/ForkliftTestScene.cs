@@ -1,13 +1,4 @@
-using System.Numerics;
-using Engine.Audio;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Physics;
-using Engine.Rendering;
-using Engine.Resources;
-using Game.Level.Vehicles;
 using Game.Vehicles.Forklift;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Content;
 
@@ -23,19 +14,14 @@ public static class ForkliftTestScene
     /// <summary>Builds the scene into the scene being loaded.</summary>
     public static void Build()
     {
-        DemoYard.Sun(new Vector3(50f, -30f, 0f), DemoYard.YardAmbient);
-        DemoYard.Audio();
+        DemoYard.WorkYard();
         ForkliftContent.DefineKeys();
-
-        DemoYard.Ground(300f);
-        DemoYard.Floor("Yard", new Color(0.45f, 0.43f, 0.38f), 30f);
 
         CameraRig.Build();
         var forklift = DemoYard.Spawn(ForkliftContent.ForkliftPath, new Vector3(0f, 0.2f, 0f));
         Pallet(new Vector3(0f, 0f, 9f));
 
-        UserVehicles.GetSington();
-        new GameObject("ForkliftTestKeys").AddComponent<ForkliftTestKeys>().forklift = forklift;
+        DemoYard.Keys<ForkliftTestKeys>().forklift = forklift;
     }
 
     // A pallet on two runners with a crate on top, so the forks can slide under it.

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.UI;

@@ -1,11 +1,7 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.UI;
 using Game.Frontend;
-using Game.Frontend.Garages;
 using Game.Frontend.Levels;
 using Game.Frontend.TopBar;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Rendering.Fonts;
 using Engine;
-using Engine.Rendering;
 
 namespace Demos.Platform;
 

@@ -1,7 +1,5 @@
-using Engine.Core;
 using Engine.Hosting;
 using Engine;
-using Engine.Rendering;
 
 namespace Demos.Platform;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine.Core;
 using Engine.Timing;
-using Engine;
-using Engine.Rendering;
 
 namespace Demos.Platform;
 

@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Scenes;
-using Engine;
-using Engine.Rendering;
 using Game.Foundation.Project;
 
 namespace Demos.Platform;

@@ -1,10 +1,5 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Tweening;
-using Engine;
 using Engine.UI;
 
 namespace Demos.Platform;

@@ -1,9 +1,5 @@
-using Engine.Core;
 using Engine.Gui;
-using Engine.Mathematics;
 using Engine.Timing;
-using Engine;
-using Engine.UI;
 
 namespace Demos.Platform;
 

@@ -1,7 +1,5 @@
-using Engine.Core;
 using Engine.Diagnostics;
 using Game.Goals.Rings;
-using Game.Goals;
 
 namespace Demos.Rings;
 

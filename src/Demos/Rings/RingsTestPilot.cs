@@ -1,9 +1,5 @@
-using System.Numerics;
-using Engine.Core;
 using Engine.Physics;
-using Engine.Rendering;
 using Game.Goals.Rings;
-using Game.Goals;
 
 namespace Demos.Rings;
 

@@ -1,12 +1,8 @@
-using System.Numerics;
-using Engine.Core;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Resources;
 using Engine.Splines;
 using Color = Engine.Mathematics.Color;
 using Game.Goals.Rings;
-using Game.Goals;
 using Game.Foundation.Project;
 
 namespace Demos.Rings;

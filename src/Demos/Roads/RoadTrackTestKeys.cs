@@ -1,11 +1,7 @@
 using System.Globalization;
-using System.Numerics;
-using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Gui;
 using Engine.Input;
-using Engine.Mathematics;
-using Engine.Rendering;
 using Game.Level.Vehicles;
 using Game.World.Splines;
 using Game.World.Roads;

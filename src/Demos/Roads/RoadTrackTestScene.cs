@@ -1,12 +1,5 @@
-using System.Numerics;
-using Engine.Audio;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Resources;
 using Engine.Splines;
-using Game.Level.Vehicles;
-using Game.Vehicles;
 using Demos.Vehicles;
 using Game.World.Splines;
 using Game.World.Roads;
@@ -41,8 +34,7 @@ public static class RoadTrackTestScene
         else creator.CrearWorld();
 
         var car = DemoYard.Spawn("SmallCar1", new Vector3(0f, 0.2f, 0f));
-        UserVehicles.GetSington();
-        var drive = new GameObject("DriveTestKeys").AddComponent<DriveTestKeys>();
+        var drive = DemoYard.Keys<DriveTestKeys>();
         drive.firstVehicle = car;
         drive.rig = rig;
 

@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Input;
 using Game.Tools.Debug;
 using Game.Tools.Placement;

@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Project;
 using Game.Foundation.UI;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Tools.Scenes;

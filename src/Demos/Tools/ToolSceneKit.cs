@@ -1,7 +1,4 @@
-using System.Numerics;
 using Demos.Widgets;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Foundation.UI.Controls;

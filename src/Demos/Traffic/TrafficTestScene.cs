@@ -1,9 +1,4 @@
-using System.Numerics;
-using Engine.Audio;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Resources;
 using Engine.Splines;
 using Engine.UI;
@@ -11,7 +6,6 @@ using Game.Foundation.Project;
 using Game.Level.Vehicles;
 using Game.World.Minimap;
 using Game.Vehicles.Traffic;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 
 namespace Demos.Traffic;

@@ -1,8 +1,5 @@
-using Engine.Core;
 using Engine.Physics;
 using Game.Level.Vehicles;
-using Game.Vehicles.Traffic;
-using Game.Vehicles;
 
 namespace Demos.Traffic;
 

@@ -1,8 +1,6 @@
-using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Accessories;
 using Game.Vehicles.Look;

@@ -1,12 +1,4 @@
-using System.Numerics;
-using Engine.Audio;
-using Engine.Core;
-using Engine.Mathematics;
-using Engine.Physics;
-using Engine.Rendering;
 using Engine.Resources;
-using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Accessories;
 using Game.Vehicles.Content;
@@ -46,8 +38,7 @@ public static class DriveTestScene
         }
         DemoYard.Spawn(VehicleContent.BusPath, new Vector3(-10f, 0.2f, 6f), 0f);
 
-        UserVehicles.GetSington();
-        var keys = new GameObject("DriveTestKeys").AddComponent<DriveTestKeys>();
+        var keys = DemoYard.Keys<DriveTestKeys>();
         keys.firstVehicle = car;
         keys.truck = truck;
         keys.trailer = trailerGo;

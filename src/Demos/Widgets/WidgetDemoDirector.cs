@@ -1,8 +1,6 @@
 using System.Text;
-using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Foundation;
 
 namespace Demos.Widgets;
 

@@ -1,8 +1,4 @@
-using System.Numerics;
-using Engine.Core;
-using Engine.Mathematics;
 using Engine.UI;
-using Game.Foundation;
 using Game.Foundation.Project;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
@@ -91,17 +87,8 @@ public static class WidgetDemoScene
     private static void SideWidgetButton(RectTransform side, string text, ref float y, float step, WidgetPushData data, bool redDot = false)
     {
         var b = SideButton(side, text, ref y, step, UiKit.ButtonColor);
-        var selected = UiKit.Rect("SelectedImage", b.Transform, new Vector2(0, 0.5f), new Vector2(8, 42));
-        UiKit.Fill(selected.GameObject, UiKit.Gold, UiKit.Solid).RaycastTarget = false;
-        var dot = UiKit.Rect("RedPoint", b.Transform, new Vector2(1, 1), new Vector2(14, 14), new Vector2(-6, -6));
-        UiKit.Fill(dot.GameObject, UiKit.WarnColor, UiKit.Circle).RaycastTarget = false;
-        dot.GameObject.SetActive(redDot);
-        var tab = b.GameObject.AddComponent<ThreeStateButton>();
-        tab.Reset();
-        var wb = b.GameObject.AddComponent<WidgetButton>();
-        wb.button = b;
-        wb.widgetStateItem = tab;
-        wb.widgetData = data;
+        var wb = UiKit.WidgetTab(b, new Vector2(0, 0.5f), new Vector2(8, 42), default, 14, redDot, data, out var look);
+        wb.widgetStateItem = look;
     }
 
     /// <summary>A dropdown that unfolds downwards under <paramref name="parent"/>.</summary>

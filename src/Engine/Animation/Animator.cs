@@ -25,6 +25,7 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<AnimationClip, Transform?[]> bindings = new();
     private readonly List<PoseValue> pose = new();
     private readonly List<IAnimatorIKReceiver> ikReceivers = new();
+    private long ikReceiversVersion = -1;
     private readonly Vector3[] goalPosition = new Vector3[4], hintPosition = new Vector3[4];
     private readonly Quaternion[] goalRotation = [Quaternion.Identity, Quaternion.Identity, Quaternion.Identity, Quaternion.Identity];
     private readonly float[] goalPositionWeight = new float[4], goalRotationWeight = new float[4], hintWeight = new float[4];
@@ -215,13 +216,19 @@ public sealed class Animator : Behaviour
         }
         if (next == null) TakeTransition();
         ApplyPose();
-        GameObject.GetComponents(ikReceivers);
+        // The object's IK receivers, looked up again only when a component was added or destroyed anywhere in the run.
+        long version = GameObject.HierarchyVersion;
+        if (version != ikReceiversVersion)
+        {
+            ikReceiversVersion = version;
+            ikReceivers.Clear();
+            GameObject.GetComponents(ikReceivers);
+        }
         for (int i = 0; i < ikReceivers.Count; i++)
         {
             try { ikReceivers[i].OnAnimatorIK(0); }
             catch (Exception e) { Log.Error("Exception in the IK pass of " + Name + ": " + e); }
         }
-        ikReceivers.Clear();
         ReachLimbs();
     }
 
@@ -336,16 +343,29 @@ public sealed class Animator : Behaviour
         pose.Clear();
         Sample(current!, currentTime, 1f);
         if (next != null) Sample(next, nextTime, Math.Clamp(fadeElapsed / fadeSeconds, 0f, 1f));
+        // A part already in the pose is left alone: a held pose (a seated driver, a figure at rest) would otherwise move
+        // its parts every frame, and with them everything that watches them (their renderers' bounds, the colliders
+        // below them), to where they already are.
         foreach (var v in pose)
         {
+            var t = v.Target;
             switch (v.Property)
             {
-                case TrackProperty.Position: v.Target.LocalPosition = v.Vector; break;
-                case TrackProperty.Scale: v.Target.LocalScale = v.Vector; break;
-                default: v.Target.LocalRotation = v.Rotation; break;
+                case TrackProperty.Position: if (!Same(t.LocalPosition, v.Vector)) t.LocalPosition = v.Vector; break;
+                case TrackProperty.Scale: if (!Same(t.LocalScale, v.Vector)) t.LocalScale = v.Vector; break;
+                default: if (!Same(t.LocalRotation, Quaternion.Normalize(v.Rotation))) t.LocalRotation = v.Rotation; break;
             }
         }
     }
+
+    // The same to the bit (not merely equal: -0 and 0 differ, as the part's pose would).
+    private static bool Same(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+           && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool Same(Quaternion a, Quaternion b)
+        => Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     // Adds the state's values to the pose, blending by weight into values already there (or the part's present pose).
     private void Sample(AnimatorState state, float seconds, float weight)

@@ -67,7 +67,7 @@ public abstract class EngineObject
     {
         if (!Runtime.Current.Census.AnyOf<T>()) return null;
         foreach (var scene in Runtime.Current.Scenes.LoadedScenesInOrder())
-            foreach (var root in scene.RootsView)
+            foreach (var root in scene.roots)
             {
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found != null) return found;
@@ -81,7 +81,7 @@ public abstract class EngineObject
         var result = new List<T>();
         if (!Runtime.Current.Census.AnyOf<T>()) return result;
         foreach (var scene in Runtime.Current.Scenes.LoadedScenesInOrder())
-            foreach (var root in scene.RootsView)
+            foreach (var root in scene.roots)
                 root.GetComponentsInChildren(includeInactive, result);
         return result;
     }

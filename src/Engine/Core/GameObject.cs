@@ -280,7 +280,7 @@ public sealed class GameObject : EngineObject
         string p = rootOnly ? path[1..] : path;
         string[] parts = p.Split('/');
         foreach (var scene in Runtime.Current.Scenes.LoadedScenesInOrder())
-            foreach (var root in scene.RootsView)
+            foreach (var root in scene.roots)
             {
                 if (!root.ActiveInHierarchy) continue;
                 var hit = parts.Length == 1 && !rootOnly ? FindByName(root, parts[0]) : FindPath(root, parts, rootOnly);
@@ -323,7 +323,7 @@ public sealed class GameObject : EngineObject
     public static GameObject? FindWithTag(string tag)
     {
         foreach (var scene in Runtime.Current.Scenes.LoadedScenesInOrder())
-            foreach (var root in scene.RootsView)
+            foreach (var root in scene.roots)
             {
                 var hit = FindTag(root, tag);
                 if (hit != null) return hit;
@@ -348,7 +348,7 @@ public sealed class GameObject : EngineObject
     {
         var result = new List<GameObject>();
         foreach (var scene in Runtime.Current.Scenes.LoadedScenesInOrder())
-            foreach (var root in scene.RootsView) CollectTag(root, tag, result);
+            foreach (var root in scene.roots) CollectTag(root, tag, result);
         return result;
     }
 

@@ -30,4 +30,6 @@ public sealed class BoxCollider : Collider
         s = Vector3.Max(s, new Vector3(1e-3f));
         into.Add(Place(new OwnedBoxShape(this, s), center, Quaternion.Identity, pose));
     }
+
+    internal override bool TryMoveShapes(in ShapePose pose, Vector3 centerOfMass) => MovePlaced(center, pose, centerOfMass);
 }

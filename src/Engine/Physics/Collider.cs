@@ -104,6 +104,42 @@ public abstract class Collider : Behaviour
         return new OwnedTransformedShape(this, raw, t, m);
     }
 
+    /// <summary>
+    /// Moves this collider's shapes to <paramref name="pose"/> in the body that hosts it, in place, as a rebuild of the body
+    /// at that pose would place them (<paramref name="centerOfMass"/> the body's, which the shapes are shifted by); false
+    /// where only a rebuild can (the default, and a shape that the rebuild would make otherwise).
+    /// </summary>
+    internal virtual bool TryMoveShapes(in ShapePose pose, Vector3 centerOfMass) => false;
+
+    // TryMoveShapes for a shape that Place put at localCenter of the object.
+    private protected bool MovePlaced(Vector3 localCenter, in ShapePose pose, Vector3 centerOfMass)
+    {
+        if (shapes.Count != 1 || shapes[0] is not OwnedTransformedShape placed) return false;
+        bool shifted = centerOfMass.LengthSquared() > 1e-12f;
+        var t = pose.Map(localCenter);
+        var r = pose.Rotation;
+        JVector translation;
+        JMatrix rotation;
+        if (t.LengthSquared() < 1e-12f && MathF.Abs(r.W) > 0.999999f)
+        {
+            // Placed as it is, then shifted alone (a rebuild would leave a body at its centre of mass the bare shape).
+            if (!shifted) return false;
+            translation = -(JVector)centerOfMass;
+            rotation = JMatrix.Identity;
+        }
+        else
+        {
+            translation = t;
+            if (shifted) translation += -(JVector)centerOfMass;
+            rotation = JMatrix.CreateFromQuaternion(r);
+        }
+        placed.Translation = translation;
+        placed.Transformation = rotation;
+        placed.Form?.Moved(translation, rotation);
+        if (placed.RigidBody != null) placed.UpdateWorldBoundingBox();
+        return true;
+    }
+
     /// <summary>Asks the physics world to rebuild this collider's shapes (after a size, trigger or material change).</summary>
     protected void ShapeChanged()
     {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Jitter2;
 using Jitter2.Dynamics.Constraints;
-using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
 
 namespace Engine.Physics;

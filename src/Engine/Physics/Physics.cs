@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Engine.Mathematics;
 
 namespace Engine.Physics;
@@ -34,6 +35,19 @@ public static class Physics
 
     /// <summary>Makes two colliders ignore each other (or collide again), whatever their layers.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => PhysicsWorld.Current.SetIgnorePair(a, b, ignore);
+
+    /// <summary>
+    /// Whether anything that queries see changed inside <paramref name="region"/> since <paramref name="mark"/> (a
+    /// collider or body moved there, or anything came, went or changed anywhere), what belongs to the objects under
+    /// <paramref name="ignoredRoot"/> left out, and triggers moving unless <paramref name="triggers"/> (for queries that
+    /// hit them); <paramref name="mark"/> then stands at now. A mark of 0 answers true. A query asked again from the same
+    /// place may keep its answer while this says false.
+    /// </summary>
+    public static bool ChangedSince(ref long mark, Bounds region, Transform? ignoredRoot, bool triggers = false)
+        => PhysicsWorld.Current.ChangedSince(ref mark, region, ignoredRoot, triggers);
+
+    /// <summary>A mark that stands at now, for <see cref="ChangedSince"/>.</summary>
+    public static long ChangeMark => PhysicsWorld.Current.ChangeMark;
 
     /// <summary>The first hit along a ray within <paramref name="maxDistance"/>; false when nothing is hit. Colliders the ray starts inside are not hit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

@@ -192,6 +192,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.body == null) return;
+        NoteChangeEverywhere();
         rb.pendingVelocity = rb.body.Velocity;
         rb.pendingAngularVelocity = rb.body.AngularVelocity;
         foreach (var c in rb.colliders)
@@ -224,6 +225,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     internal void RemoveCollider(Collider c)
     {
         if (!c.registered) return;
+        NoteChangeEverywhere();
         c.registered = false;
         colliders.Remove(c);
         triggerColliders.Remove(c);
@@ -343,6 +345,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     {
         if (dirtyColliders.Count > 0)
         {
+            NoteChangeEverywhere();
             for (int i = 0; i < dirtyColliders.Count; i++)
             {
                 var c = dirtyColliders[i];
@@ -392,8 +395,11 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 var t = c.Transform;
                 int version = t.Version;
                 if (version == c.syncedVersion || c.staticBody == null) continue;
+                var before = c.Bounds;
                 c.staticBody.Orientation = t.Rotation;
                 c.staticBody.Position = t.Position;
+                for (int k = 0; k < c.shapes.Count; k++) c.shapes[k].UpdateWorldBoundingBox();
+                NoteColliderMoved(c, before);
                 c.syncedVersion = version;
                 triggers.Moved(c);
             }
@@ -401,6 +407,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         if (jointsDirty)
         {
             jointsDirty = false;
+            NoteChangeEverywhere();
             for (int i = 0; i < joints.Count; i++) joints[i].Rebuild(this);
         }
         if (depthDirty)
@@ -420,8 +427,11 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     // A child collider that moved relative to its body (an animated part) needs its shapes rebuilt. A changed transform
     // alone says nothing: every child of a moving body changes with it, so the pose in the body's space decides. That
-    // holds whatever moved the child and whether the body itself moves, rests, sleeps or is kinematic.
-    private static void CheckCompoundMoved(Rigidbody rb)
+    // holds whatever moved the child and whether the body itself moves, rests, sleeps or is kinematic. A trigger is moved
+    // in place instead, where its shape allows: it adds nothing to the body's mass, and the crane's hook, whose sensors
+    // trail the jib's end by a tenth of a millimetre or so while the truck idles, rebuilt the whole truck every few
+    // frames (new shapes each time).
+    private void CheckCompoundMoved(Rigidbody rb)
     {
         var list = rb.colliders;
         var t = rb.Transform;
@@ -446,6 +456,18 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 || MathF.Abs(Quaternion.Dot(localRot, c.builtBodyRotation)) < 1f - 1e-7f
                 || Vector3.DistanceSquared(ct.LossyScale, c.builtScale) > 1e-10f)
             {
+                var before = c.Bounds;
+                if (c.IsTrigger && Vector3.DistanceSquared(ct.LossyScale, c.builtScale) <= 1e-10f
+                    && c.TryMoveShapes(new ShapePose(Quaternion.Normalize(localRot), localPos, c.builtScale), rb.comLocal))
+                {
+                    NoteColliderMoved(c, before);
+                    c.builtBodyPosition = localPos;
+                    c.builtBodyRotation = localRot;
+                    c.syncedVersion = version;
+                    triggers.Moved(c);
+                    rb.Stir();
+                    continue;
+                }
                 rb.ShapesDirty = true;
                 return;
             }
@@ -488,6 +510,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     private void BuildCompound(Rigidbody rb)
     {
+        NoteChangeEverywhere();
+        rb.changeBoxKnown = false;
         rb.ShapesDirty = false;
         rb.hasChildColliders = false;
         rb.Stir();
@@ -574,6 +598,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     /// <summary>Puts the Jitter body at the transform's pose (a teleport; interpolation restarts).</summary>
     internal void PlaceBody(Rigidbody rb)
     {
+        NoteChangeEverywhere();
         var b = rb.body!;
         var t = rb.Transform;
         var rot = t.Rotation;
@@ -664,6 +689,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 continue;
             rb.triggerPosition = p;
             rb.triggerOrientation = q;
+            NoteBodyMoved(rb);
             var list = rb.colliders;
             for (int k = 0; k < list.Count; k++) triggers.Moved(list[k]);
         }

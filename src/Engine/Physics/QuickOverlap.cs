@@ -13,10 +13,19 @@ internal sealed class ShapeForm
     public readonly int Kind;
     public readonly float Radius;
     public readonly JVector Half;
-    public readonly JVector Translation;
-    public readonly JMatrix Rotation;
+    // Where the shape sits in its body: changed only by Moved.
+    public JVector Translation;
+    public JMatrix Rotation;
     /// <summary>Half the largest size across, for the band around touching.</summary>
     public readonly float Size;
+
+    /// <summary>The shape moved in its body (a trigger moved in place: see Collider.TryMoveShapes).</summary>
+    public void Moved(JVector translation, JMatrix rotation)
+    {
+        if (Kind == 0) return;
+        Translation = translation;
+        Rotation = rotation;
+    }
 
     private ShapeForm(int kind, float radius, JVector half, JVector translation, JMatrix rotation)
     {

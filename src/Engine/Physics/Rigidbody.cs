@@ -21,6 +21,9 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     internal JRigidBody? body;
     internal readonly List<Collider> colliders = new(2);
     internal Vector3 comLocal;
+    // The box its shapes took when the world last noted it moving (PhysicsWorld.Changes).
+    internal Jitter2.LinearMath.JBoundingBox changeBox;
+    internal bool changeBoxKnown;
     internal Vector3 pendingVelocity, pendingAngularVelocity;
     internal Vector3 force, torque, acceleration, angularAcceleration;
     internal Vector3 preStepVelocity;

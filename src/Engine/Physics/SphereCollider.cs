@@ -30,4 +30,6 @@ public sealed class SphereCollider : Collider
         float r = MathF.Max(1e-3f, radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
         into.Add(Place(new OwnedSphereShape(this, r), center, Quaternion.Identity, pose));
     }
+
+    internal override bool TryMoveShapes(in ShapePose pose, Vector3 centerOfMass) => MovePlaced(center, pose, centerOfMass);
 }

@@ -283,21 +283,21 @@ internal sealed class TriggerTracker : PairTracker
                 {
                     // The leaves a query of the tree with this box would list: theirs in the tree's own boxes.
                     if (leafBoxes[k].Disjoint(box)) continue;
-                    var trigger = leafOwners[k];
+                    var (trigger, leafShape) = leafOwners[k];
                     if (!trigger.registered || !Still(trigger)) continue;
-                    Test(trigger, leafShapes[k], c, shape);
+                    Test(trigger, leafShape, c, shape);
                 }
             }
         }
         Array.Clear(leafOwners, 0, leafCount);
-        Array.Clear(leafShapes, 0, leafCount);
         leafCount = 0;
     }
 
     // The triggers' leaves in the physics engine's tree, with the boxes the tree keeps for them: a collider that moved
-    // is tested against these alone instead of querying the whole tree, which is mostly scenery.
-    private Collider[] leafOwners = new Collider[64];
-    private RigidBodyShape[] leafShapes = new RigidBodyShape[64];
+    // is tested against these alone instead of querying the whole tree, which is mostly scenery. The trigger and its
+    // shape go in pairs (a value type): a store into an array of a class that is not sealed costs a check of the
+    // stored object's type, at every leaf of every step.
+    private (Collider Owner, RigidBodyShape Shape)[] leafOwners = new (Collider, RigidBodyShape)[64];
     private TreeBox[] leafBoxes = new TreeBox[64];
     private int[] leafNodes = new int[64];
     private int leafCount;
@@ -319,7 +319,6 @@ internal sealed class TriggerTracker : PairTracker
                 if (leafCount == leafOwners.Length)
                 {
                     Array.Resize(ref leafOwners, leafCount * 2);
-                    Array.Resize(ref leafShapes, leafCount * 2);
                     Array.Resize(ref leafBoxes, leafCount * 2);
                     Array.Resize(ref leafNodes, leafCount * 2);
                 }
@@ -332,8 +331,7 @@ internal sealed class TriggerTracker : PairTracker
                     if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) continue;
                     leafNodes[leafCount] = node;
                 }
-                leafOwners[leafCount] = trigger;
-                leafShapes[leafCount] = shape;
+                leafOwners[leafCount] = (trigger, shape);
                 leafBoxes[leafCount++] = nodes[node].ExpandedBox;
             }
         }

@@ -38,15 +38,25 @@ public sealed class NoticeBanner : Behaviour
     /// <summary>The notices on screen now (all of them before the first frame).</summary>
     public IReadOnlyList<PlayerNotice> Showing()
     {
-        float now = Time.RealTimeSinceStartup;
         var list = new List<PlayerNotice>();
-        foreach (var n in PlayerNotices.All)
-        {
-            float since = shownSince.TryGetValue(n, out float t) ? t : now;
-            if (n.Seconds <= 0f || now - since < n.Seconds) list.Add(n);
-        }
+        Showing(list);
         return list;
     }
+
+    private void Showing(List<PlayerNotice> into)
+    {
+        float now = Time.RealTimeSinceStartup;
+        var all = PlayerNotices.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var n = all[i];
+            float since = shownSince.TryGetValue(n, out float t) ? t : now;
+            if (n.Seconds <= 0f || now - since < n.Seconds) into.Add(n);
+        }
+    }
+
+    // The frame's notices, filled again for each drawing.
+    private readonly List<PlayerNotice> showing = new();
 
     /// <summary>The text of the notices on screen, one line each ("headline — detail").</summary>
     public static IReadOnlyList<string> CurrentText
@@ -55,7 +65,8 @@ public sealed class NoticeBanner : Behaviour
     /// <inheritdoc />
     public override void Update()
     {
-        foreach (var n in PlayerNotices.All) shownSince.TryAdd(n, Time.RealTimeSinceStartup);
+        var all = PlayerNotices.All;
+        for (int i = 0; i < all.Count; i++) shownSince.TryAdd(all[i], Time.RealTimeSinceStartup);
     }
 
     /// <inheritdoc />
@@ -67,7 +78,8 @@ public sealed class NoticeBanner : Behaviour
     /// <inheritdoc />
     public override void OnOverlayGui()
     {
-        var showing = Showing();
+        showing.Clear();
+        Showing(showing);
         if (showing.Count == 0) return;
         float w = Screen.Width;
         float y = 8f;

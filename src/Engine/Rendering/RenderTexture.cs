@@ -1,4 +1,3 @@
-using Engine.Hosting;
 using Raylib_cs;
 
 namespace Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Engine.Core;
 using Engine.Mathematics;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
 using Engine.Mathematics;
 using Raylib_cs;
 using Color = Engine.Mathematics.Color;

@@ -31,6 +31,22 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The text shown; same as <see cref="Content"/>.</summary>
     public string Value { get => text; set { value ??= ""; if (text == value) return; text = value; LayoutDirt.Changed(this); } }
 
+    /// <summary>
+    /// Shows a whole number and a suffix ("12km/h"), as <c>Value = number + suffix</c> would; a gauge sets it every frame,
+    /// and the string is only made again when the number or the suffix changed (or the text was set otherwise since).
+    /// </summary>
+    public void SetNumber(int number, string suffix = "")
+    {
+        if (ReferenceEquals(text, numberText) && number == shownNumber && ReferenceEquals(suffix, shownSuffix)) return;
+        Value = number.ToString(System.Globalization.CultureInfo.InvariantCulture) + suffix;
+        numberText = text;
+        shownNumber = number;
+        shownSuffix = suffix;
+    }
+
+    private string? numberText, shownSuffix;
+    private int shownNumber;
+
     /// <summary>The typeface (<see cref="UiFont.Default"/> when null).</summary>
     public UiFont Font { get => font ?? UiFont.Default; set { font = value; LayoutDirt.Changed(this); } }
 

@@ -2,7 +2,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Rendering;
-using Engine.Timing;
 
 namespace Engine.Video;
 

@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Tweening;
-using Game.Frontend.Garages;
 using Game.Services;
 using Game.Services.Adverts;
 using Game.Services.Rewards;

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Frontend.Garages;
 
 namespace Game.Frontend;
 

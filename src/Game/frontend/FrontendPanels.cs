@@ -3,12 +3,10 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Frontend.Garages;
 using Game.Frontend.Levels;
 using Game.Frontend.Modes;
 using Game.Frontend.TopBar;
 using Game.Frontend.Widgets;
-using Game.Services;
 using Game.Services.Adverts;
 using Game.Services.Purchases;
 

@@ -5,7 +5,6 @@ using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Level;

@@ -4,9 +4,7 @@ using Engine.Core;
 using Engine.Messaging;
 using Engine.Timing;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
-using Game.Level.Hud;
 
 namespace Game.Level;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Diagnostics;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Promotion;

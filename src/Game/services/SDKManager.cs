@@ -1,5 +1,4 @@
 using System.Globalization;
-using Engine.Ads;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
-using Xunit;
 
 namespace Engine.Tests.Physics;
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Physics;
-using Xunit;
 
 namespace Engine.Tests.Physics;
 

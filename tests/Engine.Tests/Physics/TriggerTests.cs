@@ -319,3 +319,50 @@ public sealed class NodeMover : Behaviour
         Transform.LocalPosition += Step;
     }
 }
+
+public class MovedChildTriggerTests
+{
+    // A body with a solid box off its middle (so the shapes are shifted to the centre of mass) and a trigger on a child
+    // part that game code moves in the body's space, as the crane's hook sensors trail the jib's end.
+    [Theory]
+    [InlineData(0.0002f, 0f)]
+    [InlineData(0.3f, 25f)]
+    [InlineData(-1.5f, 90f)]
+    public void A_moved_child_trigger_is_moved_in_place_where_a_rebuild_would_put_it_and_the_body_keeps_its_shapes(float move, float turn)
+    {
+        using var host = new HeadlessHost(0.02f);
+        var holder = new GameObject("Holder");
+        holder.AddComponent<BoxCollider>().Center = new Vector3(0.4f, 0.2f, 0f);
+        var body = holder.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var arm = new GameObject("Arm");
+        arm.Transform.SetParent(holder.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(0f, -1f, 2f);
+        var sensor = arm.AddComponent<BoxCollider>();
+        sensor.Size = new Vector3(0.5f, 2f, 0.5f);
+        sensor.Center = new Vector3(0f, -0.5f, 0f);
+        sensor.IsTrigger = true;
+        host.Step(3);
+        var solid = holder.GetComponent<BoxCollider>()!.shapes[0];
+        var shape = sensor.shapes[0];
+
+        arm.Transform.LocalPosition += new Vector3(move, move / 2, 0f);
+        arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+        host.Step(1);
+        Assert.Same(solid, holder.GetComponent<BoxCollider>()!.shapes[0]);
+        Assert.Same(shape, sensor.shapes[0]);
+        var moved = (Jitter2.Collision.Shapes.TransformedShape)shape;
+        var (translation, rotation) = (moved.Translation, moved.Transformation);
+        var box = moved.WorldBoundingBox;
+
+        // What building the body again gives, to the bit.
+        body.ShapesDirty = true;
+        PhysicsWorld.Current.Flush();
+        var rebuilt = (Jitter2.Collision.Shapes.TransformedShape)sensor.shapes[0];
+        Assert.NotSame(shape, rebuilt);
+        Assert.Equal(rebuilt.Translation, translation);
+        Assert.Equal(rebuilt.Transformation, rotation);
+        Assert.Equal(rebuilt.WorldBoundingBox.Min, box.Min);
+        Assert.Equal(rebuilt.WorldBoundingBox.Max, box.Max);
+    }
+}

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Demos;
 using Demos.Frontend;
-using Engine.Hosting;
 using Engine.Input;
 using Engine.UI;
 using Game.Promotion.MoreGames;

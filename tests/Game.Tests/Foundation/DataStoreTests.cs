@@ -1,5 +1,3 @@
-using Engine.Core;
-using Engine.Hosting;
 using Engine.Resources;
 using Engine.Storage;
 using Game.Foundation.Data;

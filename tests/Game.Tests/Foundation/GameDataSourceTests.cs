@@ -1,5 +1,4 @@
 using GameDataTool;
-using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Foundation;
 

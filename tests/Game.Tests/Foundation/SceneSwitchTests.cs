@@ -7,7 +7,6 @@ using Engine.UI;
 using Game.Foundation;
 using Game.Foundation.Scenes;
 using Game.Foundation.Time;
-using Game.Foundation.UI;
 using System.Numerics;
 using Game.Tests.Foundation.Support;
 using Xunit.Abstractions;

@@ -2,10 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Time;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using Game.Tests.Foundation.Support;
 

@@ -3,7 +3,6 @@ using Engine.UI;
 using Engine.Storage;
 using Game.Level;
 using Game.Level.Vehicles;
-using Game.Tests.Foundation.Support;
 using Game.Tests.Level.Career;
 using Game.Vehicles.Controls;
 using Game.Vehicles.Machines;

@@ -1,11 +1,9 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Storage;
-using Engine.UI;
 using Game.Foundation.Data;
 using Game.Frontend.DailyBonus;
 using Game.Frontend.TopBar;
-using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Frontend;
 

@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
 using Game.Frontend;
-using Game.Tests.Foundation.Support;
 using Game.Tests.Foundation.UI;
 
 namespace Game.Tests.Frontend;

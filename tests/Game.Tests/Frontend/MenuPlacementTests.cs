@@ -3,16 +3,13 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Input;
 using Engine.Storage;
-using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Time;
 using Game.Foundation.UI;
 using Game.Frontend;
 using Game.Frontend.Modes;
 using Game.Frontend.TopBar;
-using Game.Services;
 using Game.Services.Adverts;
-using Game.Tests.Foundation.Support;
 using Game.Tests.Frontend.Garages;
 using Game.Tests.Services;
 

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
-using Game.Frontend.Garages;
 using Game.Frontend.TopBar;
 using Game.Services.Purchases;
 using Game.Tests.Foundation.Support;

@@ -1,7 +1,5 @@
-using Demos;
 using Engine.Core;
 using Demos.Frontend;
-using Engine.Hosting;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;

@@ -8,7 +8,6 @@ using Game.Frontend.Modes;
 using Game.Frontend.Title;
 using Game.Frontend.TopBar;
 using Game.Level;
-using Game.Tests.Foundation.Support;
 using Game.Tests.Level.Career;
 
 namespace Game.Tests.Frontend;

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Resources;
 using Game.Level;
 
 namespace Game.Tests.Level;

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Storage;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Tweening;
 using Game.Promotion;

@@ -1,10 +1,8 @@
 using System.Text;
 using Engine.Hosting;
-using Engine.Resources;
 using Engine.Storage;
 using Game.Foundation.Data;
 using Game.Level;
-using Game.Level.Hud;
 using Game.Tests.Foundation.Support;
 using Game.Tests.Level;
 

@@ -4,7 +4,6 @@ using Engine.Storage;
 using Game.Goals.Cargo;
 using Game.Level;
 using Game.Level.Missions;
-using Game.Vehicles;
 using Xunit.Abstractions;
 using Game.Vehicles.Content;
 

@@ -6,7 +6,6 @@ using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using Game.Promotion;
 using Game.Services;

@@ -4,12 +4,10 @@ using Engine.Platform;
 using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Data;
-using Game.Foundation.UI;
 using Game.Services;
 using Game.Services.Analytics;
 using Game.Services.Purchases;
 using Game.Services.Rewards;
-using TestSupport;
 
 namespace Game.Tests.Services;
 

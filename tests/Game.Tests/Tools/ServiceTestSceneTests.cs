@@ -2,7 +2,6 @@ using Engine.Ads;
 using Engine.Core;
 using Engine.Input;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Promotion;
 using Game.Promotion.HouseAds;
 using Game.Promotion.Server;

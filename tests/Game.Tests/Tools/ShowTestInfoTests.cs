@@ -4,7 +4,6 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Scenes;
 using Game.Tools;
-using Xunit;
 
 namespace Game.Tests.Tools;
 

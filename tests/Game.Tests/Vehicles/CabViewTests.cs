@@ -1,7 +1,6 @@
 using System.Numerics;
 using Demos.Crane;
 using Demos.Vehicles;
-using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Mathematics;

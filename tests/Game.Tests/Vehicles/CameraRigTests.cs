@@ -1,11 +1,8 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Mathematics;
 using Engine.Physics;
 using Engine.Storage;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Machines;
 

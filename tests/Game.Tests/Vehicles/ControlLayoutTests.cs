@@ -6,7 +6,6 @@ using Engine.Messaging;
 using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Project;
-using Game.Vehicles;
 using Game.Vehicles.Controls;
 using Game.Vehicles.Content;
 

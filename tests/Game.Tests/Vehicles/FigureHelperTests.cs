@@ -6,7 +6,6 @@ using Engine.Input;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Vehicles;
 using Game.Vehicles.Helpers;
 
 namespace Game.Tests.Vehicles;

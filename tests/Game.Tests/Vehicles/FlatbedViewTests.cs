@@ -14,15 +14,22 @@ public class FlatbedViewTests
     // How far the camera stands short of where its view puts it (the view is pulled in when something hides the truck).
     private static float PulledIn(SmoothFollow rig) => rig.wantPosition.Length() - Vector3.Distance(rig.AnchorPoint!.Position, rig.Transform.Position);
 
-    [Fact]
-    public void The_views_stay_out_where_they_belong_while_the_flatbed_swings_behind_the_truck()
+    // Level 18 under way: the truck backed onto its flatbed, hooked, and settled for two seconds.
+    private static VehicleMachineCtrl BackOntoTheFlatbed(CareerRun run)
     {
-        using var run = new CareerRun(18);
         run.DismissTips();
         var truck = run.Car;
         Assert.True(run.Follow(new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0)));
         Assert.True(run.WaitForHook(), "the flatbed was not hooked");
         run.Host.StepSeconds(2f);
+        return truck;
+    }
+
+    [Fact]
+    public void The_views_stay_out_where_they_belong_while_the_flatbed_swings_behind_the_truck()
+    {
+        using var run = new CareerRun(18);
+        var truck = BackOntoTheFlatbed(run);
         var rig = CameraRig.Find()!;
         Assert.Equal("CarBack_Far", rig.nowFollowData!.name);
         // A full-lock turn swings the flatbed out behind the cab and across the chase view's line. Eight seconds of it: a
@@ -64,11 +71,7 @@ public class FlatbedViewTests
     public void The_hud_lies_clear_of_the_truck_and_its_flatbed_in_every_view()
     {
         using var run = new CareerRun(18);
-        run.DismissTips();
-        var truck = run.Car;
-        Assert.True(run.Follow(new Leg(192, -280.3f, Reverse: true, Speed: 2f, Stop: true, Heading: 180, Straight: 0)));
-        Assert.True(run.WaitForHook(), "the flatbed was not hooked");
-        run.Host.StepSeconds(2f);
+        var truck = BackOntoTheFlatbed(run);
         var body = truck.GetComponent<PartyBus>()!.nowConnetBody!;
         var map = (Engine.Core.RectTransform)EngineObject.FindObjectOfType<Game.World.Minimap.MiniMap>()!.Transform;
         var c = new Vector3[4];

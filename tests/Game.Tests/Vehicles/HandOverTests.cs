@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Physics;
 using Engine.Storage;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Tests.Vehicles;

@@ -5,7 +5,6 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Scenes;
 using Engine.Storage;
-using Game.Vehicles;
 using Game.Vehicles.Content;
 
 namespace Game.Tests.Vehicles;

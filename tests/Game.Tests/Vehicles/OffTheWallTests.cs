@@ -20,25 +20,16 @@ public class OffTheWallTests(ITestOutputHelper output)
     public void Driven_into_a_wall_at_an_angle_and_steered_away_the_vehicle_comes_off_it(string key, string family)
     {
         using var run = new GuidedRun(key);
-        run.DismissTips();
-        run.Host.StepSeconds(0.5f);
-        var car = run.Car!.Transform;
-        var body = car.GameObject.GetComponent<Rigidbody>()!;
+        var (car, body, marker) = Start(run);
         float Speed() => body.Velocity.Length() * 3.6f;
         // The nearest building's face that looks along +X, with road in front of it.
-        var wall = EngineObject.FindObjectsOfType<BoxCollider>()
-            .Where(c => c.GameObject.Layer == LayerTable.Building.index && c.GameObject.Name.StartsWith("Building_", StringComparison.Ordinal))
-            .OrderBy(c => Vector3.Distance(c.Bounds.Center, car.Position)).First().Bounds;
+        var wall = NearestBuilding(car.Position);
         float face = wall.Max.X;
-        var marker = car.GameObject.GetComponentsInChildren<BoxCollider>(true).First(b => b.GameObject.Name == "ParkCube");
         float half = marker.Size.Z / 2f;
         // Heading into the face 35 degrees off square, set down a metre and a half short of it.
         var heading = Engine.Mathematics.Rotation.Euler(0f, 270f + 35f, 0f);
         var at = new Vector3(face + 1.5f + half * MathF.Cos(35f * MathF.PI / 180f), car.Position.Y + 0.3f, wall.Center.Z - wall.Extents.Z * 0.3f);
-        car.SetPositionAndRotation(at, heading);
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        run.Host.StepSeconds(1f);
+        SetDown(run, body, at, heading);
 
         // Into the wall, the gas held until the vehicle is stopped by it.
         run.Host.PressKey(Key.Up);
@@ -67,19 +58,12 @@ public class OffTheWallTests(ITestOutputHelper output)
     public void Driven_at_a_kerb_at_walking_pace_the_vehicle_climbs_onto_the_pavement(string key, string family)
     {
         using var run = new GuidedRun(key);
-        run.DismissTips();
-        run.Host.StepSeconds(0.5f);
-        var car = run.Car!.Transform;
-        var body = car.GameObject.GetComponent<Rigidbody>()!;
+        var (car, body, marker) = Start(run);
         var pavement = EngineObject.FindObjectsOfType<Engine.Rendering.MeshRenderer>()
             .Where(r => r.GameObject.Name == "Pavement").OrderBy(r => Vector3.Distance(r.Bounds.Center, car.Position)).First().Bounds;
-        var marker = car.GameObject.GetComponentsInChildren<BoxCollider>(true).First(b => b.GameObject.Name == "ParkCube");
         float edge = pavement.Max.X, top = pavement.Max.Y;
         // Square to the kerb, its nose a metre short of it, on the road.
-        car.SetPositionAndRotation(new Vector3(edge + 1f + marker.Size.Z / 2f, car.Position.Y + 0.2f, pavement.Center.Z), Engine.Mathematics.Rotation.Euler(0f, 270f, 0f));
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        run.Host.StepSeconds(1f);
+        SetDown(run, body, new Vector3(edge + 1f + marker.Size.Z / 2f, car.Position.Y + 0.2f, pavement.Center.Z), Engine.Mathematics.Rotation.Euler(0f, 270f, 0f));
         float road = car.Position.Y;
         // Walking pace: short pushes on the gas, never above 6 km/h.
         float fastest = 0f;
@@ -108,22 +92,13 @@ public class OffTheWallTests(ITestOutputHelper output)
     public void Nosed_square_into_a_wall_the_vehicle_neither_climbs_it_nor_sticks_to_it_in_reverse(string key, string family)
     {
         using var run = new GuidedRun(key);
-        run.DismissTips();
-        run.Host.StepSeconds(0.5f);
-        var car = run.Car!.Transform;
-        var body = car.GameObject.GetComponent<Rigidbody>()!;
+        var (car, body, marker) = Start(run);
         float Speed() => body.Velocity.Length() * 3.6f;
-        var wall = EngineObject.FindObjectsOfType<BoxCollider>()
-            .Where(c => c.GameObject.Layer == LayerTable.Building.index && c.GameObject.Name.StartsWith("Building_", StringComparison.Ordinal))
-            .OrderBy(c => Vector3.Distance(c.Bounds.Center, car.Position)).First().Bounds;
+        var wall = NearestBuilding(car.Position);
         float face = wall.Max.X;
-        var marker = car.GameObject.GetComponentsInChildren<BoxCollider>(true).First(b => b.GameObject.Name == "ParkCube");
         float half = marker.Size.Z / 2f;
         // Square to the face (heading -X), three metres short of it, then the gas held until the wall stops it.
-        car.SetPositionAndRotation(new Vector3(face + 3f + half, car.Position.Y + 0.3f, wall.Center.Z), Engine.Mathematics.Rotation.Euler(0f, 270f, 0f));
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        run.Host.StepSeconds(1f);
+        SetDown(run, body, new Vector3(face + 3f + half, car.Position.Y + 0.3f, wall.Center.Z), Engine.Mathematics.Rotation.Euler(0f, 270f, 0f));
         run.Host.PressKey(Key.Up);
         run.Host.StepSeconds(1f);
         Assert.True(run.Host.RunUntil(() => Speed() < 1f, 60 * 5), "the vehicle never came to rest against the wall");
@@ -154,5 +129,29 @@ public class OffTheWallTests(ITestOutputHelper output)
         run.Host.ReleaseKey(Key.Down);
         output.WriteLine($"{family}: in reverse it backed {car.Position.X - before:0.0} m off the face");
         Assert.True(car.Position.X - before > 2f, $"the {family} stuck to the wall in reverse: it backed {car.Position.X - before:0.0} m in 4 s");
+    }
+
+    // The level under way with its tips closed: the player's vehicle, its body and its parking marker.
+    private static (Transform car, Rigidbody body, BoxCollider marker) Start(GuidedRun run)
+    {
+        run.DismissTips();
+        run.Host.StepSeconds(0.5f);
+        var car = run.Car!.Transform;
+        var marker = car.GameObject.GetComponentsInChildren<BoxCollider>(true).First(b => b.GameObject.Name == "ParkCube");
+        return (car, car.GameObject.GetComponent<Rigidbody>()!, marker);
+    }
+
+    // The bounds of the building nearest to a point.
+    private static Engine.Mathematics.Bounds NearestBuilding(Vector3 to) => EngineObject.FindObjectsOfType<BoxCollider>()
+        .Where(c => c.GameObject.Layer == LayerTable.Building.index && c.GameObject.Name.StartsWith("Building_", StringComparison.Ordinal))
+        .OrderBy(c => Vector3.Distance(c.Bounds.Center, to)).First().Bounds;
+
+    // Sets the vehicle down at rest at a place and heading, and lets it settle for a second.
+    private static void SetDown(GuidedRun run, Rigidbody body, Vector3 at, Quaternion heading)
+    {
+        body.Transform.SetPositionAndRotation(at, heading);
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        run.Host.StepSeconds(1f);
     }
 }

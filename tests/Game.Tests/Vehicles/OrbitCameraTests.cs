@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Messaging;
 using Engine.Rendering;
-using Game.Frontend.Garages;
 using Game.Tests.Frontend.Garages;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Machines;

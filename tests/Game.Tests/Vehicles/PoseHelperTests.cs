@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Vehicles;
 using Game.Vehicles.Helpers;
 
 namespace Game.Tests.Vehicles;

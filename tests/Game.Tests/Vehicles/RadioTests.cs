@@ -4,7 +4,6 @@ using Engine.Resources;
 using Game.Foundation.Sound;
 using Game.Level;
 using Game.Tests.Level;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 using Game.Vehicles.Content;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Game.Level;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Machines;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Crane;
 using Game.Vehicles.Forklift;
 using Game.Vehicles.Machines;

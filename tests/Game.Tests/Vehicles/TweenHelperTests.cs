@@ -7,7 +7,6 @@ using Engine.Storage;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Machines;
 using Game.Vehicles.Accessories;

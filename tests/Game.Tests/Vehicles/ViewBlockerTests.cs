@@ -115,3 +115,57 @@ public class ViewBlockerTests
         Assert.True(cam.Frustum.Contains(car.Transform.Position + Vector3.UnitY * 0.5f), where + " does not have the vehicle in the picture");
     }
 }
+
+/// <summary>
+/// While the vehicle idles and nothing near moves, the chase view keeps the clear-view rays' last answer; whatever comes
+/// into the view line (a wall moved there, a body driven there, one made there) is seen at once, as if asked every frame.
+/// </summary>
+public class ViewBlockerArrivesTests
+{
+    public enum Arrival { StaticMoved, BodyDriven, Made }
+
+    [Theory]
+    [InlineData(Arrival.StaticMoved)]
+    [InlineData(Arrival.BodyDriven)]
+    [InlineData(Arrival.Made)]
+    public void What_comes_into_the_view_of_an_idling_vehicle_pulls_the_camera_in_at_once(Arrival arrival)
+    {
+        using var scene = new VehicleScene();
+        var car = scene.Spawn("SmallCar1", new Vector3(0f, 0.2f, 0f));
+        scene.Host.Step(2);
+        UserVehicles.GetSington().ChangeVehicle(car);
+        scene.Host.StepSeconds(1f);
+        scene.Rig.ChangeCameraByName(CameraRig.Presets().First(p => !p.isFristCamera).name, false);
+        // Standing far off to one side, out of the view.
+        var block = new GameObject("Blocker");
+        block.Transform.Position = new Vector3(60f, 0f, 60f);
+        var box = block.AddComponent<BoxCollider>();
+        box.Size = new Vector3(8f, 40f, 1f);
+        Rigidbody? body = null;
+        if (arrival == Arrival.BodyDriven)
+        {
+            body = block.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+        }
+        if (arrival == Arrival.Made) block.SetActive(false);
+        scene.Host.StepSeconds(2f);
+        var pivot = car.Transform.Position + Vector3.UnitY * SmoothFollow.ViewPivotHeight;
+        var free = Camera.Main!.Transform.Position;
+        var line = free - pivot;
+        var mid = pivot + line * 0.5f;
+        var flat = Vector3.Normalize(new Vector3(line.X, 0f, line.Z));
+        var rot = Rotation.LookRotation(flat);
+        var place = new Vector3(mid.X, 0f, mid.Z);
+        switch (arrival)
+        {
+            case Arrival.StaticMoved: block.Transform.SetPositionAndRotation(place, rot); break;
+            case Arrival.BodyDriven: body!.MovePosition(place); body.MoveRotation(rot); break;
+            default: block.Transform.SetPositionAndRotation(place, rot); block.SetActive(true); break;
+        }
+        // The body reaches its place at the next physics step; the camera looks again in the frame after it.
+        scene.Host.Step(3);
+        var eye = Camera.Main!.Transform.Position;
+        Assert.True(Vector3.Distance(eye, pivot) < line.Length() * 0.5f,
+            $"{arrival}: the camera at {eye} stayed out at {free} behind the blocker at {block.Transform.Position}");
+    }
+}

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Hosting;
 using Raylib_cs;
 using Color = Engine.Mathematics.Color;
 using RColor = Raylib_cs.Color;

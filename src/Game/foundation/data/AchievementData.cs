@@ -34,18 +34,13 @@ public sealed class AchievementData : IData
     public string viewImage { get => _viewImage; set => Write(ref _viewImage, value, nameof(viewImage)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _nowValue = entry.GetFloat(nameof(nowValue));
-            _achievementName = entry.GetString(nameof(achievementName));
-            _nowStage = entry.GetString(nameof(nowStage));
-            _viewImage = entry.GetString(nameof(viewImage));
-            stage_list = entry.GetStringList(nameof(stage_list));
-        }
-        LoadFromSavedData(Key);
+        _nowValue = entry.GetFloat(nameof(nowValue));
+        _achievementName = entry.GetString(nameof(achievementName));
+        _nowStage = entry.GetString(nameof(nowStage));
+        _viewImage = entry.GetString(nameof(viewImage));
+        stage_list = entry.GetStringList(nameof(stage_list));
     }
 
     /// <inheritdoc />
@@ -63,44 +58,19 @@ public sealed class AchievementData : IData
     public void Set_stage_list() => SaveStringList(nameof(stage_list), stage_list);
 
     /// <summary>Deletes the saved value of nowValue and reloads it from the game data.</summary>
-    public void Reset_nowValue()
-    {
-        DeleteSaved(nameof(nowValue));
-        var entry = ResourceEntry();
-        _nowValue = entry != null ? entry.GetFloat(nameof(nowValue)) : 0f;
-    }
+    public void Reset_nowValue() => _nowValue = ResetFloat(nameof(nowValue));
 
     /// <summary>Deletes the saved value of achievementName and reloads it from the game data.</summary>
-    public void Reset_achievementName()
-    {
-        DeleteSaved(nameof(achievementName));
-        var entry = ResourceEntry();
-        _achievementName = entry != null ? entry.GetString(nameof(achievementName)) : "";
-    }
+    public void Reset_achievementName() => _achievementName = ResetString(nameof(achievementName));
 
     /// <summary>Deletes the saved value of nowStage and reloads it from the game data.</summary>
-    public void Reset_nowStage()
-    {
-        DeleteSaved(nameof(nowStage));
-        var entry = ResourceEntry();
-        _nowStage = entry != null ? entry.GetString(nameof(nowStage)) : "";
-    }
+    public void Reset_nowStage() => _nowStage = ResetString(nameof(nowStage));
 
     /// <summary>Deletes the saved value of viewImage and reloads it from the game data.</summary>
-    public void Reset_viewImage()
-    {
-        DeleteSaved(nameof(viewImage));
-        var entry = ResourceEntry();
-        _viewImage = entry != null ? entry.GetString(nameof(viewImage)) : "";
-    }
+    public void Reset_viewImage() => _viewImage = ResetString(nameof(viewImage));
 
     /// <summary>Deletes the saved value of stage_list and reloads it from the game data.</summary>
-    public void Reset_stage_list()
-    {
-        DeleteSaved(nameof(stage_list));
-        var entry = ResourceEntry();
-        stage_list = entry != null ? entry.GetStringList(nameof(stage_list)) : new();
-    }
+    public void Reset_stage_list() => stage_list = ResetStringList(nameof(stage_list));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

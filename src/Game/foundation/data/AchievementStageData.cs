@@ -43,20 +43,15 @@ public sealed class AchievementStageData : IData
     public string achievementDescribe { get => _achievementDescribe; set => Write(ref _achievementDescribe, value, nameof(achievementDescribe)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _haveGet = entry.GetBool(nameof(haveGet));
-            _stageNumber = entry.GetInt(nameof(stageNumber));
-            _reward = entry.GetInt(nameof(reward));
-            _totalValue = entry.GetFloat(nameof(totalValue));
-            _nowValue = entry.GetFloat(nameof(nowValue));
-            _achievementStageName = entry.GetString(nameof(achievementStageName));
-            _achievementDescribe = entry.GetString(nameof(achievementDescribe));
-        }
-        LoadFromSavedData(Key);
+        _haveGet = entry.GetBool(nameof(haveGet));
+        _stageNumber = entry.GetInt(nameof(stageNumber));
+        _reward = entry.GetInt(nameof(reward));
+        _totalValue = entry.GetFloat(nameof(totalValue));
+        _nowValue = entry.GetFloat(nameof(nowValue));
+        _achievementStageName = entry.GetString(nameof(achievementStageName));
+        _achievementDescribe = entry.GetString(nameof(achievementDescribe));
     }
 
     /// <inheritdoc />
@@ -73,60 +68,25 @@ public sealed class AchievementStageData : IData
     }
 
     /// <summary>Deletes the saved value of haveGet and reloads it from the game data.</summary>
-    public void Reset_haveGet()
-    {
-        DeleteSaved(nameof(haveGet));
-        var entry = ResourceEntry();
-        _haveGet = entry != null ? entry.GetBool(nameof(haveGet)) : false;
-    }
+    public void Reset_haveGet() => _haveGet = ResetBool(nameof(haveGet));
 
     /// <summary>Deletes the saved value of stageNumber and reloads it from the game data.</summary>
-    public void Reset_stageNumber()
-    {
-        DeleteSaved(nameof(stageNumber));
-        var entry = ResourceEntry();
-        _stageNumber = entry != null ? entry.GetInt(nameof(stageNumber)) : 0;
-    }
+    public void Reset_stageNumber() => _stageNumber = ResetInt(nameof(stageNumber));
 
     /// <summary>Deletes the saved value of reward and reloads it from the game data.</summary>
-    public void Reset_reward()
-    {
-        DeleteSaved(nameof(reward));
-        var entry = ResourceEntry();
-        _reward = entry != null ? entry.GetInt(nameof(reward)) : 0;
-    }
+    public void Reset_reward() => _reward = ResetInt(nameof(reward));
 
     /// <summary>Deletes the saved value of totalValue and reloads it from the game data.</summary>
-    public void Reset_totalValue()
-    {
-        DeleteSaved(nameof(totalValue));
-        var entry = ResourceEntry();
-        _totalValue = entry != null ? entry.GetFloat(nameof(totalValue)) : 0f;
-    }
+    public void Reset_totalValue() => _totalValue = ResetFloat(nameof(totalValue));
 
     /// <summary>Deletes the saved value of nowValue and reloads it from the game data.</summary>
-    public void Reset_nowValue()
-    {
-        DeleteSaved(nameof(nowValue));
-        var entry = ResourceEntry();
-        _nowValue = entry != null ? entry.GetFloat(nameof(nowValue)) : 0f;
-    }
+    public void Reset_nowValue() => _nowValue = ResetFloat(nameof(nowValue));
 
     /// <summary>Deletes the saved value of achievementStageName and reloads it from the game data.</summary>
-    public void Reset_achievementStageName()
-    {
-        DeleteSaved(nameof(achievementStageName));
-        var entry = ResourceEntry();
-        _achievementStageName = entry != null ? entry.GetString(nameof(achievementStageName)) : "";
-    }
+    public void Reset_achievementStageName() => _achievementStageName = ResetString(nameof(achievementStageName));
 
     /// <summary>Deletes the saved value of achievementDescribe and reloads it from the game data.</summary>
-    public void Reset_achievementDescribe()
-    {
-        DeleteSaved(nameof(achievementDescribe));
-        var entry = ResourceEntry();
-        _achievementDescribe = entry != null ? entry.GetString(nameof(achievementDescribe)) : "";
-    }
+    public void Reset_achievementDescribe() => _achievementDescribe = ResetString(nameof(achievementDescribe));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

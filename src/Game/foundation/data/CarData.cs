@@ -90,33 +90,28 @@ public sealed class CarData : IData
     public ItemData? nowwheel { get => _nowwheel; set => WriteRef(ref _nowwheel, value, nameof(nowwheel)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _isunlcok = entry.GetBool(nameof(isunlcok));
-            _money = entry.GetInt(nameof(money));
-            _nowLanLevel = entry.GetInt(nameof(nowLanLevel));
-            _nowLevel = entry.GetInt(nameof(nowLevel));
-            _upDateMoney = entry.GetInt(nameof(upDateMoney));
-            _speed = entry.GetFloat(nameof(speed));
-            _handl = entry.GetFloat(nameof(handl));
-            _speedAdd = entry.GetFloat(nameof(speedAdd));
-            _handlAdd = entry.GetFloat(nameof(handlAdd));
-            _icon = entry.GetString(nameof(icon));
-            _toshow = entry.GetString(nameof(toshow));
-            _fullUpdatekey = entry.GetString(nameof(fullUpdatekey));
-            _unlockType = ReadRef<UnlockTypeData>(entry, nameof(unlockType));
-            _oldpaint = ReadRef<ItemData>(entry, nameof(oldpaint));
-            _oldwheel = ReadRef<ItemData>(entry, nameof(oldwheel));
-            _nowpaint = ReadRef<ItemData>(entry, nameof(nowpaint));
-            _nowwheel = ReadRef<ItemData>(entry, nameof(nowwheel));
-            paint_list = ReadRefList<ItemData>(entry, nameof(paint_list));
-            wheel_list = ReadRefList<ItemData>(entry, nameof(wheel_list));
-            borad_list = ReadRefList<ItemData>(entry, nameof(borad_list));
-        }
-        LoadFromSavedData(Key);
+        _isunlcok = entry.GetBool(nameof(isunlcok));
+        _money = entry.GetInt(nameof(money));
+        _nowLanLevel = entry.GetInt(nameof(nowLanLevel));
+        _nowLevel = entry.GetInt(nameof(nowLevel));
+        _upDateMoney = entry.GetInt(nameof(upDateMoney));
+        _speed = entry.GetFloat(nameof(speed));
+        _handl = entry.GetFloat(nameof(handl));
+        _speedAdd = entry.GetFloat(nameof(speedAdd));
+        _handlAdd = entry.GetFloat(nameof(handlAdd));
+        _icon = entry.GetString(nameof(icon));
+        _toshow = entry.GetString(nameof(toshow));
+        _fullUpdatekey = entry.GetString(nameof(fullUpdatekey));
+        _unlockType = ReadRef<UnlockTypeData>(entry, nameof(unlockType));
+        _oldpaint = ReadRef<ItemData>(entry, nameof(oldpaint));
+        _oldwheel = ReadRef<ItemData>(entry, nameof(oldwheel));
+        _nowpaint = ReadRef<ItemData>(entry, nameof(nowpaint));
+        _nowwheel = ReadRef<ItemData>(entry, nameof(nowwheel));
+        paint_list = ReadRefList<ItemData>(entry, nameof(paint_list));
+        wheel_list = ReadRefList<ItemData>(entry, nameof(wheel_list));
+        borad_list = ReadRefList<ItemData>(entry, nameof(borad_list));
     }
 
     /// <inheritdoc />
@@ -155,164 +150,64 @@ public sealed class CarData : IData
     public void Set_borad_list() => SaveRefList(nameof(borad_list), borad_list);
 
     /// <summary>Deletes the saved value of isunlcok and reloads it from the game data.</summary>
-    public void Reset_isunlcok()
-    {
-        DeleteSaved(nameof(isunlcok));
-        var entry = ResourceEntry();
-        _isunlcok = entry != null ? entry.GetBool(nameof(isunlcok)) : false;
-    }
+    public void Reset_isunlcok() => _isunlcok = ResetBool(nameof(isunlcok));
 
     /// <summary>Deletes the saved value of money and reloads it from the game data.</summary>
-    public void Reset_money()
-    {
-        DeleteSaved(nameof(money));
-        var entry = ResourceEntry();
-        _money = entry != null ? entry.GetInt(nameof(money)) : 0;
-    }
+    public void Reset_money() => _money = ResetInt(nameof(money));
 
     /// <summary>Deletes the saved value of nowLanLevel and reloads it from the game data.</summary>
-    public void Reset_nowLanLevel()
-    {
-        DeleteSaved(nameof(nowLanLevel));
-        var entry = ResourceEntry();
-        _nowLanLevel = entry != null ? entry.GetInt(nameof(nowLanLevel)) : 0;
-    }
+    public void Reset_nowLanLevel() => _nowLanLevel = ResetInt(nameof(nowLanLevel));
 
     /// <summary>Deletes the saved value of nowLevel and reloads it from the game data.</summary>
-    public void Reset_nowLevel()
-    {
-        DeleteSaved(nameof(nowLevel));
-        var entry = ResourceEntry();
-        _nowLevel = entry != null ? entry.GetInt(nameof(nowLevel)) : 0;
-    }
+    public void Reset_nowLevel() => _nowLevel = ResetInt(nameof(nowLevel));
 
     /// <summary>Deletes the saved value of upDateMoney and reloads it from the game data.</summary>
-    public void Reset_upDateMoney()
-    {
-        DeleteSaved(nameof(upDateMoney));
-        var entry = ResourceEntry();
-        _upDateMoney = entry != null ? entry.GetInt(nameof(upDateMoney)) : 0;
-    }
+    public void Reset_upDateMoney() => _upDateMoney = ResetInt(nameof(upDateMoney));
 
     /// <summary>Deletes the saved value of speed and reloads it from the game data.</summary>
-    public void Reset_speed()
-    {
-        DeleteSaved(nameof(speed));
-        var entry = ResourceEntry();
-        _speed = entry != null ? entry.GetFloat(nameof(speed)) : 0f;
-    }
+    public void Reset_speed() => _speed = ResetFloat(nameof(speed));
 
     /// <summary>Deletes the saved value of handl and reloads it from the game data.</summary>
-    public void Reset_handl()
-    {
-        DeleteSaved(nameof(handl));
-        var entry = ResourceEntry();
-        _handl = entry != null ? entry.GetFloat(nameof(handl)) : 0f;
-    }
+    public void Reset_handl() => _handl = ResetFloat(nameof(handl));
 
     /// <summary>Deletes the saved value of speedAdd and reloads it from the game data.</summary>
-    public void Reset_speedAdd()
-    {
-        DeleteSaved(nameof(speedAdd));
-        var entry = ResourceEntry();
-        _speedAdd = entry != null ? entry.GetFloat(nameof(speedAdd)) : 0f;
-    }
+    public void Reset_speedAdd() => _speedAdd = ResetFloat(nameof(speedAdd));
 
     /// <summary>Deletes the saved value of handlAdd and reloads it from the game data.</summary>
-    public void Reset_handlAdd()
-    {
-        DeleteSaved(nameof(handlAdd));
-        var entry = ResourceEntry();
-        _handlAdd = entry != null ? entry.GetFloat(nameof(handlAdd)) : 0f;
-    }
+    public void Reset_handlAdd() => _handlAdd = ResetFloat(nameof(handlAdd));
 
     /// <summary>Deletes the saved value of icon and reloads it from the game data.</summary>
-    public void Reset_icon()
-    {
-        DeleteSaved(nameof(icon));
-        var entry = ResourceEntry();
-        _icon = entry != null ? entry.GetString(nameof(icon)) : "";
-    }
+    public void Reset_icon() => _icon = ResetString(nameof(icon));
 
     /// <summary>Deletes the saved value of toshow and reloads it from the game data.</summary>
-    public void Reset_toshow()
-    {
-        DeleteSaved(nameof(toshow));
-        var entry = ResourceEntry();
-        _toshow = entry != null ? entry.GetString(nameof(toshow)) : "";
-    }
+    public void Reset_toshow() => _toshow = ResetString(nameof(toshow));
 
     /// <summary>Deletes the saved value of fullUpdatekey and reloads it from the game data.</summary>
-    public void Reset_fullUpdatekey()
-    {
-        DeleteSaved(nameof(fullUpdatekey));
-        var entry = ResourceEntry();
-        _fullUpdatekey = entry != null ? entry.GetString(nameof(fullUpdatekey)) : "";
-    }
+    public void Reset_fullUpdatekey() => _fullUpdatekey = ResetString(nameof(fullUpdatekey));
 
     /// <summary>Deletes the saved value of unlockType and reloads it from the game data.</summary>
-    public void Reset_unlockType()
-    {
-        DeleteSaved(nameof(unlockType));
-        var entry = ResourceEntry();
-        _unlockType = entry != null ? ReadRef<UnlockTypeData>(entry, nameof(unlockType)) : null;
-    }
+    public void Reset_unlockType() => _unlockType = ResetRef<UnlockTypeData>(nameof(unlockType));
 
     /// <summary>Deletes the saved value of oldpaint and reloads it from the game data.</summary>
-    public void Reset_oldpaint()
-    {
-        DeleteSaved(nameof(oldpaint));
-        var entry = ResourceEntry();
-        _oldpaint = entry != null ? ReadRef<ItemData>(entry, nameof(oldpaint)) : null;
-    }
+    public void Reset_oldpaint() => _oldpaint = ResetRef<ItemData>(nameof(oldpaint));
 
     /// <summary>Deletes the saved value of oldwheel and reloads it from the game data.</summary>
-    public void Reset_oldwheel()
-    {
-        DeleteSaved(nameof(oldwheel));
-        var entry = ResourceEntry();
-        _oldwheel = entry != null ? ReadRef<ItemData>(entry, nameof(oldwheel)) : null;
-    }
+    public void Reset_oldwheel() => _oldwheel = ResetRef<ItemData>(nameof(oldwheel));
 
     /// <summary>Deletes the saved value of nowpaint and reloads it from the game data.</summary>
-    public void Reset_nowpaint()
-    {
-        DeleteSaved(nameof(nowpaint));
-        var entry = ResourceEntry();
-        _nowpaint = entry != null ? ReadRef<ItemData>(entry, nameof(nowpaint)) : null;
-    }
+    public void Reset_nowpaint() => _nowpaint = ResetRef<ItemData>(nameof(nowpaint));
 
     /// <summary>Deletes the saved value of nowwheel and reloads it from the game data.</summary>
-    public void Reset_nowwheel()
-    {
-        DeleteSaved(nameof(nowwheel));
-        var entry = ResourceEntry();
-        _nowwheel = entry != null ? ReadRef<ItemData>(entry, nameof(nowwheel)) : null;
-    }
+    public void Reset_nowwheel() => _nowwheel = ResetRef<ItemData>(nameof(nowwheel));
 
     /// <summary>Deletes the saved value of paint_list and reloads it from the game data.</summary>
-    public void Reset_paint_list()
-    {
-        DeleteSaved(nameof(paint_list));
-        var entry = ResourceEntry();
-        paint_list = entry != null ? ReadRefList<ItemData>(entry, nameof(paint_list)) : new();
-    }
+    public void Reset_paint_list() => paint_list = ResetRefList<ItemData>(nameof(paint_list));
 
     /// <summary>Deletes the saved value of wheel_list and reloads it from the game data.</summary>
-    public void Reset_wheel_list()
-    {
-        DeleteSaved(nameof(wheel_list));
-        var entry = ResourceEntry();
-        wheel_list = entry != null ? ReadRefList<ItemData>(entry, nameof(wheel_list)) : new();
-    }
+    public void Reset_wheel_list() => wheel_list = ResetRefList<ItemData>(nameof(wheel_list));
 
     /// <summary>Deletes the saved value of borad_list and reloads it from the game data.</summary>
-    public void Reset_borad_list()
-    {
-        DeleteSaved(nameof(borad_list));
-        var entry = ResourceEntry();
-        borad_list = entry != null ? ReadRefList<ItemData>(entry, nameof(borad_list)) : new();
-    }
+    public void Reset_borad_list() => borad_list = ResetRefList<ItemData>(nameof(borad_list));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

@@ -20,7 +20,15 @@ public abstract class IData
     public string Key { get; set; } = "";
 
     /// <summary>Sets <see cref="Key"/> and every field from the table entry (zero for fields it lacks), then overlays the saved values.</summary>
-    public abstract void LoadFromDict(string key, GameDataEntry? entry);
+    public void LoadFromDict(string key, GameDataEntry? entry)
+    {
+        Key = key ?? "";
+        if (entry != null) ReadEntry(entry);
+        LoadFromSavedData(Key);
+    }
+
+    /// <summary>Sets every field from the table entry (zero for fields it lacks).</summary>
+    protected abstract void ReadEntry(GameDataEntry entry);
 
     /// <summary>Sets <see cref="Key"/>, then replaces each field by the value saved under key + "_" + field name, when there is one.</summary>
     public abstract void LoadFromSavedData(string key);
@@ -34,55 +42,86 @@ public abstract class IData
     /// <summary>The table entry of this row's key, or null.</summary>
     protected GameDataEntry? ResourceEntry() => GameDataStore.Current.EntryOf(Key);
 
+    // ---- reset to the table ----
+
+    /// <summary>Deletes the saved value of one field and gives the table entry of this row's key, or null.</summary>
+    private GameDataEntry? DeleteSavedAndReadEntry(string name)
+    {
+        DeleteSaved(name);
+        return ResourceEntry();
+    }
+
+    /// <summary>Deletes the saved integer of a field and gives the table's (0 without an entry).</summary>
+    protected int ResetInt(string name) => DeleteSavedAndReadEntry(name)?.GetInt(name) ?? 0;
+
+    /// <summary>Deletes the saved boolean of a field and gives the table's (false without an entry).</summary>
+    protected bool ResetBool(string name) => DeleteSavedAndReadEntry(name)?.GetBool(name) ?? false;
+
+    /// <summary>Deletes the saved float of a field and gives the table's (0 without an entry).</summary>
+    protected float ResetFloat(string name) => DeleteSavedAndReadEntry(name)?.GetFloat(name) ?? 0f;
+
+    /// <summary>Deletes the saved string of a field and gives the table's ("" without an entry).</summary>
+    protected string ResetString(string name) => DeleteSavedAndReadEntry(name)?.GetString(name) ?? "";
+
+    /// <summary>Deletes the saved colour of a field and gives the table's (zero without an entry).</summary>
+    protected Color ResetColor(string name) => DeleteSavedAndReadEntry(name)?.GetColor(name) ?? default;
+
+    /// <summary>Deletes the saved reference of a field and gives the table's (none without an entry).</summary>
+    protected T? ResetRef<T>(string name) where T : IData, new() =>
+        DeleteSavedAndReadEntry(name) is { } entry ? ReadRef<T>(entry, name) : null;
+
+    /// <summary>Deletes the saved list of rows of a field and gives the table's (empty without an entry).</summary>
+    protected List<T> ResetRefList<T>(string name) where T : IData, new() =>
+        DeleteSavedAndReadEntry(name) is { } entry ? ReadRefList<T>(entry, name) : new();
+
+    /// <summary>Deletes the saved list of strings of a field and gives the table's (empty without an entry).</summary>
+    protected List<string> ResetStringList(string name) => DeleteSavedAndReadEntry(name)?.GetStringList(name) ?? new();
+
     // ---- save on change ----
 
     /// <summary>Stores a changed integer and saves it.</summary>
     protected void Write(ref int field, int value, string name)
     {
-        if (field == value) return;
-        field = value;
-        if (CanSave(name)) SavedValues.SetInt(SavedKey(name), value);
+        if (Store(ref field, value, field == value, name)) SavedValues.SetInt(SavedKey(name), value);
     }
 
     /// <summary>Stores a changed boolean and saves it as 1 or 0.</summary>
     protected void Write(ref bool field, bool value, string name)
     {
-        if (field == value) return;
-        field = value;
-        if (CanSave(name)) SavedValues.SetBool(SavedKey(name), value);
+        if (Store(ref field, value, field == value, name)) SavedValues.SetBool(SavedKey(name), value);
     }
 
     /// <summary>Stores a changed float and saves it (NaN always counts as a change).</summary>
     protected void Write(ref float field, float value, string name)
     {
-        if (field == value) return;
-        field = value;
-        if (CanSave(name)) SavedValues.SetFloat(SavedKey(name), value);
+        if (Store(ref field, value, field == value, name)) SavedValues.SetFloat(SavedKey(name), value);
     }
 
     /// <summary>Stores a changed string and saves it (null is stored as "").</summary>
     protected void Write(ref string field, string value, string name)
     {
         value ??= "";
-        if (string.Equals(field, value, StringComparison.Ordinal)) return;
-        field = value;
-        if (CanSave(name)) SavedValues.SetString(SavedKey(name), value);
+        if (Store(ref field, value, string.Equals(field, value, StringComparison.Ordinal), name)) SavedValues.SetString(SavedKey(name), value);
     }
 
     /// <summary>Stores a changed colour and saves it.</summary>
     protected void Write(ref Color field, Color value, string name)
     {
-        if (field == value) return;
-        field = value;
-        if (CanSave(name)) SavedValues.SetColor(SavedKey(name), value);
+        if (Store(ref field, value, field == value, name)) SavedValues.SetColor(SavedKey(name), value);
     }
 
     /// <summary>Stores another row object as the reference and saves its key ("" for none).</summary>
     protected void WriteRef<T>(ref T? field, T? value, string name) where T : IData
     {
-        if (ReferenceEquals(field, value)) return;
+        if (Store(ref field, value, ReferenceEquals(field, value), name)) SavedValues.SetString(SavedKey(name), value?.Key ?? "");
+    }
+
+    // Takes a changed value into its field; true when it is to be saved as well (the row has a key).
+    private bool Store<T>(ref T field, T value, bool isSame, string name)
+    {
+        if (isSame) return false;
         field = value;
-        if (CanSave(name)) SavedValues.SetString(SavedKey(name), value?.Key ?? "");
+        return CanSave(name);
     }
 
     /// <summary>Saves a whole list of rows as a JSON array of their keys.</summary>

@@ -37,18 +37,13 @@ public sealed class ItemData : IData
     public Color paintcolor { get => _paintcolor; set => Write(ref _paintcolor, value, nameof(paintcolor)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _isunlcok = entry.GetBool(nameof(isunlcok));
-            _money = entry.GetInt(nameof(money));
-            _resouce = entry.GetString(nameof(resouce));
-            _icon = entry.GetString(nameof(icon));
-            _paintcolor = entry.GetColor(nameof(paintcolor));
-        }
-        LoadFromSavedData(Key);
+        _isunlcok = entry.GetBool(nameof(isunlcok));
+        _money = entry.GetInt(nameof(money));
+        _resouce = entry.GetString(nameof(resouce));
+        _icon = entry.GetString(nameof(icon));
+        _paintcolor = entry.GetColor(nameof(paintcolor));
     }
 
     /// <inheritdoc />
@@ -63,44 +58,19 @@ public sealed class ItemData : IData
     }
 
     /// <summary>Deletes the saved value of isunlcok and reloads it from the game data.</summary>
-    public void Reset_isunlcok()
-    {
-        DeleteSaved(nameof(isunlcok));
-        var entry = ResourceEntry();
-        _isunlcok = entry != null ? entry.GetBool(nameof(isunlcok)) : false;
-    }
+    public void Reset_isunlcok() => _isunlcok = ResetBool(nameof(isunlcok));
 
     /// <summary>Deletes the saved value of money and reloads it from the game data.</summary>
-    public void Reset_money()
-    {
-        DeleteSaved(nameof(money));
-        var entry = ResourceEntry();
-        _money = entry != null ? entry.GetInt(nameof(money)) : 0;
-    }
+    public void Reset_money() => _money = ResetInt(nameof(money));
 
     /// <summary>Deletes the saved value of resouce and reloads it from the game data.</summary>
-    public void Reset_resouce()
-    {
-        DeleteSaved(nameof(resouce));
-        var entry = ResourceEntry();
-        _resouce = entry != null ? entry.GetString(nameof(resouce)) : "";
-    }
+    public void Reset_resouce() => _resouce = ResetString(nameof(resouce));
 
     /// <summary>Deletes the saved value of icon and reloads it from the game data.</summary>
-    public void Reset_icon()
-    {
-        DeleteSaved(nameof(icon));
-        var entry = ResourceEntry();
-        _icon = entry != null ? entry.GetString(nameof(icon)) : "";
-    }
+    public void Reset_icon() => _icon = ResetString(nameof(icon));
 
     /// <summary>Deletes the saved value of paintcolor and reloads it from the game data.</summary>
-    public void Reset_paintcolor()
-    {
-        DeleteSaved(nameof(paintcolor));
-        var entry = ResourceEntry();
-        _paintcolor = entry != null ? entry.GetColor(nameof(paintcolor)) : default;
-    }
+    public void Reset_paintcolor() => _paintcolor = ResetColor(nameof(paintcolor));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

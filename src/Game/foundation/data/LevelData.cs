@@ -95,33 +95,28 @@ public sealed class LevelData : IData
     public string viewPath { get => _viewPath; set => Write(ref _viewPath, value, nameof(viewPath)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _isunlcok = entry.GetBool(nameof(isunlcok));
-            _isCompleted = entry.GetBool(nameof(isCompleted));
-            _levelNumber = entry.GetInt(nameof(levelNumber));
-            _unlockMoney = entry.GetInt(nameof(unlockMoney));
-            _hp = entry.GetInt(nameof(hp));
-            _nowStars = entry.GetInt(nameof(nowStars));
-            _money = entry.GetInt(nameof(money));
-            _weather = entry.GetInt(nameof(weather));
-            _Time = entry.GetFloat(nameof(Time));
-            _g3st = entry.GetFloat(nameof(g3st));
-            _g2st = entry.GetFloat(nameof(g2st));
-            _g1st = entry.GetFloat(nameof(g1st));
-            _best = entry.GetFloat(nameof(best));
-            _exmoney = entry.GetFloat(nameof(exmoney));
-            _showName = entry.GetString(nameof(showName));
-            _belongscene = entry.GetString(nameof(belongscene));
-            _mission1 = entry.GetString(nameof(mission1));
-            _mission2 = entry.GetString(nameof(mission2));
-            _mission3 = entry.GetString(nameof(mission3));
-            _viewPath = entry.GetString(nameof(viewPath));
-        }
-        LoadFromSavedData(Key);
+        _isunlcok = entry.GetBool(nameof(isunlcok));
+        _isCompleted = entry.GetBool(nameof(isCompleted));
+        _levelNumber = entry.GetInt(nameof(levelNumber));
+        _unlockMoney = entry.GetInt(nameof(unlockMoney));
+        _hp = entry.GetInt(nameof(hp));
+        _nowStars = entry.GetInt(nameof(nowStars));
+        _money = entry.GetInt(nameof(money));
+        _weather = entry.GetInt(nameof(weather));
+        _Time = entry.GetFloat(nameof(Time));
+        _g3st = entry.GetFloat(nameof(g3st));
+        _g2st = entry.GetFloat(nameof(g2st));
+        _g1st = entry.GetFloat(nameof(g1st));
+        _best = entry.GetFloat(nameof(best));
+        _exmoney = entry.GetFloat(nameof(exmoney));
+        _showName = entry.GetString(nameof(showName));
+        _belongscene = entry.GetString(nameof(belongscene));
+        _mission1 = entry.GetString(nameof(mission1));
+        _mission2 = entry.GetString(nameof(mission2));
+        _mission3 = entry.GetString(nameof(mission3));
+        _viewPath = entry.GetString(nameof(viewPath));
     }
 
     /// <inheritdoc />
@@ -151,164 +146,64 @@ public sealed class LevelData : IData
     }
 
     /// <summary>Deletes the saved value of isunlcok and reloads it from the game data.</summary>
-    public void Reset_isunlcok()
-    {
-        DeleteSaved(nameof(isunlcok));
-        var entry = ResourceEntry();
-        _isunlcok = entry != null ? entry.GetBool(nameof(isunlcok)) : false;
-    }
+    public void Reset_isunlcok() => _isunlcok = ResetBool(nameof(isunlcok));
 
     /// <summary>Deletes the saved value of isCompleted and reloads it from the game data.</summary>
-    public void Reset_isCompleted()
-    {
-        DeleteSaved(nameof(isCompleted));
-        var entry = ResourceEntry();
-        _isCompleted = entry != null ? entry.GetBool(nameof(isCompleted)) : false;
-    }
+    public void Reset_isCompleted() => _isCompleted = ResetBool(nameof(isCompleted));
 
     /// <summary>Deletes the saved value of levelNumber and reloads it from the game data.</summary>
-    public void Reset_levelNumber()
-    {
-        DeleteSaved(nameof(levelNumber));
-        var entry = ResourceEntry();
-        _levelNumber = entry != null ? entry.GetInt(nameof(levelNumber)) : 0;
-    }
+    public void Reset_levelNumber() => _levelNumber = ResetInt(nameof(levelNumber));
 
     /// <summary>Deletes the saved value of unlockMoney and reloads it from the game data.</summary>
-    public void Reset_unlockMoney()
-    {
-        DeleteSaved(nameof(unlockMoney));
-        var entry = ResourceEntry();
-        _unlockMoney = entry != null ? entry.GetInt(nameof(unlockMoney)) : 0;
-    }
+    public void Reset_unlockMoney() => _unlockMoney = ResetInt(nameof(unlockMoney));
 
     /// <summary>Deletes the saved value of hp and reloads it from the game data.</summary>
-    public void Reset_hp()
-    {
-        DeleteSaved(nameof(hp));
-        var entry = ResourceEntry();
-        _hp = entry != null ? entry.GetInt(nameof(hp)) : 0;
-    }
+    public void Reset_hp() => _hp = ResetInt(nameof(hp));
 
     /// <summary>Deletes the saved value of nowStars and reloads it from the game data.</summary>
-    public void Reset_nowStars()
-    {
-        DeleteSaved(nameof(nowStars));
-        var entry = ResourceEntry();
-        _nowStars = entry != null ? entry.GetInt(nameof(nowStars)) : 0;
-    }
+    public void Reset_nowStars() => _nowStars = ResetInt(nameof(nowStars));
 
     /// <summary>Deletes the saved value of money and reloads it from the game data.</summary>
-    public void Reset_money()
-    {
-        DeleteSaved(nameof(money));
-        var entry = ResourceEntry();
-        _money = entry != null ? entry.GetInt(nameof(money)) : 0;
-    }
+    public void Reset_money() => _money = ResetInt(nameof(money));
 
     /// <summary>Deletes the saved value of weather and reloads it from the game data.</summary>
-    public void Reset_weather()
-    {
-        DeleteSaved(nameof(weather));
-        var entry = ResourceEntry();
-        _weather = entry != null ? entry.GetInt(nameof(weather)) : 0;
-    }
+    public void Reset_weather() => _weather = ResetInt(nameof(weather));
 
     /// <summary>Deletes the saved value of Time and reloads it from the game data.</summary>
-    public void Reset_Time()
-    {
-        DeleteSaved(nameof(Time));
-        var entry = ResourceEntry();
-        _Time = entry != null ? entry.GetFloat(nameof(Time)) : 0f;
-    }
+    public void Reset_Time() => _Time = ResetFloat(nameof(Time));
 
     /// <summary>Deletes the saved value of g3st and reloads it from the game data.</summary>
-    public void Reset_g3st()
-    {
-        DeleteSaved(nameof(g3st));
-        var entry = ResourceEntry();
-        _g3st = entry != null ? entry.GetFloat(nameof(g3st)) : 0f;
-    }
+    public void Reset_g3st() => _g3st = ResetFloat(nameof(g3st));
 
     /// <summary>Deletes the saved value of g2st and reloads it from the game data.</summary>
-    public void Reset_g2st()
-    {
-        DeleteSaved(nameof(g2st));
-        var entry = ResourceEntry();
-        _g2st = entry != null ? entry.GetFloat(nameof(g2st)) : 0f;
-    }
+    public void Reset_g2st() => _g2st = ResetFloat(nameof(g2st));
 
     /// <summary>Deletes the saved value of g1st and reloads it from the game data.</summary>
-    public void Reset_g1st()
-    {
-        DeleteSaved(nameof(g1st));
-        var entry = ResourceEntry();
-        _g1st = entry != null ? entry.GetFloat(nameof(g1st)) : 0f;
-    }
+    public void Reset_g1st() => _g1st = ResetFloat(nameof(g1st));
 
     /// <summary>Deletes the saved value of best and reloads it from the game data.</summary>
-    public void Reset_best()
-    {
-        DeleteSaved(nameof(best));
-        var entry = ResourceEntry();
-        _best = entry != null ? entry.GetFloat(nameof(best)) : 0f;
-    }
+    public void Reset_best() => _best = ResetFloat(nameof(best));
 
     /// <summary>Deletes the saved value of exmoney and reloads it from the game data.</summary>
-    public void Reset_exmoney()
-    {
-        DeleteSaved(nameof(exmoney));
-        var entry = ResourceEntry();
-        _exmoney = entry != null ? entry.GetFloat(nameof(exmoney)) : 0f;
-    }
+    public void Reset_exmoney() => _exmoney = ResetFloat(nameof(exmoney));
 
     /// <summary>Deletes the saved value of showName and reloads it from the game data.</summary>
-    public void Reset_showName()
-    {
-        DeleteSaved(nameof(showName));
-        var entry = ResourceEntry();
-        _showName = entry != null ? entry.GetString(nameof(showName)) : "";
-    }
+    public void Reset_showName() => _showName = ResetString(nameof(showName));
 
     /// <summary>Deletes the saved value of belongscene and reloads it from the game data.</summary>
-    public void Reset_belongscene()
-    {
-        DeleteSaved(nameof(belongscene));
-        var entry = ResourceEntry();
-        _belongscene = entry != null ? entry.GetString(nameof(belongscene)) : "";
-    }
+    public void Reset_belongscene() => _belongscene = ResetString(nameof(belongscene));
 
     /// <summary>Deletes the saved value of mission1 and reloads it from the game data.</summary>
-    public void Reset_mission1()
-    {
-        DeleteSaved(nameof(mission1));
-        var entry = ResourceEntry();
-        _mission1 = entry != null ? entry.GetString(nameof(mission1)) : "";
-    }
+    public void Reset_mission1() => _mission1 = ResetString(nameof(mission1));
 
     /// <summary>Deletes the saved value of mission2 and reloads it from the game data.</summary>
-    public void Reset_mission2()
-    {
-        DeleteSaved(nameof(mission2));
-        var entry = ResourceEntry();
-        _mission2 = entry != null ? entry.GetString(nameof(mission2)) : "";
-    }
+    public void Reset_mission2() => _mission2 = ResetString(nameof(mission2));
 
     /// <summary>Deletes the saved value of mission3 and reloads it from the game data.</summary>
-    public void Reset_mission3()
-    {
-        DeleteSaved(nameof(mission3));
-        var entry = ResourceEntry();
-        _mission3 = entry != null ? entry.GetString(nameof(mission3)) : "";
-    }
+    public void Reset_mission3() => _mission3 = ResetString(nameof(mission3));
 
     /// <summary>Deletes the saved value of viewPath and reloads it from the game data.</summary>
-    public void Reset_viewPath()
-    {
-        DeleteSaved(nameof(viewPath));
-        var entry = ResourceEntry();
-        _viewPath = entry != null ? entry.GetString(nameof(viewPath)) : "";
-    }
+    public void Reset_viewPath() => _viewPath = ResetString(nameof(viewPath));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

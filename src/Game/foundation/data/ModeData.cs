@@ -70,27 +70,22 @@ public sealed class ModeData : IData
     public LevelData? nowLevelData { get => _nowLevelData; set => WriteRef(ref _nowLevelData, value, nameof(nowLevelData)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _isunlcok = entry.GetBool(nameof(isunlcok));
-            _number = entry.GetInt(nameof(number));
-            _nowlevel = entry.GetInt(nameof(nowlevel));
-            _money = entry.GetInt(nameof(money));
-            _modeName = entry.GetString(nameof(modeName));
-            _modeName_Show = entry.GetString(nameof(modeName_Show));
-            _title = entry.GetString(nameof(title));
-            _clickPostMassage = entry.GetString(nameof(clickPostMassage));
-            _viewImage = entry.GetString(nameof(viewImage));
-            _info = entry.GetString(nameof(info));
-            _unlockType = ReadRef<UnlockTypeData>(entry, nameof(unlockType));
-            _nowCar = ReadRef<CarData>(entry, nameof(nowCar));
-            _nowLevelData = ReadRef<LevelData>(entry, nameof(nowLevelData));
-            Car_list = ReadRefList<CarData>(entry, nameof(Car_list));
-        }
-        LoadFromSavedData(Key);
+        _isunlcok = entry.GetBool(nameof(isunlcok));
+        _number = entry.GetInt(nameof(number));
+        _nowlevel = entry.GetInt(nameof(nowlevel));
+        _money = entry.GetInt(nameof(money));
+        _modeName = entry.GetString(nameof(modeName));
+        _modeName_Show = entry.GetString(nameof(modeName_Show));
+        _title = entry.GetString(nameof(title));
+        _clickPostMassage = entry.GetString(nameof(clickPostMassage));
+        _viewImage = entry.GetString(nameof(viewImage));
+        _info = entry.GetString(nameof(info));
+        _unlockType = ReadRef<UnlockTypeData>(entry, nameof(unlockType));
+        _nowCar = ReadRef<CarData>(entry, nameof(nowCar));
+        _nowLevelData = ReadRef<LevelData>(entry, nameof(nowLevelData));
+        Car_list = ReadRefList<CarData>(entry, nameof(Car_list));
     }
 
     /// <inheritdoc />
@@ -117,116 +112,46 @@ public sealed class ModeData : IData
     public void Set_Car_list() => SaveRefList(nameof(Car_list), Car_list);
 
     /// <summary>Deletes the saved value of isunlcok and reloads it from the game data.</summary>
-    public void Reset_isunlcok()
-    {
-        DeleteSaved(nameof(isunlcok));
-        var entry = ResourceEntry();
-        _isunlcok = entry != null ? entry.GetBool(nameof(isunlcok)) : false;
-    }
+    public void Reset_isunlcok() => _isunlcok = ResetBool(nameof(isunlcok));
 
     /// <summary>Deletes the saved value of number and reloads it from the game data.</summary>
-    public void Reset_number()
-    {
-        DeleteSaved(nameof(number));
-        var entry = ResourceEntry();
-        _number = entry != null ? entry.GetInt(nameof(number)) : 0;
-    }
+    public void Reset_number() => _number = ResetInt(nameof(number));
 
     /// <summary>Deletes the saved value of nowlevel and reloads it from the game data.</summary>
-    public void Reset_nowlevel()
-    {
-        DeleteSaved(nameof(nowlevel));
-        var entry = ResourceEntry();
-        _nowlevel = entry != null ? entry.GetInt(nameof(nowlevel)) : 0;
-    }
+    public void Reset_nowlevel() => _nowlevel = ResetInt(nameof(nowlevel));
 
     /// <summary>Deletes the saved value of money and reloads it from the game data.</summary>
-    public void Reset_money()
-    {
-        DeleteSaved(nameof(money));
-        var entry = ResourceEntry();
-        _money = entry != null ? entry.GetInt(nameof(money)) : 0;
-    }
+    public void Reset_money() => _money = ResetInt(nameof(money));
 
     /// <summary>Deletes the saved value of modeName and reloads it from the game data.</summary>
-    public void Reset_modeName()
-    {
-        DeleteSaved(nameof(modeName));
-        var entry = ResourceEntry();
-        _modeName = entry != null ? entry.GetString(nameof(modeName)) : "";
-    }
+    public void Reset_modeName() => _modeName = ResetString(nameof(modeName));
 
     /// <summary>Deletes the saved value of modeName_Show and reloads it from the game data.</summary>
-    public void Reset_modeName_Show()
-    {
-        DeleteSaved(nameof(modeName_Show));
-        var entry = ResourceEntry();
-        _modeName_Show = entry != null ? entry.GetString(nameof(modeName_Show)) : "";
-    }
+    public void Reset_modeName_Show() => _modeName_Show = ResetString(nameof(modeName_Show));
 
     /// <summary>Deletes the saved value of title and reloads it from the game data.</summary>
-    public void Reset_title()
-    {
-        DeleteSaved(nameof(title));
-        var entry = ResourceEntry();
-        _title = entry != null ? entry.GetString(nameof(title)) : "";
-    }
+    public void Reset_title() => _title = ResetString(nameof(title));
 
     /// <summary>Deletes the saved value of clickPostMassage and reloads it from the game data.</summary>
-    public void Reset_clickPostMassage()
-    {
-        DeleteSaved(nameof(clickPostMassage));
-        var entry = ResourceEntry();
-        _clickPostMassage = entry != null ? entry.GetString(nameof(clickPostMassage)) : "";
-    }
+    public void Reset_clickPostMassage() => _clickPostMassage = ResetString(nameof(clickPostMassage));
 
     /// <summary>Deletes the saved value of viewImage and reloads it from the game data.</summary>
-    public void Reset_viewImage()
-    {
-        DeleteSaved(nameof(viewImage));
-        var entry = ResourceEntry();
-        _viewImage = entry != null ? entry.GetString(nameof(viewImage)) : "";
-    }
+    public void Reset_viewImage() => _viewImage = ResetString(nameof(viewImage));
 
     /// <summary>Deletes the saved value of info and reloads it from the game data.</summary>
-    public void Reset_info()
-    {
-        DeleteSaved(nameof(info));
-        var entry = ResourceEntry();
-        _info = entry != null ? entry.GetString(nameof(info)) : "";
-    }
+    public void Reset_info() => _info = ResetString(nameof(info));
 
     /// <summary>Deletes the saved value of unlockType and reloads it from the game data.</summary>
-    public void Reset_unlockType()
-    {
-        DeleteSaved(nameof(unlockType));
-        var entry = ResourceEntry();
-        _unlockType = entry != null ? ReadRef<UnlockTypeData>(entry, nameof(unlockType)) : null;
-    }
+    public void Reset_unlockType() => _unlockType = ResetRef<UnlockTypeData>(nameof(unlockType));
 
     /// <summary>Deletes the saved value of nowCar and reloads it from the game data.</summary>
-    public void Reset_nowCar()
-    {
-        DeleteSaved(nameof(nowCar));
-        var entry = ResourceEntry();
-        _nowCar = entry != null ? ReadRef<CarData>(entry, nameof(nowCar)) : null;
-    }
+    public void Reset_nowCar() => _nowCar = ResetRef<CarData>(nameof(nowCar));
 
     /// <summary>Deletes the saved value of nowLevelData and reloads it from the game data.</summary>
-    public void Reset_nowLevelData()
-    {
-        DeleteSaved(nameof(nowLevelData));
-        var entry = ResourceEntry();
-        _nowLevelData = entry != null ? ReadRef<LevelData>(entry, nameof(nowLevelData)) : null;
-    }
+    public void Reset_nowLevelData() => _nowLevelData = ResetRef<LevelData>(nameof(nowLevelData));
 
     /// <summary>Deletes the saved value of Car_list and reloads it from the game data.</summary>
-    public void Reset_Car_list()
-    {
-        DeleteSaved(nameof(Car_list));
-        var entry = ResourceEntry();
-        Car_list = entry != null ? ReadRefList<CarData>(entry, nameof(Car_list)) : new();
-    }
+    public void Reset_Car_list() => Car_list = ResetRefList<CarData>(nameof(Car_list));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

@@ -81,29 +81,24 @@ public sealed class SceneData : IData
     public Color skyColor { get => _skyColor; set => Write(ref _skyColor, value, nameof(skyColor)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _isunlcok = entry.GetBool(nameof(isunlcok));
-            _money = entry.GetInt(nameof(money));
-            _itemSkin = entry.GetInt(nameof(itemSkin));
-            _light = entry.GetFloat(nameof(light));
-            _sceneName = entry.GetString(nameof(sceneName));
-            _viewImage = entry.GetString(nameof(viewImage));
-            _roadTexture = entry.GetString(nameof(roadTexture));
-            _cliffTexture = entry.GetString(nameof(cliffTexture));
-            _groundTexture = entry.GetString(nameof(groundTexture));
-            _twoTexture = entry.GetString(nameof(twoTexture));
-            _bottomTexture = entry.GetString(nameof(bottomTexture));
-            _skymat = entry.GetString(nameof(skymat));
-            _info = entry.GetString(nameof(info));
-            _sceneShowName = entry.GetString(nameof(sceneShowName));
-            _lightColor = entry.GetColor(nameof(lightColor));
-            _skyColor = entry.GetColor(nameof(skyColor));
-        }
-        LoadFromSavedData(Key);
+        _isunlcok = entry.GetBool(nameof(isunlcok));
+        _money = entry.GetInt(nameof(money));
+        _itemSkin = entry.GetInt(nameof(itemSkin));
+        _light = entry.GetFloat(nameof(light));
+        _sceneName = entry.GetString(nameof(sceneName));
+        _viewImage = entry.GetString(nameof(viewImage));
+        _roadTexture = entry.GetString(nameof(roadTexture));
+        _cliffTexture = entry.GetString(nameof(cliffTexture));
+        _groundTexture = entry.GetString(nameof(groundTexture));
+        _twoTexture = entry.GetString(nameof(twoTexture));
+        _bottomTexture = entry.GetString(nameof(bottomTexture));
+        _skymat = entry.GetString(nameof(skymat));
+        _info = entry.GetString(nameof(info));
+        _sceneShowName = entry.GetString(nameof(sceneShowName));
+        _lightColor = entry.GetColor(nameof(lightColor));
+        _skyColor = entry.GetColor(nameof(skyColor));
     }
 
     /// <inheritdoc />
@@ -129,132 +124,52 @@ public sealed class SceneData : IData
     }
 
     /// <summary>Deletes the saved value of isunlcok and reloads it from the game data.</summary>
-    public void Reset_isunlcok()
-    {
-        DeleteSaved(nameof(isunlcok));
-        var entry = ResourceEntry();
-        _isunlcok = entry != null ? entry.GetBool(nameof(isunlcok)) : false;
-    }
+    public void Reset_isunlcok() => _isunlcok = ResetBool(nameof(isunlcok));
 
     /// <summary>Deletes the saved value of money and reloads it from the game data.</summary>
-    public void Reset_money()
-    {
-        DeleteSaved(nameof(money));
-        var entry = ResourceEntry();
-        _money = entry != null ? entry.GetInt(nameof(money)) : 0;
-    }
+    public void Reset_money() => _money = ResetInt(nameof(money));
 
     /// <summary>Deletes the saved value of itemSkin and reloads it from the game data.</summary>
-    public void Reset_itemSkin()
-    {
-        DeleteSaved(nameof(itemSkin));
-        var entry = ResourceEntry();
-        _itemSkin = entry != null ? entry.GetInt(nameof(itemSkin)) : 0;
-    }
+    public void Reset_itemSkin() => _itemSkin = ResetInt(nameof(itemSkin));
 
     /// <summary>Deletes the saved value of light and reloads it from the game data.</summary>
-    public void Reset_light()
-    {
-        DeleteSaved(nameof(light));
-        var entry = ResourceEntry();
-        _light = entry != null ? entry.GetFloat(nameof(light)) : 0f;
-    }
+    public void Reset_light() => _light = ResetFloat(nameof(light));
 
     /// <summary>Deletes the saved value of sceneName and reloads it from the game data.</summary>
-    public void Reset_sceneName()
-    {
-        DeleteSaved(nameof(sceneName));
-        var entry = ResourceEntry();
-        _sceneName = entry != null ? entry.GetString(nameof(sceneName)) : "";
-    }
+    public void Reset_sceneName() => _sceneName = ResetString(nameof(sceneName));
 
     /// <summary>Deletes the saved value of viewImage and reloads it from the game data.</summary>
-    public void Reset_viewImage()
-    {
-        DeleteSaved(nameof(viewImage));
-        var entry = ResourceEntry();
-        _viewImage = entry != null ? entry.GetString(nameof(viewImage)) : "";
-    }
+    public void Reset_viewImage() => _viewImage = ResetString(nameof(viewImage));
 
     /// <summary>Deletes the saved value of roadTexture and reloads it from the game data.</summary>
-    public void Reset_roadTexture()
-    {
-        DeleteSaved(nameof(roadTexture));
-        var entry = ResourceEntry();
-        _roadTexture = entry != null ? entry.GetString(nameof(roadTexture)) : "";
-    }
+    public void Reset_roadTexture() => _roadTexture = ResetString(nameof(roadTexture));
 
     /// <summary>Deletes the saved value of cliffTexture and reloads it from the game data.</summary>
-    public void Reset_cliffTexture()
-    {
-        DeleteSaved(nameof(cliffTexture));
-        var entry = ResourceEntry();
-        _cliffTexture = entry != null ? entry.GetString(nameof(cliffTexture)) : "";
-    }
+    public void Reset_cliffTexture() => _cliffTexture = ResetString(nameof(cliffTexture));
 
     /// <summary>Deletes the saved value of groundTexture and reloads it from the game data.</summary>
-    public void Reset_groundTexture()
-    {
-        DeleteSaved(nameof(groundTexture));
-        var entry = ResourceEntry();
-        _groundTexture = entry != null ? entry.GetString(nameof(groundTexture)) : "";
-    }
+    public void Reset_groundTexture() => _groundTexture = ResetString(nameof(groundTexture));
 
     /// <summary>Deletes the saved value of twoTexture and reloads it from the game data.</summary>
-    public void Reset_twoTexture()
-    {
-        DeleteSaved(nameof(twoTexture));
-        var entry = ResourceEntry();
-        _twoTexture = entry != null ? entry.GetString(nameof(twoTexture)) : "";
-    }
+    public void Reset_twoTexture() => _twoTexture = ResetString(nameof(twoTexture));
 
     /// <summary>Deletes the saved value of bottomTexture and reloads it from the game data.</summary>
-    public void Reset_bottomTexture()
-    {
-        DeleteSaved(nameof(bottomTexture));
-        var entry = ResourceEntry();
-        _bottomTexture = entry != null ? entry.GetString(nameof(bottomTexture)) : "";
-    }
+    public void Reset_bottomTexture() => _bottomTexture = ResetString(nameof(bottomTexture));
 
     /// <summary>Deletes the saved value of skymat and reloads it from the game data.</summary>
-    public void Reset_skymat()
-    {
-        DeleteSaved(nameof(skymat));
-        var entry = ResourceEntry();
-        _skymat = entry != null ? entry.GetString(nameof(skymat)) : "";
-    }
+    public void Reset_skymat() => _skymat = ResetString(nameof(skymat));
 
     /// <summary>Deletes the saved value of info and reloads it from the game data.</summary>
-    public void Reset_info()
-    {
-        DeleteSaved(nameof(info));
-        var entry = ResourceEntry();
-        _info = entry != null ? entry.GetString(nameof(info)) : "";
-    }
+    public void Reset_info() => _info = ResetString(nameof(info));
 
     /// <summary>Deletes the saved value of sceneShowName and reloads it from the game data.</summary>
-    public void Reset_sceneShowName()
-    {
-        DeleteSaved(nameof(sceneShowName));
-        var entry = ResourceEntry();
-        _sceneShowName = entry != null ? entry.GetString(nameof(sceneShowName)) : "";
-    }
+    public void Reset_sceneShowName() => _sceneShowName = ResetString(nameof(sceneShowName));
 
     /// <summary>Deletes the saved value of lightColor and reloads it from the game data.</summary>
-    public void Reset_lightColor()
-    {
-        DeleteSaved(nameof(lightColor));
-        var entry = ResourceEntry();
-        _lightColor = entry != null ? entry.GetColor(nameof(lightColor)) : default;
-    }
+    public void Reset_lightColor() => _lightColor = ResetColor(nameof(lightColor));
 
     /// <summary>Deletes the saved value of skyColor and reloads it from the game data.</summary>
-    public void Reset_skyColor()
-    {
-        DeleteSaved(nameof(skyColor));
-        var entry = ResourceEntry();
-        _skyColor = entry != null ? entry.GetColor(nameof(skyColor)) : default;
-    }
+    public void Reset_skyColor() => _skyColor = ResetColor(nameof(skyColor));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

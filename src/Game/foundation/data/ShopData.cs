@@ -39,19 +39,14 @@ public sealed class ShopData : IData
     public float compare { get => _compare; set => Write(ref _compare, value, nameof(compare)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _isHot = entry.GetBool(nameof(isHot));
-            _RealMoney_Cash = entry.GetInt(nameof(RealMoney_Cash));
-            _token_Cash = entry.GetInt(nameof(token_Cash));
-            _token_diamond = entry.GetInt(nameof(token_diamond));
-            _token_TokenKey = entry.GetInt(nameof(token_TokenKey));
-            _compare = entry.GetFloat(nameof(compare));
-        }
-        LoadFromSavedData(Key);
+        _isHot = entry.GetBool(nameof(isHot));
+        _RealMoney_Cash = entry.GetInt(nameof(RealMoney_Cash));
+        _token_Cash = entry.GetInt(nameof(token_Cash));
+        _token_diamond = entry.GetInt(nameof(token_diamond));
+        _token_TokenKey = entry.GetInt(nameof(token_TokenKey));
+        _compare = entry.GetFloat(nameof(compare));
     }
 
     /// <inheritdoc />
@@ -67,52 +62,22 @@ public sealed class ShopData : IData
     }
 
     /// <summary>Deletes the saved value of isHot and reloads it from the game data.</summary>
-    public void Reset_isHot()
-    {
-        DeleteSaved(nameof(isHot));
-        var entry = ResourceEntry();
-        _isHot = entry != null ? entry.GetBool(nameof(isHot)) : false;
-    }
+    public void Reset_isHot() => _isHot = ResetBool(nameof(isHot));
 
     /// <summary>Deletes the saved value of RealMoney_Cash and reloads it from the game data.</summary>
-    public void Reset_RealMoney_Cash()
-    {
-        DeleteSaved(nameof(RealMoney_Cash));
-        var entry = ResourceEntry();
-        _RealMoney_Cash = entry != null ? entry.GetInt(nameof(RealMoney_Cash)) : 0;
-    }
+    public void Reset_RealMoney_Cash() => _RealMoney_Cash = ResetInt(nameof(RealMoney_Cash));
 
     /// <summary>Deletes the saved value of token_Cash and reloads it from the game data.</summary>
-    public void Reset_token_Cash()
-    {
-        DeleteSaved(nameof(token_Cash));
-        var entry = ResourceEntry();
-        _token_Cash = entry != null ? entry.GetInt(nameof(token_Cash)) : 0;
-    }
+    public void Reset_token_Cash() => _token_Cash = ResetInt(nameof(token_Cash));
 
     /// <summary>Deletes the saved value of token_diamond and reloads it from the game data.</summary>
-    public void Reset_token_diamond()
-    {
-        DeleteSaved(nameof(token_diamond));
-        var entry = ResourceEntry();
-        _token_diamond = entry != null ? entry.GetInt(nameof(token_diamond)) : 0;
-    }
+    public void Reset_token_diamond() => _token_diamond = ResetInt(nameof(token_diamond));
 
     /// <summary>Deletes the saved value of token_TokenKey and reloads it from the game data.</summary>
-    public void Reset_token_TokenKey()
-    {
-        DeleteSaved(nameof(token_TokenKey));
-        var entry = ResourceEntry();
-        _token_TokenKey = entry != null ? entry.GetInt(nameof(token_TokenKey)) : 0;
-    }
+    public void Reset_token_TokenKey() => _token_TokenKey = ResetInt(nameof(token_TokenKey));
 
     /// <summary>Deletes the saved value of compare and reloads it from the game data.</summary>
-    public void Reset_compare()
-    {
-        DeleteSaved(nameof(compare));
-        var entry = ResourceEntry();
-        _compare = entry != null ? entry.GetFloat(nameof(compare)) : 0f;
-    }
+    public void Reset_compare() => _compare = ResetFloat(nameof(compare));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

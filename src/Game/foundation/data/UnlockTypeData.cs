@@ -19,14 +19,9 @@ public sealed class UnlockTypeData : IData
     public string TypeName { get => _TypeName; set => Write(ref _TypeName, value, nameof(TypeName)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _TypeName = entry.GetString(nameof(TypeName));
-        }
-        LoadFromSavedData(Key);
+        _TypeName = entry.GetString(nameof(TypeName));
     }
 
     /// <inheritdoc />
@@ -37,12 +32,7 @@ public sealed class UnlockTypeData : IData
     }
 
     /// <summary>Deletes the saved value of TypeName and reloads it from the game data.</summary>
-    public void Reset_TypeName()
-    {
-        DeleteSaved(nameof(TypeName));
-        var entry = ResourceEntry();
-        _TypeName = entry != null ? entry.GetString(nameof(TypeName)) : "";
-    }
+    public void Reset_TypeName() => _TypeName = ResetString(nameof(TypeName));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

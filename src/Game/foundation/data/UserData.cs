@@ -47,21 +47,16 @@ public sealed class UserData : IData
     public string nowScene { get => _nowScene; set => Write(ref _nowScene, value, nameof(nowScene)); }
 
     /// <inheritdoc />
-    public override void LoadFromDict(string key, GameDataEntry? entry)
+    protected override void ReadEntry(GameDataEntry entry)
     {
-        Key = key ?? "";
-        if (entry != null)
-        {
-            _money = entry.GetInt(nameof(money));
-            _tokenKey = entry.GetInt(nameof(tokenKey));
-            _diamond = entry.GetInt(nameof(diamond));
-            _nowlevel = entry.GetInt(nameof(nowlevel));
-            _nowMode = entry.GetInt(nameof(nowMode));
-            _FreeModeUnockStarNumber = entry.GetInt(nameof(FreeModeUnockStarNumber));
-            _nowcar = entry.GetString(nameof(nowcar));
-            _nowScene = entry.GetString(nameof(nowScene));
-        }
-        LoadFromSavedData(Key);
+        _money = entry.GetInt(nameof(money));
+        _tokenKey = entry.GetInt(nameof(tokenKey));
+        _diamond = entry.GetInt(nameof(diamond));
+        _nowlevel = entry.GetInt(nameof(nowlevel));
+        _nowMode = entry.GetInt(nameof(nowMode));
+        _FreeModeUnockStarNumber = entry.GetInt(nameof(FreeModeUnockStarNumber));
+        _nowcar = entry.GetString(nameof(nowcar));
+        _nowScene = entry.GetString(nameof(nowScene));
     }
 
     /// <inheritdoc />
@@ -79,68 +74,28 @@ public sealed class UserData : IData
     }
 
     /// <summary>Deletes the saved value of money and reloads it from the game data.</summary>
-    public void Reset_money()
-    {
-        DeleteSaved(nameof(money));
-        var entry = ResourceEntry();
-        _money = entry != null ? entry.GetInt(nameof(money)) : 0;
-    }
+    public void Reset_money() => _money = ResetInt(nameof(money));
 
     /// <summary>Deletes the saved value of tokenKey and reloads it from the game data.</summary>
-    public void Reset_tokenKey()
-    {
-        DeleteSaved(nameof(tokenKey));
-        var entry = ResourceEntry();
-        _tokenKey = entry != null ? entry.GetInt(nameof(tokenKey)) : 0;
-    }
+    public void Reset_tokenKey() => _tokenKey = ResetInt(nameof(tokenKey));
 
     /// <summary>Deletes the saved value of diamond and reloads it from the game data.</summary>
-    public void Reset_diamond()
-    {
-        DeleteSaved(nameof(diamond));
-        var entry = ResourceEntry();
-        _diamond = entry != null ? entry.GetInt(nameof(diamond)) : 0;
-    }
+    public void Reset_diamond() => _diamond = ResetInt(nameof(diamond));
 
     /// <summary>Deletes the saved value of nowlevel and reloads it from the game data.</summary>
-    public void Reset_nowlevel()
-    {
-        DeleteSaved(nameof(nowlevel));
-        var entry = ResourceEntry();
-        _nowlevel = entry != null ? entry.GetInt(nameof(nowlevel)) : 0;
-    }
+    public void Reset_nowlevel() => _nowlevel = ResetInt(nameof(nowlevel));
 
     /// <summary>Deletes the saved value of nowMode and reloads it from the game data.</summary>
-    public void Reset_nowMode()
-    {
-        DeleteSaved(nameof(nowMode));
-        var entry = ResourceEntry();
-        _nowMode = entry != null ? entry.GetInt(nameof(nowMode)) : 0;
-    }
+    public void Reset_nowMode() => _nowMode = ResetInt(nameof(nowMode));
 
     /// <summary>Deletes the saved value of FreeModeUnockStarNumber and reloads it from the game data.</summary>
-    public void Reset_FreeModeUnockStarNumber()
-    {
-        DeleteSaved(nameof(FreeModeUnockStarNumber));
-        var entry = ResourceEntry();
-        _FreeModeUnockStarNumber = entry != null ? entry.GetInt(nameof(FreeModeUnockStarNumber)) : 0;
-    }
+    public void Reset_FreeModeUnockStarNumber() => _FreeModeUnockStarNumber = ResetInt(nameof(FreeModeUnockStarNumber));
 
     /// <summary>Deletes the saved value of nowcar and reloads it from the game data.</summary>
-    public void Reset_nowcar()
-    {
-        DeleteSaved(nameof(nowcar));
-        var entry = ResourceEntry();
-        _nowcar = entry != null ? entry.GetString(nameof(nowcar)) : "";
-    }
+    public void Reset_nowcar() => _nowcar = ResetString(nameof(nowcar));
 
     /// <summary>Deletes the saved value of nowScene and reloads it from the game data.</summary>
-    public void Reset_nowScene()
-    {
-        DeleteSaved(nameof(nowScene));
-        var entry = ResourceEntry();
-        _nowScene = entry != null ? entry.GetString(nameof(nowScene)) : "";
-    }
+    public void Reset_nowScene() => _nowScene = ResetString(nameof(nowScene));
 
     /// <summary>Deletes every saved value of this row and reloads all fields from the game data.</summary>
     public void ResetAll()

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Controls;
 using EngineTime = Engine.Timing.Time;
 

@@ -4,7 +4,6 @@ using Engine.Mathematics;
 using Engine.Resources;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Tweening;
 

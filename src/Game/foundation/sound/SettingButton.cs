@@ -1,5 +1,4 @@
 using Engine.Core;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Foundation.Sound;

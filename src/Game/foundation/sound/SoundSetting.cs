@@ -5,7 +5,6 @@ using Engine.Messaging;
 using Engine.Scenes;
 using Engine.UI;
 using Game.Foundation.Time;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using EngineTime = Engine.Timing.Time;
 

@@ -93,44 +93,36 @@ public static class FoundationUiTemplates
     }
 
     /// <summary>The sample audio settings (pooled).</summary>
-    public static GameObject BuildAudioSettings()
-    {
-        var rt = PanelRoot<wAudioSettings>("AudioSetting", PanelSize, out var w);
-        UiKit.TitledPanel(rt.GameObject, "Audio settings");
-        Body(rt, "A pooled panel: popping it only hides it,\nthe next push shows the same instance again.", 70, 40);
-        w.m_closeButton = CloseButton(rt);
-        return rt.GameObject;
-    }
+    public static GameObject BuildAudioSettings() => ClosableSample<wAudioSettings>(false, "AudioSetting", "Audio settings", null,
+        "A pooled panel: popping it only hides it,\nthe next push shows the same instance again.", 70, 40, (w, close) => w.m_closeButton = close);
 
     /// <summary>The sample game settings.</summary>
-    public static GameObject BuildGameSettings()
-    {
-        var rt = PanelRoot<wGameSettings>("GameSetting", PanelSize, out var w);
-        UiKit.TitledPanel(rt.GameObject, "Game settings", new Color(0.55f, 0.35f, 0.85f));
-        Body(rt, "Not pooled: popping it destroys the panel\nonce its hide tween has finished.", 70, 40);
-        w.m_closeButton = CloseButton(rt);
-        return rt.GameObject;
-    }
+    public static GameObject BuildGameSettings() => ClosableSample<wGameSettings>(false, "GameSetting", "Game settings", new Color(0.55f, 0.35f, 0.85f),
+        "Not pooled: popping it destroys the panel\nonce its hide tween has finished.", 70, 40, (w, close) => w.m_closeButton = close);
 
     /// <summary>The sample mini game.</summary>
-    public static GameObject BuildMiniGame()
-    {
-        var rt = PanelRoot<wMiniGame>("MiniGame", PanelSize, out var w);
-        UiKit.TitledPanel(rt.GameObject, "Mini game", UiKit.AccentColor);
-        Body(rt, "Press Space while the main menu\nis in the stack.", 70, 200);
-        var numberRt = UiKit.Centred("Lucky", rt, new Vector2(480, 90), new Vector2(0, -60));
-        w.m_text = UiKit.LabelOn(numberRt.GameObject, "Your Lucky # ?", 40, TextAnchor.MiddleCenter, UiKit.Gold);
-        w.m_closeButton = CloseButton(rt);
-        return rt.GameObject;
-    }
+    public static GameObject BuildMiniGame() => ClosableSample<wMiniGame>(false, "MiniGame", "Mini game", UiKit.AccentColor,
+        "Press Space while the main menu\nis in the stack.", 70, 200, (w, close) => w.m_closeButton = close, (w, rt) =>
+        {
+            var numberRt = UiKit.Centred("Lucky", rt, new Vector2(480, 90), new Vector2(0, -60));
+            w.m_text = UiKit.LabelOn(numberRt.GameObject, "Your Lucky # ?", 40, TextAnchor.MiddleCenter, UiKit.Gold);
+        });
 
     /// <summary>The sample pop-up (a dialog).</summary>
-    public static GameObject BuildPopUp()
+    public static GameObject BuildPopUp() => ClosableSample<wPopUp>(true, "PopUp", "Pop-up", new Color(0.85f, 0.55f, 0.2f),
+        "A dialog widget: another dialog\npushed over it replaces it.", 60, 20, (w, close) => w.m_closeButton = close);
+
+    // A sample widget with a close button: a panel, or a dialog's box over its shade, with its title bar (the header colour
+    // when none is given) and body text, then what <paramref name="fill"/> adds, then the close button handed to the widget.
+    private static GameObject ClosableSample<T>(bool dialog, string name, string title, Color? header, string body, float top, float bottom,
+        Action<T, Button> setClose, Action<T, RectTransform>? fill = null) where T : Widget, new()
     {
-        var rt = DialogRoot<wPopUp>("PopUp", DialogSize, out var w);
-        UiKit.TitledPanel(rt.GameObject, "Pop-up", new Color(0.85f, 0.55f, 0.2f));
-        Body(rt, "A dialog widget: another dialog\npushed over it replaces it.", 60, 20);
-        w.m_closeButton = CloseButton(rt);
+        T w;
+        var rt = dialog ? DialogRoot(name, DialogSize, out w) : PanelRoot(name, PanelSize, out w);
+        UiKit.TitledPanel(rt.GameObject, title, header);
+        Body(rt, body, top, bottom);
+        fill?.Invoke(w, rt);
+        setClose(w, CloseButton(rt));
         return w.GameObject;
     }
 
@@ -196,17 +188,8 @@ public static class FoundationUiTemplates
     private static void AddTab(RectTransform panel, CompositieWidget composite, WidgetName id, string title, float x, string text, bool redDot)
     {
         var button = UiKit.Button(title + "Tab", panel, title, new Vector2(200, 50), new Vector2(x, 115), UiKit.ButtonColor);
-        var selected = UiKit.Rect("SelectedImage", button.Transform, new Vector2(0.5f, 0), new Vector2(180, 6), new Vector2(0, 4));
-        UiKit.Fill(selected.GameObject, UiKit.Gold, UiKit.Solid).RaycastTarget = false;
-        var dot = UiKit.Rect("RedPoint", button.Transform, new Vector2(1, 1), new Vector2(16, 16), new Vector2(-6, -6));
-        UiKit.Fill(dot.GameObject, UiKit.WarnColor, UiKit.Circle).RaycastTarget = false;
-        dot.GameObject.SetActive(redDot);
-        var tab = button.GameObject.AddComponent<ThreeStateButton>();
-        tab.Reset();
-        var wb = button.GameObject.AddComponent<WidgetButton>();
-        wb.button = button;
-        wb.togglePushAndPopClick = false;
-        wb.widgetData = new WidgetPushData(id, true, true, false, false, true) { compositieId = WidgetName.ModesPanel };
+        var data = new WidgetPushData(id, true, true, false, false, true) { compositieId = WidgetName.ModesPanel };
+        UiKit.WidgetTab(button, new Vector2(0.5f, 0), new Vector2(180, 6), new Vector2(0, 4), 16, redDot, data, out var tab).togglePushAndPopClick = false;
 
         var page = UiKit.Stretched(title + "Page", panel, 24, 24, 24, 150);
         UiKit.Fill(page.GameObject, new Color(0.11f, 0.13f, 0.19f));

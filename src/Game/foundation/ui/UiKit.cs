@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Resources;
 using Engine.UI;
 using Game.Foundation.UI.Animations;
+using Game.Foundation.UI.Controls;
 
 namespace Game.Foundation.UI;
 
@@ -189,6 +190,27 @@ public static class UiKit
     }
 
     /// <summary>A switch: a rounded track with its knob at the right and green while on, at the left and grey while off.</summary>
+    /// <summary>
+    /// Makes <paramref name="button"/> a tab that pushes <paramref name="data"/>: a gold selection bar (anchored at
+    /// <paramref name="barAnchor"/>, <paramref name="barSize"/> at <paramref name="barPosition"/>), a red dot
+    /// <paramref name="dotSize"/> across in its top-right corner (shown when <paramref name="redDot"/>) and its three-state look.
+    /// </summary>
+    public static WidgetButton WidgetTab(Button button, Vector2 barAnchor, Vector2 barSize, Vector2 barPosition, float dotSize, bool redDot,
+        WidgetPushData data, out ThreeStateButton look)
+    {
+        var selected = Rect("SelectedImage", button.Transform, barAnchor, barSize, barPosition);
+        Fill(selected.GameObject, Gold, Solid).RaycastTarget = false;
+        var dot = Rect("RedPoint", button.Transform, new Vector2(1, 1), new Vector2(dotSize, dotSize), new Vector2(-6, -6));
+        Fill(dot.GameObject, WarnColor, Circle).RaycastTarget = false;
+        dot.GameObject.SetActive(redDot);
+        look = button.GameObject.AddComponent<ThreeStateButton>();
+        look.Reset();
+        var wb = button.GameObject.AddComponent<WidgetButton>();
+        wb.button = button;
+        wb.widgetData = data;
+        return wb;
+    }
+
     public static Toggle Switch(string name, Transform parent, Vector2 position, bool isOn, Vector2? anchor = null)
     {
         var rt = anchor.HasValue ? Rect(name, parent, anchor.Value, new Vector2(96, 44), position) : Centred(name, parent, new Vector2(96, 44), position);

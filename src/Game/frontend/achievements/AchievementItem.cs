@@ -1,10 +1,8 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Messaging;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
-using Game.Foundation.UI;
 
 namespace Game.Frontend.Achievements;
 

@@ -2,7 +2,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Sound;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Frontend.DailyBonus;

@@ -9,9 +9,7 @@ using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Controls;
 using Game.Foundation.UI.Tweening;
-using Game.Frontend.Title;
 using Game.Frontend.TopBar;
-using Game.Services;
 using Game.Services.Purchases;
 using Game.Vehicles.Cameras;
 

@@ -1,19 +1,14 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Input;
 using Engine.Messaging;
 using Engine.Resources;
-using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
-using Game.Foundation.Scenes;
-using Game.Foundation.Sound;
 using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Controls;
 using Game.Foundation.UI.Tweening;
-using Game.Frontend.Levels;
 using Game.Services;
 using Game.Services.Purchases;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.UI;
 using Game.Foundation.Data;
 
 namespace Game.Frontend.Garages;

@@ -5,7 +5,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using Game.Frontend.Modes;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Services.Adverts;

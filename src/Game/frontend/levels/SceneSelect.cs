@@ -3,7 +3,6 @@ using Engine.Messaging;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Scenes;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 
 namespace Game.Frontend.Levels;

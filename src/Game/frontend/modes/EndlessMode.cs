@@ -1,13 +1,10 @@
-using System.Globalization;
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Messaging;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
 using Game.Foundation.Sound;
-using Game.Foundation.UI;
 
 namespace Game.Frontend.Modes;
 

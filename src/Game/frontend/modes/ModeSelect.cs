@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Storage;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using Game.Services.Analytics;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Game.Foundation.Project;
 using Game.Foundation.Scenes;
-using Game.Frontend.Title;
 
 namespace Game.Frontend.Modes;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Messaging;
 using Engine.Scenes;
-using Game.Frontend.Garages;
 
 namespace Game.Frontend.Modes;
 

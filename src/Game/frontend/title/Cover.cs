@@ -4,7 +4,6 @@ using Game.Foundation.Data;
 using Game.Foundation.Scenes;
 using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
-using Game.Frontend.Levels;
 using Game.Frontend.Modes;
 using Game.Level;
 using Game.Services;

@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Foundation.Project;
 using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
-using Game.Frontend.Garages;
 using Game.Frontend.Levels;
 using Game.Frontend.Modes;
 using Game.Frontend.TopBar;

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Game.Foundation.Scenes;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Frontend.Title;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
@@ -11,7 +10,6 @@ using Game.Foundation.UI.Controls;
 using Game.Foundation.UI.Tweening;
 using Game.Frontend.Achievements;
 using Game.Frontend.DailyBonus;
-using Game.Frontend.Garages;
 using Game.Frontend.Levels;
 using Game.Services;
 using Game.Services.Adverts;

@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Services.Purchases;

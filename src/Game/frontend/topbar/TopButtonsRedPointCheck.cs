@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Messaging;
 using Engine.Storage;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Controls;
 using Game.Frontend.Achievements;
 using EngineTime = Engine.Timing.Time;

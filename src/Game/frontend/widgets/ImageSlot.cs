@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Timing;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Frontend.Widgets;

@@ -5,7 +5,6 @@ using Engine.Physics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Level;
-using Game.Vehicles;
 using Game.Vehicles.Crane;
 using Game.Vehicles.Content;
 

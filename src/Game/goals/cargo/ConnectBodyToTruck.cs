@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Mathematics;
 using Engine.Physics;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Look;
 using Game.Vehicles.Accessories;

@@ -2,7 +2,6 @@ using Engine.Core;
 using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Goals.Cargo;

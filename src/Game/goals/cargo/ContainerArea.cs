@@ -1,7 +1,6 @@
 using Engine.Core;
 using Game.Foundation.Data;
 using Engine.Messaging;
-using Game.Level;
 using Game.Level.Vehicles;
 using Game.Vehicles.Crane;
 

@@ -10,7 +10,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
-using Game.Level;
 using Game.Level.Missions;
 using Game.Vehicles.Helpers;
 

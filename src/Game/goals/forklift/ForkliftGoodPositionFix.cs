@@ -6,7 +6,6 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
-using Game.Level;
 using Game.Level.Modes;
 
 namespace Game.Goals.Forklift;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Level.Hud;
 using Game.Level.Vehicles;
 using static Game.Level.Hud.HudWidgets;

@@ -2,8 +2,6 @@ using Engine.Audio;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Resources;
-using Game.Foundation.Data;
-using Game.Foundation.Scenes;
 using Game.Level;
 using Game.Level.Parking;
 
@@ -13,34 +11,15 @@ namespace Game.Goals.Passengers;
 /// An alighting stop: once the bus has parked, people on board are drawn and copies of them walk out of the door to
 /// free spots one after another; the node completes when all stand at their spots.
 /// </summary>
-public class GetOffBusNode : MissionNode
+public class GetOffBusNode : BusStopNode
 {
-    /// <summary>The stop's parking area.</summary>
-    public ParkArea? parkAre;
-    /// <summary>The stop's alighting spots.</summary>
-    public PeoplePositions? peoplePositions;
     /// <summary>People to take off; lowered to the number on board when drawn.</summary>
     public int peopleNumber = 1;
     /// <summary>The people getting off, in order.</summary>
     public List<DancePeople> getOutList = new();
-    /// <summary>The parked bus's door routes.</summary>
-    public BusRoadInfo? info;
-    /// <summary>Index of the person sent out last.</summary>
-    public int nowindex;
-    /// <summary>Fast-forward the queue once.</summary>
-    public bool skip;
-    /// <summary>Seconds between two people.</summary>
-    public float nextPeopleTime = 1.5f;
-    /// <summary>Show <see cref="busStation"/>.</summary>
-    public bool haveBusStation = true;
-    /// <summary>The stop's shelter.</summary>
-    public GameObject? busStation;
-    /// <summary>The stop's sign, hidden while people get off.</summary>
-    public GameObject? busStationPost;
-    /// <summary>The park reaction has not run yet.</summary>
-    public bool DoOnce = true;
 
-    private bool parked;
+    /// <inheritdoc />
+    protected override List<DancePeople> Queue => getOutList;
 
     /// <inheritdoc />
     public override void GetExData()
@@ -49,14 +28,6 @@ public class GetOffBusNode : MissionNode
         RegisterValue(haveBusStation, "haveBusStation");
         RegisterValue(peopleNumber, "peopleNumber");
         RegisterValue(skip, "skip");
-    }
-
-    /// <inheritdoc />
-    public override void MissionInit()
-    {
-        base.MissionInit();
-        ParkNodeSupport.Show(parkAre, false);
-        if (busStation.IsAlive()) busStation.SetActive(haveBusStation);
     }
 
     /// <inheritdoc />
@@ -74,31 +45,22 @@ public class GetOffBusNode : MissionNode
     public override void Update()
     {
         if (!isActive || !parkAre.IsAlive() || !parkAre.succeed) return;
-        if (DoOnce)
-        {
-            DoOnce = false;
-            var marker = parkAre.center != null && parkAre.center.target.IsAlive() ? parkAre.center.target.GameObject : null;
-            ParkOK(marker);
-            ParkNodeSupport.Show(parkAre, false);
-        }
+        ReactToParkOnce();
         foreach (var p in getOutList)
             if (p.IsAlive() && !p.isOver) return;
         AudioManager.PlaySound("BusDriverGoodBye");
-        LevelUi.ShowTween("OpenBackDoor");
-        // The bus drives on against the clock: leaving a stop never turns the countdown into a count-up.
-        if (LevelSession.Current is { } level) level.CountsDown = true;
-        if (busStationPost.IsAlive()) busStationPost.SetActive(true);
+        ReleaseBus("OpenBackDoor");
         MissionComplete();
     }
 
     /// <summary>The bus has parked (<paramref name="obj"/>: its parking marker): people are drawn and the first walks out.</summary>
-    public void ParkOK(GameObject? obj)
+    public override void ParkOK(GameObject? obj)
     {
         if (parked) return;
         parked = true;
         if (busStationPost.IsAlive()) busStationPost.SetActive(false);
         LevelUi.HideTween("OpenBackDoor");
-        info = obj.IsAlive() ? obj.GetComponent<BusRoadInfo>() ?? obj.GetComponentInParent<BusRoadInfo>() : null;
+        info = DoorRoutesOf(obj);
         if (info == null || info.getOffPointList.Length == 0)
         {
             Log.Error("Alighting stop '" + nodeName + "': the parked vehicle has no door route; nobody gets off");
@@ -187,34 +149,9 @@ public class GetOffBusNode : MissionNode
         else DoTimeScale();
     }
 
-    /// <summary>Fast-forwards the queue behind a short fade.</summary>
-    public void Skip()
-    {
-        nextPeopleTime = 0.1f;
-        FadeEffect.DoFade(0.5f, GameObject, nameof(ChangeOver), 0.5f);
-        Invoke(nameof(DoTimeScale), 0.5f);
-        Invoke(nameof(_ChangeOver), 1f);
-    }
-
     /// <summary>Alighting people hurry.</summary>
-    public void DoTimeScale() => SetSpeed(3f);
+    public override void DoTimeScale() => SetSpeed(3f);
 
     /// <summary>Back to normal speed.</summary>
-    public void _ChangeOver() => SetSpeed(1f);
-
-    private void SetSpeed(float speed)
-    {
-        foreach (var p in getOutList)
-            if (p.IsAlive()) p.tranlateSpeed = speed;
-    }
-
-    /// <summary>The fade's answer; nothing to do.</summary>
-    public void ChangeOver() { }
-
-    /// <inheritdoc />
-    public override void MissionComplete()
-    {
-        ParkNodeSupport.RemoveTarget(Transform, false);
-        base.MissionComplete();
-    }
+    public override void _ChangeOver() => SetSpeed(1f);
 }

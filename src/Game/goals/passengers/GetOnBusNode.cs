@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Foundation.Data;
-using Game.Foundation.Scenes;
 using Game.Foundation.Time;
 using Game.Level;
 using Game.Level.Parking;
@@ -12,44 +11,23 @@ namespace Game.Goals.Passengers;
 /// A boarding stop: sets out waiting passengers, waits for the bus to park in the stop's area, sends them walking in
 /// one after another (the level clock counts up meanwhile) and completes once all are inside.
 /// </summary>
-public class GetOnBusNode : MissionNode
+public class GetOnBusNode : BusStopNode
 {
-    /// <summary>The stop's parking area.</summary>
-    public ParkArea? parkAre;
     /// <summary>The template loader, taken from the bus holder at start.</summary>
     public PeopleTemplateLoader? peopleTemplateLoader;
-    /// <summary>The stop's waiting spots.</summary>
-    public PeoplePositions? peoplePositions;
     /// <summary>Students waiting.</summary>
     public int waitPeopleCount = 1;
     /// <summary>The waiting people in boarding order (teachers first).</summary>
     public List<DancePeople> getInList = new();
-    /// <summary>The parked bus's door routes.</summary>
-    public BusRoadInfo? info;
-    /// <summary>Index of the next person to board.</summary>
-    public int nowindex;
-    /// <summary>Fast-forward the queue once.</summary>
-    public bool skip;
     /// <summary>Show <see cref="parents"/>.</summary>
     public bool haveParents;
     /// <summary>Parents standing at the stop.</summary>
     public GameObject? parents;
-    /// <summary>Seconds between two boarders.</summary>
-    public float nextPeopleTime = 1.5f;
     /// <summary>Teacher spots (scene people used for their pose only).</summary>
     public DancePeople[] teachers = Array.Empty<DancePeople>();
     /// <summary>Teachers board first.</summary>
     public bool haveTeacher;
-    /// <summary>Show <see cref="busStation"/>.</summary>
-    public bool haveBusStation = true;
-    /// <summary>The stop's shelter.</summary>
-    public GameObject? busStation;
-    /// <summary>The stop's sign, hidden while people board.</summary>
-    public GameObject? busStationPost;
-    /// <summary>The park reaction has not run yet.</summary>
-    public bool DoOnce = true;
 
-    private bool parked;
     // The bus has parked here once: boarding has begun.
     private bool boardingBegun;
     // The bus's parking marker and where it stood when boarding began: driving off from there pauses the boarding.
@@ -58,6 +36,9 @@ public class GetOnBusNode : MissionNode
 
     /// <summary>How far (metres, along the ground) the parked bus may roll before the boarding pauses until it parks again.</summary>
     public const float LeaveDistance = 2f;
+
+    /// <inheritdoc />
+    protected override List<DancePeople> Queue => getInList;
 
     /// <inheritdoc />
     public override void GetExData()
@@ -74,10 +55,8 @@ public class GetOnBusNode : MissionNode
     public override void MissionInit()
     {
         base.MissionInit();
-        ParkNodeSupport.Show(parkAre, false);
         foreach (var t in teachers)
             if (t.IsAlive()) t.GameObject.SetActive(false);
-        if (busStation.IsAlive()) busStation.SetActive(haveBusStation);
     }
 
     /// <inheritdoc />
@@ -172,13 +151,7 @@ public class GetOnBusNode : MissionNode
             if (BusLeft()) PauseBoarding();
             return;
         }
-        if (DoOnce)
-        {
-            DoOnce = false;
-            var marker = parkAre.center != null && parkAre.center.target.IsAlive() ? parkAre.center.target.GameObject : null;
-            ParkOK(marker);
-            ParkNodeSupport.Show(parkAre, false);
-        }
+        ReactToParkOnce();
         if (BusLeft())
         {
             PauseBoarding();
@@ -186,9 +159,7 @@ public class GetOnBusNode : MissionNode
         }
         foreach (var p in getInList)
             if (p.IsAlive() && p.GameObject.ActiveSelf) return;
-        LevelUi.ShowTween("OpenBusDoor");
-        if (LevelSession.Current is { } level) level.CountsDown = true;
-        if (busStationPost.IsAlive()) busStationPost.SetActive(true);
+        ReleaseBus("OpenBusDoor");
         MissionComplete();
     }
 
@@ -196,7 +167,7 @@ public class GetOnBusNode : MissionNode
     /// The bus has parked (<paramref name="obj"/>: its parking marker): the clock counts up and the next person sets off. After a
     /// pause (the bus drove off mid-boarding) the people who had set off walk in again and the queue goes on where it stopped.
     /// </summary>
-    public void ParkOK(GameObject? obj)
+    public override void ParkOK(GameObject? obj)
     {
         if (parked) return;
         parked = true;
@@ -205,7 +176,7 @@ public class GetOnBusNode : MissionNode
         if (parkedMarker != null) parkedAt = parkedMarker.Transform.Position;
         if (LevelSession.Current is { } level) level.CountsDown = false;
         if (busStationPost.IsAlive()) busStationPost.SetActive(false);
-        info = obj.IsAlive() ? obj.GetComponent<BusRoadInfo>() ?? obj.GetComponentInParent<BusRoadInfo>() : null;
+        info = DoorRoutesOf(obj);
         if (info == null) Log.Error("Boarding stop '" + nodeName + "': the parked vehicle has no door route; passengers step in where they stand");
         for (int i = 0; i < nowindex && i < getInList.Count; i++)
             if (getInList[i].IsAlive() && getInList[i].GameObject.ActiveSelf) Board(getInList[i]);
@@ -236,9 +207,7 @@ public class GetOnBusNode : MissionNode
             p.walkToTarget = false;
             p.PlayStand(0.1f);
         }
-        LevelUi.ShowTween("OpenBusDoor");
-        if (LevelSession.Current is { } level) level.CountsDown = true;
-        if (busStationPost.IsAlive()) busStationPost.SetActive(true);
+        ReleaseBus("OpenBusDoor");
         DoOnce = true;
         if (parkAre.IsAlive())
         {
@@ -272,38 +241,13 @@ public class GetOnBusNode : MissionNode
         }
     }
 
-    /// <summary>Fast-forwards the queue behind a short fade.</summary>
-    public void Skip()
-    {
-        nextPeopleTime = 0.1f;
-        FadeEffect.DoFade(0.5f, GameObject, nameof(ChangeOver), 0.5f);
-        Invoke(nameof(DoTimeScale), 0.5f);
-        Invoke(nameof(_ChangeOver), 1f);
-    }
-
     /// <summary>Waiting people hurry.</summary>
-    public void DoTimeScale() => SetSpeed(5f);
+    public override void DoTimeScale() => SetSpeed(5f);
 
     /// <summary>Back to normal speed and time scale.</summary>
-    public void _ChangeOver()
+    public override void _ChangeOver()
     {
         TimeManager.scale = 1f;
         SetSpeed(1f);
-    }
-
-    private void SetSpeed(float speed)
-    {
-        foreach (var p in getInList)
-            if (p.IsAlive()) p.tranlateSpeed = speed;
-    }
-
-    /// <summary>The fade's answer; nothing to do.</summary>
-    public void ChangeOver() { }
-
-    /// <inheritdoc />
-    public override void MissionComplete()
-    {
-        ParkNodeSupport.RemoveTarget(Transform, false);
-        base.MissionComplete();
     }
 }

@@ -4,8 +4,6 @@ using Engine.Physics;
 using Engine.Timing;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
-using Game.Vehicles;
-using Game.Vehicles.Cameras;
 using Game.Vehicles.Machines;
 using Game.Vehicles.Controls;
 

@@ -98,7 +98,10 @@ public class GoalClearOfHud : Behaviour
     {
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
         bool any = false;
-        foreach (var r in go.GetComponentsInChildren<MeshRenderer>())
+        var found = renderersOfThread ??= new();
+        found.Clear();
+        go.GetComponentsInChildren(false, found);
+        foreach (var r in found)
         {
             if (!r.Enabled) continue;
             var b = r.Bounds;
@@ -111,6 +114,10 @@ public class GoalClearOfHud : Behaviour
                 any = true;
             }
         }
+        found.Clear();
         return any ? Rect.MinMaxRect(x0, y0, x1, y1) : null;
     }
+
+    // The goal's meshes, looked for every frame: a list of the calling thread's (runs side by side in tests never share it).
+    [ThreadStatic] private static List<MeshRenderer>? renderersOfThread;
 }

@@ -167,7 +167,7 @@ public class GuideReadout : Behaviour
             var image = pointer.GameObject.GetComponent<Image>();
             if (image != null) image.Color = rule!.arrowLookOther ? MissionArrow.OtherColor : MissionArrow.MainColor;
         }
-        if (distanceText.IsAlive()) distanceText.Content = ((int)MathF.Round(Distance)).ToString(CultureInfo.InvariantCulture) + " m";
+        if (distanceText.IsAlive()) distanceText!.SetNumber((int)MathF.Round(Distance), " m");
         if (sideText.IsAlive())
         {
             string side = here ? HereWord : SideOf(Bearing);

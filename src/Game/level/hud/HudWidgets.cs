@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Level.Hud;

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
 using Game.Foundation.Sound;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Services.Adverts;
 using Game.Services.Rewards;

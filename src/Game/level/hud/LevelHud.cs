@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Frontend.DailyBonus;
 using Game.Frontend.Modes;
 using static Game.Level.Hud.HudWidgets;
 

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Level.Missions;

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Level.Missions;

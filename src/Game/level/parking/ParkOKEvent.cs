@@ -1,7 +1,6 @@
 using Engine.Core;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 using Game.Vehicles.Look;
 

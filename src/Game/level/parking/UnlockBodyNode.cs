@@ -2,10 +2,8 @@ using Engine.Core;
 using Engine.Physics;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Look;
-using Game.Vehicles.Machines;
 
 namespace Game.Level.Parking;
 

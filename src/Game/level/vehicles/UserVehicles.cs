@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Foundation.Project;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Level.Vehicles;

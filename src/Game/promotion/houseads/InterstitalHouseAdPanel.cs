@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Net;
 using Engine.UI;
 using Game.Promotion.MoreGames;
 using Game.Services;

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine.Core;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Tweening;
 using EngineTime = Engine.Timing.Time;

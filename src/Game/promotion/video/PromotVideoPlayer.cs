@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Rendering;
 using Engine.UI;
 using Engine.Video;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Promotion.Cache;
 

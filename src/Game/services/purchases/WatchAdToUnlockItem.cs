@@ -1,6 +1,4 @@
 using Engine.Core;
-using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Services.Purchases;

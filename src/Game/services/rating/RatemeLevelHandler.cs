@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Scenes;
 using Engine.Storage;
 using Engine.Timing;
-using Engine.UI;
 using Game.Foundation.UI;
 
 namespace Game.Services.Rating;

@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Foundation.Sound;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 
 namespace Game.Services.Rewards;

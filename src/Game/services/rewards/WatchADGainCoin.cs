@@ -1,6 +1,5 @@
 using Engine.Core;
 using Game.Foundation.Data;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Services.Rewards;

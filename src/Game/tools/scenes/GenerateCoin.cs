@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Resources;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Tools.Scenes;

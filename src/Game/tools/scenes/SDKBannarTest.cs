@@ -1,7 +1,6 @@
 using Engine.Ads;
 using Engine.Core;
 using Engine.Diagnostics;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Controls;
 using Game.Promotion.HouseAds;
 using Game.Services.Adverts;

@@ -6,7 +6,6 @@ using Engine.Physics;
 using Game.Foundation.Project;
 using Game.Foundation.Data;
 using Game.Vehicles.Cameras;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Vehicles.Aircraft;

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Resources;
-using Game.Level.Hud;
 
 namespace Game.Vehicles.Aircraft;
 

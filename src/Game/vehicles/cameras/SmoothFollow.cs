@@ -314,8 +314,12 @@ public class SmoothFollow : Behaviour, IRayLines
         }
         if (!p.isFristCamera)
         {
-            KeepInClearView(t);
-            KeepAboveGround(t);
+            if (!ClearViewHolds(t))
+            {
+                bool clear = KeepInClearView(t);
+                float over = KeepAboveGround(t);
+                NoteClearView(t, clear && over > ClearGroundSlack);
+            }
             if (AnchorPoint != null) LeavesMakeWay(t, AnchorPoint.Position);
         }
         else
@@ -439,11 +443,12 @@ public class SmoothFollow : Behaviour, IRayLines
     // body it pulls do not count. Where that would bring the camera into the vehicle's own body (the vehicle stands against
     // the wall), the view rises over the vehicle instead, as far as it must to see it past the wall; it comes down again
     // once the way is clear. A wall that runs along the view close beside the camera moves it out sideways.
+    // True when nothing stood in the way: the camera stayed where it was, not risen, with nothing beside it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void KeepInClearView(Transform t)
+    private bool KeepInClearView(Transform t)
     {
         var anchor = AnchorPoint;
-        if (anchor == null) return;
+        if (anchor == null) return false;
         ReachOf(t);
         var pivot = t.Position + Vector3.UnitY * ViewPivotHeight;
         var to = anchor.Position - pivot;
@@ -452,7 +457,7 @@ public class SmoothFollow : Behaviour, IRayLines
         {
             lift = 0f;
             liftTurn = Quaternion.Identity;
-            return;
+            return false;
         }
         var own = t.Root;
         // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch (that body alone:
@@ -464,7 +469,8 @@ public class SmoothFollow : Behaviour, IRayLines
         if (towed != null) lastTowed = towed;
         else if (lastTowed != null && (lastTowed.IsDestroyed || Vector3.Distance(lastTowed.Position, t.Position) > LetGoRoom)) lastTowed = null;
         towed ??= lastTowed;
-        var at = ClearSpot(t, pivot, to / length, length, own, towed, Transform.Right, ref lift, out liftTurn, out var dir);
+        var at = ClearSpot(t, pivot, to / length, length, own, towed, Transform.Right, ref lift, out liftTurn, out var dir, out bool open);
+        bool clear = open && lift == 0f && towed == null;
 
         var side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
@@ -477,8 +483,65 @@ public class SmoothFollow : Behaviour, IRayLines
             var toMoved = moved - pivot;
             float d = toMoved.Length();
             if (d > 1e-3f && FirstHit(pivot, toMoved / d, d + ClearRadius, own, towed) >= d + ClearRadius) at = moved;
+            clear = false;
         }
         if (at != anchor.Position) anchor.Position = at;
+        return clear;
+    }
+
+    /// <summary>How far the camera and the vehicle's view point may have moved since the clear-view rays last found the
+    /// way clear, with nothing else moving near them, for the rays' answer to stand without asking them again, metres: an
+    /// idling vehicle trembles by a fifth of a millimetre.</summary>
+    public const float ClearViewStillness = 0.001f;
+
+    // Height over the floor that the camera must have had for a clear answer to stand, metres (ground under a camera moved
+    // by ClearViewStillness may rise by as much on a slope).
+    private const float ClearGroundSlack = 10f * ClearViewStillness;
+
+    private bool clearKnown;
+    private Transform? clearFor;
+    private Vector3 clearPivot, clearAnchor;
+    private float clearReach;
+    private long clearMark;
+
+    // The clear-view rays found the way clear from these places, and nothing near them moved since: the camera stays where
+    // it is, as asking them again would leave it. Anything that hides the vehicle, rises the view or stands beside the camera
+    // asks them every frame.
+    private bool ClearViewHolds(Transform t)
+    {
+        var anchor = AnchorPoint;
+        if (!clearKnown || anchor == null || !ReferenceEquals(clearFor, t) || lift != 0f || lastTowed != null) return false;
+        if (reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive()) return false;
+        var pivot = t.Position;
+        var at = anchor.Position;
+        if (Vector3.DistanceSquared(pivot, clearPivot) > ClearViewStillness * ClearViewStillness
+            || Vector3.DistanceSquared(at, clearAnchor) > ClearViewStillness * ClearViewStillness || ReachOf(t) != clearReach)
+            return false;
+        var eye = pivot + Vector3.UnitY * ViewPivotHeight;
+        var to = at - eye;
+        float length = to.Length();
+        if (length < 1f) return false;
+        // Round every ray: the view line and its sides, the side rays, and the ground ray down from over the camera.
+        float across = ClearRadius + SideRoom + ClearViewStillness;
+        var top = Vector3.Max(clearPivot + Vector3.UnitY * ViewPivotHeight, clearAnchor);
+        var bottom = Vector3.Min(clearPivot + Vector3.UnitY * ViewPivotHeight, clearAnchor);
+        var region = Bounds.FromMinMax(bottom - new Vector3(across, across + GroundRoom, across), top + new Vector3(across, across + GroundAbove, across));
+        if (Physics.ChangedSince(ref clearMark, region, t.Root)) return false;
+        // Where the clear line leaves the camera (to the last bit, as the rays' answer does).
+        var spot = eye + to / length * length;
+        if (spot != anchor.Position) anchor.Position = spot;
+        return true;
+    }
+
+    private void NoteClearView(Transform t, bool clear)
+    {
+        clearKnown = clear && AnchorPoint != null;
+        if (!clearKnown) return;
+        clearFor = t;
+        clearPivot = t.Position;
+        clearAnchor = AnchorPoint!.Position;
+        clearReach = ReachOf(t);
+        clearMark = Physics.ChangeMark;
     }
 
     // The touch-orbit camera keeps in clear view the same way: it comes forward of a wall between it and the vehicle, or
@@ -502,7 +565,7 @@ public class SmoothFollow : Behaviour, IRayLines
         float length = to.Length();
         if (length < 1f) return;
         var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform : lastTowed;
-        var at = ClearSpot(t, pivot, to / length, length, t.Root, towed, holder.Right, ref orbitLift, out var turn, out _);
+        var at = ClearSpot(t, pivot, to / length, length, t.Root, towed, holder.Right, ref orbitLift, out var turn, out _, out _);
         cam.Position = at;
         var local = turn == Quaternion.Identity ? Quaternion.Identity : Quaternion.Inverse(holder.Rotation) * turn * holder.Rotation;
         if (cam.LocalRotation != local) cam.LocalRotation = local;
@@ -515,7 +578,7 @@ public class SmoothFollow : Behaviour, IRayLines
     // for the rise: it looks down by as much more, about its right hand (so its heading stays), and seen gives the line taken.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Vector3 ClearSpot(Transform t, Vector3 pivot, Vector3 dir, float length, Transform own, Transform? towed, Vector3 right,
-        ref float risen, out Quaternion turn, out Vector3 seen)
+        ref float risen, out Quaternion turn, out Vector3 seen, out bool open)
     {
         float was = MathF.Max(0f, risen - LiftReturn * Time.DeltaTime);
         var flat = new Vector3(dir.X, 0f, dir.Z);
@@ -550,6 +613,7 @@ public class SmoothFollow : Behaviour, IRayLines
         right = new Vector3(right.X, 0f, right.Z);
         turn = bestAngle > 0f && right.LengthSquared() > 1e-6f ? Rotation.AngleAxis(bestAngle, Vector3.Normalize(right)) : Quaternion.Identity;
         float reachAll = length + ClearRadius;
+        open = bestNear >= reachAll;
         return bestNear < reachAll ? pivot + bestDir * MathF.Max(ClosestView, MathF.Min(length, bestNear - ClearRadius)) : pivot + bestDir * length;
     }
 
@@ -692,14 +756,15 @@ public class SmoothFollow : Behaviour, IRayLines
     // stands just above the surface instead. What stands over the vehicle's view point is no ground, unless it makes way
     // for the view (a roof, a wing: the camera stands over it and it is not drawn); a solid deck over the view would hide
     // the vehicle from a camera stood on it.
+    // Returns how far over its floor the camera stood (0 when it was raised to it).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void KeepAboveGround(Transform t)
+    private float KeepAboveGround(Transform t)
     {
         var anchor = AnchorPoint;
-        if (anchor == null) return;
+        if (anchor == null) return 0f;
         var at = anchor.Position;
         float floor = SeaLevel + GroundRoom;
-        const float Above = 5f;
+        const float Above = GroundAbove;
         var from = at + Vector3.UnitY * Above;
         float pivotY = t.Position.Y + ViewPivotHeight;
         var own = t.Root;
@@ -714,7 +779,11 @@ public class SmoothFollow : Behaviour, IRayLines
             floor = MathF.Max(floor, surface + GroundRoom);
         }
         if (at.Y < floor) anchor.Position = new Vector3(at.X, floor, at.Z);
+        return MathF.Max(0f, at.Y - floor);
     }
+
+    // How far over the camera the ground ray starts, metres.
+    private const float GroundAbove = 5f;
 
     // Distance to the first solid the ray meets within maxDistance that is neither the vehicle's nor the body it pulls;
     // maxDistance when there is none.

@@ -97,6 +97,36 @@ internal static class CarControlPanel
         return canvas.GameObject;
     }
 
+    /// <summary>
+    /// The road panel for another machine, named <paramref name="name"/>: its dashboard (buttons, gauges and texts) handed
+    /// over to the machine's own view <typeparamref name="T"/>, the road view dropped.
+    /// </summary>
+    public static T BuildFor<T>(string name) where T : DashboardView, new()
+    {
+        var canvas = Build();
+        canvas.Name = name;
+        var road = canvas.GetComponent<TruckUi>()!;
+        var ui = canvas.AddComponent<T>();
+        ui.twoFlashButton = road.twoFlashButton;
+        ui.leftFlashButton = road.leftFlashButton;
+        ui.rightFlashButton = road.rightFlashButton;
+        ui.wiperButton = road.wiperButton;
+        ui.carLightButton = road.carLightButton;
+        ui.audioButton = road.audioButton;
+        ui.audioMusicText = road.audioMusicText;
+        ui.trumpetButton = road.trumpetButton;
+        ui.engineButton = road.engineButton;
+        ui.carRunDir = road.carRunDir;
+        ui.speedArrow = road.speedArrow;
+        ui.rpmArrow = road.rpmArrow;
+        ui.waterArrow = road.waterArrow;
+        ui.speedText = road.speedText;
+        ui.dirText = road.dirText;
+        ui.cameraButton = road.cameraButton;
+        EngineObject.DestroyImmediate(road);
+        return ui;
+    }
+
     /// <summary>Number of bars of the radio's equaliser.</summary>
     public const int EqualiserBars = 8;
 
@@ -238,7 +268,8 @@ internal static class CarControlPanel
     private static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 at)
         => UiFactory.CreateRect(name, parent, anchor, size, at);
 
-    private static Image Paint(RectTransform rt, Sprite sprite, Color color)
+    /// <summary>Puts an image of <paramref name="sprite"/> tinted <paramref name="color"/> on <paramref name="rt"/>.</summary>
+    public static Image Paint(RectTransform rt, Sprite sprite, Color color)
     {
         var image = rt.GameObject.AddComponent<Image>();
         image.Sprite = sprite;
@@ -256,4 +287,8 @@ internal static class CarControlPanel
         text.RaycastTarget = false;
         return text;
     }
+
+    /// <summary>A white caption, centred in <paramref name="parent"/>, that lets clicks through.</summary>
+    public static void Caption(Transform parent, string value, int size = 20, float width = 110f)
+        => Label(parent, "Caption", Vector2.Zero, new Vector2(width, 40), size, Color.White).Value = value;
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Vehicles.Machines;
 using Game.Vehicles.Controls;
 using Game.Vehicles.Content;
 
@@ -12,32 +11,12 @@ namespace Game.Vehicles.Crane;
 /// The crane pads move the hook the way the screen shows (see <see cref="CraneControl.ScreenPush"/>), as the keys do.</summary>
 internal static class CranePanel
 {
-
     /// <summary>The panel template's root (a canvas carrying <see cref="CraneUI"/>).</summary>
     public static GameObject Build()
     {
-        var canvas = CarControlPanel.Build();
-        canvas.Name = "CraneControlPanel";
+        var ui = CarControlPanel.BuildFor<CraneUI>("CraneControlPanel");
+        var canvas = ui.GameObject;
         var root = canvas.Transform;
-        var road = canvas.GetComponent<TruckUi>()!;
-        var ui = canvas.AddComponent<CraneUI>();
-        ui.twoFlashButton = road.twoFlashButton;
-        ui.leftFlashButton = road.leftFlashButton;
-        ui.rightFlashButton = road.rightFlashButton;
-        ui.wiperButton = road.wiperButton;
-        ui.carLightButton = road.carLightButton;
-        ui.audioButton = road.audioButton;
-        ui.audioMusicText = road.audioMusicText;
-        ui.trumpetButton = road.trumpetButton;
-        ui.engineButton = road.engineButton;
-        ui.carRunDir = road.carRunDir;
-        ui.speedArrow = road.speedArrow;
-        ui.rpmArrow = road.rpmArrow;
-        ui.waterArrow = road.waterArrow;
-        ui.speedText = road.speedText;
-        ui.dirText = road.dirText;
-        ui.cameraButton = road.cameraButton;
-        EngineObject.DestroyImmediate(road);
 
         // The driving controls keep their corner places: the group covers the whole panel, whatever its size.
         var run = UiFactory.Stretch(UiFactory.CreateRect("RunControl", root, new Vector2(0.5f, 0.5f), new Vector2(1280, 720)));
@@ -117,22 +96,7 @@ internal static class CranePanel
         d.axisMultiplier = sign;
     }
 
-    private static Image Paint(RectTransform rt, Sprite sprite, Color color)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
+    private static Image Paint(RectTransform rt, Sprite sprite, Color color) => CarControlPanel.Paint(rt, sprite, color);
 
-    private static void Label(Transform parent, string value, int size = 20, float width = 110f)
-    {
-        var rt = UiFactory.CreateRect("Caption", parent, new Vector2(0.5f, 0.5f), new Vector2(width, 40));
-        var text = rt.GameObject.AddComponent<Text>();
-        text.FontSize = size;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.Value = value;
-    }
+    private static void Label(Transform parent, string value, int size = 20, float width = 110f) => CarControlPanel.Caption(parent, value, size, width);
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Mathematics;
 using Engine.UI;
-using Game.Vehicles.Machines;
 using Game.Vehicles.Controls;
 using Game.Vehicles.Content;
 
@@ -11,32 +10,12 @@ namespace Game.Vehicles.Forklift;
 /// <summary>Builds the forklift's panel: the road dashboard (indicators, horn and camera), the lift lever and the lift-height gauge.</summary>
 internal static class ForkliftPanel
 {
-
     /// <summary>The panel template's root (a canvas carrying <see cref="ForkliftUI"/>).</summary>
     public static GameObject Build()
     {
-        var canvas = CarControlPanel.Build();
-        canvas.Name = "ForkliftControlPanel";
+        var ui = CarControlPanel.BuildFor<ForkliftUI>("ForkliftControlPanel");
+        var canvas = ui.GameObject;
         var root = canvas.Transform;
-        var road = canvas.GetComponent<TruckUi>()!;
-        var ui = canvas.AddComponent<ForkliftUI>();
-        ui.twoFlashButton = road.twoFlashButton;
-        ui.leftFlashButton = road.leftFlashButton;
-        ui.rightFlashButton = road.rightFlashButton;
-        ui.wiperButton = road.wiperButton;
-        ui.carLightButton = road.carLightButton;
-        ui.audioButton = road.audioButton;
-        ui.audioMusicText = road.audioMusicText;
-        ui.trumpetButton = road.trumpetButton;
-        ui.engineButton = road.engineButton;
-        ui.carRunDir = road.carRunDir;
-        ui.speedArrow = road.speedArrow;
-        ui.rpmArrow = road.rpmArrow;
-        ui.waterArrow = road.waterArrow;
-        ui.speedText = road.speedText;
-        ui.dirText = road.dirText;
-        ui.cameraButton = road.cameraButton;
-        EngineObject.DestroyImmediate(road);
 
         // The forklift has no wipers, headlights, radio or engine switch to work: those buttons of the road panel stay off.
         foreach (var idle in new Component?[] { ui.wiperButton, ui.carLightButton, ui.audioButton, ui.engineButton })
@@ -97,22 +76,7 @@ internal static class ForkliftPanel
         }
     }
 
-    private static Image Paint(RectTransform rt, Sprite sprite, Color color)
-    {
-        var image = rt.GameObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Color = color;
-        return image;
-    }
+    private static Image Paint(RectTransform rt, Sprite sprite, Color color) => CarControlPanel.Paint(rt, sprite, color);
 
-    private static void Label(Transform parent, string value)
-    {
-        var rt = UiFactory.CreateRect("Caption", parent, new Vector2(0.5f, 0.5f), new Vector2(110, 40));
-        var text = rt.GameObject.AddComponent<Text>();
-        text.FontSize = 20;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
-        text.Value = value;
-    }
+    private static void Label(Transform parent, string value) => CarControlPanel.Caption(parent, value);
 }

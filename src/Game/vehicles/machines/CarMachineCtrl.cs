@@ -109,7 +109,7 @@ public class CarMachineCtrl : DashboardMachineCtrl
         float shown = ShownSpeed(speed);
         SetNeedle(insideRpmArrow, -0.02775f * rpm);
         SetNeedle(insideSpeedArrow, -1.17857f * shown);
-        if (speedText != null) speedText.Value = ((int)shown).ToString(System.Globalization.CultureInfo.InvariantCulture) + "km/h";
+        if (speedText != null) speedText.SetNumber((int)shown, "km/h");
 
         TurnSteeringWheel(steeringWheel, 540f, 300f);
 

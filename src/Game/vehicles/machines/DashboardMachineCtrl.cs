@@ -192,7 +192,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         float shown = ShownSpeed(speed);
         SetNeedle(ui?.rpmArrow, -0.02f * rpm);
         SetNeedle(ui?.speedArrow, -1.375f * shown);
-        if (ui?.speedText != null) ui.speedText.Value = ((int)shown).ToString(CultureInfo.InvariantCulture) + "KM/H";
+        if (ui?.speedText != null) ui.speedText.SetNumber((int)shown, "KM/H");
         return reverse;
     }
 

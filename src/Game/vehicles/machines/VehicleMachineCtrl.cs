@@ -4,7 +4,6 @@ using Engine.Physics;
 using Engine.Storage;
 using Engine.Timing;
 using Game.Foundation.Project;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using Game.Vehicles.Cameras;
 

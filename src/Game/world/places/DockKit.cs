@@ -2,10 +2,8 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Foundation.Project;
 using Game.World.Weather;
 using static Game.Foundation.Scenes.CraneCityScene;
-using Color = Engine.Mathematics.Color;
 
 namespace Game.World.Places;
 

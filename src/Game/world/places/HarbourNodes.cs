@@ -1,11 +1,9 @@
 using Engine.Core;
-using Engine.Rendering;
 using Game.Goals.Cargo;
 using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Vehicles.Machines;
-using Color = Engine.Mathematics.Color;
 
 namespace Game.World.Places;
 

@@ -1,6 +1,5 @@
 using Engine.Core;
 using Engine.Diagnostics;
-using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Foundation.Data;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Core;
-using Engine.Physics;
 using Engine.Storage;
 using Game.Foundation.Sound;
 using Game.Foundation.Time;

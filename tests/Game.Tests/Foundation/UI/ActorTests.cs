@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.UI;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using Game.Tests.Foundation.Support;
 

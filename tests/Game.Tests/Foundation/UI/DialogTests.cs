@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
-using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Foundation.UI;
 

@@ -1,10 +1,8 @@
 using Demos.Widgets;
-using Engine.Core;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Foundation.UI.Controls;
-using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Foundation.UI;
 

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.Time;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Animations;
 using Game.Tests.Foundation.Support;
 

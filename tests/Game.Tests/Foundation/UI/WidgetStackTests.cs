@@ -1,7 +1,6 @@
 using Engine.Core;
 using Game.Foundation.UI;
 using Game.Foundation.UI.Controls;
-using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Foundation.UI;
 

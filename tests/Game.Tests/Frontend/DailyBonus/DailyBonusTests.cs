@@ -3,7 +3,6 @@ using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
-using Game.Frontend;
 using Game.Frontend.DailyBonus;
 using Game.Frontend.TopBar;
 using Game.Services;

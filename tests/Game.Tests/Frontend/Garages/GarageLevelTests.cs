@@ -1,9 +1,7 @@
-using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Data;
-using Game.Frontend.Garages;
 using Game.Frontend.Levels;
 using Game.Frontend.Modes;
 using Game.Level;

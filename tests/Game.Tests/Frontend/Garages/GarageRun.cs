@@ -1,4 +1,3 @@
-using Engine.Core;
 using Engine.Hosting;
 using Engine.Scenes;
 using Engine.Storage;
@@ -6,7 +5,6 @@ using Engine.UI;
 using Game.Foundation.Data;
 using Game.Frontend.Garages;
 using Game.Tests.Level;
-using Game.Vehicles.Content;
 using Game.Vehicles.Look;
 
 namespace Game.Tests.Frontend.Garages;

@@ -1,16 +1,8 @@
 using Engine.Core;
-using Engine.Mathematics;
-using Engine.UI;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 using Game.Frontend.Garages;
-using Game.Level;
-using Game.Level.Vehicles;
-using Game.Services;
 using Game.Services.Purchases;
-using Game.Tests.Level;
-using Game.Vehicles.Content;
-using Game.Vehicles.Look;
 
 namespace Game.Tests.Frontend.Garages;
 

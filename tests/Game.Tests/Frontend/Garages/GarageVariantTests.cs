@@ -1,4 +1,3 @@
-using Demos;
 using Demos.Frontend;
 using Engine.Core;
 using Engine.UI;

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Scenes;
 using Engine.Storage;
 using Game.Frontend.Title;
-using Game.Tests.Foundation.Support;
 using EngineTime = Engine.Timing.Time;
 
 namespace Game.Tests.Frontend.Title;

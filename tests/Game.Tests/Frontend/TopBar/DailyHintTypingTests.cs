@@ -2,7 +2,6 @@ using Engine.Core;
 using Game.Foundation.Time;
 using Game.Foundation.UI.Animations;
 using Game.Frontend.TopBar;
-using Game.Tests.Foundation.Support;
 
 namespace Game.Tests.Frontend.TopBar;
 

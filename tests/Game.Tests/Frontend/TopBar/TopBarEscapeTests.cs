@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Scenes;
 using Game.Frontend.TopBar;
-using Game.Promotion;
 using Game.Tests.Frontend.Garages;
 
 namespace Game.Tests.Frontend.TopBar;

@@ -7,7 +7,6 @@ using Game.Goals.Cargo;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
 using Game.Tests.Foundation.Support;
-using Game.Vehicles;
 using Game.Vehicles.Crane;
 using Game.Vehicles.Machines;
 

@@ -4,7 +4,6 @@ using Engine.Mathematics;
 using Engine.Physics;
 using Game.Goals.Cargo;
 using Game.Tests.Foundation.Support;
-using Game.Vehicles;
 using Game.Vehicles.Look;
 
 namespace Game.Tests.Goals.Cargo;

@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Core;
 using Engine.Input;
-using Game.Goals.Forklift;
 
 namespace Game.Tests.Goals.Forklift;
 

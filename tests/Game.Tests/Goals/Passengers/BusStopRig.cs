@@ -66,27 +66,18 @@ public sealed class BusStopRig : IDisposable
         area.succeed = true;
     }
 
-    public GetOnBusNode Boarding(int people, bool skip = false)
-    {
-        var node = new GameObject("Board").AddComponent<GetOnBusNode>();
-        node.nodeName = "Board";
-        node.parkAre = NewArea();
-        node.peoplePositions = Spots;
-        node.waitPeopleCount = people;
-        node.skip = skip;
-        node.useJump = false;
-        Run.Host.Step();
-        node.MissionStart();
-        return node;
-    }
+    public GetOnBusNode Boarding(int people, bool skip = false) => Stop<GetOnBusNode>("Board", skip, n => n.waitPeopleCount = people);
 
-    public GetOffBusNode Alighting(int people, bool skip = false)
+    public GetOffBusNode Alighting(int people, bool skip = false) => Stop<GetOffBusNode>("Alight", skip, n => n.peopleNumber = people);
+
+    // A stop node of its own bay on the rig's spots, started.
+    private T Stop<T>(string name, bool skip, Action<T> people) where T : BusStopNode, new()
     {
-        var node = new GameObject("Alight").AddComponent<GetOffBusNode>();
-        node.nodeName = "Alight";
+        var node = new GameObject(name).AddComponent<T>();
+        node.nodeName = name;
         node.parkAre = NewArea();
         node.peoplePositions = Spots;
-        node.peopleNumber = people;
+        people(node);
         node.skip = skip;
         node.useJump = false;
         Run.Host.Step();

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Mathematics;
 using Game.Goals.Passengers;
 using Game.Level;
 

@@ -93,7 +93,7 @@ public class CanopyViewTests
             var t = run.Car.Transform;
             var b = roof.Bounds;
             foreach (var p in new[] { t.TransformPoint(new Vector3(0f, 2f, 0f)), t.TransformPoint(new Vector3(0f, 1f, 3f)), t.TransformPoint(new Vector3(0f, 1f, -3f)) })
-                if (roof.Enabled && Crosses(eye, p, b)) hidden.Add($"truck at {t.Position}: the roof stands between the camera at {eye} and {p}");
+                if (roof.Enabled && SightLines.Crosses(eye, p, b)) hidden.Add($"truck at {t.Position}: the roof stands between the camera at {eye} and {p}");
         }
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
         Assert.True(run.Follow(new Leg(-215, 40, Speed: 5, Heading: 270)), "the truck did not drive off");
@@ -130,7 +130,7 @@ public class CanopyViewTests
             var behind = t.Position - t.Forward * CameraRig.ReverseLookBehind + Vector3.UnitY * 0.5f;
             foreach (var p in new[] { behind, t.TransformPoint(new Vector3(0f, 1.5f, -5f)), t.TransformPoint(new Vector3(0f, 1.5f, 0f)) })
                 foreach (var r in roofs.Where(r => r.Enabled))
-                    if (Crosses(eye, p, r.Bounds)) hidden.Add($"bus at z {z}: {r.GameObject.Name} between the camera at {eye} and {p}");
+                    if (SightLines.Crosses(eye, p, r.Bounds)) hidden.Add($"bus at z {z}: {r.GameObject.Name} between the camera at {eye} and {p}");
         }
         Assert.True(hidden.Count == 0, string.Join("\n", hidden.Distinct()));
     }
@@ -159,11 +159,7 @@ public class CanopyViewTests
             var eye = Camera.Main!.Transform.Position;
             var t = car.Transform;
             foreach (var p in new[] { t.TransformPoint(new Vector3(0f, 1.2f, 0f)), t.TransformPoint(new Vector3(0f, 0.5f, 2f)), t.TransformPoint(new Vector3(0f, 0.5f, -2f)) })
-            {
-                bool between = Crosses(eye, p, roof.Bounds);
-                blocked |= between;
-                if (between && roof.Enabled) hidden.Add($"car at ({x}, {z}): the carport's roof between the camera at {eye} and {p}");
-            }
+                if (SightLines.Hides(roof, eye, p, ref blocked)) hidden.Add($"car at ({x}, {z}): the carport's roof between the camera at {eye} and {p}");
         }
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
         Assert.True(blocked, "the camera never looked at the car through the carport, so nothing was tested");
@@ -192,11 +188,7 @@ public class CanopyViewTests
             var t = bus.Transform;
             foreach (var roof in canopies)
                 foreach (var p in new[] { t.TransformPoint(new Vector3(0f, 1.5f, 0f)), t.TransformPoint(new Vector3(0f, 1f, 4f)), t.TransformPoint(new Vector3(0f, 1f, -4f)) })
-                {
-                    bool between = Crosses(eye, p, roof.Bounds);
-                    blocked |= between;
-                    if (between && roof.Enabled) hidden.Add($"bus at ({x}, {z}): {roof.GameObject.Name} between the camera at {eye} and {p}");
-                }
+                    if (SightLines.Hides(roof, eye, p, ref blocked)) hidden.Add($"bus at ({x}, {z}): {roof.GameObject.Name} between the camera at {eye} and {p}");
         }
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
         Assert.True(blocked, "the camera never looked at the bus through a canopy, so nothing was tested");
@@ -239,22 +231,10 @@ public class CanopyViewTests
             };
             foreach (var r in containers)
                 foreach (var p in points)
-                {
-                    bool between = Crosses(eye, p, r.Bounds);
-                    blocked |= between;
-                    if (between && r.Enabled) { hidden.Add($"truck at ({x}, {z}) heading {heading}: {r.Transform.Parent!.GameObject.Name}/{r.GameObject.Name} between the camera at {eye} and {p}"); break; }
-                }
+                    if (SightLines.Hides(r, eye, p, ref blocked)) { hidden.Add($"truck at ({x}, {z}) heading {heading}: {r.Transform.Parent!.GameObject.Name}/{r.GameObject.Name} between the camera at {eye} and {p}"); break; }
         }
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
         Assert.True(blocked, "the camera never looked at the truck over a container, so nothing was tested");
-    }
-
-    // Whether the line from a to b passes through the box (sampled finely enough for a roof half a metre thick).
-    internal static bool Crosses(Vector3 a, Vector3 b, Engine.Mathematics.Bounds box)
-    {
-        for (int i = 0; i <= 200; i++)
-            if (box.Contains(Vector3.Lerp(a, b, i / 200f))) return true;
-        return false;
     }
 
     private static float Near(Vector3 c, Vector3 a, Vector3 b)

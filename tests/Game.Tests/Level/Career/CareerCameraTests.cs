@@ -3,8 +3,6 @@ using Engine.Core;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Vehicles;
-using Game.Vehicles.Accessories;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Look;
 using Game.Vehicles.Machines;

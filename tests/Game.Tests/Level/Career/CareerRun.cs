@@ -3,12 +3,10 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
 using Engine.Storage;
-using Game.Foundation.Data;
 using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Missions.Nodes;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Content;
 using Game.Vehicles.Machines;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Level.Missions;
 using Game.Level.Parking;
 
 namespace Game.Tests.Level.Career;

@@ -1,8 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Core;
 using Engine.Input;
-using Engine.Physics;
 using Game.Goals.Cargo;
 using Game.Vehicles.Look;
 using Xunit.Abstractions;

@@ -1,8 +1,6 @@
-using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
 using Engine.UI;
-using Game.Level;
 
 namespace Game.Tests.Level.Career;
 

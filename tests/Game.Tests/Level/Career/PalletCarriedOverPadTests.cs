@@ -1,4 +1,3 @@
-using Game.Goals.Forklift;
 
 namespace Game.Tests.Level.Career;
 

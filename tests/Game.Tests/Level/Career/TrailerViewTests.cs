@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
 using Game.Foundation.Scenes;
-using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Level.Career;
 
@@ -20,8 +19,7 @@ public class TrailerViewTests
         using var run = new CareerRun(23, time: 900f);
         run.DismissTips();
         var truck = run.Car;
-        var trailer = truck.GetComponent<Game.Vehicles.Look.PartyBus>()!.connectTrail!.Transform;
-        float gap = Vector3.Distance(truck.Transform.Position, trailer.Position);
+        var (trailer, gap) = SightLines.TrailerOf(truck);
         var houses = EngineObject.FindObjectsOfType<Canopy>().Where(c => c.viewPassesThrough).Select(c => c.GetComponent<MeshRenderer>()!).ToList();
         Assert.NotEmpty(houses);
         bool throughHouses = false;
@@ -29,10 +27,7 @@ public class TrailerViewTests
         // The blind player's poses, the trailer in line behind the cab, and one a little farther on.
         foreach (var (x, z, heading) in new[] { (36.95f, -210.73f, 100.6f), (38.08f, -212.21f, 110.5f), (45f, -212.2f, 97f) })
         {
-            WorldEdgeTests.Place(truck, new Vector3(x, 0.2f, z), heading);
-            float h = heading * MathF.PI / 180f;
-            trailer.Position = new Vector3(x - MathF.Sin(h) * gap, trailer.Position.Y, z - MathF.Cos(h) * gap);
-            trailer.EulerAngles = new Vector3(0f, heading, 0f);
+            SightLines.PlaceInLine(truck, trailer, gap, x, z, heading);
             run.Host.Step(90);
             var t = truck.Transform;
             var eye = Camera.Main!.Transform.Position;
@@ -43,11 +38,7 @@ public class TrailerViewTests
             if (behind < tail) faults.Add($"truck at ({x}, {z}) heading {heading}: the camera at {eye} stands {behind:F1} m behind the cab, over the trailer (its tail {tail:F1} m back)");
             var cab = t.TransformPoint(new Vector3(0f, 1.5f, 0f));
             foreach (var r in houses)
-            {
-                bool between = CanopyViewTests.Crosses(eye, cab, r.Bounds);
-                throughHouses |= between;
-                if (between && r.Enabled) faults.Add($"truck at ({x}, {z}): {r.GameObject.Name} is drawn between the camera at {eye} and the cab");
-            }
+                if (SightLines.Hides(r, eye, cab, ref throughHouses)) faults.Add($"truck at ({x}, {z}): {r.GameObject.Name} is drawn between the camera at {eye} and the cab");
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(throughHouses, "the camera never looked at the cab through a house, so nothing was tested");
@@ -66,8 +57,7 @@ public class TrailerViewTests
         using var run = new CareerRun(23, time: 900f);
         run.DismissTips();
         var truck = run.Car;
-        var trailer = truck.GetComponent<Game.Vehicles.Look.PartyBus>()!.connectTrail!.Transform;
-        float gap = Vector3.Distance(truck.Transform.Position, trailer.Position);
+        var (trailer, gap) = SightLines.TrailerOf(truck);
         var walls = EngineObject.FindObjectsOfType<Canopy>().Where(c => c.viewPassesThrough).Select(c => c.GetComponent<MeshRenderer>()!).ToList();
         var renderers = EngineObject.FindObjectsOfType<MeshRenderer>();
         var houses = walls.Select(w => renderers.Where(r => r == w || r.GameObject.Name == w.GameObject.Name + "RoofA" || r.GameObject.Name == w.GameObject.Name + "RoofB").ToList()).ToList();
@@ -79,10 +69,7 @@ public class TrailerViewTests
         // The truck comes along the street in line, then swings left as the blind player's did, and on towards the bay.
         foreach (var (x, z, heading) in new[] { (87.57f, -218.22f, 87.4f), (96.42f, -215.68f, 76.2f), (99.69f, -216.01f, 91.3f) })
         {
-            WorldEdgeTests.Place(truck, new Vector3(x, 0.2f, z), heading);
-            float h = heading * MathF.PI / 180f;
-            trailer.Position = new Vector3(x - MathF.Sin(h) * gap, trailer.Position.Y, z - MathF.Cos(h) * gap);
-            trailer.EulerAngles = new Vector3(0f, heading, 0f);
+            SightLines.PlaceInLine(truck, trailer, gap, x, z, heading);
             for (int frame = 0; frame < 90; frame++)
             {
                 run.Host.Step();
@@ -102,7 +89,7 @@ public class TrailerViewTests
                         faults.Add($"truck at ({x}, {z}) heading {heading}, frame {frame}: {parts[0].GameObject.Name} is half drawn (" + string.Join(", ", parts.Select(p => p.GameObject.Name + (p.Enabled ? " drawn" : " gone"))) + ")");
                     if (frame == 89 && !parts[0].Enabled) madeWay++;
                     foreach (var p in parts)
-                        if (p.Enabled && corners.Any(c => CanopyViewTests.Crosses(eye, c, p.Bounds)))
+                        if (p.Enabled && corners.Any(c => SightLines.Crosses(eye, c, p.Bounds)))
                             faults.Add($"truck at ({x}, {z}) heading {heading}, frame {frame}: {p.GameObject.Name} is drawn between the camera at {eye} and a corner of the truck");
                 }
             }

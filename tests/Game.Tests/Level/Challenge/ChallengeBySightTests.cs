@@ -6,13 +6,11 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Goals.Forklift;
-using Game.Level;
 using Game.Level.Hud;
 using Game.Level.Modes;
 using Game.Tests.Level.Career;
 using Game.Tests.Level.Guidance;
 using Game.Vehicles.Cameras;
-using Game.Vehicles.Forklift;
 using Xunit.Abstractions;
 using Rect = Engine.Mathematics.Rect;
 

@@ -6,9 +6,7 @@ using Engine.Physics;
 using Engine.Storage;
 using Game.Level.Detectors;
 using Game.Level.Missions;
-using Game.Level.Missions.Triggers;
 using Game.Tests.Level.Career;
-using Game.Vehicles;
 using Game.Vehicles.Controls;
 using Game.Vehicles.Machines;
 

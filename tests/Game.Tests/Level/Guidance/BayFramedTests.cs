@@ -1,10 +1,7 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Missions;
-using Game.Level.Missions.Nodes;
-using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Level.Guidance;
@@ -28,17 +25,8 @@ public class BayFramedTests
     public void The_bay_and_the_vehicle_on_it_show_between_the_top_readouts_and_the_button_row(string key, int width, int height)
     {
         using var run = new GuidedRun(key, width, height);
-        run.DismissTips();
-        ParkCorners? Open() => EngineObject.FindObjectsOfType<ParkCorners>().FirstOrDefault(c => c.IsActiveAndEnabled);
-        // Goals before the bay (guide points to drive through) are taken as done.
-        Assert.True(run.Host.RunUntil(() =>
-        {
-            foreach (var g in run.RunningGoals.OfType<GuidePointNode>()) g.MissionComplete();
-            return Open() != null;
-        }, 60 * 8), "no bay opens");
-        var corners = Open()!;
+        var corners = run.OpenFirstBay(completeTime: 100f);
         var bay = corners.area!;
-        bay.completeTime = 100f;
         var rig = CameraRig.Find()!;
         var own = rig.ReturnCamera(rig.nowFollowData!.name)!;
         var car = run.Car!.Transform;
@@ -92,11 +80,7 @@ public class BayFramedTests
         foreach (var t in moved)
         {
             t.SetPositionAndRotation(at + Vector3.Transform(t.Position - from, turn), turn * t.Rotation);
-            foreach (var b in t.GameObject.GetComponentsInChildren<Rigidbody>())
-            {
-                b.Velocity = Vector3.Zero;
-                b.AngularVelocity = Vector3.Zero;
-            }
+            GuidedRun.Halt(t);
         }
     }
 }

@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
-using Engine.UI;
 using Game.Level.Missions;
 using Game.Level.Parking;
 using Rect = Engine.Mathematics.Rect;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Physics;
 using Engine.Rendering;
-using Game.Level.Missions.Nodes;
 using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 
@@ -15,19 +14,7 @@ namespace Game.Tests.Level.Guidance;
 public class BayViewAxisTests
 {
     // The level's first bay opened, its clock stopped; the guide points before it are passed.
-    private static ParkCorners FirstBay(GuidedRun run)
-    {
-        run.DismissTips();
-        ParkCorners? Open() => EngineObject.FindObjectsOfType<ParkCorners>().FirstOrDefault(c => c.IsActiveAndEnabled && c.area!.GameObject.ActiveInHierarchy);
-        Assert.True(run.Host.RunUntil(() =>
-        {
-            foreach (var g in run.RunningGoals.OfType<GuidePointNode>()) g.MissionComplete();
-            return Open() != null;
-        }, 60 * 8), "no bay opens");
-        var corners = Open()!;
-        corners.area!.completeTime = 1000f;
-        return corners;
-    }
+    private static ParkCorners FirstBay(GuidedRun run) => run.OpenFirstBay(completeTime: 1000f);
 
     // Puts the vehicle at (along the bay's axis from its middle, metres) turned by yaw and rolled by roll (degrees) off the
     // bay's heading, moving at speed (metres per second, along its own heading).

@@ -1,10 +1,6 @@
 using System.Numerics;
-using Engine.Core;
-using Engine.Physics;
 using Engine.Rendering;
 using Game.Level.Missions;
-using Game.Level.Missions.Nodes;
-using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Level.Guidance;
@@ -19,16 +15,8 @@ public class BayViewHoldsTests
     public void A_slow_creep_into_level_8s_bay_keeps_the_view_from_above_at_one_scale()
     {
         using var run = new GuidedRun("Forklift_Level8");
-        run.DismissTips();
-        ParkCorners? Open() => EngineObject.FindObjectsOfType<ParkCorners>().FirstOrDefault(c => c.IsActiveAndEnabled);
-        Assert.True(run.Host.RunUntil(() =>
-        {
-            foreach (var g in run.RunningGoals.OfType<GuidePointNode>()) g.MissionComplete();
-            return Open() != null;
-        }, 60 * 8), "no bay opens");
-        var corners = Open()!;
+        var corners = run.OpenFirstBay(completeTime: 100f);
         var bay = corners.area!;
-        bay.completeTime = 100f;
         var rig = CameraRig.Find()!;
         var car = run.Car!.Transform;
         float hl = MissionContent.BayLength / 2f;
@@ -41,11 +29,7 @@ public class BayViewHoldsTests
         {
             var at = Vector3.Lerp(from, to, i / (float)frames);
             car.SetPositionAndRotation(new Vector3(at.X, car.Position.Y, at.Z), bay.Transform.Rotation);
-            foreach (var b in car.GameObject.GetComponentsInChildren<Rigidbody>())
-            {
-                b.Velocity = Vector3.Zero;
-                b.AngularVelocity = Vector3.Zero;
-            }
+            GuidedRun.Halt(car);
             run.Host.Step();
             if (corners.IsFraming) standOffs.Add(rig.nowFollowData!.distance);
         }

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Input;
 using Game.Goals.Passengers;
 using Game.Level.Parking;

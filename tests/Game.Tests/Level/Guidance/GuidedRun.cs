@@ -1,8 +1,11 @@
 using Engine.Core;
 using Engine.Hosting;
+using Engine.Physics;
 using Engine.Storage;
 using Game.Level;
 using Game.Level.Missions;
+using Game.Level.Missions.Nodes;
+using Game.Level.Parking;
 using Game.Level.Vehicles;
 using Game.Tests.Level.Career;
 
@@ -77,6 +80,34 @@ public sealed class GuidedRun : IDisposable
     }
 
     public Engine.Core.GameObject? Car => UserVehicles.GetSington().nowUserCar;
+
+    /// <summary>
+    /// Opens the level's first bay as a player reaches it: the tips closed, the guide points before it taken as passed.
+    /// Its clock is set to <paramref name="completeTime"/> seconds, so that standing in it does not win the level under the test.
+    /// </summary>
+    public ParkCorners OpenFirstBay(float completeTime)
+    {
+        DismissTips();
+        ParkCorners? Open() => EngineObject.FindObjectsOfType<ParkCorners>().FirstOrDefault(c => c.IsActiveAndEnabled);
+        Assert.True(Host.RunUntil(() =>
+        {
+            foreach (var g in RunningGoals.OfType<GuidePointNode>()) g.MissionComplete();
+            return Open() != null;
+        }, 60 * 8), "no bay opens");
+        var corners = Open()!;
+        corners.area!.completeTime = completeTime;
+        return corners;
+    }
+
+    /// <summary>Stops every body of <paramref name="vehicle"/> and what hangs below it (no speed, no spin).</summary>
+    public static void Halt(Transform vehicle)
+    {
+        foreach (var b in vehicle.GameObject.GetComponentsInChildren<Rigidbody>())
+        {
+            b.Velocity = System.Numerics.Vector3.Zero;
+            b.AngularVelocity = System.Numerics.Vector3.Zero;
+        }
+    }
 
     public void Dispose()
     {

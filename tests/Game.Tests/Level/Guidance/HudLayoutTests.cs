@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Resources;
 using Engine.UI;
-using Game.Level.Hud;
 using Xunit.Abstractions;
 using Rect = Engine.Mathematics.Rect;
 

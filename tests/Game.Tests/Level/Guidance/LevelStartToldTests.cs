@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.UI;
 using Game.Level;
-using Game.Level.Missions;
 using Game.Level.Missions.Nodes;
 
 namespace Game.Tests.Level.Guidance;

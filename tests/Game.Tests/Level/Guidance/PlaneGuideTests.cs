@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Game.Level;
 using Game.Level.Hud;
 using Game.Level.Modes;
 using Game.Tests.Level.Modes;

@@ -1,10 +1,5 @@
 using System.Numerics;
-using Engine.Core;
-using Engine.Physics;
 using Engine.Rendering;
-using Game.Goals.Cargo;
-using Game.Level.Missions;
-using Game.Level.Parking;
 using Game.Vehicles.Cameras;
 using Xunit.Abstractions;
 

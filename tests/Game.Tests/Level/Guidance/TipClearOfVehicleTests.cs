@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Core;
-using Engine.Hosting;
 using Engine.Rendering;
 using Game.Tests.Level.Career;
 using Rect = Engine.Mathematics.Rect;

@@ -2,7 +2,6 @@ using Engine.Core;
 using Engine.Timing;
 using Engine.UI;
 using Game.Foundation.Data;
-using Game.Foundation.UI;
 using Game.Foundation.UI.Tweening;
 using Game.Level;
 using Game.Level.Hud;

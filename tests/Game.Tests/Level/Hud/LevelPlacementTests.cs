@@ -4,7 +4,6 @@ using Engine.Input;
 using Engine.UI;
 using Game.Foundation.Sound;
 using Game.Foundation.UI;
-using Game.Level;
 using Game.Level.Hud;
 using Game.Tests.Services;
 

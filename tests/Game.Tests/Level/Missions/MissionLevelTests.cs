@@ -5,11 +5,9 @@ using Engine.Physics;
 using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Missions.Nodes;
-using Game.Level.Missions.Triggers;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
 using Game.Tests.Level.Parking;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Missions;

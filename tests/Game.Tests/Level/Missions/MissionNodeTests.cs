@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
-using Engine.Input;
 using Engine.Resources;
 using Game.Foundation.Time;
 using Game.Level;
@@ -10,8 +9,6 @@ using Game.Level.Missions;
 using Game.Level.Missions.Nodes;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
-using Game.Tests.Level;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Missions;

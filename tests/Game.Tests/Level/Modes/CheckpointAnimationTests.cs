@@ -3,7 +3,6 @@ using Game.Foundation.UI.Tweening;
 using Game.Level;
 using Game.Level.Missions;
 using Game.Level.Modes;
-using Game.Tests.Level.Career;
 
 namespace Game.Tests.Level.Modes;
 

@@ -20,8 +20,7 @@ public class ColourClocksAgreeTests
     public void The_clock_and_the_longest_colour_read_the_same_seconds(int frameMilliseconds)
     {
         using var run = new GuidedRun("Forklift_Level100", frameTime: frameMilliseconds / 1000f);
-        run.DismissTips();
-        var hud = (ForkliftModeInGameUI)run.Ui.modeInGameUI[5]!;
+        var hud = ChallengeHud(run);
         var areas = run.Rule.forkliftMode!.forkliftBoxAreas;
         var faults = new List<string>();
         int compared = 0;
@@ -59,7 +58,15 @@ public class ColourClocksAgreeTests
         return int.Parse(parts[0], CultureInfo.InvariantCulture) * 60 + int.Parse(parts[1], CultureInfo.InvariantCulture);
     }
 
-    private static int Secs(string label)
+    // The challenge under way, its tips closed: the HUD with the level's clock and the colour areas' seconds.
+    internal static ForkliftModeInGameUI ChallengeHud(GuidedRun run)
+    {
+        run.DismissTips();
+        return (ForkliftModeInGameUI)run.Ui.modeInGameUI[5]!;
+    }
+
+    // The seconds a colour area's label reads ("12 Secs"), or -1.
+    internal static int Secs(string label)
     {
         int cut = label.IndexOf(' ');
         return cut > 0 && int.TryParse(label[..cut], out int s) ? s : -1;

@@ -1,4 +1,3 @@
-using Game.Level.Hud;
 using Game.Tests.Level.Guidance;
 
 namespace Game.Tests.Level.Modes;
@@ -18,27 +17,20 @@ public class ColourClocksAtTimeOutTests
     {
         using var run = new GuidedRun("Forklift_Level100", frameTime: frameMilliseconds / 1000f);
         int framesPerSecond = 1000 / frameMilliseconds;
-        run.DismissTips();
-        var hud = (ForkliftModeInGameUI)run.Ui.modeInGameUI[5]!;
+        var hud = ColourClocksAgreeTests.ChallengeHud(run);
         var drift = new List<string>();
         int frames = 0;
         while (!run.Rule.IsOfferOpen && frames++ < framesPerSecond * 400)
         {
             run.Host.Step();
             if (frames % (framesPerSecond / 2) != 0 || run.Rule.time <= 0f) continue;
-            int longest = hud.remainTimes.Max(t => Secs(t!.Content));
+            int longest = hud.remainTimes.Max(t => ColourClocksAgreeTests.Secs(t!.Content));
             // The areas step once a second: the level's clock may be up to a second ahead of their labels.
             if (longest >= 0 && MathF.Abs(run.Rule.time - longest) > 1.1f) drift.Add($"clock {run.Rule.time:F1}, longest colour {longest}");
         }
         Assert.True(run.Rule.IsOfferOpen, "no time-out offer");
         var labels = hud.remainTimes.Select(t => t!.Content).ToList();
-        Assert.All(labels, l => Assert.True(Secs(l) <= 0, "at the offer the colours read " + string.Join(", ", labels)));
+        Assert.All(labels, l => Assert.True(ColourClocksAgreeTests.Secs(l) <= 0, "at the offer the colours read " + string.Join(", ", labels)));
         Assert.True(drift.Count == 0, string.Join("\n", drift.Take(8)));
-    }
-
-    private static int Secs(string label)
-    {
-        int cut = label.IndexOf(' ');
-        return cut > 0 && int.TryParse(label[..cut], out int s) ? s : -1;
     }
 }

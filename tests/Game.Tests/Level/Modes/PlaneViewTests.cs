@@ -4,7 +4,6 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Game.Foundation.Scenes;
 using Game.Level.Modes;
-using Game.Vehicles.Cameras;
 
 namespace Game.Tests.Level.Modes;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Storage;
-using Game.Foundation.Data;
 using Game.Goals.Forklift;
 using Game.Level;
 using Game.Level.Missions;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Engine.Timing;
-using Game.Level.Parking;
 
 namespace Game.Tests.Level.Parking;
 

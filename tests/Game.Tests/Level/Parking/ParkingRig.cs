@@ -7,7 +7,6 @@ using Engine.Resources;
 using Game.Level.Missions;
 using Game.Level.Parking;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Parking;

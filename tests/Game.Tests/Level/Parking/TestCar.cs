@@ -3,7 +3,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Physics;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Tests.Level.Parking;

@@ -5,7 +5,6 @@ using Game.Promotion.Cache;
 using Game.Promotion.HouseAds;
 using Game.Promotion.MoreGames;
 using Game.Promotion.Server;
-using PromoServer;
 
 namespace Game.Tests.Promotion.HouseAds;
 

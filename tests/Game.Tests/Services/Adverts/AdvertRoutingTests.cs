@@ -8,7 +8,6 @@ using Game.Services.Adverts;
 using Game.Services.Analytics;
 using Game.Services.Purchases;
 using Game.Services.Rewards;
-using TestSupport;
 
 namespace Game.Tests.Services.Adverts;
 

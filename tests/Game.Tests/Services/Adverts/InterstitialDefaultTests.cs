@@ -1,7 +1,6 @@
 using Engine.Ads;
 using Engine.Core;
 using Game.Services;
-using TestSupport;
 
 namespace Game.Tests.Services.Adverts;
 

@@ -1,15 +1,12 @@
 using Engine.Core;
 using Engine.Messaging;
-using Engine.Storage;
 using Game.Foundation.Data;
 using Game.Foundation.UI;
 using Game.Frontend;
 using Game.Frontend.Garages;
 using Game.Frontend.Levels;
-using Game.Services;
 using Game.Tests.Frontend;
 using Game.Tests.Frontend.Garages;
-using TestSupport;
 
 namespace Game.Tests.Services.Purchases;
 

@@ -1,9 +1,7 @@
-using Engine.Core;
 using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.UI;
 using Game.Services.Rating;
-using TestSupport;
 
 namespace Game.Tests.Services.Rating;
 

@@ -7,7 +7,6 @@ using Engine.Resources;
 using Engine.Timing;
 using Game.Foundation.Project;
 using Game.Tests.Level;
-using Game.Vehicles;
 using Game.Vehicles.Aircraft;
 
 namespace Game.Tests.Vehicles.Aircraft;

@@ -6,7 +6,6 @@ using Engine.Input;
 using Engine.Resources;
 using Engine.Storage;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Aircraft;
 using Game.Vehicles.Cameras;
 

@@ -10,16 +10,23 @@ namespace Game.Tests.Vehicles.Aircraft;
 
 public class FlightSceneTests
 {
-    [Fact]
-    public void The_keyboard_flies_the_plane_in_the_flight_scene()
+    // The flight scene loaded headless and run for its first frames: the host, and the plane at the runway's threshold.
+    private static HeadlessHost FlightScene(out GameObject plane)
     {
         Preferences.Close();
-        using var host = new HeadlessHost(0.02f);
+        var host = new HeadlessHost(0.02f);
         AircraftContent.Register();
         Demos.DemoScenes.Register();
         host.LoadScene(FlightTestScene.Name);
         host.Step(10);
-        var plane = GameObject.Find("Plane1")!;
+        plane = GameObject.Find("Plane1")!;
+        return host;
+    }
+
+    [Fact]
+    public void The_keyboard_flies_the_plane_in_the_flight_scene()
+    {
+        using var host = FlightScene(out var plane);
         var flight = plane.GetComponent<AirCraftController>()!;
         Assert.Same(plane.GetComponent<PlaneMachineCtrl>(), UserVehicles.GetSington().vehicleMachineCtrl);
 
@@ -48,13 +55,7 @@ public class FlightSceneTests
     [Fact]
     public void The_cockpit_view_looks_out_over_the_panel_not_into_it()
     {
-        Preferences.Close();
-        using var host = new HeadlessHost(0.02f);
-        AircraftContent.Register();
-        Demos.DemoScenes.Register();
-        host.LoadScene(FlightTestScene.Name);
-        host.Step(10);
-        var plane = GameObject.Find("Plane1")!;
+        using var host = FlightScene(out var plane);
         host.TapKey(Key.C); // the second view is the pilot's
         host.StepSeconds(2f);
         var cam = Engine.Rendering.Camera.Main!;

@@ -7,7 +7,6 @@ using Engine.Rendering;
 using Game.Level.Hud;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Aircraft;
 using Game.Vehicles.Cameras;
 using Game.Vehicles.Machines;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Game.Level.Missions;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Crane;
 
 namespace Game.Tests.Vehicles.Crane;

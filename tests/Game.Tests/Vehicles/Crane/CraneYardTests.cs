@@ -4,8 +4,6 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Storage;
 using Game.Level.Vehicles;
-using Game.Tests.Foundation.Support;
-using Game.Vehicles;
 using Game.Vehicles.Crane;
 using Game.Vehicles.Content;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Input;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Forklift;
 
 namespace Game.Tests.Vehicles.Forklift;

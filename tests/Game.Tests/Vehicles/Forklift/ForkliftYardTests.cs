@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Storage;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Forklift;
 using Game.Vehicles.Content;
 

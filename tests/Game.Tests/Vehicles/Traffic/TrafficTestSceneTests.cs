@@ -2,7 +2,6 @@ using Demos.Traffic;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
-using Game.Vehicles;
 using Game.Vehicles.Traffic;
 using Game.World.Minimap;
 using Game.Vehicles.Machines;

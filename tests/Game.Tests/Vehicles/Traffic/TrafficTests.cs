@@ -1,4 +1,3 @@
-using Demos.Traffic;
 using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;

@@ -4,7 +4,6 @@ using Engine.Core;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Game.World.Roads;
-using TestSupport;
 
 namespace Game.Tests.World.Roads;
 

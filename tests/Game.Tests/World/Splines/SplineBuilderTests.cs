@@ -5,7 +5,6 @@ using Engine.Rendering;
 using Engine.Splines;
 using Game.World.Roads;
 using Game.World.Splines;
-using TestSupport;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Tests.World.Splines;

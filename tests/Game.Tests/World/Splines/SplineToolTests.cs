@@ -4,7 +4,6 @@ using Engine.Hosting;
 using Engine.Splines;
 using Game.World.Roads;
 using Game.World.Splines;
-using TestSupport;
 using Color = Engine.Mathematics.Color;
 
 namespace Game.Tests.World.Splines;

@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Tests.Foundation.Support;
 using Game.World.Tiles;
 
 namespace Game.Tests.World.Tiles;

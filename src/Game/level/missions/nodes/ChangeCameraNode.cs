@@ -1,5 +1,4 @@
 using Engine.Core;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 
 namespace Game.Level.Missions.Nodes;

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Diagnostics;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 using Game.Vehicles.Look;
 

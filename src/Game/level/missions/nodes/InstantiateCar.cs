@@ -3,7 +3,6 @@ using Engine.Diagnostics;
 using Engine.Resources;
 using Engine.Tweening;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Machines;
 
 namespace Game.Level.Missions.Nodes;

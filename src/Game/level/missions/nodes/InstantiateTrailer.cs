@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Physics;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Accessories;
 using Game.Vehicles.Look;
 

@@ -1,7 +1,6 @@
 using Engine.Core;
 using Engine.Messaging;
 using Game.Level.Vehicles;
-using Game.Vehicles;
 using Game.Vehicles.Cameras;
 using Game.Foundation.Project;
 

@@ -1,5 +1,4 @@
 using Engine.Core;
-using Engine.Input;
 using Engine.Tweening;
 using Game.Foundation.Time;
 
