@@ -821,7 +821,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     private void AnnounceGoal(string text)
     {
         if (ended || outcome != Outcome.None || text.Length == 0 || !uiCtrl.IsAlive()) return;
-        uiCtrl.ShowMissionInfo(text, true);
+        uiCtrl.ShowGoalInfo(text);
         ShowLevelTip(text);
     }
 

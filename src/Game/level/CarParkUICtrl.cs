@@ -119,6 +119,12 @@ public class CarParkUICtrl : Behaviour
         if (missionInfoUI.IsAlive()) missionInfoUI.ShowInfo(info ?? "", issuccess);
     }
 
+    /// <summary>Shows the goal that runs now on the message bar, in place of an earlier goal's words (nothing without a bar).</summary>
+    public void ShowGoalInfo(string info)
+    {
+        if (missionInfoUI.IsAlive()) missionInfoUI.ShowGoal(info ?? "");
+    }
+
     /// <summary>Whole minutes and seconds, two digits each: 75.9 s gives "01:15".</summary>
     public string GetTimeString(float mtime)
     {

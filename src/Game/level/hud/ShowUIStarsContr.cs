@@ -93,14 +93,14 @@ public class ShowUIStarsContr : Behaviour
         {
             _FreashTime(g2st, StarText);
             SetCaption(2);
-            LevelUi.ShowTween("ShowStar3");
+            LoseStar(2);
             showStarFlag[2] = false;
         }
         if (time < g2st && showStarFlag[1])
         {
             _FreashTime(g1st, StarText);
             SetCaption(1);
-            LevelUi.ShowTween("ShowStar2");
+            LoseStar(1);
             showStarFlag[1] = false;
         }
         if (time < g1st && showStarFlag[0])
@@ -108,9 +108,17 @@ public class ShowUIStarsContr : Behaviour
             // With the last star gone there is no time left to keep one: "1 STAR UNTIL 00:01" read at 00:00.
             if (StarText != null) StarText.Content = NoStarTime;
             SetCaption(0);
-            LevelUi.ShowTween("ShowStar1");
+            LoseStar(0);
             showStarFlag[0] = false;
         }
+    }
+
+    // The lost star's gold goes grey with the words beside it, then its icon shrinks away: the shrink alone first swells the
+    // star and shows it whole for most of its half second, while the words already named one star fewer.
+    private void LoseStar(int index)
+    {
+        if (index < Stars.Length && Stars[index] is { } star && star.IsAlive()) star.Color = HudStyle.StarEmpty;
+        LevelUi.ShowTween("ShowStar" + (index + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The caption over the threshold while <paramref name="stars"/> stars are still held: they are kept until the clock reads it (none held: <see cref="NoStarCaption"/>).</summary>

@@ -7,4 +7,6 @@ public class MissionInfoData
     public bool isSuccess;
     /// <summary>The message text.</summary>
     public string info = "";
+    /// <summary>The words of the goal that runs now: a later goal's words replace them.</summary>
+    public bool isGoal;
 }

@@ -35,6 +35,9 @@ public class MissionInfoUI : Behaviour
 
     private RectTransform? Rect => Transform as RectTransform;
 
+    // The message on the bar (shown or sliding away), none while the bar is free.
+    private MissionInfoData? shown;
+
     /// <inheritdoc />
     public override void Awake()
     {
@@ -48,11 +51,33 @@ public class MissionInfoUI : Behaviour
         Show();
     }
 
+    /// <summary>
+    /// Shows the goal that runs now. An earlier goal's words give way at once, on the bar or waiting for it: a goal done
+    /// within the bar's time left its words there while the next one was already asked. Other messages keep their turn
+    /// (a goal taking an earlier goal's place on the bar shows before them).
+    /// </summary>
+    public void ShowGoal(string info)
+    {
+        var data = new MissionInfoData { info = info ?? "", isSuccess = true, isGoal = true };
+        if (infoList.Any(d => d.isGoal)) infoList = new Queue<MissionInfoData>(infoList.Where(d => !d.isGoal));
+        if (!isCanUse && shown is { isGoal: true })
+        {
+            // The bar holds the earlier goal (maybe sliding away): the new one takes its place and its full time.
+            Tweens.Kill(this);
+            CancelInvoke(nameof(HideBar));
+            isCanUse = true;
+            infoList = new Queue<MissionInfoData>(infoList.Prepend(data));
+        }
+        else infoList.Enqueue(data);
+        Show();
+    }
+
     /// <summary>Shows the first queued message when the bar is free.</summary>
     public void Show()
     {
         if (!isCanUse || infoList.Count == 0) return;
         var data = infoList.Dequeue();
+        shown = data;
         if (infoText.IsAlive()) infoText.Content = data.info;
         if (SuccessImage.IsAlive()) SuccessImage.Enabled = data.isSuccess;
         if (FailImage.IsAlive()) FailImage.Enabled = !data.isSuccess;
@@ -90,6 +115,7 @@ public class MissionInfoUI : Behaviour
     public void HideOver()
     {
         isCanUse = true;
+        shown = null;
         Show();
     }
 

@@ -231,6 +231,41 @@ public class StarGaugeTests
         Assert.Equal(0f, run.Host.Find("UI/ModeUI4/StarGauge/Star1")!.Transform.LocalScale.X, 2);
     }
 
+    // The gold stars standing on the gauge, and the stars its caption says are still held.
+    private static int LitStars(ShowUIStarsContr gauge)
+        => gauge.Stars.Count(s => s!.Color == HudStyle.Gold && s.Transform.LocalScale.X > 0.05f);
+
+    private static int NamedStars(string caption)
+        => caption == ShowUIStarsContr.NoStarCaption ? 0 : int.Parse(caption[..1], System.Globalization.CultureInfo.InvariantCulture);
+
+    // Forklift_Level1 with star times of 1 s, 22.5 s and 40.5 s left: the clock is put past one threshold after another,
+    // and on every frame from then on the gold stars are as many as the caption names, beside that number's time.
+    [Theory]
+    [InlineData(40f, 2, "00:22")]
+    [InlineData(22f, 1, "00:01")]
+    [InlineData(0.5f, 0, ShowUIStarsContr.NoStarTime)]
+    public void StarGaugeAgrees_the_lit_stars_with_the_words_on_every_frame(float clock, int held, string until)
+    {
+        using var run = new LevelRun();
+        run.WriteWinAfter("Level/Forklift/Level1", 1000f);
+        var row = Main.Sington().GetNowModeLevelData("Forklift_Level1");
+        (row.g1st, row.g2st, row.g3st) = (1f, 22.5f, 40.5f);
+        var rule = run.Start();
+        rule.CancelInvoke(nameof(CarParkGameRule.showTip2));
+        run.Host.StepSeconds(1.5f);
+        var gauge = run.Host.Find("UI/ModeUI4/StarGauge")!.GetComponent<ShowUIStarsContr>()!;
+        Assert.Equal(3, LitStars(gauge));
+        Assert.Equal(3, NamedStars(gauge.StarCaption!.Content));
+        rule.time = clock;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            run.Host.Step();
+            Assert.Equal(NamedStars(gauge.StarCaption.Content), LitStars(gauge));
+        }
+        Assert.Equal(held, NamedStars(gauge.StarCaption.Content));
+        Assert.Equal(until, gauge.StarText!.Content);
+    }
+
     // The clock runs out between two of the gauge's checks, and the game stands still at the fail panel from then on.
     [Fact]
     public void At_zero_time_the_gauge_says_no_star_is_left()
