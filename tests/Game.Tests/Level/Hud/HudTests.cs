@@ -199,16 +199,22 @@ public class HudTests
 
 public class StarGaugeTests
 {
-    // Forklift_Level1 (90 s) with star times of 1 s, 22.5 s and 40.5 s.
-    [Fact]
-    public void Stars_go_one_by_one_as_the_clock_drops_and_never_come_back()
+    // Forklift_Level1 (90 s) with star times of 1 s, 22.5 s and 40.5 s, started with its first tip held back.
+    private static LevelRun StarLevel(out CarParkGameRule rule)
     {
-        using var run = new LevelRun();
+        var run = new LevelRun();
         run.WriteWinAfter("Level/Forklift/Level1", 1000f);
         var row = Main.Sington().GetNowModeLevelData("Forklift_Level1");
         (row.g1st, row.g2st, row.g3st) = (1f, 22.5f, 40.5f);
-        var rule = run.Start();
+        rule = run.Start();
         rule.CancelInvoke(nameof(CarParkGameRule.showTip2));
+        return run;
+    }
+
+    [Fact]
+    public void Stars_go_one_by_one_as_the_clock_drops_and_never_come_back()
+    {
+        using var run = StarLevel(out var rule);
         var gauge = run.Host.Find("UI/ModeUI4/StarGauge")!.GetComponent<ShowUIStarsContr>()!;
         Assert.Equal(90f, gauge.totalTime);
         Assert.Equal("00:40", gauge.StarText!.Content);
@@ -238,20 +244,15 @@ public class StarGaugeTests
     private static int NamedStars(string caption)
         => caption == ShowUIStarsContr.NoStarCaption ? 0 : int.Parse(caption[..1], System.Globalization.CultureInfo.InvariantCulture);
 
-    // Forklift_Level1 with star times of 1 s, 22.5 s and 40.5 s left: the clock is put past one threshold after another,
-    // and on every frame from then on the gold stars are as many as the caption names, beside that number's time.
+    // The clock is put past one star time after another, and on every frame from then on the gold stars are as many as
+    // the caption names, beside that number's time.
     [Theory]
     [InlineData(40f, 2, "00:22")]
     [InlineData(22f, 1, "00:01")]
     [InlineData(0.5f, 0, ShowUIStarsContr.NoStarTime)]
     public void StarGaugeAgrees_the_lit_stars_with_the_words_on_every_frame(float clock, int held, string until)
     {
-        using var run = new LevelRun();
-        run.WriteWinAfter("Level/Forklift/Level1", 1000f);
-        var row = Main.Sington().GetNowModeLevelData("Forklift_Level1");
-        (row.g1st, row.g2st, row.g3st) = (1f, 22.5f, 40.5f);
-        var rule = run.Start();
-        rule.CancelInvoke(nameof(CarParkGameRule.showTip2));
+        using var run = StarLevel(out var rule);
         run.Host.StepSeconds(1.5f);
         var gauge = run.Host.Find("UI/ModeUI4/StarGauge")!.GetComponent<ShowUIStarsContr>()!;
         Assert.Equal(3, LitStars(gauge));
