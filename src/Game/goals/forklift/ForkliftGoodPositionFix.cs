@@ -253,11 +253,29 @@ public class ForkliftGoodPositionFix : Behaviour
         if (height > carriedSince + RaiseToCarry) raised = true;
         carriedHighest = MathF.Max(carriedHighest, height);
         if (!raised && height > carriedHighest - LowerToSetDown) return;
-        var t = carried.Transform;
-        if (Physics.Raycast(t.Position + t.Up * 0.05f, -t.Up, out var hit, 0.05f + SetDownGap, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-            && !hit.Collider!.Transform.IsChildOf(t))
-            SetDown();
+        if (RestsOnSomething(carried.Transform)) SetDown();
     }
+
+    private readonly RaycastHit[] underHits = new RaycastHit[8];
+
+    // Something solid (not the pallet, nor the forklift) lies within the set-down gap under the pallet, or reaches up into
+    // it: the forks at the bottom of the mast hold a pallet a few centimetres down into the ground, and a look from just
+    // inside its underside began below a pad the forks had been lowered onto in one go, so it saw nothing there.
+    private bool RestsOnSomething(Transform t)
+    {
+        if (!parentBody.IsAlive()) parentBody = GetComponentInParent<Rigidbody>();
+        var lift = parentBody.IsAlive() ? parentBody!.Transform : Transform;
+        int n = Physics.RaycastNonAlloc(t.Position + t.Up * SetDownLook, -t.Up, underHits, SetDownLook + SetDownGap, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var c = underHits[i].Collider;
+            if (c != null && !c.Transform.IsChildOf(t) && !c.Transform.IsChildOf(lift)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How far above its underside the look for what a carried pallet rests on begins, metres (inside its deck).</summary>
+    public const float SetDownLook = 0.15f;
 
     // A drop area counted the box and snaps it into one of its slots: the area has it now.
     private static bool TakenBySlot(ForkliftBox box)

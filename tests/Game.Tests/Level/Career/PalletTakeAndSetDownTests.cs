@@ -66,11 +66,12 @@ public class PalletTakeAndSetDownTests
     private const float ReverseTop = 10f / 3.6f;
 
     [Theory]
-    [InlineData(24, 0.08f, 1.5f)]
-    [InlineData(24, 0.08f, ReverseTop)]
-    [InlineData(24, 0.5f, ReverseTop)]
-    [InlineData(14, 0.08f, ReverseTop)]
-    public void PalletLeavesForks_a_pallet_lowered_onto_its_pad_stays_there_as_the_forks_back_out(int level, float carried, float backOut)
+    [InlineData(24, 0.08f, 1.5f, 60)]
+    [InlineData(24, 0.08f, ReverseTop, 60)]
+    [InlineData(24, 0.5f, ReverseTop, 60)]
+    [InlineData(24, 0.5f, ReverseTop, 4)]
+    [InlineData(14, 0.08f, ReverseTop, 4)]
+    public void PalletLeavesForks_a_pallet_lowered_onto_its_pad_stays_there_as_the_forks_back_out(int level, float carried, float backOut, int lowerFps)
     {
         using var r = new CareerRun(level);
         r.DismissTips();
@@ -93,8 +94,18 @@ public class PalletTakeAndSetDownTests
             spot = new Vector3(167f, 0f, -291f);
         }
         Assert.True(ForkliftPlayer.Crawl(r, spot, 2.5f, () => MathF.Abs(box.Transform.Position.X - spot.X) < 0.5f), "the pallet did not reach its pad; at " + box.Transform.Position);
-        // The forks lowered all the way, the pallet on its pad.
-        ForkliftPlayer.ForksTo(r, 0f);
+        // The forks lowered all the way, the lever held for two seconds, on a machine as fast as the player's: on a loaded
+        // one, at a few frames a second, the forks go down in a few long steps.
+        var frame = r.Host.FrameSeconds;
+        r.Host.FrameSeconds = 1f / lowerFps;
+        for (int f = 0; f < 2 * lowerFps; f++)
+        {
+            r.Host.SetAxis(Game.Vehicles.Forklift.ForkliftContent.LiftAxis, -1f);
+            r.Host.Step();
+        }
+        r.Host.SetAxis(Game.Vehicles.Forklift.ForkliftContent.LiftAxis, 0f);
+        r.Host.Step();
+        r.Host.FrameSeconds = frame;
         r.Host.StepSeconds(0.5f);
         var down = box.Transform.Position;
         var area = EngineObject.FindObjectsOfType<ForkliftBoxArea>().Where(a => a.id == box.id).OrderBy(a => Vector3.Distance(a.Transform.Position, down)).First();
