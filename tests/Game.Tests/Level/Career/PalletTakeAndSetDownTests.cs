@@ -75,24 +75,13 @@ public class PalletTakeAndSetDownTests
     {
         using var r = new CareerRun(level);
         r.DismissTips();
-        ForkliftBox box;
-        Vector3 spot;
-        if (level == 24)
-        {
-            box = ForkliftPlayer.Box(2, 182);
-            ForkliftPlayer.Take(r, box);
-            ForkliftPlayer.ForksTo(r, carried);
-            Assert.True(r.Follow(new Leg(182, -337, Speed: 3.5f, Heading: 0), new Leg(175, -330, Speed: 3.5f, Heading: 270, Gain: 0.5f)));
-            spot = new Vector3(167.5f, 0f, -330f);
-        }
-        else
-        {
-            box = ForkliftPlayer.Box(4, 179);
-            ForkliftPlayer.Take(r, box);
-            ForkliftPlayer.ForksTo(r, carried);
-            Assert.True(r.Follow(new Leg(175, -291, Speed: 3.5f, Heading: 270, Gain: 0.5f)));
-            spot = new Vector3(167f, 0f, -291f);
-        }
+        // Level 24's blue pallet into the brick warehouse, level 14's first red crate into the green one.
+        var (box, spot, legs) = level == 24
+            ? (ForkliftPlayer.Box(2, 182), new Vector3(167.5f, 0f, -330f), new[] { new Leg(182, -337, Speed: 3.5f, Heading: 0), new Leg(175, -330, Speed: 3.5f, Heading: 270, Gain: 0.5f) })
+            : (ForkliftPlayer.Box(4, 179), new Vector3(167f, 0f, -291f), new[] { new Leg(175, -291, Speed: 3.5f, Heading: 270, Gain: 0.5f) });
+        ForkliftPlayer.Take(r, box);
+        ForkliftPlayer.ForksTo(r, carried);
+        Assert.True(r.Follow(legs), "the forklift did not drive round to the pad; at " + r.Car.Transform.Position);
         Assert.True(ForkliftPlayer.Crawl(r, spot, 2.5f, () => MathF.Abs(box.Transform.Position.X - spot.X) < 0.5f), "the pallet did not reach its pad; at " + box.Transform.Position);
         // The forks lowered all the way, the lever held for two seconds, on a machine as fast as the player's: on a loaded
         // one, at a few frames a second, the forks go down in a few long steps.
