@@ -126,16 +126,16 @@ public class ModeInGameUI : Behaviour
     /// <summary>The pause panel is up: shown and not on its way out (it stays active a second while it slides away).</summary>
     public bool PauseShown { get; private set; }
 
-    /// <summary>Hides the tween "Pause" and deactivates the pause panel a real second later.</summary>
+    /// <summary>Hides the tween "Pause" and deactivates the pause panel at once.</summary>
     protected void HidePausePanel(bool postFreashCtrl)
     {
         if (postFreashCtrl) FreashCtrl();
         PauseShown = false;
-        // The dim over the whole screen fades away for a second after RESUME; the play is back at once, and so are the
-        // HUD's buttons under it ("?" clicked just after resuming did nothing).
         TakesClicks(pause, false);
         LevelUi.HideTween("Pause");
-        StartCoroutine(DeactivateLater(pause, 1f));
+        // The play is back at once, and so are the HUD's readings, which stand later on the canvas: a panel left to fade
+        // away would show under them over the moving level.
+        if (pause.IsAlive()) pause.SetActive(false);
     }
 
     // Whether a panel and its buttons take clicks and taps.
@@ -204,18 +204,5 @@ public class ModeInGameUI : Behaviour
     protected static void Write(Text? text, string value)
     {
         if (text != null) text.Content = value;
-    }
-
-    private IEnumerator DeactivateLater(GameObject? panel, float seconds)
-    {
-        yield return new WaitForSecondsRealtime(seconds);
-        // A pause opened again meanwhile keeps its panel.
-        if (panel.IsAlive() && !PauseShownAgain()) panel.SetActive(false);
-    }
-
-    private bool PauseShownAgain()
-    {
-        var tween = pause.IsAlive() ? pause.GetComponent<UITween>() : null;
-        return tween != null && tween.isShow;
     }
 }

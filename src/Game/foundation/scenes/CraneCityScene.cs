@@ -494,6 +494,22 @@ public static class CraneCityScene
     /// <summary>A colour of the city's palette by name.</summary>
     internal static Color ColourOf(string colour) => palette[colour];
 
+    // The glowing materials are the run's own, as the others are: one run's renderer never draws with another's.
+    private static Dictionary<string, Material> glows => s_glows.Value;
+    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_glows = new(() => new Dictionary<string, Material>());
+
+    /// <summary>A palette colour drawn at its own brightness, whatever the light: lamp heads, and the reflective paint that
+    /// still shows at night.</summary>
+    internal static Material GlowingMaterialOf(string colour)
+    {
+        lock (glows)
+        {
+            if (!glows.TryGetValue(colour, out var m))
+                glows[colour] = m = new Material { Name = "City " + colour + " glow", Color = palette[colour], Shader = Shader.Find("Unlit")! };
+            return m;
+        }
+    }
+
     private static Material MaterialOf(string colour)
     {
         lock (materials)

@@ -61,7 +61,11 @@ public class CraneMode_Pro : ModePanelBase
         if (introInfo.IsAlive()) introInfo.Content = modeData.info;
         if (modeNameText.IsAlive()) modeNameText.Content = ModeTitles.Of(modeData);
         InitLevels();
-        Invoke(nameof(FreshMapPosition), 0.5f);
+        // The list opens on the current level's page with its dots: a list that turned there by itself half a second
+        // later took the player's first arrow press from a page he had not seen.
+        FreshMapPosition();
+        if (selectType1.IsAlive()) selectType1.JumpToPage();
+        if (pagePoints.IsAlive()) pagePoints.Creat();
     }
 
     /// <summary>The star bar shows the career stars against the free mode's need; the tip hides once the free mode is open.</summary>

@@ -139,6 +139,20 @@ public abstract class PageDragger : PageSelect, IPointerDownHandler, IPointerUpH
         else GameObject.SendMessage(SendMessageUpwards, nowPage, MessageOptions.DontRequireReceiver);
     }
 
+    /// <summary>Puts the rectangle on the current page at once, without snapping there.</summary>
+    public void JumpToPage()
+    {
+        if (rectTransfrom.IsAlive()) rectTransfrom.AnchoredPosition = PagePosition(rectTransfrom.AnchoredPosition);
+    }
+
+    // Where the rectangle rests on the current page (p along an axis that does not move).
+    private Vector2 PagePosition(Vector2 p)
+    {
+        if (moveX) return new Vector2(oldAnchoredPosition.X - pageDistance * nowPage, oldAnchoredPosition.Y);
+        if (moveY) return new Vector2(oldAnchoredPosition.X, oldAnchoredPosition.Y - pageDistance * nowPage);
+        return p;
+    }
+
     /// <inheritdoc />
     public override void Update()
     {
@@ -146,9 +160,7 @@ public abstract class PageDragger : PageSelect, IPointerDownHandler, IPointerUpH
         float t = Math.Min(1f, moveSpeed * EngineTime.DeltaTime);
         if (t <= 0f) return;
         var p = rectTransfrom.AnchoredPosition;
-        Vector2 target = p;
-        if (moveX) target = new Vector2(oldAnchoredPosition.X - pageDistance * nowPage, oldAnchoredPosition.Y);
-        else if (moveY) target = new Vector2(oldAnchoredPosition.X, oldAnchoredPosition.Y - pageDistance * nowPage);
+        var target = PagePosition(p);
         if (target != p) rectTransfrom.AnchoredPosition = Vector2.Lerp(p, target, t);
     }
 }

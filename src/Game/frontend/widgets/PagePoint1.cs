@@ -39,7 +39,8 @@ public class PagePoint1 : Behaviour
     /// <inheritdoc />
     public override void Start()
     {
-        points.Clear();
+        // Points its owner made already (a list that opens on its page with its dots) stay listed, so the remaking
+        // destroys them rather than leaving them drawn beside the new ones.
         Invoke(nameof(Creat), 0.1f);
     }
 
@@ -60,6 +61,7 @@ public class PagePoint1 : Behaviour
         }
         shownPage = -1;
         FreashPosition();
+        FreashPoint();
     }
 
     /// <summary>Point i goes to (xDistance × i, yDistance × i) + positionOffset; the row is centred on its object when the offset is zero.</summary>

@@ -48,10 +48,14 @@ public class ForkliftGoodPositionFix : Behaviour
     public const float RaiseToCarry = 0.12f;
     /// <summary>Gap under a carried pallet at which it is set down, metres.</summary>
     public const float SetDownGap = 0.06f;
+    /// <summary>How far the forks must come down from the highest they rose after a take for a carried pallet that then
+    /// rests on something to be set down, metres.</summary>
+    public const float LowerToSetDown = 0.01f;
 
     private ForkliftBox? carried;
     private bool outDuringPull;
     private float carriedSince;
+    private float carriedHighest;
     private bool raised;
 
     private Tween moveTween;
@@ -204,6 +208,7 @@ public class ForkliftGoodPositionFix : Behaviour
         }
         carried = target;
         carriedSince = CarriageHeight;
+        carriedHighest = carriedSince;
         raised = false;
         if (fixPosition.IsAlive())
         {
@@ -212,9 +217,11 @@ public class ForkliftGoodPositionFix : Behaviour
             // The pull aims at where the hold point was as each of its moves began: a forklift still rolling on, backing
             // off or turning meanwhile leaves the pallet hanging above the forks or half over their tips. Once on them it
             // sits square on the hold point; a pull the stopper cut short leaves it as deep on the forks as it got, but
-            // down on them and across their middle.
+            // down on them, across their middle and no deeper than the hold point. A forklift driven on through the pull
+            // had left the pallet behind the hold point, into the backrest: riding there, it pushed its own forklift
+            // backwards for good, whatever the pedal.
             t.KillTweens();
-            t.LocalPosition = pullCut ? new Vector3(0f, 0f, t.LocalPosition.Z) : Vector3.Zero;
+            t.LocalPosition = pullCut ? new Vector3(0f, 0f, MathF.Max(0f, t.LocalPosition.Z)) : Vector3.Zero;
             float yaw = t.LocalEulerAngles.Y;
             t.LocalEulerAngles = new Vector3(0f, MathF.Abs(Mathf.DeltaAngle(yaw, 180f)) < 90f ? 180f : 0f, 0f);
         }
@@ -226,8 +233,10 @@ public class ForkliftGoodPositionFix : Behaviour
     // The forks' height on the mast (the hold point's parent), metres.
     private float CarriageHeight => fixPosition.IsAlive() && fixPosition!.Parent != null ? fixPosition.Parent.LocalPosition.Y : 0f;
 
-    // A carried pallet goes back to the physics once the forks, after being raised, have brought it down onto the ground,
-    // a body or another pallet; a pallet left loose on moving forks would slide off and tip over.
+    // A carried pallet goes back to the physics once the forks, after being raised or while being lowered, have brought it
+    // down onto the ground, a body or another pallet; a pallet left loose on moving forks would slide off and tip over.
+    // Carried just off the ground (raised less than the carrying height) and lowered onto its pad, it stayed on the forks
+    // and was dragged off the pad as the forklift backed out.
     private void Carry()
     {
         if (TakenBySlot(carried!))
@@ -240,13 +249,33 @@ public class ForkliftGoodPositionFix : Behaviour
             SetDown();
             return;
         }
-        if (CarriageHeight > carriedSince + RaiseToCarry) raised = true;
-        if (!raised) return;
-        var t = carried.Transform;
-        if (Physics.Raycast(t.Position + t.Up * 0.05f, -t.Up, out var hit, 0.05f + SetDownGap, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
-            && !hit.Collider!.Transform.IsChildOf(t))
-            SetDown();
+        float height = CarriageHeight;
+        if (height > carriedSince + RaiseToCarry) raised = true;
+        carriedHighest = MathF.Max(carriedHighest, height);
+        if (!raised && height > carriedHighest - LowerToSetDown) return;
+        if (RestsOnSomething(carried.Transform)) SetDown();
     }
+
+    private readonly RaycastHit[] underHits = new RaycastHit[8];
+
+    // Something solid (not the pallet, nor the forklift) lies within the set-down gap under the pallet, or reaches up into
+    // it: the forks at the bottom of the mast hold a pallet a few centimetres down into the ground, and a look from just
+    // inside its underside began below a pad the forks had been lowered onto in one go, so it saw nothing there.
+    private bool RestsOnSomething(Transform t)
+    {
+        if (!parentBody.IsAlive()) parentBody = GetComponentInParent<Rigidbody>();
+        var lift = parentBody.IsAlive() ? parentBody!.Transform : Transform;
+        int n = Physics.RaycastNonAlloc(t.Position + t.Up * SetDownLook, -t.Up, underHits, SetDownLook + SetDownGap, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        for (int i = 0; i < n; i++)
+        {
+            var c = underHits[i].Collider;
+            if (c != null && !c.Transform.IsChildOf(t) && !c.Transform.IsChildOf(lift)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>How far above its underside the look for what a carried pallet rests on begins, metres (inside its deck).</summary>
+    public const float SetDownLook = 0.15f;
 
     // A drop area counted the box and snaps it into one of its slots: the area has it now.
     private static bool TakenBySlot(ForkliftBox box)

@@ -48,12 +48,43 @@ internal static class DockKit
         Game.Foundation.Scenes.Canopy.Roof(Piece(shed, "Roof", PrimitiveType.Cube, roof, new Vector3(0f, height + 0.25f, 0f), new Vector3(width + 0.6f, 0.5f, depth + 0.6f)));
         Game.Foundation.Scenes.Canopy.Roof(Piece(shed, "Lintel", PrimitiveType.Cube, wall, new Vector3(0f, height - 0.6f, depth / 2f - t / 2f), new Vector3(width, 1.2f, t)));
         Flat(shed, "Floor", "Concrete", new Vector3(0f, 0.035f, 0f), new Vector3(width - 2 * t, 0.02f, depth - t));
+        NightMarks(shed, width, depth, height, t);
         var dry = Group(shed, "NoRain", new Vector3(0f, height / 2f, 0f));
         var box = dry.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector3(width - 2 * t, height, depth);
         dry.AddComponent<NoRainTrigger>();
         return shed;
+    }
+
+    /// <summary>Height of the reflective kerb band along the foot of a shed's walls, metres.</summary>
+    public const float KerbBand = 0.3f;
+
+    // Reflective paint on a shed's walls, bright at night when the walls themselves are all but black: a kerb band round
+    // the foot of each wall, inside and out, and yellow-and-black stripes up the wall ends either side of the opening, where
+    // a vehicle turning in meets them first.
+    private static void NightMarks(GameObject shed, float width, float depth, float height, float t)
+    {
+        const float proud = 0.03f, band = 0.5f, end = 0.6f;
+        var marks = Group(shed, "NightMarks");
+        Mark(marks, "KerbBack", "SafetyYellow", true, new Vector3(0f, KerbBand / 2f + 0.05f, -depth / 2f + t / 2f), new Vector3(width + 2 * proud, KerbBand, t + 2 * proud));
+        foreach (float side in new[] { -1f, 1f })
+        {
+            float x = side * (width / 2f - t / 2f);
+            Mark(marks, side < 0 ? "KerbLeft" : "KerbRight", "SafetyYellow", true, new Vector3(x, KerbBand / 2f + 0.05f, 0f), new Vector3(t + 2 * proud, KerbBand, depth + 2 * proud));
+            // Bands from above the kerb to the lintel, yellow and black in turn, round the last stretch of the wall's end.
+            int i = 0;
+            for (float y = KerbBand + 0.05f; y + band <= height - 1.2f; y += band, i++)
+                Mark(marks, "EdgeStripe", i % 2 == 0 ? "SafetyYellow" : "Bumper", i % 2 == 0,
+                    new Vector3(x, y + band / 2f, depth / 2f - end / 2f + proud), new Vector3(t + 2 * proud, band, end));
+        }
+    }
+
+    private static void Mark(GameObject parent, string name, string colour, bool glowing, Vector3 at, Vector3 size)
+    {
+        var mark = Piece(parent, name, PrimitiveType.Cube, colour, at, size);
+        if (glowing) mark.SharedMaterial = GlowingMaterialOf(colour);
+        mark.CastShadows = false;
     }
 
     /// <summary>The minimap panel at the top right, under the level's buttons, where the city's side streets put it, and the

@@ -31,6 +31,9 @@ public static class HarbourPlace
         (new Vector2(162f, -328f), new Vector3(24f, 20f, 8f)),
     };
 
+    /// <summary>Where the lamps stand along the lane's east side (world z, metres).</summary>
+    private static readonly float[] LampsAt = { -275f, -290f, -305f, -341f };
+
     /// <summary>Registers the template (calling it again changes nothing new).</summary>
     public static void Register()
     {
@@ -113,10 +116,11 @@ public static class HarbourPlace
         for (int i = 0; i < 10; i++)
             Container(ship, "Deck_" + i, new Vector3(236f + i % 3 * 3.5f, 3.9f, -355f + i / 3 * 14f), 0f, ContainerColours[(i * 3) % ContainerColours.Length]);
 
-        // Lamps along the lane, north of the cross lane's corner.
-        for (int i = 0; i < 4; i++)
+        // Lamps along the lane's east side, north of the cross lane's corner, and none where a rig turns left off the lane
+        // into the drop-off on the quay: there the flatbed cuts in across the corner.
+        for (int i = 0; i < LampsAt.Length; i++)
         {
-            var lamp = Group(root, "Lamp_" + i, new Vector3(199f, 0f, -275f - i * 22f));
+            var lamp = Group(root, "Lamp_" + i, new Vector3(199f, 0f, LampsAt[i]));
             Solid(lamp, "Pole", "Steel", new Vector3(0f, 3.5f, 0f), new Vector3(0.25f, 3.5f, 0.25f), PrimitiveType.Cylinder);
             Piece(lamp, "Head", PrimitiveType.Cube, "Deck", new Vector3(-0.6f, 7f, 0f), new Vector3(1.4f, 0.25f, 0.5f));
         }

@@ -23,10 +23,6 @@ internal sealed class TownPieces
     /// <summary>Colours of the parked cars.</summary>
     public static readonly string[] CarColours = ["CarRed", "CarBlue", "CarWhite", "CarGrey", "CarBlack", "CarGreen"];
 
-    // The lamps' glowing heads are the run's own: one run's renderer never draws with another's.
-    private static Dictionary<string, Material> glows => s_glows.Value;
-    private static readonly Engine.RuntimeSlot<Dictionary<string, Material>> s_glows = new(() => new Dictionary<string, Material>());
-
     /// <summary>The group the pieces go under.</summary>
     public readonly GameObject Root;
 
@@ -158,13 +154,5 @@ internal sealed class TownPieces
 
     private static MeshRenderer Solid(MeshRenderer piece) => CraneCityScene.Solid(piece);
 
-    private static Material Glowing(string colour)
-    {
-        lock (glows)
-        {
-            if (!glows.TryGetValue(colour, out var m))
-                glows[colour] = m = new Material { Name = "Town " + colour + " glow", Color = CraneCityScene.ColourOf(colour), Shader = Shader.Find("Unlit")! };
-            return m;
-        }
-    }
+    private static Material Glowing(string colour) => CraneCityScene.GlowingMaterialOf(colour);
 }

@@ -41,12 +41,7 @@ public class HeadOnCarTests
         run.Host.StepSeconds(1.5f);
         run.Host.SetAxis("Vertical", 0f);
         var at = truck.Transform.Position;
-        var loop = EngineObject.FindObjectsOfType<Spline>(true).Single(s => s.GameObject.Name == "OldTownLoop");
-        var ahead = loop.Points.Where(p => MathF.Abs(p.Position.Z - (-213f)) < 0.5f && p.Position.X < at.X).MaxBy(p => p.Position.X)!;
-        var template = Resources.Load<GameObject>(TrafficContent.NpcCarPath(1))!;
-        var go = EngineObject.Instantiate(template, new Vector3(at.X + 6.5f, 0.1f, -213f), Rotation.LookRotation(-Vector3.UnitX));
-        var car = go.GetComponent<NpcCar>()!;
-        car.target = ahead;
+        var car = WestboundCarAhead(at);
         run.Host.StepSeconds(3f);
         var stoppedAt = car.Transform.Position;
         Assert.True(car.nowSpeed < 0.5f, $"the car drove on into the truck: {car.nowSpeed} m/s at {stoppedAt}");
@@ -70,13 +65,7 @@ public class HeadOnCarTests
         at = truck.Transform.Position;
         Assert.InRange(at.Z, -215f, -213.5f);
 
-        // The westbound lane of the town's loop runs along the north half of the High Street.
-        var loop = EngineObject.FindObjectsOfType<Spline>(true).Single(s => s.GameObject.Name == "OldTownLoop");
-        var ahead = loop.Points.Where(p => MathF.Abs(p.Position.Z - (-213f)) < 0.5f && p.Position.X < at.X).MaxBy(p => p.Position.X)!;
-        var template = Resources.Load<GameObject>(TrafficContent.NpcCarPath(1))!;
-        var go = EngineObject.Instantiate(template, new Vector3(at.X + 6.5f, 0.1f, -213f), Rotation.LookRotation(-Vector3.UnitX));
-        var car = go.GetComponent<NpcCar>()!;
-        car.target = ahead;
+        var car = WestboundCarAhead(at);
         run.Host.StepSeconds(3f);
         var carAt = car.Transform.Position;
         Assert.True(car.nowSpeed < 0.5f, $"the car drove on into the truck: {car.nowSpeed} m/s at {carAt}");
@@ -93,5 +82,18 @@ public class HeadOnCarTests
         Assert.True(passed && p.X > carAt.X + 4f, $"the truck did not get past the car at {carAt}: it stands at {p}, car at {car.Transform.Position}");
         run.Host.StepSeconds(6f);
         Assert.True(Vector3.Distance(car.Transform.Position, carAt) > 5f, $"the car stood on at {car.Transform.Position} after the truck passed (state {car.state})");
+    }
+
+    // A traffic car 6.5 m east of `at` in the westbound lane of the town's loop (the north half of the High Street),
+    // headed for the loop's next point west of it: it meets the truck nose to nose.
+    private static NpcCar WestboundCarAhead(Vector3 at)
+    {
+        var loop = EngineObject.FindObjectsOfType<Spline>(true).Single(s => s.GameObject.Name == "OldTownLoop");
+        var ahead = loop.Points.Where(p => MathF.Abs(p.Position.Z - (-213f)) < 0.5f && p.Position.X < at.X).MaxBy(p => p.Position.X)!;
+        var template = Resources.Load<GameObject>(TrafficContent.NpcCarPath(1))!;
+        var go = EngineObject.Instantiate(template, new Vector3(at.X + 6.5f, 0.1f, -213f), Rotation.LookRotation(-Vector3.UnitX));
+        var car = go.GetComponent<NpcCar>()!;
+        car.target = ahead;
+        return car;
     }
 }

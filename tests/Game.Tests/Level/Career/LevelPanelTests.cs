@@ -10,7 +10,7 @@ public class LevelPanelTests
     [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.P)]
-    public void The_key_pauses_the_level_and_resumes_it(Key key)
+    public void PauseResumeClears_the_key_pauses_the_level_and_resumes_it_without_its_panel(Key key)
     {
         using var run = new CareerRun(1);
         run.DismissTips();
@@ -24,6 +24,7 @@ public class LevelPanelTests
         run.Host.Step(2);
         Assert.False(rule.IsPaused);
         Assert.Equal(1f, Time.TimeScale);
+        Assert.False(run.Hud.pause.ActiveSelf);
     }
 
     [Fact]

@@ -109,7 +109,7 @@ public class HudTests
     }
 
     [Fact]
-    public void Pause_opens_its_panel_and_resume_closes_it_a_real_second_later()
+    public void PauseResumeClears_pause_opens_its_panel_and_resume_takes_it_away_at_once()
     {
         using var run = Level(out var rule);
         var hud = run.Hud();
@@ -124,13 +124,15 @@ public class HudTests
         Assert.Equal(clock, rule.time);
         Tap(run, "UI/ModeUI4/PausePanel/Box/Resume");
         Assert.Equal(1f, Time.TimeScale);
+        // The play is back, and so is its HUD: the panel is gone already, not fading away under the readings.
+        Assert.False(hud.pause.ActiveSelf);
         run.Host.StepSeconds(0.5f);
-        Assert.True(hud.pause.ActiveSelf);
-        // The play is back, and so is its HUD, while the panel slides away (it stayed hidden that second).
-        Assert.All(new[] { "GuideReadout", "LevelTip", "MissionInfo" }, n => Assert.Equal(1f, Shown(n)));
-        run.Host.StepSeconds(0.7f);
         Assert.False(hud.pause.ActiveSelf);
         Assert.All(new[] { "GuideReadout", "LevelTip", "MissionInfo" }, n => Assert.Equal(1f, Shown(n)));
+        // Paused again, the panel comes back.
+        Tap(run, "UI/PauseButton");
+        run.Host.StepSeconds(1f);
+        Assert.True(hud.pause.ActiveSelf);
     }
 
     [Fact]

@@ -86,6 +86,43 @@ public class HarbourApronTests
         Assert.True(hits.Count == 0, "north of the gate stands " + string.Join(", ", hits));
     }
 
+    // Level 18: the flatbed snagged on a lamp post at the lane's edge as the rig turned left off the lane into the drop-off,
+    // and the lamp was then drawn through the deck. The route's sweep runs the cab's width along straight legs, so the
+    // flatbed cutting in across the corner was never swept. Between the lane and the bay's entrance, from the bay's far side
+    // back up the lane as far as a rig on its turning circle (8 m) pulls its flatbed (8.6 m behind the hitch), nothing
+    // solid stands, and the bay lies on one surface.
+    [Fact]
+    public void QuayDropOffClear_a_rig_turning_off_the_lane_into_level_18s_drop_off_meets_nothing_solid()
+    {
+        using var run = new CareerRun(18);
+        run.Host.Step(3);
+        // The turning circle, the flatbed's length behind its hitch, the lane's middle and half a cab's width with room beside it.
+        const float turning = 8f, flatbed = 8.6f, laneX = 192f, truckHalf = 1.35f;
+        var bay = EngineObject.FindObjectsOfType<Game.Level.Parking.ParkArea>(true)
+            .Single(a => Vector3.Dot(a.Transform.Forward, Vector3.UnitX) > 0.99f && a.Transform.Position.X > laneX + 5f).Transform;
+        float halfWidth = Game.Level.Missions.MissionContent.BayWidth * bay.LossyScale.X / 2f;
+        float halfLength = Game.Level.Missions.MissionContent.BayLength * bay.LossyScale.Z / 2f;
+        float west = laneX - truckHalf, east = bay.Position.X - halfLength;
+        float south = bay.Position.Z - halfWidth, north = bay.Position.Z + halfWidth + turning + flatbed;
+        var centre = new Vector3((west + east) / 2f, 0.35f + 1.3f, (south + north) / 2f);
+        var hits = Physics.OverlapBox(centre, new Vector3((east - west) / 2f, 1.3f, (north - south) / 2f), Quaternion.Identity, triggers: QueryTriggerInteraction.Ignore)
+            .Where(c => c.AttachedRigidbody == null || c.AttachedRigidbody.IsKinematic)
+            // The crate waiting beside the yard is on the deck before the rig turns.
+            .Where(c => c.GetComponentInParent<Game.Goals.Cargo.CargoBox>() == null)
+            .Select(c => c.GameObject.Name + " at " + c.Bounds.Center).ToList();
+        Assert.True(hits.Count == 0, "between the lane and the drop-off stands " + string.Join(", ", hits));
+
+        // The bay's corners and middle stand on the same ground: no kerb or lane edge runs through it.
+        var grounds = new List<float>();
+        foreach (var (dx, dz) in new[] { (0f, 0f), (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
+        {
+            var p = bay.Position + bay.Right * (dz * (halfWidth - 0.2f)) + bay.Forward * (dx * (halfLength - 0.2f));
+            Assert.True(Physics.Raycast(new Vector3(p.X, 3f, p.Z), -Vector3.UnitY, out var hit, 5f, Physics.AllLayers, QueryTriggerInteraction.Ignore), "no ground under the bay at " + p);
+            grounds.Add(hit.Point.Y);
+        }
+        Assert.True(grounds.Max() - grounds.Min() < 0.005f, "the bay's ground runs from " + grounds.Min() + " to " + grounds.Max() + " m");
+    }
+
     [Fact]
     public void A_harbour_level_shows_the_minimap_and_its_roofs_answer_the_weather()
     {
