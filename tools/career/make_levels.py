@@ -508,7 +508,7 @@ LEVELS = {
     40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", -40, -376, 270), yard_crane(n, -80, -360, 90),
                    yard_slung_crate(n, "Crate", -83.2, -354.5),
                    choose_crate(n, "Choose", -83.2, -354.5),
-                   yard_slot(n, "Slot", -83.2, -366),
+                   yard_slot(n, "Slot", -83.2, -365),
                    yard_fold(n),
                    switch(n, "Switch"),
                    truck_bay(n, "Dock", -68, -338, info="Drive the white truck round to the loading dock"),
