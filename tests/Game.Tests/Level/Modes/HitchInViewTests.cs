@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Input;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Level.Parking;
+using Game.Tests.Level.Guidance;
+using Game.Vehicles.Cameras;
+using Game.Vehicles.Look;
+
+namespace Game.Tests.Level.Modes;
+
+/// <summary>
+/// The truck run's first flatbed, backed up to from the side street's mouth as a player does it: once the truck is backing,
+/// the view in use stays the same to the hitch and shows the flatbed's hitch and the truck's rear between the readouts at
+/// the top and the button row. The reverse view used to cut in, hiding the hitch behind the cab, and then the view from
+/// above took over as the truck reached the bay: a player lost the line and missed the hitch by a truck's width.
+/// </summary>
+public class HitchInViewTests
+{
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1.2f)]
+    public void HitchInView_backing_to_the_flatbed_keeps_one_view_that_shows_the_hitch_and_the_trucks_rear(float aside)
+    {
+        using var run = new GuidedRun("Truck_Level1");
+        run.DismissTips();
+        run.Host.StepSeconds(3.5f);
+        var hook = EngineObject.FindObjectsOfType<GetBodyNode>().Single(n => n.nodeName == "TruckRunPickUp");
+        Assert.True(run.Host.RunUntil(() => hook.isActive, 60 * 5), "the pick-up is not the goal");
+        var truck = run.Car!.GetComponent<Game.Vehicles.Machines.VehicleMachineCtrl>()!;
+        var hitch = hook.Transform;
+        var back = -hitch.Forward;
+        // At the side street's mouth, 20 m ahead of the hitch on the flatbed's line (a little to one side), pointing its way.
+        float yaw = hitch.EulerAngles.Y;
+        WorldEdgeTests.Place(truck, hitch.Position - back * 20f + hitch.Right * aside + Vector3.UnitY * 0.2f, yaw);
+        GuidedRun.Halt(truck.Transform);
+        run.Host.StepSeconds(1.5f);
+
+        var rig = CameraRig.Find()!;
+        var cam = Camera.Main!;
+        var body = truck.GetComponent<Rigidbody>()!;
+        string View() => rig.nowFollowData!.name + (rig.viewHolder != null ? " held" : "");
+        string? settled = null;
+        var faults = new List<string>();
+        float backing = 0f;
+        for (int f = 0; f < 60 * 30 && truck.GetComponent<PartyBus>()!.nowConnetBody == null; f++)
+        {
+            var p = truck.Transform.Position;
+            float left = Vector3.Dot(hitch.Position - p, back) - Game.Goals.Cargo.CargoLevelParts.TruckAhead;
+            float speed = Vector3.Dot(body.Velocity, truck.Transform.Forward);
+            // Back at walking pace, easing off over the last metres, onto the hitch.
+            float want = -Math.Clamp(left * 0.6f, 0f, 2.5f);
+            run.Host.SetAxis("Vertical", Math.Clamp((want - speed) * 0.8f, -1f, 1f));
+            run.Host.SetAxis("Horizontal", 0f);
+            run.Host.Step();
+            if (speed < -0.5f) backing += 1f / 60f;
+            // Give the view a moment once backing has begun, as the reverse view waits before it cuts in.
+            if (backing < 1.5f || f % 6 != 0) continue;
+            settled ??= View();
+            if (View() != settled) faults.Add($"the view changed from {settled} to {View()} with {left:0.0} m to go");
+            foreach (var (name, world) in new[] { ("hitch", hitch.Position + Vector3.UnitY * Game.Goals.Cargo.CargoLevelParts.HitchHeight),
+                         ("truck's rear", truck.Transform.TransformPoint(new Vector3(0f, 1f, -3.15f))) })
+            {
+                var s = cam.WorldToScreenPoint(world);
+                if (s.Z <= 0f || s.X < 0f || s.X > 1280f || s.Y < ParkCorners.ClearTop || s.Y > 720f - ParkCorners.ClearBottom)
+                    faults.Add($"the {name} at {s.X:0}, {s.Y:0} on screen with {left:0.0} m to go ({View()})");
+            }
+            if (faults.Count > 6) break;
+        }
+        run.Host.SetAxis("Vertical", 0f);
+        Assert.True(settled != null, "the truck never backed up");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(run.Host.RunUntil(() => truck.GetComponent<PartyBus>()!.nowConnetBody != null, 60 * 8), "the flatbed was not hooked; truck at " + truck.Transform.Position);
+    }
+}
