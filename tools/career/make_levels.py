@@ -71,9 +71,8 @@ def end_zone(x, z, sx, sz):  # the player's vehicle driven into it wins the leve
 def side_zone(x, z, sx, sz):  # while the player's marker is inside, the guide arrow points at the side goals, in red
     return node("OtherMissionTrigger", "Triggers/OtherMissionTrigger", (x, 0, z), 0, (sx, 3, sz))
 def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 1.5), keep, bar, info)
-# A bay for a truck pulling a flatbed, 6 by 11.4 m: its cab is counted, and the flatbed drags the cab's rear aside as
-# the rig comes out of a turn, so the bay leaves room for the cab standing up to about 25 degrees off its line and a metre
-# and a half to a side, and room along it to stop short or long by a couple of metres.
+# A bay for a truck pulling a flatbed, 6 by 11.4 m, as the game's own drop-off bays (MissionContent.RigBayScale): its
+# cab is counted, and the flatbed drags the cab's rear aside as the rig comes out of a turn.
 def rig_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (2.0, 1, 1.9), keep, bar, info)
 def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 2.1), keep, bar, info)
 def gate(n, tag, x, z, yaw=0): return node("GuidePointNode", "Nodes/GuidePointNode", (x, 0, z), yaw, mission=f"Level{n}{tag}")

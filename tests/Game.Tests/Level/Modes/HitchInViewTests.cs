@@ -73,4 +73,39 @@ public class HitchInViewTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.True(run.Host.RunUntil(() => truck.GetComponent<PartyBus>()!.nowConnetBody != null, 60 * 8), "the flatbed was not hooked; truck at " + truck.Transform.Position);
     }
+
+    /// <summary>
+    /// The run's first drop-off, come into off the flatbed's side street across the loop as a player steers by sight: a
+    /// metre and more to one side of the bay's middle line. The bay takes the rig, cab and flatbed: the drop-off was a
+    /// truck's bay one cab wide, where the rig came in off the line and its cab's corner stayed over a line.
+    /// </summary>
+    [Theory]
+    [InlineData(1.3f)]
+    [InlineData(-1.3f)]
+    public void HitchInView_the_runs_drop_off_takes_the_rig_come_in_a_little_off_its_line(float aside)
+    {
+        using var run = new GuidedRun("Truck_Level1");
+        run.DismissTips();
+        run.Host.StepSeconds(3.5f);
+        var hook = EngineObject.FindObjectsOfType<GetBodyNode>().Single(n => n.nodeName == "TruckRunPickUp");
+        var drop = EngineObject.FindObjectsOfType<UnlockBodyNode>().Single(n => n.nodeName == "TruckRunDropOff");
+        Assert.True(run.Host.RunUntil(() => hook.isActive, 60 * 5), "the pick-up is not the goal");
+        var truck = run.Car!.GetComponent<Game.Vehicles.Machines.VehicleMachineCtrl>()!;
+        var hitch = hook.Transform;
+        WorldEdgeTests.Place(truck, hitch.Position + hitch.Forward * Game.Goals.Cargo.CargoLevelParts.TruckAhead + Vector3.UnitY * 0.2f, hitch.EulerAngles.Y);
+        GuidedRun.Halt(truck.Transform);
+        Assert.True(run.Host.RunUntil(() => truck.GetComponent<PartyBus>()!.nowConnetBody != null && drop.isActive, 60 * 8), "the flatbed was not hooked");
+
+        // Straight on across the loop and into the bay, steered onto a line beside its middle one, the wheel straight at the end.
+        var bay = drop.parckAre!.Transform;
+        var end = bay.Position + bay.Right * aside;
+        var start = end - bay.Forward * 22f;
+        var driver = new Career.CareerRun(run.Host, run.Rule);
+        float heading = bay.EulerAngles.Y;
+        Assert.True(driver.Follow(new Career.Leg(start.X, start.Z, Speed: 4, Heading: heading, Gain: 0.5f),
+            new Career.Leg(end.X, end.Z, Speed: 3, Stop: true, Heading: heading, Gain: 0.5f, Straight: 8)), "the rig did not reach the drop-off; truck at " + truck.Transform.Position);
+        run.Host.SetAxis("Vertical", 0f);
+        Assert.True(run.Host.RunUntil(() => !drop.isActive, 60 * 6), "the rig standing in the drop-off was not counted in (" + drop.parckAre.OverTheLine() + "); truck at "
+            + truck.Transform.Position + " yaw " + truck.Transform.EulerAngles.Y + ", bay at " + bay.Position);
+    }
 }
