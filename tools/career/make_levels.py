@@ -493,7 +493,7 @@ LEVELS = {
                    hook(n, "Flatbed", -26, -346, 270),
                    rig_bay(n, "Yard1", -60, -346, 270, bar="package", keep=2.0, info="Park at the first loading point: a crate is loaded there"),
                    container(n, "LoadFront", -23.2, -346, DECK, on_body=True),
-                   rig_bay(n, "Yard2", -56, -384, 90, bar="package", keep=2.0, info="Left twice round the yard's end, back along the lane by the containers"),
+                   rig_bay(n, "Yard2", -56, -384, 90, bar="package", keep=2.0, info="Turn left twice, back along the lane by the containers"),
                    container(n, "LoadBack", -19.2, -346, DECK, on_body=True),
                    rig_bay(n, "DropOff", -28, -384, 90, info="On along the lane to the drop-off"),
                    container(n, "Drop1", -34.1, -380.4),
