@@ -24,11 +24,7 @@ public class HitchInViewTests
     public void HitchInView_backing_to_the_flatbed_keeps_one_view_that_shows_the_hitch_and_the_trucks_rear(float aside)
     {
         using var run = new GuidedRun("Truck_Level1");
-        run.DismissTips();
-        run.Host.StepSeconds(3.5f);
-        var hook = EngineObject.FindObjectsOfType<GetBodyNode>().Single(n => n.nodeName == "TruckRunPickUp");
-        Assert.True(run.Host.RunUntil(() => hook.isActive, 60 * 5), "the pick-up is not the goal");
-        var truck = run.Car!.GetComponent<Game.Vehicles.Machines.VehicleMachineCtrl>()!;
+        var (hook, truck) = FirstPickUp(run);
         var hitch = hook.Transform;
         var back = -hitch.Forward;
         // At the side street's mouth, 20 m ahead of the hitch on the flatbed's line (a little to one side), pointing its way.
@@ -85,12 +81,8 @@ public class HitchInViewTests
     public void HitchInView_the_runs_drop_off_takes_the_rig_come_in_a_little_off_its_line(float aside)
     {
         using var run = new GuidedRun("Truck_Level1");
-        run.DismissTips();
-        run.Host.StepSeconds(3.5f);
-        var hook = EngineObject.FindObjectsOfType<GetBodyNode>().Single(n => n.nodeName == "TruckRunPickUp");
+        var (hook, truck) = FirstPickUp(run);
         var drop = EngineObject.FindObjectsOfType<UnlockBodyNode>().Single(n => n.nodeName == "TruckRunDropOff");
-        Assert.True(run.Host.RunUntil(() => hook.isActive, 60 * 5), "the pick-up is not the goal");
-        var truck = run.Car!.GetComponent<Game.Vehicles.Machines.VehicleMachineCtrl>()!;
         var hitch = hook.Transform;
         WorldEdgeTests.Place(truck, hitch.Position + hitch.Forward * Game.Goals.Cargo.CargoLevelParts.TruckAhead + Vector3.UnitY * 0.2f, hitch.EulerAngles.Y);
         GuidedRun.Halt(truck.Transform);
@@ -107,5 +99,15 @@ public class HitchInViewTests
         run.Host.SetAxis("Vertical", 0f);
         Assert.True(run.Host.RunUntil(() => !drop.isActive, 60 * 6), "the rig standing in the drop-off was not counted in (" + drop.parckAre.OverTheLine() + "); truck at "
             + truck.Transform.Position + " yaw " + truck.Transform.EulerAngles.Y + ", bay at " + bay.Position);
+    }
+
+    // The run under way, its tips closed, with the first flatbed to pick up as the goal; that pick-up and the truck.
+    private static (GetBodyNode, Game.Vehicles.Machines.VehicleMachineCtrl) FirstPickUp(GuidedRun run)
+    {
+        run.DismissTips();
+        run.Host.StepSeconds(3.5f);
+        var hook = EngineObject.FindObjectsOfType<GetBodyNode>().Single(n => n.nodeName == "TruckRunPickUp");
+        Assert.True(run.Host.RunUntil(() => hook.isActive, 60 * 5), "the pick-up is not the goal");
+        return (hook, run.Car!.GetComponent<Game.Vehicles.Machines.VehicleMachineCtrl>()!);
     }
 }
