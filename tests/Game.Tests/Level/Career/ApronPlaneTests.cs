@@ -48,4 +48,24 @@ public class ApronPlaneTests
         Assert.False(run.Hud.fail!.ActiveSelf, "the level ended: " + run.Hud.failCause?.Content);
         Assert.Equal(HelicoperState.Land, plane.state);
     }
+
+    /// <summary>The level opened asking only for the pallet; the plane to taxi came last, as a surprise, with the clock
+    /// nearly run out. It opens telling all three tasks, on the message bar and in the tip, and "?" tells them again while
+    /// the first runs.</summary>
+    [Fact]
+    public void The_level_opens_telling_all_its_tasks_and_the_tip_button_repeats_them()
+    {
+        using var run = new Game.Tests.Level.Guidance.GuidedRun("Forklift_Level34");
+        run.Host.StepSeconds(Game.Level.CarParkGameRule.GoalsOpenDelay + 0.6f);
+        foreach (var (where, text) in new[] { ("tip", run.TipText), ("bar", run.BarText) })
+            foreach (var task in new[] { "pallet", "hangar", "taxi the plane" })
+                Assert.True(text.Contains(task, StringComparison.Ordinal), $"the opening {where} \"{text}\" does not tell of the {task}");
+        string opening = run.TipText;
+        run.DismissTips();
+        run.Host.StepSeconds(run.Rule.levelTipTime + 1f);
+        Assert.False(run.TipShown);
+        run.PressTipButton();
+        Assert.True(run.TipShown);
+        Assert.Equal(opening, run.TipText);
+    }
 }
