@@ -190,6 +190,16 @@ public class PlaneRunByEyeTests
         Assert.Equal(cause, run.Hud(1).failCause!.Content);
     }
 
+    // The run opened, its tips put away, and the aeroplane waiting on the runway a second later.
+    private static (ShippedRun run, Game.Vehicles.Machines.VehicleMachineCtrl plane, Rigidbody body) OnTheRunway()
+    {
+        var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
+        var plane = run.Car!;
+        return (run, plane, plane.GetComponent<Rigidbody>()!);
+    }
+
     /// <summary>[PlaneStuckGround] A plane that came down after a pull-up and rolled on past the runway's end stood nose to
     /// the land's invisible wall on the grass at 0 km/h, engine at full, with no crash and no fail panel: it could not
     /// back off and nothing ended the level. Rolled off the land's end at any speed, with the throttle open, it either
@@ -200,11 +210,8 @@ public class PlaneRunByEyeTests
     [InlineData(35f, 8f, -5f)]
     public void PlaneStuckGround_a_plane_rolled_off_the_runways_end_takes_off_or_crashes(float speed, float height, float sink)
     {
-        using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
-        run.DismissTips();
-        run.Host.StepSeconds(1f);
-        var plane = run.Car!;
-        var body = plane.GetComponent<Rigidbody>()!;
+        var (run, plane, body) = OnTheRunway();
+        using var _ = run;
         var flight = plane.GetComponent<Game.Vehicles.Aircraft.AirCraftController>()!;
         run.Host.SetAxis("Vertical_Speed", 1f);
         run.Host.StepSeconds(0.5f);
@@ -224,20 +231,17 @@ public class PlaneRunByEyeTests
         if (run.Hud(1).fail!.ActiveSelf) Assert.Equal(LevelArea.SeaCause, run.Hud(1).failCause!.Content);
     }
 
-    /// <summary>[GentleBumpNoCrash] Nosing the plane up to a wall at a few km/h ended the level as crashed: every touch of
-    /// its upper body cost a hit point, however slow. A crash is judged by the impact's speed: touches at walking pace
-    /// cost nothing, a hit at take-off speed wrecks it at once.</summary>
+    /// <summary>[GentleBumpNoCrash] A crash is judged by the impact's speed: the plane nosed up to a wall at walking pace,
+    /// again and again, is none the worse, while flown into it at take-off speed (which cost it only one of its three hit
+    /// points) it is wrecked and the level fails as crashed.</summary>
     [Theory]
     [InlineData(1f, false)]
     [InlineData(2.5f, false)]
     [InlineData(30f, true)]
     public void GentleBumpNoCrash_only_a_hard_hit_wrecks_the_plane(float speed, bool crashes)
     {
-        using var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
-        run.DismissTips();
-        run.Host.StepSeconds(1f);
-        var plane = run.Car!;
-        var body = plane.GetComponent<Rigidbody>()!;
+        var (run, plane, body) = OnTheRunway();
+        using var _ = run;
         var state = plane.GetComponent<Game.Vehicles.Aircraft.AirCraftState>()!;
         // A wall across the runway just ahead of the plane's nose, taller than the plane.
         var wall = new GameObject("Wall");
