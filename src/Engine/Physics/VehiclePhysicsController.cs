@@ -214,11 +214,12 @@ public sealed class VehiclePhysicsController : Behaviour
         bool gate = IsActiveAndEnabled;
         if (gate && useVirtualInput)
         {
-            Throttle = Math.Clamp(VirtualInput.GetAxis("Vertical"), -1f, 1f);
+            Throttle = Math.Clamp(pedal.Read("Vertical", dt, PedalRate), -1f, 1f);
             Steer = Math.Clamp(VirtualInput.GetAxis("Horizontal"), -1f, 1f);
             Handbrake = Math.Clamp(VirtualInput.GetAxis("Jump"), 0f, 1f);
             Brake = 0f;
         }
+        else pedal.Reset();
         float throttle = gate ? Throttle : 0f;
         float steer = gate ? Math.Clamp(Steer, SteerMin, MathF.Max(SteerMin, SteerMax)) : 0f;
         float brakeInput = gate ? Math.Clamp(Brake, 0f, 1f) : 0f;
@@ -289,6 +290,11 @@ public sealed class VehiclePhysicsController : Behaviour
 
     private Vector3 lastVelocity;
     private float serviceBrake;
+    // The gas and brake keys, eased on the physics clock.
+    private SteppedAxis pedal;
+
+    /// <summary>How much faster than the axis's own rates the gas key eases in and out.</summary>
+    public const float PedalRate = 2f;
 
     /// <summary>The share of <see cref="BrakeTorque"/> a pedal held at <paramref name="throttle"/> (-1..1) against the motion brakes with.</summary>
     public static float BrakeShare(float throttle) => Math.Min(1f, 2f * MathF.Abs(throttle));

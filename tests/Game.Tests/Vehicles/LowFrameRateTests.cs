@@ -56,4 +56,42 @@ public class LowFrameRateTests(ITestOutputHelper output)
         output.WriteLine($"{path}: top speed {top:0.0} km/h");
         Assert.InRange(top, low, high);
     }
+
+    // From standstill, the gas key held for a time and let go: the metres the car moves until it stands again.
+    private static float Tap(string path, int fps, float seconds)
+    {
+        using var g = new HandlingFiguresTests.ProvingGround(path, false, 1f / fps);
+        var from = g.Car.Transform.Position;
+        g.Scene.Host.PressKey(Key.Up);
+        g.Scene.Host.Step((int)MathF.Round(seconds * fps));
+        g.Scene.Host.ReleaseKey(Key.Up);
+        g.Scene.Host.StepSeconds(6f);
+        return (g.Car.Transform.Position - from).Length();
+    }
+
+    // Blind players at a few frames a second tapped the gas to inch into a bay: the car hardly moved while the key was
+    // down, then ran on. A tap moves the car by what the key's held time asks for, at 60 frames a second or at 6.
+    [Theory]
+    [InlineData("SmallCar1", 6, 1f / 3f)]
+    [InlineData("SmallCar1", 6, 0.5f)]
+    [InlineData("SmallCar1", 4, 0.5f)]
+    [InlineData(VehicleContent.BusPath, 6, 0.5f)]
+    public void ShortTapMoves_a_tap_moves_the_car_as_far_at_any_frame_rate(string path, int fps, float seconds)
+    {
+        float smooth = Tap(path, 60, seconds), slow = Tap(path, fps, seconds);
+        output.WriteLine($"{path}: the gas held {seconds:0.00} s moves it {smooth:0.000} m at 60 fps, {slow:0.000} m at {fps} fps");
+        Assert.InRange(slow, smooth * 0.97f, smooth * 1.03f);
+    }
+
+    // A tap of a sixth of a second (one frame at 6 frames a second) from standstill inches the car on, at any frame rate:
+    // the key's ease-in used to take a third of a second, so such a tap moved the car 3 cm.
+    [Theory]
+    [InlineData(60)]
+    [InlineData(6)]
+    public void ShortTapMoves_a_sixth_of_a_second_on_the_gas_inches_the_car_on(int fps)
+    {
+        float moved = Tap("SmallCar1", fps, 1f / 6f);
+        output.WriteLine($"the gas held a sixth of a second at {fps} fps moves the car {moved:0.000} m");
+        Assert.InRange(moved, 0.06f, 0.3f);
+    }
 }
