@@ -38,7 +38,8 @@ public class AirCraftUserControl4Axis : Behaviour
     /// <summary>The flight model has not been started yet.</summary>
     public bool doOnce = true;
 
-    // The pitch keys, eased on the physics clock: the nose answers to how long a key is held, not to how many frames saw it.
+    // The pitch keys, eased on the physics clock in a long frame: the nose answers to how long a key is held, not to how many
+    // frames saw it.
     private SteppedAxis pitchStick;
 
     /// <summary>Throttle reading that starts the flight model.</summary>
