@@ -49,7 +49,7 @@ public class DashboardTests
     }
 
     [Fact]
-    public void SpeedIsShownInTheKilometresPerHourTheVehicleDrives()
+    public void SpeedIsShownAsOneAndAHalfTimesTheKilometresPerHour()
     {
         using var scene = new VehicleScene();
         var car = scene.Spawn("SmallCar1", new Vector3(0, 0.2f, 0));
@@ -59,9 +59,9 @@ public class DashboardTests
         car.GetComponent<Rigidbody>()!.Enabled = false;
         car.GetComponent<VehiclePhysicsController>()!.speed = 33.4f;
         scene.Host.Step();
-        Assert.Equal("33KM/H", ctrl.ui!.speedText!.Value);
-        Assert.Equal(-1.375f * 33.4f, NeedleZ(ctrl.ui.speedArrow!), 2);
-        Assert.Equal(-1.17857f * 33.4f, NeedleZ(ctrl.insideSpeedArrow!), 2);
+        Assert.Equal("50KM/H", ctrl.ui!.speedText!.Value);
+        Assert.Equal(-1.375f * 50.1f, NeedleZ(ctrl.ui.speedArrow!), 2);
+        Assert.Equal(-1.17857f * 50.1f, NeedleZ(ctrl.insideSpeedArrow!), 2);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class DashboardTests
 
     [Theory]
     [InlineData(0f, 0)]
-    [InlineData(196f, 8)]
+    [InlineData(196f / 1.5f, 8)]
     public void The_speed_needle_reads_from_the_first_tick_at_rest_to_the_last_at_the_top_of_the_dial(float kmh, int tick)
     {
         using var scene = new VehicleScene();

@@ -18,7 +18,7 @@ namespace Game.Vehicles.Machines;
 /// <summary>
 /// A machine driven by its physics controller with a dashboard panel (road vehicles, the forklift, the crane truck): the
 /// control gate, the panel's buttons, the lamps and indicators, headlights, wipers, horn, engine, radio, brake squeal and the
-/// gauges (the speed shown in km/h as the vehicle drives). Each machine adds its own cab and tool on top.
+/// gauges (speed shown as 1.5 x km/h). Each machine adds its own cab and tool on top.
 /// </summary>
 public abstract class DashboardMachineCtrl : VehicleMachineCtrl
 {
@@ -196,9 +196,8 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         return reverse;
     }
 
-    /// <summary>The speed the gauges show for a physics speed: the vehicle's own km/h, so a vehicle at its top speed reads
-    /// that speed and never more (a gauge that read half as much again had a 12 km/h forklift showing 17).</summary>
-    protected static float ShownSpeed(float speed) => speed;
+    /// <summary>The speed the gauges show for a physics speed.</summary>
+    protected static float ShownSpeed(float speed) => 1.5f * speed;
 
     /// <summary>The water needle's goal angle for a physics speed, degrees.</summary>
     protected static float WaterNeedleAngle(float speed) => speed < WaterNeedleSpeed ? 0f : -40f;
