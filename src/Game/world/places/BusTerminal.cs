@@ -100,8 +100,9 @@ public class BusTerminal : Behaviour
         boom.Transform.LocalRotation = Rotation.Euler(-80f * eased, 0f, 0f);
     }
 
-    // A vehicle that comes up against the lowered arm without having passed the gate's trigger (in wide off the road, or back
-    // the other way) stood there held with no word of why: the boom lifts for it as well, and the bar says to wait.
+    // A vehicle that came up against the lowered arm without having passed the gate's trigger (in wide off the road, or back
+    // the other way) stood there held with no word of why, a bus's nose on the arm: the boom lifts for it as it comes within
+    // reach of the arm, before it touches it, and the bar says to wait.
     private void LiftForHeldVehicle()
     {
         var solid = boom.IsAlive() ? boom.GetComponentInChildren<BoxCollider>() : null;
@@ -306,12 +307,9 @@ public class BusTerminal : Behaviour
         const float length = StreetWidth / 2f + BoomSetBack - 0.2f;
         var arm = Kit.Piece(pivot, "Arm", "Cube", "Marking", new Vector3(0f, 0f, length / 2f + 0.3f), new Vector3(0.15f, 0.15f, length));
         arm.GameObject.Layer = LayerTable.Building.index;
-        // Solid a little thicker than it is drawn and from near the ground to over a bus's floor: a thin bar the length of the
-        // arm let a car's nose ride under and over it, and a bus's nose rode up onto a bar at its floor's height and stood
-        // there beached. In the arm's frame (0.15 m a unit across), from 0.2 m to 2.6 m over the ground.
-        var armSolid = arm.GameObject.AddComponent<BoxCollider>();
-        armSolid.Size = new Vector3(2f, 16f, 1f);
-        armSolid.Center = new Vector3(0f, (1.4f - 1.05f) / 0.15f, 0f);
+        // Solid a little deeper and thicker than it is drawn: a thin bar the length of the arm let a car's nose ride under
+        // and over it. The player's vehicle never comes to stand on it: the boom lifts for it before it reaches the arm.
+        arm.GameObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 6f, 1f);
         for (int i = 0; i < 5; i++)
             Kit.Piece(pivot, "Stripe_" + i, "Cube", "Stripe", new Vector3(0f, 0f, 1.2f + i * 1.6f), new Vector3(0.17f, 0.17f, 0.7f));
         return pivot;

@@ -53,8 +53,8 @@ public class BusTerminalTests
 
     /// <summary>
     /// BarrierHint: a bus that came up against the lowered boom without passing its trigger (here the wrong way along the
-    /// entry lane) rode its nose up onto the arm and stood there beached, with no word of why it was held. The arm is solid
-    /// from near the ground, so the bus stops square against it; the bar says to wait, the boom lifts and the bus drives on.
+    /// entry lane) stood held there with no word of why, and a bus's nose could ride up onto the arm. The boom lifts for it
+    /// as it comes within reach of the arm, the bar says to wait, and the bus drives on without rising off the road.
     /// </summary>
     [Fact]
     public void BarrierHint_a_bus_held_by_the_lowered_boom_is_told_to_wait_and_is_never_beached()
