@@ -9,9 +9,10 @@ using Xunit.Abstractions;
 namespace Game.Tests.Vehicles;
 
 /// <summary>
-/// SnagSteersOff: in the car park a car nosed at an angle into a parked car's corner, the sign's pole or the island's kerb
-/// stopped dead there and stayed at 0 km/h with the gas held and the wheel turned away, until the player reversed. Pressed
-/// against each with the gas held, then steered away with the gas still held, it comes off and drives on.
+/// SnagSteersOff: in the car park a car nosed at an angle into a parked car's corner or the sign's pole stopped dead there
+/// and stayed at 0 km/h with the gas held and the wheel turned away, until the player reversed. Pressed against each with
+/// the gas held, then steered away with the gas still held, it comes off and drives on; and a bus that swings wide onto the
+/// kerb of the terminal's island at the junction off the road south rides over it and on.
 /// </summary>
 public class SnagTests(ITestOutputHelper output)
 {
@@ -66,6 +67,6 @@ public class SnagTests(ITestOutputHelper output)
         run.Host.ReleaseKey(Key.Up);
         float moved = Vector3.Distance(from, car.Position);
         output.WriteLine($"{what}: steered away it moved {moved:0.0} m to {car.Position} heading {car.EulerAngles.Y:0}");
-        Assert.True(moved > 5f, $"the car stuck on the {what}: it moved {moved:0.0} m in 6 s with the gas held and the wheel turned");
+        Assert.True(moved > 5f, $"the vehicle stuck on the {what}: it moved {moved:0.0} m in 6 s with the gas held and the wheel turned");
     }
 }
