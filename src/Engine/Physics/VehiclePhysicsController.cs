@@ -275,6 +275,8 @@ public sealed class VehiclePhysicsController : Behaviour
         float target = steer * maxSteerAngle;
         steerAngle = Mathf.MoveTowards(steerAngle, target, steerSpeed * dt);
 
+        bool wedged = Wedged(b, throttle, steer, kmh, dt);
+
         int driven = 0;
         for (int i = 0; i < wheels.Count; i++) if (IsDriven(i)) driven++;
         float perWheel = driven > 0 ? motorTorque * drive / driven : 0f;
@@ -290,7 +292,9 @@ public sealed class VehiclePhysicsController : Behaviour
             if (!isFront) brake += handbrakeTorque * handbrake;
             if (IsDriven(i) && driven > 0) brake += engineDrag / driven;
             w.BrakeTorque = brake;
+            w.sideGrip = wedged && isFront != steerRearWheels ? WedgedSideGrip : 1f;
         }
+        if (wedged) Scrub(b, steer);
         UpdateRpm(kmh, drive, dt);
         UpdateLean(accel, dt);
     }
@@ -300,7 +304,80 @@ public sealed class VehiclePhysicsController : Behaviour
     // The gas and brake keys, eased on the physics clock.
     private SteppedAxis pedal;
 
+    private float wedgeTime;
 
+    /// <summary>Seconds a vehicle stands stalled against scenery, the gas held and the wheel turned, before it scrubs its
+    /// steered wheels round off it.</summary>
+    public const float WedgeDelay = 0.3f;
+
+    /// <summary>How fast a wedged vehicle turns off the obstacle at full lock, degrees per second.</summary>
+    public const float WedgeTurnRate = 30f;
+
+    /// <summary>The share of their sideways grip the steered wheels keep while the vehicle scrubs round.</summary>
+    public const float WedgedSideGrip = 0.1f;
+
+    /// <summary>Whether the vehicle is scrubbing round off an obstacle this step.</summary>
+    public bool IsWedged => wedgeTime >= WedgeDelay;
+
+    // Stalled against a small obstacle (a pole, a parked car's corner, a kerb's end) with the gas held and the wheel turned,
+    // a vehicle on its tyres alone is locked: every way its wheels can roll takes its nose further into the obstacle. The
+    // player expects it to turn off as the wheel says, so after a moment at rest it does: the vehicle slews round its
+    // unsteered axle, the steered wheels scrubbing sideways, while the obstacle stays as solid as ever.
+    private bool Wedged(Rigidbody b, float throttle, float steer, float kmh, float dt)
+    {
+        bool pushing = isEngineRunning && throttle > 0.5f && MathF.Abs(steer) > 0.3f;
+        float stalled = IsWedged ? 4f : 2f;
+        if (!pushing || kmh > stalled || !TouchesScenery(b)) { wedgeTime = 0f; return false; }
+        wedgeTime = MathF.Min(wedgeTime + dt, WedgeDelay);
+        return IsWedged;
+    }
+
+    /// <summary>The widest an obstacle's footprint may be, metres, for a vehicle wedged against it to scrub round off it: a
+    /// pole, a post, a parked car, a bench; a building's face or a long wall stays for the tyres and the slick walls to settle.</summary>
+    public const float SmallObstacle = 6f;
+
+    // Whether the body touches a small piece of fixed scenery.
+    private static bool TouchesScenery(Rigidbody b)
+    {
+        var jb = b.body;
+        if (jb == null) return false;
+        foreach (var contact in jb.Contacts)
+        {
+            var other = contact.Body1 == jb ? contact.Body2 : contact.Body1;
+            if (other.MotionType != Jitter2.Dynamics.MotionType.Static) continue;
+            foreach (var shape in other.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                if (box.Max.X - box.Min.X <= SmallObstacle && box.Max.Z - box.Min.Z <= SmallObstacle) return true;
+            }
+        }
+        return false;
+    }
+
+    // Turns the body toward the steer about the middle of its unsteered wheels, at up to the wedge turn rate.
+    private void Scrub(Rigidbody b, float steer)
+    {
+        var pivot = Vector3.Zero;
+        int n = 0;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            bool isFront = i < front.Count && front[i];
+            if (isFront == steerRearWheels && wheels[i].IsAlive()) { pivot += wheels[i].Transform.TransformPoint(wheels[i].Center); n++; }
+        }
+        if (n == 0) return;
+        pivot /= n;
+        var rot = Transform.Rotation;
+        var up = Vector3.Cross(Vector3.Transform(Vector3.UnitZ, rot), Vector3.Transform(Vector3.UnitX, rot));
+        var angular = b.AngularVelocity;
+        float yaw = Vector3.Dot(angular, up);
+        float want = Math.Clamp(steer, -1f, 1f) * WedgeTurnRate * Mathf.Deg2Rad;
+        if (MathF.Abs(yaw) >= MathF.Abs(want) && MathF.Sign(yaw) == MathF.Sign(want)) return;
+        var turn = up * (want - yaw);
+        // The pivot keeps its velocity: the body swings round it.
+        var com = b.WorldCenterOfMass;
+        b.Velocity += Vector3.Cross(turn, com - pivot);
+        b.AngularVelocity = angular + turn;
+    }
 
     /// <summary>The share of <see cref="BrakeTorque"/> a pedal held at <paramref name="throttle"/> (-1..1) against the motion brakes with.</summary>
     public static float BrakeShare(float throttle) => Math.Min(1f, 2f * MathF.Abs(throttle));
