@@ -569,8 +569,11 @@ public static class LevelHud
         var hud = go.AddComponent<ForkliftModeInGameUI>();
         var t = go.Transform;
         hud.remainTime = Clock(t);
-        // Right under the clock, clear of its figures: the guide's reading and the delivered count take the row's sides.
+        // Right under the clock, clear of its figures: the guide's reading and the delivered count take the row's sides. The
+        // clock's own "+N" stands there too (a little lower, for the pop of its figures), where the badge lands: left of the
+        // clock it came up over the guide's reading.
         hud.clockSide = Rect("ClockSide", t, TopCentre, new Vector2(110, 44), new Vector2(0, -108));
+        if (t.Find("ClockGain") is RectTransform gain) gain.AnchoredPosition = hud.clockSide.AnchoredPosition - new Vector2(0, 8);
         StarGauge(t);
         hud.completeMissionNumber = Counter(t, "Delivered", "DELIVERED", TopCentre, new Vector2(210, -46), 180);
         Color[] tints = { Color.White, new(1f, 0.9f, 0.2f, 1f), new(0.3f, 0.55f, 1f, 1f), new(0.3f, 0.85f, 0.35f, 1f), new(0.95f, 0.3f, 0.25f, 1f) };

@@ -120,6 +120,40 @@ public class ForkliftRulePiecesTests
         Assert.Equal(home, badge.Position);
     }
 
+    [Fact]
+    public void The_clocks_own_gain_of_a_delivery_comes_up_clear_of_the_clock_and_the_guides_reading()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
+        var rule = run.Rule;
+        var hud = (Game.Level.Hud.ForkliftModeInGameUI)rule.uiCtrl!.modeInGameUI[5]!;
+        var gain = EngineObject.FindObjectsOfType<Game.Level.Hud.ClockGain>().Single(g => g.GameObject.ActiveInHierarchy);
+        var others = new List<(string, RectTransform)> { ("the clock", (RectTransform)hud.remainTime!.Transform.Parent!) };
+        others.AddRange(EngineObject.FindObjectOfType<Game.Level.Hud.GuideReadout>()!.GetComponentsInChildren<RectTransform>().Select(r => ("the guide's " + r.GameObject.Name, r)));
+        // A box set down in its area: the clock, the longest of the areas', gains its five seconds.
+        var areas = rule.forkliftMode!.forkliftBoxAreas;
+        var box = EngineObject.FindObjectsOfType<ForkliftBox>().OrderByDescending(b => areas[b.id].startTime).First();
+        box.Rigid!.Teleport(areas[box.id].Transform.Position + new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        var found = new List<string>();
+        bool seen = false;
+        for (int f = 0; f < 120; f++)
+        {
+            run.Host.Step();
+            if (!gain.Showing) continue;
+            seen = true;
+            var g = Corners((RectTransform)gain.label!.Transform);
+            foreach (var (name, rt) in others)
+            {
+                var o = Corners(rt);
+                if (rt.GameObject.ActiveInHierarchy && MathF.Min(g.max.X, o.max.X) - MathF.Max(g.min.X, o.min.X) > 1f && MathF.Min(g.max.Y, o.max.Y) - MathF.Max(g.min.Y, o.min.Y) > 1f)
+                    found.Add($"\"{gain.label.Content}\" {g} over {name} {o}");
+            }
+        }
+        Assert.True(seen, "the clock's gain never showed");
+        Assert.True(found.Count == 0, string.Join("\n", found.Distinct().Take(6)));
+    }
+
     private static (Vector3 min, Vector3 max) Corners(RectTransform rt)
     {
         var c = new Vector3[4];
