@@ -97,6 +97,7 @@ public class MissionArrow : Behaviour
         if (lookTarget == null || lookTarget.IsDestroyed || anchor == null)
         {
             t.LocalScale = Vector3.Zero;
+            GivesWay = false;
             return;
         }
         t.Position = offset ? anchor.Position + FollowOffset : anchor.Position;
@@ -114,7 +115,8 @@ public class MissionArrow : Behaviour
         t.LocalScale = visible ? Vector3.One : Vector3.Zero;
         // Riding over the forklift, the arrow stood between the camera and the box it leads to, and players lost the box
         // under it: once the box to lift shows behind the arrow, the box in sight guides, and the arrow gives way.
-        if (visible && HidesBoxToLift()) t.LocalScale = Vector3.Zero;
+        GivesWay = visible && HidesBoxToLift();
+        if (GivesWay) t.LocalScale = Vector3.Zero;
 
         var a = Flat(anchor.Forward);
         var b = Flat(t.Forward);
@@ -125,6 +127,9 @@ public class MissionArrow : Behaviour
         angleOffset.Z = (1f - k) * value2;
         point2 = b;
     }
+
+    /// <summary>The arrow would show but stands aside from the box it leads to, in sight behind it.</summary>
+    public bool GivesWay { get; private set; }
 
     private readonly List<Renderer> ownRenderers = new();
     private readonly List<Renderer> boxRenderers = new();

@@ -157,6 +157,7 @@ public class ChallengeBySightTests
         var box = NearestBox(run);
         var player = new CareerRun(run.Host, run.Rule);
         var arrow = run.Rule.arrow!;
+        var readout = EngineObject.FindObjectOfType<GuideReadout>()!;
         var ctrl = Game.Level.Vehicles.UserVehicles.GetSington().vehicleMachineCtrl!;
         var rig = CameraRig.Find()!;
         var found = new List<string>();
@@ -186,6 +187,8 @@ public class ChallengeBySightTests
                     }
                 output.WriteLine($"{gap} m, {view}: arrow {(shows.Count > 0 ? "shown" : "hidden")}, {hidden} of {looked} points of the box behind it");
                 if (hidden > 0) found.Add($"{gap} m off, {view}: the arrow hides {hidden} of {looked} points of the box");
+                // Standing aside, the arrow still leads: the reading beside the clock stays.
+                if (!readout.Showing) found.Add($"{gap} m off, {view}: the guide's reading is gone");
                 run.Host.TapKey(Key.C);
                 run.Host.StepSeconds(1.2f);
             }
