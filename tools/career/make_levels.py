@@ -71,6 +71,9 @@ def end_zone(x, z, sx, sz):  # the player's vehicle driven into it wins the leve
 def side_zone(x, z, sx, sz):  # while the player's marker is inside, the guide arrow points at the side goals, in red
     return node("OtherMissionTrigger", "Triggers/OtherMissionTrigger", (x, 0, z), 0, (sx, 3, sz))
 def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 1.5), keep, bar, info)
+# A bay for a truck pulling a flatbed, 6 by 11.4 m, as the game's own drop-off bays (MissionContent.RigBayScale): its
+# cab is counted, and the flatbed drags the cab's rear aside as the rig comes out of a turn.
+def rig_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (2.0, 1, 1.9), keep, bar, info)
 def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 2.1), keep, bar, info)
 def gate(n, tag, x, z, yaw=0): return node("GuidePointNode", "Nodes/GuidePointNode", (x, 0, z), yaw, mission=f"Level{n}{tag}")
 def led(goal, *points):
@@ -371,10 +374,10 @@ LEVELS = {
     18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
                    harbour_crate(n, "Crate", 196.5, -318),
                    hook(n, "Flatbed", 192, -277, 180),
-                   truck_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
+                   rig_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
                    choose_crate(n, "Choose", 196.5, -318),
                    harbour_load(n, "Load", 192, -277, 180),
-                   bay(n, "DropOff", 208, -326.2, 90, (1.45, 1, 1.5), info="Park at the drop-off on the quay"),  # a little wider: it is driven into out of a turn
+                   rig_bay(n, "DropOff", 208, -326.2, 90, info="Park at the drop-off on the quay"),
                    container(n, "Drop", 200, -330.5),
                    success(n), harbour()],
     # The driver comes in by car through the terminal's boom, parks in a staff bay at an angle, takes the nearest bus
@@ -415,7 +418,7 @@ LEVELS = {
     21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -70, -366, 90),
                    hook(n, "Flatbed", -80, -366, 90),
                    gate(n, "Gate", -44, -366, 90),
-                   truck_bay(n, "Depot", -24, -342, info="Turn left into the bay by the office"),
+                   rig_bay(n, "Depot", -24, -342, info="Turn left into the bay by the office"),
                    success(n), yard_place()],
     # Round a block: a stop on the cross street, right at the next street, a stop there, right again and off at the third.
     22: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -45, -106.5, 90),
@@ -483,16 +486,16 @@ LEVELS = {
                    dead(-60, -387.5, 14, 2), dead(-62, -380.5, 10, 2), yard_place()],
     # Two loading points with a crate each round the yard, then one drop-off with two areas by the containers. The second
     # point lies well along the south lane, so that the trailer has trailed straight behind the truck come off its loop
-    # before it passes the crate waiting there (solid and fixed until it is loaded); the crate stays beside the back of
-    # the deck, nearer it than the first crate already aboard, so that the second point loads it.
+    # before it passes the crate waiting there (solid and fixed until it is loaded); each crate stands beside the back of
+    # the deck a rig in the bay leaves, clear of the bay's lines, and a loading point takes the nearest crate not aboard.
     37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -36, -346, 270),
-                   crate(n, "Crate1", -53.9, -342.8), crate(n, "Crate2", -66.1, -381.2),
+                   crate(n, "Crate1", -53.9, -341.2), crate(n, "Crate2", -66.1, -379.2),
                    hook(n, "Flatbed", -26, -346, 270),
-                   truck_bay(n, "Yard1", -60, -346, 270, bar="package", keep=2.0, info="Park at the first loading point: a crate is loaded there"),
+                   rig_bay(n, "Yard1", -60, -346, 270, bar="package", keep=2.0, info="Park at the first loading point: a crate is loaded there"),
                    container(n, "LoadFront", -23.2, -346, DECK, on_body=True),
-                   truck_bay(n, "Yard2", -56, -384, 90, bar="package", keep=2.0, info="Loop back left onto the south lane to the second loading point"),
+                   rig_bay(n, "Yard2", -56, -384, 90, bar="package", keep=2.0, info="Turn left twice, back along the lane by the containers"),
                    container(n, "LoadBack", -19.2, -346, DECK, on_body=True),
-                   truck_bay(n, "DropOff", -28, -384, 90, info="On along the lane to the drop-off"),
+                   rig_bay(n, "DropOff", -28, -384, 90, info="On along the lane to the drop-off"),
                    container(n, "Drop1", -34.1, -380.4),
                    container(n, "Drop2", -38.1, -387.6),
                    success(n), yard_place()],
