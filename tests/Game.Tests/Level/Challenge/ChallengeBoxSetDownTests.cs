@@ -57,12 +57,7 @@ public class ChallengeBoxSetDownTests
         // the player's machine: on a loaded one, at a few frames a second, the forks go down and back out in a few long steps.
         var frame = r.Host.FrameSeconds;
         r.Host.FrameSeconds = 1f / fps;
-        for (int f = 0; f < 2 * fps; f++)
-        {
-            r.Host.SetAxis(Game.Vehicles.Forklift.ForkliftContent.LiftAxis, -1f);
-            r.Host.Step();
-        }
-        r.Host.SetAxis(Game.Vehicles.Forklift.ForkliftContent.LiftAxis, 0f);
+        ForkliftPlayer.HoldLeverDown(r, 2f);
         r.Host.StepSeconds(0.5f);
         var down = box.Transform.Position;
         Assert.Equal(1, area.boxNumber);
