@@ -115,11 +115,12 @@ def traffic():  # NPC cars on the side streets a block off the avenue, the playe
 def forklift(n, x=0, z=0, y=0.0, yaw=0):
     return node("Forklift1", "Nodes/InstantiateCar", (x, y + 0.2, z), yaw, mission=f"Level{n}Forklift", _carType=1, AutoInstantiate=True, onlySetPosition=False)
 def pallet(colour, x, z): return node("ForkliftBox" + colour, "Forklift/ForkliftBox/" + colour, (x, 0, z))
-def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
-    """A delivery node: kind "" (a pad on the ground), "PlateBody/", "Plane/" or "Stack/"."""
+def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0, info=None):
+    """A delivery node: kind "" (a pad on the ground), "PlateBody/", "Plane/" or "Stack/"; `info`, the level's own words for it."""
+    extra = {"goalInfo": info} if info else {}
     return node("ForkliftMissionNode" + colour, "Nodes/ForkliftMissionNode/" + kind + colour, (x, y, z), yaw, mission=f"Level{n}{tag}",
                 needBoxNumber=need, isOnPlateBody=kind == "PlateBody/", isOnPlane=kind == "Plane/", isOnGround=kind in ("", "Stack/"),
-                dontDisplayAreaView=False)
+                dontDisplayAreaView=False, **extra)
 def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x, 0, z), yaw)
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
@@ -153,6 +154,8 @@ def apron_stand(x, z, yaw):  # the stand that takes a taxiing plane over and par
     return node("ParkPlane", "Triggers/ParkPlane/Stand", (x, 0, z), yaw)
 def apron_stand_bay(n, tag, x, z, yaw):  # the bay on the stand, as long and wide as the plane's marker
     return bay(n, tag, x, z, yaw, (1.4, 1, 1.8), info="Taxi the plane onto its stand")
+# Level 34's first goal tells the whole level: the plane to taxi at the end came as a surprise with no time left.
+LEVEL34_PLAN = "Blue pallet into the plane's hold, forklift into the hangar, then taxi the plane to its stand"
 APRON_HOLD_FLOOR = 0.6  # the ramp plane's hold floor above the ground; the plane's origin is the floor's middle
 def apron_ramp_plane(x, z, yaw): return node("RampCargoPlane", "Apron/RampCargoPlane", (x, APRON_HOLD_FLOOR, z), yaw)
 def apron_hold(n, tag, x, z, aboard=False):
@@ -406,7 +409,7 @@ LEVELS = {
                    apron_hold(n, "Aboard", -252, 46, aboard=True),
                    unload(n, "OffPlane", plane=True, at=(-252, 46)),
                    node("ChangeCameraNode", "Nodes/ChangeCameraNode/DriversView", mission=f"Level{n}DriversView"),
-                   deliver(n, "Deliver0", "Plane/", "Blue", -222, 46, need=1),
+                   deliver(n, "Deliver0", "Plane/", "Blue", -222, 46, need=1, info=LEVEL34_PLAN),
                    bay(n, "ForkliftBay", -186, 45.3, 270, info="Back the forklift into the hangar"),
                    apron_plane(n, "Plane", -200.5, 60, 180),
                    *led(apron_stand_bay(n, "Stand", -240, 27, 270), (-200.5, 27)),

@@ -36,6 +36,7 @@ public sealed class VehiclePhysicsController : Behaviour
     [SerializeField] private float engineBraking = 0.3f;
     [SerializeField] private float reverseDelay = 1f;
     [SerializeField] private float holdSpeed = 3f;
+    [SerializeField] private float engineTopSpeed;
     private readonly List<WheelCollider> wheels = new();
     private readonly List<bool> front = new();
     private Rigidbody? body;
@@ -81,6 +82,12 @@ public sealed class VehiclePhysicsController : Behaviour
 
     /// <summary>Top speed forwards in km/h.</summary>
     public float TopSpeed { get => topSpeed; set => topSpeed = MathF.Max(1f, value); }
+
+    /// <summary>The speed the engine's pull and revs are shaped for, km/h; 0 for the top speed. A governed vehicle has its
+    /// top speed below it: it pulls away as its engine does and is held back only at the governor's speed.</summary>
+    public float EngineTopSpeed { get => engineTopSpeed; set => engineTopSpeed = MathF.Max(0f, value); }
+
+    private float PullTop => engineTopSpeed > 0f ? engineTopSpeed : topSpeed;
 
     /// <summary>The share of the top speeds left at full lock (0..1; 1 for none): the drive eases off as the wheel turns
     /// over, as a forklift's does, so the machine goes round a tight turn at a safe pace.</summary>
@@ -214,11 +221,12 @@ public sealed class VehiclePhysicsController : Behaviour
         bool gate = IsActiveAndEnabled;
         if (gate && useVirtualInput)
         {
-            Throttle = Math.Clamp(VirtualInput.GetAxis("Vertical"), -1f, 1f);
+            Throttle = Math.Clamp(pedal.Read("Vertical", dt), -1f, 1f);
             Steer = Math.Clamp(VirtualInput.GetAxis("Horizontal"), -1f, 1f);
             Handbrake = Math.Clamp(VirtualInput.GetAxis("Jump"), 0f, 1f);
             Brake = 0f;
         }
+        else pedal.Reset();
         float throttle = gate ? Throttle : 0f;
         float steer = gate ? Math.Clamp(Steer, SteerMin, MathF.Max(SteerMin, SteerMax)) : 0f;
         float brakeInput = gate ? Math.Clamp(Brake, 0f, 1f) : 0f;
@@ -252,9 +260,9 @@ public sealed class VehiclePhysicsController : Behaviour
             brakeInput = MathF.Max(brakeInput, BrakeShare(throttle));
             directionWait -= dt;
         }
-        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
+        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed * Cornering()) * TorqueCurve(kmh / PullTop);
         // Reverse is a low gear: it pulls as first gear does at the same speed, only up to its own lower top speed.
-        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
+        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed * Cornering()) * TorqueCurve(kmh / PullTop);
         if (!isEngineRunning) drive = 0f;
         // Off the throttle the engine drags the driven wheels, so the vehicle slows as a real one does.
         // It drags less at a crawl, so a vehicle let go at parking pace rolls on a little rather than stopping dead.
@@ -289,6 +297,10 @@ public sealed class VehiclePhysicsController : Behaviour
 
     private Vector3 lastVelocity;
     private float serviceBrake;
+    // The gas and brake keys, eased on the physics clock.
+    private SteppedAxis pedal;
+
+
 
     /// <summary>The share of <see cref="BrakeTorque"/> a pedal held at <paramref name="throttle"/> (-1..1) against the motion brakes with.</summary>
     public static float BrakeShare(float throttle) => Math.Min(1f, 2f * MathF.Abs(throttle));
@@ -317,7 +329,7 @@ public sealed class VehiclePhysicsController : Behaviour
     private void UpdateRpm(float kmh, float drive, float dt)
     {
         int gears = Math.Max(1, gearCount);
-        float ratio = Math.Clamp(kmh / topSpeed, 0f, 1f) * gears;
+        float ratio = Math.Clamp(kmh / PullTop, 0f, 1f) * gears;
         int gear = Math.Min(gears - 1, (int)ratio);
         float within = gear == gears - 1 ? ratio - gear : ratio - gear;
         float target = idleRpm + (maxRpm - idleRpm) * Math.Clamp(within * 0.8f + (gear > 0 ? 0.2f : 0f), 0f, 1f);
