@@ -71,6 +71,9 @@ def end_zone(x, z, sx, sz):  # the player's vehicle driven into it wins the leve
 def side_zone(x, z, sx, sz):  # while the player's marker is inside, the guide arrow points at the side goals, in red
     return node("OtherMissionTrigger", "Triggers/OtherMissionTrigger", (x, 0, z), 0, (sx, 3, sz))
 def truck_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 1.5), keep, bar, info)
+# A bay for a truck pulling a flatbed, 6 by 11.4 m, as the game's own drop-off bays (MissionContent.RigBayScale): its
+# cab is counted, and the flatbed drags the cab's rear aside as the rig comes out of a turn.
+def rig_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (2.0, 1, 1.9), keep, bar, info)
 def bus_bay(n, tag, x, z, yaw=0, keep=1.0, bar=None, info=""): return bay(n, tag, x, z, yaw, (1.3, 1, 2.1), keep, bar, info)
 def gate(n, tag, x, z, yaw=0): return node("GuidePointNode", "Nodes/GuidePointNode", (x, 0, z), yaw, mission=f"Level{n}{tag}")
 def led(goal, *points):
@@ -112,11 +115,12 @@ def traffic():  # NPC cars on the side streets a block off the avenue, the playe
 def forklift(n, x=0, z=0, y=0.0, yaw=0):
     return node("Forklift1", "Nodes/InstantiateCar", (x, y + 0.2, z), yaw, mission=f"Level{n}Forklift", _carType=1, AutoInstantiate=True, onlySetPosition=False)
 def pallet(colour, x, z): return node("ForkliftBox" + colour, "Forklift/ForkliftBox/" + colour, (x, 0, z))
-def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0):
-    """A delivery node: kind "" (a pad on the ground), "PlateBody/", "Plane/" or "Stack/"."""
+def deliver(n, tag, kind, colour, x, z, y=0.0, need=2, yaw=0, info=None):
+    """A delivery node: kind "" (a pad on the ground), "PlateBody/", "Plane/" or "Stack/"; `info`, the level's own words for it."""
+    extra = {"goalInfo": info} if info else {}
     return node("ForkliftMissionNode" + colour, "Nodes/ForkliftMissionNode/" + kind + colour, (x, y, z), yaw, mission=f"Level{n}{tag}",
                 needBoxNumber=need, isOnPlateBody=kind == "PlateBody/", isOnPlane=kind == "Plane/", isOnGround=kind in ("", "Stack/"),
-                dontDisplayAreaView=False)
+                dontDisplayAreaView=False, **extra)
 def plate_body(x, z, yaw=90): return node("PlateBody", "Forklift/PlateBody", (x, 0, z), yaw)
 def cargo_plane(x, z, yaw=90): return node("CargoPlane", "Forklift/CargoPlane", (x, 0, z), yaw)
 
@@ -150,6 +154,8 @@ def apron_stand(x, z, yaw):  # the stand that takes a taxiing plane over and par
     return node("ParkPlane", "Triggers/ParkPlane/Stand", (x, 0, z), yaw)
 def apron_stand_bay(n, tag, x, z, yaw):  # the bay on the stand, as long and wide as the plane's marker
     return bay(n, tag, x, z, yaw, (1.4, 1, 1.8), info="Taxi the plane onto its stand")
+# Level 34's first goal tells the whole level: the plane to taxi at the end came as a surprise with no time left.
+LEVEL34_PLAN = "Blue pallet into the plane's hold, forklift into the hangar, then taxi the plane to its stand"
 APRON_HOLD_FLOOR = 0.6  # the ramp plane's hold floor above the ground; the plane's origin is the floor's middle
 def apron_ramp_plane(x, z, yaw): return node("RampCargoPlane", "Apron/RampCargoPlane", (x, APRON_HOLD_FLOOR, z), yaw)
 def apron_hold(n, tag, x, z, aboard=False):
@@ -371,10 +377,10 @@ LEVELS = {
     18: lambda n: [start(n), vehicle(n, "Truck3", "Truck", 192, -287, 180),
                    harbour_crate(n, "Crate", 196.5, -318),
                    hook(n, "Flatbed", 192, -277, 180),
-                   truck_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
+                   rig_bay(n, "Yard", 192, -320, 180, bar="package", keep=2.0, info="Park at the yard: the crate is loaded there"),
                    choose_crate(n, "Choose", 196.5, -318),
                    harbour_load(n, "Load", 192, -277, 180),
-                   bay(n, "DropOff", 208, -326.2, 90, (1.45, 1, 1.5), info="Park at the drop-off on the quay"),  # a little wider: it is driven into out of a turn
+                   rig_bay(n, "DropOff", 208, -326.2, 90, info="Park at the drop-off on the quay"),
                    container(n, "Drop", 200, -330.5),
                    success(n), harbour()],
     # The driver comes in by car through the terminal's boom, parks in a staff bay at an angle, takes the nearest bus
@@ -403,7 +409,7 @@ LEVELS = {
                    apron_hold(n, "Aboard", -252, 46, aboard=True),
                    unload(n, "OffPlane", plane=True, at=(-252, 46)),
                    node("ChangeCameraNode", "Nodes/ChangeCameraNode/DriversView", mission=f"Level{n}DriversView"),
-                   deliver(n, "Deliver0", "Plane/", "Blue", -222, 46, need=1),
+                   deliver(n, "Deliver0", "Plane/", "Blue", -222, 46, need=1, info=LEVEL34_PLAN),
                    bay(n, "ForkliftBay", -186, 45.3, 270, info="Back the forklift into the hangar"),
                    apron_plane(n, "Plane", -200.5, 60, 180),
                    *led(apron_stand_bay(n, "Stand", -240, 27, 270), (-200.5, 27)),
@@ -415,7 +421,7 @@ LEVELS = {
     21: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -70, -366, 90),
                    hook(n, "Flatbed", -80, -366, 90),
                    gate(n, "Gate", -44, -366, 90),
-                   truck_bay(n, "Depot", -24, -342, info="Turn left into the bay by the office"),
+                   rig_bay(n, "Depot", -24, -342, info="Turn left into the bay by the office"),
                    success(n), yard_place()],
     # Round a block: a stop on the cross street, right at the next street, a stop there, right again and off at the third.
     22: lambda n: [start(n), vehicle(n, "Bus1", "Bus", -45, -106.5, 90),
@@ -483,16 +489,16 @@ LEVELS = {
                    dead(-60, -387.5, 14, 2), dead(-62, -380.5, 10, 2), yard_place()],
     # Two loading points with a crate each round the yard, then one drop-off with two areas by the containers. The second
     # point lies well along the south lane, so that the trailer has trailed straight behind the truck come off its loop
-    # before it passes the crate waiting there (solid and fixed until it is loaded); the crate stays beside the back of
-    # the deck, nearer it than the first crate already aboard, so that the second point loads it.
+    # before it passes the crate waiting there (solid and fixed until it is loaded); each crate stands beside the back of
+    # the deck a rig in the bay leaves, clear of the bay's lines, and a loading point takes the nearest crate not aboard.
     37: lambda n: [start(n), vehicle(n, "Truck4", "Truck", -36, -346, 270),
-                   crate(n, "Crate1", -53.9, -342.8), crate(n, "Crate2", -66.1, -381.2),
+                   crate(n, "Crate1", -53.9, -341.2), crate(n, "Crate2", -66.1, -379.2),
                    hook(n, "Flatbed", -26, -346, 270),
-                   truck_bay(n, "Yard1", -60, -346, 270, bar="package", keep=2.0, info="Park at the first loading point: a crate is loaded there"),
+                   rig_bay(n, "Yard1", -60, -346, 270, bar="package", keep=2.0, info="Park at the first loading point: a crate is loaded there"),
                    container(n, "LoadFront", -23.2, -346, DECK, on_body=True),
-                   truck_bay(n, "Yard2", -56, -384, 90, bar="package", keep=2.0, info="Loop back left onto the south lane to the second loading point"),
+                   rig_bay(n, "Yard2", -56, -384, 90, bar="package", keep=2.0, info="Turn left twice, back along the lane by the containers"),
                    container(n, "LoadBack", -19.2, -346, DECK, on_body=True),
-                   truck_bay(n, "DropOff", -28, -384, 90, info="On along the lane to the drop-off"),
+                   rig_bay(n, "DropOff", -28, -384, 90, info="On along the lane to the drop-off"),
                    container(n, "Drop1", -34.1, -380.4),
                    container(n, "Drop2", -38.1, -387.6),
                    success(n), yard_place()],

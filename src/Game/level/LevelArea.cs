@@ -12,7 +12,9 @@ namespace Game.Level;
 /// The edge of every level's world. The land the city stands on (the mainland and the coastal town's beach) is closed by
 /// invisible walls along its shore and its southern and western edges, so a vehicle driven off the map stops there; and
 /// leaving the level's area anyway crashes the level, as a dead zone does: a ground vehicle beyond the land, the aeroplane
-/// out of the sky over the city and the sea, and any vehicle under the sea's surface (the water is a crash).
+/// out of the sky over the city and the sea, and any vehicle under the sea's surface (the water is a crash). The walls
+/// stand only while a ground vehicle is driven: the aeroplane's area is the sky, and a plane that came down short of the
+/// shore stood nose to the wall at the runway's end with no way to back off.
 /// </summary>
 public class LevelArea : Behaviour
 {
@@ -66,10 +68,14 @@ public class LevelArea : Behaviour
     /// <summary>Whether the level has been failed for leaving its area.</summary>
     public bool left;
 
+    /// <summary>The invisible walls along the land's outline.</summary>
+    public BoxCollider[] walls = Array.Empty<BoxCollider>();
+
     /// <summary>The walls along the land's outline and the area's watch, under a root "WorldEdge".</summary>
     public static LevelArea Build()
     {
         var root = new GameObject("WorldEdge");
+        var walls = new BoxCollider[Land.Length];
         for (int i = 0; i < Land.Length; i++)
         {
             var a = Land[i];
@@ -85,9 +91,12 @@ public class LevelArea : Behaviour
             wall.Transform.Position = new Vector3(mid.X, WallHeight / 2f - 1f, mid.Y);
             wall.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI, 0f);
             // Long enough to close the corners with the next wall.
-            wall.AddComponent<BoxCollider>().Size = new Vector3(WallThickness, WallHeight, length + WallThickness);
+            walls[i] = wall.AddComponent<BoxCollider>();
+            walls[i].Size = new Vector3(WallThickness, WallHeight, length + WallThickness);
         }
-        return root.AddComponent<LevelArea>();
+        var area = root.AddComponent<LevelArea>();
+        area.walls = walls;
+        return area;
     }
 
     /// <inheritdoc />
@@ -99,6 +108,7 @@ public class LevelArea : Behaviour
         if (!ctrl.IsAlive()) return;
         var at = ctrl!.Transform.Position;
         bool flying = ctrl.VType == VehicleMachineCtrl.VehicleType.AirCraft;
+        SetWalls(!flying);
         if (Inside(at, flying))
         {
             if (flying) WarnNearEdge(rule, at);
@@ -115,6 +125,12 @@ public class LevelArea : Behaviour
         if (inSea) rule.CarDead("CRASHED!", SeaCause);
         else if (flying) rule.CarDead(OutOfRangeInfo, OutOfRangeCause);
         else rule.CarDead("CRASHED!", OffMapCause);
+    }
+
+    private void SetWalls(bool solid)
+    {
+        foreach (var wall in walls)
+            if (wall.IsAlive() && wall.Enabled != solid) wall.Enabled = solid;
     }
 
     /// <summary>How far <paramref name="position"/> lies inside the sky's edge, metres (negative outside).</summary>

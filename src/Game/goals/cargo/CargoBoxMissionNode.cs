@@ -6,7 +6,7 @@ using Game.Level.Vehicles;
 
 namespace Game.Goals.Cargo;
 
-/// <summary>Waits until its container area is full (or fills it at once with the nearest box when forced).</summary>
+/// <summary>Waits until its container area is full (or fills it at once with the nearest box not already aboard its body when forced).</summary>
 public class CargoBoxMissionNode : MissionNode
 {
     /// <summary>The area to fill.</summary>
@@ -93,8 +93,12 @@ public class CargoBoxMissionNode : MissionNode
             CargoBox? nearest = null;
             float best = 0f;
             var from = containerArea!.Transform.Position;
+            // A loading point on a body loads a crate from beside it, never one already aboard that body: a rig standing
+            // a little off the point's middle has its first crate nearer the back of the deck than the one waiting.
+            var body = isOnPlateBody || isOnDoubleTruckBody ? containerArea.Transform.Parent : null;
             foreach (var box in FindObjectsOfType<CargoBox>())
             {
+                if (body != null && box.Transform.IsChildOf(body)) continue;
                 float d = Vector3.DistanceSquared(box.Transform.Position, from);
                 if (nearest == null || d < best)
                 {

@@ -47,6 +47,10 @@ public static class CargoLevelParts
     /// its length ahead for a truck that stops short.</summary>
     public const float HookBayAhead = TruckAhead + 0.1f;
 
+    /// <summary>How far from the hook-up bay a truck backing towards it has the view from above, metres: from the side
+    /// street's mouth, where a truck swung round off the road begins to back up the flatbed's line.</summary>
+    public const float HookViewReach = 30f;
+
     /// <summary>Distance of the chase view behind a truck pulling a flatbed, metres (before the truck's own extra reach).</summary>
     public const float FlatbedChaseDistance = 30f;
 
@@ -129,6 +133,8 @@ public static class CargoLevelParts
         n.parkAre.Transform.LocalScale = new Vector3(HookBayScale.X, 1f, HookBayScale.Y);
         // It reads as a bay to back into, not one to drive into nose first.
         BackInMarks.Paint(n.parkAre.Transform, MissionContent.BayWidth * HookBayScale.X, MissionContent.BayLength * HookBayScale.Y);
+        // Backed towards, the bay's view from above takes over at once and holds to the hitch.
+        n.parkAre.GetComponentInChildren<ParkCorners>(true)!.backingReach = HookViewReach;
         var body = Flatbed(go.Transform);
         n.parkAre.GameObject.AddComponent<ConnectBodyToTruck>().body = body;
         return body;

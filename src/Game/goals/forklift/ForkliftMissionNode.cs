@@ -35,6 +35,9 @@ public class ForkliftMissionNode : MissionNode
     public bool dontDisplayAreaView;
     /// <summary>Completion not yet scheduled.</summary>
     public bool doOnce = true;
+    /// <summary>The level's own words for this delivery ("" for the words of its kind): a level whose later goals come
+    /// as a surprise tells them all here, at its start.</summary>
+    public string goalInfo = "";
     /// <summary>The words beside the count that say what is left once the count is reached.</summary>
     public Text? leftToDoText;
 
@@ -135,6 +138,7 @@ public class ForkliftMissionNode : MissionNode
     {
         get
         {
+            if (goalInfo.Length > 0) return goalInfo;
             int id = forkliftBoxArea.IsAlive() ? forkliftBoxArea!.id : -1;
             string colour = id >= 0 && id < ForkliftGoalContent.ColourNames.Length ? ForkliftGoalContent.ColourNames[id].ToLowerInvariant() : "";
             string pallets = needBoxNumber.ToString(System.Globalization.CultureInfo.InvariantCulture) + (colour.Length > 0 ? " " + colour : "")

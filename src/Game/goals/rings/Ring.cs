@@ -5,6 +5,8 @@ using Engine.Messaging;
 using Engine.Physics;
 using Engine.Splines;
 using Game.Level.Missions;
+using Game.Level.Vehicles;
+using System.Numerics;
 using Game.World.Minimap;
 using Game.Foundation.Project;
 
@@ -12,7 +14,10 @@ namespace Game.Goals.Rings;
 
 /// <summary>
 /// A checkpoint ring: a one-shot trigger. The first time the player's vehicle passes through it, it leaves its effect,
-/// tells the mode node above it, plays its sound, leaves the guide-arrow list and the minimap, and is removed.
+/// tells the mode node above it, plays its sound, leaves the guide-arrow list and the minimap, and is removed. Besides its
+/// trigger it follows the player's vehicle step by step, and a path from one step to the next that crosses the opening
+/// counts as a pass too: a fast plane's colliders could go from one side of the thin trigger to the other between two
+/// steps, or through the drawn opening outside the trigger's square.
 /// </summary>
 public class Ring : Behaviour
 {
@@ -32,6 +37,14 @@ public class Ring : Behaviour
     public bool useArrow = true;
     /// <summary>Not passed yet.</summary>
     public bool doOnce = true;
+    /// <summary>Radius of the drawn opening in the ring's own units; 0 leaves the pass to the trigger alone.</summary>
+    public float openingRadius;
+
+    /// <summary>Longest step of the vehicle the ring still sweeps, metres: a longer one is a respawn, not a flight.</summary>
+    public const float MaxSweep = 25f;
+
+    private Transform? followed;
+    private Vector3 lastSeen;
 
     /// <inheritdoc />
     public override void Start()
@@ -45,6 +58,44 @@ public class Ring : Behaviour
         if (!other.IsAlive() || !doOnce) return;
         var root = other.Transform.Root.GameObject;
         if (!root.CompareTag(TagTable.Player)) return;
+        Pass(root);
+    }
+
+    /// <inheritdoc />
+    public override void FixedUpdate()
+    {
+        if (!doOnce || openingRadius <= 0f) return;
+        var vehicle = PlayerVehicle();
+        if (vehicle == null || !vehicle.GameObject.CompareTag(TagTable.Player)) { followed = null; return; }
+        var now = vehicle.Position;
+        bool crossed = followed == vehicle && Vector3.Distance(lastSeen, now) <= MaxSweep && Crosses(lastSeen, now);
+        followed = vehicle;
+        lastSeen = now;
+        if (crossed) Pass(vehicle.GameObject);
+    }
+
+    // The vehicle the player drives, or else the one the ring followed, or else whatever the player's tag stands on.
+    private Transform? PlayerVehicle()
+    {
+        var ctrl = UserVehicles.GetSington().vehicleMachineCtrl;
+        if (ctrl.IsAlive()) return ctrl!.Transform;
+        if (followed.IsAlive() && followed!.GameObject.ActiveInHierarchy) return followed;
+        var tagged = GameObject.FindWithTag(TagTable.Player);
+        return tagged != null ? tagged.Transform.Root : null;
+    }
+
+    /// <summary>Whether the straight path from <paramref name="from"/> to <paramref name="to"/> goes through the opening.</summary>
+    public bool Crosses(Vector3 from, Vector3 to)
+    {
+        var a = Transform.InverseTransformPoint(from);
+        var b = Transform.InverseTransformPoint(to);
+        if (a.Z == b.Z || MathF.Sign(a.Z) == MathF.Sign(b.Z) && a.Z != 0f) return false;
+        var at = Vector3.Lerp(a, b, a.Z / (a.Z - b.Z));
+        return at.X * at.X + at.Y * at.Y <= openingRadius * openingRadius;
+    }
+
+    private void Pass(GameObject root)
+    {
         doOnce = false;
         if (eatEffect.IsAlive()) Instantiate(eatEffect!, Transform.Position, Transform.Rotation);
         playerObj = root;

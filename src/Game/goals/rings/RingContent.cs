@@ -62,6 +62,7 @@ public static class RingContent
         trigger.IsTrigger = true;
         var ring = go.AddComponent<Ring>();
         ring.EnterSendMassage = message;
+        ring.openingRadius = radius;
         ring.eatEffect = Resources.Load<GameObject>(EffectPath);
         return go;
     }

@@ -27,6 +27,13 @@ public static class MissionContent
     /// <summary>How much the standard bay is stretched to take a truck (across, along): 3.9 by 9 m.</summary>
     public static readonly Vector2 TruckBayScale = new(1.3f, 1.5f);
 
+    /// <summary>
+    /// How much the standard bay is stretched to take a truck pulling a flatbed (across, along): 6 by 11.4 m. The bay counts
+    /// the cab, and the flatbed drags the cab's rear aside as the rig comes out of a turn, so the bay leaves room for the
+    /// cab standing up to about 25 degrees off its line and a metre and a half to a side, and a couple of metres along it.
+    /// </summary>
+    public static readonly Vector2 RigBayScale = new(2f, 1.9f);
+
     /// <summary>The default progress bar.</summary>
     public const string DefaultBarPath = "LoadBar/ParkInfo";
 
@@ -80,11 +87,11 @@ public static class MissionContent
             n.parkOKEvent = n.parckAre.GameObject.AddComponent<ParkOKEvent>();
         });
         Node<GetBodyNode>("Nodes/GetBodyNode", (go, n) => n.parkAre = BuildArea("ParkArea", false, go.Transform));
-        // The truck drops its body standing in this bay, so it is a truck's bay.
+        // The truck drops its body standing in this bay with the body still on its hitch, so it is a rig's bay.
         Node<UnlockBodyNode>("Nodes/UnlockBodyNode", (go, n) =>
         {
             n.parckAre = BuildArea("ParkArea", false, go.Transform);
-            n.parckAre.Transform.LocalScale = new Vector3(TruckBayScale.X, 1f, TruckBayScale.Y);
+            n.parckAre.Transform.LocalScale = new Vector3(RigBayScale.X, 1f, RigBayScale.Y);
         });
 
         Node<ChangeUserVehicleNode>("Nodes/ChangeUserVehicleNode");

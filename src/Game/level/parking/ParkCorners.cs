@@ -42,6 +42,17 @@ public class ParkCorners : Behaviour
     /// <summary>How strongly the bay's lines show through the vehicle (their colour's alpha).</summary>
     public const float LinesThroughAlpha = 0.8f;
 
+    /// <summary>
+    /// How far from a bay that a vehicle backs into (a flatbed's hook-up bay) the view from above takes over as soon as the
+    /// vehicle backs towards it, metres; 0 for a bay that frames only once the vehicle is on it. Backing to a hitch the
+    /// player keeps that one view, which shows the hitch and the truck's rear, to the end: the reverse view cutting in and
+    /// then the view from above once the truck was on the bay made the player lose the line to the hitch.
+    /// </summary>
+    public float backingReach;
+
+    /// <summary>Speed backwards over which the vehicle counts as backing towards the bay, metres per second.</summary>
+    public const float BackingSpeed = 0.5f;
+
     /// <summary>The bay watched (the one on this object when unset).</summary>
     public ParkArea? area;
 
@@ -94,12 +105,13 @@ public class ParkCorners : Behaviour
     public override void LateUpdate()
     {
         var box = CurrentMarker();
-        near = box != null && area.IsAlive() && !area!.succeed && Measure(box);
+        bool open = box != null && area.IsAlive() && !area!.succeed;
+        near = open && Measure(box!);
         ShowPosts(box);
         ShowLinesThrough();
         // The camera looks down once the vehicle is on the bay; short of it, the chase view shows the bay ahead better. Once
         // down, it stays while the vehicle is near the bay: shunting in and out over the lines, the player keeps one view.
-        Frame(near && (onBay || IsFraming));
+        Frame(near && (onBay || IsFraming) || open && BackingTowards(box!));
     }
 
     /// <inheritdoc />
@@ -131,6 +143,20 @@ public class ParkCorners : Behaviour
             marker = cube?.GetComponent<BoxCollider>();
         }
         return marker.IsAlive() ? marker : null;
+    }
+
+    // The vehicle backs towards a bay it is to back into, within reach of it; once framed, it keeps the view while within
+    // reach, stopped or shunting forward a little.
+    private bool BackingTowards(BoxCollider box)
+    {
+        if (backingReach <= 0f) return false;
+        var m = box.Transform;
+        var to = area!.Transform.Position - m.Position;
+        to.Y = 0f;
+        if (to.Length() > backingReach) return false;
+        if (IsFraming) return true;
+        var body = m.Root.GameObject.GetComponent<Rigidbody>();
+        return body != null && Vector3.Dot(body.Velocity, m.Forward) < -BackingSpeed && Vector3.Dot(to, m.Forward) < 0f;
     }
 
     private static Transform? FindMarker(Transform t)

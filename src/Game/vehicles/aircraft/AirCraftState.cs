@@ -11,7 +11,7 @@ using Game.Vehicles.Machines;
 namespace Game.Vehicles.Aircraft;
 
 /// <summary>
-/// The aeroplane's damage: hits on its upper body cost hit points; at none left it catches fire, explodes two seconds later
+/// The aeroplane's damage: hits on its upper body harder than a slow touch cost hit points; at none left it catches fire, explodes two seconds later
 /// (debris, camera shake) and a second after that the level rule hears of the crash. It also splashes into water and goes
 /// quiet when the level ends.
 /// </summary>
@@ -58,6 +58,11 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
 
     /// <summary>Mass of each debris piece, kilograms.</summary>
     public const float DebrisMass = 2000f;
+    /// <summary>Least speed of a contact that costs a hit point, metres a second (about 22 km/h, more than a forklift's
+    /// top speed or a plane's taxiing).</summary>
+    public const float HitSpeed = 6f;
+    /// <summary>Least speed of a contact that wrecks the aeroplane at once, metres a second (about 65 km/h).</summary>
+    public const float WreckSpeed = 18f;
     /// <summary>Seconds from the fire to the explosion.</summary>
     public const float BurnSeconds = 2f;
     /// <summary>Seconds from the explosion to the crash report.</summary>
@@ -108,13 +113,18 @@ public class AirCraftState : Behaviour, Game.Level.Missions.IPlaneSound
         var tag = other.Tag;
         if (tag == TagTable.Player || tag == TagTable.ForkliftBox || tag == TagTable.TruckBody) return;
         if (collision.ContactCount == 0) return;
+        // A touch at a few km/h (a forklift backing into the parked plane, the plane nosing up to a hangar wall) is no
+        // crash: only a hit faster than any taxiing costs a hit point.
+        float impact = collision.RelativeVelocity.Length();
+        if (impact < HitSpeed) return;
         var contact = collision.GetContact(0);
         var mine = contact.ThisCollider;
         if (uper != null && mine.IsAlive() && mine.Transform.IsChildOf(uper))
         {
             if (hitEffect != null) Instantiate(hitEffect, contact.Point, Quaternion.Identity);
             OnDestroy?.Invoke();
-            hp--;
+            // Flown into something at speed the aeroplane is wrecked at once; a knock at taxi speed costs one hit point.
+            hp = impact >= WreckSpeed ? 0 : hp - 1;
         }
         if (hp <= 0 && state is HelicoperState.Land or HelicoperState.Fly) StartDestory();
     }

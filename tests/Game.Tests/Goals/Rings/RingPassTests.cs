@@ -82,4 +82,25 @@ public class RingPassTests
         host.StepSeconds(0.5f);
         Assert.False(effect.IsAlive());
     }
+
+    /// <summary>[RingCountsFlownThrough] A ring flown through did not count: a body fast enough to go from one side of the
+    /// ring's thin trigger to the other between two steps never overlapped it. The path between steps is swept, so a pass
+    /// through the opening counts however far a step goes, and a path beside the ring still does not.</summary>
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(0.7f, 1)]
+    [InlineData(1.3f, 0)]
+    public void RingCountsFlownThrough_a_pass_between_two_steps_counts(float offRadii, int passes)
+    {
+        using var host = new HeadlessHost();
+        var (probe, ring) = PlaceRing(RingContent.RingPath, new Vector3(0, 20, 40));
+        // Seven metres a step: the two-metre boxes are never inside the one-metre trigger at any step.
+        float speed = 7f / Engine.Timing.Time.FixedDeltaTime;
+        var at = new Vector3(offRadii * RingContent.RingRadius, 20f, 0.5f);
+        var plane = Flyer("Player", at, speed);
+        host.StepSeconds(0.5f);
+        Assert.True(plane.Transform.Position.Z > 60f, "the body flew past, z " + plane.Transform.Position.Z);
+        Assert.Equal(passes, probe.big.Count);
+        Assert.Equal(passes > 0, !ring.IsAlive());
+    }
 }

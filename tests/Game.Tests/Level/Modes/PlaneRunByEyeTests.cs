@@ -189,4 +189,79 @@ public class PlaneRunByEyeTests
         Assert.True(run.Host.RunUntil(() => run.Hud(1).fail!.ActiveSelf, 60 * 10), "no fail panel");
         Assert.Equal(cause, run.Hud(1).failCause!.Content);
     }
+
+    // The run opened, its tips put away, and the aeroplane waiting on the runway a second later.
+    private static (ShippedRun run, Game.Vehicles.Machines.VehicleMachineCtrl plane, Rigidbody body) OnTheRunway()
+    {
+        var run = new ShippedRun(1, 1, "Level/Plane/Plane_Level1");
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
+        var plane = run.Car!;
+        return (run, plane, plane.GetComponent<Rigidbody>()!);
+    }
+
+    /// <summary>[PlaneStuckGround] A plane that came down after a pull-up and rolled on past the runway's end stood nose to
+    /// the land's invisible wall on the grass at 0 km/h, engine at full, with no crash and no fail panel: it could not
+    /// back off and nothing ended the level. Rolled off the land's end at any speed, with the throttle open, it either
+    /// takes off again or goes into the sea and the level fails saying so; it never stands still for long.</summary>
+    [Theory]
+    [InlineData(10f, 0.5f, 0f)]
+    [InlineData(20f, 0.5f, 0f)]
+    [InlineData(35f, 8f, -5f)]
+    public void PlaneStuckGround_a_plane_rolled_off_the_runways_end_takes_off_or_crashes(float speed, float height, float sink)
+    {
+        var (run, plane, body) = OnTheRunway();
+        using var _ = run;
+        var flight = plane.GetComponent<Game.Vehicles.Aircraft.AirCraftController>()!;
+        run.Host.SetAxis("Vertical_Speed", 1f);
+        run.Host.StepSeconds(0.5f);
+        // Down the runway's line short of its end, rolling or coming down onto it, the engine opening up.
+        body.Teleport(new Vector3(-300f, height, 150f), Quaternion.Identity);
+        body.Velocity = new Vector3(0f, sink, speed);
+        float still = 0f, longest = 0f;
+        bool ended = run.Host.RunUntil(() =>
+        {
+            if (run.Hud(1).fail!.ActiveSelf) return true;
+            still = flight.ForwardSpeed < 1f && body.Velocity.Length() < 1f ? still + Engine.Timing.Time.DeltaTime : 0f;
+            longest = MathF.Max(longest, still);
+            return flight.Altitude > 20f;
+        }, 60 * 25);
+        Assert.True(longest < 3f, $"the aeroplane stood still for {longest:F1} s at {plane.Transform.Position} with nothing ending the level");
+        Assert.True(ended, "the aeroplane neither took off nor crashed; it is at " + plane.Transform.Position);
+        if (run.Hud(1).fail!.ActiveSelf) Assert.Equal(LevelArea.SeaCause, run.Hud(1).failCause!.Content);
+    }
+
+    /// <summary>[GentleBumpNoCrash] A crash is judged by the impact's speed: the plane nosed up to a wall at walking pace,
+    /// again and again, is none the worse, while flown into it at take-off speed (which cost it only one of its three hit
+    /// points) it is wrecked and the level fails as crashed.</summary>
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(2.5f, false)]
+    [InlineData(30f, true)]
+    public void GentleBumpNoCrash_only_a_hard_hit_wrecks_the_plane(float speed, bool crashes)
+    {
+        var (run, plane, body) = OnTheRunway();
+        using var _ = run;
+        var state = plane.GetComponent<Game.Vehicles.Aircraft.AirCraftState>()!;
+        // A wall across the runway just ahead of the plane's nose, taller than the plane.
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = plane.Transform.Position + new Vector3(0f, 4f, 10f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(40f, 8f, 2f);
+        for (int bump = 0; bump < 4; bump++)
+        {
+            body.Velocity = Vector3.UnitZ * speed;
+            run.Host.StepSeconds(crashes ? 2f : 8f / speed + 1f);
+            if (crashes) break;
+            body.Teleport(plane.Transform.Position - Vector3.UnitZ * 3f, plane.Transform.Rotation);
+            body.Velocity = Vector3.Zero;
+            run.Host.StepSeconds(0.5f);
+        }
+        if (crashes)
+        {
+            Assert.True(run.Host.RunUntil(() => run.Hud(1).fail!.ActiveSelf, 60 * 6), "the plane flew into the wall and nothing ended the level");
+            Assert.Equal(CarParkGameRule.FailState.Crashed, run.Rule.failState);
+        }
+        else Assert.False(run.Hud(1).fail!.ActiveSelf, "a touch at walking pace ended the level");
+        if (!crashes) Assert.Equal(3, state.hp);
+    }
 }

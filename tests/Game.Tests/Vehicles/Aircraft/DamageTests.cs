@@ -13,6 +13,10 @@ namespace Game.Tests.Vehicles.Aircraft;
 
 public class DamageTests
 {
+    // How far above the plane the boxes are let fall: high enough to land harder than a touch at taxi speed, which costs
+    // nothing, and softer than a crash at flying speed, which wrecks the plane at once.
+    private const float DropHeight = 9f;
+
     private static GameObject DropBox(Vector3 at, string tag = "Untagged", int layer = 0)
     {
         var box = Primitives.Create(PrimitiveType.Cube);
@@ -38,8 +42,8 @@ public class DamageTests
         run.Host.Step(30);
         var state = run.Plane.GetComponent<AirCraftState>()!;
         Assert.Equal(3, state.hp);
-        DropBox(run.Plane.Transform.Position + new Vector3(4f, 5f, 0.6f), tag, layer);
-        run.Host.StepSeconds(1.5f);
+        DropBox(run.Plane.Transform.Position + new Vector3(4f, DropHeight, 0.6f), tag, layer);
+        run.Host.StepSeconds(2f);
         Assert.Equal(hpLeft, state.hp);
         Assert.Equal(HelicoperState.Land, state.state);
     }
@@ -82,8 +86,8 @@ public class DamageTests
         state.OnHit += () => explosions++;
 
         foreach (float x in new[] { -5f, 0f, 5f })
-            DropBox(plane.Transform.Position + new Vector3(x, 5f, 0.6f));
-        level.Host.StepSeconds(1.2f);
+            DropBox(plane.Transform.Position + new Vector3(x, DropHeight, 0.6f));
+        level.Host.StepSeconds(1.6f);
         Assert.Equal(3, hits);
         Assert.Equal(0, state.hp);
         Assert.Equal(HelicoperState.Destroying, state.state);
