@@ -145,8 +145,8 @@ public class GuideLead : Behaviour
     [ThreadStatic] private static List<Vector3>? cornersOfThread;
     private static List<Vector3> scratchCorners => cornersOfThread ??= new List<Vector3>();
 
-    // The point of the stretch from a to b nearest p.
-    private static Vector3 Nearest(Vector3 p, Vector3 a, Vector3 b)
+    // The point of the stretch from a to b nearest p, in the ground plane.
+    internal static Vector3 Nearest(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = Flat(b - a);
         float len = ab.LengthSquared();

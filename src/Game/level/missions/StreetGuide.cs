@@ -96,7 +96,7 @@ public class StreetGuide : Behaviour
         if (!Follow(goal, from)) return false;
         ahead = way.Count - wayNext;
         var on = wayNext < way.Count ? way[wayNext] : goal.Position;
-        if (wayNext > 0) into.Add(Nearest(from, way[wayNext - 1], on));
+        if (wayNext > 0) into.Add(GuideLead.Nearest(from, way[wayNext - 1], on));
         for (int i = wayNext; i < way.Count; i++) into.Add(way[i]);
         return true;
     }
@@ -121,28 +121,20 @@ public class StreetGuide : Behaviour
         return true;
     }
 
-    // The vehicle is farther than StrayDistance from the rest of the way (from the last corner passed on).
+    // The vehicle is farther than StrayDistance from the rest of the way (from the last corner passed on). A way without a
+    // corner is found again each time: a vehicle that turns off the goal's street is led back round the corners.
     private bool Off(Vector3 from, Vector3 goal)
     {
+        if (way.Count == 0) return true;
         var a = wayNext > 0 ? way[wayNext - 1] : (wayNext < way.Count ? way[wayNext] : goal);
         float best = Flat(from - a).Length();
         for (int i = Math.Max(wayNext, 1); i <= way.Count; i++)
         {
             var p = way[i - 1];
             var q = i < way.Count ? way[i] : goal;
-            best = MathF.Min(best, Flat(from - Nearest(from, p, q)).Length());
+            best = MathF.Min(best, Flat(from - GuideLead.Nearest(from, p, q)).Length());
         }
-        if (way.Count == 0) best = 0f;
         return best > StrayDistance;
-    }
-
-    private static Vector3 Nearest(Vector3 p, Vector3 a, Vector3 b)
-    {
-        var ab = Flat(b - a);
-        float len = ab.LengthSquared();
-        if (len < 1e-8f) return a;
-        float s = Math.Clamp(Vector3.Dot(Flat(p - a), ab) / len, 0f, 1f);
-        return a + (b - a) * s;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
