@@ -146,7 +146,8 @@ public class GuideReadout : Behaviour
         }
         // The reading goes with the arrow: hidden when it has no goal or is folded away over the goal. A vehicle with a
         // pointer of its own (the forklift's) hides the arrow: the reading then follows that pointer's goal.
-        bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && arrow!.Transform.LocalScale != Vector3.Zero;
+        // An arrow that gives way to the box it leads to, in sight behind it, still leads there: the reading stays.
+        bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && (arrow!.Transform.LocalScale != Vector3.Zero || arrow.GivesWay);
         // The goal the way leads to: the reading is taken along it.
         var wayGoal = arrow.IsAlive() ? arrow!.goal : null;
         // The arrow looks again only once a second: a goal just reached (a gate passed, a ring flown through) left the

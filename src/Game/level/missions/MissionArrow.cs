@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Goals.Forklift;
 using Game.Level.Vehicles;
 using Color = Engine.Mathematics.Color;
 using System.Runtime.CompilerServices;
@@ -96,6 +97,7 @@ public class MissionArrow : Behaviour
         if (lookTarget == null || lookTarget.IsDestroyed || anchor == null)
         {
             t.LocalScale = Vector3.Zero;
+            GivesWay = false;
             return;
         }
         t.Position = offset ? anchor.Position + FollowOffset : anchor.Position;
@@ -117,6 +119,10 @@ public class MissionArrow : Behaviour
         float distance = onWay && !aim.Direct ? aim.Distance : Vector3.Distance(point, t.Position);
         bool visible = ShowsAt(distance);
         t.LocalScale = visible ? Vector3.One : Vector3.Zero;
+        // Riding over the forklift, the arrow stood between the camera and the box it leads to, and players lost the box
+        // under it: once the box to lift shows behind the arrow, the box in sight guides, and the arrow gives way.
+        GivesWay = visible && HidesBoxToLift();
+        if (GivesWay) t.LocalScale = Vector3.Zero;
 
         var a = Flat(anchor.Forward);
         var b = Flat(t.Forward);
@@ -126,6 +132,44 @@ public class MissionArrow : Behaviour
         angleOffset.X = k * value1;
         angleOffset.Z = (1f - k) * value2;
         point2 = b;
+    }
+
+    /// <summary>The arrow would show but stands aside from the box it leads to, in sight behind it.</summary>
+    public bool GivesWay { get; private set; }
+
+    private readonly List<Renderer> ownRenderers = new();
+    private readonly List<Renderer> boxRenderers = new();
+
+    /// <summary>How many points a side the look for the box behind the arrow takes on each of the box's parts.</summary>
+    private const int BoxSamples = 5;
+
+    // The goal is a box still to be lifted, and a line from the camera to some point of it runs through the arrow first.
+    private bool HidesBoxToLift()
+    {
+        var to = goal != null && !goal.IsDestroyed ? goal : lookTarget;
+        var box = to != null && !to.IsDestroyed ? to.GetComponent<ForkliftBox>() : null;
+        var cam = Camera.Main;
+        if (box == null || box.isOnForklift || cam == null) return false;
+        if (ownRenderers.Count == 0) GameObject.GetComponentsInChildren(true, ownRenderers);
+        boxRenderers.Clear();
+        box.GameObject.GetComponentsInChildren(false, boxRenderers);
+        var eye = cam.Transform.Position;
+        foreach (var part in boxRenderers)
+        {
+            if (!part.Enabled) continue;
+            var b = part.Bounds;
+            for (int i = 0; i < BoxSamples * BoxSamples * BoxSamples; i++)
+            {
+                // A grid through the part, from face to face.
+                var k = new Vector3(i % BoxSamples, i / BoxSamples % BoxSamples, i / (BoxSamples * BoxSamples)) / (BoxSamples - 1);
+                var p = b.Min + k * (b.Max - b.Min);
+                var ray = new Engine.Mathematics.Ray(eye, p - eye);
+                float reach = Vector3.Distance(p, eye);
+                foreach (var r in ownRenderers)
+                    if (r.Enabled && r.Bounds.IntersectRay(ray, out float d) && d < reach) return true;
+            }
+        }
+        return false;
     }
 
     private static Vector3 Flat(Vector3 v)
