@@ -102,15 +102,21 @@ public class MissionArrow : Behaviour
         }
         t.Position = offset ? anchor.Position + FollowOffset : anchor.Position;
 
-        var to = lookTarget.Position - t.Position;
+        // Along the way to the goal: ahead of the vehicle on it, where it sees clear.
+        var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington.nowUserCar : null;
+        bool onWay = goal != null && !goal.IsDestroyed && car.IsAlive();
+        var aim = onWay ? GuideLead.AimOf(goal!, car!.Transform.Position) : default;
+        var aimAt = aim.OnWay ? aim.Point : onWay ? goal!.Position : lookTarget.Position;
+        var to = aimAt - t.Position;
         to.Y = 0f;
         float yaw = to.LengthSquared() > 1e-8f ? MathF.Atan2(to.X, to.Z) * (180f / MathF.PI) : t.EulerAngles.Y;
         t.EulerAngles = new Vector3(0f, yaw, 0f);
         t.Rotate(angleOffset, Space.Self);
 
-        point = lookTarget.Position;
+        point = aimAt;
         point.Y = t.Position.Y;
-        float distance = Vector3.Distance(point, t.Position);
+        // On the way by a lead or a corner the goal is as far as the way runs: the arrow stays up past the lead.
+        float distance = onWay && !aim.Direct ? aim.Distance : Vector3.Distance(point, t.Position);
         bool visible = ShowsAt(distance);
         t.LocalScale = visible ? Vector3.One : Vector3.Zero;
         // Riding over the forklift, the arrow stood between the camera and the box it leads to, and players lost the box
