@@ -250,7 +250,7 @@ LEVELS = {
     16: lambda n: [start(n), vehicle(n, "SmallCar4", "Car", -2.5, -222, 180),
                    bay(n, "Police", -2.5, -234, 180, bar="police", keep=2.0),
                    gate(n, "Gate", -50, -246.5, 270),
-                   bay(n, "Bay", -75.5, -266, 180, info="Park in the bay down the middle aisle"),
+                   bay(n, "Bay", -78, -261.5, 180, info="Park in the bay down the middle aisle"),
                    success(n), cp_place(),
                    cp_detector("CarDistanceDetect", distance=60.0, missionId=2),
                    cp_detector("KeepMaxSpeedDetect", keepTime=3.0, missionId=3)],

@@ -154,6 +154,25 @@ public static class InputAxes
         return best;
     }
 
+    /// <summary>
+    /// Whether the axis's keys drive it now: no value is set by code and no gamepad control of it is deflected. Then
+    /// <paramref name="keys"/> is the binding with keys whose target has the largest magnitude (the first with keys when
+    /// none is pressed), for its target and its easing rates.
+    /// </summary>
+    public static bool TryGetKeys(string name, out InputAxis? keys)
+    {
+        keys = null;
+        if (TryInjected(name, out _)) return false;
+        if (name == null || !byName.TryGetValue(name, out var list)) return false;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            if (b.AnalogValue != 0f) return false;
+            if (b.HasKeys && (keys == null || Math.Abs(b.KeyTarget) > Math.Abs(keys.KeyTarget))) keys = b;
+        }
+        return keys != null;
+    }
+
     /// <summary>True while a positive key or button of the axis is held.</summary>
     public static bool GetButton(string name)
     {

@@ -11,7 +11,7 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputAxis
 {
-    private float digital, analog, raw;
+    private float digital, analog, raw, keyTarget;
     private bool held, wasHeld;
 
     /// <summary>Creates a binding of the axis <paramref name="name"/>.</summary>
@@ -78,6 +78,16 @@ public sealed class InputAxis
     /// <summary>True while a positive key or button is held.</summary>
     public bool IsHeld => held;
 
+    /// <summary>Where the keys and buttons point this frame: +1, -1 or 0, before any smoothing.</summary>
+    public float KeyTarget => keyTarget;
+
+    /// <summary>The gamepad control's dead-zoned reading (0 at rest and for mouse kinds).</summary>
+    public float AnalogValue => analog;
+
+    /// <summary>Whether keys or buttons drive this binding (a keyboard or pad-button binding, not a stick or the mouse).</summary>
+    public bool HasKeys => Kind == InputAxisKind.KeysAndGamepad
+                           && (PositiveKey != Key.None || NegativeKey != Key.None || AltPositiveKey != Key.None || AltNegativeKey != Key.None);
+
     /// <summary>True on the frame a positive key or button went down.</summary>
     public bool WentDown => held && !wasHeld;
 
@@ -87,7 +97,7 @@ public sealed class InputAxis
     /// <summary>Forgets the smoothing state (a new run).</summary>
     public void ResetState()
     {
-        digital = analog = raw = 0f;
+        digital = analog = raw = keyTarget = 0f;
         held = wasHeld = false;
     }
 
@@ -120,6 +130,7 @@ public sealed class InputAxis
         bool neg = keys.GetKey(NegativeKey) || keys.GetKey(AltNegativeKey) || pad.GetButton(NegativeGamepadButton);
         held = pos;
         float target = ((pos ? 1f : 0f) - (neg ? 1f : 0f)) * sign;
+        keyTarget = target;
 
         if (target != 0f)
         {

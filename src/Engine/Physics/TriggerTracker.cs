@@ -180,7 +180,11 @@ internal sealed class TriggerTracker : PairTracker
                 if (p.Stamp != stamp && p.Stamp == stamp - 1 && !all && Still(p.A) && Still(p.B)) p.Stamp = stamp;
                 if (p.Stamp == stamp)
                 {
-                    events.Add((p, p.IsNew ? PhysicsEvent.Enter : PhysicsEvent.Stay));
+                    // A stay no behaviour of either side would hear waits aside: when nothing else happens this step,
+                    // nothing runs before the delivery could make it heard, and it goes nowhere.
+                    if (p.IsNew) events.Add((p, PhysicsEvent.Enter));
+                    else if (HeardStaying(p)) events.Add((p, PhysicsEvent.Stay));
+                    else quiet.Add(p);
                     p.IsNew = false;
                 }
                 else
@@ -194,8 +198,19 @@ internal sealed class TriggerTracker : PairTracker
         (movedBefore, movedNow) = (movedNow, movedBefore);
         movedNow.Clear();
         epoch++;
-        if (events.Count > 0) Deliver();
+        if (events.Count > 0)
+        {
+            // Something is told this step: its callbacks may wake a listener, so the quiet stays are delivered with
+            // the rest, each asked again in its turn.
+            for (int i = 0; i < quiet.Count; i++) events.Add((quiet[i], PhysicsEvent.Stay));
+            quiet.Clear();
+            Deliver();
+        }
+        quiet.Clear();
     }
+
+    // This step's stays that no behaviour would hear (see Update).
+    private readonly List<ColliderPair> quiet = new();
 
     // A trigger that moved: everything its boxes touch. A trigger of one sphere also takes an anchor: its place now
     // and the least distance by which any collider around it (out to the anchor's reach) is from changing its answer.

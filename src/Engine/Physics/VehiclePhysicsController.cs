@@ -36,6 +36,7 @@ public sealed class VehiclePhysicsController : Behaviour
     [SerializeField] private float engineBraking = 0.3f;
     [SerializeField] private float reverseDelay = 1f;
     [SerializeField] private float holdSpeed = 3f;
+    [SerializeField] private float engineTopSpeed;
     private readonly List<WheelCollider> wheels = new();
     private readonly List<bool> front = new();
     private Rigidbody? body;
@@ -81,6 +82,12 @@ public sealed class VehiclePhysicsController : Behaviour
 
     /// <summary>Top speed forwards in km/h.</summary>
     public float TopSpeed { get => topSpeed; set => topSpeed = MathF.Max(1f, value); }
+
+    /// <summary>The speed the engine's pull and revs are shaped for, km/h; 0 for the top speed. A governed vehicle has its
+    /// top speed below it: it pulls away as its engine does and is held back only at the governor's speed.</summary>
+    public float EngineTopSpeed { get => engineTopSpeed; set => engineTopSpeed = MathF.Max(0f, value); }
+
+    private float PullTop => engineTopSpeed > 0f ? engineTopSpeed : topSpeed;
 
     /// <summary>The share of the top speeds left at full lock (0..1; 1 for none): the drive eases off as the wheel turns
     /// over, as a forklift's does, so the machine goes round a tight turn at a safe pace.</summary>
@@ -214,11 +221,12 @@ public sealed class VehiclePhysicsController : Behaviour
         bool gate = IsActiveAndEnabled;
         if (gate && useVirtualInput)
         {
-            Throttle = Math.Clamp(VirtualInput.GetAxis("Vertical"), -1f, 1f);
+            Throttle = Math.Clamp(pedal.Read("Vertical", dt), -1f, 1f);
             Steer = Math.Clamp(VirtualInput.GetAxis("Horizontal"), -1f, 1f);
             Handbrake = Math.Clamp(VirtualInput.GetAxis("Jump"), 0f, 1f);
             Brake = 0f;
         }
+        else pedal.Reset();
         float throttle = gate ? Throttle : 0f;
         float steer = gate ? Math.Clamp(Steer, SteerMin, MathF.Max(SteerMin, SteerMax)) : 0f;
         float brakeInput = gate ? Math.Clamp(Brake, 0f, 1f) : 0f;
@@ -252,9 +260,9 @@ public sealed class VehiclePhysicsController : Behaviour
             brakeInput = MathF.Max(brakeInput, BrakeShare(throttle));
             directionWait -= dt;
         }
-        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
+        else if (throttle > 0f) drive = throttle * Limit(kmh, topSpeed * Cornering()) * TorqueCurve(kmh / PullTop);
         // Reverse is a low gear: it pulls as first gear does at the same speed, only up to its own lower top speed.
-        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed * Cornering()) * TorqueCurve(kmh / topSpeed);
+        else if (throttle < 0f) drive = throttle * Limit(kmh, reverseTopSpeed * Cornering()) * TorqueCurve(kmh / PullTop);
         if (!isEngineRunning) drive = 0f;
         // Off the throttle the engine drags the driven wheels, so the vehicle slows as a real one does.
         // It drags less at a crawl, so a vehicle let go at parking pace rolls on a little rather than stopping dead.
@@ -266,6 +274,8 @@ public sealed class VehiclePhysicsController : Behaviour
         serviceBrake = gate ? brakeInput : 0f;
         float target = steer * maxSteerAngle;
         steerAngle = Mathf.MoveTowards(steerAngle, target, steerSpeed * dt);
+
+        bool wedged = Wedged(b, throttle, steer, kmh, dt);
 
         int driven = 0;
         for (int i = 0; i < wheels.Count; i++) if (IsDriven(i)) driven++;
@@ -282,13 +292,92 @@ public sealed class VehiclePhysicsController : Behaviour
             if (!isFront) brake += handbrakeTorque * handbrake;
             if (IsDriven(i) && driven > 0) brake += engineDrag / driven;
             w.BrakeTorque = brake;
+            w.sideGrip = wedged && isFront != steerRearWheels ? WedgedSideGrip : 1f;
         }
+        if (wedged) Scrub(b, steer);
         UpdateRpm(kmh, drive, dt);
         UpdateLean(accel, dt);
     }
 
     private Vector3 lastVelocity;
     private float serviceBrake;
+    // The gas and brake keys, eased on the physics clock.
+    private SteppedAxis pedal;
+
+    private float wedgeTime;
+
+    /// <summary>Seconds a vehicle stands stalled against scenery, the gas held and the wheel turned, before it scrubs its
+    /// steered wheels round off it.</summary>
+    public const float WedgeDelay = 0.3f;
+
+    /// <summary>How fast a wedged vehicle turns off the obstacle at full lock, degrees per second.</summary>
+    public const float WedgeTurnRate = 30f;
+
+    /// <summary>The share of their sideways grip the steered wheels keep while the vehicle scrubs round.</summary>
+    public const float WedgedSideGrip = 0.1f;
+
+    /// <summary>Whether the vehicle is scrubbing round off an obstacle this step.</summary>
+    public bool IsWedged => wedgeTime >= WedgeDelay;
+
+    // Stalled against a small obstacle (a pole, a parked car's corner, a kerb's end) with the gas held and the wheel turned,
+    // a vehicle on its tyres alone is locked: every way its wheels can roll takes its nose further into the obstacle. The
+    // player expects it to turn off as the wheel says, so after a moment at rest it does: the vehicle slews round its
+    // unsteered axle, the steered wheels scrubbing sideways, while the obstacle stays as solid as ever.
+    private bool Wedged(Rigidbody b, float throttle, float steer, float kmh, float dt)
+    {
+        bool pushing = isEngineRunning && throttle > 0.5f && MathF.Abs(steer) > 0.3f;
+        float stalled = IsWedged ? 4f : 2f;
+        if (!pushing || kmh > stalled || !TouchesScenery(b)) { wedgeTime = 0f; return false; }
+        wedgeTime = MathF.Min(wedgeTime + dt, WedgeDelay);
+        return IsWedged;
+    }
+
+    /// <summary>The widest an obstacle's footprint may be, metres, for a vehicle wedged against it to scrub round off it: a
+    /// pole, a post, a parked car, a bench; a building's face or a long wall stays for the tyres and the slick walls to settle.</summary>
+    public const float SmallObstacle = 6f;
+
+    // Whether the body touches a small piece of fixed scenery.
+    private static bool TouchesScenery(Rigidbody b)
+    {
+        var jb = b.body;
+        if (jb == null) return false;
+        foreach (var contact in jb.Contacts)
+        {
+            var other = contact.Body1 == jb ? contact.Body2 : contact.Body1;
+            if (other.MotionType != Jitter2.Dynamics.MotionType.Static) continue;
+            foreach (var shape in other.Shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                if (box.Max.X - box.Min.X <= SmallObstacle && box.Max.Z - box.Min.Z <= SmallObstacle) return true;
+            }
+        }
+        return false;
+    }
+
+    // Turns the body toward the steer about the middle of its unsteered wheels, at up to the wedge turn rate.
+    private void Scrub(Rigidbody b, float steer)
+    {
+        var pivot = Vector3.Zero;
+        int n = 0;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            bool isFront = i < front.Count && front[i];
+            if (isFront == steerRearWheels && wheels[i].IsAlive()) { pivot += wheels[i].Transform.TransformPoint(wheels[i].Center); n++; }
+        }
+        if (n == 0) return;
+        pivot /= n;
+        var rot = Transform.Rotation;
+        var up = Vector3.Cross(Vector3.Transform(Vector3.UnitZ, rot), Vector3.Transform(Vector3.UnitX, rot));
+        var angular = b.AngularVelocity;
+        float yaw = Vector3.Dot(angular, up);
+        float want = Math.Clamp(steer, -1f, 1f) * WedgeTurnRate * Mathf.Deg2Rad;
+        if (MathF.Abs(yaw) >= MathF.Abs(want) && MathF.Sign(yaw) == MathF.Sign(want)) return;
+        var turn = up * (want - yaw);
+        // The pivot keeps its velocity: the body swings round it.
+        var com = b.WorldCenterOfMass;
+        b.Velocity += Vector3.Cross(turn, com - pivot);
+        b.AngularVelocity = angular + turn;
+    }
 
     /// <summary>The share of <see cref="BrakeTorque"/> a pedal held at <paramref name="throttle"/> (-1..1) against the motion brakes with.</summary>
     public static float BrakeShare(float throttle) => Math.Min(1f, 2f * MathF.Abs(throttle));
@@ -317,7 +406,7 @@ public sealed class VehiclePhysicsController : Behaviour
     private void UpdateRpm(float kmh, float drive, float dt)
     {
         int gears = Math.Max(1, gearCount);
-        float ratio = Math.Clamp(kmh / topSpeed, 0f, 1f) * gears;
+        float ratio = Math.Clamp(kmh / PullTop, 0f, 1f) * gears;
         int gear = Math.Min(gears - 1, (int)ratio);
         float within = gear == gears - 1 ? ratio - gear : ratio - gear;
         float target = idleRpm + (maxRpm - idleRpm) * Math.Clamp(within * 0.8f + (gear > 0 ? 0.2f : 0f), 0f, 1f);

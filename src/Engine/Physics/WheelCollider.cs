@@ -37,6 +37,9 @@ public sealed class WheelCollider : Behaviour
     private float pressedLoad;
     private Vector3 pressedContact, pressedNormal, pressedUp, pressedAt;
     private Collider? pressedCollider;
+    // The share of the sideways grip left this step (1 for all of it): a vehicle wedged against scenery scrubs its steered
+    // wheels round (see VehiclePhysicsController).
+    internal float sideGrip = 1f;
 
     /// <summary>Wheel radius in metres.</summary>
     public float Radius { get => radius; set => radius = MathF.Max(0.01f, value); }
@@ -246,7 +249,7 @@ public sealed class WheelCollider : Behaviour
         float brakeF = MathF.Abs(BrakeTorque) / radius;
         float slipLong = angularVelocity * radius - vLong;
         float gripLong = forwardFriction.Grip(slipLong) * load;
-        float gripLat = sidewaysFriction.Grip(vLat) * load;
+        float gripLat = sidewaysFriction.Grip(vLat) * load * sideGrip;
         float fLong, fLat;
         bool slow = MathF.Abs(vLong) < HoldSpeed && MathF.Abs(vLat) < HoldSpeed;
         if (brakeF > 0f && MotorTorque == 0f && slow)

@@ -125,23 +125,14 @@ public sealed class Camera : Behaviour
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
     /// <summary>Where a world point shows, in pixels from the top-left, with Z its distance in front of the camera (negative behind).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var v = WorldToViewportPoint(world);
-        var px = PixelRect;
-        return new Vector3(px.X + v.X * px.Width, px.Y + v.Y * px.Height, v.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projector().WorldToScreenPoint(world);
 
     /// <summary>Where a world point shows as 0..1 fractions of the viewport from the top-left, Z its distance in front of the camera.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var view = Vector3.Transform(world, WorldToCameraMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix);
-        float w = Orthographic ? 1f : clip.W;
-        if (MathF.Abs(w) < 1e-12f) w = 1e-12f;
-        float nx = clip.X / w, ny = clip.Y / w;
-        return new Vector3((nx + 1f) * 0.5f, (1f - ny) * 0.5f, view.Z);
-    }
+        => ScreenProjector.ToViewport(world, WorldToCameraMatrix, ProjectionMatrix, Orthographic);
+
+    /// <summary>The camera's view as it stands now, to project many points with (the matrices made once, not for each point).</summary>
+    public ScreenProjector Projector() => new(WorldToCameraMatrix, ProjectionMatrix, Orthographic, PixelRect);
 
     /// <summary>The world point at screen pixel (X, Y) and Z metres in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
@@ -190,4 +181,34 @@ public sealed class Camera : Behaviour
 
     /// <inheritdoc/>
     public override void OnDisable() => Runtime.Current.GetModule<RenderModule>()?.Unregister(this);
+}
+
+/// <summary>A camera's view and viewport taken at one moment: projects points as the camera's
+/// <see cref="Camera.WorldToScreenPoint"/> does, to the same bits.</summary>
+public readonly struct ScreenProjector
+{
+    private readonly Matrix4x4 view, projection;
+    private readonly bool orthographic;
+    private readonly Rect pixels;
+
+    internal ScreenProjector(Matrix4x4 view, Matrix4x4 projection, bool orthographic, Rect pixels)
+        => (this.view, this.projection, this.orthographic, this.pixels) = (view, projection, orthographic, pixels);
+
+    /// <summary>Where a world point shows, in pixels from the top-left, with Z its distance in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var v = ToViewport(world, view, projection, orthographic);
+        var px = pixels;
+        return new Vector3(px.X + v.X * px.Width, px.Y + v.Y * px.Height, v.Z);
+    }
+
+    internal static Vector3 ToViewport(Vector3 world, in Matrix4x4 worldToCamera, in Matrix4x4 projection, bool orthographic)
+    {
+        var view = Vector3.Transform(world, worldToCamera);
+        var clip = Vector4.Transform(new Vector4(view, 1f), projection);
+        float w = orthographic ? 1f : clip.W;
+        if (MathF.Abs(w) < 1e-12f) w = 1e-12f;
+        float nx = clip.X / w, ny = clip.Y / w;
+        return new Vector3((nx + 1f) * 0.5f, (1f - ny) * 0.5f, view.Z);
+    }
 }

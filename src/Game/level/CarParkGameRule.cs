@@ -202,7 +202,7 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
     /// <summary>The five slots (one per colour id) the box icon flies to.</summary>
     public Transform?[] list = Array.Empty<Transform?>();
 
-    /// <summary>Where the time label flies to.</summary>
+    /// <summary>Where the time label flies to: beside the clock, not over it.</summary>
     public Transform? showTimeInfo;
 
     private static readonly Color[] colourTints =
@@ -685,11 +685,15 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         time = timeList[^1];
     }
 
-    /// <summary>The colour mode's feedback of a box that entered (<paramref name="isAdd"/>) or left a colour area.</summary>
+    /// <summary>The colour mode's feedback of a box that entered (<paramref name="isAdd"/>) or left a colour area: the box
+    /// chip flies to its colour and the "+ n" / "- n" badge to its spot beside the clock, and both go home hidden.</summary>
     public void addMode6Time(bool isAdd, float addNumber, int id)
     {
-        var boxHome = box.IsAlive() ? box!.Transform.Position : Vector3.Zero;
-        var timeHome = addTime.IsAlive() ? addTime!.Transform.Position : Vector3.Zero;
+        // Each flight starts from the pieces' own homes: one read mid-flight (a box counted out and in again within the
+        // second) would send them home onto the clock, where the badge stayed, covering it.
+        var boxHome = HomeOf(box, ref boxHomeOf, ref boxHomeAt);
+        var timeHome = HomeOf(addTime, ref timeHomeOf, ref timeHomeAt);
+        int flight = ++feedbackFlight;
         Tint(addTime, isAdd ? new Color(0f, 1f, 0f, 1f) : new Color(1f, 0f, 0f, 1f));
         LevelUi.SetText(boxText, isAdd ? "+ 1" : "- 1");
         LevelUi.SetText(addTimeText, (isAdd ? "+ " : "- ") + addNumber.ToString(CultureInfo.InvariantCulture));
@@ -698,15 +702,43 @@ public class CarParkGameRule : Behaviour, IForkliftBoxPointer, ILevelSession
         if (id >= 0 && id < colourTints.Length && box.IsAlive())
         {
             Tint(box, colourTints[id]);
-            if (id < list.Length && list[id].IsAlive()) box!.Transform.TweenPosition(list[id]!.Position, 0.8f);
+            box!.Transform.KillTweens();
+            box.Transform.Position = boxHome;
+            if (id < list.Length && list[id].IsAlive()) box.Transform.TweenPosition(list[id]!.Position, 0.8f);
         }
-        if (addTime.IsAlive() && showTimeInfo.IsAlive()) addTime!.Transform.TweenPosition(showTimeInfo!.Position, 0.8f);
+        if (addTime.IsAlive())
+        {
+            addTime!.Transform.KillTweens();
+            addTime.Transform.Position = timeHome;
+            if (showTimeInfo.IsAlive()) addTime.Transform.TweenPosition(showTimeInfo!.Position, 0.8f);
+        }
         StartCoroutine(RealDelay(0.9f, () =>
         {
+            // A later flight has the pieces now.
+            if (flight != feedbackFlight) return;
             if (boxParent != null && boxParent.GameObject.IsAlive()) boxParent.GameObject.SetActive(false);
             if (box.IsAlive()) box!.Transform.Position = boxHome;
             if (addTime.IsAlive()) addTime!.Transform.Position = timeHome;
+            // The badge is seen only while it flies.
+            Tint(addTime, new Color(1f, 1f, 1f, 0f));
+            LevelUi.SetText(addTimeText, "");
         }));
+    }
+
+    // The feedback pieces' homes, read the first time each piece flies.
+    private GameObject? boxHomeOf, timeHomeOf;
+    private Vector3 boxHomeAt, timeHomeAt;
+    private int feedbackFlight;
+
+    private static Vector3 HomeOf(GameObject? piece, ref GameObject? of, ref Vector3 at)
+    {
+        if (!piece.IsAlive()) return Vector3.Zero;
+        if (of != piece)
+        {
+            of = piece;
+            at = piece!.Transform.Position;
+        }
+        return at;
     }
 
     private static void Tint(GameObject? target, Color colour)

@@ -48,7 +48,7 @@ public static class LevelScene
         ruleObject.AddComponent<LevelCameraKey>();
         rule.uiCtrl = ui;
         rule.trafficSystem = traffic;
-        // The colour mode's feedback: a box chip that flies to its colour on the HUD and a "+ n" that flies to the clock.
+        // The colour mode's feedback: a box chip that flies to its colour on the HUD and a "+ n" that flies to beside the clock.
         var feedback = HudWidgets.Rect("Mode6Feedback", uiRoot.Transform, HudWidgets.Centre, new Vector2(1280, 720));
         feedback.GameObject.SetActive(false);
         var box = HudWidgets.Panel("Box", feedback, HudWidgets.Centre, new Vector2(62, 44), new Vector2(-70, 60), Color.White);
@@ -60,7 +60,7 @@ public static class LevelScene
         if (ui.modeInGameUI.Length > 5 && ui.modeInGameUI[5] is Hud.ForkliftModeInGameUI colours)
         {
             rule.list = colours.colors.Select(c => c.IsAlive() ? c!.Transform.Parent : null).ToArray();
-            rule.showTimeInfo = colours.remainTime.IsAlive() ? colours.remainTime!.Transform : null;
+            rule.showTimeInfo = colours.clockSide.IsAlive() ? colours.clockSide : colours.remainTime.IsAlive() ? colours.remainTime!.Transform : null;
         }
         ui.gameRule = rule;
         Missions.MissionContent.AddToLevelScene(rule);

@@ -254,6 +254,31 @@ public class TriggerTests
         Assert.Equal((2, 4), (onBody.Enters, onBody.Exits));
     }
 
+    // A standing overlap that nobody hears is passed by; but a callback earlier in the same step that gives one of its
+    // sides a listener makes its stay heard in that very step, as if it had been heard all along.
+    [Fact]
+    public void A_listener_added_by_an_earlier_callback_hears_an_unheard_overlap_stay_in_the_same_step()
+    {
+        using var host = new HeadlessHost(0.02f);
+        // Made first, so that their pair goes out before the standing one.
+        var door = Rigs.Trigger("Door", new Vector3(10, 0, 0), new Vector3(2, 2, 2));
+        var comer = Rigs.Box("Comer", new Vector3(6, 0, 0));
+        comer.UseGravity = false;
+        var quiet = Rigs.Trigger("Quiet", Vector3.Zero, new Vector3(2, 2, 2));
+        var crate = Rigs.Box("Crate", Vector3.Zero);
+        crate.UseGravity = false;
+        var adder = door.AddComponent<ListenerAdder>();
+        adder.target = quiet;
+        host.Step(10);
+        Assert.Null(quiet.GetComponent<HeardCount>());
+        comer.Velocity = new Vector3(5, 0, 0);
+        for (int i = 0; i < 100 && adder.added == null; i++) host.Step(1);
+        Assert.NotNull(adder.added);
+        Assert.Equal(1, adder.added!.Stays);
+        host.Step(3);
+        Assert.Equal(4, adder.added.Stays);
+    }
+
     // A trigger that stops being one pushes a body standing in it at once, and a solid that becomes a trigger lets it
     // go, though nothing moved out of its place in the physics tree meanwhile.
     [Fact]
@@ -284,6 +309,15 @@ public sealed class EdgeCount : Behaviour
 
     public override void OnTriggerEnter(Collider other) => Enters++;
     public override void OnTriggerExit(Collider other) => Exits++;
+}
+
+/// <summary>Gives <see cref="target"/> a <see cref="HeardCount"/> when the first collider enters its object.</summary>
+public sealed class ListenerAdder : Behaviour
+{
+    public GameObject target = null!;
+    public HeardCount? added;
+
+    public override void OnTriggerEnter(Collider other) => added ??= target.AddComponent<HeardCount>();
 }
 
 /// <summary>Counts every trigger callback its object receives.</summary>

@@ -7,6 +7,7 @@ using Engine.Tweening;
 using Game.Foundation.Data;
 using Game.Foundation.Project;
 using Game.Level.Modes;
+using Game.Vehicles.Forklift;
 
 namespace Game.Goals.Forklift;
 
@@ -252,8 +253,25 @@ public class ForkliftGoodPositionFix : Behaviour
         float height = CarriageHeight;
         if (height > carriedSince + RaiseToCarry) raised = true;
         carriedHighest = MathF.Max(carriedHighest, height);
-        if (!raised && height > carriedHighest - LowerToSetDown) return;
+        if (!raised && height > carriedHighest - LowerToSetDown && !BackingOutOfItsArea(carried, height)) return;
         if (RestsOnSomething(carried.Transform)) SetDown();
+    }
+
+    /// <summary>How far above the bottom of the mast the forks still count as all the way down, metres.</summary>
+    public const float ForksDownSlack = 0.02f;
+
+    /// <summary>Speed back along the forklift's length from which it counts as backing away, metres per second.</summary>
+    public const float BackingSpeed = 0.05f;
+
+    // Carried on forks never raised off the bottom of the mast into the area that counts it, a pallet sits on that area
+    // already: as the forklift backs away the forks slide out from under it. It had stayed on them, since they could not
+    // come down any further, and rode out of the area with its count and its seconds.
+    private bool BackingOutOfItsArea(ForkliftBox box, float height)
+    {
+        if (!box.isonBox || !box.currentArea.IsAlive() || height > ForkliftModels.LiftMin + ForksDownSlack) return false;
+        if (!parentBody.IsAlive()) parentBody = GetComponentInParent<Rigidbody>();
+        if (!parentBody.IsAlive()) return false;
+        return Vector3.Dot(parentBody!.Velocity, parentBody.Transform.Forward) < -BackingSpeed;
     }
 
     private readonly RaycastHit[] underHits = new RaycastHit[8];

@@ -52,6 +52,8 @@ public class ForkliftMissionNode : MissionNode
         RegisterValue(isOnPlane, "isOnPlane");
         RegisterValue(isOnGround, "isOnGround");
         RegisterValue(dontDisplayAreaView, "dontDisplayAreaView");
+        // Only a level with words of its own keeps them, so the other levels' files stay as they were.
+        if (goalInfo.Length > 0) RegisterValue(goalInfo, "goalInfo");
     }
 
     /// <inheritdoc />

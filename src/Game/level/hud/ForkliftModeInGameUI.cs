@@ -30,6 +30,9 @@ public class ForkliftModeInGameUI : ModeInGameUI
     /// <summary>Fail panel: coins per box, per colour.</summary>
     public Text?[] colors_money = Array.Empty<Text?>();
 
+    /// <summary>The spot under the clock where the "+ n" / "- n" of a delivery lands.</summary>
+    public RectTransform? clockSide;
+
     /// <summary>The time-out offer of more seconds (tween "addtime").</summary>
     public AddTimeOffer? addTimeOffer;
 

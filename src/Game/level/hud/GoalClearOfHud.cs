@@ -101,13 +101,14 @@ public class GoalClearOfHud : Behaviour
         var found = renderersOfThread ??= new();
         found.Clear();
         go.GetComponentsInChildren(false, found);
+        var projector = camera.Projector();
         foreach (var r in found)
         {
             if (!r.Enabled) continue;
             var b = r.Bounds;
             for (int i = 0; i < 8; i++)
             {
-                var p = camera.WorldToScreenPoint(new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 4) == 0 ? b.Min.Y : b.Max.Y, (i & 2) == 0 ? b.Min.Z : b.Max.Z));
+                var p = projector.WorldToScreenPoint(new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 4) == 0 ? b.Min.Y : b.Max.Y, (i & 2) == 0 ? b.Min.Z : b.Max.Z));
                 if (p.Z <= 0f) continue;
                 float y = Screen.Height - p.Y;
                 x0 = MathF.Min(x0, p.X); x1 = MathF.Max(x1, p.X); y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);

@@ -53,6 +53,10 @@ public class GuideReadout : Behaviour
     /// <summary>The goal's distance in the ground plane from the vehicle's part that must reach it, metres.</summary>
     public float Distance { get; private set; }
 
+    /// <summary>The point the pointer turns to, in the ground plane: ahead along the way while a lead or a street corner stands
+    /// between, else the goal's point.</summary>
+    public Vector3 AimPoint { get; private set; }
+
     /// <summary>The reading shows.</summary>
     public bool Showing => body.IsAlive() && body.ActiveSelf;
 
@@ -96,8 +100,27 @@ public class GuideReadout : Behaviour
         return !missions.mainTarget.Contains(goal) && !missions.othertarget.Contains(goal);
     }
 
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
     // A slot the crane is to set a crate down in.
     private static bool IsCraneSlot(Transform goal) => goal.GameObject.GetComponent<ContainerArea>() != null;
+
+    /// <summary>Degrees past a side's border that the bearing must go before the side word changes: a bearing along the border
+    /// (a car's nose swinging about AHEAD and LEFT) keeps the word it has.</summary>
+    public const float SideHysteresis = 4f;
+
+    private string lastSide = "";
+
+    /// <summary>The word for a bearing, the word shown last kept while the bearing lies within <see cref="SideHysteresis"/> of a border.</summary>
+    public static string SideOf(float bearing, string last)
+    {
+        string now = SideOf(bearing);
+        if (now == last) return now;
+        string a = SideOf(Wrap(bearing - SideHysteresis)), b = SideOf(Wrap(bearing + SideHysteresis));
+        return a == b || (a != last && b != last) ? now : last;
+    }
+
+    private static float Wrap(float b) => b > 180f ? b - 360f : b < -180f ? b + 360f : b;
 
     /// <summary>The word for a bearing.</summary>
     public static string SideOf(float bearing)
@@ -123,31 +146,46 @@ public class GuideReadout : Behaviour
         }
         // The reading goes with the arrow: hidden when it has no goal or is folded away over the goal. A vehicle with a
         // pointer of its own (the forklift's) hides the arrow: the reading then follows that pointer's goal.
-        bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && arrow!.Transform.LocalScale != Vector3.Zero;
+        // An arrow that gives way to the box it leads to, in sight behind it, still leads there: the reading stays.
+        bool show = goal != null && !goal.IsDestroyed && car.IsAlive() && (arrow!.Transform.LocalScale != Vector3.Zero || arrow.GivesWay);
+        // The goal the way leads to: the reading is taken along it.
+        var wayGoal = arrow.IsAlive() ? arrow!.goal : null;
         // The arrow looks again only once a second: a goal just reached (a gate passed, a ring flown through) left the
         // reading blank until then. It follows the next goal at once.
         // A lead point on the way to a goal is no goal of its own: the goal behind it is what counts as reached.
         if (car.IsAlive() && arrow.IsAlive() && Passed(rule!, arrow!.goal ?? goal) && MissionArrow.GoalFor(rule!, car!) is { } next)
         {
             goal = GuideLead.Toward(next, car!.Transform.Position);
+            wayGoal = next;
             var d = goal.Position - car.Transform.Position;
             d.Y = 0f;
-            show = arrow!.ShowsAt(d.Length());
+            var ahead = GuideLead.AimOf(next, car.Transform.Position);
+            show = arrow!.ShowsAt(ahead.OnWay ? ahead.Distance : d.Length());
         }
         if (!show && car.IsAlive() && rule.IsAlive() && OwnPointerGoal() is { } pointed)
         {
             goal = pointed;
             show = true;
+            // A lead point's goal is the node it stands under.
+            wayGoal = pointed.GameObject.GetComponent<GuideLead>() != null ? pointed.Parent : pointed;
         }
         if (body.IsAlive() && body.ActiveSelf != show) body.SetActive(show);
         if (!show) return;
 
-        var (from, at) = Ends(car!.Transform, goal!);
+        // Along the way while a lead or a street corner still stands between: the distance is the way's, the side the one
+        // the way turns to ahead; once the goal is in sight along the way, straight at it from the part that must reach it.
+        var aim = wayGoal != null && !wayGoal.IsDestroyed ? GuideLead.AimOf(wayGoal, car!.Transform.Position) : default;
+        bool alongWay = wayGoal != null && !wayGoal.IsDestroyed;
+        var end = alongWay ? wayGoal! : goal!;
+        var (part, point) = Ends(car!.Transform, end);
+        var (from, at) = aim.OnWay ? (car.Transform.Position, aim.Point) : (part, point);
+        AimPoint = at with { Y = 0f };
         var to = at - from;
         to.Y = 0f;
         var nose = car.Transform.Forward;
         nose.Y = 0f;
-        Distance = to.Length();
+        // The way's length, taken from the vehicle's part that must reach the goal to the goal's point.
+        Distance = alongWay ? MathF.Max(0f, aim.Distance + Flat(point - part).Length() - Flat(end.Position - car.Transform.Position).Length()) : to.Length();
         if (Distance > 1e-4f && nose.LengthSquared() > 1e-8f)
         {
             float goalYaw = MathF.Atan2(to.X, to.Z);
@@ -170,7 +208,8 @@ public class GuideReadout : Behaviour
         if (distanceText.IsAlive()) distanceText!.SetNumber((int)MathF.Round(Distance), " m");
         if (sideText.IsAlive())
         {
-            string side = here ? HereWord : SideOf(Bearing);
+            string side = here ? HereWord : SideOf(Bearing, lastSide);
+            lastSide = side;
             sideText.Content = side;
             sideText.Color = side == "BEHIND" ? HudStyle.Gold : HudStyle.Soft;
         }

@@ -320,13 +320,19 @@ public static class LevelHud
 
     // A mode's fail panel: the reason as its title, under it the line that says what ended the level and a hint for the
     // next go.
-    private static (GameObject panel, RectTransform box) FailPanel(Transform t, ModeInGameUI hud, Vector2 size)
+    private static (GameObject panel, RectTransform box) FailPanel(Transform t, ModeInGameUI hud, Vector2 size, float causeAt = -95, float hintAt = -119)
     {
         var (fail, box) = EndPanel(t, "FailPanel", "Fail", size, ModeInGameUI.TimeOutTitle, HudStyle.Red, out hud.failReason);
-        hud.failHint = Label("Hint", box, TopCentre, new Vector2(580, 22), new Vector2(0, -119), "", 17, HudStyle.Soft);
-        hud.failCause = Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, -95), "", 22, Color.White);
+        hud.failHint = Label("Hint", box, TopCentre, new Vector2(580, 22), new Vector2(0, hintAt), "", 17, HudStyle.Soft);
+        hud.failCause = Label("Cause", box, TopCentre, new Vector2(560, 28), new Vector2(0, causeAt), "", 22, Color.White);
         return (fail, box);
     }
+
+    /// <summary>Height of the challenge's end panel, pixels.</summary>
+    private const float ChallengeEndHeight = 570f;
+
+    /// <summary>From the top of the challenge's end panel: the middle of its first colour row, and the rows' pitch, pixels.</summary>
+    private const float ChallengeEndRowsTop = 170f, ChallengeEndRowPitch = 38f;
 
     private static void FailButtons(RectTransform box)
     {
@@ -565,6 +571,11 @@ public static class LevelHud
         var hud = go.AddComponent<ForkliftModeInGameUI>();
         var t = go.Transform;
         hud.remainTime = Clock(t);
+        // Right under the clock, clear of its figures: the guide's reading and the delivered count take the row's sides. The
+        // clock's own "+N" stands there too (a little lower, for the pop of its figures), where the badge lands: left of the
+        // clock it came up over the guide's reading.
+        hud.clockSide = Rect("ClockSide", t, TopCentre, new Vector2(110, 44), new Vector2(0, -108));
+        if (t.Find("ClockGain") is RectTransform gain) gain.AnchoredPosition = hud.clockSide.AnchoredPosition - new Vector2(0, 8);
         StarGauge(t);
         hud.completeMissionNumber = Counter(t, "Delivered", "DELIVERED", TopCentre, new Vector2(210, -46), 180);
         Color[] tints = { Color.White, new(1f, 0.9f, 0.2f, 1f), new(0.3f, 0.55f, 1f, 1f), new(0.3f, 0.85f, 0.35f, 1f), new(0.95f, 0.3f, 0.25f, 1f) };
@@ -586,16 +597,19 @@ public static class LevelHud
             hud.remainTimes[i]!.GameObject.AddComponent<Game.Vehicles.Helpers.TranformScaleTween>().scaleTarget = new Vector3(1.4f, 1.4f, 1f);
         }
         hud.pause = PausePanel(t);
-        var (fail, box) = FailPanel(t, hud, new Vector2(640, 470));
+        // The title, what ended the run and the hint, then a row a colour, the coins, and the buttons, one under the other
+        // with nothing over anything else (the rows began over the hint).
+        var (fail, box) = FailPanel(t, hud, new Vector2(640, ChallengeEndHeight), -100, -127);
         for (int i = 0; i < 5; i++)
         {
-            float y = 118 - i * 40;
+            float y = ChallengeEndHeight / 2 - ChallengeEndRowsTop - i * ChallengeEndRowPitch;
             Panel("Colour" + i, box, Centre, new Vector2(40, 30), new Vector2(-150, y), tints[i]);
             hud.colors_Over[i] = Label("Count" + i, box, Centre, new Vector2(120, 36), new Vector2(-50, y), "0", 28, Color.White);
             hud.colors_money[i] = Label("Money" + i, box, Centre, new Vector2(140, 36), new Vector2(100, y), "x500", 26, HudStyle.Gold);
         }
-        Label("TotalCaption", box, Centre, new Vector2(200, 40), new Vector2(-100, -90), "Coins", 30, Color.White);
-        hud.totalNumber_Over = Label("Total", box, Centre, new Vector2(200, 40), new Vector2(100, -90), "0", 34, HudStyle.Gold);
+        float coins = ChallengeEndHeight / 2 - ChallengeEndRowsTop - 5 * ChallengeEndRowPitch - 10;
+        Label("TotalCaption", box, Centre, new Vector2(200, 40), new Vector2(-100, coins), "Coins", 30, Color.White);
+        hud.totalNumber_Over = Label("Total", box, Centre, new Vector2(200, 40), new Vector2(100, coins), "0", 34, HudStyle.Gold);
         FailButtons(box);
         hud.fail = fail;
         hud.win = WinPanel(t, true).panel;

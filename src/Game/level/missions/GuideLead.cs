@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Core;
+using Engine.Physics;
 
 namespace Game.Level.Missions;
 
@@ -20,6 +21,26 @@ public class GuideLead : Behaviour
 
     /// <summary>The vehicle has reached this point (or gone on past it along the way): the guide leads on to the next.</summary>
     public bool passed;
+
+    /// <summary>How far along the way ahead of the vehicle the guide looks, metres: it turns into a corner this far before
+    /// the vehicle reaches it, so that a bus has time to slow and swing out for the turn.</summary>
+    public const float LookAhead = 30f;
+
+    /// <summary>Height over the vehicle's middle and the way's points that a look along the way is taken at, metres: over
+    /// kerbs, pavements and low fences, under canopies and carports.</summary>
+    public const float SightHeight = 1f;
+
+    /// <summary>Where the guide turns to, and how far the goal lies along the way from there.</summary>
+    /// <param name="Point">The point the guide points at: ahead along the way, in clear sight of the vehicle.</param>
+    /// <param name="Distance">The way's length from the vehicle to the goal, metres.</param>
+    /// <param name="OnWay">The point lies short of the goal, on the way to it: the goal itself is not yet in clear sight
+    /// along the way.</param>
+    /// <param name="Direct">No lead nor corner is left: the way runs straight from the vehicle to the goal.</param>
+    public readonly record struct Aim(Vector3 Point, float Distance, bool OnWay, bool Direct);
+
+    [ThreadStatic] private static List<Vector3>? wayOfThread;
+    [ThreadStatic] private static RaycastHit[]? hitsOfThread;
+    [ThreadStatic] private static (Transform? goal, int frame, Vector3 from, Aim aim) lastOfThread;
 
     /// <summary>
     /// The point the guide turns to on the way from <paramref name="from"/> to <paramref name="goal"/>: without leads the goal
@@ -58,6 +79,152 @@ public class GuideLead : Behaviour
         return goal;
     }
 
+    /// <summary>
+    /// Where the guide turns to on the way from <paramref name="from"/> to <paramref name="goal"/>, and the way's length: the
+    /// way runs by the leads not yet passed (or the street corners) to the goal; the guide looks <see cref="LookAhead"/> along
+    /// it, at the farthest point of that stretch the vehicle sees clear (nothing solid on the line between), so that it
+    /// turns smoothly into a corner before the vehicle is there instead of jumping round once it has passed the corner's
+    /// point, and never points through a building. A vehicle past a lead is measured from the stretch on from that lead.
+    /// </summary>
+    public static Aim AimOf(Transform goal, Vector3 from)
+    {
+        var last = lastOfThread;
+        int frame = Engine.Timing.Time.FrameCount;
+        if (ReferenceEquals(last.goal, goal) && last.frame == frame && Vector3.DistanceSquared(last.from, from) < 1e-4f) return last.aim;
+        var way = wayOfThread ??= new List<Vector3>();
+        bool ahead = WayFrom(goal, from, way);
+        var aim = Along(way, from);
+        // Every lead and corner behind, and the goal near: straight at it (the way's bend round the last corner has run out).
+        if (!ahead && (way.Count == 2 || Vector3.Distance(Flat(from), Flat(goal.Position)) < NearGoal))
+            aim = new Aim(goal.Position, Vector3.Distance(Flat(from), Flat(goal.Position)), false, true);
+        lastOfThread = (goal, frame, from, aim);
+        return aim;
+    }
+
+    /// <summary>Nearer the goal than this, metres, with every lead and corner behind, the guide reads straight at it.</summary>
+    public const float NearGoal = 12f;
+
+    // The way from the vehicle on: the vehicle, where it stands on the stretch from the last lead passed, the points still to
+    // pass and the goal. True while a lead or a corner is still ahead.
+    private static bool WayFrom(Transform goal, Vector3 from, List<Vector3> way)
+    {
+        way.Clear();
+        bool ahead = false;
+        // Marks the leads the vehicle has passed.
+        Toward(goal, from);
+        way.Add(from);
+        Vector3? previous = null;
+        bool leads = false;
+        for (int i = 0; i < goal.ChildCount; i++)
+        {
+            var lead = LeadOf(goal.GetChild(i));
+            if (lead == null) continue;
+            leads = true;
+            if (lead.passed) { previous = lead.Transform.Position; continue; }
+            if (previous is { } p)
+            {
+                way.Add(Nearest(from, p, lead.Transform.Position));
+                previous = null;
+            }
+            way.Add(lead.Transform.Position);
+            ahead = true;
+        }
+        if (leads)
+        {
+            if (previous is { } p) way.Add(Nearest(from, p, goal.Position));
+        }
+        else if (StreetGuide.Current is { } streets && streets.WayTo(goal, from, scratchCorners, out int corners))
+        {
+            foreach (var c in scratchCorners) way.Add(c with { Y = goal.Position.Y });
+            ahead = corners > 0;
+        }
+        way.Add(goal.Position);
+        return ahead;
+    }
+
+    [ThreadStatic] private static List<Vector3>? cornersOfThread;
+    private static List<Vector3> scratchCorners => cornersOfThread ??= new List<Vector3>();
+
+    // The point of the stretch from a to b nearest p, in the ground plane.
+    internal static Vector3 Nearest(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = Flat(b - a);
+        float len = ab.LengthSquared();
+        if (len < 1e-8f) return a;
+        float s = Math.Clamp(Vector3.Dot(Flat(p - a), ab) / len, 0f, 1f);
+        return a + (b - a) * s;
+    }
+
+    // The farthest point within LookAhead along the way that the vehicle at way[0] sees clear, and the way's length.
+    private static Aim Along(List<Vector3> way, Vector3 from)
+    {
+        float total = 0f;
+        for (int i = 1; i < way.Count; i++) total += Vector3.Distance(Flat(way[i - 1]), Flat(way[i]));
+        var goal = way[^1];
+        float reach = MathF.Min(LookAhead, total);
+        if (way.Count == 2 || reach < SightStep) return new Aim(goal, total, false, way.Count == 2);
+        // Back from the look-ahead's end until the vehicle sees the point clear.
+        for (float s = reach; s > SightStep / 2f; s -= SightStep)
+        {
+            var point = At(way, s);
+            if (Clear(from, point)) return new Aim(point, total, s < total - 0.01f, false);
+        }
+        return new Aim(way[1], total, true, false);
+    }
+
+    // Spacing of the points along the way looked at, metres.
+    private const float SightStep = 1f;
+
+    // The point s metres along the way.
+    private static Vector3 At(List<Vector3> way, float s)
+    {
+        for (int i = 1; i < way.Count; i++)
+        {
+            float l = Vector3.Distance(Flat(way[i - 1]), Flat(way[i]));
+            if (s <= l || i == way.Count - 1) return l > 1e-5f ? Vector3.Lerp(way[i - 1], way[i], MathF.Min(1f, s / l)) : way[i];
+            s -= l;
+        }
+        return way[^1];
+    }
+
+    /// <summary>Half the width of the band looked along from the vehicle, metres: a car's width and a little.</summary>
+    public const float SightHalfWidth = 0.75f;
+
+    // Lines looked along either side of the band's middle: a quarter of a metre apart, under a post's width.
+    private const int SightLines = 3;
+
+    /// <summary>Whether the band a car wide from <paramref name="a"/> to <paramref name="b"/>, taken <see cref="SightHeight"/> over
+    /// both, meets nothing that stands still and solid (a building, a wall, a post); vehicles, people and what falls over are
+    /// seen past.</summary>
+    public static bool Clear(Vector3 a, Vector3 b)
+    {
+        var from = a + Vector3.UnitY * SightHeight;
+        var d = b + Vector3.UnitY * SightHeight - from;
+        float length = d.Length();
+        if (length < 1e-3f) return true;
+        var dir = d / length;
+        var side = Vector3.Normalize(new Vector3(dir.Z, 0f, -dir.X) + new Vector3(0f, 1e-6f, 0f));
+        var hits = hitsOfThread ??= new RaycastHit[32];
+        // Lines across the band, close enough that no post stands between two of them.
+        for (int k = -SightLines; k <= SightLines; k++)
+        {
+            int n = Physics.RaycastNonAlloc(from + side * (SightHalfWidth * k / SightLines), dir, hits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+            for (int i = 0; i < n; i++)
+                if (Solid(hits[i].Collider)) return false;
+        }
+        return true;
+    }
+
+    // A collider a vehicle stops at: it stands still, and it is not a prop that falls over nor a car of the traffic.
+    private static bool Solid(Collider? c)
+    {
+        if (c == null || c.IsTrigger) return false;
+        if (c.AttachedRigidbody is { IsKinematic: false }) return false;
+        if (c.GetComponentInParent<Game.World.Props.BreakCollisionItem>() != null) return false;
+        if (c.GetComponentInParent<Game.Vehicles.Traffic.NpcCar>() != null) return false;
+        return true;
+    }
+
     /// <summary>The lead points of <paramref name="goal"/> in their order, for whoever draws or checks the way.</summary>
     public static List<Vector3> LeadsOf(Transform goal)
     {
@@ -77,7 +244,7 @@ public class GuideLead : Behaviour
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     // Within reach of the stretch from a to b, and past a along it.
-    private static bool OnWay(Vector3 p, Vector3 a, Vector3 b)
+    internal static bool OnWay(Vector3 p, Vector3 a, Vector3 b)
     {
         var ab = b - a;
         float len = ab.LengthSquared();

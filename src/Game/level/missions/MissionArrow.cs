@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Core;
 using Engine.Rendering;
+using Game.Goals.Forklift;
 using Game.Level.Vehicles;
 using Color = Engine.Mathematics.Color;
 using System.Runtime.CompilerServices;
@@ -98,24 +99,35 @@ public class MissionArrow : Behaviour
         if (lookTarget == null || lookTarget.IsDestroyed || anchor == null)
         {
             t.LocalScale = Vector3.Zero;
+            GivesWay = false;
             return;
         }
         t.Position = offset ? anchor.Position + FollowOffset : anchor.Position;
 
-        var to = lookTarget.Position - t.Position;
+        // Along the way to the goal: ahead of the vehicle on it, where it sees clear.
+        var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington.nowUserCar : null;
+        bool onWay = goal != null && !goal.IsDestroyed && car.IsAlive();
+        var aim = onWay ? GuideLead.AimOf(goal!, car!.Transform.Position) : default;
+        var aimAt = aim.OnWay ? aim.Point : onWay ? goal!.Position : lookTarget.Position;
+        var to = aimAt - t.Position;
         to.Y = 0f;
         float yaw = to.LengthSquared() > 1e-8f ? MathF.Atan2(to.X, to.Z) * (180f / MathF.PI) : t.EulerAngles.Y;
         t.EulerAngles = new Vector3(0f, yaw, 0f);
         t.Rotate(angleOffset, Space.Self);
 
-        point = lookTarget.Position;
+        point = aimAt;
         point.Y = t.Position.Y;
-        float distance = Vector3.Distance(point, t.Position);
+        // On the way by a lead or a corner the goal is as far as the way runs: the arrow stays up past the lead.
+        float distance = onWay && !aim.Direct ? aim.Distance : Vector3.Distance(point, t.Position);
         bool visible = ShowsAt(distance);
         // In crane work the arrow would stand in the operator's face over the cab: it points on unseen (the reading beside
         // the clock, taken from the hook, leads there), and the crate and the slot show their own marks.
         DrawArrow(!(offset && craneOf is { InOpenState: true }));
         t.LocalScale = visible ? Vector3.One : Vector3.Zero;
+        // Riding over the forklift, the arrow stood between the camera and the box it leads to, and players lost the box
+        // under it: once the box to lift shows behind the arrow, the box in sight guides, and the arrow gives way.
+        GivesWay = visible && HidesBoxToLift();
+        if (GivesWay) t.LocalScale = Vector3.Zero;
 
         var a = Flat(anchor.Forward);
         var b = Flat(t.Forward);
@@ -137,6 +149,44 @@ public class MissionArrow : Behaviour
         drawn = draw;
         parts ??= GameObject.GetComponentsInChildren<Renderer>(true).ToArray();
         for (int i = 0; i < parts.Length; i++) parts[i].Enabled = draw;
+    }
+
+    /// <summary>The arrow would show but stands aside from the box it leads to, in sight behind it.</summary>
+    public bool GivesWay { get; private set; }
+
+    private readonly List<Renderer> ownRenderers = new();
+    private readonly List<Renderer> boxRenderers = new();
+
+    /// <summary>How many points a side the look for the box behind the arrow takes on each of the box's parts.</summary>
+    private const int BoxSamples = 5;
+
+    // The goal is a box still to be lifted, and a line from the camera to some point of it runs through the arrow first.
+    private bool HidesBoxToLift()
+    {
+        var to = goal != null && !goal.IsDestroyed ? goal : lookTarget;
+        var box = to != null && !to.IsDestroyed ? to.GetComponent<ForkliftBox>() : null;
+        var cam = Camera.Main;
+        if (box == null || box.isOnForklift || cam == null) return false;
+        if (ownRenderers.Count == 0) GameObject.GetComponentsInChildren(true, ownRenderers);
+        boxRenderers.Clear();
+        box.GameObject.GetComponentsInChildren(false, boxRenderers);
+        var eye = cam.Transform.Position;
+        foreach (var part in boxRenderers)
+        {
+            if (!part.Enabled) continue;
+            var b = part.Bounds;
+            for (int i = 0; i < BoxSamples * BoxSamples * BoxSamples; i++)
+            {
+                // A grid through the part, from face to face.
+                var k = new Vector3(i % BoxSamples, i / BoxSamples % BoxSamples, i / (BoxSamples * BoxSamples)) / (BoxSamples - 1);
+                var p = b.Min + k * (b.Max - b.Min);
+                var ray = new Engine.Mathematics.Ray(eye, p - eye);
+                float reach = Vector3.Distance(p, eye);
+                foreach (var r in ownRenderers)
+                    if (r.Enabled && r.Bounds.IntersectRay(ray, out float d) && d < reach) return true;
+            }
+        }
+        return false;
     }
 
     private static Vector3 Flat(Vector3 v)

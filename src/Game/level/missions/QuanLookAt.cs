@@ -49,7 +49,13 @@ public class QuanLookAt : Behaviour
                 var list = mission.mainTarget;
                 for (int i = list.Count - 1; i >= 0; i--)
                     if (list[i] == null || list[i].IsDestroyed) list.RemoveAt(i);
-                if (list.Count > 0) target = GuideLead.Toward(list[^1], Transform.Position);
+                if (list.Count > 0)
+                {
+                    target = GuideLead.Toward(list[^1], Transform.Position);
+                    // Turned along the way to the goal, where the forklift sees clear.
+                    Transform.LookAt(GuideLead.AimOf(list[^1], Transform.Position).Point);
+                    return;
+                }
             }
         }
         if (target != null) Transform.LookAt(target.Position);

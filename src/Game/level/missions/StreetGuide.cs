@@ -33,6 +33,9 @@ public class StreetGuide : Behaviour
     private readonly bool[] settled = new bool[64];
     private readonly List<Vector3> way = new();
     private Transform? marker;
+    private Transform? wayGoal;
+    private bool wayFound;
+    private int wayNext;
 
     private static float[] MakeLines()
     {
@@ -62,26 +65,84 @@ public class StreetGuide : Behaviour
     }
 
     /// <summary>
-    /// The point the guide turns to from <paramref name="from"/> on the way to <paramref name="goal"/>: the first crossing of
-    /// the way along the streets that the vehicle is not yet within <see cref="GuideLead.Reach"/> of, or the goal itself
-    /// when the way needs no corner or either end lies off the streets.
+    /// The point the guide turns to from <paramref name="from"/> on the way to <paramref name="goal"/>: the first corner of
+    /// the way along the streets that the vehicle has not yet passed (come within <see cref="GuideLead.Reach"/> of, or gone on
+    /// past along the way), or the goal itself when the way needs no corner or either end lies off the streets.
     /// </summary>
     public Transform Toward(Transform goal, Vector3 from)
     {
-        if (!Route(from, goal.Position, way) || marker == null) return goal;
-        foreach (var p in way)
-        {
-            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(from.X, from.Z)) < GuideLead.Reach) continue;
-            marker.Position = p;
-            return marker;
-        }
-        return goal;
+        Follow(goal, from);
+        if (wayNext >= way.Count || marker == null) return goal;
+        marker.Position = way[wayNext];
+        return marker;
     }
+
+    /// <summary>A vehicle farther than this from the way it was led along, metres, has taken another: the way is found again from where it is.</summary>
+    public const float StrayDistance = 10f;
+
+    /// <summary>The right-hand lane's middle off a street's middle line, metres: the way runs in it, round each corner.</summary>
+    public const float LaneOffset = 2.5f;
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the way on to <paramref name="goal"/> from <paramref name="from"/> along the streets,
+    /// the goal left out: once a corner is behind the vehicle, the point of the stretch on from it nearest the vehicle, then
+    /// the corners still ahead (<paramref name="ahead"/> of them). The way is kept while the vehicle follows it, so that a
+    /// corner passed stays passed; false when either end lies off the streets.
+    /// </summary>
+    public bool WayTo(Transform goal, Vector3 from, List<Vector3> into, out int ahead)
+    {
+        into.Clear();
+        ahead = 0;
+        if (!Follow(goal, from)) return false;
+        ahead = way.Count - wayNext;
+        var on = wayNext < way.Count ? way[wayNext] : goal.Position;
+        if (wayNext > 0) into.Add(GuideLead.Nearest(from, way[wayNext - 1], on));
+        for (int i = wayNext; i < way.Count; i++) into.Add(way[i]);
+        return true;
+    }
+
+    // Keeps the way to goal, found again for a new goal or a vehicle that has strayed off it; marks the corners passed.
+    private bool Follow(Transform goal, Vector3 from)
+    {
+        if (!ReferenceEquals(wayGoal, goal) || !wayFound || Off(from, goal.Position))
+        {
+            wayGoal = goal;
+            wayFound = Route(from, goal.Position, way);
+            wayNext = 0;
+        }
+        if (!wayFound) return false;
+        while (wayNext < way.Count)
+        {
+            var c = way[wayNext];
+            var on = wayNext + 1 < way.Count ? way[wayNext + 1] : goal.Position;
+            if (Flat(from - c).Length() >= GuideLead.Reach && !GuideLead.OnWay(Flat(from), Flat(c), Flat(on))) break;
+            wayNext++;
+        }
+        return true;
+    }
+
+    // The vehicle is farther than StrayDistance from the rest of the way (from the last corner passed on). A way without a
+    // corner is found again each time: a vehicle that turns off the goal's street is led back round the corners.
+    private bool Off(Vector3 from, Vector3 goal)
+    {
+        if (way.Count == 0) return true;
+        var a = wayNext > 0 ? way[wayNext - 1] : (wayNext < way.Count ? way[wayNext] : goal);
+        float best = Flat(from - a).Length();
+        for (int i = Math.Max(wayNext, 1); i <= way.Count; i++)
+        {
+            var p = way[i - 1];
+            var q = i < way.Count ? way[i] : goal;
+            best = MathF.Min(best, Flat(from - GuideLead.Nearest(from, p, q)).Length());
+        }
+        return best > StrayDistance;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>
     /// Fills <paramref name="into"/> with the corners of the shortest way along the streets from <paramref name="from"/> to
-    /// <paramref name="to"/>: the crossings where it turns, in order (none when both lie on one street); false, and nothing
-    /// filled, when either lies off the streets.
+    /// <paramref name="to"/>: the crossings where it turns, in order, each where the right-hand lanes in and out meet (none
+    /// when both lie on one street); false, and nothing filled, when either lies off the streets.
     /// </summary>
     public bool Route(Vector3 from, Vector3 to, List<Vector3> into)
     {
@@ -125,7 +186,21 @@ public class StreetGuide : Behaviour
             var after = i < into.Count - 1 ? into[i + 1] : new Vector3(to.X, 0f, to.Z);
             if (Straight(before, into[i], after)) into.RemoveAt(i);
         }
+        // Round each corner in the right-hand lane: off the crossing's middle to the right of the way in and of the way out.
+        for (int i = 0; i < into.Count; i++)
+        {
+            var before = i > 0 ? into[i - 1] : new Vector3(from.X, 0f, from.Z);
+            var after = i < into.Count - 1 ? into[i + 1] : new Vector3(to.X, 0f, to.Z);
+            into[i] += (RightOf(into[i] - before) + RightOf(after - into[i])) * LaneOffset;
+        }
         return true;
+    }
+
+    // The unit vector to the right of a way along the street grid (x east, z north), along its main axis.
+    private static Vector3 RightOf(Vector3 d)
+    {
+        if (MathF.Abs(d.X) >= MathF.Abs(d.Z)) return new Vector3(0f, 0f, -MathF.Sign(d.X));
+        return new Vector3(MathF.Sign(d.Z), 0f, 0f);
     }
 
     // The crossings at the ends of the start's stretch of street.

@@ -1,6 +1,7 @@
 using Engine.Core;
 using Engine.Input;
 using Engine.Mathematics;
+using Engine.Timing;
 using Game.Foundation.Project;
 
 namespace Game.Vehicles.Aircraft;
@@ -37,6 +38,10 @@ public class AirCraftUserControl4Axis : Behaviour
     /// <summary>The flight model has not been started yet.</summary>
     public bool doOnce = true;
 
+    // The pitch keys, eased on the physics clock in a long frame: the nose answers to how long a key is held, not to how many
+    // frames saw it.
+    private SteppedAxis pitchStick;
+
     /// <summary>Throttle reading that starts the flight model.</summary>
     public const float StartThrottle = 0.1f;
 
@@ -63,7 +68,7 @@ public class AirCraftUserControl4Axis : Behaviour
                 doOnce = false;
             }
             roll = OnScreenAxisRegistry.GetAxis(rollAxis);
-            pitch = OnScreenAxisRegistry.GetAxis(pitchAxis);
+            pitch = pitchStick.Read(pitchAxis, Time.FixedDeltaTime);
             m_AirBrakes = ButtonAxisRegistry.GetButton(InputAxisTable.Fire1.name);
             m_Yaw = roll * yawFactor;
             m_Throttle = throttle;

@@ -69,9 +69,15 @@ internal static class VehicleModels
         // A city bus's front wheels turn far over, so that it swings its long body round a street corner and in beside a
         // stop's kerb (its look is its own, so no row sets it).
         vpc.MaxSteerAngle = BusSteerAngle;
+        // Its governor holds it to a city bus's pace; its engine pulls as a car's-pace engine does.
+        vpc.EngineTopSpeed = vpc.TopSpeed;
+        vpc.TopSpeed = BusTopSpeed;
         AddDoorRoutes(bus.Transform, 2.5f);
         return bus;
     }
+
+    /// <summary>The bus's top speed, km/h: a city bus's pace (no row sets it, and the drive's own default is a car's).</summary>
+    public const float BusTopSpeed = 75f;
 
     /// <summary>The bus's full lock, degrees.</summary>
     public const float BusSteerAngle = 45f;

@@ -81,13 +81,41 @@ public class BusTerminal : Behaviour
         if (solid != null) solid.Enabled = false;
     }
 
+    /// <summary>What the message bar says when the player's vehicle has come up against the lowered boom.</summary>
+    public const string WaitWords = "Wait for the barrier";
+
+    /// <summary>How near the lowered arm's solid the player's vehicle's marker comes before the boom lifts for it, metres.</summary>
+    public const float HeldReach = 1f;
+
+    /// <summary>Whether the message bar has told the player to wait for the boom.</summary>
+    public bool toldToWait;
+
     /// <inheritdoc />
     public override void Update()
     {
+        if (!boomUp) LiftForHeldVehicle();
         if (!boomUp || lift >= 1f || !boom.IsAlive()) return;
         lift = MathF.Min(1f, lift + Engine.Timing.Time.DeltaTime / LiftSeconds);
         float eased = lift * lift * (3f - 2f * lift);
         boom.Transform.LocalRotation = Rotation.Euler(-80f * eased, 0f, 0f);
+    }
+
+    // A vehicle that came up against the lowered arm without having passed the gate's trigger (in wide off the road, or back
+    // the other way) stood there held with no word of why, a bus's nose on the arm: the boom lifts for it as it comes within
+    // reach of the arm, before it touches it, and the bar says to wait.
+    private void LiftForHeldVehicle()
+    {
+        var solid = boom.IsAlive() ? boom.GetComponentInChildren<BoxCollider>() : null;
+        var car = Game.Level.Vehicles.UserVehicles.GetSington().nowUserCar;
+        if (solid == null || !solid.Enabled || !car.IsAlive()) return;
+        var marker = car!.Transform.Find("ParkCube")?.GameObject.GetComponent<BoxCollider>();
+        if (marker == null) return;
+        var reach = solid.Bounds;
+        reach.Expand(2f * HeldReach);
+        if (!reach.Intersects(marker.Bounds)) return;
+        TriggerEnter(marker.GameObject);
+        toldToWait = true;
+        FindObjectOfType<Game.Level.CarParkUICtrl>()?.ShowMissionInfo(WaitWords, false);
     }
 
     /// <summary>The terminal's scenery, the boom and the receiver of the gate trigger's message.</summary>
@@ -280,7 +308,7 @@ public class BusTerminal : Behaviour
         var arm = Kit.Piece(pivot, "Arm", "Cube", "Marking", new Vector3(0f, 0f, length / 2f + 0.3f), new Vector3(0.15f, 0.15f, length));
         arm.GameObject.Layer = LayerTable.Building.index;
         // Solid a little deeper and thicker than it is drawn: a thin bar the length of the arm let a car's nose ride under
-        // and over it.
+        // and over it. The player's vehicle never comes to stand on it: the boom lifts for it before it reaches the arm.
         arm.GameObject.AddComponent<BoxCollider>().Size = new Vector3(2f, 6f, 1f);
         for (int i = 0; i < 5; i++)
             Kit.Piece(pivot, "Stripe_" + i, "Cube", "Stripe", new Vector3(0f, 0f, 1.2f + i * 1.6f), new Vector3(0.17f, 0.17f, 0.7f));

@@ -185,11 +185,14 @@ public static class CarParkPlace
     private static void Entrance(TownPieces s)
     {
         s.Block("BoothIsland", "Kerb", new Vector3(-11.5f, 0f, MainAisle - 6.5f), new Vector3(5f, 0.18f, 2.6f));
-        s.Block("Booth", "Glass", new Vector3(-12.5f, 0f, MainAisle - 6.5f), new Vector3(2.2f, 2.4f, 1.8f), baseY: 0.18f);
-        s.Block("BoothRoof", "Red", new Vector3(-12.5f, 0f, MainAisle - 6.5f), new Vector3(3f, 0.25f, 2.6f), baseY: 2.6f);
+        // The booth, its roof and the raised arm make way for the chase view together, as a house does: a car turning in
+        // past them had the booth between it and the camera.
+        var booth = Canopy.Wall(s.Block("Booth", "Glass", new Vector3(-12.5f, 0f, MainAisle - 6.5f), new Vector3(2.2f, 2.4f, 1.8f), baseY: 0.18f));
+        var roof = Canopy.Roof(s.Block("BoothRoof", "Red", new Vector3(-12.5f, 0f, MainAisle - 6.5f), new Vector3(3f, 0.25f, 2.6f), baseY: 2.6f));
         s.Block("BarrierPost", "Yellow", new Vector3(-10f, 0f, MainAisle - 6.5f), new Vector3(0.4f, 1.1f, 0.4f), baseY: 0.18f);
-        var arm = s.Piece("BarrierArm", Engine.Rendering.PrimitiveType.Cube, "Red", new Vector3(-10f, 3.2f, MainAisle - 6.5f), new Vector3(0.12f, 4f, 0.12f));
+        var arm = Canopy.Roof(s.Piece("BarrierArm", Engine.Rendering.PrimitiveType.Cube, "Red", new Vector3(-10f, 3.2f, MainAisle - 6.5f), new Vector3(0.12f, 4f, 0.12f)));
         arm.CastShadows = true;
+        Canopy.Together(booth.GetComponent<Canopy>()!, roof.GetComponent<Canopy>()!, arm.GetComponent<Canopy>()!);
         s.Block("SignPost", "Metal", new Vector3(-11f, 0f, MainAisle + 7f), new Vector3(0.2f, 3f, 0.2f));
     }
 

@@ -75,7 +75,8 @@ public class CareerPlayTests
         {
             Drive(r, new Leg(-2.5f, -234, Stop: true, Heading: 180, Straight: 0));
             r.Host.StepSeconds(3f);
-            Drive(r, new Leg(-2.5f, -238), new Leg(-14, -246.5f, Heading: 270), new Leg(-50, -246.5f, Heading: 270), new Leg(-73, -246.5f, Heading: 270), new Leg(-75.5f, -266, Stop: true, Heading: 180, Straight: 0));
+            Drive(r, new Leg(-2.5f, -238), new Leg(-14, -246.5f, Heading: 270), new Leg(-50, -246.5f, Heading: 270), new Leg(-68, -246.5f, Heading: 270), new Leg(-78, -254, Speed: 4, Heading: 180),
+                new Leg(-78, -261.5f, Stop: true, Heading: 180, Straight: 0));
         },
         [17] = r =>
         {

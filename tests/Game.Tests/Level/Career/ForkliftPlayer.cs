@@ -25,6 +25,18 @@ public static class ForkliftPlayer
         r.Host.Step(10);
     }
 
+    /// <summary>Holds the lift lever down for <paramref name="seconds"/> at the host's frame rate, then lets go.</summary>
+    public static void HoldLeverDown(CareerRun r, float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / r.Host.FrameSeconds);
+        for (int f = 0; f < frames; f++)
+        {
+            r.Host.SetAxis(ForkliftContent.LiftAxis, -1f);
+            r.Host.Step();
+        }
+        r.Host.SetAxis(ForkliftContent.LiftAxis, 0f);
+    }
+
     // Steers forward (or back) towards a point at a crawl until done() holds.
     public static bool Crawl(CareerRun r, Vector3 at, float speed, Func<bool> done, bool reverse = false, int maxFrames = 1800)
     {

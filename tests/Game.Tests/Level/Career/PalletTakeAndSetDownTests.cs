@@ -87,12 +87,7 @@ public class PalletTakeAndSetDownTests
         // one, at a few frames a second, the forks go down in a few long steps.
         var frame = r.Host.FrameSeconds;
         r.Host.FrameSeconds = 1f / lowerFps;
-        for (int f = 0; f < 2 * lowerFps; f++)
-        {
-            r.Host.SetAxis(Game.Vehicles.Forklift.ForkliftContent.LiftAxis, -1f);
-            r.Host.Step();
-        }
-        r.Host.SetAxis(Game.Vehicles.Forklift.ForkliftContent.LiftAxis, 0f);
+        ForkliftPlayer.HoldLeverDown(r, 2f);
         r.Host.Step();
         r.Host.FrameSeconds = frame;
         r.Host.StepSeconds(0.5f);

@@ -151,6 +151,54 @@ public class ChallengeBySightTests
     }
 
     [Fact]
+    public void The_guide_arrow_leaves_the_box_to_be_lifted_in_sight_in_each_of_the_forklifts_views()
+    {
+        using var run = Open();
+        var box = NearestBox(run);
+        var player = new CareerRun(run.Host, run.Rule);
+        var arrow = run.Rule.arrow!;
+        var readout = EngineObject.FindObjectOfType<GuideReadout>()!;
+        var ctrl = Game.Level.Vehicles.UserVehicles.GetSington().vehicleMachineCtrl!;
+        var rig = CameraRig.Find()!;
+        var found = new List<string>();
+        // Up to the box at a crawl, looked at from every view on the way in while the arrow still shows.
+        foreach (float gap in new[] { 12f, 9f, 7f, 5.5f })
+        {
+            Assert.True(ForkliftPlayer.Crawl(player, box.Transform.Position, 1.5f, () => Flat(box.Transform.Position - run.Car!.Transform.Position) < gap), "the forklift did not come up to the box");
+            run.Host.StepSeconds(0.5f);
+            Assert.False(box.isOnForklift, "the forks took the box " + gap + " m off");
+            foreach (var view in ctrl.cameraList)
+            {
+                Assert.Equal(view, rig.nowFollowData!.name);
+                run.Host.StepSeconds(0.6f);
+                var cam = Camera.Main!;
+                var shows = arrow.Transform.LocalScale.X > 0f ? arrow.GetComponentsInChildren<Renderer>().Where(r => r.IsActiveAndEnabled).ToList() : new List<Renderer>();
+                // Lines from the camera to points all over the box: one that meets the arrow first is a part of the box hidden.
+                int hidden = 0, looked = 0;
+                foreach (var part in box.GetComponentsInChildren<Renderer>().Where(r => r.IsActiveAndEnabled))
+                    for (int i = 0; i < 64; i++)
+                    {
+                        var k = new Vector3(i % 4, i / 4 % 4, i / 16) / 3f * 0.9f + new Vector3(0.05f);
+                        var p = part.Bounds.Min + k * (part.Bounds.Max - part.Bounds.Min);
+                        var eye = cam.Transform.Position;
+                        var ray = new Engine.Mathematics.Ray(eye, p - eye);
+                        looked++;
+                        if (shows.Any(r => r.Bounds.IntersectRay(ray, out float d) && d < Vector3.Distance(eye, p))) hidden++;
+                    }
+                output.WriteLine($"{gap} m, {view}: arrow {(shows.Count > 0 ? "shown" : "hidden")}, {hidden} of {looked} points of the box behind it");
+                if (hidden > 0) found.Add($"{gap} m off, {view}: the arrow hides {hidden} of {looked} points of the box");
+                // Standing aside, the arrow still leads: the reading beside the clock stays.
+                if (!readout.Showing) found.Add($"{gap} m off, {view}: the guide's reading is gone");
+                run.Host.TapKey(Key.C);
+                run.Host.StepSeconds(1.2f);
+            }
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    [Fact]
     public void From_the_seat_nothing_of_the_forklifts_own_body_covers_the_middle_of_the_view_at_any_fork_height()
     {
         using var run = Open();

@@ -29,7 +29,8 @@ public class GuideWayTests
         var arrow = run.Rule.arrow!;
         Place(run, -24f, -106.5f, 90f);
         Assert.Same(stop2.Transform, arrow.goal);
-        Assert.Equal(new Vector2(52f, -104f), Flat(arrow.lookTarget!.Position));
+        // The corner where the eastbound lane meets the southbound one.
+        Assert.Equal(new Vector2(49.5f, -106.5f), Flat(arrow.lookTarget!.Position));
         // Round the corner and down the street: straight at the stop.
         Place(run, 49.5f, -118f, 180f);
         Assert.Same(stop2.Transform, arrow.lookTarget);

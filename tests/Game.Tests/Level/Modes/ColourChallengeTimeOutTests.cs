@@ -104,4 +104,49 @@ public class ColourChallengeTimeOutTests
         Assert.False(offer.IsShown);
         Assert.Equal("1", hud.colors_Over[4]!.Content);
     }
+
+    [Fact]
+    public void ColourChallengeTimeOut_the_end_panel_shows_its_words_rows_and_buttons_with_nothing_over_anything_else()
+    {
+        var (run, hud, offer) = NearTheEnd();
+        using var _ = run;
+        Assert.True(run.Host.RunUntil(() => offer.IsShown, 60 * 15), "no offer on screen; clock " + run.Rule.time);
+        ButtonOf(offer, "Decline").Press();
+        Assert.True(run.Host.RunUntil(() => hud.fail!.ActiveSelf && hud.failHint!.Content.Length > 0, 180), "no end panel after the decline");
+        run.Host.StepSeconds(0.5f);
+        var pieces = new List<(string name, Vector3 min, Vector3 max)>();
+        Collect(hud.fail!.Transform.Find("Box")!, "Box", pieces);
+        Assert.Contains(pieces, p => p.name == "Box/Hint");
+        var found = new List<string>();
+        for (int i = 0; i < pieces.Count; i++)
+            for (int j = i + 1; j < pieces.Count; j++)
+            {
+                var (a, b) = (pieces[i], pieces[j]);
+                if (MathF.Min(a.max.X, b.max.X) - MathF.Max(a.min.X, b.min.X) > 1f && MathF.Min(a.max.Y, b.max.Y) - MathF.Max(a.min.Y, b.min.Y) > 1f)
+                    found.Add($"{a.name} [{a.min.X:F0},{a.min.Y:F0} - {a.max.X:F0},{a.max.Y:F0}] overlaps {b.name} [{b.min.X:F0},{b.min.Y:F0} - {b.max.X:F0},{b.max.Y:F0}]");
+            }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
+    // The first object down each branch of the panel that draws something or takes presses.
+    private static void Collect(Transform t, string path, List<(string, Vector3, Vector3)> pieces)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var c = t.GetChild(i);
+            var go = c.GameObject;
+            if (!go.ActiveInHierarchy || c is not RectTransform rt) continue;
+            string name = path + "/" + go.Name;
+            bool draws = go.GetComponent<Button>() != null
+                || go.GetComponent<Image>() is { IsActiveAndEnabled: true } image && image.Color.A > 0.01f
+                || go.GetComponent<Text>() is { IsActiveAndEnabled: true } text && text.Content.Length > 0;
+            if (draws)
+            {
+                var k = new Vector3[4];
+                rt.GetWorldCorners(k);
+                pieces.Add((name, new Vector3(k.Min(v => v.X), k.Min(v => v.Y), 0f), new Vector3(k.Max(v => v.X), k.Max(v => v.Y), 0f)));
+            }
+            else Collect(c, name, pieces);
+        }
+    }
 }

@@ -74,10 +74,91 @@ public class ForkliftRulePiecesTests
         Assert.Equal("+ 30", rule.addTimeText!.GetComponent<Text>()!.Content);
         run.Host.StepSeconds(0.82f);
         Assert.True(Vector3.Distance(hud.colors[2]!.Transform.Parent!.Position, rule.box.Transform.Position) < 0.5f, "the box icon did not reach its chip");
-        Assert.True(Vector3.Distance(hud.remainTime!.Transform.Position, rule.addTime!.Transform.Position) < 0.5f, "the time did not reach the clock");
+        Assert.True(Vector3.Distance(hud.clockSide!.Position, rule.addTime!.Transform.Position) < 0.5f, "the time did not reach its spot beside the clock");
         run.Host.StepSeconds(0.5f);
         Assert.Equal(home, rule.box.Transform.Position);
         Assert.False(rule.box.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_time_badge_lands_beside_the_clock_never_over_it_and_is_gone_once_landed(int flights)
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        var rule = run.Rule;
+        var hud = (Game.Level.Hud.ForkliftModeInGameUI)rule.uiCtrl!.modeInGameUI[5]!;
+        var clock = Corners((RectTransform)hud.remainTime!.Transform.Parent!);
+        var badge = (RectTransform)rule.addTime!.Transform;
+        var image = rule.addTime.GetComponent<Image>()!;
+        var text = rule.addTimeText!.GetComponent<Text>()!;
+        var home = badge.Position;
+        bool Shown() => image.Color.A > 0.01f || text.Content.Length > 0;
+        var found = new List<string>();
+        void Watch(float seconds)
+        {
+            for (int f = 0; f < (int)(seconds * 60); f++)
+            {
+                run.Host.Step();
+                var b = Corners(badge);
+                if (Shown() && MathF.Min(b.max.X, clock.max.X) - MathF.Max(b.min.X, clock.min.X) > 1f && MathF.Min(b.max.Y, clock.max.Y) - MathF.Max(b.min.Y, clock.min.Y) > 1f)
+                    found.Add($"flight {f / 60f:0.00} s in: the badge {b} covers the clock {clock}");
+            }
+        }
+        // A box counted in, out and in again within the second, as one driven on over its area's edge is.
+        for (int i = 0; i < flights; i++)
+        {
+            rule.addMode6Time(i % 2 == 0, 5f, 1);
+            Watch(i < flights - 1 ? 0.3f : 0.82f);
+        }
+        Assert.True(Vector3.Distance(rule.showTimeInfo!.Position, badge.Position) < 0.5f, "the badge did not land on its spot; at " + badge.Position);
+        Watch(1f);
+        Assert.True(found.Count == 0, string.Join("\n", found.Take(5)));
+        Assert.False(Shown(), "the badge stays on screen after landing: \"" + text.Content + "\"");
+        Assert.Equal(home, badge.Position);
+    }
+
+    [Fact]
+    public void The_clocks_own_gain_of_a_delivery_comes_up_clear_of_the_clock_and_the_guides_reading()
+    {
+        using var run = new ShippedRun(6, 100, "Level/ForkliftChallenge/Forklift_Level100");
+        run.DismissTips();
+        run.Host.StepSeconds(1f);
+        var rule = run.Rule;
+        var hud = (Game.Level.Hud.ForkliftModeInGameUI)rule.uiCtrl!.modeInGameUI[5]!;
+        var gain = EngineObject.FindObjectsOfType<Game.Level.Hud.ClockGain>().Single(g => g.GameObject.ActiveInHierarchy);
+        var others = new List<(string, RectTransform)> { ("the clock", (RectTransform)hud.remainTime!.Transform.Parent!) };
+        others.AddRange(EngineObject.FindObjectOfType<Game.Level.Hud.GuideReadout>()!.GetComponentsInChildren<RectTransform>().Select(r => ("the guide's " + r.GameObject.Name, r)));
+        // A box set down in its area: the clock, the longest of the areas', gains its five seconds.
+        var areas = rule.forkliftMode!.forkliftBoxAreas;
+        var box = EngineObject.FindObjectsOfType<ForkliftBox>().OrderByDescending(b => areas[b.id].startTime).First();
+        box.Rigid!.Teleport(areas[box.id].Transform.Position + new Vector3(0f, 0.3f, 0f), Quaternion.Identity);
+        var found = new List<string>();
+        bool seen = false;
+        for (int f = 0; f < 120; f++)
+        {
+            run.Host.Step();
+            if (!gain.Showing) continue;
+            seen = true;
+            var g = Corners((RectTransform)gain.label!.Transform);
+            foreach (var (name, rt) in others)
+            {
+                var o = Corners(rt);
+                if (rt.GameObject.ActiveInHierarchy && MathF.Min(g.max.X, o.max.X) - MathF.Max(g.min.X, o.min.X) > 1f && MathF.Min(g.max.Y, o.max.Y) - MathF.Max(g.min.Y, o.min.Y) > 1f)
+                    found.Add($"\"{gain.label.Content}\" {g} over {name} {o}");
+            }
+        }
+        Assert.True(seen, "the clock's gain never showed");
+        Assert.True(found.Count == 0, string.Join("\n", found.Distinct().Take(6)));
+    }
+
+    private static (Vector3 min, Vector3 max) Corners(RectTransform rt)
+    {
+        var c = new Vector3[4];
+        rt.GetWorldCorners(c);
+        return (new Vector3(c.Min(v => v.X), c.Min(v => v.Y), 0f), new Vector3(c.Max(v => v.X), c.Max(v => v.Y), 0f));
     }
 
     [Fact]

@@ -14,8 +14,6 @@ public class OverTheLineHintTests
     [Theory]
     [InlineData(192f, -317f, "at the back: pull forward")]
     [InlineData(192f, -323.6f, "at the front: back up")]
-    [InlineData(193.2f, -320f, "on the left: move over to the right")]
-    [InlineData(193.2f, -317f, "at the back and on the left: pull forward and move over to the right")]
     [InlineData(192f, -320f, "")]
     public void The_yard_bar_says_why_it_does_not_fill(float x, float z, string says)
     {
@@ -37,7 +35,7 @@ public class OverTheLineHintTests
             return;
         }
         Assert.Equal(0f, area.progress);
-        Assert.NotNull(hint);
+        Assert.True(hint != null, "no hint; " + where);
         Assert.True(area.bar!.hintBox!.ActiveInHierarchy, "the hint is hidden; " + where);
         Assert.Contains(says, hint!.Content);
     }

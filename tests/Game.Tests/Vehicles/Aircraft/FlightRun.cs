@@ -14,10 +14,10 @@ namespace Game.Tests.Vehicles.Aircraft;
 /// <summary>A headless run with the flight scene's runway and world, the camera rig and the aeroplane at the threshold.</summary>
 internal sealed class FlightRun : IDisposable
 {
-    public FlightRun(bool withWorld = true, bool giveControl = true)
+    public FlightRun(bool withWorld = true, bool giveControl = true, float frameSeconds = 0.02f)
     {
         Preferences.Close();
-        Host = new HeadlessHost(0.02f);
+        Host = new HeadlessHost(frameSeconds);
         AircraftContent.Register();
         if (withWorld) FlightTestScene.BuildWorld();
         Rig = CameraRig.Build();

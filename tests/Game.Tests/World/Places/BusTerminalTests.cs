@@ -51,6 +51,44 @@ public class BusTerminalTests
         else Assert.InRange(car.Transform.Position.X, 2f, BusTerminal.BoomPost.X);
     }
 
+    /// <summary>
+    /// BarrierHint: a bus that came up against the lowered boom without passing its trigger (here the wrong way along the
+    /// entry lane) stood held there with no word of why, and a bus's nose could ride up onto the arm. The boom lifts for it
+    /// as it comes within reach of the arm, the bar says to wait, and the bus drives on without rising off the road.
+    /// </summary>
+    [Fact]
+    public void BarrierHint_a_bus_held_by_the_lowered_boom_is_told_to_wait_and_is_never_beached()
+    {
+        using var run = new Game.Tests.Level.Career.CareerRun(38);
+        run.DismissTips();
+        run.Host.StepSeconds(0.5f);
+        var terminal = EngineObject.FindObjectOfType<BusTerminal>()!;
+        var bus = run.Car.Transform;
+        var body = bus.GameObject.GetComponent<Rigidbody>()!;
+        // West along the entry lane, its nose 3 m short of the arm.
+        body.Transform.SetPositionAndRotation(new Vector3(BusTerminal.BoomPost.X + 8.5f, bus.Position.Y + 0.3f, BusTerminal.NorthSpurZ - 2.5f),
+            Engine.Mathematics.Rotation.Euler(0f, 270f, 0f));
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        run.Host.StepSeconds(1.5f);
+        Assert.False(terminal.boomUp, "the boom was up before the bus came to it");
+        float road = bus.Position.Y, highest = road;
+        bool told = false;
+        var bar = EngineObject.FindObjectOfType<MissionInfoUI>()!;
+        for (int f = 0; f < 60 * 15 && bus.Position.X > BusTerminal.BoomPost.X - 8f; f++)
+        {
+            run.Host.SetAxis("Vertical", Math.Clamp((12f / 3.6f - run.ForwardSpeed) * 0.8f, -1f, 1f));
+            run.Host.Step();
+            highest = MathF.Max(highest, bus.Position.Y);
+            told |= bar.infoText!.Value == BusTerminal.WaitWords || bar.infoList.Any(d => d.info == BusTerminal.WaitWords);
+        }
+        run.Host.SetAxis("Vertical", 0f);
+        Assert.True(highest - road < 0.2f, $"the bus rode up onto the arm: it rose {highest - road:0.00} m");
+        Assert.True(told, "the bar never said to wait for the barrier");
+        Assert.True(terminal.boomUp, "the boom never lifted for the bus held at it");
+        Assert.True(bus.Position.X < BusTerminal.BoomPost.X - 8f, "the bus did not get past the boom: " + bus.Position);
+    }
+
     // The terminal's solid scenery keeps inside its ground, off the road south and off the lanes its levels drive.
     [Fact]
     public void Nothing_solid_stands_on_the_streets_or_outside_the_terminal()
