@@ -218,8 +218,9 @@ def yard_place(): return node("Yard", "Places/Yard")
 def yard_minimap(): return node("YardMiniMap", "Places/YardMiniMap")
 def yard_crane(n, x, z, yaw=0):
     return node("InstantiateCar", "Nodes/InstantiateCar", (x, 0.2, z), yaw, mission=f"Level{n}Crane", _carType=0, AutoInstantiate=True, onlySetPosition=False)
+YARD_FLOOR = 0.06  # the top of the yard's concrete, which the slot's mark and its crate stand on
 def yard_slot(n, tag, x, z):  # a slot on the ground that the crane sets a crate into (nothing moves it there by itself)
-    return node("CargoBoxMissionNode", "Nodes/CargoBoxMissionNode/ContainerArea", (x, 0, z), mission=f"Level{n}{tag}",
+    return node("CargoBoxMissionNode", "Nodes/CargoBoxMissionNode/ContainerArea", (x, YARD_FLOOR, z), mission=f"Level{n}{tag}",
                 isOnPlateBody=False, isOnDoubleTruckBody=False, forceParkOK=False)
 def yard_slung_crate(n, tag, x, z):  # a painted crate with a sling of its own that hangs it square under the crane's hook
     return node("PrePutObj", "Nodes/PrePutObj/SlungCargoBox", (x, 0, z), mission=f"Level{n}{tag}", isOnTruck=False)
@@ -513,10 +514,10 @@ LEVELS = {
     40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", -40, -376, 270), yard_crane(n, -80, -360, 90),
                    yard_slung_crate(n, "Crate", -83.2, -354.5),
                    choose_crate(n, "Choose", -83.2, -354.5),
-                   yard_slot(n, "Slot", -83.2, -366),
+                   yard_slot(n, "Slot", -83.2, -365),
                    yard_fold(n),
                    switch(n, "Switch"),
-                   truck_bay(n, "Dock", -68, -338, info="Take the truck round to the loading dock"),
+                   truck_bay(n, "Dock", -68, -338, info="Drive the white truck round to the loading dock"),
                    success(n), yard_place()],
 }
 

@@ -33,11 +33,14 @@ public static class CargoContent
         CargoLevelParts.Register();
     }
 
+    /// <summary>The size of a cargo box of <see cref="BuildCargoBox"/>, metres.</summary>
+    public static readonly Vector3 CrateSize = new(1.2f, 1.2f, 1.2f);
+
     /// <summary>A wooden cargo box with its hook marker.</summary>
     public static GameObject BuildCargoBox()
     {
         var go = new GameObject("CargoBox");
-        var size = new Vector3(1.2f, 1.2f, 1.2f);
+        var size = CrateSize;
         ContentKit.Part(go.Transform, "Look", PrimitiveType.Cube, new Vector3(0f, 0.6f, 0f), size, new Color(0.55f, 0.35f, 0.18f));
         var collider = go.AddComponent<BoxCollider>();
         collider.Size = size;

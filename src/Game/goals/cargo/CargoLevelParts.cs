@@ -91,11 +91,22 @@ public static class CargoLevelParts
             var area = CargoContent.BuildContainerArea();
             area.Transform.SetParent(go.Transform, false);
             n.containerArea = area.GetComponent<ContainerArea>();
+            Ghost(n.containerArea!);
             n.ContainArea = ContentKit.Part(go.Transform, "ContainArea", PrimitiveType.Cube, new Vector3(0f, 0.01f, 0f), new Vector3(2.2f, 0.02f, 2.2f),
                 new Color(0.2f, 0.6f, 1f, 0.5f));
             n.isOnPlateBody = false;
             n.forceParkOK = true;
         });
+    }
+
+    // The outline of the crate to set down, standing in the slot: the flat mark alone is lost to sight from a crane's views
+    // a few metres off, the crate-sized green box is not. It is a part of the slot's mark and goes with it once the slot is full.
+    private static void Ghost(ContainerArea area)
+    {
+        var size = CargoContent.CrateSize;
+        var ghost = ContentKit.Part(area.Transform, "Ghost", PrimitiveType.Cube, new Vector3(0f, size.Y / 2f, 0f), size, new Color(0.2f, 0.85f, 0.3f, 0.4f));
+        ghost.GetComponent<MeshRenderer>()!.CastShadows = false;
+        ghost.Transform.SetParent(area.view!.Transform, true);
     }
 
     /// <summary>How long the hook must stay settled in a crate's sling before the crate hangs on it, seconds: longer than

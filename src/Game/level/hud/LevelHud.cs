@@ -532,6 +532,8 @@ public static class LevelHud
         var hud = go.AddComponent<CraneModeInGameUI>();
         var t = go.Transform;
         hud.remainTime = Clock(t);
+        // The stars still in reach, as in the driving modes: crane work is timed for its stars as well.
+        StarGauge(t);
         hud.slotsFilled = Counter(t, "Slots", "SLOTS FILLED", TopCentre, new Vector2(210, -46), 180);
         hud.slotsFilled.Content = "0 / 0";
         // Under the clock, where the driving modes show the guide's reading: which way the hook or its box is still off.

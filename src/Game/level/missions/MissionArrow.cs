@@ -11,7 +11,7 @@ namespace Game.Level.Missions;
 /// <summary>
 /// The 3D guide arrow: it rides on <see cref="target"/>, turns in the ground plane towards <see cref="lookTarget"/>, tilts
 /// by how far the goal lies to the side, and hides when there is no goal, once the vehicle is all but on the goal (nearer
-/// than <see cref="MinShowDistance"/>) or when the goal is farther than 5000.
+/// than <see cref="MinShowDistance"/>), when the goal is farther than 5000, or while the vehicle's crane is unfolded for work.
 /// </summary>
 public class MissionArrow : Behaviour
 {
@@ -49,6 +49,7 @@ public class MissionArrow : Behaviour
 
     private GameObject? roofOf;
     private float roofHeight;
+    private ICraneVehicle? craneOf;
 
     private Vector3 point, point2;
     // Scratch of the calling thread: runs side by side (tests) never share it.
@@ -81,6 +82,7 @@ public class MissionArrow : Behaviour
         {
             roofOf = car;
             roofHeight = VehicleRoof.HeightOf(car!);
+            craneOf = car!.GetComponent<ICraneVehicle>();
         }
         return car!.Transform;
     }
@@ -118,6 +120,9 @@ public class MissionArrow : Behaviour
         // On the way by a lead or a corner the goal is as far as the way runs: the arrow stays up past the lead.
         float distance = onWay && !aim.Direct ? aim.Distance : Vector3.Distance(point, t.Position);
         bool visible = ShowsAt(distance);
+        // In crane work the arrow would stand in the operator's face over the cab: it points on unseen (the reading beside
+        // the clock, taken from the hook, leads there), and the crate and the slot show their own marks.
+        DrawArrow(!(offset && craneOf is { InOpenState: true }));
         t.LocalScale = visible ? Vector3.One : Vector3.Zero;
         // Riding over the forklift, the arrow stood between the camera and the box it leads to, and players lost the box
         // under it: once the box to lift shows behind the arrow, the box in sight guides, and the arrow gives way.
@@ -132,6 +137,18 @@ public class MissionArrow : Behaviour
         angleOffset.X = k * value1;
         angleOffset.Z = (1f - k) * value2;
         point2 = b;
+    }
+
+    private Renderer[]? parts;
+    private bool drawn = true;
+
+    // Shows or hides the arrow's drawn parts, leaving where it points as it is.
+    private void DrawArrow(bool draw)
+    {
+        if (draw == drawn) return;
+        drawn = draw;
+        parts ??= GameObject.GetComponentsInChildren<Renderer>(true).ToArray();
+        for (int i = 0; i < parts.Length; i++) parts[i].Enabled = draw;
     }
 
     /// <summary>The arrow would show but stands aside from the box it leads to, in sight behind it.</summary>

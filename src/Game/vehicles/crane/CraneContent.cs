@@ -58,16 +58,20 @@ public static class CraneContent
     /// </summary>
     public static void DefineKeys()
     {
-        Define(HookScreenRightAxis, Key.J, Key.L, Key.Left, Key.Right);
-        Define(HookScreenUpAxis, Key.K, Key.I, Key.Down, Key.Up);
+        // The hook stops soon after its key is let go, so that it can be stopped over a mark.
+        Define(HookScreenRightAxis, Key.J, Key.L, Key.Left, Key.Right, HookKeyLetGo);
+        Define(HookScreenUpAxis, Key.K, Key.I, Key.Down, Key.Up, HookKeyLetGo);
         Define(InputAxisTable.CraneArmVertical.name, Key.U, Key.O);
         Define(InputAxisTable.CraneCordVertical.name, Key.M, Key.N);
         Define(InputAxisTable.CraneHorizontal.name, Key.None, Key.None);
         Define(InputAxisTable.CraneStretchVertical.name, Key.None, Key.None);
     }
 
-    private static void Define(string axis, Key negative, Key positive, Key altNegative = Key.None, Key altPositive = Key.None)
+    /// <summary>How fast the hook's screen axes fall back to rest once their key is let go, per second.</summary>
+    public const float HookKeyLetGo = 10f;
+
+    private static void Define(string axis, Key negative, Key positive, Key altNegative = Key.None, Key altPositive = Key.None, float letGo = 3f)
     {
-        if (!InputAxes.Has(axis)) InputAxes.Define(axis, negative, positive, altNegative, altPositive);
+        if (!InputAxes.Has(axis)) InputAxes.Define(axis, negative, positive, altNegative, altPositive, gravity: letGo);
     }
 }

@@ -64,8 +64,9 @@ public class CraneControl : Behaviour, Game.Level.Missions.ICraneVehicle
     public float discFloorHeight;
     /// <summary>Velocity state of the hook's smoothing.</summary>
     public Vector3 discNowSmoothDampSpeed;
-    /// <summary>Smoothing time of the hook following the cord end, seconds.</summary>
-    public float discSmoothDampDuration = 0.5f;
+    /// <summary>Smoothing time of the hook following the cord end, seconds: short, so that the hook comes to rest soon after
+    /// the boom stops and does not drift on past the mark it was stopped over.</summary>
+    public float discSmoothDampDuration = 0.15f;
     /// <summary>World rotation forced on <see cref="loadedCargo"/> while the cord moves, Euler degrees.</summary>
     public Vector3 cargoTargetRotation;
     /// <summary>Carried, not read.</summary>

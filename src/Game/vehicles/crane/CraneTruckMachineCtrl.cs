@@ -204,6 +204,34 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
         reachAdded = extra;
     }
 
+    /// <inheritdoc />
+    public override void ChangeToCanControl(bool can)
+    {
+        base.ChangeToCanControl(can);
+        if (!can) LetGoOfTheRig();
+    }
+
+    // Control passes to another vehicle (as when a level folds the crane and hands over to the next truck): the rig no
+    // longer turns with this truck, looks from its operator's place or holds still round its hook, so the next vehicle's
+    // views stand round that vehicle.
+    private void LetGoOfTheRig()
+    {
+        if (!followCamera.IsAlive() || !ReferenceEquals(followCamera!.turnWith, Transform)) return;
+        ClearCraneWork(followCamera);
+        followCamera.ReleaseHold();
+    }
+
+    // Takes the crane work's settings off the rig: the views look along the rig again, from their usual distance.
+    private void ClearCraneWork(Cameras.SmoothFollow rig)
+    {
+        rig.lookAt = null;
+        rig.lookAtToo = null;
+        rig.lookFrom = null;
+        rig.turnWith = null;
+        rig.holdRadius = 0f;
+        StandOff(0f);
+    }
+
     /// <summary>Fades back to the chosen driving view and aims the rig at the truck.</summary>
     public void ChangeToNomalCamera()
     {
@@ -214,11 +242,6 @@ public class CraneTruckMachineCtrl : DashboardMachineCtrl
             followCamera!.ChangeCameraByNameWithFade(cameraList[i], 1f, 0f);
         }
         followCamera!.target = Transform;
-        followCamera.lookAt = null;
-        followCamera.lookAtToo = null;
-        followCamera.lookFrom = null;
-        followCamera.turnWith = null;
-        followCamera.holdRadius = 0f;
-        StandOff(0f);
+        ClearCraneWork(followCamera);
     }
 }
