@@ -13,6 +13,8 @@ namespace Engine.Input;
 public struct SteppedAxis
 {
     private float value;
+    // The frame of the last read (0: not read since the start or a reset).
+    private int readFrame;
 
     /// <summary>Frames longer than this (real seconds, a few physics steps' worth) ease the keys step by step.</summary>
     public const float LongFrame = 0.08f;
@@ -25,17 +27,28 @@ public struct SteppedAxis
                 && Math.Abs(ButtonAxisRegistry.GetSetValue(name)) <= OnScreenAxisRegistry.NearZero))
         {
             float target = keys.KeyTarget;
+            // Frames that ran no step (the game paused, a pause taken off in the frame before) still ease the keys, as a
+            // frame's own smoothing does, so a hold begun as the game resumes drives as far as the same hold without a pause.
+            int frame = Time.FrameCount;
+            float ease = dt;
+            if (readFrame > 0 && frame - readFrame > 1) ease += (frame - readFrame - 1) * Time.UnscaledDeltaTime;
+            readFrame = frame;
             if (target != 0f)
             {
                 if (keys.Snap && value != 0f && Math.Sign(value) != Math.Sign(target)) value = 0f;
-                value = keys.Sensitivity <= 0f ? target : Mathf.MoveTowards(value, target, keys.Sensitivity * dt);
+                value = keys.Sensitivity <= 0f ? target : Mathf.MoveTowards(value, target, keys.Sensitivity * ease);
             }
-            else value = keys.Gravity <= 0f ? 0f : Mathf.MoveTowards(value, 0f, keys.Gravity * dt);
+            else value = keys.Gravity <= 0f ? 0f : Mathf.MoveTowards(value, 0f, keys.Gravity * ease);
             return value;
         }
+        readFrame = Time.FrameCount;
         return value = VirtualInput.GetAxis(name);
     }
 
     /// <summary>Forgets the eased value (the axis reads from rest).</summary>
-    public void Reset() => value = 0f;
+    public void Reset()
+    {
+        value = 0f;
+        readFrame = 0;
+    }
 }
