@@ -40,7 +40,9 @@ public class GuideLead : Behaviour
 
     [ThreadStatic] private static List<Vector3>? wayOfThread;
     [ThreadStatic] private static RaycastHit[]? hitsOfThread;
-    [ThreadStatic] private static (Transform? goal, int frame, Vector3 from, Aim aim) lastOfThread;
+    // The last aim worked out, kept for the frame; the goal is held weakly, so a level left is not kept alive by it.
+    [ThreadStatic] private static (int frame, Vector3 from, Aim aim) lastOfThread;
+    [ThreadStatic] private static WeakReference<Transform>? lastGoalOfThread;
 
     /// <summary>
     /// The point the guide turns to on the way from <paramref name="from"/> to <paramref name="goal"/>: without leads the goal
@@ -90,14 +92,17 @@ public class GuideLead : Behaviour
     {
         var last = lastOfThread;
         int frame = Engine.Timing.Time.FrameCount;
-        if (ReferenceEquals(last.goal, goal) && last.frame == frame && Vector3.DistanceSquared(last.from, from) < 1e-4f) return last.aim;
+        var lastGoal = lastGoalOfThread ??= new WeakReference<Transform>(goal);
+        if (last.frame == frame && lastGoal.TryGetTarget(out var was) && ReferenceEquals(was, goal)
+            && Vector3.DistanceSquared(last.from, from) < 1e-4f) return last.aim;
         var way = wayOfThread ??= new List<Vector3>();
         bool ahead = WayFrom(goal, from, way);
         var aim = Along(way, from);
         // Every lead and corner behind, and the goal near: straight at it (the way's bend round the last corner has run out).
         if (!ahead && (way.Count == 2 || Vector3.Distance(Flat(from), Flat(goal.Position)) < NearGoal))
             aim = new Aim(goal.Position, Vector3.Distance(Flat(from), Flat(goal.Position)), false, true);
-        lastOfThread = (goal, frame, from, aim);
+        lastGoal.SetTarget(goal);
+        lastOfThread = (frame, from, aim);
         return aim;
     }
 
@@ -209,8 +214,11 @@ public class GuideLead : Behaviour
         for (int k = -SightLines; k <= SightLines; k++)
         {
             int n = Physics.RaycastNonAlloc(from + side * (SightHalfWidth * k / SightLines), dir, hits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
-            for (int i = 0; i < n; i++)
-                if (Solid(hits[i].Collider)) return false;
+            bool blocked = false;
+            for (int i = 0; i < n && !blocked; i++) blocked = Solid(hits[i].Collider);
+            // The buffer outlives the level: it keeps no collider.
+            Array.Clear(hits, 0, n);
+            if (blocked) return false;
         }
         return true;
     }
