@@ -90,8 +90,10 @@ def led(goal, *points):
         lead["depth"] = goal["depth"] + 1
         nodes.append(lead)
     return nodes
-def board(n, tag, x, z, people, yaw=0, skip=False):
-    return node("GetOnBusNode", "Nodes/GetOnBusNode", (x, 0, z), yaw, mission=f"Level{n}{tag}", waitPeopleCount=people, skip=skip)
+def board(n, tag, x, z, people, yaw=0, skip=False, info=None):
+    """A stop where `people` board; `info`, the level's own words for it."""
+    extra = {"goalInfo": info} if info else {}
+    return node("GetOnBusNode", "Nodes/GetOnBusNode", (x, 0, z), yaw, mission=f"Level{n}{tag}", waitPeopleCount=people, skip=skip, **extra)
 def alight(n, tag, x, z, people, yaw=0, skip=False):
     return node("GetOffBusNode", "Nodes/GetOffBusNode", (x, 0, z), yaw, mission=f"Level{n}{tag}", peopleNumber=people, skip=skip)
 def hook(n, tag, x, z, yaw=0):
@@ -219,9 +221,10 @@ def yard_minimap(): return node("YardMiniMap", "Places/YardMiniMap")
 def yard_crane(n, x, z, yaw=0):
     return node("InstantiateCar", "Nodes/InstantiateCar", (x, 0.2, z), yaw, mission=f"Level{n}Crane", _carType=0, AutoInstantiate=True, onlySetPosition=False)
 YARD_FLOOR = 0.06  # the top of the yard's concrete, which the slot's mark and its crate stand on
-def yard_slot(n, tag, x, z):  # a slot on the ground that the crane sets a crate into (nothing moves it there by itself)
+def yard_slot(n, tag, x, z, info=None):  # a slot on the ground that the crane sets a crate into (nothing moves it there by itself)
+    extra = {"goalInfo": info} if info else {}
     return node("CargoBoxMissionNode", "Nodes/CargoBoxMissionNode/ContainerArea", (x, YARD_FLOOR, z), mission=f"Level{n}{tag}",
-                isOnPlateBody=False, isOnDoubleTruckBody=False, forceParkOK=False)
+                isOnPlateBody=False, isOnDoubleTruckBody=False, forceParkOK=False, **extra)
 def yard_slung_crate(n, tag, x, z):  # a painted crate with a sling of its own that hangs it square under the crane's hook
     return node("PrePutObj", "Nodes/PrePutObj/SlungCargoBox", (x, 0, z), mission=f"Level{n}{tag}", isOnTruck=False)
 def yard_fold(n): return node("FoldCraneNode", "Nodes/FoldCraneNode", mission=f"Level{n}FoldCrane")
@@ -445,7 +448,8 @@ LEVELS = {
     # Off the depot's turntable to the stand on the staff side, everyone off at the stop on the road south, then back round
     # by the way out onto the turntable, which sets the bus square on its stand.
     27: lambda n: [start(n), bt_bus(n, "Bus", 106, -355, 0),
-                   *led(board(n, "Stand", 60, -322.5, 5, 270, skip=True), (106, -323.5)),
+                   *led(board(n, "Stand", 60, -322.5, 5, 270, skip=True,
+                               info="Take 5 on at the stand, let them off on the road south, then back onto the turntable"), (106, -323.5)),
                    *led(alight(n, "RoadStop", -2.5, -352, 5, 180, skip=True), (-2.5, -323.5)),
                    *led(bay(n, "Turntable", 106, -355, 0, (1.3, 1, 2.1), info="Drive the bus back onto the turntable"), (-2.5, -386), (106, -386)),
                    ] + bt_set_square(n, "Square", 106, -355, 0) + [
@@ -514,7 +518,8 @@ LEVELS = {
     40: lambda n: [start(n), vehicle(n, "Truck6", "Truck", -40, -376, 270), yard_crane(n, -80, -360, 90),
                    yard_slung_crate(n, "Crate", -83.2, -354.5),
                    choose_crate(n, "Choose", -83.2, -354.5),
-                   yard_slot(n, "Slot", -83.2, -365),
+                   yard_slot(n, "Slot", -83.2, -365,
+                             info="Take the crate on the hook, set it in the green slot, then drive the white truck to the dock"),
                    yard_fold(n),
                    switch(n, "Switch"),
                    truck_bay(n, "Dock", -68, -338, info="Drive the white truck round to the loading dock"),

@@ -24,6 +24,10 @@ public class CargoBoxMissionNode : MissionNode
     /// <summary>The area rides on the nearest truck body.</summary>
     public bool isOnDoubleTruckBody;
 
+    /// <summary>The level's own words for this slot ("" for the words of its kind): a level whose later goals would come
+    /// as a surprise tells them all here, at its start.</summary>
+    public string goalInfo = "";
+
     /// <inheritdoc />
     public override void GetExData()
     {
@@ -31,6 +35,8 @@ public class CargoBoxMissionNode : MissionNode
         RegisterValue(isOnPlateBody, "isOnPlateBody");
         RegisterValue(isOnDoubleTruckBody, "isOnDoubleTruckBody");
         RegisterValue(forceParkOK, "forceParkOK");
+        // Only a level with words of its own keeps them, so the other levels' files stay as they were.
+        if (goalInfo.Length > 0) RegisterValue(goalInfo, "goalInfo");
     }
 
     /// <inheritdoc />
@@ -67,7 +73,8 @@ public class CargoBoxMissionNode : MissionNode
     private Transform Slot => containerArea.IsAlive() ? containerArea!.Transform : Transform;
 
     /// <inheritdoc />
-    public override string GoalInfo => !forceParkOK ? "Set the crate down in the green slot"
+    public override string GoalInfo => goalInfo.Length > 0 ? goalInfo
+        : !forceParkOK ? "Set the crate down in the green slot"
         : isOnDoubleTruckBody || isOnPlateBody ? "Hold the truck still while the crate is loaded"
         : "Hold the truck still while the crate is set down";
 

@@ -40,6 +40,10 @@ public class GetOnBusNode : BusStopNode
     /// <inheritdoc />
     protected override List<DancePeople> Queue => getInList;
 
+    /// <summary>The level's own words for this stop ("" for the words of its kind): a level whose later goals would come
+    /// as a surprise tells them all here, at its start.</summary>
+    public string goalInfo = "";
+
     /// <inheritdoc />
     public override void GetExData()
     {
@@ -49,6 +53,8 @@ public class GetOnBusNode : BusStopNode
         RegisterValue(haveParents, "haveParents");
         RegisterValue(haveBusStation, "haveBusStation");
         RegisterValue(haveTeacher, "haveTeacher");
+        // Only a level with words of its own keeps them, so the other levels' files stay as they were.
+        if (goalInfo.Length > 0) RegisterValue(goalInfo, "goalInfo");
     }
 
     /// <inheritdoc />
@@ -64,6 +70,7 @@ public class GetOnBusNode : BusStopNode
     {
         get
         {
+            if (goalInfo.Length > 0) return goalInfo;
             int people = waitPeopleCount + (haveTeacher ? teachers.Length : 0);
             return "Stop at the bus stop: " + people.ToString(System.Globalization.CultureInfo.InvariantCulture) + (people == 1 ? " passenger boards" : " passengers board");
         }

@@ -49,16 +49,19 @@ public class ApronPlaneTests
         Assert.Equal(HelicoperState.Land, plane.state);
     }
 
-    /// <summary>The level opened asking only for the pallet; the plane to taxi came last, as a surprise, with the clock
-    /// nearly run out. It opens telling all three tasks, on the message bar and in the tip, and "?" tells them again while
-    /// the first runs.</summary>
-    [Fact]
-    public void The_level_opens_telling_all_its_tasks_and_the_tip_button_repeats_them()
+    /// <summary>Level 34 opened asking only for the pallet, and the plane to taxi came last, as a surprise, with the clock
+    /// nearly run out; level 27's way back onto the turntable and level 40's truck after the crane came the same way. Each opens telling all its tasks, on the
+    /// message bar and in the tip, and "?" tells them again while the first runs.</summary>
+    [Theory]
+    [InlineData("Forklift_Level34", "pallet|hangar|taxi the plane")]
+    [InlineData("Forklift_Level27", "stand|road south|turntable")]
+    [InlineData("Forklift_Level40", "crate|green slot|white truck")]
+    public void The_level_opens_telling_all_its_tasks_and_the_tip_button_repeats_them(string level, string tasks)
     {
-        using var run = new Game.Tests.Level.Guidance.GuidedRun("Forklift_Level34");
+        using var run = new Game.Tests.Level.Guidance.GuidedRun(level);
         run.Host.StepSeconds(Game.Level.CarParkGameRule.GoalsOpenDelay + 0.6f);
         foreach (var (where, text) in new[] { ("tip", run.TipText), ("bar", run.BarText) })
-            foreach (var task in new[] { "pallet", "hangar", "taxi the plane" })
+            foreach (var task in tasks.Split('|'))
                 Assert.True(text.Contains(task, StringComparison.Ordinal), $"the opening {where} \"{text}\" does not tell of the {task}");
         string opening = run.TipText;
         run.DismissTips();
