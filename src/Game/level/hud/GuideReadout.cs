@@ -100,8 +100,6 @@ public class GuideReadout : Behaviour
         return !missions.mainTarget.Contains(goal) && !missions.othertarget.Contains(goal);
     }
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
-
     // A slot the crane is to set a crate down in.
     private static bool IsCraneSlot(Transform goal) => goal.GameObject.GetComponent<ContainerArea>() != null;
 
@@ -174,8 +172,8 @@ public class GuideReadout : Behaviour
 
         // Along the way while a lead or a street corner still stands between: the distance is the way's, the side the one
         // the way turns to ahead; once the goal is in sight along the way, straight at it from the part that must reach it.
-        var aim = wayGoal != null && !wayGoal.IsDestroyed ? GuideLead.AimOf(wayGoal, car!.Transform.Position) : default;
         bool alongWay = wayGoal != null && !wayGoal.IsDestroyed;
+        var aim = alongWay ? GuideLead.AimOf(wayGoal!, car!.Transform.Position) : default;
         var end = alongWay ? wayGoal! : goal!;
         var (part, point) = Ends(car!.Transform, end);
         var (from, at) = aim.OnWay ? (car.Transform.Position, aim.Point) : (part, point);
@@ -185,7 +183,7 @@ public class GuideReadout : Behaviour
         var nose = car.Transform.Forward;
         nose.Y = 0f;
         // The way's length, taken from the vehicle's part that must reach the goal to the goal's point.
-        Distance = alongWay ? MathF.Max(0f, aim.Distance + Flat(point - part).Length() - Flat(end.Position - car.Transform.Position).Length()) : to.Length();
+        Distance = alongWay ? MathF.Max(0f, aim.Distance + GuideLead.Flat(point - part).Length() - GuideLead.Flat(end.Position - car.Transform.Position).Length()) : to.Length();
         if (Distance > 1e-4f && nose.LengthSquared() > 1e-8f)
         {
             float goalYaw = MathF.Atan2(to.X, to.Z);

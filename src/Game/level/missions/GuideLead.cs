@@ -249,7 +249,8 @@ public class GuideLead : Behaviour
 
     private static bool IsLead(Transform t) => LeadOf(t) != null;
 
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+    /// <summary>The point in the ground plane (its height dropped).</summary>
+    internal static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     // Within reach of the stretch from a to b, and past a along it.
     internal static bool OnWay(Vector3 p, Vector3 a, Vector3 b)

@@ -139,7 +139,6 @@ public class MissionArrow : Behaviour
         point2 = b;
     }
 
-    private Renderer[]? parts;
     private bool drawn = true;
 
     // Shows or hides the arrow's drawn parts, leaving where it points as it is.
@@ -147,8 +146,14 @@ public class MissionArrow : Behaviour
     {
         if (draw == drawn) return;
         drawn = draw;
-        parts ??= GameObject.GetComponentsInChildren<Renderer>(true).ToArray();
-        for (int i = 0; i < parts.Length; i++) parts[i].Enabled = draw;
+        foreach (var part in OwnRenderers()) part.Enabled = draw;
+    }
+
+    // The arrow's own drawn parts, gathered once.
+    private List<Renderer> OwnRenderers()
+    {
+        if (ownRenderers.Count == 0) GameObject.GetComponentsInChildren(true, ownRenderers);
+        return ownRenderers;
     }
 
     /// <summary>The arrow would show but stands aside from the box it leads to, in sight behind it.</summary>
@@ -167,7 +172,7 @@ public class MissionArrow : Behaviour
         var box = to != null && !to.IsDestroyed ? to.GetComponent<ForkliftBox>() : null;
         var cam = Camera.Main;
         if (box == null || box.isOnForklift || cam == null) return false;
-        if (ownRenderers.Count == 0) GameObject.GetComponentsInChildren(true, ownRenderers);
+        var own = OwnRenderers();
         boxRenderers.Clear();
         box.GameObject.GetComponentsInChildren(false, boxRenderers);
         var eye = cam.Transform.Position;
@@ -182,7 +187,7 @@ public class MissionArrow : Behaviour
                 var p = b.Min + k * (b.Max - b.Min);
                 var ray = new Engine.Mathematics.Ray(eye, p - eye);
                 float reach = Vector3.Distance(p, eye);
-                foreach (var r in ownRenderers)
+                foreach (var r in own)
                     if (r.Enabled && r.Bounds.IntersectRay(ray, out float d) && d < reach) return true;
             }
         }

@@ -115,7 +115,7 @@ public class StreetGuide : Behaviour
         {
             var c = way[wayNext];
             var on = wayNext + 1 < way.Count ? way[wayNext + 1] : goal.Position;
-            if (Flat(from - c).Length() >= GuideLead.Reach && !GuideLead.OnWay(Flat(from), Flat(c), Flat(on))) break;
+            if (GuideLead.Flat(from - c).Length() >= GuideLead.Reach && !GuideLead.OnWay(GuideLead.Flat(from), GuideLead.Flat(c), GuideLead.Flat(on))) break;
             wayNext++;
         }
         return true;
@@ -127,17 +127,15 @@ public class StreetGuide : Behaviour
     {
         if (way.Count == 0) return true;
         var a = wayNext > 0 ? way[wayNext - 1] : (wayNext < way.Count ? way[wayNext] : goal);
-        float best = Flat(from - a).Length();
+        float best = GuideLead.Flat(from - a).Length();
         for (int i = Math.Max(wayNext, 1); i <= way.Count; i++)
         {
             var p = way[i - 1];
             var q = i < way.Count ? way[i] : goal;
-            best = MathF.Min(best, Flat(from - GuideLead.Nearest(from, p, q)).Length());
+            best = MathF.Min(best, GuideLead.Flat(from - GuideLead.Nearest(from, p, q)).Length());
         }
         return best > StrayDistance;
     }
-
-    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     /// <summary>
     /// Fills <paramref name="into"/> with the corners of the shortest way along the streets from <paramref name="from"/> to
