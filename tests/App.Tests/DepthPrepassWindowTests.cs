@@ -108,9 +108,42 @@ public class DepthPrepassWindowTests
         finally { RenderSettings.DepthPrepass = true; }
     }
 
+    /// <summary>How many pixels of two photographs of one size differ, where (the box around them), and how many of the
+    /// second's are magenta.</summary>
+    internal static int DifferingPixels(string first, string second, out int magenta, out string where)
+    {
+        var a = Raylib.LoadImage(first);
+        var b = Raylib.LoadImage(second);
+        try
+        {
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            int differing = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+            magenta = 0;
+            for (int y = 0; y < a.Height; y++)
+                for (int x = 0; x < a.Width; x++)
+                {
+                    var p = Raylib.GetImageColor(a, x, y);
+                    var q = Raylib.GetImageColor(b, x, y);
+                    if (p.R != q.R || p.G != q.G || p.B != q.B)
+                    {
+                        differing++;
+                        (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                    }
+                    if (q.R > 240 && q.G < 15 && q.B > 240) magenta++;
+                }
+            where = "x " + x0 + "-" + x1 + ", y " + y0 + "-" + y1;
+            return differing;
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     // In a level, once settled: game time stopped, then for each way a magenta frame (so that a pixel left undrawn would
-    // show) and a photographed one.
-    private sealed class Stagehand(string folder, string level) : IEngineModule
+    // show) and a photographed one; way(false) and way(true) set the two ways up (way(true) photographed second).
+    internal sealed class Stagehand(string folder, string level, Action<bool> way, Action? settle = null) : IEngineModule
     {
         private readonly System.Diagnostics.Stopwatch settled = new();
         private int frames, step, waitUntil;
@@ -130,6 +163,7 @@ public class DepthPrepassWindowTests
                 if (Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame" || Camera.Main == null) { waitUntil = frames + 120; settled.Restart(); return; }
                 if (frames < waitUntil || settled.Elapsed.TotalSeconds < 4) return;
                 Game.Foundation.Time.TimeManager.scale = 0f;
+                settle?.Invoke();
                 step = 1;
                 waitUntil = frames + 20;
                 return;
@@ -140,7 +174,7 @@ public class DepthPrepassWindowTests
             switch (step)
             {
                 case 1 or 4:
-                    RenderSettings.DepthPrepass = first;
+                    way(first);
                     (flags, background, mask) = (cam.ClearFlags, cam.BackgroundColor, cam.CullingMask);
                     cam.ClearFlags = CameraClearFlags.SolidColor;
                     cam.BackgroundColor = new Color(1f, 0f, 1f);
@@ -167,7 +201,7 @@ public class DepthPrepassWindowTests
     public void A_level_drawn_with_the_sceneries_depths_first_is_the_same_to_the_pixel(string level)
     {
         using var dir = new TempFolder("cargame-prepass-level-");
-        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), level);
+        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), level, first => RenderSettings.DepthPrepass = first);
         try
         {
             Assert.Equal(0, WindowPlay.Level(hand, dir, level));
@@ -179,32 +213,9 @@ public class DepthPrepassWindowTests
             RenderSettings.DepthPrepass = true;
         }
         Assert.True(hand.shots.Count == 2, level + " was not photographed both ways");
-        var a = Raylib.LoadImage(hand.shots[false]);
-        var b = Raylib.LoadImage(hand.shots[true]);
-        try
-        {
-            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-            int differing = 0, magenta = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
-            for (int y = 0; y < a.Height; y++)
-                for (int x = 0; x < a.Width; x++)
-                {
-                    var p = Raylib.GetImageColor(a, x, y);
-                    var q = Raylib.GetImageColor(b, x, y);
-                    if (p.R != q.R || p.G != q.G || p.B != q.B)
-                    {
-                        differing++;
-                        (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
-                    }
-                    if (q.R > 240 && q.G < 15 && q.B > 240) magenta++;
-                }
-            Assert.True(differing == 0, level + ": " + differing + " pixels differ with the scenery's depths drawn first, in x " + x0 + "-" + x1 + ", y " + y0 + "-" + y1);
-            Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
-        }
-        finally
-        {
-            Raylib.UnloadImage(a);
-            Raylib.UnloadImage(b);
-        }
+        int differing = DifferingPixels(hand.shots[false], hand.shots[true], out int magenta, out string where);
+        Assert.True(differing == 0, level + ": " + differing + " pixels differ with the scenery's depths drawn first, in " + where);
+        Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
         // The combined scenery's depths were drawn first.
         Assert.Equal(0, hand.depthDraws[false]);
         Assert.True(hand.depthDraws[true] > 0, level + ": the scenery's depths were not drawn first");
