@@ -142,8 +142,9 @@ public class DepthPrepassWindowTests
     }
 
     // In a level, once settled: game time stopped, then for each way a magenta frame (so that a pixel left undrawn would
-    // show) and a photographed one; way(false) and way(true) set the two ways up (way(true) photographed second).
-    internal sealed class Stagehand(string folder, string level, Action<bool> way, Action? settle = null) : IEngineModule
+    // show) and a photographed one; way(false) and way(true) set the two ways up (way(true) photographed second), settle
+    // runs once the level has settled; the photographs are named after the level and the label.
+    internal sealed class Stagehand(string folder, string level, string label, Action<bool> way, Action? settle = null) : IEngineModule
     {
         private readonly System.Diagnostics.Stopwatch settled = new();
         private int frames, step, waitUntil;
@@ -182,7 +183,7 @@ public class DepthPrepassWindowTests
                     break;
                 case 2 or 5:
                     (cam.ClearFlags, cam.BackgroundColor, cam.CullingMask) = (flags, background, mask);
-                    string path = Path.Combine(folder, level + (first ? "-depths-first" : "-as-before") + ".png");
+                    string path = Path.Combine(folder, level + "-" + label + (first ? "-on" : "-off") + ".png");
                     if (Screen.RequestScreenshot(path)) shots[first] = path;
                     break;
                 case 3 or 6:
@@ -201,7 +202,7 @@ public class DepthPrepassWindowTests
     public void A_level_drawn_with_the_sceneries_depths_first_is_the_same_to_the_pixel(string level)
     {
         using var dir = new TempFolder("cargame-prepass-level-");
-        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), level, first => RenderSettings.DepthPrepass = first);
+        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), level, "depths-first", first => RenderSettings.DepthPrepass = first);
         try
         {
             Assert.Equal(0, WindowPlay.Level(hand, dir, level));

@@ -90,7 +90,7 @@ public class LeanProgramsWindowTests
     public void A_level_drawn_with_the_lean_programs_is_the_same_to_the_pixel(string level, bool shadows)
     {
         using var dir = new TempFolder("cargame-lean-level-");
-        var hand = new DepthPrepassWindowTests.Stagehand(WindowPlay.ShotsFolder(dir), level, on => RenderSettings.LeanPrograms = on, () =>
+        var hand = new DepthPrepassWindowTests.Stagehand(WindowPlay.ShotsFolder(dir), level, shadows ? "lean" : "lean-shadows-off", on => RenderSettings.LeanPrograms = on, () =>
         {
             if (!shadows && Runtime.Current.Module<RenderModule>().MainLight is { } sun) sun.Shadows = LightShadows.None;
         });
