@@ -69,17 +69,7 @@ public class DepthPrepassWindowTests
             foreach (bool first in (ReadOnlySpan<bool>)[false, true])
             {
                 RenderSettings.DepthPrepass = first;
-                host.Run(2);
-                // The frame before the photograph is magenta, so that a pixel left undrawn would show.
-                cam.ClearFlags = CameraClearFlags.SolidColor;
-                cam.BackgroundColor = new Color(1f, 0f, 1f);
-                cam.CullingMask = 0;
-                host.Run(1);
-                cam.ClearFlags = CameraClearFlags.Skybox;
-                cam.CullingMask = -1;
-                string path = dir.File("prepass-" + first + ".png");
-                Assert.True(Screen.RequestScreenshot(path));
-                host.Run(1);
+                string path = Photograph(host, cam, dir.File("prepass-" + first + ".png"));
                 draws[first] = module.DepthPassDrawCount;
                 var image = Raylib.LoadImage(path);
                 try
@@ -106,6 +96,22 @@ public class DepthPrepassWindowTests
             Assert.True(new HashSet<int>(Enumerable.Range(0, shots[true].Length / 3).Select(i => shots[true][3 * i] << 16 | shots[true][3 * i + 1] << 8 | shots[true][3 * i + 2])).Count > 30);
         }
         finally { RenderSettings.DepthPrepass = true; }
+    }
+
+    /// <summary>Two frames, then a magenta one (so that a pixel left undrawn would show), then the photographed one, of a
+    /// camera that clears to the sky.</summary>
+    internal static string Photograph(WindowHost host, Camera cam, string path)
+    {
+        host.Run(2);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(1f, 0f, 1f);
+        cam.CullingMask = 0;
+        host.Run(1);
+        cam.ClearFlags = CameraClearFlags.Skybox;
+        cam.CullingMask = -1;
+        Assert.True(Screen.RequestScreenshot(path));
+        host.Run(1);
+        return path;
     }
 
     /// <summary>How many pixels of two photographs of one size differ, where (the box around them), and how many of the

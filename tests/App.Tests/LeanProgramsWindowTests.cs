@@ -60,17 +60,7 @@ public class LeanProgramsWindowTests
             foreach (bool leanOn in (ReadOnlySpan<bool>)[false, true])
             {
                 RenderSettings.LeanPrograms = leanOn;
-                host.Run(2);
-                // The frame before the photograph is magenta, so that a pixel left undrawn would show.
-                cam.ClearFlags = CameraClearFlags.SolidColor;
-                cam.BackgroundColor = new Color(1f, 0f, 1f);
-                cam.CullingMask = 0;
-                host.Run(1);
-                cam.ClearFlags = CameraClearFlags.Skybox;
-                cam.CullingMask = -1;
-                paths[leanOn] = dir.File("lean-" + leanOn + ".png");
-                Assert.True(Screen.RequestScreenshot(paths[leanOn]));
-                host.Run(1);
+                paths[leanOn] = DepthPrepassWindowTests.Photograph(host, cam, dir.File("lean-" + leanOn + ".png"));
             }
             int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
             Assert.True(differing == 0, differing + " pixels differ with the lean programs, in " + where);
