@@ -30,4 +30,31 @@ public class SynthTests
         Assert.Equal(s, make().Samples);
         Assert.Same(s, clip.Samples);
     }
+
+    [Fact]
+    public void A_clip_made_ahead_is_made_once_on_a_worker_and_a_failing_maker_fails_again_at_the_read()
+    {
+        int made = 0, madeOn = -1;
+        var clip = new AudioClip("ahead", 100, 1, Synth.Rate, () =>
+        {
+            Interlocked.Increment(ref made);
+            madeOn = Environment.CurrentManagedThreadId;
+            return new float[100];
+        });
+        Assert.False(clip.IsMade);
+        clip.MakeAhead();
+        Assert.True(SpinWait.SpinUntil(() => clip.IsMade, 5000), "not made ahead");
+        Assert.NotEqual(Environment.CurrentManagedThreadId, madeOn);
+        Assert.Equal(100, clip.Samples.Length);
+        clip.MakeAhead();
+        Assert.Equal(1, made);
+
+        int tries = 0;
+        var wrong = new AudioClip("wrong", 100, 1, Synth.Rate, () => { Interlocked.Increment(ref tries); return new float[99]; });
+        wrong.MakeAhead();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref tries) == 1, 5000), "not tried ahead");
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+        Assert.False(wrong.IsMade);
+        Assert.Equal(2, tries);
+    }
 }

@@ -20,13 +20,19 @@ public static class AmbientSounds
     private const int OceanFrames = Synth.Rate * 16;
     private const int AirfieldFrames = Synth.Rate * 8;
 
-    // The samples (4 MB between them) are made when the loops are first heard: a run with no audio device never makes them.
+    // The samples (4 MB between them) are made when the loops are first needed: a run with no window never makes them.
     private static readonly AudioClip ocean = new(Ocean, OceanFrames, 1, Synth.Rate, () => Seamless(OceanSamples()));
     private static readonly AudioClip airfield = new(Airfield, AirfieldFrames, 1, Synth.Rate, () => Seamless(AirfieldSamples()));
 
     /// <summary>Adds the loops to <paramref name="manager"/> as looping groups heard in 2D.</summary>
     public static void AddGroups(AudioManager manager)
     {
+        // Where they can be heard they are made on a worker while the level loads, not by the frame that first plays one.
+        if (Engine.Hosting.Screen.HasWindow && AudioModule.UseDevice)
+        {
+            ocean.MakeAhead();
+            airfield.MakeAhead();
+        }
         manager.Groups.Add(new SoundGroup(Ocean, ocean) { Loop = true, SpatialBlend = 0f, Voices = 1, Volume = 0.55f });
         manager.Groups.Add(new SoundGroup(Airfield, airfield) { Loop = true, SpatialBlend = 0f, Voices = 1, Volume = 0.35f });
     }
