@@ -20,7 +20,9 @@ namespace Bench.Rendering;
 /// rounds; medians. Also prints the frame counter's figures (fps, frame ms, GL draw calls, mesh draws, bodies awake).
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Bench/bin/Release/net10.0/Bench.dll level [frames] [key]
 /// PREPASS=0 leaves the depth pass out on both sides; BARE_PREPASS=0 on the bare side alone (the bare program of the
-/// eleventh pass and before); LEAN=0 gives our frame the whole surface programs only (RenderSettings.LeanPrograms).
+/// eleventh pass and before); LEAN=0 gives our frame the whole surface programs only (RenderSettings.LeanPrograms), BARE_LEAN=0
+/// the bare side the one whole lit program (by default it compiles the shadow taps only with shadows on, and the fog only in a
+/// level with fog, which it then draws as ours does).
 /// TYPES=1 prints our frames' bytes block by block and the runtime's allocation samples over the timed blocks and over
 /// ALLOC_FRAMES (2,000) more frames after them.
 /// </summary>
@@ -213,7 +215,19 @@ internal static class LevelFrameBenchmark
     private sealed unsafe class BareDrawer
     {
         private readonly List<(Raylib_cs.Mesh part, Matrix4x4 model, Raylib_cs.Color color, bool casts, bool still, Engine.Mathematics.Bounds bounds)> items = new();
-        private readonly ShaderProgram lit = new(ShaderKind.Lit), depth = new(ShaderKind.Depth), surfaceDepth = new(ShaderKind.Depth, surfaceDepth: true);
+        private readonly ShaderProgram depth = new(ShaderKind.Depth), surfaceDepth = new(ShaderKind.Depth, surfaceDepth: true);
+
+        // A careful bare program compiles what it draws: the shadow map's taps only when it draws shadows, the fog only in
+        // a level with fog (drawn with the level's own fog, as ours draws it). BARE_LEAN=0 gives the one whole lit program
+        // (shadow taps and fog maths always, no fog drawn), the bare side before our frame took lean programs.
+        private readonly bool leanBare = Environment.GetEnvironmentVariable("BARE_LEAN") != "0";
+        private readonly ShaderProgram?[] lits = new ShaderProgram?[2];
+
+        private ShaderProgram Lit(bool shadows)
+        {
+            if (!leanBare) shadows = true;
+            return lits[shadows ? 1 : 0] ??= leanBare ? new ShaderProgram(ShaderKind.Lit, shadows: shadows, fog: RenderSettings.Fog) : new ShaderProgram(ShaderKind.Lit);
+        }
 
         /// <summary>Whether the scenery's depths go first.</summary>
         public bool prepass;
@@ -274,6 +288,7 @@ internal static class LevelFrameBenchmark
                 var ls = Vector3.Transform(centre, Quaternion.Inverse(rot));
                 ls.X = MathF.Floor(ls.X / step) * step;
                 ls.Y = MathF.Floor(ls.Y / step) * step;
+                ls.Z = MathF.Floor(ls.Z / step) * step;
                 centre = Vector3.Transform(ls, rot);
                 var view = Projection.View(centre - dir * (range * 2f), rot);
                 var proj = Projection.Orthographic(range, 1f, 0.1f, range * 4f);
@@ -303,6 +318,14 @@ internal static class LevelFrameBenchmark
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
             var sun = module.MainLight;
+            var lit = Lit(light != null);
+            if (leanBare && RenderSettings.Fog)
+            {
+                var fog = RenderSettings.FogColor;
+                lit.Set(lit.FogColor, new Vector4(fog.R, fog.G, fog.B, fog.A));
+                lit.Set(lit.FogParams, new Vector4((int)RenderSettings.FogMode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+                lit.Set(lit.CameraPos, cam.Transform.Position);
+            }
             lit.Set(lit.LightDir, sun != null ? sun.Transform.Forward : -Vector3.UnitY);
             lit.Set(lit.LightColor, new Vector3(1f, 1f, 1f));
             lit.Set(lit.Ambient, new Vector3(0.4f, 0.4f, 0.45f));
@@ -344,7 +367,7 @@ internal static class LevelFrameBenchmark
 
         public void Unload()
         {
-            lit.Unload();
+            foreach (var l in lits) l?.Unload();
             depth.Unload();
             surfaceDepth.Unload();
             still.Unload();

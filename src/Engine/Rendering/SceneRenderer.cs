@@ -98,7 +98,9 @@ internal sealed unsafe class SceneRenderer
         var rot = Rotation.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var centre = main.Transform.Position + main.Transform.Forward * (range * 0.45f);
         // Snap the centre to a coarse grid of whole texels in light space: edges do not crawl as the camera moves, and
-        // the scenery's map stays valid until the camera has gone a tenth of the range.
+        // the scenery's map stays valid until the camera has gone a tenth of the range. Along the light too: the box is
+        // four ranges deep, so a tenth of a range either way leaves every caster in it, and a view that trembles or
+        // drives along the light does not draw the scenery's casters again each frame.
         int res = Math.Clamp(RenderSettings.ShadowResolution, 256, 8192);
         float texel = range * 2f / res;
         float step = texel * MathF.Max(1f, MathF.Round(range * 0.1f / texel));
@@ -106,6 +108,7 @@ internal sealed unsafe class SceneRenderer
         var ls = Vector3.Transform(centre, inv);
         ls.X = MathF.Floor(ls.X / step) * step;
         ls.Y = MathF.Floor(ls.Y / step) * step;
+        ls.Z = MathF.Floor(ls.Z / step) * step;
         centre = Vector3.Transform(ls, rot);
         var eye = centre - dir * (range * 2f);
         var view = Projection.View(eye, rot);
