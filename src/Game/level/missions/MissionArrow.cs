@@ -224,7 +224,7 @@ public class MissionArrow : Behaviour
             partBoxes[shown++] = part.Bounds;
         }
         var eye = cam.Transform.Position;
-        if (lastKnown && Same(eye, lastEye) && Same(ownBoxes, count, lastOwn, lastOwnCount) && Same(partBoxes, shown, lastParts, lastPartCount))
+        if (lastKnown && Engine.Mathematics.Vectors.SameBits(eye, lastEye) && Same(ownBoxes, count, lastOwn, lastOwnCount) && Same(partBoxes, shown, lastParts, lastPartCount))
             return lastAnswer;
         bool answer = LineThroughArrow(eye, ownBoxes.AsSpan(0, count), partBoxes.AsSpan(0, shown));
         lastKnown = true;
@@ -337,16 +337,11 @@ public class MissionArrow : Behaviour
             => new((c & 1) != 0 ? max.X : min.X, (c & 2) != 0 ? max.Y : min.Y, (c & 4) != 0 ? max.Z : min.Z);
     }
 
-    private static bool Same(Vector3 a, Vector3 b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
-
     private static bool Same(Engine.Mathematics.Bounds[] a, int count, Engine.Mathematics.Bounds[] b, int countB)
     {
         if (count != countB) return false;
         for (int i = 0; i < count; i++)
-            if (!Same(a[i].Center, b[i].Center) || !Same(a[i].Extents, b[i].Extents)) return false;
+            if (!Engine.Mathematics.Vectors.SameBits(a[i].Center, b[i].Center) || !Engine.Mathematics.Vectors.SameBits(a[i].Extents, b[i].Extents)) return false;
         return true;
     }
 
