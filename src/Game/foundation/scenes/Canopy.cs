@@ -17,6 +17,39 @@ public class Canopy : Behaviour
     private static List<Canopy>? all { get => s_all.Value; set => s_all.Value = value; }
     private static readonly Engine.RuntimeSlot<List<Canopy>?> s_all = new();
 
+    // The last look's lines, and a count of what else changes the answer of every crown at once: crowns coming and going,
+    // and all of them drawn again.
+    private sealed class Sight
+    {
+        public bool known;
+        public Vector3 eye;
+        public Vector3[] points = new Vector3[8];
+        public int count, changes, seenChanges;
+    }
+
+    private static readonly Engine.RuntimeSlot<Sight> s_sight = new(() => new Sight());
+
+    private static void Changed() => s_sight.Value.changes++;
+
+    // True when eye and points are the last look's to the bit and nothing came, went or was drawn again since; else they
+    // are kept as the last look's.
+    private static bool SameSight(Vector3 eye, ReadOnlySpan<Vector3> points)
+    {
+        var sight = s_sight.Value;
+        bool same = sight.known && sight.changes == sight.seenChanges && points.Length == sight.count
+            && Engine.Mathematics.Vectors.SameBits(eye, sight.eye);
+        for (int i = 0; same && i < points.Length; i++)
+            same = Engine.Mathematics.Vectors.SameBits(points[i], sight.points[i]);
+        if (same) return true;
+        sight.known = true;
+        sight.seenChanges = sight.changes;
+        sight.eye = eye;
+        if (sight.points.Length < points.Length) sight.points = new Vector3[points.Length];
+        points.CopyTo(sight.points);
+        sight.count = points.Length;
+        return false;
+    }
+
     /// <summary>How far beyond its leaves a crown still counts as in the way, metres: a crown grazing the line hides the
     /// vehicle's edges and fills the picture next to it.</summary>
     public const float Margin = 0.4f;
@@ -98,6 +131,11 @@ public class Canopy : Behaviour
     // In the view by its own box, this frame.
     private bool inWayOwn;
 
+    // What inWayOwn was last worked out with, beyond the lines and the ball: it stands while these and they do.
+    private bool ownKnown, knownAsBox;
+    private float knownNearLens;
+    private Canopy[]? knownTogether;
+
     /// <summary>True when the view passes through the body of <paramref name="go"/>.</summary>
     public static bool LetsViewThrough(GameObject go) => go.GetComponent<Canopy>() is { viewPassesThrough: true };
 
@@ -105,7 +143,11 @@ public class Canopy : Behaviour
     public bool MadeWay { get; private set; }
 
     /// <inheritdoc />
-    public override void OnEnable() => (all ??= new List<Canopy>()).Add(this);
+    public override void OnEnable()
+    {
+        (all ??= new List<Canopy>()).Add(this);
+        Changed();
+    }
 
     /// <inheritdoc />
     public override void OnDisable()
@@ -113,6 +155,7 @@ public class Canopy : Behaviour
         all?.Remove(this);
         inWayOwn = false;
         Show(true);
+        Changed();
     }
 
     // The drawn bounds, kept while the crown stands still: a town has a few hundred roofs, asked about every frame.
@@ -120,13 +163,16 @@ public class Canopy : Behaviour
     private float radius;
     private int boundsVersion = -1;
 
-    // The crown as a ball: its drawn bounds' middle and their widest half-width.
-    private (Vector3 centre, float radius) Ball()
+    // The crown as a ball: its drawn bounds' middle and their widest half-width; moved when they may differ from the last
+    // call's.
+    private (Vector3 centre, float radius) Ball(out bool moved)
     {
         look ??= GetComponent<MeshRenderer>();
+        moved = true;
         if (look == null) return (Transform.Position, 0f);
         int version = Transform.Version;
-        if (version != boundsVersion)
+        moved = version != boundsVersion;
+        if (moved)
         {
             boundsVersion = version;
             bounds = look.Bounds;
@@ -156,12 +202,18 @@ public class Canopy : Behaviour
     {
         var list = all;
         if (list == null) return;
+        // The same lines as the last look's: only a crown that moved (or was changed) is asked again, and the crowns are
+        // drawn or hidden again only when one of them changed its answer.
+        bool same = SameSight(eye, points);
+        bool changed = !same;
         float reach = 0f;
         foreach (var p in points) reach = MathF.Max(reach, Vector3.Distance(eye, p));
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            var (centre, radius) = c.Ball();
+            var (centre, radius) = c.Ball(out bool moved);
+            if (same && !moved && c.ownKnown && c.knownAsBox == c.asBox && c.knownNearLens.Equals(c.nearLens) && ReferenceEquals(c.knownTogether, c.together))
+                continue;
             bool inWay = false;
             float fromEye = Vector3.Distance(eye, centre);
             if (fromEye < reach + radius + Margin && (c.nearLens <= 0f || fromEye < c.nearLens))
@@ -180,8 +232,14 @@ public class Canopy : Behaviour
                     foreach (var p in points)
                         if (DistanceToSegment(centre, eye, p) < radius + Margin) { inWay = true; break; }
             }
+            if (inWay != c.inWayOwn || !c.ownKnown || !ReferenceEquals(c.knownTogether, c.together)) changed = true;
             c.inWayOwn = inWay;
+            c.ownKnown = true;
+            c.knownAsBox = c.asBox;
+            c.knownNearLens = c.nearLens;
+            c.knownTogether = c.together;
         }
+        if (!changed) return;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -198,6 +256,7 @@ public class Canopy : Behaviour
     {
         var list = all;
         if (list == null) return;
+        Changed();
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
     }
 
