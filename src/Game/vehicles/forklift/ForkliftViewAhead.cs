@@ -174,9 +174,12 @@ public class ForkliftViewAhead : Behaviour
         }
     }
 
-    // Whether r stands on a line from the eye to one of the points (tested in r's own frame, against its mesh's box).
+    // Whether r stands on a line from the eye to one of the points (tested in r's own frame, against its mesh's box). A part
+    // whose drawn box in the world (round its own box however it is turned), grown by far more than the rounding of the
+    // turn into its frame, meets none of the lines is passed over without that turn.
     private bool Hides(MeshRenderer r, Vector3 eye)
     {
+        if (ClearOfLines(r.Bounds, eye)) return false;
         var mesh = r.Mesh!;
         var box = mesh.Bounds;
         var toLocal = r.Transform.WorldToLocalMatrix;
@@ -190,6 +193,21 @@ public class ForkliftViewAhead : Behaviour
             if (box.IntersectRay(new Engine.Mathematics.Ray(from, to / length), out float d) && d < length) return true;
         }
         return false;
+    }
+
+    private bool ClearOfLines(Engine.Mathematics.Bounds world, Vector3 eye)
+    {
+        var c = world.Center;
+        float scale = MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))) + world.Extents.Length();
+        world.Expand(2f * (0.01f + 1e-4f * scale));
+        for (int i = 0; i < points.Length; i++)
+        {
+            var to = points[i] - eye;
+            float length = to.Length();
+            if (length < 1e-3f) return false;
+            if (world.IntersectRay(new Engine.Mathematics.Ray(eye, to / length), out float d) && d < length + 0.01f + 1e-4f * scale) return false;
+        }
+        return true;
     }
 
     private void Fade(int i, bool through)

@@ -60,6 +60,8 @@ public class ForkliftViewAheadTests
 
     [Theory]
     [InlineData("moved")]
+    // Turned, only a corner of it in the line: its box in the world stands far round its own.
+    [InlineData("turned")]
     [InlineData("new mesh")]
     [InlineData("mesh reshaped")]
     public void A_part_that_comes_into_the_view_while_the_forklift_and_the_camera_stand_still_is_drawn_see_through(string change)
@@ -87,6 +89,10 @@ public class ForkliftViewAheadTests
         switch (change)
         {
             case "moved": part.Transform.Position += between - part.Bounds.Center; break;
+            case "turned":
+                part.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.8f, 0.6f, 0.4f) * part.Transform.Rotation;
+                part.Transform.Position += between - part.Transform.TransformPoint(drawn.Bounds.Max - new Vector3(0.01f));
+                break;
             case "new mesh": part.GetComponent<MeshFilter>()!.SharedMesh = new Mesh("Round the line") { Vertices = round, Triangles = [0, 1, 2] }; break;
             default: part.Mesh!.Vertices = round; break;
         }
