@@ -260,7 +260,7 @@ public class MissionArrow : Behaviour
                 float reach = Vector3.Distance(p, eye);
                 // A line that misses the box round all the arrow's parts misses each of them (the same arithmetic on
                 // wider faces never finds a farther way in).
-                if (!Meets(ray, min, max, out float near) || !(near < reach)) continue;
+                if (!Engine.Mathematics.Bounds.IntersectRay(min, max, ray, out float near) || !(near < reach)) continue;
                 foreach (var a in arrow)
                     if (a.IntersectRay(ray, out float d) && d < reach) return true;
             }
@@ -350,30 +350,6 @@ public class MissionArrow : Behaviour
         if (into.Length < count) into = new Engine.Mathematics.Bounds[from.Length];
         Array.Copy(from, into, count);
         kept = count;
-    }
-
-    // Bounds.IntersectRay's slab test, step for step, on a box given by its corners.
-    private static bool Meets(Engine.Mathematics.Ray ray, Vector3 min, Vector3 max, out float distance)
-    {
-        distance = 0f;
-        float near = 0f, far = float.PositiveInfinity;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float origin = ray.Origin[axis], direction = ray.Direction[axis];
-            if (MathF.Abs(direction) < 1e-12f)
-            {
-                if (origin < min[axis] || origin > max[axis]) return false;
-                continue;
-            }
-            float t1 = (min[axis] - origin) / direction;
-            float t2 = (max[axis] - origin) / direction;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            near = MathF.Max(near, t1);
-            far = MathF.Min(far, t2);
-            if (near > far) return false;
-        }
-        distance = near;
-        return true;
     }
 
     private static Vector3 Flat(Vector3 v)
