@@ -111,7 +111,11 @@ public class ForkliftViewAhead : Behaviour
         bool watched = rig.IsAlive() && rig!.target.IsAlive() && ReferenceEquals(rig.target!.Root, Transform.Root) && cam != null;
         if (watched) TakePoints();
         var eye = watched ? cam!.Transform.Position : Vector3.Zero;
-        if (watched) NoteSight(eye);
+        if (watched)
+        {
+            NoteSight(eye);
+            TakeLines(eye);
+        }
         for (int i = 0; i < parts.Length; i++)
         {
             var r = parts[i];
@@ -179,7 +183,7 @@ public class ForkliftViewAhead : Behaviour
     // turn into its frame, meets none of the lines is passed over without that turn.
     private bool Hides(MeshRenderer r, Vector3 eye)
     {
-        if (ClearOfLines(r.Bounds, eye)) return false;
+        if (ClearOfLines(r.Bounds)) return false;
         var mesh = r.Mesh!;
         var box = mesh.Bounds;
         var toLocal = r.Transform.WorldToLocalMatrix;
@@ -195,17 +199,32 @@ public class ForkliftViewAhead : Behaviour
         return false;
     }
 
-    private bool ClearOfLines(Engine.Mathematics.Bounds world, Vector3 eye)
+    // The lines from the eye to the points this frame, for every part's look past its box in the world; a length of nought
+    // for a point at the eye.
+    private readonly Engine.Mathematics.Ray[] lines = new Engine.Mathematics.Ray[10];
+    private readonly float[] lineLengths = new float[10];
+
+    private void TakeLines(Vector3 eye)
     {
-        var c = world.Center;
-        float scale = MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))) + world.Extents.Length();
-        world.Expand(2f * (0.01f + 1e-4f * scale));
         for (int i = 0; i < points.Length; i++)
         {
             var to = points[i] - eye;
             float length = to.Length();
-            if (length < 1e-3f) return false;
-            if (world.IntersectRay(new Engine.Mathematics.Ray(eye, to / length), out float d) && d < length + 0.01f + 1e-4f * scale) return false;
+            lineLengths[i] = length < 1e-3f ? 0f : length;
+            lines[i] = new Engine.Mathematics.Ray(eye, length < 1e-3f ? Vector3.UnitZ : to / length);
+        }
+    }
+
+    private bool ClearOfLines(Engine.Mathematics.Bounds world)
+    {
+        var c = world.Center;
+        float scale = MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))) + world.Extents.Length();
+        world.Expand(2f * (0.01f + 1e-4f * scale));
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float length = lineLengths[i];
+            if (length == 0f) return false;
+            if (world.IntersectRay(lines[i], out float d) && d < length + 0.01f + 1e-4f * scale) return false;
         }
         return true;
     }
