@@ -91,11 +91,17 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>
     /// True when the ray meets the box; <paramref name="distance"/> is how far along the ray it enters (0 when it starts inside).
     /// </summary>
-    public readonly bool IntersectRay(Ray ray, out float distance)
+    public readonly bool IntersectRay(Ray ray, out float distance) => IntersectRay(Min, Max, ray, out distance);
+
+    /// <summary>
+    /// <see cref="IntersectRay(Ray, out float)"/> for the box with corners <paramref name="min"/> and <paramref name="max"/>:
+    /// the same arithmetic, so a box round others, its corners taken from theirs, is met by every ray that meets one of them,
+    /// no farther along.
+    /// </summary>
+    public static bool IntersectRay(Vector3 min, Vector3 max, Ray ray, out float distance)
     {
         distance = 0f;
         float near = 0f, far = float.PositiveInfinity;
-        Vector3 min = Min, max = Max;
         for (int axis = 0; axis < 3; axis++)
         {
             float origin = ray.Origin[axis], direction = ray.Direction[axis];

@@ -11,6 +11,13 @@ public static class Vectors
     /// <summary>Vectors shorter than this count as zero when a direction is needed.</summary>
     public const float NormalizeEpsilon = 1e-5f;
 
+    /// <summary>True when <paramref name="a"/> and <paramref name="b"/> are the same to the bit (a kept answer worked out
+    /// from one stands for the other; -0 and 0 differ, a NaN matches itself).</summary>
+    public static bool SameBits(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
     /// <summary>(0, 0, 1).</summary>
     public static Vector3 Forward => new(0f, 0f, 1f);
 

@@ -17,6 +17,55 @@ public class Canopy : Behaviour
     private static List<Canopy>? all { get => s_all.Value; set => s_all.Value = value; }
     private static readonly Engine.RuntimeSlot<List<Canopy>?> s_all = new();
 
+    // The last look's lines, the lines a while ago that the crowns far from the view keep their distance from (the anchor),
+    // and a count of what else changes the answer of every crown at once: crowns coming and going, all of them drawn again.
+    private sealed class Sight
+    {
+        public bool known, anchored;
+        public Vector3 eye, anchorEye;
+        public Vector3[] points = new Vector3[8], anchorPoints = new Vector3[8];
+        public int count, anchorCount, anchorTaken, changes, seenChanges;
+    }
+
+    private static readonly Engine.RuntimeSlot<Sight> s_sight = new(() => new Sight());
+
+    private static void Changed() => s_sight.Value.changes++;
+
+    /// <summary>How far the view's lines may wander from where the crowns far from them were last measured, before every
+    /// crown is measured again, metres: an idling vehicle and its camera tremble by a fifth of a millimetre.</summary>
+    public const float AnchorDrift = 0.05f;
+
+    // True when eye and points are the last look's to the bit; they are kept as the last look's.
+    private static bool SameSight(Sight sight, Vector3 eye, ReadOnlySpan<Vector3> points)
+    {
+        bool same = sight.known && points.Length == sight.count && Engine.Mathematics.Vectors.SameBits(eye, sight.eye);
+        for (int i = 0; same && i < points.Length; i++)
+            same = Engine.Mathematics.Vectors.SameBits(points[i], sight.points[i]);
+        if (same) return true;
+        sight.known = true;
+        sight.eye = eye;
+        Keep(points, ref sight.points);
+        sight.count = points.Length;
+        return false;
+    }
+
+    private static void Keep(ReadOnlySpan<Vector3> points, ref Vector3[] into)
+    {
+        if (into.Length < points.Length) into = new Vector3[points.Length];
+        points.CopyTo(into);
+    }
+
+    // How far the lines from eye to points may have come nearer any crown since the anchor's: twice the eye's way (it moves
+    // the crown's distance from the eye and the reach of the lines) and the farthest way of a point (the reach). Below
+    // nought when the anchor is to be taken again (none yet, other lines, or wandered too far).
+    private static float Drift(Sight sight, Vector3 eye, ReadOnlySpan<Vector3> points)
+    {
+        if (!sight.anchored || points.Length != sight.anchorCount) return -1f;
+        float moved = 0f;
+        for (int i = 0; i < points.Length; i++) moved = MathF.Max(moved, Vector3.Distance(points[i], sight.anchorPoints[i]));
+        float drift = 2f * Vector3.Distance(eye, sight.anchorEye) + moved;
+        return drift <= AnchorDrift ? drift : -1f;
+    }
     /// <summary>How far beyond its leaves a crown still counts as in the way, metres: a crown grazing the line hides the
     /// vehicle's edges and fills the picture next to it.</summary>
     public const float Margin = 0.4f;
@@ -98,6 +147,16 @@ public class Canopy : Behaviour
     // In the view by its own box, this frame.
     private bool inWayOwn;
 
+    // What inWayOwn was last worked out with, beyond the lines and the ball: it stands while these and they do.
+    private bool ownKnown, knownAsBox;
+    private float knownNearLens;
+    // How far the crown stood outside the reach of the anchor's lines (less the rounding's share), or below nought: while
+    // the lines wander from the anchor's by less, it stays out of the way.
+    private float clearOfAnchor = -1f;
+    // Which anchor that was measured from.
+    private int clearOfAnchorTaken;
+    private Canopy[]? knownTogether;
+
     /// <summary>True when the view passes through the body of <paramref name="go"/>.</summary>
     public static bool LetsViewThrough(GameObject go) => go.GetComponent<Canopy>() is { viewPassesThrough: true };
 
@@ -105,7 +164,11 @@ public class Canopy : Behaviour
     public bool MadeWay { get; private set; }
 
     /// <inheritdoc />
-    public override void OnEnable() => (all ??= new List<Canopy>()).Add(this);
+    public override void OnEnable()
+    {
+        (all ??= new List<Canopy>()).Add(this);
+        Changed();
+    }
 
     /// <inheritdoc />
     public override void OnDisable()
@@ -113,6 +176,7 @@ public class Canopy : Behaviour
         all?.Remove(this);
         inWayOwn = false;
         Show(true);
+        Changed();
     }
 
     // The drawn bounds, kept while the crown stands still: a town has a few hundred roofs, asked about every frame.
@@ -120,13 +184,16 @@ public class Canopy : Behaviour
     private float radius;
     private int boundsVersion = -1;
 
-    // The crown as a ball: its drawn bounds' middle and their widest half-width.
-    private (Vector3 centre, float radius) Ball()
+    // The crown as a ball: its drawn bounds' middle and their widest half-width; moved when they may differ from the last
+    // call's.
+    private (Vector3 centre, float radius) Ball(out bool moved)
     {
         look ??= GetComponent<MeshRenderer>();
+        moved = true;
         if (look == null) return (Transform.Position, 0f);
         int version = Transform.Version;
-        if (version != boundsVersion)
+        moved = version != boundsVersion;
+        if (moved)
         {
             boundsVersion = version;
             bounds = look.Bounds;
@@ -156,15 +223,47 @@ public class Canopy : Behaviour
     {
         var list = all;
         if (list == null) return;
+        // The same lines as the last look's: only a crown that moved (or was changed) is asked again. Lines that wandered
+        // a little from the anchor's: neither is a crown that stood farther outside their reach than they wandered. The
+        // crowns are drawn or hidden again only when one of them changed its answer, came, went or all were drawn again.
+        var sight = s_sight.Value;
+        // A crown that came, went or was drawn again: every crown is asked again.
+        bool changed = sight.changes != sight.seenChanges;
+        sight.seenChanges = sight.changes;
+        bool same = SameSight(sight, eye, points) && !changed;
+        float drift = changed ? -1f : Drift(sight, eye, points);
+        if (drift < 0f)
+        {
+            sight.anchored = true;
+            sight.anchorEye = eye;
+            Keep(points, ref sight.anchorPoints);
+            sight.anchorCount = points.Length;
+            sight.anchorTaken++;
+            drift = 0f;
+        }
         float reach = 0f;
         foreach (var p in points) reach = MathF.Max(reach, Vector3.Distance(eye, p));
+        // Far beyond what the distances' rounding could make up, metres.
+        float slack = 1e-3f + 1e-5f * MathF.Max(MathF.Abs(eye.X), MathF.Max(MathF.Abs(eye.Y), MathF.Abs(eye.Z)));
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            var (centre, radius) = c.Ball();
+            var (centre, radius) = c.Ball(out bool moved);
+            if (!moved && c.ownKnown && c.knownAsBox == c.asBox && c.knownNearLens.Equals(c.nearLens) && ReferenceEquals(c.knownTogether, c.together)
+                && (same || (c.clearOfAnchorTaken == sight.anchorTaken && c.clearOfAnchor > drift + slack)))
+                continue;
             bool inWay = false;
             float fromEye = Vector3.Distance(eye, centre);
-            if (fromEye < reach + radius + Margin && (c.nearLens <= 0f || fromEye < c.nearLens))
+            c.clearOfAnchor = -1f;
+            if (!(fromEye < reach + radius + Margin && (c.nearLens <= 0f || fromEye < c.nearLens)))
+            {
+                float outside = fromEye - (reach + radius + Margin);
+                if (c.nearLens > 0f) outside = MathF.Max(outside, fromEye - c.nearLens);
+                // Out of reach of these lines by so much, and of the anchor's by that less how far these wandered from them.
+                c.clearOfAnchor = outside - drift - slack;
+                c.clearOfAnchorTaken = sight.anchorTaken;
+            }
+            else
             {
                 if (c.nearLens > 0f)
                 {
@@ -180,8 +279,14 @@ public class Canopy : Behaviour
                     foreach (var p in points)
                         if (DistanceToSegment(centre, eye, p) < radius + Margin) { inWay = true; break; }
             }
+            if (inWay != c.inWayOwn || !c.ownKnown || !ReferenceEquals(c.knownTogether, c.together)) changed = true;
             c.inWayOwn = inWay;
+            c.ownKnown = true;
+            c.knownAsBox = c.asBox;
+            c.knownNearLens = c.nearLens;
+            c.knownTogether = c.together;
         }
+        if (!changed) return;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
@@ -198,6 +303,7 @@ public class Canopy : Behaviour
     {
         var list = all;
         if (list == null) return;
+        Changed();
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
     }
 

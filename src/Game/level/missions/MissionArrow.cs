@@ -160,12 +160,44 @@ public class MissionArrow : Behaviour
     public bool GivesWay { get; private set; }
 
     private readonly List<Renderer> ownRenderers = new();
-    private readonly List<Renderer> boxRenderers = new();
 
     /// <summary>How many points a side the look for the box behind the arrow takes on each of the box's parts.</summary>
     private const int BoxSamples = 5;
 
+    // The box's drawn parts, inactive ones too (they are passed over while inactive), gathered again only when the box
+    // changes or a component or a parent changes anywhere (a part put on the box or taken off it).
+    private readonly List<Renderer> boxParts = new();
+    private ForkliftBox? boxPartsOf;
+    private long boxPartsVersion;
+
+    // The arrow's drawn boxes this frame.
+    private Engine.Mathematics.Bounds[] ownBoxes = new Engine.Mathematics.Bounds[4];
+
+    // What the last look was taken from, and its answer: the camera's place, the arrow's drawn boxes and the box's shown
+    // parts' boxes, in order. The answer is wholly made of these, so while every one of them is the same to the bit, so is
+    // the answer (an idling forklift's camera and arrow stand still for thousands of frames).
+    private bool lastKnown, lastAnswer;
+    private Vector3 lastEye;
+    private int lastOwnCount, lastPartCount;
+    private Engine.Mathematics.Bounds[] lastOwn = new Engine.Mathematics.Bounds[4];
+    private Engine.Mathematics.Bounds[] lastParts = new Engine.Mathematics.Bounds[8];
+    private Engine.Mathematics.Bounds[] partBoxes = new Engine.Mathematics.Bounds[8];
+
+    private List<Renderer> BoxParts(ForkliftBox box)
+    {
+        long version = GameObject.HierarchyVersion;
+        if (!ReferenceEquals(boxPartsOf, box) || version != boxPartsVersion)
+        {
+            boxPartsOf = box;
+            boxPartsVersion = version;
+            boxParts.Clear();
+            box.GameObject.GetComponentsInChildren(true, boxParts);
+        }
+        return boxParts;
+    }
+
     // The goal is a box still to be lifted, and a line from the camera to some point of it runs through the arrow first.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool HidesBoxToLift()
     {
         var to = goal != null && !goal.IsDestroyed ? goal : lookTarget;
@@ -173,13 +205,52 @@ public class MissionArrow : Behaviour
         var cam = Camera.Main;
         if (box == null || box.isOnForklift || cam == null) return false;
         var own = OwnRenderers();
-        boxRenderers.Clear();
-        box.GameObject.GetComponentsInChildren(false, boxRenderers);
-        var eye = cam.Transform.Position;
-        foreach (var part in boxRenderers)
+        int count = 0;
+        for (int j = 0; j < own.Count; j++)
         {
-            if (!part.Enabled) continue;
-            var b = part.Bounds;
+            var r = own[j];
+            if (!r.Enabled) continue;
+            if (count == ownBoxes.Length) Array.Resize(ref ownBoxes, 2 * count);
+            ownBoxes[count++] = r.Bounds;
+        }
+        if (count == 0) return false;
+        var parts = BoxParts(box);
+        int shown = 0;
+        for (int n = 0; n < parts.Count; n++)
+        {
+            var part = parts[n];
+            if (part.IsDestroyed || !part.Enabled || !part.GameObject.ActiveInHierarchy) continue;
+            if (shown == partBoxes.Length) Array.Resize(ref partBoxes, 2 * shown);
+            partBoxes[shown++] = part.Bounds;
+        }
+        var eye = cam.Transform.Position;
+        if (lastKnown && Engine.Mathematics.Vectors.SameBits(eye, lastEye) && Same(ownBoxes, count, lastOwn, lastOwnCount) && Same(partBoxes, shown, lastParts, lastPartCount))
+            return lastAnswer;
+        bool answer = LineThroughArrow(eye, ownBoxes.AsSpan(0, count), partBoxes.AsSpan(0, shown));
+        lastKnown = true;
+        lastAnswer = answer;
+        lastEye = eye;
+        Keep(ownBoxes, count, ref lastOwn, out lastOwnCount);
+        Keep(partBoxes, shown, ref lastParts, out lastPartCount);
+        return answer;
+    }
+
+    /// <summary>Whether a line from <paramref name="eye"/> to a point of a 5 x 5 x 5 grid through one of
+    /// <paramref name="parts"/>, face to face, meets one of <paramref name="arrow"/> before it gets there.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static bool LineThroughArrow(Vector3 eye, ReadOnlySpan<Engine.Mathematics.Bounds> arrow, ReadOnlySpan<Engine.Mathematics.Bounds> parts)
+    {
+        if (arrow.IsEmpty) return false;
+        Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+        foreach (var a in arrow)
+        {
+            min = Vector3.Min(min, a.Min);
+            max = Vector3.Max(max, a.Max);
+        }
+        var sight = new Sight(eye, min, max);
+        foreach (var b in parts)
+        {
+            if (sight.Misses(b)) continue;
             for (int i = 0; i < BoxSamples * BoxSamples * BoxSamples; i++)
             {
                 // A grid through the part, from face to face.
@@ -187,11 +258,98 @@ public class MissionArrow : Behaviour
                 var p = b.Min + k * (b.Max - b.Min);
                 var ray = new Engine.Mathematics.Ray(eye, p - eye);
                 float reach = Vector3.Distance(p, eye);
-                foreach (var r in own)
-                    if (r.Enabled && r.Bounds.IntersectRay(ray, out float d) && d < reach) return true;
+                // A line that misses the box round all the arrow's parts misses each of them (the same arithmetic on
+                // wider faces never finds a farther way in).
+                if (!Engine.Mathematics.Bounds.IntersectRay(min, max, ray, out float near) || !(near < reach)) continue;
+                foreach (var a in arrow)
+                    if (a.IntersectRay(ray, out float d) && d < reach) return true;
             }
         }
         return false;
+    }
+
+    // The box round the arrow's parts as the eye sees it: every line from the eye through it, taken where it crosses the
+    // plane one metre out along the look at the box's middle, lands in a rectangle there. A line from the eye to a point
+    // of a box that lands outside that rectangle, with room for rounding, never meets it.
+    private readonly struct Sight
+    {
+        private readonly Vector3 eye, look, across, up;
+        private readonly float x0, x1, y0, y1, room, nearest;
+        private readonly bool works;
+
+        public Sight(Vector3 eye, Vector3 min, Vector3 max)
+        {
+            this.eye = eye;
+            var middle = (min + max) / 2f;
+            var d = middle - eye;
+            float scale = MathF.Max(Biggest(eye), MathF.Max(Biggest(min), Biggest(max)));
+            // Slack far beyond what the slab test's rounding could move a line, metres.
+            float slack = 0.01f + 1e-4f * scale;
+            look = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : Vector3.UnitZ;
+            across = Vector3.Cross(MathF.Abs(look.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, look);
+            across = Vector3.Normalize(across);
+            up = Vector3.Cross(look, across);
+            x0 = y0 = float.PositiveInfinity;
+            x1 = y1 = float.NegativeInfinity;
+            nearest = float.PositiveInfinity;
+            for (int c = 0; c < 8; c++)
+            {
+                var v = Corner(min, max, c) - eye;
+                float z = Vector3.Dot(v, look);
+                nearest = MathF.Min(nearest, z);
+                if (z <= 0f) break;
+                float x = Vector3.Dot(v, across) / z, y = Vector3.Dot(v, up) / z;
+                x0 = MathF.Min(x0, x); x1 = MathF.Max(x1, x);
+                y0 = MathF.Min(y0, y); y1 = MathF.Max(y1, y);
+            }
+            // With the eye in or by the box, lines leave it every way: nothing is passed over.
+            works = nearest > 2f * slack;
+            room = works ? slack / nearest : 0f;
+            nearest -= slack;
+        }
+
+        // True when no line from the eye to a point of b can meet the box.
+        public bool Misses(Engine.Mathematics.Bounds b)
+        {
+            if (!works) return false;
+            float bx0 = float.PositiveInfinity, bx1 = float.NegativeInfinity, by0 = float.PositiveInfinity, by1 = float.NegativeInfinity;
+            Vector3 min = b.Min, max = b.Max;
+            float farthest = float.NegativeInfinity;
+            for (int c = 0; c < 8; c++)
+            {
+                var v = Corner(min, max, c) - eye;
+                float z = Vector3.Dot(v, look);
+                farthest = MathF.Max(farthest, z);
+                // A part reaching round beside or behind the eye is not passed over.
+                if (z <= 1e-3f) return false;
+                float x = Vector3.Dot(v, across) / z, y = Vector3.Dot(v, up) / z;
+                bx0 = MathF.Min(bx0, x); bx1 = MathF.Max(bx1, x);
+                by0 = MathF.Min(by0, y); by1 = MathF.Max(by1, y);
+            }
+            // Wholly nearer the eye than the box: a line ends before it gets there.
+            if (farthest < nearest) return true;
+            return bx1 < x0 - room || bx0 > x1 + room || by1 < y0 - room || by0 > y1 + room;
+        }
+
+        private static float Biggest(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+        private static Vector3 Corner(Vector3 min, Vector3 max, int c)
+            => new((c & 1) != 0 ? max.X : min.X, (c & 2) != 0 ? max.Y : min.Y, (c & 4) != 0 ? max.Z : min.Z);
+    }
+
+    private static bool Same(Engine.Mathematics.Bounds[] a, int count, Engine.Mathematics.Bounds[] b, int countB)
+    {
+        if (count != countB) return false;
+        for (int i = 0; i < count; i++)
+            if (!Engine.Mathematics.Vectors.SameBits(a[i].Center, b[i].Center) || !Engine.Mathematics.Vectors.SameBits(a[i].Extents, b[i].Extents)) return false;
+        return true;
+    }
+
+    private static void Keep(Engine.Mathematics.Bounds[] from, int count, ref Engine.Mathematics.Bounds[] into, out int kept)
+    {
+        if (into.Length < count) into = new Engine.Mathematics.Bounds[from.Length];
+        Array.Copy(from, into, count);
+        kept = count;
     }
 
     private static Vector3 Flat(Vector3 v)

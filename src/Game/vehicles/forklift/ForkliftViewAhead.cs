@@ -83,7 +83,24 @@ public class ForkliftViewAhead : Behaviour
         solidLooks = new Material[]?[parts.Length];
         fadedLooks = new Material[]?[parts.Length];
         faded = new bool[parts.Length];
+        seen = new Seen[parts.Length];
     }
+
+    // What each part's last look was taken from, with its answer: the part's pose count and mesh; the eye and the points
+    // are the frame's, kept once for all parts. The answer is wholly made of these: while the eye and the points are the
+    // same to the bit and a part's pose count and mesh (and its mesh's count) stand, so does its answer.
+    private struct Seen
+    {
+        public bool known, inWay;
+        public int version, meshVersion, sight;
+        public Mesh? mesh;
+    }
+
+    private Seen[] seen = Array.Empty<Seen>();
+    private Vector3 seenEye;
+    // Counts the changes of the eye and the points: a part's answer stands only for the sight it was taken in.
+    private int sight;
+    private readonly Vector3[] seenPoints = new Vector3[10];
 
     /// <inheritdoc />
     public override void LateUpdate()
@@ -94,13 +111,41 @@ public class ForkliftViewAhead : Behaviour
         bool watched = rig.IsAlive() && rig!.target.IsAlive() && ReferenceEquals(rig.target!.Root, Transform.Root) && cam != null;
         if (watched) TakePoints();
         var eye = watched ? cam!.Transform.Position : Vector3.Zero;
+        if (watched)
+        {
+            NoteSight(eye);
+            TakeLines(eye);
+        }
         for (int i = 0; i < parts.Length; i++)
         {
             var r = parts[i];
             if (!r.IsAlive()) continue;
-            bool inWay = watched && r.Enabled && r.GameObject.ActiveInHierarchy && Hides(r, eye);
+            bool inWay = watched && r.Enabled && r.GameObject.ActiveInHierarchy && HidesNow(i, r, eye);
             if (inWay != faded[i]) Fade(i, inWay);
         }
+    }
+
+    // Counts a new sight unless the eye and the points are those of the last look to the bit.
+    private void NoteSight(Vector3 eye)
+    {
+        bool same = Engine.Mathematics.Vectors.SameBits(eye, seenEye);
+        for (int i = 0; i < points.Length; i++)
+            if (!Engine.Mathematics.Vectors.SameBits(points[i], seenPoints[i])) { same = false; seenPoints[i] = points[i]; }
+        seenEye = eye;
+        if (!same) sight++;
+    }
+
+    private bool HidesNow(int i, MeshRenderer r, Vector3 eye)
+    {
+        var mesh = r.Mesh;
+        if (mesh == null) return Hides(r, eye);
+        int version = r.Transform.Version;
+        ref var last = ref seen[i];
+        if (last.known && last.sight == sight && last.version == version && ReferenceEquals(last.mesh, mesh) && last.meshVersion == mesh.Version)
+            return last.inWay;
+        bool inWay = Hides(r, eye);
+        last = new Seen { known = true, inWay = inWay, version = version, mesh = mesh, meshVersion = mesh.Version, sight = sight };
+        return inWay;
     }
 
     /// <inheritdoc />
@@ -133,9 +178,12 @@ public class ForkliftViewAhead : Behaviour
         }
     }
 
-    // Whether r stands on a line from the eye to one of the points (tested in r's own frame, against its mesh's box).
+    // Whether r stands on a line from the eye to one of the points (tested in r's own frame, against its mesh's box). A part
+    // whose drawn box in the world (round its own box however it is turned), grown by far more than the rounding of the
+    // turn into its frame, meets none of the lines is passed over without that turn.
     private bool Hides(MeshRenderer r, Vector3 eye)
     {
+        if (ClearOfLines(r.Bounds)) return false;
         var mesh = r.Mesh!;
         var box = mesh.Bounds;
         var toLocal = r.Transform.WorldToLocalMatrix;
@@ -149,6 +197,36 @@ public class ForkliftViewAhead : Behaviour
             if (box.IntersectRay(new Engine.Mathematics.Ray(from, to / length), out float d) && d < length) return true;
         }
         return false;
+    }
+
+    // The lines from the eye to the points this frame, for every part's look past its box in the world; a length of nought
+    // for a point at the eye.
+    private readonly Engine.Mathematics.Ray[] lines = new Engine.Mathematics.Ray[10];
+    private readonly float[] lineLengths = new float[10];
+
+    private void TakeLines(Vector3 eye)
+    {
+        for (int i = 0; i < points.Length; i++)
+        {
+            var to = points[i] - eye;
+            float length = to.Length();
+            lineLengths[i] = length < 1e-3f ? 0f : length;
+            lines[i] = new Engine.Mathematics.Ray(eye, length < 1e-3f ? Vector3.UnitZ : to / length);
+        }
+    }
+
+    private bool ClearOfLines(Engine.Mathematics.Bounds world)
+    {
+        var c = world.Center;
+        float scale = MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))) + world.Extents.Length();
+        world.Expand(2f * (0.01f + 1e-4f * scale));
+        for (int i = 0; i < lines.Length; i++)
+        {
+            float length = lineLengths[i];
+            if (length == 0f) return false;
+            if (world.IntersectRay(lines[i], out float d) && d < length + 0.01f + 1e-4f * scale) return false;
+        }
+        return true;
     }
 
     private void Fade(int i, bool through)

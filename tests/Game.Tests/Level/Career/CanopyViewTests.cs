@@ -70,6 +70,86 @@ public class CanopyViewTests
         Assert.True(behind[0].Enabled, "the crown stayed undrawn after the car drove off");
     }
 
+    [Theory]
+    [InlineData("moved in")]
+    [InlineData("switched on again")]
+    [InlineData("moved out")]
+    public void A_crown_that_comes_into_the_view_or_leaves_it_while_the_view_stands_still_is_hidden_or_drawn_again(string change)
+    {
+        using var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        // The view's lines held still to the bit, looked along once a frame as the camera rig does.
+        CameraRig.Find()!.Enabled = false;
+        var eye = Camera.Main!.Transform.Position;
+        var car = run.Car.Transform.Position;
+        var lines = new[] { car + Vector3.UnitY, car + new Vector3(0f, 0.4f, 2.4f), car + new Vector3(0f, 0.4f, -2.4f) };
+        var between = Vector3.Lerp(eye, lines[0], 0.5f);
+        var aside = between + new Vector3(40f, 0f, 40f);
+        var crown = new GameObject("Crown");
+        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+        var look = crown.AddComponent<MeshRenderer>();
+        crown.AddComponent<Canopy>();
+        crown.Transform.Position = change == "moved in" ? aside : between;
+        for (int i = 0; i < 3; i++)
+        {
+            run.Host.Step(1);
+            Canopy.ClearBetween(eye, lines);
+        }
+        Assert.Equal(change != "moved in", !look.Enabled);
+        switch (change)
+        {
+            case "moved in": crown.Transform.Position = between; break;
+            case "moved out": crown.Transform.Position = aside; break;
+            default:
+                crown.SetActive(false);
+                run.Host.Step(1);
+                Canopy.ClearBetween(eye, lines);
+                Assert.True(look.Enabled, "a crown put away is left undrawn");
+                crown.SetActive(true);
+                break;
+        }
+        run.Host.Step(1);
+        Canopy.ClearBetween(eye, lines);
+        Assert.Equal(change != "moved out", !look.Enabled);
+    }
+
+    [Theory]
+    // Each look's lines a little farther on than the last's, by less and by more than the crowns far from the view are
+    // measured again after.
+    [InlineData(0.002f)]
+    [InlineData(0.01f)]
+    [InlineData(0.03f)]
+    public void A_crown_just_out_of_reach_of_the_lines_makes_way_the_look_its_line_comes_within_reach(float step)
+    {
+        using var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        CameraRig.Find()!.Enabled = false;
+        var eye = Camera.Main!.Transform.Position;
+        var end = run.Car.Transform.Position + Vector3.UnitY;
+        var along = Vector3.Normalize(end - eye);
+        var crown = new GameObject("Crown");
+        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+        var look = crown.AddComponent<MeshRenderer>();
+        crown.AddComponent<Canopy>();
+        // Its ball (half a metre round) a centimetre beyond the margin past the line's end.
+        crown.Transform.Position = end + along * (0.5f + Canopy.Margin + 0.01f);
+        run.Host.Step(1);
+        var found = new List<string>();
+        bool madeWay = false;
+        for (int k = 0; k < 30; k++)
+        {
+            var p = end + along * (k * step);
+            Canopy.ClearBetween(eye, [p]);
+            var b = look.Bounds;
+            float radius = MathF.Max(b.Extents.X, MathF.Max(b.Extents.Y, b.Extents.Z));
+            bool inWay = Vector3.Distance(eye, b.Center) < Vector3.Distance(eye, p) + radius + Canopy.Margin && Near(b.Center, eye, p) < radius + Canopy.Margin;
+            madeWay |= inWay;
+            if (look.Enabled == inWay) found.Add($"the line's end {k * step:F3} m on: the crown {(inWay ? "is drawn" : "made way")}");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.True(madeWay, "the line never came within reach of the crown");
+    }
+
     /// <summary>
     /// Level 12: backing the truck into the hangar's dock, the bay's high view looked down through the hangar's roof, and
     /// only the bay's lines and the truck's corner posts were seen. Along the reverse the roof is not drawn while it stands

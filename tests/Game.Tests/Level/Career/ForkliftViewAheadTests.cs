@@ -58,6 +58,50 @@ public class ForkliftViewAheadTests
         Assert.True(hidden.Count == 0, $"level {level}:\n" + string.Join("\n", hidden.Distinct()));
     }
 
+    [Theory]
+    [InlineData("moved")]
+    // Turned, only a corner of it in the line: its box in the world stands far round its own.
+    [InlineData("turned")]
+    [InlineData("new mesh")]
+    [InlineData("mesh reshaped")]
+    public void A_part_that_comes_into_the_view_while_the_forklift_and_the_camera_stand_still_is_drawn_see_through(string change)
+    {
+        using var run = new CareerRun(14);
+        run.DismissTips();
+        run.Host.StepSeconds(2f);
+        var ahead = run.Car.GetComponent<ForkliftViewAhead>()!;
+        // The forklift held where it idles (it trembles on its wheels by a fifth of a millimetre), the camera too, the forks'
+        // carriage and what carries it left alone: the points and the eye stand still to the bit.
+        run.Car.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        Game.Vehicles.Cameras.CameraRig.Find()!.Enabled = false;
+        run.Host.Step(1);
+        var part = ahead.Parts.First(r => r.Enabled && r.GameObject.ActiveInHierarchy && !ahead.IsSeeThrough(r) && !ahead.carriage!.IsChildOf(r.Transform));
+        // A mesh of its own to reshape: the drawn one is shared with every forklift.
+        var drawn = part.Mesh!;
+        if (change == "mesh reshaped") part.GetComponent<MeshFilter>()!.SharedMesh = new Mesh("Own") { Vertices = drawn.Vertices.ToArray(), Triangles = drawn.Triangles.ToArray() };
+        run.Host.Step(2);
+        Assert.False(ahead.IsSeeThrough(part));
+        var points = ahead.Points.ToArray();
+        var eye = Camera.Main!.Transform.Position;
+        var between = Vector3.Lerp(eye, ahead.Points[1], 0.5f);
+        var local = part.Transform.InverseTransformPoint(between);
+        var round = new[] { local - new Vector3(0.3f), local + new Vector3(0.3f), local + new Vector3(0.3f, -0.3f, 0f) };
+        switch (change)
+        {
+            case "moved": part.Transform.Position += between - part.Bounds.Center; break;
+            case "turned":
+                part.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.8f, 0.6f, 0.4f) * part.Transform.Rotation;
+                part.Transform.Position += between - part.Transform.TransformPoint(drawn.Bounds.Max - new Vector3(0.01f));
+                break;
+            case "new mesh": part.GetComponent<MeshFilter>()!.SharedMesh = new Mesh("Round the line") { Vertices = round, Triangles = [0, 1, 2] }; break;
+            default: part.Mesh!.Vertices = round; break;
+        }
+        run.Host.Step(1);
+        Assert.Equal(eye, Camera.Main!.Transform.Position);
+        Assert.Equal(points, ahead.Points.ToArray());
+        Assert.True(ahead.IsSeeThrough(part), $"{part.GameObject.Name}, {change} into the line from the camera to {ahead.Points[1]}, stays solid");
+    }
+
     // Level 34's forklift starts in the hold of a plane, whose walls draw the side view in close beside it: its views are
     // looked at once it has backed out down the ramp onto the apron.
     private static void OutOfTheHold(CareerRun run)
