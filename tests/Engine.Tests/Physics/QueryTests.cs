@@ -251,6 +251,106 @@ public class QueryTests
         Assert.True(hits > 5_000, $"only {hits} hits");
     }
 
+    // Rays cast in a region gathered beforehand answer from what was gathered: each must give exactly what a ray of its own
+    // gives (the nearest hit bit for bit, every hit in the same order), inside the region and reaching out of it, with
+    // masks, triggers, a short results array and rays along grid lines, where two blocks are hit at the same distance.
+    [Fact]
+    public void Rays_in_a_gathered_region_answer_exactly_what_rays_of_their_own_answer()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(13);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
+        Rigs.Ground().Layer = Ground;
+        for (int i = 0; i < 500; i++)
+        {
+            var go = new GameObject("Block" + i) { Layer = rng.Next(2) == 0 ? Item : 0 };
+            go.Transform.Position = new Vector3(Snap(R(-20, 20)), Snap(R(0, 6)), Snap(R(-20, 20)));
+            if (rng.Next(4) == 0) go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(R(0, 6), R(0, 1), 0f);
+            if (rng.Next(4) == 0) go.AddComponent<SphereCollider>().Radius = Snap(R(0.3f, 2f));
+            else go.AddComponent<BoxCollider>().Size = new Vector3(Snap(R(0.5f, 4f)), Snap(R(0.5f, 3f)), Snap(R(0.5f, 4f)));
+            if (rng.Next(8) == 0) go.GetComponent<Collider>()!.IsTrigger = true;
+            if (rng.Next(10) == 0) go.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        host.Step();
+        var mine = new RaycastHit[16];
+        var alone = new RaycastHit[16];
+        int hits = 0, misses = 0;
+        for (int round = 0; round < 400; round++)
+        {
+            var centre = new Vector3(Snap(R(-20, 20)), Snap(R(0, 6)), Snap(R(-20, 20)));
+            var half = new Vector3(R(0.5f, 8f), R(0.5f, 4f), R(0.5f, 8f));
+            PhysicsApi.GatherRayRegion(Engine.Mathematics.Bounds.FromMinMax(centre - half, centre + half));
+            for (int i = 0; i < 25; i++)
+            {
+                var o = centre + new Vector3(Snap(R(-half.X, half.X)), Snap(R(-half.Y, half.Y)), Snap(R(-half.Z, half.Z)));
+                var d = rng.Next(3) switch
+                {
+                    0 => -Vector3.UnitY,
+                    1 => new Vector3(rng.Next(3) - 1, rng.Next(3) - 1, rng.Next(3) - 1),
+                    _ => new Vector3(R(-1, 1), R(-1, 1), R(-1, 1)),
+                };
+                if (d == Vector3.Zero) continue;
+                float max = rng.Next(10) == 0 ? float.PositiveInfinity : R(0.1f, rng.Next(4) == 0 ? 20f : 4f);
+                int mask = rng.Next(3) switch { 0 => PhysicsApi.AllLayers, 1 => 1 << Item, _ => ~(1 << Ground) };
+                var triggers = rng.Next(2) == 0 ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
+                bool got = PhysicsApi.RaycastInRegion(o, d, out var h, max, mask, triggers);
+                bool own = PhysicsApi.Raycast(o, d, out var e, max, mask, triggers);
+                Assert.Equal(own, got);
+                if (own)
+                {
+                    hits++;
+                    Assert.Equal((e.Collider, e.Distance, e.Normal, e.Point), (h.Collider, h.Distance, h.Normal, h.Point));
+                }
+                else misses++;
+                var some = rng.Next(4) == 0 ? 3 : 16;
+                int n = PhysicsApi.RaycastNonAllocInRegion(o, d, mine[..some], max, mask, triggers);
+                int m = PhysicsApi.RaycastNonAlloc(o, d, alone[..some], max, mask, triggers);
+                Assert.Equal(alone[..m].Select(a => (a.Collider, a.Distance, a.Normal, a.Point)), mine[..n].Select(a => (a.Collider, a.Distance, a.Normal, a.Point)));
+            }
+        }
+        Assert.True(hits > 2_000 && misses > 1_000, $"only {hits} hits and {misses} misses");
+    }
+
+    // What a region gathered holds stands only for the world as it was: a collider added, a static collider moved, a body
+    // moved by a step or a collider removed since must be seen by the rays in it, as by rays of their own.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("moved")]
+    [InlineData("stepped")]
+    [InlineData("removed")]
+    public void Rays_in_a_gathered_region_see_what_changed_since_it_was_gathered(string change)
+    {
+        using var host = new HeadlessHost();
+        var post = new GameObject("Post");
+        post.Transform.Position = change == "removed" ? new Vector3(0, 1, 5) : new Vector3(30, 1, 5);
+        post.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
+        var cart = new GameObject("Cart");
+        cart.Transform.Position = new Vector3(-30, 1, 5);
+        cart.AddComponent<BoxCollider>();
+        var body = cart.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        host.Step();
+        PhysicsApi.GatherRayRegion(Engine.Mathematics.Bounds.FromMinMax(new Vector3(-5, 0, 0), new Vector3(5, 3, 10)));
+        var from = new Vector3(0, 1, 1);
+        var hits = new RaycastHit[4];
+        switch (change)
+        {
+            case "added":
+                var wall = new GameObject("Wall");
+                wall.Transform.Position = new Vector3(0, 1, 5);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 1);
+                break;
+            case "moved": post.Transform.Position = new Vector3(0, 1, 5); break;
+            case "stepped": body.MovePosition(new Vector3(0, 1, 5)); host.Step(); break;
+            case "removed": post.GetComponent<BoxCollider>()!.Enabled = false; break;
+        }
+        bool expected = change != "removed";
+        Assert.Equal(expected, PhysicsApi.RaycastInRegion(from, Vector3.UnitZ, out var hit, 8f));
+        Assert.Equal(expected ? 1 : 0, PhysicsApi.RaycastNonAllocInRegion(from, Vector3.UnitZ, hits, 8f));
+        if (expected) Assert.Equal(hit.Collider, hits[0].Collider);
+    }
+
     private sealed class LineRecorder : IRayLines
     {
         public RaycastHit[] results = new RaycastHit[16];
