@@ -91,6 +91,39 @@ public class QueryTests
         Assert.Equal(6.5f, h.Distance, 2);
     }
 
+    // The places of a body's colliders on child objects are compared again only once a transform of theirs moved: a
+    // collider carried by a part between it and the body, moved after a query in the same frame, is where the next ray
+    // looks, and so is one moved after a step that moved the body.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rays_see_a_child_collider_moved_through_its_parent_after_a_query_in_the_same_frame(bool bodyMovedFirst)
+    {
+        using var host = new HeadlessHost();
+        var cart = new GameObject("Cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        var boom = new GameObject("Boom");
+        boom.Transform.SetParent(cart.Transform, false);
+        var hook = new GameObject("Hook");
+        hook.Transform.SetParent(boom.Transform, false);
+        hook.AddComponent<BoxCollider>();
+        host.Step(2);
+        var down = -Vector3.UnitY;
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out var h, 100f));
+        Assert.Equal("Hook", h.Collider.Name);
+        if (bodyMovedFirst)
+        {
+            cart.Transform.Position = new Vector3(0, 1, 0);
+            host.Step();
+            Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out h, 100f));
+            Assert.Equal(8.5f, h.Distance, 2);
+        }
+        boom.Transform.LocalPosition = new Vector3(4, 0, 0);
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out _, 100f));
+        Assert.True(PhysicsApi.Raycast(new Vector3(4, 10, 0), down, out h, 100f));
+        Assert.Equal("Hook", h.Collider.Name);
+    }
+
     [Fact]
     public void Raycast_all_lists_hits_nearest_first_and_the_global_switch_applies()
     {
