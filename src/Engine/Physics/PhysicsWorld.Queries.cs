@@ -255,30 +255,8 @@ public sealed partial class PhysicsWorld
             scale = MathF.Max(scale, MathF.Max(at.X, MathF.Max(at.Y, at.Z)));
         }
         float room = spread + 1e-2f + scale * 1e-5f;
-        int leaves = 0;
         var nodes = tree.Nodes;
-        int root = tree.Root;
-        if (root != DynamicTree.NullNode)
-        {
-            var wide = new RaySegment(centre, d, SegmentLength(maxDistance), room);
-            int top = 0;
-            rayStack[top++] = root;
-            while (top > 0)
-            {
-                int index = rayStack[--top];
-                ref readonly var node = ref nodes[index];
-                if (!wide.Crosses(node.ExpandedBox)) continue;
-                if (node.IsLeaf)
-                {
-                    if (leaves == lineLeaves.Length) Array.Resize(ref lineLeaves, leaves * 2);
-                    lineLeaves[leaves++] = index;
-                    continue;
-                }
-                if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
-                rayStack[top++] = node.Left;
-                rayStack[top++] = node.Right;
-            }
-        }
+        int leaves = GatherLeaves(new SegmentTest(new RaySegment(centre, d, SegmentLength(maxDistance), room)), ref lineLeaves);
         for (int k = 0; k < origins.Length; k++)
         {
             if (!(reach >= 0f) || reach > maxDistance)
@@ -401,28 +379,51 @@ public sealed partial class PhysicsWorld
         regionBox = new JBoundingBox(region.Min, region.Max);
         regionChanges = changeCount;
         regionStep = StepCount;
-        regionCount = 0;
+        regionCount = GatherLeaves(new BoxTest(regionBox), ref regionNodes);
+    }
+
+    private interface ILeafTest
+    {
+        bool Touches(in TreeBox box);
+    }
+
+    private readonly struct SegmentTest(RaySegment segment) : ILeafTest
+    {
+        public bool Touches(in TreeBox box) => segment.Crosses(box);
+    }
+
+    private readonly struct BoxTest(JBoundingBox region) : ILeafTest
+    {
+        public bool Touches(in TreeBox box) => !box.Disjoint(region);
+    }
+
+    // The leaves whose boxes the test touches (a node's box holds its children's, so a walk passes over whatever lies
+    // under one it does not touch), in the order the tree's own queries meet them; how many.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int GatherLeaves<T>(in T test, ref int[] into) where T : struct, ILeafTest
+    {
         var tree = world.DynamicTree;
         int root = tree.Root;
-        if (root == DynamicTree.NullNode) return;
+        if (root == DynamicTree.NullNode) return 0;
         var nodes = tree.Nodes;
-        int top = 0;
+        int count = 0, top = 0;
         rayStack[top++] = root;
         while (top > 0)
         {
             int index = rayStack[--top];
             ref readonly var node = ref nodes[index];
-            if (node.ExpandedBox.Disjoint(regionBox)) continue;
+            if (!test.Touches(node.ExpandedBox)) continue;
             if (node.IsLeaf)
             {
-                if (regionCount == regionNodes.Length) Array.Resize(ref regionNodes, regionCount * 2);
-                regionNodes[regionCount++] = index;
+                if (count == into.Length) Array.Resize(ref into, count * 2);
+                into[count++] = index;
                 continue;
             }
             if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
             rayStack[top++] = node.Left;
             rayStack[top++] = node.Right;
         }
+        return count;
     }
 
     // Whether the leaves gathered stand for the tree as it is and the ray's segment out to its reach (padded well beyond

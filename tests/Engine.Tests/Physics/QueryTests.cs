@@ -232,14 +232,10 @@ public class QueryTests
         Assert.True(hits > 2_000, $"only {hits} hits");
     }
 
-    // The nearest-hit rays (the wheels', the ground's under a vehicle) walk the tree themselves: the same hit as the
-    // physics library's own ray cast, bit for bit, the same collider where two are hit at the same distance (blocks laid
-    // on whole metres, rays along grid lines and straight down), with masks, triggers and the body a wheel ignores.
-    [Fact]
-    public void Nearest_hit_rays_find_what_the_physics_librarys_own_ray_cast_finds()
+    // Five hundred blocks and balls over the ground, on whole metres as often as not, some turned, some triggers, some
+    // on kinematic bodies, on two layers.
+    private static void Blocks(Random rng)
     {
-        using var host = new HeadlessHost();
-        var rng = new Random(5);
         float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
         float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
         Rigs.Ground().Layer = Ground;
@@ -253,6 +249,19 @@ public class QueryTests
             if (rng.Next(8) == 0) go.GetComponent<Collider>()!.IsTrigger = true;
             if (rng.Next(10) == 0) go.AddComponent<Rigidbody>().IsKinematic = true;
         }
+    }
+
+    // The nearest-hit rays (the wheels', the ground's under a vehicle) walk the tree themselves: the same hit as the
+    // physics library's own ray cast, bit for bit, the same collider where two are hit at the same distance (blocks laid
+    // on whole metres, rays along grid lines and straight down), with masks, triggers and the body a wheel ignores.
+    [Fact]
+    public void Nearest_hit_rays_find_what_the_physics_librarys_own_ray_cast_finds()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(5);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
+        Blocks(rng);
         host.Step();
         int hits = 0;
         for (int i = 0; i < 20_000; i++)
@@ -294,17 +303,7 @@ public class QueryTests
         var rng = new Random(13);
         float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
         float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
-        Rigs.Ground().Layer = Ground;
-        for (int i = 0; i < 500; i++)
-        {
-            var go = new GameObject("Block" + i) { Layer = rng.Next(2) == 0 ? Item : 0 };
-            go.Transform.Position = new Vector3(Snap(R(-20, 20)), Snap(R(0, 6)), Snap(R(-20, 20)));
-            if (rng.Next(4) == 0) go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(R(0, 6), R(0, 1), 0f);
-            if (rng.Next(4) == 0) go.AddComponent<SphereCollider>().Radius = Snap(R(0.3f, 2f));
-            else go.AddComponent<BoxCollider>().Size = new Vector3(Snap(R(0.5f, 4f)), Snap(R(0.5f, 3f)), Snap(R(0.5f, 4f)));
-            if (rng.Next(8) == 0) go.GetComponent<Collider>()!.IsTrigger = true;
-            if (rng.Next(10) == 0) go.AddComponent<Rigidbody>().IsKinematic = true;
-        }
+        Blocks(rng);
         host.Step();
         var mine = new RaycastHit[16];
         var alone = new RaycastHit[16];
