@@ -25,8 +25,11 @@ public sealed class Runtime : IDisposable
     private static readonly AsyncLocal<RuntimeSlots?> leftSettings = new();
     private readonly List<IEngineModule> modules = new();
     // For each module (in the same order), the frame phases whose hooks its type implements: the others are the
-    // interface's empty defaults, and a frame passes them by.
+    // interface's empty defaults, and a frame passes them by. Worked out when a frame first needs them after a module
+    // came (Phases): the first asking of a process is slow compiled ahead, and a window's runtime is made before the
+    // window opens, while a build beside the opening asks the same of its behaviours.
     private int[] phases = [];
+    private bool phasesStale;
     private readonly List<(EngineObject obj, double due)> delayedDestroys = new();
     private readonly List<EngineObject> destroyQueue = new(64);
     private double fixedAccumulator;
@@ -130,10 +133,23 @@ public sealed class Runtime : IDisposable
     {
         modules.Add(module);
         modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        var next = new int[modules.Count];
-        for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
-        phases = next;
+        phasesStale = true;
         return module;
+    }
+
+    private int[] Phases
+    {
+        get
+        {
+            if (phasesStale)
+            {
+                var next = new int[modules.Count];
+                for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
+                phases = next;
+                phasesStale = false;
+            }
+            return phases;
+        }
     }
 
     // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them.
@@ -166,7 +182,7 @@ public sealed class Runtime : IDisposable
     {
         int bit = 1 << phase;
         for (int i = 0; i < modules.Count; i++)
-            if ((phases[i] & bit) != 0) Safe(modules[i], phase);
+            if ((Phases[i] & bit) != 0) Safe(modules[i], phase);
     }
 
     /// <summary>The module of type <typeparamref name="T"/>, or null.</summary>
@@ -220,7 +236,7 @@ public sealed class Runtime : IDisposable
             Lifecycle.RunPendingStarts();
             Lifecycle.fixedUpdates.ForEach(callFixedUpdate, "FixedUpdate");
             for (int i = 0; i < modules.Count; i++)
-                if ((phases[i] & StepPhase) != 0) SafeStep(modules[i], step);
+                if ((Phases[i] & StepPhase) != 0) SafeStep(modules[i], step);
             time.inFixedStep = false;
             Routines.Step(Coroutine.WaitKind.FixedStep);
         }
@@ -353,6 +369,7 @@ public sealed class Runtime : IDisposable
         }
         modules.Clear();
         phases = [];
+        phasesStale = false;
         physics = null;
         if (outer == this)
         {

@@ -69,17 +69,7 @@ public class DepthPrepassWindowTests
             foreach (bool first in (ReadOnlySpan<bool>)[false, true])
             {
                 RenderSettings.DepthPrepass = first;
-                host.Run(2);
-                // The frame before the photograph is magenta, so that a pixel left undrawn would show.
-                cam.ClearFlags = CameraClearFlags.SolidColor;
-                cam.BackgroundColor = new Color(1f, 0f, 1f);
-                cam.CullingMask = 0;
-                host.Run(1);
-                cam.ClearFlags = CameraClearFlags.Skybox;
-                cam.CullingMask = -1;
-                string path = dir.File("prepass-" + first + ".png");
-                Assert.True(Screen.RequestScreenshot(path));
-                host.Run(1);
+                string path = Photograph(host, cam, dir.File("prepass-" + first + ".png"));
                 draws[first] = module.DepthPassDrawCount;
                 var image = Raylib.LoadImage(path);
                 try
@@ -108,9 +98,59 @@ public class DepthPrepassWindowTests
         finally { RenderSettings.DepthPrepass = true; }
     }
 
+    /// <summary>Two frames, then a magenta one (so that a pixel left undrawn would show), then the photographed one, of a
+    /// camera that clears to the sky.</summary>
+    internal static string Photograph(WindowHost host, Camera cam, string path)
+    {
+        host.Run(2);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = new Color(1f, 0f, 1f);
+        cam.CullingMask = 0;
+        host.Run(1);
+        cam.ClearFlags = CameraClearFlags.Skybox;
+        cam.CullingMask = -1;
+        Assert.True(Screen.RequestScreenshot(path));
+        host.Run(1);
+        return path;
+    }
+
+    /// <summary>How many pixels of two photographs of one size differ, where (the box around them), and how many of the
+    /// second's are magenta.</summary>
+    internal static int DifferingPixels(string first, string second, out int magenta, out string where)
+    {
+        var a = Raylib.LoadImage(first);
+        var b = Raylib.LoadImage(second);
+        try
+        {
+            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
+            int differing = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+            magenta = 0;
+            for (int y = 0; y < a.Height; y++)
+                for (int x = 0; x < a.Width; x++)
+                {
+                    var p = Raylib.GetImageColor(a, x, y);
+                    var q = Raylib.GetImageColor(b, x, y);
+                    if (p.R != q.R || p.G != q.G || p.B != q.B)
+                    {
+                        differing++;
+                        (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                    }
+                    if (q.R > 240 && q.G < 15 && q.B > 240) magenta++;
+                }
+            where = "x " + x0 + "-" + x1 + ", y " + y0 + "-" + y1;
+            return differing;
+        }
+        finally
+        {
+            Raylib.UnloadImage(a);
+            Raylib.UnloadImage(b);
+        }
+    }
+
     // In a level, once settled: game time stopped, then for each way a magenta frame (so that a pixel left undrawn would
-    // show) and a photographed one.
-    private sealed class Stagehand(string folder, string level) : IEngineModule
+    // show) and a photographed one; way(false) and way(true) set the two ways up (way(true) photographed second), settle
+    // runs once the level has settled; the photographs are named after the level and the label.
+    internal sealed class Stagehand(string folder, string level, string label, Action<bool> way, Action? settle = null) : IEngineModule
     {
         private readonly System.Diagnostics.Stopwatch settled = new();
         private int frames, step, waitUntil;
@@ -130,6 +170,7 @@ public class DepthPrepassWindowTests
                 if (Engine.Scenes.SceneManager.GetActiveScene().Name != "ingame" || Camera.Main == null) { waitUntil = frames + 120; settled.Restart(); return; }
                 if (frames < waitUntil || settled.Elapsed.TotalSeconds < 4) return;
                 Game.Foundation.Time.TimeManager.scale = 0f;
+                settle?.Invoke();
                 step = 1;
                 waitUntil = frames + 20;
                 return;
@@ -140,7 +181,7 @@ public class DepthPrepassWindowTests
             switch (step)
             {
                 case 1 or 4:
-                    RenderSettings.DepthPrepass = first;
+                    way(first);
                     (flags, background, mask) = (cam.ClearFlags, cam.BackgroundColor, cam.CullingMask);
                     cam.ClearFlags = CameraClearFlags.SolidColor;
                     cam.BackgroundColor = new Color(1f, 0f, 1f);
@@ -148,7 +189,7 @@ public class DepthPrepassWindowTests
                     break;
                 case 2 or 5:
                     (cam.ClearFlags, cam.BackgroundColor, cam.CullingMask) = (flags, background, mask);
-                    string path = Path.Combine(folder, level + (first ? "-depths-first" : "-as-before") + ".png");
+                    string path = Path.Combine(folder, level + "-" + label + (first ? "-on" : "-off") + ".png");
                     if (Screen.RequestScreenshot(path)) shots[first] = path;
                     break;
                 case 3 or 6:
@@ -167,7 +208,7 @@ public class DepthPrepassWindowTests
     public void A_level_drawn_with_the_sceneries_depths_first_is_the_same_to_the_pixel(string level)
     {
         using var dir = new TempFolder("cargame-prepass-level-");
-        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), level);
+        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), level, "depths-first", first => RenderSettings.DepthPrepass = first);
         try
         {
             Assert.Equal(0, WindowPlay.Level(hand, dir, level));
@@ -179,32 +220,9 @@ public class DepthPrepassWindowTests
             RenderSettings.DepthPrepass = true;
         }
         Assert.True(hand.shots.Count == 2, level + " was not photographed both ways");
-        var a = Raylib.LoadImage(hand.shots[false]);
-        var b = Raylib.LoadImage(hand.shots[true]);
-        try
-        {
-            Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-            int differing = 0, magenta = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
-            for (int y = 0; y < a.Height; y++)
-                for (int x = 0; x < a.Width; x++)
-                {
-                    var p = Raylib.GetImageColor(a, x, y);
-                    var q = Raylib.GetImageColor(b, x, y);
-                    if (p.R != q.R || p.G != q.G || p.B != q.B)
-                    {
-                        differing++;
-                        (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
-                    }
-                    if (q.R > 240 && q.G < 15 && q.B > 240) magenta++;
-                }
-            Assert.True(differing == 0, level + ": " + differing + " pixels differ with the scenery's depths drawn first, in x " + x0 + "-" + x1 + ", y " + y0 + "-" + y1);
-            Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
-        }
-        finally
-        {
-            Raylib.UnloadImage(a);
-            Raylib.UnloadImage(b);
-        }
+        int differing = DifferingPixels(hand.shots[false], hand.shots[true], out int magenta, out string where);
+        Assert.True(differing == 0, level + ": " + differing + " pixels differ with the scenery's depths drawn first, in " + where);
+        Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
         // The combined scenery's depths were drawn first.
         Assert.Equal(0, hand.depthDraws[false]);
         Assert.True(hand.depthDraws[true] > 0, level + ": the scenery's depths were not drawn first");

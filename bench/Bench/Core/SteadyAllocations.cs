@@ -65,7 +65,7 @@ internal static class SteadyAllocations
     }
 
     // The runtime's GCAllocationTick events: the type of the object that crossed each ~100 KB of allocation.
-    private sealed class AllocationSamples : EventListener
+    internal sealed class AllocationSamples : EventListener
     {
         private readonly Dictionary<string, int> counts = new();
         private readonly object gate = new();

@@ -20,7 +20,9 @@ namespace Bench.Rendering;
 /// rounds; medians. Also prints the frame counter's figures (fps, frame ms, GL draw calls, mesh draws, bodies awake).
 /// Run: xvfb-run -a -s "-screen 0 1280x720x24" dotnet bench/Bench/bin/Release/net10.0/Bench.dll level [frames] [key]
 /// PREPASS=0 leaves the depth pass out on both sides; BARE_PREPASS=0 on the bare side alone (the bare program of the
-/// eleventh pass and before).
+/// eleventh pass and before); LEAN=0 gives our frame the whole surface programs only (RenderSettings.LeanPrograms).
+/// TYPES=1 prints our frames' bytes block by block and the runtime's allocation samples over the timed blocks and over
+/// ALLOC_FRAMES (2,000) more frames after them.
 /// </summary>
 internal static class LevelFrameBenchmark
 {
@@ -41,6 +43,7 @@ internal static class LevelFrameBenchmark
         Console.WriteLine($"level frames, {frames} frames a block, {Rounds} rounds, medians (ms); shadow map {RenderSettings.DefaultShadowResolution}, no MSAA");
         if (Environment.GetEnvironmentVariable("INSTANCING") == "0") RenderSettings.InstancedDrawing = false;
         if (Environment.GetEnvironmentVariable("PREPASS") == "0") RenderSettings.DepthPrepass = false;
+        if (Environment.GetEnvironmentVariable("LEAN") == "0") RenderSettings.LeanPrograms = false;
         RunLevel(key, frames);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
@@ -142,6 +145,9 @@ internal static class LevelFrameBenchmark
         int drawsOn = 0, drawsOff = 0, glOn = 0, glOff = 0, awake = 0, rendered = 0;
         long oursBytes = 0, oursFrames = 0;
         var shadows = light.Shadows == LightShadows.None ? LightShadows.Soft : light.Shadows;
+        bool types = Environment.GetEnvironmentVariable("TYPES") == "1";
+        var roundSamples = types ? new Core.SteadyAllocations.AllocationSamples() : null;
+        var blockBytes = new List<long>();
         for (int round = 0; round < Rounds; round++)
         {
             foreach (bool on in (ReadOnlySpan<bool>)[true, false])
@@ -152,6 +158,7 @@ internal static class LevelFrameBenchmark
                 host.Run(frames);
                 times[on ? "ours, shadows on" : "ours, shadows off"].Add(sw.Elapsed.TotalMilliseconds / frames);
                 oursBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                blockBytes.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / frames);
                 oursFrames += frames;
                 if (on) { drawsOn = module.DrawCallCount; glOn = FrameStats.DrawCalls; } else { drawsOff = module.DrawCallCount; glOff = FrameStats.DrawCalls; }
                 awake = FrameStats.AwakeBodies;
@@ -163,6 +170,20 @@ internal static class LevelFrameBenchmark
             }
         }
         light.Shadows = shadows;
+        // TYPES=1: what our windowed frames allocate, by the runtime's allocation samples (one about every 100 KB) over
+        // ALLOC_FRAMES more frames (2,000 by default), with shadows on, after the timed rounds.
+        if (types)
+        {
+            Console.WriteLine("  bytes a frame, block by block: " + string.Join(" ", blockBytes));
+            Console.WriteLine("  the timed blocks' " + roundSamples!.Report().TrimStart());
+            roundSamples.Dispose();
+            int allocFrames = int.TryParse(Environment.GetEnvironmentVariable("ALLOC_FRAMES"), out var af) && af > 0 ? af : 2000;
+            using var samples = new Core.SteadyAllocations.AllocationSamples();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            host.Run(allocFrames);
+            Console.WriteLine($"  {allocFrames} more frames allocated {(GC.GetAllocatedBytesForCurrentThread() - bytes) / allocFrames} bytes a frame on the game's thread");
+            Console.WriteLine(samples.Report());
+        }
         double M(string k) { var l = new List<double>(times[k]); l.Sort(); return l[l.Count / 2]; }
         Console.WriteLine($"{key}: {rendered} meshes drawn by the main camera; mesh draws a frame {drawsOn} with shadows, {drawsOff} without; GL draw calls {glOn} and {glOff}; bodies awake {awake}");
         Console.WriteLine($"  depth pass: ours {(RenderSettings.DepthPrepass ? "on" : "off")}, bare {(bare.prepass ? $"on ({bare.PrepassDraws} scenery parts a frame)" : "off")}");

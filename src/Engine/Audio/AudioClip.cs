@@ -63,6 +63,24 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>True once the samples are in memory (always for a clip made from samples).</summary>
+    public bool IsMade => Volatile.Read(ref data) != null;
+
+    /// <summary>
+    /// Starts making the samples of a clip made when first read on a worker thread, so that the frame that first plays it
+    /// finds them made (a read before they are waits for them).
+    /// </summary>
+    public void MakeAhead()
+    {
+        if (IsMade) return;
+        ThreadPool.QueueUserWorkItem(static clip =>
+        {
+            // A maker that throws leaves the clip unmade: the read that needs the samples makes them again and throws there.
+            try { _ = clip.Samples; }
+            catch (Exception) { }
+        }, this, preferLocal: false);
+    }
+
     /// <summary>1 (mono) or 2 (stereo, left first).</summary>
     public int Channels { get; }
 

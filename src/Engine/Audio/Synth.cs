@@ -17,6 +17,11 @@ public static class Synth
     {
         int perCycle = Math.Max(8, (int)MathF.Round(Rate / Math.Clamp(baseHz, 10f, 2000f)));
         int cycles = Math.Max(1, (int)MathF.Round(seconds * Rate / perCycle));
+        return new AudioClip("EngineHum", perCycle * cycles, 1, Rate, () => MakeHum(perCycle, cycles));
+    }
+
+    private static float[] MakeHum(int perCycle, int cycles)
+    {
         var s = new float[perCycle * cycles];
         for (int i = 0; i < s.Length; i++)
         {
@@ -26,51 +31,57 @@ public static class Synth
                    + 0.05f * MathF.Sign(MathF.Sin(6 * ph));
             s[i] *= 0.8f;
         }
-        return new AudioClip("EngineHum", s);
+        return s;
     }
 
     /// <summary>Pitch for the hum at <paramref name="rpm"/>: 1 at <paramref name="idleRpm"/>, rising in proportion, within 0.5..3.</summary>
     public static float EnginePitch(float rpm, float idleRpm = 800f) => idleRpm <= 0f ? 1f : Math.Clamp(rpm / idleRpm, 0.5f, 3f);
 
     /// <summary>A two-tone car horn.</summary>
-    public static AudioClip Horn(float seconds = 0.6f)
+    public static AudioClip Horn(float seconds = 0.6f) => Made("Horn", Frames(seconds), MakeHorn);
+
+    private static float[] MakeHorn(int frames)
     {
-        var s = new float[Frames(seconds)];
+        var s = new float[frames];
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / Rate;
             float tone = Square(t * 415f) + Square(t * 523f);
             s[i] = 0.22f * tone * Envelope(i, s.Length, 0.01f, 0.05f);
         }
-        return new AudioClip("Horn", s);
+        return s;
     }
 
     /// <summary>A plain sine beep (reversing warnings, countdowns).</summary>
-    public static AudioClip Beep(float hz = 1000f, float seconds = 0.15f)
+    public static AudioClip Beep(float hz = 1000f, float seconds = 0.15f) => Made("Beep", Frames(seconds), frames =>
     {
-        var s = new float[Frames(seconds)];
+        var s = new float[frames];
         for (int i = 0; i < s.Length; i++)
             s[i] = 0.5f * MathF.Sin(2f * MathF.PI * hz * i / Rate) * Envelope(i, s.Length, 0.005f, 0.02f);
-        return new AudioClip("Beep", s);
-    }
+        return s;
+    });
 
     /// <summary>A short button click.</summary>
-    public static AudioClip Click()
+    public static AudioClip Click() => Made("Click", Frames(0.03f), MakeClick);
+
+    private static float[] MakeClick(int frames)
     {
-        var s = new float[Frames(0.03f)];
+        var s = new float[frames];
         uint seed = 7;
         for (int i = 0; i < s.Length; i++)
         {
             float t = (float)i / Rate;
             s[i] = (0.6f * MathF.Sin(2f * MathF.PI * 2200f * t) + 0.3f * Noise(ref seed)) * MathF.Exp(-t * 250f);
         }
-        return new AudioClip("Click", s);
+        return s;
     }
 
     /// <summary>A crash: a burst of filtered noise with a low thump, dying away.</summary>
-    public static AudioClip Crash(float seconds = 0.9f)
+    public static AudioClip Crash(float seconds = 0.9f) => Made("Crash", Frames(seconds), MakeCrash);
+
+    private static float[] MakeCrash(int frames)
     {
-        var s = new float[Frames(seconds)];
+        var s = new float[frames];
         uint seed = 12345;
         float low = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -81,7 +92,7 @@ public static class Synth
             s[i] = (0.5f * low + 0.25f * n * MathF.Exp(-t * 12f) + 0.5f * MathF.Sin(2f * MathF.PI * 55f * t) * MathF.Exp(-t * 8f))
                    * MathF.Exp(-t * 4f);
         }
-        return new AudioClip("Crash", s);
+        return s;
     }
 
     /// <summary>
@@ -132,6 +143,9 @@ public static class Synth
         }
         return s;
     }
+
+    // A mono clip whose samples are made when first read: a run with no audio device never makes them.
+    private static AudioClip Made(string name, int frames, Func<int, float[]> make) => new(name, frames, 1, Rate, () => make(frames));
 
     private static int Frames(float seconds) => Math.Max(1, (int)MathF.Round(Math.Clamp(seconds, 0.001f, 60f) * Rate));
 

@@ -118,7 +118,16 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Adds a component of type <typeparamref name="T"/>; its creation callback runs before this returns when the object is active.</summary>
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+    public T AddComponent<T>() where T : Component, new()
+    {
+        // Made by its constructor directly: compiled ahead, the constructor looked up by type went through reflection's
+        // member lists at every call.
+        if (typeof(Transform).IsAssignableFrom(typeof(T)))
+            throw new ArgumentException("an object has exactly one transform", nameof(T));
+        var c = new T();
+        AttachComponent(c);
+        return c;
+    }
 
     /// <summary>Adds a component of the given type (which must derive from <see cref="Component"/> and have a parameterless constructor).</summary>
     [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2067",

@@ -83,6 +83,14 @@ public static class RenderSettings
     public static bool DepthPrepass { get => s_DepthPrepass.Value; set => s_DepthPrepass.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_DepthPrepass = Engine.RuntimeSlot<bool>.Setting(() => true);
 
+    /// <summary>
+    /// Whether draws that sample no shadows (shadows off, or a renderer that receives none), and every draw of a frame
+    /// without fog, take surface programs compiled without those parts (the picture is the same either way; software GL
+    /// pays for a part a switch leaves off on every pixel). On by default; kept by <see cref="Reset"/>.
+    /// </summary>
+    public static bool LeanPrograms { get => s_LeanPrograms.Value; set => s_LeanPrograms.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_LeanPrograms = Engine.RuntimeSlot<bool>.Setting(() => true);
+
     /// <summary>Canvas drawing takes its small pictures and font pages from shared atlas textures and draws what does not
     /// overlap grouped by texture, in few draw calls; off, every quad is drawn in order from its own texture. On by
     /// default; kept by <see cref="Reset"/>.</summary>

@@ -10,11 +10,18 @@ namespace Engine.Rendering;
 /// <summary>The GPU side of <see cref="RenderModule"/>: programs, the sky, the shadow map and the per-camera passes. Window only.</summary>
 internal sealed unsafe class SceneRenderer
 {
-    private readonly ShaderProgram lit, unlit, particles, sky, depth;
+    private readonly ShaderProgram particles, sky, depth;
     // Runs of renderers with the same mesh and materials are drawn in one instanced call with these.
-    private readonly ShaderProgram litInstanced, unlitInstanced, depthInstanced;
+    private readonly ShaderProgram depthInstanced;
     // The opaque scene's depths alone, from the surface programs' own vertex stage (see DrawCamera).
     private readonly ShaderProgram surfaceDepth, surfaceDepthInstanced;
+    // The lit and unlit programs, one by one and instanced, whole or without the shadow taps or the fog (see
+    // ShaderSources.SurfaceFragment), each built when first wanted (by Surface's slot): a scene without fog never
+    // builds the whole ones.
+    private readonly ShaderProgram?[] surfaces = new ShaderProgram?[16];
+    private Vector3 frameLightDir, frameLightColor, frameAmbient, frameCameraPos;
+    private Vector4 frameFogColor, frameFogParams, frameShadowParams;
+    private bool frameFog;
     private Matrix4x4[] instanceModels = new Matrix4x4[64];
     private Renderer[] casters = new Renderer[64];
     private long[] casterKeys = new long[64];
@@ -48,26 +55,13 @@ internal sealed unsafe class SceneRenderer
 
     public SceneRenderer()
     {
-        lit = new ShaderProgram(ShaderKind.Lit);
-        unlit = new ShaderProgram(ShaderKind.Unlit);
         particles = new ShaderProgram(ShaderKind.Particles);
         sky = new ShaderProgram(ShaderKind.Sky);
         depth = new ShaderProgram(ShaderKind.Depth);
-        litInstanced = new ShaderProgram(ShaderKind.Lit, instanced: true);
-        unlitInstanced = new ShaderProgram(ShaderKind.Unlit, instanced: true);
         depthInstanced = new ShaderProgram(ShaderKind.Depth, instanced: true);
         surfaceDepth = new ShaderProgram(ShaderKind.Depth, surfaceDepth: true);
         surfaceDepthInstanced = new ShaderProgram(ShaderKind.Depth, instanced: true, surfaceDepth: true);
     }
-
-    private ShaderProgram Program(ShaderKind kind) => kind switch
-    {
-        ShaderKind.Lit => lit,
-        ShaderKind.Unlit => unlit,
-        ShaderKind.Particles => particles,
-        ShaderKind.Sky => sky,
-        _ => depth,
-    };
 
     public void Draw(RenderModule module)
     {
@@ -435,22 +429,41 @@ internal sealed unsafe class SceneRenderer
             RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
         int res = Math.Clamp(RenderSettings.ShadowResolution, 256, 8192);
         var shadowParams = new Vector4(shadowsOn ? 1 : 0, light?.ShadowStrength ?? 0, 0.0008f, 1f / res);
-        foreach (var p in (ReadOnlySpan<ShaderProgram>)[lit, unlit, litInstanced, unlitInstanced])
-        {
-            p.Set(p.LightDir, dir);
-            p.Set(p.LightColor, lightColor);
-            p.Set(p.Ambient, new Vector3(amb.R, amb.G, amb.B));
-            p.Set(p.CameraPos, cam.Transform.Position);
-            p.Set(p.FogColor, new Vector4(fog.R, fog.G, fog.B, fog.A));
-            p.Set(p.FogParams, fogParams);
-            p.Set(p.ShadowMatrix, lightViewProjection);
-            p.Set(p.ShadowParams, shadowParams);
-            p.shadowEnabled = shadowsOn;
-            if (shadowsOn) p.SetShadowTexture(shadowTexture);
-            else p.SetShadowTexture(default);
-        }
+        (frameLightDir, frameLightColor, frameAmbient, frameCameraPos) = (dir, lightColor, new Vector3(amb.R, amb.G, amb.B), cam.Transform.Position);
+        (frameFogColor, frameFogParams, frameShadowParams) = (new Vector4(fog.R, fog.G, fog.B, fog.A), fogParams, shadowParams);
+        frameFog = fogParams.X >= 0.5f;
+        foreach (var p in surfaces) if (p != null) SetFrameUniforms(p);
         sky.Set(sky.LightDir, dir);
         sky.Set(sky.LightColor, lightColor);
+    }
+
+    private void SetFrameUniforms(ShaderProgram p)
+    {
+        p.Set(p.LightDir, frameLightDir);
+        p.Set(p.LightColor, frameLightColor);
+        p.Set(p.Ambient, frameAmbient);
+        p.Set(p.CameraPos, frameCameraPos);
+        p.Set(p.FogColor, frameFogColor);
+        p.Set(p.FogParams, frameFogParams);
+        p.Set(p.ShadowMatrix, lightViewProjection);
+        p.Set(p.ShadowParams, frameShadowParams);
+        p.shadowEnabled = shadowsOn;
+        if (shadowsOn) p.SetShadowTexture(shadowTexture);
+        else p.SetShadowTexture(default);
+    }
+
+    // The surface program a draw takes: the whole one, or (RenderSettings.LeanPrograms) one without the shadow taps when
+    // the draw samples no shadows and without the fog when the frame has none: the same picture (see
+    // ShaderSources.SurfaceFragment). An unlit program has no shadow taps, only its fog can go.
+    private ShaderProgram Surface(bool isLit, bool instanced, bool receives)
+    {
+        bool lean = RenderSettings.LeanPrograms;
+        bool shadows = !lean || (isLit && shadowsOn && receives), fog = !lean || frameFog;
+        int slot = (isLit ? 1 : 0) | (instanced ? 2 : 0) | (shadows ? 4 : 0) | (fog ? 8 : 0);
+        if (surfaces[slot] is { } built) return built;
+        var p = new ShaderProgram(isLit ? ShaderKind.Lit : ShaderKind.Unlit, instanced, shadows: shadows, fog: fog);
+        SetFrameUniforms(p);
+        return surfaces[slot] = p;
     }
 
     private void DrawSky(Camera cam, Material mat)
@@ -541,9 +554,9 @@ internal sealed unsafe class SceneRenderer
             var mat = r.MaterialFor(s);
             if (mat == null) continue;
             if ((mat.RenderQueue >= 2500) != transparentPass && s > 0) continue;
-            var prog = Program(mat.Shader.Kind);
-            if (prog == sky || prog == depth) prog = unlit;
-            if (instanced && (prog == lit || prog == unlit)) prog = prog == lit ? litInstanced : unlitInstanced;
+            // Sky and depth materials on a mesh draw unlit.
+            var kind = mat.Shader.Kind;
+            var prog = kind == ShaderKind.Particles ? particles : Surface(kind == ShaderKind.Lit, instanced, r.ReceiveShadows);
             var tex = mat.mainTexture?.GpuTexture() ?? Texture2D.White.GpuTexture()!.Value;
             prog.SetTexture(tex);
             if (prog.Instanced) FillTints(list, first, run, s);
@@ -656,16 +669,14 @@ internal sealed unsafe class SceneRenderer
 
     public void Unload()
     {
-        lit.Unload();
-        unlit.Unload();
         particles.Unload();
         sky.Unload();
         depth.Unload();
-        litInstanced.Unload();
-        unlitInstanced.Unload();
         depthInstanced.Unload();
         surfaceDepth.Unload();
         surfaceDepthInstanced.Unload();
+        foreach (var p in surfaces) p?.Unload();
+        Array.Clear(surfaces);
         staticShadows.Unload();
         frameShadows.Unload();
         particleBatch.Unload();

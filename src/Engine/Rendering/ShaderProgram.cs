@@ -25,7 +25,11 @@ internal sealed unsafe class ShaderProgram
     /// <param name="instanced">Whether it draws many copies in one call.</param>
     /// <param name="surfaceDepth">With <see cref="ShaderKind.Depth"/>: a program that writes only the depths a lit or unlit
     /// surface program would (its vertex stage is theirs, so the depths are the same to the bit).</param>
-    public ShaderProgram(ShaderKind kind, bool instanced = false, bool surfaceDepth = false)
+    /// <param name="shadows">With <see cref="ShaderKind.Lit"/>: whether the program can sample the shadow map (without, it
+    /// draws as the whole program does with its shadows switched off).</param>
+    /// <param name="fog">With <see cref="ShaderKind.Lit"/> and <see cref="ShaderKind.Unlit"/>: whether the program can draw
+    /// fog (without, it draws as the whole program does with the fog off).</param>
+    public ShaderProgram(ShaderKind kind, bool instanced = false, bool surfaceDepth = false, bool shadows = true, bool fog = true)
     {
         string vs, fs;
         string head = "#version 330\n#define INSTANCED " + (instanced ? "1" : "0") + "\n";
@@ -38,7 +42,8 @@ internal sealed unsafe class ShaderProgram
             case ShaderKind.Lit:
             case ShaderKind.Unlit:
                 vs = head + ShaderSources.SurfaceVertex;
-                fs = "#version 330\n#define LIT " + (kind == ShaderKind.Lit ? "1" : "0") + "\n" + ShaderSources.SurfaceFragment;
+                fs = "#version 330\n#define LIT " + (kind == ShaderKind.Lit ? "1" : "0") + "\n#define SHADOWS " + (shadows ? "1" : "0")
+                    + "\n#define FOG " + (fog ? "1" : "0") + "\n" + ShaderSources.SurfaceFragment;
                 break;
             case ShaderKind.Particles: vs = ShaderSources.ParticleVertex; fs = ShaderSources.ParticleFragment; break;
             case ShaderKind.Sky: vs = ShaderSources.SkyVertex; fs = ShaderSources.SkyFragment; break;

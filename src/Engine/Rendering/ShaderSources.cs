@@ -49,7 +49,10 @@ internal static class ShaderSources
         }
         """;
 
-    // LIT is defined as 1 or 0 before compiling.
+    // LIT, SHADOWS and FOG are defined as 1 or 0 before compiling. Software GL runs both sides of a branch on a uniform
+    // for every pixel (the shadow map's nine taps, the fog's exponentials), so draws that sample no shadows, and frames
+    // without fog, take programs compiled without those parts; they give what the whole program gives there when its
+    // switch uniform is off.
     public const string SurfaceFragment = """
         in vec3 fragWorld;
         in vec3 fragNormal;
@@ -71,6 +74,7 @@ internal static class ShaderSources
         float shadowAmount(float ndl)
         {
             if (uShadowParams.x < 0.5) return 1.0;
+        #if SHADOWS
             vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = max(uShadowParams.z * (1.0 - ndl), uShadowParams.z * 0.2);
@@ -83,17 +87,24 @@ internal static class ShaderSources
                 }
             lit /= 9.0;
             return mix(1.0 - uShadowParams.y, 1.0, lit);
+        #else
+            return 1.0;
+        #endif
         }
 
         vec3 applyFog(vec3 c)
         {
             if (uFogParams.x < 0.5) return c;
+        #if FOG
             float d = distance(fragWorld, uCameraPos);
             float f;
             if (uFogParams.x < 1.5) f = (uFogParams.w - d) / max(uFogParams.w - uFogParams.z, 0.0001);
             else if (uFogParams.x < 2.5) f = exp(-uFogParams.y * d);
             else { float k = uFogParams.y * d; f = exp(-k * k); }
             return mix(uFogColor.rgb, c, clamp(f, 0.0, 1.0));
+        #else
+            return c;
+        #endif
         }
 
         void main()

@@ -118,33 +118,57 @@ public static class SafeJson
     /// Where inside <paramref name="element"/> the first string or property name that is not valid text stands
     /// (a path such as "fields.name" or "[3]"), or null when every one reads.
     /// </summary>
-    public static string? FindBadText(JsonElement element) => FindBadText(element, "");
-
-    private static string? FindBadText(JsonElement element, string path)
+    public static string? FindBadText(JsonElement element)
     {
+        // The path is spelt only for a bad text: the walk notes the steps down to it and the path is made from them.
+        List<(int index, string? name)>? steps = null;
+        if (!FindBadText(element, ref steps, out bool badName)) return null;
+        if (steps == null) return badName ? "(a name)" : "the value";
+        steps.Reverse();
+        string path = "";
+        foreach (var (index, name) in steps)
+            path = name == null ? path + "[" + index + "]" : path.Length == 0 ? name : path + "." + name;
+        if (badName) return (path.Length == 0 ? "" : path + ".") + "(a name)";
+        return path.Length == 0 ? "the value" : path;
+    }
+
+    // True when a bad text stands in element; the steps to it are added deepest first as the walk comes back up.
+    private static bool FindBadText(JsonElement element, ref List<(int index, string? name)>? steps, out bool badName)
+    {
+        badName = false;
         switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                return TryGetString(element, out _) ? null : (path.Length == 0 ? "the value" : path);
+                return !TryGetString(element, out _);
             case JsonValueKind.Array:
                 int i = 0;
                 foreach (var item in element.EnumerateArray())
                 {
-                    string? bad = FindBadText(item, path + "[" + i + "]");
-                    if (bad != null) return bad;
+                    if (FindBadText(item, ref steps, out badName))
+                    {
+                        (steps ??= new()).Add((i, null));
+                        return true;
+                    }
                     i++;
                 }
-                return null;
+                return false;
             case JsonValueKind.Object:
                 foreach (var property in element.EnumerateObject())
                 {
-                    if (!TryGetName(property, out string name)) return (path.Length == 0 ? "" : path + ".") + "(a name)";
-                    string? bad = FindBadText(property.Value, path.Length == 0 ? name : path + "." + name);
-                    if (bad != null) return bad;
+                    if (!TryGetName(property, out string name))
+                    {
+                        badName = true;
+                        return true;
+                    }
+                    if (FindBadText(property.Value, ref steps, out badName))
+                    {
+                        (steps ??= new()).Add((0, name));
+                        return true;
+                    }
                 }
-                return null;
+                return false;
             default:
-                return null;
+                return false;
         }
     }
 }

@@ -112,6 +112,46 @@ public class RuntimeTests
             "first:early", "explicit:early", "first:step", "step:step", "first:update", "explicit:update", "late:late", "explicit:end"], heard);
     }
 
+    // A module that comes after frames have run, or during a phase from another module's hook, takes part from the next
+    // module's turn on, as if it had been there: the frame's note of which hooks each module has is made again.
+    [Fact]
+    public void A_module_added_between_frames_or_by_another_modules_hook_takes_part_from_its_turn_on()
+    {
+        using var host = new HeadlessHost();
+        var heard = new List<string>();
+        host.Runtime.AddModule(new LateOnly(heard, "late"));
+        host.Step();
+        host.Runtime.AddModule(new Adding(heard, "adding", host.Runtime, new EarlyFirst(heard, "first")));
+        heard.Clear();
+        host.Step();
+        // "first" comes in ahead of "adding" in the order, so the phase's next turn is "adding"'s again.
+        Assert.Equal(["adding:update", "adding:update", "late:late"], heard);
+        heard.Clear();
+        host.Step();
+        Assert.Equal(["first:early", "first:update", "adding:update", "late:late"], heard);
+    }
+
+    // Adds a module from its first update.
+    private sealed class Adding(List<string> heard, string name, Runtime runtime, IEngineModule add) : IEngineModule
+    {
+        private bool added;
+        public int Order => 1;
+        public void Update()
+        {
+            heard.Add(name + ":update");
+            if (added) return;
+            added = true;
+            runtime.AddModule(add);
+        }
+    }
+
+    private sealed class EarlyFirst(List<string> heard, string name) : IEngineModule
+    {
+        public int Order => -1;
+        public void EarlyUpdate() => heard.Add(name + ":early");
+        public void Update() => heard.Add(name + ":update");
+    }
+
     private class LateOnly(List<string> heard, string name) : IEngineModule
     {
         protected readonly List<string> heard = heard;

@@ -31,7 +31,7 @@ public static class TileMapText
                 Log.Error("Tile map '" + source + "' has more than " + MaxRecords.ToString(CultureInfo.InvariantCulture) + " records; the rest are ignored");
                 break;
             }
-            string piece = text.Substring(start, end - start);
+            var piece = text.AsSpan(start, end - start);
             start = end + 1;
             if (!TileMapRecord.TryParse(piece, out var record, out string problem))
             {

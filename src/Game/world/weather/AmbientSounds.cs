@@ -17,20 +17,30 @@ public static class AmbientSounds
 
     private const int Fade = 4000;
 
-    private static readonly Lazy<AudioClip> ocean = new(() => new AudioClip(Ocean, Seamless(OceanSamples())));
-    private static readonly Lazy<AudioClip> airfield = new(() => new AudioClip(Airfield, Seamless(AirfieldSamples())));
+    private const int OceanFrames = Synth.Rate * 16;
+    private const int AirfieldFrames = Synth.Rate * 8;
+
+    // The samples (4 MB between them) are made when the loops are first needed: a run with no window never makes them.
+    private static readonly AudioClip ocean = new(Ocean, OceanFrames, 1, Synth.Rate, () => Seamless(OceanSamples()));
+    private static readonly AudioClip airfield = new(Airfield, AirfieldFrames, 1, Synth.Rate, () => Seamless(AirfieldSamples()));
 
     /// <summary>Adds the loops to <paramref name="manager"/> as looping groups heard in 2D.</summary>
     public static void AddGroups(AudioManager manager)
     {
-        manager.Groups.Add(new SoundGroup(Ocean, ocean.Value) { Loop = true, SpatialBlend = 0f, Voices = 1, Volume = 0.55f });
-        manager.Groups.Add(new SoundGroup(Airfield, airfield.Value) { Loop = true, SpatialBlend = 0f, Voices = 1, Volume = 0.35f });
+        // Where they can be heard they are made on a worker while the level loads, not by the frame that first plays one.
+        if (Engine.Hosting.Screen.HasWindow && AudioModule.UseDevice)
+        {
+            ocean.MakeAhead();
+            airfield.MakeAhead();
+        }
+        manager.Groups.Add(new SoundGroup(Ocean, ocean) { Loop = true, SpatialBlend = 0f, Voices = 1, Volume = 0.55f });
+        manager.Groups.Add(new SoundGroup(Airfield, airfield) { Loop = true, SpatialBlend = 0f, Voices = 1, Volume = 0.35f });
     }
 
     // Filtered noise under two swells of eight seconds: each wave rises, breaks and drains away.
     private static float[] OceanSamples()
     {
-        var s = new float[Synth.Rate * 16 + Fade];
+        var s = new float[OceanFrames + Fade];
         uint seed = 4242;
         float low = 0f, lower = 0f;
         for (int i = 0; i < s.Length; i++)
@@ -48,7 +58,7 @@ public static class AmbientSounds
     // A low rumble and a faint whine that drifts a little in pitch, over a soft hiss.
     private static float[] AirfieldSamples()
     {
-        var s = new float[Synth.Rate * 8 + Fade];
+        var s = new float[AirfieldFrames + Fade];
         uint seed = 9090;
         float low = 0f, phase = 0f;
         for (int i = 0; i < s.Length; i++)

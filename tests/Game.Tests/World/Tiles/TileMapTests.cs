@@ -72,6 +72,26 @@ public class TileMapTests
         finally { CultureInfo.CurrentCulture = before; }
     }
 
+    [Theory]
+    [InlineData("1:512.5:0:460:0:90:0:1", "", 1, 512.5f, 460f, 90, "1")]
+    [InlineData("\n4:500:0:500:0:0:0:0", "", 4, 500f, 500f, 0, "0")]
+    [InlineData("3:490:0:490:0:-90:0:01", "", 3, 490f, 490f, -90, "01")]
+    [InlineData("2:1e1:0:-3:0:0:0:1:extra:more", "", 2, 10f, -3f, 0, "1")]
+    [InlineData("2:1:2", "it has 3 fields, not 8")]
+    [InlineData("", "it has 1 fields, not 8")]
+    [InlineData("x:0:0:0:0:0:0:1", "the tile index 'x' is not a whole number of 0 or more")]
+    [InlineData("-1:0:0:0:0:0:0:1", "the tile index '-1' is not a whole number of 0 or more")]
+    [InlineData("1:500,5:0:500:0:0:0:1", "the position '500,5:0:500' is not three numbers")]
+    [InlineData("1:0:0:0:0:1.5: 0:1", "the rotation '0:1.5: 0' is not three whole numbers")]
+    public void A_record_reads_its_eight_fields_or_says_which_is_wrong(string text, string problem, int index = 0, float x = 0f, float z = 0f, int ry = 0, string flag = "")
+    {
+        bool read = TileMapRecord.TryParse(text, out var record, out string said);
+        Assert.Equal(problem, said);
+        Assert.Equal(problem.Length == 0, read);
+        if (!read) return;
+        Assert.Equal(new TileMapRecord(index, new Vector3(x, 0f, z), new Vector3(0f, ry, 0f), flag == "1", flag), record);
+    }
+
     private static int LayerTableCraneBox => Game.Foundation.Project.LayerTable.CraneBox.index;
 
     [Fact]

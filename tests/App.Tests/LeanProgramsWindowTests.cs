@@ -1,0 +1,102 @@
+using System.Numerics;
+using Engine;
+using Engine.Core;
+using Engine.Hosting;
+using Engine.Rendering;
+using Color = Engine.Mathematics.Color;
+
+namespace App.Tests;
+
+/// <summary>
+/// Draws that sample no shadows, and frames without fog, take programs compiled without those parts: the picture is the
+/// one the whole programs draw, pixel for pixel (shadows on and off, a piece that receives none, copies in one call,
+/// unlit pieces, fog on and off).
+/// </summary>
+public class LeanProgramsWindowTests
+{
+    [WindowTheory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    public void A_scene_drawn_with_the_lean_programs_is_the_same_to_the_pixel(bool shadows, bool fog)
+    {
+        using var dir = new TempFolder("cargame-lean-");
+        using var host = new WindowHost("lean", 480, 270);
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 6f, -16f);
+        cam.Transform.EulerAngles = new Vector3(18f, 8f, 0f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.Shadows = shadows ? LightShadows.Soft : LightShadows.None;
+        RenderSettings.Sun = sun;
+        RenderSettings.Fog = fog;
+        RenderSettings.FogMode = FogMode.Exponential;
+        RenderSettings.FogDensity = 0.03f;
+        RenderSettings.FogColor = new Color(0.7f, 0.75f, 0.8f);
+        Color[] colours = [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f), new(1f, 1f, 0f), new(0f, 1f, 1f)];
+        var unlit = Engine.Rendering.Shader.Find("Unlit");
+        GameObject Piece(PrimitiveType type, Vector3 at, Vector3 size, int colour)
+        {
+            var go = Primitives.Create(type, colours[colour % colours.Length]);
+            go.Transform.LocalPosition = at;
+            go.Transform.LocalScale = size;
+            return go;
+        }
+        // The ground, boxes casting on it and on one another, copies of one mesh (one instanced call), a sphere that
+        // receives no shadows standing in a box's shadow, and unlit posts.
+        Piece(PrimitiveType.Cube, new Vector3(0f, -0.5f, 10f), new Vector3(40f, 1f, 40f), 3);
+        for (int i = 0; i < 12; i++) Piece(PrimitiveType.Cube, new Vector3(i % 6 * 2.5f - 6f, 1f, i / 6 * 4f), new Vector3(2f, 2f, 2f), i);
+        var sphere = Piece(PrimitiveType.Sphere, new Vector3(-1f, 1f, 2f), new Vector3(2.5f, 2.5f, 2.5f), 1);
+        sphere.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
+        for (int i = 0; i < 3; i++)
+        {
+            var post = Piece(PrimitiveType.Cube, new Vector3(i * 3f - 3f, 1.5f, -3f), new Vector3(0.4f, 3f, 0.4f), i);
+            post.GetComponent<MeshRenderer>()!.SharedMaterials = [new Engine.Rendering.Material(unlit) { Color = colours[i] }];
+        }
+        try
+        {
+            var paths = new Dictionary<bool, string>();
+            foreach (bool leanOn in (ReadOnlySpan<bool>)[false, true])
+            {
+                RenderSettings.LeanPrograms = leanOn;
+                paths[leanOn] = DepthPrepassWindowTests.Photograph(host, cam, dir.File("lean-" + leanOn + ".png"));
+            }
+            int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
+            Assert.True(differing == 0, differing + " pixels differ with the lean programs, in " + where);
+            Assert.True(magenta == 0, magenta + " magenta pixels");
+        }
+        finally
+        {
+            RenderSettings.LeanPrograms = true;
+            RenderSettings.Fog = false;
+        }
+    }
+
+    [WindowTheory]
+    [InlineData("Forklift_Level12", true)]
+    [InlineData("Forklift_Level12", false)]
+    [InlineData("Forklift_Level13", false)]
+    public void A_level_drawn_with_the_lean_programs_is_the_same_to_the_pixel(string level, bool shadows)
+    {
+        using var dir = new TempFolder("cargame-lean-level-");
+        var hand = new DepthPrepassWindowTests.Stagehand(WindowPlay.ShotsFolder(dir), level, shadows ? "lean" : "lean-shadows-off", on => RenderSettings.LeanPrograms = on, () =>
+        {
+            if (!shadows && Runtime.Current.Module<RenderModule>().MainLight is { } sun) sun.Shadows = LightShadows.None;
+        });
+        try
+        {
+            Assert.Equal(0, WindowPlay.Level(hand, dir, level));
+        }
+        finally
+        {
+            if (Game.Foundation.Time.TimeManager.UnSafeInstance != null) Game.Foundation.Time.TimeManager.scale = 1f;
+            Engine.Timing.Time.TimeScale = 1f;
+            RenderSettings.LeanPrograms = true;
+        }
+        Assert.True(hand.shots.Count == 2, level + " was not photographed both ways");
+        int differing = DepthPrepassWindowTests.DifferingPixels(hand.shots[false], hand.shots[true], out int magenta, out string where);
+        Assert.True(differing == 0, level + ": " + differing + " pixels differ with the lean programs, in " + where);
+        Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
+    }
+}
