@@ -91,6 +91,28 @@ public static class Physics
         QueryTriggerInteraction triggers, IRayLines lines)
         => PhysicsWorld.Current.RaycastLines(origins, direction, maxDistance, results, layerMask, triggers, lines);
 
+    /// <summary>
+    /// Gathers what stands in <paramref name="region"/> for the rays that follow, cast with <see cref="RaycastInRegion"/>
+    /// and <see cref="RaycastNonAllocInRegion"/>: many rays in one place (a band of sight lines, a car's rays ahead) look
+    /// through what was gathered instead of each walking the whole world's tree. Their answers are exactly those of
+    /// <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/> and
+    /// <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/>: a ray that leaves
+    /// the region, or one cast after the world has changed (a step, a collider come, gone or moved), is cast as ever.
+    /// </summary>
+    public static void GatherRayRegion(Bounds region) => PhysicsWorld.Current.GatherRegion(region);
+
+    /// <summary>Exactly <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>, quicker
+    /// inside the region last gathered (<see cref="GatherRayRegion"/>) when the ray hits nothing.</summary>
+    public static bool RaycastInRegion(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.RegionRaycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>Exactly <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/>,
+    /// quicker inside the region last gathered (<see cref="GatherRayRegion"/>).</summary>
+    public static int RaycastNonAllocInRegion(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => PhysicsWorld.Current.RegionRaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
+
     /// <summary>The first hit of a sphere of <paramref name="radius"/> swept along a ray.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

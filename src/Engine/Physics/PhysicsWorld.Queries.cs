@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Engine.Mathematics;
 using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
@@ -41,6 +42,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Drops the frame's query results: no collider of a scene that has gone stays reachable through them.</summary>
     public void EndOfFrame()
     {
+        regionChanges = -1;
         queryHits.Clear();
         rayHits.Clear();
         overlapScratch.Clear();
@@ -253,30 +255,8 @@ public sealed partial class PhysicsWorld
             scale = MathF.Max(scale, MathF.Max(at.X, MathF.Max(at.Y, at.Z)));
         }
         float room = spread + 1e-2f + scale * 1e-5f;
-        int leaves = 0;
         var nodes = tree.Nodes;
-        int root = tree.Root;
-        if (root != DynamicTree.NullNode)
-        {
-            var wide = new RaySegment(centre, d, SegmentLength(maxDistance), room);
-            int top = 0;
-            rayStack[top++] = root;
-            while (top > 0)
-            {
-                int index = rayStack[--top];
-                ref readonly var node = ref nodes[index];
-                if (!wide.Crosses(node.ExpandedBox)) continue;
-                if (node.IsLeaf)
-                {
-                    if (leaves == lineLeaves.Length) Array.Resize(ref lineLeaves, leaves * 2);
-                    lineLeaves[leaves++] = index;
-                    continue;
-                }
-                if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
-                rayStack[top++] = node.Left;
-                rayStack[top++] = node.Right;
-            }
-        }
+        int leaves = GatherLeaves(new SegmentTest(new RaySegment(centre, d, SegmentLength(maxDistance), room)), ref lineLeaves);
         for (int k = 0; k < origins.Length; k++)
         {
             if (!(reach >= 0f) || reach > maxDistance)
@@ -378,6 +358,160 @@ public sealed partial class PhysicsWorld
             if (t2 < far) far = t2;
             return near <= far;
         }
+    }
+
+    // ---- rays within a region ----
+    // A caller about to cast many rays in one place (a band of sight lines, a car's bumper and deck rays) gathers the
+    // tree's leaves there once; each ray inside it then looks through those leaves instead of walking the tree. The
+    // gathering stands while the tree is as it was: no step since, and nothing the world notes as changed (every change of
+    // the tree between steps is noted: a collider or body coming, going, built or placed anew, a static collider moved).
+    private int[] regionNodes = new int[64];
+    private int regionCount;
+    private JBoundingBox regionBox;
+    private long regionChanges = -1;
+    private int regionStep = -1;
+
+    /// <summary>Gathers the leaves of the tree whose boxes touch <paramref name="region"/>, in the order a walk of the tree meets them.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal void GatherRegion(in Bounds region)
+    {
+        Flush();
+        regionBox = new JBoundingBox(region.Min, region.Max);
+        regionChanges = changeCount;
+        regionStep = StepCount;
+        regionCount = GatherLeaves(new BoxTest(regionBox), ref regionNodes);
+    }
+
+    private interface ILeafTest
+    {
+        bool Touches(in TreeBox box);
+    }
+
+    private readonly struct SegmentTest(RaySegment segment) : ILeafTest
+    {
+        public bool Touches(in TreeBox box) => segment.Crosses(box);
+    }
+
+    private readonly struct BoxTest(JBoundingBox region) : ILeafTest
+    {
+        public bool Touches(in TreeBox box) => !box.Disjoint(region);
+    }
+
+    // The leaves whose boxes the test touches (a node's box holds its children's, so a walk passes over whatever lies
+    // under one it does not touch), in the order the tree's own queries meet them; how many.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int GatherLeaves<T>(in T test, ref int[] into) where T : struct, ILeafTest
+    {
+        var tree = world.DynamicTree;
+        int root = tree.Root;
+        if (root == DynamicTree.NullNode) return 0;
+        var nodes = tree.Nodes;
+        int count = 0, top = 0;
+        rayStack[top++] = root;
+        while (top > 0)
+        {
+            int index = rayStack[--top];
+            ref readonly var node = ref nodes[index];
+            if (!test.Touches(node.ExpandedBox)) continue;
+            if (node.IsLeaf)
+            {
+                if (count == into.Length) Array.Resize(ref into, count * 2);
+                into[count++] = index;
+                continue;
+            }
+            if (top + 2 > rayStack.Length) Array.Resize(ref rayStack, rayStack.Length * 2);
+            rayStack[top++] = node.Left;
+            rayStack[top++] = node.Right;
+        }
+        return count;
+    }
+
+    // Whether the leaves gathered stand for the tree as it is and the ray's segment out to its reach (padded well beyond
+    // what the box tests and the shapes' hits could round by) lies inside their region. Call after BeginQuery (its Flush).
+    private bool InRegion(in JVector o, in JVector d, float reach)
+    {
+        if (regionChanges != changeCount || regionStep != StepCount || !(reach >= 0f) || reach > 1e6f) return false;
+        float length = SegmentLength(reach);
+        var end = o + d * length;
+        var lo = JVector.Min(o, end);
+        var hi = JVector.Max(o, end);
+        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(lo.Y)), MathF.Max(MathF.Abs(lo.Z),
+            MathF.Max(MathF.Max(MathF.Abs(hi.X), MathF.Abs(hi.Y)), MathF.Abs(hi.Z)))));
+        float room = RegionRoom(scale);
+        return lo.X - room >= regionBox.Min.X && lo.Y - room >= regionBox.Min.Y && lo.Z - room >= regionBox.Min.Z
+            && hi.X + room <= regionBox.Max.X && hi.Y + room <= regionBox.Max.Y && hi.Z + room <= regionBox.Max.Z;
+    }
+
+    // How much wider than a ray's segment the boxes it could meet are looked for: a centimetre, and more far out.
+    private static float RegionRoom(float scale) => 1e-2f + scale * 1e-5f;
+
+    /// <summary>Exactly <see cref="RaycastNonAlloc"/>, through the leaves gathered by <see cref="GatherRegion"/> when the ray lies inside them.</summary>
+    internal int RegionRaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        BeginQuery(layerMask, triggers);
+        rayHits.Clear();
+        if (direction.LengthSquared() < 1e-12f) return 0;
+        JVector o = origin;
+        JVector d = Vector3.Normalize(direction);
+        queryHits.Clear();
+        if (float.IsFinite(maxDistance) && InRegion(o, d, maxDistance))
+        {
+            // The leaves the tree's walk would list, in its order: the same test of each leaf's box (a walk of the tree
+            // reaches every leaf whose box the segment crosses, as a node's box holds its children's).
+            var seg = new RaySegment(o, d, SegmentLength(maxDistance));
+            var nodes = world.DynamicTree.Nodes;
+            for (int i = 0; i < regionCount; i++)
+            {
+                ref readonly var node = ref nodes[regionNodes[i]];
+                if (seg.Crosses(node.ExpandedBox)) queryHits.Add(node.Proxy!);
+            }
+        }
+        else QueryRay(o, d, maxDistance);
+        HitsOfCandidates(origin, o, d, maxDistance);
+        int n = Math.Min(results.Length, rayHits.Count);
+        for (int i = 0; i < n; i++) results[i] = rayHits[i];
+        return n;
+    }
+
+    /// <summary>Exactly <see cref="Raycast"/>: a ray inside the leaves gathered by <see cref="GatherRegion"/> that can hit
+    /// none of them is answered from them; one that can walks the tree as ever, for its nearest hit.</summary>
+    internal bool RegionRaycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        BeginQuery(layerMask, triggers);
+        if (!UseLibraryRays && direction.LengthSquared() >= 1e-12f && float.IsFinite(maxDistance))
+        {
+            JVector o = origin;
+            JVector d = Vector3.Normalize(direction);
+            if (InRegion(o, d, maxDistance) && !CanHitInRegion(o, d, maxDistance))
+            {
+                hit = default;
+                return false;
+            }
+        }
+        return CastRay(origin, direction, maxDistance, out hit);
+    }
+
+    // Whether any leaf gathered could give the nearest-hit ray a hit: one it takes, whose shape the ray hits short of its
+    // reach from outside, its box within the room of the segment (the point hit lies in the shape, so in its box). The
+    // nearest-hit walk finds a hit only among these, so when there are none it finds nothing.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool CanHitInRegion(in JVector o, in JVector d, float reach)
+    {
+        float length = SegmentLength(reach);
+        var end = o + d * length;
+        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
+            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
+        var seg = new RaySegment(o, d, length, RegionRoom(scale));
+        var nodes = world.DynamicTree.Nodes;
+        for (int i = 0; i < regionCount; i++)
+        {
+            ref readonly var node = ref nodes[regionNodes[i]];
+            if (!seg.Crosses(node.ExpandedBox)) continue;
+            var p = node.Proxy;
+            if (p is not IRayCastable shape || !Accept(p)) continue;
+            if (shape.RayCast(o, d, out JVector n, out float l) && l < reach && !StartsInside(n)) return true;
+        }
+        return false;
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)

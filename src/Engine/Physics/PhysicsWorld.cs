@@ -380,7 +380,13 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             {
                 var rb = awake[i];
                 if (!rb.ShapesDirty && !rb.hasChildColliders) continue;
-                if (!rb.ShapesDirty) CheckCompoundMoved(rb);
+                // Queries come many to a frame: the places of the colliders on child objects are compared again only
+                // once one of their transforms (or the body's) moved, which every change of their places does.
+                if (!rb.ShapesDirty && rb.partsMoved)
+                {
+                    rb.partsMoved = false;
+                    CheckCompoundMoved(rb);
+                }
                 if (rb.ShapesDirty) BuildCompound(rb);
                 compounds |= rb.hasChildColliders;
             }

@@ -56,7 +56,16 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     internal bool inAwakeList;
     internal PhysicsWorld? owner;
 
-    void ITransformWatcher.TransformMoved() => Stir();
+    // Set when the body's transform or that of one of its colliders on a child object moved (or changed parent) since the
+    // physics world last compared those colliders' places on the body with the places their shapes were built at: until
+    // then the comparison finds nothing new (see PhysicsWorld.CheckCompoundMoved).
+    internal bool partsMoved = true;
+
+    void ITransformWatcher.TransformMoved()
+    {
+        partsMoved = true;
+        Stir();
+    }
 
     // Back into the step's list of working bodies.
     internal void Stir()

@@ -91,6 +91,39 @@ public class QueryTests
         Assert.Equal(6.5f, h.Distance, 2);
     }
 
+    // The places of a body's colliders on child objects are compared again only once a transform of theirs moved: a
+    // collider carried by a part between it and the body, moved after a query in the same frame, is where the next ray
+    // looks, and so is one moved after a step that moved the body.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rays_see_a_child_collider_moved_through_its_parent_after_a_query_in_the_same_frame(bool bodyMovedFirst)
+    {
+        using var host = new HeadlessHost();
+        var cart = new GameObject("Cart");
+        cart.AddComponent<Rigidbody>().IsKinematic = true;
+        var boom = new GameObject("Boom");
+        boom.Transform.SetParent(cart.Transform, false);
+        var hook = new GameObject("Hook");
+        hook.Transform.SetParent(boom.Transform, false);
+        hook.AddComponent<BoxCollider>();
+        host.Step(2);
+        var down = -Vector3.UnitY;
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out var h, 100f));
+        Assert.Equal("Hook", h.Collider.Name);
+        if (bodyMovedFirst)
+        {
+            cart.Transform.Position = new Vector3(0, 1, 0);
+            host.Step();
+            Assert.True(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out h, 100f));
+            Assert.Equal(8.5f, h.Distance, 2);
+        }
+        boom.Transform.LocalPosition = new Vector3(4, 0, 0);
+        Assert.False(PhysicsApi.Raycast(new Vector3(0, 10, 0), down, out _, 100f));
+        Assert.True(PhysicsApi.Raycast(new Vector3(4, 10, 0), down, out h, 100f));
+        Assert.Equal("Hook", h.Collider.Name);
+    }
+
     [Fact]
     public void Raycast_all_lists_hits_nearest_first_and_the_global_switch_applies()
     {
@@ -199,14 +232,10 @@ public class QueryTests
         Assert.True(hits > 2_000, $"only {hits} hits");
     }
 
-    // The nearest-hit rays (the wheels', the ground's under a vehicle) walk the tree themselves: the same hit as the
-    // physics library's own ray cast, bit for bit, the same collider where two are hit at the same distance (blocks laid
-    // on whole metres, rays along grid lines and straight down), with masks, triggers and the body a wheel ignores.
-    [Fact]
-    public void Nearest_hit_rays_find_what_the_physics_librarys_own_ray_cast_finds()
+    // Five hundred blocks and balls over the ground, on whole metres as often as not, some turned, some triggers, some
+    // on kinematic bodies, on two layers.
+    private static void Blocks(Random rng)
     {
-        using var host = new HeadlessHost();
-        var rng = new Random(5);
         float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
         float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
         Rigs.Ground().Layer = Ground;
@@ -220,6 +249,19 @@ public class QueryTests
             if (rng.Next(8) == 0) go.GetComponent<Collider>()!.IsTrigger = true;
             if (rng.Next(10) == 0) go.AddComponent<Rigidbody>().IsKinematic = true;
         }
+    }
+
+    // The nearest-hit rays (the wheels', the ground's under a vehicle) walk the tree themselves: the same hit as the
+    // physics library's own ray cast, bit for bit, the same collider where two are hit at the same distance (blocks laid
+    // on whole metres, rays along grid lines and straight down), with masks, triggers and the body a wheel ignores.
+    [Fact]
+    public void Nearest_hit_rays_find_what_the_physics_librarys_own_ray_cast_finds()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(5);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
+        Blocks(rng);
         host.Step();
         int hits = 0;
         for (int i = 0; i < 20_000; i++)
@@ -249,6 +291,96 @@ public class QueryTests
             Assert.Equal(theirs.Item2.Point, ours.Item2.Point);
         }
         Assert.True(hits > 5_000, $"only {hits} hits");
+    }
+
+    // Rays cast in a region gathered beforehand answer from what was gathered: each must give exactly what a ray of its own
+    // gives (the nearest hit bit for bit, every hit in the same order), inside the region and reaching out of it, with
+    // masks, triggers, a short results array and rays along grid lines, where two blocks are hit at the same distance.
+    [Fact]
+    public void Rays_in_a_gathered_region_answer_exactly_what_rays_of_their_own_answer()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(13);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
+        Blocks(rng);
+        host.Step();
+        var mine = new RaycastHit[16];
+        var alone = new RaycastHit[16];
+        int hits = 0, misses = 0;
+        for (int round = 0; round < 400; round++)
+        {
+            var centre = new Vector3(Snap(R(-20, 20)), Snap(R(0, 6)), Snap(R(-20, 20)));
+            var half = new Vector3(R(0.5f, 8f), R(0.5f, 4f), R(0.5f, 8f));
+            PhysicsApi.GatherRayRegion(Engine.Mathematics.Bounds.FromMinMax(centre - half, centre + half));
+            for (int i = 0; i < 25; i++)
+            {
+                var o = centre + new Vector3(Snap(R(-half.X, half.X)), Snap(R(-half.Y, half.Y)), Snap(R(-half.Z, half.Z)));
+                var d = rng.Next(3) switch
+                {
+                    0 => -Vector3.UnitY,
+                    1 => new Vector3(rng.Next(3) - 1, rng.Next(3) - 1, rng.Next(3) - 1),
+                    _ => new Vector3(R(-1, 1), R(-1, 1), R(-1, 1)),
+                };
+                if (d == Vector3.Zero) continue;
+                float max = rng.Next(10) == 0 ? float.PositiveInfinity : R(0.1f, rng.Next(4) == 0 ? 20f : 4f);
+                int mask = rng.Next(3) switch { 0 => PhysicsApi.AllLayers, 1 => 1 << Item, _ => ~(1 << Ground) };
+                var triggers = rng.Next(2) == 0 ? QueryTriggerInteraction.Ignore : QueryTriggerInteraction.Collide;
+                bool got = PhysicsApi.RaycastInRegion(o, d, out var h, max, mask, triggers);
+                bool own = PhysicsApi.Raycast(o, d, out var e, max, mask, triggers);
+                Assert.Equal(own, got);
+                if (own)
+                {
+                    hits++;
+                    Assert.Equal((e.Collider, e.Distance, e.Normal, e.Point), (h.Collider, h.Distance, h.Normal, h.Point));
+                }
+                else misses++;
+                var some = rng.Next(4) == 0 ? 3 : 16;
+                int n = PhysicsApi.RaycastNonAllocInRegion(o, d, mine[..some], max, mask, triggers);
+                int m = PhysicsApi.RaycastNonAlloc(o, d, alone[..some], max, mask, triggers);
+                Assert.Equal(alone[..m].Select(a => (a.Collider, a.Distance, a.Normal, a.Point)), mine[..n].Select(a => (a.Collider, a.Distance, a.Normal, a.Point)));
+            }
+        }
+        Assert.True(hits > 2_000 && misses > 1_000, $"only {hits} hits and {misses} misses");
+    }
+
+    // What a region gathered holds stands only for the world as it was: a collider added, a static collider moved, a body
+    // moved by a step or a collider removed since must be seen by the rays in it, as by rays of their own.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("moved")]
+    [InlineData("stepped")]
+    [InlineData("removed")]
+    public void Rays_in_a_gathered_region_see_what_changed_since_it_was_gathered(string change)
+    {
+        using var host = new HeadlessHost();
+        var post = new GameObject("Post");
+        post.Transform.Position = change == "removed" ? new Vector3(0, 1, 5) : new Vector3(30, 1, 5);
+        post.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
+        var cart = new GameObject("Cart");
+        cart.Transform.Position = new Vector3(-30, 1, 5);
+        cart.AddComponent<BoxCollider>();
+        var body = cart.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        host.Step();
+        PhysicsApi.GatherRayRegion(Engine.Mathematics.Bounds.FromMinMax(new Vector3(-5, 0, 0), new Vector3(5, 3, 10)));
+        var from = new Vector3(0, 1, 1);
+        var hits = new RaycastHit[4];
+        switch (change)
+        {
+            case "added":
+                var wall = new GameObject("Wall");
+                wall.Transform.Position = new Vector3(0, 1, 5);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 1);
+                break;
+            case "moved": post.Transform.Position = new Vector3(0, 1, 5); break;
+            case "stepped": body.MovePosition(new Vector3(0, 1, 5)); host.Step(); break;
+            case "removed": post.GetComponent<BoxCollider>()!.Enabled = false; break;
+        }
+        bool expected = change != "removed";
+        Assert.Equal(expected, PhysicsApi.RaycastInRegion(from, Vector3.UnitZ, out var hit, 8f));
+        Assert.Equal(expected ? 1 : 0, PhysicsApi.RaycastNonAllocInRegion(from, Vector3.UnitZ, hits, 8f));
+        if (expected) Assert.Equal(hit.Collider, hits[0].Collider);
     }
 
     private sealed class LineRecorder : IRayLines

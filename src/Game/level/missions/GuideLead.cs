@@ -210,10 +210,16 @@ public class GuideLead : Behaviour
         var dir = d / length;
         var side = Vector3.Normalize(new Vector3(dir.Z, 0f, -dir.X) + new Vector3(0f, 1e-6f, 0f));
         var hits = hitsOfThread ??= new RaycastHit[32];
+        // The lines share one look at what stands along the band.
+        var across = side * SightHalfWidth;
+        var to = from + d;
+        var lo = Vector3.Min(Vector3.Min(from - across, from + across), Vector3.Min(to - across, to + across)) - new Vector3(BandRoom);
+        var hi = Vector3.Max(Vector3.Max(from - across, from + across), Vector3.Max(to - across, to + across)) + new Vector3(BandRoom);
+        Physics.GatherRayRegion(Engine.Mathematics.Bounds.FromMinMax(lo, hi));
         // Lines across the band, close enough that no post stands between two of them.
         for (int k = -SightLines; k <= SightLines; k++)
         {
-            int n = Physics.RaycastNonAlloc(from + side * (SightHalfWidth * k / SightLines), dir, hits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+            int n = Physics.RaycastNonAllocInRegion(from + side * (SightHalfWidth * k / SightLines), dir, hits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
             bool blocked = false;
             for (int i = 0; i < n && !blocked; i++) blocked = Solid(hits[i].Collider);
             // The buffer outlives the level: it keeps no collider.
@@ -222,6 +228,9 @@ public class GuideLead : Behaviour
         }
         return true;
     }
+
+    // How much wider than the band the look at what stands along it is taken, metres.
+    private const float BandRoom = 0.1f;
 
     // A collider a vehicle stops at: it stands still, and it is not a prop that falls over nor a car of the traffic.
     private static bool Solid(Collider? c)

@@ -182,18 +182,28 @@ public class NpcCar : Behaviour
     {
         var origin = from.Position;
         var ahead = from.Forward;
-        if (Physics.Raycast(origin, ahead, out var front, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(front);
         var deck = origin + from.Up * DeckRayRise;
         var side = from.Right * DeckRaySide;
+        // The seven rays share one look at what stands ahead: most of the time nothing does, and each is answered from it.
+        var reach = ahead * distance;
+        var lo = Vector3.Min(Vector3.Min(origin, deck - side), deck + side);
+        var hi = Vector3.Max(Vector3.Max(origin, deck - side), deck + side);
+        lo = Vector3.Min(lo, lo + reach) - new Vector3(RegionRoom);
+        hi = Vector3.Max(hi, hi + reach) + new Vector3(RegionRoom);
+        Physics.GatherRayRegion(Bounds.FromMinMax(lo, hi));
+        if (Physics.RaycastInRegion(origin, ahead, out var front, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(front);
         for (int i = 0; i < 3; i++)
         {
             var start = i == 0 ? deck : i == 1 ? deck - side : deck + side;
-            if (Physics.Raycast(start, ahead, out var hit, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(hit);
-            if (Physics.Raycast(start, ahead, out hit, distance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
+            if (Physics.RaycastInRegion(start, ahead, out var hit, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(hit);
+            if (Physics.RaycastInRegion(start, ahead, out hit, distance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
                 && hit.Rigidbody != null && !ReferenceEquals(hit.Rigidbody.GameObject, GameObject)) return Seen(hit);
         }
         return false;
     }
+
+    // How much wider than the rays ahead the look at what stands there is taken, metres.
+    private const float RegionRoom = 0.1f;
 
     private bool Seen(RaycastHit hit)
     {
