@@ -84,6 +84,11 @@ internal sealed unsafe class SceneRenderer
             {
                 var cam = cams[i];
                 if ((cam.TargetTexture != null) != (pass == 0)) continue;
+                if (pass == 1 && module.windowClearOwed)
+                {
+                    if (ClearsWholeWindow(cam)) module.windowClearOwed = false;
+                    else module.ClearWindow();
+                }
                 DrawCamera(module, cam, light);
             }
 
@@ -401,6 +406,17 @@ internal sealed unsafe class SceneRenderer
 
         if (toTexture) Raylib.EndTextureMode();
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    // Whether a screen camera's own clear (see DrawCamera and Clear) sets every pixel of the window, colour and depth.
+    private static bool ClearsWholeWindow(Camera cam)
+    {
+        if (cam.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor)) return false;
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.X), w = Math.Max(1, (int)MathF.Round(px.Width));
+        int h = Math.Max(1, (int)MathF.Round(px.Height));
+        int y = cam.TargetHeight - (int)MathF.Round(px.Y) - h;
+        return x <= 0 && y <= 0 && x + w >= Raylib.GetRenderWidth() && y + h >= Raylib.GetRenderHeight();
     }
 
     private static void Clear(Camera cam, int x, int y, int w, int h)
