@@ -56,15 +56,7 @@ public class LeanProgramsWindowTests
         }
         try
         {
-            var paths = new Dictionary<bool, string>();
-            foreach (bool leanOn in (ReadOnlySpan<bool>)[false, true])
-            {
-                RenderSettings.LeanPrograms = leanOn;
-                paths[leanOn] = DepthPrepassWindowTests.Photograph(host, cam, dir.File("lean-" + leanOn + ".png"));
-            }
-            int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
-            Assert.True(differing == 0, differing + " pixels differ with the lean programs, in " + where);
-            Assert.True(magenta == 0, magenta + " magenta pixels");
+            SameBothWays(host, cam, dir, "lean", "the lean programs");
         }
         finally
         {
@@ -112,15 +104,7 @@ public class LeanProgramsWindowTests
         {
             // The particles stand still while the two photographs are taken.
             Engine.Timing.Time.TimeScale = 0f;
-            var paths = new Dictionary<bool, string>();
-            foreach (bool leanOn in (ReadOnlySpan<bool>)[false, true])
-            {
-                RenderSettings.LeanPrograms = leanOn;
-                paths[leanOn] = DepthPrepassWindowTests.Photograph(host, cam, dir.File("lean-sky-" + leanOn + ".png"));
-            }
-            int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
-            Assert.True(differing == 0, differing + " pixels differ with the lean sky and particle programs, in " + where);
-            Assert.True(magenta == 0, magenta + " magenta pixels");
+            SameBothWays(host, cam, dir, "lean-sky", "the lean sky and particle programs");
         }
         finally
         {
@@ -154,5 +138,19 @@ public class LeanProgramsWindowTests
         int differing = DepthPrepassWindowTests.DifferingPixels(hand.shots[false], hand.shots[true], out int magenta, out string where);
         Assert.True(differing == 0, level + ": " + differing + " pixels differ with the lean programs, in " + where);
         Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
+    }
+
+    // The scene photographed with the whole programs and with the lean ones (each after a magenta frame): the same pixels.
+    private static void SameBothWays(WindowHost host, Camera cam, TempFolder dir, string name, string programs)
+    {
+        var paths = new Dictionary<bool, string>();
+        foreach (bool leanOn in (ReadOnlySpan<bool>)[false, true])
+        {
+            RenderSettings.LeanPrograms = leanOn;
+            paths[leanOn] = DepthPrepassWindowTests.Photograph(host, cam, dir.File(name + "-" + leanOn + ".png"));
+        }
+        int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
+        Assert.True(differing == 0, differing + " pixels differ with " + programs + ", in " + where);
+        Assert.True(magenta == 0, magenta + " magenta pixels");
     }
 }
