@@ -168,14 +168,64 @@ public class GuideLead : Behaviour
         var goal = way[^1];
         float reach = MathF.Min(LookAhead, total);
         if (way.Count == 2 || reach < SightStep) return new Aim(goal, total, false, way.Count == 2);
+        var sight = sightOfThread ??= new Sight();
+        if (sight.Holds(way, from)) return sight.aim;
         // Back from the look-ahead's end until the vehicle sees the point clear.
+        bool steady = true;
+        var region = default(Engine.Mathematics.Bounds);
+        bool any = false;
+        var aim = new Aim(way[1], total, true, false);
         for (float s = reach; s > SightStep / 2f; s -= SightStep)
         {
             var point = At(way, s);
-            if (Clear(from, point)) return new Aim(point, total, s < total - 0.01f, false);
+            if (ClearAlong(from, point, ref steady, ref region, ref any)) { aim = new Aim(point, total, s < total - 0.01f, false); break; }
         }
-        return new Aim(way[1], total, true, false);
+        sight.Keep(way, from, aim, steady && any, region);
+        return aim;
     }
+
+    [ThreadStatic] private static Sight? sightOfThread;
+
+    // The last look along the way: from where, along which way, what it found, and the box its sight lines looked through.
+    // Asked again from the same place along the same way, to the last bit, it stands while nothing that queries see has
+    // changed in that box since (a body moved there, a collider came, went or was built anew anywhere) and every line it
+    // looked along met only still, solid things (whose being solid nothing but such a change alters) or nothing at all.
+    private sealed class Sight
+    {
+        private readonly List<Vector3> way = new();
+        private Vector3 from;
+        public Aim aim;
+        private bool known;
+        private Engine.Mathematics.Bounds region;
+        private long mark;
+        private readonly WeakReference<PhysicsWorld?> world = new(null);
+
+        public bool Holds(List<Vector3> now, Vector3 at)
+        {
+            if (!known || !SameBits(from, at) || now.Count != way.Count) return false;
+            for (int i = 0; i < now.Count; i++) if (!SameBits(now[i], way[i])) return false;
+            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, PhysicsWorld.Current)) return false;
+            return !Physics.ChangedSince(ref mark, region, null);
+        }
+
+        public void Keep(List<Vector3> now, Vector3 at, Aim found, bool steady, Engine.Mathematics.Bounds looked)
+        {
+            known = steady;
+            if (!steady) return;
+            way.Clear();
+            way.AddRange(now);
+            from = at;
+            aim = found;
+            region = looked;
+            world.SetTarget(PhysicsWorld.Current);
+            mark = Physics.ChangeMark;
+        }
+    }
+
+    internal static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     // Spacing of the points along the way looked at, metres.
     private const float SightStep = 1f;
@@ -203,6 +253,15 @@ public class GuideLead : Behaviour
     /// seen past.</summary>
     public static bool Clear(Vector3 a, Vector3 b)
     {
+        bool steady = true, any = false;
+        var region = default(Engine.Mathematics.Bounds);
+        return ClearAlong(a, b, ref steady, ref region, ref any);
+    }
+
+    // The same look, which also widens region by the box it looked through (any: one is in it) and clears steady where a
+    // line met something whose being solid may change unseen (a body, a prop that falls over, a car of the traffic).
+    private static bool ClearAlong(Vector3 a, Vector3 b, ref bool steady, ref Engine.Mathematics.Bounds region, ref bool any)
+    {
         var from = a + Vector3.UnitY * SightHeight;
         var d = b + Vector3.UnitY * SightHeight - from;
         float length = d.Length();
@@ -215,13 +274,21 @@ public class GuideLead : Behaviour
         var to = from + d;
         var lo = Vector3.Min(Vector3.Min(from - across, from + across), Vector3.Min(to - across, to + across)) - new Vector3(BandRoom);
         var hi = Vector3.Max(Vector3.Max(from - across, from + across), Vector3.Max(to - across, to + across)) + new Vector3(BandRoom);
-        Physics.GatherRayRegion(Engine.Mathematics.Bounds.FromMinMax(lo, hi));
+        var box = Engine.Mathematics.Bounds.FromMinMax(lo, hi);
+        region = any ? Engine.Mathematics.Bounds.FromMinMax(Vector3.Min(region.Min, lo), Vector3.Max(region.Max, hi)) : box;
+        any = true;
+        Physics.GatherRayRegion(box);
         // Lines across the band, close enough that no post stands between two of them.
         for (int k = -SightLines; k <= SightLines; k++)
         {
             int n = Physics.RaycastNonAllocInRegion(from + side * (SightHalfWidth * k / SightLines), dir, hits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
             bool blocked = false;
-            for (int i = 0; i < n && !blocked; i++) blocked = Solid(hits[i].Collider);
+            for (int i = 0; i < n && !blocked; i++)
+            {
+                var c = hits[i].Collider;
+                blocked = Solid(c);
+                if (!blocked || c!.AttachedRigidbody != null) steady = false;
+            }
             // The buffer outlives the level: it keeps no collider.
             Array.Clear(hits, 0, n);
             if (blocked) return false;
