@@ -52,19 +52,24 @@ public class GuideLead : Behaviour
     /// </summary>
     public static Transform Toward(Transform goal, Vector3 from)
     {
-        var t = goal;
+        var leads = LeadsHere(goal);
+        var t = Toward(goal, from, leads);
+        leads.Clear();
+        return t;
+    }
+
+    // The same, with the goal's leads already gathered.
+    private static Transform Toward(Transform goal, Vector3 from, List<GuideLead> leads)
+    {
         var at = Flat(from);
         GuideLead? current = null;
-        bool any = false;
-        for (int i = 0; i <= t.ChildCount; i++)
+        for (int i = 0; i <= leads.Count; i++)
         {
             GuideLead? lead = null;
             Vector3 point;
-            if (i < t.ChildCount)
+            if (i < leads.Count)
             {
-                lead = LeadOf(t.GetChild(i));
-                if (lead == null) continue;
-                any = true;
+                lead = leads[i];
                 point = Flat(lead.Transform.Position);
             }
             else point = Flat(goal.Position);
@@ -77,8 +82,20 @@ public class GuideLead : Behaviour
             }
             if (lead != null && !lead.passed) current = lead;
         }
-        if (!any) return StreetGuide.Current is { } streets ? streets.Toward(goal, from) : goal;
+        if (leads.Count == 0) return StreetGuide.Current is { } streets ? streets.Toward(goal, from) : goal;
         return goal;
+    }
+
+    [ThreadStatic] private static List<GuideLead>? leadsOfThread;
+
+    // The goal's leads in their order, into a list kept for the thread (cleared once used: it outlives the level).
+    private static List<GuideLead> LeadsHere(Transform goal)
+    {
+        var leads = leadsOfThread ??= new List<GuideLead>();
+        leads.Clear();
+        for (int i = 0; i < goal.ChildCount; i++)
+            if (LeadOf(goal.GetChild(i)) is { } lead) leads.Add(lead);
+        return leads;
     }
 
     /// <summary>
@@ -101,7 +118,7 @@ public class GuideLead : Behaviour
         // Every lead and corner behind, and the goal near: straight at it (the way's bend round the last corner has run out).
         if (!ahead && (way.Count == 2 || Vector3.Distance(Flat(from), Flat(goal.Position)) < NearGoal))
             aim = new Aim(goal.Position, Vector3.Distance(Flat(from), Flat(goal.Position)), false, true);
-        lastGoal.SetTarget(goal);
+        if (!lastGoal.TryGetTarget(out var kept) || !ReferenceEquals(kept, goal)) lastGoal.SetTarget(goal);
         lastOfThread = (frame, from, aim);
         return aim;
     }
@@ -115,16 +132,15 @@ public class GuideLead : Behaviour
     {
         way.Clear();
         bool ahead = false;
+        var list = LeadsHere(goal);
         // Marks the leads the vehicle has passed.
-        Toward(goal, from);
+        Toward(goal, from, list);
         way.Add(from);
         Vector3? previous = null;
-        bool leads = false;
-        for (int i = 0; i < goal.ChildCount; i++)
+        bool leads = list.Count > 0;
+        for (int i = 0; i < list.Count; i++)
         {
-            var lead = LeadOf(goal.GetChild(i));
-            if (lead == null) continue;
-            leads = true;
+            var lead = list[i];
             if (lead.passed) { previous = lead.Transform.Position; continue; }
             if (previous is { } p)
             {
@@ -144,6 +160,7 @@ public class GuideLead : Behaviour
             ahead = corners > 0;
         }
         way.Add(goal.Position);
+        list.Clear();
         return ahead;
     }
 
@@ -217,7 +234,8 @@ public class GuideLead : Behaviour
             from = at;
             aim = found;
             region = looked;
-            world.SetTarget(PhysicsWorld.Current);
+            var current = PhysicsWorld.Current;
+            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, current)) world.SetTarget(current);
             mark = Physics.ChangeMark;
         }
     }
