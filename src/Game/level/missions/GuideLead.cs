@@ -219,8 +219,8 @@ public class GuideLead : Behaviour
 
         public bool Holds(List<Vector3> now, Vector3 at)
         {
-            if (!known || !SameBits(from, at) || now.Count != way.Count) return false;
-            for (int i = 0; i < now.Count; i++) if (!SameBits(now[i], way[i])) return false;
+            if (!known || !Game.Foundation.Poses.SameBits(from, at) || now.Count != way.Count) return false;
+            for (int i = 0; i < now.Count; i++) if (!Game.Foundation.Poses.SameBits(now[i], way[i])) return false;
             if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, PhysicsWorld.Current)) return false;
             return !Physics.ChangedSince(ref mark, region, null);
         }
@@ -239,11 +239,6 @@ public class GuideLead : Behaviour
             mark = Physics.ChangeMark;
         }
     }
-
-    internal static bool SameBits(Vector3 a, Vector3 b) =>
-        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
-        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     // Spacing of the points along the way looked at, metres.
     private const float SightStep = 1f;

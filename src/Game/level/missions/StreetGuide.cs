@@ -115,7 +115,7 @@ public class StreetGuide : Behaviour
     private bool Follow(Transform goal, Vector3 from)
     {
         var to = goal.Position;
-        if (askedKnown && ReferenceEquals(askedGoal, goal) && GuideLead.SameBits(askedFrom, from) && GuideLead.SameBits(askedTo, to)) return askedFound;
+        if (askedKnown && ReferenceEquals(askedGoal, goal) && Game.Foundation.Poses.SameBits(askedFrom, from) && Game.Foundation.Poses.SameBits(askedTo, to)) return askedFound;
         askedFound = FollowAgain(goal, from);
         askedGoal = goal;
         askedFrom = from;

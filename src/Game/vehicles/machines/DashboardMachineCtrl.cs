@@ -209,7 +209,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         if (wheel != null)
         {
             var e = wheel.LocalEulerAngles;
-            Turn(wheel, Rotation.Euler(e.X, e.Y, nowWheelAngle));
+            Game.Foundation.Poses.TurnLocal(wheel, Rotation.Euler(e.X, e.Y, nowWheelAngle));
         }
     }
 
@@ -375,26 +375,13 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
     /// <summary>Sets a needle's angle about its own z axis, degrees.</summary>
     protected static void SetNeedle(Transform? needle, float z)
     {
-        if (needle != null) Turn(needle, Rotation.Euler(0f, 0f, z));
+        if (needle != null) Game.Foundation.Poses.TurnLocal(needle, Rotation.Euler(0f, 0f, z));
     }
 
     /// <summary>Turns a needle toward an angle about its z axis at one radian a second.</summary>
     protected static void TurnTowards(Transform? needle, float z, float dt)
     {
         if (needle == null) return;
-        Turn(needle, Rotation.RotateTowards(needle.LocalRotation, Rotation.Euler(0f, 0f, z), 1f * dt));
-    }
-
-    /// <summary>Sets a part's local rotation to <paramref name="rotation"/>, leaving the part be where it already stands so
-    /// to the last bit (a needle at rest, a wheel held straight): setting it again would change nothing.</summary>
-    protected static void Turn(Transform part, Quaternion rotation)
-    {
-        var now = part.LocalRotation;
-        var set = Quaternion.Normalize(rotation);
-        if (BitConverter.SingleToInt32Bits(now.X) == BitConverter.SingleToInt32Bits(set.X)
-            && BitConverter.SingleToInt32Bits(now.Y) == BitConverter.SingleToInt32Bits(set.Y)
-            && BitConverter.SingleToInt32Bits(now.Z) == BitConverter.SingleToInt32Bits(set.Z)
-            && BitConverter.SingleToInt32Bits(now.W) == BitConverter.SingleToInt32Bits(set.W)) return;
-        part.LocalRotation = rotation;
+        Game.Foundation.Poses.TurnLocal(needle, Rotation.RotateTowards(needle.LocalRotation, Rotation.Euler(0f, 0f, z), 1f * dt));
     }
 }
