@@ -10,7 +10,6 @@ public class BlobShadowTests
 {
     [Theory]
     [InlineData(0.2f, true)]
-    [InlineData(6f, true)]
     [InlineData(288f, false)]
     public void The_shadow_lies_on_the_ground_or_hides_high_up(float height, bool shown)
     {

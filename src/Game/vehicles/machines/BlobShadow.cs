@@ -33,15 +33,14 @@ public sealed class BlobShadow : Behaviour
         look ??= GetComponent<Renderer>();
         var root = owner.Root;
         var from = owner.Position + Vector3.UnitY * 0.5f;
-        // The ground lies close under a machine on it: the ray looks that far first. Its hits are all the colliders the
-        // whole ray meets that near (each at the same distance), so while they are fewer than the room for them, the whole
-        // ray's first hits are those too, and the nearest ground among them is the whole ray's.
-        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, NearReach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        if (n == hits.Length || !Nearest(n, root, out float best, out var ground))
+        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, MaxHeight + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        float best = float.PositiveInfinity;
+        var ground = Vector3.Zero;
+        for (int i = 0; i < n; i++)
         {
-            Array.Clear(hits, 0, n);
-            n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, MaxHeight + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-            Nearest(n, root, out best, out ground);
+            var body = hits[i].Transform;
+            if (body != null && ReferenceEquals(body.Root, root)) continue;
+            if (hits[i].Distance < best) { best = hits[i].Distance; ground = hits[i].Point; }
         }
         // The shared buffer keeps no collider: it would hold its scene alive after the scene has gone.
         Array.Clear(hits, 0, n);
@@ -51,22 +50,5 @@ public sealed class BlobShadow : Behaviour
         var f = owner.Forward;
         float yaw = MathF.Atan2(f.X, f.Z);
         Transform.SetPositionAndRotation(ground + Vector3.UnitY * Lift, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw));
-    }
-
-    // How far down the ray looks first, metres from its start half a metre over the machine's origin.
-    private const float NearReach = 2f;
-
-    // The nearest of the first n hits that is not the machine's own, if any.
-    private static bool Nearest(int n, Transform root, out float best, out Vector3 ground)
-    {
-        best = float.PositiveInfinity;
-        ground = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            var body = hits[i].Transform;
-            if (body != null && ReferenceEquals(body.Root, root)) continue;
-            if (hits[i].Distance < best) { best = hits[i].Distance; ground = hits[i].Point; }
-        }
-        return best < float.PositiveInfinity;
     }
 }
