@@ -13,8 +13,6 @@ namespace Engine.Rendering;
 public sealed class ParticleSystem : Renderer
 {
     private Particle[] particles = new Particle[64];
-    // Scratch of a step: where the particles that ended lie.
-    private int[] ended = new int[64];
     private int count;
     private float emitDebt;
     private float playTime;
@@ -200,18 +198,16 @@ public sealed class ParticleSystem : Renderer
         // Every particle ages and moves; then those past their lifetime leave, each in turn taking the last one's place
         // (which is looked at there next), so the live ones stand in the order a single pass would leave them.
         var live = particles.AsSpan(0, count);
-        if (ended.Length < live.Length) Array.Resize(ref ended, particles.Length);
-        int endedCount = 0;
+        bool ended = false;
         if (drift > 0f)
         {
             for (int i = 0; i < live.Length; i++)
             {
                 ref var p = ref live[i];
                 p.Age += dt;
-                if (p.Age >= p.Lifetime) ended[endedCount++] = i;
-                var velocity = p.Velocity + fall;
-                p.Velocity = velocity;
-                var move = velocity * dt;
+                ended |= p.Age >= p.Lifetime;
+                p.Velocity += fall;
+                var move = p.Velocity * dt;
                 float s = p.driftSin, c = p.driftCos;
                 p.driftSin = s * turnCos + c * turnSin;
                 p.driftCos = c * turnCos - s * turnSin;
@@ -228,20 +224,14 @@ public sealed class ParticleSystem : Renderer
             {
                 ref var p = ref live[i];
                 p.Age += dt;
-                if (p.Age >= p.Lifetime) ended[endedCount++] = i;
-                var velocity = p.Velocity + fall;
-                p.Velocity = velocity;
-                p.Position += velocity * dt;
+                ended |= p.Age >= p.Lifetime;
+                p.Velocity += fall;
+                p.Position += p.Velocity * dt;
             }
         }
-        // Only where one ended can the pass find one to take out: a place a particle from the end moved to is looked at
-        // again at once, and none moves anywhere else.
-        for (int k = 0; k < endedCount; k++)
-        {
-            int i = ended[k];
-            if (i >= count) break;
-            while (i < count && particles[i].Age >= particles[i].Lifetime) particles[i] = particles[--count];
-        }
+        if (ended)
+            for (int i = 0; i < count; i++)
+                while (i < count && particles[i].Age >= particles[i].Lifetime) particles[i] = particles[--count];
         if (IsPlaying)
         {
             playTime += dt;
@@ -315,7 +305,6 @@ public sealed class ParticleSystem : Renderer
     {
         base.CopyFrom(source, map);
         particles = new Particle[64];
-        ended = new int[64];
         count = 0;
         random = new Random(1234);
         gpuCapacity = 0;
