@@ -145,16 +145,13 @@ public sealed class ParticleSystem : Renderer
         var m = t.LocalToWorldMatrix;
         var dir = t.TransformDirection(Direction.SafeNormalize());
         if (dir == Vector3.Zero) dir = Vector3.UnitY;
-        // The cone is the same for every particle of this burst.
-        float cosMax = MathF.Cos(Math.Clamp(ConeAngle, 0f, 180f) * MathF.PI / 180f);
-        var toCone = Rotation.FromToRotation(Vector3.UnitZ, dir);
         boundsStale = true;
         for (int i = 0; i < n && count < MaxParticles; i++)
         {
             if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
             var local = new Vector3(Rand() - 0.5f, Rand() - 0.5f, Rand() - 0.5f) * ShapeSize;
             float speed = StartSpeed * (1f + (Rand() * 2f - 1f) * Randomness);
-            var velocity = RandomInCone(cosMax, toCone) * speed;
+            var velocity = RandomInCone(dir, ConeAngle) * speed;
             float lifetime = MathF.Max(0.01f, Lifetime * (1f + (Rand() * 2f - 1f) * Randomness));
             float seed = Rand();
             var (driftSin, driftCos) = MathF.SinCos(seed * 6.283f);
@@ -195,19 +192,20 @@ public sealed class ParticleSystem : Renderer
         // The drift wanders at 1.7 and 1.36 radians a second: every particle's phases turn by the same angles this step.
         var (turnSin, turnCos) = MathF.SinCos(1.7f * dt);
         var (turnSin2, turnCos2) = MathF.SinCos(1.36f * dt);
-        // Every particle ages and moves; then those past their lifetime leave, each in turn taking the last one's place
-        // (which is looked at there next), so the live ones stand in the order a single pass would leave them.
-        var live = particles.AsSpan(0, count);
-        bool ended = false;
-        if (drift > 0f)
+        for (int i = 0; i < count; i++)
         {
-            for (int i = 0; i < live.Length; i++)
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
             {
-                ref var p = ref live[i];
-                p.Age += dt;
-                ended |= p.Age >= p.Lifetime;
-                p.Velocity += fall;
-                var move = p.Velocity * dt;
+                particles[i] = particles[--count];
+                i--;
+                continue;
+            }
+            p.Velocity += fall;
+            var move = p.Velocity * dt;
+            if (drift > 0f)
+            {
                 float s = p.driftSin, c = p.driftCos;
                 p.driftSin = s * turnCos + c * turnSin;
                 p.driftCos = c * turnCos - s * turnSin;
@@ -215,23 +213,9 @@ public sealed class ParticleSystem : Renderer
                 p.driftSin2 = s * turnCos2 + c * turnSin2;
                 p.driftCos2 = c * turnCos2 - s * turnSin2;
                 move += new Vector3(p.driftSin, 0, p.driftCos2) * drift;
-                p.Position += move;
             }
+            p.Position += move;
         }
-        else
-        {
-            for (int i = 0; i < live.Length; i++)
-            {
-                ref var p = ref live[i];
-                p.Age += dt;
-                ended |= p.Age >= p.Lifetime;
-                p.Velocity += fall;
-                p.Position += p.Velocity * dt;
-            }
-        }
-        if (ended)
-            for (int i = 0; i < count; i++)
-                while (i < count && particles[i].Age >= particles[i].Lifetime) particles[i] = particles[--count];
         if (IsPlaying)
         {
             playTime += dt;
@@ -246,14 +230,14 @@ public sealed class ParticleSystem : Renderer
 
     private float Rand() => (float)random.NextDouble();
 
-    // A direction at random within the cone whose half-angle has the cosine cosMax, turned from +Z onto its axis.
-    private Vector3 RandomInCone(float cosMax, Quaternion toCone)
+    private Vector3 RandomInCone(Vector3 axis, float angleDegrees)
     {
+        float cosMax = MathF.Cos(Math.Clamp(angleDegrees, 0f, 180f) * MathF.PI / 180f);
         float z = 1f - Rand() * (1f - cosMax);
         float phi = Rand() * 2f * MathF.PI;
         float r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         var local = new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
-        return Vector3.Transform(local, toCone);
+        return Vector3.Transform(local, Rotation.FromToRotation(Vector3.UnitZ, axis));
     }
 
     private static Material DefaultMaterial(bool additive)

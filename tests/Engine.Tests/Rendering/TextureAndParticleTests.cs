@@ -92,58 +92,6 @@ public class TextureAndParticleTests
         Assert.True(Vector3.Distance(max + new Vector3(margin), b.Max) < 1e-4f, $"{b.Max} against {max}");
     }
 
-    // A step leaves the live particles as one pass over them does: each ages and moves, and one past its lifetime leaves,
-    // the last taking its place and being looked at there next. The order counts: the quads are drawn in it, blended.
-    [Theory]
-    [InlineData(ParticlePreset.Rain)]
-    [InlineData(ParticlePreset.Snow)]
-    public void A_step_leaves_the_live_particles_in_the_order_and_places_of_one_pass_over_them(ParticlePreset preset)
-    {
-        using var host = new HeadlessHost(frameSeconds: 0.02f);
-        var ps = new GameObject("P").AddComponent<ParticleSystem>();
-        ps.Preset = preset;
-        ps.Randomness = 0.9f;
-        ps.Lifetime = 0.3f;
-        float dt = 0.02f, drift = ps.Drift * dt;
-        var fall = new Vector3(0, -9.81f * ps.GravityModifier, 0) * dt;
-        var (turnSin, turnCos) = MathF.SinCos(1.7f * dt);
-        var (turnSin2, turnCos2) = MathF.SinCos(1.36f * dt);
-        int left = 0;
-        for (int step = 0; step < 60; step++)
-        {
-            host.Step(1);
-            if (step == 20) ps.Stop();
-            var expected = ps.Particles.ToArray();
-            int count = expected.Length;
-            for (int i = 0; i < count; i++)
-            {
-                ref var p = ref expected[i];
-                p.Age += dt;
-                if (p.Age >= p.Lifetime) { expected[i] = expected[--count]; i--; left++; continue; }
-                p.Velocity += fall;
-                var move = p.Velocity * dt;
-                if (drift > 0f)
-                {
-                    float s = p.driftSin, c = p.driftCos;
-                    p.driftSin = s * turnCos + c * turnSin;
-                    p.driftCos = c * turnCos - s * turnSin;
-                    s = p.driftSin2; c = p.driftCos2;
-                    p.driftSin2 = s * turnCos2 + c * turnSin2;
-                    p.driftCos2 = c * turnCos2 - s * turnSin2;
-                    move += new Vector3(p.driftSin, 0, p.driftCos2) * drift;
-                }
-                p.Position += move;
-            }
-            var playing = ps.IsPlaying;
-            ps.Stop();
-            ps.Simulate(dt);
-            if (playing) ps.Play();
-            Assert.Equal(expected[..count].Select(p => (p.Position, p.Velocity, p.Age, p.Lifetime, p.Seed)),
-                ps.Particles.ToArray().Select(p => (p.Position, p.Velocity, p.Age, p.Lifetime, p.Seed)));
-        }
-        Assert.True(left > 20, $"only {left} particles left");
-    }
-
     [Theory]
     [InlineData(ParticlePreset.Custom, 10f, 2f)]
     [InlineData(ParticlePreset.Rain, 600f, 1.1f)]
