@@ -43,6 +43,9 @@ public sealed partial class PhysicsWorld
     public void EndOfFrame()
     {
         regionChanges = -1;
+        wheelsBody = null;
+        Array.Clear(wheelsShapes, 0, wheelsCount);
+        wheelsCount = 0;
         queryHits.Clear();
         rayHits.Clear();
         overlapScratch.Clear();
@@ -169,7 +172,12 @@ public sealed partial class PhysicsWorld
     /// </summary>
     internal static bool StartsInside(JVector normal) => normal.X == 0f && normal.Y == 0f && normal.Z == 0f;
 
-    internal bool WheelRay(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody self, int layer, out RaycastHit hit)
+    /// <summary>
+    /// A wheel's ray down from its top (<see cref="CastRay"/>, its own body left out), where <paramref name="bodyOrigin"/>
+    /// and <paramref name="rotation"/> place the body whose wheels' rays lie in its box of them this step.
+    /// </summary>
+    internal bool WheelRay(Vector3 origin, Vector3 direction, float maxDistance, Rigidbody self, Vector3 bodyOrigin, Quaternion rotation,
+        int layer, out RaycastHit hit)
     {
         queryMask = Physics.AllLayers;
         queryTriggers = false;
@@ -177,7 +185,113 @@ public sealed partial class PhysicsWorld
         queryIgnoreCollider = null;
         queryLayer = layer;
         rayFilter ??= Accept;
+        if (!UseLibraryRays && direction.LengthSquared() >= 1e-12f && float.IsFinite(maxDistance))
+        {
+            var dir = Vector3.Normalize(direction);
+            if (wheelsBody != self || wheelsStep != StepCount || wheelsChanges != changeCount) GatherWheels(self, bodyOrigin, rotation);
+            JVector o = origin, d = dir;
+            if (Inside(wheelsBox, o, d, maxDistance) && NearestInWheels(o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            {
+                hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
+                return found;
+            }
+        }
         return CastRay(origin, direction, maxDistance, out hit);
+    }
+
+    // ---- the wheels' rays ----
+    // A body's wheels cast their rays down within a box a few metres across: what lies there is gathered once a step for
+    // all of them, and each ray's nearest hit found among those leaves when it stands clear of every other hit (else the
+    // ray walks the tree as ever). The gathering stands for the body's wheels in this step, while nothing the world notes
+    // as changed has changed (nothing between the wheels' rays does).
+    private int[] wheelsNodes = new int[32];
+    private IRayCastable[] wheelsShapes = new IRayCastable[32];
+    private int[] wheelsLayers = new int[32];
+    private int wheelsCount;
+    private JBoundingBox wheelsBox;
+    private Rigidbody? wheelsBody;
+    private int wheelsStep = -1;
+    private long wheelsChanges = -1;
+
+    private void GatherWheels(Rigidbody self, Vector3 bodyOrigin, Quaternion rotation)
+    {
+        // The box round the wheels' rays, in the world: the body's box of them turned and moved with it, a little wider
+        // than rounding could take any ray out of it (a ray that does leave it is cast as ever).
+        var centre = (self.wheelRaysLo + self.wheelRaysHi) * 0.5f;
+        var half = (self.wheelRaysHi - self.wheelRaysLo) * 0.5f;
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        var e = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        var at = bodyOrigin + Vector3.Transform(centre, rotation);
+        var abs = Vector3.Abs(at) + e;
+        e += new Vector3(0.05f + 2f * RegionRoom(MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z))));
+        wheelsBox = new JBoundingBox(at - e, at + e);
+        wheelsBody = self;
+        wheelsStep = StepCount;
+        wheelsChanges = changeCount;
+        int leaves = GatherLeaves(new BoxTest(wheelsBox), ref wheelsNodes);
+        // Kept: the leaves any of the body's wheels takes (the same for all of them but for the wheel's layer), with what
+        // each ray asks of them; the body's own colliders, most of what lies there, none of them takes.
+        var nodes = world.DynamicTree.Nodes;
+        int layer = queryLayer;
+        queryLayer = -1;
+        if (wheelsShapes.Length < leaves) Array.Resize(ref wheelsShapes, wheelsNodes.Length);
+        if (wheelsLayers.Length < leaves) Array.Resize(ref wheelsLayers, wheelsNodes.Length);
+        int kept = 0;
+        for (int i = 0; i < leaves; i++)
+        {
+            var p = nodes[wheelsNodes[i]].Proxy;
+            if (p is not IRayCastable shape || !Accept(p)) continue;
+            wheelsNodes[kept] = wheelsNodes[i];
+            wheelsShapes[kept] = shape;
+            wheelsLayers[kept] = ((IColliderShape)p).Owner.Layer;
+            kept++;
+        }
+        queryLayer = layer;
+        Array.Clear(wheelsShapes, kept, wheelsCount - kept > 0 ? wheelsCount - kept : 0);
+        wheelsCount = kept;
+    }
+
+    // The nearest hit of a ray inside the wheels' box (true), or that the walk of the tree must find it (false): when the
+    // nearest hit among the leaves gathered lies within a whisker of another hit or of the reach, which of them the walk
+    // keeps hangs on the order it meets them and on its rounding. Otherwise the walk keeps that hit: every box on the way
+    // to its shape the ray enters short of it (the point hit lies in them), so the walk reaches it before anything
+    // farther could rule it out, and nothing nearer is there.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool NearestInWheels(in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda, out bool found)
+    {
+        float length = SegmentLength(reach);
+        var end = o + d * length;
+        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
+            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
+        float room = RegionRoom(scale);
+        var seg = new RaySegment(o, d, length, room);
+        var nodes = world.DynamicTree.Nodes;
+        proxy = null;
+        normal = default;
+        lambda = reach;
+        found = false;
+        float next = float.PositiveInfinity;
+        for (int i = 0; i < wheelsCount; i++)
+        {
+            if (!seg.Crosses(nodes[wheelsNodes[i]].ExpandedBox)) continue;
+            if (queryLayer >= 0 && !Layers.Collides(queryLayer, wheelsLayers[i])) continue;
+            var shape = wheelsShapes[i];
+            if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
+            if (!found || l < lambda)
+            {
+                if (found) next = lambda;
+                proxy = (IDynamicTreeProxy)shape;
+                normal = n;
+                lambda = l;
+                found = true;
+            }
+            else next = MathF.Min(next, l);
+        }
+        if (!found) return true;
+        return next - lambda > room && reach - lambda > room;
     }
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
@@ -429,8 +543,12 @@ public sealed partial class PhysicsWorld
     // Whether the leaves gathered stand for the tree as it is and the ray's segment out to its reach (padded well beyond
     // what the box tests and the shapes' hits could round by) lies inside their region. Call after BeginQuery (its Flush).
     private bool InRegion(in JVector o, in JVector d, float reach)
+        => regionChanges == changeCount && regionStep == StepCount && Inside(regionBox, o, d, reach);
+
+    // Whether the ray's segment out to its reach, padded well beyond rounding, lies inside the box.
+    private static bool Inside(in JBoundingBox regionBox, in JVector o, in JVector d, float reach)
     {
-        if (regionChanges != changeCount || regionStep != StepCount || !(reach >= 0f) || reach > 1e6f) return false;
+        if (!(reach >= 0f) || reach > 1e6f) return false;
         float length = SegmentLength(reach);
         var end = o + d * length;
         var lo = JVector.Min(o, end);

@@ -74,6 +74,8 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
         if (!inAwakeList && owner != null) owner.Stirred(this);
     }
     internal int syncedVersion = -1, depth, jointCount, wheelCount;
+    // This step's box round its wheels' rays, in the body's own space (see WheelCollider.Count).
+    internal Vector3 wheelRaysLo, wheelRaysHi;
     // Set for this step when the body is light to turn at a wheel's contact: its wheels put their loads on before any grips.
     internal bool rocks;
     internal float dampedDrag = float.NaN, dampedAngularDrag = float.NaN, dampedStep = float.NaN;

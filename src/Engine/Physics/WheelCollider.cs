@@ -142,7 +142,19 @@ public sealed class WheelCollider : Behaviour
                 localTop = Vector3.Transform(Transform.TransformPoint(center) - bt.Position, Quaternion.Conjugate(bt.Rotation));
             }
         }
-        if (body != null) body.wheelCount++;
+        if (body != null)
+        {
+            // The body's wheels cast their rays in one place: the box round them, in the body's space, lets the world
+            // gather what lies there once for all of them (see PhysicsWorld.WheelRay).
+            var bottom = localTop - Vector3.UnitY * (suspensionDistance + radius);
+            if (body.wheelCount == 0) { body.wheelRaysLo = bottom; body.wheelRaysHi = localTop; }
+            else
+            {
+                body.wheelRaysLo = Vector3.Min(body.wheelRaysLo, bottom);
+                body.wheelRaysHi = Vector3.Max(body.wheelRaysHi, localTop);
+            }
+            body.wheelCount++;
+        }
     }
 
     /// <summary>
@@ -171,7 +183,7 @@ public sealed class WheelCollider : Behaviour
         var bodyOrigin = (Vector3)jb.Position - Vector3.Transform(rb.comLocal, rot);
         var top = bodyOrigin + Vector3.Transform(localTop, rot);
         float reach = suspensionDistance + radius;
-        if (!world.WheelRay(top, -up, reach, rb, GameObject.Layer, out var rh))
+        if (!world.WheelRay(top, -up, reach, rb, bodyOrigin, rot, GameObject.Layer, out var rh))
         {
             grounded = false;
             anchored = false;

@@ -383,6 +383,125 @@ public class QueryTests
         if (expected) Assert.Equal(hit.Collider, hits[0].Collider);
     }
 
+    // A body's wheels cast their rays down through what was gathered once round them: each must find exactly what its ray
+    // finds walking the tree (the physics library's own cast, bit for bit), where two blocks are hit at the same distance
+    // (blocks on whole metres, the body upright over them, rays straight down), with the body's own colliders (a long box
+    // through the field) and what the wheel's layer ignores left out, and wheels reaching out of what was gathered.
+    [Fact]
+    public void Wheel_rays_cast_together_find_exactly_what_each_ray_finds_walking_the_tree()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(21);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float Snap(float v) => rng.Next(2) == 0 ? MathF.Round(v) : v;
+        Blocks(rng);
+        // A pavement of metre blocks, one or two high, side by side on whole metres: rays down its seams and corners hit
+        // two or four tops at the same distance.
+        for (int x = -6; x < 6; x++)
+            for (int z = -6; z < 6; z++)
+            {
+                var slab = new GameObject("Slab" + x + "," + z);
+                int high = rng.Next(2) + 1;
+                slab.Transform.Position = new Vector3(x + 0.5f + 30f, high * 0.5f, z + 0.5f);
+                slab.AddComponent<BoxCollider>().Size = new Vector3(1, high, 1);
+            }
+        const int Wheel = 13;
+        PhysicsApi.IgnoreLayerCollision(Wheel, Item);
+        var chassis = Rigs.Box("Chassis", new Vector3(0, 2, 0), 1200f, new Vector3(40, 1, 3));
+        chassis.IsKinematic = true;
+        host.Step();
+        var world = PhysicsWorld.Current;
+        // The wheels' rays are cast within the step, after it has brought the world up to date: so does any other query.
+        PhysicsApi.Raycast(new Vector3(50, 50, 50), Vector3.UnitX, out _, 1f);
+        var tops = new Vector3[4];
+        int hits = 0, misses = 0;
+        for (int round = 0; round < 4_000; round++)
+        {
+            var at = rng.Next(3) == 0 ? new Vector3(MathF.Round(R(24, 36)), MathF.Round(R(2, 4)), MathF.Round(R(-6, 6)))
+                : new Vector3(Snap(R(-20, 20)), Snap(R(-1, 9)), Snap(R(-20, 20)));
+            var rot = rng.Next(2) == 0 ? Quaternion.Identity : Quaternion.CreateFromYawPitchRoll(R(0, 6), R(-0.3f, 0.3f), R(-0.3f, 0.3f));
+            float reach = rng.Next(8) == 0 ? R(3f, 12f) : R(0.3f, 1.5f);
+            chassis.wheelRaysLo = new Vector3(float.MaxValue);
+            chassis.wheelRaysHi = new Vector3(float.MinValue);
+            for (int k = 0; k < tops.Length; k++)
+            {
+                tops[k] = rng.Next(2) == 0 ? new Vector3(MathF.Round(R(-2, 2)), 0f, MathF.Round(R(-2, 2)))
+                    : new Vector3(Snap(R(-1.5f, 1.5f)), Snap(R(-0.5f, 0.5f)), Snap(R(-2.5f, 2.5f)));
+                // Now and then a wheel's ray reaches beyond the box the body's wheels gave.
+                float told = rng.Next(6) == 0 ? reach * 0.5f : reach;
+                chassis.wheelRaysLo = Vector3.Min(chassis.wheelRaysLo, tops[k] - Vector3.UnitY * told);
+                chassis.wheelRaysHi = Vector3.Max(chassis.wheelRaysHi, tops[k]);
+            }
+            world.EndOfFrame();
+            for (int k = 0; k < tops.Length; k++)
+            {
+                var top = at + Vector3.Transform(tops[k], rot);
+                var down = -Vector3.Transform(Vector3.UnitY, rot);
+                int layer = rng.Next(3) == 0 ? Wheel : 0;
+                (bool, RaycastHit) Cast() => (world.WheelRay(top, down, reach, chassis, at, rot, layer, out var h), h);
+                var ours = Cast();
+                PhysicsWorld.UseLibraryRays = true;
+                var theirs = Cast();
+                PhysicsWorld.UseLibraryRays = false;
+                Assert.Equal(theirs.Item1, ours.Item1);
+                if (!ours.Item1) { misses++; continue; }
+                hits++;
+                Assert.Equal((theirs.Item2.Collider, theirs.Item2.Distance, theirs.Item2.Normal, theirs.Item2.Point),
+                    (ours.Item2.Collider, ours.Item2.Distance, ours.Item2.Normal, ours.Item2.Point));
+            }
+        }
+        Assert.True(hits > 3_000 && misses > 3_000, $"only {hits} hits and {misses} misses");
+    }
+
+    // What was gathered for a body's wheels stands only for that body's wheels in that step, and while the world is as it
+    // was: a collider come under a wheel since, a block moved there by a step, or another body's wheels (whose own
+    // colliders differ: the first body, which the first wheels passed through, lies under them) must each be seen.
+    [Theory]
+    [InlineData("added")]
+    [InlineData("stepped")]
+    [InlineData("other body")]
+    public void Wheel_rays_see_what_changed_since_their_body_gathered_what_lies_round_its_wheels(string change)
+    {
+        using var host = new HeadlessHost();
+        Rigs.Ground();
+        var lower = Rigs.Box("Lower", new Vector3(0, 0.5f, 0), 1000f, new Vector3(4, 1, 4));
+        lower.IsKinematic = true;
+        var upper = Rigs.Box("Upper", new Vector3(0, 3f, 0), 1000f, new Vector3(4, 1, 4));
+        upper.IsKinematic = true;
+        var cart = Rigs.Box("Cart", new Vector3(12, 0.5f, 0), 1f, new Vector3(1, 1, 1));
+        cart.IsKinematic = true;
+        host.Step();
+        var world = PhysicsWorld.Current;
+        // The wheels' rays are cast within the step, after it has brought the world up to date: so does any other query.
+        PhysicsApi.Raycast(new Vector3(50, 50, 50), Vector3.UnitX, out _, 1f);
+        // The lower body's wheels, over the cart's place beside it and its own top.
+        lower.wheelRaysLo = new Vector3(-2, -3, -2);
+        lower.wheelRaysHi = new Vector3(4, 2, 2);
+        var origin = lower.Transform.Position;
+        Assert.True(world.WheelRay(new Vector3(3, 1.5f, 0), -Vector3.UnitY, 2f, lower, origin, Quaternion.Identity, 0, out var first));
+        Assert.Equal("Ground", first.Collider.GameObject.Name);
+        switch (change)
+        {
+            case "added":
+                var post = new GameObject("Post");
+                post.Transform.Position = new Vector3(3, 0.5f, 0);
+                post.AddComponent<BoxCollider>();
+                PhysicsApi.Raycast(new Vector3(50, 5, 50), Vector3.UnitX, out _, 1f);
+                break;
+            case "stepped":
+                // Pushed along by the physics, it comes to lie under the wheel.
+                cart.IsKinematic = false;
+                cart.Velocity = new Vector3(-20, 0, 0);
+                for (int i = 0; i < 200 && cart.Transform.Position.X > 3.2f; i++) host.Step();
+                PhysicsApi.Raycast(new Vector3(50, 50, 50), Vector3.UnitX, out _, 1f);
+                break;
+        }
+        Rigidbody wheelsOf = change == "other body" ? upper : lower;
+        var from = change == "other body" ? new Vector3(0, 2.4f, 0) : new Vector3(3, 1.5f, 0);
+        Assert.True(world.WheelRay(from, -Vector3.UnitY, 2f, wheelsOf, origin, Quaternion.Identity, 0, out var hit));
+        Assert.Equal(change switch { "added" => "Post", "stepped" => "Cart", _ => "Lower" }, hit.Collider.GameObject.Name);
+    }
+
     private sealed class LineRecorder : IRayLines
     {
         public RaycastHit[] results = new RaycastHit[16];
