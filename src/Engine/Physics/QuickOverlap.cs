@@ -102,6 +102,24 @@ internal static class QuickOverlap
         return f.Kind == 1;
     }
 
+    /// <summary>
+    /// A sphere's or a box's centre on its body, in the world, with how far its farthest point lies from that centre
+    /// (the sphere's radius, the box's half diagonal) and its form; false for any other shape.
+    /// </summary>
+    public static bool TryPlace(RigidBodyShape s, RigidBody body, out JVector centre, out float reach, out ShapeForm form)
+    {
+        form = FormOf(s);
+        centre = form.Kind == 0 ? JVector.Zero : SphereCentre(form, body);
+        reach = form.Kind == 1 ? form.Radius : form.Half.Length();
+        return form.Kind != 0;
+    }
+
+    /// <summary>A clearance for two shapes known only by their centres and reaches (how far their points lie from the
+    /// centres): the pair keeps its answer while they move against each other by less than this, as with
+    /// <see cref="Clearance"/>. Negative when they may be near touching.</summary>
+    public static float ClearanceAtLeast(in JVector centreA, float reachA, in JVector centreB, float reachB)
+        => (centreA - centreB).Length() - reachA - reachB - Band(reachA + reachB);
+
     private static JVector SphereCentre(ShapeForm f, RigidBody body) => body.Position + JVector.Transform(f.Translation, body.Orientation);
 
     private static ShapeForm FormOf(RigidBodyShape s)
