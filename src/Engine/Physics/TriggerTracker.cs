@@ -76,7 +76,8 @@ internal sealed class TriggerTracker : PairTracker
         var a = trigger.anchor;
         if (a == null || trigger.shapes.Count != 1 || !ReferenceEquals(trigger.shapes[0], a.shape)) return false;
         var body = a.shape.RigidBody;
-        if (body == null || !Drift(a, body, out float drift) || drift >= a.slack) return false;
+        float drift = a.drift;
+        if (body == null || (a.driftStamp != stamp && !Drift(a, body, out drift)) || drift >= a.slack) return false;
         // The colliders right at its edge are tested every step, so they must still be in the tree as they were.
         var nodes = owner.world.DynamicTree.Nodes;
         for (int i = 0; i < a.nearCount; i++)
@@ -153,16 +154,15 @@ internal sealed class TriggerTracker : PairTracker
             if (body == null || (a.box && !HasMoved(trigger)) || !Drift(a, body, out float drift)) { Drop(trigger); continue; }
             // The movers' shapes with their centres and reaches, once a step for every anchor.
             if (count < 0) count = GatherMoverShapes();
+            a.drift = drift;
+            a.driftStamp = stamp;
             QuickOverlap.TryPlace(a.shape, body, out var centre, out _, out _);
-            Collider? last = null;
-            bool pairs = false;
             for (int i = 0; i < count; i++)
             {
                 ref var m = ref moverShapes[i];
-                if (m.Owner != last) { last = m.Owner; pairs = m.Owner != trigger && Pairs(trigger, m.Owner); }
-                if (!pairs) continue;
                 // Far enough off by their centres and reaches alone: the slack stands.
                 if (m.Placed && QuickOverlap.ClearanceAtLeast(centre, a.reach, m.Centre, m.Reach) - drift >= a.slack) continue;
+                if (m.Owner == trigger || !Pairs(trigger, m.Owner)) continue;
                 var ob = m.Shape.RigidBody;
                 float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, m.Shape, body, ob, out _);
                 if (clearance <= 0f) { Drop(trigger); break; }
@@ -499,6 +499,9 @@ internal sealed class TriggerAnchor
     // Steps left out since it was set; a box's anchors in a row that left none out, and the step before which its
     // trigger takes no other (kept through Clear).
     public int skips, misses, waitUntil;
+    // How far it had drifted at the step of driftStamp (worked out once a step).
+    public float drift;
+    public int driftStamp = int.MinValue;
     public readonly Collider[] nearOwners = new Collider[MaxNear];
     public readonly RigidBodyShape[] nearShapes = new RigidBodyShape[MaxNear];
     public int nearCount;
