@@ -372,13 +372,30 @@ internal sealed class TriggerTracker : PairTracker
     // only those that did not move again since.
     private void TestMovers(List<Collider> movers, bool before)
     {
-        bool gathered = false;
+        // The box around every shape of the colliders to test, which a leaf must touch to be tested at all, and whether
+        // a trigger that left its full test out is among them.
+        bool any = false, anySkipped = false;
+        JVector min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < movers.Count; i++)
         {
             var c = movers[i];
-            // A trigger that moved tests its own pairs, unless it left its full test out this step.
-            if (!c.registered || (c.IsTrigger && c.skippedStamp != stamp) || (before && c.movedEpoch != epoch - 1)) continue;
-            if (!gathered) { GatherTriggerLeaves(); gathered = true; }
+            if (!Tests(c, before)) continue;
+            if (c.IsTrigger) { anySkipped = true; continue; }
+            var shapes = c.shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var box = shapes[s].WorldBoundingBox;
+                min = JVector.Min(min, box.Min);
+                max = JVector.Max(max, box.Max);
+                any = true;
+            }
+        }
+        if (!any && !anySkipped) return;
+        GatherTriggerLeaves(any ? new JBoundingBox(min, max) : default, any, anySkipped);
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var c = movers[i];
+            if (!Tests(c, before)) continue;
             // An anchored trigger that left its full test out: the triggers that stood still are in its slack, and only
             // its pairs with triggers that left theirs out too are left to test here.
             bool skipped = c.IsTrigger;
@@ -401,6 +418,11 @@ internal sealed class TriggerTracker : PairTracker
         leafCount = 0;
     }
 
+    // A trigger that moved tests its own pairs, unless it left its full test out this step; the list of the step before
+    // holds only those that did not move again since.
+    private bool Tests(Collider c, bool before)
+        => c.registered && (!c.IsTrigger || c.skippedStamp == stamp) && (!before || c.movedEpoch == epoch - 1);
+
     // The triggers' leaves in the physics engine's tree, with the boxes the tree keeps for them: a collider that moved
     // is tested against these alone instead of querying the whole tree, which is mostly scenery. The trigger and its
     // shape go in pairs (a value type): a store into an array of a class that is not sealed costs a check of the
@@ -411,36 +433,42 @@ internal sealed class TriggerTracker : PairTracker
     private int leafCount;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void GatherTriggerLeaves()
+    // Only the leaves the movers could be tested against are kept: those of still triggers, touching the box around
+    // the colliders' shapes (when there are any) or of triggers that left their full test out (for those that did).
+    private void GatherTriggerLeaves(JBoundingBox around, bool any, bool anySkipped)
     {
         leafCount = 0;
         var nodes = owner.world.DynamicTree.Nodes;
         var list = owner.triggerColliders;
+        int slot = 0;
         for (int t = 0; t < list.Count; t++)
         {
             var trigger = list[t];
             if (!trigger.registered || !trigger.IsTrigger) continue;
             var shapes = trigger.shapes;
-            for (int s = 0; s < shapes.Count; s++)
+            for (int s = 0; s < shapes.Count; s++, slot++)
             {
                 var shape = shapes[s];
-                if (leafCount == leafOwners.Length)
-                {
-                    Array.Resize(ref leafOwners, leafCount * 2);
-                    Array.Resize(ref leafBoxes, leafCount * 2);
-                    Array.Resize(ref leafNodes, leafCount * 2);
-                }
+                if (slot == leafNodes.Length) Array.Resize(ref leafNodes, slot * 2);
                 // The leaf this place of the list had at the last gathering, when it still holds this shape (a shape
                 // sits in one leaf only); else the shape's own note of its leaf.
-                int node = leafNodes[leafCount];
+                int node = leafNodes[slot];
                 if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape))
                 {
                     node = ((IDynamicTreeProxy)shape).NodePtr;
                     if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) continue;
-                    leafNodes[leafCount] = node;
+                    leafNodes[slot] = node;
+                }
+                if (!Still(trigger)) continue;
+                var box = nodes[node].ExpandedBox;
+                if (!(any && !box.Disjoint(around)) && !(anySkipped && trigger.skippedStamp == stamp)) continue;
+                if (leafCount == leafOwners.Length)
+                {
+                    Array.Resize(ref leafOwners, leafCount * 2);
+                    Array.Resize(ref leafBoxes, leafCount * 2);
                 }
                 leafOwners[leafCount] = (trigger, shape);
-                leafBoxes[leafCount++] = nodes[node].ExpandedBox;
+                leafBoxes[leafCount++] = box;
             }
         }
     }
