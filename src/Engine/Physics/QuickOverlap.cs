@@ -93,15 +93,6 @@ internal static class QuickOverlap
         return Boxes(fa, ba, fb, bb, out overlap);
     }
 
-    /// <summary>The centre of a sphere shape on its body, in the world; false for any other shape.</summary>
-    public static bool TryCentre(RigidBodyShape s, RigidBody body, out JVector centre, out float radius)
-    {
-        var f = FormOf(s);
-        centre = f.Kind == 1 ? SphereCentre(f, body) : JVector.Zero;
-        radius = f.Radius;
-        return f.Kind == 1;
-    }
-
     /// <summary>
     /// A sphere's or a box's centre on its body, in the world, with how far its farthest point lies from that centre
     /// (the sphere's radius, the box's half diagonal) and its form; false for any other shape.

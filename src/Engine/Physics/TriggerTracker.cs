@@ -66,7 +66,7 @@ internal sealed class TriggerTracker : PairTracker
     // Steps a box trigger whose anchor let no step go untested waits before it takes another (doubling from 2 with each
     // such anchor in a row): one that goes on moving further than its slack step after step pays for the wider test
     // for nothing.
-    private const int MaxAnchorWait = 64;
+    internal const int MaxAnchorWait = 64;
 
     // A trigger of one sphere or box that moved less than its anchor's slack since its last full test overlaps what it
     // overlapped then: every collider that has not moved since lies further than the slack from changing its answer.
@@ -297,7 +297,7 @@ internal sealed class TriggerTracker : PairTracker
         if (trigger.anchor is { box: true } spent)
         {
             if (spent.skips > 0) spent.misses = 0;
-            else spent.waitUntil = stamp + Math.Min(2 << Math.Min(spent.misses++, 5), MaxAnchorWait);
+            else spent.Missed(stamp);
         }
         Drop(trigger);
         if (shapes.Count == 1 && shapes[0].RigidBody is { } body && QuickOverlap.TryPlace(shapes[0], body, out var centre, out float reach, out var form)
@@ -350,7 +350,7 @@ internal sealed class TriggerTracker : PairTracker
         {
             near.Clear();
             trigger.spentAnchor = near;
-            if (form.Kind != 1) near.waitUntil = stamp + Math.Min(2 << Math.Min(near.misses++, 5), MaxAnchorWait);
+            if (form.Kind != 1) near.Missed(stamp);
         }
     }
 
@@ -533,6 +533,9 @@ internal sealed class TriggerAnchor
     public readonly Collider[] nearOwners = new Collider[MaxNear];
     public readonly RigidBodyShape[] nearShapes = new RigidBodyShape[MaxNear];
     public int nearCount;
+
+    /// <summary>Another anchor in a row that left no step out: its trigger waits twice as long for the next.</summary>
+    public void Missed(int stamp) => waitUntil = stamp + Math.Min(2 << Math.Min(misses++, 5), TriggerTracker.MaxAnchorWait);
 
     public void Set(RigidBodyShape s, JVector c, float room, JQuaternion q, float r, JMatrix t, bool isBox)
     {
