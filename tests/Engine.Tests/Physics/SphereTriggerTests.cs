@@ -51,11 +51,11 @@ public class SphereTriggerTests
     }
 
     // A long box trigger on a trembling kinematic rig, lying in a slab, a post just off one side and a still trigger (a
-    // lamp) off the other. Each case changes
-    // something the trigger's anchor must not outlive: the rig turning (the box's far end sweeps much further than its
-    // centre), the box turned on the rig in place, a crate driven up to its side and left there before the rig turns, a
-    // block beside it resized, a block in it switched off and on again or destroyed by a callback, a crate that comes
-    // to rest in it, sleeps and is pushed out, another trembling trigger that creeps into it and out again.
+    // lamp) off the other. Each case changes something the trigger's anchor must not outlive: the rig turning (the
+    // box's far end sweeps much further than its centre), the box turned on the rig in place, a crate driven up to its
+    // side and left there before the rig turns, a block beside it resized, a block in it switched off and on again or
+    // destroyed by a callback, a crate that comes to rest in it, sleeps and is pushed out, another trembling trigger
+    // that creeps into it and out again.
     [Theory]
     [InlineData("turn", "Sensor:Enter(Post)")]
     [InlineData("part turned", "Sensor:Enter(Post)")]
