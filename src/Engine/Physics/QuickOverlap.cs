@@ -93,14 +93,23 @@ internal static class QuickOverlap
         return Boxes(fa, ba, fb, bb, out overlap);
     }
 
-    /// <summary>The centre of a sphere shape on its body, in the world; false for any other shape.</summary>
-    public static bool TryCentre(RigidBodyShape s, RigidBody body, out JVector centre, out float radius)
+    /// <summary>
+    /// A sphere's or a box's centre on its body, in the world, with how far its farthest point lies from that centre
+    /// (the sphere's radius, the box's half diagonal) and its form; false for any other shape.
+    /// </summary>
+    public static bool TryPlace(RigidBodyShape s, RigidBody body, out JVector centre, out float reach, out ShapeForm form)
     {
-        var f = FormOf(s);
-        centre = f.Kind == 1 ? SphereCentre(f, body) : JVector.Zero;
-        radius = f.Radius;
-        return f.Kind == 1;
+        form = FormOf(s);
+        centre = form.Kind == 0 ? JVector.Zero : SphereCentre(form, body);
+        reach = form.Kind == 1 ? form.Radius : form.Half.Length();
+        return form.Kind != 0;
     }
+
+    /// <summary>A clearance for two shapes known only by their centres and reaches (how far their points lie from the
+    /// centres): the pair keeps its answer while they move against each other by less than this, as with
+    /// <see cref="Clearance"/>. Negative when they may be near touching.</summary>
+    public static float ClearanceAtLeast(in JVector centreA, float reachA, in JVector centreB, float reachB)
+        => (centreA - centreB).Length() - reachA - reachB - Band(reachA + reachB);
 
     private static JVector SphereCentre(ShapeForm f, RigidBody body) => body.Position + JVector.Transform(f.Translation, body.Orientation);
 

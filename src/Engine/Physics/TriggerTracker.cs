@@ -56,19 +56,28 @@ internal sealed class TriggerTracker : PairTracker
     internal static bool TestEverything { get => s_TestEverything.Value; set => s_TestEverything.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_TestEverything = Engine.RuntimeSlot<bool>.Setting(() => false);
 
-    /// <summary>How far beyond a sphere trigger's reach its anchor looks, metres.</summary>
+    /// <summary>How far beyond a sphere trigger's box its anchor looks, metres.</summary>
     internal const float AnchorReach = 4f;
 
-    // A sphere trigger that moved less than its anchor's slack since its last full test overlaps what it overlapped
-    // then: every collider that has not moved since lies further than the slack from changing its answer.
+    /// <summary>How far beyond a box trigger's box its anchor looks, metres: boxes that take anchors are mostly on bodies
+    /// that tremble at rest, by far less.</summary>
+    internal const float BoxAnchorReach = 1f;
+
+    // Steps a box trigger whose anchor let no step go untested waits before it takes another (doubling from 2 with each
+    // such anchor in a row): one that goes on moving further than its slack step after step pays for the wider test
+    // for nothing.
+    internal const int MaxAnchorWait = 64;
+
+    // A trigger of one sphere or box that moved less than its anchor's slack since its last full test overlaps what it
+    // overlapped then: every collider that has not moved since lies further than the slack from changing its answer.
     private bool CanSkip(Collider trigger)
     {
         if (!UseAnchors) return false;
         var a = trigger.anchor;
         if (a == null || trigger.shapes.Count != 1 || !ReferenceEquals(trigger.shapes[0], a.shape)) return false;
         var body = a.shape.RigidBody;
-        if (body == null || !QuickOverlap.TryCentre(a.shape, body, out var centre, out _)) return false;
-        if ((centre - a.centre).Length() >= a.slack) return false;
+        float drift = a.drift;
+        if (body == null || (a.driftStamp != stamp && !Drift(a, body, out drift)) || drift >= a.slack) return false;
         // The colliders right at its edge are tested every step, so they must still be in the tree as they were.
         var nodes = owner.world.DynamicTree.Nodes;
         for (int i = 0; i < a.nearCount; i++)
@@ -80,7 +89,7 @@ internal sealed class TriggerTracker : PairTracker
         return true;
     }
 
-    // A sphere trigger left out of its full test: the colliders at its edge, which the smallest move could take in or
+    // An anchored trigger left out of its full test: the colliders at its edge, which the smallest move could take in or
     // out, are tested as the full test would test them (when the tree's boxes touch), and a pair of them no longer
     // overlapping ends, though neither side counts as moved.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -99,36 +108,106 @@ internal sealed class TriggerTracker : PairTracker
         }
     }
 
+    // How far any point of an anchored trigger's shape may have moved since its anchor was set: its centre's way, and
+    // for a box the turn of its body times its half diagonal (a turn by an angle moves a point at a distance r by no
+    // more than 2 r sin(angle / 2)). False when the shape was moved on its body in place (its turn there changed).
+    private static bool Drift(TriggerAnchor a, Jitter2.Dynamics.RigidBody body, out float drift)
+    {
+        drift = 0f;
+        if (!QuickOverlap.TryPlace(a.shape, body, out var centre, out _, out var form)) return false;
+        drift = (centre - a.centre).Length();
+        if (form.Kind == 1) return true;
+        if (!SameMatrix(form.Rotation, a.turn)) return false;
+        drift += 2f * HalfTurnSine(body.Orientation, a.orientation) * a.reach;
+        return true;
+    }
+
+    // sin(angle / 2) of the turn from q0 to q: the length of the vector part of q times q0's conjugate, worked out as
+    // w0 v - w v0 and the cross of v and v0, which stand square to each other (exact for the smallest turns, where
+    // taking it from the dot product would lose the angle to rounding).
+    internal static float HalfTurnSine(in JQuaternion q, in JQuaternion q0)
+    {
+        float ax = q0.W * q.X - q.W * q0.X, ay = q0.W * q.Y - q.W * q0.Y, az = q0.W * q.Z - q.W * q0.Z;
+        float bx = q.Y * q0.Z - q.Z * q0.Y, by = q.Z * q0.X - q.X * q0.Z, bz = q.X * q0.Y - q.Y * q0.X;
+        return MathF.Sqrt(ax * ax + ay * ay + az * az + bx * bx + by * by + bz * bz);
+    }
+
+    private static bool SameMatrix(in JMatrix m, in JMatrix n)
+        => m.M11 == n.M11 && m.M12 == n.M12 && m.M13 == n.M13 && m.M21 == n.M21 && m.M22 == n.M22 && m.M23 == n.M23
+           && m.M31 == n.M31 && m.M32 == n.M32 && m.M33 == n.M33;
+
     // Colliders that moved (or were built) this step or the step before, near an anchored trigger: each takes the
     // anchor's slack down to how far it is from changing its own answer, from the trigger's place now (its answer this
     // step comes from its own test below). One without a closed form ends the anchor.
-    private void FoldMovers(List<Collider> movers, bool before)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FoldMovers()
     {
         var list = owner.triggerColliders;
+        int count = -1;
         for (int t = 0; t < list.Count; t++)
         {
             var trigger = list[t];
             var a = trigger.anchor;
             if (a == null) continue;
             var body = a.shape.RigidBody;
-            if (body == null || !QuickOverlap.TryCentre(a.shape, body, out var centre, out _)) { Drop(trigger); continue; }
-            float drift = (centre - a.centre).Length();
-            for (int i = 0; i < movers.Count && trigger.anchor != null; i++)
+            // A box anchor is kept only while its trigger moves; one that stands has nothing to leave out.
+            if (body == null || (a.box && !HasMoved(trigger)) || !Drift(a, body, out float drift)) { Drop(trigger); continue; }
+            // The movers' shapes with their centres and reaches, once a step for every anchor.
+            if (count < 0) count = GatherMoverShapes();
+            a.drift = drift;
+            a.driftStamp = stamp;
+            QuickOverlap.TryPlace(a.shape, body, out var centre, out _, out _);
+            for (int i = 0; i < count; i++)
+            {
+                ref var m = ref moverShapes[i];
+                // Far enough off by their centres and reaches alone: the slack stands.
+                if (m.Placed && QuickOverlap.ClearanceAtLeast(centre, a.reach, m.Centre, m.Reach) - drift >= a.slack) continue;
+                if (m.Owner == trigger || !Pairs(trigger, m.Owner)) continue;
+                var ob = m.Shape.RigidBody;
+                float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, m.Shape, body, ob, out _);
+                if (clearance <= 0f) { Drop(trigger); break; }
+                a.slack = MathF.Min(a.slack, clearance - drift);
+            }
+        }
+        if (count > 0) Array.Clear(moverShapes, 0, count);
+    }
+
+    private struct MoverShape
+    {
+        public Collider Owner;
+        public RigidBodyShape Shape;
+        public JVector Centre;
+        public float Reach;
+        public bool Placed;
+    }
+
+    private MoverShape[] moverShapes = new MoverShape[16];
+
+    // The shapes of the colliders that moved this step, and of those that moved the step before and not again.
+    private int GatherMoverShapes()
+    {
+        int n = 0;
+        for (int l = 0; l < 2; l++)
+        {
+            var movers = l == 0 ? movedNow : movedBefore;
+            for (int i = 0; i < movers.Count; i++)
             {
                 var c = movers[i];
-                if (c == trigger || (before && c.movedEpoch != epoch - 1)) continue;
-                if (!c.registered || !Pairs(trigger, c)) continue;
+                if ((l == 1 && c.movedEpoch != epoch - 1) || !c.registered) continue;
                 var shapes = c.shapes;
-                for (int s = 0; s < shapes.Count; s++)
+                for (int k = 0; k < shapes.Count; k++)
                 {
-                    var shape = shapes[s];
+                    if (n == moverShapes.Length) Array.Resize(ref moverShapes, n * 2);
+                    var shape = shapes[k];
+                    ref var m = ref moverShapes[n++];
+                    m.Owner = c;
+                    m.Shape = shape;
                     var ob = shape.RigidBody;
-                    float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, shape, body, ob, out _);
-                    if (clearance <= 0f) { Drop(trigger); break; }
-                    a.slack = MathF.Min(a.slack, clearance - drift);
+                    m.Placed = ob != null && QuickOverlap.TryPlace(shape, ob, out m.Centre, out m.Reach, out _);
                 }
             }
         }
+        return n;
     }
 
     // Whether the two could ever pair up (the checks of Test before the shapes).
@@ -149,18 +228,14 @@ internal sealed class TriggerTracker : PairTracker
         // A changed layer matrix changes what every pair may do: everything is looked at again.
         bool all = owner.Layers.Version != layersVersion || TestEverything;
         layersVersion = owner.Layers.Version;
-        if (!all)
-        {
-            FoldMovers(movedNow, false);
-            FoldMovers(movedBefore, true);
-        }
+        if (!all) FoldMovers();
         for (int i = 0; i < list.Count; i++)
         {
             var trigger = list[i];
             if (all) { Drop(trigger); TestAround(trigger); }
             else if (HasMoved(trigger))
             {
-                if (CanSkip(trigger)) { trigger.skippedStamp = stamp; TestNear(trigger); }
+                if (CanSkip(trigger)) { trigger.skippedStamp = stamp; trigger.anchor!.skips++; TestNear(trigger); }
                 else TestAround(trigger);
             }
         }
@@ -176,7 +251,7 @@ internal sealed class TriggerTracker : PairTracker
             foreach (var kv in pairs)
             {
                 var p = kv.Value;
-                // Neither side moved (or a sphere moved too little to change anything): the overlap holds as it was.
+                // Neither side moved (or an anchored trigger moved too little to change anything): the overlap holds as it was.
                 if (p.Stamp != stamp && p.Stamp == stamp - 1 && !all && Still(p.A) && Still(p.B)) p.Stamp = stamp;
                 if (p.Stamp == stamp)
                 {
@@ -212,17 +287,23 @@ internal sealed class TriggerTracker : PairTracker
     // This step's stays that no behaviour would hear (see Update).
     private readonly List<ColliderPair> quiet = new();
 
-    // A trigger that moved: everything its boxes touch. A trigger of one sphere also takes an anchor: its place now
+    // A trigger that moved: everything its boxes touch. A trigger of one sphere or box also takes an anchor: its place now
     // and the least distance by which any collider around it (out to the anchor's reach) is from changing its answer.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestAround(Collider trigger)
     {
         var shapes = trigger.shapes;
         var tree = owner.world.DynamicTree;
-        Drop(trigger);
-        if (shapes.Count == 1 && shapes[0].RigidBody is { } body && QuickOverlap.TryCentre(shapes[0], body, out var centre, out _))
+        if (trigger.anchor is { box: true } spent)
         {
-            TestAroundSphere(trigger, shapes[0], body, centre);
+            if (spent.skips > 0) spent.misses = 0;
+            else spent.Missed(stamp);
+        }
+        Drop(trigger);
+        if (shapes.Count == 1 && shapes[0].RigidBody is { } body && QuickOverlap.TryPlace(shapes[0], body, out var centre, out float reach, out var form)
+            && (form.Kind == 1 || trigger.spentAnchor == null || stamp >= trigger.spentAnchor.waitUntil))
+        {
+            TestAroundAnchored(trigger, shapes[0], body, centre, reach, form);
             return;
         }
         for (int s = 0; s < shapes.Count; s++)
@@ -236,15 +317,16 @@ internal sealed class TriggerTracker : PairTracker
         }
     }
 
-    private void TestAroundSphere(Collider trigger, RigidBodyShape shape, Jitter2.Dynamics.RigidBody body, JVector centre)
+    private void TestAroundAnchored(Collider trigger, RigidBodyShape shape, Jitter2.Dynamics.RigidBody body, JVector centre, float reach, ShapeForm form)
     {
         var box = shape.WorldBoundingBox;
-        var reach = new JBoundingBox(box.Min - new JVector(AnchorReach), box.Max + new JVector(AnchorReach));
+        float look = form.Kind == 1 ? AnchorReach : BoxAnchorReach;
+        var around = new JBoundingBox(box.Min - new JVector(look), box.Max + new JVector(look));
         hits.Clear();
         var tree = owner.world.DynamicTree;
-        tree.Query(hits, reach);
+        tree.Query(hits, around);
         var nodes = tree.Nodes;
-        float slack = AnchorReach;
+        float slack = look;
         var near = trigger.spentAnchor ?? new TriggerAnchor();
         trigger.spentAnchor = null;
         for (int h = 0; h < hits.Count; h++)
@@ -255,13 +337,21 @@ internal sealed class TriggerTracker : PairTracker
             if (!nodes[hits[h].NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, shape, oc, other);
             if (slack <= 0f || !oc.registered || !Pairs(trigger, oc)) continue;
             var ob = other.RigidBody;
+            // Far enough off by their centres and reaches alone: the slack stands.
+            if (ob != null && QuickOverlap.TryPlace(other, ob, out var otherCentre, out float otherReach, out _)
+                && QuickOverlap.ClearanceAtLeast(centre, reach, otherCentre, otherReach) >= slack) continue;
             float clearance = ob == null ? -1f : QuickOverlap.Clearance(shape, other, body, ob, out _);
-            // One right at the edge (a kerb laid exactly the sphere's radius away) is tested every step instead.
+            // One right at the edge (a kerb laid exactly against the trigger) is tested every step instead.
             if (clearance < NearRoom && ob != null && near.AddNear(oc, other)) continue;
             slack = MathF.Min(slack, clearance);
         }
-        if (slack > 0f) { near.Set(shape, centre, slack); trigger.anchor = near; }
-        else { near.Clear(); trigger.spentAnchor = near; }
+        if (slack > 0f) { near.Set(shape, centre, slack, body.Orientation, reach, form.Rotation, form.Kind != 1); trigger.anchor = near; }
+        else
+        {
+            near.Clear();
+            trigger.spentAnchor = near;
+            if (form.Kind != 1) near.Missed(stamp);
+        }
     }
 
     // Ends a trigger's anchor; the trigger keeps it to fill again at its next full test.
@@ -273,22 +363,42 @@ internal sealed class TriggerTracker : PairTracker
         trigger.anchor = null;
     }
 
-    // Clearance under which a collider by a sphere trigger is tested at every step it is left out (up to
-    // TriggerAnchor.MaxNear of them): a tiny move of the sphere could change its answer.
+    // Clearance under which a collider by an anchored trigger is tested at every step it is left out (up to
+    // TriggerAnchor.MaxNear of them): a tiny move of the trigger could change its answer.
     internal const float NearRoom = 0.05f;
 
-    // Colliders that moved, against the triggers that did not (those that did were tested whole above, but for spheres
-    // that left that out). Triggers that moved test their own pairs; the list of the step before holds only those that
-    // did not move again since.
+    // Colliders that moved, against the triggers that did not (those that did were tested whole above, but for
+    // anchored ones that left that out). Triggers that moved test their own pairs; the list of the step before holds
+    // only those that did not move again since.
     private void TestMovers(List<Collider> movers, bool before)
     {
-        bool gathered = false;
+        // The box around every shape of the colliders to test, which a leaf must touch to be tested at all, and whether
+        // a trigger that left its full test out is among them.
+        bool any = false, anySkipped = false;
+        JVector min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < movers.Count; i++)
         {
             var c = movers[i];
-            // A trigger that moved tests its own pairs, unless it left its full test out this step.
-            if (!c.registered || (c.IsTrigger && c.skippedStamp != stamp) || (before && c.movedEpoch != epoch - 1)) continue;
-            if (!gathered) { GatherTriggerLeaves(); gathered = true; }
+            if (!Tests(c, before)) continue;
+            if (c.IsTrigger) { anySkipped = true; continue; }
+            var shapes = c.shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var box = shapes[s].WorldBoundingBox;
+                min = JVector.Min(min, box.Min);
+                max = JVector.Max(max, box.Max);
+                any = true;
+            }
+        }
+        if (!any && !anySkipped) return;
+        GatherTriggerLeaves(any ? new JBoundingBox(min, max) : default, any, anySkipped);
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var c = movers[i];
+            if (!Tests(c, before)) continue;
+            // An anchored trigger that left its full test out: the triggers that stood still are in its slack, and only
+            // its pairs with triggers that left theirs out too are left to test here.
+            bool skipped = c.IsTrigger;
             var shapes = c.shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
@@ -299,7 +409,7 @@ internal sealed class TriggerTracker : PairTracker
                     // The leaves a query of the tree with this box would list: theirs in the tree's own boxes.
                     if (leafBoxes[k].Disjoint(box)) continue;
                     var (trigger, leafShape) = leafOwners[k];
-                    if (!trigger.registered || !Still(trigger)) continue;
+                    if (!trigger.registered || !Still(trigger) || (skipped && trigger.skippedStamp != stamp)) continue;
                     Test(trigger, leafShape, c, shape);
                 }
             }
@@ -307,6 +417,11 @@ internal sealed class TriggerTracker : PairTracker
         Array.Clear(leafOwners, 0, leafCount);
         leafCount = 0;
     }
+
+    // A trigger that moved tests its own pairs, unless it left its full test out this step; the list of the step before
+    // holds only those that did not move again since.
+    private bool Tests(Collider c, bool before)
+        => c.registered && (!c.IsTrigger || c.skippedStamp == stamp) && (!before || c.movedEpoch == epoch - 1);
 
     // The triggers' leaves in the physics engine's tree, with the boxes the tree keeps for them: a collider that moved
     // is tested against these alone instead of querying the whole tree, which is mostly scenery. The trigger and its
@@ -318,36 +433,42 @@ internal sealed class TriggerTracker : PairTracker
     private int leafCount;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void GatherTriggerLeaves()
+    // Only the leaves the movers could be tested against are kept: those of still triggers, touching the box around
+    // the colliders' shapes (when there are any) or of triggers that left their full test out (for those that did).
+    private void GatherTriggerLeaves(JBoundingBox around, bool any, bool anySkipped)
     {
         leafCount = 0;
         var nodes = owner.world.DynamicTree.Nodes;
         var list = owner.triggerColliders;
+        int slot = 0;
         for (int t = 0; t < list.Count; t++)
         {
             var trigger = list[t];
             if (!trigger.registered || !trigger.IsTrigger) continue;
             var shapes = trigger.shapes;
-            for (int s = 0; s < shapes.Count; s++)
+            for (int s = 0; s < shapes.Count; s++, slot++)
             {
                 var shape = shapes[s];
-                if (leafCount == leafOwners.Length)
-                {
-                    Array.Resize(ref leafOwners, leafCount * 2);
-                    Array.Resize(ref leafBoxes, leafCount * 2);
-                    Array.Resize(ref leafNodes, leafCount * 2);
-                }
+                if (slot == leafNodes.Length) Array.Resize(ref leafNodes, slot * 2);
                 // The leaf this place of the list had at the last gathering, when it still holds this shape (a shape
                 // sits in one leaf only); else the shape's own note of its leaf.
-                int node = leafNodes[leafCount];
+                int node = leafNodes[slot];
                 if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape))
                 {
                     node = ((IDynamicTreeProxy)shape).NodePtr;
                     if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) continue;
-                    leafNodes[leafCount] = node;
+                    leafNodes[slot] = node;
+                }
+                if (!Still(trigger)) continue;
+                var box = nodes[node].ExpandedBox;
+                if (!(any && !box.Disjoint(around)) && !(anySkipped && trigger.skippedStamp == stamp)) continue;
+                if (leafCount == leafOwners.Length)
+                {
+                    Array.Resize(ref leafOwners, leafCount * 2);
+                    Array.Resize(ref leafBoxes, leafCount * 2);
                 }
                 leafOwners[leafCount] = (trigger, shape);
-                leafBoxes[leafCount++] = nodes[node].ExpandedBox;
+                leafBoxes[leafCount++] = box;
             }
         }
     }
@@ -389,7 +510,7 @@ internal sealed class TriggerTracker : PairTracker
     }
 }
 
-/// <summary>A sphere trigger's place at its last full test and how far it may move from there before it needs another.</summary>
+/// <summary>A trigger's place at its last full test and how far it may move from there before it needs another.</summary>
 /// <remarks>The few colliders at its very edge, which any move could take in or out, do not count towards the slack:
 /// they are tested at every step instead.</remarks>
 internal sealed class TriggerAnchor
@@ -398,11 +519,35 @@ internal sealed class TriggerAnchor
     public RigidBodyShape shape = null!;
     public JVector centre;
     public float slack;
+    // How far the shape's points lie from its centre; for a box, its body's turn and the box's turn on the body then.
+    public float reach;
+    public bool box;
+    public JQuaternion orientation;
+    public JMatrix turn;
+    // Steps left out since it was set; a box's anchors in a row that left none out, and the step before which its
+    // trigger takes no other (kept through Clear).
+    public int skips, misses, waitUntil;
+    // How far it had drifted at the step of driftStamp (worked out once a step).
+    public float drift;
+    public int driftStamp = int.MinValue;
     public readonly Collider[] nearOwners = new Collider[MaxNear];
     public readonly RigidBodyShape[] nearShapes = new RigidBodyShape[MaxNear];
     public int nearCount;
 
-    public void Set(RigidBodyShape s, JVector c, float room) { shape = s; centre = c; slack = room; }
+    /// <summary>Another anchor in a row that left no step out: its trigger waits twice as long for the next.</summary>
+    public void Missed(int stamp) => waitUntil = stamp + Math.Min(2 << Math.Min(misses++, 5), TriggerTracker.MaxAnchorWait);
+
+    public void Set(RigidBodyShape s, JVector c, float room, JQuaternion q, float r, JMatrix t, bool isBox)
+    {
+        box = isBox;
+        shape = s;
+        centre = c;
+        slack = room;
+        orientation = q;
+        reach = r;
+        turn = t;
+        skips = 0;
+    }
 
     public bool AddNear(Collider owner, RigidBodyShape s)
     {

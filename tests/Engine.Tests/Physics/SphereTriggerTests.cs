@@ -6,8 +6,8 @@ using Engine.Physics;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// A sphere trigger that moves less than the clearance of everything around it is not tested again; every step must
-/// still report exactly what testing it in full would.
+/// A sphere or box trigger that moves less than the clearance of everything around it is not tested again; every step
+/// must still report exactly what testing it in full would.
 /// </summary>
 public class SphereTriggerTests
 {
@@ -48,6 +48,157 @@ public class SphereTriggerTests
             Assert.True(full.Count(l => l.Contains("Probe:Exit(" + piece + ")")) > 3, piece + " exits");
         }
         Assert.True(skipped > 1000, "steps left out: " + skipped);
+    }
+
+    // A long box trigger on a trembling kinematic rig, lying in a slab, a post just off one side and a still trigger (a
+    // lamp) off the other. Each case changes something the trigger's anchor must not outlive: the rig turning (the
+    // box's far end sweeps much further than its centre), the box turned on the rig in place, a crate driven up to its
+    // side and left there before the rig turns, a block beside it resized, a block in it switched off and on again or
+    // destroyed by a callback, a crate that comes to rest in it, sleeps and is pushed out, another trembling trigger
+    // that creeps into it and out again.
+    [Theory]
+    [InlineData("turn", "Sensor:Enter(Post)")]
+    [InlineData("part turned", "Sensor:Enter(Post)")]
+    [InlineData("parked", "Sensor:Enter(Crate)")]
+    [InlineData("resized", "Sensor:Exit(Grower)")]
+    [InlineData("disabled", "Sensor:Enter(Victim)")]
+    [InlineData("destroyed", "Sensor:Exit(Crate)")]
+    [InlineData("sleep", "Sensor:Exit(Sleeper)")]
+    [InlineData("beacon", "Sensor:Exit(Beacon)")]
+    public void A_trembling_box_trigger_reports_what_a_full_test_every_step_reports(string change, string heard)
+    {
+        var quick = Shaken(change, useAnchors: true, out int skipped, out bool slept);
+        var full = Shaken(change, useAnchors: false, out _, out _);
+        Assert.Equal(full, quick);
+        Assert.Contains(full, l => l.EndsWith(heard));
+        Assert.True(skipped > 200, "steps left out: " + skipped);
+        switch (change)
+        {
+            case "turn":
+                Assert.True(full.Count(l => l.EndsWith("Sensor:Exit(Post)")) > 2, "the turning box leaves the post");
+                Assert.True(full.Count(l => l.EndsWith("Sensor:Exit(Lamp)")) >= 2, "the turning box leaves the lamp");
+                break;
+            case "beacon": Assert.Contains(full, l => l.EndsWith("Sensor:Enter(Beacon)")); break;
+            case "part turned": Assert.Contains(full, l => l.EndsWith("Sensor:Exit(Post)")); break;
+            case "parked": Assert.True(full.FindIndex(l => l.EndsWith("Sensor:Enter(Crate)")) > full.FindIndex(l => l.StartsWith("300 ")), "the crate is met by the turn"); break;
+            case "resized": Assert.Contains(full, l => l.EndsWith("Sensor:Enter(Grower)")); break;
+            case "disabled": Assert.Equal(2, full.Count(l => l.EndsWith("Sensor:Enter(Victim)"))); break;
+            case "destroyed":
+                int crate = full.FindIndex(l => l.EndsWith("Sensor:Enter(Crate)"));
+                Assert.True(crate > 0 && full.FindLastIndex(l => l.Contains("(Victim)")) < crate + 2, "the victim goes with the crate's enter");
+                break;
+            case "sleep":
+                Assert.True(slept, "the crate sleeps in the trigger");
+                Assert.Contains(full, l => l.EndsWith("Sensor:Enter(Sleeper)"));
+                break;
+        }
+    }
+
+    private sealed class Destroyer : Behaviour
+    {
+        public GameObject? Victim;
+        public override void OnTriggerEnter(Collider other) { if (other.Name == "Crate" && Victim != null) EngineObject.Destroy(Victim); }
+    }
+
+    private static List<string> Shaken(string change, bool useAnchors, out int skipped, out bool slept)
+    {
+        StepLog.Lines.Clear();
+        StepLog.Step = 0;
+        TriggerTracker.UseAnchors = useAnchors;
+        skipped = 0;
+        slept = false;
+        try
+        {
+            using var host = new HeadlessHost(0.02f);
+            var rnd = new Random(7);
+            GameObject Block(string name, Vector3 at, Vector3 size)
+            {
+                var go = new GameObject(name);
+                go.Transform.Position = at;
+                go.AddComponent<BoxCollider>().Size = size;
+                go.AddComponent<StepLog>();
+                return go;
+            }
+            for (int i = 0; i < 30; i++)
+            {
+                float a = rnd.NextSingle() * MathF.Tau, r = 8 + rnd.NextSingle() * 12;
+                var go = Block("Block" + i, new Vector3(MathF.Cos(a) * r, 1, MathF.Sin(a) * r), new Vector3(1 + rnd.NextSingle() * 2, 2, 1 + rnd.NextSingle() * 2));
+                go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(rnd.NextSingle() * 3, 0, 0);
+            }
+            Block("Slab", new Vector3(1, 0.45f, 0), new Vector3(8, 0.5f, 3));
+            Block("Post", new Vector3(3.5f, 1, 1.15f), new Vector3(0.5f, 2, 0.5f));
+            Rigs.Trigger("Lamp", new Vector3(3.5f, 1, -1.15f), new Vector3(0.5f, 2, 0.5f)).AddComponent<StepLog>();
+            GameObject? beacon = null;
+            if (change == "beacon")
+            {
+                beacon = Rigs.Trigger("Beacon", new Vector3(-1, 1, 1.2f), new Vector3(0.6f, 0.6f, 1f));
+                beacon.AddComponent<Rigidbody>().IsKinematic = true;
+                beacon.AddComponent<StepLog>();
+            }
+            var ball = new GameObject("Ball");
+            ball.Transform.Position = new Vector3(-4, 1, 0);
+            ball.AddComponent<SphereCollider>().Radius = 1.5f;
+            ball.AddComponent<StepLog>();
+            var grower = change == "resized" ? Block("Grower", new Vector3(0, 1, -1.3f), new Vector3(1, 1, 0.4f)) : null;
+            var victim = change is "disabled" or "destroyed" ? Block("Victim", new Vector3(-1, 1.2f, 0), new Vector3(0.5f)) : null;
+            Rigidbody? crate = null;
+            if (change is "destroyed" or "parked")
+            {
+                crate = Rigs.Box("Crate", change == "parked" ? new Vector3(3.5f, 1.1f, -8) : new Vector3(-8, 1.1f, 0), 1f, new Vector3(0.6f));
+                crate.IsKinematic = true;
+                crate.GameObject.AddComponent<StepLog>();
+            }
+            var sleeper = change == "sleep" ? Rigs.Box("Sleeper", new Vector3(-1, 1.3f, 0), 1f, new Vector3(0.6f)) : null;
+            sleeper?.GameObject.AddComponent<StepLog>();
+
+            var rig = new GameObject("Rig");
+            rig.Transform.Position = new Vector3(0, 1, 0);
+            rig.AddComponent<Rigidbody>().IsKinematic = true;
+            var part = new GameObject("Sensor");
+            part.Transform.SetParent(rig.Transform, false);
+            part.Transform.LocalPosition = new Vector3(1, 0, 0);
+            var sensor = part.AddComponent<BoxCollider>();
+            sensor.Size = new Vector3(6, 1, 1.2f);
+            sensor.IsTrigger = true;
+            part.AddComponent<StepLog>();
+            if (victim != null) part.AddComponent<Destroyer>().Victim = change == "destroyed" ? victim : null;
+
+            int lastSkipped = sensor.skippedStamp;
+            for (int step = 0; step < 800; step++)
+            {
+                StepLog.Step = step;
+                // A tremble of a few millimetres and a few hundredths of a degree; in "turn" a slow swing of 7 degrees
+                // about the rig, whose box reaches 4 m out.
+                // In "parked" the swing sets out towards the crate.
+                float swing = change == "turn" ? step : change == "parked" && step >= 300 ? step - 300 : 0;
+                float yaw = (change == "parked" ? 0.12f : -0.12f) * MathF.Sin(swing * MathF.Tau / 300f) + (rnd.NextSingle() - 0.5f) * 0.001f;
+                var at = new Vector3(0, 1, 0) + new Vector3(rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f) * 0.004f;
+                rig.Transform.SetPositionAndRotation(at, Quaternion.CreateFromYawPitchRoll(yaw, 0, 0));
+                switch (change)
+                {
+                    case "part turned" when step == 300: part.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(-0.16f, 0, 0); break;
+                    case "part turned" when step == 550: part.Transform.LocalRotation = Quaternion.Identity; break;
+                    case "resized" when step == 300: grower!.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 1.6f); break;
+                    case "resized" when step == 550: grower!.GetComponent<BoxCollider>()!.Size = new Vector3(1, 1, 0.4f); break;
+                    case "disabled" when step == 300: victim!.GetComponent<BoxCollider>()!.Enabled = false; break;
+                    case "disabled" when step == 500: victim!.GetComponent<BoxCollider>()!.Enabled = true; break;
+                    case "destroyed": crate!.Transform.Position += new Vector3(0.03f, 0, 0); break;
+                    // Parked 0.1 m off the box's side, by its far end.
+                    case "parked" when crate!.Transform.Position.Z < -1f: crate.Transform.Position = new Vector3(3.5f, 1.1f, MathF.Min(-1f, crate.Transform.Position.Z + 0.04f)); break;
+                    case "sleep" when step == 600: sleeper!.Velocity = new Vector3(0, 0, 4); break;
+                    // Trembles as the rig does, creeping in by a millimetre a step from step 200 and out from 500.
+                    case "beacon":
+                        float creep = step < 200 ? 0f : step < 500 ? (step - 200) * 0.001f : MathF.Max(0f, 0.3f - (step - 500) * 0.001f);
+                        beacon!.Transform.Position = new Vector3(-1, 1, 1.2f - creep) + new Vector3(rnd.NextSingle() - 0.5f, 0, rnd.NextSingle() - 0.5f) * 0.004f;
+                        break;
+                }
+                host.Step();
+                slept |= sleeper is { IsSleeping: true };
+                if (sensor.skippedStamp != lastSkipped) { skipped++; lastSkipped = sensor.skippedStamp; }
+            }
+        }
+        finally { TriggerTracker.UseAnchors = true; }
+        return new List<string>(StepLog.Lines);
     }
 
     private static List<string> Edge(bool useAnchors, out int skipped)
