@@ -114,6 +114,56 @@ public class CanopyViewTests
     }
 
     [Theory]
+    // A crown far out of the lines' reach is not asked again while the lines only tremble; these change it without a move
+    // of its own.
+    [InlineData("its tree moved in")]
+    [InlineData("its tree moved out")]
+    [InlineData("no longer a person")]
+    [InlineData("made a person")]
+    public void A_crown_moved_by_its_tree_or_made_another_kind_while_the_lines_tremble_is_hidden_or_drawn_again(string change)
+    {
+        using var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        CameraRig.Find()!.Enabled = false;
+        var eye = Camera.Main!.Transform.Position;
+        var car = run.Car.Transform.Position;
+        var lines = new[] { car + Vector3.UnitY, car + new Vector3(0f, 0.4f, 2.4f), car + new Vector3(0f, 0.4f, -2.4f) };
+        var between = Vector3.Lerp(eye, lines[0], 0.5f);
+        Assert.True(Vector3.Distance(eye, between) > 2f, "the camera stands too near the car for a person a metre from the lens");
+        var aside = between + new Vector3(40f, 0f, 40f);
+        var tree = new GameObject("Tree").Transform;
+        var crown = new GameObject("Crown");
+        crown.Transform.SetParent(tree, false);
+        crown.Transform.LocalPosition = Vector3.UnitY;
+        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+        var look = crown.AddComponent<MeshRenderer>();
+        var canopy = crown.AddComponent<Canopy>();
+        tree.Position = (change == "its tree moved in" ? aside : between) - Vector3.UnitY;
+        // A person a metre from the lens at most: farther off it stays in the picture.
+        if (change == "no longer a person") canopy.nearLens = 1f;
+        int looks = 0;
+        // The camera and the car trembling by half a millimetre, far less than the crowns far off are measured again after.
+        void Look()
+        {
+            run.Host.Step(1);
+            var shake = new Vector3(0.0005f * (looks++ % 2), 0f, 0f);
+            Canopy.ClearBetween(eye + shake, lines.Select(p => p + shake).ToArray());
+        }
+        for (int i = 0; i < 3; i++) Look();
+        bool inWayBefore = change is "its tree moved out" or "made a person";
+        Assert.Equal(inWayBefore, !look.Enabled);
+        switch (change)
+        {
+            case "its tree moved in": tree.Position = between - Vector3.UnitY; break;
+            case "its tree moved out": tree.Position = aside - Vector3.UnitY; break;
+            case "no longer a person": canopy.nearLens = 0f; break;
+            default: canopy.nearLens = 1f; break;
+        }
+        Look();
+        Assert.Equal(!inWayBefore, !look.Enabled);
+    }
+
+    [Theory]
     // Each look's lines a little farther on than the last's, by less and by more than the crowns far from the view are
     // measured again after.
     [InlineData(0.002f)]
