@@ -84,6 +84,7 @@ public class ForkliftViewAhead : Behaviour
         fadedLooks = new Material[]?[parts.Length];
         faded = new bool[parts.Length];
         seen = new Seen[parts.Length];
+        clear = new Clear[parts.Length];
     }
 
     // What each part's last look was taken from, with its answer: the part's pose count and mesh; the eye and the points
@@ -115,6 +116,7 @@ public class ForkliftViewAhead : Behaviour
         {
             NoteSight(eye);
             TakeLines(eye);
+            NoteWander(eye);
         }
         for (int i = 0; i < parts.Length; i++)
         {
@@ -138,12 +140,12 @@ public class ForkliftViewAhead : Behaviour
     private bool HidesNow(int i, MeshRenderer r, Vector3 eye)
     {
         var mesh = r.Mesh;
-        if (mesh == null) return Hides(r, eye);
+        if (mesh == null) return Hides(i, r, eye);
         int version = r.Transform.Version;
         ref var last = ref seen[i];
         if (last.known && last.sight == sight && last.version == version && ReferenceEquals(last.mesh, mesh) && last.meshVersion == mesh.Version)
             return last.inWay;
-        bool inWay = Hides(r, eye);
+        bool inWay = Hides(i, r, eye);
         last = new Seen { known = true, inWay = inWay, version = version, mesh = mesh, meshVersion = mesh.Version, sight = sight };
         return inWay;
     }
@@ -181,9 +183,10 @@ public class ForkliftViewAhead : Behaviour
     // Whether r stands on a line from the eye to one of the points (tested in r's own frame, against its mesh's box). A part
     // whose drawn box in the world (round its own box however it is turned), grown by far more than the rounding of the
     // turn into its frame, meets none of the lines is passed over without that turn.
-    private bool Hides(MeshRenderer r, Vector3 eye)
+    private bool Hides(int part, MeshRenderer r, Vector3 eye)
     {
-        if (ClearOfLines(r.Bounds)) return false;
+        var world = r.Bounds;
+        if (StillClear(part, world) || ClearOfLines(world, 0f) && NoteClear(part, world)) return false;
         var mesh = r.Mesh!;
         var box = mesh.Bounds;
         var toLocal = r.Transform.WorldToLocalMatrix;
@@ -215,17 +218,98 @@ public class ForkliftViewAhead : Behaviour
         }
     }
 
-    private bool ClearOfLines(Engine.Mathematics.Bounds world)
+    // True when the world box, grown by the rounding's share and room more, meets none of the lines (each reaching as
+    // far beyond its point).
+    private bool ClearOfLines(Engine.Mathematics.Bounds world, float room)
     {
-        var c = world.Center;
-        float scale = MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))) + world.Extents.Length();
-        world.Expand(2f * (0.01f + 1e-4f * scale));
+        float tolerance = Tolerance(world) + room;
+        world.Expand(2f * tolerance);
         for (int i = 0; i < lines.Length; i++)
         {
             float length = lineLengths[i];
             if (length == 0f) return false;
-            if (world.IntersectRay(lines[i], out float d) && d < length + 0.01f + 1e-4f * scale) return false;
+            if (world.IntersectRay(lines[i], out float d) && d < length + tolerance) return false;
         }
+        return true;
+    }
+
+    // How far beyond its box, and beyond a line's end, a part counts as met: far more than the rounding of the turn into
+    // its frame.
+    private static float Tolerance(Engine.Mathematics.Bounds world)
+    {
+        var c = world.Center;
+        float scale = MathF.Max(MathF.Abs(c.X), MathF.Max(MathF.Abs(c.Y), MathF.Abs(c.Z))) + world.Extents.Length();
+        return 0.01f + 1e-4f * scale;
+    }
+
+    /// <summary>How much farther than the rounding's share from every line a part's world box stood when it was found
+    /// clear of them, for it to be taken as clear while it and the lines tremble, metres.</summary>
+    public const float ClearRoom = 0.02f;
+
+    // How far the eye and the points, and a part's box, may wander from where a part was found clear by ClearRoom, metres,
+    // for it to be clear still. Each point of a line then lies within three times the lines' wander of where it was
+    // (the line's reach beyond its point turns with it, by at most four times the wander over the line's length, of a
+    // reach under half a metre along a line over a metre), and the box's faces within its wander of where they were:
+    // 3 * 3 + 3 mm, well inside ClearRoom.
+    private const float LinesWander = 0.003f, BoxWander = 0.003f;
+
+    // The lines since which the eye's and the points' wander is counted (the anchor), how far they wandered from it this
+    // frame, and a count of anchors taken.
+    private readonly Vector3[] anchorPoints = new Vector3[10];
+    private Vector3 anchorEye;
+    private float wander = float.PositiveInfinity;
+    private int anchors;
+    private bool anchorLong;
+
+    // Each part's world box when it was found clear of the lines by ClearRoom, with the anchor and the lines' wander then.
+    private struct Clear
+    {
+        public int anchor;
+        // Clear by ClearRoom (else only tried at this anchor).
+        public bool roomy;
+        public float wander;
+        public Engine.Mathematics.Bounds box;
+    }
+
+    private Clear[] clear = Array.Empty<Clear>();
+
+    // Takes the lines as the anchor again once they wandered half as far as a part's clear box allows from it.
+    private void NoteWander(Vector3 eye)
+    {
+        float moved = Vector3.Distance(eye, anchorEye);
+        for (int i = 0; i < points.Length && moved <= LinesWander / 2f; i++) moved = MathF.Max(moved, Vector3.Distance(points[i], anchorPoints[i]));
+        if (moved <= LinesWander / 2f && anchors > 0)
+        {
+            wander = moved;
+            return;
+        }
+        anchorEye = eye;
+        points.CopyTo(anchorPoints, 0);
+        anchors++;
+        wander = 0f;
+        // Only lines over a metre long, from the eye to points: a short line's direction swings far with a small wander.
+        anchorLong = true;
+        for (int i = 0; i < lineLengths.Length; i++) anchorLong &= lineLengths[i] >= 1f;
+    }
+
+    // Whether part i's box stood clear of these lines by ClearRoom, and the lines and the box have wandered too little
+    // since for any line to come within the rounding's share of it.
+    private bool StillClear(int i, Engine.Mathematics.Bounds world)
+    {
+        ref var c = ref clear[i];
+        if (c.anchor != anchors || !c.roomy || !anchorLong || c.wander + wander > LinesWander) return false;
+        var min = world.Min - c.box.Min;
+        var max = world.Max - c.box.Max;
+        return MathF.Max(MathF.Max(MathF.Abs(min.X), MathF.Abs(min.Y)), MathF.Max(MathF.Abs(min.Z), MathF.Max(MathF.Abs(max.X), MathF.Max(MathF.Abs(max.Y), MathF.Abs(max.Z))))) <= BoxWander;
+    }
+
+    // Part i was found clear of the lines: noted with its box when it is clear by ClearRoom too (and its reach beyond the
+    // lines' ends under half a metre), tried once an anchor. True, for the caller's test.
+    private bool NoteClear(int i, Engine.Mathematics.Bounds world)
+    {
+        ref var c = ref clear[i];
+        if (c.anchor == anchors && !c.roomy) return true;
+        c = new Clear { anchor = anchors, roomy = anchorLong && Tolerance(world) < 0.5f && ClearOfLines(world, ClearRoom), wander = wander, box = world };
         return true;
     }
 
