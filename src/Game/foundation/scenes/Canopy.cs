@@ -28,7 +28,7 @@ public class Canopy : Behaviour, IPoseWatcher
         // Beyond how far outside the reach of the anchor's lines a crown stands out of reach of every look's lines until
         // the anchor is taken again: more than the lines may wander from the anchor's, with the rounding's share.
         public float farFrom;
-        // The crowns to be asked at every look while the anchor stands (the rest stood farther out of reach than farFrom),
+        // The crowns to be asked at every look while the anchor stands (the rest had answers that stand for more than farFrom),
         // and those asked at the next look only: moved, changed or come since.
         public readonly List<Canopy> near = new(), told = new();
     }
@@ -159,8 +159,9 @@ public class Canopy : Behaviour, IPoseWatcher
     // What inWayOwn was last worked out with, beyond the lines and the ball: it stands while these and they do.
     private bool ownKnown, knownAsBox;
     private float knownNearLens;
-    // How far the crown stood outside the reach of the anchor's lines (less the rounding's share), or below nought: while
-    // the lines wander from the anchor's by less, it stays out of the way.
+    // How far the anchor's lines may wander (less the rounding's share) before the crown's answer could be another: how far
+    // it stood outside their reach, or within or outside the room round it that they keep; below nought, at once. While
+    // the lines wander from the anchor's by less, its answer stands.
     private float clearOfAnchor = -1f;
     // Which anchor that was measured from.
     private int clearOfAnchorTaken;
@@ -255,7 +256,7 @@ public class Canopy : Behaviour, IPoseWatcher
         var list = all;
         if (list == null) return;
         // The same lines as the last look's: only a crown that moved (or was changed) is asked again. Lines that wandered
-        // a little from the anchor's: neither is a crown that stood farther outside their reach than they wandered. The
+        // a little from the anchor's: neither is a crown whose answer stands for farther than they wandered. The
         // crowns are drawn or hidden again only when one of them changed its answer, came, went or all were drawn again.
         var sight = s_sight.Value;
         // A crown that came, went or was drawn again: every crown is asked again.
@@ -297,7 +298,7 @@ public class Canopy : Behaviour, IPoseWatcher
         }
         else
         {
-            // Every other crown stood farther out of reach than the lines wandered, and has neither moved nor changed
+            // Every other crown's answer stands for farther than the lines can wander, and it has neither moved nor changed
             // since: it would be passed over.
             var near = sight.near;
             for (int i = 0; i < near.Count; i++)
@@ -333,7 +334,7 @@ public class Canopy : Behaviour, IPoseWatcher
 
     // Whether the crown's own box is in the way of these lines (kept in inWayOwn) was worked out again with another answer
     // than before (or for the first time); passed over while it neither moved nor changed and the lines are the last
-    // look's, or stood out of reach of the anchor's lines by more than these wandered from them.
+    // look's, or wandered from the anchor's by less than its answer stands for.
     private bool Ask(Vector3 eye, ReadOnlySpan<Vector3> points, bool same, float drift, float reach, float slack, int anchorTaken)
     {
         var (centre, radius) = Ball(out bool moved);
@@ -353,19 +354,36 @@ public class Canopy : Behaviour, IPoseWatcher
         }
         else
         {
-            if (nearLens > 0f)
+            // How far the lines may wander before the answer could be another: how far within or outside the room round
+            // the crown the nearest line runs (the lines' points wander no farther than their ends), and while in the
+            // way, half how far within the lines' reach and the lens's room it stands.
+            float room = radius + Margin, steady;
+            if (asBox)
             {
-                foreach (var p in points)
-                    if (AcrossTheGround(centre, eye, p) < radius + Margin) { inWay = true; break; }
-            }
-            else if (asBox)
-            {
-                foreach (var p in points)
-                    if (padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p)) { inWay = true; break; }
+                inWay = MeetsBox(padded, eye, points, 0f);
+                // A line that misses the box grown by AnchorDrift on every side, or meets it shrunk by as much, misses or
+                // meets the box while it wanders less.
+                steady = MeetsBox(padded, eye, points, inWay ? -AnchorDrift : AnchorDrift) == inWay ? AnchorDrift : 0f;
             }
             else
+            {
+                float nearest = float.MaxValue;
                 foreach (var p in points)
-                    if (DistanceToSegment(centre, eye, p) < radius + Margin) { inWay = true; break; }
+                {
+                    float d = nearLens > 0f ? AcrossTheGround(centre, eye, p) : DistanceToSegment(centre, eye, p);
+                    nearest = MathF.Min(nearest, d);
+                    if (d < room) { inWay = true; break; }
+                }
+                steady = inWay ? room - nearest : nearest - room;
+            }
+            if (inWay)
+            {
+                steady = MathF.Min(steady, (reach + room - fromEye) / 2f);
+                if (nearLens > 0f) steady = MathF.Min(steady, (nearLens - fromEye) / 2f);
+            }
+            // The answer stands while these lines and the anchor's stay nearer each other than that.
+            clearOfAnchor = steady - drift - slack;
+            clearOfAnchorTaken = anchorTaken;
         }
         bool changed = inWay != inWayOwn || !ownKnown || !ReferenceEquals(knownTogether, together);
         inWayOwn = inWay;
@@ -376,7 +394,7 @@ public class Canopy : Behaviour, IPoseWatcher
         return changed;
     }
 
-    // Counts the crown among those asked at every look of this anchor, unless it stands out of reach by more than the lines
+    // Counts the crown among those asked at every look of this anchor, unless its answer stands for farther than the lines
     // can wander from the anchor's and its transform tells it when it moves.
     private void CountNear(Sight sight)
     {
@@ -393,6 +411,15 @@ public class Canopy : Behaviour, IPoseWatcher
         if (list == null) return;
         Changed();
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
+    }
+
+    // Whether a line from eye to one of points meets box grown by grow on every side.
+    private static bool MeetsBox(Engine.Mathematics.Bounds box, Vector3 eye, ReadOnlySpan<Vector3> points, float grow)
+    {
+        if (grow != 0f) box.Expand(2f * grow);
+        foreach (var p in points)
+            if (box.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p)) return true;
+        return false;
     }
 
     // The distance across the ground (heights left out) from p to the segment a-b.

@@ -200,6 +200,58 @@ public class CanopyViewTests
         Assert.True(madeWay, "the line never came within reach of the crown");
     }
 
+    [Theory]
+    // A line creeping sideways a millimetre a look at the crown, from 5 cm outside the room round it that the view keeps
+    // clear, into it; or from 5 cm inside it, out: the lines wander farther than the crowns far off are measured again
+    // after, on the way.
+    [InlineData("ball", true)]
+    [InlineData("ball", false)]
+    [InlineData("box", true)]
+    [InlineData("box", false)]
+    [InlineData("person", true)]
+    [InlineData("person", false)]
+    public void A_crown_in_reach_of_lines_creeping_across_it_makes_way_or_is_drawn_the_look_the_nearest_line_crosses_its_room(string kind, bool into)
+    {
+        using var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        CameraRig.Find()!.Enabled = false;
+        // A line of its own high over the car, along the world's Z, the crown at its middle to one side along X.
+        var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
+        var eye = middle - new Vector3(0f, 0f, 6f);
+        var end = middle + new Vector3(0f, 0f, 6f);
+        var crown = new GameObject("Crown");
+        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+        var look = crown.AddComponent<MeshRenderer>();
+        if (kind == "box") Canopy.Roof(look);
+        else if (kind == "person") Canopy.Person(look, []);
+        else crown.AddComponent<Canopy>();
+        // Half a metre round the cube, and the margin: the room the line keeps from it.
+        float room = 0.5f + Canopy.Margin;
+        crown.Transform.Position = middle + Vector3.UnitX * (into ? room + 0.05f : -(room - 0.05f));
+        run.Host.Step(1);
+        var b = look.Bounds;
+        var padded = b;
+        padded.Expand(2f * Canopy.Margin);
+        var found = new List<string>();
+        bool before = !into, flipped = false;
+        for (int k = 0; k < 100; k++)
+        {
+            // The line's end two millimetres a look along X, its middle half as far.
+            var p = end + Vector3.UnitX * (0.002f * k);
+            Canopy.ClearBetween(eye, [p]);
+            bool inWay = kind switch
+            {
+                "box" => padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p),
+                "person" => Vector3.Distance(eye, b.Center) < Canopy.PersonLensRoom && Near(b.Center with { Y = 0f }, eye with { Y = 0f }, p with { Y = 0f }) < room,
+                _ => Near(b.Center, eye, p) < room,
+            };
+            flipped |= inWay != before;
+            if (look.Enabled == inWay) found.Add($"{0.001f * k:F3} m across: the crown {(inWay ? "is drawn" : "made way")}");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.True(flipped, "the line never crossed the crown's room");
+    }
+
     /// <summary>
     /// Level 12: backing the truck into the hangar's dock, the bay's high view looked down through the hangar's roof, and
     /// only the bay's lines and the truck's corner posts were seen. Along the reverse the roof is not drawn while it stands
