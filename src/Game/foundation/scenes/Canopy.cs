@@ -185,6 +185,7 @@ public class Canopy : Behaviour, IPoseWatcher
         listed = true;
         if (Transform.PoseWatcher == null) Transform.PoseWatcher = this;
         watching = ReferenceEquals(Transform.PoseWatcher, this);
+        poseTold = true;
         Tell();
         Changed();
     }
@@ -201,7 +202,11 @@ public class Canopy : Behaviour, IPoseWatcher
         Changed();
     }
 
-    void IPoseWatcher.PoseChanged() => Tell();
+    void IPoseWatcher.PoseChanged()
+    {
+        poseTold = true;
+        Tell();
+    }
 
     // To be asked at the next look: its pose or what it is tested as changed.
     private void Tell()
@@ -215,6 +220,9 @@ public class Canopy : Behaviour, IPoseWatcher
     private Engine.Mathematics.Bounds bounds, padded;
     private float radius;
     private int boundsVersion = -1;
+    // Told of a change of pose since the bounds were last compared with it (or not watching): until then the pose count
+    // stands, and with it the bounds.
+    private bool poseTold = true;
 
     // The crown as a ball: its drawn bounds' middle and their widest half-width; moved when they may differ from the last
     // call's.
@@ -223,6 +231,12 @@ public class Canopy : Behaviour, IPoseWatcher
         look ??= GetComponent<MeshRenderer>();
         moved = true;
         if (look == null) return (Transform.Position, 0f);
+        if (watching && !poseTold)
+        {
+            moved = false;
+            return (bounds.Center, radius);
+        }
+        poseTold = false;
         int version = Transform.Version;
         moved = version != boundsVersion;
         if (moved)
