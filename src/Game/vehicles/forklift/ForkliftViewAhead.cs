@@ -85,6 +85,7 @@ public class ForkliftViewAhead : Behaviour
         faded = new bool[parts.Length];
         seen = new Seen[parts.Length];
         clear = new Clear[parts.Length];
+        framed = new Framed[parts.Length];
     }
 
     // What each part's last look was taken from, with its answer: the part's pose count and mesh; the eye and the points
@@ -117,6 +118,7 @@ public class ForkliftViewAhead : Behaviour
             NoteSight(eye);
             TakeLines(eye);
             NoteWander(eye);
+            TakeFrame(eye);
         }
         for (int i = 0; i < parts.Length; i++)
         {
@@ -145,9 +147,100 @@ public class ForkliftViewAhead : Behaviour
         ref var last = ref seen[i];
         if (last.known && last.sight == sight && last.version == version && ReferenceEquals(last.mesh, mesh) && last.meshVersion == mesh.Version)
             return last.inWay;
-        bool inWay = Hides(i, r, eye);
+        bool inWay = !FramedClear(i, version, mesh) && Hides(i, r, eye);
+        if (!inWay) NoteFramed(i, r, version, mesh);
         last = new Seen { known = true, inWay = inWay, version = version, mesh = mesh, meshVersion = mesh.Version, sight = sight };
         return inWay;
+    }
+
+    /// <summary>How much farther than the rounding's share from every line, in the forklift's own frame, a part's box in
+    /// that frame stood when it was found clear of them, for it to be taken as clear while the lines tremble in that frame
+    /// and the part stands still in it, metres.</summary>
+    public const float FramedRoom = 0.01f;
+
+    // The eye and the points in the forklift's own frame this frame; the anchor there and how far they wandered from it;
+    // the frame's pose count and the count of changes of parents and components anywhere (no part's pose in the frame can
+    // change while both its own count less the frame's and this stand); whether the frame is unscaled and its lines long.
+    private Vector3 frameEye;
+    private Matrix4x4 toFrame;
+    private readonly Vector3[] framePoints = new Vector3[10], frameAnchorPoints = new Vector3[10];
+    private Vector3 frameAnchorEye;
+    private float frameWander;
+    private int frameAnchors, frameVersion;
+    private long frameHierarchy;
+    private bool frameUsable;
+
+    // Each part's box in the forklift's frame when it was found clear of the lines there by FramedRoom, with what it was
+    // worked out from.
+    private struct Framed
+    {
+        public int anchor, rel, meshVersion;
+        public long hierarchy;
+        public bool roomy;
+        public float wander;
+        public Mesh? mesh;
+    }
+
+    private Framed[] framed = Array.Empty<Framed>();
+
+    private void TakeFrame(Vector3 eye)
+    {
+        var t = Transform;
+        frameVersion = t.Version;
+        frameHierarchy = GameObject.HierarchyVersion;
+        var scale = t.LossyScale;
+        toFrame = t.WorldToLocalMatrix;
+        frameEye = Vector3.Transform(eye, toFrame);
+        for (int i = 0; i < points.Length; i++) framePoints[i] = Vector3.Transform(points[i], toFrame);
+        // Each point of a line lies within the farther of its ends' wanders of where it was.
+        float moved = Vector3.Distance(frameEye, frameAnchorEye);
+        for (int i = 0; i < points.Length && moved <= LinesWander / 2f; i++) moved = MathF.Max(moved, Vector3.Distance(framePoints[i], frameAnchorPoints[i]));
+        if (moved <= LinesWander / 2f && frameAnchors > 0)
+        {
+            frameWander = moved;
+            return;
+        }
+        frameAnchorEye = frameEye;
+        framePoints.CopyTo(frameAnchorPoints, 0);
+        frameAnchors++;
+        frameWander = 0f;
+        frameUsable = MathF.Abs(scale.X - 1f) < 1e-3f && MathF.Abs(scale.Y - 1f) < 1e-3f && MathF.Abs(scale.Z - 1f) < 1e-3f;
+        for (int i = 0; i < points.Length; i++) frameUsable &= Vector3.Distance(frameEye, framePoints[i]) >= 1f;
+    }
+
+    // Whether part i stood clear of the lines in the forklift's frame by FramedRoom, and stands where it stood in that frame
+    // with the same mesh, and the lines there wandered too little since for any to come within the rounding's share of it.
+    private bool FramedClear(int i, int version, Mesh mesh)
+    {
+        ref var f = ref framed[i];
+        return f.roomy && f.anchor == frameAnchors && frameUsable && f.wander + frameWander <= FramedRoom / 2f
+            && f.rel == version - frameVersion && f.hierarchy == frameHierarchy && ReferenceEquals(f.mesh, mesh) && f.meshVersion == mesh.Version;
+    }
+
+    // Part i hides nothing: noted with its box in the forklift's frame when that is clear of the lines there by FramedRoom
+    // too, tried once an anchor while it stands still in the frame; a part that moved in the frame since the last frame (a
+    // steering wheel, a pointer bobbing over the forklift) is tried once it stood still a frame.
+    private void NoteFramed(int i, MeshRenderer r, int version, Mesh mesh)
+    {
+        ref var f = ref framed[i];
+        int rel = version - frameVersion;
+        bool still = f.rel == rel && f.hierarchy == frameHierarchy && ReferenceEquals(f.mesh, mesh) && f.meshVersion == mesh.Version;
+        if (still && f.anchor == frameAnchors) return;
+        bool roomy = false;
+        if (still && frameUsable)
+        {
+            var box = MeshRenderer.TransformBounds(mesh.Bounds, r.Transform.LocalToWorldMatrix * toFrame);
+            float tolerance = Tolerance(box) + FramedRoom;
+            box.Expand(2f * tolerance);
+            roomy = true;
+            for (int k = 0; k < framePoints.Length && roomy; k++)
+            {
+                var to = framePoints[k] - frameEye;
+                float length = to.Length();
+                if (box.IntersectRay(new Engine.Mathematics.Ray(frameEye, to / length), out float d) && d < length + tolerance) roomy = false;
+            }
+        }
+        f = new Framed { anchor = still ? frameAnchors : 0, rel = rel, hierarchy = frameHierarchy, roomy = roomy, wander = frameWander, mesh = mesh, meshVersion = mesh.Version };
     }
 
     /// <inheritdoc />
