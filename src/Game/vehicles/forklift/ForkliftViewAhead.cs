@@ -193,17 +193,7 @@ public class ForkliftViewAhead : Behaviour
         frameEye = Vector3.Transform(eye, toFrame);
         for (int i = 0; i < points.Length; i++) framePoints[i] = Vector3.Transform(points[i], toFrame);
         // Each point of a line lies within the farther of its ends' wanders of where it was.
-        float moved = Vector3.Distance(frameEye, frameAnchorEye);
-        for (int i = 0; i < points.Length && moved <= LinesWander / 2f; i++) moved = MathF.Max(moved, Vector3.Distance(framePoints[i], frameAnchorPoints[i]));
-        if (moved <= LinesWander / 2f && frameAnchors > 0)
-        {
-            frameWander = moved;
-            return;
-        }
-        frameAnchorEye = frameEye;
-        framePoints.CopyTo(frameAnchorPoints, 0);
-        frameAnchors++;
-        frameWander = 0f;
+        if (Anchored(frameEye, framePoints, ref frameAnchorEye, frameAnchorPoints, ref frameAnchors, out frameWander)) return;
         frameUsable = MathF.Abs(scale.X - 1f) < 1e-3f && MathF.Abs(scale.Y - 1f) < 1e-3f && MathF.Abs(scale.Z - 1f) < 1e-3f;
         for (int i = 0; i < points.Length; i++) frameUsable &= Vector3.Distance(frameEye, framePoints[i]) >= 1f;
     }
@@ -366,20 +356,28 @@ public class ForkliftViewAhead : Behaviour
 
     private Clear[] clear = Array.Empty<Clear>();
 
-    // Takes the lines as the anchor again once they wandered half as far as a part's clear box allows from it.
-    private void NoteWander(Vector3 eye)
+    // True, with how far the eye and the points wandered from the anchor's, while that is at most half LinesWander; else
+    // they are taken as the anchor (another of the count) and false.
+    private static bool Anchored(Vector3 eye, Vector3[] at, ref Vector3 anchorEye, Vector3[] anchorAt, ref int anchors, out float wander)
     {
         float moved = Vector3.Distance(eye, anchorEye);
-        for (int i = 0; i < points.Length && moved <= LinesWander / 2f; i++) moved = MathF.Max(moved, Vector3.Distance(points[i], anchorPoints[i]));
+        for (int i = 0; i < at.Length && moved <= LinesWander / 2f; i++) moved = MathF.Max(moved, Vector3.Distance(at[i], anchorAt[i]));
         if (moved <= LinesWander / 2f && anchors > 0)
         {
             wander = moved;
-            return;
+            return true;
         }
         anchorEye = eye;
-        points.CopyTo(anchorPoints, 0);
+        at.CopyTo(anchorAt, 0);
         anchors++;
         wander = 0f;
+        return false;
+    }
+
+    // Takes the lines as the anchor again once they wandered half as far as a part's clear box allows from it.
+    private void NoteWander(Vector3 eye)
+    {
+        if (Anchored(eye, points, ref anchorEye, anchorPoints, ref anchors, out wander)) return;
         // Only lines over a metre long, from the eye to points: a short line's direction swings far with a small wander.
         anchorLong = true;
         for (int i = 0; i < lineLengths.Length; i++) anchorLong &= lineLengths[i] >= 1f;

@@ -76,15 +76,8 @@ public class CanopyViewTests
     [InlineData("moved out")]
     public void A_crown_that_comes_into_the_view_or_leaves_it_while_the_view_stands_still_is_hidden_or_drawn_again(string change)
     {
-        using var run = new CareerRun(10, time: 900f);
-        run.DismissTips();
         // The view's lines held still to the bit, looked along once a frame as the camera rig does.
-        CameraRig.Find()!.Enabled = false;
-        var eye = Camera.Main!.Transform.Position;
-        var car = run.Car.Transform.Position;
-        var lines = new[] { car + Vector3.UnitY, car + new Vector3(0f, 0.4f, 2.4f), car + new Vector3(0f, 0.4f, -2.4f) };
-        var between = Vector3.Lerp(eye, lines[0], 0.5f);
-        var aside = between + new Vector3(40f, 0f, 40f);
+        using var run = ViewOverTheCar(out var eye, out var lines, out var between, out var aside);
         var crown = new GameObject("Crown");
         crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
         var look = crown.AddComponent<MeshRenderer>();
@@ -122,15 +115,8 @@ public class CanopyViewTests
     [InlineData("made a person")]
     public void A_crown_moved_by_its_tree_or_made_another_kind_while_the_lines_tremble_is_hidden_or_drawn_again(string change)
     {
-        using var run = new CareerRun(10, time: 900f);
-        run.DismissTips();
-        CameraRig.Find()!.Enabled = false;
-        var eye = Camera.Main!.Transform.Position;
-        var car = run.Car.Transform.Position;
-        var lines = new[] { car + Vector3.UnitY, car + new Vector3(0f, 0.4f, 2.4f), car + new Vector3(0f, 0.4f, -2.4f) };
-        var between = Vector3.Lerp(eye, lines[0], 0.5f);
+        using var run = ViewOverTheCar(out var eye, out var lines, out var between, out var aside);
         Assert.True(Vector3.Distance(eye, between) > 2f, "the camera stands too near the car for a person a metre from the lens");
-        var aside = between + new Vector3(40f, 0f, 40f);
         var tree = new GameObject("Tree").Transform;
         var crown = new GameObject("Crown");
         crown.Transform.SetParent(tree, false);
@@ -417,6 +403,21 @@ public class CanopyViewTests
         }
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
         Assert.True(blocked, "the camera never looked at the truck over a container, so nothing was tested");
+    }
+
+    // Level 10 with the camera rig stopped: the lines from where the camera stands to the car's roof and bumpers, a point
+    // halfway along the first and one far aside.
+    private static CareerRun ViewOverTheCar(out Vector3 eye, out Vector3[] lines, out Vector3 between, out Vector3 aside)
+    {
+        var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        CameraRig.Find()!.Enabled = false;
+        eye = Camera.Main!.Transform.Position;
+        var car = run.Car.Transform.Position;
+        lines = new[] { car + Vector3.UnitY, car + new Vector3(0f, 0.4f, 2.4f), car + new Vector3(0f, 0.4f, -2.4f) };
+        between = Vector3.Lerp(eye, lines[0], 0.5f);
+        aside = between + new Vector3(40f, 0f, 40f);
+        return run;
     }
 
     private static float Near(Vector3 c, Vector3 a, Vector3 b)

@@ -66,15 +66,9 @@ public class ForkliftViewAheadTests
     [InlineData("mesh reshaped")]
     public void A_part_that_comes_into_the_view_while_the_forklift_and_the_camera_stand_still_is_drawn_see_through(string change)
     {
-        using var run = new CareerRun(14);
-        run.DismissTips();
-        run.Host.StepSeconds(2f);
-        var ahead = run.Car.GetComponent<ForkliftViewAhead>()!;
         // The forklift held where it idles (it trembles on its wheels by a fifth of a millimetre), the camera too, the forks'
         // carriage and what carries it left alone: the points and the eye stand still to the bit.
-        run.Car.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
-        Game.Vehicles.Cameras.CameraRig.Find()!.Enabled = false;
-        run.Host.Step(1);
+        using var run = ForkliftHeldStill(out var ahead);
         var part = ahead.Parts.First(r => r.Enabled && r.GameObject.ActiveInHierarchy && !ahead.IsSeeThrough(r) && !ahead.carriage!.IsChildOf(r.Transform));
         // A mesh of its own to reshape: the drawn one is shared with every forklift.
         var drawn = part.Mesh!;
@@ -109,13 +103,7 @@ public class ForkliftViewAheadTests
     [InlineData("the camera steps over till it looks through the part")]
     public void A_part_or_the_camera_creeping_a_millimetre_at_a_time_is_drawn_see_through_the_frame_the_line_meets_it(string change)
     {
-        using var run = new CareerRun(14);
-        run.DismissTips();
-        run.Host.StepSeconds(2f);
-        var ahead = run.Car.GetComponent<ForkliftViewAhead>()!;
-        run.Car.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
-        Game.Vehicles.Cameras.CameraRig.Find()!.Enabled = false;
-        run.Host.Step(1);
+        using var run = ForkliftHeldStill(out var ahead);
         var part = ahead.Parts.First(r => r.Enabled && r.GameObject.ActiveInHierarchy && !ahead.IsSeeThrough(r) && !ahead.carriage!.IsChildOf(r.Transform) && r.Transform.ChildCount == 0);
         var cam = Camera.Main!.Transform;
         var eye = cam.Position;
@@ -139,6 +127,19 @@ public class ForkliftViewAheadTests
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         Assert.True(seen, "the line never met the part");
+    }
+
+    // Level 14's forklift held where it idles and the camera rig stopped.
+    private static CareerRun ForkliftHeldStill(out ForkliftViewAhead ahead)
+    {
+        var run = new CareerRun(14);
+        run.DismissTips();
+        run.Host.StepSeconds(2f);
+        ahead = run.Car.GetComponent<ForkliftViewAhead>()!;
+        run.Car.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        Game.Vehicles.Cameras.CameraRig.Find()!.Enabled = false;
+        run.Host.Step(1);
+        return run;
     }
 
     // Whether r stands on a line from the eye to one of the points, tested in its own frame against its mesh's box.
