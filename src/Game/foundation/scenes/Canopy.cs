@@ -25,8 +25,8 @@ public class Canopy : Behaviour, IPoseWatcher
         public Vector3 eye, anchorEye;
         public Vector3[] points = new Vector3[8], anchorPoints = new Vector3[8];
         public int count, anchorCount, anchorTaken, changes, seenChanges, looks;
-        // Beyond how far outside the reach of the anchor's lines a crown stands out of reach of every look's lines until
-        // the anchor is taken again: more than the lines may wander from the anchor's, with the rounding's share.
+        // A crown whose answer stands for farther than this (its clearOfAnchor) keeps it for every look's lines until the
+        // anchor is taken again: more than the lines may wander from the anchor's, with the rounding's share.
         public float farFrom;
         // The crowns to be asked at every look while the anchor stands (the rest had answers that stand for more than farFrom),
         // and those asked at the next look only: moved, changed or come since.
