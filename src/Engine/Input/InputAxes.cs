@@ -124,19 +124,34 @@ public static class InputAxes
         Sensitivity = speed, Gravity = speed, DeadZone = 0.001f,
     };
 
+    /// <summary>What <c>Has(name) ? GetAxis(name) : 0</c> answers (<see cref="GetAxisRaw"/> when <paramref name="raw"/>), in one
+    /// look-up: the on-screen readers ask it for every axis they read, every frame.</summary>
+    internal static float DeviceOrZero(string name, bool raw)
+    {
+        if (name == null) return 0f;
+        var map = byName;
+        if (TryInjected(name, out float forced)) return forced;
+        return map.TryGetValue(name, out var list) ? Strongest(list, raw) : 0f;
+    }
+
+    // The binding's value of the largest magnitude, the first of equals.
+    private static float Strongest(List<InputAxis> list, bool raw)
+    {
+        float best = 0f;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float v = raw ? list[i].RawValue : list[i].Value;
+            if (Math.Abs(v) > Math.Abs(best)) best = v;
+        }
+        return best;
+    }
+
     /// <summary>The smoothed device value of the axis (keys and pads -1..1); 0 for an unknown name.</summary>
     public static float GetAxis(string name)
     {
         if (TryInjected(name, out float forced)) return forced;
         var list = Find(name);
-        if (list == null) return 0f;
-        float best = 0f;
-        for (int i = 0; i < list.Count; i++)
-        {
-            float v = list[i].Value;
-            if (Math.Abs(v) > Math.Abs(best)) best = v;
-        }
-        return best;
+        return list == null ? 0f : Strongest(list, raw: false);
     }
 
     /// <summary>The unsmoothed device value of the axis; 0 for an unknown name.</summary>
@@ -144,14 +159,7 @@ public static class InputAxes
     {
         if (TryInjected(name, out float forced)) return forced;
         var list = Find(name);
-        if (list == null) return 0f;
-        float best = 0f;
-        for (int i = 0; i < list.Count; i++)
-        {
-            float v = list[i].RawValue;
-            if (Math.Abs(v) > Math.Abs(best)) best = v;
-        }
-        return best;
+        return list == null ? 0f : Strongest(list, raw: true);
     }
 
     /// <summary>

@@ -36,10 +36,10 @@ public static class OnScreenAxisRegistry
     public static bool IsRegistered(string name) => Axes.TryGetValue(name, out var list) && list.Count > 0;
 
     /// <summary>The reading of the axis, with the device's smoothed value.</summary>
-    public static float GetAxis(string name) => Read(name, InputAxes.Has(name) ? InputAxes.GetAxis(name) : 0f);
+    public static float GetAxis(string name) => Read(name, InputAxes.DeviceOrZero(name, raw: false));
 
     /// <summary>The reading of the axis, with the device's raw value.</summary>
-    public static float GetAxisRaw(string name) => Read(name, InputAxes.Has(name) ? InputAxes.GetAxisRaw(name) : 0f);
+    public static float GetAxisRaw(string name) => Read(name, InputAxes.DeviceOrZero(name, raw: true));
 
     /// <summary>The first registered on-screen axis of this name above <see cref="NearZero"/>, or 0 (devices left out).</summary>
     public static float GetOnScreenValue(string name)
@@ -52,7 +52,11 @@ public static class OnScreenAxisRegistry
 
     private static float Read(string name, float device)
     {
-        if (Math.Abs(device) > NearZero || !IsRegistered(name)) return device;
-        return GetOnScreenValue(name);
+        if (Math.Abs(device) > NearZero) return device;
+        // Registered (one on-screen axis of the name at least), else the device's.
+        if (!Axes.TryGetValue(name, out var list) || list.Count == 0) return device;
+        for (int i = 0; i < list.Count; i++)
+            if (Math.Abs(list[i].Value) > NearZero) return list[i].Value;
+        return 0f;
     }
 }

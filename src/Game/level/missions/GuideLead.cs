@@ -52,19 +52,24 @@ public class GuideLead : Behaviour
     /// </summary>
     public static Transform Toward(Transform goal, Vector3 from)
     {
-        var t = goal;
+        var leads = LeadsHere(goal);
+        var t = Toward(goal, from, leads);
+        leads.Clear();
+        return t;
+    }
+
+    // The same, with the goal's leads already gathered.
+    private static Transform Toward(Transform goal, Vector3 from, List<GuideLead> leads)
+    {
         var at = Flat(from);
         GuideLead? current = null;
-        bool any = false;
-        for (int i = 0; i <= t.ChildCount; i++)
+        for (int i = 0; i <= leads.Count; i++)
         {
             GuideLead? lead = null;
             Vector3 point;
-            if (i < t.ChildCount)
+            if (i < leads.Count)
             {
-                lead = LeadOf(t.GetChild(i));
-                if (lead == null) continue;
-                any = true;
+                lead = leads[i];
                 point = Flat(lead.Transform.Position);
             }
             else point = Flat(goal.Position);
@@ -77,8 +82,20 @@ public class GuideLead : Behaviour
             }
             if (lead != null && !lead.passed) current = lead;
         }
-        if (!any) return StreetGuide.Current is { } streets ? streets.Toward(goal, from) : goal;
+        if (leads.Count == 0) return StreetGuide.Current is { } streets ? streets.Toward(goal, from) : goal;
         return goal;
+    }
+
+    [ThreadStatic] private static List<GuideLead>? leadsOfThread;
+
+    // The goal's leads in their order, into a list kept for the thread (cleared once used: it outlives the level).
+    private static List<GuideLead> LeadsHere(Transform goal)
+    {
+        var leads = leadsOfThread ??= new List<GuideLead>();
+        leads.Clear();
+        for (int i = 0; i < goal.ChildCount; i++)
+            if (LeadOf(goal.GetChild(i)) is { } lead) leads.Add(lead);
+        return leads;
     }
 
     /// <summary>
@@ -101,7 +118,7 @@ public class GuideLead : Behaviour
         // Every lead and corner behind, and the goal near: straight at it (the way's bend round the last corner has run out).
         if (!ahead && (way.Count == 2 || Vector3.Distance(Flat(from), Flat(goal.Position)) < NearGoal))
             aim = new Aim(goal.Position, Vector3.Distance(Flat(from), Flat(goal.Position)), false, true);
-        lastGoal.SetTarget(goal);
+        if (!lastGoal.TryGetTarget(out var kept) || !ReferenceEquals(kept, goal)) lastGoal.SetTarget(goal);
         lastOfThread = (frame, from, aim);
         return aim;
     }
@@ -115,16 +132,15 @@ public class GuideLead : Behaviour
     {
         way.Clear();
         bool ahead = false;
+        var list = LeadsHere(goal);
         // Marks the leads the vehicle has passed.
-        Toward(goal, from);
+        Toward(goal, from, list);
         way.Add(from);
         Vector3? previous = null;
-        bool leads = false;
-        for (int i = 0; i < goal.ChildCount; i++)
+        bool leads = list.Count > 0;
+        for (int i = 0; i < list.Count; i++)
         {
-            var lead = LeadOf(goal.GetChild(i));
-            if (lead == null) continue;
-            leads = true;
+            var lead = list[i];
             if (lead.passed) { previous = lead.Transform.Position; continue; }
             if (previous is { } p)
             {
@@ -144,6 +160,7 @@ public class GuideLead : Behaviour
             ahead = corners > 0;
         }
         way.Add(goal.Position);
+        list.Clear();
         return ahead;
     }
 
@@ -168,13 +185,59 @@ public class GuideLead : Behaviour
         var goal = way[^1];
         float reach = MathF.Min(LookAhead, total);
         if (way.Count == 2 || reach < SightStep) return new Aim(goal, total, false, way.Count == 2);
+        var sight = sightOfThread ??= new Sight();
+        if (sight.Holds(way, from)) return sight.aim;
         // Back from the look-ahead's end until the vehicle sees the point clear.
+        bool steady = true;
+        var region = default(Engine.Mathematics.Bounds);
+        bool any = false;
+        var aim = new Aim(way[1], total, true, false);
         for (float s = reach; s > SightStep / 2f; s -= SightStep)
         {
             var point = At(way, s);
-            if (Clear(from, point)) return new Aim(point, total, s < total - 0.01f, false);
+            if (ClearAlong(from, point, ref steady, ref region, ref any)) { aim = new Aim(point, total, s < total - 0.01f, false); break; }
         }
-        return new Aim(way[1], total, true, false);
+        sight.Keep(way, from, aim, steady && any, region);
+        return aim;
+    }
+
+    [ThreadStatic] private static Sight? sightOfThread;
+
+    // The last look along the way: from where, along which way, what it found, and the box its sight lines looked through.
+    // Asked again from the same place along the same way, to the last bit, it stands while nothing that queries see has
+    // changed in that box since (a body moved there, a collider came, went or was built anew anywhere) and every line it
+    // looked along met only still, solid things (whose being solid nothing but such a change alters) or nothing at all.
+    private sealed class Sight
+    {
+        private readonly List<Vector3> way = new();
+        private Vector3 from;
+        public Aim aim;
+        private bool known;
+        private Engine.Mathematics.Bounds region;
+        private long mark;
+        private readonly WeakReference<PhysicsWorld?> world = new(null);
+
+        public bool Holds(List<Vector3> now, Vector3 at)
+        {
+            if (!known || !Game.Foundation.Poses.SameBits(from, at) || now.Count != way.Count) return false;
+            for (int i = 0; i < now.Count; i++) if (!Game.Foundation.Poses.SameBits(now[i], way[i])) return false;
+            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, PhysicsWorld.Current)) return false;
+            return !Physics.ChangedSince(ref mark, region, null);
+        }
+
+        public void Keep(List<Vector3> now, Vector3 at, Aim found, bool steady, Engine.Mathematics.Bounds looked)
+        {
+            known = steady;
+            if (!steady) return;
+            way.Clear();
+            way.AddRange(now);
+            from = at;
+            aim = found;
+            region = looked;
+            var current = PhysicsWorld.Current;
+            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, current)) world.SetTarget(current);
+            mark = Physics.ChangeMark;
+        }
     }
 
     // Spacing of the points along the way looked at, metres.
@@ -203,6 +266,15 @@ public class GuideLead : Behaviour
     /// seen past.</summary>
     public static bool Clear(Vector3 a, Vector3 b)
     {
+        bool steady = true, any = false;
+        var region = default(Engine.Mathematics.Bounds);
+        return ClearAlong(a, b, ref steady, ref region, ref any);
+    }
+
+    // The same look, which also widens region by the box it looked through (any: one is in it) and clears steady where a
+    // line met something whose being solid may change unseen (a body, a prop that falls over, a car of the traffic).
+    private static bool ClearAlong(Vector3 a, Vector3 b, ref bool steady, ref Engine.Mathematics.Bounds region, ref bool any)
+    {
         var from = a + Vector3.UnitY * SightHeight;
         var d = b + Vector3.UnitY * SightHeight - from;
         float length = d.Length();
@@ -215,13 +287,21 @@ public class GuideLead : Behaviour
         var to = from + d;
         var lo = Vector3.Min(Vector3.Min(from - across, from + across), Vector3.Min(to - across, to + across)) - new Vector3(BandRoom);
         var hi = Vector3.Max(Vector3.Max(from - across, from + across), Vector3.Max(to - across, to + across)) + new Vector3(BandRoom);
-        Physics.GatherRayRegion(Engine.Mathematics.Bounds.FromMinMax(lo, hi));
+        var box = Engine.Mathematics.Bounds.FromMinMax(lo, hi);
+        region = any ? Engine.Mathematics.Bounds.FromMinMax(Vector3.Min(region.Min, lo), Vector3.Max(region.Max, hi)) : box;
+        any = true;
+        Physics.GatherRayRegion(box);
         // Lines across the band, close enough that no post stands between two of them.
         for (int k = -SightLines; k <= SightLines; k++)
         {
             int n = Physics.RaycastNonAllocInRegion(from + side * (SightHalfWidth * k / SightLines), dir, hits, length, Physics.AllLayers, QueryTriggerInteraction.Ignore);
             bool blocked = false;
-            for (int i = 0; i < n && !blocked; i++) blocked = Solid(hits[i].Collider);
+            for (int i = 0; i < n && !blocked; i++)
+            {
+                var c = hits[i].Collider;
+                blocked = Solid(c);
+                if (!blocked || c!.AttachedRigidbody != null) steady = false;
+            }
             // The buffer outlives the level: it keeps no collider.
             Array.Clear(hits, 0, n);
             if (blocked) return false;

@@ -31,11 +31,21 @@ public class StreetGuide : Behaviour
     private readonly float[] cost = new float[64];
     private readonly int[] previous = new int[64];
     private readonly bool[] settled = new bool[64];
+    // The crossings reached but not yet settled, in no order.
+    private readonly int[] open = new int[64];
+    private int openCount;
+    // The crossings on the goal's street (by line) and the ends of its stretch, for the goal's edges.
+    private readonly bool[] goalNs = new bool[8], goalEw = new bool[8];
     private readonly List<Vector3> way = new();
     private Transform? marker;
     private Transform? wayGoal;
     private bool wayFound;
     private int wayNext;
+    // The last way asked for: goal, vehicle and goal's point, to the last bit. Asked again the same, the way and the corners
+    // passed stand as they are (following it changes nothing), so the answer is the last one.
+    private Transform? askedGoal;
+    private Vector3 askedFrom, askedTo;
+    private bool askedKnown, askedFound;
 
     private static float[] MakeLines()
     {
@@ -104,6 +114,18 @@ public class StreetGuide : Behaviour
     // Keeps the way to goal, found again for a new goal or a vehicle that has strayed off it; marks the corners passed.
     private bool Follow(Transform goal, Vector3 from)
     {
+        var to = goal.Position;
+        if (askedKnown && ReferenceEquals(askedGoal, goal) && Game.Foundation.Poses.SameBits(askedFrom, from) && Game.Foundation.Poses.SameBits(askedTo, to)) return askedFound;
+        askedFound = FollowAgain(goal, from);
+        askedGoal = goal;
+        askedFrom = from;
+        askedTo = to;
+        askedKnown = true;
+        return askedFound;
+    }
+
+    private bool FollowAgain(Transform goal, Vector3 from)
+    {
         if (!ReferenceEquals(wayGoal, goal) || !wayFound || Off(from, goal.Position))
         {
             wayGoal = goal;
@@ -155,13 +177,28 @@ public class StreetGuide : Behaviour
             previous[i] = -1;
             settled[i] = false;
         }
+        // The goal's edges: from the crossings on its street at the ends of its stretch.
+        for (int i = 0; i < n; i++)
+        {
+            goalNs[i] = bNs && SameLine(lines[i], to.X);
+            goalEw[i] = bEw && SameLine(lines[i], to.Z);
+        }
+        EndsOf(to.Z, out int goalBelowZ, out int goalAboveZ);
+        EndsOf(to.X, out int goalBelowX, out int goalAboveX);
         cost[start] = 0f;
+        openCount = 0;
+        open[openCount++] = start;
         while (true)
         {
-            int u = -1;
-            for (int i = 0; i < crossings + 2; i++)
-                if (!settled[i] && cost[i] < float.MaxValue && (u < 0 || cost[i] < cost[u])) u = i;
+            // The cheapest crossing reached, the lowest numbered of equals.
+            int u = -1, at = -1;
+            for (int k = 0; k < openCount; k++)
+            {
+                int i = open[k];
+                if (u < 0 || cost[i] < cost[u] || (cost[i] == cost[u] && i < u)) { u = i; at = k; }
+            }
             if (u < 0 || u == goal) break;
+            open[at] = open[--openCount];
             settled[u] = true;
             if (u == start) { Reach(from, aNs, aEw, u); continue; }
             int ix = u % n, iz = u / n;
@@ -169,10 +206,9 @@ public class StreetGuide : Behaviour
             if (ix < n - 1) Relax(u, u + 1, lines[ix + 1] - lines[ix]);
             if (iz > 0) Relax(u, u - n, lines[iz] - lines[iz - 1]);
             if (iz < n - 1) Relax(u, u + n, lines[iz + 1] - lines[iz]);
-            // The goal is reached from the crossings at the ends of its stretch of street.
             var c = new Vector3(lines[ix], 0f, lines[iz]);
-            if (bNs && SameLine(c.X, to.X) && Bounds(to.Z, iz)) Relax(u, goal, MathF.Abs(to.Z - c.Z));
-            if (bEw && SameLine(c.Z, to.Z) && Bounds(to.X, ix)) Relax(u, goal, MathF.Abs(to.X - c.X));
+            if (goalNs[ix] && (iz == goalBelowZ || iz == goalAboveZ)) Relax(u, goal, MathF.Abs(to.Z - c.Z));
+            if (goalEw[iz] && (ix == goalBelowX || ix == goalAboveX)) Relax(u, goal, MathF.Abs(to.X - c.X));
         }
         if (previous[goal] < 0) return false;
         for (int v = previous[goal]; v >= 0 && v != start; v = previous[v])
@@ -226,6 +262,7 @@ public class StreetGuide : Behaviour
         float c = cost[u] + length;
         if (c < cost[v])
         {
+            if (cost[v] == float.MaxValue && !settled[v]) open[openCount++] = v;
             cost[v] = c;
             previous[v] = u;
         }
@@ -242,13 +279,6 @@ public class StreetGuide : Behaviour
             if (above < 0 && lines[i] >= c - HalfWidth) above = i;
         }
         if (above == below) above = -1;
-    }
-
-    // Whether crossing index i is one of the ends of the stretch holding coordinate c.
-    private static bool Bounds(float c, int i)
-    {
-        EndsOf(c, out int below, out int above);
-        return i == below || i == above;
     }
 
     // The way from a over b to c runs on along one street: both stretches lie along the same line.

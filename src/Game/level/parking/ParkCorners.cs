@@ -437,10 +437,12 @@ public class ParkCorners : Behaviour
         var f = Vector3.Transform(Vector3.UnitZ, look);
         var u = Vector3.Transform(Vector3.UnitY, look);
         var r = Vector3.Transform(Vector3.UnitX, look);
-        var (left, top, right, bottom) = ClearPart(cam.Aspect);
-        float my = ClearMargin / MathF.Max(CanvasHeight, CanvasWidth / cam.Aspect), mx = ClearMargin / MathF.Max(CanvasWidth, CanvasHeight * cam.Aspect);
+        // The view's shape, worked out once: it stands through the frame.
+        float aspect = cam.Aspect;
+        var (left, top, right, bottom) = ClearPart(aspect);
+        float my = ClearMargin / MathF.Max(CanvasHeight, CanvasWidth / aspect), mx = ClearMargin / MathF.Max(CanvasWidth, CanvasHeight * aspect);
         // The clear part as slopes off the view's axis: up and right are positive.
-        float tv = MathF.Tan(cam.FieldOfView * MathF.PI / 360f), th = tv * cam.Aspect;
+        float tv = MathF.Tan(cam.FieldOfView * MathF.PI / 360f), th = tv * aspect;
         float yHi = (1f - 2f * (top + my)) * tv, yLo = (1f - 2f * (bottom - my)) * tv;
         float xLo = (2f * (left + mx) - 1f) * th, xHi = (2f * (right - mx) - 1f) * th;
         if (yHi <= yLo || xHi <= xLo) return;

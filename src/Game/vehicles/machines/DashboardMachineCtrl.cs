@@ -209,7 +209,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         if (wheel != null)
         {
             var e = wheel.LocalEulerAngles;
-            wheel.LocalEulerAngles = new Vector3(e.X, e.Y, nowWheelAngle);
+            Game.Foundation.Poses.TurnLocal(wheel, Rotation.Euler(e.X, e.Y, nowWheelAngle));
         }
     }
 
@@ -375,13 +375,13 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
     /// <summary>Sets a needle's angle about its own z axis, degrees.</summary>
     protected static void SetNeedle(Transform? needle, float z)
     {
-        if (needle != null) needle.LocalEulerAngles = new Vector3(0f, 0f, z);
+        if (needle != null) Game.Foundation.Poses.TurnLocal(needle, Rotation.Euler(0f, 0f, z));
     }
 
     /// <summary>Turns a needle toward an angle about its z axis at one radian a second.</summary>
     protected static void TurnTowards(Transform? needle, float z, float dt)
     {
         if (needle == null) return;
-        needle.LocalRotation = Rotation.RotateTowards(needle.LocalRotation, Rotation.Euler(0f, 0f, z), 1f * dt);
+        Game.Foundation.Poses.TurnLocal(needle, Rotation.RotateTowards(needle.LocalRotation, Rotation.Euler(0f, 0f, z), 1f * dt));
     }
 }

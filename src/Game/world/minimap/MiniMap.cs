@@ -185,7 +185,7 @@ public class MiniMap : Behaviour, IPointerDownHandler
             var world = p.Transform;
             Vector3 wp = world.Position;
             rt.AnchoredPosition = MarkerPosition(wp, scale, centeroffset);
-            rt.LocalRotation = Rotation.Euler(0f, 0f, -world.EulerAngles.Y);
+            Game.Foundation.Poses.TurnLocal(rt, Rotation.Euler(0f, 0f, -world.EulerAngles.Y));
 
             if (p.alwaysShow)
             {
@@ -198,7 +198,7 @@ public class MiniMap : Behaviour, IPointerDownHandler
             if (p.type == MiniMapPoint.MiniPointType.Player)
             {
                 if (followPlayer) map!.AnchoredPosition = -rt.AnchoredPosition;
-                if (isAngleFollowPlayer) center!.LocalRotation = Quaternion.Inverse(rt.LocalRotation);
+                if (isAngleFollowPlayer) Game.Foundation.Poses.TurnLocal(center!, Quaternion.Inverse(rt.LocalRotation));
             }
         }
     }
