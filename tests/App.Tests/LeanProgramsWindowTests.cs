@@ -10,7 +10,7 @@ namespace App.Tests;
 /// <summary>
 /// Draws that sample no shadows, and frames without fog, take programs compiled without those parts: the picture is the
 /// one the whole programs draw, pixel for pixel (shadows on and off, a piece that receives none, copies in one call,
-/// unlit pieces, fog on and off).
+/// unlit pieces, fog on and off); so do the sky's and the particles' lean programs.
 /// </summary>
 public class LeanProgramsWindowTests
 {
@@ -56,20 +56,60 @@ public class LeanProgramsWindowTests
         }
         try
         {
-            var paths = new Dictionary<bool, string>();
-            foreach (bool leanOn in (ReadOnlySpan<bool>)[false, true])
-            {
-                RenderSettings.LeanPrograms = leanOn;
-                paths[leanOn] = DepthPrepassWindowTests.Photograph(host, cam, dir.File("lean-" + leanOn + ".png"));
-            }
-            int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
-            Assert.True(differing == 0, differing + " pixels differ with the lean programs, in " + where);
-            Assert.True(magenta == 0, magenta + " magenta pixels");
+            SameBothWays(host, cam, dir, "lean", "the lean programs");
         }
         finally
         {
             RenderSettings.LeanPrograms = true;
             RenderSettings.Fog = false;
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(10f, 180f)]
+    [InlineData(-25f, 150f)]
+    public void The_sky_and_particles_drawn_with_the_lean_programs_are_the_same_to_the_pixel(float sunPitch, float sunYaw)
+    {
+        using var dir = new TempFolder("cargame-lean-sky-");
+        using var host = new WindowHost("lean sky", 480, 270);
+        // A wide view across the horizon, the sky above it and its ground colour below, the sun in it or under it.
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.FieldOfView = 100f;
+        cam.Transform.EulerAngles = new Vector3(-5f, 0f, 0f);
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(sunPitch, sunYaw, 0f);
+        sun.Shadows = LightShadows.None;
+        RenderSettings.Sun = sun;
+        var box = Primitives.Create(PrimitiveType.Cube, new Color(0.8f, 0.3f, 0.2f));
+        box.Transform.LocalPosition = new Vector3(3f, -1f, 9f);
+        // Round untextured particles (stretched along their motion, as rain is) and textured ones, in one another's way.
+        var spots = Engine.Rendering.Texture2D.Painted(8, 8, px =>
+        {
+            for (int i = 0; i < px.Length; i++) px[i] = new Engine.Mathematics.Color32((byte)(i * 29), (byte)(255 - i * 3), 90, (byte)(i % 3 * 120));
+        });
+        ParticleSystem Cloud(Vector3 at, Engine.Rendering.Material? material, float stretch)
+        {
+            var ps = new GameObject("Particles").AddComponent<ParticleSystem>();
+            ps.Transform.LocalPosition = at;
+            (ps.ShapeSize, ps.StartSize, ps.StartSpeed, ps.Stretch, ps.MaxParticles) = (new Vector3(9f, 5f, 3f), 0.35f, 3f, stretch, 400);
+            (ps.StartColor, ps.EndColor) = (new Color(0.9f, 0.8f, 1f, 0.8f), new Color(0.3f, 0.9f, 0.6f, 0.3f));
+            if (material != null) ps.SharedMaterials = [material];
+            ps.Emit(150);
+            return ps;
+        }
+        Cloud(new Vector3(-1.5f, 0.5f, 8f), null, 0.3f);
+        Cloud(new Vector3(1f, 0f, 10f), new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Particles/Alpha Blended")) { MainTexture = spots }, 0f);
+        Cloud(new Vector3(0f, 2f, 9f), new Engine.Rendering.Material(Engine.Rendering.Shader.Find("Particles/Additive")), 0f);
+        try
+        {
+            // The particles stand still while the two photographs are taken.
+            Engine.Timing.Time.TimeScale = 0f;
+            SameBothWays(host, cam, dir, "lean-sky", "the lean sky and particle programs");
+        }
+        finally
+        {
+            Engine.Timing.Time.TimeScale = 1f;
+            RenderSettings.LeanPrograms = true;
         }
     }
 
@@ -98,5 +138,19 @@ public class LeanProgramsWindowTests
         int differing = DepthPrepassWindowTests.DifferingPixels(hand.shots[false], hand.shots[true], out int magenta, out string where);
         Assert.True(differing == 0, level + ": " + differing + " pixels differ with the lean programs, in " + where);
         Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
+    }
+
+    // The scene photographed with the whole programs and with the lean ones (each after a magenta frame): the same pixels.
+    private static void SameBothWays(WindowHost host, Camera cam, TempFolder dir, string name, string programs)
+    {
+        var paths = new Dictionary<bool, string>();
+        foreach (bool leanOn in (ReadOnlySpan<bool>)[false, true])
+        {
+            RenderSettings.LeanPrograms = leanOn;
+            paths[leanOn] = DepthPrepassWindowTests.Photograph(host, cam, dir.File(name + "-" + leanOn + ".png"));
+        }
+        int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
+        Assert.True(differing == 0, differing + " pixels differ with " + programs + ", in " + where);
+        Assert.True(magenta == 0, magenta + " magenta pixels");
     }
 }

@@ -16,7 +16,10 @@ internal sealed class FrameBracket : IEngineModule
         Screen.Width = Raylib.GetScreenWidth();
         Screen.Height = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(0, 0, 0, 255));
+        // The scene's renderer, which draws next, clears the window black itself, or lets its first screen camera's
+        // clear stand for it (see RenderModule.OweWindowClear).
+        if (Runtime.CurrentOrNull?.GetModule<Engine.Rendering.RenderModule>() is not { } scene || !scene.OweWindowClear())
+            Raylib.ClearBackground(new Color(0, 0, 0, 255));
     }
 
     public void EndOfFrame()

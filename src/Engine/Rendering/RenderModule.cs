@@ -206,16 +206,46 @@ public sealed class RenderModule : IEngineModule
         return d != 0 ? d : a.order.CompareTo(b.order);
     }
 
+    // The frame's black clear of the window, left to this module's drawing (see OweWindowClear).
+    internal bool windowClearOwed;
+
+    /// <summary>
+    /// Takes over the frame's black clear of the window (the window host's frame asks, just before this module draws):
+    /// the renderer clears the window just before its first screen camera, or not at all when that camera clears the whole
+    /// window itself, and after the cameras when none draws to the window. Nothing is drawn to the window before that
+    /// camera (cameras into textures and the shadow map draw into their own targets), so the pixels are the same; the
+    /// clear left out is one software GL would carry out on its own when the shadow map's target comes between.
+    /// </summary>
+    internal bool OweWindowClear()
+    {
+        windowClearOwed = true;
+        return true;
+    }
+
     /// <summary>Works out visibility, then draws when a window is open.</summary>
     public void Render()
     {
-        SortCameras();
-        UpdateVisibility();
-        FrameCount++;
-        RefreshBatches(Screen.HasWindow);
-        if (!GpuContext.IsCurrent) return;
-        drawer ??= new SceneRenderer();
-        drawer.Draw(this);
+        try
+        {
+            SortCameras();
+            UpdateVisibility();
+            FrameCount++;
+            RefreshBatches(Screen.HasWindow);
+            if (!GpuContext.IsCurrent) return;
+            drawer ??= new SceneRenderer();
+            drawer.Draw(this);
+        }
+        finally
+        {
+            if (windowClearOwed) ClearWindow();
+        }
+    }
+
+    /// <summary>The frame's black clear of the window, if it is still owed.</summary>
+    internal void ClearWindow()
+    {
+        windowClearOwed = false;
+        if (GpuContext.IsCurrent) Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
     }
 
     private void UpdateVisibility()

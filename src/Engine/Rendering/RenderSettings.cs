@@ -85,8 +85,9 @@ public static class RenderSettings
 
     /// <summary>
     /// Whether draws that sample no shadows (shadows off, or a renderer that receives none), and every draw of a frame
-    /// without fog, take surface programs compiled without those parts (the picture is the same either way; software GL
-    /// pays for a part a switch leaves off on every pixel). On by default; kept by <see cref="Reset"/>.
+    /// without fog, take surface programs compiled without those parts, particles programs that know whether they are
+    /// textured, and a sky program that works out one power of its gradient instead of two (the picture is the same either
+    /// way; software GL pays for a part a switch leaves off on every pixel). On by default; kept by <see cref="Reset"/>.
     /// </summary>
     public static bool LeanPrograms { get => s_LeanPrograms.Value; set => s_LeanPrograms.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_LeanPrograms = Engine.RuntimeSlot<bool>.Setting(() => true);

@@ -10,7 +10,10 @@ namespace Engine.Rendering;
 /// <summary>The GPU side of <see cref="RenderModule"/>: programs, the sky, the shadow map and the per-camera passes. Window only.</summary>
 internal sealed unsafe class SceneRenderer
 {
-    private readonly ShaderProgram particles, sky, depth;
+    private readonly ShaderProgram particles, depth;
+    // The particles' lean programs (untextured, textured) and the sky's (whole, lean), each built when first wanted;
+    // RenderSettings.LeanPrograms off draws with the whole ones.
+    private readonly ShaderProgram?[] leanParticles = new ShaderProgram?[2], skies = new ShaderProgram?[2];
     // Runs of renderers with the same mesh and materials are drawn in one instanced call with these.
     private readonly ShaderProgram depthInstanced;
     // The opaque scene's depths alone, from the surface programs' own vertex stage (see DrawCamera).
@@ -56,7 +59,6 @@ internal sealed unsafe class SceneRenderer
     public SceneRenderer()
     {
         particles = new ShaderProgram(ShaderKind.Particles);
-        sky = new ShaderProgram(ShaderKind.Sky);
         depth = new ShaderProgram(ShaderKind.Depth);
         depthInstanced = new ShaderProgram(ShaderKind.Depth, instanced: true);
         surfaceDepth = new ShaderProgram(ShaderKind.Depth, surfaceDepth: true);
@@ -82,6 +84,11 @@ internal sealed unsafe class SceneRenderer
             {
                 var cam = cams[i];
                 if ((cam.TargetTexture != null) != (pass == 0)) continue;
+                if (pass == 1 && module.windowClearOwed)
+                {
+                    if (ClearsWholeWindow(cam)) module.windowClearOwed = false;
+                    else module.ClearWindow();
+                }
                 DrawCamera(module, cam, light);
             }
 
@@ -401,6 +408,17 @@ internal sealed unsafe class SceneRenderer
         else Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
+    // Whether a screen camera's own clear (see DrawCamera and Clear) sets every pixel of the window, colour and depth.
+    private static bool ClearsWholeWindow(Camera cam)
+    {
+        if (cam.ClearFlags is not (CameraClearFlags.Skybox or CameraClearFlags.SolidColor)) return false;
+        var px = cam.PixelRect;
+        int x = (int)MathF.Round(px.X), w = Math.Max(1, (int)MathF.Round(px.Width));
+        int h = Math.Max(1, (int)MathF.Round(px.Height));
+        int y = cam.TargetHeight - (int)MathF.Round(px.Y) - h;
+        return x <= 0 && y <= 0 && x + w >= Raylib.GetRenderWidth() && y + h >= Raylib.GetRenderHeight();
+    }
+
     private static void Clear(Camera cam, int x, int y, int w, int h)
     {
         if (cam.ClearFlags == CameraClearFlags.Nothing) return;
@@ -436,8 +454,7 @@ internal sealed unsafe class SceneRenderer
         (frameFogColor, frameFogParams, frameShadowParams) = (new Vector4(fog.R, fog.G, fog.B, fog.A), fogParams, shadowParams);
         frameFog = fogParams.X >= 0.5f;
         foreach (var p in surfaces) if (p != null) SetFrameUniforms(p);
-        sky.Set(sky.LightDir, dir);
-        sky.Set(sky.LightColor, lightColor);
+        foreach (var p in skies) if (p != null) SetSkyLight(p);
     }
 
     private void SetFrameUniforms(ShaderProgram p)
@@ -469,8 +486,25 @@ internal sealed unsafe class SceneRenderer
         return surfaces[slot] = p;
     }
 
+    private void SetSkyLight(ShaderProgram p)
+    {
+        p.Set(p.LightDir, frameLightDir);
+        p.Set(p.LightColor, frameLightColor);
+    }
+
+    // The sky's program: the lean one works out its gradient with one power instead of two, the same colours.
+    private ShaderProgram Sky()
+    {
+        int slot = RenderSettings.LeanPrograms ? 1 : 0;
+        if (skies[slot] is { } built) return built;
+        var p = new ShaderProgram(ShaderKind.Sky, onePowerSky: slot == 1);
+        SetSkyLight(p);
+        return skies[slot] = p;
+    }
+
     private void DrawSky(Camera cam, Material mat)
     {
+        var sky = Sky();
         sky.Set(sky.SkyTop, (Vector4)mat.GetColor("_SkyColor"));
         sky.Set(sky.SkyHorizon, (Vector4)mat.GetColor("_HorizonColor"));
         sky.Set(sky.SkyGround, (Vector4)mat.GetColor("_GroundColor"));
@@ -642,14 +676,17 @@ internal sealed unsafe class SceneRenderer
         var mesh = particleBatch.Finish();
         if (mesh.TriangleCount == 0) return;
         var tex = mat.mainTexture?.GpuTexture();
-        particles.SetTexture(tex ?? Texture2D.White.GpuTexture()!.Value);
+        // The whole program's switch is kept as before: a mesh drawn with a particles material takes it as it stands.
         particles.SetRound(tex == null ? 1f : 0f);
+        // The lean programs know whether the particles are textured (round without): the same picture.
+        var prog = RenderSettings.LeanPrograms ? leanParticles[tex == null ? 0 : 1] ??= new ShaderProgram(ShaderKind.Particles, particles: tex == null) : particles;
+        prog.SetTexture(tex ?? Texture2D.White.GpuTexture()!.Value);
         // Each system's material colour is in its particles' vertex colours.
-        particles.SetColor(white);
+        prog.SetColor(white);
         bool additive = mat.Shader.Blend == BlendMode.Additive;
         Raylib.BeginBlendMode(additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(mesh, particles.Material, Matrix4x4.Identity);
+        Raylib.DrawMesh(mesh, prog.Material, Matrix4x4.Identity);
         DrawCalls++;
         Rlgl.EnableBackfaceCulling();
         Raylib.EndBlendMode();
@@ -673,7 +710,10 @@ internal sealed unsafe class SceneRenderer
     public void Unload()
     {
         particles.Unload();
-        sky.Unload();
+        foreach (var p in leanParticles) p?.Unload();
+        Array.Clear(leanParticles);
+        foreach (var p in skies) p?.Unload();
+        Array.Clear(skies);
         depth.Unload();
         depthInstanced.Unload();
         surfaceDepth.Unload();

@@ -29,7 +29,13 @@ internal sealed unsafe class ShaderProgram
     /// draws as the whole program does with its shadows switched off).</param>
     /// <param name="fog">With <see cref="ShaderKind.Lit"/> and <see cref="ShaderKind.Unlit"/>: whether the program can draw
     /// fog (without, it draws as the whole program does with the fog off).</param>
-    public ShaderProgram(ShaderKind kind, bool instanced = false, bool surfaceDepth = false, bool shadows = true, bool fog = true)
+    /// <param name="particles">With <see cref="ShaderKind.Particles"/>: null for the whole program (a uniform says whether the
+    /// particles are round), true for untextured particles only (round, drawn with the white texture), false for textured
+    /// ones only (see ShaderSources.ParticleFragment).</param>
+    /// <param name="onePowerSky">With <see cref="ShaderKind.Sky"/>: the gradient worked out with one power instead of two
+    /// (the same colours).</param>
+    public ShaderProgram(ShaderKind kind, bool instanced = false, bool surfaceDepth = false, bool shadows = true, bool fog = true,
+        bool? particles = null, bool onePowerSky = false)
     {
         string vs, fs;
         string head = "#version 330\n#define INSTANCED " + (instanced ? "1" : "0") + "\n";
@@ -45,8 +51,14 @@ internal sealed unsafe class ShaderProgram
                 fs = "#version 330\n#define LIT " + (kind == ShaderKind.Lit ? "1" : "0") + "\n#define SHADOWS " + (shadows ? "1" : "0")
                     + "\n#define FOG " + (fog ? "1" : "0") + "\n" + ShaderSources.SurfaceFragment;
                 break;
-            case ShaderKind.Particles: vs = ShaderSources.ParticleVertex; fs = ShaderSources.ParticleFragment; break;
-            case ShaderKind.Sky: vs = ShaderSources.SkyVertex; fs = ShaderSources.SkyFragment; break;
+            case ShaderKind.Particles:
+                vs = ShaderSources.ParticleVertex;
+                fs = "#version 330\n#define PLAIN " + (particles switch { null => "-1", true => "1", false => "0" }) + "\n" + ShaderSources.ParticleFragment;
+                break;
+            case ShaderKind.Sky:
+                vs = ShaderSources.SkyVertex;
+                fs = "#version 330\n#define ONE_POW " + (onePowerSky ? "1" : "0") + "\n" + ShaderSources.SkyFragment;
+                break;
             default: vs = head + ShaderSources.DepthVertex; fs = ShaderSources.DepthFragment; break;
         }
         Instanced = instanced;

@@ -138,8 +138,11 @@ internal static class ShaderSources
         }
         """;
 
+    // PLAIN is defined before compiling: -1 for the whole program (a uniform says whether the particles are round), 1
+    // for untextured particles (round, their texture the white one, so its sample is 1 and is left out), 0 for textured
+    // ones (never round). Software GL pays for both sides of the uniform's branch and for the white texture's sample on
+    // every pixel; the lean ones give what the whole program gives there.
     public const string ParticleFragment = """
-        #version 330
         in vec2 fragUv;
         in vec4 fragColor;
         uniform sampler2D texture0;
@@ -148,12 +151,20 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #if PLAIN == 1
+            vec4 c = colDiffuse * fragColor;
+        #else
             vec4 c = texture(texture0, fragUv) * colDiffuse * fragColor;
+        #endif
+        #if PLAIN == -1
             if (uRound > 0.5)
+        #endif
+        #if PLAIN != 0
             {
                 float r = length(fragUv * 2.0 - 1.0);
                 c.a *= clamp((1.0 - r) * 2.5, 0.0, 1.0);
             }
+        #endif
             if (c.a < 0.003) discard;
             finalColor = c;
         }
@@ -172,8 +183,10 @@ internal static class ShaderSources
         }
         """;
 
+    // ONE_POW is defined as 1 or 0 before compiling. Software GL works out both sides of the gradient's choice for every
+    // pixel, two powers where one is taken: with ONE_POW the side's colour and exponent are chosen first and the one power
+    // is worked out with them (the same operations on the same numbers as the side taken, so the same colour).
     public const string SkyFragment = """
-        #version 330
         in vec3 fragDir;
         uniform vec4 uSkyTop;
         uniform vec4 uSkyHorizon;
@@ -186,7 +199,12 @@ internal static class ShaderSources
         void main()
         {
             vec3 d = normalize(fragDir);
+        #if ONE_POW
+            bool up = d.y >= 0.0;
+            vec3 c = mix(uSkyHorizon.rgb, up ? uSkyTop.rgb : uSkyGround.rgb, pow(up ? d.y : -d.y, up ? 0.6 : 0.4));
+        #else
             vec3 c = d.y >= 0.0 ? mix(uSkyHorizon.rgb, uSkyTop.rgb, pow(d.y, 0.6)) : mix(uSkyHorizon.rgb, uSkyGround.rgb, pow(-d.y, 0.4));
+        #endif
             float sun = max(dot(d, -uLightDir), 0.0);
             c += uLightColor * (pow(sun, 900.0) * 4.0 + pow(sun, 12.0) * 0.15);
             finalColor = vec4(c * uSkyTint.rgb * uSkyExposure, 1.0);
