@@ -433,11 +433,22 @@ public class Transform : Component
         set { bool was = Watched; ownStaticWatcher = value; Rewatched(was); }
     }
 
+    /// <summary>Told whenever this transform's world pose may have changed (its own pose, a parent's, or its parent), or
+    /// null: for what is worked out from the pose of many transforms that seldom move, which would otherwise compare each
+    /// one's <see cref="Version"/> every frame. One a transform. Not told while a clone is linked into its tree (its
+    /// placing after tells) nor while a destroyed object is unlinked.</summary>
+    public IPoseWatcher? PoseWatcher
+    {
+        get => ownPoseWatcher;
+        set { bool was = Watched; ownPoseWatcher = value; Rewatched(was); }
+    }
+
     private ITransformWatcher? ownWatcher, ownStaticWatcher;
+    private IPoseWatcher? ownPoseWatcher;
     // How many transforms of this one's tree (itself included) have a watcher: a move walks only towards them.
     private int watched;
 
-    private bool Watched => ownWatcher != null || ownStaticWatcher != null;
+    private bool Watched => ownWatcher != null || ownStaticWatcher != null || ownPoseWatcher != null;
 
     private void Rewatched(bool was)
     {
@@ -457,6 +468,7 @@ public class Transform : Component
         changedFlag = true;
         ownWatcher?.TransformMoved();
         ownStaticWatcher?.TransformMoved();
+        ownPoseWatcher?.PoseChanged();
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
     }
@@ -469,6 +481,7 @@ public class Transform : Component
         if (worldDirty && watched == 0) return;
         ownWatcher?.TransformMoved();
         ownStaticWatcher?.TransformMoved();
+        ownPoseWatcher?.PoseChanged();
         worldDirty = true;
         for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
     }

@@ -90,7 +90,7 @@ public class TransformTests
     // A move marks what lies below it lazily: the walk stops at parts whose poses are still to be worked out, unless a
     // watcher lies below. Whatever mix of moves, reads, watchers and changes of parent comes, every part's world pose is
     // the one its chain of local poses gives, its version and changed flag move exactly when that pose may have changed,
-    // and every watcher under a move hears it.
+    // and every watcher under a move (a body's, a static collider's, a pose watcher) hears it, and only then.
     [Fact]
     public void Every_part_below_a_move_reports_its_new_pose_a_new_version_and_tells_its_watchers()
     {
@@ -136,8 +136,13 @@ public class TransformTests
                     int i = parts.IndexOf(t);
                     bool on = heard[i] == null;
                     heard[i] = on ? new Counter() : null;
-                    if (rng.Next(2) == 0) t.watcher = heard[i]; else t.staticWatcher = heard[i];
-                    if (!on) { t.watcher = null; t.staticWatcher = null; }
+                    switch (rng.Next(3))
+                    {
+                        case 0: t.watcher = heard[i]; break;
+                        case 1: t.staticWatcher = heard[i]; break;
+                        default: t.PoseWatcher = heard[i]; break;
+                    }
+                    if (!on) { t.watcher = null; t.staticWatcher = null; t.PoseWatcher = null; }
                     moved = null;
                     break;
                 }
@@ -174,10 +179,11 @@ public class TransformTests
         return (local * pm, Quaternion.Normalize(pr * t.LocalRotation));
     }
 
-    private sealed class Counter : ITransformWatcher
+    private sealed class Counter : ITransformWatcher, IPoseWatcher
     {
         public int count;
         public void TransformMoved() => count++;
+        public void PoseChanged() => count++;
     }
 
     [Fact]

@@ -12,7 +12,7 @@ namespace Game.Foundation.Scenes;
 /// A person in the street makes way the same, but only close to the lens (see <see cref="Person"/>).
 /// The camera rig decides this each frame through <see cref="ClearBetween"/>.
 /// </summary>
-public class Canopy : Behaviour
+public class Canopy : Behaviour, IPoseWatcher
 {
     private static List<Canopy>? all { get => s_all.Value; set => s_all.Value = value; }
     private static readonly Engine.RuntimeSlot<List<Canopy>?> s_all = new();
@@ -24,7 +24,13 @@ public class Canopy : Behaviour
         public bool known, anchored;
         public Vector3 eye, anchorEye;
         public Vector3[] points = new Vector3[8], anchorPoints = new Vector3[8];
-        public int count, anchorCount, anchorTaken, changes, seenChanges;
+        public int count, anchorCount, anchorTaken, changes, seenChanges, looks;
+        // A crown whose answer stands for farther than this (its clearOfAnchor) keeps it for every look's lines until the
+        // anchor is taken again: more than the lines may wander from the anchor's, with the rounding's share.
+        public float farFrom;
+        // The crowns to be asked at every look while the anchor stands (the rest had answers that stand for more than farFrom),
+        // and those asked at the next look only: moved, changed or come since.
+        public readonly List<Canopy> near = new(), told = new();
     }
 
     private static readonly Engine.RuntimeSlot<Sight> s_sight = new(() => new Sight());
@@ -74,7 +80,8 @@ public class Canopy : Behaviour
 
     /// <summary>Tested as its drawn box, not as a ball round it: a flat roof, which a ball as wide as the roof would take out
     /// of almost every view near it.</summary>
-    public bool asBox;
+    public bool asBox { get => boxed; set { boxed = value; Tell(); } }
+    [SerializeField] private bool boxed;
 
     /// <summary>Other pieces of the same thing (a container's doors and rail on its body), drawn and hidden with this one;
     /// only this one's own box is tested against the view.</summary>
@@ -104,7 +111,8 @@ public class Canopy : Behaviour
     /// tested across the ground: it is in the way when it stands under one of the view's lines, however low under it. A
     /// person, who fills the bottom of the picture just in front of the lens (below the lines to the vehicle and the ground
     /// round it), but farther off is part of what the player watches: a passenger walking to the bus's door.</summary>
-    public float nearLens;
+    public float nearLens { get => lensRoom; set { lensRoom = value; Tell(); } }
+    [SerializeField] private float lensRoom;
 
     /// <summary>How near the camera a person makes way for the view, metres: nearer than this, one standing between the
     /// chase camera and a bus stands nearly as tall in the picture as the bus's back; a person at the bus itself stands
@@ -136,7 +144,8 @@ public class Canopy : Behaviour
 
     /// <summary>The pieces of one thing that each test their own box but make way together (a house's walls and its two
     /// roof slabs): when one stands in the view, all of them go, so no house stands roofless or as a floating roof.</summary>
-    public Canopy[]? together;
+    public Canopy[]? together { get => pieces; set { pieces = value; Tell(); } }
+    [SerializeField] private Canopy[]? pieces;
 
     /// <summary>Makes the canopies in <paramref name="pieces"/> make way together (see <see cref="together"/>).</summary>
     public static void Together(params Canopy[] pieces)
@@ -150,8 +159,9 @@ public class Canopy : Behaviour
     // What inWayOwn was last worked out with, beyond the lines and the ball: it stands while these and they do.
     private bool ownKnown, knownAsBox;
     private float knownNearLens;
-    // How far the crown stood outside the reach of the anchor's lines (less the rounding's share), or below nought: while
-    // the lines wander from the anchor's by less, it stays out of the way.
+    // How far the anchor's lines may wander (less the rounding's share) before the crown's answer could be another: how far
+    // it stood outside their reach, or within or outside the room round it that they keep; below nought, at once. While
+    // the lines wander from the anchor's by less, its answer stands.
     private float clearOfAnchor = -1f;
     // Which anchor that was measured from.
     private int clearOfAnchorTaken;
@@ -163,10 +173,20 @@ public class Canopy : Behaviour
     /// <summary>The crown is not drawn now because it stands in the view.</summary>
     public bool MadeWay { get; private set; }
 
+    // In the list of crowns; watching its transform's pose (else it is asked at every look); to be asked at the next look;
+    // which anchor's crowns near the lines it was counted among; at which look it was last asked.
+    private bool listed, watching, told;
+    private int nearOf = -1, askedAt = -1;
+
     /// <inheritdoc />
     public override void OnEnable()
     {
         (all ??= new List<Canopy>()).Add(this);
+        listed = true;
+        if (Transform.PoseWatcher == null) Transform.PoseWatcher = this;
+        watching = ReferenceEquals(Transform.PoseWatcher, this);
+        poseTold = true;
+        Tell();
         Changed();
     }
 
@@ -174,15 +194,35 @@ public class Canopy : Behaviour
     public override void OnDisable()
     {
         all?.Remove(this);
+        listed = false;
+        if (ReferenceEquals(Transform.PoseWatcher, this)) Transform.PoseWatcher = null;
+        watching = false;
         inWayOwn = false;
         Show(true);
         Changed();
+    }
+
+    void IPoseWatcher.PoseChanged()
+    {
+        poseTold = true;
+        Tell();
+    }
+
+    // To be asked at the next look: its pose or what it is tested as changed.
+    private void Tell()
+    {
+        if (told || !listed) return;
+        told = true;
+        s_sight.Value.told.Add(this);
     }
 
     // The drawn bounds, kept while the crown stands still: a town has a few hundred roofs, asked about every frame.
     private Engine.Mathematics.Bounds bounds, padded;
     private float radius;
     private int boundsVersion = -1;
+    // Told of a change of pose since the bounds were last compared with it (or not watching): until then the pose count
+    // stands, and with it the bounds.
+    private bool poseTold = true;
 
     // The crown as a ball: its drawn bounds' middle and their widest half-width; moved when they may differ from the last
     // call's.
@@ -191,6 +231,12 @@ public class Canopy : Behaviour
         look ??= GetComponent<MeshRenderer>();
         moved = true;
         if (look == null) return (Transform.Position, 0f);
+        if (watching && !poseTold)
+        {
+            moved = false;
+            return (bounds.Center, radius);
+        }
+        poseTold = false;
         int version = Transform.Version;
         moved = version != boundsVersion;
         if (moved)
@@ -224,7 +270,7 @@ public class Canopy : Behaviour
         var list = all;
         if (list == null) return;
         // The same lines as the last look's: only a crown that moved (or was changed) is asked again. Lines that wandered
-        // a little from the anchor's: neither is a crown that stood farther outside their reach than they wandered. The
+        // a little from the anchor's: neither is a crown whose answer stands for farther than they wandered. The
         // crowns are drawn or hidden again only when one of them changed its answer, came, went or all were drawn again.
         var sight = s_sight.Value;
         // A crown that came, went or was drawn again: every crown is asked again.
@@ -232,7 +278,9 @@ public class Canopy : Behaviour
         sight.seenChanges = sight.changes;
         bool same = SameSight(sight, eye, points) && !changed;
         float drift = changed ? -1f : Drift(sight, eye, points);
-        if (drift < 0f)
+        // A new anchor: every crown is asked again.
+        bool whole = drift < 0f;
+        if (whole)
         {
             sight.anchored = true;
             sight.anchorEye = eye;
@@ -245,46 +293,46 @@ public class Canopy : Behaviour
         foreach (var p in points) reach = MathF.Max(reach, Vector3.Distance(eye, p));
         // Far beyond what the distances' rounding could make up, metres.
         float slack = 1e-3f + 1e-5f * MathF.Max(MathF.Abs(eye.X), MathF.Max(MathF.Abs(eye.Y), MathF.Abs(eye.Z)));
-        for (int i = 0; i < list.Count; i++)
+        int at = ++sight.looks;
+        if (whole)
         {
-            var c = list[i];
-            var (centre, radius) = c.Ball(out bool moved);
-            if (!moved && c.ownKnown && c.knownAsBox == c.asBox && c.knownNearLens.Equals(c.nearLens) && ReferenceEquals(c.knownTogether, c.together)
-                && (same || (c.clearOfAnchorTaken == sight.anchorTaken && c.clearOfAnchor > drift + slack)))
-                continue;
-            bool inWay = false;
-            float fromEye = Vector3.Distance(eye, centre);
-            c.clearOfAnchor = -1f;
-            if (!(fromEye < reach + radius + Margin && (c.nearLens <= 0f || fromEye < c.nearLens)))
+            // The lines may wander by AnchorDrift from these, and the eye with them by half as much, which grows the
+            // rounding's share by far less than a second slack.
+            sight.farFrom = AnchorDrift + 2f * slack + 1e-3f;
+            sight.near.Clear();
+            foreach (var c in sight.told) c.told = false;
+            sight.told.Clear();
+            for (int i = 0; i < list.Count; i++)
             {
-                float outside = fromEye - (reach + radius + Margin);
-                if (c.nearLens > 0f) outside = MathF.Max(outside, fromEye - c.nearLens);
-                // Out of reach of these lines by so much, and of the anchor's by that less how far these wandered from them.
-                c.clearOfAnchor = outside - drift - slack;
-                c.clearOfAnchorTaken = sight.anchorTaken;
+                var c = list[i];
+                c.askedAt = at;
+                changed |= c.Ask(eye, points, same, drift, reach, slack, sight.anchorTaken);
+                c.CountNear(sight);
             }
-            else
+        }
+        else
+        {
+            // Every other crown's answer stands for farther than the lines can wander, and it has neither moved nor changed
+            // since: it would be passed over.
+            var near = sight.near;
+            for (int i = 0; i < near.Count; i++)
             {
-                if (c.nearLens > 0f)
-                {
-                    foreach (var p in points)
-                        if (AcrossTheGround(centre, eye, p) < radius + Margin) { inWay = true; break; }
-                }
-                else if (c.asBox)
-                {
-                    foreach (var p in points)
-                        if (c.padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p)) { inWay = true; break; }
-                }
-                else
-                    foreach (var p in points)
-                        if (DistanceToSegment(centre, eye, p) < radius + Margin) { inWay = true; break; }
+                var c = near[i];
+                if (!c.listed || c.askedAt == at) continue;
+                c.askedAt = at;
+                changed |= c.Ask(eye, points, same, drift, reach, slack, sight.anchorTaken);
             }
-            if (inWay != c.inWayOwn || !c.ownKnown || !ReferenceEquals(c.knownTogether, c.together)) changed = true;
-            c.inWayOwn = inWay;
-            c.ownKnown = true;
-            c.knownAsBox = c.asBox;
-            c.knownNearLens = c.nearLens;
-            c.knownTogether = c.together;
+            var told = sight.told;
+            for (int i = 0; i < told.Count; i++)
+            {
+                var c = told[i];
+                c.told = false;
+                if (!c.listed || c.askedAt == at) continue;
+                c.askedAt = at;
+                changed |= c.Ask(eye, points, same, drift, reach, slack, sight.anchorTaken);
+                c.CountNear(sight);
+            }
+            told.Clear();
         }
         if (!changed) return;
         for (int i = 0; i < list.Count; i++)
@@ -298,6 +346,78 @@ public class Canopy : Behaviour
         }
     }
 
+    // Whether the crown's own box is in the way of these lines (kept in inWayOwn) was worked out again with another answer
+    // than before (or for the first time); passed over while it neither moved nor changed and the lines are the last
+    // look's, or wandered from the anchor's by less than its answer stands for.
+    private bool Ask(Vector3 eye, ReadOnlySpan<Vector3> points, bool same, float drift, float reach, float slack, int anchorTaken)
+    {
+        var (centre, radius) = Ball(out bool moved);
+        if (!moved && ownKnown && knownAsBox == asBox && knownNearLens.Equals(nearLens) && ReferenceEquals(knownTogether, together)
+            && (same || (clearOfAnchorTaken == anchorTaken && clearOfAnchor > drift + slack)))
+            return false;
+        bool inWay = false;
+        float fromEye = Vector3.Distance(eye, centre);
+        clearOfAnchor = -1f;
+        if (!(fromEye < reach + radius + Margin && (nearLens <= 0f || fromEye < nearLens)))
+        {
+            float outside = fromEye - (reach + radius + Margin);
+            if (nearLens > 0f) outside = MathF.Max(outside, fromEye - nearLens);
+            // Out of reach of these lines by so much, and of the anchor's by that less how far these wandered from them.
+            clearOfAnchor = outside - drift - slack;
+            clearOfAnchorTaken = anchorTaken;
+        }
+        else
+        {
+            // How far the lines may wander before the answer could be another: how far within or outside the room round
+            // the crown the nearest line runs (the lines' points wander no farther than their ends), and while in the
+            // way, half how far within the lines' reach and the lens's room it stands.
+            float room = radius + Margin, steady;
+            if (asBox)
+            {
+                inWay = MeetsBox(padded, eye, points, 0f);
+                // A line that misses the box grown by AnchorDrift on every side, or meets it shrunk by as much, misses or
+                // meets the box while it wanders less.
+                steady = MeetsBox(padded, eye, points, inWay ? -AnchorDrift : AnchorDrift) == inWay ? AnchorDrift : 0f;
+            }
+            else
+            {
+                float nearest = float.MaxValue;
+                foreach (var p in points)
+                {
+                    float d = nearLens > 0f ? AcrossTheGround(centre, eye, p) : DistanceToSegment(centre, eye, p);
+                    nearest = MathF.Min(nearest, d);
+                    if (d < room) { inWay = true; break; }
+                }
+                steady = inWay ? room - nearest : nearest - room;
+            }
+            if (inWay)
+            {
+                steady = MathF.Min(steady, (reach + room - fromEye) / 2f);
+                if (nearLens > 0f) steady = MathF.Min(steady, (nearLens - fromEye) / 2f);
+            }
+            // The answer stands while these lines and the anchor's stay nearer each other than that.
+            clearOfAnchor = steady - drift - slack;
+            clearOfAnchorTaken = anchorTaken;
+        }
+        bool changed = inWay != inWayOwn || !ownKnown || !ReferenceEquals(knownTogether, together);
+        inWayOwn = inWay;
+        ownKnown = true;
+        knownAsBox = asBox;
+        knownNearLens = nearLens;
+        knownTogether = together;
+        return changed;
+    }
+
+    // Counts the crown among those asked at every look of this anchor, unless its answer stands for farther than the lines
+    // can wander from the anchor's and its transform tells it when it moves.
+    private void CountNear(Sight sight)
+    {
+        if (nearOf == sight.anchorTaken) return;
+        if (watching && look != null && ownKnown && clearOfAnchorTaken == sight.anchorTaken && clearOfAnchor > sight.farFrom) return;
+        nearOf = sight.anchorTaken;
+        sight.near.Add(this);
+    }
+
     /// <summary>Draws every crown again (the view no longer looks at a vehicle).</summary>
     public static void ShowAll()
     {
@@ -305,6 +425,15 @@ public class Canopy : Behaviour
         if (list == null) return;
         Changed();
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
+    }
+
+    // Whether a line from eye to one of points meets box grown by grow on every side.
+    private static bool MeetsBox(Engine.Mathematics.Bounds box, Vector3 eye, ReadOnlySpan<Vector3> points, float grow)
+    {
+        if (grow != 0f) box.Expand(2f * grow);
+        foreach (var p in points)
+            if (box.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p)) return true;
+        return false;
     }
 
     // The distance across the ground (heights left out) from p to the segment a-b.

@@ -76,15 +76,8 @@ public class CanopyViewTests
     [InlineData("moved out")]
     public void A_crown_that_comes_into_the_view_or_leaves_it_while_the_view_stands_still_is_hidden_or_drawn_again(string change)
     {
-        using var run = new CareerRun(10, time: 900f);
-        run.DismissTips();
         // The view's lines held still to the bit, looked along once a frame as the camera rig does.
-        CameraRig.Find()!.Enabled = false;
-        var eye = Camera.Main!.Transform.Position;
-        var car = run.Car.Transform.Position;
-        var lines = new[] { car + Vector3.UnitY, car + new Vector3(0f, 0.4f, 2.4f), car + new Vector3(0f, 0.4f, -2.4f) };
-        var between = Vector3.Lerp(eye, lines[0], 0.5f);
-        var aside = between + new Vector3(40f, 0f, 40f);
+        using var run = ViewOverTheCar(out var eye, out var lines, out var between, out var aside);
         var crown = new GameObject("Crown");
         crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
         var look = crown.AddComponent<MeshRenderer>();
@@ -111,6 +104,49 @@ public class CanopyViewTests
         run.Host.Step(1);
         Canopy.ClearBetween(eye, lines);
         Assert.Equal(change != "moved out", !look.Enabled);
+    }
+
+    [Theory]
+    // A crown far out of the lines' reach is not asked again while the lines only tremble; these change it without a move
+    // of its own.
+    [InlineData("its tree moved in")]
+    [InlineData("its tree moved out")]
+    [InlineData("no longer a person")]
+    [InlineData("made a person")]
+    public void A_crown_moved_by_its_tree_or_made_another_kind_while_the_lines_tremble_is_hidden_or_drawn_again(string change)
+    {
+        using var run = ViewOverTheCar(out var eye, out var lines, out var between, out var aside);
+        Assert.True(Vector3.Distance(eye, between) > 2f, "the camera stands too near the car for a person a metre from the lens");
+        var tree = new GameObject("Tree").Transform;
+        var crown = new GameObject("Crown");
+        crown.Transform.SetParent(tree, false);
+        crown.Transform.LocalPosition = Vector3.UnitY;
+        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+        var look = crown.AddComponent<MeshRenderer>();
+        var canopy = crown.AddComponent<Canopy>();
+        tree.Position = (change == "its tree moved in" ? aside : between) - Vector3.UnitY;
+        // A person a metre from the lens at most: farther off it stays in the picture.
+        if (change == "no longer a person") canopy.nearLens = 1f;
+        int looks = 0;
+        // The camera and the car trembling by half a millimetre, far less than the crowns far off are measured again after.
+        void Look()
+        {
+            run.Host.Step(1);
+            var shake = new Vector3(0.0005f * (looks++ % 2), 0f, 0f);
+            Canopy.ClearBetween(eye + shake, lines.Select(p => p + shake).ToArray());
+        }
+        for (int i = 0; i < 3; i++) Look();
+        bool inWayBefore = change is "its tree moved out" or "made a person";
+        Assert.Equal(inWayBefore, !look.Enabled);
+        switch (change)
+        {
+            case "its tree moved in": tree.Position = between - Vector3.UnitY; break;
+            case "its tree moved out": tree.Position = aside - Vector3.UnitY; break;
+            case "no longer a person": canopy.nearLens = 0f; break;
+            default: canopy.nearLens = 1f; break;
+        }
+        Look();
+        Assert.Equal(!inWayBefore, !look.Enabled);
     }
 
     [Theory]
@@ -148,6 +184,58 @@ public class CanopyViewTests
         }
         Assert.True(found.Count == 0, string.Join("\n", found));
         Assert.True(madeWay, "the line never came within reach of the crown");
+    }
+
+    [Theory]
+    // A line creeping sideways a millimetre a look at the crown, from 5 cm outside the room round it that the view keeps
+    // clear, into it; or from 5 cm inside it, out: the lines wander farther than the crowns far off are measured again
+    // after, on the way.
+    [InlineData("ball", true)]
+    [InlineData("ball", false)]
+    [InlineData("box", true)]
+    [InlineData("box", false)]
+    [InlineData("person", true)]
+    [InlineData("person", false)]
+    public void A_crown_in_reach_of_lines_creeping_across_it_makes_way_or_is_drawn_the_look_the_nearest_line_crosses_its_room(string kind, bool into)
+    {
+        using var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        CameraRig.Find()!.Enabled = false;
+        // A line of its own high over the car, along the world's Z, the crown at its middle to one side along X.
+        var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
+        var eye = middle - new Vector3(0f, 0f, 6f);
+        var end = middle + new Vector3(0f, 0f, 6f);
+        var crown = new GameObject("Crown");
+        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+        var look = crown.AddComponent<MeshRenderer>();
+        if (kind == "box") Canopy.Roof(look);
+        else if (kind == "person") Canopy.Person(look, []);
+        else crown.AddComponent<Canopy>();
+        // Half a metre round the cube, and the margin: the room the line keeps from it.
+        float room = 0.5f + Canopy.Margin;
+        crown.Transform.Position = middle + Vector3.UnitX * (into ? room + 0.05f : -(room - 0.05f));
+        run.Host.Step(1);
+        var b = look.Bounds;
+        var padded = b;
+        padded.Expand(2f * Canopy.Margin);
+        var found = new List<string>();
+        bool before = !into, flipped = false;
+        for (int k = 0; k < 100; k++)
+        {
+            // The line's end two millimetres a look along X, its middle half as far.
+            var p = end + Vector3.UnitX * (0.002f * k);
+            Canopy.ClearBetween(eye, [p]);
+            bool inWay = kind switch
+            {
+                "box" => padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p),
+                "person" => Vector3.Distance(eye, b.Center) < Canopy.PersonLensRoom && Near(b.Center with { Y = 0f }, eye with { Y = 0f }, p with { Y = 0f }) < room,
+                _ => Near(b.Center, eye, p) < room,
+            };
+            flipped |= inWay != before;
+            if (look.Enabled == inWay) found.Add($"{0.001f * k:F3} m across: the crown {(inWay ? "is drawn" : "made way")}");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.True(flipped, "the line never crossed the crown's room");
     }
 
     /// <summary>
@@ -315,6 +403,21 @@ public class CanopyViewTests
         }
         Assert.True(hidden.Count == 0, string.Join("\n", hidden));
         Assert.True(blocked, "the camera never looked at the truck over a container, so nothing was tested");
+    }
+
+    // Level 10 with the camera rig stopped: the lines from where the camera stands to the car's roof and bumpers, a point
+    // halfway along the first and one far aside.
+    private static CareerRun ViewOverTheCar(out Vector3 eye, out Vector3[] lines, out Vector3 between, out Vector3 aside)
+    {
+        var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        CameraRig.Find()!.Enabled = false;
+        eye = Camera.Main!.Transform.Position;
+        var car = run.Car.Transform.Position;
+        lines = new[] { car + Vector3.UnitY, car + new Vector3(0f, 0.4f, 2.4f), car + new Vector3(0f, 0.4f, -2.4f) };
+        between = Vector3.Lerp(eye, lines[0], 0.5f);
+        aside = between + new Vector3(40f, 0f, 40f);
+        return run;
     }
 
     private static float Near(Vector3 c, Vector3 a, Vector3 b)

@@ -66,15 +66,9 @@ public class ForkliftViewAheadTests
     [InlineData("mesh reshaped")]
     public void A_part_that_comes_into_the_view_while_the_forklift_and_the_camera_stand_still_is_drawn_see_through(string change)
     {
-        using var run = new CareerRun(14);
-        run.DismissTips();
-        run.Host.StepSeconds(2f);
-        var ahead = run.Car.GetComponent<ForkliftViewAhead>()!;
         // The forklift held where it idles (it trembles on its wheels by a fifth of a millimetre), the camera too, the forks'
         // carriage and what carries it left alone: the points and the eye stand still to the bit.
-        run.Car.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
-        Game.Vehicles.Cameras.CameraRig.Find()!.Enabled = false;
-        run.Host.Step(1);
+        using var run = ForkliftHeldStill(out var ahead);
         var part = ahead.Parts.First(r => r.Enabled && r.GameObject.ActiveInHierarchy && !ahead.IsSeeThrough(r) && !ahead.carriage!.IsChildOf(r.Transform));
         // A mesh of its own to reshape: the drawn one is shared with every forklift.
         var drawn = part.Mesh!;
@@ -100,6 +94,67 @@ public class ForkliftViewAheadTests
         Assert.Equal(eye, Camera.Main!.Transform.Position);
         Assert.Equal(points, ahead.Points.ToArray());
         Assert.True(ahead.IsSeeThrough(part), $"{part.GameObject.Name}, {change} into the line from the camera to {ahead.Points[1]}, stays solid");
+    }
+
+    [Theory]
+    // Two millimetres a frame, so that a part found clear of the lines moves less and more than it may before it is
+    // looked at again; the camera a millimetre a frame, each line sweeping half as far at its middle.
+    [InlineData("the part steps into the line")]
+    [InlineData("the camera steps over till it looks through the part")]
+    public void A_part_or_the_camera_creeping_a_millimetre_at_a_time_is_drawn_see_through_the_frame_the_line_meets_it(string change)
+    {
+        using var run = ForkliftHeldStill(out var ahead);
+        var part = ahead.Parts.First(r => r.Enabled && r.GameObject.ActiveInHierarchy && !ahead.IsSeeThrough(r) && !ahead.carriage!.IsChildOf(r.Transform) && r.Transform.ChildCount == 0);
+        var cam = Camera.Main!.Transform;
+        var eye = cam.Position;
+        var target = ahead.Points[1];
+        var across = Vector3.Normalize(Vector3.Cross(target - eye, Vector3.UnitY));
+        var e = part.Bounds.Extents;
+        float half = MathF.Abs(across.X) * e.X + MathF.Abs(across.Y) * e.Y + MathF.Abs(across.Z) * e.Z;
+        // Its box 15 cm to the side of the line's middle, the way the step goes.
+        float side = change == "the part steps into the line" ? 1f : -1f;
+        part.Transform.Position += Vector3.Lerp(eye, target, 0.5f) + side * across * (half + 0.15f) - part.Bounds.Center;
+        bool seen = false;
+        var wrong = new List<string>();
+        for (int frame = 0; frame < 400 && wrong.Count < 5; frame++)
+        {
+            if (change == "the part steps into the line") part.Transform.Position -= across * 0.002f;
+            else cam.Position = eye - across * (0.001f * frame);
+            run.Host.Step(1);
+            bool hides = Hides(part, cam.Position, ahead.Points);
+            seen |= hides;
+            if (ahead.IsSeeThrough(part) != hides) wrong.Add($"frame {frame}: {part.GameObject.Name} {(hides ? "hides the way ahead and stays solid" : "hides nothing and is see-through")}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        Assert.True(seen, "the line never met the part");
+    }
+
+    // Level 14's forklift held where it idles and the camera rig stopped.
+    private static CareerRun ForkliftHeldStill(out ForkliftViewAhead ahead)
+    {
+        var run = new CareerRun(14);
+        run.DismissTips();
+        run.Host.StepSeconds(2f);
+        ahead = run.Car.GetComponent<ForkliftViewAhead>()!;
+        run.Car.GetComponent<Engine.Physics.Rigidbody>()!.IsKinematic = true;
+        Game.Vehicles.Cameras.CameraRig.Find()!.Enabled = false;
+        run.Host.Step(1);
+        return run;
+    }
+
+    // Whether r stands on a line from the eye to one of the points, tested in its own frame against its mesh's box.
+    private static bool Hides(MeshRenderer r, Vector3 eye, ReadOnlySpan<Vector3> points)
+    {
+        var toLocal = r.Transform.WorldToLocalMatrix;
+        var from = Vector3.Transform(eye, toLocal);
+        if (r.Mesh!.Bounds.Contains(from)) return false;
+        foreach (var p in points)
+        {
+            var to = Vector3.Transform(p, toLocal) - from;
+            if (to.Length() < 1e-4f) continue;
+            if (r.Mesh.Bounds.IntersectRay(new Ray(from, to / to.Length()), out float d) && d < to.Length()) return true;
+        }
+        return false;
     }
 
     // Level 34's forklift starts in the hold of a plane, whose walls draw the side view in close beside it: its views are
