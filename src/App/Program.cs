@@ -33,6 +33,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         startedAsProgram = true;
+        CompileAhead.PrepareMethodTable();
         CompileAhead.Start(CompiledAhead);
         int code = Run(args);
         WindowHost.CloseNativeWindow();
