@@ -66,15 +66,7 @@ public class OpaqueWithoutBlendingWindowTests
         Look(post, new Engine.Rendering.Material(unlit) { Color = colours[4], MainTexture = Engine.Rendering.Texture2D.Solid(new Color(0.8f, 0.5f, 0.2f)) });
         try
         {
-            var paths = new Dictionary<bool, string>();
-            foreach (bool unblended in (ReadOnlySpan<bool>)[false, true])
-            {
-                RenderSettings.OpaqueWithoutBlending = unblended;
-                paths[unblended] = DepthPrepassWindowTests.Photograph(host, cam, dir.File("unblended-" + unblended + ".png"));
-            }
-            int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
-            Assert.True(differing == 0, differing + " pixels differ with the opaque draws unblended, in " + where);
-            Assert.True(magenta == 0, magenta + " magenta pixels");
+            DepthPrepassWindowTests.SameBothWays(host, cam, dir, "unblended", on => RenderSettings.OpaqueWithoutBlending = on, "the opaque draws unblended");
         }
         finally { RenderSettings.OpaqueWithoutBlending = true; }
     }
@@ -84,26 +76,6 @@ public class OpaqueWithoutBlendingWindowTests
     [InlineData("Forklift_Level12", false)]
     [InlineData("Forklift_Level13", true)]
     public void A_level_drawn_with_its_opaque_draws_unblended_is_the_same_to_the_pixel(string level, bool shadows)
-    {
-        using var dir = new TempFolder("cargame-unblended-level-");
-        var hand = new DepthPrepassWindowTests.Stagehand(WindowPlay.ShotsFolder(dir), level, shadows ? "unblended" : "unblended-shadows-off",
-            on => RenderSettings.OpaqueWithoutBlending = on, () =>
-            {
-                if (!shadows && Runtime.Current.Module<RenderModule>().MainLight is { } sun) sun.Shadows = LightShadows.None;
-            });
-        try
-        {
-            Assert.Equal(0, WindowPlay.Level(hand, dir, level));
-        }
-        finally
-        {
-            if (Game.Foundation.Time.TimeManager.UnSafeInstance != null) Game.Foundation.Time.TimeManager.scale = 1f;
-            Engine.Timing.Time.TimeScale = 1f;
-            RenderSettings.OpaqueWithoutBlending = true;
-        }
-        Assert.True(hand.shots.Count == 2, level + " was not photographed both ways");
-        int differing = DepthPrepassWindowTests.DifferingPixels(hand.shots[false], hand.shots[true], out int magenta, out string where);
-        Assert.True(differing == 0, level + ": " + differing + " pixels differ with the opaque draws unblended, in " + where);
-        Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
-    }
+        => DepthPrepassWindowTests.SameInLevelBothWays(level, shadows, "unblended", on => RenderSettings.OpaqueWithoutBlending = on,
+            () => RenderSettings.OpaqueWithoutBlending = true, "the opaque draws unblended");
 }
