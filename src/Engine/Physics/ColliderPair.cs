@@ -11,5 +11,7 @@ internal sealed class ColliderPair
     public bool Seen;
     // Listed in its tracker's pairs under its colliders' key (taken out when the pair ends or is forgotten).
     public bool Tracked;
+    // The trigger step at which the pair was last looked at one by one (see TriggerTracker.Update).
+    public int LookedStamp = int.MinValue;
     public readonly Collision ForA = new(), ForB = new();
 }

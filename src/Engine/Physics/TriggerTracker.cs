@@ -104,7 +104,7 @@ internal sealed class TriggerTracker : PairTracker
             var oc = a.nearOwners[i];
             var other = a.nearShapes[i];
             if (!nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, a.shape, oc, other);
-            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) pair.Stamp = int.MinValue;
+            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
         }
     }
 
@@ -246,30 +246,32 @@ internal sealed class TriggerTracker : PairTracker
         }
         // The scratch list keeps no shape past the step: it would hold a scene that goes.
         hits.Clear();
+        LastLooked = 0;
         if (pairs.Count > 0)
         {
-            foreach (var kv in pairs)
+            // While every standing pair is known unheard, only the pairs tested this step and those with a side that
+            // moved can come to anything but a quiet stay: the rest hold as they were, unheard, and are not looked at.
+            int listen = Engine.Core.GameObject.ListenChanges;
+            bool few = !all && quietKnown && quietListen == listen && !LookAtEveryPair;
+            quietKnown = true;
+            quietListen = listen;
+            if (few)
             {
-                var p = kv.Value;
-                // Neither side moved (or an anchored trigger moved too little to change anything): the overlap holds as it was.
-                if (p.Stamp != stamp && p.Stamp == stamp - 1 && !all && Still(p.A) && Still(p.B)) p.Stamp = stamp;
-                if (p.Stamp == stamp)
-                {
-                    // A stay no behaviour of either side would hear waits aside: when nothing else happens this step,
-                    // nothing runs before the delivery could make it heard, and it goes nowhere.
-                    if (p.IsNew) events.Add((p, PhysicsEvent.Enter));
-                    else if (HeardStaying(p)) events.Add((p, PhysicsEvent.Stay));
-                    else quiet.Add(p);
-                    p.IsNew = false;
-                }
-                else
-                {
-                    events.Add((p, PhysicsEvent.Exit));
-                    gone.Add(kv.Key);
-                }
+                AskPairsOf(movedNow);
+                AskPairsOf(movedBefore);
+                for (int i = 0; i < asked.Count; i++) LookAt(asked[i], all);
             }
+            else foreach (var kv in pairs) LookAt(kv.Value, all);
+            asked.Clear();
             RemoveGone();
+            if (few && events.Count > 0)
+            {
+                // The pairs not looked at are quiet stays too.
+                foreach (var kv in pairs)
+                    if (kv.Value.LookedStamp != stamp) quiet.Add(kv.Value);
+            }
         }
+        else asked.Clear();
         (movedBefore, movedNow) = (movedNow, movedBefore);
         movedNow.Clear();
         epoch++;
@@ -282,6 +284,64 @@ internal sealed class TriggerTracker : PairTracker
             Deliver();
         }
         quiet.Clear();
+    }
+
+    /// <summary>Number of pairs looked at one by one in the last update (for tests and benchmarks).</summary>
+    public int LastLooked { get; private set; }
+
+    /// <summary>On: every pair is looked at every step (to check the walk of the few against).</summary>
+    internal static bool LookAtEveryPair { get => s_LookAtEveryPair.Value; set => s_LookAtEveryPair.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_LookAtEveryPair = Engine.RuntimeSlot<bool>.Setting(() => false);
+
+    // Whether every standing pair was found unheard with nothing changed since that could make one heard
+    // (GameObject.ListenChanges at quietListen): none of them would have told anyone of a stay.
+    private bool quietKnown;
+    private int quietListen;
+
+    // The pairs to look at this step: tested, ended by an anchored trigger's edge test, or of a collider that moved.
+    private readonly List<ColliderPair> asked = new();
+
+    private void Ask(ColliderPair p)
+    {
+        if (p.LookedStamp == stamp) return;
+        p.LookedStamp = stamp;
+        asked.Add(p);
+    }
+
+    private void AskPairsOf(List<Collider> movers)
+    {
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var c = movers[i];
+            if (Still(c) || c.triggerPairs is not { Count: > 0 } list) continue;
+            for (int k = 0; k < list.Count; k++) Ask(list[k]);
+        }
+    }
+
+    // One pair's step: it holds (tested again, or neither side moved), or it ends.
+    private void LookAt(ColliderPair p, bool all)
+    {
+        LastLooked++;
+        p.LookedStamp = stamp;
+        // Neither side moved (or an anchored trigger moved too little to change anything): the overlap holds as it
+        // was. A pair is in question this step only when an anchored trigger's edge test ended it.
+        if (p.Stamp != stamp && p.Stamp != int.MinValue && !all && Still(p.A) && Still(p.B)) p.Stamp = stamp;
+        if (p.Stamp == stamp)
+        {
+            // A stay no behaviour of either side would hear waits aside: when nothing else happens this step,
+            // nothing runs before the delivery could make it heard, and it goes nowhere.
+            bool heard = HeardStaying(p);
+            if (heard) quietKnown = false;
+            if (p.IsNew) events.Add((p, PhysicsEvent.Enter));
+            else if (heard) events.Add((p, PhysicsEvent.Stay));
+            else quiet.Add(p);
+            p.IsNew = false;
+        }
+        else
+        {
+            events.Add((p, PhysicsEvent.Exit));
+            gone.Add(p.Key);
+        }
     }
 
     // This step's stays that no behaviour would hear (see Update).
@@ -485,8 +545,29 @@ internal sealed class TriggerTracker : PairTracker
         if (pairs.TryGetValue(key, out var pair) && pair.Stamp == stamp) return;
         LastTests++;
         if (!Overlaps(shape, other)) return;
-        pair ??= Track(key, trigger, oc);
+        if (pair == null)
+        {
+            pair = Track(key, trigger, oc);
+            (trigger.triggerPairs ??= new()).Add(pair);
+            (oc.triggerPairs ??= new()).Add(pair);
+        }
         pair.Stamp = stamp;
+        Ask(pair);
+    }
+
+    protected override void Untracked(ColliderPair p)
+    {
+        Unlist(p.A.triggerPairs, p);
+        Unlist(p.B.triggerPairs, p);
+    }
+
+    private static void Unlist(List<ColliderPair>? list, ColliderPair p)
+    {
+        if (list == null) return;
+        int i = list.IndexOf(p);
+        if (i < 0) return;
+        list[i] = list[^1];
+        list.RemoveAt(list.Count - 1);
     }
 
     protected override void Dispatch(ColliderPair p, PhysicsEvent kind)
