@@ -1,3 +1,6 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Engine.Physics;
 
 /// <summary>Two colliders that overlap (triggers) or touch (collisions), with the step they were last seen in.</summary>
@@ -13,5 +16,14 @@ internal sealed class ColliderPair
     public bool Tracked;
     // The trigger step at which the pair was last looked at one by one (see TriggerTracker.Update).
     public int LookedStamp = int.MinValue;
+    // A trigger pair found overlapping by the quick test while the trigger stood: the two shapes, the trigger's moved
+    // step then, the other shape's centre, its body's turn and the shape's turn on the body, and how far that shape
+    // could move before the answer could change (see TriggerTracker.Holds).
+    public RigidBodyShape? HoldShape, HoldOther;
+    public int HoldEpoch;
+    public JVector HoldCentre;
+    public JQuaternion HoldOrientation;
+    public JMatrix HoldTurn;
+    public float HoldRoom;
     public readonly Collision ForA = new(), ForB = new();
 }

@@ -100,6 +100,7 @@ internal abstract class PairTracker
         p.ForA.contacts.Clear();
         p.ForB.contacts.Clear();
         p.ForA.Collider = p.ForB.Collider = null;
+        p.HoldShape = p.HoldOther = null;
         pool.Push(p);
     }
 

@@ -543,8 +543,14 @@ internal sealed class TriggerTracker : PairTracker
         if (!owner.CanCollide(trigger, oc)) return;
         long key = PhysicsWorld.PairKey(trigger.id, oc.id);
         if (pairs.TryGetValue(key, out var pair) && pair.Stamp == stamp) return;
+        if (pair != null && Holds(pair, trigger, shape, other))
+        {
+            pair.Stamp = stamp;
+            Ask(pair);
+            return;
+        }
         LastTests++;
-        if (!Overlaps(shape, other)) return;
+        if (!Overlaps(shape, other, out float room)) return;
         if (pair == null)
         {
             pair = Track(key, trigger, oc);
@@ -553,6 +559,39 @@ internal sealed class TriggerTracker : PairTracker
         }
         pair.Stamp = stamp;
         Ask(pair);
+        pair.HoldShape = pair.HoldOther = null;
+        // Found overlapping in closed form while the trigger stood (a collider that moved, against a still trigger):
+        // the overlap holds while the trigger stands and the collider's shape moves by less than the room.
+        if (room > 0f && !HasMoved(trigger) && !oc.IsTrigger && UseAnchors && !TestEverything
+            && other.RigidBody is { } ob && QuickOverlap.TryPlace(other, ob, out var centre, out _, out var form))
+        {
+            pair.HoldShape = shape;
+            pair.HoldOther = other;
+            pair.HoldEpoch = trigger.movedEpoch;
+            pair.HoldCentre = centre;
+            pair.HoldOrientation = ob.Orientation;
+            pair.HoldTurn = form.Rotation;
+            pair.HoldRoom = room;
+        }
+    }
+
+    // Whether a pair found overlapping with room to spare still overlaps without a test: the trigger has not moved since
+    // (a move, a rebuild or leaving the world would have noted it) and every point of the other shape (the same shape,
+    // not built again) moved by less than the room: its centre's way plus its body's turn times its reach, as an
+    // anchored trigger's drift.
+    private bool Holds(ColliderPair p, Collider trigger, RigidBodyShape shape, RigidBodyShape other)
+    {
+        if (!ReferenceEquals(p.HoldOther, other) || !ReferenceEquals(p.HoldShape, shape) || trigger.movedEpoch != p.HoldEpoch
+            || HasMoved(trigger) || !UseAnchors || TestEverything) return false;
+        var body = other.RigidBody;
+        if (body == null || shape.RigidBody == null || !QuickOverlap.TryPlace(other, body, out var centre, out float reach, out var form)) return false;
+        float drift = (centre - p.HoldCentre).Length();
+        if (form.Kind != 1)
+        {
+            if (!SameMatrix(form.Rotation, p.HoldTurn)) return false;
+            drift += 2f * HalfTurnSine(body.Orientation, p.HoldOrientation) * reach;
+        }
+        return drift < p.HoldRoom;
     }
 
     protected override void Untracked(ColliderPair p)
@@ -578,13 +617,16 @@ internal sealed class TriggerTracker : PairTracker
 
     protected override bool HeardStaying(ColliderPair p) => EventDispatch.HearsStay(p.A, true) || EventDispatch.HearsStay(p.B, true);
 
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    // Whether the two overlap; room: how far they could move against each other without changing the answer (zero or
+    // less when the quick test could not tell).
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b, out float room)
     {
+        room = 0f;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == null || bb == null) return false;
-        int quick = QuickOverlap.Decide(a, b, ba, bb);
-        if (quick >= 0) return quick == 1;
+        room = QuickOverlap.Clearance(a, b, ba, bb, out bool overlap);
+        if (room > 0f) return overlap;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
