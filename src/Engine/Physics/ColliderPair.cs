@@ -16,6 +16,9 @@ internal sealed class ColliderPair
     public bool Tracked;
     // The trigger step at which the pair was last looked at one by one (see TriggerTracker.Update).
     public int LookedStamp = int.MinValue;
+    // Whether a stay would be heard by either side, as found at GameObject.ListenChanges = HeardListen (when HeardKnown).
+    public bool Heard, HeardKnown;
+    public int HeardListen;
     // A trigger pair found overlapping by the quick test while the trigger stood: the two shapes, the trigger's moved
     // step then, the other shape's centre, its body's turn and the shape's turn on the body, and how far that shape
     // could move before the answer could change (see TriggerTracker.Holds).

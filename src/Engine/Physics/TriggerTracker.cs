@@ -104,7 +104,7 @@ internal sealed class TriggerTracker : PairTracker
             var oc = a.nearOwners[i];
             var other = a.nearShapes[i];
             if (!nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, a.shape, oc, other);
-            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
+            if (FindPair(trigger, oc, PhysicsWorld.PairKey(trigger.id, oc.id)) is { } pair && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
         }
     }
 
@@ -542,7 +542,8 @@ internal sealed class TriggerTracker : PairTracker
         if (ra != null && ra == oc.AttachedRigidbody) return;
         if (!owner.CanCollide(trigger, oc)) return;
         long key = PhysicsWorld.PairKey(trigger.id, oc.id);
-        if (pairs.TryGetValue(key, out var pair) && pair.Stamp == stamp) return;
+        var pair = FindPair(trigger, oc, key);
+        if (pair != null && pair.Stamp == stamp) return;
         if (pair != null && Holds(pair, trigger, shape, other))
         {
             pair.Stamp = stamp;
@@ -554,6 +555,7 @@ internal sealed class TriggerTracker : PairTracker
         if (pair == null)
         {
             pair = Track(key, trigger, oc);
+            pair.HeardKnown = false;
             (trigger.triggerPairs ??= new()).Add(pair);
             (oc.triggerPairs ??= new()).Add(pair);
         }
@@ -600,6 +602,19 @@ internal sealed class TriggerTracker : PairTracker
         Unlist(p.B.triggerPairs, p);
     }
 
+    // The pair of the two under key, from the shorter of their lists of pairs (each pair is in both sides' lists while
+    // it is tracked), or null.
+    private static ColliderPair? FindPair(Collider a, Collider b, long key)
+    {
+        var la = a.triggerPairs;
+        var lb = b.triggerPairs;
+        if (la == null || lb == null) return null;
+        var list = la.Count <= lb.Count ? la : lb;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].Key == key) return list[i];
+        return null;
+    }
+
     private static void Unlist(List<ColliderPair>? list, ColliderPair p)
     {
         if (list == null) return;
@@ -615,7 +630,18 @@ internal sealed class TriggerTracker : PairTracker
         EventDispatch.Trigger(p.B, p.A, kind);
     }
 
-    protected override bool HeardStaying(ColliderPair p) => EventDispatch.HearsStay(p.A, true) || EventDispatch.HearsStay(p.B, true);
+    // The answer stands while nothing changes anywhere that could change who hears (GameObject.ListenChanges): the
+    // step's walk and its delivery ask it of every standing pair, mostly of objects that never listen.
+    protected override bool HeardStaying(ColliderPair p)
+    {
+        int listen = Engine.Core.GameObject.ListenChanges;
+        if (p.HeardKnown && p.HeardListen == listen) return p.Heard;
+        bool heard = EventDispatch.HearsStay(p.A, true) || EventDispatch.HearsStay(p.B, true);
+        p.Heard = heard;
+        p.HeardListen = listen;
+        p.HeardKnown = true;
+        return heard;
+    }
 
     // Whether the two overlap; room: how far they could move against each other without changing the answer (zero or
     // less when the quick test could not tell).
