@@ -77,7 +77,7 @@ internal sealed class TriggerTracker : PairTracker
         if (a == null || trigger.shapes.Count != 1 || !ReferenceEquals(trigger.shapes[0], a.shape)) return false;
         var body = a.shape.RigidBody;
         float drift = a.drift;
-        if (body == null || (a.driftStamp != stamp && !Drift(a, body, out drift)) || drift >= a.slack) return false;
+        if (body == null || (a.driftStamp != stamp && !Drift(a, body, out drift, out _)) || drift >= a.slack) return false;
         // The colliders right at its edge are tested every step, so they must still be in the tree as they were.
         var nodes = owner.world.DynamicTree.Nodes;
         for (int i = 0; i < a.nearCount; i++)
@@ -104,17 +104,18 @@ internal sealed class TriggerTracker : PairTracker
             var oc = a.nearOwners[i];
             var other = a.nearShapes[i];
             if (!nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, a.shape, oc, other);
-            if (FindPair(trigger, oc, PhysicsWorld.PairKey(trigger.id, oc.id)) is { } pair && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
+            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
         }
     }
 
     // How far any point of an anchored trigger's shape may have moved since its anchor was set: its centre's way, and
     // for a box the turn of its body times its half diagonal (a turn by an angle moves a point at a distance r by no
-    // more than 2 r sin(angle / 2)). False when the shape was moved on its body in place (its turn there changed).
-    private static bool Drift(TriggerAnchor a, Jitter2.Dynamics.RigidBody body, out float drift)
+    // more than 2 r sin(angle / 2)), with its centre now. False when the shape was moved on its body in place (its turn
+    // there changed).
+    private static bool Drift(TriggerAnchor a, Jitter2.Dynamics.RigidBody body, out float drift, out JVector centre)
     {
         drift = 0f;
-        if (!QuickOverlap.TryPlace(a.shape, body, out var centre, out _, out var form)) return false;
+        if (!QuickOverlap.TryPlace(a.shape, body, out centre, out _, out var form)) return false;
         drift = (centre - a.centre).Length();
         if (form.Kind == 1) return true;
         if (!SameMatrix(form.Rotation, a.turn)) return false;
@@ -151,12 +152,11 @@ internal sealed class TriggerTracker : PairTracker
             if (a == null) continue;
             var body = a.shape.RigidBody;
             // A box anchor is kept only while its trigger moves; one that stands has nothing to leave out.
-            if (body == null || (a.box && !HasMoved(trigger)) || !Drift(a, body, out float drift)) { Drop(trigger); continue; }
+            if (body == null || (a.box && !HasMoved(trigger)) || !Drift(a, body, out float drift, out var centre)) { Drop(trigger); continue; }
             // The movers' shapes with their centres and reaches, once a step for every anchor.
             if (count < 0) count = GatherMoverShapes();
             a.drift = drift;
             a.driftStamp = stamp;
-            QuickOverlap.TryPlace(a.shape, body, out var centre, out _, out _);
             for (int i = 0; i < count; i++)
             {
                 ref var m = ref moverShapes[i];
@@ -542,8 +542,7 @@ internal sealed class TriggerTracker : PairTracker
         if (ra != null && ra == oc.AttachedRigidbody) return;
         if (!owner.CanCollide(trigger, oc)) return;
         long key = PhysicsWorld.PairKey(trigger.id, oc.id);
-        var pair = FindPair(trigger, oc, key);
-        if (pair != null && pair.Stamp == stamp) return;
+        if (pairs.TryGetValue(key, out var pair) && pair.Stamp == stamp) return;
         if (pair != null && Holds(pair, trigger, shape, other))
         {
             pair.Stamp = stamp;
@@ -600,19 +599,6 @@ internal sealed class TriggerTracker : PairTracker
     {
         Unlist(p.A.triggerPairs, p);
         Unlist(p.B.triggerPairs, p);
-    }
-
-    // The pair of the two under key, from the shorter of their lists of pairs (each pair is in both sides' lists while
-    // it is tracked), or null.
-    private static ColliderPair? FindPair(Collider a, Collider b, long key)
-    {
-        var la = a.triggerPairs;
-        var lb = b.triggerPairs;
-        if (la == null || lb == null) return null;
-        var list = la.Count <= lb.Count ? la : lb;
-        for (int i = 0; i < list.Count; i++)
-            if (list[i].Key == key) return list[i];
-        return null;
     }
 
     private static void Unlist(List<ColliderPair>? list, ColliderPair p)
