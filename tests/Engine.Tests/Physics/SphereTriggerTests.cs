@@ -275,17 +275,7 @@ public class SphereTriggerTests
             using var host = new HeadlessHost(0.02f);
             var rnd = new Random(11);
             Rigs.Ground();
-            for (int i = 0; i < 60; i++)
-            {
-                var go = new GameObject("Zone" + i);
-                go.Transform.Position = new Vector3(rnd.NextSingle() * 40 - 20, rnd.NextSingle() * 3, rnd.NextSingle() * 40 - 20);
-                go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(rnd.NextSingle() * 3, 0, 0);
-                Collider c = i % 3 == 0 ? go.AddComponent<SphereCollider>() : go.AddComponent<BoxCollider>();
-                if (c is SphereCollider sc) sc.Radius = 0.5f + rnd.NextSingle() * 2;
-                else ((BoxCollider)c).Size = new Vector3(0.5f + rnd.NextSingle() * 4, 0.5f + rnd.NextSingle() * 3, 0.5f + rnd.NextSingle() * 4);
-                c.IsTrigger = true;
-                go.AddComponent<StepLog>();
-            }
+            Rigs.TriggerField(rnd, 60, 3f, go => go.AddComponent<StepLog>());
             var bodies = new List<Rigidbody>();
             for (int i = 0; i < 10; i++)
             {

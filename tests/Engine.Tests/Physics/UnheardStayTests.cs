@@ -65,17 +65,7 @@ public class UnheardStayTests
             using var host = new HeadlessHost(0.02f);
             var rnd = new Random(13);
             Rigs.Ground();
-            for (int i = 0; i < 40; i++)
-            {
-                var go = new GameObject("Zone" + i);
-                go.Transform.Position = new Vector3(rnd.NextSingle() * 40 - 20, rnd.NextSingle() * 2, rnd.NextSingle() * 40 - 20);
-                go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(rnd.NextSingle() * 3, 0, 0);
-                Collider c = i % 3 == 0 ? go.AddComponent<SphereCollider>() : go.AddComponent<BoxCollider>();
-                if (c is SphereCollider sc) sc.Radius = 0.5f + rnd.NextSingle() * 2;
-                else ((BoxCollider)c).Size = new Vector3(0.5f + rnd.NextSingle() * 4, 0.5f + rnd.NextSingle() * 3, 0.5f + rnd.NextSingle() * 4);
-                c.IsTrigger = true;
-                go.AddComponent<Doorbell>();
-            }
+            Rigs.TriggerField(rnd, 40, 2f, go => go.AddComponent<Doorbell>());
             // A pen with a box resting in it and a body whose part stands in it; a gate crossed by a runner now and then.
             var pen = Rigs.Trigger("Pen", new Vector3(30, 1, 0), new Vector3(6, 2, 6));
             pen.AddComponent<Doorbell>();
