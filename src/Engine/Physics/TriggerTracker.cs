@@ -324,7 +324,7 @@ internal sealed class TriggerTracker : PairTracker
         LastLooked++;
         p.LookedStamp = stamp;
         // Neither side moved (or an anchored trigger moved too little to change anything): the overlap holds as it
-        // was. A pair is in question this step only when an anchored trigger's edge test ended it.
+        // was, unless an anchored trigger's edge test ended it this step (its stamp set to int.MinValue).
         if (p.Stamp != stamp && p.Stamp != int.MinValue && !all && Still(p.A) && Still(p.B)) p.Stamp = stamp;
         if (p.Stamp == stamp)
         {
