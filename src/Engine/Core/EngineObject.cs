@@ -20,7 +20,18 @@ public abstract class EngineObject
     }
 
     /// <summary>True once the object has been destroyed (at the end of the frame or at once).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => isDestroyed;
+        internal set
+        {
+            if (isDestroyed == value) return;
+            isDestroyed = value;
+            GameObject.NoteListenChange();
+        }
+    }
+
+    private bool isDestroyed;
 
     internal bool destroyQueued;
 

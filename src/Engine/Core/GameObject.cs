@@ -49,7 +49,21 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Called wherever <see cref="components"/> gains or loses a component.</summary>
-    internal void ComponentsChanged() => listenersKnown = false;
+    internal void ComponentsChanged()
+    {
+        listenersKnown = false;
+        NoteListenChange();
+    }
+
+    /// <summary>
+    /// Changes whenever anything anywhere changes that could change who hears a collider's trigger or collision
+    /// callbacks: a component added or removed, an object switched on or off in the hierarchy, anything destroyed, a
+    /// collider given another body. Whether a pair's stay is heard stands while this holds.
+    /// </summary>
+    internal static int ListenChanges => Volatile.Read(ref listenChanges);
+    private static int listenChanges;
+
+    internal static void NoteListenChange() => Interlocked.Increment(ref listenChanges);
 
     /// <summary>True when a behaviour of this object (enabled or not) overrides a trigger callback, or with
     /// <paramref name="triggers"/> false, a collision callback; with <paramref name="stay"/>, the stay callback.</summary>
@@ -103,7 +117,18 @@ public sealed class GameObject : EngineObject
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and all its parents are active (template objects are never active in the hierarchy).</summary>
-    public bool ActiveInHierarchy { get; internal set; } = true;
+    public bool ActiveInHierarchy
+    {
+        get => activeInHierarchy;
+        internal set
+        {
+            if (activeInHierarchy == value) return;
+            activeInHierarchy = value;
+            NoteListenChange();
+        }
+    }
+
+    private bool activeInHierarchy = true;
 
     /// <summary>The components in order, the transform first. Do not change the list.</summary>
     public IReadOnlyList<Component> Components => components;
@@ -147,7 +172,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         components.Add(c);
-        listenersKnown = false;
+        ComponentsChanged();
         Runtime.Current.Census.Added(c);
         Runtime.Current.Lifecycle.ComponentAdded(c);
     }

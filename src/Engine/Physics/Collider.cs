@@ -27,6 +27,8 @@ public abstract class Collider : Behaviour
     // A sphere trigger's last full test (see TriggerTracker), and the step whose full test it could leave out.
     internal TriggerAnchor? anchor, spentAnchor;
     internal int skippedStamp = int.MinValue;
+    // The trigger pairs this collider is a side of (kept by TriggerTracker).
+    internal List<ColliderPair>? triggerPairs;
     // When it joined the world's triggers: their list is in this order.
     internal long triggerOrder;
     // Listed among the world's colliders to bring up to date.
@@ -50,7 +52,18 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The body this collider is part of, or null when it is static.</summary>
-    public Rigidbody? AttachedRigidbody { get; internal set; }
+    public Rigidbody? AttachedRigidbody
+    {
+        get => attachedRigidbody;
+        internal set
+        {
+            if (attachedRigidbody == value) return;
+            attachedRigidbody = value;
+            GameObject.NoteListenChange();
+        }
+    }
+
+    private Rigidbody? attachedRigidbody;
 
     /// <summary>The collider's object layer (0..31).</summary>
     public int Layer => GameObject.Layer;

@@ -17,6 +17,9 @@ internal abstract class PairTracker
     /// <summary>Tells both sides of <paramref name="p"/> about one event.</summary>
     protected abstract void Dispatch(ColliderPair p, PhysicsEvent kind);
 
+    /// <summary>Called as <paramref name="p"/> stops being tracked, before it goes back to the pool.</summary>
+    protected virtual void Untracked(ColliderPair p) { }
+
     /// <summary>False when a stay of <paramref name="p"/> would reach no behaviour on either side.</summary>
     protected virtual bool HeardStaying(ColliderPair p) => true;
 
@@ -37,7 +40,7 @@ internal abstract class PairTracker
     protected void RemoveGone()
     {
         for (int i = 0; i < gone.Count; i++)
-            if (pairs.Remove(gone[i], out var p)) p.Tracked = false;
+            if (pairs.Remove(gone[i], out var p)) { p.Tracked = false; Untracked(p); }
         gone.Clear();
     }
 
@@ -97,6 +100,8 @@ internal abstract class PairTracker
         p.ForA.contacts.Clear();
         p.ForB.contacts.Clear();
         p.ForA.Collider = p.ForB.Collider = null;
+        p.HoldShape = p.HoldOther = null;
+        p.HeardKnown = false;
         pool.Push(p);
     }
 
@@ -111,6 +116,7 @@ internal abstract class PairTracker
             // A pair still waiting in this step's events is left to the garbage collector, not reused under them.
             if (!pairs.Remove(gone[i], out var p)) continue;
             p.Tracked = false;
+            Untracked(p);
             if (!InEvents(p)) Release(p);
         }
         gone.Clear();

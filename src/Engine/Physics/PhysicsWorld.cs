@@ -94,6 +94,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     /// <summary>Number of exact trigger overlap tests in the last step.</summary>
     internal int TriggerTestCount => triggers.LastTests;
+    /// <summary>Number of trigger pairs tracked, and how many of them the last step looked at one by one.</summary>
+    internal int TriggerPairCount => triggers.Count;
+    internal int TriggerPairsLooked => triggers.LastLooked;
 
     /// <summary>Number of bodies in the world (static collider hosts excluded).</summary>
     public int BodyCount => bodies.Count;

@@ -77,7 +77,7 @@ internal sealed class TriggerTracker : PairTracker
         if (a == null || trigger.shapes.Count != 1 || !ReferenceEquals(trigger.shapes[0], a.shape)) return false;
         var body = a.shape.RigidBody;
         float drift = a.drift;
-        if (body == null || (a.driftStamp != stamp && !Drift(a, body, out drift)) || drift >= a.slack) return false;
+        if (body == null || (a.driftStamp != stamp && !Drift(a, body, out drift, out _)) || drift >= a.slack) return false;
         // The colliders right at its edge are tested every step, so they must still be in the tree as they were.
         var nodes = owner.world.DynamicTree.Nodes;
         for (int i = 0; i < a.nearCount; i++)
@@ -104,17 +104,18 @@ internal sealed class TriggerTracker : PairTracker
             var oc = a.nearOwners[i];
             var other = a.nearShapes[i];
             if (!nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, a.shape, oc, other);
-            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) pair.Stamp = int.MinValue;
+            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
         }
     }
 
     // How far any point of an anchored trigger's shape may have moved since its anchor was set: its centre's way, and
     // for a box the turn of its body times its half diagonal (a turn by an angle moves a point at a distance r by no
-    // more than 2 r sin(angle / 2)). False when the shape was moved on its body in place (its turn there changed).
-    private static bool Drift(TriggerAnchor a, Jitter2.Dynamics.RigidBody body, out float drift)
+    // more than 2 r sin(angle / 2)), with its centre now. False when the shape was moved on its body in place (its turn
+    // there changed).
+    private static bool Drift(TriggerAnchor a, Jitter2.Dynamics.RigidBody body, out float drift, out JVector centre)
     {
         drift = 0f;
-        if (!QuickOverlap.TryPlace(a.shape, body, out var centre, out _, out var form)) return false;
+        if (!QuickOverlap.TryPlace(a.shape, body, out centre, out _, out var form)) return false;
         drift = (centre - a.centre).Length();
         if (form.Kind == 1) return true;
         if (!SameMatrix(form.Rotation, a.turn)) return false;
@@ -151,12 +152,11 @@ internal sealed class TriggerTracker : PairTracker
             if (a == null) continue;
             var body = a.shape.RigidBody;
             // A box anchor is kept only while its trigger moves; one that stands has nothing to leave out.
-            if (body == null || (a.box && !HasMoved(trigger)) || !Drift(a, body, out float drift)) { Drop(trigger); continue; }
+            if (body == null || (a.box && !HasMoved(trigger)) || !Drift(a, body, out float drift, out var centre)) { Drop(trigger); continue; }
             // The movers' shapes with their centres and reaches, once a step for every anchor.
             if (count < 0) count = GatherMoverShapes();
             a.drift = drift;
             a.driftStamp = stamp;
-            QuickOverlap.TryPlace(a.shape, body, out var centre, out _, out _);
             for (int i = 0; i < count; i++)
             {
                 ref var m = ref moverShapes[i];
@@ -246,30 +246,32 @@ internal sealed class TriggerTracker : PairTracker
         }
         // The scratch list keeps no shape past the step: it would hold a scene that goes.
         hits.Clear();
+        LastLooked = 0;
         if (pairs.Count > 0)
         {
-            foreach (var kv in pairs)
+            // While every standing pair is known unheard, only the pairs tested this step and those with a side that
+            // moved can come to anything but a quiet stay: the rest hold as they were, unheard, and are not looked at.
+            int listen = Engine.Core.GameObject.ListenChanges;
+            bool few = !all && quietKnown && quietListen == listen && !LookAtEveryPair;
+            quietKnown = true;
+            quietListen = listen;
+            if (few)
             {
-                var p = kv.Value;
-                // Neither side moved (or an anchored trigger moved too little to change anything): the overlap holds as it was.
-                if (p.Stamp != stamp && p.Stamp == stamp - 1 && !all && Still(p.A) && Still(p.B)) p.Stamp = stamp;
-                if (p.Stamp == stamp)
-                {
-                    // A stay no behaviour of either side would hear waits aside: when nothing else happens this step,
-                    // nothing runs before the delivery could make it heard, and it goes nowhere.
-                    if (p.IsNew) events.Add((p, PhysicsEvent.Enter));
-                    else if (HeardStaying(p)) events.Add((p, PhysicsEvent.Stay));
-                    else quiet.Add(p);
-                    p.IsNew = false;
-                }
-                else
-                {
-                    events.Add((p, PhysicsEvent.Exit));
-                    gone.Add(kv.Key);
-                }
+                AskPairsOf(movedNow);
+                AskPairsOf(movedBefore);
+                for (int i = 0; i < asked.Count; i++) LookAt(asked[i], all);
             }
+            else foreach (var kv in pairs) LookAt(kv.Value, all);
+            asked.Clear();
             RemoveGone();
+            if (few && events.Count > 0)
+            {
+                // The pairs not looked at are quiet stays too.
+                foreach (var kv in pairs)
+                    if (kv.Value.LookedStamp != stamp) quiet.Add(kv.Value);
+            }
         }
+        else asked.Clear();
         (movedBefore, movedNow) = (movedNow, movedBefore);
         movedNow.Clear();
         epoch++;
@@ -282,6 +284,64 @@ internal sealed class TriggerTracker : PairTracker
             Deliver();
         }
         quiet.Clear();
+    }
+
+    /// <summary>Number of pairs looked at one by one in the last update (for tests and benchmarks).</summary>
+    public int LastLooked { get; private set; }
+
+    /// <summary>On: every pair is looked at every step (to check the walk of the few against).</summary>
+    internal static bool LookAtEveryPair { get => s_LookAtEveryPair.Value; set => s_LookAtEveryPair.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_LookAtEveryPair = Engine.RuntimeSlot<bool>.Setting(() => false);
+
+    // Whether every standing pair was found unheard with nothing changed since that could make one heard
+    // (GameObject.ListenChanges at quietListen): none of them would have told anyone of a stay.
+    private bool quietKnown;
+    private int quietListen;
+
+    // The pairs to look at this step: tested, ended by an anchored trigger's edge test, or of a collider that moved.
+    private readonly List<ColliderPair> asked = new();
+
+    private void Ask(ColliderPair p)
+    {
+        if (p.LookedStamp == stamp) return;
+        p.LookedStamp = stamp;
+        asked.Add(p);
+    }
+
+    private void AskPairsOf(List<Collider> movers)
+    {
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var c = movers[i];
+            if (Still(c) || c.triggerPairs is not { Count: > 0 } list) continue;
+            for (int k = 0; k < list.Count; k++) Ask(list[k]);
+        }
+    }
+
+    // One pair's step: it holds (tested again, or neither side moved), or it ends.
+    private void LookAt(ColliderPair p, bool all)
+    {
+        LastLooked++;
+        p.LookedStamp = stamp;
+        // Neither side moved (or an anchored trigger moved too little to change anything): the overlap holds as it
+        // was, unless an anchored trigger's edge test ended it this step (its stamp set to int.MinValue).
+        if (p.Stamp != stamp && p.Stamp != int.MinValue && !all && Still(p.A) && Still(p.B)) p.Stamp = stamp;
+        if (p.Stamp == stamp)
+        {
+            // A stay no behaviour of either side would hear waits aside: when nothing else happens this step,
+            // nothing runs before the delivery could make it heard, and it goes nowhere.
+            bool heard = HeardStaying(p);
+            if (heard) quietKnown = false;
+            if (p.IsNew) events.Add((p, PhysicsEvent.Enter));
+            else if (heard) events.Add((p, PhysicsEvent.Stay));
+            else quiet.Add(p);
+            p.IsNew = false;
+        }
+        else
+        {
+            events.Add((p, PhysicsEvent.Exit));
+            gone.Add(p.Key);
+        }
     }
 
     // This step's stays that no behaviour would hear (see Update).
@@ -483,10 +543,71 @@ internal sealed class TriggerTracker : PairTracker
         if (!owner.CanCollide(trigger, oc)) return;
         long key = PhysicsWorld.PairKey(trigger.id, oc.id);
         if (pairs.TryGetValue(key, out var pair) && pair.Stamp == stamp) return;
+        if (pair != null && Holds(pair, trigger, shape, other))
+        {
+            pair.Stamp = stamp;
+            Ask(pair);
+            return;
+        }
         LastTests++;
-        if (!Overlaps(shape, other)) return;
-        pair ??= Track(key, trigger, oc);
+        if (!Overlaps(shape, other, out float room)) return;
+        if (pair == null)
+        {
+            pair = Track(key, trigger, oc);
+            pair.HeardKnown = false;
+            (trigger.triggerPairs ??= new()).Add(pair);
+            (oc.triggerPairs ??= new()).Add(pair);
+        }
         pair.Stamp = stamp;
+        Ask(pair);
+        pair.HoldShape = pair.HoldOther = null;
+        // Found overlapping in closed form while the trigger stood (a collider that moved, against a still trigger):
+        // the overlap holds while the trigger stands and the collider's shape moves by less than the room.
+        if (room > 0f && !HasMoved(trigger) && !oc.IsTrigger && UseAnchors && !TestEverything
+            && other.RigidBody is { } ob && QuickOverlap.TryPlace(other, ob, out var centre, out _, out var form))
+        {
+            pair.HoldShape = shape;
+            pair.HoldOther = other;
+            pair.HoldEpoch = trigger.movedEpoch;
+            pair.HoldCentre = centre;
+            pair.HoldOrientation = ob.Orientation;
+            pair.HoldTurn = form.Rotation;
+            pair.HoldRoom = room;
+        }
+    }
+
+    // Whether a pair found overlapping with room to spare still overlaps without a test: the trigger has not moved since
+    // (a move, a rebuild or leaving the world would have noted it) and every point of the other shape (the same shape,
+    // not built again) moved by less than the room: its centre's way plus its body's turn times its reach, as an
+    // anchored trigger's drift.
+    private bool Holds(ColliderPair p, Collider trigger, RigidBodyShape shape, RigidBodyShape other)
+    {
+        if (!ReferenceEquals(p.HoldOther, other) || !ReferenceEquals(p.HoldShape, shape) || trigger.movedEpoch != p.HoldEpoch
+            || HasMoved(trigger) || !UseAnchors || TestEverything) return false;
+        var body = other.RigidBody;
+        if (body == null || shape.RigidBody == null || !QuickOverlap.TryPlace(other, body, out var centre, out float reach, out var form)) return false;
+        float drift = (centre - p.HoldCentre).Length();
+        if (form.Kind != 1)
+        {
+            if (!SameMatrix(form.Rotation, p.HoldTurn)) return false;
+            drift += 2f * HalfTurnSine(body.Orientation, p.HoldOrientation) * reach;
+        }
+        return drift < p.HoldRoom;
+    }
+
+    protected override void Untracked(ColliderPair p)
+    {
+        Unlist(p.A.triggerPairs, p);
+        Unlist(p.B.triggerPairs, p);
+    }
+
+    private static void Unlist(List<ColliderPair>? list, ColliderPair p)
+    {
+        if (list == null) return;
+        int i = list.IndexOf(p);
+        if (i < 0) return;
+        list[i] = list[^1];
+        list.RemoveAt(list.Count - 1);
     }
 
     protected override void Dispatch(ColliderPair p, PhysicsEvent kind)
@@ -495,15 +616,29 @@ internal sealed class TriggerTracker : PairTracker
         EventDispatch.Trigger(p.B, p.A, kind);
     }
 
-    protected override bool HeardStaying(ColliderPair p) => EventDispatch.HearsStay(p.A, true) || EventDispatch.HearsStay(p.B, true);
-
-    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    // The answer stands while nothing changes anywhere that could change who hears (GameObject.ListenChanges): the
+    // step's walk and its delivery ask it of every standing pair, mostly of objects that never listen.
+    protected override bool HeardStaying(ColliderPair p)
     {
+        int listen = Engine.Core.GameObject.ListenChanges;
+        if (p.HeardKnown && p.HeardListen == listen) return p.Heard;
+        bool heard = EventDispatch.HearsStay(p.A, true) || EventDispatch.HearsStay(p.B, true);
+        p.Heard = heard;
+        p.HeardListen = listen;
+        p.HeardKnown = true;
+        return heard;
+    }
+
+    // Whether the two overlap; room: how far they could move against each other without changing the answer (zero or
+    // less when the quick test could not tell).
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b, out float room)
+    {
+        room = 0f;
         var ba = a.RigidBody;
         var bb = b.RigidBody;
         if (ba == null || bb == null) return false;
-        int quick = QuickOverlap.Decide(a, b, ba, bb);
-        if (quick >= 0) return quick == 1;
+        room = QuickOverlap.Clearance(a, b, ba, bb, out bool overlap);
+        if (room > 0f) return overlap;
         JQuaternion oa = ba.Orientation, ob = bb.Orientation;
         JVector pa = ba.Position, pb = bb.Position;
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);

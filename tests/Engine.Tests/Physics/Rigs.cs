@@ -27,6 +27,23 @@ internal static class Rigs
         return rb;
     }
 
+    /// <summary>A field of still trigger boxes and balls, "Zone0" on, up to <paramref name="height"/> above the ground
+    /// over 40 m square, each dressed by <paramref name="dress"/> (its listeners).</summary>
+    public static void TriggerField(Random rnd, int count, float height, Action<GameObject> dress)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Zone" + i);
+            go.Transform.Position = new Vector3(rnd.NextSingle() * 40 - 20, rnd.NextSingle() * height, rnd.NextSingle() * 40 - 20);
+            go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(rnd.NextSingle() * 3, 0, 0);
+            Collider c = i % 3 == 0 ? go.AddComponent<SphereCollider>() : go.AddComponent<BoxCollider>();
+            if (c is SphereCollider sc) sc.Radius = 0.5f + rnd.NextSingle() * 2;
+            else ((BoxCollider)c).Size = new Vector3(0.5f + rnd.NextSingle() * 4, 0.5f + rnd.NextSingle() * 3, 0.5f + rnd.NextSingle() * 4);
+            c.IsTrigger = true;
+            dress(go);
+        }
+    }
+
     public static GameObject Trigger(string name, Vector3 position, Vector3 size)
     {
         var go = new GameObject(name);

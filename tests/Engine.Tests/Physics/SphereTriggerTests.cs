@@ -275,17 +275,7 @@ public class SphereTriggerTests
             using var host = new HeadlessHost(0.02f);
             var rnd = new Random(11);
             Rigs.Ground();
-            for (int i = 0; i < 60; i++)
-            {
-                var go = new GameObject("Zone" + i);
-                go.Transform.Position = new Vector3(rnd.NextSingle() * 40 - 20, rnd.NextSingle() * 3, rnd.NextSingle() * 40 - 20);
-                go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(rnd.NextSingle() * 3, 0, 0);
-                Collider c = i % 3 == 0 ? go.AddComponent<SphereCollider>() : go.AddComponent<BoxCollider>();
-                if (c is SphereCollider sc) sc.Radius = 0.5f + rnd.NextSingle() * 2;
-                else ((BoxCollider)c).Size = new Vector3(0.5f + rnd.NextSingle() * 4, 0.5f + rnd.NextSingle() * 3, 0.5f + rnd.NextSingle() * 4);
-                c.IsTrigger = true;
-                go.AddComponent<StepLog>();
-            }
+            Rigs.TriggerField(rnd, 60, 3f, go => go.AddComponent<StepLog>());
             var bodies = new List<Rigidbody>();
             for (int i = 0; i < 10; i++)
             {
@@ -315,6 +305,99 @@ public class SphereTriggerTests
             }
         }
         finally { TriggerTracker.TestEverything = false; }
+        return new List<string>(StepLog.Lines);
+    }
+
+    // Bodies that tremble in still triggers by a millimetre or two (a crate, a ball, a body of two colliders, a beam
+    // that turns about its middle, a bar turned on its body), each creeping out across the trigger's edge and
+    // back: a pair found overlapping with room to spare holds without a test while the body moves by less than that
+    // room, and every enter and exit must come at the step that testing every pair exactly finds it.
+    [Fact]
+    public void Bodies_trembling_in_still_triggers_report_what_exact_tests_every_step_report()
+    {
+        var quick = Trembling(useAnchors: true, out int quickTests);
+        var exact = Trembling(useAnchors: false, out int exactTests);
+        Assert.Equal(exact, quick);
+        foreach (var body in (string[])["Crate", "Ball", "Twin", "Beam", "Bar"])
+        {
+            Assert.True(exact.Count(l => l.EndsWith("Exit(" + body + ")")) >= 1, body + " leaves");
+            Assert.True(exact.Count(l => l.EndsWith("Enter(" + body + ")")) >= 2, body + " comes back");
+        }
+        // Most steps' tests must have been left out, or the comparison proves nothing.
+        Assert.True(quickTests * 3 < exactTests, "tests " + quickTests + " against " + exactTests);
+    }
+
+    private static List<string> Trembling(bool useAnchors, out int tests)
+    {
+        StepLog.Lines.Clear();
+        StepLog.Step = 0;
+        TriggerTracker.UseAnchors = useAnchors;
+        tests = 0;
+        try
+        {
+            using var host = new HeadlessHost(0.02f);
+            var rnd = new Random(17);
+            Rigs.Trigger("ZoneA", new Vector3(0, 1, 0), new Vector3(3, 2, 3)).AddComponent<StepLog>();
+            var turned = Rigs.Trigger("ZoneB", new Vector3(10, 1, 0), new Vector3(3, 2, 3));
+            turned.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.5f, 0, 0);
+            turned.AddComponent<StepLog>();
+            var ballZone = new GameObject("ZoneC");
+            ballZone.Transform.Position = new Vector3(20, 1, 0);
+            var sc = ballZone.AddComponent<SphereCollider>();
+            sc.Radius = 2f;
+            sc.IsTrigger = true;
+            ballZone.AddComponent<StepLog>();
+            Rigs.Trigger("ZoneD", new Vector3(30, 1, 0), new Vector3(2, 2, 2)).AddComponent<StepLog>();
+            Rigs.Trigger("ZoneE", new Vector3(40, 1, 3), new Vector3(2, 2, 2)).AddComponent<StepLog>();
+            GameObject Body(string name, Vector3 at)
+            {
+                var go = new GameObject(name);
+                go.Transform.Position = at;
+                go.AddComponent<Rigidbody>().IsKinematic = true;
+                go.AddComponent<StepLog>();
+                return go;
+            }
+            var crate = Body("Crate", new Vector3(0, 1, 0));
+            crate.AddComponent<BoxCollider>().Size = new Vector3(1f);
+            var ball = Body("Ball", new Vector3(20, 1, 0));
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+            var twin = Body("Twin", new Vector3(10, 1, 0));
+            twin.AddComponent<BoxCollider>().Size = new Vector3(0.6f);
+            var half = new GameObject("TwinHalf");
+            half.Transform.SetParent(twin.Transform, false);
+            half.Transform.LocalPosition = new Vector3(0.8f, 0, 0);
+            half.AddComponent<SphereCollider>().Radius = 0.3f;
+            // A beam 4 m long across ZoneD's edge, turning about its middle.
+            var beam = Body("Beam", new Vector3(31.5f, 1, 0));
+            beam.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 0.2f);
+            // A bar on a still body, turned on it (built again at each turn): its far end sweeps in and out of ZoneE.
+            var stand = Body("Stand", new Vector3(40, 1, 0));
+            var bar = new GameObject("Bar");
+            bar.Transform.SetParent(stand.Transform, false);
+            bar.Transform.LocalPosition = new Vector3(0, 0, 1.5f);
+            bar.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.2f, 3f);
+            var world = PhysicsWorld.Current;
+            for (int step = 0; step < 900; step++)
+            {
+                StepLog.Step = step;
+                // Out by up to 3 m and back, 3 cm a step at most, with a tremble of a millimetre or two.
+                float way = 3f * MathF.Max(0f, MathF.Sin(MathF.Max(0, step - 100) * MathF.Tau / 600f));
+                Vector3 Shake() => new Vector3(rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f, rnd.NextSingle() - 0.5f) * 0.003f;
+                Quaternion Tilt() => Quaternion.CreateFromYawPitchRoll((rnd.NextSingle() - 0.5f) * 0.001f, (rnd.NextSingle() - 0.5f) * 0.001f, 0);
+                crate.GetComponent<Rigidbody>()!.MovePosition(new Vector3(way, 1, 0) + Shake());
+                crate.GetComponent<Rigidbody>()!.MoveRotation(Tilt());
+                ball.GetComponent<Rigidbody>()!.MovePosition(new Vector3(20 + way, 1, 0) + Shake());
+                twin.GetComponent<Rigidbody>()!.MovePosition(new Vector3(10, 1, way) + Shake());
+                twin.GetComponent<Rigidbody>()!.MoveRotation(Tilt());
+                beam.GetComponent<Rigidbody>()!.MovePosition(new Vector3(31.5f, 1, 0) + Shake());
+                beam.GetComponent<Rigidbody>()!.MoveRotation(Quaternion.CreateFromYawPitchRoll(way * 0.5f, 0, 0) * Tilt());
+                stand.GetComponent<Rigidbody>()!.MovePosition(new Vector3(40, 1, 0) + Shake());
+                bar.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(way * 0.5f, 0, 0);
+                host.Step(1);
+                tests += world.TriggerTestCount;
+            }
+        }
+        finally { TriggerTracker.UseAnchors = true; }
         return new List<string>(StepLog.Lines);
     }
 
