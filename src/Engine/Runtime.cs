@@ -134,6 +134,7 @@ public sealed class Runtime : IDisposable
         modules.Add(module);
         modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         phasesStale = true;
+        moduleVersion++;
         return module;
     }
 
@@ -188,9 +189,27 @@ public sealed class Runtime : IDisposable
     /// <summary>The module of type <typeparamref name="T"/>, or null.</summary>
     public T? GetModule<T>() where T : class, IEngineModule
     {
-        foreach (var m in modules) if (m is T t) return t;
-        return null;
+        var known = FoundModule<T>.last;
+        if (known != null && ReferenceEquals(known.Run, this) && known.Version == moduleVersion) return known.Module;
+        T? found = null;
+        foreach (var m in modules) if (m is T t) { found = t; break; }
+        FoundModule<T>.last = new FoundModule<T>(this, moduleVersion, found);
+        return found;
     }
+
+    // The last answer of GetModule<T> for each T, with the runtime and the module list's count of changes it was given
+    // for: modules are asked for many times a frame, and the list only changes when one is added or all go. One answer
+    // a type for the whole process, so runtimes on two threads each ask again after the other did.
+    private sealed class FoundModule<T>(Runtime run, int version, T? module) where T : class
+    {
+        internal static FoundModule<T>? last;
+        internal readonly Runtime Run = run;
+        internal readonly int Version = version;
+        internal readonly T? Module = module;
+    }
+
+    // Counts the changes of the module list (a module added, all taken away).
+    private int moduleVersion;
 
     /// <summary>The module of type <typeparamref name="T"/>, added when missing.</summary>
     public T Module<T>() where T : class, IEngineModule, new() => GetModule<T>() ?? AddModule(new T());
@@ -368,6 +387,7 @@ public sealed class Runtime : IDisposable
             catch (Exception e) { Log.Error("Exception while disposing " + modules[i].GetType().Name + ": " + e); }
         }
         modules.Clear();
+        moduleVersion++;
         phases = [];
         phasesStale = false;
         physics = null;
