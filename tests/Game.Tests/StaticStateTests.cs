@@ -27,6 +27,8 @@ public class StaticStateTests
             "Engine.Core.ComponentCensus.Answer.last",
             "Engine.Runtime.phasesByType",
         ],
+        ["the last answer of a look-up, swapped whole with the run it was given for: another run asks afresh"] =
+            ["Engine.Runtime.FoundModule.last"],
         ["flat-colour materials shared by every place built, made once under a lock and not changed after"] =
             ["Game.World.Places.BusTerminal.Kit.materials", "Engine.Rendering.StaticBatch.looks"],
         ["the renderer's shared meshes, shaders and fonts, made once per process from the same files"] =
