@@ -38,6 +38,9 @@ public sealed class Canvas : Behaviour
         set => scaleFactor = value <= 0 ? 1f : value;
     }
 
+    /// <summary>The factor a root canvas holds (its <see cref="ScaleFactor"/>, for one already known to be a root).</summary>
+    internal float RootScaleFactor => scaleFactor;
+
     /// <summary>True when no canvas lies above this one.</summary>
     public bool IsRootCanvas => ParentCanvas == null;
 

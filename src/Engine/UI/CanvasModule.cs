@@ -155,7 +155,8 @@ public sealed class CanvasModule : IEngineModule
         int width = Screen.Width, height = Screen.Height;
         var scaler = c.GetComponent<CanvasScaler>();
         if (scaler != null && scaler.IsActiveAndEnabled) c.ScaleFactor = scaler.ComputeScaleFactor(width, height);
-        float s = c.ScaleFactor;
+        // A root canvas's own factor (the caller found it to be a root).
+        float s = c.RootScaleFactor;
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
