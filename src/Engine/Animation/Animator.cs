@@ -350,7 +350,7 @@ public sealed class Animator : Behaviour
         // A part already in the pose is left alone: a held pose (a seated driver, a figure at rest) would otherwise move
         // its parts every frame, and with them everything that watches them (their renderers' bounds, the colliders
         // below them), to where they already are.
-        foreach (var v in pose)
+        foreach (ref readonly var v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pose))
         {
             var t = v.Target;
             switch (v.Property)
