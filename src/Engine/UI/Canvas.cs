@@ -49,14 +49,24 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            for (var t = Transform.Parent; t != null; t = t.Parent)
+            long version = GameObject.HierarchyVersion;
+            if (version != aboveVersion)
             {
-                var c = t.GameObject.GetComponent<Canvas>();
-                if (c != null && c.Enabled) return c;
+                above.Clear();
+                for (var t = Transform.Parent; t != null; t = t.Parent)
+                    if (t.GameObject.GetComponent<Canvas>() is { } c) above.Add(c);
+                aboveVersion = version;
             }
+            for (int i = 0; i < above.Count; i++)
+                if (above[i].Enabled) return above[i];
             return null;
         }
     }
+
+    // The canvas of each object above this one that has one (its first), nearest first: asked for every canvas every
+    // frame, and found again only once a component came or went or an object changed parent anywhere.
+    private readonly List<Canvas> above = new();
+    private long aboveVersion = -1;
 
     /// <summary>The top canvas of this tree (this one for a root).</summary>
     public Canvas RootCanvas
