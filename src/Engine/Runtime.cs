@@ -16,11 +16,16 @@ namespace Engine;
 /// </summary>
 public sealed class Runtime : IDisposable
 {
-    private static readonly AsyncLocal<Runtime?> current = new(static e => currentHere = e.CurrentValue);
+    private static readonly AsyncLocal<Runtime?> current = new(static e => Here.run = e.CurrentValue);
+
     // What `current` holds on this thread, kept by the async local's change notices (every set, and every switch of
     // execution context that changes it, as when a task's continuation or a thread pool item runs): the runtime is read
-    // many times a frame, and this field costs a fraction of the async local's look-up.
-    [ThreadStatic] private static Runtime? currentHere;
+    // many times a frame, and this field costs a fraction of the async local's look-up. In a class of its own, which has
+    // nothing to set up, so that reading it needs no check that the runtime's static fields are ready.
+    private static class Here
+    {
+        [ThreadStatic] internal static Runtime? run;
+    }
     // The settings of a runtime that ended while current, for the next one made in the same code.
     private static readonly AsyncLocal<RuntimeSlots?> leftSettings = new();
     private readonly List<IEngineModule> modules = new();
@@ -39,13 +44,24 @@ public sealed class Runtime : IDisposable
     private volatile bool ended;
 
     /// <summary>The running runtime of this code; one is created on first use when no host made one.</summary>
-    public static Runtime Current => CurrentOrNull ?? new Runtime(new ManualClock());
+    public static Runtime Current
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => CurrentOrNull ?? MadeHere();
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static Runtime MadeHere() => new(new ManualClock());
 
     /// <summary>True when this code has a runtime.</summary>
     public static bool HasCurrent => CurrentOrNull != null;
 
     // A runtime ended by other code (another thread) no longer counts for the code that made it.
-    internal static Runtime? CurrentOrNull => currentHere is { ended: false } run ? run : null;
+    internal static Runtime? CurrentOrNull
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => Here.run is { ended: false } run ? run : null;
+    }
 
     /// <summary>
     /// Creates a runtime reading real time from <paramref name="clock"/> and makes it current. The previous current one is
@@ -134,6 +150,7 @@ public sealed class Runtime : IDisposable
         modules.Add(module);
         modules.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         phasesStale = true;
+        moduleVersion++;
         return module;
     }
 
@@ -188,19 +205,33 @@ public sealed class Runtime : IDisposable
     /// <summary>The module of type <typeparamref name="T"/>, or null.</summary>
     public T? GetModule<T>() where T : class, IEngineModule
     {
-        foreach (var m in modules) if (m is T t) return t;
-        return null;
+        var known = FoundModule<T>.last;
+        if (known != null && ReferenceEquals(known.Run, this) && known.Version == moduleVersion) return known.Module;
+        T? found = null;
+        foreach (var m in modules) if (m is T t) { found = t; break; }
+        FoundModule<T>.last = new FoundModule<T>(this, moduleVersion, found);
+        return found;
     }
+
+    // The last answer of GetModule<T> for each T, with the runtime and the module list's count of changes it was given
+    // for: modules are asked for many times a frame, and the list only changes when one is added or all go. One answer
+    // a type for the whole process, so runtimes on two threads each ask again after the other did.
+    private sealed class FoundModule<T>(Runtime run, int version, T? module) where T : class
+    {
+        internal static FoundModule<T>? last;
+        internal readonly Runtime Run = run;
+        internal readonly int Version = version;
+        internal readonly T? Module = module;
+    }
+
+    // Counts the changes of the module list (a module added, all taken away).
+    private int moduleVersion;
 
     /// <summary>The module of type <typeparamref name="T"/>, added when missing.</summary>
     public T Module<T>() where T : class, IEngineModule, new() => GetModule<T>() ?? AddModule(new T());
 
     /// <summary>Carries out pending scene loads before the first frame (hosts call it after asking for the start scene).</summary>
     public void ProcessPendingLoads() => Scenes.Process();
-
-    private static readonly Action<Behaviour> callUpdate = static b => b.Update();
-    private static readonly Action<Behaviour> callLateUpdate = static b => b.LateUpdate();
-    private static readonly Action<Behaviour> callFixedUpdate = static b => b.FixedUpdate();
 
     /// <summary>Runs one frame, reading the elapsed real time from the clock.</summary>
     public void RunFrame()
@@ -234,7 +265,7 @@ public sealed class Runtime : IDisposable
             time.fixedTimeExact += step;
             time.inFixedStep = true;
             Lifecycle.RunPendingStarts();
-            Lifecycle.fixedUpdates.ForEach(callFixedUpdate, "FixedUpdate");
+            Lifecycle.fixedUpdates.ForEach(default(CallFixedUpdate), "FixedUpdate");
             for (int i = 0; i < modules.Count; i++)
                 if ((Phases[i] & StepPhase) != 0) SafeStep(modules[i], step);
             time.inFixedStep = false;
@@ -245,13 +276,13 @@ public sealed class Runtime : IDisposable
         time.gameTimeExact += scaled;
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.updates.ForEach(callUpdate, "Update");
+        Lifecycle.updates.ForEach(default(CallUpdate), "Update");
         Invokes.Run();
         Routines.Step(Coroutine.WaitKind.NextFrame);
         RunPhase(1);
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.lateUpdates.ForEach(callLateUpdate, "LateUpdate");
+        Lifecycle.lateUpdates.ForEach(default(CallLateUpdate), "LateUpdate");
         RunPhase(2);
 
         RunPhase(3);
@@ -368,6 +399,7 @@ public sealed class Runtime : IDisposable
             catch (Exception e) { Log.Error("Exception while disposing " + modules[i].GetType().Name + ": " + e); }
         }
         modules.Clear();
+        moduleVersion++;
         phases = [];
         phasesStale = false;
         physics = null;

@@ -44,7 +44,7 @@ public sealed class RuntimeSlot<T>
             var run = Runtime.Current;
             if (typeof(T).IsValueType)
             {
-                if (run.Slots.TryGet(id, out var box)) ((StrongBox<T>)box!).Value = value;
+                if (run.Slots.TryGet(id, out var box)) Unsafe.As<StrongBox<T>>(box!).Value = value;
                 else run.Slots.Set(id, new StrongBox<T>(value));
             }
             else run.Slots.Set(id, value);
@@ -58,10 +58,13 @@ public sealed class RuntimeSlot<T>
         return run == null ? fallback : Read(run);
     }
 
+    // A slot's entry only ever holds what this slot put there (a T, or for value types its box), so it is taken as that
+    // without a checked cast: the cast asked the type's generic dictionary at every read, and slots are read many
+    // times a frame.
     private T Read(Runtime run)
     {
         if (!run.Slots.TryGet(id, out var value)) return Start(run);
-        return typeof(T).IsValueType ? ((StrongBox<T>)value!).Value! : (T)value!;
+        return typeof(T).IsValueType ? Unsafe.As<StrongBox<T>>(value!).Value! : Unsafe.As<object?, T>(ref value)!;
     }
 
     private T Start(Runtime run)
@@ -88,6 +91,7 @@ public sealed class RuntimeSlots
     private object?[] values = new object?[64];
     private bool[] present = new bool[64];
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool TryGet(int id, out object? value)
     {
         if (id < present.Length && present[id])

@@ -27,6 +27,8 @@ public class StaticStateTests
             "Engine.Core.ComponentCensus.Answer.last",
             "Engine.Runtime.phasesByType", "Engine.Core.GameObject.namesByType",
         ],
+        ["the last answer of a look-up, swapped whole with the run it was given for: another run asks afresh"] =
+            ["Engine.Runtime.FoundModule.last"],
         ["the thread that builds the compiled-ahead runtime's reverse table of methods, started once as the process starts"] =
             ["Engine.Hosting.CompileAhead.methodTable"],
         ["flat-colour materials shared by every place built, made once under a lock and not changed after"] =

@@ -23,6 +23,9 @@ public sealed class Animator : Behaviour
 
     private readonly Dictionary<string, AnimatorParameter> parameters = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, Transform?[]> bindings = new();
+    // The clip bound last and its parts (most frames sample one clip): forgotten with the bindings.
+    private AnimationClip? lastBound;
+    private Transform?[] lastTargets = [];
     private readonly List<PoseValue> pose = new();
     private readonly List<IAnimatorIKReceiver> ikReceivers = new();
     private long ikReceiversVersion = -1;
@@ -49,6 +52,7 @@ public sealed class Animator : Behaviour
             controller = value;
             current = next = null;
             bindings.Clear();
+            lastBound = null;
         }
     }
 
@@ -346,7 +350,7 @@ public sealed class Animator : Behaviour
         // A part already in the pose is left alone: a held pose (a seated driver, a figure at rest) would otherwise move
         // its parts every frame, and with them everything that watches them (their renderers' bounds, the colliders
         // below them), to where they already are.
-        foreach (var v in pose)
+        foreach (ref readonly var v in System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pose))
         {
             var t = v.Target;
             switch (v.Property)
@@ -405,7 +409,12 @@ public sealed class Animator : Behaviour
 
     private Transform?[] Bind(AnimationClip clip)
     {
-        if (bindings.TryGetValue(clip, out var found) && found.Length == clip.Tracks.Count) return found;
+        if (ReferenceEquals(clip, lastBound) && lastTargets.Length == clip.Tracks.Count) return lastTargets;
+        if (bindings.TryGetValue(clip, out var found) && found.Length == clip.Tracks.Count)
+        {
+            lastBound = clip;
+            return lastTargets = found;
+        }
         var targets = new Transform?[clip.Tracks.Count];
         for (int i = 0; i < targets.Length; i++)
         {
@@ -414,7 +423,8 @@ public sealed class Animator : Behaviour
             if (targets[i] == null) Log.Warning("Animation " + clip.Name + " on " + Name + ": no part at " + path);
         }
         bindings[clip] = targets;
-        return targets;
+        lastBound = clip;
+        return lastTargets = targets;
     }
 
     private AnimatorState? Resolve(string name)

@@ -8,6 +8,9 @@ namespace Engine.Animation;
 public sealed class KeyframeTrack
 {
     private readonly List<VectorKey> keys = new();
+    // Each key's value as a rotation, beside its key (kept by Add): a rotation track is sampled every frame, and turning
+    // its keys' angles into rotations again each time was most of the sampling's work.
+    private readonly List<Quaternion> turns = new();
 
     /// <summary>Creates an empty track.</summary>
     public KeyframeTrack(string path, TrackProperty property)
@@ -33,8 +36,17 @@ public sealed class KeyframeTrack
     {
         int i = 0;
         while (i < keys.Count && keys[i].Time < time) i++;
-        if (i < keys.Count && keys[i].Time == time) keys[i] = new VectorKey(time, value);
-        else keys.Insert(i, new VectorKey(time, value));
+        var turn = Rotation.Euler(value);
+        if (i < keys.Count && keys[i].Time == time)
+        {
+            keys[i] = new VectorKey(time, value);
+            turns[i] = turn;
+        }
+        else
+        {
+            keys.Insert(i, new VectorKey(time, value));
+            turns.Insert(i, turn);
+        }
         return this;
     }
 
@@ -51,8 +63,8 @@ public sealed class KeyframeTrack
     {
         if (keys.Count == 0) return Quaternion.Identity;
         Find(time, out int a, out int b, out float t);
-        var qa = Rotation.Euler(keys[a].Value);
-        return t <= 0f || a == b ? qa : Quaternion.Slerp(qa, Rotation.Euler(keys[b].Value), t);
+        var qa = turns[a];
+        return t <= 0f || a == b ? qa : Quaternion.Slerp(qa, turns[b], t);
     }
 
     private void Find(float time, out int a, out int b, out float t)

@@ -44,7 +44,7 @@ internal sealed class BehaviourList
     }
 
     /// <summary>Calls <paramref name="call"/> on every member present when the pass began.</summary>
-    public void ForEach(Action<Behaviour> call, string callbackName)
+    public void ForEach<TCall>(TCall call, string callbackName) where TCall : struct, IBehaviourCall
     {
         iterating++;
         int n = count;
@@ -52,7 +52,7 @@ internal sealed class BehaviourList
         {
             var b = items[i];
             if (b == null) continue;
-            try { call(b); }
+            try { call.Call(b); }
             catch (Exception e) { Lifecycle.Report(b, callbackName, e); }
         }
         iterating--;
@@ -74,4 +74,26 @@ internal sealed class BehaviourList
         count = w;
         holes = 0;
     }
+}
+
+/// <summary>The callback a pass over a <see cref="BehaviourList"/> makes (a struct: each pass is compiled for its own,
+/// which calls the behaviour's hook directly rather than through a delegate).</summary>
+internal interface IBehaviourCall
+{
+    void Call(Behaviour b);
+}
+
+internal readonly struct CallUpdate : IBehaviourCall
+{
+    public void Call(Behaviour b) => b.Update();
+}
+
+internal readonly struct CallLateUpdate : IBehaviourCall
+{
+    public void Call(Behaviour b) => b.LateUpdate();
+}
+
+internal readonly struct CallFixedUpdate : IBehaviourCall
+{
+    public void Call(Behaviour b) => b.FixedUpdate();
 }

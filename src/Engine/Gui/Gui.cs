@@ -51,15 +51,16 @@ public static class Gui
 
     internal static void BeginFrame(IUiPainter? p)
     {
-        S.painter = p;
+        var s = S;
+        s.painter = p;
         var input = Engine.Input.Input.State;
-        S.mouse = input.MousePosition;
-        S.down = input.GetMouseButton(MouseButton.Left);
-        S.pressed = input.GetMouseButtonDown(MouseButton.Left);
-        S.released = input.GetMouseButtonUp(MouseButton.Left);
-        S.nextId = 0;
-        if (!S.down && !S.released) S.hotControl = 0;
-        if (S.pressed) S.keyboardControl = 0;
+        s.mouse = input.MousePosition;
+        s.down = input.GetMouseButton(MouseButton.Left);
+        s.pressed = input.GetMouseButtonDown(MouseButton.Left);
+        s.released = input.GetMouseButtonUp(MouseButton.Left);
+        s.nextId = 0;
+        if (!s.down && !s.released) s.hotControl = 0;
+        if (s.pressed) s.keyboardControl = 0;
         ResetStacks();
     }
 
@@ -71,8 +72,9 @@ public static class Gui
 
     internal static void ResetStacks()
     {
-        S.offsets.Clear();
-        S.offset = Vector2.Zero;
+        var s = S;
+        s.offsets.Clear();
+        s.offset = Vector2.Zero;
         Enabled = true;
         GuiLayout.Reset();
     }

@@ -37,15 +37,17 @@ public static class GuiLayout
 
     internal static void Reset()
     {
-        foreach (var g in S.stack) S.pool.Add(g);
-        S.stack.Clear();
-        if (S.thisFrame.Count > 0)
+        // Called after every overlay of every frame: the run's state is looked up once.
+        var s = S;
+        foreach (var g in s.stack) s.pool.Add(g);
+        s.stack.Clear();
+        if (s.thisFrame.Count > 0)
         {
-            S.lastFrame.Clear();
-            S.lastFrame.AddRange(S.thisFrame);
-            S.thisFrame.Clear();
+            s.lastFrame.Clear();
+            s.lastFrame.AddRange(s.thisFrame);
+            s.thisFrame.Clear();
         }
-        S.groupKey = 0;
+        s.groupKey = 0;
     }
 
     private static Group Push(Rect area, bool horizontal)

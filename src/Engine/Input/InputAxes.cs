@@ -73,7 +73,7 @@ public static class InputAxes
     private static bool TryInjected(string name, out float value)
     {
         value = 0f;
-        return name != null && Runtime.HasCurrent && Runtime.Current.GetModule<InputAxesModule>() is { } m
+        return name != null && Runtime.CurrentOrNull is { } run && run.GetModule<InputAxesModule>() is { } m
                && m.injected.Count > 0 && m.injected.TryGetValue(name, out value);
     }
 

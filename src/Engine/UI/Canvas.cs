@@ -38,6 +38,9 @@ public sealed class Canvas : Behaviour
         set => scaleFactor = value <= 0 ? 1f : value;
     }
 
+    /// <summary>The factor a root canvas holds (its <see cref="ScaleFactor"/>, for one already known to be a root).</summary>
+    internal float RootScaleFactor => scaleFactor;
+
     /// <summary>True when no canvas lies above this one.</summary>
     public bool IsRootCanvas => ParentCanvas == null;
 
@@ -46,14 +49,24 @@ public sealed class Canvas : Behaviour
     {
         get
         {
-            for (var t = Transform.Parent; t != null; t = t.Parent)
+            long version = GameObject.HierarchyVersion;
+            if (version != aboveVersion)
             {
-                var c = t.GameObject.GetComponent<Canvas>();
-                if (c != null && c.Enabled) return c;
+                above.Clear();
+                for (var t = Transform.Parent; t != null; t = t.Parent)
+                    if (t.GameObject.GetComponent<Canvas>() is { } c) above.Add(c);
+                aboveVersion = version;
             }
+            for (int i = 0; i < above.Count; i++)
+                if (above[i].Enabled) return above[i];
             return null;
         }
     }
+
+    // The canvas of each object above this one that has one (its first), nearest first: asked for every canvas every
+    // frame, and found again only once a component came or went or an object changed parent anywhere.
+    private readonly List<Canvas> above = new();
+    private long aboveVersion = -1;
 
     /// <summary>The top canvas of this tree (this one for a root).</summary>
     public Canvas RootCanvas

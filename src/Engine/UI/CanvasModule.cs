@@ -151,17 +151,20 @@ public sealed class CanvasModule : IEngineModule
     private static void DriveRoot(Canvas c)
     {
         var rt = c.RectTransform;
+        // The screen's size, read once (each reading looks it up in the run).
+        int width = Screen.Width, height = Screen.Height;
         var scaler = c.GetComponent<CanvasScaler>();
-        if (scaler != null && scaler.IsActiveAndEnabled) c.ScaleFactor = scaler.ComputeScaleFactor(Screen.Width, Screen.Height);
-        float s = c.ScaleFactor;
+        if (scaler != null && scaler.IsActiveAndEnabled) c.ScaleFactor = scaler.ComputeScaleFactor(width, height);
+        // A root canvas's own factor (the caller found it to be a root).
+        float s = c.RootScaleFactor;
         rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
-        rt.SizeDelta = new Vector2(Screen.Width / s, Screen.Height / s);
+        rt.SizeDelta = new Vector2(width / s, height / s);
         var scale = new Vector3(s, s, 1f);
         if (rt.LocalScale != scale) rt.LocalScale = scale;
         if (rt.LocalRotation != Quaternion.Identity) rt.LocalRotation = Quaternion.Identity;
-        var centre = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0f);
+        var centre = new Vector3(width * 0.5f, height * 0.5f, 0f);
         if (rt.Parent == null) rt.AnchoredPosition3D = centre;
         else if (rt.Position != centre) rt.Position = centre;
     }

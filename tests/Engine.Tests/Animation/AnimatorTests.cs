@@ -163,6 +163,24 @@ public sealed class AnimatorTests : IDisposable
         if (weight == 1f) Assert.True(Vector3.Dot(down, Vector3.UnitZ) > 0.999f);
     }
 
+    // The parts a clip moves are found when it is first played; a controller given again finds them afresh, so a part
+    // made meanwhile moves from then on.
+    [Fact]
+    public void A_controller_given_again_binds_its_clips_to_the_parts_there_now()
+    {
+        var c = new AnimatorController();
+        c.AddState("Turn", new AnimationClip("turn", loop: true).Add("Door/Knob", TrackProperty.Position, (0f, new Vector3(0, 1, 0)), (1f, new Vector3(0, 1, 0))));
+        animator.Controller = c;
+        host.Step();
+        var knob = new GameObject("Knob").Transform;
+        knob.SetParent(door, false);
+        host.Step();
+        Assert.Equal(Vector3.Zero, knob.LocalPosition);
+        animator.Controller = c;
+        host.Step();
+        Assert.Equal(new Vector3(0, 1, 0), knob.LocalPosition);
+    }
+
     [Fact]
     public void UnknownStateIsLoggedAndIgnored()
     {

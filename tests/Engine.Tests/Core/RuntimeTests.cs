@@ -131,6 +131,35 @@ public class RuntimeTests
         Assert.Equal(["first:early", "first:update", "adding:update", "late:late"], heard);
     }
 
+    // A module asked for is the first of its type in the modules' order at the time of asking: one added later that
+    // comes first in the order takes over, and a run that ended, or another run, has none of this one's.
+    [Fact]
+    public void A_module_asked_for_follows_the_modules_that_came_and_went()
+    {
+        var host = new HeadlessHost();
+        var run = host.Runtime;
+        Assert.Null(run.GetModule<Plain>());
+        var plain = run.Module<Plain>();
+        Assert.Same(plain, run.GetModule<Plain>());
+        var first = run.AddModule(new PlainFirst());
+        Assert.Same(first, run.GetModule<Plain>());
+        Assert.Same(first, run.Module<Plain>());
+        host.Dispose();
+        Assert.Null(run.GetModule<Plain>());
+        using var next = new HeadlessHost();
+        Assert.Null(next.Runtime.GetModule<Plain>());
+        var own = next.Runtime.Module<Plain>();
+        Assert.NotSame(plain, own);
+        Assert.Same(own, next.Runtime.GetModule<Plain>());
+    }
+
+    private class Plain : IEngineModule;
+
+    private sealed class PlainFirst : Plain, IEngineModule
+    {
+        public int Order => -2;
+    }
+
     // Adds a module from its first update.
     private sealed class Adding(List<string> heard, string name, Runtime runtime, IEngineModule add) : IEngineModule
     {

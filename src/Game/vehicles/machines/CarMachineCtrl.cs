@@ -105,10 +105,10 @@ public class CarMachineCtrl : DashboardMachineCtrl
         float rpm = pc.IsAlive() ? pc.EngineRpm : 0f;
         if (dirText != null) dirText.Value = reverse ? "R" : "D";
 
-        TurnTowards(insideWaterArrow, WaterNeedleAngle(speed), Time.DeltaTime);
+        TurnTowards(insideWaterArrow, WaterNeedleAngle(speed), Time.DeltaTime, ref insideWaterTurn);
         float shown = ShownSpeed(speed);
-        SetNeedle(insideRpmArrow, -0.02775f * rpm);
-        SetNeedle(insideSpeedArrow, -1.17857f * shown);
+        SetNeedle(insideRpmArrow, -0.02775f * rpm, ref insideRpmTurn);
+        SetNeedle(insideSpeedArrow, -1.17857f * shown, ref insideSpeedTurn);
         if (speedText != null) speedText.SetNumber((int)shown, "km/h");
 
         TurnSteeringWheel(steeringWheel, 540f, 300f);

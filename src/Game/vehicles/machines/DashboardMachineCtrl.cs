@@ -188,10 +188,10 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         }
 
         float dt = Time.DeltaTime;
-        TurnTowards(ui?.waterArrow, WaterNeedleAngle(speed), dt);
+        TurnTowards(ui?.waterArrow, WaterNeedleAngle(speed), dt, ref waterTurn);
         float shown = ShownSpeed(speed);
-        SetNeedle(ui?.rpmArrow, -0.02f * rpm);
-        SetNeedle(ui?.speedArrow, -1.375f * shown);
+        SetNeedle(ui?.rpmArrow, -0.02f * rpm, ref rpmTurn);
+        SetNeedle(ui?.speedArrow, -1.375f * shown, ref speedTurn);
         if (ui?.speedText != null) ui.speedText.SetNumber((int)shown, "KM/H");
         return reverse;
     }
@@ -208,8 +208,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         nowWheelAngle = Mathf.MoveTowards(nowWheelAngle, OnScreenAxisRegistry.GetAxis(InputAxisTable.Horizontal.name) * lockAngle, rate * Time.DeltaTime);
         if (wheel != null)
         {
-            var e = wheel.LocalEulerAngles;
-            Game.Foundation.Poses.TurnLocal(wheel, Rotation.Euler(e.X, e.Y, nowWheelAngle));
+            Game.Foundation.Poses.TurnLocal(wheel, wheelTurn.WithZ(wheel.LocalRotation, nowWheelAngle));
         }
     }
 
@@ -373,15 +372,18 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
     }
 
     /// <summary>Sets a needle's angle about its own z axis, degrees.</summary>
-    protected static void SetNeedle(Transform? needle, float z)
+    private protected static void SetNeedle(Transform? needle, float z, ref KeptTurn kept)
     {
-        if (needle != null) Game.Foundation.Poses.TurnLocal(needle, Rotation.Euler(0f, 0f, z));
+        if (needle != null) Game.Foundation.Poses.TurnLocal(needle, kept.AboutZ(z));
     }
 
     /// <summary>Turns a needle toward an angle about its z axis at one radian a second.</summary>
-    protected static void TurnTowards(Transform? needle, float z, float dt)
+    private protected static void TurnTowards(Transform? needle, float z, float dt, ref KeptTurn kept)
     {
         if (needle == null) return;
-        Game.Foundation.Poses.TurnLocal(needle, Rotation.RotateTowards(needle.LocalRotation, Rotation.Euler(0f, 0f, z), 1f * dt));
+        Game.Foundation.Poses.TurnLocal(needle, kept.Towards(needle.LocalRotation, z, 1f * dt));
     }
+
+    // The turns last worked out for the panel's needles, the steering wheel and the inside dials (CarMachineCtrl's).
+    private protected KeptTurn waterTurn, rpmTurn, speedTurn, wheelTurn, insideWaterTurn, insideRpmTurn, insideSpeedTurn;
 }

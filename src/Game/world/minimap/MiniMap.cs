@@ -185,7 +185,7 @@ public class MiniMap : Behaviour, IPointerDownHandler
             var world = p.Transform;
             Vector3 wp = world.Position;
             rt.AnchoredPosition = MarkerPosition(wp, scale, centeroffset);
-            Game.Foundation.Poses.TurnLocal(rt, Rotation.Euler(0f, 0f, -world.EulerAngles.Y));
+            Game.Foundation.Poses.TurnLocal(rt, p.markerTurn.AgainstYaw(world.Rotation));
 
             if (p.alwaysShow)
             {

@@ -29,6 +29,9 @@ public class MiniMapPoint : Behaviour, IMiniMapPoint
     public Sprite? pointSptite;
     /// <summary>The image made for this marker on the map (none while not shown).</summary>
     public Image? inMiniMapUI;
+
+    // The marker's turn on the map, kept with the object's turn in the world it was worked out from.
+    internal Game.Vehicles.Machines.KeptTurn markerTurn;
     /// <summary>Marker tint, read when the marker is added.</summary>
     public Color uiColor = Color.White;
     /// <summary>Keep the marker inside the disc or box when its object is outside.</summary>
