@@ -205,12 +205,8 @@ public class CanopyViewTests
         var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
         var eye = middle - new Vector3(0f, 0f, 6f);
         var end = middle + new Vector3(0f, 0f, 6f);
-        var crown = new GameObject("Crown");
-        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
-        var look = crown.AddComponent<MeshRenderer>();
-        if (kind == "box") Canopy.Roof(look);
-        else if (kind == "person") Canopy.Person(look, []);
-        else crown.AddComponent<Canopy>();
+        var look = MakeCrown(kind);
+        var crown = look.GameObject;
         // Half a metre round the cube, and the margin: the room the line keeps from it.
         float room = 0.5f + Canopy.Margin;
         crown.Transform.Position = middle + Vector3.UnitX * (into ? room + 0.05f : -(room - 0.05f));
@@ -225,12 +221,7 @@ public class CanopyViewTests
             // The line's end two millimetres a look along X, its middle half as far.
             var p = end + Vector3.UnitX * (0.002f * k);
             Canopy.ClearBetween(eye, [p]);
-            bool inWay = kind switch
-            {
-                "box" => padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p),
-                "person" => Vector3.Distance(eye, b.Center) < Canopy.PersonLensRoom && Near(b.Center with { Y = 0f }, eye with { Y = 0f }, p with { Y = 0f }) < room,
-                _ => Near(b.Center, eye, p) < room,
-            };
+            bool inWay = InWay(kind, b, padded, eye, p, room);
             flipped |= inWay != before;
             if (look.Enabled == inWay) found.Add($"{0.001f * k:F3} m across: the crown {(inWay ? "is drawn" : "made way")}");
         }
@@ -259,12 +250,8 @@ public class CanopyViewTests
         var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
         var eye = middle - new Vector3(0f, 0f, 6f);
         var end = middle + new Vector3(0f, 0f, 6f);
-        var crown = new GameObject("Crown");
-        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
-        var look = crown.AddComponent<MeshRenderer>();
-        if (kind == "box") Canopy.Roof(look);
-        else if (kind == "person") Canopy.Person(look, []);
-        else crown.AddComponent<Canopy>();
+        var look = MakeCrown(kind);
+        var crown = look.GameObject;
         float room = 0.5f + Canopy.Margin;
         // The line's middle starts this far to one side of the crown and ends as far to the other.
         float wide = room + 1.6f * Canopy.AnchorDrift;
@@ -281,12 +268,7 @@ public class CanopyViewTests
         {
             var p = end + Vector3.UnitX * (step * k);
             Canopy.ClearBetween(eye, [p]);
-            bool inWay = kind switch
-            {
-                "box" => padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p),
-                "person" => Vector3.Distance(eye, b.Center) < Canopy.PersonLensRoom && Near(b.Center with { Y = 0f }, eye with { Y = 0f }, p with { Y = 0f }) < room,
-                _ => Near(b.Center, eye, p) < room,
-            };
+            bool inWay = InWay(kind, b, padded, eye, p, room);
             if (inWay != before) flips++;
             before = inWay;
             if (look.Enabled == inWay) found.Add($"the line's end {step * k:F3} m across: the crown {(inWay ? "is drawn" : "made way")}");
@@ -476,6 +458,27 @@ public class CanopyViewTests
         aside = between + new Vector3(40f, 0f, 40f);
         return run;
     }
+
+    // A cube crown of the given kind: a ball, a roof tested as its box, or a person.
+    private static MeshRenderer MakeCrown(string kind)
+    {
+        var crown = new GameObject("Crown");
+        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+        var look = crown.AddComponent<MeshRenderer>();
+        if (kind == "box") Canopy.Roof(look);
+        else if (kind == "person") Canopy.Person(look, []);
+        else crown.AddComponent<Canopy>();
+        return look;
+    }
+
+    // Whether the line from eye to p is in the way of a crown of that kind with bounds b (padded by the margin), keeping
+    // room from its middle.
+    private static bool InWay(string kind, Engine.Mathematics.Bounds b, Engine.Mathematics.Bounds padded, Vector3 eye, Vector3 p, float room) => kind switch
+    {
+        "box" => padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p),
+        "person" => Vector3.Distance(eye, b.Center) < Canopy.PersonLensRoom && Near(b.Center with { Y = 0f }, eye with { Y = 0f }, p with { Y = 0f }) < room,
+        _ => Near(b.Center, eye, p) < room,
+    };
 
     private static float Near(Vector3 c, Vector3 a, Vector3 b)
     {
