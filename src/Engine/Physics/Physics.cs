@@ -46,7 +46,15 @@ public static class Physics
     public static bool ChangedSince(ref long mark, Bounds region, Transform? ignoredRoot, bool triggers = false)
         => PhysicsWorld.Current.ChangedSince(ref mark, region, ignoredRoot, triggers);
 
-    /// <summary>A mark that stands at now, for <see cref="ChangedSince"/>.</summary>
+    /// <summary>
+    /// As <see cref="ChangedSince(ref long, Bounds, Transform?, bool)"/> for a query that passes over the bodies and
+    /// colliders under <paramref name="passed"/> (a hit's <see cref="RaycastHit.Transform"/> one of its objects): what moves
+    /// there counts only where it meets <paramref name="near"/>, the part of the query that does not pass over them.
+    /// </summary>
+    public static bool ChangedSince(ref long mark, Bounds region, Transform? ignoredRoot, Transform? passed, Bounds near)
+        => PhysicsWorld.Current.ChangedSince(ref mark, region, ignoredRoot, false, passed, near);
+
+    /// <summary>A mark that stands at now, for <see cref="ChangedSince(ref long, Bounds, Transform?, bool)"/>.</summary>
     public static long ChangeMark => PhysicsWorld.Current.ChangeMark;
 
     /// <summary>The first hit along a ray within <paramref name="maxDistance"/>; false when nothing is hit. Colliders the ray starts inside are not hit.</summary>

@@ -6,7 +6,8 @@ using Jitter2.LinearMath;
 namespace Engine.Physics;
 
 // Where the world that queries see has changed: each step's moving bodies and each moved static collider leave the box
-// they swept (where they were and where they are) with the root of their objects and whether they are triggers only;
+// they swept (where they were and where they are) with the root of their objects, what a query's hit names as moved (the
+// body, or the collider without one) and whether they are triggers only;
 // anything rarer (a collider or body
 // coming or going, rebuilt, placed anew, a layer or joint change) leaves a mark that covers everything. A query whose
 // answer stands as long as nothing near it changes (a camera's clear-view rays, asked again each frame from where they
@@ -14,15 +15,15 @@ namespace Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private const int ChangeCapacity = 1024;
-    private readonly (JBoundingBox box, Transform? root, bool triggers)[] changes = new (JBoundingBox, Transform?, bool)[ChangeCapacity];
+    private readonly (JBoundingBox box, Transform? root, Transform? mover, bool triggers)[] changes = new (JBoundingBox, Transform?, Transform?, bool)[ChangeCapacity];
     private long changeCount;
 
     // The box that covers every query.
     private static readonly JBoundingBox Everywhere = new(new JVector(float.MinValue), new JVector(float.MaxValue));
 
-    private void NoteChange(in JBoundingBox box, Transform? root, bool triggers = false)
+    private void NoteChange(in JBoundingBox box, Transform? root, Transform? mover = null, bool triggers = false)
     {
-        changes[changeCount % ChangeCapacity] = (box, root, triggers);
+        changes[changeCount % ChangeCapacity] = (box, root, mover, triggers);
         changeCount++;
     }
 
@@ -30,7 +31,11 @@ public sealed partial class PhysicsWorld
     // level's objects stay reachable through them otherwise); each note is let go of once.
     private void NoteChangeEverywhere()
     {
-        for (long i = Math.Max(rootsDroppedTo, changeCount - ChangeCapacity); i < changeCount; i++) changes[i % ChangeCapacity].root = null;
+        for (long i = Math.Max(rootsDroppedTo, changeCount - ChangeCapacity); i < changeCount; i++)
+        {
+            changes[i % ChangeCapacity].root = null;
+            changes[i % ChangeCapacity].mover = null;
+        }
         rootsDroppedTo = changeCount;
         NoteChange(Everywhere, null);
     }
@@ -43,6 +48,15 @@ public sealed partial class PhysicsWorld
     /// <paramref name="mark"/> then stands at now. A mark of 0 (never looked) or one too far back for the record answers true.
     /// </summary>
     internal bool ChangedSince(ref long mark, in Bounds region, Transform? ignoredRoot, bool triggers)
+        => ChangedSince(ref mark, region, ignoredRoot, triggers, null, default);
+
+    /// <summary>
+    /// As <see cref="ChangedSince(ref long, in Bounds, Transform?, bool)"/>, also leaving out what moved under
+    /// <paramref name="passed"/> (the hit's body or collider one of its objects), unless it moved inside
+    /// <paramref name="near"/>: for queries that pass over what lies under <paramref name="passed"/> but for one that looks
+    /// only in <paramref name="near"/>.
+    /// </summary>
+    internal bool ChangedSince(ref long mark, in Bounds region, Transform? ignoredRoot, bool triggers, Transform? passed, in Bounds near)
     {
         Flush();
         long from = mark;
@@ -55,12 +69,19 @@ public sealed partial class PhysicsWorld
             if ((c.root != null && ReferenceEquals(c.root, ignoredRoot)) || (c.triggers && !triggers)) continue;
             if (c.box.Max.X < min.X || c.box.Min.X > max.X || c.box.Max.Y < min.Y || c.box.Min.Y > max.Y
                 || c.box.Max.Z < min.Z || c.box.Min.Z > max.Z) continue;
+            if (passed != null && c.mover != null && c.mover.IsChildOf(passed) && !Meets(c.box, near)) continue;
             return true;
         }
         return false;
     }
 
-    /// <summary>A mark that stands at now (see <see cref="ChangedSince"/>).</summary>
+    private static bool Meets(in JBoundingBox box, in Bounds region)
+    {
+        JVector min = region.Min, max = region.Max;
+        return !(box.Max.X < min.X || box.Min.X > max.X || box.Max.Y < min.Y || box.Min.Y > max.Y || box.Max.Z < min.Z || box.Min.Z > max.Z);
+    }
+
+    /// <summary>A mark that stands at now (see <see cref="ChangedSince(ref long, in Bounds, Transform?, bool)"/>).</summary>
     internal long ChangeMark
     {
         get
@@ -98,13 +119,14 @@ public sealed partial class PhysicsWorld
         rb.changeBoxKnown = true;
         bool triggersOnly = true;
         for (int k = 0; k < rb.colliders.Count && triggersOnly; k++) triggersOnly = rb.colliders[k].IsTrigger;
-        NoteChange(swept, rb.Transform.Root, triggersOnly);
+        NoteChange(swept, rb.Transform.Root, rb.Transform, triggersOnly);
     }
 
     // A collider moved on its own (a static one, or a trigger in its body): where it was and where it is.
     private void NoteColliderMoved(Collider c, in Bounds before)
     {
         var after = c.Bounds;
-        NoteChange(new JBoundingBox(Vector3.Min(before.Min, after.Min), Vector3.Max(before.Max, after.Max)), c.Transform.Root, c.IsTrigger);
+        NoteChange(new JBoundingBox(Vector3.Min(before.Min, after.Min), Vector3.Max(before.Max, after.Max)), c.Transform.Root,
+            c.AttachedRigidbody?.Transform ?? c.Transform, c.IsTrigger);
     }
 }

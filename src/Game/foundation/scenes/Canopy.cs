@@ -38,8 +38,11 @@ public class Canopy : Behaviour, IPoseWatcher
     private static void Changed() => s_sight.Value.changes++;
 
     /// <summary>How far the view's lines may wander from where the crowns far from them were last measured, before every
-    /// crown is measured again, metres: an idling vehicle and its camera tremble by a fifth of a millimetre.</summary>
-    public const float AnchorDrift = 0.05f;
+    /// crown is measured again, metres: an idling vehicle and its camera tremble by a fifth of a millimetre, and a camera
+    /// easing in behind a vehicle that has just come to rest sweeps a metre in a few frames (every crown measured again at
+    /// each of them, a town's few hundred, for no other answer). Only crowns nearer the lines than this are asked at every
+    /// look meanwhile.</summary>
+    public const float AnchorDrift = 1f;
 
     // True when eye and points are the last look's to the bit; they are kept as the last look's.
     private static bool SameSight(Sight sight, Vector3 eye, ReadOnlySpan<Vector3> points)

@@ -460,17 +460,12 @@ public class SmoothFollow : Behaviour, IRayLines
             return false;
         }
         var own = t.Root;
-        // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch (that body alone:
-        // it may stand in the level's own tree among the walls).
-        var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform : null;
-        // A body just let go stands right behind the vehicle, where the camera looks past it: it keeps counting as the
-        // vehicle's own until the vehicle has driven off from it (else the camera came up close behind the cab, which
-        // then filled the picture).
-        if (towed != null) lastTowed = towed;
-        else if (lastTowed != null && (lastTowed.IsDestroyed || Vector3.Distance(lastTowed.Position, t.Position) > LetGoRoom)) lastTowed = null;
-        towed ??= lastTowed;
+        var towed = Towed(t, out var kept);
+        lastTowed = kept;
+        viewTowed = towed;
+        viewCrowded = false;
         var at = ClearSpot(t, pivot, to / length, length, own, towed, Transform.Right, ref lift, out liftTurn, out var dir, out bool open);
-        bool clear = open && lift == 0f && towed == null;
+        bool clear = open && lift == 0f;
 
         var side = Vector3.Cross(Vector3.UnitY, dir);
         side = side.LengthSquared() > 1e-4f ? Vector3.Normalize(side) : Vector3.UnitX;
@@ -499,7 +494,9 @@ public class SmoothFollow : Behaviour, IRayLines
     private const float ClearGroundSlack = 10f * ClearViewStillness;
 
     private bool clearKnown;
-    private Transform? clearFor;
+    private Transform? clearFor, clearTowed, viewTowed;
+    // Some ray of this frame's clear-view look filled the hits it is given: a hit past them went untold.
+    private bool viewCrowded;
     private Vector3 clearPivot, clearAnchor;
     private float clearReach;
     private long clearMark;
@@ -510,8 +507,7 @@ public class SmoothFollow : Behaviour, IRayLines
     private bool ClearViewHolds(Transform t)
     {
         var anchor = AnchorPoint;
-        if (!clearKnown || anchor == null || !ReferenceEquals(clearFor, t) || lift != 0f || lastTowed != null) return false;
-        if (reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive()) return false;
+        if (!clearKnown || anchor == null || !ReferenceEquals(clearFor, t) || lift != 0f) return false;
         var pivot = t.Position;
         var at = anchor.Position;
         if (Vector3.DistanceSquared(pivot, clearPivot) > ClearViewStillness * ClearViewStillness
@@ -521,12 +517,20 @@ public class SmoothFollow : Behaviour, IRayLines
         var to = at - eye;
         float length = to.Length();
         if (length < 1f) return false;
-        // Round every ray: the view line and its sides, the side rays, and the ground ray down from over the camera.
+        // The rays pass over the same pulled body as they did, and the look leaves it as it was.
+        var towed = Towed(t, out var kept);
+        if (!ReferenceEquals(towed, clearTowed) || !ReferenceEquals(kept, lastTowed)) return false;
+        // Round every ray: the view line and its sides, the side rays, and the ground ray down from over the camera. The
+        // pulled body the view line and the side rays pass over may move (a trailer trembles on its hitch) but where the
+        // ground ray, which does not pass over it, looks.
         float across = ClearRadius + SideRoom + ClearViewStillness;
         var top = Vector3.Max(clearPivot + Vector3.UnitY * ViewPivotHeight, clearAnchor);
         var bottom = Vector3.Min(clearPivot + Vector3.UnitY * ViewPivotHeight, clearAnchor);
         var region = Bounds.FromMinMax(bottom - new Vector3(across, across + GroundRoom, across), top + new Vector3(across, across + GroundAbove, across));
-        if (Physics.ChangedSince(ref clearMark, region, t.Root)) return false;
+        const float Round = 2f * ClearViewStillness + 0.01f;
+        var column = Bounds.FromMinMax(clearAnchor - new Vector3(Round, GroundRoom + Round, Round), clearAnchor + new Vector3(Round, GroundAbove + Round, Round));
+        if (towed != null ? Physics.ChangedSince(ref clearMark, region, t.Root, towed, column) : Physics.ChangedSince(ref clearMark, region, t.Root))
+            return false;
         // Where the clear line leaves the camera (to the last bit, as the rays' answer does).
         var spot = eye + to / length * length;
         if (spot != anchor.Position) anchor.Position = spot;
@@ -535,9 +539,10 @@ public class SmoothFollow : Behaviour, IRayLines
 
     private void NoteClearView(Transform t, bool clear)
     {
-        clearKnown = clear && AnchorPoint != null;
+        clearKnown = clear && AnchorPoint != null && !viewCrowded;
         if (!clearKnown) return;
         clearFor = t;
+        clearTowed = viewTowed;
         clearPivot = t.Position;
         clearAnchor = AnchorPoint!.Position;
         clearReach = ReachOf(t);
@@ -736,6 +741,17 @@ public class SmoothFollow : Behaviour, IRayLines
 
     private Transform? lastTowed;
 
+    // Whatever the vehicle pulls belongs to it too: a trailer, and a flatbed or box body on its hitch (that body alone:
+    // it may stand in the level's own tree among the walls). A body just let go stands right behind the vehicle, where the
+    // camera looks past it: it keeps counting as the vehicle's own until the vehicle has driven off from it (else the
+    // camera came up close behind the cab, which then filled the picture). kept is what is then remembered as let go.
+    private Transform? Towed(Transform t, out Transform? kept)
+    {
+        var towed = reachBus.IsAlive() && reachBus.nowConnetBody.IsAlive() ? reachBus.nowConnetBody!.Transform : null;
+        kept = towed ?? (lastTowed != null && (lastTowed.IsDestroyed || Vector3.Distance(lastTowed.Position, t.Position) > LetGoRoom) ? null : lastTowed);
+        return towed ?? kept;
+    }
+
     /// <summary>Width under which a solid (a lamp post, a sign pole, a bollard) is too thin to hide the vehicle, metres.</summary>
     public const float ThinWidth = 0.6f;
 
@@ -768,7 +784,7 @@ public class SmoothFollow : Behaviour, IRayLines
         var from = at + Vector3.UnitY * Above;
         float pivotY = t.Position.Y + ViewPivotHeight;
         var own = t.Root;
-        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, viewHits, Above + GroundRoom, ~SeeThroughLayers, QueryTriggerInteraction.Ignore);
+        int n = Crowded(Physics.RaycastNonAlloc(from, -Vector3.UnitY, viewHits, Above + GroundRoom, ~SeeThroughLayers, QueryTriggerInteraction.Ignore));
         for (int i = 0; i < n; i++)
         {
             var body = viewHits[i].Transform;
@@ -788,7 +804,13 @@ public class SmoothFollow : Behaviour, IRayLines
     // Distance to the first solid the ray meets within maxDistance that is neither the vehicle's nor the body it pulls;
     // maxDistance when there is none.
     private float FirstHit(Vector3 from, Vector3 dir, float maxDistance, Transform own, Transform? towed)
-        => NearestOf(Physics.RaycastNonAlloc(from, dir, viewHits, maxDistance, ~SeeThroughLayers, QueryTriggerInteraction.Ignore), maxDistance, own, towed);
+        => NearestOf(Crowded(Physics.RaycastNonAlloc(from, dir, viewHits, maxDistance, ~SeeThroughLayers, QueryTriggerInteraction.Ignore)), maxDistance, own, towed);
+
+    private int Crowded(int n)
+    {
+        if (n >= viewHits.Length) viewCrowded = true;
+        return n;
+    }
 
     // The view line's rays in turn, while the camera keeps in clear view.
     private Transform? linesOwn, linesTowed;
@@ -796,7 +818,7 @@ public class SmoothFollow : Behaviour, IRayLines
 
     float IRayLines.Hits(int line, int count)
     {
-        linesNearest = NearestOf(count, linesNearest, linesOwn!, linesTowed);
+        linesNearest = NearestOf(Crowded(count), linesNearest, linesOwn!, linesTowed);
         return linesNearest;
     }
 

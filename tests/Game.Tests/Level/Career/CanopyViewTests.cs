@@ -205,12 +205,8 @@ public class CanopyViewTests
         var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
         var eye = middle - new Vector3(0f, 0f, 6f);
         var end = middle + new Vector3(0f, 0f, 6f);
-        var crown = new GameObject("Crown");
-        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
-        var look = crown.AddComponent<MeshRenderer>();
-        if (kind == "box") Canopy.Roof(look);
-        else if (kind == "person") Canopy.Person(look, []);
-        else crown.AddComponent<Canopy>();
+        var look = MakeCrown(kind);
+        var crown = look.GameObject;
         // Half a metre round the cube, and the margin: the room the line keeps from it.
         float room = 0.5f + Canopy.Margin;
         crown.Transform.Position = middle + Vector3.UnitX * (into ? room + 0.05f : -(room - 0.05f));
@@ -225,17 +221,60 @@ public class CanopyViewTests
             // The line's end two millimetres a look along X, its middle half as far.
             var p = end + Vector3.UnitX * (0.002f * k);
             Canopy.ClearBetween(eye, [p]);
-            bool inWay = kind switch
-            {
-                "box" => padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p),
-                "person" => Vector3.Distance(eye, b.Center) < Canopy.PersonLensRoom && Near(b.Center with { Y = 0f }, eye with { Y = 0f }, p with { Y = 0f }) < room,
-                _ => Near(b.Center, eye, p) < room,
-            };
+            bool inWay = InWay(kind, b, padded, eye, p, room);
             flipped |= inWay != before;
             if (look.Enabled == inWay) found.Add($"{0.001f * k:F3} m across: the crown {(inWay ? "is drawn" : "made way")}");
         }
         Assert.True(found.Count == 0, string.Join("\n", found));
         Assert.True(flipped, "the line never crossed the crown's room");
+    }
+
+    [Theory]
+    // A line sweeping sideways right across the crown, in steps of a small, a large and more than a whole share of how far
+    // the lines may wander before the crowns far from them are measured again: it passes from one side of the room round
+    // the crown to the other, farther than that on each side.
+    [InlineData("ball", 0.05f)]
+    [InlineData("ball", 0.7f)]
+    [InlineData("ball", 1.5f)]
+    [InlineData("box", 0.05f)]
+    [InlineData("box", 0.7f)]
+    [InlineData("box", 1.5f)]
+    [InlineData("person", 0.05f)]
+    [InlineData("person", 0.7f)]
+    [InlineData("person", 1.5f)]
+    public void A_crown_the_lines_sweep_across_makes_way_while_in_their_room_and_is_drawn_on_either_side(string kind, float share)
+    {
+        using var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        CameraRig.Find()!.Enabled = false;
+        var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
+        var eye = middle - new Vector3(0f, 0f, 6f);
+        var end = middle + new Vector3(0f, 0f, 6f);
+        var look = MakeCrown(kind);
+        var crown = look.GameObject;
+        float room = 0.5f + Canopy.Margin;
+        // The line's middle starts this far to one side of the crown and ends as far to the other.
+        float wide = room + 1.6f * Canopy.AnchorDrift;
+        crown.Transform.Position = middle + Vector3.UnitX * wide;
+        run.Host.Step(1);
+        var b = look.Bounds;
+        var padded = b;
+        padded.Expand(2f * Canopy.Margin);
+        var found = new List<string>();
+        int flips = 0;
+        bool before = false;
+        float step = share * Canopy.AnchorDrift;
+        for (int k = 0; k * step <= 4f * wide; k++)
+        {
+            var p = end + Vector3.UnitX * (step * k);
+            Canopy.ClearBetween(eye, [p]);
+            bool inWay = InWay(kind, b, padded, eye, p, room);
+            if (inWay != before) flips++;
+            before = inWay;
+            if (look.Enabled == inWay) found.Add($"the line's end {step * k:F3} m across: the crown {(inWay ? "is drawn" : "made way")}");
+        }
+        Assert.True(found.Count == 0, string.Join("\n", found));
+        Assert.True(flips == 2, $"the line came into the crown's room or left it {flips} times");
     }
 
     /// <summary>
@@ -419,6 +458,27 @@ public class CanopyViewTests
         aside = between + new Vector3(40f, 0f, 40f);
         return run;
     }
+
+    // A cube crown of the given kind: a ball, a roof tested as its box, or a person.
+    private static MeshRenderer MakeCrown(string kind)
+    {
+        var crown = new GameObject("Crown");
+        crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+        var look = crown.AddComponent<MeshRenderer>();
+        if (kind == "box") Canopy.Roof(look);
+        else if (kind == "person") Canopy.Person(look, []);
+        else crown.AddComponent<Canopy>();
+        return look;
+    }
+
+    // Whether the line from eye to p is in the way of a crown of that kind with bounds b (padded by the margin), keeping
+    // room from its middle.
+    private static bool InWay(string kind, Engine.Mathematics.Bounds b, Engine.Mathematics.Bounds padded, Vector3 eye, Vector3 p, float room) => kind switch
+    {
+        "box" => padded.IntersectRay(new Engine.Mathematics.Ray(eye, p - eye), out float d) && d <= Vector3.Distance(eye, p),
+        "person" => Vector3.Distance(eye, b.Center) < Canopy.PersonLensRoom && Near(b.Center with { Y = 0f }, eye with { Y = 0f }, p with { Y = 0f }) < room,
+        _ => Near(b.Center, eye, p) < room,
+    };
 
     private static float Near(Vector3 c, Vector3 a, Vector3 b)
     {
