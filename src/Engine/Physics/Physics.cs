@@ -113,6 +113,18 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => PhysicsWorld.Current.RegionRaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
 
+    /// <summary>
+    /// The nearest hit along a ray among the first <paramref name="listed"/> hits that
+    /// <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/> would list into that
+    /// many results, those of the objects under <paramref name="passedRoot"/> passed over (a machine's own parts): its
+    /// distance and point, exactly; false when there is none. A ray asked again and again from about the same place (a
+    /// shadow's ray down) keeps in <paramref name="keep"/>, one for each such ray, what stands round it, and looks through
+    /// that alone while nothing there but the objects passed over has changed.
+    /// </summary>
+    public static bool RaycastPast(RayKeep keep, Transform passedRoot, Vector3 origin, Vector3 direction, float maxDistance, int listed,
+        int layerMask, QueryTriggerInteraction triggers, out float distance, out Vector3 point)
+        => PhysicsWorld.Current.RaycastPast(keep, passedRoot, origin, direction, maxDistance, listed, layerMask, triggers, out distance, out point);
+
     /// <summary>The first hit of a sphere of <paramref name="radius"/> swept along a ray.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

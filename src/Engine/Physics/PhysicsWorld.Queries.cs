@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Engine.Core;
 using Engine.Mathematics;
 using System.Runtime.CompilerServices;
 
@@ -632,6 +633,124 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
+    // ---- rays kept in one place ----
+    // A ray asked again every frame from about the same place (a shadow's ray down under its machine) keeps the leaves
+    // that stand round it, those of the objects it passes over left out, while nothing but those objects changed there
+    // (the world notes where anything moved). Each ray then tests those leaves exactly as a walk of the tree would.
+
+    // How much wider than the ray the kept leaves are looked for, metres: a machine that creeps keeps them for a while.
+    private const float KeptRoom = 0.75f;
+
+    private int[] keptNodes = new int[32];
+
+    /// <summary>
+    /// The nearest hit along a ray among the first <paramref name="listed"/> hits <see cref="RaycastNonAlloc"/> would list,
+    /// those of the objects under <paramref name="passedRoot"/> passed over: its distance and point (false when none).
+    /// </summary>
+    internal bool RaycastPast(RayKeep keep, Transform passedRoot, Vector3 origin, Vector3 direction, float maxDistance, int listed,
+        int layerMask, QueryTriggerInteraction triggers, out float distance, out Vector3 point)
+    {
+        BeginQuery(layerMask, triggers);
+        distance = float.PositiveInfinity;
+        point = default;
+        if (direction.LengthSquared() < 1e-12f || listed <= 0) return false;
+        JVector o = origin;
+        JVector d = Vector3.Normalize(direction);
+        if (float.IsFinite(maxDistance) && maxDistance >= 0f && maxDistance <= 1e6f)
+        {
+            if (!KeepHolds(keep, passedRoot, o, d, maxDistance)) Keep(keep, passedRoot, o, d, maxDistance);
+            if (NearestKept(keep, origin, o, d, maxDistance, listed, out distance, out point, out bool found)) return found;
+            distance = float.PositiveInfinity;
+            point = default;
+        }
+        // Every hit listed, as ever, those of the objects passed over left out.
+        rayHits.Clear();
+        queryHits.Clear();
+        QueryRay(o, d, maxDistance);
+        HitsOfCandidates(origin, o, d, maxDistance);
+        int n = Math.Min(listed, rayHits.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var body = rayHits[i].Transform;
+            if (body != null && ReferenceEquals(body.Root, passedRoot)) continue;
+            if (rayHits[i].Distance < distance) { distance = rayHits[i].Distance; point = rayHits[i].Point; }
+        }
+        return distance < float.PositiveInfinity;
+    }
+
+    // Whether what the keep holds stands for this ray: gathered in this world for the same objects passed over and the same
+    // mask, the ray's segment inside its box, and nothing in the box changed since but what belongs to those objects (a
+    // collider or body coming, going or rebuilt, or one moved to another parent, marks every place changed).
+    private bool KeepHolds(RayKeep keep, Transform passedRoot, in JVector o, in JVector d, float reach)
+        => ReferenceEquals(keep.world, this) && keep.mark > 0 && ReferenceEquals(keep.root, passedRoot) && keep.mask == queryMask
+            && keep.triggers == queryTriggers && Inside(keep.box, o, d, reach) && !ChangedSince(ref keep.mark, keep.region, passedRoot, queryTriggers);
+
+    private void Keep(RayKeep keep, Transform passedRoot, in JVector o, in JVector d, float reach)
+    {
+        var end = o + d * SegmentLength(reach);
+        var room = new JVector(KeptRoom);
+        keep.region = Bounds.FromMinMax(JVector.Min(o, end) - room, JVector.Max(o, end) + room);
+        keep.box = new JBoundingBox(keep.region.Min, keep.region.Max);
+        keep.world = this;
+        keep.root = passedRoot;
+        keep.mask = queryMask;
+        keep.triggers = queryTriggers;
+        keep.mark = ChangeMark;
+        int leaves = GatherLeaves(new BoxTest(keep.box), ref keptNodes);
+        var nodes = world.DynamicTree.Nodes;
+        if (keep.shapes.Length < leaves) Array.Resize(ref keep.shapes, keptNodes.Length);
+        int kept = 0;
+        for (int i = 0; i < leaves; i++)
+        {
+            var p = nodes[keptNodes[i]].Proxy;
+            if (p is not RigidBodyShape || !Accept(p!)) continue;
+            if (ReferenceEquals(((IColliderShape)p).Owner.Transform.Root, passedRoot)) continue;
+            keep.shapes[kept++] = p;
+        }
+        Array.Clear(keep.shapes, kept, keep.count - kept > 0 ? keep.count - kept : 0);
+        keep.count = kept;
+        // The objects passed over may hold up to one listed hit each ahead of the nearest of the others.
+        keep.passedColliders = CollidersUnder(passedRoot);
+    }
+
+    private static int CollidersUnder(Transform t)
+    {
+        int n = 0;
+        var list = t.GameObject.components;
+        for (int i = 0; i < list.Count; i++) if (list[i] is Collider) n++;
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) n += CollidersUnder(children[i]);
+        return n;
+    }
+
+    // The nearest hit among the leaves kept (true), or that the list of every hit is needed (false): when the objects passed
+    // over and the hits found could fill the list, the list might have been cut short before the nearest.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool NearestKept(RayKeep keep, Vector3 origin, in JVector o, in JVector d, float reach, int listed,
+        out float distance, out Vector3 point, out bool found)
+    {
+        // The same test of each leaf's box as the walk of the tree makes, so the same leaves are tried.
+        var seg = new RaySegment(o, d, SegmentLength(reach));
+        var nodes = world.DynamicTree.Nodes;
+        var shapes = keep.shapes;
+        int hits = 0;
+        distance = float.PositiveInfinity;
+        point = default;
+        found = false;
+        for (int i = 0; i < keep.count; i++)
+        {
+            var p = shapes[i];
+            if (!seg.Crosses(nodes[p.NodePtr].ExpandedBox)) continue;
+            var shape = (RigidBodyShape)p;
+            if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > reach || StartsInside(n)) continue;
+            hits++;
+            if (lambda < distance) { distance = lambda; found = true; }
+        }
+        if (keep.passedColliders + hits > listed) return false;
+        if (found) point = origin + (Vector3)d * distance;
+        return true;
+    }
+
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         BeginQuery(layerMask, triggers);
@@ -718,4 +837,20 @@ public sealed partial class PhysicsWorld
             if (touching) overlapScratch.Add(c);
         }
     }
+}
+
+/// <summary>What a ray asked again and again from about the same place keeps between frames (see
+/// <see cref="Physics.RaycastPast"/>): one for each such ray.</summary>
+public sealed class RayKeep
+{
+    internal PhysicsWorld? world;
+    internal Transform? root;
+    internal int mask;
+    internal bool triggers;
+    internal long mark;
+    internal Bounds region;
+    internal JBoundingBox box;
+    internal IDynamicTreeProxy[] shapes = new IDynamicTreeProxy[8];
+    internal int count;
+    internal int passedColliders;
 }

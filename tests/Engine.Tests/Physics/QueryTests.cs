@@ -502,6 +502,147 @@ public class QueryTests
         Assert.Equal(change switch { "added" => "Post", "stepped" => "Cart", _ => "Lower" }, hit.Collider.GameObject.Name);
     }
 
+    // What a ray down under a machine finds past the machine's own parts: the nearest of the first few hits the plain ray
+    // lists, with the machine's hits left out (its distance and point).
+    private static (bool, float, Vector3) NearestPastByList(Transform root, Vector3 from, Vector3 dir, float max, int listed, int mask,
+        QueryTriggerInteraction triggers)
+    {
+        var hits = new RaycastHit[listed];
+        int n = PhysicsApi.RaycastNonAlloc(from, dir, hits, max, mask, triggers);
+        float best = float.PositiveInfinity;
+        var point = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            if (ReferenceEquals(hits[i].Transform!.Root, root)) continue;
+            if (hits[i].Distance < best) { best = hits[i].Distance; point = hits[i].Point; }
+        }
+        return (best < float.PositiveInfinity, best, point);
+    }
+
+    // Rays kept under a machine answer exactly what the plain ray's list answers, frame after frame, while the machine
+    // trembles, creeps and jumps, its parts (more of them than some lists hold) swing through the rays, carts drive through
+    // them, and the rays fall on seams of blocks laid on whole metres (two tops hit at the same distance).
+    [Fact]
+    public void Rays_kept_under_a_machine_answer_exactly_what_the_plain_rays_list_answers()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(34);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        Blocks(rng);
+        for (int x = -4; x < 4; x++)
+            for (int z = -4; z < 4; z++)
+            {
+                var slab = new GameObject("Slab" + x + "," + z);
+                slab.Transform.Position = new Vector3(x + 0.5f + 30f, (rng.Next(2) + 1) * 0.5f, z + 0.5f);
+                slab.AddComponent<BoxCollider>().Size = new Vector3(1, slab.Transform.Position.Y * 2f, 1);
+            }
+        var machine = Rigs.Box("Machine", new Vector3(30, 3, 0), 1000f, new Vector3(2, 1, 3));
+        machine.IsKinematic = true;
+        var parts = new List<Transform>();
+        for (int i = 0; i < 4; i++)
+        {
+            var part = new GameObject("Part" + i) { Layer = i == 3 ? Item : 0 };
+            part.Transform.SetParent(machine.Transform, false);
+            part.Transform.LocalPosition = new Vector3(0, -1f - 0.4f * i, 0);
+            part.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.2f, 0.6f);
+            parts.Add(part.Transform);
+        }
+        var carts = new List<Rigidbody>();
+        for (int i = 0; i < 3; i++)
+        {
+            var cart = Rigs.Box("Cart" + i, new Vector3(26 + 3 * i, 0.6f, 0), 1f, new Vector3(1, 1.2f, 1));
+            cart.IsKinematic = true;
+            carts.Add(cart);
+        }
+        host.Step();
+        var keeps = new[] { new RayKeep(), new RayKeep(), new RayKeep() };
+        var offsets = new[] { Vector3.Zero, new Vector3(0.5f, 0, 0.5f), new Vector3(-0.3f, 0, 1f) };
+        var at = machine.Transform.Position;
+        int hits = 0, misses = 0;
+        for (int round = 0; round < 3_000; round++)
+        {
+            switch (rng.Next(10))
+            {
+                case 0: at = new Vector3(MathF.Round(R(26, 34)), MathF.Round(R(2, 5)), MathF.Round(R(-4, 4))); break;
+                case 1: at = new Vector3(R(-20, 20), R(1, 9), R(-20, 20)); break;
+                case 2 or 3: at += new Vector3(R(-0.1f, 0.1f), 0f, R(-0.1f, 0.1f)); break;
+                default: at += new Vector3(R(-1e-4f, 1e-4f), R(-1e-4f, 1e-4f), R(-1e-4f, 1e-4f)); break;
+            }
+            machine.MovePosition(at);
+            if (rng.Next(3) == 0) parts[rng.Next(parts.Count)].LocalPosition = new Vector3(R(-1, 1), R(-3, 0), R(-1, 1));
+            if (rng.Next(4) == 0)
+            {
+                var cart = carts[rng.Next(carts.Count)];
+                cart.MovePosition(new Vector3(R(26, 34), 0.6f, R(-3, 3)));
+            }
+            if (rng.Next(5) != 0) host.Step();
+            for (int k = 0; k < keeps.Length; k++)
+            {
+                var from = machine.Transform.Position + offsets[k];
+                if (k == 1 && rng.Next(2) == 0) from = new Vector3(MathF.Round(from.X), from.Y, MathF.Round(from.Z));
+                int listed = k == 2 ? 3 : rng.Next(6) == 0 ? 2 : 16;
+                int mask = k == 1 && rng.Next(4) == 0 ? ~(1 << Item) : PhysicsApi.DefaultRaycastLayers;
+                var triggers = k == 2 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+                float max = k == 0 ? 12.5f : 6f;
+                bool got = PhysicsApi.RaycastPast(keeps[k], machine.Transform.Root, from, -Vector3.UnitY, max, listed, mask, triggers,
+                    out float distance, out var point);
+                var expected = NearestPastByList(machine.Transform.Root, from, -Vector3.UnitY, max, listed, mask, triggers);
+                Assert.Equal(expected, (got, got ? distance : float.PositiveInfinity, point));
+                if (got) hits++;
+                else misses++;
+            }
+        }
+        Assert.True(hits > 4_000 && misses > 300, $"only {hits} hits and {misses} misses");
+    }
+
+    // What a ray keeps under a machine stands only while nothing there changed but the machine itself: a collider come
+    // under it, a static one moved there, a cart driven there by a step, one gone, one taken onto the machine (passed over
+    // since) or moved to a layer the ray ignores must each be seen the next time the ray is asked.
+    [Theory]
+    [InlineData("added", 1f)]
+    [InlineData("moved", 1f)]
+    [InlineData("stepped", 1.2f)]
+    [InlineData("removed", 0f)]
+    [InlineData("taken on", 0f)]
+    [InlineData("layer", 0f)]
+    public void Rays_kept_under_a_machine_see_what_changed_there(string change, float groundY)
+    {
+        using var host = new HeadlessHost();
+        Rigs.Ground();
+        var machine = Rigs.Box("Machine", new Vector3(0, 3, 0), 1000f, new Vector3(2, 1, 3));
+        machine.IsKinematic = true;
+        var slab = new GameObject("Slab");
+        slab.Transform.Position = change is "removed" or "taken on" or "layer" ? new Vector3(0, 0.5f, 0) : new Vector3(20, 0.5f, 0);
+        slab.AddComponent<BoxCollider>();
+        var cart = Rigs.Box("Cart", new Vector3(-20, 0.6f, 0), 1f, new Vector3(1, 1.2f, 1));
+        cart.IsKinematic = true;
+        host.Step();
+        var keep = new RayKeep();
+        var root = machine.Transform;
+        float Down()
+        {
+            Assert.True(PhysicsApi.RaycastPast(keep, root, root.Position, -Vector3.UnitY, 12f, 16, PhysicsApi.DefaultRaycastLayers,
+                QueryTriggerInteraction.Ignore, out _, out var point));
+            return point.Y;
+        }
+        Assert.Equal(change is "removed" or "taken on" or "layer" ? 1f : 0f, Down());
+        Assert.Equal(Down(), Down());
+        switch (change)
+        {
+            case "added":
+                var post = new GameObject("Post");
+                post.Transform.Position = new Vector3(0, 0.5f, 0);
+                post.AddComponent<BoxCollider>();
+                break;
+            case "moved": slab.Transform.Position = new Vector3(0, 0.5f, 0); break;
+            case "stepped": cart.MovePosition(new Vector3(0, 0.6f, 0)); host.Step(); break;
+            case "removed": slab.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "taken on": slab.Transform.SetParent(root, true); break;
+            case "layer": slab.Layer = 2; break;
+        }
+        Assert.Equal(groundY, Down(), 3);
+    }
+
     private sealed class LineRecorder : IRayLines
     {
         public RaycastHit[] results = new RaycastHit[16];
