@@ -125,6 +125,17 @@ public static class Physics
         int layerMask, QueryTriggerInteraction triggers, out float distance, out Vector3 point)
         => PhysicsWorld.Current.RaycastPast(keep, passedRoot, origin, direction, maxDistance, listed, layerMask, triggers, out distance, out point);
 
+    /// <summary>
+    /// Exactly <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>, for a ray of the
+    /// objects under <paramref name="root"/> (a car's rays at the road and ahead) asked again and again near the same place:
+    /// what stands in <paramref name="region"/>, which should hold the ray with room to spare, is kept in
+    /// <paramref name="keep"/> (one for each such ray or band of rays) and looked through alone while nothing there but
+    /// the root's objects has changed.
+    /// </summary>
+    public static bool RaycastKept(RayKeep keep, Transform root, Bounds region, Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+        => PhysicsWorld.Current.RaycastKept(keep, root, region, origin, direction, out hit, maxDistance, layerMask, triggers);
+
     /// <summary>The first hit of a sphere of <paramref name="radius"/> swept along a ray.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)

@@ -634,11 +634,12 @@ public sealed partial class PhysicsWorld
     }
 
     // ---- rays kept in one place ----
-    // A ray asked again every frame from about the same place (a shadow's ray down under its machine) keeps the leaves
-    // that stand round it, those of the objects it passes over left out, while nothing but those objects changed there
-    // (the world notes where anything moved). Each ray then tests those leaves exactly as a walk of the tree would.
+    // A ray asked again every frame from about the same place (a shadow's ray down under its machine, a car's rays at the
+    // road under it and ahead of it) keeps the leaves that stand round it while nothing but its own objects changed there
+    // (the world notes where anything moved; a collider or body coming, going or rebuilt, or one moved to another parent,
+    // marks every place changed). Each ray then tests those leaves as a walk of the tree would.
 
-    // How much wider than the ray the kept leaves are looked for, metres: a machine that creeps keeps them for a while.
+    // How much wider than the ray the leaves under a machine are kept, metres: a machine that creeps keeps them a while.
     private const float KeptRoom = 0.75f;
 
     private int[] keptNodes = new int[32];
@@ -658,8 +659,13 @@ public sealed partial class PhysicsWorld
         JVector d = Vector3.Normalize(direction);
         if (float.IsFinite(maxDistance) && maxDistance >= 0f && maxDistance <= 1e6f)
         {
-            if (!KeepHolds(keep, passedRoot, o, d, maxDistance)) Keep(keep, passedRoot, o, d, maxDistance);
-            if (NearestKept(keep, origin, o, d, maxDistance, listed, out distance, out point, out bool found)) return found;
+            if (!KeepHolds(keep, passedRoot, true, o, d, maxDistance))
+            {
+                var end = o + d * SegmentLength(maxDistance);
+                var room = new JVector(KeptRoom);
+                Keep(keep, passedRoot, true, new JBoundingBox(JVector.Min(o, end) - room, JVector.Max(o, end) + room));
+            }
+            if (NearestPastKept(keep, origin, o, d, maxDistance, listed, out distance, out point, out bool found)) return found;
             distance = float.PositiveInfinity;
             point = default;
         }
@@ -678,55 +684,93 @@ public sealed partial class PhysicsWorld
         return distance < float.PositiveInfinity;
     }
 
-    // Whether what the keep holds stands for this ray: gathered in this world for the same objects passed over and the same
-    // mask, the ray's segment inside its box, and nothing in the box changed since but what belongs to those objects (a
-    // collider or body coming, going or rebuilt, or one moved to another parent, marks every place changed).
-    private bool KeepHolds(RayKeep keep, Transform passedRoot, in JVector o, in JVector d, float reach)
-        => ReferenceEquals(keep.world, this) && keep.mark > 0 && ReferenceEquals(keep.root, passedRoot) && keep.mask == queryMask
-            && keep.triggers == queryTriggers && Inside(keep.box, o, d, reach) && !ChangedSince(ref keep.mark, keep.region, passedRoot, queryTriggers);
-
-    private void Keep(RayKeep keep, Transform passedRoot, in JVector o, in JVector d, float reach)
+    /// <summary>
+    /// Exactly <see cref="Raycast"/>, for a ray of the objects under <paramref name="root"/> asked again and again near the
+    /// same place: what stands in <paramref name="region"/> (which should hold the ray with room to spare) is kept, and the
+    /// ray's nearest hit found among that alone while nothing there but those objects changed, unless it lies within a
+    /// whisker of another hit or of the reach (then the tree is walked, as the order the walk meets them decides).
+    /// </summary>
+    internal bool RaycastKept(RayKeep keep, Transform root, in Bounds region, Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        var end = o + d * SegmentLength(reach);
-        var room = new JVector(KeptRoom);
-        keep.region = Bounds.FromMinMax(JVector.Min(o, end) - room, JVector.Max(o, end) + room);
+        BeginQuery(layerMask, triggers);
+        if (!UseLibraryRays && direction.LengthSquared() >= 1e-12f && float.IsFinite(maxDistance) && maxDistance >= 0f && maxDistance <= 1e6f)
+        {
+            JVector o = origin;
+            var dir = Vector3.Normalize(direction);
+            JVector d = dir;
+            if (!KeepHolds(keep, root, false, o, d, maxDistance)) Keep(keep, root, false, new JBoundingBox(region.Min, region.Max));
+            if (Inside(keep.box, o, d, maxDistance) && NearestKept(keep, o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            {
+                hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
+                return found;
+            }
+        }
+        return CastRay(origin, direction, maxDistance, out hit);
+    }
+
+    // Whether what the keep holds stands for this ray: gathered in this world for the same objects and the same use, the
+    // ray's segment inside its box, and nothing in the box changed since but what belongs to those objects.
+    private bool KeepHolds(RayKeep keep, Transform root, bool passOver, in JVector o, in JVector d, float reach)
+        => ReferenceEquals(keep.world, this) && keep.mark > 0 && ReferenceEquals(keep.root, root) && keep.passOver == passOver
+            && (!passOver || keep.mask == queryMask) && keep.triggers == queryTriggers && Inside(keep.box, o, d, reach)
+            && !ChangedSince(ref keep.mark, keep.region, root, queryTriggers);
+
+    // Keeps the leaves in the box: passing over the root's objects, those the query takes but the root's; else every one
+    // but the root's that the query's triggers rule takes, and all the root's own shapes wherever they are (they move
+    // without the world counting it a change here).
+    private void Keep(RayKeep keep, Transform root, bool passOver, in JBoundingBox box)
+    {
+        keep.region = Bounds.FromMinMax(box.Min, box.Max);
         keep.box = new JBoundingBox(keep.region.Min, keep.region.Max);
         keep.world = this;
-        keep.root = passedRoot;
+        keep.root = root;
+        keep.passOver = passOver;
         keep.mask = queryMask;
         keep.triggers = queryTriggers;
         keep.mark = ChangeMark;
         int leaves = GatherLeaves(new BoxTest(keep.box), ref keptNodes);
         var nodes = world.DynamicTree.Nodes;
-        if (keep.shapes.Length < leaves) Array.Resize(ref keep.shapes, keptNodes.Length);
         int kept = 0;
         for (int i = 0; i < leaves; i++)
         {
-            var p = nodes[keptNodes[i]].Proxy;
-            if (p is not RigidBodyShape || !Accept(p!)) continue;
-            if (ReferenceEquals(((IColliderShape)p).Owner.Transform.Root, passedRoot)) continue;
+            if (nodes[keptNodes[i]].Proxy is not RigidBodyShape p || p is not IColliderShape s) continue;
+            var c = s.Owner;
+            if (!c.registered || (c.IsTrigger && !queryTriggers) || (passOver && !Accept(p))) continue;
+            if (ReferenceEquals(c.Transform.Root, root)) continue;
+            if (kept == keep.shapes.Length) Array.Resize(ref keep.shapes, kept * 2);
             keep.shapes[kept++] = p;
         }
+        int own = 0;
+        OwnColliders(keep, root, passOver, ref kept, ref own);
         Array.Clear(keep.shapes, kept, keep.count - kept > 0 ? keep.count - kept : 0);
         keep.count = kept;
-        // The objects passed over may hold up to one listed hit each ahead of the nearest of the others.
-        keep.passedColliders = CollidersUnder(passedRoot);
+        // Passed over, the root's objects may each hold one listed hit ahead of the nearest of the others.
+        keep.passedColliders = own;
     }
 
-    private static int CollidersUnder(Transform t)
+    private static void OwnColliders(RayKeep keep, Transform t, bool passOver, ref int kept, ref int own)
     {
-        int n = 0;
         var list = t.GameObject.components;
-        for (int i = 0; i < list.Count; i++) if (list[i] is Collider) n++;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider c) continue;
+            own++;
+            if (passOver || !c.registered) continue;
+            for (int k = 0; k < c.shapes.Count; k++)
+            {
+                if (kept == keep.shapes.Length) Array.Resize(ref keep.shapes, kept * 2);
+                keep.shapes[kept++] = c.shapes[k];
+            }
+        }
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) n += CollidersUnder(children[i]);
-        return n;
+        for (int i = 0; i < children.Count; i++) OwnColliders(keep, children[i], passOver, ref kept, ref own);
     }
 
-    // The nearest hit among the leaves kept (true), or that the list of every hit is needed (false): when the objects passed
-    // over and the hits found could fill the list, the list might have been cut short before the nearest.
+    // The nearest hit past the root's objects among the leaves kept (true), or that the list of every hit is needed (false):
+    // when the objects passed over and the hits found could fill the list, it might have been cut short before the nearest.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NearestKept(RayKeep keep, Vector3 origin, in JVector o, in JVector d, float reach, int listed,
+    private bool NearestPastKept(RayKeep keep, Vector3 origin, in JVector o, in JVector d, float reach, int listed,
         out float distance, out Vector3 point, out bool found)
     {
         // The same test of each leaf's box as the walk of the tree makes, so the same leaves are tried.
@@ -739,9 +783,11 @@ public sealed partial class PhysicsWorld
         found = false;
         for (int i = 0; i < keep.count; i++)
         {
-            var p = shapes[i];
-            if (!seg.Crosses(nodes[p.NodePtr].ExpandedBox)) continue;
-            var shape = (RigidBodyShape)p;
+            var shape = shapes[i];
+            int at = ((IDynamicTreeProxy)shape).NodePtr;
+            // A shape no longer where the tree holds it is a change the world counts everywhere; should one be, walk.
+            if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
+            if (!seg.Crosses(nodes[at].ExpandedBox)) continue;
             if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > reach || StartsInside(n)) continue;
             hits++;
             if (lambda < distance) { distance = lambda; found = true; }
@@ -749,6 +795,46 @@ public sealed partial class PhysicsWorld
         if (keep.passedColliders + hits > listed) return false;
         if (found) point = origin + (Vector3)d * distance;
         return true;
+    }
+
+    // The nearest hit among the leaves kept (true), or that the walk of the tree must find it (false), as for the wheels'
+    // rays: the walk keeps that same hit unless another hit or the reach lies within a whisker of it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool NearestKept(RayKeep keep, in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal,
+        out float lambda, out bool found)
+    {
+        float length = SegmentLength(reach);
+        var end = o + d * length;
+        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
+            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
+        float room = RegionRoom(scale);
+        var seg = new RaySegment(o, d, length, room);
+        var nodes = world.DynamicTree.Nodes;
+        var shapes = keep.shapes;
+        proxy = null;
+        normal = default;
+        lambda = reach;
+        found = false;
+        float next = float.PositiveInfinity;
+        for (int i = 0; i < keep.count; i++)
+        {
+            var shape = shapes[i];
+            int at = ((IDynamicTreeProxy)shape).NodePtr;
+            if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
+            if (!seg.Crosses(nodes[at].ExpandedBox) || !Accept(shape)) continue;
+            if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
+            if (!found || l < lambda)
+            {
+                if (found) next = lambda;
+                proxy = shape;
+                normal = n;
+                lambda = l;
+                found = true;
+            }
+            else next = MathF.Min(next, l);
+        }
+        if (!found) return true;
+        return next - lambda > room && reach - lambda > room;
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
@@ -850,7 +936,8 @@ public sealed class RayKeep
     internal long mark;
     internal Bounds region;
     internal JBoundingBox box;
-    internal IDynamicTreeProxy[] shapes = new IDynamicTreeProxy[8];
+    internal bool passOver;
+    internal RigidBodyShape[] shapes = new RigidBodyShape[8];
     internal int count;
     internal int passedColliders;
 }

@@ -519,9 +519,10 @@ public class QueryTests
         return (best < float.PositiveInfinity, best, point);
     }
 
-    // Rays kept under a machine answer exactly what the plain ray's list answers, frame after frame, while the machine
-    // trembles, creeps and jumps, its parts (more of them than some lists hold) swing through the rays, carts drive through
-    // them, and the rays fall on seams of blocks laid on whole metres (two tops hit at the same distance).
+    // Rays kept under a machine answer exactly what the plain ray's list answers, and its rays kept down and ahead exactly
+    // what rays of their own find, frame after frame, while the machine trembles, creeps and jumps, its parts (more of them
+    // than some lists hold) swing through the rays, carts drive through them, and the rays fall on seams of blocks laid
+    // on whole metres (two tops hit at the same distance).
     [Fact]
     public void Rays_kept_under_a_machine_answer_exactly_what_the_plain_rays_list_answers()
     {
@@ -556,6 +557,8 @@ public class QueryTests
         }
         host.Step();
         var keeps = new[] { new RayKeep(), new RayKeep(), new RayKeep() };
+        var ahead = new[] { new RayKeep(), new RayKeep(), new RayKeep() };
+        int keptHits = 0;
         var offsets = new[] { Vector3.Zero, new Vector3(0.5f, 0, 0.5f), new Vector3(-0.3f, 0, 1f) };
         var at = machine.Transform.Position;
         int hits = 0, misses = 0;
@@ -590,22 +593,39 @@ public class QueryTests
                 Assert.Equal(expected, (got, got ? distance : float.PositiveInfinity, point));
                 if (got) hits++;
                 else misses++;
+                // The machine's rays that do not pass over its parts, down and ahead, each kept in its region.
+                var dir = k == 0 ? -Vector3.UnitY : k == 1 ? Vector3.UnitZ : new Vector3(1, -0.5f, 1);
+                var region = Engine.Mathematics.Bounds.FromMinMax(Vector3.Min(from, from + dir * max) - new Vector3(1f),
+                    Vector3.Max(from, from + dir * max) + new Vector3(1f));
+                bool keptGot = PhysicsApi.RaycastKept(ahead[k], machine.Transform.Root, region, from, dir, out var keptHit, max, mask, triggers);
+                bool alone = PhysicsApi.Raycast(from, dir, out var aloneHit, max, mask, triggers);
+                Assert.Equal(alone, keptGot);
+                if (alone) Assert.Equal((aloneHit.Collider, aloneHit.Distance, aloneHit.Normal, aloneHit.Point),
+                    (keptHit.Collider, keptHit.Distance, keptHit.Normal, keptHit.Point));
+                if (alone) keptHits++;
             }
         }
-        Assert.True(hits > 4_000 && misses > 300, $"only {hits} hits and {misses} misses");
+        Assert.True(hits > 4_000 && misses > 300 && keptHits > 2_000, $"only {hits} hits, {misses} misses and {keptHits} hits of kept rays");
     }
 
-    // What a ray keeps under a machine stands only while nothing there changed but the machine itself: a collider come
-    // under it, a static one moved there, a cart driven there by a step, one gone, one taken onto the machine (passed over
-    // since) or moved to a layer the ray ignores must each be seen the next time the ray is asked.
+    // What a machine's ray keeps stands only while nothing there changed but the machine itself: a collider come under it,
+    // a static one moved there, a cart driven there by a step, one gone, one taken onto the machine (passed over since, by
+    // the ray that passes over the machine's parts) or moved to a layer the ray ignores must each be seen the next time
+    // the ray is asked, by the ray that passes over the machine's parts and by the one that does not.
     [Theory]
-    [InlineData("added", 1f)]
-    [InlineData("moved", 1f)]
-    [InlineData("stepped", 1.2f)]
-    [InlineData("removed", 0f)]
-    [InlineData("taken on", 0f)]
-    [InlineData("layer", 0f)]
-    public void Rays_kept_under_a_machine_see_what_changed_there(string change, float groundY)
+    [InlineData("added", false, 1f)]
+    [InlineData("moved", false, 1f)]
+    [InlineData("stepped", false, 1.2f)]
+    [InlineData("removed", false, 0f)]
+    [InlineData("taken on", false, 0f)]
+    [InlineData("layer", false, 0f)]
+    [InlineData("added", true, 1f)]
+    [InlineData("moved", true, 1f)]
+    [InlineData("stepped", true, 1.2f)]
+    [InlineData("removed", true, 0f)]
+    [InlineData("taken on", true, 1f)]
+    [InlineData("layer", true, 0f)]
+    public void Rays_kept_by_a_machine_see_what_changed_there(string change, bool kept, float groundY)
     {
         using var host = new HeadlessHost();
         Rigs.Ground();
@@ -619,11 +639,23 @@ public class QueryTests
         host.Step();
         var keep = new RayKeep();
         var root = machine.Transform;
+        var region = Engine.Mathematics.Bounds.FromMinMax(new Vector3(-2, -10, -2), new Vector3(2, 4, 2));
         float Down()
         {
-            Assert.True(PhysicsApi.RaycastPast(keep, root, root.Position, -Vector3.UnitY, 12f, 16, PhysicsApi.DefaultRaycastLayers,
-                QueryTriggerInteraction.Ignore, out _, out var point));
-            return point.Y;
+            float y;
+            if (kept)
+            {
+                Assert.True(PhysicsApi.RaycastKept(keep, root, region, root.Position + new Vector3(0, 0.1f, 0), -Vector3.UnitY, out var hit, 12f,
+                    PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+                y = hit.Point.Y;
+            }
+            else
+            {
+                Assert.True(PhysicsApi.RaycastPast(keep, root, root.Position, -Vector3.UnitY, 12f, 16, PhysicsApi.DefaultRaycastLayers,
+                    QueryTriggerInteraction.Ignore, out _, out var point));
+                y = point.Y;
+            }
+            return y;
         }
         Assert.Equal(change is "removed" or "taken on" or "layer" ? 1f : 0f, Down());
         Assert.Equal(Down(), Down());
