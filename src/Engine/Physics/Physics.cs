@@ -80,6 +80,16 @@ public static class Physics
         => PhysicsWorld.Current.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
 
     /// <summary>
+    /// Every hit <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/> would list
+    /// into <paramref name="results"/> but those of the colliders on <paramref name="passed"/> and the objects under it, in
+    /// no set order (the nearest of each collider's shapes); how many. -1 when, with those passed over, more might have been
+    /// hit than <paramref name="results"/> holds: the list would then have been cut short, nearest first.
+    /// </summary>
+    public static int RaycastNonAllocPast(Transform passed, Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance,
+        int layerMask, QueryTriggerInteraction triggers)
+        => PhysicsWorld.Current.RaycastNonAllocPast(passed, origin, direction, results, maxDistance, layerMask, triggers);
+
+    /// <summary>
     /// Casts rays along one <paramref name="direction"/> from each of <paramref name="origins"/> in turn, each filling
     /// <paramref name="results"/> exactly as <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/>
     /// would, and tells <paramref name="lines"/> each one's hits; the first ray reaches <paramref name="maxDistance"/>, each

@@ -341,6 +341,43 @@ public sealed partial class PhysicsWorld
         rayHits.Sort(byDistance);
     }
 
+    /// <summary>
+    /// Every hit along a ray but those of the colliders on <paramref name="passed"/> and the objects under it, one a collider
+    /// (the nearest of its shapes), in no set order, into <paramref name="results"/>; how many. Or -1 when, with those
+    /// passed over, more might have been hit than <paramref name="results"/> holds (the sorted list
+    /// <see cref="RaycastNonAlloc"/> fills might have been cut short).
+    /// </summary>
+    internal int RaycastNonAllocPast(Transform passed, Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers)
+    {
+        BeginQuery(layerMask, triggers);
+        rayHits.Clear();
+        if (direction.LengthSquared() < 1e-12f) return 0;
+        JVector o = origin;
+        JVector d = Vector3.Normalize(direction);
+        queryHits.Clear();
+        QueryRay(o, d, maxDistance);
+        // The plain list's hits come from these same candidates: those passed over could hold one each.
+        int passedOver = 0;
+        for (int i = 0; i < queryHits.Count; i++)
+        {
+            var p = queryHits[i];
+            if (!Accept(p) || p is not RigidBodyShape shape) continue;
+            var c = ((IColliderShape)p).Owner;
+            // Passed over before its shape is tried: the colliders on what hangs from the hook, say, are most of the ray's.
+            if (c.Transform.IsChildOf(passed)) { passedOver++; continue; }
+            if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance || StartsInside(n)) continue;
+            int existing = -1;
+            for (int k = 0; k < rayHits.Count; k++) if (rayHits[k].Collider == c) { existing = k; break; }
+            var h = new RaycastHit { Collider = c, Distance = lambda, Normal = n, Point = origin + (Vector3)d * lambda };
+            if (existing < 0) rayHits.Add(h);
+            else if (rayHits[existing].Distance > lambda) rayHits[existing] = h;
+        }
+        if (passedOver + rayHits.Count > results.Length) return -1;
+        for (int i = 0; i < rayHits.Count; i++) results[i] = rayHits[i];
+        return rayHits.Count;
+    }
+
     private int[] rayStack = new int[64];
     private int[] lineLeaves = new int[64];
 
@@ -699,8 +736,13 @@ public sealed partial class PhysicsWorld
             JVector o = origin;
             var dir = Vector3.Normalize(direction);
             JVector d = dir;
-            if (!KeepHolds(keep, root, false, o, d, maxDistance)) Keep(keep, root, false, new JBoundingBox(region.Min, region.Max));
-            if (Inside(keep.box, o, d, maxDistance) && NearestKept(keep, o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            bool holds = KeepHolds(keep, root, false, o, d, maxDistance);
+            if (!holds)
+            {
+                Keep(keep, root, false, new JBoundingBox(region.Min, region.Max));
+                holds = Inside(keep.box, o, d, maxDistance);
+            }
+            if (holds && NearestKept(keep, o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
             {
                 hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
                 return found;

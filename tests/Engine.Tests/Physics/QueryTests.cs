@@ -608,6 +608,59 @@ public class QueryTests
         Assert.True(hits > 4_000 && misses > 300 && keptHits > 2_000, $"only {hits} hits, {misses} misses and {keptHits} hits of kept rays");
     }
 
+    // A ray past what hangs from a hook lists, in some order, exactly what the plain ray's list holds but the hook's own
+    // colliders, unless the hook's colliders and the others might have filled the plain list (then it says so): rays down
+    // through a hook with a few colliders and a box hung from it, over a field of blocks, some lists short.
+    [Fact]
+    public void Rays_past_a_hook_list_what_the_plain_ray_lists_but_the_hooks_own()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(8);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        Blocks(rng);
+        var hook = new GameObject("Hook");
+        hook.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.3f, 0.6f);
+        var sensor = new GameObject("Sensor");
+        sensor.Transform.SetParent(hook.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
+        var zone = sensor.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(0.5f, 0.2f, 0.5f);
+        zone.IsTrigger = true;
+        var box = new GameObject("Box");
+        box.Transform.SetParent(hook.Transform, false);
+        box.Transform.LocalPosition = new Vector3(0, -1.2f, 0);
+        box.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 1f, 1.2f);
+        var near = new List<(Collider, float, Vector3, Vector3)>();
+        int listedAll = 0, cut = 0;
+        for (int round = 0; round < 3_000; round++)
+        {
+            hook.Transform.Position = new Vector3(R(-20, 20), R(3, 12), R(-20, 20));
+            if (rng.Next(3) != 0) host.Step();
+            var from = hook.Transform.Position + new Vector3(R(-0.4f, 0.4f), 0.05f, R(-0.4f, 0.4f));
+            var results = new RaycastHit[rng.Next(4) == 0 ? 4 : 16];
+            var triggers = rng.Next(2) == 0 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+            int n = PhysicsApi.RaycastNonAllocPast(hook.Transform, from, -Vector3.UnitY, results, 200f, PhysicsApi.DefaultRaycastLayers, triggers);
+            var plain = new RaycastHit[results.Length];
+            int m = PhysicsApi.RaycastNonAlloc(from, -Vector3.UnitY, plain, 200f, PhysicsApi.DefaultRaycastLayers, triggers);
+            var all = new RaycastHit[64];
+            int total = PhysicsApi.RaycastNonAlloc(from, -Vector3.UnitY, all, 200f, PhysicsApi.DefaultRaycastLayers, triggers);
+            if (n < 0)
+            {
+                cut++;
+                Assert.True(total - m >= 0 && 3 + total > results.Length, $"cut short with only {total} hits");
+                continue;
+            }
+            listedAll++;
+            near.Clear();
+            for (int i = 0; i < m; i++)
+                if (!plain[i].Collider.Transform.IsChildOf(hook.Transform)) near.Add((plain[i].Collider, plain[i].Distance, plain[i].Normal, plain[i].Point));
+            Assert.Equal(m, total);
+            var ours = results[..n].Select(h => (h.Collider, h.Distance, h.Normal, h.Point)).OrderBy(h => h.Distance).ThenBy(h => h.Collider.GameObject.Name);
+            Assert.Equal(near.OrderBy(h => h.Item2).ThenBy(h => h.Item1.GameObject.Name), ours);
+        }
+        Assert.True(listedAll > 1_000 && cut > 100, $"only {listedAll} listed and {cut} cut short");
+    }
+
     // What a machine's ray keeps stands only while nothing there changed but the machine itself: a collider come under it,
     // a static one moved there, a cart driven there by a step, one gone, one taken onto the machine (passed over since, by
     // the ray that passes over the machine's parts) or moved to a layer the ray ignores must each be seen the next time
