@@ -752,11 +752,12 @@ public sealed partial class PhysicsWorld
     }
 
     // Whether what the keep holds stands for this ray: gathered in this world for the same objects and the same use, the
-    // ray's segment inside its box, and nothing in the box changed since but what belongs to those objects.
+    // ray's segment inside its box, and nothing in the box changed since but what belongs to those objects (nothing at
+    // all since the keep last looked, the rays of a band after the first; the query's Flush has noted what there is).
     private bool KeepHolds(RayKeep keep, Transform root, bool passOver, in JVector o, in JVector d, float reach)
         => ReferenceEquals(keep.world, this) && keep.mark > 0 && ReferenceEquals(keep.root, root) && keep.passOver == passOver
             && (!passOver || keep.mask == queryMask) && keep.triggers == queryTriggers && Inside(keep.box, o, d, reach)
-            && !ChangedSince(ref keep.mark, keep.region, root, queryTriggers);
+            && (keep.mark == changeCount + 1 || !ChangedSince(ref keep.mark, keep.region, root, queryTriggers));
 
     // Keeps the leaves in the box: passing over the root's objects, those the query takes but the root's; else every one
     // but the root's that the query's triggers rule takes, and all the root's own shapes wherever they are (they move
