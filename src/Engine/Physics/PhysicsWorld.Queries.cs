@@ -263,12 +263,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NearestInWheels(in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda, out bool found)
     {
-        float length = SegmentLength(reach);
-        var end = o + d * length;
-        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
-            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
-        float room = RegionRoom(scale);
-        var seg = new RaySegment(o, d, length, room);
+        var seg = WidenedSegment(o, d, reach, out float room);
         var nodes = world.DynamicTree.Nodes;
         proxy = null;
         normal = default;
@@ -281,18 +276,38 @@ public sealed partial class PhysicsWorld
             if (queryLayer >= 0 && !Layers.Collides(queryLayer, wheelsLayers[i])) continue;
             var shape = wheelsShapes[i];
             if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
-            if (!found || l < lambda)
-            {
-                if (found) next = lambda;
-                proxy = (IDynamicTreeProxy)shape;
-                normal = n;
-                lambda = l;
-                found = true;
-            }
-            else next = MathF.Min(next, l);
+            Nearer((IDynamicTreeProxy)shape, n, l, ref proxy, ref normal, ref lambda, ref found, ref next);
         }
         if (!found) return true;
         return next - lambda > room && reach - lambda > room;
+    }
+
+    // A ray's segment out to its reach, every box taken wider by the room within which another hit or the reach leaves
+    // which hit a walk of the tree keeps to its order and rounding: a centimetre, and more far out.
+    private static RaySegment WidenedSegment(in JVector o, in JVector d, float reach, out float room)
+    {
+        float length = SegmentLength(reach);
+        var end = o + d * length;
+        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
+            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
+        room = RegionRoom(scale);
+        return new RaySegment(o, d, length, room);
+    }
+
+    // Takes a hit as the nearest so far, or notes how near the next one lies.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Nearer(IDynamicTreeProxy shape, in JVector n, float l, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda,
+        ref bool found, ref float next)
+    {
+        if (!found || l < lambda)
+        {
+            if (found) next = lambda;
+            proxy = shape;
+            normal = n;
+            lambda = l;
+            found = true;
+        }
+        else next = MathF.Min(next, l);
     }
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
@@ -330,15 +345,20 @@ public sealed partial class PhysicsWorld
             var p = queryHits[i];
             if (!Accept(p) || p is not RigidBodyShape shape) continue;
             if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance || StartsInside(n)) continue;
-            var c = ((IColliderShape)p).Owner;
-            // One hit per collider: the nearest of its shapes.
-            int existing = -1;
-            for (int k = 0; k < rayHits.Count; k++) if (rayHits[k].Collider == c) { existing = k; break; }
-            var h = new RaycastHit { Collider = c, Distance = lambda, Normal = n, Point = origin + (Vector3)d * lambda };
-            if (existing < 0) rayHits.Add(h);
-            else if (rayHits[existing].Distance > lambda) rayHits[existing] = h;
+            AddHit(((IColliderShape)p).Owner, origin, d, lambda, n);
         }
         rayHits.Sort(byDistance);
+    }
+
+    // One hit per collider: the nearest of its shapes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddHit(Collider c, Vector3 origin, in JVector d, float lambda, in JVector n)
+    {
+        int existing = -1;
+        for (int k = 0; k < rayHits.Count; k++) if (rayHits[k].Collider == c) { existing = k; break; }
+        var h = new RaycastHit { Collider = c, Distance = lambda, Normal = n, Point = origin + (Vector3)d * lambda };
+        if (existing < 0) rayHits.Add(h);
+        else if (rayHits[existing].Distance > lambda) rayHits[existing] = h;
     }
 
     /// <summary>
@@ -367,11 +387,7 @@ public sealed partial class PhysicsWorld
             // Passed over before its shape is tried: the colliders on what hangs from the hook, say, are most of the ray's.
             if (c.Transform.IsChildOf(passed)) { passedOver++; continue; }
             if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance || StartsInside(n)) continue;
-            int existing = -1;
-            for (int k = 0; k < rayHits.Count; k++) if (rayHits[k].Collider == c) { existing = k; break; }
-            var h = new RaycastHit { Collider = c, Distance = lambda, Normal = n, Point = origin + (Vector3)d * lambda };
-            if (existing < 0) rayHits.Add(h);
-            else if (rayHits[existing].Distance > lambda) rayHits[existing] = h;
+            AddHit(c, origin, d, lambda, n);
         }
         if (passedOver + rayHits.Count > results.Length) return -1;
         for (int i = 0; i < rayHits.Count; i++) results[i] = rayHits[i];
@@ -653,11 +669,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CanHitInRegion(in JVector o, in JVector d, float reach)
     {
-        float length = SegmentLength(reach);
-        var end = o + d * length;
-        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
-            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
-        var seg = new RaySegment(o, d, length, RegionRoom(scale));
+        var seg = WidenedSegment(o, d, reach, out _);
         var nodes = world.DynamicTree.Nodes;
         for (int i = 0; i < regionCount; i++)
         {
@@ -846,12 +858,7 @@ public sealed partial class PhysicsWorld
     private bool NearestKept(RayKeep keep, in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal,
         out float lambda, out bool found)
     {
-        float length = SegmentLength(reach);
-        var end = o + d * length;
-        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
-            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
-        float room = RegionRoom(scale);
-        var seg = new RaySegment(o, d, length, room);
+        var seg = WidenedSegment(o, d, reach, out float room);
         var nodes = world.DynamicTree.Nodes;
         var shapes = keep.shapes;
         proxy = null;
@@ -866,15 +873,7 @@ public sealed partial class PhysicsWorld
             if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
             if (!seg.Crosses(nodes[at].ExpandedBox) || !Accept(shape)) continue;
             if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
-            if (!found || l < lambda)
-            {
-                if (found) next = lambda;
-                proxy = shape;
-                normal = n;
-                lambda = l;
-                found = true;
-            }
-            else next = MathF.Min(next, l);
+            Nearer(shape, n, l, ref proxy, ref normal, ref lambda, ref found, ref next);
         }
         if (!found) return true;
         return next - lambda > room && reach - lambda > room;
