@@ -326,14 +326,22 @@ public sealed partial class PhysicsWorld
 
     private void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        BeginQuery(layerMask, triggers);
-        rayHits.Clear();
-        if (direction.LengthSquared() < 1e-12f) return;
-        JVector o = origin;
-        JVector d = Vector3.Normalize(direction);
-        queryHits.Clear();
+        if (!BeginRayHits(origin, direction, layerMask, triggers, out JVector o, out JVector d)) return;
         QueryRay(o, d, maxDistance);
         HitsOfCandidates(origin, o, d, maxDistance);
+    }
+
+    // Starts a query that lists every hit along a ray: false for a ray with no direction, which hits nothing.
+    private bool BeginRayHits(Vector3 origin, Vector3 direction, int layerMask, QueryTriggerInteraction triggers, out JVector o, out JVector d)
+    {
+        BeginQuery(layerMask, triggers);
+        rayHits.Clear();
+        queryHits.Clear();
+        o = origin;
+        d = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        d = Vector3.Normalize(direction);
+        return true;
     }
 
     // The exact hits of the ray among the proxies in queryHits, one a collider, nearest first.
@@ -370,12 +378,7 @@ public sealed partial class PhysicsWorld
     internal int RaycastNonAllocPast(Transform passed, Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask,
         QueryTriggerInteraction triggers)
     {
-        BeginQuery(layerMask, triggers);
-        rayHits.Clear();
-        if (direction.LengthSquared() < 1e-12f) return 0;
-        JVector o = origin;
-        JVector d = Vector3.Normalize(direction);
-        queryHits.Clear();
+        if (!BeginRayHits(origin, direction, layerMask, triggers, out JVector o, out JVector d)) return 0;
         QueryRay(o, d, maxDistance);
         // The plain list's hits come from these same candidates: those passed over could hold one each.
         int passedOver = 0;
@@ -620,12 +623,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Exactly <see cref="RaycastNonAlloc"/>, through the leaves gathered by <see cref="GatherRegion"/> when the ray lies inside them.</summary>
     internal int RegionRaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        BeginQuery(layerMask, triggers);
-        rayHits.Clear();
-        if (direction.LengthSquared() < 1e-12f) return 0;
-        JVector o = origin;
-        JVector d = Vector3.Normalize(direction);
-        queryHits.Clear();
+        if (!BeginRayHits(origin, direction, layerMask, triggers, out JVector o, out JVector d)) return 0;
         if (float.IsFinite(maxDistance) && InRegion(o, d, maxDistance))
         {
             // The leaves the tree's walk would list, in its order: the same test of each leaf's box (a walk of the tree
