@@ -5,6 +5,7 @@ using Jitter2.LinearMath;
 using Engine.Core;
 using Engine.Mathematics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -565,7 +566,20 @@ public sealed partial class PhysicsWorld
 
     private readonly struct BoxTest(JBoundingBox region) : ILeafTest
     {
-        public bool Touches(in TreeBox box) => !box.Disjoint(region);
+        private readonly Vector128<float> min = Vector128.Create(region.Min.X, region.Min.Y, region.Min.Z, 0f);
+        private readonly Vector128<float> max = Vector128.Create(region.Max.X, region.Max.Y, region.Max.Z, 0f);
+
+        public bool Touches(in TreeBox box) => Touch(box, min, max);
+    }
+
+    /// <summary>Whether the box and the region (its corners, the fourth lane left out) are not apart by a gap on any axis:
+    /// the tree box's own overlap test, in the tree walk's loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Touch(in TreeBox box, Vector128<float> min, Vector128<float> max)
+    {
+        var apart = Vector128.LessThan(Vector128.Create(box.Max.X, box.Max.Y, box.Max.Z, 0f), min)
+            | Vector128.GreaterThan(Vector128.Create(box.Min.X, box.Min.Y, box.Min.Z, 0f), max);
+        return (apart.ExtractMostSignificantBits() & 7u) == 0;
     }
 
     // The leaves whose boxes the test touches (a node's box holds its children's, so a walk passes over whatever lies

@@ -608,6 +608,32 @@ public class QueryTests
         Assert.True(hits > 4_000 && misses > 300 && keptHits > 2_000, $"only {hits} hits, {misses} misses and {keptHits} hits of kept rays");
     }
 
+    // The walk's box test over a region touches exactly the boxes the tree box's own test finds not apart: boxes meeting
+    // face to face, edge to edge, at a corner, inside, around and apart by a hair on each axis.
+    [Fact]
+    public void The_regions_box_test_touches_exactly_what_the_tree_boxs_own_test_does()
+    {
+        var rng = new Random(3);
+        float Coord() => rng.Next(3) switch { 0 => rng.Next(-3, 4), 1 => rng.Next(-3, 4) + (rng.Next(2) == 0 ? 1e-6f : -1e-6f), _ => (float)rng.NextDouble() * 6f - 3f };
+        int touching = 0, apart = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            var a = new Jitter2.LinearMath.JVector(Coord(), Coord(), Coord());
+            var b = new Jitter2.LinearMath.JVector(Coord(), Coord(), Coord());
+            var c = new Jitter2.LinearMath.JVector(Coord(), Coord(), Coord());
+            var e = new Jitter2.LinearMath.JVector(Coord(), Coord(), Coord());
+            var box = new Jitter2.Collision.TreeBox(Jitter2.LinearMath.JVector.Min(a, b), Jitter2.LinearMath.JVector.Max(a, b));
+            var region = new Jitter2.LinearMath.JBoundingBox(Jitter2.LinearMath.JVector.Min(c, e), Jitter2.LinearMath.JVector.Max(c, e));
+            var min = System.Runtime.Intrinsics.Vector128.Create(region.Min.X, region.Min.Y, region.Min.Z, 0f);
+            var max = System.Runtime.Intrinsics.Vector128.Create(region.Max.X, region.Max.Y, region.Max.Z, 0f);
+            bool theirs = !box.Disjoint(region);
+            Assert.Equal(theirs, PhysicsWorld.Touch(box, min, max));
+            if (theirs) touching++;
+            else apart++;
+        }
+        Assert.True(touching > 2_000 && apart > 2_000, $"only {touching} touching and {apart} apart");
+    }
+
     // A ray past what hangs from a hook lists, in some order, exactly what the plain ray's list holds but the hook's own
     // colliders, unless the hook's colliders and the others might have filled the plain list (then it says so): rays down
     // through a hook with a few colliders and a box hung from it, over a field of blocks, some lists short.
