@@ -88,6 +88,16 @@ public static class Physics
         => PhysicsWorld.Current.RaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
 
     /// <summary>
+    /// Every hit <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/> would list
+    /// into <paramref name="results"/> but those of the colliders on <paramref name="passed"/> and the objects under it, in
+    /// no set order (the nearest of each collider's shapes); how many. -1 when, with those passed over, more might have been
+    /// hit than <paramref name="results"/> holds: the list would then have been cut short, nearest first.
+    /// </summary>
+    public static int RaycastNonAllocPast(Transform passed, Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance,
+        int layerMask, QueryTriggerInteraction triggers)
+        => PhysicsWorld.Current.RaycastNonAllocPast(passed, origin, direction, results, maxDistance, layerMask, triggers);
+
+    /// <summary>
     /// Casts rays along one <paramref name="direction"/> from each of <paramref name="origins"/> in turn, each filling
     /// <paramref name="results"/> exactly as <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/>
     /// would, and tells <paramref name="lines"/> each one's hits; the first ray reaches <paramref name="maxDistance"/>, each
@@ -120,6 +130,29 @@ public static class Physics
     public static int RaycastNonAllocInRegion(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
         => PhysicsWorld.Current.RegionRaycastNonAlloc(origin, direction, results, maxDistance, layerMask, triggers);
+
+    /// <summary>
+    /// The nearest hit along a ray among the first <paramref name="listed"/> hits that
+    /// <see cref="RaycastNonAlloc(Vector3, Vector3, RaycastHit[], float, int, QueryTriggerInteraction)"/> would list into that
+    /// many results, those of the objects under <paramref name="passedRoot"/> passed over (a machine's own parts): its
+    /// distance and point, exactly; false when there is none. A ray asked again and again from about the same place (a
+    /// shadow's ray down) keeps in <paramref name="keep"/>, one for each such ray, what stands round it, and looks through
+    /// that alone while nothing there but the objects passed over has changed.
+    /// </summary>
+    public static bool RaycastPast(RayKeep keep, Transform passedRoot, Vector3 origin, Vector3 direction, float maxDistance, int listed,
+        int layerMask, QueryTriggerInteraction triggers, out float distance, out Vector3 point)
+        => PhysicsWorld.Current.RaycastPast(keep, passedRoot, origin, direction, maxDistance, listed, layerMask, triggers, out distance, out point);
+
+    /// <summary>
+    /// Exactly <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, QueryTriggerInteraction)"/>, for a ray of the
+    /// objects under <paramref name="root"/> (a car's rays at the road and ahead) asked again and again near the same place:
+    /// what stands in <paramref name="region"/>, which should hold the ray with room to spare, is kept in
+    /// <paramref name="keep"/> (one for each such ray or band of rays) and looked through alone while nothing there but
+    /// the root's objects has changed.
+    /// </summary>
+    public static bool RaycastKept(RayKeep keep, Transform root, Bounds region, Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+        => PhysicsWorld.Current.RaycastKept(keep, root, region, origin, direction, out hit, maxDistance, layerMask, triggers);
 
     /// <summary>The first hit of a sphere of <paramref name="radius"/> swept along a ray.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

@@ -2,8 +2,10 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Engine.Core;
 using Engine.Mathematics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
@@ -262,12 +264,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NearestInWheels(in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda, out bool found)
     {
-        float length = SegmentLength(reach);
-        var end = o + d * length;
-        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
-            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
-        float room = RegionRoom(scale);
-        var seg = new RaySegment(o, d, length, room);
+        var seg = WidenedSegment(o, d, reach, out float room);
         var nodes = world.DynamicTree.Nodes;
         proxy = null;
         normal = default;
@@ -280,18 +277,38 @@ public sealed partial class PhysicsWorld
             if (queryLayer >= 0 && !Layers.Collides(queryLayer, wheelsLayers[i])) continue;
             var shape = wheelsShapes[i];
             if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
-            if (!found || l < lambda)
-            {
-                if (found) next = lambda;
-                proxy = (IDynamicTreeProxy)shape;
-                normal = n;
-                lambda = l;
-                found = true;
-            }
-            else next = MathF.Min(next, l);
+            Nearer((IDynamicTreeProxy)shape, n, l, ref proxy, ref normal, ref lambda, ref found, ref next);
         }
         if (!found) return true;
         return next - lambda > room && reach - lambda > room;
+    }
+
+    // A ray's segment out to its reach, every box taken wider by the room within which another hit or the reach leaves
+    // which hit a walk of the tree keeps to its order and rounding: a centimetre, and more far out.
+    private static RaySegment WidenedSegment(in JVector o, in JVector d, float reach, out float room)
+    {
+        float length = SegmentLength(reach);
+        var end = o + d * length;
+        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
+            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
+        room = RegionRoom(scale);
+        return new RaySegment(o, d, length, room);
+    }
+
+    // Takes a hit as the nearest so far, or notes how near the next one lies.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Nearer(IDynamicTreeProxy shape, in JVector n, float l, ref IDynamicTreeProxy? proxy, ref JVector normal, ref float lambda,
+        ref bool found, ref float next)
+    {
+        if (!found || l < lambda)
+        {
+            if (found) next = lambda;
+            proxy = shape;
+            normal = n;
+            lambda = l;
+            found = true;
+        }
+        else next = MathF.Min(next, l);
     }
 
     internal RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
@@ -310,14 +327,22 @@ public sealed partial class PhysicsWorld
 
     private void CollectRayHits(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        BeginQuery(layerMask, triggers);
-        rayHits.Clear();
-        if (direction.LengthSquared() < 1e-12f) return;
-        JVector o = origin;
-        JVector d = Vector3.Normalize(direction);
-        queryHits.Clear();
+        if (!BeginRayHits(origin, direction, layerMask, triggers, out JVector o, out JVector d)) return;
         QueryRay(o, d, maxDistance);
         HitsOfCandidates(origin, o, d, maxDistance);
+    }
+
+    // Starts a query that lists every hit along a ray: false for a ray with no direction, which hits nothing.
+    private bool BeginRayHits(Vector3 origin, Vector3 direction, int layerMask, QueryTriggerInteraction triggers, out JVector o, out JVector d)
+    {
+        BeginQuery(layerMask, triggers);
+        rayHits.Clear();
+        queryHits.Clear();
+        o = origin;
+        d = default;
+        if (direction.LengthSquared() < 1e-12f) return false;
+        d = Vector3.Normalize(direction);
+        return true;
     }
 
     // The exact hits of the ray among the proxies in queryHits, one a collider, nearest first.
@@ -329,15 +354,48 @@ public sealed partial class PhysicsWorld
             var p = queryHits[i];
             if (!Accept(p) || p is not RigidBodyShape shape) continue;
             if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance || StartsInside(n)) continue;
-            var c = ((IColliderShape)p).Owner;
-            // One hit per collider: the nearest of its shapes.
-            int existing = -1;
-            for (int k = 0; k < rayHits.Count; k++) if (rayHits[k].Collider == c) { existing = k; break; }
-            var h = new RaycastHit { Collider = c, Distance = lambda, Normal = n, Point = origin + (Vector3)d * lambda };
-            if (existing < 0) rayHits.Add(h);
-            else if (rayHits[existing].Distance > lambda) rayHits[existing] = h;
+            AddHit(((IColliderShape)p).Owner, origin, d, lambda, n);
         }
         rayHits.Sort(byDistance);
+    }
+
+    // One hit per collider: the nearest of its shapes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AddHit(Collider c, Vector3 origin, in JVector d, float lambda, in JVector n)
+    {
+        int existing = -1;
+        for (int k = 0; k < rayHits.Count; k++) if (rayHits[k].Collider == c) { existing = k; break; }
+        var h = new RaycastHit { Collider = c, Distance = lambda, Normal = n, Point = origin + (Vector3)d * lambda };
+        if (existing < 0) rayHits.Add(h);
+        else if (rayHits[existing].Distance > lambda) rayHits[existing] = h;
+    }
+
+    /// <summary>
+    /// Every hit along a ray but those of the colliders on <paramref name="passed"/> and the objects under it, one a collider
+    /// (the nearest of its shapes), in no set order, into <paramref name="results"/>; how many. Or -1 when, with those
+    /// passed over, more might have been hit than <paramref name="results"/> holds (the sorted list
+    /// <see cref="RaycastNonAlloc"/> fills might have been cut short).
+    /// </summary>
+    internal int RaycastNonAllocPast(Transform passed, Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers)
+    {
+        if (!BeginRayHits(origin, direction, layerMask, triggers, out JVector o, out JVector d)) return 0;
+        QueryRay(o, d, maxDistance);
+        // The plain list's hits come from these same candidates: those passed over could hold one each.
+        int passedOver = 0;
+        for (int i = 0; i < queryHits.Count; i++)
+        {
+            var p = queryHits[i];
+            if (!Accept(p) || p is not RigidBodyShape shape) continue;
+            var c = ((IColliderShape)p).Owner;
+            // Passed over before its shape is tried: the colliders on what hangs from the hook, say, are most of the ray's.
+            if (c.Transform.IsChildOf(passed)) { passedOver++; continue; }
+            if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance || StartsInside(n)) continue;
+            AddHit(c, origin, d, lambda, n);
+        }
+        if (passedOver + rayHits.Count > results.Length) return -1;
+        for (int i = 0; i < rayHits.Count; i++) results[i] = rayHits[i];
+        return rayHits.Count;
     }
 
     private int[] rayStack = new int[64];
@@ -508,7 +566,20 @@ public sealed partial class PhysicsWorld
 
     private readonly struct BoxTest(JBoundingBox region) : ILeafTest
     {
-        public bool Touches(in TreeBox box) => !box.Disjoint(region);
+        private readonly Vector128<float> min = Vector128.Create(region.Min.X, region.Min.Y, region.Min.Z, 0f);
+        private readonly Vector128<float> max = Vector128.Create(region.Max.X, region.Max.Y, region.Max.Z, 0f);
+
+        public bool Touches(in TreeBox box) => Touch(box, min, max);
+    }
+
+    /// <summary>Whether the box and the region (its corners, the fourth lane left out) are not apart by a gap on any axis:
+    /// the tree box's own overlap test, in the tree walk's loop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static bool Touch(in TreeBox box, Vector128<float> min, Vector128<float> max)
+    {
+        var apart = Vector128.LessThan(Vector128.Create(box.Max.X, box.Max.Y, box.Max.Z, 0f), min)
+            | Vector128.GreaterThan(Vector128.Create(box.Min.X, box.Min.Y, box.Min.Z, 0f), max);
+        return (apart.ExtractMostSignificantBits() & 7u) == 0;
     }
 
     // The leaves whose boxes the test touches (a node's box holds its children's, so a walk passes over whatever lies
@@ -566,12 +637,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Exactly <see cref="RaycastNonAlloc"/>, through the leaves gathered by <see cref="GatherRegion"/> when the ray lies inside them.</summary>
     internal int RegionRaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
-        BeginQuery(layerMask, triggers);
-        rayHits.Clear();
-        if (direction.LengthSquared() < 1e-12f) return 0;
-        JVector o = origin;
-        JVector d = Vector3.Normalize(direction);
-        queryHits.Clear();
+        if (!BeginRayHits(origin, direction, layerMask, triggers, out JVector o, out JVector d)) return 0;
         if (float.IsFinite(maxDistance) && InRegion(o, d, maxDistance))
         {
             // The leaves the tree's walk would list, in its order: the same test of each leaf's box (a walk of the tree
@@ -615,11 +681,7 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool CanHitInRegion(in JVector o, in JVector d, float reach)
     {
-        float length = SegmentLength(reach);
-        var end = o + d * length;
-        float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(o.X), MathF.Abs(o.Y)), MathF.Max(MathF.Max(MathF.Abs(o.Z), MathF.Abs(end.X)),
-            MathF.Max(MathF.Abs(end.Y), MathF.Abs(end.Z)))));
-        var seg = new RaySegment(o, d, length, RegionRoom(scale));
+        var seg = WidenedSegment(o, d, reach, out _);
         var nodes = world.DynamicTree.Nodes;
         for (int i = 0; i < regionCount; i++)
         {
@@ -630,6 +692,203 @@ public sealed partial class PhysicsWorld
             if (shape.RayCast(o, d, out JVector n, out float l) && l < reach && !StartsInside(n)) return true;
         }
         return false;
+    }
+
+    // ---- rays kept in one place ----
+    // A ray asked again every frame from about the same place (a shadow's ray down under its machine, a car's rays at the
+    // road under it and ahead of it) keeps the leaves that stand round it while nothing but its own objects changed there
+    // (the world notes where anything moved; a collider or body coming, going or rebuilt, or one moved to another parent,
+    // marks every place changed). Each ray then tests those leaves as a walk of the tree would.
+
+    // How much wider than the ray the leaves under a machine are kept, metres: a machine that creeps keeps them a while.
+    private const float KeptRoom = 0.75f;
+
+    private int[] keptNodes = new int[32];
+
+    /// <summary>
+    /// The nearest hit along a ray among the first <paramref name="listed"/> hits <see cref="RaycastNonAlloc"/> would list,
+    /// those of the objects under <paramref name="passedRoot"/> passed over: its distance and point (false when none).
+    /// </summary>
+    internal bool RaycastPast(RayKeep keep, Transform passedRoot, Vector3 origin, Vector3 direction, float maxDistance, int listed,
+        int layerMask, QueryTriggerInteraction triggers, out float distance, out Vector3 point)
+    {
+        BeginQuery(layerMask, triggers);
+        distance = float.PositiveInfinity;
+        point = default;
+        if (direction.LengthSquared() < 1e-12f || listed <= 0) return false;
+        JVector o = origin;
+        JVector d = Vector3.Normalize(direction);
+        if (float.IsFinite(maxDistance) && maxDistance >= 0f && maxDistance <= 1e6f)
+        {
+            if (!KeepHolds(keep, passedRoot, true, o, d, maxDistance))
+            {
+                var end = o + d * SegmentLength(maxDistance);
+                var room = new JVector(KeptRoom);
+                Keep(keep, passedRoot, true, new JBoundingBox(JVector.Min(o, end) - room, JVector.Max(o, end) + room));
+            }
+            if (NearestPastKept(keep, origin, o, d, maxDistance, listed, out distance, out point, out bool found)) return found;
+            distance = float.PositiveInfinity;
+            point = default;
+        }
+        // Every hit listed, as ever, those of the objects passed over left out.
+        rayHits.Clear();
+        queryHits.Clear();
+        QueryRay(o, d, maxDistance);
+        HitsOfCandidates(origin, o, d, maxDistance);
+        int n = Math.Min(listed, rayHits.Count);
+        for (int i = 0; i < n; i++)
+        {
+            var body = rayHits[i].Transform;
+            if (body != null && ReferenceEquals(body.Root, passedRoot)) continue;
+            if (rayHits[i].Distance < distance) { distance = rayHits[i].Distance; point = rayHits[i].Point; }
+        }
+        return distance < float.PositiveInfinity;
+    }
+
+    /// <summary>
+    /// Exactly <see cref="Raycast"/>, for a ray of the objects under <paramref name="root"/> asked again and again near the
+    /// same place: what stands in <paramref name="region"/> (which should hold the ray with room to spare) is kept, and the
+    /// ray's nearest hit found among that alone while nothing there but those objects changed, unless it lies within a
+    /// whisker of another hit or of the reach (then the tree is walked, as the order the walk meets them decides).
+    /// </summary>
+    internal bool RaycastKept(RayKeep keep, Transform root, in Bounds region, Vector3 origin, Vector3 direction, out RaycastHit hit,
+        float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        BeginQuery(layerMask, triggers);
+        if (!UseLibraryRays && direction.LengthSquared() >= 1e-12f && float.IsFinite(maxDistance) && maxDistance >= 0f && maxDistance <= 1e6f)
+        {
+            JVector o = origin;
+            var dir = Vector3.Normalize(direction);
+            JVector d = dir;
+            bool holds = KeepHolds(keep, root, false, o, d, maxDistance);
+            if (!holds)
+            {
+                Keep(keep, root, false, new JBoundingBox(region.Min, region.Max));
+                holds = Inside(keep.box, o, d, maxDistance);
+            }
+            if (holds && NearestKept(keep, o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            {
+                hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
+                return found;
+            }
+        }
+        return CastRay(origin, direction, maxDistance, out hit);
+    }
+
+    // Whether what the keep holds stands for this ray: gathered in this world for the same objects and the same use, the
+    // ray's segment inside its box, and nothing in the box changed since but what belongs to those objects (nothing at
+    // all since the keep last looked, the rays of a band after the first; the query's Flush has noted what there is).
+    private bool KeepHolds(RayKeep keep, Transform root, bool passOver, in JVector o, in JVector d, float reach)
+        => ReferenceEquals(keep.world, this) && keep.mark > 0 && ReferenceEquals(keep.root, root) && keep.passOver == passOver
+            && (!passOver || keep.mask == queryMask) && keep.triggers == queryTriggers && Inside(keep.box, o, d, reach)
+            && (keep.mark == changeCount + 1 || !ChangedSince(ref keep.mark, keep.region, root, queryTriggers));
+
+    // Keeps the leaves in the box: passing over the root's objects, those the query takes but the root's; else every one
+    // but the root's that the query's triggers rule takes, and all the root's own shapes wherever they are (they move
+    // without the world counting it a change here).
+    private void Keep(RayKeep keep, Transform root, bool passOver, in JBoundingBox box)
+    {
+        keep.region = Bounds.FromMinMax(box.Min, box.Max);
+        keep.box = new JBoundingBox(keep.region.Min, keep.region.Max);
+        keep.world = this;
+        keep.root = root;
+        keep.passOver = passOver;
+        keep.mask = queryMask;
+        keep.triggers = queryTriggers;
+        keep.mark = ChangeMark;
+        int leaves = GatherLeaves(new BoxTest(keep.box), ref keptNodes);
+        var nodes = world.DynamicTree.Nodes;
+        int kept = 0;
+        for (int i = 0; i < leaves; i++)
+        {
+            if (nodes[keptNodes[i]].Proxy is not RigidBodyShape p || p is not IColliderShape s) continue;
+            var c = s.Owner;
+            if (!c.registered || (c.IsTrigger && !queryTriggers) || (passOver && !Accept(p))) continue;
+            if (ReferenceEquals(c.Transform.Root, root)) continue;
+            if (kept == keep.shapes.Length) Array.Resize(ref keep.shapes, kept * 2);
+            keep.shapes[kept++] = p;
+        }
+        int own = 0;
+        OwnColliders(keep, root, passOver, ref kept, ref own);
+        Array.Clear(keep.shapes, kept, keep.count - kept > 0 ? keep.count - kept : 0);
+        keep.count = kept;
+        // Passed over, the root's objects may each hold one listed hit ahead of the nearest of the others.
+        keep.passedColliders = own;
+    }
+
+    private static void OwnColliders(RayKeep keep, Transform t, bool passOver, ref int kept, ref int own)
+    {
+        var list = t.GameObject.components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Collider c) continue;
+            own++;
+            if (passOver || !c.registered) continue;
+            for (int k = 0; k < c.shapes.Count; k++)
+            {
+                if (kept == keep.shapes.Length) Array.Resize(ref keep.shapes, kept * 2);
+                keep.shapes[kept++] = c.shapes[k];
+            }
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++) OwnColliders(keep, children[i], passOver, ref kept, ref own);
+    }
+
+    // The nearest hit past the root's objects among the leaves kept (true), or that the list of every hit is needed (false):
+    // when the objects passed over and the hits found could fill the list, it might have been cut short before the nearest.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool NearestPastKept(RayKeep keep, Vector3 origin, in JVector o, in JVector d, float reach, int listed,
+        out float distance, out Vector3 point, out bool found)
+    {
+        // The same test of each leaf's box as the walk of the tree makes, so the same leaves are tried.
+        var seg = new RaySegment(o, d, SegmentLength(reach));
+        var nodes = world.DynamicTree.Nodes;
+        var shapes = keep.shapes;
+        int hits = 0;
+        distance = float.PositiveInfinity;
+        point = default;
+        found = false;
+        for (int i = 0; i < keep.count; i++)
+        {
+            var shape = shapes[i];
+            int at = ((IDynamicTreeProxy)shape).NodePtr;
+            // A shape no longer where the tree holds it is a change the world counts everywhere; should one be, walk.
+            if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
+            if (!seg.Crosses(nodes[at].ExpandedBox)) continue;
+            if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > reach || StartsInside(n)) continue;
+            hits++;
+            if (lambda < distance) { distance = lambda; found = true; }
+        }
+        if (keep.passedColliders + hits > listed) return false;
+        if (found) point = origin + (Vector3)d * distance;
+        return true;
+    }
+
+    // The nearest hit among the leaves kept (true), or that the walk of the tree must find it (false), as for the wheels'
+    // rays: the walk keeps that same hit unless another hit or the reach lies within a whisker of it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool NearestKept(RayKeep keep, in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal,
+        out float lambda, out bool found)
+    {
+        var seg = WidenedSegment(o, d, reach, out float room);
+        var nodes = world.DynamicTree.Nodes;
+        var shapes = keep.shapes;
+        proxy = null;
+        normal = default;
+        lambda = reach;
+        found = false;
+        float next = float.PositiveInfinity;
+        for (int i = 0; i < keep.count; i++)
+        {
+            var shape = shapes[i];
+            int at = ((IDynamicTreeProxy)shape).NodePtr;
+            if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
+            if (!seg.Crosses(nodes[at].ExpandedBox) || !Accept(shape)) continue;
+            if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
+            Nearer(shape, n, l, ref proxy, ref normal, ref lambda, ref found, ref next);
+        }
+        if (!found) return true;
+        return next - lambda > room && reach - lambda > room;
     }
 
     internal bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
@@ -718,4 +977,21 @@ public sealed partial class PhysicsWorld
             if (touching) overlapScratch.Add(c);
         }
     }
+}
+
+/// <summary>What a ray asked again and again from about the same place keeps between frames (see
+/// <see cref="Physics.RaycastPast"/>): one for each such ray.</summary>
+public sealed class RayKeep
+{
+    internal PhysicsWorld? world;
+    internal Transform? root;
+    internal int mask;
+    internal bool triggers;
+    internal long mark;
+    internal Bounds region;
+    internal JBoundingBox box;
+    internal bool passOver;
+    internal RigidBodyShape[] shapes = new RigidBodyShape[8];
+    internal int count;
+    internal int passedColliders;
 }

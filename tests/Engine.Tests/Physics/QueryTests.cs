@@ -502,6 +502,258 @@ public class QueryTests
         Assert.Equal(change switch { "added" => "Post", "stepped" => "Cart", _ => "Lower" }, hit.Collider.GameObject.Name);
     }
 
+    // What a ray down under a machine finds past the machine's own parts: the nearest of the first few hits the plain ray
+    // lists, with the machine's hits left out (its distance and point).
+    private static (bool, float, Vector3) NearestPastByList(Transform root, Vector3 from, Vector3 dir, float max, int listed, int mask,
+        QueryTriggerInteraction triggers)
+    {
+        var hits = new RaycastHit[listed];
+        int n = PhysicsApi.RaycastNonAlloc(from, dir, hits, max, mask, triggers);
+        float best = float.PositiveInfinity;
+        var point = Vector3.Zero;
+        for (int i = 0; i < n; i++)
+        {
+            if (ReferenceEquals(hits[i].Transform!.Root, root)) continue;
+            if (hits[i].Distance < best) { best = hits[i].Distance; point = hits[i].Point; }
+        }
+        return (best < float.PositiveInfinity, best, point);
+    }
+
+    // Rays kept under a machine answer exactly what the plain ray's list answers, and its rays kept down and ahead exactly
+    // what rays of their own find, frame after frame, while the machine trembles, creeps and jumps, its parts (more of them
+    // than some lists hold) swing through the rays, carts drive through them, and the rays fall on seams of blocks laid
+    // on whole metres (two tops hit at the same distance).
+    [Fact]
+    public void Rays_kept_under_a_machine_answer_exactly_what_the_plain_rays_list_answers()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(34);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        Blocks(rng);
+        for (int x = -4; x < 4; x++)
+            for (int z = -4; z < 4; z++)
+            {
+                var slab = new GameObject("Slab" + x + "," + z);
+                slab.Transform.Position = new Vector3(x + 0.5f + 30f, (rng.Next(2) + 1) * 0.5f, z + 0.5f);
+                slab.AddComponent<BoxCollider>().Size = new Vector3(1, slab.Transform.Position.Y * 2f, 1);
+            }
+        var machine = Rigs.Box("Machine", new Vector3(30, 3, 0), 1000f, new Vector3(2, 1, 3));
+        machine.IsKinematic = true;
+        var parts = new List<Transform>();
+        for (int i = 0; i < 4; i++)
+        {
+            var part = new GameObject("Part" + i) { Layer = i == 3 ? Item : 0 };
+            part.Transform.SetParent(machine.Transform, false);
+            part.Transform.LocalPosition = new Vector3(0, -1f - 0.4f * i, 0);
+            part.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.2f, 0.6f);
+            parts.Add(part.Transform);
+        }
+        var carts = new List<Rigidbody>();
+        for (int i = 0; i < 3; i++)
+        {
+            var cart = Rigs.Box("Cart" + i, new Vector3(26 + 3 * i, 0.6f, 0), 1f, new Vector3(1, 1.2f, 1));
+            cart.IsKinematic = true;
+            carts.Add(cart);
+        }
+        host.Step();
+        var keeps = new[] { new RayKeep(), new RayKeep(), new RayKeep() };
+        var ahead = new[] { new RayKeep(), new RayKeep(), new RayKeep() };
+        int keptHits = 0;
+        var offsets = new[] { Vector3.Zero, new Vector3(0.5f, 0, 0.5f), new Vector3(-0.3f, 0, 1f) };
+        var at = machine.Transform.Position;
+        int hits = 0, misses = 0;
+        for (int round = 0; round < 3_000; round++)
+        {
+            switch (rng.Next(10))
+            {
+                case 0: at = new Vector3(MathF.Round(R(26, 34)), MathF.Round(R(2, 5)), MathF.Round(R(-4, 4))); break;
+                case 1: at = new Vector3(R(-20, 20), R(1, 9), R(-20, 20)); break;
+                case 2 or 3: at += new Vector3(R(-0.1f, 0.1f), 0f, R(-0.1f, 0.1f)); break;
+                default: at += new Vector3(R(-1e-4f, 1e-4f), R(-1e-4f, 1e-4f), R(-1e-4f, 1e-4f)); break;
+            }
+            machine.MovePosition(at);
+            if (rng.Next(3) == 0) parts[rng.Next(parts.Count)].LocalPosition = new Vector3(R(-1, 1), R(-3, 0), R(-1, 1));
+            if (rng.Next(4) == 0)
+            {
+                var cart = carts[rng.Next(carts.Count)];
+                cart.MovePosition(new Vector3(R(26, 34), 0.6f, R(-3, 3)));
+            }
+            if (rng.Next(5) != 0) host.Step();
+            for (int k = 0; k < keeps.Length; k++)
+            {
+                var from = machine.Transform.Position + offsets[k];
+                if (k == 1 && rng.Next(2) == 0) from = new Vector3(MathF.Round(from.X), from.Y, MathF.Round(from.Z));
+                int listed = k == 2 ? 3 : rng.Next(6) == 0 ? 2 : 16;
+                int mask = k == 1 && rng.Next(4) == 0 ? ~(1 << Item) : PhysicsApi.DefaultRaycastLayers;
+                var triggers = k == 2 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+                float max = k == 0 ? 12.5f : 6f;
+                bool got = PhysicsApi.RaycastPast(keeps[k], machine.Transform.Root, from, -Vector3.UnitY, max, listed, mask, triggers,
+                    out float distance, out var point);
+                var expected = NearestPastByList(machine.Transform.Root, from, -Vector3.UnitY, max, listed, mask, triggers);
+                Assert.Equal(expected, (got, got ? distance : float.PositiveInfinity, point));
+                if (got) hits++;
+                else misses++;
+                // The machine's rays that do not pass over its parts, down and ahead, each kept in its region.
+                var dir = k == 0 ? -Vector3.UnitY : k == 1 ? Vector3.UnitZ : new Vector3(1, -0.5f, 1);
+                var region = Engine.Mathematics.Bounds.FromMinMax(Vector3.Min(from, from + dir * max) - new Vector3(1f),
+                    Vector3.Max(from, from + dir * max) + new Vector3(1f));
+                bool keptGot = PhysicsApi.RaycastKept(ahead[k], machine.Transform.Root, region, from, dir, out var keptHit, max, mask, triggers);
+                bool alone = PhysicsApi.Raycast(from, dir, out var aloneHit, max, mask, triggers);
+                Assert.Equal(alone, keptGot);
+                if (alone) Assert.Equal((aloneHit.Collider, aloneHit.Distance, aloneHit.Normal, aloneHit.Point),
+                    (keptHit.Collider, keptHit.Distance, keptHit.Normal, keptHit.Point));
+                if (alone) keptHits++;
+            }
+        }
+        Assert.True(hits > 4_000 && misses > 300 && keptHits > 2_000, $"only {hits} hits, {misses} misses and {keptHits} hits of kept rays");
+    }
+
+    // The walk's box test over a region touches exactly the boxes the tree box's own test finds not apart: boxes meeting
+    // face to face, edge to edge, at a corner, inside, around and apart by a hair on each axis.
+    [Fact]
+    public void The_regions_box_test_touches_exactly_what_the_tree_boxs_own_test_does()
+    {
+        var rng = new Random(3);
+        float Coord() => rng.Next(3) switch { 0 => rng.Next(-3, 4), 1 => rng.Next(-3, 4) + (rng.Next(2) == 0 ? 1e-6f : -1e-6f), _ => (float)rng.NextDouble() * 6f - 3f };
+        int touching = 0, apart = 0;
+        for (int i = 0; i < 20_000; i++)
+        {
+            var a = new Jitter2.LinearMath.JVector(Coord(), Coord(), Coord());
+            var b = new Jitter2.LinearMath.JVector(Coord(), Coord(), Coord());
+            var c = new Jitter2.LinearMath.JVector(Coord(), Coord(), Coord());
+            var e = new Jitter2.LinearMath.JVector(Coord(), Coord(), Coord());
+            var box = new Jitter2.Collision.TreeBox(Jitter2.LinearMath.JVector.Min(a, b), Jitter2.LinearMath.JVector.Max(a, b));
+            var region = new Jitter2.LinearMath.JBoundingBox(Jitter2.LinearMath.JVector.Min(c, e), Jitter2.LinearMath.JVector.Max(c, e));
+            var min = System.Runtime.Intrinsics.Vector128.Create(region.Min.X, region.Min.Y, region.Min.Z, 0f);
+            var max = System.Runtime.Intrinsics.Vector128.Create(region.Max.X, region.Max.Y, region.Max.Z, 0f);
+            bool theirs = !box.Disjoint(region);
+            Assert.Equal(theirs, PhysicsWorld.Touch(box, min, max));
+            if (theirs) touching++;
+            else apart++;
+        }
+        Assert.True(touching > 2_000 && apart > 2_000, $"only {touching} touching and {apart} apart");
+    }
+
+    // A ray past what hangs from a hook lists, in some order, exactly what the plain ray's list holds but the hook's own
+    // colliders, unless the hook's colliders and the others might have filled the plain list (then it says so): rays down
+    // through a hook with a few colliders and a box hung from it, over a field of blocks, some lists short.
+    [Fact]
+    public void Rays_past_a_hook_list_what_the_plain_ray_lists_but_the_hooks_own()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(8);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        Blocks(rng);
+        var hook = new GameObject("Hook");
+        hook.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.3f, 0.6f);
+        var sensor = new GameObject("Sensor");
+        sensor.Transform.SetParent(hook.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(0, -0.4f, 0);
+        var zone = sensor.AddComponent<BoxCollider>();
+        zone.Size = new Vector3(0.5f, 0.2f, 0.5f);
+        zone.IsTrigger = true;
+        var box = new GameObject("Box");
+        box.Transform.SetParent(hook.Transform, false);
+        box.Transform.LocalPosition = new Vector3(0, -1.2f, 0);
+        box.AddComponent<BoxCollider>().Size = new Vector3(1.2f, 1f, 1.2f);
+        var near = new List<(Collider, float, Vector3, Vector3)>();
+        int listedAll = 0, cut = 0;
+        for (int round = 0; round < 3_000; round++)
+        {
+            hook.Transform.Position = new Vector3(R(-20, 20), R(3, 12), R(-20, 20));
+            if (rng.Next(3) != 0) host.Step();
+            var from = hook.Transform.Position + new Vector3(R(-0.4f, 0.4f), 0.05f, R(-0.4f, 0.4f));
+            var results = new RaycastHit[rng.Next(4) == 0 ? 4 : 16];
+            var triggers = rng.Next(2) == 0 ? QueryTriggerInteraction.Collide : QueryTriggerInteraction.Ignore;
+            int n = PhysicsApi.RaycastNonAllocPast(hook.Transform, from, -Vector3.UnitY, results, 200f, PhysicsApi.DefaultRaycastLayers, triggers);
+            var plain = new RaycastHit[results.Length];
+            int m = PhysicsApi.RaycastNonAlloc(from, -Vector3.UnitY, plain, 200f, PhysicsApi.DefaultRaycastLayers, triggers);
+            var all = new RaycastHit[64];
+            int total = PhysicsApi.RaycastNonAlloc(from, -Vector3.UnitY, all, 200f, PhysicsApi.DefaultRaycastLayers, triggers);
+            if (n < 0)
+            {
+                cut++;
+                Assert.True(total - m >= 0 && 3 + total > results.Length, $"cut short with only {total} hits");
+                continue;
+            }
+            listedAll++;
+            near.Clear();
+            for (int i = 0; i < m; i++)
+                if (!plain[i].Collider.Transform.IsChildOf(hook.Transform)) near.Add((plain[i].Collider, plain[i].Distance, plain[i].Normal, plain[i].Point));
+            Assert.Equal(m, total);
+            var ours = results[..n].Select(h => (h.Collider, h.Distance, h.Normal, h.Point)).OrderBy(h => h.Distance).ThenBy(h => h.Collider.GameObject.Name);
+            Assert.Equal(near.OrderBy(h => h.Item2).ThenBy(h => h.Item1.GameObject.Name), ours);
+        }
+        Assert.True(listedAll > 1_000 && cut > 100, $"only {listedAll} listed and {cut} cut short");
+    }
+
+    // What a machine's ray keeps stands only while nothing there changed but the machine itself: a collider come under it,
+    // a static one moved there, a cart driven there by a step, one gone, one taken onto the machine (passed over since, by
+    // the ray that passes over the machine's parts) or moved to a layer the ray ignores must each be seen the next time
+    // the ray is asked, by the ray that passes over the machine's parts and by the one that does not.
+    [Theory]
+    [InlineData("added", false, 1f)]
+    [InlineData("moved", false, 1f)]
+    [InlineData("stepped", false, 1.2f)]
+    [InlineData("removed", false, 0f)]
+    [InlineData("taken on", false, 0f)]
+    [InlineData("layer", false, 0f)]
+    [InlineData("added", true, 1f)]
+    [InlineData("moved", true, 1f)]
+    [InlineData("stepped", true, 1.2f)]
+    [InlineData("removed", true, 0f)]
+    [InlineData("taken on", true, 1f)]
+    [InlineData("layer", true, 0f)]
+    public void Rays_kept_by_a_machine_see_what_changed_there(string change, bool kept, float groundY)
+    {
+        using var host = new HeadlessHost();
+        Rigs.Ground();
+        var machine = Rigs.Box("Machine", new Vector3(0, 3, 0), 1000f, new Vector3(2, 1, 3));
+        machine.IsKinematic = true;
+        var slab = new GameObject("Slab");
+        slab.Transform.Position = change is "removed" or "taken on" or "layer" ? new Vector3(0, 0.5f, 0) : new Vector3(20, 0.5f, 0);
+        slab.AddComponent<BoxCollider>();
+        var cart = Rigs.Box("Cart", new Vector3(-20, 0.6f, 0), 1f, new Vector3(1, 1.2f, 1));
+        cart.IsKinematic = true;
+        host.Step();
+        var keep = new RayKeep();
+        var root = machine.Transform;
+        var region = Engine.Mathematics.Bounds.FromMinMax(new Vector3(-2, -10, -2), new Vector3(2, 4, 2));
+        float Down()
+        {
+            float y;
+            if (kept)
+            {
+                Assert.True(PhysicsApi.RaycastKept(keep, root, region, root.Position + new Vector3(0, 0.1f, 0), -Vector3.UnitY, out var hit, 12f,
+                    PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+                y = hit.Point.Y;
+            }
+            else
+            {
+                Assert.True(PhysicsApi.RaycastPast(keep, root, root.Position, -Vector3.UnitY, 12f, 16, PhysicsApi.DefaultRaycastLayers,
+                    QueryTriggerInteraction.Ignore, out _, out var point));
+                y = point.Y;
+            }
+            return y;
+        }
+        Assert.Equal(change is "removed" or "taken on" or "layer" ? 1f : 0f, Down());
+        Assert.Equal(Down(), Down());
+        switch (change)
+        {
+            case "added":
+                var post = new GameObject("Post");
+                post.Transform.Position = new Vector3(0, 0.5f, 0);
+                post.AddComponent<BoxCollider>();
+                break;
+            case "moved": slab.Transform.Position = new Vector3(0, 0.5f, 0); break;
+            case "stepped": cart.MovePosition(new Vector3(0, 0.6f, 0)); host.Step(); break;
+            case "removed": slab.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "taken on": slab.Transform.SetParent(root, true); break;
+            case "layer": slab.Layer = 2; break;
+        }
+        Assert.Equal(groundY, Down(), 3);
+    }
+
     private sealed class LineRecorder : IRayLines
     {
         public RaycastHit[] results = new RaycastHit[16];

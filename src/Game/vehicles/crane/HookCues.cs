@@ -190,7 +190,30 @@ public class HookCues : Behaviour
     {
         y = 0f;
         target = false;
-        int n = Physics.RaycastNonAlloc(from + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, hits, 200f,
+        var start = from + new Vector3(0f, 0.05f, 0f);
+        // What hangs from the hook passed over without trying its shapes: the nearest solid surface, and a mark no deeper
+        // than it goes under that surface, in whatever order the hits come.
+        int past = Physics.RaycastNonAllocPast(hook, start, -Vector3.UnitY, hits, 200f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
+        if (past >= 0)
+        {
+            float nearest = float.PositiveInfinity;
+            for (int i = 0; i < past; i++)
+            {
+                var c = hits[i].Collider;
+                if (!c.IsAlive() || c.IsTrigger || !(hits[i].Distance < nearest)) continue;
+                nearest = hits[i].Distance;
+                y = hits[i].Point.Y;
+            }
+            for (int i = 0; i < past && !target; i++)
+            {
+                var c = hits[i].Collider;
+                if (!c.IsAlive() || !c.IsTrigger || hits[i].Distance > nearest + MarkDepth) continue;
+                target = carrying ? IsEmptySlotMark(c) : c.GameObject.Name == CraneContent.CargoMarker;
+            }
+            Array.Clear(hits, 0, past);
+            return;
+        }
+        int n = Physics.RaycastNonAlloc(start, -Vector3.UnitY, hits, 200f,
             Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide);
         float surface = float.PositiveInfinity;
         for (int i = 0; i < n; i++)

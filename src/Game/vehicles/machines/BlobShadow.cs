@@ -19,10 +19,9 @@ public sealed class BlobShadow : Behaviour
     /// <summary>Height of the patch above the ground collider, metres: over the drawn road surface and its lines.</summary>
     public const float Lift = 0.09f;
 
-    // Scratch of the calling thread: runs side by side (tests) never share it.
-    [ThreadStatic] private static RaycastHit[]? hitsOfThread;
-    private static RaycastHit[] hits => hitsOfThread ??= new RaycastHit[16];
     private Renderer? look;
+    // What stands under the machine, kept while nothing but the machine itself moves there.
+    private readonly RayKeep below = new();
 
     /// <inheritdoc />
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -33,18 +32,9 @@ public sealed class BlobShadow : Behaviour
         look ??= GetComponent<Renderer>();
         var root = owner.Root;
         var from = owner.Position + Vector3.UnitY * 0.5f;
-        int n = Physics.RaycastNonAlloc(from, -Vector3.UnitY, hits, MaxHeight + 0.5f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        float best = float.PositiveInfinity;
-        var ground = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            var body = hits[i].Transform;
-            if (body != null && ReferenceEquals(body.Root, root)) continue;
-            if (hits[i].Distance < best) { best = hits[i].Distance; ground = hits[i].Point; }
-        }
-        // The shared buffer keeps no collider: it would hold its scene alive after the scene has gone.
-        Array.Clear(hits, 0, n);
-        bool shown = best < float.PositiveInfinity;
+        // The nearest ground under the machine, among the first sixteen hits, past the machine's own parts.
+        bool shown = Physics.RaycastPast(below, root, from, -Vector3.UnitY, MaxHeight + 0.5f, 16, Physics.DefaultRaycastLayers,
+            QueryTriggerInteraction.Ignore, out _, out var ground);
         if (look != null && look.Enabled != shown) look.Enabled = shown;
         if (!shown) return;
         var f = owner.Forward;

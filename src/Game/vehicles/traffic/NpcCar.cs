@@ -103,7 +103,10 @@ public class NpcCar : Behaviour
 
         // Sit on the ground.
         Vector3 up = t.Up;
-        if (Physics.Raycast(t.Position + up * 10f, -up, out var hit, 20f, groundLayer, QueryTriggerInteraction.Ignore))
+        var above = t.Position + up * 10f;
+        var below = above - up * 20f;
+        var road = Bounds.FromMinMax(Vector3.Min(above, below) - new Vector3(KeptRoom), Vector3.Max(above, below) + new Vector3(KeptRoom));
+        if (Physics.RaycastKept(roadKeep, t.Root, road, above, -up, out var hit, 20f, groundLayer, QueryTriggerInteraction.Ignore))
         {
             Quaternion kept = t.Rotation;
             float yaw = t.EulerAngles.Y;
@@ -184,26 +187,31 @@ public class NpcCar : Behaviour
         var ahead = from.Forward;
         var deck = origin + from.Up * DeckRayRise;
         var side = from.Right * DeckRaySide;
-        // The seven rays share one look at what stands ahead: most of the time nothing does, and each is answered from it.
+        // The seven rays share one look at what stands ahead, kept while nothing but the car moves there: most of the time
+        // nothing stands there, and each ray is answered from it.
         var reach = ahead * distance;
         var lo = Vector3.Min(Vector3.Min(origin, deck - side), deck + side);
         var hi = Vector3.Max(Vector3.Max(origin, deck - side), deck + side);
-        lo = Vector3.Min(lo, lo + reach) - new Vector3(RegionRoom);
-        hi = Vector3.Max(hi, hi + reach) + new Vector3(RegionRoom);
-        Physics.GatherRayRegion(Bounds.FromMinMax(lo, hi));
-        if (Physics.RaycastInRegion(origin, ahead, out var front, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(front);
+        lo = Vector3.Min(lo, lo + reach) - new Vector3(KeptRoom);
+        hi = Vector3.Max(hi, hi + reach) + new Vector3(KeptRoom);
+        var region = Bounds.FromMinMax(lo, hi);
+        var root = Transform.Root;
+        if (Physics.RaycastKept(aheadKeep, root, region, origin, ahead, out var front, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(front);
         for (int i = 0; i < 3; i++)
         {
             var start = i == 0 ? deck : i == 1 ? deck - side : deck + side;
-            if (Physics.RaycastInRegion(start, ahead, out var hit, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(hit);
-            if (Physics.RaycastInRegion(start, ahead, out hit, distance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
+            if (Physics.RaycastKept(aheadKeep, root, region, start, ahead, out var hit, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(hit);
+            if (Physics.RaycastKept(aheadKeep, root, region, start, ahead, out hit, distance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
                 && hit.Rigidbody != null && !ReferenceEquals(hit.Rigidbody.GameObject, GameObject)) return Seen(hit);
         }
         return false;
     }
 
-    // How much wider than the rays ahead the look at what stands there is taken, metres.
-    private const float RegionRoom = 0.1f;
+    // How much wider than the car's rays what stands round them is kept, metres: the car drives a while through it.
+    private const float KeptRoom = 1f;
+
+    // What stands under the car and ahead of it, kept while nothing but the car moves there.
+    private readonly RayKeep roadKeep = new(), aheadKeep = new();
 
     private bool Seen(RaycastHit hit)
     {
