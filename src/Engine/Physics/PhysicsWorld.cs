@@ -141,14 +141,28 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         return true;
     }
 
-    private static bool IsTriggerShape(IDynamicTreeProxy p) => p is IColliderShape s && s.Owner.IsTrigger;
+    private static bool IsTriggerShape(IDynamicTreeProxy p) => OwnerOf(p) is { IsTrigger: true };
+
+    // The collider a tree proxy was built for, or null when it is none of ours. The pair filters ask this of both shapes
+    // of every pair the tree holds, every step: our shapes are of a few sealed types, and testing for each of those is one
+    // compare of the type, where the interface test walks the type's interfaces.
+    internal static Collider? OwnerOf(IDynamicTreeProxy p)
+    {
+        if (p is OwnedTransformedShape t) return t.Owner;
+        if (p is OwnedBoxShape b) return b.Owner;
+        if (p is OwnedTriangleShape tri) return tri.Owner;
+        if (p is OwnedPointCloudShape pc) return pc.Owner;
+        if (p is OwnedSphereShape sp) return sp.Owner;
+        if (p is OwnedCapsuleShape cap) return cap.Owner;
+        return (p as IColliderShape)?.Owner;
+    }
 
     /// <summary>Broad-phase test: triggers are handled by the trigger tracker, and the layer matrix and joints decide the rest.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        var a = sa.Owner;
-        var b = sb.Owner;
+        var a = OwnerOf(proxyA);
+        var b = OwnerOf(proxyB);
+        if (a is null || b is null) return true;
         if (a.IsTrigger || b.IsTrigger) return false;
         if (!CanCollide(a, b)) return false;
         var ra = a.AttachedRigidbody;
