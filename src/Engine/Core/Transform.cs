@@ -17,6 +17,9 @@ public class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
+    // False only while every child's pose is still to be worked out (a walk of them after a move would find nothing to
+    // mark): set again as a child works its pose out or joins.
+    private bool childMayBeClean = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     // A canvas rectangle: its local pose feeds the canvas layout.
     internal bool isRect;
@@ -285,6 +288,7 @@ public class Transform : Component
         if (newParent != null)
         {
             newParent.children.Add(this);
+            newParent.childMayBeClean = true;
             AddWatched(newParent, watched);
             if (newParent.GameObject.Scene != go.Scene) MoveToScene(newParent.GameObject.Scene);
         }
@@ -317,6 +321,7 @@ public class Transform : Component
         int before = child.Version;
         child.parent = this;
         children.Add(child);
+        childMayBeClean = true;
         AddWatched(this, child.watched);
         Interlocked.Increment(ref parentChanges);
         child.CountOnFrom(before);
@@ -470,7 +475,7 @@ public class Transform : Component
         ownStaticWatcher?.TransformMoved();
         ownPoseWatcher?.PoseChanged();
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
+        MarkChildren();
     }
 
     // A parent moved: this pose and everything's below it are to be worked out again, and the watchers below are told.
@@ -483,13 +488,23 @@ public class Transform : Component
         ownStaticWatcher?.TransformMoved();
         ownPoseWatcher?.PoseChanged();
         worldDirty = true;
+        MarkChildren();
+    }
+
+    // The children's part of a move. A child whose pose is still to be worked out and with no watcher at or below it
+    // has nothing to be told: while that holds of every child (none worked its pose out since the last walk, and no
+    // watcher lies below this one but its own) they are not walked. After a walk every child's pose is to be worked out.
+    private void MarkChildren()
+    {
+        if (!childMayBeClean && watched == (Watched ? 1 : 0)) return;
+        childMayBeClean = false;
         for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
     }
 
     private void UpdateWorld()
     {
         if (!worldDirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = LocalMatrix(localScale, localRotation, localPosition);
         if (parent == null)
         {
             localToWorld = local;
@@ -499,9 +514,42 @@ public class Transform : Component
         {
             localToWorld = local * parent.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            parent.childMayBeClean = true;
         }
         worldDirty = false;
     }
+
+    /// <summary>
+    /// Scale, then rotation, then translation: the product of the three matrices, to the bit. Each entry of that product
+    /// is one product of two factors plus terms that are zeros (a positive zero among them), so it is written out as that
+    /// product plus a positive zero, which leaves every value but a negative zero as it is. Where a factor is not finite,
+    /// a zero term would be NaN: such poses take the product itself.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        if (!Finite(scale) || !Finite(position) || !Finite(m.M11, m.M12, m.M13) || !Finite(m.M21, m.M22, m.M23) || !Finite(m.M31, m.M32, m.M33))
+            return Matrix4x4.CreateScale(scale) * m * Matrix4x4.CreateTranslation(position);
+        m.M11 = scale.X * m.M11 + 0f;
+        m.M12 = scale.X * m.M12 + 0f;
+        m.M13 = scale.X * m.M13 + 0f;
+        m.M21 = scale.Y * m.M21 + 0f;
+        m.M22 = scale.Y * m.M22 + 0f;
+        m.M23 = scale.Y * m.M23 + 0f;
+        m.M31 = scale.Z * m.M31 + 0f;
+        m.M32 = scale.Z * m.M32 + 0f;
+        m.M33 = scale.Z * m.M33 + 0f;
+        m.M14 = m.M24 = m.M34 = 0f;
+        m.M41 = position.X + 0f;
+        m.M42 = position.Y + 0f;
+        m.M43 = position.Z + 0f;
+        m.M44 = 1f;
+        return m;
+    }
+
+    private static bool Finite(Vector3 v) => Finite(v.X, v.Y, v.Z);
+
+    private static bool Finite(float a, float b, float c) => float.IsFinite(a) && float.IsFinite(b) && float.IsFinite(c);
 
     /// <inheritdoc />
     protected internal override void CopyFrom(Component source, CloneMap map)
