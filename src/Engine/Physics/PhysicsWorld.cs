@@ -163,6 +163,13 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         var a = OwnerOf(proxyA);
         var b = OwnerOf(proxyB);
         if (a is null || b is null) return true;
+        // The engine turns down a pair of bodies both at rest, or neither of them moved by contacts, as soon as this
+        // filter lets it through: nearly every pair that gets here is one (bodies asleep on the ground, the traffic's
+        // kinematic cars over the streets), so that is asked first, of the bodies the engine reads next anyway.
+        ref readonly var da = ref ((RigidBodyShape)proxyA).RigidBody.Data;
+        ref readonly var db = ref ((RigidBodyShape)proxyB).RigidBody.Data;
+        if (!da.IsActive && !db.IsActive) return false;
+        if (da.MotionType != MotionType.Dynamic && db.MotionType != MotionType.Dynamic) return false;
         if (a.IsTrigger || b.IsTrigger) return false;
         if (!CanCollide(a, b)) return false;
         var ra = a.AttachedRigidbody;
