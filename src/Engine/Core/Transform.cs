@@ -504,7 +504,7 @@ public class Transform : Component
     private void UpdateWorld()
     {
         if (!worldDirty) return;
-        var local = LocalMatrix(localScale, localRotation, localPosition);
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent == null)
         {
             localToWorld = local;
@@ -518,38 +518,6 @@ public class Transform : Component
         }
         worldDirty = false;
     }
-
-    /// <summary>
-    /// Scale, then rotation, then translation: the product of the three matrices, to the bit. Each entry of that product
-    /// is one product of two factors plus terms that are zeros (a positive zero among them), so it is written out as that
-    /// product plus a positive zero, which leaves every value but a negative zero as it is. Where a factor is not finite,
-    /// a zero term would be NaN: such poses take the product itself.
-    /// </summary>
-    internal static Matrix4x4 LocalMatrix(Vector3 scale, Quaternion rotation, Vector3 position)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(rotation);
-        if (!Finite(scale) || !Finite(position) || !Finite(m.M11, m.M12, m.M13) || !Finite(m.M21, m.M22, m.M23) || !Finite(m.M31, m.M32, m.M33))
-            return Matrix4x4.CreateScale(scale) * m * Matrix4x4.CreateTranslation(position);
-        m.M11 = scale.X * m.M11 + 0f;
-        m.M12 = scale.X * m.M12 + 0f;
-        m.M13 = scale.X * m.M13 + 0f;
-        m.M21 = scale.Y * m.M21 + 0f;
-        m.M22 = scale.Y * m.M22 + 0f;
-        m.M23 = scale.Y * m.M23 + 0f;
-        m.M31 = scale.Z * m.M31 + 0f;
-        m.M32 = scale.Z * m.M32 + 0f;
-        m.M33 = scale.Z * m.M33 + 0f;
-        m.M14 = m.M24 = m.M34 = 0f;
-        m.M41 = position.X + 0f;
-        m.M42 = position.Y + 0f;
-        m.M43 = position.Z + 0f;
-        m.M44 = 1f;
-        return m;
-    }
-
-    private static bool Finite(Vector3 v) => Finite(v.X, v.Y, v.Z);
-
-    private static bool Finite(float a, float b, float c) => float.IsFinite(a) && float.IsFinite(b) && float.IsFinite(c);
 
     /// <inheritdoc />
     protected internal override void CopyFrom(Component source, CloneMap map)

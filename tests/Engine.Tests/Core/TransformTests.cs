@@ -170,35 +170,6 @@ public class TransformTests
         }
     }
 
-    // A part's local matrix is the product of its scale, rotation and translation matrices to the bit, negative zeros,
-    // mirrored and flattened scales and poses that are not finite included.
-    public static TheoryData<Vector3, Quaternion, Vector3> LocalPoses => new()
-    {
-        { Vector3.One, Quaternion.Identity, Vector3.Zero },
-        { Vector3.One, new Quaternion(-0f, -0f, -0f, 1f), new Vector3(-0f, -0f, -0f) },
-        { new Vector3(-1f, 1f, -0f), new Quaternion(0f, 1f, 0f, 0f), new Vector3(2.5f, -0f, 1e-30f) },
-        { new Vector3(0.3f, 2f, 1e-20f), Quaternion.Normalize(new Quaternion(0.2f, -0.5f, 0.7f, 0.4f)), new Vector3(-13.25f, 4.75f, 1e6f) },
-        { Vector3.Zero, new Quaternion(-0.5f, 0.5f, -0.5f, 0.5f), new Vector3(-1f, 0f, 3f) },
-        { new Vector3(1e30f, 1f, 1f), new Quaternion(0f, 0.7071068f, 0f, 0.7071068f), new Vector3(1f, 2f, 3f) },
-        { new Vector3(float.PositiveInfinity, 1f, 1f), Quaternion.Identity, new Vector3(1f, 2f, 3f) },
-        { Vector3.One, Quaternion.Identity, new Vector3(float.NegativeInfinity, 2f, 3f) },
-        { new Vector3(1f, float.NaN, 1f), Quaternion.Identity, new Vector3(1f, 2f, 3f) },
-        { Vector3.One, new Quaternion(float.NaN, 0f, 0f, 1f), new Vector3(1f, 2f, 3f) },
-        { new Vector3(2f), new Quaternion(1e20f, 0f, 0f, 1f), new Vector3(1f, 2f, 3f) },
-    };
-
-    [Theory]
-    [MemberData(nameof(LocalPoses))]
-    public void The_local_matrix_is_the_product_of_scale_rotation_and_translation_to_the_bit(Vector3 scale, Quaternion rotation, Vector3 position)
-    {
-        var product = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-        var local = Transform.LocalMatrix(scale, rotation, position);
-        for (int r = 0; r < 4; r++)
-            for (int c = 0; c < 4; c++)
-                Assert.True(BitConverter.SingleToInt32Bits(product[r, c]) == BitConverter.SingleToInt32Bits(local[r, c]),
-                    $"entry {r},{c}: {product[r, c]} against {local[r, c]}");
-    }
-
     // The world matrix and rotation from the chain of local poses, worked out afresh.
     private static (Matrix4x4, Quaternion) WorldOf(Transform t)
     {
