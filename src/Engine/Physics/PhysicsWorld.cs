@@ -141,7 +141,20 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         return true;
     }
 
-    private static bool IsTriggerShape(IDynamicTreeProxy p) => OwnerOf(p) is { IsTrigger: true };
+    // Asked of both shapes of every pair the tree holds, every step, from the shape alone: the collider is seldom in
+    // reach of the processor's caches by then. A shape whose collider changed over is gone, with its pairs, before the
+    // next step (the collider's shapes are built again), so what the table holds then is what the collider's own flag
+    // would have let in.
+    private static bool IsTriggerShape(IDynamicTreeProxy p)
+    {
+        if (p is OwnedTransformedShape t) return t.Trigger;
+        if (p is OwnedBoxShape b) return b.Trigger;
+        if (p is OwnedTriangleShape tri) return tri.Trigger;
+        if (p is OwnedPointCloudShape pc) return pc.Trigger;
+        if (p is OwnedSphereShape sp) return sp.Trigger;
+        if (p is OwnedCapsuleShape cap) return cap.Trigger;
+        return p is IColliderShape s && s.Trigger;
+    }
 
     // The collider a tree proxy was built for, or null when it is none of ours. The pair filters ask this of both shapes
     // of every pair the tree holds, every step: our shapes are of a few sealed types, and testing for each of those is one
