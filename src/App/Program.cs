@@ -54,6 +54,9 @@ internal static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        // A headless run builds its first scene on this thread at once, so the methods' reverse table is made beside it
+        // from here on; a window run builds it on the thread that builds the first scene while this one opens the window.
+        if (startedAsProgram && options.Headless) CompileAhead.PrepareMethodTable();
 
         string dataDir = DataFolders.Resolve(GameName, options.DataDir);
         Engine.Platform.PlayerNotices.Clear();

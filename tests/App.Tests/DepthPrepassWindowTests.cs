@@ -147,6 +147,46 @@ public class DepthPrepassWindowTests
         }
     }
 
+    /// <summary>A scene photographed the first way and the second (way(false), then way(true), each after a magenta frame):
+    /// the same pixels, and none left undrawn.</summary>
+    internal static void SameBothWays(WindowHost host, Camera cam, TempFolder dir, string name, Action<bool> way, string what)
+    {
+        var paths = new Dictionary<bool, string>();
+        foreach (bool on in (ReadOnlySpan<bool>)[false, true])
+        {
+            way(on);
+            paths[on] = Photograph(host, cam, dir.File(name + "-" + on + ".png"));
+        }
+        int differing = DifferingPixels(paths[false], paths[true], out int magenta, out string where);
+        Assert.True(differing == 0, differing + " pixels differ with " + what + ", in " + where);
+        Assert.True(magenta == 0, magenta + " magenta pixels");
+    }
+
+    /// <summary>Plays a level in the window with the sun's shadows on or off, photographs it both ways (see
+    /// <see cref="Stagehand"/>), puts things back with reset, and wants the two photographs the same pixel for pixel.</summary>
+    internal static void SameInLevelBothWays(string level, bool shadows, string label, Action<bool> way, Action reset, string what)
+    {
+        using var dir = new TempFolder("cargame-" + label + "-level-");
+        var hand = new Stagehand(WindowPlay.ShotsFolder(dir), level, shadows ? label : label + "-shadows-off", way, () =>
+        {
+            if (!shadows && Runtime.Current.Module<RenderModule>().MainLight is { } sun) sun.Shadows = LightShadows.None;
+        });
+        try
+        {
+            Assert.Equal(0, WindowPlay.Level(hand, dir, level));
+        }
+        finally
+        {
+            if (Game.Foundation.Time.TimeManager.UnSafeInstance != null) Game.Foundation.Time.TimeManager.scale = 1f;
+            Engine.Timing.Time.TimeScale = 1f;
+            reset();
+        }
+        Assert.True(hand.shots.Count == 2, level + " was not photographed both ways");
+        int differing = DifferingPixels(hand.shots[false], hand.shots[true], out int magenta, out string where);
+        Assert.True(differing == 0, level + ": " + differing + " pixels differ with " + what + ", in " + where);
+        Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
+    }
+
     // In a level, once settled: game time stopped, then for each way a magenta frame (so that a pixel left undrawn would
     // show) and a photographed one; way(false) and way(true) set the two ways up (way(true) photographed second), settle
     // runs once the level has settled; the photographs are named after the level and the label.

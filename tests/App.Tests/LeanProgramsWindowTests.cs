@@ -118,39 +118,10 @@ public class LeanProgramsWindowTests
     [InlineData("Forklift_Level12", false)]
     [InlineData("Forklift_Level13", false)]
     public void A_level_drawn_with_the_lean_programs_is_the_same_to_the_pixel(string level, bool shadows)
-    {
-        using var dir = new TempFolder("cargame-lean-level-");
-        var hand = new DepthPrepassWindowTests.Stagehand(WindowPlay.ShotsFolder(dir), level, shadows ? "lean" : "lean-shadows-off", on => RenderSettings.LeanPrograms = on, () =>
-        {
-            if (!shadows && Runtime.Current.Module<RenderModule>().MainLight is { } sun) sun.Shadows = LightShadows.None;
-        });
-        try
-        {
-            Assert.Equal(0, WindowPlay.Level(hand, dir, level));
-        }
-        finally
-        {
-            if (Game.Foundation.Time.TimeManager.UnSafeInstance != null) Game.Foundation.Time.TimeManager.scale = 1f;
-            Engine.Timing.Time.TimeScale = 1f;
-            RenderSettings.LeanPrograms = true;
-        }
-        Assert.True(hand.shots.Count == 2, level + " was not photographed both ways");
-        int differing = DepthPrepassWindowTests.DifferingPixels(hand.shots[false], hand.shots[true], out int magenta, out string where);
-        Assert.True(differing == 0, level + ": " + differing + " pixels differ with the lean programs, in " + where);
-        Assert.True(magenta < 50, level + ": " + magenta + " magenta pixels");
-    }
+        => DepthPrepassWindowTests.SameInLevelBothWays(level, shadows, "lean", on => RenderSettings.LeanPrograms = on,
+            () => RenderSettings.LeanPrograms = true, "the lean programs");
 
     // The scene photographed with the whole programs and with the lean ones (each after a magenta frame): the same pixels.
     private static void SameBothWays(WindowHost host, Camera cam, TempFolder dir, string name, string programs)
-    {
-        var paths = new Dictionary<bool, string>();
-        foreach (bool leanOn in (ReadOnlySpan<bool>)[false, true])
-        {
-            RenderSettings.LeanPrograms = leanOn;
-            paths[leanOn] = DepthPrepassWindowTests.Photograph(host, cam, dir.File(name + "-" + leanOn + ".png"));
-        }
-        int differing = DepthPrepassWindowTests.DifferingPixels(paths[false], paths[true], out int magenta, out string where);
-        Assert.True(differing == 0, differing + " pixels differ with " + programs + ", in " + where);
-        Assert.True(magenta == 0, magenta + " magenta pixels");
-    }
+        => DepthPrepassWindowTests.SameBothWays(host, cam, dir, name, on => RenderSettings.LeanPrograms = on, programs);
 }

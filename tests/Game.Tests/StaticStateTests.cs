@@ -25,8 +25,10 @@ public class StaticStateTests
             "Game.Level.EasyTemplateExData.fieldCache", "Engine.Core.BehaviourTypeInfo.cache", "Engine.Core.FieldCopier.fieldsByType",
             "Engine.Core.FieldCopier.plainCache", "Engine.Messaging.MethodCache.lines", "Engine.Messaging.MethodCache.types",
             "Engine.Core.ComponentCensus.Answer.last",
-            "Engine.Runtime.phasesByType",
+            "Engine.Runtime.phasesByType", "Engine.Core.GameObject.namesByType",
         ],
+        ["the thread that builds the compiled-ahead runtime's reverse table of methods, started once as the process starts"] =
+            ["Engine.Hosting.CompileAhead.methodTable"],
         ["flat-colour materials shared by every place built, made once under a lock and not changed after"] =
             ["Game.World.Places.BusTerminal.Kit.materials", "Engine.Rendering.StaticBatch.looks"],
         ["the renderer's shared meshes, shaders and fonts, made once per process from the same files"] =

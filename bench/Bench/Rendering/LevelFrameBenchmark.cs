@@ -23,6 +23,8 @@ namespace Bench.Rendering;
 /// eleventh pass and before); LEAN=0 gives our frame the whole surface programs only (RenderSettings.LeanPrograms), BARE_LEAN=0
 /// the bare side the one whole lit program (by default it compiles the shadow taps only with shadows on, and the fog only in a
 /// level with fog, which it then draws as ours does).
+/// UNBLENDED=0 draws our opaque scene and sky with blending on, as raylib leaves it (RenderSettings.OpaqueWithoutBlending);
+/// BOTH=1 adds a block of ours drawn that way after each of ours, and compares the two.
 /// TYPES=1 prints our frames' bytes block by block and the runtime's allocation samples over the timed blocks and over
 /// ALLOC_FRAMES (2,000) more frames after them.
 /// </summary>
@@ -46,6 +48,7 @@ internal static class LevelFrameBenchmark
         if (Environment.GetEnvironmentVariable("INSTANCING") == "0") RenderSettings.InstancedDrawing = false;
         if (Environment.GetEnvironmentVariable("PREPASS") == "0") RenderSettings.DepthPrepass = false;
         if (Environment.GetEnvironmentVariable("LEAN") == "0") RenderSettings.LeanPrograms = false;
+        if (Environment.GetEnvironmentVariable("UNBLENDED") == "0") RenderSettings.OpaqueWithoutBlending = false;
         RunLevel(key, frames);
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
@@ -144,6 +147,13 @@ internal static class LevelFrameBenchmark
         if (light == null || cam == null) { Console.WriteLine(key + ": no camera or sun"); return; }
         var bare = new BareDrawer { module = module, prepass = RenderSettings.DepthPrepass && Environment.GetEnvironmentVariable("BARE_PREPASS") != "0" };
         var times = new Dictionary<string, List<double>> { ["ours, shadows on"] = new(), ["ours, shadows off"] = new(), ["bare, shadows on"] = new(), ["bare, shadows off"] = new() };
+        // The process's processor time over each kind of block (the game's thread and llvmpipe's together), which a shared
+        // machine moves less than the wall clock's.
+        var cpu = new Dictionary<string, double> { ["ours, shadows on"] = 0, ["ours, shadows off"] = 0, ["bare, shadows on"] = 0, ["bare, shadows off"] = 0 };
+        bool both = Environment.GetEnvironmentVariable("BOTH") == "1";
+        foreach (var k in (ReadOnlySpan<string>)["ours blended, shadows on", "ours blended, shadows off"]) { times[k] = new(); cpu[k] = 0; }
+        var process = Process.GetCurrentProcess();
+        double Cpu() { process.Refresh(); return process.TotalProcessorTime.TotalMilliseconds; }
         int drawsOn = 0, drawsOff = 0, glOn = 0, glOff = 0, awake = 0, rendered = 0;
         long oursBytes = 0, oursFrames = 0;
         var shadows = light.Shadows == LightShadows.None ? LightShadows.Soft : light.Shadows;
@@ -156,19 +166,35 @@ internal static class LevelFrameBenchmark
             {
                 light.Shadows = on ? shadows : LightShadows.None;
                 long bytes = GC.GetAllocatedBytesForCurrentThread();
+                double cpu0 = Cpu();
                 var sw = Stopwatch.StartNew();
                 host.Run(frames);
                 times[on ? "ours, shadows on" : "ours, shadows off"].Add(sw.Elapsed.TotalMilliseconds / frames);
+                cpu[on ? "ours, shadows on" : "ours, shadows off"] += (Cpu() - cpu0) / frames;
                 oursBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
                 blockBytes.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / frames);
                 oursFrames += frames;
+                // BOTH=1: a block of ours drawn with the opaque scene and sky blended, as raylib leaves it, right after.
+                if (both)
+                {
+                    string k = on ? "ours blended, shadows on" : "ours blended, shadows off";
+                    RenderSettings.OpaqueWithoutBlending = false;
+                    double c0 = Cpu();
+                    var bw = Stopwatch.StartNew();
+                    host.Run(frames);
+                    times[k].Add(bw.Elapsed.TotalMilliseconds / frames);
+                    cpu[k] += (Cpu() - c0) / frames;
+                    RenderSettings.OpaqueWithoutBlending = true;
+                }
                 if (on) { drawsOn = module.DrawCallCount; glOn = FrameStats.DrawCalls; } else { drawsOff = module.DrawCallCount; glOff = FrameStats.DrawCalls; }
                 awake = FrameStats.AwakeBodies;
                 // The same meshes, the same frame: what our renderer drew just now.
                 rendered = bare.Capture(module, cam);
+                cpu0 = Cpu();
                 sw.Restart();
                 for (int i = 0; i < frames; i++) bare.Draw(cam, on ? light : null);
                 times[on ? "bare, shadows on" : "bare, shadows off"].Add(sw.Elapsed.TotalMilliseconds / frames);
+                cpu[on ? "bare, shadows on" : "bare, shadows off"] += (Cpu() - cpu0) / frames;
             }
         }
         light.Shadows = shadows;
@@ -202,6 +228,14 @@ internal static class LevelFrameBenchmark
         double onRatio = R("ours, shadows on", "bare, shadows on"), offRatio = R("ours, shadows off", "bare, shadows off");
         Console.WriteLine($"  shadows on : ours {M("ours, shadows on"):0.0} ms ({1000 / M("ours, shadows on"):0} fps), bare {M("bare, shadows on"):0.0} ms, ratio {M("ours, shadows on") / M("bare, shadows on"):0.00} (median of the rounds' ratios {onRatio:0.00})");
         Console.WriteLine($"  shadows off: ours {M("ours, shadows off"):0.0} ms ({1000 / M("ours, shadows off"):0} fps), bare {M("bare, shadows off"):0.0} ms, ratio {M("ours, shadows off") / M("bare, shadows off"):0.00} (median of the rounds' ratios {offRatio:0.00})");
+        foreach (bool on in (ReadOnlySpan<bool>)[true, false])
+        {
+            string o = on ? "ours, shadows on" : "ours, shadows off", b = on ? "bare, shadows on" : "bare, shadows off";
+            Console.WriteLine($"  processor time a frame, shadows {(on ? "on " : "off")}: ours {cpu[o] / Rounds:0.0} ms, bare {cpu[b] / Rounds:0.0} ms, ratio {cpu[o] / cpu[b]:0.00}");
+            if (!both) continue;
+            string ob = on ? "ours blended, shadows on" : "ours blended, shadows off";
+            Console.WriteLine($"    ours blended {M(ob):0.0} ms, {cpu[ob] / Rounds:0.0} ms processor time; ours / ours blended: medians {M(o) / M(ob):0.00}, rounds' median {R(o, ob):0.00}, processor time {cpu[o] / cpu[ob]:0.00}");
+        }
         bare.Unload();
     }
 

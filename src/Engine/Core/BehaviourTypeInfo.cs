@@ -29,7 +29,12 @@ internal sealed class BehaviourTypeInfo
 
     /// <summary>The callbacks of <paramref name="behaviour"/>'s type.</summary>
     public static BehaviourTypeInfo Get(Behaviour behaviour)
-        => cache.GetOrAdd(behaviour.GetType(), static (_, b) => new BehaviourTypeInfo(b), behaviour);
+        => cache.GetOrAdd(behaviour.GetType(), static (_, b) =>
+        {
+            // Compiled ahead of time, the methods' reverse table may be in the making on a thread of its own.
+            Hosting.CompileAhead.WaitForMethodTable();
+            return new BehaviourTypeInfo(b);
+        }, behaviour);
 
     private static bool Overridden(Delegate callback) => callback.Method.DeclaringType != typeof(Behaviour);
 }

@@ -44,9 +44,11 @@ internal static class FieldCopier
         {
             foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                // The private fields not marked for copying go first, on one attribute check: each check reads every
+                // attribute the field has, and most private fields are the properties' own, with two of the compiler's.
                 if (f.IsInitOnly || (f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
-                if (f.IsDefined(typeof(NotClonedAttribute))) continue;
                 if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
+                if (f.IsDefined(typeof(NotClonedAttribute))) continue;
                 if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
                 list.Add(f);
             }

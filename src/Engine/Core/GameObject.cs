@@ -173,13 +173,24 @@ public sealed class GameObject : EngineObject
     public Component? GetComponent(string typeName)
     {
         foreach (var c in components)
-        {
-            if (c.IsDestroyed) continue;
-            for (var t = c.GetType(); t != null && t != typeof(object); t = t.BaseType)
-                if (t.Name == typeName || t.FullName == typeName) return c;
-        }
+            if (!c.IsDestroyed && Array.IndexOf(NamesOf(c.GetType()), typeName) >= 0) return c;
         return null;
     }
+
+    // The simple and full names of a component type and of its bases, spelt once a type: compiled ahead of time, a type
+    // spells its names out of its metadata at every ask, and a search through a tree asks for every component it passes.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string[]> namesByType = new();
+
+    private static string[] NamesOf(Type type) => namesByType.GetOrAdd(type, static t =>
+    {
+        var names = new List<string>();
+        for (var k = t; k != null && k != typeof(object); k = k.BaseType)
+        {
+            names.Add(k.Name);
+            if (k.FullName is { } full) names.Add(full);
+        }
+        return names.ToArray();
+    });
 
     /// <summary>True and the component when one of type <typeparamref name="T"/> is present.</summary>
     public bool TryGetComponent<T>(out T component) where T : class

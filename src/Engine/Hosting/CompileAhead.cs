@@ -50,6 +50,39 @@ public static class CompileAhead
         return thread;
     }
 
+    // The thread building the runtime's reverse table of methods, until the first one to need it has waited for it.
+    private static Thread? methodTable;
+
+    /// <summary>
+    /// Compiled wholly ahead of time, the first delegate asked for its method makes the runtime build its reverse table
+    /// of every method it has (some 10 ms), which the first behaviour added asks for (which callbacks its type
+    /// overrides): this builds it on a thread of its own as the program starts, and that first question waits for the
+    /// thread (<see cref="WaitForMethodTable"/>) instead of building the table again beside it. Nothing where code is
+    /// compiled as it runs, whose runtime has no such table.
+    /// </summary>
+    public static Thread? PrepareMethodTable()
+    {
+        if (RuntimeFeature.IsDynamicCodeSupported || methodTable != null) return null;
+        var thread = new Thread(static () =>
+        {
+            try { _ = new Action(Nothing).Method; }
+            catch (Exception e) { Log.Warning("could not prepare the method table ahead: " + e.Message); }
+        }) { IsBackground = true, Name = "Method table" };
+        methodTable = thread;
+        thread.Start();
+        return thread;
+    }
+
+    private static void Nothing() { }
+
+    /// <summary>Waits for the table <see cref="PrepareMethodTable"/> builds, if it was started and is not yet waited for.</summary>
+    internal static void WaitForMethodTable()
+    {
+        if (Volatile.Read(ref methodTable) is not { } thread) return;
+        thread.Join();
+        Volatile.Write(ref methodTable, null);
+    }
+
     [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "never reached compiled wholly ahead of time (Start returns first)")]
     private static void Compile(IReadOnlyList<Type> types)
     {

@@ -72,8 +72,11 @@ public static class MethodCache
         var seen = new HashSet<string>();
         for (var t = type; t != null && t != typeof(object); t = t.BaseType)
         {
-            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            // Only the methods of the name are asked for: listing all of a class's methods made objects for each of them,
+            // at every name looked up (the engine's base classes alone have hundreds).
+            foreach (var member in t.GetMember(name, MemberTypes.Method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
+                var m = (MethodInfo)member;
                 if (m.Name != name || m.IsGenericMethodDefinition) continue;
                 var ps = m.GetParameters();
                 if (ps.Length > 1 || ps.Any(p => p.ParameterType.IsByRef)) continue;

@@ -92,6 +92,15 @@ public static class RenderSettings
     public static bool LeanPrograms { get => s_LeanPrograms.Value; set => s_LeanPrograms.Value = value; }
     private static readonly Engine.RuntimeSlot<bool> s_LeanPrograms = Engine.RuntimeSlot<bool>.Setting(() => true);
 
+    /// <summary>
+    /// Whether the opaque draws that come out wholly opaque (colour, texture and vertex colours all opaque, nothing added)
+    /// and the sky are drawn with blending off: blending such a draw over what lies under it gives its own colour, so the
+    /// picture is the same either way, and software GL no longer reads and mixes every pixel under them. On by default;
+    /// kept by <see cref="Reset"/>.
+    /// </summary>
+    public static bool OpaqueWithoutBlending { get => s_OpaqueWithoutBlending.Value; set => s_OpaqueWithoutBlending.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_OpaqueWithoutBlending = Engine.RuntimeSlot<bool>.Setting(() => true);
+
     /// <summary>Canvas drawing takes its small pictures and font pages from shared atlas textures and draws what does not
     /// overlap grouped by texture, in few draw calls; off, every quad is drawn in order from its own texture. On by
     /// default; kept by <see cref="Reset"/>.</summary>

@@ -366,14 +366,23 @@ internal sealed unsafe class SceneRenderer
             Rlgl.DrawRenderBatchActive();
             Rlgl.ColorMask(true, true, true, true);
         }
+        // raylib blends every draw; a wholly opaque one blended gives its own colour, so it goes with blending off.
+        bool unblended = RenderSettings.OpaqueWithoutBlending;
         for (int i = 0; i < opaqueCount;)
         {
             int run = RunLength(opaque, i, opaqueCount);
+            if (unblended) Blending(RunMayBlend(opaque, i, run));
             DrawRenderers(opaque, i, run, false);
             i += run;
         }
-        // The sky after the opaque scene: it lies on the far plane, so only the pixels nothing covers are shaded.
-        if (cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null) DrawSky(cam, RenderSettings.Skybox);
+        // The sky after the opaque scene: it lies on the far plane, so only the pixels nothing covers are shaded. Its
+        // colour is wholly opaque.
+        if (cam.ClearFlags == CameraClearFlags.Skybox && RenderSettings.Skybox != null)
+        {
+            if (unblended) Blending(false);
+            DrawSky(cam, RenderSettings.Skybox);
+        }
+        Blending(true);
         for (int i = 0; i < transparentCount; i++)
             transparentKeys[i] = -Vector3.DistanceSquared(transparent[i].Bounds.Center, camPos);
         Array.Sort(transparentKeys, transparent, 0, transparentCount);
@@ -628,6 +637,26 @@ internal sealed unsafe class SceneRenderer
             if (!(mat.mainTexture ?? Texture2D.White).OpaqueTexels) return true;
         }
         return false;
+    }
+
+    // Whether any renderer of a run may blend (each copy carries its own colour).
+    private static bool RunMayBlend(Renderer[] list, int first, int run)
+    {
+        for (int k = first; k < first + run; k++)
+            if (MayBlend((MeshRenderer)list[k])) return true;
+        return false;
+    }
+
+    // GL's blending switch, as raylib leaves it (on) outside the opaque pass.
+    private bool blendingOff;
+
+    private void Blending(bool on)
+    {
+        if (blendingOff != on) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend();
+        else Rlgl.DisableColorBlend();
+        blendingOff = !on;
     }
 
     // The depths of a run as DrawRenderers draws it. The run comes before every draw that may blend, so its parts are all

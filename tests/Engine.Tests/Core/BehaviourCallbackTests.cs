@@ -38,8 +38,35 @@ public class BehaviourCallbackTests
         public override void OnCollisionStay(Collision collision) { }
     }
 
+    // Overrides reached through a generic base, and a sealed one in an abstract base.
+    private abstract class Keeper<T> : Behaviour where T : class
+    {
+        public override void Update() { }
+        public sealed override void OnTriggerExit(Collider other) { }
+    }
+
+    private sealed class KeptHeir : Keeper<KeptHeir>
+    {
+        public override void OnBecameVisible() { }
+    }
+
+    // A new virtual callback of the same name starts a slot of its own: overriding it below overrides nothing the engine
+    // calls.
+    private class Hider : Behaviour
+    {
+        public new virtual void Update() { }
+        public override void FixedUpdate() { }
+    }
+
+    private sealed class BelowHider : Hider
+    {
+        public override void Update() { }
+    }
+
     public static TheoryData<string, string> Types => new()
     {
+        { nameof(KeptHeir), "update triggers visibility" },
+        { nameof(BelowHider), "fixed" },
         { nameof(Quiet), "" },
         { nameof(Mover), "update triggers triggerStay" },
         { nameof(Heir), "update fixed triggers triggerStay collisions visibility" },
@@ -59,6 +86,8 @@ public class BehaviourCallbackTests
             nameof(Mover) => go.AddComponent<Mover>(),
             nameof(Heir) => go.AddComponent<Heir>(),
             nameof(Namesake) => go.AddComponent<Namesake>(),
+            nameof(KeptHeir) => go.AddComponent<KeptHeir>(),
+            nameof(BelowHider) => go.AddComponent<BelowHider>(),
             _ => go.AddComponent<Painter>(),
         };
         var info = b.TypeInfo;
