@@ -17,6 +17,9 @@ public class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
+    // False only while every child's pose is still to be worked out (a walk of them after a move would find nothing to
+    // mark): set again as a child works its pose out or joins.
+    private bool childMayBeClean = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     // A canvas rectangle: its local pose feeds the canvas layout.
     internal bool isRect;
@@ -285,6 +288,7 @@ public class Transform : Component
         if (newParent != null)
         {
             newParent.children.Add(this);
+            newParent.childMayBeClean = true;
             AddWatched(newParent, watched);
             if (newParent.GameObject.Scene != go.Scene) MoveToScene(newParent.GameObject.Scene);
         }
@@ -317,6 +321,7 @@ public class Transform : Component
         int before = child.Version;
         child.parent = this;
         children.Add(child);
+        childMayBeClean = true;
         AddWatched(this, child.watched);
         Interlocked.Increment(ref parentChanges);
         child.CountOnFrom(before);
@@ -470,7 +475,7 @@ public class Transform : Component
         ownStaticWatcher?.TransformMoved();
         ownPoseWatcher?.PoseChanged();
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
+        MarkChildren();
     }
 
     // A parent moved: this pose and everything's below it are to be worked out again, and the watchers below are told.
@@ -483,6 +488,16 @@ public class Transform : Component
         ownStaticWatcher?.TransformMoved();
         ownPoseWatcher?.PoseChanged();
         worldDirty = true;
+        MarkChildren();
+    }
+
+    // The children's part of a move. A child whose pose is still to be worked out and with no watcher at or below it
+    // has nothing to be told: while that holds of every child (none worked its pose out since the last walk, and no
+    // watcher lies below this one but its own) they are not walked. After a walk every child's pose is to be worked out.
+    private void MarkChildren()
+    {
+        if (!childMayBeClean && watched == (Watched ? 1 : 0)) return;
+        childMayBeClean = false;
         for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
     }
 
@@ -499,6 +514,7 @@ public class Transform : Component
         {
             localToWorld = local * parent.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            parent.childMayBeClean = true;
         }
         worldDirty = false;
     }

@@ -7,10 +7,13 @@ namespace Engine.Physics;
 internal sealed class OwnedTransformedShape : TransformedShape, IColliderShape
 {
     public OwnedTransformedShape(Collider owner, RigidBodyShape shape, JVector translation, JMatrix rotation)
-        : base(shape, translation, rotation) => Owner = owner;
+        : base(shape, translation, rotation) { Owner = owner; Trigger = owner.IsTrigger; }
 
     /// <inheritdoc />
     public Collider Owner { get; }
+
+    /// <inheritdoc />
+    public bool Trigger { get; }
 
     /// <inheritdoc />
     public ShapeForm? Form { get; set; }

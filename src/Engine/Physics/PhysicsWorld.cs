@@ -144,14 +144,48 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         return true;
     }
 
-    private static bool IsTriggerShape(IDynamicTreeProxy p) => p is IColliderShape s && s.Owner.IsTrigger;
+    // Asked of both shapes of every pair the tree holds, every step, from the shape alone: the collider is seldom in
+    // reach of the processor's caches by then. A shape whose collider changed over is gone, with its pairs, before the
+    // next step (the collider's shapes are built again), so what the table holds then is what the collider's own flag
+    // would have let in.
+    private static bool IsTriggerShape(IDynamicTreeProxy p)
+    {
+        if (p is OwnedTransformedShape t) return t.Trigger;
+        if (p is OwnedBoxShape b) return b.Trigger;
+        if (p is OwnedTriangleShape tri) return tri.Trigger;
+        if (p is OwnedPointCloudShape pc) return pc.Trigger;
+        if (p is OwnedSphereShape sp) return sp.Trigger;
+        if (p is OwnedCapsuleShape cap) return cap.Trigger;
+        return p is IColliderShape s && s.Trigger;
+    }
+
+    // The collider a tree proxy was built for, or null when it is none of ours. The pair filters ask this of both shapes
+    // of every pair the tree holds, every step: our shapes are of a few sealed types, and testing for each of those is one
+    // compare of the type, where the interface test walks the type's interfaces.
+    internal static Collider? OwnerOf(IDynamicTreeProxy p)
+    {
+        if (p is OwnedTransformedShape t) return t.Owner;
+        if (p is OwnedBoxShape b) return b.Owner;
+        if (p is OwnedTriangleShape tri) return tri.Owner;
+        if (p is OwnedPointCloudShape pc) return pc.Owner;
+        if (p is OwnedSphereShape sp) return sp.Owner;
+        if (p is OwnedCapsuleShape cap) return cap.Owner;
+        return (p as IColliderShape)?.Owner;
+    }
 
     /// <summary>Broad-phase test: triggers are handled by the trigger tracker, and the layer matrix and joints decide the rest.</summary>
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not IColliderShape sa || proxyB is not IColliderShape sb) return true;
-        var a = sa.Owner;
-        var b = sb.Owner;
+        var a = OwnerOf(proxyA);
+        var b = OwnerOf(proxyB);
+        if (a is null || b is null) return true;
+        // The engine turns down a pair of bodies both at rest, or neither of them moved by contacts, as soon as this
+        // filter lets it through: nearly every pair that gets here is one (bodies asleep on the ground, the traffic's
+        // kinematic cars over the streets), so that is asked first, of the bodies the engine reads next anyway.
+        ref readonly var da = ref ((RigidBodyShape)proxyA).RigidBody.Data;
+        ref readonly var db = ref ((RigidBodyShape)proxyB).RigidBody.Data;
+        if (!da.IsActive && !db.IsActive) return false;
+        if (da.MotionType != MotionType.Dynamic && db.MotionType != MotionType.Dynamic) return false;
         if (a.IsTrigger || b.IsTrigger) return false;
         if (!CanCollide(a, b)) return false;
         var ra = a.AttachedRigidbody;

@@ -40,6 +40,35 @@ public sealed class PairTableTests
         Assert.InRange(box.Position.Y, 0.9f, 1.1f);
     }
 
+    // Bodies that stay awake keep their pairs with the ground: the table the steps walk is kept in step with them, a
+    // few slots a pair, and every pair comes through the shrinking.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(40)]
+    [InlineData(100)]
+    public void TheWalkedTableStaysInStepWithItsPairs(int boxes)
+    {
+        var world = new World { AllowDeactivation = false };
+        var table = new PairTable(world);
+        var ground = world.CreateRigidBody();
+        ground.MotionType = MotionType.Static;
+        ground.AddShape(new BoxShape(400, 1, 400));
+        var bodies = new List<RigidBody>();
+        for (int i = 0; i < boxes; i++)
+        {
+            var box = world.CreateRigidBody();
+            box.Position = new JVector(i % 10 * 10 - 50, 1.5f, i / 10 * 10 - 50);
+            box.AddShape(new BoxShape(1));
+            bodies.Add(box);
+        }
+        for (int i = 0; i < 200; i++) { table.Keep(); world.Step(0.02f, false); }
+        var (size, count) = world.DynamicTree.HashSetInfo;
+        Assert.Equal(boxes, count);
+        Assert.True(size <= Math.Max(128, 8 * count), $"{size} slots for {count} pairs");
+        Assert.All(bodies, b => Assert.InRange(b.Position.Y, 0.9f, 1.1f));
+    }
+
     [Fact]
     public void TheEngineWorldKeepsTheSmallTable()
     {

@@ -300,6 +300,52 @@ public class TriggerTests
         host.Step(40);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
     }
+
+    // Every kind of shape our colliders build is told apart as a trigger or a solid in the physics engine's pair filters:
+    // a crate dropped on a still block whose top is at 1 m falls through it to the ground when the block is a trigger,
+    // and stops on it when it is solid.
+    [Theory]
+    [InlineData("box", true)]
+    [InlineData("box", false)]
+    [InlineData("box-off-centre", true)]
+    [InlineData("box-off-centre", false)]
+    [InlineData("sphere", true)]
+    [InlineData("sphere", false)]
+    [InlineData("capsule", true)]
+    [InlineData("capsule", false)]
+    [InlineData("triangles", true)]
+    [InlineData("triangles", false)]
+    [InlineData("hull", true)]
+    [InlineData("hull", false)]
+    public void A_block_of_every_kind_lets_a_crate_fall_through_as_a_trigger_and_holds_it_as_a_solid(string kind, bool trigger)
+    {
+        using var host = new HeadlessHost(0.02f);
+        Rigs.Ground();
+        var block = new GameObject("Block");
+        Collider c;
+        switch (kind)
+        {
+            case "box": block.Transform.Position = new Vector3(0, 0.5f, 0); c = block.AddComponent<BoxCollider>(); ((BoxCollider)c).Size = new Vector3(3, 1, 3); break;
+            case "box-off-centre": { var b = block.AddComponent<BoxCollider>(); b.Size = new Vector3(3, 1, 3); b.Center = new Vector3(0, 0.5f, 0); c = b; break; }
+            case "sphere": { block.Transform.Position = new Vector3(0, -3f, 0); var s = block.AddComponent<SphereCollider>(); s.Radius = 4f; c = s; break; }
+            case "capsule": { block.Transform.Position = new Vector3(0, -1f, 0); var k = block.AddComponent<CapsuleCollider>(); k.Radius = 2f; k.Height = 4f; k.Direction = 0; c = k; break; }
+            default:
+            {
+                var m = block.AddComponent<MeshCollider>();
+                Vector3[] v = [new(-2, 0, -2), new(2, 0, -2), new(2, 0, 2), new(-2, 0, 2), new(-2, 1, -2), new(2, 1, -2), new(2, 1, 2), new(-2, 1, 2)];
+                // The top face only, as triangles; the hull of all eight corners.
+                m.SetMesh(v, kind == "triangles" ? [4, 6, 5, 4, 7, 6] : []);
+                m.Convex = kind == "hull";
+                c = m;
+                break;
+            }
+        }
+        c.IsTrigger = trigger;
+        var crate = Rigs.Box("Crate", new Vector3(0, 3f, 0));
+        host.StepSeconds(1.2f);
+        if (trigger) Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
+        else Assert.InRange(crate.Transform.Position.Y, 1.4f, 1.6f);
+    }
 }
 
 /// <summary>Counts the enter and exit callbacks its object receives, and overrides no stay.</summary>
