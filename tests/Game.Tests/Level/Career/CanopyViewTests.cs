@@ -198,22 +198,8 @@ public class CanopyViewTests
     [InlineData("person", false)]
     public void A_crown_in_reach_of_lines_creeping_across_it_makes_way_or_is_drawn_the_look_the_nearest_line_crosses_its_room(string kind, bool into)
     {
-        using var run = new CareerRun(10, time: 900f);
-        run.DismissTips();
-        CameraRig.Find()!.Enabled = false;
-        // A line of its own high over the car, along the world's Z, the crown at its middle to one side along X.
-        var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
-        var eye = middle - new Vector3(0f, 0f, 6f);
-        var end = middle + new Vector3(0f, 0f, 6f);
-        var look = MakeCrown(kind);
-        var crown = look.GameObject;
-        // Half a metre round the cube, and the margin: the room the line keeps from it.
         float room = 0.5f + Canopy.Margin;
-        crown.Transform.Position = middle + Vector3.UnitX * (into ? room + 0.05f : -(room - 0.05f));
-        run.Host.Step(1);
-        var b = look.Bounds;
-        var padded = b;
-        padded.Expand(2f * Canopy.Margin);
+        using var run = CrownBesideALine(kind, into ? room + 0.05f : -(room - 0.05f), out var look, out var eye, out var end, out var b, out var padded);
         var found = new List<string>();
         bool before = !into, flipped = false;
         for (int k = 0; k < 100; k++)
@@ -244,22 +230,10 @@ public class CanopyViewTests
     [InlineData("person", 1.5f)]
     public void A_crown_the_lines_sweep_across_makes_way_while_in_their_room_and_is_drawn_on_either_side(string kind, float share)
     {
-        using var run = new CareerRun(10, time: 900f);
-        run.DismissTips();
-        CameraRig.Find()!.Enabled = false;
-        var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
-        var eye = middle - new Vector3(0f, 0f, 6f);
-        var end = middle + new Vector3(0f, 0f, 6f);
-        var look = MakeCrown(kind);
-        var crown = look.GameObject;
         float room = 0.5f + Canopy.Margin;
         // The line's middle starts this far to one side of the crown and ends as far to the other.
         float wide = room + 1.6f * Canopy.AnchorDrift;
-        crown.Transform.Position = middle + Vector3.UnitX * wide;
-        run.Host.Step(1);
-        var b = look.Bounds;
-        var padded = b;
-        padded.Expand(2f * Canopy.Margin);
+        using var run = CrownBesideALine(kind, wide, out var look, out var eye, out var end, out var b, out var padded);
         var found = new List<string>();
         int flips = 0;
         bool before = false;
@@ -460,6 +434,26 @@ public class CanopyViewTests
     }
 
     // A cube crown of the given kind: a ball, a roof tested as its box, or a person.
+    // A line of its own high over a career car, along the world's Z, and a crown of the kind at its middle, this far to
+    // one side along X (half a metre round the cube and the margin is the room the line keeps from it); its bounds, and
+    // those padded by the margin on each side.
+    private static CareerRun CrownBesideALine(string kind, float side, out MeshRenderer look, out Vector3 eye, out Vector3 end, out Engine.Mathematics.Bounds b, out Engine.Mathematics.Bounds padded)
+    {
+        var run = new CareerRun(10, time: 900f);
+        run.DismissTips();
+        CameraRig.Find()!.Enabled = false;
+        var middle = run.Car.Transform.Position + new Vector3(0f, 20f, 0f);
+        eye = middle - new Vector3(0f, 0f, 6f);
+        end = middle + new Vector3(0f, 0f, 6f);
+        look = MakeCrown(kind);
+        look.GameObject.Transform.Position = middle + Vector3.UnitX * side;
+        run.Host.Step(1);
+        b = look.Bounds;
+        padded = b;
+        padded.Expand(2f * Canopy.Margin);
+        return run;
+    }
+
     private static MeshRenderer MakeCrown(string kind)
     {
         var crown = new GameObject("Crown");
