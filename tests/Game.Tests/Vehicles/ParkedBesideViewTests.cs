@@ -1,0 +1,77 @@
+using System.Numerics;
+using Engine.Core;
+using Engine.Mathematics;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Tests.Level.Career;
+using Game.Vehicles.Cameras;
+
+namespace Game.Tests.Vehicles;
+
+/// <summary>
+/// A car idling beside a parked car (career level 3): the parked car trembles where the clear-view rays' box reaches, but
+/// near none of the rays, and the chase view keeps its clear-view answer meanwhile. Whatever comes near one of the rays
+/// moves the camera at once: onto the view line, beside the camera, or over it on the ground ray's way.
+/// </summary>
+public class ParkedBesideViewTests
+{
+    public enum Change
+    {
+        // A wall driven across the view line halfway out.
+        AcrossTheViewLine,
+        // A wall driven in beside the camera, within the room it keeps, off the view line.
+        BesideTheCamera,
+        // A roof driven in high over the camera, where only the ground ray looks down through it.
+        RoofOverTheCamera,
+    }
+
+    [Theory]
+    [InlineData(Change.AcrossTheViewLine)]
+    [InlineData(Change.BesideTheCamera)]
+    [InlineData(Change.RoofOverTheCamera)]
+    public void What_comes_near_a_clear_view_ray_moves_the_camera_at_once_beside_a_trembling_parked_car(Change change)
+    {
+        using var run = new CareerRun(3);
+        run.DismissTips();
+        var car = run.Car;
+        var rig = EngineObject.FindObjectOfType<SmoothFollow>()!;
+        // Far off to one side, out of the view.
+        var block = new GameObject("Blocker");
+        block.Transform.Position = new Vector3(600f, 0f, 600f);
+        var box = block.AddComponent<BoxCollider>();
+        var body = block.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        if (change == Change.RoofOverTheCamera) block.AddComponent<Game.Foundation.Scenes.Canopy>();
+        run.Host.StepSeconds(3f);
+        var pivot = car.Transform.Position + Vector3.UnitY * SmoothFollow.ViewPivotHeight;
+        var free = Camera.Main!.Transform.Position;
+        Assert.True(rig.Lift == 0f, $"{change}: the view stood risen by {rig.Lift} degrees over the car at {car.Transform.Position}");
+        var line = free - pivot;
+        var flat = Vector3.Normalize(new Vector3(line.X, 0f, line.Z));
+        var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
+        var rot = Rotation.LookRotation(flat);
+        switch (change)
+        {
+            case Change.AcrossTheViewLine:
+                box.Size = new Vector3(8f, 40f, 1f);
+                var mid = pivot + line * 0.5f;
+                body.MovePosition(new Vector3(mid.X, 0f, mid.Z));
+                break;
+            case Change.BesideTheCamera:
+                // A metre off the camera's side, its near face well within the side room and well off the view line.
+                box.Size = new Vector3(0.5f, 2f, 1f);
+                body.MovePosition(free + side * 1.25f);
+                break;
+            default:
+                box.Size = new Vector3(2f, 0.2f, 2f);
+                body.MovePosition(free + Vector3.UnitY * 3f);
+                break;
+        }
+        body.MoveRotation(rot);
+        // A body reaches its place at the next physics step; the camera looks again in the frame after it.
+        run.Host.Step(3);
+        var eye = Camera.Main!.Transform.Position;
+        Assert.True(Vector3.Distance(eye, free) > 0.1f,
+            $"{change}: the camera stayed at {free} (the car at {car.Transform.Position}, the blocker at {block.Transform.Position})");
+    }
+}
