@@ -25,15 +25,15 @@ public sealed class AxisReaderTests : IDisposable
         BindingDefined,
         // The name's bindings go, their key still held.
         BindingRemoved,
-        // Back to the default bindings, which lack the name.
-        BindingsReset,
+        // Every binding goes.
+        BindingsCleared,
         // An on-screen axis of the name comes, off rest.
         OnScreenRegistered,
         // An on-screen button sets the name's axis and presses its button.
         ButtonSet,
         // A value is set by code under the name.
         Injected,
-        // A new run, without the first run's on-screen axis and button.
+        // A new run, without the first run's on-screen axis and button (but as many names of others).
         NewRun,
     }
 
@@ -63,7 +63,7 @@ public sealed class AxisReaderTests : IDisposable
     [Theory]
     [InlineData(Change.BindingDefined)]
     [InlineData(Change.BindingRemoved)]
-    [InlineData(Change.BindingsReset)]
+    [InlineData(Change.BindingsCleared)]
     [InlineData(Change.OnScreenRegistered)]
     [InlineData(Change.ButtonSet)]
     [InlineData(Change.Injected)]
@@ -72,7 +72,7 @@ public sealed class AxisReaderTests : IDisposable
     {
         var reader = new AxisReader(Name);
         var screen = new OnScreenAxis(Name);
-        if (change is Change.BindingRemoved or Change.BindingsReset) InputAxes.Define(Name, Key.J, Key.K);
+        if (change is Change.BindingRemoved or Change.BindingsCleared) InputAxes.Define(Name, Key.J, Key.K);
         if (change == Change.NewRun)
         {
             OnScreenAxisRegistry.Register(screen);
@@ -87,7 +87,7 @@ public sealed class AxisReaderTests : IDisposable
         {
             case Change.BindingDefined: InputAxes.Define(Name, Key.J, Key.K); break;
             case Change.BindingRemoved: InputAxes.Remove(Name); break;
-            case Change.BindingsReset: InputAxes.ResetToDefaults(); break;
+            case Change.BindingsCleared: InputAxes.Clear(); break;
             case Change.OnScreenRegistered:
                 OnScreenAxisRegistry.Register(screen);
                 screen.Update(-0.5f);
@@ -101,6 +101,8 @@ public sealed class AxisReaderTests : IDisposable
                 host.Dispose();
                 host = new HeadlessHost(0.1f);
                 host.InputAxes();
+                OnScreenAxisRegistry.Register(new OnScreenAxis("Other"));
+                ButtonAxisRegistry.SetAxisPositive("Other");
                 break;
         }
         host.Input.SetKey(Key.K, true);

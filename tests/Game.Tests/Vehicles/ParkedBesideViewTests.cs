@@ -44,30 +44,28 @@ public class ParkedBesideViewTests
         if (change == Change.RoofOverTheCamera) block.AddComponent<Game.Foundation.Scenes.Canopy>();
         run.Host.StepSeconds(3f);
         var pivot = car.Transform.Position + Vector3.UnitY * SmoothFollow.ViewPivotHeight;
-        var free = Camera.Main!.Transform.Position;
-        Assert.True(rig.Lift == 0f, $"{change}: the view stood risen by {rig.Lift} degrees over the car at {car.Transform.Position}");
-        var line = free - pivot;
+        var line = Camera.Main!.Transform.Position - pivot;
         var flat = Vector3.Normalize(new Vector3(line.X, 0f, line.Z));
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat));
-        var rot = Rotation.LookRotation(flat);
-        switch (change)
+        var mid = pivot + line * 0.5f;
+        var camera = Camera.Main!.Transform.Position;
+        // Where the blocker ends, and where it waits first: on the far side of the one ray it comes to, so that the way it
+        // sweeps meets only that ray's room.
+        (Vector3 size, Vector3 wait, Vector3 place) = change switch
         {
-            case Change.AcrossTheViewLine:
-                box.Size = new Vector3(8f, 40f, 1f);
-                var mid = pivot + line * 0.5f;
-                body.MovePosition(new Vector3(mid.X, 0f, mid.Z));
-                break;
-            case Change.BesideTheCamera:
-                // A metre off the camera's side, its near face well within the side room and well off the view line.
-                box.Size = new Vector3(0.5f, 2f, 1f);
-                body.MovePosition(free + side * 1.25f);
-                break;
-            default:
-                box.Size = new Vector3(2f, 0.2f, 2f);
-                body.MovePosition(free + Vector3.UnitY * 3f);
-                break;
-        }
-        body.MoveRotation(rot);
+            Change.AcrossTheViewLine => (new Vector3(8f, 40f, 1f), new Vector3(mid.X, 30f, mid.Z), new Vector3(mid.X, 0f, mid.Z)),
+            // A metre off the camera's side, its near face well within the side room and well off the view line.
+            Change.BesideTheCamera => (new Vector3(0.5f, 2f, 1f), camera + side * 1.25f + Vector3.UnitY * 20f, camera + side * 1.25f),
+            _ => (new Vector3(2f, 0.2f, 2f), camera + Vector3.UnitY * 3f + side * 20f, camera + Vector3.UnitY * 3f),
+        };
+        box.Size = size;
+        body.MovePosition(wait);
+        body.MoveRotation(Rotation.LookRotation(flat));
+        run.Host.StepSeconds(1f);
+        var free = Camera.Main!.Transform.Position;
+        Assert.True(Vector3.Distance(free, camera) < 0.01f, $"{change}: the blocker waiting at {wait} moved the camera from {camera} to {free}");
+        Assert.True(rig.Lift == 0f, $"{change}: the view stood risen by {rig.Lift} degrees over the car at {car.Transform.Position}");
+        body.MovePosition(place);
         // A body reaches its place at the next physics step; the camera looks again in the frame after it.
         run.Host.Step(3);
         var eye = Camera.Main!.Transform.Position;
