@@ -35,12 +35,9 @@ public class ParkedBesideViewTests
         run.DismissTips();
         var car = run.Car;
         var rig = EngineObject.FindObjectOfType<SmoothFollow>()!;
-        // Far off to one side, out of the view.
-        var block = new GameObject("Blocker");
-        block.Transform.Position = new Vector3(600f, 0f, 600f);
-        var box = block.AddComponent<BoxCollider>();
-        var body = block.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
+        var body = TowedViewTests.FarBlocker(Vector3.One);
+        var block = body.GameObject;
+        var box = block.GetComponent<BoxCollider>()!;
         if (change == Change.RoofOverTheCamera) block.AddComponent<Game.Foundation.Scenes.Canopy>();
         run.Host.StepSeconds(3f);
         var pivot = car.Transform.Position + Vector3.UnitY * SmoothFollow.ViewPivotHeight;

@@ -30,9 +30,8 @@ public class CarLightsCtrl : Behaviour
         SetAll(leftLight, h < 0f && v != 0f);
         SetAll(breakLight, ButtonAxisRegistry.GetButton(brakeAxis));
 
-        var body = GetComponentInParent<Rigidbody>();
-        float forward = body != null ? body.Transform.InverseTransformDirection(body.Velocity).Z : 0f;
-        if (v < 0f && forward < -2f)
+        // The way the vehicle rolls matters only while the pedal reverses.
+        if (v < 0f && Forward() < -2f)
         {
             if (!isBackPlaying)
             {
@@ -45,6 +44,13 @@ public class CarLightsCtrl : Behaviour
             CancelInvoke(nameof(PlayBackSound));
             isBackPlaying = false;
         }
+    }
+
+    // The vehicle's speed along its own forward, metres per second.
+    private float Forward()
+    {
+        var body = GetComponentInParent<Rigidbody>();
+        return body != null ? body.Transform.InverseTransformDirection(body.Velocity).Z : 0f;
     }
 
     /// <summary>Plays the sound group "CarBackSound" at the vehicle.</summary>
