@@ -106,7 +106,7 @@ internal sealed class TriggerTracker : PairTracker
             var oc = a.nearOwners[i];
             var other = a.nearShapes[i];
             if (!nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, a.shape, oc, other);
-            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
+            if (PairOf(trigger, oc) is { } pair && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
         }
     }
 
@@ -629,8 +629,8 @@ internal sealed class TriggerTracker : PairTracker
         var ra = trigger.AttachedRigidbody;
         if (ra != null && ra == oc.AttachedRigidbody) return;
         if (!owner.CanCollide(trigger, oc)) return;
-        long key = PhysicsWorld.PairKey(trigger.id, oc.id);
-        if (pairs.TryGetValue(key, out var pair) && pair.Stamp == stamp) return;
+        var pair = PairOf(trigger, oc);
+        if (pair != null && pair.Stamp == stamp) return;
         if (pair != null && Holds(pair, trigger, shape, other))
         {
             pair.Stamp = stamp;
@@ -641,7 +641,7 @@ internal sealed class TriggerTracker : PairTracker
         if (!Overlaps(shape, other, out float room)) return;
         if (pair == null)
         {
-            pair = Track(key, trigger, oc);
+            pair = Track(PhysicsWorld.PairKey(trigger.id, oc.id), trigger, oc);
             pair.HeardKnown = false;
             (trigger.triggerPairs ??= new()).Add(pair);
             (oc.triggerPairs ??= new()).Add(pair);
@@ -681,6 +681,22 @@ internal sealed class TriggerTracker : PairTracker
             drift += 2f * HalfTurnSine(body.Orientation, p.HoldOrientation) * reach;
         }
         return drift < p.HoldRoom;
+    }
+
+    // The pair of the two being tracked, found in the shorter of their lists of pairs: a tracked pair is in both (see
+    // Test and Untracked), and a collider that moved mostly has a pair or two, or none.
+    private static ColliderPair? PairOf(Collider a, Collider b)
+    {
+        var la = a.triggerPairs;
+        var lb = b.triggerPairs;
+        if (la == null || lb == null) return null;
+        var list = la.Count <= lb.Count ? la : lb;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var p = list[i];
+            if ((p.A == a && p.B == b) || (p.A == b && p.B == a)) return p;
+        }
+        return null;
     }
 
     protected override void Untracked(ColliderPair p)
