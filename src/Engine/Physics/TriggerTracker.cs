@@ -169,9 +169,20 @@ internal sealed class TriggerTracker : PairTracker
                 if (m.Placed && QuickOverlap.ClearanceAtLeast(centre, a.reach, m.Centre, m.Reach) - drift >= a.slack) continue;
                 if (!Pairs(trigger, m.Owner)) continue;
                 var ob = m.Shape.RigidBody;
-                float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, m.Shape, body, ob, out _);
+                bool overlap = false;
+                float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, m.Shape, body, ob, out overlap);
                 if (clearance <= 0f) { Drop(trigger); break; }
                 a.slack = MathF.Min(a.slack, clearance - drift);
+                // The very test Test makes of a pair the two stand in, the trigger listed first (nothing moves before
+                // it, later in this step): kept on the pair for it (not while the shortcuts are checked).
+                if (UseAnchors && (!m.Owner.IsTrigger || m.Owner.triggerOrder > trigger.triggerOrder) && PairOf(trigger, m.Owner) is { } pair)
+                {
+                    pair.QuickStamp = stamp;
+                    pair.QuickShape = a.shape;
+                    pair.QuickOther = m.Shape;
+                    pair.QuickRoom = clearance;
+                    pair.QuickOverlap = overlap;
+                }
             }
         }
         if (count > 0) Array.Clear(moverShapes, 0, count);
@@ -638,7 +649,14 @@ internal sealed class TriggerTracker : PairTracker
             return;
         }
         LastTests++;
-        if (!Overlaps(shape, other, out float room)) return;
+        float room;
+        // Tested in closed form already this step (see FoldMovers), with these very shapes and no move since.
+        if (pair != null && pair.QuickStamp == stamp && ReferenceEquals(pair.QuickShape, shape) && ReferenceEquals(pair.QuickOther, other))
+        {
+            room = pair.QuickRoom;
+            if (!pair.QuickOverlap) return;
+        }
+        else if (!Overlaps(shape, other, out room)) return;
         if (pair == null)
         {
             pair = Track(PhysicsWorld.PairKey(trigger.id, oc.id), trigger, oc);
