@@ -106,7 +106,7 @@ internal sealed class TriggerTracker : PairTracker
             var oc = a.nearOwners[i];
             var other = a.nearShapes[i];
             if (!nodes[((IDynamicTreeProxy)other).NodePtr].ExpandedBox.Disjoint(box)) Test(trigger, a.shape, oc, other);
-            if (PairOf(trigger, oc) is { } pair && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
+            if (pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, oc.id), out var pair) && pair.Stamp != stamp) { pair.Stamp = int.MinValue; Ask(pair); }
         }
     }
 
@@ -175,7 +175,8 @@ internal sealed class TriggerTracker : PairTracker
                 a.slack = MathF.Min(a.slack, clearance - drift);
                 // The very test Test makes of a pair the two stand in, the trigger listed first (nothing moves before
                 // it, later in this step): kept on the pair for it (not while the shortcuts are checked).
-                if (UseAnchors && (!m.Owner.IsTrigger || m.Owner.triggerOrder > trigger.triggerOrder) && PairOf(trigger, m.Owner) is { } pair)
+                if (UseAnchors && (!m.Owner.IsTrigger || m.Owner.triggerOrder > trigger.triggerOrder)
+                    && pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, m.Owner.id), out var pair))
                 {
                     pair.QuickStamp = stamp;
                     pair.QuickShape = a.shape;
@@ -640,8 +641,8 @@ internal sealed class TriggerTracker : PairTracker
         var ra = trigger.AttachedRigidbody;
         if (ra != null && ra == oc.AttachedRigidbody) return;
         if (!owner.CanCollide(trigger, oc)) return;
-        var pair = PairOf(trigger, oc);
-        if (pair != null && pair.Stamp == stamp) return;
+        long key = PhysicsWorld.PairKey(trigger.id, oc.id);
+        if (pairs.TryGetValue(key, out var pair) && pair.Stamp == stamp) return;
         if (pair != null && Holds(pair, trigger, shape, other))
         {
             pair.Stamp = stamp;
@@ -659,7 +660,7 @@ internal sealed class TriggerTracker : PairTracker
         else if (!Overlaps(shape, other, out room)) return;
         if (pair == null)
         {
-            pair = Track(PhysicsWorld.PairKey(trigger.id, oc.id), trigger, oc);
+            pair = Track(key, trigger, oc);
             pair.HeardKnown = false;
             (trigger.triggerPairs ??= new()).Add(pair);
             (oc.triggerPairs ??= new()).Add(pair);
@@ -699,22 +700,6 @@ internal sealed class TriggerTracker : PairTracker
             drift += 2f * HalfTurnSine(body.Orientation, p.HoldOrientation) * reach;
         }
         return drift < p.HoldRoom;
-    }
-
-    // The pair of the two being tracked, found in the shorter of their lists of pairs: a tracked pair is in both (see
-    // Test and Untracked), and a collider that moved mostly has a pair or two, or none.
-    private static ColliderPair? PairOf(Collider a, Collider b)
-    {
-        var la = a.triggerPairs;
-        var lb = b.triggerPairs;
-        if (la == null || lb == null) return null;
-        var list = la.Count <= lb.Count ? la : lb;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var p = list[i];
-            if ((p.A == a && p.B == b) || (p.A == b && p.B == a)) return p;
-        }
-        return null;
     }
 
     protected override void Untracked(ColliderPair p)
