@@ -229,8 +229,8 @@ public sealed class ParticleSystem : Renderer
     private HeldStep[] held = [];
     private int runs, heldSteps;
     // While catching up at once: the step at which each slot's particle dies (Survives: not within the held steps) and
-    // the step up to which its position and speed are worked out (-1: before the first).
-    private int[] dies = [], since = [];
+    // the step up to which its position and speed are worked out (-1: before the first). As long as the particles' array.
+    private int[] dies = new int[64], since = new int[64];
     // Ages after 0, 1, 2, ... steps of agesDt seconds from birth (the additions each step makes).
     private float[] ages = [0f];
     private int agesCount = 1;
@@ -245,7 +245,13 @@ public sealed class ParticleSystem : Renderer
             return;
         }
         if (runs == MaxRuns) CatchUp();
-        if (runs == held.Length) Array.Resize(ref held, Math.Max(8, runs * 2));
+        if (runs == held.Length)
+        {
+            // A few for an emitter that stands or stops soon; all at once for one that keeps moving, early in its life.
+            Array.Resize(ref held, runs == 0 ? 8 : runs < 64 ? 64 : MaxRuns);
+            // The ages up to the longest lifetime, made now too.
+            EnsureAges((int)MathF.Min(MaxHeldSteps, Lifetime * (1f + MathF.Abs(Randomness)) / step.Dt + 2f));
+        }
         held[runs++] = step;
         if (++heldSteps >= MaxHeldSteps) CatchUp();
     }
@@ -305,11 +311,6 @@ public sealed class ParticleSystem : Renderer
     private void CatchUpAtOnce(int n, int total)
     {
         float dt = held[0].Dt;
-        if (dies.Length < particles.Length)
-        {
-            dies = new int[particles.Length];
-            since = new int[particles.Length];
-        }
         for (int i = 0; i < count; i++)
         {
             float age = particles[i].Age, life = particles[i].Lifetime;
@@ -367,11 +368,6 @@ public sealed class ParticleSystem : Renderer
         for (int i = 0; i < n && count < MaxParticles; i++)
         {
             Grow();
-            if (dies.Length < particles.Length)
-            {
-                Array.Resize(ref dies, particles.Length);
-                Array.Resize(ref since, particles.Length);
-            }
             var draws = Draws.Next(this);
             int death = DeathStep(step, LifetimeOf(draws.Life), total, run.Dt);
             if (death == Survives) particles[count] = Born(draws, run.World, run.Dir);
@@ -394,7 +390,7 @@ public sealed class ParticleSystem : Renderer
         }
         while (agesCount <= limit && ages[agesCount - 1] < lifetime)
         {
-            if (agesCount == ages.Length) Array.Resize(ref ages, ages.Length * 2);
+            if (agesCount == ages.Length) EnsureAges(ages.Length * 2);
             ages[agesCount] = ages[agesCount - 1] + dt;
             agesCount++;
         }
@@ -410,6 +406,11 @@ public sealed class ParticleSystem : Renderer
         return born + lo;
     }
 
+    private void EnsureAges(int n)
+    {
+        if (ages.Length < n) Array.Resize(ref ages, n);
+    }
+
     private void EmitAt(int n, in Matrix4x4 world, Vector3 dir)
     {
         boundsStale = true;
@@ -422,7 +423,11 @@ public sealed class ParticleSystem : Renderer
 
     private void Grow()
     {
-        if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+        if (count < particles.Length) return;
+        int n = Math.Min(MaxParticles, particles.Length * 2);
+        Array.Resize(ref particles, n);
+        Array.Resize(ref dies, n);
+        Array.Resize(ref since, n);
     }
 
     // A particle's random numbers, drawn in this order.
@@ -577,6 +582,8 @@ public sealed class ParticleSystem : Renderer
     {
         base.CopyFrom(source, map);
         particles = new Particle[64];
+        dies = new int[64];
+        since = new int[64];
         count = 0;
         random = new Random(1234);
         gpuCapacity = 0;
