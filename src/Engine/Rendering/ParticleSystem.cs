@@ -249,8 +249,10 @@ public sealed class ParticleSystem : Renderer
         {
             // A few for an emitter that stands or stops soon; all at once for one that keeps moving, early in its life.
             Array.Resize(ref held, runs == 0 ? 8 : runs < 64 ? 64 : MaxRuns);
-            // The ages up to the longest lifetime, made now too.
+            // The ages up to the longest lifetime, made now too, and for an emitter that keeps moving room for as many
+            // particles as live at once: it catches up seldom, and its count would otherwise grow in steady frames.
             EnsureAges((int)MathF.Min(MaxHeldSteps, Lifetime * (1f + MathF.Abs(Randomness)) / step.Dt + 2f));
+            if (held.Length == MaxRuns) Reserve((int)MathF.Min(MaxParticles, EmissionRate * Lifetime * (1f + MathF.Abs(Randomness)) + 16f));
         }
         held[runs++] = step;
         if (++heldSteps >= MaxHeldSteps) CatchUp();
@@ -423,8 +425,12 @@ public sealed class ParticleSystem : Renderer
 
     private void Grow()
     {
-        if (count < particles.Length) return;
-        int n = Math.Min(MaxParticles, particles.Length * 2);
+        if (count == particles.Length) Reserve(Math.Min(MaxParticles, particles.Length * 2));
+    }
+
+    private void Reserve(int n)
+    {
+        if (n <= particles.Length) return;
         Array.Resize(ref particles, n);
         Array.Resize(ref dies, n);
         Array.Resize(ref since, n);
