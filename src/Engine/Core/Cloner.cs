@@ -1,6 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
 using Engine.Scenes;
 
 namespace Engine.Core;
@@ -63,7 +61,7 @@ internal static class Cloner
         {
             var sc = source.components[i];
             if (sc.IsDestroyed) continue;
-            var cc = Make(sc.GetType());
+            var cc = (Component)Activator.CreateInstance(sc.GetType())!;
             cc.Attach(copy);
             copy.components.Add(cc);
             copy.ComponentsChanged();
@@ -77,28 +75,6 @@ internal static class Cloner
             copy.Transform.LinkChildRaw(cchild.Transform);
         }
         return copy;
-    }
-
-    // A copy's components are made by their types' own constructors, each found once a run: asked by type at every
-    // copy, the runtime searched the type's constructors again each time, which compiled ahead of time goes through
-    // reflection's queries of the type's members. A type without a public parameterless constructor is made as before.
-    private static readonly RuntimeSlot<Dictionary<Type, ConstructorInvoker?>> makers = new(static () => new());
-
-    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "components' types are kept whole with their constructors")]
-    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "components' types are kept whole with their constructors")]
-    private static Component Make(Type type)
-    {
-        var known = makers.Value;
-        if (!known.TryGetValue(type, out var maker))
-        {
-            var constructor = type.IsAbstract ? null : type.GetConstructor(Type.EmptyTypes);
-            maker = constructor == null ? null : ConstructorInvoker.Create(constructor);
-            known[type] = maker;
-        }
-        if (maker == null) return (Component)Activator.CreateInstance(type)!;
-        // What the constructor throws comes wrapped, as it did from the runtime's own making.
-        try { return (Component)maker.Invoke(); }
-        catch (Exception e) when (e is not TargetInvocationException) { throw new TargetInvocationException(e); }
     }
 
     private static void CopyState(GameObject source, CloneMap map)

@@ -151,31 +151,6 @@ public class CloneTests
         Assert.Same(template, Engine.Resources.Resources.Load<GameObject>("Tests/Holder"));
     }
 
-    public sealed class Picky : Behaviour
-    {
-        [ThreadStatic] public static bool refuse;
-        public readonly List<int> own = new();
-        public Picky() { if (refuse) throw new InvalidOperationException("refused"); }
-    }
-
-    [Fact]
-    public void Each_copy_is_made_by_its_types_constructor_and_what_that_throws_comes_wrapped_as_from_reflection()
-    {
-        using var host = new HeadlessHost();
-        var original = new GameObject("picky").AddComponent<Picky>();
-        var first = EngineObject.Instantiate(original);
-        var second = EngineObject.Instantiate(original);
-        Assert.NotSame(first.own, second.own);
-        Assert.NotSame(original.own, first.own);
-        Picky.refuse = true;
-        try
-        {
-            var e = Assert.Throws<System.Reflection.TargetInvocationException>(() => EngineObject.Instantiate(original));
-            Assert.Equal("refused", Assert.IsType<InvalidOperationException>(e.InnerException).Message);
-        }
-        finally { Picky.refuse = false; }
-    }
-
     public class Part : Behaviour
     {
         public int size;
