@@ -45,9 +45,6 @@ public sealed partial class PhysicsWorld
     public void EndOfFrame()
     {
         regionChanges = -1;
-        wheelsBody = null;
-        Array.Clear(wheelsShapes, 0, wheelsCount);
-        wheelsCount = 0;
         queryHits.Clear();
         rayHits.Clear();
         overlapScratch.Clear();
@@ -190,9 +187,17 @@ public sealed partial class PhysicsWorld
         if (!UseLibraryRays && direction.LengthSquared() >= 1e-12f && float.IsFinite(maxDistance))
         {
             var dir = Vector3.Normalize(direction);
-            if (wheelsBody != self || wheelsStep != StepCount || wheelsChanges != changeCount) GatherWheels(self, bodyOrigin, rotation);
+            var keep = self.wheelRays ??= new WheelRays();
+            if ((keep.looked != changeCount || keep.world != this) && !WheelsKeepHold(keep, self)) GatherWheels(keep, self, bodyOrigin, rotation);
             JVector o = origin, d = dir;
-            if (Inside(wheelsBox, o, d, maxDistance) && NearestInWheels(o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            bool inside = Inside(keep.box, o, d, maxDistance);
+            if (!inside && keep.gathered != changeCount)
+            {
+                // The body has carried its wheels out of what was kept round them: gathered afresh where they are.
+                GatherWheels(keep, self, bodyOrigin, rotation);
+                inside = Inside(keep.box, o, d, maxDistance);
+            }
+            if (inside && NearestInWheels(keep, o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
             {
                 hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
                 return found;
@@ -202,23 +207,43 @@ public sealed partial class PhysicsWorld
     }
 
     // ---- the wheels' rays ----
-    // A body's wheels cast their rays down within a box a few metres across: what lies there is gathered once a step for
-    // all of them, and each ray's nearest hit found among those leaves when it stands clear of every other hit (else the
-    // ray walks the tree as ever). The gathering stands for the body's wheels in this step, while nothing the world notes
-    // as changed has changed (nothing between the wheels' rays does).
-    private int[] wheelsNodes = new int[32];
-    private IRayCastable[] wheelsShapes = new IRayCastable[32];
-    private int[] wheelsLayers = new int[32];
-    private int wheelsCount;
-    private JBoundingBox wheelsBox;
-    private Rigidbody? wheelsBody;
-    private int wheelsStep = -1;
-    private long wheelsChanges = -1;
+    // A body's wheels cast their rays down within a box a few metres across: what lies there is gathered for all of them,
+    // and each ray's nearest hit found among those leaves when it stands clear of every other hit (else the ray walks the
+    // tree as ever). What was gathered, round the wheels with room for them to roll a little, stands from step to step
+    // while nothing the world notes as changed there but the body itself has changed (the body's own colliders are never
+    // taken) and the rays stay inside it.
 
-    private void GatherWheels(Rigidbody self, Vector3 bodyOrigin, Quaternion rotation)
+    // How much farther round the wheels' rays than rounding needs the leaves are kept, metres: a vehicle creeping or
+    // rocking on its springs keeps them a while.
+    private const float WheelsRoom = 0.25f;
+
+    // Whether nothing noted since the keep last looked could add a leaf a wheel takes to its box: only the body itself
+    // (none of its colliders is taken) and triggers (none is) may have moved there. The keep then stands at now.
+    private bool WheelsKeepHold(WheelRays keep, Rigidbody self)
+    {
+        long from = keep.mark;
+        keep.mark = changeCount + 1;
+        keep.looked = changeCount;
+        if (!ReferenceEquals(keep.world, this) || from <= 0 || changeCount + 1 - from > ChangeCapacity) return false;
+        var own = self.Transform;
+        var box = keep.box;
+        for (long i = from - 1; i < changeCount; i++)
+        {
+            ref readonly var c = ref changes[i % ChangeCapacity];
+            if (c.triggers || ReferenceEquals(c.mover, own)) continue;
+            if (c.box.Max.X < box.Min.X || c.box.Min.X > box.Max.X || c.box.Max.Y < box.Min.Y || c.box.Min.Y > box.Max.Y
+                || c.box.Max.Z < box.Min.Z || c.box.Min.Z > box.Max.Z) continue;
+            return false;
+        }
+        return true;
+    }
+
+    private int[] wheelsNodes = new int[32];
+
+    private void GatherWheels(WheelRays keep, Rigidbody self, Vector3 bodyOrigin, Quaternion rotation)
     {
         // The box round the wheels' rays, in the world: the body's box of them turned and moved with it, a little wider
-        // than rounding could take any ray out of it (a ray that does leave it is cast as ever).
+        // than rounding could take any ray out of it (a ray that does leave it is cast as ever), and the room to roll.
         var centre = (self.wheelRaysLo + self.wheelRaysHi) * 0.5f;
         var half = (self.wheelRaysHi - self.wheelRaysLo) * 0.5f;
         var m = Matrix4x4.CreateFromQuaternion(rotation);
@@ -228,32 +253,31 @@ public sealed partial class PhysicsWorld
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
         var at = bodyOrigin + Vector3.Transform(centre, rotation);
         var abs = Vector3.Abs(at) + e;
-        e += new Vector3(0.05f + 2f * RegionRoom(MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z))));
-        wheelsBox = new JBoundingBox(at - e, at + e);
-        wheelsBody = self;
-        wheelsStep = StepCount;
-        wheelsChanges = changeCount;
-        int leaves = GatherLeaves(new BoxTest(wheelsBox), ref wheelsNodes);
+        e += new Vector3(WheelsRoom + 0.05f + 2f * RegionRoom(MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z))));
+        keep.box = new JBoundingBox(at - e, at + e);
+        keep.world = this;
+        keep.mark = changeCount + 1;
+        keep.looked = keep.gathered = changeCount;
+        int leaves = GatherLeaves(new BoxTest(keep.box), ref wheelsNodes);
         // Kept: the leaves any of the body's wheels takes (the same for all of them but for the wheel's layer), with what
         // each ray asks of them; the body's own colliders, most of what lies there, none of them takes.
         var nodes = world.DynamicTree.Nodes;
         int layer = queryLayer;
         queryLayer = -1;
-        if (wheelsShapes.Length < leaves) Array.Resize(ref wheelsShapes, wheelsNodes.Length);
-        if (wheelsLayers.Length < leaves) Array.Resize(ref wheelsLayers, wheelsNodes.Length);
+        if (keep.shapes.Length < leaves) Array.Resize(ref keep.shapes, wheelsNodes.Length);
+        if (keep.layers.Length < leaves) Array.Resize(ref keep.layers, wheelsNodes.Length);
         int kept = 0;
         for (int i = 0; i < leaves; i++)
         {
             var p = nodes[wheelsNodes[i]].Proxy;
             if (p is not IRayCastable shape || !Accept(p)) continue;
-            wheelsNodes[kept] = wheelsNodes[i];
-            wheelsShapes[kept] = shape;
-            wheelsLayers[kept] = ((IColliderShape)p).Owner.Layer;
+            keep.shapes[kept] = shape;
+            keep.layers[kept] = ((IColliderShape)p).Owner.Layer;
             kept++;
         }
         queryLayer = layer;
-        Array.Clear(wheelsShapes, kept, wheelsCount - kept > 0 ? wheelsCount - kept : 0);
-        wheelsCount = kept;
+        Array.Clear(keep.shapes, kept, keep.count - kept > 0 ? keep.count - kept : 0);
+        keep.count = kept;
     }
 
     // The nearest hit of a ray inside the wheels' box (true), or that the walk of the tree must find it (false): when the
@@ -262,20 +286,26 @@ public sealed partial class PhysicsWorld
     // to its shape the ray enters short of it (the point hit lies in them), so the walk reaches it before anything
     // farther could rule it out, and nothing nearer is there.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NearestInWheels(in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda, out bool found)
+    private bool NearestInWheels(WheelRays keep, in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal,
+        out float lambda, out bool found)
     {
         var seg = WidenedSegment(o, d, reach, out float room);
         var nodes = world.DynamicTree.Nodes;
+        var shapes = keep.shapes;
+        var layers = keep.layers;
         proxy = null;
         normal = default;
         lambda = reach;
         found = false;
         float next = float.PositiveInfinity;
-        for (int i = 0; i < wheelsCount; i++)
+        for (int i = 0; i < keep.count; i++)
         {
-            if (!seg.Crosses(nodes[wheelsNodes[i]].ExpandedBox)) continue;
-            if (queryLayer >= 0 && !Layers.Collides(queryLayer, wheelsLayers[i])) continue;
-            var shape = wheelsShapes[i];
+            var shape = shapes[i];
+            int at = ((IDynamicTreeProxy)shape).NodePtr;
+            // A shape no longer where the tree holds it is a change the world counts everywhere; should one be, walk.
+            if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
+            if (!seg.Crosses(nodes[at].ExpandedBox)) continue;
+            if (queryLayer >= 0 && !Layers.Collides(queryLayer, layers[i])) continue;
             if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
             Nearer((IDynamicTreeProxy)shape, n, l, ref proxy, ref normal, ref lambda, ref found, ref next);
         }
@@ -994,4 +1024,17 @@ public sealed class RayKeep
     internal RigidBodyShape[] shapes = new RigidBodyShape[8];
     internal int count;
     internal int passedColliders;
+}
+
+/// <summary>What a body's wheels keep of the leaves round their rays from step to step (see PhysicsWorld.WheelRay).</summary>
+internal sealed class WheelRays
+{
+    internal PhysicsWorld? world;
+    // The world's change count as of the keep's last look at what changed, and as of its gathering; the mark from which
+    // the next look reads the world's notes.
+    internal long looked = -1, gathered = -1, mark;
+    internal JBoundingBox box;
+    internal IRayCastable[] shapes = new IRayCastable[16];
+    internal int[] layers = new int[16];
+    internal int count;
 }
