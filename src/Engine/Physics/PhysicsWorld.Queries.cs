@@ -266,12 +266,14 @@ public sealed partial class PhysicsWorld
         queryLayer = -1;
         if (keep.shapes.Length < leaves) Array.Resize(ref keep.shapes, wheelsNodes.Length);
         if (keep.layers.Length < leaves) Array.Resize(ref keep.layers, wheelsNodes.Length);
+        if (keep.leaves.Length < leaves) Array.Resize(ref keep.leaves, wheelsNodes.Length);
         int kept = 0;
         for (int i = 0; i < leaves; i++)
         {
             var p = nodes[wheelsNodes[i]].Proxy;
             if (p is not IRayCastable shape || !Accept(p)) continue;
             keep.shapes[kept] = shape;
+            keep.leaves[kept] = wheelsNodes[i];
             keep.layers[kept] = ((IColliderShape)p).Owner.Layer;
             kept++;
         }
@@ -293,6 +295,7 @@ public sealed partial class PhysicsWorld
         var nodes = world.DynamicTree.Nodes;
         var shapes = keep.shapes;
         var layers = keep.layers;
+        var leaves = keep.leaves;
         proxy = null;
         normal = default;
         lambda = reach;
@@ -301,9 +304,16 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < keep.count; i++)
         {
             var shape = shapes[i];
-            int at = ((IDynamicTreeProxy)shape).NodePtr;
-            // A shape no longer where the tree holds it is a change the world counts everywhere; should one be, walk.
-            if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
+            // The leaf it was gathered at, or the one the tree has moved it to since. A leaf the tree let go of may still
+            // name it, its box where the shape was: the shape's body moved then, away from the box kept (a move there
+            // would have had the leaves gathered afresh), so no ray inside the box can hit it, whichever box is tried.
+            int at = leaves[i];
+            if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape))
+            {
+                at = leaves[i] = ((IDynamicTreeProxy)shape).NodePtr;
+                // A shape no longer in the tree is a change the world counts everywhere; should one be, walk.
+                if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
+            }
             if (!seg.Crosses(nodes[at].ExpandedBox)) continue;
             if (queryLayer >= 0 && !Layers.Collides(queryLayer, layers[i])) continue;
             if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
@@ -1036,5 +1046,6 @@ internal sealed class WheelRays
     internal JBoundingBox box;
     internal IRayCastable[] shapes = new IRayCastable[16];
     internal int[] layers = new int[16];
+    internal int[] leaves = new int[16];
     internal int count;
 }
