@@ -190,17 +190,20 @@ public sealed partial class PhysicsWorld
             var keep = self.wheelRays ??= new WheelRays();
             if ((keep.looked != changeCount || keep.world != this) && !WheelsKeepHold(keep, self)) GatherWheels(keep, self, bodyOrigin, rotation);
             JVector o = origin, d = dir;
-            bool inside = Inside(keep.box, o, d, maxDistance);
+            bool inside = Inside(keep.box, o, d, maxDistance, out float length, out float room);
             if (!inside && keep.gathered != changeCount)
             {
                 // The body has carried its wheels out of what was kept round them: gathered afresh where they are.
                 GatherWheels(keep, self, bodyOrigin, rotation);
-                inside = Inside(keep.box, o, d, maxDistance);
+                inside = Inside(keep.box, o, d, maxDistance, out length, out room);
             }
-            if (inside && NearestInWheels(keep, o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            // The ray's segment out to its reach, every box taken wider by the room within which another hit or the reach
+            // leaves which hit a walk of the tree keeps to its order and rounding (as WidenedSegment has it).
+            if (inside && NearestInWheels(keep, o, d, maxDistance, new RaySegment(o, d, length, room), room, out int best, out JVector normal,
+                out float lambda))
             {
-                hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
-                return found;
+                hit = best >= 0 ? new RaycastHit { Collider = keep.owners[best], Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
+                return best >= 0;
             }
         }
         return CastRay(origin, direction, maxDistance, out hit);
@@ -265,20 +268,25 @@ public sealed partial class PhysicsWorld
         int layer = queryLayer;
         queryLayer = -1;
         if (keep.shapes.Length < leaves) Array.Resize(ref keep.shapes, wheelsNodes.Length);
+        if (keep.owners.Length < leaves) Array.Resize(ref keep.owners, wheelsNodes.Length);
         if (keep.layers.Length < leaves) Array.Resize(ref keep.layers, wheelsNodes.Length);
         if (keep.leaves.Length < leaves) Array.Resize(ref keep.leaves, wheelsNodes.Length);
         int kept = 0;
         for (int i = 0; i < leaves; i++)
         {
             var p = nodes[wheelsNodes[i]].Proxy;
-            if (p is not IRayCastable shape || !Accept(p)) continue;
+            // What the rays take is ours, every one a shape of a body.
+            if (p is not RigidBodyShape shape || !Accept(p)) continue;
+            var owner = ((IColliderShape)p).Owner;
             keep.shapes[kept] = shape;
+            keep.owners[kept] = owner;
             keep.leaves[kept] = wheelsNodes[i];
-            keep.layers[kept] = ((IColliderShape)p).Owner.Layer;
+            keep.layers[kept] = owner.Layer;
             kept++;
         }
         queryLayer = layer;
         Array.Clear(keep.shapes, kept, keep.count - kept > 0 ? keep.count - kept : 0);
+        Array.Clear(keep.owners, kept, keep.count - kept > 0 ? keep.count - kept : 0);
         keep.count = kept;
     }
 
@@ -288,18 +296,16 @@ public sealed partial class PhysicsWorld
     // to its shape the ray enters short of it (the point hit lies in them), so the walk reaches it before anything
     // farther could rule it out, and nothing nearer is there.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NearestInWheels(WheelRays keep, in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal,
-        out float lambda, out bool found)
+    private bool NearestInWheels(WheelRays keep, in JVector o, in JVector d, float reach, in RaySegment seg, float room, out int best,
+        out JVector normal, out float lambda)
     {
-        var seg = WidenedSegment(o, d, reach, out float room);
         var nodes = world.DynamicTree.Nodes;
         var shapes = keep.shapes;
         var layers = keep.layers;
         var leaves = keep.leaves;
-        proxy = null;
+        best = -1;
         normal = default;
         lambda = reach;
-        found = false;
         float next = float.PositiveInfinity;
         for (int i = 0; i < keep.count; i++)
         {
@@ -317,9 +323,17 @@ public sealed partial class PhysicsWorld
             if (!seg.Crosses(nodes[at].ExpandedBox)) continue;
             if (queryLayer >= 0 && !Layers.Collides(queryLayer, layers[i])) continue;
             if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
-            Nearer((IDynamicTreeProxy)shape, n, l, ref proxy, ref normal, ref lambda, ref found, ref next);
+            // Taken as the nearest so far, or noted as how near the next one lies (as Nearer does).
+            if (best < 0 || l < lambda)
+            {
+                if (best >= 0) next = lambda;
+                best = i;
+                normal = n;
+                lambda = l;
+            }
+            else next = MathF.Min(next, l);
         }
-        if (!found) return true;
+        if (best < 0) return true;
         return next - lambda > room && reach - lambda > room;
     }
 
@@ -392,7 +406,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < queryHits.Count; i++)
         {
             var p = queryHits[i];
-            if (!Accept(p) || p is not RigidBodyShape shape) continue;
+            if (p is not RigidBodyShape shape || !Accept(p)) continue;
             if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance || StartsInside(n)) continue;
             AddHit(((IColliderShape)p).Owner, origin, d, lambda, n);
         }
@@ -426,7 +440,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < queryHits.Count; i++)
         {
             var p = queryHits[i];
-            if (!Accept(p) || p is not RigidBodyShape shape) continue;
+            if (p is not RigidBodyShape shape || !Accept(p)) continue;
             var c = ((IColliderShape)p).Owner;
             // Passed over before its shape is tried: the colliders on what hangs from the hook, say, are most of the ray's.
             if (c.Transform.IsChildOf(passed)) { passedOver++; continue; }
@@ -657,16 +671,21 @@ public sealed partial class PhysicsWorld
         => regionChanges == changeCount && regionStep == StepCount && Inside(regionBox, o, d, reach);
 
     // Whether the ray's segment out to its reach, padded well beyond rounding, lies inside the box.
-    private static bool Inside(in JBoundingBox regionBox, in JVector o, in JVector d, float reach)
+    private static bool Inside(in JBoundingBox regionBox, in JVector o, in JVector d, float reach) => Inside(regionBox, o, d, reach, out _, out _);
+
+    // The same, with the segment's length and the room it is padded by (those of WidenedSegment: the largest of the same
+    // coordinates sizes both).
+    private static bool Inside(in JBoundingBox regionBox, in JVector o, in JVector d, float reach, out float length, out float room)
     {
+        length = room = 0f;
         if (!(reach >= 0f) || reach > 1e6f) return false;
-        float length = SegmentLength(reach);
+        length = SegmentLength(reach);
         var end = o + d * length;
         var lo = JVector.Min(o, end);
         var hi = JVector.Max(o, end);
         float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(lo.Y)), MathF.Max(MathF.Abs(lo.Z),
             MathF.Max(MathF.Max(MathF.Abs(hi.X), MathF.Abs(hi.Y)), MathF.Abs(hi.Z)))));
-        float room = RegionRoom(scale);
+        room = RegionRoom(scale);
         return lo.X - room >= regionBox.Min.X && lo.Y - room >= regionBox.Min.Y && lo.Z - room >= regionBox.Min.Z
             && hi.X + room <= regionBox.Max.X && hi.Y + room <= regionBox.Max.Y && hi.Z + room <= regionBox.Max.Z;
     }
@@ -1044,7 +1063,8 @@ internal sealed class WheelRays
     // the next look reads the world's notes.
     internal long looked = -1, gathered = -1, mark;
     internal JBoundingBox box;
-    internal IRayCastable[] shapes = new IRayCastable[16];
+    internal RigidBodyShape[] shapes = new RigidBodyShape[16];
+    internal Collider[] owners = new Collider[16];
     internal int[] layers = new int[16];
     internal int[] leaves = new int[16];
     internal int count;
