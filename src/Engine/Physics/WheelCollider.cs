@@ -107,28 +107,20 @@ public sealed class WheelCollider : Behaviour
         rotation = bodyRot * Steered() * Spun();
     }
 
-    // The turn about the body's up axis by the steer angle.
-    private Quaternion Steered()
-    {
-        int bits = BitConverter.SingleToInt32Bits(SteerAngle);
-        if (bits != steeredFor)
-        {
-            steeredFor = bits;
-            steered = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
-        }
-        return steered;
-    }
+    // The turn about the body's up axis by the steer angle, and about the axle by the spin angle.
+    private Quaternion Steered() => Turn(Vector3.UnitY, SteerAngle, ref steeredFor, ref steered);
 
-    // The turn about the axle by the spin angle.
-    private Quaternion Spun()
+    private Quaternion Spun() => Turn(Vector3.UnitX, rotationAngle, ref spunFor, ref spun);
+
+    private static Quaternion Turn(Vector3 axis, float degrees, ref int madeFor, ref Quaternion made)
     {
-        int bits = BitConverter.SingleToInt32Bits(rotationAngle);
-        if (bits != spunFor)
+        int bits = BitConverter.SingleToInt32Bits(degrees);
+        if (bits != madeFor)
         {
-            spunFor = bits;
-            spun = Quaternion.CreateFromAxisAngle(Vector3.UnitX, rotationAngle * Mathf.Deg2Rad);
+            madeFor = bits;
+            made = Quaternion.CreateFromAxisAngle(axis, degrees * Mathf.Deg2Rad);
         }
-        return spun;
+        return made;
     }
 
     /// <inheritdoc />
