@@ -185,8 +185,9 @@ public class GuideLead : Behaviour
         var goal = way[^1];
         float reach = MathF.Min(LookAhead, total);
         if (way.Count == 2 || reach < SightStep) return new Aim(goal, total, false, way.Count == 2);
-        var sight = sightOfThread ??= new Sight();
-        if (sight.Holds(way, from)) return sight.aim;
+        var sights = sightsOfThread ??= new Sights();
+        var sight = sights.For(way, from);
+        if (sight != null && sight.Holds()) return sight.aim;
         // Back from the look-ahead's end until the vehicle sees the point clear.
         bool steady = true;
         var region = default(Engine.Mathematics.Bounds);
@@ -197,16 +198,50 @@ public class GuideLead : Behaviour
             var point = At(way, s);
             if (ClearAlong(from, point, ref steady, ref region, ref any)) { aim = new Aim(point, total, s < total - 0.01f, false); break; }
         }
-        sight.Keep(way, from, aim, steady && any, region);
+        (sight ?? sights.Next()).Keep(way, from, aim, steady && any, region);
         return aim;
     }
 
-    [ThreadStatic] private static Sight? sightOfThread;
+    [ThreadStatic] private static Sights? sightsOfThread;
 
-    // The last look along the way: from where, along which way, what it found, and the box its sight lines looked through.
+    // The last few looks along the way, one for each place asked from: a vehicle at rest trembles between a handful of
+    // places, to the last bit, and comes back to each of them again and again.
+    private sealed class Sights
+    {
+        private const int Kept = 8;
+        private readonly Sight[] looks = new Sight[Kept];
+        private int next;
+        private readonly WeakReference<PhysicsWorld?> world = new(null);
+
+        // The look taken from this place along this way, to the last bit, if one is kept; all are dropped once the
+        // physics world is another.
+        public Sight? For(List<Vector3> way, Vector3 from)
+        {
+            var current = PhysicsWorld.Current;
+            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, current))
+            {
+                world.SetTarget(current);
+                foreach (var look in looks) look?.Forget();
+            }
+            foreach (var look in looks)
+                if (look != null && look.Matches(way, from)) return look;
+            return null;
+        }
+
+        // The slot for a look from a place none of the kept ones was taken from: the oldest.
+        public Sight Next()
+        {
+            var look = looks[next] ??= new Sight();
+            next = (next + 1) % Kept;
+            return look;
+        }
+    }
+
+    // A look along the way: from where, along which way, what it found, and the box its sight lines looked through.
     // Asked again from the same place along the same way, to the last bit, it stands while nothing that queries see has
     // changed in that box since (a body moved there, a collider came, went or was built anew anywhere) and every line it
     // looked along met only still, solid things (whose being solid nothing but such a change alters) or nothing at all.
+    // Found changed, it is taken again into the same slot (or dropped), so no slot keeps a look older than a change.
     private sealed class Sight
     {
         private readonly List<Vector3> way = new();
@@ -215,15 +250,17 @@ public class GuideLead : Behaviour
         private bool known;
         private Engine.Mathematics.Bounds region;
         private long mark;
-        private readonly WeakReference<PhysicsWorld?> world = new(null);
 
-        public bool Holds(List<Vector3> now, Vector3 at)
+        public bool Matches(List<Vector3> now, Vector3 at)
         {
             if (!known || !Game.Foundation.Poses.SameBits(from, at) || now.Count != way.Count) return false;
             for (int i = 0; i < now.Count; i++) if (!Game.Foundation.Poses.SameBits(now[i], way[i])) return false;
-            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, PhysicsWorld.Current)) return false;
-            return !Physics.ChangedSince(ref mark, region, null);
+            return true;
         }
+
+        public bool Holds() => !Physics.ChangedSince(ref mark, region, null);
+
+        public void Forget() => known = false;
 
         public void Keep(List<Vector3> now, Vector3 at, Aim found, bool steady, Engine.Mathematics.Bounds looked)
         {
@@ -234,8 +271,6 @@ public class GuideLead : Behaviour
             from = at;
             aim = found;
             region = looked;
-            var current = PhysicsWorld.Current;
-            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, current)) world.SetTarget(current);
             mark = Physics.ChangeMark;
         }
     }

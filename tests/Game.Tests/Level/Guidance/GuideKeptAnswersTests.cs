@@ -78,6 +78,35 @@ public class GuideKeptAnswersTests
         Assert.True(after.OnWay && after.Point.Z < 12f && after.Point.X == 0f, change + ": the guide still looks at " + after.Point);
     }
 
+    // A vehicle at rest trembles between a few places and comes back to each: the look from a place it left and came back
+    // to is kept for that place, and taken again once what stands along the way changed, whichever place it was kept for.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_look_kept_for_a_place_the_vehicle_comes_back_to_is_taken_again_once_what_stands_along_it_changes(string change, Func<Action> setUp)
+    {
+        using var host = new HeadlessHost();
+        var goal = GoalRoundTheCorner();
+        var make = setUp();
+        var places = new[] { From, new Vector3(0.25f, 0f, 0f), new Vector3(-0.25f, 0f, 0.1f) };
+        host.Step(2);
+        var before = places.Select(p => { host.Step(); return GuideLead.AimOf(goal, p); }).ToArray();
+        // Back at each place, nothing changed: the same answers.
+        for (int i = 0; i < places.Length; i++)
+        {
+            host.Step();
+            Assert.Equal(before[i], GuideLead.AimOf(goal, places[i]));
+        }
+        make();
+        // Back at each place twice over once the way is barred: short of the wall every time.
+        for (int round = 0; round < 2; round++)
+            for (int i = 0; i < places.Length; i++)
+            {
+                host.Step();
+                var after = GuideLead.AimOf(goal, places[i]);
+                Assert.True(after.OnWay && after.Point.Z < 12f, $"{change}, round {round}, place {i}: the guide still looks at {after.Point}");
+            }
+    }
+
     // The crossings' lines: 52 m apart, from -156 to 156.
     [Theory]
     [InlineData("moved to another street", -104f, 0f, 30f)]
