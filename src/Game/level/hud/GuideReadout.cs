@@ -157,7 +157,7 @@ public class GuideReadout : Behaviour
             wayGoal = next;
             var d = goal.Position - car.Transform.Position;
             d.Y = 0f;
-            var ahead = GuideLead.AimOf(next, car.Transform.Position);
+            var ahead = GuideLead.AimOf(next, car.Transform.Position, car.Transform);
             show = arrow!.ShowsAt(ahead.OnWay ? ahead.Distance : d.Length());
         }
         if (!show && car.IsAlive() && rule.IsAlive() && OwnPointerGoal() is { } pointed)
@@ -173,7 +173,7 @@ public class GuideReadout : Behaviour
         // Along the way while a lead or a street corner still stands between: the distance is the way's, the side the one
         // the way turns to ahead; once the goal is in sight along the way, straight at it from the part that must reach it.
         bool alongWay = wayGoal != null && !wayGoal.IsDestroyed;
-        var aim = alongWay ? GuideLead.AimOf(wayGoal!, car!.Transform.Position) : default;
+        var aim = alongWay ? GuideLead.AimOf(wayGoal!, car!.Transform.Position, car.Transform) : default;
         var end = alongWay ? wayGoal! : goal!;
         var (part, point) = Ends(car!.Transform, end);
         var (from, at) = aim.OnWay ? (car.Transform.Position, aim.Point) : (part, point);

@@ -104,8 +104,10 @@ public class GuideLead : Behaviour
     /// it, at the farthest point of that stretch the vehicle sees clear (nothing solid on the line between), so that it
     /// turns smoothly into a corner before the vehicle is there instead of jumping round once it has passed the corner's
     /// point, and never points through a building. A vehicle past a lead is measured from the stretch on from that lead.
+    /// <paramref name="vehicle"/>, the vehicle looked from (when known), only lets the look be kept while the vehicle itself
+    /// trembles about: it never changes the answer.
     /// </summary>
-    public static Aim AimOf(Transform goal, Vector3 from)
+    public static Aim AimOf(Transform goal, Vector3 from, Transform? vehicle = null)
     {
         var last = lastOfThread;
         int frame = Engine.Timing.Time.FrameCount;
@@ -114,7 +116,7 @@ public class GuideLead : Behaviour
             && Vector3.DistanceSquared(last.from, from) < 1e-4f) return last.aim;
         var way = wayOfThread ??= new List<Vector3>();
         bool ahead = WayFrom(goal, from, way);
-        var aim = Along(way, from);
+        var aim = Along(way, from, vehicle);
         // Every lead and corner behind, and the goal near: straight at it (the way's bend round the last corner has run out).
         if (!ahead && (way.Count == 2 || Vector3.Distance(Flat(from), Flat(goal.Position)) < NearGoal))
             aim = new Aim(goal.Position, Vector3.Distance(Flat(from), Flat(goal.Position)), false, true);
@@ -178,7 +180,7 @@ public class GuideLead : Behaviour
     }
 
     // The farthest point within LookAhead along the way that the vehicle at way[0] sees clear, and the way's length.
-    private static Aim Along(List<Vector3> way, Vector3 from)
+    private static Aim Along(List<Vector3> way, Vector3 from, Transform? vehicle)
     {
         float total = 0f;
         for (int i = 1; i < way.Count; i++) total += Vector3.Distance(Flat(way[i - 1]), Flat(way[i]));
@@ -187,7 +189,7 @@ public class GuideLead : Behaviour
         if (way.Count == 2 || reach < SightStep) return new Aim(goal, total, false, way.Count == 2);
         var sights = sightsOfThread ??= new Sights();
         var sight = sights.For(way, from);
-        if (sight != null && sight.Holds()) return sight.aim;
+        if (sight != null && sight.Holds(SeenPast(vehicle))) return sight.aim;
         // Back from the look-ahead's end until the vehicle sees the point clear.
         bool steady = true;
         var region = default(Engine.Mathematics.Bounds);
@@ -258,7 +260,7 @@ public class GuideLead : Behaviour
             return true;
         }
 
-        public bool Holds() => !Physics.ChangedSince(ref mark, region, null);
+        public bool Holds(Transform? movesLeftOut) => !Physics.ChangedSince(ref mark, region, movesLeftOut);
 
         public void Forget() => known = false;
 
@@ -274,6 +276,39 @@ public class GuideLead : Behaviour
             mark = Physics.ChangeMark;
         }
     }
+
+    // The vehicle's own objects, whose moves a kept look may leave out: while none of its colliders can be solid (each a
+    // trigger or on a body that is not kinematic), the look's answer is the same wherever its parts stand, since only
+    // solid things bar the way; a look is kept only where its lines met nothing at all, the vehicle's parts included.
+    // Its colliders are gathered again whenever a component comes or goes or an object changes parent anywhere. A vehicle
+    // of as many colliders as a line keeps hits is not left out: its parts could crowd a wall off a line's hits.
+    private static Transform? SeenPast(Transform? vehicle)
+    {
+        if (vehicle == null || vehicle.IsDestroyed) return null;
+        var root = vehicle.Root;
+        var parts = partsOfThread ??= new OwnParts();
+        long version = GameObject.HierarchyVersion;
+        if (!parts.root.TryGetTarget(out var was) || !ReferenceEquals(was, root) || parts.version != version)
+        {
+            parts.root.SetTarget(root);
+            parts.version = version;
+            parts.colliders.Clear();
+            root.GameObject.GetComponentsInChildren(true, parts.colliders);
+        }
+        if (parts.colliders.Count >= HitsKept) return null;
+        foreach (var c in parts.colliders)
+            if (!c.IsDestroyed && !c.IsTrigger && c.AttachedRigidbody is not { IsKinematic: false }) return null;
+        return root;
+    }
+
+    private sealed class OwnParts
+    {
+        public readonly WeakReference<Transform> root = new(null!);
+        public long version;
+        public readonly List<Collider> colliders = new();
+    }
+
+    [ThreadStatic] private static OwnParts? partsOfThread;
 
     // Spacing of the points along the way looked at, metres.
     private const float SightStep = 1f;
@@ -316,7 +351,7 @@ public class GuideLead : Behaviour
         if (length < 1e-3f) return true;
         var dir = d / length;
         var side = Vector3.Normalize(new Vector3(dir.Z, 0f, -dir.X) + new Vector3(0f, 1e-6f, 0f));
-        var hits = hitsOfThread ??= new RaycastHit[32];
+        var hits = hitsOfThread ??= new RaycastHit[HitsKept];
         // The lines share one look at what stands along the band.
         var across = side * SightHalfWidth;
         var to = from + d;
@@ -343,6 +378,9 @@ public class GuideLead : Behaviour
         }
         return true;
     }
+
+    // Hits kept of each line looked along.
+    private const int HitsKept = 32;
 
     // How much wider than the band the look at what stands along it is taken, metres.
     private const float BandRoom = 0.1f;

@@ -107,6 +107,38 @@ public class GuideKeptAnswersTests
             }
     }
 
+    // The vehicle looked from trembles about: the look is kept while it moves, none of its parts being solid, and taken
+    // again once it is made kinematic (solid now) and moved to stand across the way. Its body is shaped as a wall here,
+    // out to the side of the way, so that it stands across the way once moved.
+    [Fact]
+    public void A_look_from_a_trembling_vehicle_is_taken_again_once_the_vehicle_is_solid_across_the_way()
+    {
+        using var host = new HeadlessHost();
+        var goal = GoalRoundTheCorner();
+        var vehicle = new GameObject("Vehicle");
+        var aside = new Vector3(-40f, 1f, 12f);
+        vehicle.Transform.Position = aside;
+        vehicle.AddComponent<BoxCollider>().Size = new Vector3(20f, 2f, 0.5f);
+        var body = vehicle.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        host.Step(2);
+        var before = GuideLead.AimOf(goal, From, vehicle.Transform);
+        Assert.Equal(new Vector3(5f, 0f, 25f), before.Point);
+        // Trembling, back where it stood: kept.
+        vehicle.Transform.Position = aside + new Vector3(0f, 0.0001f, 0f);
+        host.Step();
+        vehicle.Transform.Position = aside;
+        host.Step();
+        Assert.Equal(before, GuideLead.AimOf(goal, From, vehicle.Transform));
+        body.IsKinematic = true;
+        host.Step();
+        Assert.Equal(before, GuideLead.AimOf(goal, From, vehicle.Transform));
+        vehicle.Transform.Position = new Vector3(0f, 1f, 12f);
+        host.Step();
+        var after = GuideLead.AimOf(goal, From, vehicle.Transform);
+        Assert.True(after.OnWay && after.Point.Z < 12f, "the guide still looks at " + after.Point);
+    }
+
     // The crossings' lines: 52 m apart, from -156 to 156.
     [Theory]
     [InlineData("moved to another street", -104f, 0f, 30f)]
