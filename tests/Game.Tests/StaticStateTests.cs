@@ -71,7 +71,7 @@ public class StaticStateTests
         ["ids and change counters unique in the process, raised atomically; runs only compare them"] =
         [
             "Engine.Physics.Collider.nextId", "Engine.Physics.Rigidbody.nextId", "Engine.Rendering.Material.drawIds", "Engine.Core.Transform.parentChanges",
-            "Engine.Core.GameObject.listenChanges",
+            "Engine.Core.GameObject.listenChanges", "Engine.Core.GameObject.searchOrderChanges",
             "Engine.UI.CanvasGroup.changes", "Engine.Net.WebRequest.startedCount", "Engine.RuntimeSlots.lastId", "Engine.RuntimeSlots.settings",
         ],
     };

@@ -400,25 +400,38 @@ public sealed class GameObject : EngineObject
         var kept = s_tagHits.Value ??= new TagHits();
         var stamp = new TagStamp(SearchOrderChanges, ListenChanges, Transform.ParentChanges);
         // The tag asked for last is most often asked for again.
-        if (ReferenceEquals(kept.lastTag, tag) && kept.last.stamp == stamp) return kept.last.hit;
-        if (!kept.all.TryGetValue(tag, out var hit) || hit.stamp != stamp)
+        var hit = kept.last;
+        if (!ReferenceEquals(kept.lastTag, tag) || hit == null || hit.stamp != stamp)
         {
-            hit = new TagHit(stamp, WalkForTag(tag));
-            kept.all[tag] = hit;
+            if (!kept.all.TryGetValue(tag, out hit)) kept.all[tag] = hit = new TagHit();
+            if (!hit.found || hit.stamp != stamp)
+            {
+                hit.found = true;
+                hit.stamp = stamp;
+                hit.hit.SetTarget(WalkForTag(tag));
+            }
+            kept.lastTag = tag;
+            kept.last = hit;
         }
-        kept.lastTag = tag;
-        kept.last = hit;
-        return hit.hit;
+        return hit.hit.TryGetTarget(out var found) ? found : null;
     }
 
     private readonly record struct TagStamp(int order, int listen, int parents);
-    private readonly record struct TagHit(TagStamp stamp, GameObject? hit);
+
+    // The object found is held weakly: a scene that was unloaded goes with its objects (a found object that went
+    // moved the stamp, so its answer is not read again).
+    private sealed class TagHit
+    {
+        public bool found;
+        public TagStamp stamp;
+        public readonly WeakReference<GameObject?> hit = new(null);
+    }
 
     private sealed class TagHits
     {
         public readonly Dictionary<string, TagHit> all = new();
         public string? lastTag;
-        public TagHit last;
+        public TagHit? last;
     }
 
     private static readonly RuntimeSlot<TagHits?> s_tagHits = new();

@@ -268,6 +268,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         triggerColliders.Remove(c);
         if (c.inDirtyList) { dirtyColliders.Remove(c); c.inDirtyList = false; }
         triggers.Forget(c);
+        triggers.Left(c);
         contacts.Forget(c);
         DetachShapes(c);
         if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.ShapesDirty = true; c.AttachedRigidbody.Stir(); }

@@ -35,6 +35,17 @@ internal sealed class TriggerTracker : PairTracker
     public int LastTests { get; private set; }
 
     /// <summary>Notes that <paramref name="c"/> moved, was built again or left the world since the last update.</summary>
+    // A trigger that leaves the world leaves the kept lists of triggers too: they would hold a level that was left
+    // alive until the next step with movers listed the triggers again.
+    public void Left(Collider c)
+    {
+        if (!c.IsTrigger || standingCount + movingCount == 0) return;
+        standingStale = true;
+        Array.Clear(standing, 0, standingCount);
+        Array.Clear(moving, 0, movingCount);
+        standingCount = movingCount = 0;
+    }
+
     public void Moved(Collider c)
     {
         if (c.movedEpoch == epoch) return;

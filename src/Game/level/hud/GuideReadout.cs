@@ -87,18 +87,19 @@ public class GuideReadout : Behaviour
     {
         var kept = s_hitch.Value ??= new KeptHitch();
         long version = GameObject.NamesVersion;
-        if (!ReferenceEquals(kept.vehicle, vehicle) || kept.version != version)
+        if (!kept.vehicle.TryGetTarget(out var was) || !ReferenceEquals(was, vehicle) || kept.version != version)
         {
-            kept.vehicle = vehicle;
+            kept.vehicle.SetTarget(vehicle);
             kept.version = version;
-            kept.hitch = vehicle.Find(ConnectBodyToTruck.HitchName);
+            kept.hitch.SetTarget(vehicle.Find(ConnectBodyToTruck.HitchName));
         }
-        return kept.hitch;
+        return kept.hitch.TryGetTarget(out var hitch) ? hitch : null;
     }
 
+    // Held weakly: a level that was left takes its truck with it.
     private sealed class KeptHitch
     {
-        public Transform? vehicle, hitch;
+        public readonly WeakReference<Transform?> vehicle = new(null), hitch = new(null);
         public long version;
     }
 

@@ -286,11 +286,11 @@ public class GuideLead : Behaviour
     {
         if (vehicle == null || vehicle.IsDestroyed) return null;
         var root = vehicle.Root;
-        var parts = partsOfThread ??= new OwnParts();
+        var parts = (partsOfThread ??= new()).GetValue(root, static _ => new OwnParts());
         long version = GameObject.HierarchyVersion;
-        if (!parts.root.TryGetTarget(out var was) || !ReferenceEquals(was, root) || parts.version != version)
+        if (!parts.gathered || parts.version != version)
         {
-            parts.root.SetTarget(root);
+            parts.gathered = true;
             parts.version = version;
             parts.colliders.Clear();
             root.GameObject.GetComponentsInChildren(true, parts.colliders);
@@ -303,12 +303,13 @@ public class GuideLead : Behaviour
 
     private sealed class OwnParts
     {
-        public readonly WeakReference<Transform> root = new(null!);
+        public bool gathered;
         public long version;
         public readonly List<Collider> colliders = new();
     }
 
-    [ThreadStatic] private static OwnParts? partsOfThread;
+    // Kept by the vehicle's root while it lives: a level that was left takes its vehicle's parts with it.
+    [ThreadStatic] private static System.Runtime.CompilerServices.ConditionalWeakTable<Transform, OwnParts>? partsOfThread;
 
     // Spacing of the points along the way looked at, metres.
     private const float SightStep = 1f;
