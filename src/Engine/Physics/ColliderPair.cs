@@ -28,5 +28,11 @@ internal sealed class ColliderPair
     public JQuaternion HoldOrientation;
     public JMatrix HoldTurn;
     public float HoldRoom;
+    // The quick test of the two shapes made at trigger step QuickStamp, as Test would make it (see
+    // TriggerTracker.FoldMovers): how far they are from the band around touching, and whether they overlap.
+    public int QuickStamp = int.MinValue;
+    public RigidBodyShape? QuickShape, QuickOther;
+    public float QuickRoom;
+    public bool QuickOverlap;
     public readonly Collision ForA = new(), ForB = new();
 }

@@ -101,6 +101,7 @@ internal abstract class PairTracker
         p.ForB.contacts.Clear();
         p.ForA.Collider = p.ForB.Collider = null;
         p.HoldShape = p.HoldOther = null;
+        p.QuickShape = p.QuickOther = null;
         p.HeardKnown = false;
         pool.Push(p);
     }

@@ -38,6 +38,8 @@ internal sealed class TriggerTracker : PairTracker
     public void Moved(Collider c)
     {
         if (c.movedEpoch == epoch) return;
+        // A trigger that stood (or is new) moved, changed or went: the kept list of standing triggers no longer holds.
+        if (c.movedEpoch < epoch - 1 && c.IsTrigger) standingStale = true;
         c.movedEpoch = epoch;
         movedNow.Add(c);
     }
@@ -157,16 +159,31 @@ internal sealed class TriggerTracker : PairTracker
             if (count < 0) count = GatherMoverShapes();
             a.drift = drift;
             a.driftStamp = stamp;
+            // The trigger itself and the colliders on its own body never pair with it (see Pairs): passed over first.
+            var own = trigger.AttachedRigidbody;
             for (int i = 0; i < count; i++)
             {
                 ref var m = ref moverShapes[i];
+                if (m.Owner == trigger || (own != null && m.Body == own)) continue;
                 // Far enough off by their centres and reaches alone: the slack stands.
                 if (m.Placed && QuickOverlap.ClearanceAtLeast(centre, a.reach, m.Centre, m.Reach) - drift >= a.slack) continue;
-                if (m.Owner == trigger || !Pairs(trigger, m.Owner)) continue;
+                if (!Pairs(trigger, m.Owner)) continue;
                 var ob = m.Shape.RigidBody;
-                float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, m.Shape, body, ob, out _);
+                bool overlap = false;
+                float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, m.Shape, body, ob, out overlap);
                 if (clearance <= 0f) { Drop(trigger); break; }
                 a.slack = MathF.Min(a.slack, clearance - drift);
+                // The very test Test makes of a pair the two stand in, the trigger listed first (nothing moves before
+                // it, later in this step): kept on the pair for it (not while the shortcuts are checked).
+                if (UseAnchors && (!m.Owner.IsTrigger || m.Owner.triggerOrder > trigger.triggerOrder)
+                    && pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, m.Owner.id), out var pair))
+                {
+                    pair.QuickStamp = stamp;
+                    pair.QuickShape = a.shape;
+                    pair.QuickOther = m.Shape;
+                    pair.QuickRoom = clearance;
+                    pair.QuickOverlap = overlap;
+                }
             }
         }
         if (count > 0) Array.Clear(moverShapes, 0, count);
@@ -175,6 +192,7 @@ internal sealed class TriggerTracker : PairTracker
     private struct MoverShape
     {
         public Collider Owner;
+        public Rigidbody? Body;
         public RigidBodyShape Shape;
         public JVector Centre;
         public float Reach;
@@ -201,6 +219,7 @@ internal sealed class TriggerTracker : PairTracker
                     var shape = shapes[k];
                     ref var m = ref moverShapes[n++];
                     m.Owner = c;
+                    m.Body = c.AttachedRigidbody;
                     m.Shape = shape;
                     var ob = shape.RigidBody;
                     m.Placed = ob != null && QuickOverlap.TryPlace(shape, ob, out m.Centre, out m.Reach, out _);
@@ -430,6 +449,7 @@ internal sealed class TriggerTracker : PairTracker
     // Colliders that moved, against the triggers that did not (those that did were tested whole above, but for
     // anchored ones that left that out). Triggers that moved test their own pairs; the list of the step before holds
     // only those that did not move again since.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void TestMovers(List<Collider> movers, bool before)
     {
         // The box around every shape of the colliders to test, which a leaf must touch to be tested at all, and whether
@@ -459,6 +479,9 @@ internal sealed class TriggerTracker : PairTracker
             // An anchored trigger that left its full test out: the triggers that stood still are in its slack, and only
             // its pairs with triggers that left theirs out too are left to test here.
             bool skipped = c.IsTrigger;
+            // What Test turns down before it looks at the shapes, the collider itself and triggers on its own body, is
+            // passed over here before the boxes.
+            var body = c.AttachedRigidbody;
             var shapes = c.shapes;
             for (int s = 0; s < shapes.Count; s++)
             {
@@ -466,15 +489,15 @@ internal sealed class TriggerTracker : PairTracker
                 var box = shape.WorldBoundingBox;
                 for (int k = 0; k < leafCount; k++)
                 {
+                    ref var leaf = ref leaves[k];
+                    if ((skipped && !leaf.Skipped) || leaf.Owner == c || (body != null && leaf.Body == body)) continue;
                     // The leaves a query of the tree with this box would list: theirs in the tree's own boxes.
-                    if (leafBoxes[k].Disjoint(box)) continue;
-                    var (trigger, leafShape) = leafOwners[k];
-                    if (!trigger.registered || !Still(trigger) || (skipped && trigger.skippedStamp != stamp)) continue;
-                    Test(trigger, leafShape, c, shape);
+                    if (leaf.Box.Disjoint(box)) continue;
+                    Test(leaf.Owner, leaf.Shape, c, shape);
                 }
             }
         }
-        Array.Clear(leafOwners, 0, leafCount);
+        Array.Clear(leaves, 0, leafCount);
         leafCount = 0;
     }
 
@@ -483,54 +506,131 @@ internal sealed class TriggerTracker : PairTracker
     private bool Tests(Collider c, bool before)
         => c.registered && (!c.IsTrigger || c.skippedStamp == stamp) && (!before || c.movedEpoch == epoch - 1);
 
-    // The triggers' leaves in the physics engine's tree, with the boxes the tree keeps for them: a collider that moved
-    // is tested against these alone instead of querying the whole tree, which is mostly scenery. The trigger and its
-    // shape go in pairs (a value type): a store into an array of a class that is not sealed costs a check of the
+    // A trigger's leaf in the physics engine's tree, with the box the tree keeps for it; Skipped: its trigger left its
+    // full test out this step. A value type: a store into an array of a class that is not sealed costs a check of the
     // stored object's type, at every leaf of every step.
-    private (Collider Owner, RigidBodyShape Shape)[] leafOwners = new (Collider, RigidBodyShape)[64];
-    private TreeBox[] leafBoxes = new TreeBox[64];
-    private int[] leafNodes = new int[64];
+    private struct Leaf
+    {
+        public Collider Owner;
+        public RigidBodyShape Shape;
+        public Rigidbody? Body;
+        public TreeBox Box;
+        public bool Skipped;
+    }
+
+    // The leaves the movers of this step are tested against (see GatherTriggerLeaves).
+    private Leaf[] leaves = new Leaf[64];
     private int leafCount;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    // Only the leaves the movers could be tested against are kept: those of still triggers, touching the box around
-    // the colliders' shapes (when there are any) or of triggers that left their full test out (for those that did).
-    private void GatherTriggerLeaves(JBoundingBox around, bool any, bool anySkipped)
+    // The shapes of the triggers that stood when they were listed, each with its trigger's place in the list of
+    // triggers and its leaf at the last look (a shape sits in one leaf only, which the tree may change), kept until
+    // one of those triggers moves, changes or goes, or the list changes; and the other triggers, whose shapes are
+    // looked at afresh each time. Both in the list's order.
+    private struct StandingLeaf
     {
-        leafCount = 0;
-        var nodes = owner.world.DynamicTree.Nodes;
+        public Collider Owner;
+        public RigidBodyShape Shape;
+        public int Place;
+        public int Node;
+    }
+
+    private StandingLeaf[] standing = new StandingLeaf[64];
+    private Collider[] moving = new Collider[16];
+    private int[] movingPlaces = new int[16];
+    private int standingCount, movingCount;
+    // Whether the triggers must be listed again: a collider that joins or leaves the triggers, or whose shapes are
+    // built again, is noted as moved, as is one that moves (see Moved).
+    private bool standingStale = true;
+
+    /// <summary>Off: the triggers' leaves are listed afresh at every step (to check the kept list against).</summary>
+    internal static bool KeepStandingLeaves { get => s_KeepStandingLeaves.Value; set => s_KeepStandingLeaves.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_KeepStandingLeaves = Engine.RuntimeSlot<bool>.Setting(() => true);
+
+    // Lists the triggers again: the shapes of those that have not moved in this step or the last, and the rest.
+    private void ListTriggers()
+    {
+        standingStale = false;
+        Array.Clear(standing, 0, standingCount);
+        Array.Clear(moving, 0, movingCount);
+        standingCount = movingCount = 0;
         var list = owner.triggerColliders;
-        int slot = 0;
         for (int t = 0; t < list.Count; t++)
         {
             var trigger = list[t];
             if (!trigger.registered || !trigger.IsTrigger) continue;
-            var shapes = trigger.shapes;
-            for (int s = 0; s < shapes.Count; s++, slot++)
+            if (HasMoved(trigger))
             {
+                if (movingCount == moving.Length) { Array.Resize(ref moving, movingCount * 2); Array.Resize(ref movingPlaces, movingCount * 2); }
+                movingPlaces[movingCount] = t;
+                moving[movingCount++] = trigger;
+                continue;
+            }
+            var shapes = trigger.shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                if (standingCount == standing.Length) Array.Resize(ref standing, standingCount * 2);
                 var shape = shapes[s];
-                if (slot == leafNodes.Length) Array.Resize(ref leafNodes, slot * 2);
-                // The leaf this place of the list had at the last gathering, when it still holds this shape (a shape
-                // sits in one leaf only); else the shape's own note of its leaf.
-                int node = leafNodes[slot];
+                standing[standingCount++] = new StandingLeaf { Owner = trigger, Shape = shape, Place = t, Node = ((IDynamicTreeProxy)shape).NodePtr };
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Only the leaves the movers could be tested against are kept: those of still triggers, touching the box around
+    // the colliders' shapes (when there are any) or of triggers that left their full test out (for those that did),
+    // in the order of the list of triggers.
+    private void GatherTriggerLeaves(JBoundingBox around, bool any, bool anySkipped)
+    {
+        leafCount = 0;
+        if (standingStale || !KeepStandingLeaves) ListTriggers();
+        var nodes = owner.world.DynamicTree.Nodes;
+        // The standing triggers have not moved since they were listed (a move would have marked the list stale), so
+        // they are still and none of them left a full test out: they count only against the box around the colliders.
+        int a = any ? 0 : standingCount;
+        for (int m = 0; m <= movingCount; m++)
+        {
+            int upTo = m < movingCount ? movingPlaces[m] : int.MaxValue;
+            for (; a < standingCount && standing[a].Place < upTo; a++)
+            {
+                ref var e = ref standing[a];
+                var shape = e.Shape;
+                int node = e.Node;
                 if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape))
                 {
                     node = ((IDynamicTreeProxy)shape).NodePtr;
                     if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) continue;
-                    leafNodes[slot] = node;
+                    e.Node = node;
                 }
-                if (!Still(trigger)) continue;
                 var box = nodes[node].ExpandedBox;
-                if (!(any && !box.Disjoint(around)) && !(anySkipped && trigger.skippedStamp == stamp)) continue;
-                if (leafCount == leafOwners.Length)
-                {
-                    Array.Resize(ref leafOwners, leafCount * 2);
-                    Array.Resize(ref leafBoxes, leafCount * 2);
-                }
-                leafOwners[leafCount] = (trigger, shape);
-                leafBoxes[leafCount++] = box;
+                if (box.Disjoint(around) || !e.Owner.registered || !e.Owner.IsTrigger) continue;
+                AddLeaf(e.Owner, shape, box, false);
+            }
+            if (m == movingCount) break;
+            var trigger = moving[m];
+            if (!trigger.registered || !trigger.IsTrigger) continue;
+            bool skipped = false;
+            // One that has stood two steps now is listed with the standing at the next step.
+            if (!HasMoved(trigger)) standingStale = true;
+            else if (trigger.skippedStamp != stamp) continue;
+            else skipped = true;
+            if (!any && !(anySkipped && skipped)) continue;
+            var shapes = trigger.shapes;
+            for (int s = 0; s < shapes.Count; s++)
+            {
+                var shape = shapes[s];
+                int node = ((IDynamicTreeProxy)shape).NodePtr;
+                if ((uint)node >= (uint)nodes.Length || !ReferenceEquals(nodes[node].Proxy, shape)) continue;
+                var box = nodes[node].ExpandedBox;
+                if (!(any && !box.Disjoint(around)) && !(anySkipped && skipped)) continue;
+                AddLeaf(trigger, shape, box, skipped);
             }
         }
+    }
+
+    private void AddLeaf(Collider trigger, RigidBodyShape shape, in TreeBox box, bool skipped)
+    {
+        if (leafCount == leaves.Length) Array.Resize(ref leaves, leafCount * 2);
+        leaves[leafCount++] = new Leaf { Owner = trigger, Shape = shape, Body = trigger.AttachedRigidbody, Box = box, Skipped = skipped };
     }
 
     private void Test(Collider trigger, RigidBodyShape shape, Collider oc, RigidBodyShape other)
@@ -550,7 +650,14 @@ internal sealed class TriggerTracker : PairTracker
             return;
         }
         LastTests++;
-        if (!Overlaps(shape, other, out float room)) return;
+        float room;
+        // Tested in closed form already this step (see FoldMovers), with these very shapes and no move since.
+        if (pair != null && pair.QuickStamp == stamp && ReferenceEquals(pair.QuickShape, shape) && ReferenceEquals(pair.QuickOther, other))
+        {
+            room = pair.QuickRoom;
+            if (!pair.QuickOverlap) return;
+        }
+        else if (!Overlaps(shape, other, out room)) return;
         if (pair == null)
         {
             pair = Track(key, trigger, oc);

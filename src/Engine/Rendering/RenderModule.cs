@@ -252,9 +252,9 @@ public sealed class RenderModule : IEngineModule
     {
         int n = watched.Count;
         if (n == 0) return;
-        if (scratch.Length < n) scratch = new Renderer[Math.Max(n, scratch.Length * 2)];
-        watched.CopyTo(scratch);
-        for (int i = 0; i < n; i++) scratch[i].visibleThisFrame = false;
+        // Working out the answers calls nothing that changes the list.
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(watched);
+        for (int i = 0; i < n; i++) list[i].visibleThisFrame = false;
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
@@ -262,11 +262,17 @@ public sealed class RenderModule : IEngineModule
             int mask = cam.CullingMask;
             for (int i = 0; i < n; i++)
             {
-                var r = scratch[i];
+                var r = list[i];
                 if (r.visibleThisFrame || (mask & (1 << r.GameObject.Layer)) == 0) continue;
                 if (frustum.Intersects(r.Bounds)) r.visibleThisFrame = true;
             }
         }
+        // Most frames no answer changes, and then no callback is due.
+        int first = 0;
+        while (first < n && list[first].visibleThisFrame == list[first].visible) first++;
+        if (first == n) return;
+        if (scratch.Length < n) scratch = new Renderer[Math.Max(n, scratch.Length * 2)];
+        watched.CopyTo(scratch);
         // Callbacks may enable or disable renderers: walk the copy.
         for (int i = 0; i < n; i++)
         {

@@ -55,7 +55,9 @@ public class SphereTriggerTests
     // box's far end sweeps much further than its centre), the box turned on the rig in place, a crate driven up to its
     // side and left there before the rig turns, a block beside it resized, a block in it switched off and on again or
     // destroyed by a callback, a crate that comes to rest in it, sleeps and is pushed out, another trembling trigger
-    // that creeps into it and out again.
+    // that creeps into it and out again. The still lamp is also grown, switched off and on, and joined by another, each
+    // before a crate driven along comes to it: the movers are tested against still triggers listed once and kept
+    // while none of them changes.
     [Theory]
     [InlineData("turn", "Sensor:Enter(Post)")]
     [InlineData("part turned", "Sensor:Enter(Post)")]
@@ -65,6 +67,9 @@ public class SphereTriggerTests
     [InlineData("destroyed", "Sensor:Exit(Crate)")]
     [InlineData("sleep", "Sensor:Exit(Sleeper)")]
     [InlineData("beacon", "Sensor:Exit(Beacon)")]
+    [InlineData("lamp grown", "Lamp:Enter(Crate)")]
+    [InlineData("lamp switched", "Lamp:Enter(Crate)")]
+    [InlineData("lamp added", "Lamp2:Enter(Crate)")]
     public void A_trembling_box_trigger_reports_what_a_full_test_every_step_reports(string change, string heard)
     {
         var quick = Shaken(change, useAnchors: true, out int skipped, out bool slept);
@@ -105,6 +110,7 @@ public class SphereTriggerTests
         StepLog.Lines.Clear();
         StepLog.Step = 0;
         TriggerTracker.UseAnchors = useAnchors;
+        TriggerTracker.KeepStandingLeaves = useAnchors;
         skipped = 0;
         slept = false;
         try
@@ -127,7 +133,9 @@ public class SphereTriggerTests
             }
             Block("Slab", new Vector3(1, 0.45f, 0), new Vector3(8, 0.5f, 3));
             Block("Post", new Vector3(3.5f, 1, 1.15f), new Vector3(0.5f, 2, 0.5f));
-            Rigs.Trigger("Lamp", new Vector3(3.5f, 1, -1.15f), new Vector3(0.5f, 2, 0.5f)).AddComponent<StepLog>();
+            var lamp = Rigs.Trigger("Lamp", new Vector3(3.5f, 1, -1.15f), new Vector3(0.5f, 2, 0.5f));
+            lamp.AddComponent<StepLog>();
+            bool lampCase = change.StartsWith("lamp");
             GameObject? beacon = null;
             if (change == "beacon")
             {
@@ -142,9 +150,9 @@ public class SphereTriggerTests
             var grower = change == "resized" ? Block("Grower", new Vector3(0, 1, -1.3f), new Vector3(1, 1, 0.4f)) : null;
             var victim = change is "disabled" or "destroyed" ? Block("Victim", new Vector3(-1, 1.2f, 0), new Vector3(0.5f)) : null;
             Rigidbody? crate = null;
-            if (change is "destroyed" or "parked")
+            if (change is "destroyed" or "parked" || lampCase)
             {
-                crate = Rigs.Box("Crate", change == "parked" ? new Vector3(3.5f, 1.1f, -8) : new Vector3(-8, 1.1f, 0), 1f, new Vector3(0.6f));
+                crate = Rigs.Box("Crate", change != "destroyed" ? new Vector3(3.5f, 1.1f, -8) : new Vector3(-8, 1.1f, 0), 1f, new Vector3(0.6f));
                 crate.IsKinematic = true;
                 crate.GameObject.AddComponent<StepLog>();
             }
@@ -185,6 +193,14 @@ public class SphereTriggerTests
                     case "destroyed": crate!.Transform.Position += new Vector3(0.03f, 0, 0); break;
                     // Parked 0.1 m off the box's side, by its far end.
                     case "parked" when crate!.Transform.Position.Z < -1f: crate.Transform.Position = new Vector3(3.5f, 1.1f, MathF.Min(-1f, crate.Transform.Position.Z + 0.04f)); break;
+                    // The lamp changes while it stands, before the crate comes along (0.01 m a step) from step 100.
+                    case "lamp grown" when step == 40: lamp.GetComponent<BoxCollider>()!.Size = new Vector3(0.5f, 2, 3f); break;
+                    case "lamp switched" when step == 30: lamp.GetComponent<BoxCollider>()!.IsTrigger = false; break;
+                    case "lamp switched" when step == 60: lamp.GetComponent<BoxCollider>()!.IsTrigger = true; break;
+                    case "lamp added" when step == 40: Rigs.Trigger("Lamp2", new Vector3(3.5f, 1, -5f), new Vector3(0.5f, 2, 0.5f)).AddComponent<StepLog>(); break;
+                    case not null when lampCase && step >= 100 && crate!.Transform.Position.Z < -1f:
+                        crate.Transform.Position = new Vector3(3.5f, 1.1f, MathF.Min(-1f, crate.Transform.Position.Z + 0.01f));
+                        break;
                     case "sleep" when step == 600: sleeper!.Velocity = new Vector3(0, 0, 4); break;
                     // Trembles as the rig does, creeping in by a millimetre a step from step 200 and out from 500.
                     case "beacon":
@@ -197,7 +213,7 @@ public class SphereTriggerTests
                 if (sensor.skippedStamp != lastSkipped) { skipped++; lastSkipped = sensor.skippedStamp; }
             }
         }
-        finally { TriggerTracker.UseAnchors = true; }
+        finally { TriggerTracker.UseAnchors = true; TriggerTracker.KeepStandingLeaves = true; }
         return new List<string>(StepLog.Lines);
     }
 
@@ -332,6 +348,7 @@ public class SphereTriggerTests
         StepLog.Lines.Clear();
         StepLog.Step = 0;
         TriggerTracker.UseAnchors = useAnchors;
+        TriggerTracker.KeepStandingLeaves = useAnchors;
         tests = 0;
         try
         {
@@ -397,7 +414,7 @@ public class SphereTriggerTests
                 tests += world.TriggerTestCount;
             }
         }
-        finally { TriggerTracker.UseAnchors = true; }
+        finally { TriggerTracker.UseAnchors = true; TriggerTracker.KeepStandingLeaves = true; }
         return new List<string>(StepLog.Lines);
     }
 
