@@ -16,7 +16,13 @@ public abstract class EngineObject
     public virtual string Name
     {
         get => name;
-        set => name = value ?? "";
+        set
+        {
+            var now = value ?? "";
+            if (name == now) return;
+            name = now;
+            GameObject.NoteSearchOrderChange();
+        }
     }
 
     /// <summary>True once the object has been destroyed (at the end of the frame or at once).</summary>

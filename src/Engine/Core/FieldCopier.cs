@@ -37,22 +37,23 @@ internal static class FieldCopier
         return copy;
     }
 
+    // A type's copied fields are its own followed by its base class's, kept for every class of the chain: a class many
+    // kinds of component derive from (the mission nodes, the widgets) has its fields read once, not again for each kind.
     private static FieldInfo[] FieldsOf(Type t) => fieldsByType.GetOrAdd(t, static type =>
     {
+        if (type == typeof(Component) || type == typeof(Behaviour) || type == typeof(object)) return [];
         var list = new List<FieldInfo>();
-        for (var k = type; k != null && k != typeof(Component) && k != typeof(Behaviour) && k != typeof(object); k = k.BaseType)
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
         {
-            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                // The private fields not marked for copying go first, on one attribute check: each check reads every
-                // attribute the field has, and most private fields are the properties' own, with two of the compiler's.
-                if (f.IsInitOnly || (f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
-                if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
-                if (f.IsDefined(typeof(NotClonedAttribute))) continue;
-                if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
-                list.Add(f);
-            }
+            // The private fields not marked for copying go first, on one attribute check: each check reads every
+            // attribute the field has, and most private fields are the properties' own, with two of the compiler's.
+            if (f.IsInitOnly || (f.Attributes & FieldAttributes.NotSerialized) != 0) continue;
+            if (!f.IsPublic && !f.IsDefined(typeof(SerializeFieldAttribute))) continue;
+            if (f.IsDefined(typeof(NotClonedAttribute))) continue;
+            if (typeof(Delegate).IsAssignableFrom(f.FieldType)) continue;
+            list.Add(f);
         }
+        if (type.BaseType is { } parent) list.AddRange(FieldsOf(parent));
         return list.ToArray();
     });
 

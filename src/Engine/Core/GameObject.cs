@@ -95,7 +95,36 @@ public sealed class GameObject : EngineObject
     public Scene Scene { get; internal set; }
 
     /// <summary>The object's tag ("Untagged" by default).</summary>
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            NoteSearchOrderChange();
+        }
+    }
+
+    private string tag = "Untagged";
+
+    /// <summary>
+    /// Changes whenever a search of the scenes by tag could meet objects in another order or find another: a tag or a
+    /// name set, a root added, removed or moved among its scene's roots, a child moved among its siblings, the loaded
+    /// scenes' order changed. With <see cref="ListenChanges"/> (objects switched on or off, destroyed) and
+    /// <see cref="Transform.ParentChanges"/> it keeps <see cref="FindWithTag"/>'s answers.
+    /// </summary>
+    internal static int SearchOrderChanges => Volatile.Read(ref searchOrderChanges);
+
+    /// <summary>
+    /// Changes whenever a search by name below a transform (<see cref="Transform.Find"/>) could find another: an object
+    /// named anew, a child added, removed or moved among its siblings, any parent changed. It leaves out objects switched on
+    /// or off, which that search does not look at.
+    /// </summary>
+    public static long NamesVersion => ((long)SearchOrderChanges << 32) | (uint)Transform.ParentChanges;
+    private static int searchOrderChanges;
+
+    internal static void NoteSearchOrderChange() => Interlocked.Increment(ref searchOrderChanges);
 
     /// <summary>The physics and drawing layer, 0..31.</summary>
     public int Layer
@@ -364,8 +393,38 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>The first active object with tag <paramref name="tag"/>, or null.</summary>
+    /// <summary>The first active object with tag <paramref name="tag"/>, or null. The answer for a tag is kept while no
+    /// tag, order of objects, parent, activity or destruction changed anywhere.</summary>
     public static GameObject? FindWithTag(string tag)
+    {
+        var kept = s_tagHits.Value ??= new TagHits();
+        var stamp = new TagStamp(SearchOrderChanges, ListenChanges, Transform.ParentChanges);
+        // The tag asked for last is most often asked for again.
+        if (ReferenceEquals(kept.lastTag, tag) && kept.last.stamp == stamp) return kept.last.hit;
+        if (!kept.all.TryGetValue(tag, out var hit) || hit.stamp != stamp)
+        {
+            hit = new TagHit(stamp, WalkForTag(tag));
+            kept.all[tag] = hit;
+        }
+        kept.lastTag = tag;
+        kept.last = hit;
+        return hit.hit;
+    }
+
+    private readonly record struct TagStamp(int order, int listen, int parents);
+    private readonly record struct TagHit(TagStamp stamp, GameObject? hit);
+
+    private sealed class TagHits
+    {
+        public readonly Dictionary<string, TagHit> all = new();
+        public string? lastTag;
+        public TagHit last;
+    }
+
+    private static readonly RuntimeSlot<TagHits?> s_tagHits = new();
+
+    // The walk itself: scenes in order, roots in order, each object before its children.
+    internal static GameObject? WalkForTag(string tag)
     {
         foreach (var scene in Runtime.Current.Scenes.LoadedScenesInOrder())
             foreach (var root in scene.roots)

@@ -375,6 +375,7 @@ public class Transform : Component
         var list = parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        GameObject.NoteSearchOrderChange();
         Runtime.Current.NotifyHierarchyChanged(this);
     }
 

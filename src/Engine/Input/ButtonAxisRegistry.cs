@@ -62,6 +62,29 @@ public static class ButtonAxisRegistry
         return Entries.TryGetValue(name, out var e) ? e.target : device;
     }
 
+    /// <summary>As <see cref="GetAxis(string)"/> for the reader's name.</summary>
+    public static float GetAxis(AxisReader axis)
+    {
+        float device = InputAxes.Has(axis) ? InputAxes.GetAxis(axis) : 0f;
+        if (Math.Abs(device) > OnScreenAxisRegistry.NearZero) return device;
+        axis.TakeNames(Runtime.Current.Module<InputAxesModule>());
+        return axis.entry is { } e ? e.value : device;
+    }
+
+    /// <summary>As <see cref="GetSetValue(string)"/> for the reader's name.</summary>
+    public static float GetSetValue(AxisReader axis)
+    {
+        axis.TakeNames(Runtime.Current.Module<InputAxesModule>());
+        return axis.entry is { } e ? e.value : 0f;
+    }
+
+    /// <summary>As <see cref="GetButton(string)"/> for the reader's name.</summary>
+    public static bool GetButton(AxisReader axis)
+    {
+        axis.TakeNames(Runtime.Current.Module<InputAxesModule>());
+        return axis.entry is { pressed: true } || InputAxes.Has(axis) && InputAxes.GetButton(axis);
+    }
+
     /// <summary>The smoothed value set here, devices left out (0 for a name never set).</summary>
     public static float GetSetValue(string name) => Entries.TryGetValue(name, out var e) ? e.value : 0f;
 
@@ -83,7 +106,11 @@ public static class ButtonAxisRegistry
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         var entries = Entries;
-        if (!entries.TryGetValue(name, out var e)) entries[name] = e = new ButtonAxisEntry();
+        if (!entries.TryGetValue(name, out var e))
+        {
+            entries[name] = e = new ButtonAxisEntry();
+            Runtime.Current.Module<InputAxesModule>().namesVersion++;
+        }
         return e;
     }
 }

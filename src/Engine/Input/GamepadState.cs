@@ -37,6 +37,17 @@ public sealed class GamepadState
         Array.Clear(axes);
     }
 
+    /// <summary>True while no button is held and every control stands at nought.</summary>
+    internal bool AtRest
+    {
+        get
+        {
+            if (held.AsSpan().IndexOf(true) >= 0) return false;
+            for (int a = 0; a < AxisCount; a++) if (axes[a] != 0f) return false;
+            return true;
+        }
+    }
+
     /// <summary>The analog control's value; 0 for <see cref="GamepadAxis.None"/>.</summary>
     public float GetAxis(GamepadAxis axis) => (int)axis is > 0 and < AxisCount ? axes[(int)axis] : 0f;
 

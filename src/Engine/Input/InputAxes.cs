@@ -16,6 +16,8 @@ public static class InputAxes
         internal readonly List<InputAxis> all = new();
         internal readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
         internal bool filled;
+        // Counts the names that came or went, for the readers that keep a name's bindings.
+        internal int version;
     }
 
     private static readonly RuntimeSlot<Bindings> bindings = RuntimeSlot<Bindings>.Setting(static () => new Bindings());
@@ -45,7 +47,12 @@ public static class InputAxes
     public static InputAxis Define(InputAxis axis)
     {
         ArgumentNullException.ThrowIfNull(axis);
-        if (!byName.TryGetValue(axis.Name, out var list)) byName[axis.Name] = list = new List<InputAxis>(2);
+        var b = Current;
+        if (!b.byName.TryGetValue(axis.Name, out var list))
+        {
+            b.byName[axis.Name] = list = new List<InputAxis>(2);
+            b.version++;
+        }
         list.Add(axis);
         all.Add(axis);
         return axis;
@@ -63,7 +70,9 @@ public static class InputAxes
     /// <summary>Removes every binding of <paramref name="name"/>.</summary>
     public static void Remove(string name)
     {
-        if (!byName.Remove(name, out var list)) return;
+        var b = Current;
+        if (!b.byName.Remove(name, out var list)) return;
+        b.version++;
         foreach (var a in list) all.Remove(a);
     }
 
@@ -83,7 +92,9 @@ public static class InputAxes
     /// <summary>Removes every binding.</summary>
     public static void Clear()
     {
-        byName.Clear();
+        var b = Current;
+        b.byName.Clear();
+        b.version++;
         all.Clear();
         reportedMissing.Clear();
     }
@@ -132,6 +143,51 @@ public static class InputAxes
         var map = byName;
         if (TryInjected(name, out float forced)) return forced;
         return map.TryGetValue(name, out var list) ? Strongest(list, raw) : 0f;
+    }
+
+    // The reader's bindings in the current set (null when its name has none), looked up again when a name came or went.
+    private static List<InputAxis>? BindingsOf(Bindings b, AxisReader axis)
+    {
+        if (!ReferenceEquals(axis.bindingsOf, b) || axis.bindingsVersion != b.version)
+        {
+            axis.bindings = b.byName.TryGetValue(axis.Name, out var list) ? list : null;
+            axis.bindingsOf = b;
+            axis.bindingsVersion = b.version;
+        }
+        return axis.bindings;
+    }
+
+    /// <summary>As <see cref="DeviceOrZero(string, bool)"/> for the reader's name.</summary>
+    internal static float DeviceOrZero(AxisReader axis, bool raw)
+    {
+        var b = Current;
+        if (TryInjected(axis.Name, out float forced)) return forced;
+        return BindingsOf(b, axis) is { } list ? Strongest(list, raw) : 0f;
+    }
+
+    /// <summary>As <see cref="Has(string)"/> for the reader's name.</summary>
+    public static bool Has(AxisReader axis) => BindingsOf(Current, axis) != null || TryInjected(axis.Name, out _);
+
+    /// <summary>As <see cref="GetAxis(string)"/> for the reader's name.</summary>
+    public static float GetAxis(AxisReader axis)
+    {
+        if (TryInjected(axis.Name, out float forced)) return forced;
+        var list = BindingsOf(Current, axis);
+        if (list == null) Missing(axis.Name);
+        return list == null ? 0f : Strongest(list, raw: false);
+    }
+
+    /// <summary>As <see cref="GetButton(string)"/> for the reader's name.</summary>
+    public static bool GetButton(AxisReader axis)
+    {
+        var list = BindingsOf(Current, axis);
+        if (list == null)
+        {
+            Missing(axis.Name);
+            return false;
+        }
+        for (int i = 0; i < list.Count; i++) if (list[i].IsHeld) return true;
+        return false;
     }
 
     // The binding's value of the largest magnitude, the first of equals.
@@ -226,13 +282,25 @@ public static class InputAxes
     internal static void UpdateAll(float dt, InputState keys, GamepadState pad)
     {
         var list = all;
-        for (int i = 0; i < list.Count; i++) list[i].Update(dt, keys, pad);
+        // With nothing pressed or moved on any device, a binding left at rest by such a frame stays as it is.
+        bool still = keys.NothingHeld && pad.AtRest;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var axis = list[i];
+            if (still && axis.Resting) continue;
+            axis.Update(dt, keys, pad);
+        }
     }
 
     private static List<InputAxis>? Find(string name)
     {
         if (name != null && byName.TryGetValue(name, out var list)) return list;
-        if (reportedMissing.Add(name ?? "")) Log.Warning("Input axis not defined: " + (name ?? "(null)"));
+        Missing(name);
         return null;
+    }
+
+    private static void Missing(string? name)
+    {
+        if (reportedMissing.Add(name ?? "")) Log.Warning("Input axis not defined: " + (name ?? "(null)"));
     }
 }

@@ -33,6 +33,8 @@ public sealed class InputAxesModule : IEngineModule
     internal readonly Dictionary<string, List<OnScreenAxis>> onScreen = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, ButtonAxisEntry> buttonAxes = new(StringComparer.Ordinal);
     internal readonly Dictionary<string, TouchpadEntry> touchpad = new(StringComparer.Ordinal);
+    // Counts the names that came to onScreen and buttonAxes (neither lets a name go), for the readers that keep them.
+    internal int namesVersion;
 
     /// <inheritdoc />
     public void EarlyUpdate()

@@ -13,6 +13,12 @@ public sealed class InputAxis
 {
     private float digital, analog, raw, keyTarget;
     private bool held, wasHeld;
+    // Left at rest by a frame on which none of its controls was pressed or moved: another such frame leaves every field as
+    // it is, to the bit. A change of what the rest is made of (its kind, its sign, its rates) forgets it.
+    private bool resting;
+    private InputAxisKind kind = InputAxisKind.KeysAndGamepad;
+    private float sensitivity = 3f, gravity = 3f;
+    private bool invert;
 
     /// <summary>Creates a binding of the axis <paramref name="name"/>.</summary>
     public InputAxis(string name)
@@ -25,7 +31,15 @@ public sealed class InputAxis
     public string Name { get; }
 
     /// <summary>What drives this binding.</summary>
-    public InputAxisKind Kind { get; set; } = InputAxisKind.KeysAndGamepad;
+    public InputAxisKind Kind
+    {
+        get => kind;
+        set
+        {
+            kind = value;
+            resting = false;
+        }
+    }
 
     /// <summary>Key for +1.</summary>
     public Key PositiveKey { get; set; }
@@ -55,10 +69,26 @@ public sealed class InputAxis
     public GamepadAxis GamepadNegativeAxis { get; set; }
 
     /// <summary>Units per second towards a pressed direction; for mouse kinds the factor per pixel. 0 or less: at once.</summary>
-    public float Sensitivity { get; set; } = 3f;
+    public float Sensitivity
+    {
+        get => sensitivity;
+        set
+        {
+            sensitivity = value;
+            resting = false;
+        }
+    }
 
     /// <summary>Units per second back to 0 when nothing is pressed. 0 or less: at once.</summary>
-    public float Gravity { get; set; } = 3f;
+    public float Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            resting = false;
+        }
+    }
 
     /// <summary>Gamepad readings below this magnitude count as 0.</summary>
     public float DeadZone { get; set; } = 0.19f;
@@ -67,7 +97,15 @@ public sealed class InputAxis
     public bool Snap { get; set; }
 
     /// <summary>Negate the whole binding.</summary>
-    public bool Invert { get; set; }
+    public bool Invert
+    {
+        get => invert;
+        set
+        {
+            invert = value;
+            resting = false;
+        }
+    }
 
     /// <summary>The smoothed value (keys and pads -1..1).</summary>
     public float Value => Math.Abs(analog) > Math.Abs(digital) ? analog : digital;
@@ -98,8 +136,12 @@ public sealed class InputAxis
     public void ResetState()
     {
         digital = analog = raw = keyTarget = 0f;
-        held = wasHeld = false;
+        held = wasHeld = resting = false;
     }
+
+    /// <summary>True when the last <see cref="Update"/> found none of the binding's controls pressed or moved and left it at
+    /// rest: an update from devices with nothing pressed or moved at all changes nothing.</summary>
+    internal bool Resting => resting;
 
     /// <summary>Advances the binding by <paramref name="dt"/> unscaled seconds from the given devices.</summary>
     public void Update(float dt, InputState keys, GamepadState pad)
@@ -112,16 +154,19 @@ public sealed class InputAxis
                 held = false;
                 raw = digital = keys.MouseDelta.X * Sensitivity * sign;
                 analog = 0f;
+                resting = !wasHeld && BitConverter.SingleToInt32Bits(keys.MouseDelta.X) == 0;
                 return;
             case InputAxisKind.MouseY:
                 held = false;
                 raw = digital = -keys.MouseDelta.Y * Sensitivity * sign;
                 analog = 0f;
+                resting = !wasHeld && BitConverter.SingleToInt32Bits(keys.MouseDelta.Y) == 0;
                 return;
             case InputAxisKind.MouseWheel:
                 held = false;
                 raw = digital = keys.MouseWheel * Sensitivity * sign;
                 analog = 0f;
+                resting = !wasHeld && BitConverter.SingleToInt32Bits(keys.MouseWheel) == 0;
                 return;
         }
 
@@ -147,5 +192,7 @@ public sealed class InputAxis
         float dz = Math.Clamp(DeadZone, 0f, 0.99f);
         analog = m <= dz ? 0f : Math.Sign(a) * Math.Min(1f, (m - dz) / (1f - dz)) * sign;
         raw = Math.Abs(analog) > Math.Abs(target) ? analog : target;
+        // With nothing pressed the value has eased back to nought (either sign: the next ease lands on the same nought).
+        resting = !held && !wasHeld && !neg && analog == 0f && digital == 0f;
     }
 }

@@ -173,6 +173,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>True while no key or mouse button is held and the mouse and its wheel stand still (to the bit: no nought of
+    /// the other sign either).</summary>
+    internal bool NothingHeld => !mouse[0] && !mouse[1] && !mouse[2] && BitConverter.SingleToInt32Bits(MouseWheel) == 0
+                                 && BitConverter.SingleToInt32Bits(MouseDelta.X) == 0 && BitConverter.SingleToInt32Bits(MouseDelta.Y) == 0
+                                 && held.AsSpan().IndexOf(true) < 0;
+
     /// <summary>True on a frame where some key or button went down.</summary>
     public bool AnyKeyDown
     {

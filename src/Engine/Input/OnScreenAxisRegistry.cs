@@ -18,7 +18,11 @@ public static class OnScreenAxisRegistry
     {
         ArgumentNullException.ThrowIfNull(axis);
         var axes = Axes;
-        if (!axes.TryGetValue(axis.Name, out var list)) axes[axis.Name] = list = new List<OnScreenAxis>(2);
+        if (!axes.TryGetValue(axis.Name, out var list))
+        {
+            axes[axis.Name] = list = new List<OnScreenAxis>(2);
+            Runtime.Current.Module<InputAxesModule>().namesVersion++;
+        }
         if (list.Contains(axis)) return;
         list.Add(axis);
         axis.IsRegistered = true;
@@ -48,6 +52,33 @@ public static class OnScreenAxisRegistry
         for (int i = 0; i < list.Count; i++)
             if (Math.Abs(list[i].Value) > NearZero) return list[i].Value;
         return 0f;
+    }
+
+    /// <summary>As <see cref="GetAxis(string)"/> for the reader's name.</summary>
+    public static float GetAxis(AxisReader axis) => Read(axis, InputAxes.DeviceOrZero(axis, raw: false));
+
+    /// <summary>As <see cref="GetOnScreenValue(string)"/> for the reader's name.</summary>
+    public static float GetOnScreenValue(AxisReader axis)
+    {
+        axis.TakeNames(Runtime.Current.Module<InputAxesModule>());
+        return FirstAwake(axis.onScreen);
+    }
+
+    private static float FirstAwake(List<OnScreenAxis>? list)
+    {
+        if (list == null) return 0f;
+        for (int i = 0; i < list.Count; i++)
+            if (Math.Abs(list[i].Value) > NearZero) return list[i].Value;
+        return 0f;
+    }
+
+    private static float Read(AxisReader axis, float device)
+    {
+        if (Math.Abs(device) > NearZero) return device;
+        axis.TakeNames(Runtime.Current.Module<InputAxesModule>());
+        var list = axis.onScreen;
+        if (list == null || list.Count == 0) return device;
+        return FirstAwake(list);
     }
 
     private static float Read(string name, float device)

@@ -15,6 +15,8 @@ public struct SteppedAxis
     private float value;
     // The frame of the last read (0: not read since the start or a reset).
     private int readFrame;
+    // The axis read, looked up once for its name.
+    private AxisReader? reader;
 
     /// <summary>Frames longer than this (real seconds, a few physics steps' worth) ease the keys step by step.</summary>
     public const float LongFrame = 0.08f;
@@ -42,7 +44,8 @@ public struct SteppedAxis
             return value;
         }
         readFrame = Time.FrameCount;
-        return value = VirtualInput.GetAxis(name);
+        if (reader == null || reader.Name != name) reader = new AxisReader(name);
+        return value = VirtualInput.GetAxis(reader);
     }
 
     /// <summary>Forgets the eased value (the axis reads from rest).</summary>

@@ -14,6 +14,13 @@ public static class VirtualInput
         return Math.Abs(v) > OnScreenAxisRegistry.NearZero ? v : ButtonAxisRegistry.GetSetValue(name);
     }
 
+    /// <summary>As <see cref="GetAxis(string)"/> for the reader's name.</summary>
+    public static float GetAxis(AxisReader axis)
+    {
+        float v = OnScreenAxisRegistry.GetAxis(axis);
+        return Math.Abs(v) > OnScreenAxisRegistry.NearZero ? v : ButtonAxisRegistry.GetSetValue(axis);
+    }
+
     /// <summary>The unsmoothed value of the named axis; 0 for an unknown name.</summary>
     public static float GetAxisRaw(string name)
     {

@@ -45,9 +45,6 @@ public sealed partial class PhysicsWorld
     public void EndOfFrame()
     {
         regionChanges = -1;
-        wheelsBody = null;
-        Array.Clear(wheelsShapes, 0, wheelsCount);
-        wheelsCount = 0;
         queryHits.Clear();
         rayHits.Clear();
         overlapScratch.Clear();
@@ -190,35 +187,66 @@ public sealed partial class PhysicsWorld
         if (!UseLibraryRays && direction.LengthSquared() >= 1e-12f && float.IsFinite(maxDistance))
         {
             var dir = Vector3.Normalize(direction);
-            if (wheelsBody != self || wheelsStep != StepCount || wheelsChanges != changeCount) GatherWheels(self, bodyOrigin, rotation);
+            var keep = self.wheelRays ??= new WheelRays();
+            if ((keep.looked != changeCount || keep.world != this) && !WheelsKeepHold(keep, self)) GatherWheels(keep, self, bodyOrigin, rotation);
             JVector o = origin, d = dir;
-            if (Inside(wheelsBox, o, d, maxDistance) && NearestInWheels(o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            bool inside = Inside(keep.box, o, d, maxDistance, out float length, out float room);
+            if (!inside && keep.gathered != changeCount)
             {
-                hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
-                return found;
+                // The body has carried its wheels out of what was kept round them: gathered afresh where they are.
+                GatherWheels(keep, self, bodyOrigin, rotation);
+                inside = Inside(keep.box, o, d, maxDistance, out length, out room);
+            }
+            // The ray's segment out to its reach, every box taken wider by the room within which another hit or the reach
+            // leaves which hit a walk of the tree keeps to its order and rounding (as WidenedSegment has it).
+            if (inside && NearestInWheels(keep, o, d, maxDistance, new RaySegment(o, d, length, room), room, out int best, out JVector normal,
+                out float lambda))
+            {
+                hit = best >= 0 ? new RaycastHit { Collider = keep.owners[best], Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
+                return best >= 0;
             }
         }
         return CastRay(origin, direction, maxDistance, out hit);
     }
 
     // ---- the wheels' rays ----
-    // A body's wheels cast their rays down within a box a few metres across: what lies there is gathered once a step for
-    // all of them, and each ray's nearest hit found among those leaves when it stands clear of every other hit (else the
-    // ray walks the tree as ever). The gathering stands for the body's wheels in this step, while nothing the world notes
-    // as changed has changed (nothing between the wheels' rays does).
-    private int[] wheelsNodes = new int[32];
-    private IRayCastable[] wheelsShapes = new IRayCastable[32];
-    private int[] wheelsLayers = new int[32];
-    private int wheelsCount;
-    private JBoundingBox wheelsBox;
-    private Rigidbody? wheelsBody;
-    private int wheelsStep = -1;
-    private long wheelsChanges = -1;
+    // A body's wheels cast their rays down within a box a few metres across: what lies there is gathered for all of them,
+    // and each ray's nearest hit found among those leaves when it stands clear of every other hit (else the ray walks the
+    // tree as ever). What was gathered, round the wheels with room for them to roll a little, stands from step to step
+    // while nothing the world notes as changed there but the body itself has changed (the body's own colliders are never
+    // taken) and the rays stay inside it.
 
-    private void GatherWheels(Rigidbody self, Vector3 bodyOrigin, Quaternion rotation)
+    // How much farther round the wheels' rays than rounding needs the leaves are kept, metres: a vehicle creeping or
+    // rocking on its springs keeps them a while.
+    private const float WheelsRoom = 0.25f;
+
+    // Whether nothing noted since the keep last looked could add a leaf a wheel takes to its box: only the body itself
+    // (none of its colliders is taken) and triggers (none is) may have moved there. The keep then stands at now.
+    private bool WheelsKeepHold(WheelRays keep, Rigidbody self)
+    {
+        long from = keep.mark;
+        keep.mark = changeCount + 1;
+        keep.looked = changeCount;
+        if (!ReferenceEquals(keep.world, this) || from <= 0 || changeCount + 1 - from > ChangeCapacity) return false;
+        var own = self.Transform;
+        var box = keep.box;
+        for (long i = from - 1; i < changeCount; i++)
+        {
+            ref readonly var c = ref changes[i % ChangeCapacity];
+            if (c.triggers || ReferenceEquals(c.mover, own)) continue;
+            if (c.box.Max.X < box.Min.X || c.box.Min.X > box.Max.X || c.box.Max.Y < box.Min.Y || c.box.Min.Y > box.Max.Y
+                || c.box.Max.Z < box.Min.Z || c.box.Min.Z > box.Max.Z) continue;
+            return false;
+        }
+        return true;
+    }
+
+    private int[] wheelsNodes = new int[32];
+
+    private void GatherWheels(WheelRays keep, Rigidbody self, Vector3 bodyOrigin, Quaternion rotation)
     {
         // The box round the wheels' rays, in the world: the body's box of them turned and moved with it, a little wider
-        // than rounding could take any ray out of it (a ray that does leave it is cast as ever).
+        // than rounding could take any ray out of it (a ray that does leave it is cast as ever), and the room to roll.
         var centre = (self.wheelRaysLo + self.wheelRaysHi) * 0.5f;
         var half = (self.wheelRaysHi - self.wheelRaysLo) * 0.5f;
         var m = Matrix4x4.CreateFromQuaternion(rotation);
@@ -228,32 +256,38 @@ public sealed partial class PhysicsWorld
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
         var at = bodyOrigin + Vector3.Transform(centre, rotation);
         var abs = Vector3.Abs(at) + e;
-        e += new Vector3(0.05f + 2f * RegionRoom(MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z))));
-        wheelsBox = new JBoundingBox(at - e, at + e);
-        wheelsBody = self;
-        wheelsStep = StepCount;
-        wheelsChanges = changeCount;
-        int leaves = GatherLeaves(new BoxTest(wheelsBox), ref wheelsNodes);
+        e += new Vector3(WheelsRoom + 0.05f + 2f * RegionRoom(MathF.Max(abs.X, MathF.Max(abs.Y, abs.Z))));
+        keep.box = new JBoundingBox(at - e, at + e);
+        keep.world = this;
+        keep.mark = changeCount + 1;
+        keep.looked = keep.gathered = changeCount;
+        int leaves = GatherLeaves(new BoxTest(keep.box), ref wheelsNodes);
         // Kept: the leaves any of the body's wheels takes (the same for all of them but for the wheel's layer), with what
         // each ray asks of them; the body's own colliders, most of what lies there, none of them takes.
         var nodes = world.DynamicTree.Nodes;
         int layer = queryLayer;
         queryLayer = -1;
-        if (wheelsShapes.Length < leaves) Array.Resize(ref wheelsShapes, wheelsNodes.Length);
-        if (wheelsLayers.Length < leaves) Array.Resize(ref wheelsLayers, wheelsNodes.Length);
+        if (keep.shapes.Length < leaves) Array.Resize(ref keep.shapes, wheelsNodes.Length);
+        if (keep.owners.Length < leaves) Array.Resize(ref keep.owners, wheelsNodes.Length);
+        if (keep.layers.Length < leaves) Array.Resize(ref keep.layers, wheelsNodes.Length);
+        if (keep.leaves.Length < leaves) Array.Resize(ref keep.leaves, wheelsNodes.Length);
         int kept = 0;
         for (int i = 0; i < leaves; i++)
         {
             var p = nodes[wheelsNodes[i]].Proxy;
-            if (p is not IRayCastable shape || !Accept(p)) continue;
-            wheelsNodes[kept] = wheelsNodes[i];
-            wheelsShapes[kept] = shape;
-            wheelsLayers[kept] = ((IColliderShape)p).Owner.Layer;
+            // What the rays take is ours, every one a shape of a body.
+            if (p is not RigidBodyShape shape || !Accept(p)) continue;
+            var owner = ((IColliderShape)p).Owner;
+            keep.shapes[kept] = shape;
+            keep.owners[kept] = owner;
+            keep.leaves[kept] = wheelsNodes[i];
+            keep.layers[kept] = owner.Layer;
             kept++;
         }
         queryLayer = layer;
-        Array.Clear(wheelsShapes, kept, wheelsCount - kept > 0 ? wheelsCount - kept : 0);
-        wheelsCount = kept;
+        Array.Clear(keep.shapes, kept, keep.count - kept > 0 ? keep.count - kept : 0);
+        Array.Clear(keep.owners, kept, keep.count - kept > 0 ? keep.count - kept : 0);
+        keep.count = kept;
     }
 
     // The nearest hit of a ray inside the wheels' box (true), or that the walk of the tree must find it (false): when the
@@ -262,24 +296,44 @@ public sealed partial class PhysicsWorld
     // to its shape the ray enters short of it (the point hit lies in them), so the walk reaches it before anything
     // farther could rule it out, and nothing nearer is there.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NearestInWheels(in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda, out bool found)
+    private bool NearestInWheels(WheelRays keep, in JVector o, in JVector d, float reach, in RaySegment seg, float room, out int best,
+        out JVector normal, out float lambda)
     {
-        var seg = WidenedSegment(o, d, reach, out float room);
         var nodes = world.DynamicTree.Nodes;
-        proxy = null;
+        var shapes = keep.shapes;
+        var layers = keep.layers;
+        var leaves = keep.leaves;
+        best = -1;
         normal = default;
         lambda = reach;
-        found = false;
         float next = float.PositiveInfinity;
-        for (int i = 0; i < wheelsCount; i++)
+        for (int i = 0; i < keep.count; i++)
         {
-            if (!seg.Crosses(nodes[wheelsNodes[i]].ExpandedBox)) continue;
-            if (queryLayer >= 0 && !Layers.Collides(queryLayer, wheelsLayers[i])) continue;
-            var shape = wheelsShapes[i];
+            var shape = shapes[i];
+            // The leaf it was gathered at, or the one the tree has moved it to since. A leaf the tree let go of may still
+            // name it, its box where the shape was: the shape's body moved then, away from the box kept (a move there
+            // would have had the leaves gathered afresh), so no ray inside the box can hit it, whichever box is tried.
+            int at = leaves[i];
+            if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape))
+            {
+                at = leaves[i] = ((IDynamicTreeProxy)shape).NodePtr;
+                // A shape no longer in the tree is a change the world counts everywhere; should one be, walk.
+                if ((uint)at >= (uint)nodes.Length || !ReferenceEquals(nodes[at].Proxy, shape)) return false;
+            }
+            if (!seg.Crosses(nodes[at].ExpandedBox)) continue;
+            if (queryLayer >= 0 && !Layers.Collides(queryLayer, layers[i])) continue;
             if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
-            Nearer((IDynamicTreeProxy)shape, n, l, ref proxy, ref normal, ref lambda, ref found, ref next);
+            // Taken as the nearest so far, or noted as how near the next one lies (as Nearer does).
+            if (best < 0 || l < lambda)
+            {
+                if (best >= 0) next = lambda;
+                best = i;
+                normal = n;
+                lambda = l;
+            }
+            else next = MathF.Min(next, l);
         }
-        if (!found) return true;
+        if (best < 0) return true;
         return next - lambda > room && reach - lambda > room;
     }
 
@@ -352,7 +406,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < queryHits.Count; i++)
         {
             var p = queryHits[i];
-            if (!Accept(p) || p is not RigidBodyShape shape) continue;
+            if (p is not RigidBodyShape shape || !Accept(p)) continue;
             if (!shape.RayCast(o, d, out JVector n, out float lambda) || lambda > maxDistance || StartsInside(n)) continue;
             AddHit(((IColliderShape)p).Owner, origin, d, lambda, n);
         }
@@ -386,7 +440,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < queryHits.Count; i++)
         {
             var p = queryHits[i];
-            if (!Accept(p) || p is not RigidBodyShape shape) continue;
+            if (p is not RigidBodyShape shape || !Accept(p)) continue;
             var c = ((IColliderShape)p).Owner;
             // Passed over before its shape is tried: the colliders on what hangs from the hook, say, are most of the ray's.
             if (c.Transform.IsChildOf(passed)) { passedOver++; continue; }
@@ -617,16 +671,21 @@ public sealed partial class PhysicsWorld
         => regionChanges == changeCount && regionStep == StepCount && Inside(regionBox, o, d, reach);
 
     // Whether the ray's segment out to its reach, padded well beyond rounding, lies inside the box.
-    private static bool Inside(in JBoundingBox regionBox, in JVector o, in JVector d, float reach)
+    private static bool Inside(in JBoundingBox regionBox, in JVector o, in JVector d, float reach) => Inside(regionBox, o, d, reach, out _, out _);
+
+    // The same, with the segment's length and the room it is padded by (those of WidenedSegment: the largest of the same
+    // coordinates sizes both).
+    private static bool Inside(in JBoundingBox regionBox, in JVector o, in JVector d, float reach, out float length, out float room)
     {
+        length = room = 0f;
         if (!(reach >= 0f) || reach > 1e6f) return false;
-        float length = SegmentLength(reach);
+        length = SegmentLength(reach);
         var end = o + d * length;
         var lo = JVector.Min(o, end);
         var hi = JVector.Max(o, end);
         float scale = MathF.Max(length, MathF.Max(MathF.Max(MathF.Abs(lo.X), MathF.Abs(lo.Y)), MathF.Max(MathF.Abs(lo.Z),
             MathF.Max(MathF.Max(MathF.Abs(hi.X), MathF.Abs(hi.Y)), MathF.Abs(hi.Z)))));
-        float room = RegionRoom(scale);
+        room = RegionRoom(scale);
         return lo.X - room >= regionBox.Min.X && lo.Y - room >= regionBox.Min.Y && lo.Z - room >= regionBox.Min.Z
             && hi.X + room <= regionBox.Max.X && hi.Y + room <= regionBox.Max.Y && hi.Z + room <= regionBox.Max.Z;
     }
@@ -1051,4 +1110,19 @@ public sealed class RayKeep
     internal Vector3 answerOrigin, answerDirection, answerPoint;
     internal float answerReach, answerDistance;
     internal Bounds answerRegion;
+}
+
+/// <summary>What a body's wheels keep of the leaves round their rays from step to step (see PhysicsWorld.WheelRay).</summary>
+internal sealed class WheelRays
+{
+    internal PhysicsWorld? world;
+    // The world's change count as of the keep's last look at what changed, and as of its gathering; the mark from which
+    // the next look reads the world's notes.
+    internal long looked = -1, gathered = -1, mark;
+    internal JBoundingBox box;
+    internal RigidBodyShape[] shapes = new RigidBodyShape[16];
+    internal Collider[] owners = new Collider[16];
+    internal int[] layers = new int[16];
+    internal int[] leaves = new int[16];
+    internal int count;
 }

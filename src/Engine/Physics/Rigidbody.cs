@@ -78,6 +78,8 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     internal int syncedVersion = -1, depth, jointCount, wheelCount;
     // This step's box round its wheels' rays, in the body's own space (see WheelCollider.Count).
     internal Vector3 wheelRaysLo, wheelRaysHi;
+    // What its wheels' rays keep of the world round them.
+    internal WheelRays? wheelRays;
     // Set for this step when the body is light to turn at a wheel's contact: its wheels put their loads on before any grips.
     internal bool rocks;
     internal float dampedDrag = float.NaN, dampedAngularDrag = float.NaN, dampedStep = float.NaN;

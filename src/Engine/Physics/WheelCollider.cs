@@ -29,7 +29,12 @@ public sealed class WheelCollider : Behaviour
     private WheelHit hit;
     private bool grounded, anchored, hadContact;
     private Vector3 anchor;
-    private float springLength, compression, angularVelocity, rotationAngle;
+    private float springLength, compression, angularVelocity;
+    internal float rotationAngle;
+    // The turns about the steering axis and the axle for the steer and spin angles they were last made for (the bits of
+    // the angle): asked every step and every frame, and the same while the wheel neither steers nor rolls.
+    private int steeredFor, spunFor;
+    private Quaternion steered = Quaternion.Identity, spun = Quaternion.Identity;
     private Vector3 localTop;
     // This step's ground contact and spring load, found before any wheel grips; pushedEarly when the load has been put
     // on the body already (see PushEarly).
@@ -99,8 +104,23 @@ public sealed class WheelCollider : Behaviour
         var up = Vector3.Transform(Vector3.UnitY, bodyRot);
         float len = body == null || !IsActiveAndEnabled ? 0f : springLength;
         position = t.TransformPoint(center) - up * len;
-        rotation = bodyRot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, rotationAngle * Mathf.Deg2Rad);
+        rotation = bodyRot * Steered() * Spun();
+    }
+
+    // The turn about the body's up axis by the steer angle, and about the axle by the spin angle.
+    private Quaternion Steered() => Turn(Vector3.UnitY, SteerAngle, ref steeredFor, ref steered);
+
+    private Quaternion Spun() => Turn(Vector3.UnitX, rotationAngle, ref spunFor, ref spun);
+
+    private static Quaternion Turn(Vector3 axis, float degrees, ref int madeFor, ref Quaternion made)
+    {
+        int bits = BitConverter.SingleToInt32Bits(degrees);
+        if (bits != madeFor)
+        {
+            madeFor = bits;
+            made = Quaternion.CreateFromAxisAngle(axis, degrees * Mathf.Deg2Rad);
+        }
+        return made;
     }
 
     /// <inheritdoc />
@@ -246,7 +266,7 @@ public sealed class WheelCollider : Behaviour
         var n = pressedNormal;
         var contact = pressedContact;
         var up = pressedUp;
-        var steer = rot * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Mathf.Deg2Rad);
+        var steer = rot * Steered();
         var fwd = Vector3.Transform(Vector3.UnitZ, steer);
         fwd -= n * Vector3.Dot(fwd, n);
         fwd = fwd.LengthSquared() > 1e-8f ? Vector3.Normalize(fwd) : Vector3.Transform(Vector3.UnitZ, rot);

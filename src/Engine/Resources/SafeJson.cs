@@ -1,5 +1,7 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Engine.Resources;
 
@@ -110,7 +112,7 @@ public static class SafeJson
     {
         if (element.ValueKind != JsonValueKind.Object) return true;
         foreach (var property in element.EnumerateObject())
-            if (!TryGetName(property, out _)) return false;
+            if (!ReadsPlainly(JsonMarshal.GetRawUtf8PropertyName(property)) && !TryGetName(property, out _)) return false;
         return true;
     }
 
@@ -132,6 +134,10 @@ public static class SafeJson
         return path.Length == 0 ? "the value" : path;
     }
 
+    // A text whose raw bytes hold no escape reads exactly when those bytes are UTF-8: only an escape can spell a lone
+    // surrogate. Most texts of a file are answered so from the document's own bytes, without a string made of each.
+    private static bool ReadsPlainly(ReadOnlySpan<byte> raw) => raw.IndexOf((byte)'\\') < 0 && Utf8.IsValid(raw);
+
     // True when a bad text stands in element; the steps to it are added deepest first as the walk comes back up.
     private static bool FindBadText(JsonElement element, ref List<(int index, string? name)>? steps, out bool badName)
     {
@@ -139,7 +145,7 @@ public static class SafeJson
         switch (element.ValueKind)
         {
             case JsonValueKind.String:
-                return !TryGetString(element, out _);
+                return !ReadsPlainly(JsonMarshal.GetRawUtf8Value(element)) && !TryGetString(element, out _);
             case JsonValueKind.Array:
                 int i = 0;
                 foreach (var item in element.EnumerateArray())
@@ -155,14 +161,15 @@ public static class SafeJson
             case JsonValueKind.Object:
                 foreach (var property in element.EnumerateObject())
                 {
-                    if (!TryGetName(property, out string name))
+                    // The name is spelt only for the path to a bad text, so a plain one is not read here.
+                    if (!ReadsPlainly(JsonMarshal.GetRawUtf8PropertyName(property)) && !TryGetName(property, out _))
                     {
                         badName = true;
                         return true;
                     }
                     if (FindBadText(property.Value, ref steps, out badName))
                     {
-                        (steps ??= new()).Add((0, name));
+                        (steps ??= new()).Add((0, property.Name));
                         return true;
                     }
                 }

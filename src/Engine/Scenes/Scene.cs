@@ -38,10 +38,15 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        if (!roots.Contains(go)) roots.Add(go);
+        if (roots.Contains(go)) return;
+        roots.Add(go);
+        GameObject.NoteSearchOrderChange();
     }
 
-    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (roots.Remove(go)) GameObject.NoteSearchOrderChange();
+    }
 
     internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
 
@@ -49,6 +54,7 @@ public sealed class Scene
     {
         if (!roots.Remove(go)) return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+        GameObject.NoteSearchOrderChange();
     }
 
     /// <inheritdoc />

@@ -45,6 +45,7 @@ internal sealed class SceneSet
         order.Clear();
         order.AddRange(loaded);
         order.Add(Kept);
+        GameObject.NoteSearchOrderChange();
     }
 
     public void KeepAcrossLoads(GameObject root)
@@ -146,6 +147,7 @@ internal sealed class SceneSet
         foreach (var root in s.roots.ToArray())
             if (root.IsAlive()) runtime.DestroyNow(root);
         s.roots.Clear();
+        GameObject.NoteSearchOrderChange();
         s.IsLoaded = false;
         runtime.RaiseSceneUnloaded(s);
     }

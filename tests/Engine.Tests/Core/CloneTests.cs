@@ -150,4 +150,51 @@ public class CloneTests
         Assert.Equal(3, clone.GetComponent<Holder>()!.awakeSawSpeed);
         Assert.Same(template, Engine.Resources.Resources.Load<GameObject>("Tests/Holder"));
     }
+
+    public class Part : Behaviour
+    {
+        public int size;
+        [SerializeField] private string label = "";
+        public string Label { get => label; set => label = value; }
+    }
+
+    public sealed class Wheel : Part
+    {
+        public float grip;
+        public new int size;
+    }
+
+    public sealed class Gear : Part
+    {
+        public int teeth;
+    }
+
+    // Kinds derived from one class copy that class's fields (public and marked private ones) besides their own, whichever
+    // kind is cloned first, and a field hiding the class's own is copied as well as the hidden one.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Kinds_derived_from_one_class_copy_its_fields_besides_their_own(int first)
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("parts");
+        var part = go.AddComponent<Part>();
+        part.size = 1; part.Label = "part";
+        var wheel = go.AddComponent<Wheel>();
+        wheel.size = 2; ((Part)wheel).size = 3; wheel.grip = 0.5f; wheel.Label = "wheel";
+        var gear = go.AddComponent<Gear>();
+        gear.size = 4; gear.teeth = 12; gear.Label = "gear";
+        Component[] order = first switch { 0 => [part, wheel, gear], 1 => [wheel, gear, part], _ => [gear, part, wheel] };
+        foreach (var c in order) EngineObject.Instantiate(c);
+
+        var copy = EngineObject.Instantiate(go);
+        var p = copy.GetComponent<Part>()!;
+        var w = copy.GetComponent<Wheel>()!;
+        var g = copy.GetComponent<Gear>()!;
+        Assert.Equal((1, "part"), (p.size, p.Label));
+        Assert.Equal((2, 3, 0.5f, "wheel"), (w.size, ((Part)w).size, w.grip, w.Label));
+        Assert.Equal((4, 12, "gear"), (g.size, g.teeth, g.Label));
+    }
 }
+

@@ -502,6 +502,86 @@ public class QueryTests
         Assert.Equal(change switch { "added" => "Post", "stepped" => "Cart", _ => "Lower" }, hit.Collider.GameObject.Name);
     }
 
+    // A body's wheels keep what lies round their rays from step to step while nothing there but the body itself changes:
+    // a car settled on the ground, then a plate comes under its front left wheel in each way the world notes a change
+    // there (a body slid by the step, a kinematic body or a static collider carried, a collider added, a body that is a
+    // part of the car itself). The wheel must stand on what is there then, and the car end on the very pose it ends on when
+    // every wheel's ray walks the tree.
+    [Theory]
+    [InlineData("slid", "Plate")]
+    [InlineData("carried", "Plate")]
+    [InlineData("moved", "Plate")]
+    [InlineData("added", "Plate")]
+    [InlineData("own part", "Plate")]
+    public void Wheels_see_what_comes_under_them_between_steps(string change, string under)
+    {
+        var ours = SettleThenChange(change, libraryRays: false);
+        var walked = SettleThenChange(change, libraryRays: true);
+        Assert.Equal(under, ours.under);
+        Assert.Equal(walked, ours);
+    }
+
+    private static (string under, Vector3 position, Quaternion rotation) SettleThenChange(string change, bool libraryRays)
+    {
+        using var host = new HeadlessHost();
+        PhysicsWorld.UseLibraryRays = libraryRays;
+        Rigs.Ground();
+        var car = Rigs.Car("Car", Vector3.Zero);
+        var wheel = car.Wheels[0];
+        var spot = wheel.Transform.Position with { Y = 0.05f };
+        // A plate a wheel can ride onto: 10 cm high, placed where the change needs it.
+        GameObject Plate(Vector3 at, Transform? parent = null)
+        {
+            var go = new GameObject("Plate");
+            if (parent != null) go.Transform.SetParent(parent, false);
+            go.Transform.Position = at;
+            go.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.1f, 0.6f);
+            return go;
+        }
+        var aside = spot + new Vector3(-3f, 0f, 0f);
+        GameObject? plate = change switch
+        {
+            "slid" or "carried" or "moved" => Plate(aside),
+            "own part" => Plate(aside, car.Transform),
+            _ => null,
+        };
+        Rigidbody? body = null;
+        if (change == "slid")
+        {
+            body = plate!.AddComponent<Rigidbody>();
+            // It glides a hair over the ground, touching nothing, until stopped under the wheel.
+            body.UseGravity = false;
+            plate.Transform.Position = aside + new Vector3(0f, 0.01f, 0f);
+        }
+        else if (change is "carried" or "own part")
+        {
+            body = plate!.AddComponent<Rigidbody>();
+            body.IsKinematic = true;
+        }
+        host.Step(120);
+        switch (change)
+        {
+            case "slid":
+                body!.Velocity = new Vector3(3f, 0f, 0f);
+                for (int i = 0; i < 200 && plate!.Transform.Position.X < spot.X; i++) host.Step();
+                body.Velocity = Vector3.Zero;
+                break;
+            case "carried" or "own part" or "moved":
+                // A step at a time, as a lift or a conveyor would carry it.
+                for (int i = 1; i <= 30; i++)
+                {
+                    plate!.Transform.Position = Vector3.Lerp(aside, spot, i / 30f);
+                    host.Step();
+                }
+                break;
+            case "added": Plate(spot); break;
+        }
+        host.Step(60);
+        Assert.True(wheel.GetGroundHit(out var hit));
+        var t = car.Transform;
+        return (hit.Collider.GameObject.Name, t.Position, t.Rotation);
+    }
+
     // What a ray down under a machine finds past the machine's own parts: the nearest of the first few hits the plain ray
     // lists, with the machine's hits left out (its distance and point).
     private static (bool, float, Vector3) NearestPastByList(Transform root, Vector3 from, Vector3 dir, float max, int listed, int mask,

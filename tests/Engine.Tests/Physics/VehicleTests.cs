@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Core;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Mathematics;
 using Engine.Physics;
 
 namespace Engine.Tests.Physics;
@@ -250,6 +251,44 @@ public class VehicleTests
         Assert.True(car.Wheels[0].GetGroundHit(out var hit) && hit.Force > 1000f);
         car.Wheels[0].GetWorldPose(out var pos, out var rot);
         Assert.InRange(pos.Y, 0.3f, 0.4f);
+    }
+
+    // A wheel's pose turns with its steer and spin angles as they are now, through a drive that steers, rolls, brakes to
+    // a stop and stands (the turns are kept while the angles stay the same).
+    [Fact]
+    public void A_wheel_pose_turns_with_the_steer_and_spin_of_the_moment()
+    {
+        var (host, car) = Setup();
+        using var _ = host;
+        var body = car.Transform;
+        bool steered = false, rolled = false, stood = false;
+        var spins = new float[car.Wheels.Count];
+        float[] steers = { 0f, 0f, 1f, 1f, -0.5f, 0f, 0f, 0f };
+        foreach (var steer in steers)
+        {
+            car.Throttle = steer == 0f ? 0f : 0.6f;
+            car.Steer = steer;
+            for (int frame = 0; frame < 15; frame++)
+            {
+                for (int i = 0; i < spins.Length; i++)
+                {
+                    var w = car.Wheels[i];
+                    w.GetWorldPose(out var pos, out var rot);
+                    var expected = body.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * Mathf.Deg2Rad)
+                        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.rotationAngle * Mathf.Deg2Rad);
+                    Assert.Equal(expected, rot);
+                    steered |= w.SteerAngle != 0f;
+                    spins[i] = w.rotationAngle;
+                }
+                host.Step();
+                for (int i = 0; i < spins.Length; i++)
+                {
+                    rolled |= car.Wheels[i].rotationAngle != spins[i];
+                    stood |= car.Wheels[i].rotationAngle == spins[i] && car.Wheels[i].SteerAngle == 0f;
+                }
+            }
+        }
+        Assert.True(steered && rolled && stood);
     }
 
     [Theory]

@@ -29,6 +29,17 @@ public class TowedViewTests
         TrailerNoLongerPulled,
     }
 
+    /// <summary>A kinematic box of <paramref name="size"/> far off to one side, out of the view.</summary>
+    internal static Rigidbody FarBlocker(Vector3 size)
+    {
+        var block = new GameObject("Blocker");
+        block.Transform.Position = new Vector3(600f, 0f, 600f);
+        block.AddComponent<BoxCollider>().Size = size;
+        var body = block.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        return body;
+    }
+
     [Theory]
     [InlineData(Change.WallMoved)]
     [InlineData(Change.BodyDriven)]
@@ -42,12 +53,8 @@ public class TowedViewTests
         var bus = truck.GetComponent<PartyBus>()!;
         var trailer = bus.connectTrail!;
         var rig = EngineObject.FindObjectOfType<SmoothFollow>()!;
-        // Far off to one side, out of the view.
-        var block = new GameObject("Blocker");
-        block.Transform.Position = new Vector3(600f, 0f, 600f);
-        block.AddComponent<BoxCollider>().Size = new Vector3(8f, 40f, 1f);
-        var body = block.AddComponent<Rigidbody>();
-        body.IsKinematic = true;
+        var body = FarBlocker(new Vector3(8f, 40f, 1f));
+        var block = body.GameObject;
         if (change == Change.WallMoved) EngineObject.Destroy(body);
         if (change == Change.HungUnderTheCamera)
         {

@@ -72,7 +72,7 @@ public class GuideReadout : Behaviour
         if (goal.GameObject.GetComponent<GetBodyNode>() is { } pickUp && pickUp.parkAre.IsAlive()
             && pickUp.parkAre!.GetComponent<ConnectBodyToTruck>() is { } hookUp && hookUp.body.IsAlive())
         {
-            var hitch = vehicle.Find(ConnectBodyToTruck.HitchName);
+            var hitch = HitchOf(vehicle);
             return (hitch != null ? hitch.Position : vehicle.Position, hookUp.body!.Transform.Position);
         }
         if (IsCraneSlot(goal) && vehicle.GameObject.GetComponent<CraneTruckMachineCtrl>() is { } crane
@@ -80,6 +80,29 @@ public class GuideReadout : Behaviour
             return (crane.craneControl.disc!.Transform.Position, goal.Position);
         return (vehicle.Position, goal.Position);
     }
+
+    /// <summary>The vehicle's hitch, its child named <see cref="ConnectBodyToTruck.HitchName"/>: found again only once an
+    /// object is named anew or a child added, removed or moved anywhere.</summary>
+    public static Transform? HitchOf(Transform vehicle)
+    {
+        var kept = s_hitch.Value ??= new KeptHitch();
+        long version = GameObject.NamesVersion;
+        if (!ReferenceEquals(kept.vehicle, vehicle) || kept.version != version)
+        {
+            kept.vehicle = vehicle;
+            kept.version = version;
+            kept.hitch = vehicle.Find(ConnectBodyToTruck.HitchName);
+        }
+        return kept.hitch;
+    }
+
+    private sealed class KeptHitch
+    {
+        public Transform? vehicle, hitch;
+        public long version;
+    }
+
+    private static readonly Engine.RuntimeSlot<KeptHitch?> s_hitch = new();
 
     // The goal the current vehicle's own pointer turns to this frame, if it carries one.
     private static Transform? OwnPointerGoal()
@@ -157,7 +180,7 @@ public class GuideReadout : Behaviour
             wayGoal = next;
             var d = goal.Position - car.Transform.Position;
             d.Y = 0f;
-            var ahead = GuideLead.AimOf(next, car.Transform.Position);
+            var ahead = GuideLead.AimOf(next, car.Transform.Position, car.Transform);
             show = arrow!.ShowsAt(ahead.OnWay ? ahead.Distance : d.Length());
         }
         if (!show && car.IsAlive() && rule.IsAlive() && OwnPointerGoal() is { } pointed)
@@ -173,7 +196,7 @@ public class GuideReadout : Behaviour
         // Along the way while a lead or a street corner still stands between: the distance is the way's, the side the one
         // the way turns to ahead; once the goal is in sight along the way, straight at it from the part that must reach it.
         bool alongWay = wayGoal != null && !wayGoal.IsDestroyed;
-        var aim = alongWay ? GuideLead.AimOf(wayGoal!, car!.Transform.Position) : default;
+        var aim = alongWay ? GuideLead.AimOf(wayGoal!, car!.Transform.Position, car.Transform) : default;
         var end = alongWay ? wayGoal! : goal!;
         var (part, point) = Ends(car!.Transform, end);
         var (from, at) = aim.OnWay ? (car.Transform.Position, aim.Point) : (part, point);

@@ -104,8 +104,10 @@ public class GuideLead : Behaviour
     /// it, at the farthest point of that stretch the vehicle sees clear (nothing solid on the line between), so that it
     /// turns smoothly into a corner before the vehicle is there instead of jumping round once it has passed the corner's
     /// point, and never points through a building. A vehicle past a lead is measured from the stretch on from that lead.
+    /// <paramref name="vehicle"/>, the vehicle looked from (when known), only lets the look be kept while the vehicle itself
+    /// trembles about: it never changes the answer.
     /// </summary>
-    public static Aim AimOf(Transform goal, Vector3 from)
+    public static Aim AimOf(Transform goal, Vector3 from, Transform? vehicle = null)
     {
         var last = lastOfThread;
         int frame = Engine.Timing.Time.FrameCount;
@@ -114,7 +116,7 @@ public class GuideLead : Behaviour
             && Vector3.DistanceSquared(last.from, from) < 1e-4f) return last.aim;
         var way = wayOfThread ??= new List<Vector3>();
         bool ahead = WayFrom(goal, from, way);
-        var aim = Along(way, from);
+        var aim = Along(way, from, vehicle);
         // Every lead and corner behind, and the goal near: straight at it (the way's bend round the last corner has run out).
         if (!ahead && (way.Count == 2 || Vector3.Distance(Flat(from), Flat(goal.Position)) < NearGoal))
             aim = new Aim(goal.Position, Vector3.Distance(Flat(from), Flat(goal.Position)), false, true);
@@ -178,15 +180,16 @@ public class GuideLead : Behaviour
     }
 
     // The farthest point within LookAhead along the way that the vehicle at way[0] sees clear, and the way's length.
-    private static Aim Along(List<Vector3> way, Vector3 from)
+    private static Aim Along(List<Vector3> way, Vector3 from, Transform? vehicle)
     {
         float total = 0f;
         for (int i = 1; i < way.Count; i++) total += Vector3.Distance(Flat(way[i - 1]), Flat(way[i]));
         var goal = way[^1];
         float reach = MathF.Min(LookAhead, total);
         if (way.Count == 2 || reach < SightStep) return new Aim(goal, total, false, way.Count == 2);
-        var sight = sightOfThread ??= new Sight();
-        if (sight.Holds(way, from)) return sight.aim;
+        var sights = sightsOfThread ??= new Sights();
+        var sight = sights.For(way, from);
+        if (sight != null && sight.Holds(SeenPast(vehicle))) return sight.aim;
         // Back from the look-ahead's end until the vehicle sees the point clear.
         bool steady = true;
         var region = default(Engine.Mathematics.Bounds);
@@ -197,16 +200,50 @@ public class GuideLead : Behaviour
             var point = At(way, s);
             if (ClearAlong(from, point, ref steady, ref region, ref any)) { aim = new Aim(point, total, s < total - 0.01f, false); break; }
         }
-        sight.Keep(way, from, aim, steady && any, region);
+        (sight ?? sights.Next()).Keep(way, from, aim, steady && any, region);
         return aim;
     }
 
-    [ThreadStatic] private static Sight? sightOfThread;
+    [ThreadStatic] private static Sights? sightsOfThread;
 
-    // The last look along the way: from where, along which way, what it found, and the box its sight lines looked through.
+    // The last few looks along the way, one for each place asked from: a vehicle at rest trembles between a handful of
+    // places, to the last bit, and comes back to each of them again and again.
+    private sealed class Sights
+    {
+        private const int Kept = 8;
+        private readonly Sight[] looks = new Sight[Kept];
+        private int next;
+        private readonly WeakReference<PhysicsWorld?> world = new(null);
+
+        // The look taken from this place along this way, to the last bit, if one is kept; all are dropped once the
+        // physics world is another.
+        public Sight? For(List<Vector3> way, Vector3 from)
+        {
+            var current = PhysicsWorld.Current;
+            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, current))
+            {
+                world.SetTarget(current);
+                foreach (var look in looks) look?.Forget();
+            }
+            foreach (var look in looks)
+                if (look != null && look.Matches(way, from)) return look;
+            return null;
+        }
+
+        // The slot for a look from a place none of the kept ones was taken from: the oldest.
+        public Sight Next()
+        {
+            var look = looks[next] ??= new Sight();
+            next = (next + 1) % Kept;
+            return look;
+        }
+    }
+
+    // A look along the way: from where, along which way, what it found, and the box its sight lines looked through.
     // Asked again from the same place along the same way, to the last bit, it stands while nothing that queries see has
     // changed in that box since (a body moved there, a collider came, went or was built anew anywhere) and every line it
     // looked along met only still, solid things (whose being solid nothing but such a change alters) or nothing at all.
+    // Found changed, it is taken again into the same slot (or dropped), so no slot keeps a look older than a change.
     private sealed class Sight
     {
         private readonly List<Vector3> way = new();
@@ -215,15 +252,17 @@ public class GuideLead : Behaviour
         private bool known;
         private Engine.Mathematics.Bounds region;
         private long mark;
-        private readonly WeakReference<PhysicsWorld?> world = new(null);
 
-        public bool Holds(List<Vector3> now, Vector3 at)
+        public bool Matches(List<Vector3> now, Vector3 at)
         {
             if (!known || !Game.Foundation.Poses.SameBits(from, at) || now.Count != way.Count) return false;
             for (int i = 0; i < now.Count; i++) if (!Game.Foundation.Poses.SameBits(now[i], way[i])) return false;
-            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, PhysicsWorld.Current)) return false;
-            return !Physics.ChangedSince(ref mark, region, null);
+            return true;
         }
+
+        public bool Holds(Transform? movesLeftOut) => !Physics.ChangedSince(ref mark, region, movesLeftOut);
+
+        public void Forget() => known = false;
 
         public void Keep(List<Vector3> now, Vector3 at, Aim found, bool steady, Engine.Mathematics.Bounds looked)
         {
@@ -234,11 +273,42 @@ public class GuideLead : Behaviour
             from = at;
             aim = found;
             region = looked;
-            var current = PhysicsWorld.Current;
-            if (!world.TryGetTarget(out var was) || !ReferenceEquals(was, current)) world.SetTarget(current);
             mark = Physics.ChangeMark;
         }
     }
+
+    // The vehicle's own objects, whose moves a kept look may leave out: while none of its colliders can be solid (each a
+    // trigger or on a body that is not kinematic), the look's answer is the same wherever its parts stand, since only
+    // solid things bar the way; a look is kept only where its lines met nothing at all, the vehicle's parts included.
+    // Its colliders are gathered again whenever a component comes or goes or an object changes parent anywhere. A vehicle
+    // of as many colliders as a line keeps hits is not left out: its parts could crowd a wall off a line's hits.
+    private static Transform? SeenPast(Transform? vehicle)
+    {
+        if (vehicle == null || vehicle.IsDestroyed) return null;
+        var root = vehicle.Root;
+        var parts = partsOfThread ??= new OwnParts();
+        long version = GameObject.HierarchyVersion;
+        if (!parts.root.TryGetTarget(out var was) || !ReferenceEquals(was, root) || parts.version != version)
+        {
+            parts.root.SetTarget(root);
+            parts.version = version;
+            parts.colliders.Clear();
+            root.GameObject.GetComponentsInChildren(true, parts.colliders);
+        }
+        if (parts.colliders.Count >= HitsKept) return null;
+        foreach (var c in parts.colliders)
+            if (!c.IsDestroyed && !c.IsTrigger && c.AttachedRigidbody is not { IsKinematic: false }) return null;
+        return root;
+    }
+
+    private sealed class OwnParts
+    {
+        public readonly WeakReference<Transform> root = new(null!);
+        public long version;
+        public readonly List<Collider> colliders = new();
+    }
+
+    [ThreadStatic] private static OwnParts? partsOfThread;
 
     // Spacing of the points along the way looked at, metres.
     private const float SightStep = 1f;
@@ -281,7 +351,7 @@ public class GuideLead : Behaviour
         if (length < 1e-3f) return true;
         var dir = d / length;
         var side = Vector3.Normalize(new Vector3(dir.Z, 0f, -dir.X) + new Vector3(0f, 1e-6f, 0f));
-        var hits = hitsOfThread ??= new RaycastHit[32];
+        var hits = hitsOfThread ??= new RaycastHit[HitsKept];
         // The lines share one look at what stands along the band.
         var across = side * SightHalfWidth;
         var to = from + d;
@@ -308,6 +378,9 @@ public class GuideLead : Behaviour
         }
         return true;
     }
+
+    // Hits kept of each line looked along.
+    private const int HitsKept = 32;
 
     // How much wider than the band the look at what stands along it is taken, metres.
     private const float BandRoom = 0.1f;

@@ -107,7 +107,7 @@ public class MissionArrow : Behaviour
         // Along the way to the goal: ahead of the vehicle on it, where it sees clear.
         var car = UserVehicles.sington.IsAlive() ? UserVehicles.sington.nowUserCar : null;
         bool onWay = goal != null && !goal.IsDestroyed && car.IsAlive();
-        var aim = onWay ? GuideLead.AimOf(goal!, car!.Transform.Position) : default;
+        var aim = onWay ? GuideLead.AimOf(goal!, car!.Transform.Position, car.Transform) : default;
         var aimAt = aim.OnWay ? aim.Point : onWay ? goal!.Position : lookTarget.Position;
         var to = aimAt - t.Position;
         to.Y = 0f;

@@ -18,17 +18,20 @@ public class CarLightsCtrl : Behaviour
     /// <summary>The reversing beeper runs.</summary>
     public bool isBackPlaying;
 
+    // The axes read every frame, looked up once.
+    private readonly AxisReader steerAxis = new(InputAxisTable.Horizontal.name), pedalAxis = new(InputAxisTable.Vertical.name),
+        brakeAxis = new(InputAxisTable.Jump.name);
+
     /// <inheritdoc />
     public override void Update()
     {
-        float h = ButtonAxisRegistry.GetAxis(InputAxisTable.Horizontal.name), v = ButtonAxisRegistry.GetAxis(InputAxisTable.Vertical.name);
+        float h = ButtonAxisRegistry.GetAxis(steerAxis), v = ButtonAxisRegistry.GetAxis(pedalAxis);
         SetAll(rightLight, h > 0f && v != 0f);
         SetAll(leftLight, h < 0f && v != 0f);
-        SetAll(breakLight, ButtonAxisRegistry.GetButton(InputAxisTable.Jump.name));
+        SetAll(breakLight, ButtonAxisRegistry.GetButton(brakeAxis));
 
-        var body = GetComponentInParent<Rigidbody>();
-        float forward = body != null ? body.Transform.InverseTransformDirection(body.Velocity).Z : 0f;
-        if (v < 0f && forward < -2f)
+        // The way the vehicle rolls matters only while the pedal reverses.
+        if (v < 0f && Forward() < -2f)
         {
             if (!isBackPlaying)
             {
@@ -41,6 +44,13 @@ public class CarLightsCtrl : Behaviour
             CancelInvoke(nameof(PlayBackSound));
             isBackPlaying = false;
         }
+    }
+
+    // The vehicle's speed along its own forward, metres per second.
+    private float Forward()
+    {
+        var body = GetComponentInParent<Rigidbody>();
+        return body != null ? body.Transform.InverseTransformDirection(body.Velocity).Z : 0f;
     }
 
     /// <summary>Plays the sound group "CarBackSound" at the vehicle.</summary>

@@ -34,6 +34,9 @@ public class VehicleAdditionBrake : Behaviour
         if (!targetCar.IsAlive()) targetCar = GetComponent<VehiclePhysicsController>();
     }
 
+    // The axes read every frame, looked up once.
+    private readonly AxisReader pedalAxis = new(InputAxisTable.Vertical.name), brakeAxis = new(InputAxisTable.Jump.name);
+
     /// <inheritdoc />
     public override void Update()
     {
@@ -49,9 +52,9 @@ public class VehicleAdditionBrake : Behaviour
         currentSpeed = targetCar.speed;
         var v = body.Velocity;
         localVelocity = body.Transform.InverseTransformDirection(v);
-        float vertical = VirtualInput.GetAxis(InputAxisTable.Vertical.name);
+        float vertical = VirtualInput.GetAxis(pedalAxis);
         float brakeInput = Math.Max(0f, -vertical), throttleInput = Math.Max(0f, vertical);
-        float handbrake = VirtualInput.GetAxis(InputAxisTable.Jump.name);
+        float handbrake = VirtualInput.GetAxis(brakeAxis);
         // The pedals belong to the vehicle in the player's hands; a parked or handed-back one ignores them.
         inAdditionBrake = targetCar.canControl && currentSpeed >= minApplyBrakeSpeed
             && (handbrake > 0.1f || localVelocity.Z > 0.1f && brakeInput > 0.1f || localVelocity.Z < -0.1f && throttleInput > 0.1f);

@@ -529,13 +529,30 @@ public class SmoothFollow : Behaviour, IRayLines
         var region = Bounds.FromMinMax(bottom - new Vector3(across, across + GroundRoom, across), top + new Vector3(across, across + GroundAbove, across));
         const float Round = 2f * ClearViewStillness + 0.01f;
         var column = Bounds.FromMinMax(clearAnchor - new Vector3(Round, GroundRoom + Round, Round), clearAnchor + new Vector3(Round, GroundAbove + Round, Round));
-        if (towed != null ? Physics.ChangedSince(ref clearMark, region, t.Root, towed, column) : Physics.ChangedSince(ref clearMark, region, t.Root))
-            return false;
+        long from = clearMark;
+        if (ChangedNear(ref clearMark, region, t.Root, towed, column))
+        {
+            // Something moved in the box round them all (a parked car trembling beside the vehicle, under the side rays'
+            // reach but nowhere near the camera): it counts only where it came near a ray itself. Round the view line and
+            // its sides, out to where they end past the camera; round the side rays at the camera; the ground ray's column.
+            float wide = 2f * ClearRadius + ClearViewStillness + 0.01f;
+            var lines = Bounds.FromMinMax(bottom - new Vector3(wide), top + new Vector3(wide));
+            var sides = Bounds.FromMinMax(clearAnchor - new Vector3(across, Round, across), clearAnchor + new Vector3(across, Round, across));
+            long mark = from;
+            if (ChangedNear(ref mark, lines, t.Root, towed, column)) return false;
+            mark = from;
+            if (ChangedNear(ref mark, sides, t.Root, towed, column)) return false;
+            mark = from;
+            if (ChangedNear(ref mark, column, t.Root, towed, column)) return false;
+        }
         // Where the clear line leaves the camera (to the last bit, as the rays' answer does).
         var spot = eye + to / length * length;
         if (spot != anchor.Position) anchor.Position = spot;
         return true;
     }
+
+    private static bool ChangedNear(ref long mark, Bounds region, Transform root, Transform? towed, Bounds column)
+        => towed != null ? Physics.ChangedSince(ref mark, region, root, towed, column) : Physics.ChangedSince(ref mark, region, root);
 
     private void NoteClearView(Transform t, bool clear)
     {

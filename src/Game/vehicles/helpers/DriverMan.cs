@@ -16,10 +16,13 @@ public class DriverMan : Behaviour
     /// <inheritdoc />
     public override void Start() => animator ??= GetComponentInChildren<Animator>(true);
 
+    // The steering axis, looked up once.
+    private readonly AxisReader steerAxis = new(InputAxisTable.Horizontal.name);
+
     /// <inheritdoc />
     public override void Update()
     {
-        float h = OnScreenAxisRegistry.GetAxis(InputAxisTable.Horizontal.name);
+        float h = OnScreenAxisRegistry.GetAxis(steerAxis);
         if (animator.IsAlive())
         {
             string state = h > 0f ? "DriveTurnRight" : h < 0f ? "DriveTurnLeft" : "IdleDrive";

@@ -95,6 +95,9 @@ public class CarMachineCtrl : DashboardMachineCtrl
         SwitchToCurrentCamera();
     }
 
+    // The pedal axis, looked up once.
+    private readonly AxisReader pedalAxis = new(InputAxisTable.Vertical.name);
+
     /// <inheritdoc />
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void Update()
@@ -118,7 +121,7 @@ public class CarMachineCtrl : DashboardMachineCtrl
 
         if (isTruck)
         {
-            if (OnScreenAxisRegistry.GetAxis(InputAxisTable.Vertical.name) < 0f && ForwardSpeed() < -BeeperSpeed)
+            if (OnScreenAxisRegistry.GetAxis(pedalAxis) < 0f && ForwardSpeed() < -BeeperSpeed)
             {
                 if (!isBackPlaying)
                 {

@@ -147,6 +147,9 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
     /// <summary>Releases control; nothing calls it.</summary>
     public void Change() => ChangeToCanControl(false);
 
+    // The axes read every frame, looked up once.
+    private readonly AxisReader jumpAxis = new(InputAxisTable.Jump.name), steerAxis = new(InputAxisTable.Horizontal.name);
+
     /// <summary>
     /// The frame's dashboard: reversing and brake lamps, the direction letter, the engine button's look, the indicator
     /// tick, the brake squeal (when <see cref="VehicleMachineCtrl.useBreakSound"/>) and the panel's gauges.
@@ -159,7 +162,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
         float speed = pc.IsAlive() ? pc.speed : 0f;
         float rpm = pc.IsAlive() ? pc.EngineRpm : 0f;
         float forward = ForwardSpeed();
-        float jump = OnScreenAxisRegistry.GetAxis(InputAxisTable.Jump.name);
+        float jump = OnScreenAxisRegistry.GetAxis(jumpAxis);
 
         // In reverse when the on-screen direction switch says so or the machine rolls backwards (the keys reverse it
         // through the pedals), so the letter and the reversing lamp follow what the machine does.
@@ -205,7 +208,7 @@ public abstract class DashboardMachineCtrl : VehicleMachineCtrl
     /// <summary>Turns <paramref name="wheel"/> toward the steering input times <paramref name="lockAngle"/> at <paramref name="rate"/> degrees a second.</summary>
     protected void TurnSteeringWheel(Transform? wheel, float lockAngle, float rate)
     {
-        nowWheelAngle = Mathf.MoveTowards(nowWheelAngle, OnScreenAxisRegistry.GetAxis(InputAxisTable.Horizontal.name) * lockAngle, rate * Time.DeltaTime);
+        nowWheelAngle = Mathf.MoveTowards(nowWheelAngle, OnScreenAxisRegistry.GetAxis(steerAxis) * lockAngle, rate * Time.DeltaTime);
         if (wheel != null)
         {
             Game.Foundation.Poses.TurnLocal(wheel, wheelTurn.WithZ(wheel.LocalRotation, nowWheelAngle));

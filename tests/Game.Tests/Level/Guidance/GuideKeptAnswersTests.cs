@@ -78,6 +78,67 @@ public class GuideKeptAnswersTests
         Assert.True(after.OnWay && after.Point.Z < 12f && after.Point.X == 0f, change + ": the guide still looks at " + after.Point);
     }
 
+    // A vehicle at rest trembles between a few places and comes back to each: the look from a place it left and came back
+    // to is kept for that place, and taken again once what stands along the way changed, whichever place it was kept for.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_look_kept_for_a_place_the_vehicle_comes_back_to_is_taken_again_once_what_stands_along_it_changes(string change, Func<Action> setUp)
+    {
+        using var host = new HeadlessHost();
+        var goal = GoalRoundTheCorner();
+        var make = setUp();
+        var places = new[] { From, new Vector3(0.25f, 0f, 0f), new Vector3(-0.25f, 0f, 0.1f) };
+        host.Step(2);
+        var before = places.Select(p => { host.Step(); return GuideLead.AimOf(goal, p); }).ToArray();
+        // Back at each place, nothing changed: the same answers.
+        for (int i = 0; i < places.Length; i++)
+        {
+            host.Step();
+            Assert.Equal(before[i], GuideLead.AimOf(goal, places[i]));
+        }
+        make();
+        // Back at each place twice over once the way is barred: short of the wall every time.
+        for (int round = 0; round < 2; round++)
+            for (int i = 0; i < places.Length; i++)
+            {
+                host.Step();
+                var after = GuideLead.AimOf(goal, places[i]);
+                Assert.True(after.OnWay && after.Point.Z < 12f, $"{change}, round {round}, place {i}: the guide still looks at {after.Point}");
+            }
+    }
+
+    // The vehicle looked from trembles about: the look is kept while it moves, none of its parts being solid, and taken
+    // again once it is made kinematic (solid now) and moved to stand across the way. Its body is shaped as a wall here,
+    // out to the side of the way, so that it stands across the way once moved.
+    [Fact]
+    public void A_look_from_a_trembling_vehicle_is_taken_again_once_the_vehicle_is_solid_across_the_way()
+    {
+        using var host = new HeadlessHost();
+        var goal = GoalRoundTheCorner();
+        var vehicle = new GameObject("Vehicle");
+        var aside = new Vector3(-40f, 1f, 12f);
+        vehicle.Transform.Position = aside;
+        vehicle.AddComponent<BoxCollider>().Size = new Vector3(20f, 2f, 0.5f);
+        var body = vehicle.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        host.Step(2);
+        var before = GuideLead.AimOf(goal, From, vehicle.Transform);
+        Assert.Equal(new Vector3(5f, 0f, 25f), before.Point);
+        // Trembling, back where it stood: kept.
+        vehicle.Transform.Position = aside + new Vector3(0f, 0.0001f, 0f);
+        host.Step();
+        vehicle.Transform.Position = aside;
+        host.Step();
+        Assert.Equal(before, GuideLead.AimOf(goal, From, vehicle.Transform));
+        body.IsKinematic = true;
+        host.Step();
+        Assert.Equal(before, GuideLead.AimOf(goal, From, vehicle.Transform));
+        vehicle.Transform.Position = new Vector3(0f, 1f, 12f);
+        host.Step();
+        var after = GuideLead.AimOf(goal, From, vehicle.Transform);
+        Assert.True(after.OnWay && after.Point.Z < 12f, "the guide still looks at " + after.Point);
+    }
+
     // The crossings' lines: 52 m apart, from -156 to 156.
     [Theory]
     [InlineData("moved to another street", -104f, 0f, 30f)]
