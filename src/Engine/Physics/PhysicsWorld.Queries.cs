@@ -779,13 +779,20 @@ public sealed partial class PhysicsWorld
         JVector d = Vector3.Normalize(direction);
         if (float.IsFinite(maxDistance) && maxDistance >= 0f && maxDistance <= 1e6f)
         {
+            if (AnswerStands(keep, passedRoot, origin, direction, maxDistance, listed))
+            {
+                distance = keep.answerDistance;
+                point = keep.answerPoint;
+                return keep.answer;
+            }
             if (!KeepHolds(keep, passedRoot, true, o, d, maxDistance))
             {
                 var end = o + d * SegmentLength(maxDistance);
                 var room = new JVector(KeptRoom);
                 Keep(keep, passedRoot, true, new JBoundingBox(JVector.Min(o, end) - room, JVector.Max(o, end) + room));
             }
-            if (NearestPastKept(keep, origin, o, d, maxDistance, listed, out distance, out point, out bool found)) return found;
+            if (NearestPastKept(keep, origin, o, d, maxDistance, listed, out distance, out point, out bool found))
+                return KeepAnswer(keep, passedRoot, origin, direction, maxDistance, listed, o, d, found, distance, point);
             distance = float.PositiveInfinity;
             point = default;
         }
@@ -801,8 +808,49 @@ public sealed partial class PhysicsWorld
             if (body != null && ReferenceEquals(body.Root, passedRoot)) continue;
             if (rayHits[i].Distance < distance) { distance = rayHits[i].Distance; point = rayHits[i].Point; }
         }
-        return distance < float.PositiveInfinity;
+        bool hit = distance < float.PositiveInfinity;
+        // Kept only when the hits cut off from the list lie strictly beyond those listed: then no order among equal
+        // distances could have listed others.
+        if (float.IsFinite(maxDistance) && maxDistance >= 0f && maxDistance <= 1e6f
+            && (rayHits.Count <= listed || rayHits[listed - 1].Distance < rayHits[listed].Distance))
+            KeepAnswer(keep, passedRoot, origin, direction, maxDistance, listed, o, d, hit, distance, point);
+        return hit;
     }
+
+    // A ray's answer asked again from the very same place (to the bit: a machine standing still) stands while nothing at
+    // all changed along it, the objects passed over included: the same shapes lie there, so the same hits would be found.
+    private bool AnswerStands(RayKeep keep, Transform passedRoot, Vector3 origin, Vector3 direction, float reach, int listed)
+        => keep.answerMark > 0 && ReferenceEquals(keep.answerWorld, this) && ReferenceEquals(keep.answerRoot, passedRoot)
+            && keep.answerMask == queryMask && keep.answerTriggers == queryTriggers && keep.answerListed == listed
+            && BitsEqual(keep.answerOrigin, origin) && BitsEqual(keep.answerDirection, direction)
+            && BitConverter.SingleToInt32Bits(keep.answerReach) == BitConverter.SingleToInt32Bits(reach)
+            && !ChangedSince(ref keep.answerMark, keep.answerRegion, null, queryTriggers);
+
+    private bool KeepAnswer(RayKeep keep, Transform passedRoot, Vector3 origin, Vector3 direction, float reach, int listed,
+        in JVector o, in JVector d, bool found, float distance, Vector3 point)
+    {
+        var end = o + d * SegmentLength(reach);
+        var pad = new JVector(1e-2f);
+        keep.answerRegion = Bounds.FromMinMax(JVector.Min(o, end) - pad, JVector.Max(o, end) + pad);
+        keep.answerMark = ChangeMark;
+        keep.answerWorld = this;
+        keep.answerRoot = passedRoot;
+        keep.answerMask = queryMask;
+        keep.answerTriggers = queryTriggers;
+        keep.answerListed = listed;
+        keep.answerOrigin = origin;
+        keep.answerDirection = direction;
+        keep.answerReach = reach;
+        keep.answer = found;
+        keep.answerDistance = distance;
+        keep.answerPoint = point;
+        return found;
+    }
+
+    internal static bool BitsEqual(Vector3 a, Vector3 b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+            && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     /// <summary>
     /// Exactly <see cref="Raycast"/>, for a ray of the objects under <paramref name="root"/> asked again and again near the
@@ -1053,6 +1101,15 @@ public sealed class RayKeep
     internal RigidBodyShape[] shapes = new RigidBodyShape[8];
     internal int count;
     internal int passedColliders;
+    // The last answer of a ray asked with this keep, the ray it answered and the mark it was found at.
+    internal long answerMark;
+    internal PhysicsWorld? answerWorld;
+    internal Transform? answerRoot;
+    internal int answerMask, answerListed;
+    internal bool answerTriggers, answer;
+    internal Vector3 answerOrigin, answerDirection, answerPoint;
+    internal float answerReach, answerDistance;
+    internal Bounds answerRegion;
 }
 
 /// <summary>What a body's wheels keep of the leaves round their rays from step to step (see PhysicsWorld.WheelRay).</summary>

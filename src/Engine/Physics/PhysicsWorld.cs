@@ -408,8 +408,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             for (int i = 0; i < dirtyColliders.Count; i++) dirtyColliders[i].inDirtyList = false;
             dirtyColliders.Clear();
         }
-        // Queries come often (a ray or two per car per frame): the working bodies are looked at only while one of them
-        // has shapes to build or colliders on child objects.
+        // Queries come often (a ray or two per car per frame): the working bodies are looked at only once one of them
+        // has shapes to build, or one with colliders on child objects has moved (or just been built).
         if (shapeWork)
         {
             shapeWork = false;
@@ -425,7 +425,8 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                     rb.partsMoved = false;
                     CheckCompoundMoved(rb);
                 }
-                if (rb.ShapesDirty) BuildCompound(rb);
+                if (!rb.ShapesDirty) continue;
+                BuildCompound(rb);
                 compounds |= rb.hasChildColliders;
             }
             shapeWork |= compounds;

@@ -64,6 +64,8 @@ public sealed class Rigidbody : Behaviour, ITransformWatcher
     void ITransformWatcher.TransformMoved()
     {
         partsMoved = true;
+        // Their places are compared again at the next query or step.
+        if (hasChildColliders && owner != null) owner.shapeWork = true;
         Stir();
     }
 

@@ -834,6 +834,61 @@ public class QueryTests
         Assert.Equal(groundY, Down(), 3);
     }
 
+    // A ray asked again from the very same place (a machine standing still) keeps its answer only while nothing along it
+    // changed, the machine's own parts included: they fill the short list of hits ahead of the ground when they come into
+    // the ray, and give the ground back when they leave it, whether they are bodies of their own or colliders of its body.
+    [Theory]
+    [InlineData("parts in", false)]
+    [InlineData("parts out", true)]
+    [InlineData("bodies in", false)]
+    [InlineData("bodies out", true)]
+    [InlineData("cart in", true)]
+    public void A_ray_asked_again_from_the_same_place_sees_what_changed_along_it(string change, bool hitAfter)
+    {
+        using var host = new HeadlessHost();
+        Rigs.Ground();
+        var machine = Rigs.Box("Machine", new Vector3(0, 3, 0), 1000f, new Vector3(2, 1, 3));
+        machine.IsKinematic = true;
+        var parts = new List<Transform>();
+        bool bodies = change.StartsWith("bodies"), outward = change.EndsWith("out");
+        for (int i = 0; i < 2; i++)
+        {
+            var part = new GameObject("Part" + i);
+            part.Transform.SetParent(machine.Transform, false);
+            part.Transform.LocalPosition = new Vector3(outward ? 0f : 5f, -1f - 0.5f * i, 0);
+            part.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.2f, 0.6f);
+            if (bodies) part.AddComponent<Rigidbody>().IsKinematic = true;
+            parts.Add(part.Transform);
+        }
+        var cart = Rigs.Box("Cart", new Vector3(-20, 0.6f, 0), 1f, new Vector3(1, 1.2f, 1));
+        cart.IsKinematic = true;
+        host.Step();
+        var keep = new RayKeep();
+        var root = machine.Transform;
+        var from = root.Position;
+        // Two hits listed: the parts under the machine, when in the ray, are all of them.
+        bool Down(out float y)
+        {
+            bool got = PhysicsApi.RaycastPast(keep, root, from, -Vector3.UnitY, 12f, 2, PhysicsApi.DefaultRaycastLayers,
+                QueryTriggerInteraction.Ignore, out _, out var point);
+            Assert.Equal(NearestPastByList(root, from, -Vector3.UnitY, 12f, 2, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Ignore).Item1, got);
+            y = point.Y;
+            return got;
+        }
+        bool before = Down(out _);
+        Assert.Equal(!outward, before);
+        Assert.Equal(before, Down(out _));
+        float x = outward ? 5f : 0f;
+        if (change == "cart in") cart.MovePosition(new Vector3(0, 0.6f, 0));
+        else
+            foreach (var p in parts)
+                if (bodies) p.GetComponent<Rigidbody>()!.MovePosition(new Vector3(x, p.Position.Y, 0));
+                else p.LocalPosition = new Vector3(x, p.LocalPosition.Y, 0);
+        host.Step();
+        Assert.Equal(hitAfter, Down(out float after));
+        if (change == "cart in") Assert.Equal(1.2f, after, 3);
+    }
+
     private sealed class LineRecorder : IRayLines
     {
         public RaycastHit[] results = new RaycastHit[16];
