@@ -74,7 +74,7 @@ public class TableReadAheadTests
             using var game = new GameHost();
             using var log = new LogCapture();
             var sb = new System.Text.StringBuilder();
-            if (aheadOf != null) GameDataStore.ReadAhead(aheadOf)!.Wait();
+            if (aheadOf != null) GameDataStore.ReadAhead(aheadOf)!.Join();
             File.WriteAllText(content.File("Data/GameData.json"), atLoad);
             foreach (var line in log.All(Engine.Diagnostics.LogLevel.Error)) sb.Append("before the load: ").Append(line).Append('\n');
             var store = GameDataStore.Current;

@@ -68,36 +68,48 @@ public sealed class GameDataStore : IEngineModule
     /// Starts reading the table of the resource <paramref name="resourcePath"/> on a worker, for this run's first
     /// <see cref="Init"/> of that resource: the run's thread builds its first scenes meanwhile. Init takes what the worker
     /// read only when the resource's bytes are those the worker read (the same rows, the same log lines, written when
-    /// Init takes them); otherwise it reads the resource itself as before. The reading, or null when there is no such file.
+    /// Init takes them); otherwise it reads the resource itself as before. The reading thread, or null when there is no such file.
     /// </summary>
-    public static Task? ReadAhead(string resourcePath = DefaultResource)
+    public static Thread? ReadAhead(string resourcePath = DefaultResource)
     {
         if (Resources.FindFile(resourcePath, ".json") is not { } file) return null;
-        var reading = Task.Run(() =>
+        var read = new TableAhead(resourcePath);
+        // A thread of its own starts at once, where the pool's workers may be busy or not yet made.
+        read.Reader = new Thread(() =>
         {
-            byte[] bytes = File.ReadAllBytes(file);
-            return (bytes, Table.FromBytes(resourcePath, bytes));
-        });
-        ahead.Value = new TableAhead(resourcePath, reading);
-        return reading;
+            try
+            {
+                byte[] bytes = File.ReadAllBytes(file);
+                read.Table = Table.FromBytes(resourcePath, bytes);
+                read.Bytes = bytes;
+            }
+            // Whatever went wrong here, the first Init reads the resource itself and reports it.
+            catch (Exception) { }
+        }) { IsBackground = true, Name = "Game data" };
+        ahead.Value = read;
+        read.Reader.Start();
+        return read.Reader;
     }
 
     // The table read ahead for this run, until the first Init of its resource.
     private static readonly RuntimeSlot<TableAhead?> ahead = new();
 
-    private sealed record TableAhead(string ResourcePath, Task<(byte[] Bytes, Table Table)> Reading);
+    // What the worker read: the bytes and their table, set before the thread ends (none when the file could not be read).
+    private sealed class TableAhead(string resourcePath)
+    {
+        public readonly string ResourcePath = resourcePath;
+        public Thread? Reader;
+        public byte[]? Bytes;
+        public Table? Table;
+    }
 
     // What a worker read ahead for the resource, when it read these very bytes; the reading is handed over once.
     private static Table? TakeAhead(string resourcePath, byte[] bytes)
     {
         if (ahead.Value is not { } read || read.ResourcePath != resourcePath) return null;
         ahead.Value = null;
-        try
-        {
-            var (readBytes, table) = read.Reading.GetAwaiter().GetResult();
-            return readBytes.AsSpan().SequenceEqual(bytes) ? table : null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        read.Reader!.Join();
+        return read.Bytes != null && read.Bytes.AsSpan().SequenceEqual(bytes) ? read.Table : null;
     }
 
     // Writes what reading the table found wrong, then takes its rows (or fails as it failed).
