@@ -26,6 +26,8 @@ public class StaticStateTests
             "Engine.Core.FieldCopier.plainCache", "Engine.Messaging.MethodCache.lines", "Engine.Messaging.MethodCache.types",
             "Engine.Core.ComponentCensus.Answer.last",
             "Engine.Runtime.phasesByType", "Engine.Core.GameObject.namesByType",
+            "Engine.Core.FieldCopier.slotsByType", "Engine.Core.FieldCopier.kindsByType", "Engine.Core.Cloner.makers",
+            "Engine.Core.ComponentMaker.known",
         ],
         ["the last answer of a look-up, swapped whole with the run it was given for: another run asks afresh"] =
             ["Engine.Runtime.FoundModule.last"],

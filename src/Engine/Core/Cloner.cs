@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine.Scenes;
 
@@ -61,7 +62,7 @@ internal static class Cloner
         {
             var sc = source.components[i];
             if (sc.IsDestroyed) continue;
-            var cc = (Component)Activator.CreateInstance(sc.GetType())!;
+            var cc = Make(sc.GetType());
             cc.Attach(copy);
             copy.components.Add(cc);
             copy.ComponentsChanged();
@@ -77,6 +78,15 @@ internal static class Cloner
         return copy;
     }
 
+    // How each kind of component added by its type's name is made: its constructor called directly. Looked up by type
+    // through reflection, compiled ahead, the constructor was searched for among the type's members at every copy.
+    private static readonly ConcurrentDictionary<Type, Func<Component>> makers = new();
+
+    internal static void KnowMaker(Type type, Func<Component> make) => makers.TryAdd(type, make);
+
+    private static Component Make([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] Type type)
+        => makers.TryGetValue(type, out var make) ? make() : (Component)Activator.CreateInstance(type)!;
+
     private static void CopyState(GameObject source, CloneMap map)
     {
         var copy = map.Remap(source);
@@ -90,5 +100,18 @@ internal static class Cloner
         }
         foreach (var child in source.Transform.children)
             if (!child.IsDestroyed) CopyState(child.GameObject, map);
+    }
+}
+
+/// <summary>Tells the cloner, once a component type, how that type is made (what <see cref="GameObject.AddComponent{T}"/> makes).</summary>
+internal static class ComponentMaker<T> where T : Component, new()
+{
+    private static bool known;
+
+    internal static void Know()
+    {
+        if (known) return;
+        Cloner.KnowMaker(typeof(T), static () => new T());
+        known = true;
     }
 }
