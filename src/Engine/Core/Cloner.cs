@@ -78,6 +78,27 @@ internal static class Cloner
         return copy;
     }
 
+    /// <summary>The kinds of component in <paramref name="template"/>'s tree, each once in the order a copy meets them, have
+    /// their copied fields read ahead on another thread: a template is built to be copied.</summary>
+    internal static void ReadAheadFor(GameObject template)
+    {
+        var seen = new HashSet<Type>();
+        var order = new List<Type>();
+        Collect(template, seen, order);
+        FieldCopier.ReadAhead(order.ToArray());
+    }
+
+    private static void Collect(GameObject go, HashSet<Type> seen, List<Type> order)
+    {
+        var list = go.components;
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.IsDestroyed && seen.Add(c.GetType())) order.Add(c.GetType());
+        }
+        foreach (var child in go.Transform.children) Collect(child.GameObject, seen, order);
+    }
+
     // How each kind of component added by its type's name is made: its constructor called directly. Looked up by type
     // through reflection, compiled ahead, the constructor was searched for among the type's members at every copy.
     private static readonly ConcurrentDictionary<Type, Func<Component>> makers = new();

@@ -19,7 +19,8 @@ namespace Engine.Core;
 internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
-    private static readonly ConcurrentDictionary<Type, Slot[]> slotsByType = new();
+    // Each type's slots are worked out once, by whichever thread asks first; another asking meanwhile waits for them.
+    private static readonly ConcurrentDictionary<Type, Lazy<Slot[]>> slotsByType = new();
     private static readonly ConcurrentDictionary<Type, ValueKind> kindsByType = new();
 
     // How a copied field is copied, settled once a type from the field's declared type.
@@ -78,7 +79,9 @@ internal static class FieldCopier
 
     // A type's fields with how each is copied: the field type's questions (is it a number, a scene object, an interface)
     // are asked once a type, not again for every object copied.
-    private static Slot[] SlotsOf(Type t) => slotsByType.GetOrAdd(t, static type =>
+    private static Slot[] SlotsOf(Type t) => slotsByType.GetOrAdd(t, static type => new Lazy<Slot[]>(() => MakeSlots(type))).Value;
+
+    private static Slot[] MakeSlots(Type type)
     {
         var fields = FieldsOf(type);
         var slots = new Slot[fields.Length];
@@ -91,7 +94,39 @@ internal static class FieldCopier
             slots[i] = new Slot(fields[i], ft, kind);
         }
         return slots;
-    });
+    }
+
+    // Reading a type's fields through reflection is slow, compiled ahead (each field's type is looked up in the
+    // metadata), and it is done once a type: a template's types are read on a thread of their own as soon as the
+    // template is built, while the main thread goes on to copy it or to other work. What is read is the same whichever
+    // thread reads it, so a copy is made the same.
+    private static readonly ConcurrentQueue<Type[]> toRead = new();
+    private static readonly SemaphoreSlim readWaiting = new(0);
+    private static int readerStarted;
+
+    /// <summary>Has the copied fields of <paramref name="types"/> read ahead, off the calling thread.</summary>
+    internal static void ReadAhead(Type[] types)
+    {
+        if (types.Length == 0) return;
+        toRead.Enqueue(types);
+        if (Interlocked.Exchange(ref readerStarted, 1) == 0)
+            new Thread(ReadQueued) { IsBackground = true, Name = "Field reader" }.Start();
+        readWaiting.Release();
+    }
+
+    private static void ReadQueued()
+    {
+        while (true)
+        {
+            readWaiting.Wait();
+            while (toRead.TryDequeue(out var types))
+                foreach (var t in types)
+                {
+                    try { SlotsOf(t); }
+                    catch (Exception) { } // whoever copies the type meets the same fault on its own thread
+                }
+        }
+    }
 
     // A field of this declared type only ever holds values the copy takes as they are: numbers and enums, text (a sealed
     // class), and structs whose copied fields are all of those.
