@@ -18,7 +18,8 @@ internal static class Cloner
         };
         var rt = Runtime.Current;
         Scene scene = parent != null ? parent.GameObject.Scene : rt.Scenes.SceneForNewObjects;
-        var map = new CloneMap();
+        // Sized for the whole tree at once: the map of a place's thousands of parts grew a dozen times on the way.
+        var map = new CloneMap(MapSize(sourceRoot));
         var copyRoot = CreateTree(sourceRoot, scene, map);
         copyRoot.Name = sourceRoot.Name + "(Clone)";
         CopyState(sourceRoot, map);
@@ -43,6 +44,14 @@ internal static class Cloner
 
         if (original is GameObject) return (T)(EngineObject)copyRoot;
         return map.Remap(original);
+    }
+
+    // Entries the map of a copy of this tree holds: each object and its components.
+    private static int MapSize(GameObject go)
+    {
+        int n = 1 + go.components.Count;
+        foreach (var child in go.Transform.children) n += MapSize(child.GameObject);
+        return n;
     }
 
     private static GameObject CreateTree(GameObject source, Scene scene, CloneMap map)

@@ -119,13 +119,36 @@ internal static class FieldCopier
         while (true)
         {
             readWaiting.Wait();
+            // From the last kind a copy meets to the first: a copy made at once works from the first, so the two
+            // threads meet in the middle instead of one waiting on the other's reading of the same kinds.
             while (toRead.TryDequeue(out var types))
-                foreach (var t in types)
+                for (int i = types.Length - 1; i >= 0; i--)
                 {
-                    try { SlotsOf(t); }
+                    try { ReadWithHeldData(types[i]); }
                     catch (Exception) { } // whoever copies the type meets the same fault on its own thread
                 }
         }
+    }
+
+    // A type's slots, and those of the plain data and structs its fields are declared to hold (as themselves, in an
+    // array, or in a list or dictionary): a copy deep-copies those with the same reading.
+    private static void ReadWithHeldData(Type t)
+    {
+        foreach (var slot in SlotsOf(t))
+        {
+            if (slot.Kind != SlotKind.ByValue) continue;
+            var ft = slot.FieldType;
+            if (ft.IsArray) ReadHeld(ft.GetElementType());
+            else if (ft.IsGenericType && (ft.GetGenericTypeDefinition() == typeof(List<>) || ft.GetGenericTypeDefinition() == typeof(Dictionary<,>)))
+                foreach (var a in ft.GetGenericArguments()) ReadHeld(a);
+            else ReadHeld(ft);
+        }
+    }
+
+    private static void ReadHeld(Type? t)
+    {
+        if (t == null || t.IsInterface || t.IsAbstract || t.IsPointer || t.IsByRef || t.ContainsGenericParameters || t == typeof(object) || t == typeof(string)) return;
+        if (KindOf(t) is ValueKind.PlainData or ValueKind.Struct) SlotsOf(t);
     }
 
     // A field of this declared type only ever holds values the copy takes as they are: numbers and enums, text (a sealed
