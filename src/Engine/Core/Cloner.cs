@@ -138,10 +138,13 @@ internal static class ComponentMaker<T> where T : Component, new()
 {
     private static bool known;
 
-    internal static void Know()
+    /// <param name="to">The object the first component of the type is added to: when that is part of a template being
+    /// built, the type's copied fields are read ahead at once, while the rest of the template is built.</param>
+    internal static void Know(GameObject to)
     {
         if (known) return;
         Cloner.KnowMaker(typeof(T), static () => new T());
+        if (to.Scene.IsTemplateStore) FieldCopier.ReadAhead([typeof(T)]);
         known = true;
     }
 }
