@@ -100,33 +100,45 @@ internal static class FieldCopier
     // metadata), and it is done once a type: a template's types are read on a thread of their own as soon as the
     // template is built, while the main thread goes on to copy it or to other work. What is read is the same whichever
     // thread reads it, so a copy is made the same.
-    private static readonly ConcurrentQueue<Type[]> toRead = new();
-    private static readonly SemaphoreSlim readWaiting = new(0);
-    private static int readerStarted;
+    // The reader sleeps on the gate until handed work: a semaphore's wait spun the core for a while each time the queue
+    // ran dry, which it does after every kind a template's build hands over.
+    private static readonly object readGate = new();
+    private static readonly Queue<Type[]> toRead = new();
+    private static bool readerStarted;
 
     /// <summary>Has the copied fields of <paramref name="types"/> read ahead, off the calling thread.</summary>
     internal static void ReadAhead(Type[] types)
     {
         if (types.Length == 0) return;
-        toRead.Enqueue(types);
-        if (Interlocked.Exchange(ref readerStarted, 1) == 0)
-            new Thread(ReadQueued) { IsBackground = true, Name = "Field reader" }.Start();
-        readWaiting.Release();
+        lock (readGate)
+        {
+            toRead.Enqueue(types);
+            if (!readerStarted)
+            {
+                readerStarted = true;
+                new Thread(ReadQueued) { IsBackground = true, Name = "Field reader" }.Start();
+            }
+            Monitor.Pulse(readGate);
+        }
     }
 
     private static void ReadQueued()
     {
         while (true)
         {
-            readWaiting.Wait();
+            Type[] types;
+            lock (readGate)
+            {
+                while (toRead.Count == 0) Monitor.Wait(readGate);
+                types = toRead.Dequeue();
+            }
             // From the last kind a copy meets to the first: a copy made at once works from the first, so the two
             // threads meet in the middle instead of one waiting on the other's reading of the same kinds.
-            while (toRead.TryDequeue(out var types))
-                for (int i = types.Length - 1; i >= 0; i--)
-                {
-                    try { ReadWithHeldData(types[i]); }
-                    catch (Exception) { } // whoever copies the type meets the same fault on its own thread
-                }
+            for (int i = types.Length - 1; i >= 0; i--)
+            {
+                try { ReadWithHeldData(types[i]); }
+                catch (Exception) { } // whoever copies the type meets the same fault on its own thread
+            }
         }
     }
 
