@@ -156,21 +156,24 @@ public sealed class Runtime : IDisposable
 
     private int[] Phases
     {
-        get
-        {
-            if (phasesStale)
-            {
-                var next = new int[modules.Count];
-                for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
-                phases = next;
-                phasesStale = false;
-            }
-            return phases;
-        }
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => phasesStale ? PhasesAfresh() : phases;
     }
 
-    // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them.
+    private int[] PhasesAfresh()
+    {
+        var next = new int[modules.Count];
+        for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
+        phases = next;
+        phasesStale = false;
+        return next;
+    }
+
+    // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them, then
+    // the notices of behaviours switched, components destroyed, hierarchies and layers changed (told of every object as
+    // a scene is built or torn down, and only a few modules listen).
     private const int EarlyPhase = 1 << 0, UpdatePhase = 1 << 1, LatePhase = 1 << 2, RenderPhase = 1 << 3, EndPhase = 1 << 4, StepPhase = 1 << 5;
+    private const int EnabledNotice = 1 << 6, DestroyedNotice = 1 << 7, HierarchyNotice = 1 << 8, LayerNotice = 1 << 9;
     private static readonly Dictionary<Type, int> phasesByType = new();
 
     // The phases whose hooks a module's type implements itself (or a base class of it does): each hook is bound to the
@@ -185,7 +188,11 @@ public sealed class Runtime : IDisposable
             if (phasesByType.TryGetValue(type, out int known)) return known;
             int mask = Hook(new Action(module.EarlyUpdate), EarlyPhase) | Hook(new Action(module.Update), UpdatePhase)
                 | Hook(new Action(module.LateUpdate), LatePhase) | Hook(new Action(module.Render), RenderPhase)
-                | Hook(new Action(module.EndOfFrame), EndPhase) | Hook(new Action<float>(module.FixedStep), StepPhase);
+                | Hook(new Action(module.EndOfFrame), EndPhase) | Hook(new Action<float>(module.FixedStep), StepPhase)
+                | Hook(new Action<Behaviour, bool>(module.BehaviourEnabled), EnabledNotice)
+                | Hook(new Action<Component>(module.ComponentDestroyed), DestroyedNotice)
+                | Hook(new Action<Transform>(module.HierarchyChanged), HierarchyNotice)
+                | Hook(new Action<GameObject>(module.LayerChanged), LayerNotice);
             phasesByType[type] = mask;
             return mask;
         }
@@ -365,23 +372,27 @@ public sealed class Runtime : IDisposable
 
     internal void NotifyBehaviourEnabled(Behaviour b, bool enabled)
     {
-        for (int i = 0; i < modules.Count; i++) modules[i].BehaviourEnabled(b, enabled);
+        for (int i = 0; i < modules.Count; i++)
+            if ((Phases[i] & EnabledNotice) != 0) modules[i].BehaviourEnabled(b, enabled);
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
         Notifications.Forget(c);
-        for (int i = 0; i < modules.Count; i++) modules[i].ComponentDestroyed(c);
+        for (int i = 0; i < modules.Count; i++)
+            if ((Phases[i] & DestroyedNotice) != 0) modules[i].ComponentDestroyed(c);
     }
 
     internal void NotifyHierarchyChanged(Transform t)
     {
-        for (int i = 0; i < modules.Count; i++) modules[i].HierarchyChanged(t);
+        for (int i = 0; i < modules.Count; i++)
+            if ((Phases[i] & HierarchyNotice) != 0) modules[i].HierarchyChanged(t);
     }
 
     internal void NotifyLayerChanged(GameObject go)
     {
-        for (int i = 0; i < modules.Count; i++) modules[i].LayerChanged(go);
+        for (int i = 0; i < modules.Count; i++)
+            if ((Phases[i] & LayerNotice) != 0) modules[i].LayerChanged(go);
     }
 
     /// <summary>Destroys every object and disposes the modules; the runtime stops being current.</summary>
