@@ -11,6 +11,7 @@ public abstract class Component : EngineObject
     internal GameObject? gameObject;
     // The run that counted this component alive (see ComponentCensus).
     internal ComponentCensus? census;
+    internal ComponentCensus.Cell? censusCell;
     // Set once the component registered for a notification (it may still be registered: see NotificationCenter.Forget).
     internal bool mayObserve;
 
