@@ -166,7 +166,23 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
         phases = next;
         phasesStale = false;
+        enabledHearers = Hearers(next, EnabledNotice);
+        destroyedHearers = Hearers(next, DestroyedNotice);
         return next;
+    }
+
+    // The places of the modules that hear behaviours switched and components destroyed (told of every component of
+    // every object a scene builds or tears down), made with the phases.
+    private int[] enabledHearers = [], destroyedHearers = [];
+
+    private static int[] Hearers(int[] phases, int notice)
+    {
+        int n = 0;
+        foreach (int p in phases) if ((p & notice) != 0) n++;
+        var places = new int[n];
+        n = 0;
+        for (int i = 0; i < phases.Length; i++) if ((phases[i] & notice) != 0) places[n++] = i;
+        return places;
     }
 
     // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them, then
@@ -372,15 +388,34 @@ public sealed class Runtime : IDisposable
 
     internal void NotifyBehaviourEnabled(Behaviour b, bool enabled)
     {
-        for (int i = 0; i < modules.Count; i++)
-            if ((Phases[i] & EnabledNotice) != 0) modules[i].BehaviourEnabled(b, enabled);
+        _ = Phases;
+        var hearers = enabledHearers;
+        int version = moduleVersion;
+        for (int k = 0; k < hearers.Length; k++)
+        {
+            modules[hearers[k]].BehaviourEnabled(b, enabled);
+            // A module added by a hearer takes its place in the order: the rest are asked as they stand now.
+            if (moduleVersion == version) continue;
+            for (int i = hearers[k] + 1; i < modules.Count; i++)
+                if ((Phases[i] & EnabledNotice) != 0) modules[i].BehaviourEnabled(b, enabled);
+            return;
+        }
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
         Notifications.Forget(c);
-        for (int i = 0; i < modules.Count; i++)
-            if ((Phases[i] & DestroyedNotice) != 0) modules[i].ComponentDestroyed(c);
+        _ = Phases;
+        var hearers = destroyedHearers;
+        int version = moduleVersion;
+        for (int k = 0; k < hearers.Length; k++)
+        {
+            modules[hearers[k]].ComponentDestroyed(c);
+            if (moduleVersion == version) continue;
+            for (int i = hearers[k] + 1; i < modules.Count; i++)
+                if ((Phases[i] & DestroyedNotice) != 0) modules[i].ComponentDestroyed(c);
+            return;
+        }
     }
 
     internal void NotifyHierarchyChanged(Transform t)
@@ -412,6 +447,7 @@ public sealed class Runtime : IDisposable
         modules.Clear();
         moduleVersion++;
         phases = [];
+        enabledHearers = destroyedHearers = [];
         phasesStale = false;
         physics = null;
         if (outer == this)

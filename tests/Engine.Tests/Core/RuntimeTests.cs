@@ -182,6 +182,40 @@ public class RuntimeTests
             "own:destroyed NotedBehaviour", "explicit:destroyed NotedBehaviour", "base:destroyed NotedBehaviour"], heard);
     }
 
+    // A module added by a hearer of a notice takes its place in the modules' order and hears the rest of that notice.
+    [Fact]
+    public void A_module_added_while_a_notice_goes_round_hears_it_from_its_place_on()
+    {
+        // A run with these modules alone, so that every place in the order is one of theirs.
+        using var run = new Runtime(new ManualClock());
+        var heard = new List<string>();
+        run.AddModule(new AddingHearer(heard, "adding", run, new Noticing(heard, "came")));
+        run.AddModule(new NoticingExplicitly(heard, "explicit"));
+        var go = new GameObject("noted");
+        heard.Clear();
+        go.AddComponent<NotedBehaviour>();
+        EngineObject.DestroyImmediate(go);
+        Assert.Equal(["adding:enabled", "explicit:enabled noted True", "came:enabled noted True",
+            "adding:enabled", "explicit:enabled noted False", "came:enabled noted False",
+            "explicit:destroyed Transform", "came:destroyed Transform",
+            "explicit:destroyed NotedBehaviour", "came:destroyed NotedBehaviour"], heard);
+    }
+
+    // Hears the noted behaviour switched, and adds a module (which comes after it) the first time.
+    private sealed class AddingHearer(List<string> heard, string name, Runtime runtime, IEngineModule add) : IEngineModule
+    {
+        private bool added;
+        public int Order => -1;
+        public void BehaviourEnabled(Behaviour behaviour, bool enabled)
+        {
+            if (behaviour is not NotedBehaviour) return;
+            heard.Add(name + ":enabled");
+            if (added) return;
+            added = true;
+            runtime.AddModule(add);
+        }
+    }
+
     private sealed class NotedBehaviour : Behaviour;
 
     private class Noticing(List<string> heard, string name) : IEngineModule
