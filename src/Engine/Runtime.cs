@@ -186,10 +186,10 @@ public sealed class Runtime : IDisposable
     }
 
     // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them, then
-    // the notices of behaviours switched, components destroyed, hierarchies and layers changed (told of every object as
-    // a scene is built or torn down, and only a few modules listen).
+    // the notices of behaviours switched and components destroyed (told of every component as a scene is built or torn
+    // down, and only a few modules listen).
     private const int EarlyPhase = 1 << 0, UpdatePhase = 1 << 1, LatePhase = 1 << 2, RenderPhase = 1 << 3, EndPhase = 1 << 4, StepPhase = 1 << 5;
-    private const int EnabledNotice = 1 << 6, DestroyedNotice = 1 << 7, HierarchyNotice = 1 << 8, LayerNotice = 1 << 9;
+    private const int EnabledNotice = 1 << 6, DestroyedNotice = 1 << 7;
     private static readonly Dictionary<Type, int> phasesByType = new();
 
     // The phases whose hooks a module's type implements itself (or a base class of it does): each hook is bound to the
@@ -206,9 +206,7 @@ public sealed class Runtime : IDisposable
                 | Hook(new Action(module.LateUpdate), LatePhase) | Hook(new Action(module.Render), RenderPhase)
                 | Hook(new Action(module.EndOfFrame), EndPhase) | Hook(new Action<float>(module.FixedStep), StepPhase)
                 | Hook(new Action<Behaviour, bool>(module.BehaviourEnabled), EnabledNotice)
-                | Hook(new Action<Component>(module.ComponentDestroyed), DestroyedNotice)
-                | Hook(new Action<Transform>(module.HierarchyChanged), HierarchyNotice)
-                | Hook(new Action<GameObject>(module.LayerChanged), LayerNotice);
+                | Hook(new Action<Component>(module.ComponentDestroyed), DestroyedNotice);
             phasesByType[type] = mask;
             return mask;
         }
@@ -420,14 +418,12 @@ public sealed class Runtime : IDisposable
 
     internal void NotifyHierarchyChanged(Transform t)
     {
-        for (int i = 0; i < modules.Count; i++)
-            if ((Phases[i] & HierarchyNotice) != 0) modules[i].HierarchyChanged(t);
+        for (int i = 0; i < modules.Count; i++) modules[i].HierarchyChanged(t);
     }
 
     internal void NotifyLayerChanged(GameObject go)
     {
-        for (int i = 0; i < modules.Count; i++)
-            if ((Phases[i] & LayerNotice) != 0) modules[i].LayerChanged(go);
+        for (int i = 0; i < modules.Count; i++) modules[i].LayerChanged(go);
     }
 
     /// <summary>Destroys every object and disposes the modules; the runtime stops being current.</summary>
