@@ -156,21 +156,40 @@ public sealed class Runtime : IDisposable
 
     private int[] Phases
     {
-        get
-        {
-            if (phasesStale)
-            {
-                var next = new int[modules.Count];
-                for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
-                phases = next;
-                phasesStale = false;
-            }
-            return phases;
-        }
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => phasesStale ? PhasesAfresh() : phases;
     }
 
-    // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them.
+    private int[] PhasesAfresh()
+    {
+        var next = new int[modules.Count];
+        for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
+        phases = next;
+        phasesStale = false;
+        enabledHearers = Hearers(next, EnabledNotice);
+        destroyedHearers = Hearers(next, DestroyedNotice);
+        return next;
+    }
+
+    // The places of the modules that hear behaviours switched and components destroyed (told of every component of
+    // every object a scene builds or tears down), made with the phases.
+    private int[] enabledHearers = [], destroyedHearers = [];
+
+    private static int[] Hearers(int[] phases, int notice)
+    {
+        int n = 0;
+        foreach (int p in phases) if ((p & notice) != 0) n++;
+        var places = new int[n];
+        n = 0;
+        for (int i = 0; i < phases.Length; i++) if ((phases[i] & notice) != 0) places[n++] = i;
+        return places;
+    }
+
+    // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them, then
+    // the notices of behaviours switched and components destroyed (told of every component as a scene is built or torn
+    // down, and only a few modules listen).
     private const int EarlyPhase = 1 << 0, UpdatePhase = 1 << 1, LatePhase = 1 << 2, RenderPhase = 1 << 3, EndPhase = 1 << 4, StepPhase = 1 << 5;
+    private const int EnabledNotice = 1 << 6, DestroyedNotice = 1 << 7;
     private static readonly Dictionary<Type, int> phasesByType = new();
 
     // The phases whose hooks a module's type implements itself (or a base class of it does): each hook is bound to the
@@ -189,7 +208,9 @@ public sealed class Runtime : IDisposable
                 | Hook(new Action(module.LateUpdate), new Action(plain.LateUpdate), LatePhase)
                 | Hook(new Action(module.Render), new Action(plain.Render), RenderPhase)
                 | Hook(new Action(module.EndOfFrame), new Action(plain.EndOfFrame), EndPhase)
-                | Hook(new Action<float>(module.FixedStep), new Action<float>(plain.FixedStep), StepPhase);
+                | Hook(new Action<float>(module.FixedStep), new Action<float>(plain.FixedStep), StepPhase)
+                | Hook(new Action<Behaviour, bool>(module.BehaviourEnabled), new Action<Behaviour, bool>(plain.BehaviourEnabled), EnabledNotice)
+                | Hook(new Action<Component>(module.ComponentDestroyed), new Action<Component>(plain.ComponentDestroyed), DestroyedNotice);
             phasesByType[type] = mask;
             return mask;
         }
@@ -374,13 +395,34 @@ public sealed class Runtime : IDisposable
 
     internal void NotifyBehaviourEnabled(Behaviour b, bool enabled)
     {
-        for (int i = 0; i < modules.Count; i++) modules[i].BehaviourEnabled(b, enabled);
+        _ = Phases;
+        var hearers = enabledHearers;
+        int version = moduleVersion;
+        for (int k = 0; k < hearers.Length; k++)
+        {
+            modules[hearers[k]].BehaviourEnabled(b, enabled);
+            // A module added by a hearer takes its place in the order: the rest are asked as they stand now.
+            if (moduleVersion == version) continue;
+            for (int i = hearers[k] + 1; i < modules.Count; i++)
+                if ((Phases[i] & EnabledNotice) != 0) modules[i].BehaviourEnabled(b, enabled);
+            return;
+        }
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
         Notifications.Forget(c);
-        for (int i = 0; i < modules.Count; i++) modules[i].ComponentDestroyed(c);
+        _ = Phases;
+        var hearers = destroyedHearers;
+        int version = moduleVersion;
+        for (int k = 0; k < hearers.Length; k++)
+        {
+            modules[hearers[k]].ComponentDestroyed(c);
+            if (moduleVersion == version) continue;
+            for (int i = hearers[k] + 1; i < modules.Count; i++)
+                if ((Phases[i] & DestroyedNotice) != 0) modules[i].ComponentDestroyed(c);
+            return;
+        }
     }
 
     internal void NotifyHierarchyChanged(Transform t)
@@ -410,6 +452,7 @@ public sealed class Runtime : IDisposable
         modules.Clear();
         moduleVersion++;
         phases = [];
+        enabledHearers = destroyedHearers = [];
         phasesStale = false;
         physics = null;
         if (outer == this)

@@ -1,8 +1,9 @@
 namespace Engine.Core;
 
 /// <summary>
-/// A list of behaviours iterated every frame. Removal during iteration leaves a hole that is closed after the pass;
-/// behaviours added during a pass are first called on the next pass.
+/// A list of behaviours iterated every frame. Removal leaves a hole that is closed after the next pass (or when the list
+/// is full): a scene torn down takes its behaviours out one by one, and closing each hole at once moved all the rest.
+/// Behaviours added during a pass are first called on the next pass.
 /// </summary>
 internal sealed class BehaviourList
 {
@@ -28,7 +29,11 @@ internal sealed class BehaviourList
     {
         ref int slot = ref Slot(b);
         if (slot >= 0) return;
-        if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+        if (count == items.Length)
+        {
+            if (holes > 0 && iterating == 0) Compact();
+            else Array.Resize(ref items, items.Length * 2);
+        }
         slot = count;
         items[count++] = b;
     }
@@ -40,7 +45,6 @@ internal sealed class BehaviourList
         items[slot] = null;
         slot = -1;
         holes++;
-        if (iterating == 0) Compact();
     }
 
     /// <summary>Calls <paramref name="call"/> on every member present when the pass began.</summary>

@@ -11,6 +11,9 @@ public abstract class Component : EngineObject
     internal GameObject? gameObject;
     // The run that counted this component alive (see ComponentCensus).
     internal ComponentCensus? census;
+    internal ComponentCensus.Cell? censusCell;
+    // Set once the component registered for a notification (it may still be registered: see NotificationCenter.Forget).
+    internal bool mayObserve;
 
     /// <summary>The scene object this component is attached to.</summary>
     public GameObject GameObject => gameObject ?? throw new InvalidOperationException("component is not attached to an object");

@@ -9,7 +9,9 @@ namespace Engine.Core;
 /// </summary>
 internal sealed class ComponentCensus
 {
-    private readonly Dictionary<Type, int> live = new();
+    // Each type's count, in a cell of its own that the components counted hold, so that counting one out looks nothing
+    // up (a scene torn down counts out every component it had). A cell stays once its type came, at zero when none lives.
+    private readonly Dictionary<Type, Cell> live = new();
     private readonly Dictionary<Type, (int version, bool any)> answers = new();
     // Changes whenever a type's count goes from or to zero: the answers remember the version they were taken at.
     private int version;
@@ -22,8 +24,10 @@ internal sealed class ComponentCensus
         if (c.census != null) return;
         c.census = this;
         Changes++;
-        ref int n = ref CollectionsMarshal.GetValueRefOrAddDefault(live, c.GetType(), out _);
-        if (n++ == 0) version++;
+        ref var cell = ref CollectionsMarshal.GetValueRefOrAddDefault(live, c.GetType(), out _);
+        cell ??= new Cell();
+        c.censusCell = cell;
+        if (cell.count++ == 0) version++;
     }
 
     public static void Removed(Component c)
@@ -31,17 +35,15 @@ internal sealed class ComponentCensus
         var census = c.census;
         if (census == null) return;
         c.census = null;
-        census.Forget(c.GetType());
+        var cell = c.censusCell!;
+        c.censusCell = null;
+        census.Changes++;
+        if (--cell.count == 0) census.version++;
     }
 
-    private void Forget(Type type)
+    internal sealed class Cell
     {
-        Changes++;
-        ref int n = ref CollectionsMarshal.GetValueRefOrNullRef(live, type);
-        if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref n)) return;
-        if (--n > 0) return;
-        live.Remove(type);
-        version++;
+        internal int count;
     }
 
     /// <summary>False when no live component is of type <typeparamref name="T"/>; the answer is kept per type until the set of live types changes.</summary>
@@ -68,8 +70,8 @@ internal sealed class ComponentCensus
         ref var a = ref CollectionsMarshal.GetValueRefOrAddDefault(answers, type, out bool had);
         if (had && a.version == version) return a.any;
         bool any = false;
-        foreach (var t in live.Keys)
-            if (type.IsAssignableFrom(t)) { any = true; break; }
+        foreach (var (t, cell) in live)
+            if (cell.count > 0 && type.IsAssignableFrom(t)) { any = true; break; }
         a = (version, any);
         return any;
     }

@@ -25,6 +25,7 @@ public sealed class NotificationCenter
         if (!observers.TryGetValue(name, out var list)) observers[name] = list = new List<Component>(4);
         if (!list.Contains(observer)) list.Add(observer);
         registered.Add(observer);
+        observer.mayObserve = true;
     }
 
     /// <summary>Removes <paramref name="observer"/> from <paramref name="name"/>.</summary>
@@ -43,8 +44,14 @@ public sealed class NotificationCenter
     /// <summary>Number of components registered for at least one name.</summary>
     public int ObserverCount() => registered.Count;
 
-    // Called by the runtime as a component is destroyed.
-    internal void Forget(Component destroyed) => RemoveObserver(destroyed);
+    // Called by the runtime as a component is destroyed: one that never registered (nearly all of them, as a scene is
+    // torn down) is passed by on its own flag.
+    internal void Forget(Component destroyed)
+    {
+        if (!destroyed.mayObserve) return;
+        destroyed.mayObserve = false;
+        RemoveObserver(destroyed);
+    }
 
     /// <summary>Number of live observers of <paramref name="name"/>.</summary>
     public int ObserverCount(string name)

@@ -33,6 +33,8 @@ public abstract class Collider : Behaviour
     internal long triggerOrder;
     // Listed among the world's colliders to bring up to date.
     internal bool inDirtyList;
+    // Taken out of the world, and still in its lists until they are swept (see PhysicsWorld.SweepLists).
+    internal bool unlisted;
     // Pose in its body's space and scale when its shapes were last built on that body.
     internal System.Numerics.Vector3 builtBodyPosition, builtScale;
     internal System.Numerics.Quaternion builtBodyRotation = System.Numerics.Quaternion.Identity;

@@ -20,6 +20,9 @@ internal abstract class PairTracker
     /// <summary>Called as <paramref name="p"/> stops being tracked, before it goes back to the pool.</summary>
     protected virtual void Untracked(ColliderPair p) { }
 
+    /// <summary>False only when <paramref name="c"/> is certainly a side of no pair tracked here.</summary>
+    protected virtual bool MayHavePairs(Collider c) => true;
+
     /// <summary>False when a stay of <paramref name="p"/> would reach no behaviour on either side.</summary>
     protected virtual bool HeardStaying(ColliderPair p) => true;
 
@@ -109,7 +112,7 @@ internal abstract class PairTracker
     /// <summary>Drops every pair of <paramref name="c"/> without reporting an exit.</summary>
     public void Forget(Collider c)
     {
-        if (pairs.Count == 0) return;
+        if (pairs.Count == 0 || !MayHavePairs(c)) return;
         foreach (var kv in pairs)
             if (kv.Value.A == c || kv.Value.B == c) gone.Add(kv.Key);
         for (int i = 0; i < gone.Count; i++)

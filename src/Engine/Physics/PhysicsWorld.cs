@@ -253,6 +253,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     internal void AddCollider(Collider c)
     {
         if (c.registered) return;
+        if (unlistedCount > 0) SweepLists();
         c.registered = true;
         colliders.Add(c);
         if (c.IsTrigger) AddTrigger(c);
@@ -264,8 +265,10 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         if (!c.registered) return;
         NoteChangeEverywhere();
         c.registered = false;
-        colliders.Remove(c);
-        triggerColliders.Remove(c);
+        // Out of the lists below at the next sweep: a scene torn down takes its colliders out one by one, near the lists'
+        // fronts, and each removal moved all the rest.
+        c.unlisted = true;
+        unlistedCount++;
         if (c.inDirtyList) { dirtyColliders.Remove(c); c.inDirtyList = false; }
         triggers.Forget(c);
         triggers.Left(c);
@@ -273,7 +276,27 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         DetachShapes(c);
         if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.ShapesDirty = true; c.AttachedRigidbody.Stir(); }
         c.AttachedRigidbody = null;
-        if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
+        if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; }
+    }
+
+    // Colliders taken out of the world and not yet out of its lists. Until they are, the lists' readers pass them by as
+    // they pass by any collider out of the world (not registered, no static body), and the lists are swept before any
+    // reader that needs them whole (the triggers' step, which keeps places in them) and before a collider comes in (one
+    // taken out and back must stand at the end, once). The sweep keeps the order of the rest.
+    private int unlistedCount;
+
+    internal void SweepLists()
+    {
+        if (unlistedCount == 0) return;
+        unlistedCount = 0;
+        triggerColliders.RemoveAll(static c => c.unlisted);
+        staticColliders.RemoveAll(static c => c.unlisted);
+        colliders.RemoveAll(static c =>
+        {
+            if (!c.unlisted) return false;
+            c.unlisted = false;
+            return true;
+        });
     }
 
     internal void MarkColliderDirty(Collider c)
@@ -381,6 +404,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     /// <summary>Brings the world up to date with the scene: new homes for colliders, rebuilt shapes, moved static colliders and joints.</summary>
     internal void Flush()
     {
+        if (unlistedCount > 0) SweepLists();
         if (dirtyColliders.Count > 0)
         {
             NoteChangeEverywhere();
@@ -882,6 +906,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     /// <inheritdoc />
     public void Dispose()
     {
+        SweepLists();
         world.Dispose();
     }
 

@@ -713,6 +713,9 @@ internal sealed class TriggerTracker : PairTracker
         return drift < p.HoldRoom;
     }
 
+    // Every pair tracked here is listed with both its colliders while it is tracked.
+    protected override bool MayHavePairs(Collider c) => c.triggerPairs is { Count: > 0 };
+
     protected override void Untracked(ColliderPair p)
     {
         Unlist(p.A.triggerPairs, p);

@@ -60,14 +60,19 @@ internal sealed class RoutineRunner
 
     public void StopAll(Behaviour owner)
     {
-        foreach (var co in running)
-            if (co.owner == owner) Finish(co);
+        var list = running;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].owner == owner) Finish(list[i]);
     }
 
     public void StopAllOn(GameObject go)
     {
-        foreach (var co in running)
+        var list = running;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var co = list[i];
             if (!co.IsDone && co.owner.GameObject == go) Finish(co);
+        }
     }
 
     private void Finish(Coroutine co)

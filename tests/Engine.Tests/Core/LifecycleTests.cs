@@ -152,4 +152,33 @@ public class LifecycleTests
         EngineObject.Destroy(p.GameObject); // destroying twice is harmless
         host.Step();
     }
+
+    // Behaviours switched off leave holes in the frame's lists that close later, also when the lists fill up with
+    // behaviours switched on meanwhile: the next frame updates each live one once, in the order they were switched on.
+    [Fact]
+    public void Behaviours_switched_off_and_on_between_frames_update_once_each_in_the_order_they_came()
+    {
+        using var host = new HeadlessHost();
+        Probe.journal.Clear();
+        var order = new List<Probe>();
+        for (int i = 0; i < 1000; i++) order.Add(Make("a" + i));
+        host.Step();
+        var rng = new Random(5);
+        for (int round = 0; round < 3; round++)
+        {
+            for (int i = 0; i < 150; i++)
+            {
+                var p = order[rng.Next(order.Count)];
+                p.Enabled = false;
+                order.Remove(p);
+                if (i % 3 == 0) { p.Enabled = true; order.Add(p); }
+            }
+            for (int i = 0; i < 120; i++) order.Add(Make("b" + round + "." + i));
+            Probe.journal.Clear();
+            host.Step();
+            var updated = Probe.journal.Where(l => l.EndsWith(".Update")).ToList();
+            Assert.Equal(order.Select(p => p.label + ".Update"), updated);
+        }
+        Probe.journal.Clear();
+    }
 }

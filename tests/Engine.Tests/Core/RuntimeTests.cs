@@ -1,3 +1,4 @@
+using Engine.Core;
 using Engine.Diagnostics;
 using Engine.Hosting;
 using Engine.Storage;
@@ -152,6 +153,96 @@ public class RuntimeTests
         Assert.NotSame(plain, own);
         Assert.Same(own, next.Runtime.GetModule<Plain>());
     }
+
+    // The notices of objects (a behaviour switched, a layer changed, a parent changed, a component destroyed) reach the
+    // modules whose types implement them, however they do (in the class, explicitly, from a base class), in the
+    // modules' order; the ones that leave them alone are passed by.
+    [Fact]
+    public void A_module_hears_the_object_notices_its_type_implements_and_no_other()
+    {
+        using var host = new HeadlessHost();
+        var heard = new List<string>();
+        host.Runtime.AddModule(new Plain());
+        host.Runtime.AddModule(new Noticing(heard, "own"));
+        host.Runtime.AddModule(new NoticingExplicitly(heard, "explicit"));
+        host.Runtime.AddModule(new NoticingFromBase(heard, "base"));
+        host.Runtime.AddModule(new LateOnly(heard, "late"));
+        var go = new GameObject("noted");
+        var parent = new GameObject("parent");
+        heard.Clear();
+        var b = go.AddComponent<NotedBehaviour>();
+        go.Layer = 3;
+        go.Transform.SetParent(parent.Transform);
+        b.Enabled = false;
+        EngineObject.DestroyImmediate(b);
+        Assert.Equal(["own:enabled noted True", "explicit:enabled noted True", "base:enabled noted True",
+            "own:layer noted", "explicit:layer noted",
+            "own:hierarchy noted", "explicit:hierarchy noted", "base:hierarchy noted",
+            "own:enabled noted False", "explicit:enabled noted False", "base:enabled noted False",
+            "own:destroyed NotedBehaviour", "explicit:destroyed NotedBehaviour", "base:destroyed NotedBehaviour"], heard);
+    }
+
+    // A module added by a hearer of a notice takes its place in the modules' order and hears the rest of that notice.
+    [Fact]
+    public void A_module_added_while_a_notice_goes_round_hears_it_from_its_place_on()
+    {
+        // A run with these modules alone, so that every place in the order is one of theirs.
+        using var run = new Runtime(new ManualClock());
+        var heard = new List<string>();
+        run.AddModule(new AddingHearer(heard, "adding", run, new Noticing(heard, "came")));
+        run.AddModule(new NoticingExplicitly(heard, "explicit"));
+        var go = new GameObject("noted");
+        heard.Clear();
+        go.AddComponent<NotedBehaviour>();
+        EngineObject.DestroyImmediate(go);
+        Assert.Equal(["adding:enabled", "explicit:enabled noted True", "came:enabled noted True",
+            "adding:enabled", "explicit:enabled noted False", "came:enabled noted False",
+            "explicit:destroyed Transform", "came:destroyed Transform",
+            "explicit:destroyed NotedBehaviour", "came:destroyed NotedBehaviour"], heard);
+    }
+
+    // Hears the noted behaviour switched, and adds a module (which comes after it) the first time.
+    private sealed class AddingHearer(List<string> heard, string name, Runtime runtime, IEngineModule add) : IEngineModule
+    {
+        private bool added;
+        public int Order => -1;
+        public void BehaviourEnabled(Behaviour behaviour, bool enabled)
+        {
+            if (behaviour is not NotedBehaviour) return;
+            heard.Add(name + ":enabled");
+            if (added) return;
+            added = true;
+            runtime.AddModule(add);
+        }
+    }
+
+    private sealed class NotedBehaviour : Behaviour;
+
+    private class Noticing(List<string> heard, string name) : IEngineModule
+    {
+        public void BehaviourEnabled(Behaviour behaviour, bool enabled) => heard.Add(name + ":enabled " + behaviour.Name + " " + enabled);
+        public void ComponentDestroyed(Component component) => heard.Add(name + ":destroyed " + component.GetType().Name);
+        public void HierarchyChanged(Transform transform) => heard.Add(name + ":hierarchy " + transform.Name);
+        public void LayerChanged(GameObject go) => heard.Add(name + ":layer " + go.Name);
+    }
+
+    private sealed class NoticingExplicitly(List<string> heard, string name) : IEngineModule
+    {
+        void IEngineModule.BehaviourEnabled(Behaviour behaviour, bool enabled) => heard.Add(name + ":enabled " + behaviour.Name + " " + enabled);
+        void IEngineModule.ComponentDestroyed(Component component) => heard.Add(name + ":destroyed " + component.GetType().Name);
+        void IEngineModule.HierarchyChanged(Transform transform) => heard.Add(name + ":hierarchy " + transform.Name);
+        void IEngineModule.LayerChanged(GameObject go) => heard.Add(name + ":layer " + go.Name);
+    }
+
+    // Its base's notices but the layer's.
+    private class NoticingBase(List<string> heard, string name)
+    {
+        public void BehaviourEnabled(Behaviour behaviour, bool enabled) => heard.Add(name + ":enabled " + behaviour.Name + " " + enabled);
+        public void ComponentDestroyed(Component component) => heard.Add(name + ":destroyed " + component.GetType().Name);
+        public void HierarchyChanged(Transform transform) => heard.Add(name + ":hierarchy " + transform.Name);
+    }
+
+    private sealed class NoticingFromBase(List<string> heard, string name) : NoticingBase(heard, name), IEngineModule;
 
     private class Plain : IEngineModule;
 

@@ -59,6 +59,21 @@ public class TriggerTests
                 host.Step(3);
                 break;
             }
+            // Switched off and straight on again, with no step or query between: it goes back into the world's lists
+            // once, at their end, and its overlap begins again.
+            case "zone-off-and-on-between-steps":
+            case "crate-off-and-on-between-steps":
+            {
+                var zone = Zone();
+                var crate = Mover("Crate", Vector3.Zero);
+                host.Step(3);
+                var c = scenario.StartsWith("zone") ? zone.GetComponent<BoxCollider>()! : crate.GetComponent<BoxCollider>()!;
+                c.Enabled = false;
+                c.Enabled = true;
+                EventLog.Lines.Add("--");
+                host.Step(3);
+                break;
+            }
             case "destroy-inside":
             {
                 Zone();
@@ -166,6 +181,8 @@ public class TriggerTests
     [InlineData("pass-through", "Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone) Zone:Exit(Crate) Crate:Exit(Zone)")]
     [InlineData("trigger-vs-trigger", "Zone:Enter(Probe) Probe:Enter(Zone) Zone:Stay(Probe) Probe:Stay(Zone) Zone:Exit(Probe) Probe:Exit(Zone)")]
     [InlineData("disable-enable", "Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone) -- Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone)")]
+    [InlineData("zone-off-and-on-between-steps", "Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone) -- Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone)")]
+    [InlineData("crate-off-and-on-between-steps", "Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone) -- Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone)")]
     [InlineData("destroy-inside", "Zone:Enter(Crate) Crate:Enter(Zone) Zone:Stay(Crate) Crate:Stay(Zone)")]
     [InlineData("child-colliders", "Zone:Enter(Front) Front:Enter(Zone) Car:Enter(Zone) Zone:Enter(Back) Back:Enter(Zone) Car:Enter(Zone) "
         + "Zone:Stay(Front) Front:Stay(Zone) Car:Stay(Zone) Zone:Stay(Back) Back:Stay(Zone)")]
