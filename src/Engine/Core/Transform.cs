@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
@@ -17,9 +18,14 @@ public class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
-    // False only while every child's pose is still to be worked out (a walk of them after a move would find nothing to
-    // mark): set again as a child works its pose out or joins.
-    private bool childMayBeClean = true;
+    // Which of the first 64 children a walk after a move must visit: each whose pose is worked out or with a watcher at or
+    // below it has its bit set (set as a child works its pose out, gains a watcher below or joins; cleared as a walk finds
+    // the child with its pose still to be worked out and no watcher below). A bit may be set for a child with nothing to
+    // be told (the walk then only clears it), never clear for one with something. Children past the first 64 are always
+    // visited.
+    private ulong childrenToVisit;
+    // This transform's bit among its parent's children (0 past the first 64).
+    private ulong siblingBit;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     // A canvas rectangle: its local pose feeds the canvas layout.
     internal bool isRect;
@@ -281,14 +287,13 @@ public class Transform : Component
         if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
         var go = GameObject;
         int before = Version;
-        if (parent != null) { parent.children.Remove(this); AddWatched(parent, -watched); }
+        if (parent != null) { parent.children.Remove(this); parent.Renumber(); AddWatched(parent, -watched); }
         else go.Scene?.RemoveRoot(go);
         parent = newParent;
         Interlocked.Increment(ref parentChanges);
         if (newParent != null)
         {
-            newParent.children.Add(this);
-            newParent.childMayBeClean = true;
+            newParent.Join(this);
             AddWatched(newParent, watched);
             if (newParent.GameObject.Scene != go.Scene) MoveToScene(newParent.GameObject.Scene);
         }
@@ -320,8 +325,7 @@ public class Transform : Component
     {
         int before = child.Version;
         child.parent = this;
-        children.Add(child);
-        childMayBeClean = true;
+        Join(child);
         AddWatched(this, child.watched);
         Interlocked.Increment(ref parentChanges);
         child.CountOnFrom(before);
@@ -331,10 +335,27 @@ public class Transform : Component
     internal void UnlinkFromParentRaw()
     {
         int before = Version;
-        if (parent != null) { parent.children.Remove(this); AddWatched(parent, -watched); }
+        if (parent != null) { parent.children.Remove(this); parent.Renumber(); AddWatched(parent, -watched); }
         parent = null;
         Interlocked.Increment(ref parentChanges);
         CountOnFrom(before);
+    }
+
+    // A child added at the end of the list: to be visited at the next walk.
+    private void Join(Transform child)
+    {
+        children.Add(child);
+        int at = children.Count - 1;
+        child.siblingBit = at < 64 ? 1UL << at : 0UL;
+        childrenToVisit |= child.siblingBit;
+    }
+
+    // The children moved along the list (one taken out or moved): each takes the bit of its new place, and the next walk
+    // visits them all.
+    private void Renumber()
+    {
+        for (int i = 0; i < children.Count; i++) children[i].siblingBit = i < 64 ? 1UL << i : 0UL;
+        childrenToVisit = ~0UL;
     }
 
     // After a change of parent: the count goes on from where it stood, one more, whatever the new parents' counts are.
@@ -375,6 +396,7 @@ public class Transform : Component
         var list = parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        parent.Renumber();
         GameObject.NoteSearchOrderChange();
         Runtime.Current.NotifyHierarchyChanged(this);
     }
@@ -465,7 +487,11 @@ public class Transform : Component
     private static void AddWatched(Transform? from, int count)
     {
         if (count == 0) return;
-        for (var t = from; t != null; t = t.parent) t.watched += count;
+        for (var t = from; t != null; t = t.parent)
+        {
+            t.watched += count;
+            if (t.parent != null) t.parent.childrenToVisit |= t.siblingBit;
+        }
     }
 
     internal void MarkDirty()
@@ -493,18 +519,35 @@ public class Transform : Component
     }
 
     // The children's part of a move. A child whose pose is still to be worked out and with no watcher at or below it
-    // has nothing to be told: while that holds of every child (none worked its pose out since the last walk, and no
-    // watcher lies below this one but its own) they are not walked. After a walk every child's pose is to be worked out.
+    // has nothing to be told, so only the children whose bits are set are visited, in their order (the bits read afresh
+    // at each, as a watcher told may work poses out), and past the first 64 every one. After a walk every child's pose is
+    // to be worked out, and only those with a watcher below keep their bits.
     private void MarkChildren()
     {
-        if (!childMayBeClean && watched == (Watched ? 1 : 0)) return;
-        childMayBeClean = false;
-        for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
+        var list = children;
+        int i = 0;
+        while (i < 64 && i < list.Count)
+        {
+            ulong rest = childrenToVisit >> i;
+            if (rest == 0) { i = 64; break; }
+            i += BitOperations.TrailingZeroCount(rest);
+            if (i >= list.Count) break;
+            var c = list[i];
+            c.ParentMoved();
+            if (c.worldDirty && c.watched == 0) childrenToVisit &= ~c.siblingBit;
+            i++;
+        }
+        for (; i < list.Count; i++) list[i].ParentMoved();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void UpdateWorld()
     {
-        if (!worldDirty) return;
+        if (worldDirty) WorkOutWorld();
+    }
+
+    private void WorkOutWorld()
+    {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent == null)
         {
@@ -515,7 +558,7 @@ public class Transform : Component
         {
             localToWorld = local * parent.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
-            parent.childMayBeClean = true;
+            parent.childrenToVisit |= siblingBit;
         }
         worldDirty = false;
     }

@@ -170,6 +170,90 @@ public class TransformTests
         }
     }
 
+    // A move visits only the children with something to be told, by their places among their siblings: places that move as
+    // siblings are reordered, taken out, cloned in or destroyed, and parents with more children than the 64 places kept.
+    // Under any mix of those with moves, reads and watchers, every part's pose is the one its chain of local poses gives
+    // and every watcher under a move hears it.
+    [Theory]
+    [InlineData(8, 1)]    // a few children each
+    [InlineData(120, 2)]  // one parent with more than 64 children
+    [InlineData(300, 3)]  // one with nearly three times as many, the other near 64
+    public void Moves_reach_every_part_as_siblings_are_reordered_cloned_and_destroyed(int count, int seed)
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(seed);
+        float R() => (float)rng.NextDouble() * 2f - 1f;
+        var hubs = new List<Transform> { new GameObject("hub0").Transform, new GameObject("hub1").Transform };
+        hubs[1].SetParent(hubs[0], false);
+        var parts = new List<Transform>(hubs);
+        Transform Part(string name, Transform under)
+        {
+            var t = new GameObject(name).Transform;
+            t.SetParent(under, false);
+            t.LocalPosition = new Vector3(R(), R(), R()) * 3f;
+            t.LocalRotation = Rotation.Euler(R() * 90f, R() * 90f, R() * 90f);
+            return t;
+        }
+        // Most parts hang straight under the hubs (three in four of those under the first), some a level further down.
+        for (int i = 0; i < count; i++)
+            parts.Add(Part("part" + i, rng.Next(5) == 0 ? parts[rng.Next(parts.Count)] : hubs[i % 4 == 3 ? 1 : 0]));
+        var heard = new Dictionary<Transform, Counter>();
+        for (int step = 0; step < 1500; step++)
+        {
+            parts.RemoveAll(p => p.GameObject.IsDestroyed);
+            var counts = parts.ToDictionary(p => p, p => heard.TryGetValue(p, out var h) ? h.count : 0);
+            var t = parts[rng.Next(parts.Count)];
+            var moved = new List<Transform>();
+            switch (rng.Next(12))
+            {
+                case 0: case 1: t.LocalPosition += new Vector3(R(), R(), R()); moved.Add(t); break;
+                case 2: t.Rotation = Rotation.Euler(R() * 180f, 0f, R() * 180f); moved.Add(t); break;
+                case 3: t.SetPositionAndRotation(new Vector3(R(), R(), R()), Rotation.Euler(0f, R() * 180f, 0f)); moved.Add(t); break;
+                case 4: if (t.Parent != null) t.SetSiblingIndex(rng.Next(t.Parent.ChildCount)); break;
+                case 5:
+                {
+                    var to = rng.Next(3) == 0 ? parts[rng.Next(parts.Count)] : hubs[rng.Next(2)];
+                    if (to.IsChildOf(t) || to == t.Parent) break;
+                    t.SetParent(to, rng.Next(2) == 0);
+                    break;
+                }
+                case 6:
+                    if (hubs.Contains(t)) break;
+                    var copy = EngineObject.Instantiate(t.GameObject, hubs[rng.Next(2)]).Transform;
+                    parts.AddRange(copy.GetComponentsInChildren<Transform>(true));
+                    break;
+                case 7:
+                    if (hubs.Contains(t) || heard.Keys.Any(h => h.IsChildOf(t))) break;
+                    EngineObject.DestroyImmediate(t.GameObject);
+                    break;
+                case 8:
+                    if (heard.Remove(t)) t.watcher = null;
+                    else t.watcher = heard[t] = new Counter();
+                    break;
+                default:
+                    for (int k = 0; k < 12; k++) _ = parts[rng.Next(parts.Count)].Position;
+                    break;
+            }
+            if (rng.Next(3) == 0)
+            {
+                // A hub moved with some of its children's poses worked out and some not.
+                var hub = hubs[rng.Next(2)];
+                hub.LocalRotation = Rotation.Euler(0f, R() * 180f, 0f);
+                moved.Add(hub);
+            }
+            foreach (var (p, h) in heard)
+                if (moved.Any(m => p.IsChildOf(m))) Assert.True(h.count > counts[p], p.GameObject.Name + " was not told of a move above it");
+            // Some poses are read (and so worked out) each step, every one now and then.
+            foreach (var p in parts)
+            {
+                if (p.GameObject.IsDestroyed || (step % 10 != 0 && rng.Next(4) != 0)) continue;
+                var (m, r) = WorldOf(p);
+                Assert.Equal(m, p.LocalToWorldMatrix);
+                Assert.Equal(r, p.Rotation);
+            }
+        }
+    }
+
     // The world matrix and rotation from the chain of local poses, worked out afresh.
     private static (Matrix4x4, Quaternion) WorldOf(Transform t)
     {
