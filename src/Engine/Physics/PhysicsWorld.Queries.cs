@@ -916,11 +916,36 @@ public sealed partial class PhysicsWorld
             keep.shapes[kept++] = p;
         }
         int own = 0;
-        OwnColliders(keep, root, passOver, ref kept, ref own);
+        if (passOver) OwnColliders(keep, root, passOver, ref kept, ref own);
+        else OwnShapes(keep, root, ref kept);
         Array.Clear(keep.shapes, kept, keep.count - kept > 0 ? keep.count - kept : 0);
         keep.count = kept;
         // Passed over, the root's objects may each hold one listed hit ahead of the nearest of the others.
         keep.passedColliders = own;
+    }
+
+    // The root's own shapes, in the order of its objects: walked again only after a collider came, went or was built
+    // anew anywhere (which the world marks everywhere, as it does a collider moved to another parent), else copied from
+    // the last walk.
+    private void OwnShapes(RayKeep keep, Transform root, ref int kept)
+    {
+        if (!ReferenceEquals(keep.ownWorld, this) || !ReferenceEquals(keep.ownRoot, root) || keep.ownRebuilds != everywhereNotes)
+        {
+            int from = kept, own = 0;
+            OwnColliders(keep, root, false, ref kept, ref own);
+            int n = kept - from;
+            if (keep.own.Length < n) keep.own = new RigidBodyShape[Math.Max(n, keep.own.Length * 2)];
+            Array.Copy(keep.shapes, from, keep.own, 0, n);
+            Array.Clear(keep.own, n, keep.ownCount - n > 0 ? keep.ownCount - n : 0);
+            keep.ownCount = n;
+            keep.ownWorld = this;
+            keep.ownRoot = root;
+            keep.ownRebuilds = everywhereNotes;
+            return;
+        }
+        if (keep.shapes.Length < kept + keep.ownCount) Array.Resize(ref keep.shapes, Math.Max(kept + keep.ownCount, keep.shapes.Length * 2));
+        Array.Copy(keep.own, 0, keep.shapes, kept, keep.ownCount);
+        kept += keep.ownCount;
     }
 
     private static void OwnColliders(RayKeep keep, Transform t, bool passOver, ref int kept, ref int own)
@@ -1101,6 +1126,12 @@ public sealed class RayKeep
     internal RigidBodyShape[] shapes = new RigidBodyShape[8];
     internal int count;
     internal int passedColliders;
+    // The root's own shapes as last walked, and the world's count of marks everywhere then.
+    internal RigidBodyShape[] own = new RigidBodyShape[8];
+    internal int ownCount;
+    internal PhysicsWorld? ownWorld;
+    internal Transform? ownRoot;
+    internal long ownRebuilds = -1;
     // The last answer of a ray asked with this keep, the ray it answered and the mark it was found at.
     internal long answerMark;
     internal PhysicsWorld? answerWorld;
