@@ -411,6 +411,7 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         if (string.IsNullOrEmpty(path)) return this;
+        if (path.IndexOf('/') < 0) return FindChild(path);
         var t = this;
         int start = 0;
         while (start <= path.Length)
@@ -428,6 +429,27 @@ public class Transform : Component
         }
         return t;
     }
+
+    // The first direct child named so, or null. Asked again and again for the same name (a part looked up every frame), the
+    // answer's place among the children stands while no object anywhere was named anew and no child anywhere came, went
+    // or moved among its siblings.
+    private Transform? FindChild(string name)
+    {
+        long stamp = GameObject.NamesVersion;
+        if (stamp == foundStamp && foundName == name) return foundAt < 0 ? null : children[foundAt];
+        int at = -1;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Name == name) { at = i; break; }
+        foundName = name;
+        foundStamp = stamp;
+        foundAt = at;
+        return at < 0 ? null : children[at];
+    }
+
+    // The last name FindChild looked for, the place of the child it found (-1: none) and the names' version then.
+    private string? foundName;
+    private int foundAt;
+    private long foundStamp = -1;
 
     /// <summary>The nearest descendant named <paramref name="childName"/> in pre-order, or null.</summary>
     public Transform? FindDeep(string childName)

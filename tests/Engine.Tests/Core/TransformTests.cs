@@ -270,6 +270,50 @@ public class TransformTests
         public void PoseChanged() => count++;
     }
 
+    // A child looked up by name again and again finds, after any change of the names or of the children, the first child
+    // of that name a fresh look along the children finds.
+    [Theory]
+    [InlineData("renamed away")]
+    [InlineData("renamed to")]
+    [InlineData("added")]
+    [InlineData("cloned in")]
+    [InlineData("moved first")]
+    [InlineData("taken away")]
+    [InlineData("destroyed")]
+    [InlineData("grandchild named so")]
+    public void A_child_looked_up_by_name_again_is_found_after_names_or_children_change(string change)
+    {
+        foreach (var name in new[] { "Mast", "Fork", "Lamp", "Seat" }) LookUpAcross(change, name);
+    }
+
+    private static void LookUpAcross(string change, string name)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Parent").Transform;
+        var kids = new[] { "Cab", "Mast", "Fork", "Mast", "Lamp" }.Select(n =>
+        {
+            var t = new GameObject(n).Transform;
+            t.SetParent(parent, false);
+            return t;
+        }).ToArray();
+        Transform? Fresh() => parent.Children.FirstOrDefault(c => c.GameObject.Name == name);
+        Assert.Same(Fresh(), parent.Find(name));
+        Assert.Same(Fresh(), parent.Find(name));
+        switch (change)
+        {
+            case "renamed away": kids[1].GameObject.Name = "OldMast"; break;
+            case "renamed to": kids[4].GameObject.Name = "Seat"; kids[0].GameObject.Name = "Mast"; break;
+            case "added": new GameObject("Seat").Transform.SetParent(parent, false); break;
+            case "cloned in": EngineObject.Instantiate(kids[4].GameObject, parent).Name = "Seat"; kids[2].SetParent(null); break;
+            case "moved first": kids[3].SetAsFirstSibling(); kids[4].SetSiblingIndex(1); break;
+            case "taken away": kids[1].SetParent(kids[0]); kids[2].SetParent(null); break;
+            case "destroyed": EngineObject.DestroyImmediate(kids[1].GameObject); EngineObject.DestroyImmediate(kids[4].GameObject); break;
+            case "grandchild named so": new GameObject("Seat").Transform.SetParent(kids[0], false); break;
+        }
+        Assert.Same(Fresh(), parent.Find(name));
+        Assert.Same(Fresh(), parent.Find(name));
+    }
+
     [Fact]
     public void SiblingOrderAndLookAt()
     {
