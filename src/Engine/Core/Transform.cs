@@ -26,6 +26,8 @@ public class Transform : Component
     private ulong childrenToVisit;
     // This transform's bit among its parent's children (0 past the first 64).
     private ulong siblingBit;
+    // More than 64 children: those past the first 64 are visited by every walk.
+    private bool manyChildren;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     // A canvas rectangle: its local pose feeds the canvas layout.
     internal bool isRect;
@@ -348,6 +350,7 @@ public class Transform : Component
         int at = children.Count - 1;
         child.siblingBit = at < 64 ? 1UL << at : 0UL;
         childrenToVisit |= child.siblingBit;
+        manyChildren = children.Count > 64;
     }
 
     // The children moved along the list (one taken out or moved): each takes the bit of its new place, and the next walk
@@ -355,7 +358,8 @@ public class Transform : Component
     private void Renumber()
     {
         for (int i = 0; i < children.Count; i++) children[i].siblingBit = i < 64 ? 1UL << i : 0UL;
-        childrenToVisit = ~0UL;
+        childrenToVisit = children.Count >= 64 ? ~0UL : (1UL << children.Count) - 1;
+        manyChildren = children.Count > 64;
     }
 
     // After a change of parent: the count goes on from where it stood, one more, whatever the new parents' counts are.
@@ -524,7 +528,7 @@ public class Transform : Component
         ownStaticWatcher?.TransformMoved();
         ownPoseWatcher?.PoseChanged();
         worldDirty = true;
-        MarkChildren();
+        if (childrenToVisit != 0 || manyChildren) MarkChildren();
     }
 
     // A parent moved: this pose and everything's below it are to be worked out again, and the watchers below are told.
@@ -537,7 +541,7 @@ public class Transform : Component
         ownStaticWatcher?.TransformMoved();
         ownPoseWatcher?.PoseChanged();
         worldDirty = true;
-        MarkChildren();
+        if (childrenToVisit != 0 || manyChildren) MarkChildren();
     }
 
     // The children's part of a move. A child whose pose is still to be worked out and with no watcher at or below it

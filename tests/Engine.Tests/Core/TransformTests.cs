@@ -197,6 +197,15 @@ public class TransformTests
         // Most parts hang straight under the hubs (three in four of those under the first), some a level further down.
         for (int i = 0; i < count; i++)
             parts.Add(Part("part" + i, rng.Next(5) == 0 ? parts[rng.Next(parts.Count)] : hubs[i % 4 == 3 ? 1 : 0]));
+        // Only the last child's pose worked out when its parent moves: the walk must reach it whatever place it holds.
+        foreach (var hub in hubs)
+        {
+            hub.LocalPosition += Vector3.UnitX;
+            var last = hub.GetChild(hub.ChildCount - 1);
+            _ = last.Position;
+            hub.LocalRotation = Rotation.Euler(0f, 30f, 0f);
+            Assert.Equal(WorldOf(last).Item1, last.LocalToWorldMatrix);
+        }
         var heard = new Dictionary<Transform, Counter>();
         for (int step = 0; step < 1500; step++)
         {
