@@ -867,13 +867,16 @@ public sealed partial class PhysicsWorld
             JVector o = origin;
             var dir = Vector3.Normalize(direction);
             JVector d = dir;
-            bool holds = KeepHolds(keep, root, false, o, d, maxDistance);
+            // The segment's length and room hang on the ray alone: worked out once, for the box test and the hits' test.
+            bool inside = Inside(keep.box, o, d, maxDistance, out float length, out float room);
+            bool holds = KeepHolds(keep, root, false, inside);
             if (!holds)
             {
                 Keep(keep, root, false, new JBoundingBox(region.Min, region.Max));
                 holds = Inside(keep.box, o, d, maxDistance);
             }
-            if (holds && NearestKept(keep, o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            if (holds && NearestKept(keep, o, d, maxDistance, new RaySegment(o, d, length, room), room, out var proxy, out JVector normal,
+                    out float lambda, out bool found))
             {
                 hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
                 return found;
@@ -886,8 +889,12 @@ public sealed partial class PhysicsWorld
     // ray's segment inside its box, and nothing in the box changed since but what belongs to those objects (nothing at
     // all since the keep last looked, the rays of a band after the first; the query's Flush has noted what there is).
     private bool KeepHolds(RayKeep keep, Transform root, bool passOver, in JVector o, in JVector d, float reach)
+        => KeepHolds(keep, root, passOver, Inside(keep.box, o, d, reach));
+
+    // The same, told whether the ray's segment lies inside the keep's box.
+    private bool KeepHolds(RayKeep keep, Transform root, bool passOver, bool inside)
         => ReferenceEquals(keep.world, this) && keep.mark > 0 && ReferenceEquals(keep.root, root) && keep.passOver == passOver
-            && (!passOver || keep.mask == queryMask) && keep.triggers == queryTriggers && Inside(keep.box, o, d, reach)
+            && (!passOver || keep.mask == queryMask) && keep.triggers == queryTriggers && inside
             && (keep.mark == changeCount + 1 || !ChangedSince(ref keep.mark, keep.region, root, queryTriggers));
 
     // Keeps the leaves in the box: passing over the root's objects, those the query takes but the root's; else every one
@@ -999,10 +1006,9 @@ public sealed partial class PhysicsWorld
     // The nearest hit among the leaves kept (true), or that the walk of the tree must find it (false), as for the wheels'
     // rays: the walk keeps that same hit unless another hit or the reach lies within a whisker of it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NearestKept(RayKeep keep, in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal,
-        out float lambda, out bool found)
+    private bool NearestKept(RayKeep keep, in JVector o, in JVector d, float reach, in RaySegment seg, float room, out IDynamicTreeProxy? proxy,
+        out JVector normal, out float lambda, out bool found)
     {
-        var seg = WidenedSegment(o, d, reach, out float room);
         var nodes = world.DynamicTree.Nodes;
         var shapes = keep.shapes;
         proxy = null;
