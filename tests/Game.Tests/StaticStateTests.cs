@@ -26,7 +26,11 @@ public class StaticStateTests
             "Engine.Core.FieldCopier.plainCache", "Engine.Messaging.MethodCache.lines", "Engine.Messaging.MethodCache.types",
             "Engine.Core.ComponentCensus.Answer.last",
             "Engine.Runtime.phasesByType", "Engine.Core.GameObject.namesByType",
+            "Engine.Core.FieldCopier.slotsByType", "Engine.Core.FieldCopier.kindsByType", "Engine.Core.Cloner.makers",
+            "Engine.Core.ComponentMaker.known",
         ],
+        ["the thread that reads the copied fields of templates' types ahead, started once, and the queue of types it is handed"] =
+            ["Engine.Core.FieldCopier.readerStarted", "Engine.Core.FieldCopier.toRead"],
         ["the last answer of a look-up, swapped whole with the run it was given for: another run asks afresh"] =
             ["Engine.Runtime.FoundModule.last"],
         ["the thread that builds the compiled-ahead runtime's reverse table of methods, started once as the process starts"] =

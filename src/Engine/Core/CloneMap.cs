@@ -3,7 +3,12 @@ namespace Engine.Core;
 /// <summary>Maps the objects and components of a cloned tree to their copies, so references inside the tree follow the clone.</summary>
 public sealed class CloneMap
 {
-    private readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineObject, EngineObject> map;
+
+    /// <summary>An empty map.</summary>
+    public CloneMap() : this(0) { }
+
+    internal CloneMap(int capacity) => map = new(capacity, ReferenceEqualityComparer.Instance);
 
     internal void Add(EngineObject source, EngineObject copy) => map[source] = copy;
 

@@ -19,22 +19,157 @@ namespace Engine.Core;
 internal static class FieldCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+    // Each type's slots are worked out once, by whichever thread asks first; another asking meanwhile waits for them.
+    private static readonly ConcurrentDictionary<Type, Lazy<Slot[]>> slotsByType = new();
+    private static readonly ConcurrentDictionary<Type, ValueKind> kindsByType = new();
+
+    // How a copied field is copied, settled once a type from the field's declared type.
+    private enum SlotKind : byte
+    {
+        // Numbers, enums, text, and structs whose copied fields are only those: the value itself is the copy.
+        AsIs,
+        // A field typed as a scene object or component: it follows the clone where it lies in the cloned tree.
+        SceneObject,
+        // Anything else: what the copy is depends on the value found.
+        ByValue,
+    }
+
+    private readonly record struct Slot(FieldInfo Field, Type FieldType, SlotKind Kind);
+
+    // What a value of a given type is copied as, settled once for each type a value is met with.
+    private enum ValueKind : byte
+    {
+        AsIs,
+        Struct,
+        Array,
+        List,
+        Dictionary,
+        PlainData,
+        Shared,
+    }
 
     public static void Copy(object source, object target, CloneMap map)
     {
-        foreach (var f in FieldsOf(source.GetType()))
+        foreach (var slot in SlotsOf(source.GetType()))
         {
+            var f = slot.Field;
             var value = f.GetValue(source);
-            f.SetValue(target, CloneField(f, value, map, 0, value is IDictionary or (IList and not Array) ? f.GetValue(target) : null));
+            switch (slot.Kind)
+            {
+                case SlotKind.AsIs:
+                    f.SetValue(target, value);
+                    break;
+                case SlotKind.SceneObject:
+                    f.SetValue(target, value == null ? null : map.Remap((EngineObject)value));
+                    break;
+                default:
+                    f.SetValue(target, CloneField(slot.FieldType, value, map, 0, value is IDictionary or (IList and not Array) ? f.GetValue(target) : null));
+                    break;
+            }
         }
     }
 
-    private static object? CloneField(FieldInfo f, object? value, CloneMap map, int depth, object? own)
+    private static object? CloneField(Type fieldType, object? value, CloneMap map, int depth, object? own)
     {
         var copy = CloneValue(value, map, depth, own);
-        if (ReferenceEquals(copy, value) && value is IEnumerable items and not string && f.FieldType.IsInterface)
-            copy = AsArray(items, f.FieldType, map, depth + 1) ?? copy;
+        if (ReferenceEquals(copy, value) && value is IEnumerable items and not string && fieldType.IsInterface)
+            copy = AsArray(items, fieldType, map, depth + 1) ?? copy;
         return copy;
+    }
+
+    // A type's fields with how each is copied: the field type's questions (is it a number, a scene object, an interface)
+    // are asked once a type, not again for every object copied.
+    private static Slot[] SlotsOf(Type t) => slotsByType.GetOrAdd(t, static type => new Lazy<Slot[]>(() => MakeSlots(type))).Value;
+
+    private static Slot[] MakeSlots(Type type)
+    {
+        var fields = FieldsOf(type);
+        var slots = new Slot[fields.Length];
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var ft = fields[i].FieldType;
+            var kind = CopiedAsIs(ft) ? SlotKind.AsIs
+                : !ft.IsValueType && !ft.IsInterface && typeof(EngineObject).IsAssignableFrom(ft) ? SlotKind.SceneObject
+                : SlotKind.ByValue;
+            slots[i] = new Slot(fields[i], ft, kind);
+        }
+        return slots;
+    }
+
+    // Reading a type's fields through reflection is slow, compiled ahead (each field's type is looked up in the
+    // metadata), and it is done once a type: a template's types are read on a thread of their own as soon as the
+    // template is built, while the main thread goes on to copy it or to other work. What is read is the same whichever
+    // thread reads it, so a copy is made the same.
+    // The reader sleeps on the gate until handed work: a semaphore's wait spun the core for a while each time the queue
+    // ran dry, which it does after every kind a template's build hands over.
+    private static readonly object readGate = new();
+    private static readonly Queue<Type[]> toRead = new();
+    private static bool readerStarted;
+
+    /// <summary>Has the copied fields of <paramref name="types"/> read ahead, off the calling thread.</summary>
+    internal static void ReadAhead(Type[] types)
+    {
+        if (types.Length == 0) return;
+        lock (readGate)
+        {
+            toRead.Enqueue(types);
+            if (!readerStarted)
+            {
+                readerStarted = true;
+                new Thread(ReadQueued) { IsBackground = true, Name = "Field reader" }.Start();
+            }
+            Monitor.Pulse(readGate);
+        }
+    }
+
+    private static void ReadQueued()
+    {
+        while (true)
+        {
+            Type[] types;
+            lock (readGate)
+            {
+                while (toRead.Count == 0) Monitor.Wait(readGate);
+                types = toRead.Dequeue();
+            }
+            // From the last kind a copy meets to the first: a copy made at once works from the first, so the two
+            // threads meet in the middle instead of one waiting on the other's reading of the same kinds.
+            for (int i = types.Length - 1; i >= 0; i--)
+            {
+                try { ReadWithHeldData(types[i]); }
+                catch (Exception) { } // whoever copies the type meets the same fault on its own thread
+            }
+        }
+    }
+
+    // A type's slots, and those of the plain data and structs its fields are declared to hold (as themselves, in an
+    // array, or in a list or dictionary): a copy deep-copies those with the same reading.
+    private static void ReadWithHeldData(Type t)
+    {
+        foreach (var slot in SlotsOf(t))
+        {
+            if (slot.Kind != SlotKind.ByValue) continue;
+            var ft = slot.FieldType;
+            if (ft.IsArray) ReadHeld(ft.GetElementType());
+            else if (ft.IsGenericType && (ft.GetGenericTypeDefinition() == typeof(List<>) || ft.GetGenericTypeDefinition() == typeof(Dictionary<,>)))
+                foreach (var a in ft.GetGenericArguments()) ReadHeld(a);
+            else ReadHeld(ft);
+        }
+    }
+
+    private static void ReadHeld(Type? t)
+    {
+        if (t == null || t.IsInterface || t.IsAbstract || t.IsPointer || t.IsByRef || t.ContainsGenericParameters || t == typeof(object) || t == typeof(string)) return;
+        if (KindOf(t) is ValueKind.PlainData or ValueKind.Struct) SlotsOf(t);
+    }
+
+    // A field of this declared type only ever holds values the copy takes as they are: numbers and enums, text (a sealed
+    // class), and structs whose copied fields are all of those.
+    private static bool CopiedAsIs(Type ft)
+    {
+        if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string)) return true;
+        if (!ft.IsValueType || Nullable.GetUnderlyingType(ft) != null) return false;
+        return KindOf(ft) == ValueKind.AsIs;
     }
 
     // A type's copied fields are its own followed by its base class's, kept for every class of the chain: a class many
@@ -57,6 +192,29 @@ internal static class FieldCopier
         return list.ToArray();
     });
 
+    // The kind of a value's own type: primitive, enum, struct (one whose copied fields are all numbers, enums or text is
+    // taken as it is), array, list, dictionary, plain data with a parameterless constructor, or shared.
+    private static ValueKind KindOf(Type t) => kindsByType.GetOrAdd(t, static type =>
+    {
+        if (type.IsPrimitive || type.IsEnum) return ValueKind.AsIs;
+        if (type.IsValueType)
+        {
+            foreach (var f in FieldsOf(type))
+            {
+                var ft = f.FieldType;
+                if (!(ft.IsPrimitive || ft.IsEnum || ft == typeof(string))) return ValueKind.Struct;
+            }
+            return ValueKind.AsIs;
+        }
+        if (type.IsArray) return ValueKind.Array;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ValueKind.List;
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>)) return ValueKind.Dictionary;
+        // Plain data classes (records of settings) are copied field by field; anything else (engine handles,
+        // assets such as meshes, textures, clips) is shared, as assets are.
+        if (IsPlainData(type) && type.GetConstructor(Type.EmptyTypes) != null) return ValueKind.PlainData;
+        return ValueKind.Shared;
+    });
+
     // A list or dictionary is copied into the new instance's own one of the same type where it made one (its field's
     // initial value), else into a new one.
     private static object? CloneValue(object? value, CloneMap map, int depth, object? own = null)
@@ -68,40 +226,46 @@ internal static class FieldCopier
             case string: return value;
             case Delegate: return value;
         }
+        if (depth > 16) return value;
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum || depth > 16) return value;
-        if (type.IsValueType) return CloneStruct(value, map, depth);
-        if (value is Array arr)
+        switch (KindOf(type))
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
-            for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), map, depth + 1), i);
-            return copy;
+            case ValueKind.Struct:
+                return CloneStruct(value, map, depth);
+            case ValueKind.Array:
+                {
+                    var arr = (Array)value;
+                    var copy = Array.CreateInstance(type.GetElementType()!, arr.Length);
+                    for (int i = 0; i < arr.Length; i++) copy.SetValue(CloneValue(arr.GetValue(i), map, depth + 1), i);
+                    return copy;
+                }
+            case ValueKind.List:
+                {
+                    // A new one is made by the list's parameterless constructor: a constructor with an argument goes through
+                    // reflection's general invoke, which compiles a call stub for each list type it meets. The new instance's own
+                    // list needs no constructor at all, which matters compiled wholly ahead of time: there a list type's
+                    // constructor can be called by reflection only where the compiler saw it so called.
+                    var list = (IList)value;
+                    var copy = Reusable(own, value, type) as IList ?? (IList)Activator.CreateInstance(type)!;
+                    foreach (var item in list) copy.Add(CloneValue(item, map, depth + 1));
+                    return copy;
+                }
+            case ValueKind.Dictionary:
+                {
+                    var dict = (IDictionary)value;
+                    var copy = Reusable(own, value, type) as IDictionary ?? (IDictionary)Activator.CreateInstance(type)!;
+                    foreach (DictionaryEntry kv in dict) copy[CloneValue(kv.Key, map, depth + 1)!] = CloneValue(kv.Value, map, depth + 1);
+                    return copy;
+                }
+            case ValueKind.PlainData:
+                {
+                    var copy = Activator.CreateInstance(type)!;
+                    Copy(value, copy, map);
+                    return copy;
+                }
+            default:
+                return value;
         }
-        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            // A new one is made by the list's parameterless constructor: a constructor with an argument goes through
-            // reflection's general invoke, which compiles a call stub for each list type it meets. The new instance's own
-            // list needs no constructor at all, which matters compiled wholly ahead of time: there a list type's
-            // constructor can be called by reflection only where the compiler saw it so called.
-            var copy = Reusable(own, value, type) as IList ?? (IList)Activator.CreateInstance(type)!;
-            foreach (var item in list) copy.Add(CloneValue(item, map, depth + 1));
-            return copy;
-        }
-        if (value is IDictionary dict && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var copy = Reusable(own, value, type) as IDictionary ?? (IDictionary)Activator.CreateInstance(type)!;
-            foreach (DictionaryEntry kv in dict) copy[CloneValue(kv.Key, map, depth + 1)!] = CloneValue(kv.Value, map, depth + 1);
-            return copy;
-        }
-        // Plain data classes (records of settings) are copied field by field; anything else (engine handles,
-        // assets such as meshes, textures, clips) is shared, as assets are.
-        if (IsPlainData(type) && type.GetConstructor(Type.EmptyTypes) != null)
-        {
-            var copy = Activator.CreateInstance(type)!;
-            Copy(value, copy, map);
-            return copy;
-        }
-        return value;
     }
 
     // A field typed as a read-only list or a sequence may hold a collection of a type of the compiler's own (what a
@@ -129,19 +293,13 @@ internal static class FieldCopier
         return own;
     }
 
+    // A struct holding more than numbers, enums and text: its fields are copied as a component's are, in a box of its own
+    // (a field typed as an object or an interface hands out the template's own box, which must keep the template's values).
     private static object CloneStruct(object value, CloneMap map, int depth)
     {
-        var fields = FieldsOf(value.GetType());
-        if (fields.Length == 0) return value;
-        bool needs = false;
-        foreach (var f in fields)
-        {
-            var ft = f.FieldType;
-            if (!(ft.IsPrimitive || ft.IsEnum || ft == typeof(string))) { needs = true; break; }
-        }
-        if (!needs) return value;
-        object boxed = value;
-        foreach (var f in fields) f.SetValue(boxed, CloneField(f, f.GetValue(value), map, depth + 1, null));
+        object boxed = System.Runtime.CompilerServices.RuntimeHelpers.GetObjectValue(value)!;
+        foreach (var slot in SlotsOf(value.GetType()))
+            slot.Field.SetValue(boxed, CloneField(slot.FieldType, slot.Field.GetValue(value), map, depth + 1, null));
         return boxed;
     }
 

@@ -178,6 +178,7 @@ public sealed class GameObject : EngineObject
         // member lists at every call.
         if (typeof(Transform).IsAssignableFrom(typeof(T)))
             throw new ArgumentException("an object has exactly one transform", nameof(T));
+        ComponentMaker<T>.Know(this);
         var c = new T();
         AttachComponent(c);
         return c;

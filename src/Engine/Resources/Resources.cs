@@ -126,6 +126,7 @@ public static class Resources
         {
             var go = Runtime.Current.Scenes.BuildTemplate(build);
             if (!go.IsAlive()) { Log.Error("Template " + path + " built nothing"); return null; }
+            Cloner.ReadAheadFor(go);
             return go;
         }
         catch (Exception e)

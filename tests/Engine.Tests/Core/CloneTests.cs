@@ -196,5 +196,65 @@ public class CloneTests
         Assert.Equal((2, 3, 0.5f, "wheel"), (w.size, ((Part)w).size, w.grip, w.Label));
         Assert.Equal((4, 12, "gear"), (g.size, g.teeth, g.Label));
     }
-}
 
+    public struct Pin
+    {
+        public Transform? at;
+        public float weight;
+    }
+
+    public struct PinPair
+    {
+        public Pin first;
+        public Vector3 offset;
+    }
+
+    public sealed class Pins : Behaviour
+    {
+        public Vector3 plain;
+        public Pin pin;
+        public PinPair pair;
+        public Pin? maybe;
+        public object? boxed;
+        public Transform? target;
+        public Component? anyPart;
+    }
+
+    // Structs are copied by what they hold: one with a reference to the cloned tree, however deep, has it follow the
+    // clone (in a struct, a nullable one or a box), while numbers and vectors are copied as they are. Scene objects held
+    // by a field of a component or object type follow the clone or stay outside it, whichever type the field names.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Structs_and_typed_references_follow_the_clone_however_they_are_held(bool addedByType)
+    {
+        using var host = new HeadlessHost();
+        var outside = new GameObject("outside");
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform, false);
+        var p = addedByType ? (Pins)root.AddComponent(typeof(Pins)) : root.AddComponent<Pins>();
+        p.plain = new Vector3(1, 2, 3);
+        p.pin = new Pin { at = child.Transform, weight = 2f };
+        p.pair = new PinPair { first = new Pin { at = child.Transform, weight = 3f }, offset = Vector3.One };
+        p.maybe = new Pin { at = child.Transform, weight = 4f };
+        p.boxed = new Pin { at = child.Transform, weight = 5f };
+        p.target = outside.Transform;
+        p.anyPart = child.Transform;
+
+        var c = EngineObject.Instantiate(p);
+        var cchild = c.Transform.GetChild(0);
+
+        Assert.NotSame(p, c);
+        Assert.Equal(new Vector3(1, 2, 3), c.plain);
+        Assert.Equal((cchild, 2f), (c.pin.at, c.pin.weight));
+        Assert.Equal((cchild, 3f, Vector3.One), (c.pair.first.at, c.pair.first.weight, c.pair.offset));
+        Assert.Equal((cchild, 4f), (c.maybe!.Value.at, c.maybe.Value.weight));
+        Assert.Equal((cchild, 5f), (((Pin)c.boxed!).at, ((Pin)c.boxed).weight));
+        Assert.Same(outside.Transform, c.target);
+        Assert.Same(cchild, c.anyPart);
+        // The template keeps its own.
+        Assert.Same(child.Transform, p.pair.first.at);
+        Assert.Same(child.Transform, ((Pin)p.boxed).at);
+    }
+}
