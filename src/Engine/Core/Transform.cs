@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
@@ -17,9 +18,16 @@ public class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private bool worldDirty = true;
-    // False only while every child's pose is still to be worked out (a walk of them after a move would find nothing to
-    // mark): set again as a child works its pose out or joins.
-    private bool childMayBeClean = true;
+    // Which of the first 64 children a walk after a move must visit: each whose pose is worked out or with a watcher at or
+    // below it has its bit set (set as a child works its pose out, gains a watcher below or joins; cleared as a walk finds
+    // the child with its pose still to be worked out and no watcher below). A bit may be set for a child with nothing to
+    // be told (the walk then only clears it), never clear for one with something. Children past the first 64 are always
+    // visited.
+    private ulong childrenToVisit;
+    // This transform's bit among its parent's children (0 past the first 64).
+    private ulong siblingBit;
+    // More than 64 children: those past the first 64 are visited by every walk.
+    private bool manyChildren;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     // A canvas rectangle: its local pose feeds the canvas layout.
     internal bool isRect;
@@ -281,14 +289,13 @@ public class Transform : Component
         if (worldPositionStays) { wp = Position; wr = Rotation; ws = LossyScale; }
         var go = GameObject;
         int before = Version;
-        if (parent != null) { parent.children.Remove(this); AddWatched(parent, -watched); }
+        if (parent != null) { parent.children.Remove(this); parent.Renumber(); AddWatched(parent, -watched); }
         else go.Scene?.RemoveRoot(go);
         parent = newParent;
         Interlocked.Increment(ref parentChanges);
         if (newParent != null)
         {
-            newParent.children.Add(this);
-            newParent.childMayBeClean = true;
+            newParent.Join(this);
             AddWatched(newParent, watched);
             if (newParent.GameObject.Scene != go.Scene) MoveToScene(newParent.GameObject.Scene);
         }
@@ -320,8 +327,7 @@ public class Transform : Component
     {
         int before = child.Version;
         child.parent = this;
-        children.Add(child);
-        childMayBeClean = true;
+        Join(child);
         AddWatched(this, child.watched);
         Interlocked.Increment(ref parentChanges);
         child.CountOnFrom(before);
@@ -331,10 +337,29 @@ public class Transform : Component
     internal void UnlinkFromParentRaw()
     {
         int before = Version;
-        if (parent != null) { parent.children.Remove(this); AddWatched(parent, -watched); }
+        if (parent != null) { parent.children.Remove(this); parent.Renumber(); AddWatched(parent, -watched); }
         parent = null;
         Interlocked.Increment(ref parentChanges);
         CountOnFrom(before);
+    }
+
+    // A child added at the end of the list: to be visited at the next walk.
+    private void Join(Transform child)
+    {
+        children.Add(child);
+        int at = children.Count - 1;
+        child.siblingBit = at < 64 ? 1UL << at : 0UL;
+        childrenToVisit |= child.siblingBit;
+        manyChildren = children.Count > 64;
+    }
+
+    // The children moved along the list (one taken out or moved): each takes the bit of its new place, and the next walk
+    // visits them all.
+    private void Renumber()
+    {
+        for (int i = 0; i < children.Count; i++) children[i].siblingBit = i < 64 ? 1UL << i : 0UL;
+        childrenToVisit = children.Count >= 64 ? ~0UL : (1UL << children.Count) - 1;
+        manyChildren = children.Count > 64;
     }
 
     // After a change of parent: the count goes on from where it stood, one more, whatever the new parents' counts are.
@@ -375,6 +400,7 @@ public class Transform : Component
         var list = parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        parent.Renumber();
         GameObject.NoteSearchOrderChange();
         Runtime.Current.NotifyHierarchyChanged(this);
     }
@@ -389,6 +415,7 @@ public class Transform : Component
     public Transform? Find(string path)
     {
         if (string.IsNullOrEmpty(path)) return this;
+        if (path.IndexOf('/') < 0) return FindChild(path);
         var t = this;
         int start = 0;
         while (start <= path.Length)
@@ -406,6 +433,27 @@ public class Transform : Component
         }
         return t;
     }
+
+    // The first direct child named so, or null. Asked again and again for the same name (a part looked up every frame), the
+    // answer's place among the children stands while no object anywhere was named anew and no child anywhere came, went
+    // or moved among its siblings.
+    private Transform? FindChild(string name)
+    {
+        long stamp = GameObject.NamesVersion;
+        if (stamp == foundStamp && foundName == name) return foundAt < 0 ? null : children[foundAt];
+        int at = -1;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.Name == name) { at = i; break; }
+        foundName = name;
+        foundStamp = stamp;
+        foundAt = at;
+        return at < 0 ? null : children[at];
+    }
+
+    // The last name FindChild looked for, the place of the child it found (-1: none) and the names' version then.
+    private string? foundName;
+    private int foundAt;
+    private long foundStamp = -1;
 
     /// <summary>The nearest descendant named <paramref name="childName"/> in pre-order, or null.</summary>
     public Transform? FindDeep(string childName)
@@ -465,7 +513,11 @@ public class Transform : Component
     private static void AddWatched(Transform? from, int count)
     {
         if (count == 0) return;
-        for (var t = from; t != null; t = t.parent) t.watched += count;
+        for (var t = from; t != null; t = t.parent)
+        {
+            t.watched += count;
+            if (t.parent != null) t.parent.childrenToVisit |= t.siblingBit;
+        }
     }
 
     internal void MarkDirty()
@@ -476,7 +528,7 @@ public class Transform : Component
         ownStaticWatcher?.TransformMoved();
         ownPoseWatcher?.PoseChanged();
         worldDirty = true;
-        MarkChildren();
+        if (childrenToVisit != 0 || manyChildren) MarkChildren();
     }
 
     // A parent moved: this pose and everything's below it are to be worked out again, and the watchers below are told.
@@ -489,22 +541,39 @@ public class Transform : Component
         ownStaticWatcher?.TransformMoved();
         ownPoseWatcher?.PoseChanged();
         worldDirty = true;
-        MarkChildren();
+        if (childrenToVisit != 0 || manyChildren) MarkChildren();
     }
 
     // The children's part of a move. A child whose pose is still to be worked out and with no watcher at or below it
-    // has nothing to be told: while that holds of every child (none worked its pose out since the last walk, and no
-    // watcher lies below this one but its own) they are not walked. After a walk every child's pose is to be worked out.
+    // has nothing to be told, so only the children whose bits are set are visited, in their order (the bits read afresh
+    // at each, as a watcher told may work poses out), and past the first 64 every one. After a walk every child's pose is
+    // to be worked out, and only those with a watcher below keep their bits.
     private void MarkChildren()
     {
-        if (!childMayBeClean && watched == (Watched ? 1 : 0)) return;
-        childMayBeClean = false;
-        for (int i = 0; i < children.Count; i++) children[i].ParentMoved();
+        var list = children;
+        int i = 0;
+        while (i < 64 && i < list.Count)
+        {
+            ulong rest = childrenToVisit >> i;
+            if (rest == 0) { i = 64; break; }
+            i += BitOperations.TrailingZeroCount(rest);
+            if (i >= list.Count) break;
+            var c = list[i];
+            c.ParentMoved();
+            if (c.worldDirty && c.watched == 0) childrenToVisit &= ~c.siblingBit;
+            i++;
+        }
+        for (; i < list.Count; i++) list[i].ParentMoved();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void UpdateWorld()
     {
-        if (!worldDirty) return;
+        if (worldDirty) WorkOutWorld();
+    }
+
+    private void WorkOutWorld()
+    {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
         if (parent == null)
         {
@@ -515,7 +584,7 @@ public class Transform : Component
         {
             localToWorld = local * parent.LocalToWorldMatrix;
             worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
-            parent.childMayBeClean = true;
+            parent.childrenToVisit |= siblingBit;
         }
         worldDirty = false;
     }

@@ -38,9 +38,12 @@ public sealed partial class PhysicsWorld
         }
         rootsDroppedTo = changeCount;
         NoteChange(Everywhere, null);
+        everywhereNotes++;
     }
 
     private long rootsDroppedTo;
+    // How many marks over everywhere were left: what is kept of the colliders themselves stands while it stays the same.
+    private long everywhereNotes;
 
     /// <summary>
     /// Whether anything a query could see changed inside <paramref name="region"/> since <paramref name="mark"/>, leaving

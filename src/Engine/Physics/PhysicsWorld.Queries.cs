@@ -867,13 +867,16 @@ public sealed partial class PhysicsWorld
             JVector o = origin;
             var dir = Vector3.Normalize(direction);
             JVector d = dir;
-            bool holds = KeepHolds(keep, root, false, o, d, maxDistance);
+            // The segment's length and room hang on the ray alone: worked out once, for the box test and the hits' test.
+            bool inside = Inside(keep.box, o, d, maxDistance, out float length, out float room);
+            bool holds = KeepHolds(keep, root, false, inside);
             if (!holds)
             {
                 Keep(keep, root, false, new JBoundingBox(region.Min, region.Max));
                 holds = Inside(keep.box, o, d, maxDistance);
             }
-            if (holds && NearestKept(keep, o, d, maxDistance, out var proxy, out JVector normal, out float lambda, out bool found))
+            if (holds && NearestKept(keep, o, d, maxDistance, new RaySegment(o, d, length, room), room, out var proxy, out JVector normal,
+                    out float lambda, out bool found))
             {
                 hit = found ? new RaycastHit { Collider = ((IColliderShape)proxy!).Owner, Distance = lambda, Normal = normal, Point = origin + dir * lambda } : default;
                 return found;
@@ -886,8 +889,12 @@ public sealed partial class PhysicsWorld
     // ray's segment inside its box, and nothing in the box changed since but what belongs to those objects (nothing at
     // all since the keep last looked, the rays of a band after the first; the query's Flush has noted what there is).
     private bool KeepHolds(RayKeep keep, Transform root, bool passOver, in JVector o, in JVector d, float reach)
+        => KeepHolds(keep, root, passOver, Inside(keep.box, o, d, reach));
+
+    // The same, told whether the ray's segment lies inside the keep's box.
+    private bool KeepHolds(RayKeep keep, Transform root, bool passOver, bool inside)
         => ReferenceEquals(keep.world, this) && keep.mark > 0 && ReferenceEquals(keep.root, root) && keep.passOver == passOver
-            && (!passOver || keep.mask == queryMask) && keep.triggers == queryTriggers && Inside(keep.box, o, d, reach)
+            && (!passOver || keep.mask == queryMask) && keep.triggers == queryTriggers && inside
             && (keep.mark == changeCount + 1 || !ChangedSince(ref keep.mark, keep.region, root, queryTriggers));
 
     // Keeps the leaves in the box: passing over the root's objects, those the query takes but the root's; else every one
@@ -916,11 +923,36 @@ public sealed partial class PhysicsWorld
             keep.shapes[kept++] = p;
         }
         int own = 0;
-        OwnColliders(keep, root, passOver, ref kept, ref own);
+        if (passOver) OwnColliders(keep, root, passOver, ref kept, ref own);
+        else OwnShapes(keep, root, ref kept);
         Array.Clear(keep.shapes, kept, keep.count - kept > 0 ? keep.count - kept : 0);
         keep.count = kept;
         // Passed over, the root's objects may each hold one listed hit ahead of the nearest of the others.
         keep.passedColliders = own;
+    }
+
+    // The root's own shapes, in the order of its objects: walked again only after a collider came, went or was built
+    // anew anywhere (which the world marks everywhere, as it does a collider moved to another parent), else copied from
+    // the last walk.
+    private void OwnShapes(RayKeep keep, Transform root, ref int kept)
+    {
+        if (!ReferenceEquals(keep.ownWorld, this) || !ReferenceEquals(keep.ownRoot, root) || keep.ownRebuilds != everywhereNotes)
+        {
+            int from = kept, own = 0;
+            OwnColliders(keep, root, false, ref kept, ref own);
+            int n = kept - from;
+            if (keep.own.Length < n) keep.own = new RigidBodyShape[Math.Max(n, keep.own.Length * 2)];
+            Array.Copy(keep.shapes, from, keep.own, 0, n);
+            Array.Clear(keep.own, n, keep.ownCount - n > 0 ? keep.ownCount - n : 0);
+            keep.ownCount = n;
+            keep.ownWorld = this;
+            keep.ownRoot = root;
+            keep.ownRebuilds = everywhereNotes;
+            return;
+        }
+        if (keep.shapes.Length < kept + keep.ownCount) Array.Resize(ref keep.shapes, Math.Max(kept + keep.ownCount, keep.shapes.Length * 2));
+        Array.Copy(keep.own, 0, keep.shapes, kept, keep.ownCount);
+        kept += keep.ownCount;
     }
 
     private static void OwnColliders(RayKeep keep, Transform t, bool passOver, ref int kept, ref int own)
@@ -974,10 +1006,9 @@ public sealed partial class PhysicsWorld
     // The nearest hit among the leaves kept (true), or that the walk of the tree must find it (false), as for the wheels'
     // rays: the walk keeps that same hit unless another hit or the reach lies within a whisker of it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool NearestKept(RayKeep keep, in JVector o, in JVector d, float reach, out IDynamicTreeProxy? proxy, out JVector normal,
-        out float lambda, out bool found)
+    private bool NearestKept(RayKeep keep, in JVector o, in JVector d, float reach, in RaySegment seg, float room, out IDynamicTreeProxy? proxy,
+        out JVector normal, out float lambda, out bool found)
     {
-        var seg = WidenedSegment(o, d, reach, out float room);
         var nodes = world.DynamicTree.Nodes;
         var shapes = keep.shapes;
         proxy = null;
@@ -1101,6 +1132,12 @@ public sealed class RayKeep
     internal RigidBodyShape[] shapes = new RigidBodyShape[8];
     internal int count;
     internal int passedColliders;
+    // The root's own shapes as last walked, and the world's count of marks everywhere then.
+    internal RigidBodyShape[] own = new RigidBodyShape[8];
+    internal int ownCount;
+    internal PhysicsWorld? ownWorld;
+    internal Transform? ownRoot;
+    internal long ownRebuilds = -1;
     // The last answer of a ray asked with this keep, the ray it answered and the mark it was found at.
     internal long answerMark;
     internal PhysicsWorld? answerWorld;

@@ -170,6 +170,99 @@ public class TransformTests
         }
     }
 
+    // A move visits only the children with something to be told, by their places among their siblings: places that move as
+    // siblings are reordered, taken out, cloned in or destroyed, and parents with more children than the 64 places kept.
+    // Under any mix of those with moves, reads and watchers, every part's pose is the one its chain of local poses gives
+    // and every watcher under a move hears it.
+    [Theory]
+    [InlineData(8, 1)]    // a few children each
+    [InlineData(120, 2)]  // one parent with more than 64 children
+    [InlineData(300, 3)]  // one with nearly three times as many, the other near 64
+    public void Moves_reach_every_part_as_siblings_are_reordered_cloned_and_destroyed(int count, int seed)
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(seed);
+        float R() => (float)rng.NextDouble() * 2f - 1f;
+        var hubs = new List<Transform> { new GameObject("hub0").Transform, new GameObject("hub1").Transform };
+        hubs[1].SetParent(hubs[0], false);
+        var parts = new List<Transform>(hubs);
+        Transform Part(string name, Transform under)
+        {
+            var t = new GameObject(name).Transform;
+            t.SetParent(under, false);
+            t.LocalPosition = new Vector3(R(), R(), R()) * 3f;
+            t.LocalRotation = Rotation.Euler(R() * 90f, R() * 90f, R() * 90f);
+            return t;
+        }
+        // Most parts hang straight under the hubs (three in four of those under the first), some a level further down.
+        for (int i = 0; i < count; i++)
+            parts.Add(Part("part" + i, rng.Next(5) == 0 ? parts[rng.Next(parts.Count)] : hubs[i % 4 == 3 ? 1 : 0]));
+        // Only the last child's pose worked out when its parent moves: the walk must reach it whatever place it holds.
+        foreach (var hub in hubs)
+        {
+            hub.LocalPosition += Vector3.UnitX;
+            var last = hub.GetChild(hub.ChildCount - 1);
+            _ = last.Position;
+            hub.LocalRotation = Rotation.Euler(0f, 30f, 0f);
+            Assert.Equal(WorldOf(last).Item1, last.LocalToWorldMatrix);
+        }
+        var heard = new Dictionary<Transform, Counter>();
+        for (int step = 0; step < 1500; step++)
+        {
+            parts.RemoveAll(p => p.GameObject.IsDestroyed);
+            var counts = parts.ToDictionary(p => p, p => heard.TryGetValue(p, out var h) ? h.count : 0);
+            var t = parts[rng.Next(parts.Count)];
+            var moved = new List<Transform>();
+            switch (rng.Next(12))
+            {
+                case 0: case 1: t.LocalPosition += new Vector3(R(), R(), R()); moved.Add(t); break;
+                case 2: t.Rotation = Rotation.Euler(R() * 180f, 0f, R() * 180f); moved.Add(t); break;
+                case 3: t.SetPositionAndRotation(new Vector3(R(), R(), R()), Rotation.Euler(0f, R() * 180f, 0f)); moved.Add(t); break;
+                case 4: if (t.Parent != null) t.SetSiblingIndex(rng.Next(t.Parent.ChildCount)); break;
+                case 5:
+                {
+                    var to = rng.Next(3) == 0 ? parts[rng.Next(parts.Count)] : hubs[rng.Next(2)];
+                    if (to.IsChildOf(t) || to == t.Parent) break;
+                    t.SetParent(to, rng.Next(2) == 0);
+                    break;
+                }
+                case 6:
+                    if (hubs.Contains(t)) break;
+                    var copy = EngineObject.Instantiate(t.GameObject, hubs[rng.Next(2)]).Transform;
+                    parts.AddRange(copy.GetComponentsInChildren<Transform>(true));
+                    break;
+                case 7:
+                    if (hubs.Contains(t) || heard.Keys.Any(h => h.IsChildOf(t))) break;
+                    EngineObject.DestroyImmediate(t.GameObject);
+                    break;
+                case 8:
+                    if (heard.Remove(t)) t.watcher = null;
+                    else t.watcher = heard[t] = new Counter();
+                    break;
+                default:
+                    for (int k = 0; k < 12; k++) _ = parts[rng.Next(parts.Count)].Position;
+                    break;
+            }
+            if (rng.Next(3) == 0)
+            {
+                // A hub moved with some of its children's poses worked out and some not.
+                var hub = hubs[rng.Next(2)];
+                hub.LocalRotation = Rotation.Euler(0f, R() * 180f, 0f);
+                moved.Add(hub);
+            }
+            foreach (var (p, h) in heard)
+                if (moved.Any(m => p.IsChildOf(m))) Assert.True(h.count > counts[p], p.GameObject.Name + " was not told of a move above it");
+            // Some poses are read (and so worked out) each step, every one now and then.
+            foreach (var p in parts)
+            {
+                if (p.GameObject.IsDestroyed || (step % 10 != 0 && rng.Next(4) != 0)) continue;
+                var (m, r) = WorldOf(p);
+                Assert.Equal(m, p.LocalToWorldMatrix);
+                Assert.Equal(r, p.Rotation);
+            }
+        }
+    }
+
     // The world matrix and rotation from the chain of local poses, worked out afresh.
     private static (Matrix4x4, Quaternion) WorldOf(Transform t)
     {
@@ -184,6 +277,50 @@ public class TransformTests
         public int count;
         public void TransformMoved() => count++;
         public void PoseChanged() => count++;
+    }
+
+    // A child looked up by name again and again finds, after any change of the names or of the children, the first child
+    // of that name a fresh look along the children finds.
+    [Theory]
+    [InlineData("renamed away")]
+    [InlineData("renamed to")]
+    [InlineData("added")]
+    [InlineData("cloned in")]
+    [InlineData("moved first")]
+    [InlineData("taken away")]
+    [InlineData("destroyed")]
+    [InlineData("grandchild named so")]
+    public void A_child_looked_up_by_name_again_is_found_after_names_or_children_change(string change)
+    {
+        foreach (var name in new[] { "Mast", "Fork", "Lamp", "Seat" }) LookUpAcross(change, name);
+    }
+
+    private static void LookUpAcross(string change, string name)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("Parent").Transform;
+        var kids = new[] { "Cab", "Mast", "Fork", "Mast", "Lamp" }.Select(n =>
+        {
+            var t = new GameObject(n).Transform;
+            t.SetParent(parent, false);
+            return t;
+        }).ToArray();
+        Transform? Fresh() => parent.Children.FirstOrDefault(c => c.GameObject.Name == name);
+        Assert.Same(Fresh(), parent.Find(name));
+        Assert.Same(Fresh(), parent.Find(name));
+        switch (change)
+        {
+            case "renamed away": kids[1].GameObject.Name = "OldMast"; break;
+            case "renamed to": kids[4].GameObject.Name = "Seat"; kids[0].GameObject.Name = "Mast"; break;
+            case "added": new GameObject("Seat").Transform.SetParent(parent, false); break;
+            case "cloned in": EngineObject.Instantiate(kids[4].GameObject, parent).Name = "Seat"; kids[2].SetParent(null); break;
+            case "moved first": kids[3].SetAsFirstSibling(); kids[4].SetSiblingIndex(1); break;
+            case "taken away": kids[1].SetParent(kids[0]); kids[2].SetParent(null); break;
+            case "destroyed": EngineObject.DestroyImmediate(kids[1].GameObject); EngineObject.DestroyImmediate(kids[4].GameObject); break;
+            case "grandchild named so": new GameObject("Seat").Transform.SetParent(kids[0], false); break;
+        }
+        Assert.Same(Fresh(), parent.Find(name));
+        Assert.Same(Fresh(), parent.Find(name));
     }
 
     [Fact]

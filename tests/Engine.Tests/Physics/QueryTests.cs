@@ -834,6 +834,69 @@ public class QueryTests
         Assert.Equal(groundY, Down(), 3);
     }
 
+    // A machine's kept ray meets the machine's own parts wherever they are, and what it keeps of them stands only until a
+    // collider comes, goes or is built anew: a part added, switched on, woken with its object, grown into the ray, switched
+    // off or destroyed must each be seen the next time the ray is asked. The parts are bodies of their own, so a change of
+    // one leaves the machine's other shapes as they were.
+    [Theory]
+    [InlineData("added", true)]
+    [InlineData("switched on", true)]
+    [InlineData("woken", true)]
+    [InlineData("grown", true)]
+    [InlineData("switched off", false)]
+    [InlineData("destroyed", false)]
+    public void Rays_kept_by_a_machine_see_its_own_parts_come_and_go(string change, bool partHitAfter)
+    {
+        using var host = new HeadlessHost();
+        Rigs.Ground();
+        var machine = Rigs.Box("Machine", new Vector3(0, 3, 0), 1000f, new Vector3(2, 1, 3));
+        machine.IsKinematic = true;
+        var root = machine.Transform;
+        GameObject Part()
+        {
+            var go = new GameObject("Part");
+            go.Transform.SetParent(root, false);
+            go.Transform.LocalPosition = new Vector3(change == "grown" ? 1f : 0f, -1.5f, 0f);
+            go.AddComponent<BoxCollider>().Size = new Vector3(0.6f, 0.2f, 0.6f);
+            go.AddComponent<Rigidbody>().IsKinematic = true;
+            return go;
+        }
+        var part = change == "added" ? null : Part();
+        if (change == "switched on") part!.GetComponent<BoxCollider>()!.Enabled = false;
+        if (change == "woken") part!.SetActive(false);
+        // A second part stays put beside the ray throughout.
+        var other = Part();
+        other.Transform.LocalPosition = new Vector3(0f, -1.5f, 1.2f);
+        host.Step();
+        var keep = new RayKeep();
+        var region = Engine.Mathematics.Bounds.FromMinMax(new Vector3(-2, -10, -2), new Vector3(2, 4, 2));
+        Collider? Down()
+        {
+            var from = root.Position + new Vector3(0, 0.1f, 0);
+            bool kept = PhysicsApi.RaycastKept(keep, root, region, from, -Vector3.UnitY, out var hit, 12f, PhysicsApi.DefaultRaycastLayers,
+                QueryTriggerInteraction.Ignore);
+            bool alone = PhysicsApi.Raycast(from, -Vector3.UnitY, out var aloneHit, 12f, PhysicsApi.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+            Assert.True(kept && alone);
+            Assert.Equal((aloneHit.Collider, aloneHit.Distance, aloneHit.Point), (hit.Collider, hit.Distance, hit.Point));
+            return hit.Collider;
+        }
+        bool partHitBefore = change is "switched off" or "destroyed";
+        Assert.Equal(partHitBefore, Down()?.GameObject.Name == "Part");
+        Down();
+        switch (change)
+        {
+            case "added": part = Part(); break;
+            case "switched on": part!.GetComponent<BoxCollider>()!.Enabled = true; break;
+            case "woken": part!.SetActive(true); break;
+            case "grown": part!.GetComponent<BoxCollider>()!.Size = new Vector3(3f, 0.2f, 0.6f); break;
+            case "switched off": part!.GetComponent<BoxCollider>()!.Enabled = false; break;
+            case "destroyed": EngineObject.DestroyImmediate(part!); break;
+        }
+        var after = Down();
+        Assert.Equal(partHitAfter, after != null && part != null && !part.IsDestroyed && ReferenceEquals(after.GameObject, part));
+        Assert.Same(after, Down());
+    }
+
     // A ray asked again from the very same place (a machine standing still) keeps its answer only while nothing along it
     // changed, the machine's own parts included: they fill the short list of hits ahead of the ground when they come into
     // the ray, and give the ground back when they leave it, whether they are bodies of their own or colliders of its body.

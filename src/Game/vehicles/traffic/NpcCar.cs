@@ -200,6 +200,9 @@ public class NpcCar : Behaviour
         for (int i = 0; i < 3; i++)
         {
             var start = i == 0 ? deck : i == 1 ? deck - side : deck + side;
+            // A ray that meets nothing of either kind tells that each kind's own ray would meet nothing, as the nearest hit
+            // of one kind would be a hit of both: most of the time the lane is clear and one ray answers for the two.
+            if (!Physics.RaycastKept(aheadKeep, root, region, start, ahead, out _, distance, barrierLayer | LooseBodyLayers, QueryTriggerInteraction.Ignore)) continue;
             if (Physics.RaycastKept(aheadKeep, root, region, start, ahead, out var hit, distance, barrierLayer, QueryTriggerInteraction.Ignore)) return Seen(hit);
             if (Physics.RaycastKept(aheadKeep, root, region, start, ahead, out hit, distance, LooseBodyLayers, QueryTriggerInteraction.Ignore)
                 && hit.Rigidbody != null && !ReferenceEquals(hit.Rigidbody.GameObject, GameObject)) return Seen(hit);
