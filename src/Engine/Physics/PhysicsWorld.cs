@@ -92,6 +92,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
     /// <summary>Number of physics steps run so far.</summary>
     public int StepCount { get; private set; }
 
+    /// <summary>How many times the static colliders were looked over for moves (once a move of a watched transform was told).</summary>
+    internal int StaticWalks { get; private set; }
+
     /// <summary>Number of exact trigger overlap tests in the last step.</summary>
     internal int TriggerTestCount => triggers.LastTests;
     /// <summary>Number of trigger pairs tracked, and how many of them the last step looked at one by one.</summary>
@@ -273,7 +276,25 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         DetachShapes(c);
         if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.ShapesDirty = true; c.AttachedRigidbody.Stir(); }
         c.AttachedRigidbody = null;
-        if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
+        if (c.staticBody != null) LeaveStatic(c);
+    }
+
+    // A collider that stops being static takes its transform's watch with it, unless another static collider sits on
+    // the same transform: a collider built static before its body came (a car put together over a frame or two) kept
+    // it, and every step the car moved then set off a walk over all the static colliders that found none moved. Each
+    // static collider's own transform is watched, and a move of any of its parents reaches it there, so no move of a
+    // static collider goes unseen.
+    private void LeaveStatic(Collider c)
+    {
+        world.Remove(c.staticBody!);
+        c.staticBody = null;
+        staticColliders.Remove(c);
+        var t = c.Transform;
+        if (t.staticWatcher != staticMoves) return;
+        var parts = c.GameObject.components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is Collider other && other != c && other.staticBody != null) return;
+        t.staticWatcher = null;
     }
 
     internal void MarkColliderDirty(Collider c)
@@ -401,7 +422,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 {
                     home.ShapesDirty = true;
                     home.Stir();
-                    if (c.staticBody != null) { DetachShapes(c); world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
+                    if (c.staticBody != null) { DetachShapes(c); LeaveStatic(c); }
                 }
                 else BuildStatic(c);
             }
@@ -434,6 +455,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         if (staticMoves.moved)
         {
             staticMoves.moved = false;
+            StaticWalks++;
             for (int i = 0; i < staticColliders.Count; i++)
             {
                 var c = staticColliders[i];
