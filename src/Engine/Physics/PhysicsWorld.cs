@@ -59,8 +59,13 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         // A trigger never touches anything in the physics engine (the broad-phase filter above turns its pairs down at
         // every step): its pairs are kept out of the engine's table of potential pairs, which is walked whole every step.
         // A collider that becomes a trigger or stops being one is built again, and its pairs found again as it goes in.
+        // Nor are the pairs of two static colliders: those never touch (the broad-phase filter below turns them down at
+        // every step, as neither is dynamic), yet as a level's scenery is placed each piece paired with all it overlaps,
+        // the ground and its neighbours, some five hundred pairs in a large level, walked every step until the pruning
+        // (a 128th of the table a step) had dropped them, a few seconds into play. A static collider stays static
+        // (one that gets a body is built again on the body), so no pair left out would ever have been let through.
         var treeFilter = world.DynamicTree.Filter;
-        world.DynamicTree.Filter = (a, b) => !IsTriggerShape(a) && !IsTriggerShape(b) && treeFilter(a, b);
+        world.DynamicTree.Filter = (a, b) => !IsTriggerShape(a) && !IsTriggerShape(b) && !BothStatic(a, b) && treeFilter(a, b);
         pairTable = new PairTable(world);
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
@@ -161,6 +166,10 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         if (p is OwnedCapsuleShape cap) return cap.Trigger;
         return p is IColliderShape s && s.Trigger;
     }
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb
+        && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static;
 
     // The collider a tree proxy was built for, or null when it is none of ours. The pair filters ask this of both shapes
     // of every pair the tree holds, every step: our shapes are of a few sealed types, and testing for each of those is one
