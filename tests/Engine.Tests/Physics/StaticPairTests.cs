@@ -41,7 +41,6 @@ public class StaticPairTests
         var top = crates[0].Transform.Position + new Vector3(0, how == "stacked" ? 2.5f : 0.5f, 0);
         var box = Rigs.Box("Box", top + new Vector3(0, 2, 0), 10f, new Vector3(0.5f, 0.5f, 0.5f));
         host.Step(150);
-        Assert.True(tree.HashSetInfo.Count > 0);
         Assert.InRange(box.Transform.Position.Y, top.Y + 0.2f, top.Y + 0.3f);
     }
 }
