@@ -173,6 +173,8 @@ internal static class Program
     {
         if (options.Screenshot != null) Log.Warning("--screenshot needs a window; ignored in a headless run");
         using var host = new HeadlessHost();
+        // The game-data table is read on a worker while the first scenes are built here.
+        Game.Foundation.Data.GameDataStore.ReadAhead();
         host.Runtime.Module<PreferencesAutosave>();
         ContentSetup.Start(host.Runtime, options, startScene);
         int frames = 0;

@@ -183,15 +183,24 @@ public sealed class Runtime : IDisposable
         lock (phasesByType)
         {
             if (phasesByType.TryGetValue(type, out int known)) return known;
-            int mask = Hook(new Action(module.EarlyUpdate), EarlyPhase) | Hook(new Action(module.Update), UpdatePhase)
-                | Hook(new Action(module.LateUpdate), LatePhase) | Hook(new Action(module.Render), RenderPhase)
-                | Hook(new Action(module.EndOfFrame), EndPhase) | Hook(new Action<float>(module.FixedStep), StepPhase);
+            IEngineModule plain = new PlainModule();
+            int mask = Hook(new Action(module.EarlyUpdate), new Action(plain.EarlyUpdate), EarlyPhase)
+                | Hook(new Action(module.Update), new Action(plain.Update), UpdatePhase)
+                | Hook(new Action(module.LateUpdate), new Action(plain.LateUpdate), LatePhase)
+                | Hook(new Action(module.Render), new Action(plain.Render), RenderPhase)
+                | Hook(new Action(module.EndOfFrame), new Action(plain.EndOfFrame), EndPhase)
+                | Hook(new Action<float>(module.FixedStep), new Action<float>(plain.FixedStep), StepPhase);
             phasesByType[type] = mask;
             return mask;
         }
     }
 
-    private static int Hook(Delegate hook, int phase) => hook.Method.DeclaringType == typeof(IEngineModule) ? 0 : phase;
+    // Compiled ahead of time, the hook is compared with the same hook of a module that implements none (no reflection).
+    private static int Hook(Delegate hook, Delegate plain, int phase)
+        => (Hosting.CompileAhead.SameCode(hook, plain) ?? hook.Method.DeclaringType == typeof(IEngineModule)) ? 0 : phase;
+
+    // A module that implements no hook, never added to a runtime.
+    private sealed class PlainModule : IEngineModule;
 
     // Runs one phase's hook of every module that has it, in the modules' order (a module added meanwhile takes its place
     // in the list as before).

@@ -62,7 +62,7 @@ public static class CompileAhead
     /// </summary>
     public static Thread? PrepareMethodTable()
     {
-        if (RuntimeFeature.IsDynamicCodeSupported || methodTable != null) return null;
+        if (RuntimeFeature.IsDynamicCodeSupported || methodTable != null || CodeComparable) return null;
         var thread = new Thread(static () =>
         {
             try { _ = new Action(Nothing).Method; }
@@ -74,6 +74,31 @@ public static class CompileAhead
     }
 
     private static void Nothing() { }
+
+    /// <summary>
+    /// Whether <paramref name="a"/> and <paramref name="b"/>, two delegates bound to instances, run the same code: told
+    /// from the delegates themselves where the build is compiled wholly ahead of time (where asking a delegate for its
+    /// method builds the reverse table above and then a method object for every question); null where it cannot be told
+    /// so. Code compiled as it runs moves its entry points as methods are compiled again, and answers
+    /// <see cref="Delegate.Method"/> quickly.
+    /// </summary>
+    internal static bool? SameCode(Delegate a, Delegate b) => CodeComparable ? CodeOf(a) == CodeOf(b) : null;
+
+    /// <summary>True where <see cref="SameCode"/> answers: compiled wholly ahead of time, with delegates that hold the
+    /// address of the code they call.</summary>
+    internal static bool CodeComparable { get; } = CanReadCode();
+
+    // The address a delegate of the compiled-ahead runtime calls (a virtual method's is the override it resolved to when
+    // the delegate was made).
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_functionPointer")]
+    private static extern ref nint CodeOf(Delegate d);
+
+    private static bool CanReadCode()
+    {
+        if (RuntimeFeature.IsDynamicCodeSupported) return false;
+        try { return CodeOf(new Action(Nothing)) != 0; }
+        catch (MissingFieldException) { return false; }
+    }
 
     /// <summary>Waits for the table <see cref="PrepareMethodTable"/> builds, if it was started and is not yet waited for.</summary>
     internal static void WaitForMethodTable()

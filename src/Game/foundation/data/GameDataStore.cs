@@ -46,6 +46,7 @@ public sealed class GameDataStore : IEngineModule
         InitAttempted = true;
         var asset = Resources.Load<TextAsset>(resourcePath);
         if (asset == null) return Fail(resourcePath, "the resource is missing");
+        if (TakeAhead(resourcePath, asset.Bytes) is { } table) return Take(resourcePath, table);
         return InitFromBytes(resourcePath, asset.Bytes);
     }
 
@@ -53,62 +54,73 @@ public sealed class GameDataStore : IEngineModule
     public bool InitFromBytes(string source, byte[] bytes)
     {
         InitAttempted = true;
-        if (!SafeJson.TryDecode(bytes, out string text, out string problem)) return Fail(source, problem);
-        return InitFromText(source, text);
+        return Take(source, Table.FromBytes(source, bytes));
     }
 
     /// <summary>Loads the rows from JSON text (named <paramref name="source"/> in log lines).</summary>
     public bool InitFromText(string source, string json)
     {
         InitAttempted = true;
-        var newRows = new Dictionary<string, GameDataEntry>(StringComparer.Ordinal);
-        var newKeys = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        using (var doc = SafeJson.TryParse(json, SafeJson.Lenient, out string problem))
+        return Take(source, Table.FromText(source, json));
+    }
+
+    /// <summary>
+    /// Starts reading the table of the resource <paramref name="resourcePath"/> on a worker, for this run's first
+    /// <see cref="Init"/> of that resource: the run's thread builds its first scenes meanwhile. Init takes what the worker
+    /// read only when the resource's bytes are those the worker read (the same rows, the same log lines, written when
+    /// Init takes them); otherwise it reads the resource itself as before. The reading thread, or null when there is no such file.
+    /// </summary>
+    public static Thread? ReadAhead(string resourcePath = DefaultResource)
+    {
+        if (Resources.FindFile(resourcePath, ".json") is not { } file) return null;
+        var read = new TableAhead(resourcePath);
+        // A thread of its own starts at once, where the pool's workers may be busy or not yet made.
+        read.Reader = new Thread(() =>
         {
-            if (doc == null) return Fail(source, problem);
-            var root = doc.RootElement;
-            if (!SafeJson.HasValidNames(root)) return Fail(source, "a top-level name is not valid text");
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("rows", out var list) || list.ValueKind != JsonValueKind.Array)
-                return Fail(source, "the top level must be an object with a \"rows\" array");
-            int index = 0;
-            foreach (var item in list.EnumerateArray())
+            try
             {
-                index++;
-                // A row holding text that is not valid (a lone surrogate) would throw wherever it is read: it goes whole.
-                if (SafeJson.FindBadText(item) is { } bad)
-                {
-                    Log.Error(source + ": row " + index + " holds text that is not valid at " + bad + "; skipped");
-                    continue;
-                }
-                if (item.ValueKind != JsonValueKind.Object
-                    || !item.TryGetProperty("schema", out var s) || s.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(s.GetString())
-                    || !item.TryGetProperty("key", out var k) || k.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(k.GetString()))
-                {
-                    Log.Error(source + ": row " + index + " has no schema or key; skipped");
-                    continue;
-                }
-                string schema = s.GetString()!, key = k.GetString()!;
-                var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-                if (item.TryGetProperty("fields", out var f))
-                {
-                    if (f.ValueKind == JsonValueKind.Object)
-                        foreach (var p in f.EnumerateObject()) fields[p.Name] = p.Value.Clone();
-                    else Log.Error(source + ": row '" + key + "' has fields that are not an object; read as empty");
-                }
-                if (newRows.ContainsKey(key))
-                {
-                    Log.Error(source + ": row key '" + key + "' appears more than once; the first is kept");
-                    continue;
-                }
-                newRows[key] = new GameDataEntry(source, schema, key, fields);
-                if (!newKeys.TryGetValue(schema, out var keys)) newKeys[schema] = keys = new List<string>();
-                keys.Add(key);
+                byte[] bytes = File.ReadAllBytes(file);
+                read.Table = Table.FromBytes(resourcePath, bytes);
+                read.Bytes = bytes;
             }
-        }
-        rows = newRows;
+            // Whatever went wrong here, the first Init reads the resource itself and reports it.
+            catch (Exception) { }
+        }) { IsBackground = true, Name = "Game data" };
+        ahead.Value = read;
+        read.Reader.Start();
+        return read.Reader;
+    }
+
+    // The table read ahead for this run, until the first Init of its resource.
+    private static readonly RuntimeSlot<TableAhead?> ahead = new();
+
+    // What the worker read: the bytes and their table, set before the thread ends (none when the file could not be read).
+    private sealed class TableAhead(string resourcePath)
+    {
+        public readonly string ResourcePath = resourcePath;
+        public Thread? Reader;
+        public byte[]? Bytes;
+        public Table? Table;
+    }
+
+    // What a worker read ahead for the resource, when it read these very bytes; the reading is handed over once.
+    private static Table? TakeAhead(string resourcePath, byte[] bytes)
+    {
+        if (ahead.Value is not { } read || read.ResourcePath != resourcePath) return null;
+        ahead.Value = null;
+        read.Reader!.Join();
+        return read.Bytes != null && read.Bytes.AsSpan().SequenceEqual(bytes) ? read.Table : null;
+    }
+
+    // Writes what reading the table found wrong, then takes its rows (or fails as it failed).
+    private bool Take(string source, Table table)
+    {
+        foreach (var line in table.Errors) Log.Error(line);
+        if (table.Failure != null) return Fail(source, table.Failure);
+        rows = table.Rows;
         keysBySchema.Clear();
         readOnlyKeys.Clear();
-        foreach (var kv in newKeys)
+        foreach (var kv in table.Keys)
         {
             keysBySchema[kv.Key] = kv.Value;
             readOnlyKeys[kv.Key] = kv.Value.AsReadOnly();
@@ -118,6 +130,84 @@ public sealed class GameDataStore : IEngineModule
         FailureReason = "";
         IsLoaded = true;
         return true;
+    }
+
+    // The rows of one table text read apart from any store, so that a worker can read them: the rows by key, the keys by
+    // schema, the lines the reading writes to the log in their order, and why the whole table failed (null when it did not).
+    private sealed class Table
+    {
+        public readonly Dictionary<string, GameDataEntry> Rows = new(StringComparer.Ordinal);
+        public readonly Dictionary<string, List<string>> Keys = new(StringComparer.Ordinal);
+        public readonly List<string> Errors = new();
+        public string? Failure;
+
+        public static Table FromBytes(string source, byte[] bytes)
+        {
+            if (!SafeJson.TryDecode(bytes, out string text, out string problem)) return new Table { Failure = problem };
+            return FromText(source, text);
+        }
+
+        public static Table FromText(string source, string json)
+        {
+            var table = new Table();
+            table.Read(source, json);
+            return table;
+        }
+
+        private void Read(string source, string json)
+        {
+            using var doc = SafeJson.TryParse(json, SafeJson.Lenient, out string problem);
+            if (doc == null)
+            {
+                Failure = problem;
+                return;
+            }
+            var root = doc.RootElement;
+            if (!SafeJson.HasValidNames(root))
+            {
+                Failure = "a top-level name is not valid text";
+                return;
+            }
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("rows", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                Failure = "the top level must be an object with a \"rows\" array";
+                return;
+            }
+            int index = 0;
+            foreach (var item in list.EnumerateArray())
+            {
+                index++;
+                // A row holding text that is not valid (a lone surrogate) would throw wherever it is read: it goes whole.
+                if (SafeJson.FindBadText(item) is { } bad)
+                {
+                    Errors.Add(source + ": row " + index + " holds text that is not valid at " + bad + "; skipped");
+                    continue;
+                }
+                if (item.ValueKind != JsonValueKind.Object
+                    || !item.TryGetProperty("schema", out var s) || s.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(s.GetString())
+                    || !item.TryGetProperty("key", out var k) || k.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(k.GetString()))
+                {
+                    Errors.Add(source + ": row " + index + " has no schema or key; skipped");
+                    continue;
+                }
+                string schema = s.GetString()!, key = k.GetString()!;
+                var fields = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+                if (item.TryGetProperty("fields", out var f))
+                {
+                    if (f.ValueKind == JsonValueKind.Object)
+                        foreach (var p in f.EnumerateObject()) fields[p.Name] = p.Value.Clone();
+                    else Errors.Add(source + ": row '" + key + "' has fields that are not an object; read as empty");
+                }
+                if (Rows.ContainsKey(key))
+                {
+                    Errors.Add(source + ": row key '" + key + "' appears more than once; the first is kept");
+                    continue;
+                }
+                Rows[key] = new GameDataEntry(source, schema, key, fields);
+                if (!Keys.TryGetValue(schema, out var keys)) Keys[schema] = keys = new List<string>();
+                keys.Add(key);
+            }
+        }
     }
 
     /// <summary>The keys of a schema in table order, or null for a schema the table does not hold.</summary>

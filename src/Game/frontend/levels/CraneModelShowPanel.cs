@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Resources;
 using Game.Foundation.Data;
+using Game.Foundation.Scenes;
 using Game.Foundation.UI.Tweening;
 
 namespace Game.Frontend.Levels;
@@ -41,13 +42,29 @@ public class CraneModelShowPanel : Behaviour
     /// <inheritdoc />
     public override void Start()
     {
-        var main = Main.Sington();
         if (inGame)
         {
-            var row = main.GetNowModeData(false).nowLevelData;
+            var row = Main.Sington().GetNowModeData(false).nowLevelData;
             if (row != null) Make(row.viewPath);
             return;
         }
+        // A title that is already fading out to another scene (a level asked for at start-up) is never browsed: its
+        // twenty models are made only if it stays after all, or when the viewer is used first.
+        if (ChangeScene.Leaving)
+        {
+            modelsHeld = true;
+            return;
+        }
+        MakeModels();
+    }
+
+    // The models wait for a switch that was under way when the viewer started.
+    private bool modelsHeld;
+
+    private void MakeModels()
+    {
+        modelsHeld = false;
+        var main = Main.Sington();
         var keys = main.GetKeysBySchema(LevelData.Schema);
         if (keys == null) return;
         foreach (var key in keys)
@@ -63,6 +80,11 @@ public class CraneModelShowPanel : Behaviour
                     r.Material?.SetColor("_Color", Color.Black);
         }
         FreshPage();
+    }
+
+    private void MakeHeldModels()
+    {
+        if (modelsHeld) MakeModels();
     }
 
     private GameObject? Make(string viewPath)
@@ -86,6 +108,7 @@ public class CraneModelShowPanel : Behaviour
     /// <summary>The previous model; on the first the left button hides.</summary>
     public void OnLeft()
     {
+        MakeHeldModels();
         if (rightButton.IsAlive() && !rightButton.ActiveSelf) rightButton.SetActive(true);
         nowModel--;
         if (nowModel < 0)
@@ -99,6 +122,7 @@ public class CraneModelShowPanel : Behaviour
     /// <summary>The next model; on the last the right button hides.</summary>
     public void OnRight()
     {
+        MakeHeldModels();
         if (leftButton.IsAlive() && !leftButton.ActiveSelf) leftButton.SetActive(true);
         nowModel++;
         if (nowModel >= allModel)
@@ -112,6 +136,7 @@ public class CraneModelShowPanel : Behaviour
     /// <summary>Shows or hides the "CraneModelPanel" tweens, in turn.</summary>
     public void OnShow()
     {
+        MakeHeldModels();
         if (isShow) UITween.ShowTween("CraneModelPanel");
         else UITween.HideTween("CraneModelPanel");
         isShow = !isShow;
@@ -128,6 +153,7 @@ public class CraneModelShowPanel : Behaviour
     /// <inheritdoc />
     public override void Update()
     {
+        if (modelsHeld && GameObject.Find(ChangeScene.TemplateName) == null) MakeModels();
         if (open == this && EscapeClosesViewer && MainBackButton.TakeEscape()) OnShow();
     }
 

@@ -289,6 +289,39 @@ public class CraneModelViewerTests
         Assert.True(viewer.leftButton.ActiveSelf);
         Assert.Equal(new[] { 19 }, Enumerable.Range(0, 20).Where(i => viewer.modelShows[i].ActiveSelf));
     }
+
+    // A level asked for before the title's first frame (as --level does): the title fades out at once and its viewer
+    // makes no models for it, but a viewer that is used, or a title that stays after all, has them all as always.
+    [Theory]
+    [InlineData("opened", 0)]
+    [InlineData("browsed", 1)]
+    [InlineData("switch dropped", 0)]
+    public void A_viewer_of_a_title_that_is_leaving_makes_its_models_when_it_is_used_or_stays(string how, int shown)
+    {
+        using var dir = new TestSupport.TempFolder();
+        using var run = new FrontendRun(dir.File("preferences.json"), "Cover");
+        Main.Sington().GetNowModeLevelData("ConstructionCrane_Level2").isCompleted = true;
+        Assert.True(Game.Level.LevelKey.TryFromRowKey("Forklift_Level3", out var level));
+        level.Play();
+        run.Host.Step();
+        var viewer = EngineObject.FindObjectOfType<CraneModelShowPanel>()!;
+        Assert.Empty(viewer.modelShows);
+        switch (how)
+        {
+            case "opened": viewer.OnShow(); break;
+            case "browsed": viewer.OnRight(); break;
+            default:
+                EngineObject.DestroyImmediate(GameObject.Find(Game.Foundation.Scenes.ChangeScene.TemplateName)!);
+                run.Host.Step(2);
+                break;
+        }
+        Assert.Equal(20, viewer.allModel);
+        Assert.Equal(20, viewer.modelShows.Count);
+        Assert.Equal(Engine.Mathematics.Color.Black, viewer.modelShows[0].GetComponentInChildren<Engine.Rendering.MeshRenderer>(true)!.Material!.Color);
+        Assert.NotEqual(Engine.Mathematics.Color.Black, viewer.modelShows[1].GetComponentInChildren<Engine.Rendering.MeshRenderer>(true)!.Material!.Color);
+        Assert.Equal(new[] { shown }, Enumerable.Range(0, 20).Where(i => viewer.modelShows[i].ActiveSelf));
+        Assert.Equal("Cover", run.ActiveScene);
+    }
 }
 
 public class CraneModelOrbitTests
