@@ -59,8 +59,13 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         // A trigger never touches anything in the physics engine (the broad-phase filter above turns its pairs down at
         // every step): its pairs are kept out of the engine's table of potential pairs, which is walked whole every step.
         // A collider that becomes a trigger or stops being one is built again, and its pairs found again as it goes in.
+        // Nor are the pairs of two static colliders: those never touch (the broad-phase filter below turns them down at
+        // every step, as neither is dynamic), yet as a level's scenery is placed each piece paired with all it overlaps,
+        // the ground and its neighbours, some five hundred pairs in a large level, walked every step until the pruning
+        // (a 128th of the table a step) had dropped them, a few seconds into play. A static collider stays static
+        // (one that gets a body is built again on the body), so no pair left out would ever have been let through.
         var treeFilter = world.DynamicTree.Filter;
-        world.DynamicTree.Filter = (a, b) => !IsTriggerShape(a) && !IsTriggerShape(b) && treeFilter(a, b);
+        world.DynamicTree.Filter = (a, b) => !IsTriggerShape(a) && !IsTriggerShape(b) && !BothStatic(a, b) && treeFilter(a, b);
         pairTable = new PairTable(world);
         triggers = new TriggerTracker(this);
         contacts = new ContactTracker(this);
@@ -91,6 +96,9 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
 
     /// <summary>Number of physics steps run so far.</summary>
     public int StepCount { get; private set; }
+
+    /// <summary>How many times the static colliders were looked over for moves (once a move of a watched transform was told).</summary>
+    internal int StaticWalks { get; private set; }
 
     /// <summary>Number of exact trigger overlap tests in the last step.</summary>
     internal int TriggerTestCount => triggers.LastTests;
@@ -158,6 +166,10 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         if (p is OwnedCapsuleShape cap) return cap.Trigger;
         return p is IColliderShape s && s.Trigger;
     }
+
+    private static bool BothStatic(IDynamicTreeProxy a, IDynamicTreeProxy b) =>
+        a is RigidBodyShape sa && b is RigidBodyShape sb
+        && sa.RigidBody.MotionType == MotionType.Static && sb.RigidBody.MotionType == MotionType.Static;
 
     // The collider a tree proxy was built for, or null when it is none of ours. The pair filters ask this of both shapes
     // of every pair the tree holds, every step: our shapes are of a few sealed types, and testing for each of those is one
@@ -276,7 +288,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         DetachShapes(c);
         if (c.AttachedRigidbody != null) { c.AttachedRigidbody.colliders.Remove(c); c.AttachedRigidbody.ShapesDirty = true; c.AttachedRigidbody.Stir(); }
         c.AttachedRigidbody = null;
-        if (c.staticBody != null) { world.Remove(c.staticBody); c.staticBody = null; }
+        if (c.staticBody != null) LeaveStatic(c, unlisted: true);
     }
 
     // Colliders taken out of the world and not yet out of its lists. Until they are, the lists' readers pass them by as
@@ -297,6 +309,24 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
             c.unlisted = false;
             return true;
         });
+    }
+
+    // A collider that stops being static takes its transform's watch with it, unless another static collider sits on
+    // the same transform: a collider built static before its body came (a car put together over a frame or two) kept
+    // it, and every step the car moved then set off a walk over all the static colliders that found none moved. Each
+    // static collider's own transform is watched, and a move of any of its parents reaches it there, so no move of a
+    // static collider goes unseen. One taken out of the world leaves the list of static colliders at the next sweep.
+    private void LeaveStatic(Collider c, bool unlisted = false)
+    {
+        world.Remove(c.staticBody!);
+        c.staticBody = null;
+        if (!unlisted) staticColliders.Remove(c);
+        var t = c.Transform;
+        if (t.staticWatcher != staticMoves) return;
+        var parts = c.GameObject.components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is Collider other && other != c && other.staticBody != null) return;
+        t.staticWatcher = null;
     }
 
     internal void MarkColliderDirty(Collider c)
@@ -425,7 +455,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
                 {
                     home.ShapesDirty = true;
                     home.Stir();
-                    if (c.staticBody != null) { DetachShapes(c); world.Remove(c.staticBody); c.staticBody = null; staticColliders.Remove(c); }
+                    if (c.staticBody != null) { DetachShapes(c); LeaveStatic(c); }
                 }
                 else BuildStatic(c);
             }
@@ -458,6 +488,7 @@ public sealed partial class PhysicsWorld : IEngineModule, IBroadPhaseFilter
         if (staticMoves.moved)
         {
             staticMoves.moved = false;
+            StaticWalks++;
             for (int i = 0; i < staticColliders.Count; i++)
             {
                 var c = staticColliders[i];
