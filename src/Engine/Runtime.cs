@@ -166,23 +166,7 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < next.Length; i++) next[i] = PhasesOf(modules[i]);
         phases = next;
         phasesStale = false;
-        enabledHearers = Hearers(next, EnabledNotice);
-        destroyedHearers = Hearers(next, DestroyedNotice);
         return next;
-    }
-
-    // The places of the modules that hear behaviours switched and components destroyed (told of every component of
-    // every object a scene builds or tears down), made with the phases.
-    private int[] enabledHearers = [], destroyedHearers = [];
-
-    private static int[] Hearers(int[] phases, int notice)
-    {
-        int n = 0;
-        foreach (int p in phases) if ((p & notice) != 0) n++;
-        var places = new int[n];
-        n = 0;
-        for (int i = 0; i < phases.Length; i++) if ((phases[i] & notice) != 0) places[n++] = i;
-        return places;
     }
 
     // A phase's bit is 1 << its number in the frame (the number Safe takes); the physics step's comes after them, then
@@ -393,36 +377,18 @@ public sealed class Runtime : IDisposable
         catch (Exception e) { Log.Error("Exception in a scene-unloaded handler: " + e); }
     }
 
+    // Only the modules that implement a notice are told it, in the modules' order, as a phase's hooks are run.
     internal void NotifyBehaviourEnabled(Behaviour b, bool enabled)
     {
-        _ = Phases;
-        var hearers = enabledHearers;
-        int version = moduleVersion;
-        for (int k = 0; k < hearers.Length; k++)
-        {
-            modules[hearers[k]].BehaviourEnabled(b, enabled);
-            // A module added by a hearer takes its place in the order: the rest are asked as they stand now.
-            if (moduleVersion == version) continue;
-            for (int i = hearers[k] + 1; i < modules.Count; i++)
-                if ((Phases[i] & EnabledNotice) != 0) modules[i].BehaviourEnabled(b, enabled);
-            return;
-        }
+        for (int i = 0; i < modules.Count; i++)
+            if ((Phases[i] & EnabledNotice) != 0) modules[i].BehaviourEnabled(b, enabled);
     }
 
     internal void NotifyComponentDestroyed(Component c)
     {
         Notifications.Forget(c);
-        _ = Phases;
-        var hearers = destroyedHearers;
-        int version = moduleVersion;
-        for (int k = 0; k < hearers.Length; k++)
-        {
-            modules[hearers[k]].ComponentDestroyed(c);
-            if (moduleVersion == version) continue;
-            for (int i = hearers[k] + 1; i < modules.Count; i++)
-                if ((Phases[i] & DestroyedNotice) != 0) modules[i].ComponentDestroyed(c);
-            return;
-        }
+        for (int i = 0; i < modules.Count; i++)
+            if ((Phases[i] & DestroyedNotice) != 0) modules[i].ComponentDestroyed(c);
     }
 
     internal void NotifyHierarchyChanged(Transform t)
@@ -452,7 +418,6 @@ public sealed class Runtime : IDisposable
         modules.Clear();
         moduleVersion++;
         phases = [];
-        enabledHearers = destroyedHearers = [];
         phasesStale = false;
         physics = null;
         if (outer == this)

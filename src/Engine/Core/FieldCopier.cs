@@ -167,7 +167,7 @@ internal static class FieldCopier
     // class), and structs whose copied fields are all of those.
     private static bool CopiedAsIs(Type ft)
     {
-        if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string)) return true;
+        if (IsScalar(ft)) return true;
         if (!ft.IsValueType || Nullable.GetUnderlyingType(ft) != null) return false;
         return KindOf(ft) == ValueKind.AsIs;
     }
@@ -192,6 +192,9 @@ internal static class FieldCopier
         return list.ToArray();
     });
 
+    // Numbers, enums and text: copied as they are wherever they are met.
+    private static bool IsScalar(Type t) => t.IsPrimitive || t.IsEnum || t == typeof(string);
+
     // The kind of a value's own type: primitive, enum, struct (one whose copied fields are all numbers, enums or text is
     // taken as it is), array, list, dictionary, plain data with a parameterless constructor, or shared.
     private static ValueKind KindOf(Type t) => kindsByType.GetOrAdd(t, static type =>
@@ -200,10 +203,7 @@ internal static class FieldCopier
         if (type.IsValueType)
         {
             foreach (var f in FieldsOf(type))
-            {
-                var ft = f.FieldType;
-                if (!(ft.IsPrimitive || ft.IsEnum || ft == typeof(string))) return ValueKind.Struct;
-            }
+                if (!IsScalar(f.FieldType)) return ValueKind.Struct;
             return ValueKind.AsIs;
         }
         if (type.IsArray) return ValueKind.Array;
