@@ -290,11 +290,12 @@ public sealed partial class PhysicsWorld
         keep.count = kept;
     }
 
-    // The nearest hit of a ray inside the wheels' box (true), or that the walk of the tree must find it (false): when the
-    // nearest hit among the leaves gathered lies within a whisker of another hit or of the reach, which of them the walk
-    // keeps hangs on the order it meets them and on its rounding. Otherwise the walk keeps that hit: every box on the way
-    // to its shape the ray enters short of it (the point hit lies in them), so the walk reaches it before anything
-    // farther could rule it out, and nothing nearer is there.
+    // The nearest hit of a ray inside the wheels' box (true), or that the walk of the tree must find it (false). When the
+    // nearest hit among the leaves gathered stands clear of every other hit and of the reach, the walk keeps it: every box
+    // on the way to its shape the ray enters short of it (the point hit lies in them), so the walk reaches it before
+    // anything farther could rule it out, and nothing nearer is there. Two hits within a whisker of each other (a deck
+    // lying on a floor, two tops at one height), clear of every other and of the reach, are settled as the walk settles
+    // them (see WalkKeeps); anything closer-packed walks the tree.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NearestInWheels(WheelRays keep, in JVector o, in JVector d, float reach, in RaySegment seg, float room, out int best,
         out JVector normal, out float lambda)
@@ -306,7 +307,10 @@ public sealed partial class PhysicsWorld
         best = -1;
         normal = default;
         lambda = reach;
-        float next = float.PositiveInfinity;
+        // The two nearest hits, and how near the third lies.
+        int second = -1;
+        JVector secondNormal = default;
+        float secondLambda = float.PositiveInfinity, third = float.PositiveInfinity;
         for (int i = 0; i < keep.count; i++)
         {
             var shape = shapes[i];
@@ -323,18 +327,69 @@ public sealed partial class PhysicsWorld
             if (!seg.Crosses(nodes[at].ExpandedBox)) continue;
             if (queryLayer >= 0 && !Layers.Collides(queryLayer, layers[i])) continue;
             if (!shape.RayCast(o, d, out JVector n, out float l) || !(l < reach) || StartsInside(n)) continue;
-            // Taken as the nearest so far, or noted as how near the next one lies (as Nearer does).
             if (best < 0 || l < lambda)
             {
-                if (best >= 0) next = lambda;
+                third = secondLambda;
+                second = best;
+                secondNormal = normal;
+                secondLambda = best >= 0 ? lambda : float.PositiveInfinity;
                 best = i;
                 normal = n;
                 lambda = l;
             }
-            else next = MathF.Min(next, l);
+            else if (second < 0 || l < secondLambda)
+            {
+                third = secondLambda;
+                second = i;
+                secondNormal = n;
+                secondLambda = l;
+            }
+            else third = MathF.Min(third, l);
         }
         if (best < 0) return true;
-        return next - lambda > room && reach - lambda > room;
+        if (second < 0 || secondLambda - lambda > room) return reach - lambda > room;
+        if (third - secondLambda <= room || reach - secondLambda <= room) return false;
+        int kept = WalkKeeps(leaves[best], lambda, leaves[second], secondLambda, o, d);
+        if (kept < 0) return false;
+        if (kept == leaves[second])
+        {
+            best = second;
+            normal = secondNormal;
+            lambda = secondLambda;
+        }
+        return true;
+    }
+
+    // Which of two leaves hit at a and b (at the distances la and lb) the nearest-hit walk keeps when no other hit lies
+    // near them, or -1 if the ray misses a box the walk would try (left to the walk itself). Above the two leaves' lowest
+    // common box nothing is hit yet, so the walk goes down to it; there it takes first the child the ray enters nearer
+    // (the right one on a tie), and reaches the leaf below it (its boxes entered short of the hit, as ever). It then tries
+    // the other leaf's boxes below the second child, each against the hit it holds: a box entered beyond it is passed
+    // over; else the other leaf's hit replaces the first only if strictly nearer.
+    private int WalkKeeps(int a, float la, int b, float lb, in JVector o, in JVector d)
+    {
+        var nodes = world.DynamicTree.Nodes;
+        int da = 0, db = 0;
+        for (int n = a; nodes[n].Parent != DynamicTree.NullNode; n = nodes[n].Parent) da++;
+        for (int n = b; nodes[n].Parent != DynamicTree.NullNode; n = nodes[n].Parent) db++;
+        int ua = a, ub = b;
+        for (; da > db; da--) ua = nodes[ua].Parent;
+        for (; db > da; db--) ub = nodes[ub].Parent;
+        while (nodes[ua].Parent != nodes[ub].Parent)
+        {
+            ua = nodes[ua].Parent;
+            ub = nodes[ub].Parent;
+        }
+        if (ua == ub || nodes[ua].Parent == DynamicTree.NullNode) return -1;
+        ref readonly var common = ref nodes[nodes[ua].Parent];
+        if (!Enters(nodes[common.Left].ExpandedBox, o, d, out float lEnter) || !Enters(nodes[common.Right].ExpandedBox, o, d, out float rEnter))
+            return -1;
+        int firstChild = lEnter < rEnter ? common.Left : common.Right;
+        int first = firstChild == ua ? a : b, other = first == a ? b : a, otherTop = first == a ? ub : ua;
+        float held = first == a ? la : lb, then = first == a ? lb : la;
+        for (int n = other; n != otherTop; n = nodes[n].Parent)
+            if (!Enters(nodes[n].ExpandedBox, o, d, out float enter) || enter > held) return first;
+        return then < held ? other : first;
     }
 
     // A ray's segment out to its reach, every box taken wider by the room within which another hit or the reach leaves

@@ -453,6 +453,87 @@ public class QueryTests
         Assert.True(hits > 3_000 && misses > 3_000, $"only {hits} hits and {misses} misses");
     }
 
+    // Two tops a whisker apart under a wheel (a deck laid on a floor, its top level with the floor's or a hair above it,
+    // some decks carried by bodies, some tipped by a hair, floors meeting at seams): which of them a wheel's ray keeps is
+    // which the walk of the tree keeps, bit for bit, however the two lie in the tree.
+    [Fact]
+    public void Wheel_rays_over_decks_on_floors_keep_the_top_the_walk_keeps()
+    {
+        using var host = new HeadlessHost();
+        var rng = new Random(77);
+        float R(float a, float b) => a + (float)rng.NextDouble() * (b - a);
+        float[] above = { 0f, 1e-6f, 1e-5f, 1e-4f, 1e-3f, 5e-3f, -1e-5f };
+        for (int x = -5; x < 5; x++)
+            for (int z = -5; z < 5; z++)
+            {
+                var floor = new GameObject("Floor" + x + "," + z);
+                floor.Transform.Position = new Vector3(2 * x + 1, 0.5f, 2 * z + 1);
+                floor.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 2);
+            }
+        for (int i = 0; i < 160; i++)
+        {
+            var deck = new GameObject("Deck" + i);
+            float top = 1f + above[rng.Next(above.Length)];
+            deck.Transform.Position = new Vector3(rng.Next(2) == 0 ? MathF.Round(R(-9, 9)) : R(-9, 9), top - 0.025f,
+                rng.Next(2) == 0 ? MathF.Round(R(-9, 9)) : R(-9, 9));
+            if (rng.Next(4) == 0) deck.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(R(0, 6), R(-1e-4f, 1e-4f), R(-1e-4f, 1e-4f));
+            deck.AddComponent<BoxCollider>().Size = new Vector3(R(0.5f, 3f), 0.05f, R(0.5f, 3f));
+            if (rng.Next(3) == 0) deck.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        // Two floors alone, side by side: their tops, level, are entered at the same distance.
+        for (int i = 0; i < 2; i++)
+        {
+            var floor = new GameObject("Pair" + i);
+            floor.Transform.Position = new Vector3(99 + 2 * i, 0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 8);
+        }
+        var chassis = Rigs.Box("Chassis", new Vector3(0, 30, 0), 1200f, new Vector3(2, 1, 3));
+        chassis.IsKinematic = true;
+        host.Step();
+        var world = PhysicsWorld.Current;
+        PhysicsApi.Raycast(new Vector3(50, 50, 50), Vector3.UnitX, out _, 1f);
+        var tops = new Vector3[4];
+        int close = 0;
+        for (int round = 0; round < 3_000; round++)
+        {
+            // Now and then upright on whole metres, the rays straight down the floors' seams (two tops at one distance).
+            bool seams = rng.Next(3) == 0;
+            var at = new Vector3(R(-8, 8), R(1.4f, 1.6f), R(-8, 8));
+            if (seams) at = rng.Next(2) == 0 ? new Vector3(rng.Next(2) == 0 ? 99f : 101f, at.Y, R(-1f, 1f))
+                : new Vector3(MathF.Round(at.X), at.Y, MathF.Round(at.Z));
+            var rot = seams ? Quaternion.Identity : Quaternion.CreateFromYawPitchRoll(R(0, 6), R(-0.05f, 0.05f), R(-0.05f, 0.05f));
+            // A body set down somewhere new: what lies round its wheels is gathered afresh there.
+            chassis.wheelRays = null;
+            chassis.wheelRaysLo = new Vector3(float.MaxValue);
+            chassis.wheelRaysHi = new Vector3(float.MinValue);
+            for (int k = 0; k < tops.Length; k++)
+            {
+                tops[k] = seams ? new Vector3(k % 2 == 0 ? -1f : 1f, 0f, k < 2 ? R(-1.5f, 1.5f) : MathF.Round(R(-1.5f, 1.5f)))
+                    : new Vector3(k % 2 == 0 ? -0.8f : 0.8f, 0f, k < 2 ? 1.2f : -1.2f) + new Vector3(R(-0.3f, 0.3f), 0f, R(-0.3f, 0.3f));
+                chassis.wheelRaysLo = Vector3.Min(chassis.wheelRaysLo, tops[k] - Vector3.UnitY);
+                chassis.wheelRaysHi = Vector3.Max(chassis.wheelRaysHi, tops[k]);
+            }
+            world.EndOfFrame();
+            for (int k = 0; k < tops.Length; k++)
+            {
+                var top = at + Vector3.Transform(tops[k], rot);
+                var down = -Vector3.Transform(Vector3.UnitY, rot);
+                (bool, RaycastHit) Cast() => (world.WheelRay(top, down, 1f, chassis, at, rot, 0, out var h), h);
+                var ours = Cast();
+                PhysicsWorld.UseLibraryRays = true;
+                var theirs = Cast();
+                PhysicsWorld.UseLibraryRays = false;
+                Assert.True(theirs.Item1);
+                Assert.Equal((theirs.Item2.Collider, theirs.Item2.Distance, theirs.Item2.Normal, theirs.Item2.Point),
+                    (ours.Item2.Collider, ours.Item2.Distance, ours.Item2.Normal, ours.Item2.Point));
+                var all = PhysicsApi.RaycastAll(top, down, 1f);
+                if (all.Count(h => MathF.Abs(h.Distance - theirs.Item2.Distance) < 0.01f) == 2) close++;
+            }
+        }
+        // The field gives pairs of tops a whisker apart under many of the rays.
+        Assert.True(close > 2_000, $"only {close} rays over two close tops");
+    }
+
     // What was gathered for a body's wheels stands only for that body's wheels in that step, and while the world is as it
     // was: a collider come under a wheel since, a block moved there by a step, or another body's wheels (whose own
     // colliders differ: the first body, which the first wheels passed through, lies under them) must each be seen.
