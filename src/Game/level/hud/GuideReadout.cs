@@ -223,7 +223,7 @@ public class GuideReadout : Behaviour
         if (pointer.IsAlive())
         {
             if (pointer.GameObject.ActiveSelf == here) pointer.GameObject.SetActive(!here);
-            Game.Foundation.Poses.TurnLocal(pointer, Engine.Mathematics.Rotation.Euler(0f, 0f, -Bearing));
+            Game.Foundation.Poses.TurnLocal(pointer, Engine.Mathematics.Rotation.EulerZ(-Bearing));
             var image = pointer.GameObject.GetComponent<Image>();
             if (image != null) image.Color = rule!.arrowLookOther ? MissionArrow.OtherColor : MissionArrow.MainColor;
         }
