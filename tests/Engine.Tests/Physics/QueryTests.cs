@@ -407,12 +407,7 @@ public class QueryTests
             }
         const int Wheel = 13;
         PhysicsApi.IgnoreLayerCollision(Wheel, Item);
-        var chassis = Rigs.Box("Chassis", new Vector3(0, 2, 0), 1200f, new Vector3(40, 1, 3));
-        chassis.IsKinematic = true;
-        host.Step();
-        var world = PhysicsWorld.Current;
-        // The wheels' rays are cast within the step, after it has brought the world up to date: so does any other query.
-        PhysicsApi.Raycast(new Vector3(50, 50, 50), Vector3.UnitX, out _, 1f);
+        var (chassis, world) = SteppedChassis(host, new Vector3(0, 2, 0), new Vector3(40, 1, 3));
         var tops = new Vector3[4];
         int hits = 0, misses = 0;
         for (int round = 0; round < 4_000; round++)
@@ -453,6 +448,17 @@ public class QueryTests
         Assert.True(hits > 3_000 && misses > 3_000, $"only {hits} hits and {misses} misses");
     }
 
+    // A kinematic chassis whose wheels' rays the tests cast themselves, the world stepped once with it.
+    private static (Rigidbody chassis, PhysicsWorld world) SteppedChassis(HeadlessHost host, Vector3 at, Vector3 size)
+    {
+        var chassis = Rigs.Box("Chassis", at, 1200f, size);
+        chassis.IsKinematic = true;
+        host.Step();
+        // The wheels' rays are cast within the step, after it has brought the world up to date: so does any other query.
+        PhysicsApi.Raycast(new Vector3(50, 50, 50), Vector3.UnitX, out _, 1f);
+        return (chassis, PhysicsWorld.Current);
+    }
+
     // Two tops a whisker apart under a wheel (a deck laid on a floor, its top level with the floor's or a hair above it,
     // some decks carried by bodies, some tipped by a hair, floors meeting at seams): which of them a wheel's ray keeps is
     // which the walk of the tree keeps, bit for bit, however the two lie in the tree.
@@ -487,11 +493,7 @@ public class QueryTests
             floor.Transform.Position = new Vector3(99 + 2 * i, 0.5f, 0);
             floor.AddComponent<BoxCollider>().Size = new Vector3(2, 1, 8);
         }
-        var chassis = Rigs.Box("Chassis", new Vector3(0, 30, 0), 1200f, new Vector3(2, 1, 3));
-        chassis.IsKinematic = true;
-        host.Step();
-        var world = PhysicsWorld.Current;
-        PhysicsApi.Raycast(new Vector3(50, 50, 50), Vector3.UnitX, out _, 1f);
+        var (chassis, world) = SteppedChassis(host, new Vector3(0, 30, 0), new Vector3(2, 1, 3));
         var tops = new Vector3[4];
         int close = 0;
         for (int round = 0; round < 3_000; round++)
