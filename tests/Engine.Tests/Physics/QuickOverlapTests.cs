@@ -44,6 +44,63 @@ public class QuickOverlapTests
         Assert.InRange(overlapping, 400, 3600);
     }
 
+    // The same pairs, placed first (their forms and centres taken once, as the triggers' step takes them for many pairs):
+    // the clearance and the answer must be the very ones of the shapes asked outright, to the bit.
+    [Theory]
+    [InlineData("sphere", "box")]
+    [InlineData("box", "sphere")]
+    [InlineData("sphere", "sphere")]
+    [InlineData("box", "box")]
+    public void A_pair_placed_first_gets_the_same_clearance_to_the_bit(string first, string second)
+    {
+        var world = new World();
+        var rnd = new Random(11);
+        for (int i = 0; i < 2000; i++)
+        {
+            var (a, ba) = Make(world, first, rnd);
+            var (b, bb) = Make(world, second, rnd);
+            bb.Position = ba.Position + RandomVector(rnd) * (float)(rnd.NextDouble() * 8);
+            float outright = QuickOverlap.Clearance(a, b, ba, bb, out bool overlapOutright);
+            Assert.True(QuickOverlap.TryPlace(a, ba, out var ca, out _, out var fa));
+            Assert.True(QuickOverlap.TryPlace(b, bb, out var cb, out _, out var fb));
+            float placed = QuickOverlap.Clearance(fa, ca, ba, fb, cb, bb, out bool overlapPlaced);
+            Assert.Equal(BitConverter.SingleToInt32Bits(outright), BitConverter.SingleToInt32Bits(placed));
+            Assert.Equal(overlapOutright, overlapPlaced);
+            world.Remove(ba);
+            world.Remove(bb);
+        }
+    }
+
+    // The test without the square root may only say "far" where the full form says so too: centres put all about the
+    // sum of the reaches, slack and drift, right up to it and past it, at sizes from millimetres to a hundred metres.
+    [Fact]
+    public void Far_beyond_is_said_only_where_the_full_clearance_says_so()
+    {
+        var rnd = new Random(5);
+        int far = 0, near = 0;
+        for (int i = 0; i < 200000; i++)
+        {
+            float scale = MathF.Pow(10f, -3f + 5f * rnd.NextSingle());
+            float ra = scale * rnd.NextSingle(), rb = scale * rnd.NextSingle();
+            float slack = i % 7 == 0 ? 0f : scale * rnd.NextSingle(), drift = i % 5 == 0 ? 0f : scale * 0.1f * rnd.NextSingle();
+            var ca = (JVector)(RandomVector(rnd) * scale * 10f);
+            float sum = ra + rb + slack + drift + 1e-3f + 1e-4f * (ra + rb);
+            float at = sum * (1f + (rnd.NextSingle() - 0.5f) * 4e-3f) + (rnd.NextSingle() - 0.5f) * 4e-4f;
+            var cb = ca + RandomVector(rnd) * at;
+            bool full = QuickOverlap.ClearanceAtLeast(ca, ra, cb, rb) - drift >= slack;
+            if (QuickOverlap.FarBeyond(ca, ra, cb, rb, slack, drift))
+            {
+                far++;
+                Assert.True(full, $"far said at {at} for {sum}");
+            }
+            else if (full) near++;
+        }
+        // Both answers come up, and the full form is left to settle the narrow band only.
+        Assert.True(far > 20000 && near > 1000, $"far {far}, left to the full form {near}");
+        Assert.False(QuickOverlap.FarBeyond(JVector.Zero, 1f, new JVector(1e30f, 0, 0), 1f, 1f, float.PositiveInfinity));
+        Assert.False(QuickOverlap.FarBeyond(JVector.Zero, 1f, new JVector(100f, 0, 0), 1f, -0.5f, 0f));
+    }
+
     [Fact]
     public void Shapes_it_has_no_closed_form_for_are_left_to_the_engine()
     {
