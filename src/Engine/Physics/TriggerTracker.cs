@@ -289,7 +289,7 @@ internal sealed class TriggerTracker : PairTracker
         else
         {
             GatherMovedTriggers();
-            for (int i = 0; i < movedTriggerCount; i++) TestMoved(movedTriggers[i]);
+            for (int i = 0; i < movedTriggerCount; i++) TestMoved(movedTriggers[i].C);
             Array.Clear(movedTriggers, 0, movedTriggerCount);
         }
         if (!all)
@@ -494,7 +494,9 @@ internal sealed class TriggerTracker : PairTracker
     // The triggers that moved this step or the step before, in the order of the list of triggers (which is the order
     // they were added in, triggerOrder), gathered from the lists of movers: a trigger in the world is in the list of
     // triggers, and every collider that counts as moved is in one of those.
-    private Collider[] movedTriggers = new Collider[16];
+    // Each in a value of its own: a store into an array of a class that is not sealed costs a check of its type.
+    private struct MovedTrigger { public Collider C; }
+    private MovedTrigger[] movedTriggers = new MovedTrigger[16];
     private int movedTriggerCount;
 
     private void GatherMovedTriggers()
@@ -510,8 +512,8 @@ internal sealed class TriggerTracker : PairTracker
                 if (movedTriggerCount == movedTriggers.Length) Array.Resize(ref movedTriggers, movedTriggerCount * 2);
                 // Into its place (the lists are short, and mostly in order already).
                 int k = movedTriggerCount++;
-                while (k > 0 && movedTriggers[k - 1].triggerOrder > c.triggerOrder) { movedTriggers[k] = movedTriggers[k - 1]; k--; }
-                movedTriggers[k] = c;
+                while (k > 0 && movedTriggers[k - 1].C.triggerOrder > c.triggerOrder) { movedTriggers[k] = movedTriggers[k - 1]; k--; }
+                movedTriggers[k].C = c;
             }
         }
     }
