@@ -11,7 +11,8 @@ namespace Engine.Tests.Physics;
 public class QuickOverlapTests
 {
     // Spheres and boxes, bare or placed off their body's origin and turned, on bodies at random poses, many of them
-    // close to touching: every pair the closed form settles must get the physics engine's own answer.
+    // close to touching: every pair the closed form settles must get the physics engine's own answer, and the same
+    // clearance whether its shapes were placed first or not.
     [Theory]
     [InlineData("sphere", "box")]
     [InlineData("box", "sphere")]
@@ -30,6 +31,13 @@ public class QuickOverlapTests
             bb.Position = ba.Position + RandomVector(rnd) * (float)(rnd.NextDouble() * (i % 3 == 0 ? 4 : 12));
             int quick = QuickOverlap.Decide(a, b, ba, bb);
             bool engine = NarrowPhase.Overlap(a, b, ba.Orientation, bb.Orientation, ba.Position, bb.Position);
+            // Placed first (forms and centres taken once, as the triggers' step takes them for many pairs), the pair
+            // must get the very clearance and answer of the shapes asked outright, to the bit.
+            float outright = QuickOverlap.Clearance(a, b, ba, bb, out bool overlapOutright);
+            Assert.True(QuickOverlap.TryPlace(a, ba, out var ca, out _, out var fa) & QuickOverlap.TryPlace(b, bb, out var cb, out _, out var fb));
+            float placed = QuickOverlap.Clearance(fa, ca, ba, fb, cb, bb, out bool overlapPlaced);
+            Assert.Equal(BitConverter.SingleToInt32Bits(outright), BitConverter.SingleToInt32Bits(placed));
+            Assert.Equal(overlapOutright, overlapPlaced);
             if (quick >= 0)
             {
                 settled++;
@@ -42,33 +50,6 @@ public class QuickOverlapTests
         // The shortcut must actually take most pairs, and the sample must hold both answers.
         Assert.True(settled > 3600, "settled " + settled);
         Assert.InRange(overlapping, 400, 3600);
-    }
-
-    // The same pairs, placed first (their forms and centres taken once, as the triggers' step takes them for many pairs):
-    // the clearance and the answer must be the very ones of the shapes asked outright, to the bit.
-    [Theory]
-    [InlineData("sphere", "box")]
-    [InlineData("box", "sphere")]
-    [InlineData("sphere", "sphere")]
-    [InlineData("box", "box")]
-    public void A_pair_placed_first_gets_the_same_clearance_to_the_bit(string first, string second)
-    {
-        var world = new World();
-        var rnd = new Random(11);
-        for (int i = 0; i < 2000; i++)
-        {
-            var (a, ba) = Make(world, first, rnd);
-            var (b, bb) = Make(world, second, rnd);
-            bb.Position = ba.Position + RandomVector(rnd) * (float)(rnd.NextDouble() * 8);
-            float outright = QuickOverlap.Clearance(a, b, ba, bb, out bool overlapOutright);
-            Assert.True(QuickOverlap.TryPlace(a, ba, out var ca, out _, out var fa));
-            Assert.True(QuickOverlap.TryPlace(b, bb, out var cb, out _, out var fb));
-            float placed = QuickOverlap.Clearance(fa, ca, ba, fb, cb, bb, out bool overlapPlaced);
-            Assert.Equal(BitConverter.SingleToInt32Bits(outright), BitConverter.SingleToInt32Bits(placed));
-            Assert.Equal(overlapOutright, overlapPlaced);
-            world.Remove(ba);
-            world.Remove(bb);
-        }
     }
 
     // The test without the square root may only say "far" where the full form says so too: centres put all about the
