@@ -90,6 +90,16 @@ internal static class FieldCopier
                             else slot.Field.SetValue(target, copy);
                             continue;
                         }
+                    case RawKind.Held:
+                        {
+                            var held = Unsafe.As<byte, object?>(ref Unsafe.Add(ref from, at));
+                            var own = held is IDictionary or (IList and not Array) ? Unsafe.As<byte, object?>(ref Unsafe.Add(ref to, at)) : null;
+                            var copy = CloneField(slot.FieldType, held, map, 0, own);
+                            // A copy is the value itself or one of its type; anything else goes through the field's own checks.
+                            if (copy == null || ReferenceEquals(copy, held) || ReferenceEquals(copy.GetType(), held!.GetType())) Unsafe.As<byte, object?>(ref Unsafe.Add(ref to, at)) = copy;
+                            else slot.Field.SetValue(target, copy);
+                            continue;
+                        }
                 }
             }
             var f = slot.Field;
@@ -110,7 +120,8 @@ internal static class FieldCopier
     }
 
     // Numbers, enums, text and scene objects held straight in a class's fields are copied as memory, at each field's
-    // place in the object, instead of boxed out and back through reflection: the copy is the same bytes.
+    // place in the object, instead of boxed out and back through reflection: the copy is the same bytes. Other values
+    // held by reference are read and written in place, and copied as before.
     private enum RawKind : byte
     {
         None,
@@ -120,6 +131,9 @@ internal static class FieldCopier
         Eight,
         Reference,
         SceneObject,
+        // Anything else held by reference (arrays, lists, plain data, interfaces): read and written in place, copied as
+        // through reflection.
+        Held,
     }
 
     // What a class's first field byte is read through: an object's fields start right after its type's header word.
@@ -147,7 +161,7 @@ internal static class FieldCopier
             {
                 var slot = placed[i];
                 var kind = slot.Kind == SlotKind.SceneObject ? RawKind.SceneObject
-                    : slot.Kind != SlotKind.AsIs ? RawKind.None
+                    : slot.Kind == SlotKind.ByValue ? (slot.FieldType.IsValueType || slot.FieldType.IsPointer || slot.FieldType.IsFunctionPointer ? RawKind.None : RawKind.Held)
                     : slot.FieldType == typeof(string) ? RawKind.Reference
                     : ScalarSize(slot.FieldType) switch { 1 => RawKind.One, 2 => RawKind.Two, 4 => RawKind.Four, 8 => RawKind.Eight, _ => RawKind.None };
                 if (kind == RawKind.None) continue;
@@ -190,13 +204,13 @@ internal static class FieldCopier
         }
     }
 
-    // Whether a value written to the field through reflection is found at the place (text and scene objects: the field
-    // reads back what lies there, none yet on a fresh object).
+    // Whether a value written to the field through reflection is found at the place (what is held by reference: the
+    // field reads back what lies there, none yet on a fresh object but for text written to it).
     private static bool Holds(object o, int at, RawKind kind, Slot slot)
     {
         ref byte place = ref Unsafe.Add(ref DataOf(o), at);
         var f = slot.Field;
-        if (kind is RawKind.Reference or RawKind.SceneObject)
+        if (kind is RawKind.Reference or RawKind.SceneObject or RawKind.Held)
         {
             if (kind == RawKind.Reference) f.SetValue(o, "placed");
             return ReferenceEquals(Unsafe.As<byte, object?>(ref place), f.GetValue(o));
