@@ -3,7 +3,6 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Engine.Core;
 
@@ -14,7 +13,6 @@ namespace Engine.Core;
 /// </summary>
 // The types whose fields are copied are components and plain data of the game's and the engine's assemblies, which
 // the build compiled wholly ahead of time keeps whole (src/App/NativeAot.targets roots them).
-[UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "the copied types' assemblies are rooted whole")]
 [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "the copied types' assemblies are rooted whole")]
 [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "the copied types' assemblies are rooted whole")]
 [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the copied types' assemblies are rooted whole")]
@@ -36,9 +34,7 @@ internal static class FieldCopier
         ByValue,
     }
 
-    // Raw and At: how the field is copied as memory, and where it lies from the object's first field byte (RawKind.None:
-    // through reflection).
-    private readonly record struct Slot(FieldInfo Field, Type FieldType, SlotKind Kind, RawKind Raw = RawKind.None, int At = 0);
+    private readonly record struct Slot(FieldInfo Field, Type FieldType, SlotKind Kind);
 
     // What a value of a given type is copied as, settled once for each type a value is met with.
     private enum ValueKind : byte
@@ -54,54 +50,8 @@ internal static class FieldCopier
 
     public static void Copy(object source, object target, CloneMap map)
     {
-        var slots = SlotsOf(source.GetType());
-        bool raw = ReferenceEquals(target.GetType(), source.GetType());
-        ref byte from = ref DataOf(source);
-        ref byte to = ref DataOf(target);
-        for (int i = 0; i < slots.Length; i++)
+        foreach (var slot in SlotsOf(source.GetType()))
         {
-            var slot = slots[i];
-            if (raw)
-            {
-                int at = slot.At;
-                switch (slot.Raw)
-                {
-                    case RawKind.One:
-                        Unsafe.Add(ref to, at) = Unsafe.Add(ref from, at);
-                        continue;
-                    case RawKind.Two:
-                        Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, at), Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref from, at)));
-                        continue;
-                    case RawKind.Four:
-                        Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, at), Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref from, at)));
-                        continue;
-                    case RawKind.Eight:
-                        Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, at), Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref from, at)));
-                        continue;
-                    case RawKind.Reference:
-                        Unsafe.As<byte, object?>(ref Unsafe.Add(ref to, at)) = Unsafe.As<byte, object?>(ref Unsafe.Add(ref from, at));
-                        continue;
-                    case RawKind.SceneObject:
-                        {
-                            var held = Unsafe.As<byte, object?>(ref Unsafe.Add(ref from, at));
-                            var copy = held == null ? null : map.Remap((EngineObject)held);
-                            // The clone of an object is of its type; anything else goes through the field's own checks.
-                            if (copy == null || ReferenceEquals(copy.GetType(), held!.GetType())) Unsafe.As<byte, object?>(ref Unsafe.Add(ref to, at)) = copy;
-                            else slot.Field.SetValue(target, copy);
-                            continue;
-                        }
-                    case RawKind.Held:
-                        {
-                            var held = Unsafe.As<byte, object?>(ref Unsafe.Add(ref from, at));
-                            var own = held is IDictionary or (IList and not Array) ? Unsafe.As<byte, object?>(ref Unsafe.Add(ref to, at)) : null;
-                            var copy = CloneField(slot.FieldType, held, map, 0, own);
-                            // A copy is the value itself or one of its type; anything else goes through the field's own checks.
-                            if (copy == null || ReferenceEquals(copy, held) || ReferenceEquals(copy.GetType(), held!.GetType())) Unsafe.As<byte, object?>(ref Unsafe.Add(ref to, at)) = copy;
-                            else slot.Field.SetValue(target, copy);
-                            continue;
-                        }
-                }
-            }
             var f = slot.Field;
             var value = f.GetValue(source);
             switch (slot.Kind)
@@ -118,136 +68,6 @@ internal static class FieldCopier
             }
         }
     }
-
-    // Numbers, enums, text and scene objects held straight in a class's fields are copied as memory, at each field's
-    // place in the object, instead of boxed out and back through reflection: the copy is the same bytes. Other values
-    // held by reference are read and written in place, and copied as before.
-    private enum RawKind : byte
-    {
-        None,
-        One,
-        Two,
-        Four,
-        Eight,
-        Reference,
-        SceneObject,
-        // Anything else held by reference (arrays, lists, plain data, interfaces): read and written in place, copied as
-        // through reflection.
-        Held,
-    }
-
-    // What a class's first field byte is read through: an object's fields start right after its type's header word.
-    private sealed class RawData
-    {
-        public byte Data;
-    }
-
-    private static ref byte DataOf(object o) => ref Unsafe.As<RawData>(o).Data;
-
-    // Finds where a class's numbers, enums, text and scene objects lie, on an object of the class made without its
-    // constructor: a typed reference to each field says where it is, and a value written there through reflection must
-    // be found there. Where anything does not hold, the class's fields all go through reflection. So do classes with a
-    // static constructor in their chain: making the object would run it, on whichever thread reads the class first.
-    private static void PlaceRaw(Type type, Slot[] slots)
-    {
-        if (type.IsValueType || type.IsAbstract) return;
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-            if (t.TypeInitializer != null) return;
-        var placed = (Slot[])slots.Clone();
-        try
-        {
-            object probe = RuntimeHelpers.GetUninitializedObject(type);
-            for (int i = 0; i < placed.Length; i++)
-            {
-                var slot = placed[i];
-                var kind = slot.Kind == SlotKind.SceneObject ? RawKind.SceneObject
-                    : slot.Kind == SlotKind.ByValue ? (slot.FieldType.IsValueType || slot.FieldType.IsPointer || slot.FieldType.IsFunctionPointer ? RawKind.None : RawKind.Held)
-                    : slot.FieldType == typeof(string) ? RawKind.Reference
-                    : ScalarSize(slot.FieldType) switch { 1 => RawKind.One, 2 => RawKind.Two, 4 => RawKind.Four, 8 => RawKind.Eight, _ => RawKind.None };
-                if (kind == RawKind.None) continue;
-                int at = PlaceOf(probe, slot.Field);
-                if (at < 0 || !Holds(probe, at, kind, slot)) return;
-                placed[i] = slot with { Raw = kind, At = at };
-            }
-        }
-        catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException or MemberAccessException or InvalidCastException)
-        {
-            return;
-        }
-        Array.Copy(placed, slots, slots.Length);
-    }
-
-    // The bytes a number or an enum takes in its field; 0 for anything else.
-    private static int ScalarSize(Type t)
-    {
-        if (t.IsEnum) t = Enum.GetUnderlyingType(t);
-        return Type.GetTypeCode(t) switch
-        {
-            TypeCode.Boolean or TypeCode.Byte or TypeCode.SByte => 1,
-            TypeCode.Char or TypeCode.Int16 or TypeCode.UInt16 => 2,
-            TypeCode.Int32 or TypeCode.UInt32 or TypeCode.Single => 4,
-            TypeCode.Int64 or TypeCode.UInt64 or TypeCode.Double => 8,
-            _ => t == typeof(nint) || t == typeof(nuint) ? IntPtr.Size : 0,
-        };
-    }
-
-    // A field's place from the object's first field byte, by a typed reference to the field.
-    private static unsafe int PlaceOf(object o, FieldInfo f)
-    {
-        var field = TypedReference.MakeTypedReference(o, [f]);
-        fixed (byte* first = &DataOf(o))
-        {
-#pragma warning disable CS8500 // a typed reference's first word is the address it refers to
-            byte* at = *(byte**)&field;
-#pragma warning restore CS8500
-            return (int)(at - first);
-        }
-    }
-
-    // Whether a value written to the field through reflection is found at the place (what is held by reference: the
-    // field reads back what lies there, none yet on a fresh object but for text written to it).
-    private static bool Holds(object o, int at, RawKind kind, Slot slot)
-    {
-        ref byte place = ref Unsafe.Add(ref DataOf(o), at);
-        var f = slot.Field;
-        if (kind is RawKind.Reference or RawKind.SceneObject or RawKind.Held)
-        {
-            if (kind == RawKind.Reference) f.SetValue(o, "placed");
-            return ReferenceEquals(Unsafe.As<byte, object?>(ref place), f.GetValue(o));
-        }
-        var t = slot.FieldType;
-        object value = t.IsEnum ? Enum.ToObject(t, 0x5A) : t == typeof(bool) ? true : t == typeof(nint) ? (nint)0x5A : t == typeof(nuint) ? (nuint)0x5A
-            : Convert.ChangeType(0x5A, t, System.Globalization.CultureInfo.InvariantCulture);
-        f.SetValue(o, value);
-        ulong bits = kind switch
-        {
-            RawKind.One => place,
-            RawKind.Two => Unsafe.ReadUnaligned<ushort>(ref place),
-            RawKind.Four => Unsafe.ReadUnaligned<uint>(ref place),
-            _ => Unsafe.ReadUnaligned<ulong>(ref place),
-        };
-        return bits == BitsOf(value);
-    }
-
-    private static ulong BitsOf(object value) => value switch
-    {
-        bool b => b ? 1UL : 0UL,
-        float x => BitConverter.SingleToUInt32Bits(x),
-        double x => BitConverter.DoubleToUInt64Bits(x),
-        char c => c,
-        Enum e => BitsOf(Convert.ChangeType(e, Enum.GetUnderlyingType(e.GetType()), System.Globalization.CultureInfo.InvariantCulture)),
-        sbyte x => (byte)x,
-        short x => (ushort)x,
-        int x => (uint)x,
-        long x => (ulong)x,
-        nint x => (ulong)x,
-        byte x => x,
-        ushort x => x,
-        uint x => x,
-        ulong x => x,
-        nuint x => x,
-        _ => ulong.MaxValue,
-    };
 
     private static object? CloneField(Type fieldType, object? value, CloneMap map, int depth, object? own)
     {
@@ -273,7 +93,6 @@ internal static class FieldCopier
                 : SlotKind.ByValue;
             slots[i] = new Slot(fields[i], ft, kind);
         }
-        PlaceRaw(type, slots);
         return slots;
     }
 
