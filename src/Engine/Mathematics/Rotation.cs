@@ -22,38 +22,76 @@ public static class Rotation
     public static Quaternion Euler(Vector3 angles) => Euler(angles.X, angles.Y, angles.Z);
 
     /// <summary>
+    /// <see cref="Euler(float, float, float)"/> of (0, 0, z), to the bit, without working out the two turns by nothing
+    /// (a dial's needle, a marker on a map).
+    /// </summary>
+    public static Quaternion EulerZ(float z) => NoTurnYX * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+
+    // Ry * Rx of two turns by nothing, made as Euler makes them.
+    private static readonly Quaternion NoTurnYX =
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0f * Mathf.Deg2Rad) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f * Mathf.Deg2Rad);
+
+    /// <summary><see cref="ToEuler"/>'s Y (the heading, degrees in 0..360), to the bit, without working out the other two.</summary>
+    public static float Yaw(Quaternion q)
+    {
+        if (!Unit(q, out double x, out double y, out double z, out double w)) return 0f;
+        return Wrap360(YawRadians(x, y, z, w, CosX(x, y, z, w, out _, out _)));
+    }
+
+    // The quaternion scaled to unit length, in double; false for one too short to have a direction.
+    private static bool Unit(Quaternion q, out double x, out double y, out double z, out double w)
+    {
+        double length = Math.Sqrt((double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W);
+        if (length < 1e-12)
+        {
+            x = y = z = w = 0.0;
+            return false;
+        }
+        x = q.X / length; y = q.Y / length; z = q.Z / length; w = q.W / length;
+        return true;
+    }
+
+    // cos of the turn about X, from the rotation matrix entries (column-vector form) of Ry * Rx * Rz: m10 and m11 are
+    // cos(ax) times sin and cos of az.
+    private static double CosX(double x, double y, double z, double w, out double m10, out double m11)
+    {
+        m10 = 2.0 * (x * y + w * z);
+        m11 = 1.0 - 2.0 * (x * x + z * z);
+        return Math.Sqrt(m10 * m10 + m11 * m11);
+    }
+
+    // Below this cos(ax) rounding noise in the other entries outweighs the error of snapping to the pole.
+    private const double PoleCosX = 5e-4;
+
+    // The turn about Y, radians: m02 and m22 are cos(ax) times sin and cos of ay; at the pole, with z taken as 0,
+    // m00 = cos(ay) and m20 = -sin(ay).
+    private static double YawRadians(double x, double y, double z, double w, double cosX)
+    {
+        if (cosX > PoleCosX) return Math.Atan2(2.0 * (x * z + w * y), 1.0 - 2.0 * (x * x + y * y));
+        double m00 = 1.0 - 2.0 * (y * y + z * z);
+        double m20 = 2.0 * (x * z - w * y);
+        return Math.Atan2(-m20, m00);
+    }
+
+    /// <summary>
     /// Euler angles in degrees, each in 0..360, such that <see cref="Euler(Vector3)"/> gives back the same rotation.
     /// Looking straight up or down (x at 90 or 270) the Y and Z turns share an axis; all of it is then reported as Y and Z is 0.
     /// </summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         // Work in double so that angles near the poles keep their precision.
-        double length = Math.Sqrt((double)q.X * q.X + (double)q.Y * q.Y + (double)q.Z * q.Z + (double)q.W * q.W);
-        if (length < 1e-12) return Vector3.Zero;
-        double x = q.X / length, y = q.Y / length, z = q.Z / length, w = q.W / length;
+        if (!Unit(q, out double x, out double y, out double z, out double w)) return Vector3.Zero;
 
-        // Rotation matrix entries (column-vector form) of Ry * Rx * Rz: m12 = -sin(ax), m10 and m11 are cos(ax) times
-        // sin and cos of az, m02 and m22 are cos(ax) times sin and cos of ay.
+        // m12 = -sin(ax) in the rotation matrix of Ry * Rx * Rz.
         double m12 = 2.0 * (y * z - w * x);
-        double m10 = 2.0 * (x * y + w * z);
-        double m11 = 1.0 - 2.0 * (x * x + z * z);
-        double cosX = Math.Sqrt(m10 * m10 + m11 * m11);
-        double ax = Math.Atan2(-m12, cosX), ay, az;
-        // Below this cos(ax) rounding noise in the other entries outweighs the error of snapping to the pole.
-        if (cosX > 5e-4)
-        {
-            double m02 = 2.0 * (x * z + w * y);
-            double m22 = 1.0 - 2.0 * (x * x + y * y);
-            ay = Math.Atan2(m02, m22);
-            az = Math.Atan2(m10, m11);
-        }
+        double cosX = CosX(x, y, z, w, out double m10, out double m11);
+        double ax = Math.Atan2(-m12, cosX), az;
+        double ay = YawRadians(x, y, z, w, cosX);
+        if (cosX > PoleCosX) az = Math.Atan2(m10, m11);
         else
         {
-            // Gimbal lock: with z taken as 0, m00 = cos(ay) and m20 = -sin(ay).
-            double m00 = 1.0 - 2.0 * (y * y + z * z);
-            double m20 = 2.0 * (x * z - w * y);
+            // Gimbal lock: all of the turn about the shared axis is reported as Y.
             ax = m12 < 0.0 ? Math.PI / 2.0 : -Math.PI / 2.0;
-            ay = Math.Atan2(-m20, m00);
             az = 0.0;
         }
         return new Vector3(Wrap360(ax), Wrap360(ay), Wrap360(az));

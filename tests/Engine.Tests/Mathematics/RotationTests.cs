@@ -97,4 +97,40 @@ public class RotationTests
         // a * b applies b first: roll right to up, then yaw leaves up alone.
         MathAssert.Near(Vector3.UnitY, (Rotation.Euler(0f, 90f, 0f) * Rotation.Euler(0f, 0f, 90f)).Rotate(Vector3.UnitX));
     }
+
+    // The short forms give what the full ones give, to the bit: dials and map markers are turned with them.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-0")]
+    [InlineData("31.5")]
+    [InlineData("-31.5")]
+    [InlineData("180")]
+    [InlineData("-540")]
+    [InlineData("1E-30")]
+    [InlineData("123456.7")]
+    [InlineData("NaN")]
+    public void EulerZ_is_Euler_about_z_alone_to_the_bit(string angle)
+    {
+        float z = float.Parse(angle, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(Bits(Rotation.Euler(0f, 0f, z)), Bits(Rotation.EulerZ(z)));
+    }
+
+    [Fact]
+    public void Yaw_is_the_y_of_ToEuler_to_the_bit()
+    {
+        var turns = new List<Quaternion> { Quaternion.Identity, default, new(0f, 0f, 0f, -1f), new(1e-13f, 0f, 0f, 0f), new(3f, -1f, 2f, 5f) };
+        var random = new Random(7);
+        for (int i = 0; i < 2000; i++)
+        {
+            float x = i % 4 == 0 ? 90f + (float)(random.NextDouble() - 0.5) * 0.1f : i % 4 == 1 ? -90f + (float)(random.NextDouble() - 0.5) * 0.1f : (float)random.NextDouble() * 720f - 360f;
+            var q = Rotation.Euler(x, (float)random.NextDouble() * 720f - 360f, (float)random.NextDouble() * 720f - 360f);
+            turns.Add(q);
+            turns.Add(Quaternion.Negate(q) * (float)(0.5 + random.NextDouble()));
+        }
+        foreach (var q in turns)
+            Assert.Equal(BitConverter.SingleToInt32Bits(Rotation.ToEuler(q).Y), BitConverter.SingleToInt32Bits(Rotation.Yaw(q)));
+    }
+
+    private static (int, int, int, int) Bits(Quaternion q)
+        => (BitConverter.SingleToInt32Bits(q.X), BitConverter.SingleToInt32Bits(q.Y), BitConverter.SingleToInt32Bits(q.Z), BitConverter.SingleToInt32Bits(q.W));
 }

@@ -25,6 +25,8 @@ public class Canopy : Behaviour, IPoseWatcher
         public Vector3 eye, anchorEye;
         public Vector3[] points = new Vector3[8], anchorPoints = new Vector3[8];
         public int count, anchorCount, anchorTaken, changes, seenChanges, looks;
+        // How many crowns are not drawn now because they made way: while none is, drawing them all again finds none to draw.
+        public int madeWay;
         // A crown whose answer stands for farther than this (its clearOfAnchor) keeps it for every look's lines until the
         // anchor is taken again: more than the lines may wander from the anchor's, with the rounding's share.
         public float farFrom;
@@ -258,6 +260,7 @@ public class Canopy : Behaviour, IPoseWatcher
     private void Show(bool shown)
     {
         look ??= GetComponent<MeshRenderer>();
+        if (MadeWay == shown) s_sight.Value.madeWay += shown ? -1 : 1;
         MadeWay = !shown;
         if (look != null && look.Enabled != shown) look.Enabled = shown;
         if (alongside == null) return;
@@ -427,6 +430,8 @@ public class Canopy : Behaviour, IPoseWatcher
         var list = all;
         if (list == null) return;
         Changed();
+        // The first-person view asks this every frame, with a town's few hundred crowns drawn already.
+        if (s_sight.Value.madeWay <= 0) return;
         for (int i = 0; i < list.Count; i++) if (list[i].MadeWay) list[i].Show(true);
     }
 

@@ -121,7 +121,15 @@ public class GuideReadout : Behaviour
         if (rule.forkliftMode.IsAlive()) return false;
         if (goal == null || goal.IsDestroyed) return true;
         var missions = rule.ingameMission.IsAlive() ? rule.ingameMission : InGameMission.GetSington();
-        return !missions.mainTarget.Contains(goal) && !missions.othertarget.Contains(goal);
+        return !Holds(missions.mainTarget, goal) && !Holds(missions.othertarget, goal);
+    }
+
+    // Whether the list holds this very goal (what Contains answers for a transform, without asking each item to compare).
+    private static bool Holds(List<Transform> goals, Transform goal)
+    {
+        for (int i = 0; i < goals.Count; i++)
+            if (ReferenceEquals(goals[i], goal)) return true;
+        return false;
     }
 
     // A slot the crane is to set a crate down in.
@@ -223,7 +231,7 @@ public class GuideReadout : Behaviour
         if (pointer.IsAlive())
         {
             if (pointer.GameObject.ActiveSelf == here) pointer.GameObject.SetActive(!here);
-            Game.Foundation.Poses.TurnLocal(pointer, Engine.Mathematics.Rotation.Euler(0f, 0f, -Bearing));
+            Game.Foundation.Poses.TurnLocal(pointer, Engine.Mathematics.Rotation.EulerZ(-Bearing));
             var image = pointer.GameObject.GetComponent<Image>();
             if (image != null) image.Color = rule!.arrowLookOther ? MissionArrow.OtherColor : MissionArrow.MainColor;
         }

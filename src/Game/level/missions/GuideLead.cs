@@ -286,7 +286,15 @@ public class GuideLead : Behaviour
     {
         if (vehicle == null || vehicle.IsDestroyed) return null;
         var root = vehicle.Root;
-        var parts = (partsOfThread ??= new()).GetValue(root, static _ => new OwnParts());
+        // The vehicle asked for is nearly always the one asked for last: its parts are found again without the table.
+        var lastRoot = lastRootOfThread ??= new WeakReference<Transform?>(null);
+        var lastParts = lastPartsOfThread ??= new WeakReference<OwnParts?>(null);
+        if (!lastRoot.TryGetTarget(out var was) || !ReferenceEquals(was, root) || !lastParts.TryGetTarget(out var parts) || parts == null)
+        {
+            parts = (partsOfThread ??= new()).GetValue(root, static _ => new OwnParts());
+            lastRoot.SetTarget(root);
+            lastParts.SetTarget(parts);
+        }
         long version = GameObject.HierarchyVersion;
         if (!parts.gathered || parts.version != version)
         {
@@ -310,6 +318,8 @@ public class GuideLead : Behaviour
 
     // Kept by the vehicle's root while it lives: a level that was left takes its vehicle's parts with it.
     [ThreadStatic] private static System.Runtime.CompilerServices.ConditionalWeakTable<Transform, OwnParts>? partsOfThread;
+    [ThreadStatic] private static WeakReference<Transform?>? lastRootOfThread;
+    [ThreadStatic] private static WeakReference<OwnParts?>? lastPartsOfThread;
 
     // Spacing of the points along the way looked at, metres.
     private const float SightStep = 1f;

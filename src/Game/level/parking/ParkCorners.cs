@@ -404,8 +404,8 @@ public class ParkCorners : Behaviour
     /// at <paramref name="target"/> now.</summary>
     private float AxisYaw(Transform target, SmoothFollowData preset)
     {
-        float looks = (preset.rotationVec3Damping.Y != 0f ? target.EulerAngles.Y : 0f) + preset.angleOffset.Y;
-        float bay = area!.Transform.EulerAngles.Y;
+        float looks = (preset.rotationVec3Damping.Y != 0f ? Engine.Mathematics.Rotation.Yaw(target.Rotation) : 0f) + preset.angleOffset.Y;
+        float bay = Engine.Mathematics.Rotation.Yaw(area!.Transform.Rotation);
         float quarters = MathF.Round(Engine.Mathematics.Mathf.DeltaAngle(bay, looks) / 90f);
         return bay + 90f * quarters;
     }

@@ -33,7 +33,7 @@ public class TowHitch : Behaviour
     /// <summary>The hooked body's swing about the hitch, degrees: positive when it has swung to the tow vehicle's right (its
     /// heading turned clockwise from the tow vehicle's); 0 with nothing hooked.</summary>
     public float Fold => party != null && party.nowConnetBody.IsAlive()
-        ? Mathf.DeltaAngle(Transform.EulerAngles.Y, party.nowConnetBody!.Transform.EulerAngles.Y) : 0f;
+        ? Mathf.DeltaAngle(Engine.Mathematics.Rotation.Yaw(Transform.Rotation), Engine.Mathematics.Rotation.Yaw(party.nowConnetBody!.Transform.Rotation)) : 0f;
 
     /// <inheritdoc />
     public override void Awake()

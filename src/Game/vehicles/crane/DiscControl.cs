@@ -91,7 +91,7 @@ public class DiscControl : Behaviour
         var target = parkCenterTrigger != null ? parkCenterTrigger.target : null;
         if (currentCargo != null && target != null && !target.IsDestroyed && root != null)
         {
-            targetEuler = target.EulerAngles.Y;
+            targetEuler = Engine.Mathematics.Rotation.Yaw(target.Rotation);
             float d = targetEuler - nowEuler.Y;
             if (d > 180f) targetEuler -= 360f;
             else if (d < -180f) targetEuler += 360f;

@@ -17,7 +17,7 @@ public struct KeptTurn
     public Quaternion AboutZ(float z)
     {
         if (Holds(1, Bits(z), 0, 0, 0, 0, 0)) return turn;
-        return turn = Rotation.Euler(0f, 0f, z);
+        return turn = Rotation.EulerZ(z);
     }
 
     /// <summary>The turn <paramref name="from"/> moved toward <paramref name="z"/> degrees about the part's z axis by at
@@ -25,7 +25,7 @@ public struct KeptTurn
     public Quaternion Towards(Quaternion from, float z, float radians)
     {
         if (Holds(2, Bits(from.X), Bits(from.Y), Bits(from.Z), Bits(from.W), Bits(z), Bits(radians))) return turn;
-        return turn = Rotation.RotateTowards(from, Rotation.Euler(0f, 0f, z), radians);
+        return turn = Rotation.RotateTowards(from, Rotation.EulerZ(z), radians);
     }
 
     /// <summary>The turn <paramref name="from"/> with its angle about z set to <paramref name="z"/> degrees (its angles
@@ -42,7 +42,7 @@ public struct KeptTurn
     public Quaternion AgainstYaw(Quaternion from)
     {
         if (Holds(4, Bits(from.X), Bits(from.Y), Bits(from.Z), Bits(from.W), 0, 0)) return turn;
-        return turn = Rotation.Euler(0f, 0f, -Rotation.ToEuler(from).Y);
+        return turn = Rotation.EulerZ(-Rotation.Yaw(from));
     }
 
     // Whether the turn kept was worked out from these; if not, notes them for the one about to be worked out.

@@ -109,7 +109,7 @@ public class NpcCar : Behaviour
         if (Physics.RaycastKept(roadKeep, t.Root, road, above, -up, out var hit, 20f, groundLayer, QueryTriggerInteraction.Ignore))
         {
             Quaternion kept = t.Rotation;
-            float yaw = t.EulerAngles.Y;
+            float yaw = Rotation.Yaw(kept);
             Quaternion onGround = Rotation.FromToRotation(Vector3.UnitY, hit.Normal) * Rotation.AngleAxis(yaw, Vector3.UnitY);
             t.Position = hit.Point;
             t.Rotation = Quaternion.Slerp(kept, onGround, Mathf.Clamp01(5f * dt));

@@ -107,6 +107,43 @@ public class CanopyViewTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_crown_that_made_way_is_drawn_again_once_the_view_looks_from_the_seat(bool madeWayAgain)
+    {
+        using var run = ViewOverTheCar(out var eye, out var lines, out var between, out var aside);
+        var looks = new List<MeshRenderer>();
+        foreach (var at in new[] { between, aside })
+        {
+            var crown = new GameObject("Crown");
+            crown.AddComponent<MeshFilter>().SharedMesh = Primitives.SharedMesh(PrimitiveType.Cube);
+            looks.Add(crown.AddComponent<MeshRenderer>());
+            crown.AddComponent<Canopy>();
+            crown.Transform.Position = at;
+        }
+        void Look()
+        {
+            run.Host.Step(1);
+            Canopy.ClearBetween(eye, lines);
+            Assert.True(!looks[0].Enabled && looks[1].Enabled, "the crown in the view did not make way, or the one aside did");
+        }
+        Look();
+        if (madeWayAgain)
+        {
+            // Drawn again once, and in the view again at the next look.
+            Canopy.ShowAll();
+            Assert.True(looks[0].Enabled, "the crown was not drawn again");
+            Look();
+        }
+        // The first-person view draws every crown again, every frame; so does a view that looks at no vehicle.
+        for (int i = 0; i < 2; i++)
+        {
+            Canopy.ShowAll();
+            Assert.True(looks.All(l => l.Enabled), "a crown that made way was left undrawn");
+        }
+    }
+
+    [Theory]
     // A crown far out of the lines' reach is not asked again while the lines only tremble; these change it without a move
     // of its own.
     [InlineData("its tree moved in")]
