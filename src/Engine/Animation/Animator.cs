@@ -256,7 +256,9 @@ public sealed class Animator : Behaviour
         {
             var limb = ikLimbs[i];
             if (limb == null || !limb.IsAlive()) continue;
-            limb.LocalRotation = ikLimbRest[i];
+            // A limb already at rest is left alone (as a held pose is), so that a figure whose goals weigh nothing moves
+            // nothing.
+            if (!Same(limb.LocalRotation, Quaternion.Normalize(ikLimbRest[i]))) limb.LocalRotation = ikLimbRest[i];
             float w = goalPositionWeight[i];
             if (w <= 0f) continue;
             var to = goalPosition[i] - limb.Position;

@@ -49,14 +49,14 @@ public sealed class AudioModule : IEngineModule
     public void LateUpdate()
     {
         if (AudioListener.Pause) return;
-        var listener = AudioListener.Current;
+        var ear = new AudioSource.Ear(AudioListener.Current);
         if (output != null)
         {
             // At most a few buffers a frame, so that a stalled device cannot hold the frame up.
             for (int k = 0; k < 4 && output.NeedsData; k++)
             {
                 for (int i = sources.Count - 1; i >= 0; i--)
-                    if (i < sources.Count) sources[i].Render(output.Mix, AudioOutput.Frames, OutputRate, listener);
+                    if (i < sources.Count) sources[i].Render(output.Mix, AudioOutput.Frames, OutputRate, ear);
                 output.Push();
             }
             return;
@@ -66,7 +66,7 @@ public sealed class AudioModule : IEngineModule
         pendingFrames -= frames;
         if (frames == 0) return;
         for (int i = sources.Count - 1; i >= 0; i--)
-            if (i < sources.Count) sources[i].Render(Span<float>.Empty, frames, OutputRate, listener);
+            if (i < sources.Count) sources[i].Render(Span<float>.Empty, frames, OutputRate, ear);
     }
 
     /// <inheritdoc />

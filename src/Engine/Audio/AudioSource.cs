@@ -180,16 +180,16 @@ public sealed class AudioSource : Behaviour
     /// Advances by <paramref name="frames"/> output frames at <paramref name="outRate"/> Hz, adding the sound into the
     /// interleaved stereo <paramref name="mix"/> when it is not empty.
     /// </summary>
-    internal void Render(Span<float> mix, int frames, int outRate, AudioListener? listener)
+    internal void Render(Span<float> mix, int frames, int outRate, in Ear ear)
     {
-        float gain = mute ? 0f : volume * AudioListener.Volume, pan = 0f;
-        if (spatialBlend > 0f && listener != null && listener.IsAlive())
+        float gain = mute ? 0f : volume * ear.Volume, pan = 0f;
+        if (spatialBlend > 0f && ear.Present)
         {
-            Vector3 offset = Transform.Position - listener.Transform.Position;
+            Vector3 offset = Transform.Position - ear.Position;
             float d = offset.Length();
             float atten = Attenuation(d);
             gain *= 1f + (atten - 1f) * spatialBlend;
-            if (d > 1e-4f) pan = Vector3.Dot(listener.Transform.Right, offset / d) * spatialBlend;
+            if (d > 1e-4f) pan = Vector3.Dot(ear.Right, offset / d) * spatialBlend;
         }
         Loudness = gain;
         float left = gain * Math.Min(1f, 1f - pan), right = gain * Math.Min(1f, 1f + pan);
@@ -267,5 +267,23 @@ public sealed class AudioSource : Behaviour
         }
         if (pos >= n && !looping) return false;
         return true;
+    }
+
+    /// <summary>Where the sources of one mix are heard from: the listener's pose and the master volume, read once a mix
+    /// (nothing a source's mixing does moves the listener or changes the volume).</summary>
+    internal readonly struct Ear
+    {
+        public readonly bool Present;
+        public readonly Vector3 Position, Right;
+        public readonly float Volume;
+
+        public Ear(AudioListener? listener)
+        {
+            Volume = AudioListener.Volume;
+            Present = listener != null && listener.IsAlive();
+            if (!Present) return;
+            Position = listener!.Transform.Position;
+            Right = listener.Transform.Right;
+        }
     }
 }

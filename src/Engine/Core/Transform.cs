@@ -31,6 +31,10 @@ public class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     // A canvas rectangle: its local pose feeds the canvas layout.
     internal bool isRect;
+    // Whether a change here can move what a canvas layout places, kept by the layout's marking with the counts of
+    // component and parent changes it was worked out at.
+    internal bool layoutKnown, layoutControlled;
+    internal int layoutComponentsStamp, layoutParentsStamp;
     private Quaternion worldRotation = Quaternion.Identity;
 
     /// <summary>Counts changes of this transform's world pose (its own or a parent's); physics and drawing compare it.</summary>

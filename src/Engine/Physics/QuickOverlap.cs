@@ -1,6 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Physics;
 
@@ -83,14 +84,24 @@ internal static class QuickOverlap
         var fa = FormOf(a);
         var fb = FormOf(b);
         if (fa.Kind == 0 || fb.Kind == 0) return -1f;
+        return Clearance(fa, SphereCentre(fa, ba), ba, fb, SphereCentre(fb, bb), bb, out overlap);
+    }
+
+    /// <summary>
+    /// <see cref="Clearance(RigidBodyShape, RigidBodyShape, RigidBody, RigidBody, out bool)"/> of two shapes already
+    /// placed (their forms and centres as <see cref="TryPlace"/> gave them, on these very bodies as they stand).
+    /// </summary>
+    public static float Clearance(ShapeForm fa, in JVector ca, RigidBody ba, ShapeForm fb, in JVector cb, RigidBody bb, out bool overlap)
+    {
+        overlap = false;
+        if (fa.Kind == 0 || fb.Kind == 0) return -1f;
         if (fa.Kind == 1)
         {
-            var centre = SphereCentre(fa, ba);
-            if (fb.Kind == 1) return Spheres(centre, fa.Radius, SphereCentre(fb, bb), fb.Radius, out overlap);
-            return SphereBox(centre, fa.Radius, fb, bb, out overlap);
+            if (fb.Kind == 1) return Spheres(ca, fa.Radius, cb, fb.Radius, out overlap);
+            return SphereBox(ca, fa.Radius, fb, cb, bb, out overlap);
         }
-        if (fb.Kind == 1) return SphereBox(SphereCentre(fb, bb), fb.Radius, fa, ba, out overlap);
-        return Boxes(fa, ba, fb, bb, out overlap);
+        if (fb.Kind == 1) return SphereBox(cb, fb.Radius, fa, ca, ba, out overlap);
+        return Boxes(fa, ca, ba, fb, cb, bb, out overlap);
     }
 
     /// <summary>
@@ -111,6 +122,22 @@ internal static class QuickOverlap
     public static float ClearanceAtLeast(in JVector centreA, float reachA, in JVector centreB, float reachB)
         => (centreA - centreB).Length() - reachA - reachB - Band(reachA + reachB);
 
+    /// <summary>
+    /// True only where <c>ClearanceAtLeast(centreA, reachA, centreB, reachB) - drift &gt;= slack</c> holds, told without
+    /// its square root from the squared distance of the centres; false where it may not (then ask that). Every term is
+    /// at least zero and the centres must lie more than a thousandth further apart than the sum: the roundings of the
+    /// full form, each within a ten-millionth of the distance, cannot take it back under.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool FarBeyond(in JVector centreA, float reachA, in JVector centreB, float reachB, float slack, float drift)
+    {
+        if (!(slack >= 0f && drift >= 0f && reachA >= 0f && reachB >= 0f)) return false;
+        float sum = slack + drift + reachA + reachB + Band(reachA + reachB);
+        float t = sum * 1.001f + 1e-4f;
+        float tt = t * t;
+        return tt < float.PositiveInfinity && (centreA - centreB).LengthSquared() >= tt;
+    }
+
     private static JVector SphereCentre(ShapeForm f, RigidBody body) => body.Position + JVector.Transform(f.Translation, body.Orientation);
 
     private static ShapeForm FormOf(RigidBodyShape s)
@@ -124,10 +151,11 @@ internal static class QuickOverlap
         return MathF.Abs(d - r) - Band(r);
     }
 
-    private static float SphereBox(in JVector centre, float radius, ShapeForm box, RigidBody body, out bool overlap)
+    // boxCentre: the box's centre in the world (the body's pose, then the shape's place on the body).
+    private static float SphereBox(in JVector centre, float radius, ShapeForm box, in JVector boxCentre, RigidBody body, out bool overlap)
     {
-        // The sphere's centre in the box's own frame (the body's pose, then the shape's place on the body).
-        var rel = centre - (body.Position + JVector.Transform(box.Translation, body.Orientation));
+        // The sphere's centre in the box's own frame.
+        var rel = centre - boxCentre;
         var local = JVector.TransposedTransform(JVector.ConjugatedTransform(rel, body.Orientation), box.Rotation);
         var half = box.Half;
         float dx = MathF.Max(MathF.Abs(local.X) - half.X, 0f);
@@ -140,13 +168,13 @@ internal static class QuickOverlap
 
     // Two boxes on the separating axes (the six face normals and the nine edge pairs): overlapping on every axis, the
     // least overlap is how deep they meet; apart on some axis, the widest gap is a distance they are at least apart.
-    private static float Boxes(ShapeForm fa, RigidBody ba, ShapeForm fb, RigidBody bb, out bool overlap)
+    private static float Boxes(ShapeForm fa, in JVector ca, RigidBody ba, ShapeForm fb, in JVector cb, RigidBody bb, out bool overlap)
     {
         Span<JVector> a = stackalloc JVector[3];
         Span<JVector> b = stackalloc JVector[3];
         Axes(fa, ba, a);
         Axes(fb, bb, b);
-        var d = (bb.Position + JVector.Transform(fb.Translation, bb.Orientation)) - (ba.Position + JVector.Transform(fa.Translation, ba.Orientation));
+        var d = cb - ca;
         float least = float.MaxValue, widest = float.MinValue;
         for (int i = 0; i < 15; i++)
         {

@@ -39,6 +39,7 @@ internal sealed class TriggerTracker : PairTracker
     // alive until the next step with movers listed the triggers again.
     public void Left(Collider c)
     {
+        Drop(c);
         if (!c.IsTrigger || standingCount + movingCount == 0) return;
         standingStale = true;
         Array.Clear(standing, 0, standingCount);
@@ -56,6 +57,16 @@ internal sealed class TriggerTracker : PairTracker
     }
 
     private bool HasMoved(Collider c) => c.movedEpoch >= epoch - 1;
+
+    // UseAnchors and TestEverything as this step began.
+    private bool anchors = true, everything;
+
+    // A trigger that moved: its full test, or the edge test of an anchor that may leave that out.
+    private void TestMoved(Collider trigger)
+    {
+        if (CanSkip(trigger)) { trigger.skippedStamp = stamp; trigger.anchor!.skips++; TestNear(trigger); }
+        else TestAround(trigger);
+    }
 
     // Unmoved, or a trigger whose full test this step could leave out.
     private bool Still(Collider c) => !HasMoved(c) || c.skippedStamp == stamp;
@@ -85,12 +96,12 @@ internal sealed class TriggerTracker : PairTracker
     // overlapped then: every collider that has not moved since lies further than the slack from changing its answer.
     private bool CanSkip(Collider trigger)
     {
-        if (!UseAnchors) return false;
+        if (!anchors) return false;
         var a = trigger.anchor;
         if (a == null || trigger.shapes.Count != 1 || !ReferenceEquals(trigger.shapes[0], a.shape)) return false;
         var body = a.shape.RigidBody;
         float drift = a.drift;
-        if (body == null || (a.driftStamp != stamp && !Drift(a, body, out drift, out _)) || drift >= a.slack) return false;
+        if (body == null || (a.driftStamp != stamp && !Drift(a, body, out drift, out _, out _)) || drift >= a.slack) return false;
         // The colliders right at its edge are tested every step, so they must still be in the tree as they were.
         var nodes = owner.world.DynamicTree.Nodes;
         for (int i = 0; i < a.nearCount; i++)
@@ -125,10 +136,10 @@ internal sealed class TriggerTracker : PairTracker
     // for a box the turn of its body times its half diagonal (a turn by an angle moves a point at a distance r by no
     // more than 2 r sin(angle / 2)), with its centre now. False when the shape was moved on its body in place (its turn
     // there changed).
-    private static bool Drift(TriggerAnchor a, Jitter2.Dynamics.RigidBody body, out float drift, out JVector centre)
+    private static bool Drift(TriggerAnchor a, Jitter2.Dynamics.RigidBody body, out float drift, out JVector centre, out ShapeForm form)
     {
         drift = 0f;
-        if (!QuickOverlap.TryPlace(a.shape, body, out centre, out _, out var form)) return false;
+        if (!QuickOverlap.TryPlace(a.shape, body, out centre, out _, out form)) return false;
         drift = (centre - a.centre).Length();
         if (form.Kind == 1) return true;
         if (!SameMatrix(form.Rotation, a.turn)) return false;
@@ -156,16 +167,18 @@ internal sealed class TriggerTracker : PairTracker
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FoldMovers()
     {
-        var list = owner.triggerColliders;
         int count = -1;
-        for (int t = 0; t < list.Count; t++)
+        // Each anchor's fold reads and writes only what is its own trigger's (its pairs with colliders, and with
+        // triggers listed after it), so the order does not matter; from the back, as a dropped anchor leaves the list.
+        for (int t = anchored.Count - 1; t >= 0; t--)
         {
-            var trigger = list[t];
-            var a = trigger.anchor;
-            if (a == null) continue;
+            var trigger = anchored[t];
+            var a = trigger.anchor!;
+            // One that went out of the world or stopped being a trigger is out of the list of triggers.
+            if (!trigger.registered || !trigger.IsTrigger) { Drop(trigger); continue; }
             var body = a.shape.RigidBody;
             // A box anchor is kept only while its trigger moves; one that stands has nothing to leave out.
-            if (body == null || (a.box && !HasMoved(trigger)) || !Drift(a, body, out float drift, out var centre)) { Drop(trigger); continue; }
+            if (body == null || (a.box && !HasMoved(trigger)) || !Drift(a, body, out float drift, out var centre, out var form)) { Drop(trigger); continue; }
             // The movers' shapes with their centres and reaches, once a step for every anchor.
             if (count < 0) count = GatherMoverShapes();
             a.drift = drift;
@@ -177,16 +190,17 @@ internal sealed class TriggerTracker : PairTracker
                 ref var m = ref moverShapes[i];
                 if (m.Owner == trigger || (own != null && m.Body == own)) continue;
                 // Far enough off by their centres and reaches alone: the slack stands.
-                if (m.Placed && QuickOverlap.ClearanceAtLeast(centre, a.reach, m.Centre, m.Reach) - drift >= a.slack) continue;
+                if (m.Placed && (QuickOverlap.FarBeyond(centre, a.reach, m.Centre, m.Reach, a.slack, drift)
+                    || QuickOverlap.ClearanceAtLeast(centre, a.reach, m.Centre, m.Reach) - drift >= a.slack)) continue;
                 if (!Pairs(trigger, m.Owner)) continue;
-                var ob = m.Shape.RigidBody;
+                // Both placed this step already, on the bodies as they stand: a shape not placed has no closed form.
                 bool overlap = false;
-                float clearance = ob == null ? -1f : QuickOverlap.Clearance(a.shape, m.Shape, body, ob, out overlap);
+                float clearance = m.Placed ? QuickOverlap.Clearance(form, centre, body, m.Form, m.Centre, m.Shape.RigidBody!, out overlap) : -1f;
                 if (clearance <= 0f) { Drop(trigger); break; }
                 a.slack = MathF.Min(a.slack, clearance - drift);
                 // The very test Test makes of a pair the two stand in, the trigger listed first (nothing moves before
                 // it, later in this step): kept on the pair for it (not while the shortcuts are checked).
-                if (UseAnchors && (!m.Owner.IsTrigger || m.Owner.triggerOrder > trigger.triggerOrder)
+                if (anchors && (!m.Owner.IsTrigger || m.Owner.triggerOrder > trigger.triggerOrder)
                     && pairs.TryGetValue(PhysicsWorld.PairKey(trigger.id, m.Owner.id), out var pair))
                 {
                     pair.QuickStamp = stamp;
@@ -207,6 +221,7 @@ internal sealed class TriggerTracker : PairTracker
         public RigidBodyShape Shape;
         public JVector Centre;
         public float Reach;
+        public ShapeForm Form;
         public bool Placed;
     }
 
@@ -233,7 +248,7 @@ internal sealed class TriggerTracker : PairTracker
                     m.Body = c.AttachedRigidbody;
                     m.Shape = shape;
                     var ob = shape.RigidBody;
-                    m.Placed = ob != null && QuickOverlap.TryPlace(shape, ob, out m.Centre, out m.Reach, out _);
+                    m.Placed = ob != null && QuickOverlap.TryPlace(shape, ob, out m.Centre, out m.Reach, out m.Form);
                 }
             }
         }
@@ -256,18 +271,26 @@ internal sealed class TriggerTracker : PairTracker
         LastTests = 0;
         var list = owner.triggerColliders;
         // A changed layer matrix changes what every pair may do: everything is looked at again.
-        bool all = owner.Layers.Version != layersVersion || TestEverything;
+        // The checks' settings, read once a step: nothing in the step before its delivery can change them.
+        anchors = UseAnchors;
+        everything = TestEverything;
+        bool all = owner.Layers.Version != layersVersion || everything;
         layersVersion = owner.Layers.Version;
         if (!all) FoldMovers();
-        for (int i = 0; i < list.Count; i++)
+        if (all || !MovedTriggersFromMovers)
         {
-            var trigger = list[i];
-            if (all) { Drop(trigger); TestAround(trigger); }
-            else if (HasMoved(trigger))
+            for (int i = 0; i < list.Count; i++)
             {
-                if (CanSkip(trigger)) { trigger.skippedStamp = stamp; trigger.anchor!.skips++; TestNear(trigger); }
-                else TestAround(trigger);
+                var trigger = list[i];
+                if (all) { Drop(trigger); TestAround(trigger); }
+                else if (HasMoved(trigger)) TestMoved(trigger);
             }
+        }
+        else
+        {
+            GatherMovedTriggers();
+            for (int i = 0; i < movedTriggerCount; i++) TestMoved(movedTriggers[i].C);
+            Array.Clear(movedTriggers, 0, movedTriggerCount);
         }
         if (!all)
         {
@@ -419,6 +442,9 @@ internal sealed class TriggerTracker : PairTracker
         float slack = look;
         var near = trigger.spentAnchor ?? new TriggerAnchor();
         trigger.spentAnchor = null;
+        JVector otherCentre = default;
+        float otherReach = 0f;
+        ShapeForm otherForm = ShapeForm.None;
         for (int h = 0; h < hits.Count; h++)
         {
             if (hits[h] is not IColliderShape os || hits[h] is not RigidBodyShape other) continue;
@@ -428,14 +454,19 @@ internal sealed class TriggerTracker : PairTracker
             if (slack <= 0f || !oc.registered || !Pairs(trigger, oc)) continue;
             var ob = other.RigidBody;
             // Far enough off by their centres and reaches alone: the slack stands.
-            if (ob != null && QuickOverlap.TryPlace(other, ob, out var otherCentre, out float otherReach, out _)
-                && QuickOverlap.ClearanceAtLeast(centre, reach, otherCentre, otherReach) >= slack) continue;
-            float clearance = ob == null ? -1f : QuickOverlap.Clearance(shape, other, body, ob, out _);
+            bool placed = ob != null && QuickOverlap.TryPlace(other, ob, out otherCentre, out otherReach, out otherForm);
+            if (placed && QuickOverlap.ClearanceAtLeast(centre, reach, otherCentre, otherReach) >= slack) continue;
+            float clearance = placed ? QuickOverlap.Clearance(form, centre, body, otherForm, otherCentre, ob!, out _) : -1f;
             // One right at the edge (a kerb laid exactly against the trigger) is tested every step instead.
             if (clearance < NearRoom && ob != null && near.AddNear(oc, other)) continue;
             slack = MathF.Min(slack, clearance);
         }
-        if (slack > 0f) { near.Set(shape, centre, slack, body.Orientation, reach, form.Rotation, form.Kind != 1); trigger.anchor = near; }
+        if (slack > 0f)
+        {
+            near.Set(shape, centre, slack, body.Orientation, reach, form.Rotation, form.Kind != 1);
+            trigger.anchor = near;
+            anchored.Add(trigger);
+        }
         else
         {
             near.Clear();
@@ -445,13 +476,52 @@ internal sealed class TriggerTracker : PairTracker
     }
 
     // Ends a trigger's anchor; the trigger keeps it to fill again at its next full test.
-    private static void Drop(Collider trigger)
+    private void Drop(Collider trigger)
     {
         if (trigger.anchor is not { } a) return;
         a.Clear();
         trigger.spentAnchor = a;
         trigger.anchor = null;
+        int i = anchored.IndexOf(trigger);
+        anchored[i] = anchored[^1];
+        anchored.RemoveAt(anchored.Count - 1);
     }
+
+    // The triggers with an anchor, in no order: each is listed once, from its anchor's setting to its Drop (a trigger
+    // that leaves the world drops its anchor), and only these are folded.
+    private readonly List<Collider> anchored = new();
+
+    // The triggers that moved this step or the step before, in the order of the list of triggers (which is the order
+    // they were added in, triggerOrder), gathered from the lists of movers: a trigger in the world is in the list of
+    // triggers, and every collider that counts as moved is in one of those.
+    // Each in a value of its own: a store into an array of a class that is not sealed costs a check of its type.
+    private struct MovedTrigger { public Collider C; }
+    private MovedTrigger[] movedTriggers = new MovedTrigger[16];
+    private int movedTriggerCount;
+
+    private void GatherMovedTriggers()
+    {
+        movedTriggerCount = 0;
+        for (int l = 0; l < 2; l++)
+        {
+            var movers = l == 0 ? movedNow : movedBefore;
+            for (int i = 0; i < movers.Count; i++)
+            {
+                var c = movers[i];
+                if (!c.IsTrigger || !c.registered || (l == 1 && c.movedEpoch != epoch - 1)) continue;
+                if (movedTriggerCount == movedTriggers.Length) Array.Resize(ref movedTriggers, movedTriggerCount * 2);
+                // Into its place (the lists are short, and mostly in order already).
+                int k = movedTriggerCount++;
+                while (k > 0 && movedTriggers[k - 1].C.triggerOrder > c.triggerOrder) { movedTriggers[k] = movedTriggers[k - 1]; k--; }
+                movedTriggers[k].C = c;
+            }
+        }
+    }
+
+    /// <summary>Off: the triggers that moved are found by a walk of the whole list of triggers (to check the lists of
+    /// movers against).</summary>
+    internal static bool MovedTriggersFromMovers { get => s_MovedTriggersFromMovers.Value; set => s_MovedTriggersFromMovers.Value = value; }
+    private static readonly Engine.RuntimeSlot<bool> s_MovedTriggersFromMovers = Engine.RuntimeSlot<bool>.Setting(() => true);
 
     // Clearance under which a collider by an anchored trigger is tested at every step it is left out (up to
     // TriggerAnchor.MaxNear of them): a tiny move of the trigger could change its answer.
@@ -681,7 +751,7 @@ internal sealed class TriggerTracker : PairTracker
         pair.HoldShape = pair.HoldOther = null;
         // Found overlapping in closed form while the trigger stood (a collider that moved, against a still trigger):
         // the overlap holds while the trigger stands and the collider's shape moves by less than the room.
-        if (room > 0f && !HasMoved(trigger) && !oc.IsTrigger && UseAnchors && !TestEverything
+        if (room > 0f && !HasMoved(trigger) && !oc.IsTrigger && anchors && !everything
             && other.RigidBody is { } ob && QuickOverlap.TryPlace(other, ob, out var centre, out _, out var form))
         {
             pair.HoldShape = shape;
@@ -701,7 +771,7 @@ internal sealed class TriggerTracker : PairTracker
     private bool Holds(ColliderPair p, Collider trigger, RigidBodyShape shape, RigidBodyShape other)
     {
         if (!ReferenceEquals(p.HoldOther, other) || !ReferenceEquals(p.HoldShape, shape) || trigger.movedEpoch != p.HoldEpoch
-            || HasMoved(trigger) || !UseAnchors || TestEverything) return false;
+            || HasMoved(trigger) || !anchors || everything) return false;
         var body = other.RigidBody;
         if (body == null || shape.RigidBody == null || !QuickOverlap.TryPlace(other, body, out var centre, out float reach, out var form)) return false;
         float drift = (centre - p.HoldCentre).Length();

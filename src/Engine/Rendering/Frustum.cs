@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Mathematics;
 
 namespace Engine.Rendering;
@@ -7,6 +8,8 @@ namespace Engine.Rendering;
 public struct Frustum
 {
     private Vector4 p0, p1, p2, p3, p4, p5;
+    // Each plane's normal with its parts made positive (how far a box's corner reaches along it), worked out once.
+    private Vector3 a0, a1, a2, a3, a4, a5;
 
     /// <summary>The volume that <paramref name="viewProjection"/> maps into clip space (-w..w on every axis).</summary>
     public Frustum(Matrix4x4 viewProjection)
@@ -22,11 +25,20 @@ public struct Frustum
         p3 = c4 - c2;
         p4 = c4 + c3;
         p5 = c4 - c3;
+        a0 = Reach(p0);
+        a1 = Reach(p1);
+        a2 = Reach(p2);
+        a3 = Reach(p3);
+        a4 = Reach(p4);
+        a5 = Reach(p5);
     }
 
+    private static Vector3 Reach(Vector4 plane) => new(MathF.Abs(plane.X), MathF.Abs(plane.Y), MathF.Abs(plane.Z));
+
     /// <summary>True when any part of the box may be inside (a box is only rejected when wholly outside one plane).</summary>
-    public readonly bool Intersects(Bounds box)
-        => Inside(p0, box) && Inside(p1, box) && Inside(p2, box) && Inside(p3, box) && Inside(p4, box) && Inside(p5, box);
+    public readonly bool Intersects(in Bounds box)
+        => Inside(p0, a0, box) && Inside(p1, a1, box) && Inside(p2, a2, box) && Inside(p3, a3, box) && Inside(p4, a4, box)
+           && Inside(p5, a5, box);
 
     /// <summary>True when the point is inside every plane.</summary>
     public readonly bool Contains(Vector3 point)
@@ -36,11 +48,12 @@ public struct Frustum
             && Vector4.Dot(p3, q) >= 0 && Vector4.Dot(p4, q) >= 0 && Vector4.Dot(p5, q) >= 0;
     }
 
-    private static bool Inside(Vector4 plane, Bounds box)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Inside(in Vector4 plane, in Vector3 reach, in Bounds box)
     {
         var n = new Vector3(plane.X, plane.Y, plane.Z);
         // Distance of the box corner furthest along the normal.
-        float r = MathF.Abs(n.X) * box.Extents.X + MathF.Abs(n.Y) * box.Extents.Y + MathF.Abs(n.Z) * box.Extents.Z;
+        float r = reach.X * box.Extents.X + reach.Y * box.Extents.Y + reach.Z * box.Extents.Z;
         return Vector3.Dot(n, box.Center) + plane.W + r >= 0f;
     }
 }

@@ -18,6 +18,8 @@ public sealed class RenderModule : IEngineModule
     private readonly List<Renderer> watched = new();
     private readonly List<StaticBatch> batches = new();
     private Renderer[] scratch = new Renderer[64];
+    private Frustum[] frusta = new Frustum[4];
+    private int[] masks = new int[4];
     private bool camerasDirty;
     private int cameraCounter;
     private SceneRenderer? drawer;
@@ -252,20 +254,31 @@ public sealed class RenderModule : IEngineModule
     {
         int n = watched.Count;
         if (n == 0) return;
-        // Working out the answers calls nothing that changes the list.
-        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(watched);
-        for (int i = 0; i < n; i++) list[i].visibleThisFrame = false;
-        for (int c = 0; c < cameras.Count; c++)
+        // Each camera's view volume and mask, read once; each renderer's box read once, not once a camera.
+        int cams = cameras.Count;
+        if (frusta.Length < cams) { frusta = new Frustum[Math.Max(cams, frusta.Length * 2)]; masks = new int[frusta.Length]; }
+        int anyMask = 0;
+        for (int c = 0; c < cams; c++)
         {
             var cam = cameras[c];
-            var frustum = cam.Frustum;
-            int mask = cam.CullingMask;
-            for (int i = 0; i < n; i++)
+            frusta[c] = cam.Frustum;
+            masks[c] = cam.CullingMask;
+            anyMask |= masks[c];
+        }
+        // Working out the answers calls nothing that changes the list.
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(watched);
+        for (int i = 0; i < n; i++)
+        {
+            var r = list[i];
+            int bit = 1 << r.GameObject.Layer;
+            bool seen = false;
+            if ((anyMask & bit) != 0)
             {
-                var r = list[i];
-                if (r.visibleThisFrame || (mask & (1 << r.GameObject.Layer)) == 0) continue;
-                if (frustum.Intersects(r.Bounds)) r.visibleThisFrame = true;
+                var box = r.Bounds;
+                for (int c = 0; c < cams; c++)
+                    if ((masks[c] & bit) != 0 && frusta[c].Intersects(box)) { seen = true; break; }
             }
+            r.visibleThisFrame = seen;
         }
         // Most frames no answer changes, and then no callback is due.
         int first = 0;

@@ -34,7 +34,21 @@ internal static class LayoutDirt
         }
     }
 
+    // The answer is kept on the transform until a component is added or removed anywhere, or any transform changes
+    // parent (rectangles that move every frame ask it every frame).
     private static bool Controlled(Transform t)
+    {
+        int components = GameObject.ListenChanges, parents = Transform.ParentChanges;
+        if (t.layoutKnown && t.layoutComponentsStamp == components && t.layoutParentsStamp == parents) return t.layoutControlled;
+        bool controlled = WorkOutControlled(t);
+        t.layoutControlled = controlled;
+        t.layoutComponentsStamp = components;
+        t.layoutParentsStamp = parents;
+        t.layoutKnown = true;
+        return controlled;
+    }
+
+    private static bool WorkOutControlled(Transform t)
     {
         var comps = t.GameObject.components;
         for (int i = 0; i < comps.Count; i++)

@@ -197,6 +197,81 @@ public class CloneTests
         Assert.Equal((4, 12, "gear"), (g.size, g.teeth, g.Label));
     }
 
+    public enum Shade : byte { None, Light, Dark = 200 }
+
+    public enum Span : long { Short = 1, Long = long.MinValue + 7 }
+
+    public class Scalars : Behaviour
+    {
+        public bool on;
+        [NotCloned] public bool keptOn = true;
+        public byte b;
+        [NotCloned] public byte keptB = 7;
+        public sbyte sb;
+        public char c;
+        [NotCloned] public char keptC = 'k';
+        public short s;
+        public ushort us;
+        public int i;
+        [NotCloned] public int keptI = 99;
+        public uint ui;
+        public float f;
+        public long l;
+        public ulong ul;
+        public double d;
+        public nint n;
+        public Shade shade;
+        public Span span;
+        public string text = "";
+        [SerializeField] private float hidden;
+        [NonSerialized] public float skipped = 5f;
+        public Transform? inside, outside;
+        public Behaviour? any;
+        public float Hidden { get => hidden; set => hidden = value; }
+    }
+
+    public sealed class MoreScalars : Scalars
+    {
+        public bool last;
+        public int i2;
+    }
+
+    // Each kind of number, enum, text and scene object held in a field is copied whole and touches nothing beside it,
+    // in a type copied for the first time and once its fields' places are known, from any object of the type.
+    [Fact]
+    public void Numbers_enums_text_and_scene_objects_are_copied_whole_and_touch_nothing_beside_them()
+    {
+        using var host = new HeadlessHost();
+        var outside = new GameObject("outside").Transform;
+        MoreScalars Make(string name, int seed)
+        {
+            var go = new GameObject(name);
+            var child = new GameObject("child");
+            child.Transform.SetParent(go.Transform, false);
+            var x = go.AddComponent<MoreScalars>();
+            x.on = true; x.keptOn = false; x.b = (byte)(250 - seed); x.keptB = 0; x.sb = (sbyte)(-100 - seed); x.c = (char)(0xBEEF + seed);
+            x.keptC = '\0'; x.s = (short)(-30000 + seed); x.us = (ushort)(65000 + seed); x.i = -123456789 + seed; x.keptI = 0;
+            x.ui = 4000000000u + (uint)seed; x.f = BitConverter.Int32BitsToSingle(unchecked((int)0xFFC00001u) + seed); x.l = long.MinValue + seed;
+            x.ul = ulong.MaxValue - (ulong)seed; x.d = -Math.PI * seed; x.n = (nint)(-5 - seed); x.shade = Shade.Dark;
+            x.span = Span.Long; x.text = "text " + seed; x.Hidden = 2.5f + seed; x.skipped = -1f; x.last = true; x.i2 = seed;
+            x.inside = child.Transform; x.outside = outside; x.any = x;
+            return x;
+        }
+        foreach (var seed in new[] { 1, 2 })
+        {
+            var x = Make("scalars" + seed, seed);
+            var y = EngineObject.Instantiate(x.GameObject).GetComponent<MoreScalars>()!;
+            Assert.Equal((true, x.b, x.sb, x.c, x.s, x.us, x.i, x.ui), (y.on, y.b, y.sb, y.c, y.s, y.us, y.i, y.ui));
+            Assert.Equal(BitConverter.SingleToInt32Bits(x.f), BitConverter.SingleToInt32Bits(y.f));
+            Assert.Equal((x.l, x.ul, x.d, x.n, Shade.Dark, Span.Long, x.text, x.Hidden), (y.l, y.ul, y.d, y.n, y.shade, y.span, y.text, y.Hidden));
+            Assert.Equal((true, seed), (y.last, y.i2));
+            Assert.Equal((true, (byte)7, 'k', 99, 5f), (y.keptOn, y.keptB, y.keptC, y.keptI, y.skipped));
+            Assert.Same(y.Transform.GetChild(0), y.inside);
+            Assert.Same(outside, y.outside);
+            Assert.Same(y, y.any);
+        }
+    }
+
     public struct Pin
     {
         public Transform? at;

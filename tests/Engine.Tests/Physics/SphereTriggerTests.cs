@@ -110,6 +110,7 @@ public class SphereTriggerTests
         StepLog.Lines.Clear();
         StepLog.Step = 0;
         TriggerTracker.UseAnchors = useAnchors;
+        TriggerTracker.MovedTriggersFromMovers = useAnchors;
         TriggerTracker.KeepStandingLeaves = useAnchors;
         skipped = 0;
         slept = false;
@@ -213,7 +214,7 @@ public class SphereTriggerTests
                 if (sensor.skippedStamp != lastSkipped) { skipped++; lastSkipped = sensor.skippedStamp; }
             }
         }
-        finally { TriggerTracker.UseAnchors = true; TriggerTracker.KeepStandingLeaves = true; }
+        finally { TriggerTracker.UseAnchors = true; TriggerTracker.KeepStandingLeaves = true; TriggerTracker.MovedTriggersFromMovers = true; }
         return new List<string>(StepLog.Lines);
     }
 
@@ -222,6 +223,7 @@ public class SphereTriggerTests
         StepLog.Lines.Clear();
         StepLog.Step = 0;
         TriggerTracker.UseAnchors = useAnchors;
+        TriggerTracker.MovedTriggersFromMovers = useAnchors;
         skipped = 0;
         try
         {
@@ -263,7 +265,7 @@ public class SphereTriggerTests
                 if (sphere.skippedStamp != lastSkipped) { skipped++; lastSkipped = sphere.skippedStamp; }
             }
         }
-        finally { TriggerTracker.UseAnchors = true; }
+        finally { TriggerTracker.UseAnchors = true; TriggerTracker.MovedTriggersFromMovers = true; }
         return new List<string>(StepLog.Lines);
     }
 
@@ -348,6 +350,7 @@ public class SphereTriggerTests
         StepLog.Lines.Clear();
         StepLog.Step = 0;
         TriggerTracker.UseAnchors = useAnchors;
+        TriggerTracker.MovedTriggersFromMovers = useAnchors;
         TriggerTracker.KeepStandingLeaves = useAnchors;
         tests = 0;
         try
@@ -414,7 +417,7 @@ public class SphereTriggerTests
                 tests += world.TriggerTestCount;
             }
         }
-        finally { TriggerTracker.UseAnchors = true; TriggerTracker.KeepStandingLeaves = true; }
+        finally { TriggerTracker.UseAnchors = true; TriggerTracker.KeepStandingLeaves = true; TriggerTracker.MovedTriggersFromMovers = true; }
         return new List<string>(StepLog.Lines);
     }
 
@@ -423,6 +426,7 @@ public class SphereTriggerTests
         StepLog.Lines.Clear();
         StepLog.Step = 0;
         TriggerTracker.UseAnchors = useAnchors;
+        TriggerTracker.MovedTriggersFromMovers = useAnchors;
         skipped = 0;
         try
         {
@@ -468,7 +472,7 @@ public class SphereTriggerTests
                 if (sphere.skippedStamp != int.MinValue && world.TriggerTestCount == 0) skipped++;
             }
         }
-        finally { TriggerTracker.UseAnchors = true; }
+        finally { TriggerTracker.UseAnchors = true; TriggerTracker.MovedTriggersFromMovers = true; }
         return new List<string>(StepLog.Lines);
     }
 }

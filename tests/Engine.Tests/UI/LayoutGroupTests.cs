@@ -160,4 +160,40 @@ public class LayoutGroupTests
         }
         Assert.Equal(701, reused.LineCount);
     }
+
+    // Whether a change to a child can move what a group places is kept on the child: a group that comes to its parent
+    // after the child's last change, or a parent with a group that the child moves under, hears the child's next change.
+    [Theory]
+    [InlineData("group added")]
+    [InlineData("moved under a group")]
+    public void A_child_changed_after_a_group_came_above_it_is_laid_out_again(string how)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiTestScene.PixelCanvas();
+        var row = UiFactory.CreateRect("Row", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(400, 50), Vector2.Zero);
+        var plain = UiFactory.CreateRect("Plain", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(400, 50), Vector2.Zero);
+        HorizontalLayoutGroup? group = null;
+        if (how == "moved under a group") group = Row(row);
+        var a = Child(how == "group added" ? row : plain, "A", 50, 50);
+        host.Step();
+        // A change while nothing lays the child out.
+        a.GameObject.GetComponent<LayoutElement>()!.PreferredWidth = 60;
+        host.Step();
+        if (how == "group added") group = Row(row);
+        else a.SetParent(row, false);
+        host.Step();
+        Assert.Equal(60, a.Rect.Width, 3);
+        a.GameObject.GetComponent<LayoutElement>()!.PreferredWidth = 120;
+        host.Step();
+        Assert.Equal(120, a.Rect.Width, 3);
+        Assert.NotNull(group);
+    }
+
+    private static HorizontalLayoutGroup Row(RectTransform row)
+    {
+        var h = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        h.ChildForceExpandWidth = false;
+        h.ChildControlWidth = true;
+        return h;
+    }
 }
