@@ -258,7 +258,7 @@ public sealed class Animator : Behaviour
             if (limb == null || !limb.IsAlive()) continue;
             // A limb already at rest is left alone (as a held pose is), so that a figure whose goals weigh nothing moves
             // nothing.
-            if (!Same(limb.LocalRotation, Quaternion.Normalize(ikLimbRest[i]))) limb.LocalRotation = ikLimbRest[i];
+            TurnUnlessThere(limb, ikLimbRest[i]);
             float w = goalPositionWeight[i];
             if (w <= 0f) continue;
             var to = goalPosition[i] - limb.Position;
@@ -359,9 +359,16 @@ public sealed class Animator : Behaviour
             {
                 case TrackProperty.Position: if (!Same(t.LocalPosition, v.Vector)) t.LocalPosition = v.Vector; break;
                 case TrackProperty.Scale: if (!Same(t.LocalScale, v.Vector)) t.LocalScale = v.Vector; break;
-                default: if (!Same(t.LocalRotation, Quaternion.Normalize(v.Rotation))) t.LocalRotation = v.Rotation; break;
+                default: TurnUnlessThere(t, v.Rotation); break;
             }
         }
+    }
+
+    // Sets the part's turn unless it holds it already (as the setter would store it, normalised): a set marks the
+    // part moved, whatever it was set to.
+    private static void TurnUnlessThere(Transform t, Quaternion rotation)
+    {
+        if (!Same(t.LocalRotation, Quaternion.Normalize(rotation))) t.LocalRotation = rotation;
     }
 
     // The same to the bit (not merely equal: -0 and 0 differ, as the part's pose would).
